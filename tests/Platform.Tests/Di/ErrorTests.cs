@@ -72,6 +72,20 @@ public class ErrorTests
     }
 
     [Fact]
+    public void A_failed_resolution_leaves_no_stale_chain_behind()
+    {
+        var container = new DiContainer();
+        container.Bind<CycleA>().AsCached();
+        container.Bind<CycleB>().AsCached();
+        Assert.Throws<CircularDependencyException>(() => container.Resolve<CycleA>());
+
+        var later = Assert.Throws<MissingBindingException>(() => container.Resolve<IService>());
+
+        Assert.DoesNotContain("while building", later.Message);
+        Assert.Throws<CircularDependencyException>(() => container.Resolve<CycleB>());
+    }
+
+    [Fact]
     public void Same_id_for_different_contracts_or_in_a_child_is_allowed()
     {
         var project = new DiContainer();
