@@ -110,6 +110,19 @@ public class ErrorTests
     }
 
     [Fact]
+    public void Validate_shows_a_constructor_cycle_without_building_anything()
+    {
+        var project = new DiContainer();
+        project.Bind<CycleA>().AsCached();
+        project.CreateSubContainer().Bind<CycleB>().AsCached();
+        project.Bind<CycleB>().AsTransient();
+
+        var error = Assert.Throws<DiException>(project.Validate);
+
+        Assert.Contains("Circular dependency: CycleA -> CycleB -> CycleA", error.Message);
+    }
+
+    [Fact]
     public void Ambiguity_is_judged_in_the_nearest_container_only()
     {
         var project = new DiContainer();
