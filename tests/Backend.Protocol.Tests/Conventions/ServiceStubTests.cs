@@ -123,6 +123,26 @@ public class ServiceStubTests
     }
 
     [Fact]
+    public void Client_blocking_and_options_forms_reach_the_invoker_with_the_same_method()
+    {
+        var invoker = new RecordingCallInvoker(new Orbitwell.Protocol.Functional.Tournament.V1.ListTournamentsResponse());
+        var client = new Orbitwell.Protocol.Functional.Tournament.V1.TournamentService.TournamentServiceClient(invoker);
+        var request = new Orbitwell.Protocol.Functional.Tournament.V1.ListTournamentsRequest { VariationName = "v" };
+
+        client.ListTournaments(request);
+        Assert.True(invoker.Blocking);
+        Assert.Equal("/orbitwell.protocol.functional.tournament.v1.TournamentService/ListTournaments", invoker.Method!.FullName);
+        Assert.Null(invoker.Options.Headers);
+        Assert.Null(invoker.Options.Deadline);
+
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        using var call = client.ListTournamentsAsync(request, new CallOptions(deadline: deadline));
+        Assert.False(invoker.Blocking);
+        Assert.Equal(deadline, invoker.Options.Deadline);
+        Assert.Same(request, invoker.Request);
+    }
+
+    [Fact]
     public void Marshaller_declares_the_calculated_size_and_writes_exactly_that_many_bytes()
     {
         var getTime = (Method<GetTimeRequest, GetTimeResponse>)typeof(SystemV1Service)
