@@ -18,6 +18,7 @@ internal static class ConfigContent
     public static T ConsumeProto<T>(T consumer, byte[] bytes, string variant = "default")
         where T : ConfigurationConsumer
     {
+        ProtoModels.EnsureRegistered();
         var data = new ConfigDataStructure { VariantName = variant, ContentDataBytes = bytes, ContentType = ConfigurationContentType.Protobuf };
         consumer.AddConfigurationData([data]);
         consumer.ConsumeConfigurationData(data);

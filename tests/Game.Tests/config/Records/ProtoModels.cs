@@ -27,15 +27,18 @@ internal static class ProtoModels
         typeof(WorldsPropertiesItem),
     ];
 
+    /// <summary>Item ids must be numbered before the model first sees an item type: it freezes types on first use.</summary>
+    public static void EnsureRegistered() => _ = _registered.Value;
+
     public static T Decode<T>(byte[] bytes)
     {
-        _ = _registered.Value;
+        EnsureRegistered();
         return ProtobufStatic.Deserialize<T>(bytes);
     }
 
     public static byte[] Encode<T>(T value)
     {
-        _ = _registered.Value;
+        EnsureRegistered();
         return ProtobufStatic.Serialize(value);
     }
 
