@@ -24,7 +24,7 @@ public sealed class PeerCallGate(PeerContext peer) : Interceptor
             .Where(h => !h.IsBinary)
             .GroupBy(h => h.Key)
             .ToDictionary(g => g.Key, g => g.First().Value, StringComparer.Ordinal);
-        peer.Calls.Enqueue(new PeerCall(context.Method, headers));
+        peer.Calls.Enqueue(new PeerCall(context.Method, headers, request!));
 
         var delay = peer.Faults.DelayFor(context.Method);
         if (delay > TimeSpan.Zero)
