@@ -31,8 +31,21 @@ public sealed class CredentialLogTests
             Assert.DoesNotContain(lines, l => l.Contains(secret, StringComparison.Ordinal));
         }
 
-        var attribution = ((AuthenticateRequest)h.Peer.CallsOf("AuthV1Service/Authenticate")[0].Request).AttributionInfo;
-        Assert.Equal("colorsort://debug?utm_source=mail", attribution.ReferrerSource);
+        Assert.DoesNotContain(lines, l => l.Contains("colorsort://", StringComparison.Ordinal));
+        Assert.All(h.Peer.CallsOf("AuthV1Service/Authenticate"), c => Assert.Null(((AuthenticateRequest)c.Request).AttributionInfo));
+    }
+
+    [Fact]
+    public async Task A_plain_launch_link_is_sent_as_referrer_but_not_logged()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        OrbitwellPlatform.LaunchUrl = "colorsort://open?campaign=spring";
+
+        h.Login();
+
+        var request = (AuthenticateRequest)h.Peer.CallsOf("AuthV1Service/Authenticate")[0].Request;
+        Assert.Equal("colorsort://open?campaign=spring", request.AttributionInfo.ReferrerSource);
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Contains("campaign=spring", StringComparison.Ordinal));
     }
 
     [Theory]
