@@ -49,6 +49,10 @@ public sealed class LocalBackendPeer : IAsyncDisposable
     /// <summary>Ends every session now, as a backend does when it revokes them.</summary>
     public void ExpireAllSessions() => Context.Sessions.ExpireAll();
 
+    /// <summary>Queues a server notification for a player.</summary>
+    public void QueueNotification(string userUid, Orbitwell.Protocol.Functional.Notification.V1.Notification notification) =>
+        Context.Store.Update(userUid, p => p.Notifications[notification.Id] = Google.Protobuf.JsonFormatter.Default.Format(notification));
+
     /// <summary>Starts a peer whose players live under <paramref name="dataDir"/>.</summary>
     public static async Task<LocalBackendPeer> StartAsync(string dataDir, LocalBackendPeerOptions? options = null, CancellationToken token = default)
     {
@@ -70,6 +74,17 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         });
 
         var app = builder.Build();
+        app.Use(async (http, next) =>
+        {
+            // a refusal by a proxy or gateway in front of the backend: plain HTTP, no gRPC status
+            if (context.Faults.TakeHttp403())
+            {
+                http.Response.StatusCode = 403;
+                return;
+            }
+
+            await next(http);
+        });
         app.UseGrpcWeb(new GrpcWebOptions { DefaultEnabled = true });
         app.MapGrpcService<PeerAuthService>();
         app.MapGrpcService<PeerSystemService>();
@@ -78,6 +93,9 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerStateStorageService>();
         app.MapGrpcService<PeerEconomyService>();
         app.MapGrpcService<PeerCaptureService>();
+        app.MapGrpcService<PeerAccountService>();
+        app.MapGrpcService<PeerProfileService>();
+        app.MapGrpcService<PeerNotificationService>();
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

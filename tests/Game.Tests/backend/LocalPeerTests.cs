@@ -60,6 +60,31 @@ public sealed class LocalPeerTests
     }
 
     [Fact]
+    public async Task Custom_properties_profile_and_notifications_round_trip_and_come_back_with_the_login()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        var update = new Orbitwell.Protocol.Functional.Account.V1.UpdateMyCustomUserPropertiesRequest();
+        update.Properties.Add(new Orbitwell.Protocol.Functional.Account.V1.UserProperty { Name = "UserId", StringValue = "legacy-7" });
+        h.Run(() => OrbitwellClientAPI.UpdateCustomUserProperty(update, default));
+        var profile = new Orbitwell.Protocol.Functional.Account.V1.Profile { Name = "Ada" };
+        h.Run(() => OrbitwellClientAPI.UpdateUserProfileAsync(new Orbitwell.Protocol.Functional.Account.V1.UpdateMyProfileRequest { Profile = profile }, default));
+        var tooLong = new Orbitwell.Protocol.Functional.Account.V1.UpdateMyProfileRequest { Profile = new Orbitwell.Protocol.Functional.Account.V1.Profile { Name = "Twelve chars" } };
+        Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(() => h.Run(() => OrbitwellClientAPI.UpdateUserProfileAsync(tooLong, default))).StatusCode);
+        h.Peer.QueueNotification(h.Auth.UserId!, new Orbitwell.Protocol.Functional.Notification.V1.Notification { Id = "n1", NotificationType = "clearUserProfileCache" });
+
+        var notifications = h.Run(() => OrbitwellClientAPI.ListNotifications(new Orbitwell.Protocol.Functional.Notification.V1.ListNotificationsRequest(), default));
+        Assert.Equal("n1", Assert.Single(notifications.Notifications).Id);
+        var delete = new Orbitwell.Protocol.Functional.Notification.V1.DeleteNotificationsRequest { Ids = { "n1" } };
+        h.Run(() => OrbitwellClientAPI.DeleteNotifications(delete, default));
+        Assert.Empty(h.Run(() => OrbitwellClientAPI.ListNotifications(new Orbitwell.Protocol.Functional.Notification.V1.ListNotificationsRequest(), default)).Notifications);
+        Assert.Equal("Ada", h.Run(() => OrbitwellClientAPI.GetMyProfileAsync(new Orbitwell.Protocol.Functional.Account.V1.GetMyProfileRequest(), default)).Profile.Name);
+
+        h.Login();
+        Assert.True(new OrbitwellClient.src.Feature.Auth.OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated());
+    }
+
+    [Fact]
     public async Task A_wrong_project_key_is_refused()
     {
         await using var h = await BackendHarness.StartAsync();
