@@ -48,6 +48,28 @@ public sealed class CredentialLogTests
         Assert.DoesNotContain(h.Logs.Lines, l => l.Contains("campaign=spring", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task The_diagnostic_interceptor_names_the_headers_without_their_values()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        var invoker = Grpc.Core.Interceptors.CallInvokerExtensions.Intercept(OrbitwellClientAPI.CurrentChannel!.CreateCallInvoker(), new LoggingInterceptor());
+        var client = new Orbitwell.Protocol.Functional.System.V1.SystemV1Service.SystemV1ServiceClient(invoker);
+        var headers = new Grpc.Core.Metadata();
+        foreach (var entry in OrbitwellClientAPI.CurrentHeaders)
+        {
+            headers.Add(entry);
+        }
+
+        h.Run(async () => await client.GetTimeAsync(new Orbitwell.Protocol.Functional.System.V1.GetTimeRequest(), headers));
+
+        var entryLine = Assert.Single(h.Logs.Lines, l => l.Contains("Interceptor: "));
+        Assert.Contains("orbitwell.protocol.functional.system.v1.SystemV1Service/GetTime", entryLine);
+        Assert.Contains("x-orbitwell-api-key", entryLine);
+        Assert.DoesNotContain(h.Peer.ApiKey, entryLine);
+        Assert.DoesNotContain(OrbitwellClientAPI.SessionAccessToken!, entryLine);
+    }
+
     [Theory]
     [InlineData("app://open", "app://open")]
     [InlineData("app://open?orbitwellEnvApiKey=k", "app://open")]
