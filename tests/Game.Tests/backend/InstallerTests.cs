@@ -45,6 +45,51 @@ public sealed class InstallerTests
     }
 
     [Fact]
+    public async Task The_composed_client_logs_in_to_a_local_peer_the_way_the_desktop_host_starts_it()
+    {
+        BackendHarness.ResetClient();
+        var dataDir = Path.Combine(Path.GetTempPath(), "orbitwell-peer-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await Backend.Peer.LocalBackendPeer.StartAsync(dataDir);
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        try
+        {
+            var driver = new FrameDriver(0d);
+            var context = ProjectContext.Build(
+                [typeof(OrbitwellGlobalInstaller), typeof(OrbitwellDecoratorGlobalInstaller)],
+                host =>
+                {
+                    host.Bind<IFrameLoop>().FromInstance(driver.Loop);
+                    host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
+                    host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
+                });
+            var auth = context.Container.Resolve<IOrbitwellAuthManager>();
+            var loggedIn = false;
+            auth.OnLoginSuccess += () => loggedIn = true;
+
+            auth.Initialize();
+            var login = driver.Loop.Run(() => auth.AuthenticateAsync());
+            var deadline = Environment.TickCount64 + 5000;
+            while (!loggedIn && Environment.TickCount64 < deadline)
+            {
+                driver.Step();
+                await Task.Delay(1);
+            }
+
+            Assert.True(loggedIn);
+            Assert.True(login.IsCompletedSuccessfully);
+            Assert.True(context.Container.Resolve<IOrbitwellMigrationChecker>().IsForceUseOrbitwell());
+            var clock = context.Container.Resolve<IServerDateTimeProvider>();
+            Assert.InRange(clock.UtcNowWithUtcKind, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+            context.Shutdown();
+        }
+        finally
+        {
+            BackendHarness.ResetClient();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    [Fact]
     public void The_analytics_gate_drops_events_and_properties_while_the_remote_setting_is_off()
     {
         var settings = new OrbitwellClientSettings { datahubEventAvailable = "false" };
