@@ -9,7 +9,6 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Backend.Peer;
 
@@ -61,10 +60,11 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir) : options.ApiKey;
         var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir));
 
-        var builder = WebApplication.CreateSlimBuilder();
-        // the host's own logging could print request details; the peer reports nothing of what it receives
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.Protocols = HttpProtocols.Http1AndHttp2));
+        // an empty host: no configuration files or environment overrides, no logging providers (the host's logging
+        // could print request details; the peer reports nothing of what it receives)
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataDir });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.Protocols = HttpProtocols.Http1AndHttp2));
+        builder.Services.AddRouting();
         builder.Services.AddSingleton(context);
         builder.Services.AddSingleton<PeerCallGate>();
         builder.Services.AddGrpc(o =>
