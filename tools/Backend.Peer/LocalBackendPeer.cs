@@ -123,6 +123,12 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         var settings = new PeerSettings { ApiKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant() };
         var temp = path + ".tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(settings));
+        if (!OperatingSystem.IsWindows())
+        {
+            // the key is this machine's shared secret between game and peer: readable by its owner only
+            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
         File.Move(temp, path, overwrite: true);
         return settings.ApiKey;
     }

@@ -29,6 +29,11 @@ public sealed class LocalPeerTests
             await using var second = await LocalBackendPeer.StartAsync(dataDir);
             Assert.Equal(apiKey, second.ApiKey);
             Assert.Equal(64, apiKey.Length);
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDir, LocalBackendPeer.SettingsFileName)));
+            }
+
             var again = await LoginAndSave(second, preferences);
             Assert.Equal(user.Id, again.Id);
             Assert.Equal(["UserMigrationDto"], again.States);
