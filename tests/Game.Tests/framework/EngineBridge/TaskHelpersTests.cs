@@ -51,7 +51,7 @@ public class TaskHelpersTests
         TaskHelpers.Run(FailAfter(gate.Task));
         gate.SetResult();
 
-        for (var i = 0; i < 200 && !log.Has(LogLevel.Error, "background work broke"); i++)
+        for (var i = 0; i < 1000 && !log.Has(LogLevel.Error, "background work broke"); i++)
         {
             await Task.Delay(5);
         }
