@@ -1,8 +1,9 @@
-using Helpers.src.Feature.Helpers;
-using Helpers.src.Feature.Services;
+using Core.src.Feature.Utilities;
+using Core.src.Feature.Services;
 using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Scene;
 
 namespace Game.Tests.framework.EngineBridge;
 
@@ -35,8 +36,9 @@ public class AppLifecycleEventsProviderTests
         _driver.Step(2);
 
         Assert.Equal(["frame", "frame"], _events);
-        Assert.Equal(AppLifecycleEventsComponent.ObjectName, _provider.EventBehaviour!.Name);
-        Assert.True(_provider.EventBehaviour.SurvivesSceneLoads);
+        var host = _provider.EventBehaviour!.GameObject;
+        Assert.Equal("Event Behaviour", host.Name);
+        Assert.True(host.SurvivesSceneLoads);
     }
 
     [Fact]
@@ -86,11 +88,24 @@ public class AppLifecycleEventsProviderTests
     }
 
     [Fact]
-    public void GameInitialsHelpers_sets_the_target_frame_rate_to_60()
+    public void Once_its_object_is_destroyed_nothing_more_is_forwarded()
+    {
+        _provider.Initialize();
+        EngineObject.Destroy(_provider.EventBehaviour!.GameObject);
+
+        _driver.Step();
+        _lifecycle.RaisePause(true);
+        _lifecycle.RaiseQuit();
+
+        Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void GameInitialsHelpers_sets_the_host_target_frame_rate_to_60()
     {
         var settings = new EngineSettings { TargetFrameRate = 30 };
 
-        GameInitialsHelpers.Init(settings);
+        GameInitialsHelpers.Init(new EngineTargetFrameRate(settings));
 
         Assert.Equal(60, settings.TargetFrameRate);
     }
