@@ -76,7 +76,7 @@ public class AppLifecycleEventsProviderTests
     [Fact]
     public void A_throwing_frame_subscriber_does_not_starve_the_later_ones()
     {
-        using var log = new EngineBridgeLogRecorder();
+        using var log = new LogRecorder();
         _provider.Initialize();
         _provider.OnFrameUpdate += () => throw new InvalidOperationException("tick broke");
         _provider.OnFrameUpdate += () => _events.Add("after the broken one");
@@ -84,7 +84,7 @@ public class AppLifecycleEventsProviderTests
         _driver.Step();
 
         Assert.Equal(["frame", "after the broken one"], _events);
-        Assert.True(log.Has(LogLevel.Error, "tick broke"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("tick broke", StringComparison.Ordinal));
     }
 
     [Fact]
