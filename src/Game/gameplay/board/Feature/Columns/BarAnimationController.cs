@@ -1,3 +1,4 @@
+using Platform.Loop;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -8,7 +9,7 @@ using Platform.Logging;
 namespace GameCore.src.Feature.Columns;
 
 /// <summary>Plays one column's animations, one at a time: a new animation cancels the running one.</summary>
-public sealed class BarAnimationController(IAudioManager audioManager, IBarView barView, Stack<ICube> colorCubes, IFrameScheduler frames)
+public sealed class BarAnimationController(IAudioManager audioManager, IBarView barView, Stack<ICube> colorCubes, IFrameLoop frames)
     : IDisposable
 {
     public const int HidingDeadEndAnimationDelay = 100;

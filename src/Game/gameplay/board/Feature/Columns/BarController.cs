@@ -1,3 +1,5 @@
+using Platform.Loop;
+using Configurations.src.Infrastructure.Records;
 using System.Numerics;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;

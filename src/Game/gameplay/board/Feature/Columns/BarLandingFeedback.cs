@@ -1,3 +1,4 @@
+using Platform.Loop;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Ports;
 
@@ -33,7 +34,7 @@ public sealed class BarSoundController(IAudioManager audioManager) : IBarSoundCo
 }
 
 /// <summary>The landing vibration of a move: one light impact per cube, 0.1 s apart, once the move is 70 % done.</summary>
-public sealed class BarHapticController(IHaptics haptics, IFrameScheduler frames)
+public sealed class BarHapticController(IHaptics haptics, IFrameLoop frames)
 {
     public const float HapticTiming = 0.7f;
 

@@ -1,3 +1,4 @@
+using Platform.Loop;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -8,7 +9,7 @@ namespace GameCore.src.Feature.Columns;
 public sealed record ColumnServices(
     IAudioManager Audio,
     IHaptics Haptics,
-    IFrameScheduler Frames,
+    IFrameLoop Frames,
     ISecretCubesUnlocker SecretCubesUnlocker,
     IContainersCompleteStateProvider CompleteStateProvider,
     GameStateModel GameState);

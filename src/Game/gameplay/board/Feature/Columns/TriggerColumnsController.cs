@@ -1,3 +1,4 @@
+using Platform.Loop;
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;

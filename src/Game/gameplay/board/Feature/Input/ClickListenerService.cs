@@ -1,3 +1,4 @@
+using Platform.Loop;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
@@ -20,7 +21,7 @@ public sealed class ClickListenerService(
     GameStateModel gameState,
     IOpenWindowsProvider openWindows,
     IBoardPointerInput pointer,
-    IFrameScheduler frames)
+    IFrameLoop frames)
 {
     public const string GameSceneRoutePath = "Game scene";
 

@@ -1,3 +1,4 @@
+using Platform.Loop;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;

@@ -2,12 +2,13 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform.Engine;
 
 namespace GameCore.src.Feature.Statistics;
 
 /// <summary>Play time, attempts and moves of the level in progress; the time survives interruptions through the meta cache.</summary>
 public sealed class GamePlayerActionsDispatcher(
-    IAppLifecycleEventsProvider lifecycle,
+    IAppLifecycle lifecycle,
     IJourneyModel journeyModel,
     ILevelCacheDataProvider cacheReader,
     ILevelCacheModificator cacheWriter,
@@ -32,7 +33,7 @@ public sealed class GamePlayerActionsDispatcher(
         if (!_subscribed)
         {
             _subscribed = true;
-            lifecycle.OnAppFocus += OnAppFocusChanged;
+            lifecycle.FocusChanged += OnAppFocusChanged;
             gameState.OnGameExitRequested += OnGameExitRequested;
         }
 
@@ -49,7 +50,7 @@ public sealed class GamePlayerActionsDispatcher(
         if (_subscribed)
         {
             _subscribed = false;
-            lifecycle.OnAppFocus -= OnAppFocusChanged;
+            lifecycle.FocusChanged -= OnAppFocusChanged;
             gameState.OnGameExitRequested -= OnGameExitRequested;
         }
 

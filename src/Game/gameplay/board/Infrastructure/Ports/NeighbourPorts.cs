@@ -1,3 +1,4 @@
+using Platform.Loop;
 namespace GameCore.src.Infrastructure.Ports;
 
 // The board's view of services other modules own. Each is as small as the board needs; the composition
@@ -25,14 +26,6 @@ public interface IHaptics
 public interface ICrashlyticsManager
 {
     void SendException(Exception exception);
-}
-
-/// <summary>Frame waits of the frame loop (game time).</summary>
-public interface IFrameScheduler
-{
-    Task NextFrame(CancellationToken token);
-
-    Task Delay(TimeSpan delay, CancellationToken token);
 }
 
 /// <summary>The hidden-cube reveal, as the columns follow it.</summary>
@@ -76,12 +69,6 @@ public interface IJourneyModel
     int CompletedLevels { get; }
 
     void IncreaseAttempts();
-}
-
-/// <summary>Engine life-cycle events for plain services.</summary>
-public interface IAppLifecycleEventsProvider
-{
-    event Action<bool> OnAppFocus;
 }
 
 /// <summary>The game settings the board reads.</summary>

@@ -1,22 +1,8 @@
 using Newtonsoft.Json;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace GameCore.src.Infrastructure.Ports;
-
-/// <summary>The engine's key-value preferences (text values).</summary>
-public interface IKeyValuePreferences
-{
-    bool HasKey(string key);
-
-    string? GetString(string key);
-
-    void SetString(string key, string value);
-
-    void DeleteKey(string key);
-
-    /// <summary>Writes pending changes to disk synchronously.</summary>
-    void Save();
-}
 
 /// <summary>JSON values in the key-value preferences.</summary>
 public interface IPrefsAccessor
@@ -33,14 +19,14 @@ public interface IPrefsAccessor
 }
 
 /// <inheritdoc />
-public sealed class PrefsAccessor(IKeyValuePreferences preferences) : IPrefsAccessor
+public sealed class PrefsAccessor(IPreferences preferences) : IPrefsAccessor
 {
     public bool HasKey(string key) => preferences.HasKey(key);
 
     public T? GetData<T>(string key)
         where T : class
     {
-        var text = preferences.GetString(key);
+        var text = preferences.HasKey(key) ? preferences.GetString(key) : null;
         if (string.IsNullOrEmpty(text))
         {
             return null;
