@@ -73,12 +73,18 @@ public sealed class BarAnimationController(IAudioManager audioManager, IBarView 
 
             animationToken.ThrowIfCancellationRequested();
             RaiseComplete();
-            IsAnimating = false;
         }
         catch (OperationCanceledException) when (animationToken.IsCancellationRequested)
         {
             // superseded or cleaned up: not an error, and no completion
-            IsAnimating = false;
+        }
+        finally
+        {
+            // a failed view animation must not leave the column animating for good (the level end waits for it)
+            if (ReferenceEquals(_animationTokenSource, source) || _animationTokenSource is null)
+            {
+                IsAnimating = false;
+            }
         }
     }
 
