@@ -37,7 +37,7 @@ public sealed class GameStateModel(ILevelCacheDataProvider cacheReader, ILevelCa
     public LevelType LevelType { get; private set; }
 
     /// <summary>The reward lines for winning (content reward records), or none.</summary>
-    public IReadOnlyList<object>? WinReward { get; private set; }
+    public IReadOnlyList<XKWGameReward>? WinReward { get; private set; }
 
     public int MaxStepsCount { get; private set; }
 
@@ -65,7 +65,7 @@ public sealed class GameStateModel(ILevelCacheDataProvider cacheReader, ILevelCa
         int[]? stages,
         int timeLimits,
         LevelType levelType,
-        IReadOnlyList<object>? winReward,
+        IReadOnlyList<XKWGameReward>? winReward,
         ExtendedLevelData? extendedLevelData)
     {
         SetPropertiesFromGameConfig(gameConfig);
