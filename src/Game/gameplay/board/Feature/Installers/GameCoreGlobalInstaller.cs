@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using Platform.Di;
 
 namespace GameCore.src.Feature.Installers;
 
@@ -12,6 +13,12 @@ public sealed class GameCoreGlobalInstaller : GlobalInstallerBase<GameCoreGlobal
     public override void InstallBindings()
     {
         base.InstallBindings();
+
+        // the project container starts and stops only what it can see: the board's tween runner is driven by the
+        // frame loop from the container's start to its shut-down
+        Container.Bind(typeof(IInitializable), typeof(IDisposable))
+            .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<TweenRunnerLoopAttachment>())
+            .AsCached();
 
         // TODO(wiring), in this order, as their areas land: CoinFlyingSequenceProvider and the currency user property
         // service; the re-exports of ILevelMechanicsHelper, LevelWinBarAnimationExecutor and InterruptGameplayManager;
