@@ -2,7 +2,7 @@ using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
-using GameCore.src.Infrastructure.Reactive;
+using Core.src.Infrastructure.Reactive;
 
 namespace GameCore.src.Feature.Level;
 
@@ -14,9 +14,9 @@ public sealed class GameStateModel(ILevelCacheDataProvider cacheReader, ILevelCa
     public event Action? OnGameExitRequested;
 
     /// <summary>Replaced by a new value at each <see cref="Initialize"/>; none after <see cref="Cleanup"/>.</summary>
-    public ReactiveValue<State>? GameState { get; private set; }
+    public ReactiveProperty<State>? GameState { get; private set; }
 
-    public ReactiveValue<bool> ChooseOnlyOutlinedBar { get; private set; } = new(false);
+    public ReactiveProperty<bool> ChooseOnlyOutlinedBar { get; private set; } = new(false);
 
     public int ColorsAmount { get; private set; }
 
@@ -73,8 +73,8 @@ public sealed class GameStateModel(ILevelCacheDataProvider cacheReader, ILevelCa
         LevelNumber = levelNumber;
         Stages = stages ?? [];
         TimeLimits = timeLimits;
-        GameState = new ReactiveValue<State>(State.Initialization);
-        ChooseOnlyOutlinedBar = new ReactiveValue<bool>(false);
+        GameState = new ReactiveProperty<State>(State.Initialization);
+        ChooseOnlyOutlinedBar = new ReactiveProperty<bool>(false);
         LevelType = levelType;
         WinReward = winReward is null ? null : [.. winReward];
         UsedBoosters = cacheReader.GetCachedUsedBoosters();

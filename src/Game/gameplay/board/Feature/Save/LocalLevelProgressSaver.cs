@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Collections;
+using Core.src.Infrastructure.Reactive;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -31,7 +32,7 @@ public sealed class LocalLevelProgressSaver(
     private ExtendedLevelData? _current;
     private IReadOnlyList<IContainer> _containers = [];
     private ILockedCellsColumn? _lockedColumn;
-    private Infrastructure.Reactive.ReactiveValue<State>? _watchedState;
+    private ReactiveProperty<State>? _watchedState;
     private bool _subscribed;
 
     public ExtendedLevelData? Current => _current;
@@ -49,7 +50,7 @@ public sealed class LocalLevelProgressSaver(
         _watchedState = gameState.GameState;
         if (_watchedState is not null)
         {
-            _watchedState.Changed += OnGameStateChanged;
+            _watchedState.AddListener(OnGameStateChanged, callAfterSubscribe: false);
         }
     }
 
@@ -151,7 +152,7 @@ public sealed class LocalLevelProgressSaver(
             secretCubesUnlocker.OnSecretCubesUnlocked -= ParseAndSaveData;
             if (_watchedState is not null)
             {
-                _watchedState.Changed -= OnGameStateChanged;
+                _watchedState.RemoveListener(OnGameStateChanged);
                 _watchedState = null;
             }
         }
