@@ -142,6 +142,19 @@ public sealed class FactoryAndPoolTests
         Assert.Equal("BBB|R", board.Describe());
     }
 
+    [Theory]
+    [InlineData(BarType.Bonus, "BBBR|")]
+    [InlineData(BarType.Bonus | BarType.Buffer, "bbbR|")]
+    public void A_column_whose_type_is_exactly_bonus_keeps_its_layout_secrets(BarType type, string expected)
+    {
+        using var board = new BoardFixture();
+        var layout = BoardFixture.Layout("BBBR:4", type);
+        layout.SetExternalData(isSecretEnabled: true, null, null, null);
+        board.BuildLayouts(layout, BoardFixture.Layout(":4"));
+
+        Assert.Equal(expected, board.Describe());
+    }
+
     [Fact]
     public void Only_the_first_cube_of_a_revealed_run_of_another_colour_pattern_is_revealed()
     {

@@ -158,6 +158,24 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
+    public void Content_that_cannot_be_converted_fails_validation_and_loads_nothing()
+    {
+        using var log = new BoardLog();
+        using var board = new BoardFixture();
+        var saver = new LocalLevelProgressSaver(
+            board.GameState, board.Commander, board.Unlocker, new FakeSettings(), new JourneyLevelsCollection(), board.Cache, board.Cache,
+            board.Triggers, board.PrefsAccessor);
+        var broken = Level("9", "RR:3");
+        broken.levelData!.layout[0].columns[0].inserted.RemoveAt(2);
+
+        var data = saver.Load(broken, out var isNew);
+
+        Assert.Null(data);
+        Assert.False(isNew);
+        Assert.True(log.Has(LogLevel.Error, "[Local Save] Error while Validating level data: "));
+    }
+
+    [Fact]
     public void The_level_hash_is_stable_across_runs()
     {
         Assert.Equal(1666814843, StableHash.Of("{\"id\":\"7\"}"));
