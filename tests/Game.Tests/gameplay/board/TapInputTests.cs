@@ -88,6 +88,25 @@ public sealed class TapInputTests
     }
 
     [Fact]
+    public void Two_presses_through_the_listening_loop_play_the_winning_move()
+    {
+        using var board = new BoardFixture().Build("RRR:4", "R:4", "BBBB:4");
+        using var level = new CancellationTokenSource();
+        var won = false;
+        board.Commander.OnMoveAnimationCompleted += _ => won = board.Commander.IsLastMove(out bool _);
+        board.OnLoop(() => board.Click.InitAndStartListen(level.Token));
+
+        PressFrame(board, 1);
+        PressFrame(board, 0);
+        board.Settle();
+
+        Assert.True(won);
+        Assert.Equal("RRRR||BBBB", board.Describe());
+        level.Cancel();
+        board.Driver.Step();
+    }
+
+    [Fact]
     public void A_window_that_closed_between_levels_does_not_block_the_next_level()
     {
         using var board = new BoardFixture().Build("BR:4", ":4");
