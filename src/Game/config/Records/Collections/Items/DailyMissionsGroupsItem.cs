@@ -1,0 +1,37 @@
+using Configurations.src.Infrastructure.Records;
+using Newtonsoft.Json;
+using ProtoBuf;
+
+namespace Configurations.src.Infrastructure.Collections;
+
+/// <summary>A daily-missions group and from which level and activity it applies.</summary>
+[ProtoContract]
+public sealed class DailyMissionsGroupsItem
+{
+    // Item id; the collection machinery carries it as protocol-buffer field 1.
+    [JsonProperty("id")]
+    public string id = "";
+
+    [ProtoMember(2)]
+    [JsonProperty("group")]
+    public string group = "";
+
+    [ProtoMember(3)]
+    [JsonProperty("levelFrom")]
+    public int levelFrom;
+
+    [ProtoMember(4)]
+    [JsonProperty("playerActivityFrom")]
+    public int playerActivityFrom;
+
+    [JsonIgnore]
+    public string ID => id;
+
+    public void FillFrom(DailyMissionsGroupsItem other)
+    {
+        id = other.id;
+        group = other.group;
+        levelFrom = other.levelFrom;
+        playerActivityFrom = other.playerActivityFrom;
+    }
+}

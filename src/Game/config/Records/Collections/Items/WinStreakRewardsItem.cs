@@ -1,0 +1,42 @@
+using Configurations.src.Infrastructure.Records;
+using Newtonsoft.Json;
+using ProtoBuf;
+
+namespace Configurations.src.Infrastructure.Collections;
+
+/// <summary>A win-streak reward step of a group.</summary>
+[ProtoContract]
+public sealed class WinStreakRewardsItem
+{
+    // Item id; the collection machinery carries it as protocol-buffer field 1.
+    [JsonProperty("id")]
+    public string id = "";
+
+    [ProtoMember(2)]
+    [JsonProperty("group")]
+    public int group;
+
+    [ProtoMember(3)]
+    [JsonProperty("addWinStreak")]
+    public int addWinStreak;
+
+    [ProtoMember(4)]
+    [JsonProperty("rewards")]
+    public List<XKWGameReward> rewards = new();
+
+    [ProtoMember(5)]
+    [JsonProperty("chestType")]
+    public string chestType = "";
+
+    [JsonIgnore]
+    public string ID => id;
+
+    public void FillFrom(WinStreakRewardsItem other)
+    {
+        id = other.id;
+        group = other.group;
+        addWinStreak = other.addWinStreak;
+        rewards = other.rewards;
+        chestType = other.chestType;
+    }
+}

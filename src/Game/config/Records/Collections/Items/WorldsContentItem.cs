@@ -1,0 +1,32 @@
+using Configurations.src.Infrastructure.Records;
+using Newtonsoft.Json;
+using ProtoBuf;
+
+namespace Configurations.src.Infrastructure.Collections;
+
+/// <summary>A world's resource and the decorations of its steps.</summary>
+[ProtoContract]
+public sealed class WorldsContentItem
+{
+    // Item id; the collection machinery carries it as protocol-buffer field 1.
+    [JsonProperty("id")]
+    public string id = "";
+
+    [ProtoMember(2)]
+    [JsonProperty("resource")]
+    public string resource = "";
+
+    [ProtoMember(3)]
+    [JsonProperty("items")]
+    public List<XKWStepsDecorationData> items = new();
+
+    [JsonIgnore]
+    public string ID => id;
+
+    public void FillFrom(WorldsContentItem other)
+    {
+        id = other.id;
+        resource = other.resource;
+        items = other.items;
+    }
+}

@@ -1,0 +1,42 @@
+using Configurations.src.Infrastructure.Records;
+using Newtonsoft.Json;
+using ProtoBuf;
+
+namespace Configurations.src.Infrastructure.Collections;
+
+/// <summary>Worlds settings; the game reads the first item.</summary>
+[ProtoContract]
+public sealed class WorldsPropertiesItem
+{
+    // Item id; the collection machinery carries it as protocol-buffer field 1.
+    [JsonProperty("id")]
+    public string id = "";
+
+    [ProtoMember(2)]
+    [JsonProperty("isActive")]
+    public bool isActive;
+
+    [ProtoMember(3)]
+    [JsonProperty("levelFrom")]
+    public int levelFrom;
+
+    [ProtoMember(4)]
+    [JsonProperty("worlds")]
+    public List<string> worlds = new();
+
+    [ProtoMember(5)]
+    [JsonProperty("cycleStart")]
+    public int cycleStart;
+
+    [JsonIgnore]
+    public string ID => id;
+
+    public void FillFrom(WorldsPropertiesItem other)
+    {
+        id = other.id;
+        isActive = other.isActive;
+        levelFrom = other.levelFrom;
+        worlds = other.worlds;
+        cycleStart = other.cycleStart;
+    }
+}
