@@ -157,6 +157,23 @@ public class DefaultContentTests
     }
 
     [Fact]
+    public void Every_colour_of_every_level_fills_whole_columns()
+    {
+        var classic = DefaultContent.Load<LevelsCollection>(LevelsCollection.ConfigurationName);
+        var mechanics = DefaultContent.Load<LevelsWithMechanicsCollection>(LevelsWithMechanicsCollection.ConfigurationName);
+        var boards = classic.Items.Select(l => (l.id, Cells: l.layout!.layout.SelectMany(r => r.bars).Select(b => (b.colors.Count, (IEnumerable<string>)b.colors)).ToList()))
+            .Concat(mechanics.Items.Select(l => (l.id, Cells: l.levelData!.layout.SelectMany(r => r.columns).Concat(l.levelData.triggerColumns)
+                .Select(c => (c.size, c.inserted.Select(i => i.color))).ToList())));
+
+        foreach (var (id, columns) in boards)
+        {
+            var capacity = columns.Max(c => c.Item1);
+            var counts = columns.SelectMany(c => c.Item2).Where(c => c is not ("empty" or "bonus")).GroupBy(c => c);
+            Assert.All(counts, g => Assert.True(g.Count() % capacity == 0, $"level {id}: {g.Count()} {g.Key} cubes for columns of {capacity}"));
+        }
+    }
+
+    [Fact]
     public void Release_settings_switch_on_coins_boosters_and_the_level_save()
     {
         var game = DefaultContent.Load<GameSettings>(GameSettings.ConfigurationName);
