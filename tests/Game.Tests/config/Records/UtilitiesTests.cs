@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Utilities;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Game.Tests.config.Records;
 
@@ -46,11 +47,15 @@ public class DateTimeExtensionsTests
 
 public class PrefsAccessorTests
 {
-    private sealed class MemoryPreferences : IKeyValuePreferences
+    private sealed class MemoryPreferences : IPreferences
     {
         public Dictionary<string, string> Values { get; } = [];
 
         public int Saves { get; private set; }
+
+        public int GetInt(string key, int defaultValue = 0) => int.TryParse(GetString(key), out var v) ? v : defaultValue;
+
+        public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         public bool HasKey(string key) => Values.ContainsKey(key);
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Platform.Storage;
 using Platform.Logging;
 
 namespace Configurations.src.Infrastructure.Utilities;
@@ -6,9 +7,9 @@ namespace Configurations.src.Infrastructure.Utilities;
 /// <inheritdoc />
 public sealed class PrefsAccessor : IPrefsAccessor
 {
-    private readonly IKeyValuePreferences _preferences;
+    private readonly IPreferences _preferences;
 
-    public PrefsAccessor(IKeyValuePreferences preferences)
+    public PrefsAccessor(IPreferences preferences)
     {
         _preferences = preferences;
     }
