@@ -42,6 +42,7 @@ public class LevelContentValidatorTests
             { "no capacity", Level(Column(0)), "levelData.layout[0].columns[0].size" },
             { "unknown colour", Level(Column(2, "red", "mauve")), "levelData.layout[0].columns[0].inserted[1].color" },
             { "numeric colour", Level(Column(2, "red", "4")), "levelData.layout[0].columns[0].inserted[1].color" },
+            { "colour list", Level(Column(2, "red", "red,blue")), "levelData.layout[0].columns[0].inserted[1].color" },
             { "grid position outside", grid, "levelData.layout[0].columns[0].specifics.gridPos" },
             { "grid position missing", gridNoPos, "levelData.layout[0].columns[0].specifics.gridPos" },
             { "unknown trigger", refresh, "levelData.layout[0].columns[0].specifics.triggerColumns" },
