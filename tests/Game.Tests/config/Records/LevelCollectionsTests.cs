@@ -61,3 +61,36 @@ public class LevelCollectionsTests
         Assert.Null(levels.GetItemById("010"));
     }
 }
+
+public class LevelCollectionsConsumptionTests
+{
+    [Fact]
+    public void Journey_lookup_is_rebuilt_from_consumed_json()
+    {
+        var journey = ConfigContent.ConsumeJson(new JourneyLevelsCollection(), """[{"id":"a","levelId":2,"type":"hard"},{"id":"b","levelId":1}]""");
+
+        Assert.Equal("a", journey.GetLevelDataByOrder(2)!.id);
+        Assert.Equal(LevelType.Hard, journey.GetLevelDataByOrder(2)!.LevelType);
+        Assert.Equal(2, journey.Levels.Count);
+    }
+
+    [Fact]
+    public void Journey_lookup_is_rebuilt_from_consumed_protocol_buffers()
+    {
+        var bytes = ProtoModels.ItemArray(ProtoWire.New().Text(1, "x").Int(2, 4).Int(7, 41).Int(7, 42));
+
+        var journey = ConfigContent.ConsumeProto(new JourneyLevelsCollection(), bytes);
+
+        Assert.Equal([41, 42], journey.GetLevelDataByOrder(4)!.stages);
+    }
+
+    [Fact]
+    public void Classic_levels_consumed_from_json_keep_their_nested_layout()
+    {
+        var levels = ConfigContent.ConsumeJson(new LevelsCollection(), """[{"id":"1","layout":{"layout":[[["red","red"],["empty","empty"]]]}}]""");
+
+        var level = levels.GetLevelById("1")!;
+        Assert.Equal(["red", "red"], level.layout!.layout[0].bars[0].colors);
+        Assert.Same(levels.Items[0], levels.Levels[0]);
+    }
+}

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Serialization;
 using Newtonsoft.Json;
 
 namespace Game.Tests.config.Records;
@@ -16,7 +17,7 @@ public class LevelRecordsJsonTests
               "columnPositionChanges":{"positionChanges":[{"value":[2,1,0]}]}}]
             """;
 
-        var level = Assert.Single(JsonConvert.DeserializeObject<LevelData[]>(json)!);
+        var level = Assert.Single(ConfigJson.Parse<LevelData[]>(json));
 
         Assert.Equal(("3", true, 12), (level.id, level.isHidingBlocks, level.limitSteps));
         var rows = level.layout!.layout;
@@ -36,7 +37,7 @@ public class LevelRecordsJsonTests
     [InlineData("""{"layout":{"rows":1}}""")]
     public void Classic_layout_without_an_inner_array_has_no_rows(string layoutJson)
     {
-        var level = JsonConvert.DeserializeObject<LevelData>($$"""{"id":"1","layout":{{layoutJson}}}""")!;
+        var level = ConfigJson.Parse<LevelData>($$"""{"id":"1","layout":{{layoutJson}}}""");
 
         Assert.NotNull(level.layout);
         Assert.Empty(level.layout.layout);
@@ -48,7 +49,7 @@ public class LevelRecordsJsonTests
     [InlineData("""{"layout":[["red"]]}""")]
     public void Classic_layout_of_the_wrong_shape_is_a_clear_error(string layoutJson)
     {
-        var error = Assert.ThrowsAny<JsonException>(() => JsonConvert.DeserializeObject<LevelData>($$"""{"id":"1","layout":{{layoutJson}}}"""));
+        var error = Assert.ThrowsAny<JsonException>(() => ConfigJson.Parse<LevelData>($$"""{"id":"1","layout":{{layoutJson}}}"""));
 
         Assert.Contains("layout", error.Message);
     }
@@ -73,7 +74,7 @@ public class LevelRecordsJsonTests
                "triggerColumns":[{"size":3,"specifics":{"triggerId":1}}]}}
             """;
 
-        var level = JsonConvert.DeserializeObject<LevelWithMechanicData>(json)!;
+        var level = ConfigJson.Parse<LevelWithMechanicData>(json);
 
         var column = Assert.Single(Assert.Single(level.levelData!.layout).columns);
         Assert.Equal((2, 4), (column.size, column.id));
@@ -89,6 +90,17 @@ public class LevelRecordsJsonTests
     }
 
     [Fact]
+    public void Small_records_read_their_field_names()
+    {
+        Assert.Equal(1.5f, ConfigJson.Parse<Vector2Proto>("""{"x":1.5,"y":-2}""").x);
+        Assert.Equal([3, 4], ConfigJson.Parse<IntArrayProto>("""{"value":[3,4]}""").value);
+        Assert.Equal("HOT", ConfigJson.Parse<XKWOfferLabelData>("""{"color":"red","label":"HOT"}""").label);
+        Assert.Equal("s2", ConfigJson.Parse<XKWStepsDecorationData>("""{"item":"arch","step":15,"slotId":"s2"}""").slotId);
+        Assert.Equal(40, ConfigJson.Parse<WheelItem>("""{"id":1,"Weight":5,"Reward":{"itemId":"CO","amount":40}}""").Reward!.amount);
+        Assert.Equal(7, ConfigJson.Parse<ItemIdAndAmount>("""{"itemId":"CO","amount":7}""").amount);
+    }
+
+    [Fact]
     public void Journey_entry_reads_its_field_names_and_writes_no_derived_values()
     {
         const string json = """
@@ -96,7 +108,7 @@ public class LevelRecordsJsonTests
              "stages":[],"timeLimitSec":60,"progressRewardType":"p","progressRewardConfig":[{"itemId":"booster/undo","amount":2}]}
             """;
 
-        var entry = JsonConvert.DeserializeObject<JourneyLevelData>(json)!;
+        var entry = ConfigJson.Parse<JourneyLevelData>(json);
 
         Assert.Equal(("a", 4, "t", 1, 60, "p"), (entry.id, entry.levelId, entry.tutorial, entry.configType, entry.timeLimitSec, entry.progressRewardType));
         Assert.Equal(LevelType.Buffer, entry.LevelType);

@@ -1,19 +1,45 @@
+using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
-using ProtoBuf.Meta;
+using Configurations.src.Infrastructure.Serialization;
 
 namespace Game.Tests.config.Records;
 
-/// <summary>A protocol-buffer model set up the way the configuration machinery does: item ids as field 1.</summary>
+/// <summary>Decoding through the game's shared protocol-buffer model, with item ids registered as field 1.</summary>
 internal static class ProtoModels
 {
-    private static readonly Lazy<RuntimeTypeModel> _model = new(Create);
+    private static readonly Lazy<bool> _registered = new(() =>
+    {
+        foreach (var itemType in ItemTypes!)
+        {
+            ProtobufStatic.RegisterItemId(itemType);
+        }
 
-    public static RuntimeTypeModel Model => _model.Value;
+        return true;
+    });
+
+    public static readonly Type[] ItemTypes =
+    [
+        typeof(JourneyLevelData), typeof(LevelData), typeof(LevelWithMechanicData),
+        typeof(AdUnitsItem), typeof(ADWheelRewardItem), typeof(CustomRewardPopUpsItem), typeof(CustomRewardsPopUpsItem),
+        typeof(DailyMissionsGroupsItem), typeof(DailyMissionsStepsItem), typeof(GamePropositionData), typeof(PayPropositionData),
+        typeof(StoreContentData), typeof(LobbyPrioritiesItem), typeof(MonetizationRegionItem), typeof(RemoteResourceItem),
+        typeof(WidgetsPopupPrioritiesItem), typeof(WinStreakGroupsItem), typeof(WinStreakRewardsItem), typeof(WorldsContentItem),
+        typeof(WorldsPropertiesItem), typeof(Item),
+    ];
+
+    /// <summary>Item ids must be numbered before the model first sees an item type: it freezes types on first use.</summary>
+    public static void EnsureRegistered() => _ = _registered.Value;
 
     public static T Decode<T>(byte[] bytes)
     {
-        using var stream = new MemoryStream(bytes);
-        return (T)Model.Deserialize(stream, null, typeof(T))!;
+        EnsureRegistered();
+        return ProtobufStatic.Deserialize<T>(bytes);
+    }
+
+    public static byte[] Encode<T>(T value)
+    {
+        EnsureRegistered();
+        return ProtobufStatic.Serialize(value);
     }
 
     /// <summary>A top-level item array: one field-1 message per item.</summary>
@@ -27,22 +53,4 @@ internal static class ProtoModels
 
         return root.ToArray();
     }
-
-    public static RuntimeTypeModel Create()
-    {
-        var model = RuntimeTypeModel.Create();
-        foreach (var itemType in ItemTypes)
-        {
-            model.Add(itemType, true).AddField(1, "id");
-        }
-
-        return model;
-    }
-
-    public static readonly Type[] ItemTypes =
-    [
-        typeof(JourneyLevelData),
-        typeof(LevelData),
-        typeof(LevelWithMechanicData),
-    ];
 }

@@ -1,15 +1,11 @@
+using Configurations.src.Infrastructure.Consumers;
+
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Configuration collection of <see cref="ADWheelRewardItem"/>.</summary>
-public sealed class ADWheelRewardCollection
+public sealed class ADWheelRewardCollection : ConfigurationCollection<ADWheelRewardItem>
 {
     public const string ConfigurationName = "ADWheelRewardCollection";
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<ADWheelRewardItem> Items { get; private set; } = [];
-
-    public void SetItems(IEnumerable<ADWheelRewardItem> items) => Items = items.ToArray();
-
-    public ADWheelRewardItem? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    public override string ConfigName => ConfigurationName;
 }

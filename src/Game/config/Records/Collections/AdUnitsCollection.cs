@@ -1,9 +1,10 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Settings;
 
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Ad units by platform and format; until content arrives every id list holds one built-in unit.</summary>
-public sealed class AdUnitsCollection
+public sealed class AdUnitsCollection : ConfigurationCollection<AdUnitsItem>
 {
     public const string ConfigurationName = "AdUnitsCollection";
     public const string AndroidPlatform = "android";
@@ -19,9 +20,7 @@ public sealed class AdUnitsCollection
     private List<string>? _iosInterstitialAdIds;
     private List<string>? _iosRewardedAdIds;
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<AdUnitsItem> Items { get; private set; } = [];
+    public override string ConfigName => ConfigurationName;
 
     public List<string> AndroidBannerAdIds => _androidBannerAdIds ?? [DefaultAdUnitIds.AndroidBanner];
 
@@ -42,13 +41,7 @@ public sealed class AdUnitsCollection
     /// <summary>The units of the platform the game runs on; the desktop build uses the Android units.</summary>
     public PlatformAdUnits? PlatformAdUnits => AndroidAdUnits;
 
-    public void SetItems(IEnumerable<AdUnitsItem> items)
-    {
-        Items = items.ToArray();
-        SplitByPlatform();
-    }
-
-    public AdUnitsItem? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    protected override void OnItemsConsumed(ConfigurationCollection<AdUnitsItem> variant) => SplitByPlatform();
 
     private void SplitByPlatform()
     {

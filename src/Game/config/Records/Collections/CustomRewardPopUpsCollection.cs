@@ -1,15 +1,11 @@
+using Configurations.src.Infrastructure.Consumers;
+
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Configuration collection of <see cref="CustomRewardPopUpsItem"/>.</summary>
-public sealed class CustomRewardPopUpsCollection
+public sealed class CustomRewardPopUpsCollection : ConfigurationCollection<CustomRewardPopUpsItem>
 {
     public const string ConfigurationName = "CustomRewardPopUpsCollection";
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<CustomRewardPopUpsItem> Items { get; private set; } = [];
-
-    public void SetItems(IEnumerable<CustomRewardPopUpsItem> items) => Items = items.ToArray();
-
-    public CustomRewardPopUpsItem? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    public override string ConfigName => ConfigurationName;
 }

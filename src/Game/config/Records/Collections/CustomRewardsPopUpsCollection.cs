@@ -1,15 +1,11 @@
+using Configurations.src.Infrastructure.Consumers;
+
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Configuration collection of <see cref="CustomRewardsPopUpsItem"/>.</summary>
-public sealed class CustomRewardsPopUpsCollection
+public sealed class CustomRewardsPopUpsCollection : ConfigurationCollection<CustomRewardsPopUpsItem>
 {
     public const string ConfigurationName = "CustomRewardsPopUpsCollection";
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<CustomRewardsPopUpsItem> Items { get; private set; } = [];
-
-    public void SetItems(IEnumerable<CustomRewardsPopUpsItem> items) => Items = items.ToArray();
-
-    public CustomRewardsPopUpsItem? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    public override string ConfigName => ConfigurationName;
 }

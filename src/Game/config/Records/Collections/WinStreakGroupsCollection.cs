@@ -1,15 +1,11 @@
+using Configurations.src.Infrastructure.Consumers;
+
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Configuration collection of <see cref="WinStreakGroupsItem"/>.</summary>
-public sealed class WinStreakGroupsCollection
+public sealed class WinStreakGroupsCollection : ConfigurationCollection<WinStreakGroupsItem>
 {
     public const string ConfigurationName = "WinStreakGroupsCollection";
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<WinStreakGroupsItem> Items { get; private set; } = [];
-
-    public void SetItems(IEnumerable<WinStreakGroupsItem> items) => Items = items.ToArray();
-
-    public WinStreakGroupsItem? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    public override string ConfigName => ConfigurationName;
 }

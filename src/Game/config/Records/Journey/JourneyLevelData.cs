@@ -1,4 +1,5 @@
 using System.Text;
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Records;
 
 /// <summary>One journey entry: which level content plays at this journey order, its type, stages, time limit and rewards.</summary>
 [ProtoContract]
-public sealed class JourneyLevelData
+public sealed class JourneyLevelData : ConfiguredItem<JourneyLevelData>
 {
-    // Item id; carried as protocol-buffer field 1 by the collection machinery, not declared here.
-    [JsonProperty("id")]
-    public string id = "";
-
     /// <summary>Journey order (the key of the journey) and, without stages, the id of the level content.</summary>
     [ProtoMember(2)]
     [JsonProperty("levelId")]
@@ -53,8 +50,6 @@ public sealed class JourneyLevelData
     [JsonProperty("progressRewardConfig")]
     public List<XKWGameReward> progressRewardConfig = new();
 
-    public string ID => id;
-
     /// <summary>Derived from <see cref="type"/>; not part of the content.</summary>
     [JsonIgnore]
     public LevelType LevelType => LevelTypeParser.Parse(type);
@@ -66,9 +61,9 @@ public sealed class JourneyLevelData
     [JsonIgnore]
     public bool IsMechanicsContent => configType != 0;
 
-    public void FillFrom(JourneyLevelData other)
+    public override void FillFrom(JourneyLevelData other)
     {
-        id = other.id;
+        base.FillFrom(other);
         levelId = other.levelId;
         tutorial = other.tutorial;
         type = other.type;

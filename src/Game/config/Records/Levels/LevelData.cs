@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,12 +6,8 @@ namespace Configurations.src.Infrastructure.Records;
 
 /// <summary>A level of the classic form: rows of bars, or a grid of cells.</summary>
 [ProtoContract]
-public sealed class LevelData
+public sealed class LevelData : ConfiguredItem<LevelData>
 {
-    // Item id (decimal text of a journey level id); protocol-buffer field 1 comes from the collection machinery.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("isHidingBlocks")]
     public bool isHidingBlocks;
@@ -37,15 +34,13 @@ public sealed class LevelData
     [JsonProperty("columnPositionChanges")]
     public XKWColumnPositionChanges? columnPositionChanges;
 
-    public string ID => id;
-
     /// <summary>The grid form applies when the grid layout lists cells.</summary>
     [JsonIgnore]
     public bool IsGridLevel => gridLayout?.layout is { Count: > 0 };
 
-    public void FillFrom(LevelData other)
+    public override void FillFrom(LevelData other)
     {
-        id = other.id;
+        base.FillFrom(other);
         isHidingBlocks = other.isHidingBlocks;
         limitSteps = other.limitSteps;
         layout = other.layout;

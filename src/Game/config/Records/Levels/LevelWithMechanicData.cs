@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,12 +6,8 @@ namespace Configurations.src.Infrastructure.Records;
 
 /// <summary>A level of the mechanics form: every column with its capacity, cubes and mechanics.</summary>
 [ProtoContract]
-public sealed class LevelWithMechanicData
+public sealed class LevelWithMechanicData : ConfiguredItem<LevelWithMechanicData>
 {
-    // Item id; protocol-buffer field 1 comes from the collection machinery.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("isHidingBlocks")]
     public bool isHidingBlocks;
@@ -32,11 +29,9 @@ public sealed class LevelWithMechanicData
     [JsonProperty("columnPositionChanges")]
     public XKWColumnPositionChanges? columnPositionChanges;
 
-    public string ID => id;
-
-    public void FillFrom(LevelWithMechanicData other)
+    public override void FillFrom(LevelWithMechanicData other)
     {
-        id = other.id;
+        base.FillFrom(other);
         isHidingBlocks = other.isHidingBlocks;
         limitSteps = other.limitSteps;
         levelData = other.levelData;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Back-off steps of ad loading.</summary>
 [ProtoContract]
-public sealed class AdsArraySettings
+public sealed class AdsArraySettings : ConfigurationSettings
 {
     public const string ConfigurationName = "AdsArraySettings";
 
@@ -18,5 +19,5 @@ public sealed class AdsArraySettings
     public List<int> rewardBackoffSteps = new();
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 }

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Advertising switches, delays, cooldowns and ad-unit request tuning.</summary>
 [ProtoContract]
-public sealed class AdsSettings
+public sealed class AdsSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "AdsSettings";
 
@@ -131,7 +132,7 @@ public sealed class AdsSettings
     public int bannerAdStartDelayLevels;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsBannerAllScreensAvailable => bannerAdsAllScreens == 1;

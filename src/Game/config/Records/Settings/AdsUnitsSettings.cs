@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Ad unit ids per platform and format; each list falls back to one built-in id when the content has none.</summary>
 [ProtoContract]
-public sealed class AdsUnitsSettings
+public sealed class AdsUnitsSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "AdsUnitsSettings";
 
@@ -34,7 +35,7 @@ public sealed class AdsUnitsSettings
     public List<string> iosBannerAdIds = new();
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public List<string> AndroidInterstitialAdIds => OrDefault(androidInterstitialAdIds, DefaultAdUnitIds.AndroidInterstitial);

@@ -1,3 +1,5 @@
+using Configurations.src.Infrastructure.Consumers;
+using Configurations.src.Infrastructure.Entities;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +7,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Counts at which attribution events are sent.</summary>
 [ProtoContract]
-public sealed class AppsFlyerSettings
+public sealed class AppsFlyerSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "AppsFlyerSettings";
 
@@ -34,11 +36,15 @@ public sealed class AppsFlyerSettings
     public List<int> appsFlyerWinStreak = new();
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     /// <summary>Turns true after the first consumption of content, even empty content.</summary>
     [JsonIgnore]
     public bool IsInitialized { get; private set; }
 
-    public void MarkInitialized() => IsInitialized = true;
+    public override void ConsumeConfigurationData(ConfigDataStructure config)
+    {
+        base.ConsumeConfigurationData(config);
+        IsInitialized = true;
+    }
 }

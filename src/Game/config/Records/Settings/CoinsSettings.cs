@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Coins as a currency: start balance and the coin prices of boosters and offers.</summary>
 [ProtoContract]
-public sealed class CoinsSettings
+public sealed class CoinsSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "CoinsSettings";
 
@@ -65,7 +66,7 @@ public sealed class CoinsSettings
     public int wellDoneRewardedWheelFrom;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsCoinsFeatureAvailable => coinsFeatureAvailable == 1;

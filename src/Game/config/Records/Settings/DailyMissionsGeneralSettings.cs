@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Levels from which daily missions and their lobby widget run.</summary>
 [ProtoContract]
-public sealed class DailyMissionsGeneralSettings
+public sealed class DailyMissionsGeneralSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "DailyMissionsSettings";
 
@@ -18,7 +19,7 @@ public sealed class DailyMissionsGeneralSettings
     public int dailyMissionsWidgetFromLevel;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsEventAvailable => dailyMissionsAvailableLevel > 0;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Level-indexed tables: each "LevelFrom" list pairs with its value list of the same length.</summary>
 [ProtoContract]
-public sealed class GameArraySettings
+public sealed class GameArraySettings : ConfigurationSettings
 {
     public const string ConfigurationName = "GameArraySettings";
 
@@ -42,5 +43,5 @@ public sealed class GameArraySettings
     public List<int> idfaCooldownSecIdfaPopupCooldownSec = new();
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 }

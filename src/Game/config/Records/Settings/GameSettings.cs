@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Boosters, offers, hints, timers, level save and feature thresholds of the game.</summary>
 [ProtoContract]
-public sealed class GameSettings
+public sealed class GameSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "GameSettings";
 
@@ -162,7 +163,7 @@ public sealed class GameSettings
     public int returnUserGiftFixedLogic;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsHapticAvailable => isHapticEnabled == 1;

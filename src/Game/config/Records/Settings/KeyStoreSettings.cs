@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>The key store widget: its version and from which level and key count it shows.</summary>
 [ProtoContract]
-public sealed class KeyStoreSettings
+public sealed class KeyStoreSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "KeyStoreSettings";
 
@@ -23,7 +24,7 @@ public sealed class KeyStoreSettings
     public int keyStoreVersion;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsKeyStoreButtonIgnoreKeyItemAmount => keyItemCountToShow == -1;

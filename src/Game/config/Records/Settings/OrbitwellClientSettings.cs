@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Backend client switches; the flags arrive as texts read as booleans (true/false in any letter case).</summary>
 [ProtoContract]
-public sealed class OrbitwellClientSettings
+public sealed class OrbitwellClientSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "OrbitwellSettings";
 
@@ -35,7 +36,7 @@ public sealed class OrbitwellClientSettings
     public string storePaymentBundlesCollectionName = "";
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public string TournamentVariationName => tournamentVariationName;

@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -6,7 +7,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>Test switches of ad loading.</summary>
 [ProtoContract]
-public sealed class TestAdsDebugSettings
+public sealed class TestAdsDebugSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "TestAdsDebugSettings";
 
@@ -21,7 +22,7 @@ public sealed class TestAdsDebugSettings
     public int loadRewardedAdDelaySec;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool LoadRewardedAdsOnInit => loadRewardedAdsOnInit == 1;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>The time-limited no-ads offer and its lobby widget thresholds.</summary>
 [ProtoContract]
-public sealed class TimeLimitedNoAdsSettings
+public sealed class TimeLimitedNoAdsSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "TimeLimitedNoAdsSettings";
 
@@ -27,7 +28,7 @@ public sealed class TimeLimitedNoAdsSettings
     public int fromLevelsLobbyWidgetCondition;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsTimeLimitedNoAdsEnabled => timeLimitedNoAdsEnabled == 1;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Newtonsoft.Json;
 using ProtoBuf;
 
@@ -5,7 +6,7 @@ namespace Configurations.src.Infrastructure.Settings;
 
 /// <summary>The win-streak event: availability, levels, duration and cooldown.</summary>
 [ProtoContract]
-public sealed class WinStreakGeneralSettings
+public sealed class WinStreakGeneralSettings : ConfigurationSettings
 {
     public const string ConfigurationName = "WinStreakGeneralSettings";
 
@@ -42,7 +43,7 @@ public sealed class WinStreakGeneralSettings
     public int saveOpenRewardsAfterStreakLoss;
 
     [JsonIgnore]
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
     [JsonIgnore]
     public bool IsWinStreakAvailable => winStreakAvailable == 1;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>One segment of the ad-reward wheel.</summary>
 [ProtoContract]
-public sealed class ADWheelRewardItem
+public sealed class ADWheelRewardItem : ConfiguredItem<ADWheelRewardItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     /// <summary>Weight of the segment (the content spells it so).</summary>
     [ProtoMember(2)]
     [JsonProperty("weght")]
@@ -25,10 +22,7 @@ public sealed class ADWheelRewardItem
     [JsonProperty("order")]
     public int order;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(ADWheelRewardItem other)
+    public override void FillFrom(ADWheelRewardItem other)
     {
         id = other.id;
         weght = other.weght;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>One ad unit: its format, id, platform and load order.</summary>
 [ProtoContract]
-public sealed class AdUnitsItem
+public sealed class AdUnitsItem : ConfiguredItem<AdUnitsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("adType")]
     public string adType = "";
@@ -33,13 +30,10 @@ public sealed class AdUnitsItem
     [JsonProperty("retryTimeouts")]
     public List<int> retryTimeouts = new();
 
-    [JsonIgnore]
-    public string ID => id;
-
     /// <summary>Retry timeouts, in seconds, of a unit that names none.</summary>
     public static readonly IReadOnlyList<int> DefaultRetryInSec = [60];
 
-    public void FillFrom(AdUnitsItem other)
+    public override void FillFrom(AdUnitsItem other)
     {
         id = other.id;
         adType = other.adType;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Rewards of the return-user gift.</summary>
 [ProtoContract]
-public sealed class CustomRewardPopUpsItem
+public sealed class CustomRewardPopUpsItem : ConfiguredItem<CustomRewardPopUpsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("usedReturnAfterLastLogin")]
     public bool usedReturnAfterLastLogin;
@@ -20,10 +17,7 @@ public sealed class CustomRewardPopUpsItem
     [JsonProperty("rewards")]
     public List<XKWGameReward> rewards = new();
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(CustomRewardPopUpsItem other)
+    public override void FillFrom(CustomRewardPopUpsItem other)
     {
         id = other.id;
         usedReturnAfterLastLogin = other.usedReturnAfterLastLogin;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Older form of the return-user gift rewards; bound but not read.</summary>
 [ProtoContract]
-public sealed class CustomRewardsPopUpsItem
+public sealed class CustomRewardsPopUpsItem : ConfiguredItem<CustomRewardsPopUpsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     /// <summary>Number 1 is also the item id's number, so the id cannot travel in the protocol-buffer form of this item.</summary>
     [ProtoMember(1)]
     [JsonProperty("rewards")]
@@ -21,10 +18,7 @@ public sealed class CustomRewardsPopUpsItem
     [JsonProperty("usedReturnAfterLastLogin")]
     public bool usedReturnAfterLastLogin;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(CustomRewardsPopUpsItem other)
+    public override void FillFrom(CustomRewardsPopUpsItem other)
     {
         id = other.id;
         rewards = other.rewards;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A daily-missions group and from which level and activity it applies.</summary>
 [ProtoContract]
-public sealed class DailyMissionsGroupsItem
+public sealed class DailyMissionsGroupsItem : ConfiguredItem<DailyMissionsGroupsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("group")]
     public string group = "";
@@ -24,10 +21,7 @@ public sealed class DailyMissionsGroupsItem
     [JsonProperty("playerActivityFrom")]
     public int playerActivityFrom;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(DailyMissionsGroupsItem other)
+    public override void FillFrom(DailyMissionsGroupsItem other)
     {
         id = other.id;
         group = other.group;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>One step of a daily-missions group: its goals and rewards.</summary>
 [ProtoContract]
-public sealed class DailyMissionsStepsItem
+public sealed class DailyMissionsStepsItem : ConfiguredItem<DailyMissionsStepsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("group")]
     public string group = "";
@@ -40,10 +37,7 @@ public sealed class DailyMissionsStepsItem
     [JsonProperty("rewards")]
     public List<XKWGameReward> rewards = new();
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(DailyMissionsStepsItem other)
+    public override void FillFrom(DailyMissionsStepsItem other)
     {
         id = other.id;
         group = other.group;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A store offer built from configuration.</summary>
 [ProtoContract]
-public sealed class GamePropositionData
+public sealed class GamePropositionData : ConfiguredItem<GamePropositionData>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("bundleId")]
     public string bundleId = "";
@@ -52,10 +49,7 @@ public sealed class GamePropositionData
     [JsonProperty("graphicBack")]
     public string graphicBack = "";
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(GamePropositionData other)
+    public override void FillFrom(GamePropositionData other)
     {
         id = other.id;
         bundleId = other.bundleId;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Placement of a feature widget in the lobby and gameplay.</summary>
 [ProtoContract]
-public sealed class LobbyPrioritiesItem
+public sealed class LobbyPrioritiesItem : ConfiguredItem<LobbyPrioritiesItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("featureKey")]
     public string featureKey = "";
@@ -28,15 +25,12 @@ public sealed class LobbyPrioritiesItem
     [JsonProperty("priority")]
     public int priority;
 
-    [JsonIgnore]
-    public string ID => id;
-
     public const int MaxHardPosition = 4;
 
     [JsonIgnore]
     public int HardPosition => Math.Clamp(hardPosition, 0, MaxHardPosition);
 
-    public void FillFrom(LobbyPrioritiesItem other)
+    public override void FillFrom(LobbyPrioritiesItem other)
     {
         id = other.id;
         featureKey = other.featureKey;

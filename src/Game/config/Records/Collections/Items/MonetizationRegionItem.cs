@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A monetization region: its countries and revenue threshold.</summary>
 [ProtoContract]
-public sealed class MonetizationRegionItem
+public sealed class MonetizationRegionItem : ConfiguredItem<MonetizationRegionItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("region")]
     public string region = "";
@@ -24,10 +21,7 @@ public sealed class MonetizationRegionItem
     [JsonProperty("revenueThreshold")]
     public float revenueThreshold;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(MonetizationRegionItem other)
+    public override void FillFrom(MonetizationRegionItem other)
     {
         id = other.id;
         region = other.region;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A paid store offer.</summary>
 [ProtoContract]
-public sealed class PayPropositionData
+public sealed class PayPropositionData : ConfiguredItem<PayPropositionData>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("bundleId")]
     public string bundleId = "";
@@ -48,10 +45,7 @@ public sealed class PayPropositionData
     [JsonProperty("customData")]
     public List<XKWOfferCustomData> customData = new();
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(PayPropositionData other)
+    public override void FillFrom(PayPropositionData other)
     {
         id = other.id;
         bundleId = other.bundleId;

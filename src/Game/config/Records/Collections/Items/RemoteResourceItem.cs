@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A downloadable resource by group and name.</summary>
 [ProtoContract]
-public sealed class RemoteResourceItem
+public sealed class RemoteResourceItem : ConfiguredItem<RemoteResourceItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(3)]
     [JsonProperty("group")]
     public string group = "";
@@ -25,9 +22,6 @@ public sealed class RemoteResourceItem
     public string resourceId = "";
 
     [JsonIgnore]
-    public string ID => id;
-
-    [JsonIgnore]
     public string Group => group;
 
     [JsonIgnore]
@@ -36,7 +30,7 @@ public sealed class RemoteResourceItem
     [JsonIgnore]
     public string ResourceId => resourceId;
 
-    public void FillFrom(RemoteResourceItem other)
+    public override void FillFrom(RemoteResourceItem other)
     {
         id = other.id;
         group = other.group;

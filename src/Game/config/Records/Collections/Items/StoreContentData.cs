@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Which offers (by item id) a store place shows.</summary>
 [ProtoContract]
-public sealed class StoreContentData
+public sealed class StoreContentData : ConfiguredItem<StoreContentData>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("priority")]
     public int priority;
@@ -28,10 +25,7 @@ public sealed class StoreContentData
     [JsonProperty("gamePropositions")]
     public List<string> gamePropositions = new();
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(StoreContentData other)
+    public override void FillFrom(StoreContentData other)
     {
         id = other.id;
         priority = other.priority;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>In which end-of-level popups a feature widget shows, and its priority.</summary>
 [ProtoContract]
-public sealed class WidgetsPopupPrioritiesItem
+public sealed class WidgetsPopupPrioritiesItem : ConfiguredItem<WidgetsPopupPrioritiesItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("featureKey")]
     public string featureKey = "";
@@ -36,10 +33,7 @@ public sealed class WidgetsPopupPrioritiesItem
     [JsonProperty("preFail")]
     public bool preFail;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(WidgetsPopupPrioritiesItem other)
+    public override void FillFrom(WidgetsPopupPrioritiesItem other)
     {
         id = other.id;
         featureKey = other.featureKey;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A win-streak group by streak range.</summary>
 [ProtoContract]
-public sealed class WinStreakGroupsItem
+public sealed class WinStreakGroupsItem : ConfiguredItem<WinStreakGroupsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("group")]
     public int group;
@@ -24,10 +21,7 @@ public sealed class WinStreakGroupsItem
     [JsonProperty("maxWinStreak")]
     public int maxWinStreak;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(WinStreakGroupsItem other)
+    public override void FillFrom(WinStreakGroupsItem other)
     {
         id = other.id;
         group = other.group;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A win-streak reward step of a group.</summary>
 [ProtoContract]
-public sealed class WinStreakRewardsItem
+public sealed class WinStreakRewardsItem : ConfiguredItem<WinStreakRewardsItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("group")]
     public int group;
@@ -28,10 +25,7 @@ public sealed class WinStreakRewardsItem
     [JsonProperty("chestType")]
     public string chestType = "";
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(WinStreakRewardsItem other)
+    public override void FillFrom(WinStreakRewardsItem other)
     {
         id = other.id;
         group = other.group;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>A world's resource and the decorations of its steps.</summary>
 [ProtoContract]
-public sealed class WorldsContentItem
+public sealed class WorldsContentItem : ConfiguredItem<WorldsContentItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("resource")]
     public string resource = "";
@@ -20,10 +17,7 @@ public sealed class WorldsContentItem
     [JsonProperty("items")]
     public List<XKWStepsDecorationData> items = new();
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(WorldsContentItem other)
+    public override void FillFrom(WorldsContentItem other)
     {
         id = other.id;
         resource = other.resource;

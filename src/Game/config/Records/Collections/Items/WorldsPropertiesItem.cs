@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Newtonsoft.Json;
 using ProtoBuf;
@@ -6,12 +7,8 @@ namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Worlds settings; the game reads the first item.</summary>
 [ProtoContract]
-public sealed class WorldsPropertiesItem
+public sealed class WorldsPropertiesItem : ConfiguredItem<WorldsPropertiesItem>
 {
-    // Item id; the collection machinery carries it as protocol-buffer field 1.
-    [JsonProperty("id")]
-    public string id = "";
-
     [ProtoMember(2)]
     [JsonProperty("isActive")]
     public bool isActive;
@@ -28,10 +25,7 @@ public sealed class WorldsPropertiesItem
     [JsonProperty("cycleStart")]
     public int cycleStart;
 
-    [JsonIgnore]
-    public string ID => id;
-
-    public void FillFrom(WorldsPropertiesItem other)
+    public override void FillFrom(WorldsPropertiesItem other)
     {
         id = other.id;
         isActive = other.isActive;

@@ -1,23 +1,22 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Platform.Logging;
 
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>The journey: one entry per journey order, looked up by <c>levelId</c>.</summary>
-public sealed class JourneyLevelsCollection
+public sealed class JourneyLevelsCollection : ConfigurationCollection<JourneyLevelData>
 {
     public const string ConfigurationName = "JourneyLevelsCollection";
 
     private const string LogTag = "[Configurations] ";
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<JourneyLevelData> Items { get; private set; } = [];
+    public override string ConfigName => ConfigurationName;
 
     /// <summary>Entries keyed by journey order; rebuilt each time content is consumed.</summary>
     public IReadOnlyDictionary<int, JourneyLevelData> Levels { get; private set; } = new Dictionary<int, JourneyLevelData>();
 
-    /// <summary>Takes a new item set and rebuilds <see cref="Levels"/>.</summary>
+    /// <summary>Seeds the journey directly (tests, debug tools); content normally arrives through consumption.</summary>
     public void SetItems(IEnumerable<JourneyLevelData> items)
     {
         Items = items.ToArray();
@@ -27,7 +26,7 @@ public sealed class JourneyLevelsCollection
     /// <summary>The entry at this journey order, or none when the journey has no level there.</summary>
     public JourneyLevelData? GetLevelDataByOrder(int order) => Levels.TryGetValue(order, out var entry) ? entry : null;
 
-    public JourneyLevelData? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    protected override void OnItemsConsumed(ConfigurationCollection<JourneyLevelData> variant) => Levels = BuildLevels(Items);
 
     // A duplicate order must not fail the whole configuration load (that would retry forever and block start-up):
     // the first entry wins and the duplicate is reported.

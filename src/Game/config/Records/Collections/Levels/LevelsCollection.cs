@@ -1,20 +1,20 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 using Platform.Logging;
 
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Catalogue of classic-form levels.</summary>
-public sealed class LevelsCollection
+public sealed class LevelsCollection : ConfigurationCollection<LevelData>
 {
     public const string ConfigurationName = "LevelsCollection";
 
-    public string ConfigName => ConfigurationName;
-
-    public IReadOnlyList<LevelData> Items { get; private set; } = [];
+    public override string ConfigName => ConfigurationName;
 
     /// <summary>The levels used for lookups.</summary>
     public IReadOnlyList<LevelData> Levels { get; private set; } = [];
 
+    /// <summary>Seeds the catalogue directly (tests, debug tools); content normally arrives through consumption.</summary>
     public void SetItems(IEnumerable<LevelData> items)
     {
         Items = items.ToArray();
@@ -39,5 +39,11 @@ public sealed class LevelsCollection
         return Levels.Count > 0 ? Levels[^1] : null;
     }
 
-    public LevelData? GetItemById(string id) => Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    // The item parse already reads the nested-array layout (its converter is declared on the layout type), so
+    // the items of either content kind serve as the lookup sequence; no second parse of the JSON is needed.
+    protected override void OnItemsConsumed(ConfigurationCollection<LevelData> variant)
+    {
+        Levels = Items;
+        LevelContentReport.LogProblems(ConfigurationName, Items, LevelContentValidator.Validate);
+    }
 }

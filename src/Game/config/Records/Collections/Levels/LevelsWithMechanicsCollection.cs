@@ -1,18 +1,18 @@
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Records;
 
 namespace Configurations.src.Infrastructure.Collections;
 
 /// <summary>Catalogue of mechanics-form levels; lookups go by item id.</summary>
-public sealed class LevelsWithMechanicsCollection
+public sealed class LevelsWithMechanicsCollection : ConfigurationCollection<LevelWithMechanicData>
 {
     public const string ConfigurationName = "LevelsWithMechanicsCollection";
 
-    public string ConfigName => ConfigurationName;
+    public override string ConfigName => ConfigurationName;
 
-    public IReadOnlyList<LevelWithMechanicData> Items { get; private set; } = [];
-
+    /// <summary>Seeds the catalogue directly (tests, debug tools); content normally arrives through consumption.</summary>
     public void SetItems(IEnumerable<LevelWithMechanicData> items) => Items = items.ToArray();
 
-    public LevelWithMechanicData? GetItemById(string id) =>
-        Items.FirstOrDefault(i => string.Equals(i.ID, id, StringComparison.Ordinal));
+    protected override void OnItemsConsumed(ConfigurationCollection<LevelWithMechanicData> variant) =>
+        LevelContentReport.LogProblems(ConfigurationName, Items, LevelContentValidator.Validate);
 }
