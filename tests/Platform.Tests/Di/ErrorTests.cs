@@ -1,0 +1,110 @@
+using Platform.Di;
+
+namespace Platform.Tests.Di;
+
+public class ErrorTests
+{
+    public static TheoryData<string, Func<DiContainer, Action>, Type, string[]> Cases => new()
+    {
+        {
+            "missing", c =>
+            {
+                c.Bind<NeedsService>().AsTransient();
+                return () => c.Resolve<NeedsService>();
+            },
+            typeof(MissingBindingException), ["IService", "NeedsService"]
+        },
+        {
+            "missing id", c => () => c.ResolveId<IService>(new RouteId("Shop", false)), typeof(MissingBindingException), ["IService", "Shop"]
+        },
+        {
+            "ambiguous", c =>
+            {
+                c.Bind<IOther>().To<Service>().AsCached();
+                c.Bind<IOther>().To<Service>().AsTransient();
+                return () => c.Resolve<IOther>();
+            },
+            typeof(AmbiguousBindingException), ["IOther", "Service"]
+        },
+        {
+            "duplicate id", c =>
+            {
+                c.Bind<IOther>().WithId(new RouteId("Lobby", true)).To<Service>().AsCached();
+                return () => c.Bind<IOther>().WithId(new RouteId("Lobby", true)).To<Service>().AsCached();
+            },
+            typeof(DuplicateIdException), ["IOther", "Lobby"]
+        },
+        {
+            "circular", c =>
+            {
+                c.Bind<CycleA>().AsCached();
+                c.Bind<CycleB>().AsTransient();
+                return () => c.Resolve<CycleA>();
+            },
+            typeof(CircularDependencyException), ["CycleA -> CycleB -> CycleA"]
+        },
+        {
+            "no source", c =>
+            {
+                c.Bind<IOther>().AsCached();
+                return () => c.Resolve<IOther>();
+            },
+            typeof(DiException), ["IOther", "no source"]
+        },
+        {
+            "wrong concrete", c => () => c.Bind<IOther>().To(typeof(OtherService)), typeof(DiException), ["IOther", "OtherService"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Errors_name_the_types(string name, Func<DiContainer, Action> arrange, Type expected, string[] mentioned)
+    {
+        var container = new DiContainer();
+        var act = arrange(container);
+
+        var error = Assert.Throws(expected, act);
+
+        foreach (var text in mentioned)
+        {
+            Assert.True(error.Message.Contains(text, StringComparison.Ordinal), $"{name}: '{error.Message}' lacks '{text}'");
+        }
+    }
+
+    [Fact]
+    public void Same_id_for_different_contracts_or_in_a_child_is_allowed()
+    {
+        var project = new DiContainer();
+        project.Bind<IService>().WithId("a").To<Service>().AsCached();
+        project.Bind<IOther>().WithId("a").To<Service>().AsCached();
+        project.CreateSubContainer().Bind<IService>().WithId("a").To<OtherService>().AsCached();
+    }
+
+    [Fact]
+    public void Validate_lists_every_unresolvable_dependency()
+    {
+        var project = new DiContainer();
+        project.Bind<NeedsService>().AsCached();
+        var child = project.CreateSubContainer();
+        child.Bind<IOther>().AsCached();
+
+        var error = Assert.Throws<DiException>(project.Validate);
+
+        Assert.Contains("NeedsService", error.Message);
+        Assert.Contains("IService", error.Message);
+        Assert.Contains("IOther", error.Message);
+    }
+
+    [Fact]
+    public void Ambiguity_is_judged_in_the_nearest_container_only()
+    {
+        var project = new DiContainer();
+        project.Bind<IService>().To<Service>().AsCached();
+        project.Bind<IService>().To<OtherService>().AsCached();
+        var child = project.CreateSubContainer();
+        child.Bind<IService>().To<Service>().AsCached();
+
+        Assert.IsType<Service>(child.Resolve<IService>());
+        Assert.Throws<AmbiguousBindingException>(() => project.Resolve<IService>());
+    }
+}
