@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+using Platform.Logging;
+using Platform.Loop;
+
+namespace Platform.Tests.Loop;
+
+public class FailureReportTests
+{
+    [Fact]
+    public void A_forgotten_task_that_fails_later_is_logged()
+    {
+        using var log = new LogRecorder();
+        var driver = new FrameDriver();
+
+        driver.Loop.Run(async () =>
+        {
+            await driver.Loop.NextFrame();
+            throw new InvalidOperationException("forgotten flow broke");
+        }).Forget("[Test]");
+        driver.Step(3);
+
+        Assert.True(log.Has(LogLevel.Error, "[Test] Forgotten task failed"));
+        Assert.True(log.Has(LogLevel.Error, "forgotten flow broke"));
+    }
+
+    [Fact]
+    public void An_unobserved_failure_is_logged()
+    {
+        using var log = new LogRecorder();
+        UnobservedFailureReport.Install();
+
+        DropFaultedTask();
+        for (var i = 0; i < 10 && !log.Has(LogLevel.Error, "nobody looked"); i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DropFaultedTask() =>
+        _ = Task.Run(() => throw new InvalidOperationException("nobody looked")).ContinueWith(_ => { }, TaskContinuationOptions.OnlyOnCanceled);
+}
