@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Loop;
 
 namespace Platform.Animation;
 
@@ -42,6 +43,9 @@ public sealed class Animator
     public float Speed { get; set; } = 1f;
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>The frame loop that advances this animator (set by its <see cref="AnimatorSystem"/>); waits on it poll there.</summary>
+    public IFrameLoop? FrameLoop { get; internal set; }
 
     public int LayerCount => _layers.Length;
 

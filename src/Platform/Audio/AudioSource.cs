@@ -108,9 +108,9 @@ public sealed class AudioSource
         }
     }
 
-    internal float EffectiveGain => Volume * (Output?.Mixer.VolumeFactor ?? 1f);
+    internal float EffectiveGain => Volume * (Output is null ? 1f : Output.Mixer.VolumeFactor(Output));
 
-    internal float EffectivePitch => Pitch * (Output?.Mixer.PitchFactor ?? 1f);
+    internal float EffectivePitch => Pitch * (Output is null ? 1f : Output.Mixer.PitchFactor(Output));
 
     internal void Advance(float realSeconds)
     {

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Loop;
 
 namespace Platform.Audio;
 
@@ -7,16 +8,19 @@ namespace Platform.Audio;
 /// whose clip has played out, and forwards volume and pitch changes (also those of mixer parameters) to the output.
 /// Without an available output the sources behave the same and nothing is heard.
 /// </summary>
-public sealed class AudioSystem
+public sealed class AudioSystem : IDisposable
 {
     private readonly IAudioOutput? _output;
     private readonly List<AudioSource> _sources = [];
     private readonly Dictionary<int, (float Gain, float Pitch)> _pushed = [];
+    private readonly IDisposable? _subscription;
     private int _nextId;
 
-    public AudioSystem(IAudioOutput? output)
+    /// <summary>With a frame loop the system ticks itself once per frame on real (unscaled) time.</summary>
+    public AudioSystem(IAudioOutput? output, IFrameLoop? loop = null)
     {
         _output = output;
+        _subscription = loop?.Subscribe(FrameStage.Update, () => Tick((float)loop.Clock.UnscaledDeltaTime));
         if (output is null || !output.IsAvailable)
         {
             Log.Info("[Audio] no audio device: sounds and music run silent");
@@ -34,9 +38,6 @@ public sealed class AudioSystem
         return source;
     }
 
-    public AudioMixer CreateMixer(string name, IEnumerable<string> groups, IReadOnlyDictionary<string, float> exposedParameters) =>
-        new(name, groups, exposedParameters);
-
     public void Tick(float realDeltaSeconds)
     {
         foreach (var source in _sources)
@@ -48,6 +49,8 @@ public sealed class AudioSystem
             }
         }
     }
+
+    public void Dispose() => _subscription?.Dispose();
 
     internal void Started(AudioSource source)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
 using Platform.Logging;
+using Platform.Loop;
 
 namespace Helpers.src.Feature.Time;
 
@@ -19,7 +20,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private readonly IAppFocusEvents _eventsProvider;
     private readonly IHttpHeadClient _http;
     private readonly IDeviceClock _deviceClock;
-    private readonly IGameTimeSource _gameTime;
+    private readonly IClock _gameClock;
     private readonly UnbiasedTimeSettings _settings;
     private readonly CancellationTokenSource _lifetime = new();
 
@@ -30,12 +31,12 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private int _localTimeDelta;
     private Task? _running;
 
-    public UnbiasedTime(IAppFocusEvents eventsProvider, IHttpHeadClient http, IDeviceClock deviceClock, IGameTimeSource gameTime, UnbiasedTimeSettings settings)
+    public UnbiasedTime(IAppFocusEvents eventsProvider, IHttpHeadClient http, IDeviceClock deviceClock, IClock gameClock, UnbiasedTimeSettings settings)
     {
         _eventsProvider = eventsProvider;
         _http = http;
         _deviceClock = deviceClock;
-        _gameTime = gameTime;
+        _gameClock = gameClock;
         _settings = settings;
         _eventsProvider.OnAppFocus += OnFocus;
     }
@@ -144,7 +145,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
             var serverUtc = DateTime.ParseExact(header, DateHeaderPattern, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
             _lastSyncTimeOffset = _deviceClock.UtcNow - serverUtc;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Last sync time updated to {0} at game time {1}, offset: {2}", serverUtc, _gameTime.GameTimeSeconds, _lastSyncTimeOffset));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Last sync time updated to {0} at game time {1}, offset: {2}", serverUtc, _gameClock.Time, _lastSyncTimeOffset));
             OnTimeSyncUpdated?.Invoke(true);
             return serverUtc;
         }
