@@ -1,0 +1,15 @@
+using Core.src.Infrastructure.Entities;
+using Core.src.Infrastructure.Interfaces;
+using Platform.Di;
+
+namespace Core.src.Feature.Events;
+
+/// <summary>Engine component that fires <see cref="ApplicationQuitSignal"/> on the event bus when the application quits.</summary>
+public sealed class ApplicationCycleTracker
+{
+    [Inject]
+    private IEventBus? _eventBus = null;
+
+    /// <summary>Called by the engine object hosting this component when the application quits.</summary>
+    public void OnApplicationQuit() => _eventBus?.Fire(new ApplicationQuitSignal());
+}
