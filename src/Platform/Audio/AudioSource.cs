@@ -119,15 +119,16 @@ public sealed class AudioSource
             return;
         }
 
+        var length = (float)Clip.Length.TotalSeconds;
         Time += realSeconds * EffectivePitch;
-        if (Time < Clip.Length)
+        if (Time < length)
         {
             return;
         }
 
         if (Loop)
         {
-            Time %= Clip.Length;
+            Time %= length;
             return;
         }
 

@@ -6,10 +6,12 @@ namespace Platform.Audio;
 /// </summary>
 public static class ClipSynth
 {
+    public const int DefaultSampleRate = 44100;
+
     /// <summary>Frequency of a note counted in semitones from A4 (440 Hz).</summary>
     public static float Semitone(int fromA4) => 440f * MathF.Pow(2f, fromA4 / 12f);
 
-    public static AudioClip Build(string name, IEnumerable<Note> notes, float? length = null, int sampleRate = AudioClip.DefaultSampleRate)
+    public static AudioClip Build(string name, IEnumerable<Note> notes, float? length = null, int sampleRate = DefaultSampleRate)
     {
         var list = notes.ToList();
         if (list.Count == 0)
@@ -26,7 +28,7 @@ public static class ClipSynth
         }
 
         Normalise(samples, 0.9f);
-        return new AudioClip(name, samples, sampleRate);
+        return new AudioClip(name, sampleRate, samples);
     }
 
     public static AudioClip Tone(string name, float frequency, float duration, Waveform wave = Waveform.Sine) =>
