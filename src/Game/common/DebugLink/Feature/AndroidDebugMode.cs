@@ -1,5 +1,6 @@
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using Platform.Storage;
 
 namespace Helpers.src.Feature.DebugLink;
 
@@ -8,7 +9,7 @@ public sealed class AndroidDebugMode : DebugModeBase
 {
     private readonly ILaunchArguments _launchArguments;
 
-    public AndroidDebugMode(ILaunchArguments launchArguments, ITesterFlagStore preferences, DebugLinkSettings settings)
+    public AndroidDebugMode(ILaunchArguments launchArguments, IPreferences preferences, DebugLinkSettings settings)
         : base(preferences, settings)
     {
         _launchArguments = launchArguments;

@@ -2,6 +2,7 @@ using Helpers.src.Infrastructure.Constants;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Helpers.src.Feature.DebugLink;
 
@@ -12,12 +13,12 @@ namespace Helpers.src.Feature.DebugLink;
 /// </summary>
 public abstract class DebugModeBase : IDebugMode
 {
-    private readonly ITesterFlagStore _preferences;
+    private readonly IPreferences _preferences;
     private readonly DebugLinkSettings _settings;
     private readonly string _debugModeLinkBase;
     private bool _refusalLogged;
 
-    protected DebugModeBase(ITesterFlagStore preferences, DebugLinkSettings settings)
+    protected DebugModeBase(IPreferences preferences, DebugLinkSettings settings)
     {
         _preferences = preferences;
         _settings = settings;

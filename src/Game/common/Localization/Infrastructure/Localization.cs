@@ -1,100 +1,155 @@
+using Configurations.src.Infrastructure.Consumers;
+using ProtoBuf;
+
 namespace LocalizationService.src.Infrastructure.Entities;
 
-/// <summary>One text key with its text in each of the 18 languages (JSON field names are the lower-case column names).</summary>
-public sealed class Localization
+/// <summary>One text key (the inherited id) with its text in each of the 18 languages; a column is named like the language id without "-", in lower case.</summary>
+[ProtoContract]
+public sealed class Localization : ConfiguredItem<Localization>
 {
-    /// <summary>The column names, in the order of the record's fields.</summary>
+    /// <summary>The column names, in field order.</summary>
     public static readonly IReadOnlyList<string> Columns =
         ["en", "uk", "fr", "de", "it", "es", "esmx", "pl", "pt", "ptbr", "ru", "tr", "ja", "zh", "zhcn", "ko", "ar", "hi"];
 
-    public string id { get; set; } = "";
+    [ProtoMember(2)]
+    public string? en;
 
-    public string ID => id;
+    [ProtoMember(3)]
+    public string? uk;
 
-    public string? En { get; set; }
+    [ProtoMember(4)]
+    public string? fr;
 
-    public string? Uk { get; set; }
+    [ProtoMember(5)]
+    public string? de;
 
-    public string? Fr { get; set; }
+    [ProtoMember(6)]
+    public string? it;
 
-    public string? De { get; set; }
+    [ProtoMember(7)]
+    public string? es;
 
-    public string? It { get; set; }
+    [ProtoMember(8)]
+    public string? esmx;
 
-    public string? Es { get; set; }
+    [ProtoMember(9)]
+    public string? pl;
 
-    public string? Esmx { get; set; }
+    [ProtoMember(10)]
+    public string? pt;
 
-    public string? Pl { get; set; }
+    [ProtoMember(11)]
+    public string? ptbr;
 
-    public string? Pt { get; set; }
+    [ProtoMember(12)]
+    public string? ru;
 
-    public string? Ptbr { get; set; }
+    [ProtoMember(13)]
+    public string? tr;
 
-    public string? Ru { get; set; }
+    [ProtoMember(14)]
+    public string? ja;
 
-    public string? Tr { get; set; }
+    [ProtoMember(15)]
+    public string? zh;
 
-    public string? Ja { get; set; }
+    [ProtoMember(16)]
+    public string? zhcn;
 
-    public string? Zh { get; set; }
+    [ProtoMember(17)]
+    public string? ko;
 
-    public string? Zhcn { get; set; }
+    [ProtoMember(18)]
+    public string? ar;
 
-    public string? Ko { get; set; }
-
-    public string? Ar { get; set; }
-
-    public string? Hi { get; set; }
+    [ProtoMember(19)]
+    public string? hi;
 
     /// <summary>The text of a column by its name ("ptbr"); false for a name that is not a column.</summary>
     public bool TryGetColumn(string column, out string? text)
     {
-        text = column switch
+        switch (column)
         {
-            "en" => En,
-            "uk" => Uk,
-            "fr" => Fr,
-            "de" => De,
-            "it" => It,
-            "es" => Es,
-            "esmx" => Esmx,
-            "pl" => Pl,
-            "pt" => Pt,
-            "ptbr" => Ptbr,
-            "ru" => Ru,
-            "tr" => Tr,
-            "ja" => Ja,
-            "zh" => Zh,
-            "zhcn" => Zhcn,
-            "ko" => Ko,
-            "ar" => Ar,
-            "hi" => Hi,
-            _ => null,
-        };
-        return Columns.Contains(column);
+            case "en":
+                text = en;
+                return true;
+            case "uk":
+                text = uk;
+                return true;
+            case "fr":
+                text = fr;
+                return true;
+            case "de":
+                text = de;
+                return true;
+            case "it":
+                text = it;
+                return true;
+            case "es":
+                text = es;
+                return true;
+            case "esmx":
+                text = esmx;
+                return true;
+            case "pl":
+                text = pl;
+                return true;
+            case "pt":
+                text = pt;
+                return true;
+            case "ptbr":
+                text = ptbr;
+                return true;
+            case "ru":
+                text = ru;
+                return true;
+            case "tr":
+                text = tr;
+                return true;
+            case "ja":
+                text = ja;
+                return true;
+            case "zh":
+                text = zh;
+                return true;
+            case "zhcn":
+                text = zhcn;
+                return true;
+            case "ko":
+                text = ko;
+                return true;
+            case "ar":
+                text = ar;
+                return true;
+            case "hi":
+                text = hi;
+                return true;
+            default:
+                text = null;
+                return false;
+        }
     }
 
-    public void FillFrom(Localization source)
+    public override void FillFrom(Localization source)
     {
-        id = source.id;
-        En = source.En;
-        Uk = source.Uk;
-        Fr = source.Fr;
-        De = source.De;
-        It = source.It;
-        Es = source.Es;
-        Esmx = source.Esmx;
-        Pl = source.Pl;
-        Pt = source.Pt;
-        Ptbr = source.Ptbr;
-        Ru = source.Ru;
-        Tr = source.Tr;
-        Ja = source.Ja;
-        Zh = source.Zh;
-        Zhcn = source.Zhcn;
-        Ko = source.Ko;
-        Ar = source.Ar;
-        Hi = source.Hi;
+        base.FillFrom(source);
+        en = source.en;
+        uk = source.uk;
+        fr = source.fr;
+        de = source.de;
+        it = source.it;
+        es = source.es;
+        esmx = source.esmx;
+        pl = source.pl;
+        pt = source.pt;
+        ptbr = source.ptbr;
+        ru = source.ru;
+        tr = source.tr;
+        ja = source.ja;
+        zh = source.zh;
+        zhcn = source.zhcn;
+        ko = source.ko;
+        ar = source.ar;
+        hi = source.hi;
     }
 }

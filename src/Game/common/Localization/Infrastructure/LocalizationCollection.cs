@@ -1,20 +1,26 @@
+using Configurations.src.Infrastructure.Consumers;
+using LocalizationService.src.Infrastructure.Content;
+
 namespace LocalizationService.src.Infrastructure.Entities;
 
 /// <summary>
-/// The texts of the game, one record per key. It starts with the texts bundled with the program, so no screen
-/// is empty before (or without) the remote configuration; the configuration replaces them when it arrives.
+/// The texts of the game, one record per key, bound by its configuration name. It starts with the texts bundled
+/// with the program, so no screen is empty before (or without) the remote configuration.
 /// </summary>
-public sealed class LocalizationCollection
+public sealed class LocalizationCollection : ConfigurationCollection<Localization>
 {
-    public const string ConfigName = "LocalizationCollection";
+    public const string Name = "LocalizationCollection";
 
-    public LocalizationCollection(IEnumerable<Localization> initialItems)
+    public LocalizationCollection()
     {
-        Items = initialItems.ToList();
+        Items = BundledLocalization.Items;
     }
 
-    public IReadOnlyList<Localization> Items { get; private set; }
+    /// <summary>A collection holding the given texts (for tools and tests).</summary>
+    public LocalizationCollection(IEnumerable<Localization> items)
+    {
+        Items = items.ToArray();
+    }
 
-    /// <summary>Replaces every text at once; later lookups read the new ones.</summary>
-    public void Replace(IEnumerable<Localization> items) => Items = items.ToList();
+    public override string ConfigName => Name;
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
+using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Net;
 
 namespace Helpers.src.Feature.Time;
 
@@ -17,8 +19,8 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private const string DateHeaderPattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
     private const int MaxLocalDeltaSeconds = MaxDeviationFromUtcHours * 3600;
 
-    private readonly IAppFocusEvents _eventsProvider;
-    private readonly IHttpHeadClient _http;
+    private readonly IAppLifecycle _eventsProvider;
+    private readonly IWebRequests _http;
     private readonly IDeviceClock _deviceClock;
     private readonly IClock _gameClock;
     private readonly UnbiasedTimeSettings _settings;
@@ -31,14 +33,14 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private int _localTimeDelta;
     private Task? _running;
 
-    public UnbiasedTime(IAppFocusEvents eventsProvider, IHttpHeadClient http, IDeviceClock deviceClock, IClock gameClock, UnbiasedTimeSettings settings)
+    public UnbiasedTime(IAppLifecycle eventsProvider, IWebRequests http, IDeviceClock deviceClock, IClock gameClock, UnbiasedTimeSettings settings)
     {
         _eventsProvider = eventsProvider;
         _http = http;
         _deviceClock = deviceClock;
         _gameClock = gameClock;
         _settings = settings;
-        _eventsProvider.OnAppFocus += OnFocus;
+        _eventsProvider.FocusChanged += OnFocus;
     }
 
     public event Action<bool>? OnTimeSyncUpdated;
@@ -88,7 +90,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
     public void Dispose()
     {
-        _eventsProvider.OnAppFocus -= OnFocus;
+        _eventsProvider.FocusChanged -= OnFocus;
         _lifetime.Cancel();
         _lifetime.Dispose();
     }
@@ -130,14 +132,19 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     {
         try
         {
-            var result = await _http.HeadAsync(_settings.ServerAddress, token);
-            if (!result.Succeeded)
+            WebResponseHeaders headers;
+            try
             {
-                Log.Error("Error fetching time: " + result.Error);
+                headers = await _http.HeadAsync(_settings.ServerAddress.AbsoluteUri, token);
+            }
+            catch (WebRequestException e)
+            {
+                Log.Error("Error fetching time: " + e.Message);
                 return Fallback();
             }
 
-            if (!result.Headers.TryGetValue("date", out var header) || string.IsNullOrEmpty(header))
+            var header = headers["date"];
+            if (string.IsNullOrEmpty(header))
             {
                 Log.Error("Date header not found to sync UTC time.");
                 return Fallback();
