@@ -35,7 +35,9 @@ public static class AnimatorHelpers
             return;
         }
 
+        // the state is read between frames on the loop thread, whatever context the caller started from
         var loop = LoopOf(animator!);
+        await loop.SwitchToLoop();
         try
         {
             await loop.NextFrame(token);

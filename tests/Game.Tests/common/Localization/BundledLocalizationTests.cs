@@ -56,4 +56,21 @@ public class BundledLocalizationTests
         Assert.Single(collection.Items);
         Assert.Equal("Opções", collection.Items[0].ptbr);
     }
+
+    [Fact]
+    public void Protocol_buffer_content_carries_the_key_as_field_1_and_the_columns_from_field_2()
+    {
+        ProtobufStatic.RegisterItemId(typeof(LocalizationEntry));
+        var bytes = ProtobufStatic.Serialize(new[] { new LocalizationEntry { id = "k", en = "Hello", hi = "नमस्ते" } });
+        var collection = new LocalizationCollection();
+        collection.AddConfigurationData([new ConfigDataStructure { VariantName = "v", ContentType = ConfigurationContentType.Protobuf, ContentDataBytes = bytes }]);
+        collection.ConsumeConfigurationData(new ConfigDataStructure { VariantName = "v" });
+
+        var item = Assert.Single(collection.Items);
+        Assert.Equal(("k", "Hello", "नमस्ते"), (item.ID, item.en, item.hi));
+
+        // field 1 is the key, field 2 the English text, field 19 the last column (Hindi)
+        var single = ProtobufStatic.Serialize(new LocalizationEntry { id = "k", en = "E", hi = "H" });
+        Assert.Equal(new byte[] { 0x0A, 1, (byte)'k', 0x12, 1, (byte)'E', 0x9A, 0x01, 1, (byte)'H' }, single);
+    }
 }
