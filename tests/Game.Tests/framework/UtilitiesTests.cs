@@ -62,6 +62,23 @@ public class UtilitiesTests
         Assert.Equal(["level_7"], got);
     }
 
+    [Fact]
+    public void Lifetime_wrapper_raises_the_editor_event_before_the_code_callback()
+    {
+        var seen = new List<string>();
+        var wrapper = new LifetimeEventWrapperComponent
+        {
+            AwakeEditorEvent = () => seen.Add("editor awake"),
+            OnAwakeEvent = () => seen.Add("code awake"),
+            OnDestroyEvent = () => seen.Add("code destroy"),
+        };
+
+        wrapper.Awake();
+        wrapper.OnDestroy();
+
+        Assert.Equal(["editor awake", "code awake", "code destroy"], seen);
+    }
+
     [Serializable]
     public class Node
     {

@@ -10,6 +10,8 @@ public sealed class ApplicationCycleTracker
     [Inject]
     private IEventBus? _eventBus = null;
 
+    // TODO(wiring): the scene layer's component host calls this from the engine's quit event once it lands.
+
     /// <summary>Called by the engine object hosting this component when the application quits.</summary>
     public void OnApplicationQuit() => _eventBus?.Fire(new ApplicationQuitSignal());
 }
