@@ -14,6 +14,9 @@ internal sealed class AnimatorLayer
     private AnimatorTransitionDefinition? _transition;
     private float _transitionElapsed;
 
+    // events at time 0 of a state just entered fire on its first update
+    private bool _eventsPending;
+
     public AnimatorLayer(Animator owner, AnimatorLayerDefinition definition)
     {
         _owner = owner;
@@ -23,9 +26,6 @@ internal sealed class AnimatorLayer
         _currentTime = 0f;
         _eventsPending = true;
     }
-
-    // the entry state's events at time 0 fire on the first update, not from the constructor
-    private bool _eventsPending;
 
     public string Name => _definition.Name;
 

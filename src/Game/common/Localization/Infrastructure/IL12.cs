@@ -16,6 +16,7 @@ public interface IL12
     string? this[string textId] { get; }
 
     /// <summary>The text in the current language with "{0}" placeholders filled from <paramref name="args"/>.</summary>
+    /// <remarks>A single string argument binds to the language indexer below: pass it as <c>new object[] { text }</c>.</remarks>
     string? this[string textId, params object?[] args] { get; }
 
     /// <summary>The text in the given language when that id names a culture, else null.</summary>
