@@ -2,9 +2,9 @@ namespace Platform.Audio;
 
 /// <summary>
 /// Plays the audio layer's voices on the host's <see cref="IAudioDevice"/>: looping voices as its one music
-/// track (the voice that started it owns it), the others as one-shot sounds. The device cannot pause, re-pitch
-/// music or change a playing sound's volume: a pause stops the track and a resume starts it over, and a
-/// playing one-shot keeps the volume it started with.
+/// track (the voice that started it owns it), the others as one-shot sounds. The device cannot pause: a pause
+/// stops the track and a resume starts it over. Re-pitching the music and changing a playing sound's volume need
+/// a device that also offers <see cref="IAudioDeviceControls"/>; without it the sound keeps the volume it started with.
 /// </summary>
 public sealed class AudioDeviceOutput : IAudioOutput
 {
@@ -27,6 +27,7 @@ public sealed class AudioDeviceOutput : IAudioOutput
             _musicVoices[voice] = (clip, gain);
             _musicOwner = voice;
             _device.PlayMusic(clip, gain, loop: true);
+            SetPitch(voice, pitch);
             return;
         }
 
@@ -80,10 +81,17 @@ public sealed class AudioDeviceOutput : IAudioOutput
                 _device.SetMusicVolume(gain);
             }
         }
+        else if (_sounds.TryGetValue(voice, out var id) && _device is IAudioDeviceControls controls)
+        {
+            controls.SetSoundVolume(id, gain);
+        }
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        // the device has no pitch control for a playing voice; the pitch is kept by the source
+        if (_musicOwner == voice && _device is IAudioDeviceControls controls)
+        {
+            controls.SetMusicPitch(pitch);
+        }
     }
 }

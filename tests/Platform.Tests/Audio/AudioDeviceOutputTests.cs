@@ -46,3 +46,50 @@ public class AudioDeviceOutputTests
         Assert.Equal(["sound a 0.7", "stop 1"], device.Calls);
     }
 }
+
+public class AudioDeviceControlsTests
+{
+    private sealed class ControlledDevice : IAudioDevice, IAudioDeviceControls
+    {
+        private long _next;
+
+        public List<string> Calls { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public long PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f) => ++_next;
+
+        public void StopSound(long playId)
+        {
+        }
+
+        public bool IsPlaying(long playId) => true;
+
+        public void PlayMusic(AudioClip clip, float volume = 1f, bool loop = true) => Calls.Add("music " + clip.Name);
+
+        public void SetMusicVolume(float volume)
+        {
+        }
+
+        public void StopMusic()
+        {
+        }
+
+        public void SetMusicPitch(float pitch) => Calls.Add($"pitch {pitch:0.#}");
+
+        public void SetSoundVolume(long playId, float volume) => Calls.Add($"volume {playId} {volume:0.#}");
+    }
+
+    [Fact]
+    public void A_device_with_live_controls_gets_the_music_pitch_and_sound_volume_changes()
+    {
+        var device = new ControlledDevice();
+        var output = new AudioDeviceOutput(device);
+        output.Play(1, ClipSynth.Tone("m", 220f, 1f), loop: true, gain: 1f, pitch: 1f);
+        output.Play(2, ClipSynth.Tone("s", 440f, 1f), loop: false, gain: 1f, pitch: 1f);
+        output.SetPitch(1, 1.8f);
+        output.SetPitch(2, 3f);
+        output.SetGain(2, 0f);
+        Assert.Equal(["music m", "pitch 1", "pitch 1.8", "volume 1 0"], device.Calls);
+    }
+}
