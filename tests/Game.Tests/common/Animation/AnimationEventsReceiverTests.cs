@@ -100,7 +100,9 @@ public class AnimationEventsReceiverTests
         driver.Step(4);
         Assert.False(landed.IsCompleted);
         driver.Step(5);
-        Assert.True(landed.IsCompletedSuccessfully);
-        Assert.Equal(2, await bounce);
+
+        // the waits resume on the test's own context, a moment after the frame that raised the events
+        await landed.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(2, await bounce.WaitAsync(TimeSpan.FromSeconds(5)));
     }
 }

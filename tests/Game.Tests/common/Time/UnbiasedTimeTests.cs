@@ -8,9 +8,16 @@ using Platform.Net;
 
 namespace Game.Tests.common.Time;
 
-public class UnbiasedTimeTests
+public sealed class UnbiasedTimeTests : IDisposable
 {
     private static readonly DateTime _serverUtc = new(2025, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly SynchronizationContext? _previous = SynchronizationContext.Current;
+
+    // without a context the clock's awaits resume inline when a scripted answer is released, so each step is settled
+    public UnbiasedTimeTests() => SynchronizationContext.SetSynchronizationContext(null);
+
+    public void Dispose() => SynchronizationContext.SetSynchronizationContext(_previous);
 
     private sealed class FakeDeviceClock : IDeviceClock
     {
