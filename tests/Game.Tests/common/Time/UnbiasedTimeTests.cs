@@ -1,8 +1,8 @@
+using Core.src.Infrastructure.Interfaces;
 using Game.Tests.framework;
 using Helpers.src.Feature.Time;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
-using Platform.Engine;
 using Platform.Loop;
 using Platform.Net;
 
@@ -28,19 +28,19 @@ public sealed class UnbiasedTimeTests : IDisposable
         public DateTime LocalNow => DateTime.SpecifyKind(UtcNow + ZoneOffset, DateTimeKind.Local);
     }
 
-    private sealed class FakeLifecycle : IAppLifecycle
+    private sealed class FakeLifecycle : IAppLifecycleEventsProvider
     {
-        public event Action<bool>? FocusChanged;
+        public event Action? OnAppQuit;
 
-        public event Action<bool>? PauseChanged;
+        public event Action<bool>? OnAppPause;
 
-        public event Action? Quitting;
+        public event Action<bool>? OnAppFocus;
 
-        public event Action? FrameUpdate;
+        public event Action? OnFrameUpdate;
 
-        public void Focus(bool has) => FocusChanged?.Invoke(has);
+        public void Focus(bool has) => OnAppFocus?.Invoke(has);
 
-        public void Silence() => (PauseChanged, Quitting, FrameUpdate) = (null, null, null);
+        public void Silence() => (OnAppQuit, OnAppPause, OnFrameUpdate) = (null, null, null);
     }
 
     /// <summary>Answers each HEAD with the next scripted outcome, released by the test; fails on an unscripted call.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Core.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
-using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Net;
@@ -19,7 +19,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private const string DateHeaderPattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
     private const int MaxLocalDeltaSeconds = MaxDeviationFromUtcHours * 3600;
 
-    private readonly IAppLifecycle _eventsProvider;
+    private readonly IAppLifecycleEventsProvider _eventsProvider;
     private readonly IWebRequests _http;
     private readonly IDeviceClock _deviceClock;
     private readonly IClock _gameClock;
@@ -33,14 +33,14 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private int _localTimeDelta;
     private Task? _running;
 
-    public UnbiasedTime(IAppLifecycle eventsProvider, IWebRequests http, IDeviceClock deviceClock, IClock gameClock, UnbiasedTimeSettings settings)
+    public UnbiasedTime(IAppLifecycleEventsProvider eventsProvider, IWebRequests http, IDeviceClock deviceClock, IClock gameClock, UnbiasedTimeSettings settings)
     {
         _eventsProvider = eventsProvider;
         _http = http;
         _deviceClock = deviceClock;
         _gameClock = gameClock;
         _settings = settings;
-        _eventsProvider.FocusChanged += OnFocus;
+        _eventsProvider.OnAppFocus += OnFocus;
     }
 
     public event Action<bool>? OnTimeSyncUpdated;
@@ -90,7 +90,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
     public void Dispose()
     {
-        _eventsProvider.FocusChanged -= OnFocus;
+        _eventsProvider.OnAppFocus -= OnFocus;
         _lifetime.Cancel();
         _lifetime.Dispose();
     }
