@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using LocalizationService.src.Infrastructure.Interfaces;
 
 namespace LocalizationService.src.Feature.Services;
@@ -6,6 +7,9 @@ namespace LocalizationService.src.Feature.Services;
 /// <summary>Culture lookups by name, ignoring case: language lists spell "pt-br" where cultures spell "pt-BR".</summary>
 internal static class CultureNames
 {
+    // the platform knows some 800 cultures and lookups by language id happen per text: index them once per catalogue
+    private static readonly ConditionalWeakTable<ICultureCatalog, Dictionary<string, CultureInfo>> _byName = new();
+
     public static CultureInfo? Find(ICultureCatalog catalog, string? name)
     {
         if (string.IsNullOrEmpty(name))
@@ -13,15 +17,17 @@ internal static class CultureNames
             return null;
         }
 
-        foreach (var culture in catalog.AllCultures)
+        var index = _byName.GetValue(catalog, c =>
         {
-            if (string.Equals(culture.Name, name, StringComparison.OrdinalIgnoreCase))
+            var cultures = new Dictionary<string, CultureInfo>(StringComparer.OrdinalIgnoreCase);
+            foreach (var culture in c.AllCultures)
             {
-                return culture;
+                cultures.TryAdd(culture.Name, culture);
             }
-        }
 
-        return null;
+            return cultures;
+        });
+        return index.TryGetValue(name, out var found) ? found : null;
     }
 
     /// <summary>The list's own spelling of the name, or null when the list lacks it.</summary>
