@@ -1,0 +1,325 @@
+using Platform.Logging;
+
+namespace Platform.Loop;
+
+/// <summary>
+/// The single-threaded frame loop. Each <see cref="RunFrame"/> runs, in order: input, posted work and due waits
+/// (with their await continuations), update, late update, render, end of frame.
+/// </summary>
+public sealed class FrameLoop : IFrameLoop
+{
+    // summed frame deltas drift by rounding (ten frames of 0.1 s add up to 0.9999999 s)
+    private const double TimeTolerance = 1e-6;
+
+    private readonly FrameClock _clock;
+    private readonly FrameSynchronizationContext _context = new();
+    private readonly object _gate = new();
+    private readonly Action[][] _stageCallbacks = new Action[Enum.GetValues<FrameStage>().Length][];
+    private List<FrameWaiter> _waiters = [];
+    private List<TaskCompletionSource> _endOfFrameWaiters = [];
+
+    public FrameLoop(FrameClock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < _stageCallbacks.Length; i++)
+        {
+            _stageCallbacks[i] = [];
+        }
+    }
+
+    public IClock Clock => _clock;
+
+    public FrameSynchronizationContext Context => _context;
+
+    public bool IsOnLoopThread => _context.IsOnLoopThread;
+
+    /// <summary>Number of waits (frame, delay, predicate) not yet completed.</summary>
+    public int PendingWaits
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _waiters.Count(w => !w.Task.IsCompleted);
+            }
+        }
+    }
+
+    /// <summary>Runs one whole frame on the calling thread, which becomes the loop thread.</summary>
+    public void RunFrame()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        _context.LoopThreadId = Environment.CurrentManagedThreadId;
+        try
+        {
+            _clock.BeginFrame();
+            RunStage(FrameStage.Input);
+            _context.Pump();
+            CompleteDueWaits();
+            RunStage(FrameStage.Update);
+            RunStage(FrameStage.LateUpdate);
+            RunStage(FrameStage.Render);
+            RunStage(FrameStage.EndOfFrame);
+            CompleteEndOfFrameWaits();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public Task NextFrame(CancellationToken token = default)
+    {
+        var frame = _clock.FrameCount;
+        return AddWaiter(token, () => _clock.FrameCount > frame);
+    }
+
+    public Task Delay(int milliseconds, CancellationToken token = default) =>
+        Delay(TimeSpan.FromMilliseconds(milliseconds), token);
+
+    public Task Delay(TimeSpan delay, CancellationToken token = default)
+    {
+        var frame = _clock.FrameCount;
+        var dueAt = _clock.Time + Math.Max(0d, delay.TotalSeconds);
+        return AddWaiter(token, () => _clock.FrameCount > frame && _clock.Time + TimeTolerance >= dueAt);
+    }
+
+    public Task DelayRealtime(TimeSpan delay, CancellationToken token = default)
+    {
+        var frame = _clock.FrameCount;
+        var dueAt = _clock.RealTimeSinceStartup + Math.Max(0d, delay.TotalSeconds);
+        return AddWaiter(token, () => _clock.FrameCount > frame && _clock.RealTimeSinceStartup + TimeTolerance >= dueAt);
+    }
+
+    public Task WaitUntil(Func<bool> predicate, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(predicate);
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        try
+        {
+            if (predicate())
+            {
+                return Task.CompletedTask;
+            }
+        }
+        catch (Exception e)
+        {
+            return Task.FromException(e);
+        }
+
+        return AddWaiter(token, predicate);
+    }
+
+    public Task EndOfFrame(CancellationToken token = default)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        var source = new TaskCompletionSource();
+        if (token.CanBeCanceled)
+        {
+            var registration = token.Register(() => source.TrySetCanceled(token));
+            source.Task.ContinueWith(_ => registration.Dispose(), TaskScheduler.Default);
+        }
+
+        lock (_gate)
+        {
+            _endOfFrameWaiters.Add(source);
+        }
+
+        return source.Task;
+    }
+
+    public LoopSwitchAwaitable SwitchToLoop() => new(_context);
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _context.Post(static s => ((Action)s!)(), action);
+    }
+
+    /// <summary>Starts async work on the loop in the next frame; the returned task follows it.</summary>
+    public Task Run(Func<Task> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var source = new TaskCompletionSource();
+        Post(async () =>
+        {
+            try
+            {
+                await work();
+                source.TrySetResult();
+            }
+            catch (OperationCanceledException e)
+            {
+                source.TrySetCanceled(e.CancellationToken);
+            }
+            catch (Exception e)
+            {
+                source.TrySetException(e);
+            }
+        });
+        return source.Task;
+    }
+
+    public IDisposable Subscribe(FrameStage stage, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var index = (int)stage;
+        lock (_gate)
+        {
+            _stageCallbacks[index] = [.. _stageCallbacks[index], callback];
+        }
+
+        return new Subscription(() =>
+        {
+            lock (_gate)
+            {
+                var list = _stageCallbacks[index].ToList();
+                list.Remove(callback);
+                _stageCallbacks[index] = [.. list];
+            }
+        });
+    }
+
+    private Task AddWaiter(CancellationToken token, Func<bool> isDue)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return Task.FromCanceled(token);
+        }
+
+        var waiter = new FrameWaiter(isDue, token);
+        lock (_gate)
+        {
+            _waiters.Add(waiter);
+        }
+
+        return waiter.Task;
+    }
+
+    private void RunStage(FrameStage stage)
+    {
+        Action[] callbacks;
+        lock (_gate)
+        {
+            callbacks = _stageCallbacks[(int)stage];
+        }
+
+        foreach (var callback in callbacks)
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Loop] {stage} subscriber failed:");
+            }
+        }
+    }
+
+    private void CompleteDueWaits()
+    {
+        List<FrameWaiter> current;
+        lock (_gate)
+        {
+            current = _waiters;
+            _waiters = [];
+        }
+
+        // continuations run inline here and may add waits; those land in the fresh list for the next frame
+        var survivors = new List<FrameWaiter>(current.Count);
+        foreach (var waiter in current)
+        {
+            if (!waiter.Poll())
+            {
+                survivors.Add(waiter);
+            }
+        }
+
+        lock (_gate)
+        {
+            survivors.AddRange(_waiters);
+            _waiters = survivors;
+        }
+    }
+
+    private void CompleteEndOfFrameWaits()
+    {
+        List<TaskCompletionSource> current;
+        lock (_gate)
+        {
+            current = _endOfFrameWaiters;
+            _endOfFrameWaiters = [];
+        }
+
+        foreach (var source in current)
+        {
+            source.TrySetResult();
+        }
+    }
+
+    private sealed class FrameWaiter
+    {
+        private readonly Func<bool> _isDue;
+        private readonly TaskCompletionSource _source = new();
+        private readonly CancellationTokenRegistration _registration;
+
+        public FrameWaiter(Func<bool> isDue, CancellationToken token)
+        {
+            _isDue = isDue;
+            if (token.CanBeCanceled)
+            {
+                _registration = token.Register(() => _source.TrySetCanceled(token));
+            }
+        }
+
+        public Task Task => _source.Task;
+
+        /// <summary>Tests the wait once; true when it is finished (done, failed or cancelled).</summary>
+        public bool Poll()
+        {
+            if (_source.Task.IsCompleted)
+            {
+                _registration.Dispose();
+                return true;
+            }
+
+            bool due;
+            try
+            {
+                due = _isDue();
+            }
+            catch (Exception e)
+            {
+                _registration.Dispose();
+                _source.TrySetException(e);
+                return true;
+            }
+
+            if (!due)
+            {
+                return false;
+            }
+
+            _registration.Dispose();
+            _source.TrySetResult();
+            return true;
+        }
+    }
+
+    private sealed class Subscription(Action unsubscribe) : IDisposable
+    {
+        private Action? _unsubscribe = unsubscribe;
+
+        public void Dispose() => Interlocked.Exchange(ref _unsubscribe, null)?.Invoke();
+    }
+}

@@ -1,0 +1,23 @@
+using Platform.Logging;
+
+namespace Platform.Loop;
+
+/// <summary>Writes every task failure that nobody observed to the log (raised when the task is collected).</summary>
+public static class UnobservedFailureReport
+{
+    private static int _installed;
+
+    public static void Install()
+    {
+        if (Interlocked.Exchange(ref _installed, 1) == 1)
+        {
+            return;
+        }
+
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            Log.Exception(e.Exception, "[Loop] Unobserved task failure:");
+            e.SetObserved();
+        };
+    }
+}

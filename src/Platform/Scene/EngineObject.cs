@@ -1,0 +1,356 @@
+using Platform.Logging;
+using Platform.Ui;
+
+namespace Platform.Scene;
+
+/// <summary>
+/// A named node of the scene graph: ordered children, an active flag, components found by type and a rect transform.
+/// A destroyed object reads as absent through <see cref="IsAlive"/>.
+/// </summary>
+public sealed class EngineObject
+{
+    private readonly List<EngineObject> _children = [];
+    private readonly List<Component> _components = [];
+    private CancellationTokenSource? _destroyCancellation;
+    private bool _activeSelf = true;
+
+    public EngineObject(string name = "New Object", EngineObject? parent = null)
+    {
+        Name = name;
+        Transform = new RectTransform(this);
+        if (parent is not null)
+        {
+            SetParent(parent);
+        }
+        else
+        {
+            SceneGraph.Current.AddRoot(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public RectTransform Transform { get; }
+
+    public EngineObject? Parent { get; private set; }
+
+    public IReadOnlyList<EngineObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Kept alive across scene loads (only meaningful on a root object).</summary>
+    public bool SurvivesSceneLoads { get; set; }
+
+    /// <summary>A template held by the resource registry: never updated, drawn or hit.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => !IsDestroyed && _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    public int SiblingIndex => Parent is null ? SceneGraph.Current.RootIndexOf(this) : Parent._children.IndexOf(this);
+
+    /// <summary>Cancelled when the object is destroyed.</summary>
+    public CancellationToken DestroyCancellationToken =>
+        (_destroyCancellation ??= IsDestroyed ? CancelledSource() : new CancellationTokenSource()).Token;
+
+    /// <summary>True when the object exists and has not been destroyed.</summary>
+    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (wasActive != ActiveInHierarchy)
+        {
+            NotifyActiveChanged(ActiveInHierarchy);
+        }
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.GameObject.Name}'");
+        }
+
+        component.Attach(this);
+        _components.Add(component);
+        component.RunAwake();
+        if (ActiveInHierarchy)
+        {
+            component.RunEnable();
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>()
+        where T : class => _components.OfType<T>();
+
+    /// <summary>The first component of type T on this object or any descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = true)
+        where T : class
+    {
+        foreach (var obj in SelfAndDescendants())
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var found = obj.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true)
+        where T : class =>
+        SelfAndDescendants().Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+
+    public EngineObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Buttons/Confirm").</summary>
+    public EngineObject? FindByPath(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = current.FindChild(part);
+            if (current is null)
+            {
+                return null;
+            }
+        }
+
+        return current;
+    }
+
+    public IEnumerable<EngineObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children.ToArray())
+        {
+            foreach (var d in child.SelfAndDescendants())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    /// <summary>Re-parents the object as the last child (null: a root of the scene).</summary>
+    public void SetParent(EngineObject? parent, bool worldPositionStays = false)
+    {
+        if (ReferenceEquals(parent, Parent))
+        {
+            SetAsLastSibling();
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
+            }
+        }
+
+        var wasActive = ActiveInHierarchy;
+        var worldRect = worldPositionStays ? Transform.WorldRect : default;
+        Detach();
+        Parent = parent;
+        if (parent is null)
+        {
+            SceneGraph.Current.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+        }
+
+        if (worldPositionStays)
+        {
+            Transform.PlaceAtWorldRect(worldRect);
+        }
+
+        if (wasActive != ActiveInHierarchy)
+        {
+            NotifyActiveChanged(ActiveInHierarchy);
+        }
+    }
+
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            SceneGraph.Current.MoveRootToEnd(this);
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent?._children;
+        if (list is null)
+        {
+            return;
+        }
+
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>Destroys the object and its children: each component's destroy callback runs once, then it reads as absent.</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.DestroyInternal();
+        obj.Detach();
+    }
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+
+    internal void UpdateComponents(Action<Component> step)
+    {
+        if (!ActiveInHierarchy || IsTemplate)
+        {
+            return;
+        }
+
+        foreach (var component in _components.ToArray())
+        {
+            if (component.Enabled && !IsDestroyed)
+            {
+                try
+                {
+                    step(component);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"[Scene] {component.GetType().Name} on '{Name}' failed:");
+                }
+            }
+        }
+
+        foreach (var child in _children.ToArray())
+        {
+            child.UpdateComponents(step);
+        }
+    }
+
+    private void DestroyInternal()
+    {
+        foreach (var child in _children.ToArray())
+        {
+            child.DestroyInternal();
+        }
+
+        var wasActive = ActiveInHierarchy;
+        foreach (var component in _components.ToArray())
+        {
+            try
+            {
+                if (wasActive && component.Enabled)
+                {
+                    component.RunDisable();
+                }
+
+                component.RunDestroy();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Scene] destroy callback of {component.GetType().Name} on '{Name}' failed:");
+            }
+        }
+
+        IsDestroyed = true;
+        _destroyCancellation ??= new CancellationTokenSource();
+        _destroyCancellation.Cancel();
+    }
+
+    private void Detach()
+    {
+        if (Parent is null)
+        {
+            SceneGraph.Current.RemoveRoot(this);
+        }
+        else
+        {
+            Parent._children.Remove(this);
+        }
+
+        Parent = null;
+    }
+
+    private void NotifyActiveChanged(bool active)
+    {
+        foreach (var obj in SelfAndDescendants())
+        {
+            if (!obj._activeSelf && !ReferenceEquals(obj, this))
+            {
+                continue;
+            }
+
+            foreach (var component in obj._components.ToArray())
+            {
+                if (!component.Enabled)
+                {
+                    continue;
+                }
+
+                if (active)
+                {
+                    component.RunEnable();
+                }
+                else
+                {
+                    component.RunDisable();
+                }
+            }
+        }
+    }
+
+    private static CancellationTokenSource CancelledSource()
+    {
+        var source = new CancellationTokenSource();
+        source.Cancel();
+        return source;
+    }
+}

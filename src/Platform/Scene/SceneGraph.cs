@@ -1,0 +1,79 @@
+using Platform.Logging;
+
+namespace Platform.Scene;
+
+/// <summary>
+/// The live object hierarchy of the running game: root objects in order, scene loads by name in single mode
+/// (every root not marked <see cref="EngineObject.SurvivesSceneLoads"/> is destroyed) and the per-frame component passes.
+/// </summary>
+public sealed class SceneGraph
+{
+    private static SceneGraph _current = new();
+    private readonly List<EngineObject> _roots = [];
+
+    /// <summary>The graph new objects join. Hosts and tests replace it with <see cref="Reset"/>.</summary>
+    public static SceneGraph Current => _current;
+
+    public string ActiveSceneName { get; private set; } = "Boot";
+
+    public IReadOnlyList<EngineObject> Roots => _roots;
+
+    /// <summary>Raised after a scene has been loaded, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Starts a fresh graph (a new run, or one test).</summary>
+    public static SceneGraph Reset()
+    {
+        _current = new SceneGraph();
+        return _current;
+    }
+
+    /// <summary>Loads a scene in single mode: destroys every root object that does not survive scene loads.</summary>
+    public void LoadScene(string name)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (!root.SurvivesSceneLoads)
+            {
+                EngineObject.Destroy(root);
+            }
+        }
+
+        ActiveSceneName = name;
+        Log.Info($"[Scene] loaded '{name}'");
+        SceneLoaded?.Invoke(name);
+    }
+
+    public EngineObject? Find(string name) => _roots.FirstOrDefault(r => r.Name == name && !r.IsDestroyed);
+
+    /// <summary>Runs Start/Update on every enabled component of every active object.</summary>
+    public void Update(float deltaTime)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            root.UpdateComponents(c => c.RunUpdate(deltaTime));
+        }
+    }
+
+    public void LateUpdate(float deltaTime)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            root.UpdateComponents(c => c.RunLateUpdate(deltaTime));
+        }
+    }
+
+    internal void AddRoot(EngineObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(EngineObject obj) => _roots.Remove(obj);
+
+    internal int RootIndexOf(EngineObject obj) => _roots.IndexOf(obj);
+
+    internal void MoveRootToEnd(EngineObject obj)
+    {
+        if (_roots.Remove(obj))
+        {
+            _roots.Add(obj);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Platform.Scene;
+
+namespace Platform.Ui;
+
+/// <summary>How a canvas adapts to a screen whose aspect differs from the reference.</summary>
+public enum CanvasScaleMode
+{
+    MatchWidthOrHeight,
+    Expand,
+}
+
+/// <summary>
+/// A screen-space layer: everything below the object draws in hierarchy order, above every canvas with a lower
+/// sort order. A canvas object fills the screen regardless of its own rect settings.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static long _creationCounter;
+
+    public int SortOrder { get; set; }
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Expand;
+
+    /// <summary>A disabled canvas neither draws nor takes taps (used by pools to hide their holders).</summary>
+    public bool Visible { get; set; } = true;
+
+    internal long CreationIndex { get; } = Interlocked.Increment(ref _creationCounter);
+
+    protected override void Awake()
+    {
+        Transform.Stretch();
+    }
+}

@@ -1,0 +1,35 @@
+using Platform.Scene;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// Base of everything the UI draws. A graphic with <see cref="RaycastTarget"/> set takes part in hit tests:
+/// the top-most target under the pointer receives (and swallows) the tap.
+/// </summary>
+public abstract class Graphic : Component
+{
+    public UiColor Color { get; set; } = UiColor.White;
+
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Opacity multiplied into every colour this graphic draws (0..1), combined with parents' <see cref="CanvasGroup"/>.</summary>
+    public float Alpha { get; set; } = 1;
+
+    /// <summary>Whether a screen point counts as a hit; the rect by default.</summary>
+    public virtual bool HitTest(Vec2 point) => Transform.WorldRect.Contains(point);
+
+    /// <summary>Draws the graphic at its world rect.</summary>
+    public abstract void Draw(IUiPainter painter, float inheritedAlpha);
+}
+
+/// <summary>Fades and blocks a whole branch of the tree.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1;
+
+    /// <summary>When false, nothing below takes taps.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>When false, buttons below do not react.</summary>
+    public bool Interactable { get; set; } = true;
+}

@@ -1,0 +1,164 @@
+using Platform.Scene;
+
+namespace Platform.Ui;
+
+/// <summary>Inner margins of a layout group.</summary>
+public readonly record struct Padding(float Left, float Top, float Right, float Bottom)
+{
+    public static Padding All(float value) => new(value, value, value, value);
+}
+
+/// <summary>Base of the layout groups: places the active children of its object each layout pass.</summary>
+public abstract class LayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+
+    public float Spacing { get; set; }
+
+    /// <summary>Where the children sit as a block inside the free space (0..1 on each axis).</summary>
+    public Vec2 ChildAlignment { get; set; } = Vec2.Half;
+
+    /// <summary>Places the children now.</summary>
+    public abstract void Rebuild();
+
+    protected IReadOnlyList<RectTransform> LaidOutChildren() =>
+        GameObject.Children.Where(c => c.ActiveSelf && c.GetComponent<LayoutIgnore>() is null).Select(c => c.Transform).ToArray();
+
+    protected static void PlaceChild(RectTransform child, float x, float y, float width, float height)
+    {
+        // children are placed by their top-left corner in the parent's unscaled space
+        child.AnchorMin = Vec2.Zero;
+        child.AnchorMax = Vec2.Zero;
+        child.Pivot = Vec2.Half;
+        child.SizeDelta = new Vec2(width, height);
+        child.AnchoredPosition = new Vec2(x + (width / 2), y + (height / 2));
+    }
+
+    protected Vec2 InnerSize()
+    {
+        var rect = Transform.WorldRect;
+        var scale = Transform.WorldScale;
+        var width = (scale.X == 0 ? 0 : rect.Width / scale.X) - Padding.Left - Padding.Right;
+        var height = (scale.Y == 0 ? 0 : rect.Height / scale.Y) - Padding.Top - Padding.Bottom;
+        return new Vec2(width, height);
+    }
+}
+
+/// <summary>Marks a child that a layout group leaves where it is.</summary>
+public sealed class LayoutIgnore : Component
+{
+}
+
+/// <summary>Children side by side, left to right, at their own sizes.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    public override void Rebuild()
+    {
+        var children = LaidOutChildren();
+        var inner = InnerSize();
+        var total = children.Sum(c => c.SizeDelta.X) + (Spacing * Math.Max(0, children.Count - 1));
+        var x = Padding.Left + ((inner.X - total) * ChildAlignment.X);
+        foreach (var child in children)
+        {
+            var size = child.SizeDelta;
+            var y = Padding.Top + ((inner.Y - size.Y) * ChildAlignment.Y);
+            PlaceChild(child, x, y, size.X, size.Y);
+            x += size.X + Spacing;
+        }
+    }
+}
+
+/// <summary>Children stacked top to bottom, at their own sizes.</summary>
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    public override void Rebuild()
+    {
+        var children = LaidOutChildren();
+        var inner = InnerSize();
+        var total = children.Sum(c => c.SizeDelta.Y) + (Spacing * Math.Max(0, children.Count - 1));
+        var y = Padding.Top + ((inner.Y - total) * ChildAlignment.Y);
+        foreach (var child in children)
+        {
+            var size = child.SizeDelta;
+            var x = Padding.Left + ((inner.X - size.X) * ChildAlignment.X);
+            PlaceChild(child, x, y, size.X, size.Y);
+            y += size.Y + Spacing;
+        }
+    }
+}
+
+/// <summary>Children in a grid of equal cells, row by row.</summary>
+public sealed class GridLayoutGroup : LayoutGroup
+{
+    public Vec2 CellSize { get; set; } = new(100, 100);
+
+    public Vec2 CellSpacing { get; set; } = Vec2.Zero;
+
+    /// <summary>Fixed number of columns; 0 fits as many as the width allows.</summary>
+    public int ColumnCount { get; set; }
+
+    public override void Rebuild()
+    {
+        var children = LaidOutChildren();
+        if (children.Count == 0)
+        {
+            return;
+        }
+
+        var inner = InnerSize();
+        var columns = ColumnCount > 0
+            ? ColumnCount
+            : Math.Max(1, (int)((inner.X + CellSpacing.X) / Math.Max(1, CellSize.X + CellSpacing.X)));
+        columns = Math.Min(columns, children.Count);
+        var rows = (children.Count + columns - 1) / columns;
+        var blockWidth = (columns * CellSize.X) + ((columns - 1) * CellSpacing.X);
+        var blockHeight = (rows * CellSize.Y) + ((rows - 1) * CellSpacing.Y);
+        var startX = Padding.Left + ((inner.X - blockWidth) * ChildAlignment.X);
+        var startY = Padding.Top + ((inner.Y - blockHeight) * ChildAlignment.Y);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var column = i % columns;
+            var row = i / columns;
+            PlaceChild(
+                children[i],
+                startX + (column * (CellSize.X + CellSpacing.X)),
+                startY + (row * (CellSize.Y + CellSpacing.Y)),
+                CellSize.X,
+                CellSize.Y);
+        }
+    }
+}
+
+/// <summary>Runs every active layout group of the scene, parents before children.</summary>
+public static class LayoutPass
+{
+    public static void Run(SceneGraph graph)
+    {
+        foreach (var root in graph.Roots.ToArray())
+        {
+            RebuildTree(root);
+        }
+    }
+
+    /// <summary>Immediate rebuild of one branch.</summary>
+    public static void RebuildTree(EngineObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var group in obj.GetComponents<LayoutGroup>())
+        {
+            if (group.Enabled)
+            {
+                group.Rebuild();
+            }
+        }
+
+        foreach (var child in obj.Children.ToArray())
+        {
+            RebuildTree(child);
+        }
+    }
+}

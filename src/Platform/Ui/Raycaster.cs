@@ -1,0 +1,103 @@
+using Platform.Scene;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// Hit testing over every visible canvas: hits come back top to bottom (higher sort order first, then later
+/// siblings and children before what they cover), so the first hit is the one that swallows a tap.
+/// </summary>
+public static class Raycaster
+{
+    /// <summary>All raycast targets under the point, top-most first.</summary>
+    public static IReadOnlyList<Graphic> RaycastAll(Vec2 point, SceneGraph? graph = null)
+    {
+        var hits = new List<Graphic>();
+        foreach (var canvas in DrawOrder.Canvases(graph ?? SceneGraph.Current).Reverse())
+        {
+            var inCanvas = new List<Graphic>();
+            Collect(canvas.GameObject, point, inCanvas, blocked: false);
+            inCanvas.Reverse();
+            hits.AddRange(inCanvas);
+        }
+
+        return hits;
+    }
+
+    /// <summary>The top-most target under the point, or null.</summary>
+    public static Graphic? RaycastTop(Vec2 point, SceneGraph? graph = null)
+    {
+        var all = RaycastAll(point, graph);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>True when the top-most hit under the point belongs to the object or one of its children.</summary>
+    public static bool IsPointerOver(EngineObject target, Vec2 point, SceneGraph? graph = null)
+    {
+        var top = RaycastTop(point, graph);
+        for (var obj = top?.GameObject; obj is not null; obj = obj.Parent)
+        {
+            if (ReferenceEquals(obj, target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // collected in draw order; the caller reverses it
+    private static void Collect(EngineObject obj, Vec2 point, List<Graphic> hits, bool blocked)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled && !group.BlocksRaycasts)
+        {
+            blocked = true;
+        }
+
+        if (!blocked)
+        {
+            foreach (var graphic in obj.GetComponents<Graphic>())
+            {
+                if (graphic.Enabled && graphic.RaycastTarget && graphic.HitTest(point))
+                {
+                    hits.Add(graphic);
+                }
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            // a nested canvas is its own layer, ordered among the root canvases
+            if (child.GetComponent<Canvas>() is null)
+            {
+                Collect(child, point, hits, blocked);
+            }
+        }
+    }
+}
+
+/// <summary>The order canvases draw in: ascending sort order, ties by creation.</summary>
+public static class DrawOrder
+{
+    public static IEnumerable<Canvas> Canvases(SceneGraph graph)
+    {
+        var canvases = new List<Canvas>();
+        foreach (var root in graph.Roots)
+        {
+            foreach (var canvas in root.GetComponentsInChildren<Canvas>(includeInactive: false))
+            {
+                if (canvas.Enabled && canvas.Visible && canvas.GameObject.ActiveInHierarchy)
+                {
+                    canvases.Add(canvas);
+                }
+            }
+        }
+
+        return canvases.OrderBy(c => c.SortOrder).ThenBy(c => c.CreationIndex);
+    }
+}

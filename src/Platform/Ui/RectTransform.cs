@@ -1,0 +1,114 @@
+using Platform.Scene;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// Placement of an object inside its parent's rectangle, in the usual anchor model: anchors (0..1 of the parent,
+/// y downwards), a pivot (0..1 of the own rect), the pivot's offset from the anchor point, a size added to the
+/// anchored span, and a scale about the pivot. A root object fills the screen.
+/// </summary>
+public sealed class RectTransform
+{
+    private readonly EngineObject _owner;
+
+    internal RectTransform(EngineObject owner) => _owner = owner;
+
+    public EngineObject GameObject => _owner;
+
+    public Vec2 AnchorMin { get; set; } = Vec2.Half;
+
+    public Vec2 AnchorMax { get; set; } = Vec2.Half;
+
+    public Vec2 Pivot { get; set; } = Vec2.Half;
+
+    public Vec2 AnchoredPosition { get; set; } = Vec2.Zero;
+
+    public Vec2 SizeDelta { get; set; } = new(100, 100);
+
+    public Vec2 LocalScale { get; set; } = Vec2.One;
+
+    /// <summary>Degrees clockwise; drawn by components that honour it (icons, arrows); hit tests ignore it.</summary>
+    public float Rotation { get; set; }
+
+    public RectTransform? Parent => _owner.Parent?.Transform;
+
+    /// <summary>Accumulated scale of this object and its parents.</summary>
+    public Vec2 WorldScale => (Parent?.WorldScale ?? Vec2.One) * LocalScale;
+
+    /// <summary>The rectangle the object covers on screen, after anchors, offsets and scales.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var parentRect = Parent?.WorldRect ?? ScreenInfo.Bounds;
+            var parentScale = Parent?.WorldScale ?? Vec2.One;
+            var anchorMinPoint = new Vec2(parentRect.X + (AnchorMin.X * parentRect.Width), parentRect.Y + (AnchorMin.Y * parentRect.Height));
+            var anchorMaxPoint = new Vec2(parentRect.X + (AnchorMax.X * parentRect.Width), parentRect.Y + (AnchorMax.Y * parentRect.Height));
+            var span = anchorMaxPoint - anchorMinPoint;
+            var size = span + (SizeDelta * parentScale);
+            var reference = anchorMinPoint + (span * Pivot);
+            var pivotPoint = reference + (AnchoredPosition * parentScale);
+            var scaled = size * LocalScale;
+            return new Rect(pivotPoint.X - (Pivot.X * scaled.X), pivotPoint.Y - (Pivot.Y * scaled.Y), scaled.X, scaled.Y);
+        }
+    }
+
+    /// <summary>Centre of the pivot on screen.</summary>
+    public Vec2 WorldPivot
+    {
+        get
+        {
+            var r = WorldRect;
+            return new Vec2(r.X + (Pivot.X * r.Width), r.Y + (Pivot.Y * r.Height));
+        }
+    }
+
+    /// <summary>Stretches the rect over the whole parent, with optional insets.</summary>
+    public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        AnchorMin = Vec2.Zero;
+        AnchorMax = Vec2.One;
+        Pivot = Vec2.Half;
+        SizeDelta = new Vec2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vec2((left - right) / 2, (top - bottom) / 2);
+        return this;
+    }
+
+    /// <summary>A fixed-size rect anchored at one point of the parent (0..1), its pivot at the same relative point.</summary>
+    public RectTransform Place(Vec2 anchor, Vec2 size, Vec2 offset = default)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        SizeDelta = size;
+        AnchoredPosition = offset;
+        return this;
+    }
+
+    /// <summary>Moves the pivot so that the rect lands on a screen position (keeps anchors and size).</summary>
+    public void SetWorldPivot(Vec2 screenPoint)
+    {
+        var parentScale = Parent?.WorldScale ?? Vec2.One;
+        var delta = screenPoint - WorldPivot;
+        AnchoredPosition += new Vec2(
+            parentScale.X == 0 ? 0 : delta.X / parentScale.X,
+            parentScale.Y == 0 ? 0 : delta.Y / parentScale.Y);
+    }
+
+    /// <summary>Keeps the current screen placement after a change of parent.</summary>
+    internal void PlaceAtWorldRect(Rect world)
+    {
+        if (world.Width == 0 && world.Height == 0)
+        {
+            return;
+        }
+
+        AnchorMin = Vec2.Half;
+        AnchorMax = Vec2.Half;
+        var parentScale = Parent?.WorldScale ?? Vec2.One;
+        var scale = LocalScale * parentScale;
+        SizeDelta = new Vec2(scale.X == 0 ? 0 : world.Width / scale.X, scale.Y == 0 ? 0 : world.Height / scale.Y);
+        AnchoredPosition = Vec2.Zero;
+        SetWorldPivot(new Vec2(world.X + (Pivot.X * world.Width), world.Y + (Pivot.Y * world.Height)));
+    }
+}

@@ -1,0 +1,35 @@
+namespace Platform.Ui;
+
+/// <summary>A text label in its rect, vertically centred; hidden when the text is empty. Not a raycast target by default.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string Value { get; set; } = string.Empty;
+
+    public float FontSize { get; set; } = 28;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>A darker copy drawn below the text for contrast on bright panels; null draws none.</summary>
+    public UiColor? ShadowColor { get; set; }
+
+    public override void Draw(IUiPainter painter, float inheritedAlpha)
+    {
+        if (string.IsNullOrEmpty(Value))
+        {
+            return;
+        }
+
+        var rect = Transform.WorldRect;
+        var size = FontSize * Transform.WorldScale.Y;
+        if (ShadowColor is { } shadow)
+        {
+            painter.Text(Value, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.WithAlpha(inheritedAlpha), Align, Wrap);
+        }
+
+        painter.Text(Value, rect, size, Color.WithAlpha(inheritedAlpha), Align, Wrap);
+    }
+}

@@ -1,0 +1,263 @@
+using Platform.Scene;
+using Platform.Ui;
+
+namespace Platform.Tests.Ui;
+
+// The scene graph is process-wide; these tests reset it, so they must not run beside each other.
+[CollectionDefinition("SceneGraph", DisableParallelization = true)]
+public sealed class SceneGraphCollection
+{
+}
+
+[Collection("SceneGraph")]
+public class SceneGraphTests
+{
+    private sealed class Probe : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void Awake() => Calls.Add("awake");
+
+        protected override void OnEnable() => Calls.Add("enable");
+
+        protected override void OnDisable() => Calls.Add("disable");
+
+        protected override void Start() => Calls.Add("start");
+
+        protected override void Update(float deltaTime) => Calls.Add("update");
+
+        protected override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    public SceneGraphTests() => SceneGraph.Reset();
+
+    [Fact]
+    public void Component_hooks_run_in_lifecycle_order_and_destroyed_object_reads_as_absent()
+    {
+        var obj = new EngineObject("A");
+        var probe = obj.AddComponent<Probe>();
+        var token = obj.DestroyCancellationToken;
+        SceneGraph.Current.Update(0.016f);
+        SceneGraph.Current.Update(0.016f);
+        obj.SetActive(false);
+        SceneGraph.Current.Update(0.016f);
+        obj.SetActive(true);
+        EngineObject.Destroy(obj);
+
+        Assert.Equal(["awake", "enable", "start", "update", "update", "disable", "enable", "disable", "destroy"], probe.Calls);
+        Assert.False(EngineObject.IsAlive(obj));
+        Assert.True(token.IsCancellationRequested);
+        Assert.Empty(SceneGraph.Current.Roots);
+    }
+
+    [Fact]
+    public void Scene_load_destroys_everything_but_survivors_and_their_children()
+    {
+        var plain = new EngineObject("Plain");
+        var child = new EngineObject("Child", plain);
+        var survivor = new EngineObject("Canvas") { SurvivesSceneLoads = true };
+        var survivorChild = new EngineObject("Popup", survivor);
+
+        SceneGraph.Current.LoadScene("Empty");
+
+        Assert.False(EngineObject.IsAlive(plain));
+        Assert.False(EngineObject.IsAlive(child));
+        Assert.True(EngineObject.IsAlive(survivor));
+        Assert.True(EngineObject.IsAlive(survivorChild));
+        Assert.Equal("Empty", SceneGraph.Current.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Reparenting_under_a_descendant_is_refused()
+    {
+        var parent = new EngineObject("P");
+        var child = new EngineObject("C", parent);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+    }
+
+    [Fact]
+    public void Registry_builds_a_template_once_and_each_instance_anew()
+    {
+        var builds = 0;
+        var registry = new ResourceRegistry();
+        registry.RegisterTemplate("Popups/Test", () =>
+        {
+            builds++;
+            var root = new EngineObject("TestPopup");
+            root.AddComponent<Probe>();
+            return root;
+        });
+
+        var template = registry.Load<EngineObject>("Popups/Test")!;
+        var again = registry.Load<Probe>("Popups/Test");
+        var first = registry.Instantiate(template);
+        var second = registry.Instantiate(template);
+
+        Assert.Same(template.GetComponent<Probe>(), again);
+        Assert.NotSame(first, second);
+        Assert.Equal(3, builds);
+        Assert.DoesNotContain(template, SceneGraph.Current.Roots);
+        Assert.Contains(first, SceneGraph.Current.Roots);
+        Assert.Null(registry.Load<EngineObject>("Popups/Missing"));
+    }
+}
+
+[Collection("SceneGraph")]
+public class RaycastTests
+{
+    public RaycastTests()
+    {
+        SceneGraph.Reset();
+        ScreenInfo.Configure(540, 960);
+    }
+
+    private static (EngineObject Root, Image Panel) Layer(string name, int sortOrder)
+    {
+        var root = new EngineObject(name);
+        root.AddComponent(new Canvas { SortOrder = sortOrder });
+        var panel = new EngineObject(name + " panel", root);
+        panel.Transform.Place(Vec2.Half, new Vec2(300, 300));
+        return (root, panel.AddComponent(new Image()));
+    }
+
+    [Fact]
+    public void Tap_on_the_top_layer_never_reaches_the_layers_below()
+    {
+        var scene = Layer("Scene", 0);
+        var normal = Layer("[Normal] Popups layer", 10);
+        var top = Layer("[Top] Popups layer", 20);
+        var clicks = new List<string>();
+        foreach (var (layer, name) in new[] { (scene, "scene"), (normal, "normal"), (top, "top") })
+        {
+            layer.Panel.GameObject.AddComponent<Button>().AddListener(() => clicks.Add(name));
+        }
+
+        var events = new EventSystem();
+        var centre = new Vec2(270, 480);
+        events.Process(centre, true, false, 1);
+        events.Process(centre, false, true, 2);
+
+        Assert.Equal(["top"], clicks);
+        Assert.Equal(
+            ["[Top] Popups layer panel", "[Normal] Popups layer panel", "Scene panel"],
+            Raycaster.RaycastAll(centre).Select(g => g.GameObject.Name));
+    }
+
+    [Theory]
+    [InlineData(false, true, "scene")] // a hidden top layer lets the tap through
+    [InlineData(true, false, "scene")] // a group that blocks no raycasts lets it through
+    [InlineData(true, true, "")] // the top panel swallows it, though it has no handler
+    public void Only_visible_blocking_targets_swallow_a_tap(bool topActive, bool topBlocks, string expected)
+    {
+        var scene = Layer("Scene", 0);
+        var top = Layer("Top", 20);
+        var clicks = new List<string>();
+        scene.Panel.GameObject.AddComponent<Button>().AddListener(() => clicks.Add("scene"));
+        top.Root.SetActive(topActive);
+        top.Root.AddComponent(new CanvasGroup { BlocksRaycasts = topBlocks });
+
+        var events = new EventSystem();
+        events.Process(new Vec2(270, 480), true, false, 1);
+        events.Process(new Vec2(270, 480), false, true, 2);
+
+        Assert.Equal(expected, string.Join(",", clicks));
+    }
+
+    [Fact]
+    public void Release_outside_the_pressed_object_is_no_click()
+    {
+        var scene = Layer("Scene", 0);
+        var clicks = 0;
+        scene.Panel.GameObject.AddComponent<Button>().AddListener(() => clicks++);
+        var events = new EventSystem();
+        events.Process(new Vec2(270, 480), true, false, 1);
+        events.Process(new Vec2(5, 5), false, true, 2);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Later_sibling_is_on_top_within_a_canvas()
+    {
+        var (root, first) = Layer("Scene", 0);
+        var second = new EngineObject("second", root);
+        second.Transform.Place(Vec2.Half, new Vec2(100, 100));
+        second.AddComponent(new Image());
+        Assert.Equal("second", Raycaster.RaycastTop(new Vec2(270, 480))!.GameObject.Name);
+        first.GameObject.SetAsLastSibling();
+        Assert.Equal("Scene panel", Raycaster.RaycastTop(new Vec2(270, 480))!.GameObject.Name);
+    }
+}
+
+[Collection("SceneGraph")]
+public class RectTransformTests
+{
+    public RectTransformTests()
+    {
+        SceneGraph.Reset();
+        ScreenInfo.Configure(540, 960);
+    }
+
+    public static TheoryData<Vec2, Vec2, Vec2, Vec2, Vec2, Rect> Cases => new()
+    {
+        // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> world rect in a 540x960 root
+        { Vec2.Half, Vec2.Half, Vec2.Half, Vec2.Zero, new Vec2(100, 50), new Rect(220, 455, 100, 50) },
+        { Vec2.Zero, Vec2.One, Vec2.Half, Vec2.Zero, new Vec2(-20, -40), new Rect(10, 20, 520, 920) },
+        { Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(10, 20), new Vec2(30, 40), new Rect(10, 20, 30, 40) },
+        { new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-10, -10), new Vec2(50, 50), new Rect(480, 900, 50, 50) },
+        { new Vec2(0, 0), new Vec2(1, 0), new Vec2(0.5f, 0), Vec2.Zero, new Vec2(0, 100), new Rect(0, 0, 540, 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void World_rect_follows_anchors_pivot_and_offsets(Vec2 min, Vec2 max, Vec2 pivot, Vec2 position, Vec2 size, Rect expected)
+    {
+        var obj = new EngineObject("R");
+        obj.Transform.AnchorMin = min;
+        obj.Transform.AnchorMax = max;
+        obj.Transform.Pivot = pivot;
+        obj.Transform.AnchoredPosition = position;
+        obj.Transform.SizeDelta = size;
+        Assert.Equal(expected, obj.Transform.WorldRect);
+    }
+
+    [Fact]
+    public void Scale_applies_about_the_pivot_and_to_children()
+    {
+        var parent = new EngineObject("P");
+        parent.Transform.Place(Vec2.Half, new Vec2(200, 200));
+        parent.Transform.LocalScale = new Vec2(0.5f, 0.5f);
+        var child = new EngineObject("C", parent);
+        child.Transform.Place(Vec2.Zero, new Vec2(100, 100), new Vec2(20, 20));
+
+        Assert.Equal(new Rect(220, 430, 100, 100), parent.Transform.WorldRect);
+        Assert.Equal(new Rect(230, 440, 50, 50), child.Transform.WorldRect);
+    }
+
+    [Fact]
+    public void Reparent_keeping_world_placement_keeps_the_rect()
+    {
+        var a = new EngineObject("A");
+        a.Transform.Place(Vec2.Zero, new Vec2(100, 100), new Vec2(40, 60));
+        var b = new EngineObject("B");
+        b.Transform.Place(Vec2.Half, new Vec2(300, 300));
+        var before = a.Transform.WorldRect;
+        a.SetParent(b, worldPositionStays: true);
+        var after = a.Transform.WorldRect;
+        Assert.Equal(before.X, after.X, 3);
+        Assert.Equal(before.Y, after.Y, 3);
+        Assert.Equal(before.Width, after.Width, 3);
+    }
+
+    [Fact]
+    public void Grid_layout_places_children_row_by_row_centred()
+    {
+        var grid = new EngineObject("Grid");
+        grid.Transform.Place(Vec2.Zero, new Vec2(300, 300));
+        var layout = grid.AddComponent(new GridLayoutGroup { CellSize = new Vec2(100, 100), ColumnCount = 2 });
+        var cells = Enumerable.Range(0, 3).Select(i => new EngineObject($"c{i}", grid)).ToArray();
+        layout.Rebuild();
+        Assert.Equal(new Rect(50, 50, 100, 100), cells[0].Transform.WorldRect);
+        Assert.Equal(new Rect(150, 50, 100, 100), cells[1].Transform.WorldRect);
+        Assert.Equal(new Rect(50, 150, 100, 100), cells[2].Transform.WorldRect);
+    }
+}
