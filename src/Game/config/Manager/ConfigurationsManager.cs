@@ -6,6 +6,7 @@ using Configurations.src.Infrastructure.Exceptions;
 using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Platform.Di;
+using Platform.Loop;
 using Platform.Logging;
 using Platform.Net;
 
@@ -24,13 +25,13 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
     public const string ProductionEnvironment = "prod";
 
     private const int AttemptsPerProvider = 5;
-    private const float RetryDelaySeconds = 1f;
+    private static readonly TimeSpan _retryDelay = TimeSpan.FromSeconds(1);
 
     private readonly IConfigurationsDebugArguments _debugMode;
     private readonly DiContainer _container;
     private readonly IConfigProvider[] _providers;
     private readonly IConfigurationsCrashReporter _crashReporter;
-    private readonly IGameTimeWaiter _waiter;
+    private readonly IFrameLoop _loop;
     private readonly RemoteConfigOptions _options;
 
     private readonly List<long> _parseTimes = [];
@@ -46,14 +47,14 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         DiContainer container,
         IEnumerable<IConfigProvider> providers,
         IConfigurationsCrashReporter crashReporter,
-        IGameTimeWaiter waiter,
+        IFrameLoop loop,
         RemoteConfigOptions options)
     {
         _debugMode = debugMode;
         _container = container;
         _providers = providers.ToArray();
         _crashReporter = crashReporter;
-        _waiter = waiter;
+        _loop = loop;
         _options = options;
     }
 
@@ -196,7 +197,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
                         break;
                     }
 
-                    await _waiter.WaitSeconds(RetryDelaySeconds).ConfigureAwait(true);
+                    // game time on the frame loop; the wait does not look at the token
+                    await _loop.Delay(_retryDelay, CancellationToken.None).ConfigureAwait(true);
                     if (!cacheTryScheduled)
                     {
                         // only a cache that could not be read is thrown away; a network failure or a bad download
