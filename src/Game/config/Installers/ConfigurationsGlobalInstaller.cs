@@ -1,0 +1,58 @@
+using Configurations.src.Feature.Binding;
+using Configurations.src.Feature.Loading;
+using Configurations.src.Feature.Services;
+using Configurations.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Serialization;
+using Core.src.Feature.Installers;
+using Helpers.src.Infrastructure.Interfaces;
+using Platform.Net;
+
+namespace Configurations.src.Feature.Installers;
+
+/// <summary>
+/// Binds the loaders, providers and manager of the remote configuration in the project container, then creates and
+/// binds every configuration object by its configuration name and by its type. Expects the host to bind
+/// <see cref="RemoteConfigOptions"/> and the frame loop; the web requests, the debug arguments and the crash
+/// reporter fall back to defaults when the host binds none.
+/// </summary>
+public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
+{
+    public const string ModuleId = "Configurations";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        if (!Container.HasBinding<IWebRequests>())
+        {
+            Container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
+        }
+
+        if (!Container.HasBinding<IConfigurationsDebugArguments>())
+        {
+            if (Container.HasBinding<IDebugMode>())
+            {
+                Container.Bind<IConfigurationsDebugArguments>().To<DebugModeConfigurationArguments>().AsCached();
+            }
+            else
+            {
+                Container.Bind<IConfigurationsDebugArguments>().FromInstance(DevelopmentDebugArguments.None);
+            }
+        }
+
+        if (!Container.HasBinding<IConfigurationsCrashReporter>())
+        {
+            Container.Bind<IConfigurationsCrashReporter>().To<LoggingCrashReporter>().AsCached();
+        }
+
+        Container.Bind<JsonConfigsLoader>().AsSingle();
+        Container.Bind<ProtobufConfigsLoader>().AsSingle();
+        Container.Bind<IConfigProvider>().To<JsonConfigProvider>().AsSingle();
+        Container.Bind<IConfigProvider>().To<ProtobufConfigProvider>().AsSingle();
+        Container.Bind<IConfigurationsManager>().To<ConfigurationsManager>().AsCached();
+        Container.BindInterfacesAndSelfTo<ProtobufTypesRegistrar>().AsSingle();
+        ConsumerBinder.BindAll(Container);
+
+        base.InstallBindings();
+    }
+}
