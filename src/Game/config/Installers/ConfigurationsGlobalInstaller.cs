@@ -12,8 +12,9 @@ namespace Configurations.src.Feature.Installers;
 /// <summary>
 /// Binds the loaders, providers and manager of the remote configuration in the project container, then creates and
 /// binds every configuration object by its configuration name and by its type. Expects the host to bind
-/// <see cref="RemoteConfigOptions"/> and the frame loop; the web requests, the debug arguments and the crash
-/// reporter fall back to defaults when the host binds none.
+/// <see cref="RemoteConfigOptions"/> and the frame loop; the web requests, the debug arguments, the crash reporter
+/// and the batch address fall back to defaults when the host binds none (without a CDN host in the options, the
+/// bundled batch is served on the loopback interface).
 /// </summary>
 public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
 {
@@ -43,6 +44,11 @@ public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<Configur
         if (!Container.HasBinding<IConfigurationsCrashReporter>())
         {
             Container.Bind<IConfigurationsCrashReporter>().To<LoggingCrashReporter>().AsCached();
+        }
+
+        if (!Container.HasBinding<IConfigurationsCdnAddress>())
+        {
+            Container.Bind(typeof(IConfigurationsCdnAddress), typeof(IDisposable)).To<ConfigurationsCdnAddress>().AsCached();
         }
 
         Container.Bind<JsonConfigsLoader>().AsSingle();

@@ -33,6 +33,7 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
     private readonly IConfigurationsCrashReporter _crashReporter;
     private readonly IFrameLoop _loop;
     private readonly RemoteConfigOptions _options;
+    private readonly IConfigurationsCdnAddress _cdn;
 
     private readonly List<long> _parseTimes = [];
     private readonly HashSet<Type> _registeredCollectionTypes = [];
@@ -49,6 +50,18 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         IConfigurationsCrashReporter crashReporter,
         IFrameLoop loop,
         RemoteConfigOptions options)
+        : this(debugMode, container, providers, crashReporter, loop, options, new ConfigurationsCdnAddress(options))
+    {
+    }
+
+    public ConfigurationsManager(
+        IConfigurationsDebugArguments debugMode,
+        DiContainer container,
+        IEnumerable<IConfigProvider> providers,
+        IConfigurationsCrashReporter crashReporter,
+        IFrameLoop loop,
+        RemoteConfigOptions options,
+        IConfigurationsCdnAddress cdn)
     {
         _debugMode = debugMode;
         _container = container;
@@ -56,6 +69,7 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         _crashReporter = crashReporter;
         _loop = loop;
         _options = options;
+        _cdn = cdn;
     }
 
     public event Action? OnConfigurationsLoaded;
@@ -121,8 +135,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         }
 
         var folder = environment == ProductionEnvironment ? "configs" : "configs-" + environment;
-        var host = _debugMode.TryGetArgument(SkipCdnArgument, out _) ? _options.AlternativeStorageHost : _options.CdnHost;
-        return _options.CdnScheme + "://" + host + "/" + folder + "/" + _options.ApplicationId + "/" + environment;
+        var host = _debugMode.TryGetArgument(SkipCdnArgument, out _) ? _cdn.AlternativeStorageHost : _cdn.Host;
+        return _cdn.Scheme + "://" + host + "/" + folder + "/" + _options.ApplicationId + "/" + environment;
     }
 
     private async Task<PassOutcome> RunPass(string? segmentToLoad, IReadOnlyList<LinkedConfigVariant>? linkedConfigs, CancellationToken token)

@@ -67,18 +67,18 @@ public sealed class BundledBatchTests : IDisposable
     [InlineData("0")]
     public async Task An_offline_start_loads_the_bundled_batch_through_the_real_loaders_and_binds_every_configuration_class(string protoPriority)
     {
-        using var source = BundledConfigSource.Start(BatchRoot);
         using var log = new LogCapture();
         var container = new DiContainer();
         var loop = new FrameLoop(new ManualClock());
         container.Bind<IFrameLoop>().FromInstance(loop);
-        container.Bind<RemoteConfigOptions>().FromInstance(source.CreateOptions(_data.FullName, isDevelopmentBuild: true));
+        // the default options: no CDN host, so the bundled batch is served on the loopback interface
+        container.Bind<RemoteConfigOptions>().FromInstance(new RemoteConfigOptions { PersistentDataPath = _data.FullName, BundledBatchFolder = BatchRoot, IsDevelopmentBuild = true });
         container.Bind<IConfigurationsDebugArguments>().FromInstance(new DevelopmentDebugArguments(new Dictionary<string, string> { ["ProtoPriority"] = protoPriority }, isDevelopmentBuild: true));
         container.Install(new ConfigurationsGlobalInstaller());
         container.Validate();
         container.Start();
         var manager = container.Resolve<IConfigurationsManager>();
-        var links = source.ReadLinkedConfigs();
+        var links = ConfigBatchBuilder.ReadLinks(BatchRoot);
 
         for (var start = 1; start <= 2; start++)
         {
@@ -94,11 +94,13 @@ public sealed class BundledBatchTests : IDisposable
             Assert.True(manager.Inited);
         }
 
+        container.Shutdown();
         var cache = _data.FullName + (protoPriority == "2" ? "/ProtoConfigs" : "/Configs");
         Assert.True(Directory.GetFiles(cache).Length >= links.Length);
         Assert.True(log.Has("[Configurations] Configurations loaded by: " + (protoPriority == "2" ? "Protobuf" : "Json")));
         Assert.True(log.Has("[Configs-Loader] Need to rewrite local cache. Loading configs from cloud..."));
         Assert.True(log.Has("[Configs-Loader] [ContainsOutdatedLocalConfigs]: Cache is correct"));
+        Assert.True(log.Has("[Configurations] Serving the bundled configuration from"));
         Assert.False(log.Has("consuming error"), "a configuration failed to read its content");
 
         foreach (var type in CollectionsReflectionsHelper.FindParentTypes<ConfigurationConsumer>(ConfigBatchBuilder.GameConsumers()))
