@@ -95,8 +95,9 @@ public sealed class WebRequests : IWebRequests, IDisposable
         if (!response.IsSuccessStatusCode)
         {
             var status = (int)response.StatusCode;
+            var message = $"HTTP/1.1 {status} {response.ReasonPhrase} for {url}";
             response.Dispose();
-            throw new WebRequestException(url, WebRequestResult.ProtocolError, status, $"HTTP/1.1 {status} {response.ReasonPhrase} for {url}");
+            throw new WebRequestException(url, WebRequestResult.ProtocolError, status, message);
         }
 
         return response;
