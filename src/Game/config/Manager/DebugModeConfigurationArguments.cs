@@ -4,8 +4,8 @@ using Helpers.src.Infrastructure.Interfaces;
 namespace Configurations.src.Feature.Services;
 
 /// <summary>
-/// The debug deep link's arguments as the configuration module reads them, honoured only in development builds: in a
-/// release build a crafted launch link must not move the game to another configuration host or environment.
+/// The debug deep link's arguments as the configuration module reads them; the ones that switch the configuration
+/// environment or host only in development builds, so a crafted launch link cannot redirect a release build.
 /// </summary>
 public sealed class DebugModeConfigurationArguments : IConfigurationsDebugArguments
 {
@@ -21,7 +21,7 @@ public sealed class DebugModeConfigurationArguments : IConfigurationsDebugArgume
     public bool TryGetArgument(string key, out string value)
     {
         value = "";
-        if (!_options.IsDevelopmentBuild || _debugMode.GetDebugModeArgument(key) is not { } argument)
+        if ((!_options.IsDevelopmentBuild && DevelopmentDebugArguments.IsDevelopmentOnly(key)) || _debugMode.GetDebugModeArgument(key) is not { } argument)
         {
             return false;
         }

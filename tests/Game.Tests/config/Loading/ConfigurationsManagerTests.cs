@@ -109,6 +109,17 @@ public class ConfigurationsManagerTests
     }
 
     [Fact]
+    public void The_provider_ranking_argument_is_read_in_release_builds_too()
+    {
+        var release = new DevelopmentDebugArguments(new Dictionary<string, string> { ["ProtoPriority"] = "0", ["skipCDN"] = "" }, isDevelopmentBuild: false);
+        using var web = new Platform.Net.WebRequests();
+        var provider = new ProtobufConfigProvider(new Configurations.src.Feature.Loading.ProtobufConfigsLoader(web), new RemoteConfigOptions(), release);
+
+        Assert.Equal(0, provider.Priority);
+        Assert.False(release.TryGetArgument("skipCDN", out _));
+    }
+
+    [Fact]
     public async Task Outdated_cache_survives_a_failed_download_and_serves_the_offline_retry()
     {
         using var rig = new ConfigRig();
