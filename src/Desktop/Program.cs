@@ -1,10 +1,75 @@
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.RaylibHost;
+using Platform.Storage;
+
 namespace Desktop;
 
+/// <summary>The desktop program: options, logging, the Raylib window and the game host.</summary>
 public static class Program
 {
+    public const int ExitBadArguments = 2;
+
     public static int Main(string[] args)
     {
-        System.Console.WriteLine("ColourSort: host not wired yet");
-        return 0;
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        HostOptions options;
+        AppDataFolder dataFolder;
+        try
+        {
+            options = HostOptions.Parse(args);
+            dataFolder = options.DataDir is { } dir ? new AppDataFolder(dir) : AppDataFolder.FromArgs(args);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Host] {e.Message}");
+            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR]");
+            return ExitBadArguments;
+        }
+
+        FileLogSink? file = null;
+        try
+        {
+            file = new FileLogSink(dataFolder.GetPath(FileLogSink.DefaultFileName));
+            Log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e, "[Host] Could not open the log file; logging to the console only:");
+        }
+
+        try
+        {
+            Log.Info($"[Host] Data folder: {dataFolder.Root}");
+            return Run(options, dataFolder);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Host] Unhandled failure:");
+            return GameHost.ExitFailure;
+        }
+        finally
+        {
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static int Run(HostOptions options, AppDataFolder dataFolder)
+    {
+        using var window = RaylibWindow.Open("Colour Sort");
+
+        // the composition root plugs in here: a game object that builds the container from the global installers
+        IGame game = new PlaceholderGame();
+        using var host = new GameHost(game, options, new SystemClock(), window.Input, window.Renderer, window.Audio, dataFolder, window);
+        using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
+        var exitCode = host.Run();
+        Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
+        return exitCode;
     }
 }
