@@ -519,9 +519,14 @@ public sealed class DiContainer
             return marked[0];
         }
 
+        if (marked.Count > 1)
+        {
+            throw new DiException($"{TypeName(concrete)} has {marked.Count} constructors marked [Inject]: mark only one.");
+        }
+
         var most = constructors.Max(c => c.GetParameters().Length);
         var widest = constructors.Where(c => c.GetParameters().Length == most).ToList();
-        if (widest.Count > 1 || marked.Count > 1)
+        if (widest.Count > 1)
         {
             throw new DiException($"{TypeName(concrete)} has several public constructors with {most} parameters: mark one with [Inject].");
         }
@@ -641,12 +646,14 @@ public sealed class DiContainer
 
     /// <summary>
     /// Check, without creating anything, that every constructor dependency of every binding in this container and its
-    /// children can be found. Throws one <see cref="DiException"/> listing all problems. Methods and instances are not checked.
+    /// children can be found and that no constructor chain leads back to itself. Throws one <see cref="DiException"/>
+    /// listing all problems. What a FromMethod source resolves is only known when it runs, so it is not followed.
     /// </summary>
     public void Validate()
     {
         var problems = new List<string>();
         CollectProblems(problems);
+        CollectCycles(problems, new HashSet<Binding>());
         if (problems.Count > 0)
         {
             throw new DiException("Container validation failed:" + Environment.NewLine + string.Join(Environment.NewLine, problems));
@@ -815,6 +822,89 @@ public sealed class DiContainer
         {
             child.CollectProblems(problems);
         }
+    }
+
+    private void CollectCycles(List<string> problems, HashSet<Binding> done)
+    {
+        foreach (var binding in _bindings)
+        {
+            if (FindCycle(binding, [], done) is { } cycle && !problems.Contains(cycle))
+            {
+                problems.Add(cycle);
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            child.CollectCycles(problems, done);
+        }
+    }
+
+    private static string? FindCycle(Binding binding, List<Binding> path, HashSet<Binding> done)
+    {
+        if (done.Contains(binding))
+        {
+            return null;
+        }
+
+        var at = path.IndexOf(binding);
+        if (at >= 0)
+        {
+            return $"Circular dependency: {string.Join(" -> ", path.Skip(at).Append(binding).Select(b => TypeName(b.ConcreteType!)))}.";
+        }
+
+        if (binding.Source != BindingSource.Constructor || binding.ConcreteType is null || binding.IsOpenGeneric)
+        {
+            done.Add(binding);
+            return null;
+        }
+
+        ConstructorInfo constructor;
+        try
+        {
+            constructor = ChooseConstructor(binding.ConcreteType);
+        }
+        catch (DiException)
+        {
+            // already reported by the dependency check
+            done.Add(binding);
+            return null;
+        }
+
+        path.Add(binding);
+        try
+        {
+            foreach (var parameter in constructor.GetParameters())
+            {
+                var id = parameter.GetCustomAttribute<InjectAttribute>()?.Id;
+                if (parameter.ParameterType == typeof(DiContainer) && id is null)
+                {
+                    continue;
+                }
+
+                Binding? next;
+                try
+                {
+                    next = binding.Owner.FindBinding(parameter.ParameterType, id);
+                }
+                catch (AmbiguousBindingException)
+                {
+                    continue;
+                }
+
+                if (next is not null && FindCycle(next, path, done) is { } cycle)
+                {
+                    return cycle;
+                }
+            }
+        }
+        finally
+        {
+            path.RemoveAt(path.Count - 1);
+        }
+
+        done.Add(binding);
+        return null;
     }
 
     private void CheckConstructor(Type concrete, string what, List<string> problems, Type? suppliedByDecoration = null)

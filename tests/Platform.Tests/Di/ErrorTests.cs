@@ -72,6 +72,20 @@ public class ErrorTests
     }
 
     [Fact]
+    public void A_failed_resolution_leaves_no_stale_chain_behind()
+    {
+        var container = new DiContainer();
+        container.Bind<CycleA>().AsCached();
+        container.Bind<CycleB>().AsCached();
+        Assert.Throws<CircularDependencyException>(() => container.Resolve<CycleA>());
+
+        var later = Assert.Throws<MissingBindingException>(() => container.Resolve<IService>());
+
+        Assert.DoesNotContain("while building", later.Message);
+        Assert.Throws<CircularDependencyException>(() => container.Resolve<CycleB>());
+    }
+
+    [Fact]
     public void Same_id_for_different_contracts_or_in_a_child_is_allowed()
     {
         var project = new DiContainer();
@@ -93,6 +107,19 @@ public class ErrorTests
         Assert.Contains("NeedsService", error.Message);
         Assert.Contains("IService", error.Message);
         Assert.Contains("IOther", error.Message);
+    }
+
+    [Fact]
+    public void Validate_shows_a_constructor_cycle_without_building_anything()
+    {
+        var project = new DiContainer();
+        project.Bind<CycleA>().AsCached();
+        project.CreateSubContainer().Bind<CycleB>().AsCached();
+        project.Bind<CycleB>().AsTransient();
+
+        var error = Assert.Throws<DiException>(project.Validate);
+
+        Assert.Contains("Circular dependency: CycleA -> CycleB -> CycleA", error.Message);
     }
 
     [Fact]

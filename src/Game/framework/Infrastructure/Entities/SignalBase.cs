@@ -1,0 +1,6 @@
+namespace Core.src.Infrastructure.Entities;
+
+/// <summary>Base of the signals fired on the event bus.</summary>
+public class SignalBase : BaseEntity
+{
+}
