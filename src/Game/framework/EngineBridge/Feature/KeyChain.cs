@@ -1,0 +1,6 @@
+namespace Helpers.src.Feature.Entities;
+
+/// <summary>The key-chain module: it holds nothing yet, and nothing uses it.</summary>
+public sealed class KeyChain
+{
+}
