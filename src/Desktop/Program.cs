@@ -15,6 +15,10 @@ public static class Program
     {
         var console = new ConsoleLogSink();
         Log.AddSink(console);
+
+        // a crash on a pool thread ends the process; at least leave its cause in the log
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Error($"[Host] Unhandled failure on a background thread: {e.ExceptionObject}");
         HostOptions options;
         AppDataFolder dataFolder;
         try

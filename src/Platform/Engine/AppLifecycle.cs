@@ -33,6 +33,7 @@ public sealed class AppLifecycle : IAppLifecycle, IDisposable
         }
 
         _focused = focused;
+        Log.Info($"[Engine] Focus {(focused ? "gained" : "lost")}");
         Raise(FocusChanged, focused, nameof(FocusChanged));
     }
 
@@ -45,6 +46,7 @@ public sealed class AppLifecycle : IAppLifecycle, IDisposable
         }
 
         _paused = paused;
+        Log.Info($"[Engine] {(paused ? "Paused" : "Resumed")}");
         Raise(PauseChanged, paused, nameof(PauseChanged));
     }
 
@@ -58,6 +60,7 @@ public sealed class AppLifecycle : IAppLifecycle, IDisposable
 
         _quit = true;
         _updateSubscription.Dispose();
+        Log.Info("[Engine] Quitting");
         Raise(Quitting, nameof(Quitting));
     }
 

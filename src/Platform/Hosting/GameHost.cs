@@ -73,7 +73,6 @@ public sealed class GameHost : IDisposable
 
         _started = true;
         UnobservedFailureReport.Install();
-        EngineSettings.Current = _settings;
         if (_window is not null)
         {
             _window.SetTargetFrameRate(_settings.TargetFrameRate);

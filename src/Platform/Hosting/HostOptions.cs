@@ -48,7 +48,7 @@ public sealed record HostOptions
 
     private static string ValueOf(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             throw new ArgumentException($"{args[i]} needs a value");
         }

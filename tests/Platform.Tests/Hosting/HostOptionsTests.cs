@@ -22,6 +22,7 @@ public class HostOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]
     [InlineData("--data-dir", " ")]
+    [InlineData("--screenshot", "--frames", "3")]
     public void A_missing_or_bad_value_is_refused(params string[] args) =>
         Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
 }

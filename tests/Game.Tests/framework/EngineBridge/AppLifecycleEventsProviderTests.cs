@@ -1,8 +1,9 @@
-using Helpers.src.Feature.Helpers;
-using Helpers.src.Feature.Services;
+using Core.src.Feature.Utilities;
+using Core.src.Feature.Services;
 using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Scene;
 
 namespace Game.Tests.framework.EngineBridge;
 
@@ -35,8 +36,9 @@ public class AppLifecycleEventsProviderTests
         _driver.Step(2);
 
         Assert.Equal(["frame", "frame"], _events);
-        Assert.Equal(AppLifecycleEventsComponent.ObjectName, _provider.EventBehaviour!.Name);
-        Assert.True(_provider.EventBehaviour.SurvivesSceneLoads);
+        var host = _provider.EventBehaviour!.GameObject;
+        Assert.Equal("Event Behaviour", host.Name);
+        Assert.True(host.SurvivesSceneLoads);
     }
 
     [Fact]
@@ -74,7 +76,7 @@ public class AppLifecycleEventsProviderTests
     [Fact]
     public void A_throwing_frame_subscriber_does_not_starve_the_later_ones()
     {
-        using var log = new EngineBridgeLogRecorder();
+        using var log = new LogRecorder();
         _provider.Initialize();
         _provider.OnFrameUpdate += () => throw new InvalidOperationException("tick broke");
         _provider.OnFrameUpdate += () => _events.Add("after the broken one");
@@ -82,15 +84,28 @@ public class AppLifecycleEventsProviderTests
         _driver.Step();
 
         Assert.Equal(["frame", "after the broken one"], _events);
-        Assert.True(log.Has(LogLevel.Error, "tick broke"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("tick broke", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void GameInitialsHelpers_sets_the_target_frame_rate_to_60()
+    public void Once_its_object_is_destroyed_nothing_more_is_forwarded()
+    {
+        _provider.Initialize();
+        EngineObject.Destroy(_provider.EventBehaviour!.GameObject);
+
+        _driver.Step();
+        _lifecycle.RaisePause(true);
+        _lifecycle.RaiseQuit();
+
+        Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void GameInitialsHelpers_sets_the_host_target_frame_rate_to_60()
     {
         var settings = new EngineSettings { TargetFrameRate = 30 };
 
-        GameInitialsHelpers.Init(settings);
+        GameInitialsHelpers.Init(new EngineTargetFrameRate(settings));
 
         Assert.Equal(60, settings.TargetFrameRate);
     }

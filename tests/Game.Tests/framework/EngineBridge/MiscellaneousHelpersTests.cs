@@ -1,4 +1,4 @@
-using Helpers.src.Feature.Helpers;
+using Core.src.Feature.Utilities;
 
 namespace Game.Tests.framework.EngineBridge;
 

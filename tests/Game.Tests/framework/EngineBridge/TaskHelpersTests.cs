@@ -1,4 +1,4 @@
-using Helpers.src.Feature.Helpers;
+using Core.src.Feature.Utilities;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -9,7 +9,7 @@ public class TaskHelpersTests
     [Fact]
     public void SafeInvoke_logs_a_throwing_subscriber_and_still_calls_the_later_ones_in_order()
     {
-        using var log = new EngineBridgeLogRecorder();
+        using var log = new LogRecorder();
         var calls = new List<string>();
         Action callback = () => calls.Add("A");
         callback += () => throw new InvalidOperationException("subscriber B broke");
@@ -18,13 +18,13 @@ public class TaskHelpersTests
         TaskHelpers.SafeInvoke(callback);
 
         Assert.Equal(["A", "C"], calls);
-        Assert.True(log.Has(LogLevel.Error, "subscriber B broke"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("subscriber B broke", StringComparison.Ordinal));
     }
 
     [Fact]
     public void SafeInvoke_with_a_value_passes_it_to_every_subscriber_past_a_throwing_one()
     {
-        using var log = new EngineBridgeLogRecorder();
+        using var log = new LogRecorder();
         var seen = new List<int>();
         Action<int> callback = _ => throw new InvalidOperationException("first listener broke");
         callback += seen.Add;
@@ -32,7 +32,7 @@ public class TaskHelpersTests
         TaskHelpers.SafeInvoke(callback, 7);
 
         Assert.Equal([7], seen);
-        Assert.True(log.Has(LogLevel.Error, "first listener broke"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("first listener broke", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -45,18 +45,18 @@ public class TaskHelpersTests
     [Fact]
     public async Task Run_does_not_wait_and_logs_a_failure_of_the_task()
     {
-        using var log = new EngineBridgeLogRecorder();
+        using var log = new LogRecorder();
         var gate = new TaskCompletionSource();
 
         TaskHelpers.Run(FailAfter(gate.Task));
         gate.SetResult();
 
-        for (var i = 0; i < 200 && !log.Has(LogLevel.Error, "background work broke"); i++)
+        for (var i = 0; i < 1000 && !log.Lines.Any(l => l.Contains("background work broke", StringComparison.Ordinal)); i++)
         {
             await Task.Delay(5);
         }
 
-        Assert.True(log.Has(LogLevel.Error, "background work broke"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("background work broke", StringComparison.Ordinal));
     }
 
     [Fact]

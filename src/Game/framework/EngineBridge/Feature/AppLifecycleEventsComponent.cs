@@ -1,25 +1,18 @@
 using Platform.Engine;
+using Platform.Scene;
 
-namespace Helpers.src.Feature.Services;
+namespace Core.src.Feature.Services;
 
 /// <summary>
-/// The hidden "Event Behaviour" object: it listens to the host's life-cycle callbacks for the whole run
-/// (it survives scene loads) and re-raises them when someone listens.
+/// The hidden component on the "Event Behaviour" object: from its creation until its object is destroyed it
+/// listens to the host's life-cycle callbacks and re-raises them when someone listens.
 /// </summary>
-public sealed class AppLifecycleEventsComponent : IDisposable
+public sealed class AppLifecycleEventsComponent : Component
 {
-    public const string ObjectName = "Event Behaviour";
-
     private readonly IAppLifecycle _lifecycle;
+    private bool _listening;
 
-    public AppLifecycleEventsComponent(IAppLifecycle lifecycle)
-    {
-        _lifecycle = lifecycle;
-        _lifecycle.FocusChanged += HandleFocus;
-        _lifecycle.PauseChanged += HandlePause;
-        _lifecycle.Quitting += HandleQuit;
-        _lifecycle.FrameUpdate += HandleFrameUpdate;
-    }
+    public AppLifecycleEventsComponent(IAppLifecycle lifecycle) => _lifecycle = lifecycle;
 
     public event Action? OnAppQuit;
 
@@ -29,20 +22,25 @@ public sealed class AppLifecycleEventsComponent : IDisposable
 
     public event Action? OnFrameUpdate;
 
-    public string Name => ObjectName;
-
-    public bool SurvivesSceneLoads => true;
-
-    public bool IsDestroyed { get; private set; }
-
-    public void Dispose()
+    protected override void Awake()
     {
-        if (IsDestroyed)
+        // the bridge must outlive every scene change, or services would stop getting ticks after the first load
+        GameObject.SurvivesSceneLoads = true;
+        _lifecycle.FocusChanged += HandleFocus;
+        _lifecycle.PauseChanged += HandlePause;
+        _lifecycle.Quitting += HandleQuit;
+        _lifecycle.FrameUpdate += HandleFrameUpdate;
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_listening)
         {
             return;
         }
 
-        IsDestroyed = true;
+        _listening = false;
         _lifecycle.FocusChanged -= HandleFocus;
         _lifecycle.PauseChanged -= HandlePause;
         _lifecycle.Quitting -= HandleQuit;

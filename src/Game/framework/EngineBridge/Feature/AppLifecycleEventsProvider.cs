@@ -1,13 +1,16 @@
-using Helpers.src.Feature.Helpers;
-using Helpers.src.Infrastructure.Interfaces;
+using Core.src.Feature.Utilities;
+using Core.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Engine;
+using Platform.Scene;
 
-namespace Helpers.src.Feature.Services;
+namespace Core.src.Feature.Services;
 
 /// <summary>Re-raises the host's life-cycle callbacks, from initialisation until quit.</summary>
 public sealed class AppLifecycleEventsProvider : IAppLifecycleEventsProvider, IInitializable
 {
+    public const string ObjectName = "Event Behaviour";
+
     private readonly IAppLifecycle _lifecycle;
     private AppLifecycleEventsComponent? _eventBehaviour;
 
@@ -21,12 +24,14 @@ public sealed class AppLifecycleEventsProvider : IAppLifecycleEventsProvider, II
 
     public event Action? OnFrameUpdate;
 
-    /// <summary>The hidden listener object; absent before initialisation.</summary>
+    /// <summary>The hidden listener component; absent before initialisation.</summary>
     public AppLifecycleEventsComponent? EventBehaviour => _eventBehaviour;
 
     public void Initialize()
     {
-        _eventBehaviour = new AppLifecycleEventsComponent(_lifecycle);
+        var host = new EngineObject();
+        _eventBehaviour = host.AddComponent(new AppLifecycleEventsComponent(_lifecycle));
+        host.Name = ObjectName;
         _eventBehaviour.OnAppFocus += HandleFocus;
         _eventBehaviour.OnAppPause += HandlePause;
         _eventBehaviour.OnAppQuit += HandleQuit;
@@ -43,7 +48,7 @@ public sealed class AppLifecycleEventsProvider : IAppLifecycleEventsProvider, II
     private void HandleQuit()
     {
         TaskHelpers.SafeInvoke(OnAppQuit);
-        if (_eventBehaviour is { IsDestroyed: false } behaviour)
+        if (_eventBehaviour is { IsAlive: true } behaviour)
         {
             behaviour.OnAppFocus -= HandleFocus;
             behaviour.OnAppPause -= HandlePause;

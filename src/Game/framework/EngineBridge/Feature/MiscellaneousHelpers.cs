@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Helpers.src.Feature.Helpers;
+namespace Core.src.Feature.Utilities;
 
 /// <summary>Number and duration texts in the invariant culture.</summary>
 public static class MiscellaneousHelpers

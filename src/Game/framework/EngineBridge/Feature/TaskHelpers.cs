@@ -1,7 +1,7 @@
 using Platform.Logging;
 using Platform.Loop;
 
-namespace Helpers.src.Feature.Helpers;
+namespace Core.src.Feature.Utilities;
 
 /// <summary>Raising callbacks without letting a subscriber's failure escape, and handing tasks to the pool.</summary>
 public static class TaskHelpers

@@ -1,4 +1,4 @@
-namespace Helpers.src.Infrastructure.Interfaces;
+namespace Core.src.Infrastructure.Interfaces;
 
 /// <summary>The application's life-cycle callbacks as ordinary events, for services that are not engine objects.</summary>
 public interface IAppLifecycleEventsProvider
