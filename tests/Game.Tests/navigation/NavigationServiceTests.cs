@@ -1,6 +1,8 @@
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Extensions;
+using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 
 namespace Game.Tests.navigation;
@@ -76,6 +78,34 @@ public class NavigationOpeningTests
         fx.Open(b);
 
         Assert.DoesNotContain(fx.Journal, line => line.StartsWith("close", StringComparison.Ordinal));
+    }
+}
+
+public class NavigationMultiInstanceTests
+{
+    private sealed class MultiPresenter : NavigationRoutePresenter, IMultiInstancePresenter
+    {
+        public Guid Guid { get; } = Guid.NewGuid();
+    }
+
+    [Fact]
+    public void A_multi_instance_route_opens_beside_itself_and_each_copy_closes_on_its_own()
+    {
+        var fx = new NavigationFixture();
+        fx.TrackEvents();
+        var route = Route.Popup("Toast");
+        fx.Container.Bind<INavigationRoutePresenter>().WithId(route).To<MultiPresenter>().AsTransient();
+
+        var first = fx.Start(() => fx.Navigation.NavigateTo(route));
+        var second = fx.Start(() => fx.Navigation.NavigateTo(route));
+        var a = NavigationFixture.Completed(first)!;
+        var b = NavigationFixture.Completed(second)!;
+
+        Assert.NotEqual(a.Guid, b.Guid);
+        fx.Do(() => Assert.True(fx.Navigation.TryToClose(a)));
+        Assert.False(fx.Navigation.TryToClose((IMultiInstancePresenter?)null));
+        Assert.Equal(["opened Toast", "opened Toast", "closed Toast"], fx.Events);
+        Assert.Equal(route, fx.Navigation.GetCurrentWindow());
     }
 }
 
