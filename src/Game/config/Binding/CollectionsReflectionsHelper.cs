@@ -1,0 +1,68 @@
+using System.Reflection;
+using Configurations.src.Infrastructure.Interfaces;
+using Platform.Logging;
+
+namespace Configurations.src.Feature.Binding;
+
+/// <summary>Finds the consumer classes of the app by reflection, keyed by their simple type name.</summary>
+public static class CollectionsReflectionsHelper
+{
+    private static readonly object _gate = new();
+    private static IReadOnlyDictionary<string, Type>? _cachedTypes;
+
+    /// <summary>
+    /// Every concrete consumer type of every loaded code unit, by simple name; built on first use and kept for the run.
+    /// Two consumer types with the same simple name fail here.
+    /// </summary>
+    public static IReadOnlyDictionary<string, Type> CachedTypes
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _cachedTypes ??= BuildTypeTable(AppDomain.CurrentDomain.GetAssemblies().SelectMany(LoadableTypes));
+            }
+        }
+    }
+
+    /// <summary>The cached consumer types assignable to <typeparamref name="TBase"/>.</summary>
+    public static IEnumerable<Type> FindParentTypes<TBase>() => FindParentTypes<TBase>(CachedTypes);
+
+    public static IEnumerable<Type> FindParentTypes<TBase>(IReadOnlyDictionary<string, Type> types) =>
+        types.Values.Where(t => t.IsInheritorOf(typeof(TBase)));
+
+    /// <summary>The consumer types among <paramref name="candidates"/>, by simple name (a duplicate name throws).</summary>
+    public static IReadOnlyDictionary<string, Type> BuildTypeTable(IEnumerable<Type> candidates)
+    {
+        var table = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var type in candidates)
+        {
+            if (type.IsAbstract || type.IsInterface || type.ContainsGenericParameters || !type.IsInheritorOf(typeof(IConfigurationConsumer)))
+            {
+                continue;
+            }
+
+            if (!table.TryAdd(type.Name, type))
+            {
+                throw new ArgumentException($"Two configuration consumer types share the name '{type.Name}': {table[type.Name].FullName} and {type.FullName}.");
+            }
+        }
+
+        return table;
+    }
+
+    public static bool IsInheritorOf(this Type type, Type baseType) => baseType.IsAssignableFrom(type);
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            Log.Warning($"[Configurations] Some types of {assembly.GetName().Name} could not be loaded: {e.LoaderExceptions.FirstOrDefault()?.Message}");
+            return e.Types.Where(t => t is not null)!;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+namespace Configurations.src.Infrastructure.Constants;
+
+/// <summary>Names of the analytics user properties.</summary>
+public static class AnalyticUserProperties
+{
+    public const string InstallDatetime = "install datetime";
+    public const string LastLoginDatetime = "last login datetime";
+    public const string InstallDate = "install date";
+    public const string LastLoginDate = "last login date";
+    public const string Lifetime = "lifetime";
+    public const string IsSoundOn = "is sound on";
+    public const string IsMusicOn = "is music on";
+    public const string IsHapticOn = "is haptic on";
+    public const string TotalInterstitialAds = "total interstitial ads";
+    public const string TotalBannerAds = "total banner ads";
+    public const string TotalRewardedAds = "total rewarded ads";
+    public const string GamedaysFixed = "gamedaysFixed";
+    public const string OrbitwellUserId = "orbitwell user id";
+    public const string TotalUndoUsed = "total undo used";
+    public const string TotalAddcellUsed = "total addcell used";
+    public const string TotalRevealunknownUsed = "total revealunknown used";
+    public const string CurrentUndoBalance = "current undo balance";
+    public const string CurrentAddcellBalance = "current addcell balance";
+    public const string CurrentRevealunknownBalance = "current revealunknown balance";
+    public const string UserPseudoId = "user pseudo id";
+    public const string UserId = "user id";
+    public const string IsTestUser = "is test user";
+    public const string Playtime = "playtime";
+    public const string LevelsCompleted = "levels completed";
+    public const string LevelsAttempt = "levels attempt";
+    public const string TotalDeadlocks = "total deadlocks";
+    public const string TotalSavedStreaks = "total saved streaks";
+    public const string TotalContinuedDeadlocks = "total continued deadlocks";
+    public const string CurrentStreak = "current streak";
+    public const string MaxStreak = "max streak";
+    public const string BackendStatus = "backend status";
+    public const string LeagueKey = "league key";
+    public const string OrderNum = "order num";
+    public const string TotalTournamentsParticipated = "total tournaments participated";
+    public const string Total1stPlaceReached = "total 1st place reached";
+    public const string Total2ndPlaceReached = "total 2nd place reached";
+    public const string Total3rdPlaceReached = "total 3rd place reached";
+    public const string Total4thPlaceReached = "total 4th place reached";
+    public const string Total5thPlaceReached = "total 5th place reached";
+    public const string Total6thPlaceReached = "total 6th place reached";
+    public const string Total7thPlaceReached = "total 7th place reached";
+    public const string Total8thPlaceReached = "total 8th place reached";
+    public const string Total9thPlaceReached = "total 9th place reached";
+    public const string Total10thPlaceReached = "total 10th place reached";
+    public const string MaxTrophiesDuringTheTournament = "max trophies during the tournament";
+    public const string TotalGamesDuringTheTournament = "total games during the tournament";
+    public const string CurrentWorldId = "current world id";
+    public const string WorldsCompleted = "worlds completed";
+    public const string CurrentFigureId = "current figure id";
+    public const string FiguresCompleted = "figures completed";
+    public const string StreakUnlocked = "streak unlocked";
+    public const string StreakRewardsTotal = "streak rewards total";
+    public const string StreakGroup = "streak group";
+    public const string IdfaStatus = "idfa status";
+    public const string LevelsCompletedToday = "levels completed today";
+    public const string PreviousPlayerActivity = "previous player activity";
+    public const string CurrentPlayerActivity = "current player activity";
+    public const string TotalDailyMissionsCompleted = "total daily missions completed";
+    public const string TotalDailyMissionsGoalsCompleted = "total daily missions goals completed";
+    public const string CurrentDailyMissionsGroup = "current daily missions group";
+    public const string CurrentDailyMissionsStreak = "current daily missions streak";
+    public const string CurrentMissionsStep = "current missions step";
+}

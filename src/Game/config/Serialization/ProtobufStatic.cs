@@ -1,0 +1,66 @@
+using System.Reflection;
+using ProtoBuf.Meta;
+
+namespace Configurations.src.Infrastructure.Serialization;
+
+/// <summary>The one protocol-buffer runtime model every configuration encoding and decoding goes through.</summary>
+public static class ProtobufStatic
+{
+    /// <summary>Field number of the inherited item id in collection content.</summary>
+    public const int ItemIdFieldNumber = 1;
+
+    private static readonly object _gate = new();
+
+    public static RuntimeTypeModel Model => RuntimeTypeModel.Default;
+
+    /// <summary>Encodes <paramref name="value"/>; a top-level array becomes repeated field 1.</summary>
+    public static byte[] Serialize<T>(T value)
+    {
+        using var stream = new MemoryStream();
+        Model.Serialize(stream, value);
+        return stream.ToArray();
+    }
+
+    /// <summary>Decodes the whole of <paramref name="data"/> into a new value of <typeparamref name="T"/>.</summary>
+    public static T Deserialize<T>(byte[] data)
+    {
+        using var stream = new MemoryStream(data, writable: false);
+        return Model.Deserialize<T>(stream);
+    }
+
+    /// <summary>Merges <paramref name="data"/> into <paramref name="target"/>: scalars replaced, nested records merged, lists appended.</summary>
+    public static void Merge(byte[] data, object target)
+    {
+        using var stream = new MemoryStream(data, writable: false);
+        Model.Deserialize(stream, target, target.GetType());
+    }
+
+    /// <summary>True once <paramref name="itemType"/> carries its inherited <c>id</c> as field 1.</summary>
+    public static bool IsItemIdRegistered(Type itemType)
+    {
+        lock (_gate)
+        {
+            return Model.IsDefined(itemType) && Model[itemType].GetFields().Any(f => f.FieldNumber == ItemIdFieldNumber);
+        }
+    }
+
+    /// <summary>
+    /// Registers a collection item type with its declared members plus the inherited <c>id</c> as field 1.
+    /// Must run before the type is first encoded or decoded: the model freezes a type once it has been used.
+    /// </summary>
+    public static void RegisterItemId(Type itemType)
+    {
+        lock (_gate)
+        {
+            var meta = Model.IsDefined(itemType) ? Model[itemType] : Model.Add(itemType, applyDefaultBehaviour: true);
+            if (meta.GetFields().Any(f => f.FieldNumber == ItemIdFieldNumber))
+            {
+                return;
+            }
+
+            var idField = itemType.GetField("id", BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new InvalidOperationException($"{itemType.Name} has no public field 'id' to number.");
+            meta.Add(ItemIdFieldNumber, idField.Name);
+        }
+    }
+}
