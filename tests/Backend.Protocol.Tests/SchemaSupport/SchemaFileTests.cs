@@ -1,6 +1,6 @@
 using Google.Protobuf.Reflection;
 using Analytics = Orbitwell.Protocol.DataHub.Analytics.V1;
-using Console = Orbitwell.Protocol.Functional.Api.Console.V1;
+using ConsoleApi = Orbitwell.Protocol.Functional.Api.Console.V1;
 using Flow = Orbitwell.Protocol.DataHub.Flow.V1;
 using Persona = Orbitwell.Protocol.DataHub.Persona.V1;
 using PersonaConsole = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
@@ -25,7 +25,7 @@ public class SchemaFileTests
 
     public static TheoryData<SchemaFileCase> Files => new()
     {
-        new(Console.DevAssignedConfigsServiceReflection.Descriptor,
+        new(ConsoleApi.DevAssignedConfigsServiceReflection.Descriptor,
             "orbitwell/protocol/functional/api/console/v1/dev_assigned_configs_service.proto",
             "orbitwell.protocol.functional.api.console.v1", "Orbitwell.Protocol.Functional.Api.Console.V1",
             [Annotations, FieldMask, Timestamp],
@@ -34,7 +34,7 @@ public class SchemaFileTests
              "GetDevAssignedConfigsResponse", "UpdateDevAssignedConfigsRequest", "UpdateDevAssignedConfigsResponse",
              "DeleteDevAssignedConfigsRequest", "DeleteDevAssignedConfigsResponse", "DevAssignedConfigs", "AssignedConfig"],
             [], "DevAssignedConfigsService"),
-        new(Console.DeviceServiceReflection.Descriptor,
+        new(ConsoleApi.DeviceServiceReflection.Descriptor,
             "orbitwell/protocol/functional/api/console/v1/device_service.proto",
             "orbitwell.protocol.functional.api.console.v1", "Orbitwell.Protocol.Functional.Api.Console.V1",
             [Annotations, FieldMask, Timestamp],

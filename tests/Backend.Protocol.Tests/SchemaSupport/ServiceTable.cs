@@ -1,5 +1,5 @@
 using Analytics = Orbitwell.Protocol.DataHub.Analytics.V1;
-using Console = Orbitwell.Protocol.Functional.Api.Console.V1;
+using ConsoleApi = Orbitwell.Protocol.Functional.Api.Console.V1;
 using Flow = Orbitwell.Protocol.DataHub.Flow.V1;
 using Persona = Orbitwell.Protocol.DataHub.Persona.V1;
 using PersonaConsole = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
@@ -13,14 +13,14 @@ public static class ServiceTable
 {
     public static IReadOnlyList<ServiceCase> All { get; } =
     [
-        new(typeof(Console.DevAssignedConfigsService), Console.DevAssignedConfigsService.Descriptor, () => new DevAssignedConfigsServer(),
+        new(typeof(ConsoleApi.DevAssignedConfigsService), ConsoleApi.DevAssignedConfigsService.Descriptor, () => new DevAssignedConfigsServer(),
             "orbitwell.protocol.functional.api.console.v1.DevAssignedConfigsService",
             ("CreateDevAssignedConfigs", "/api/console/v1/create-dev-assigned-configs"),
             ("GetDevAssignedConfigs", "/api/console/v1/get-dev-assigned-configs"),
             ("UpdateDevAssignedConfigs", "/api/console/v1/update-dev-assigned-configs"),
             ("DeleteDevAssignedConfigs", "/api/console/v1/delete-dev-assigned-configs"),
             ("ListDevAssignedConfigs", "/api/console/v1/list-dev-assigned-configs")),
-        new(typeof(Console.DeviceService), Console.DeviceService.Descriptor, () => new DeviceServer(),
+        new(typeof(ConsoleApi.DeviceService), ConsoleApi.DeviceService.Descriptor, () => new DeviceServer(),
             "orbitwell.protocol.functional.api.console.v1.DeviceService",
             ("CreateDevDevice", "/api/console/v1/create-dev-device"),
             ("GetDevDevice", "/api/console/v1/get-dev-device"),
@@ -77,9 +77,9 @@ public static class ServiceTable
     ];
 
     // Servers that override nothing, so every call reaches the generated default.
-    private sealed class DevAssignedConfigsServer : Console.DevAssignedConfigsService.DevAssignedConfigsServiceBase;
+    private sealed class DevAssignedConfigsServer : ConsoleApi.DevAssignedConfigsService.DevAssignedConfigsServiceBase;
 
-    private sealed class DeviceServer : Console.DeviceService.DeviceServiceBase;
+    private sealed class DeviceServer : ConsoleApi.DeviceService.DeviceServiceBase;
 
     private sealed class ConsolePersonaServer : PersonaConsole.PersonaService.PersonaServiceBase;
 
