@@ -1,11 +1,11 @@
 using Google.Protobuf.Reflection;
-using Analytics = Orbitwell.Protocol.DataHub.Analytics.V1;
-using ConsoleApi = Orbitwell.Protocol.Functional.Api.Console.V1;
-using Flow = Orbitwell.Protocol.DataHub.Flow.V1;
-using Persona = Orbitwell.Protocol.DataHub.Persona.V1;
-using PersonaConsole = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
-using Personalization = Orbitwell.Protocol.DataHub.Persona.Api.Personalization.V1;
-using Quenzo = Orbitwell.Protocol.DataHub.Persona.Api.Quenzo.V1;
+using AnalyticsV1 = Orbitwell.Protocol.DataHub.Analytics.V1;
+using ConsoleV1 = Orbitwell.Protocol.Functional.Api.Console.V1;
+using FlowV1 = Orbitwell.Protocol.DataHub.Flow.V1;
+using PersonaV1 = Orbitwell.Protocol.DataHub.Persona.V1;
+using PersonaConsoleV1 = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
+using PersonalizationV1 = Orbitwell.Protocol.DataHub.Persona.Api.Personalization.V1;
+using QuenzoV1 = Orbitwell.Protocol.DataHub.Persona.Api.Quenzo.V1;
 
 namespace Backend.Protocol.Tests.SchemaSupport;
 
@@ -25,7 +25,7 @@ public class SchemaFileTests
 
     public static TheoryData<SchemaFileCase> Files => new()
     {
-        new(ConsoleApi.DevAssignedConfigsServiceReflection.Descriptor,
+        new(ConsoleV1.DevAssignedConfigsServiceReflection.Descriptor,
             "orbitwell/protocol/functional/api/console/v1/dev_assigned_configs_service.proto",
             "orbitwell.protocol.functional.api.console.v1", "Orbitwell.Protocol.Functional.Api.Console.V1",
             [Annotations, FieldMask, Timestamp],
@@ -34,7 +34,7 @@ public class SchemaFileTests
              "GetDevAssignedConfigsResponse", "UpdateDevAssignedConfigsRequest", "UpdateDevAssignedConfigsResponse",
              "DeleteDevAssignedConfigsRequest", "DeleteDevAssignedConfigsResponse", "DevAssignedConfigs", "AssignedConfig"],
             [], "DevAssignedConfigsService"),
-        new(ConsoleApi.DeviceServiceReflection.Descriptor,
+        new(ConsoleV1.DeviceServiceReflection.Descriptor,
             "orbitwell/protocol/functional/api/console/v1/device_service.proto",
             "orbitwell.protocol.functional.api.console.v1", "Orbitwell.Protocol.Functional.Api.Console.V1",
             [Annotations, FieldMask, Timestamp],
@@ -42,7 +42,7 @@ public class SchemaFileTests
              "ListDevDevicesRequest", "DevDevicesListOperation", "ListDevDevicesResponse", "UpdateDevDeviceRequest",
              "DevDeviceUpdateOperation", "UpdateDevDeviceResponse", "DeleteDevDeviceRequest", "DeleteDevDeviceResponse", "DevDevice"],
             [], "DeviceService"),
-        new(PersonaConsole.ConsoleReflection.Descriptor,
+        new(PersonaConsoleV1.ConsoleReflection.Descriptor,
             "orbitwell/protocol/datahub/persona/api/console/v1/console.proto",
             "orbitwell.protocol.datahub.persona.api.console.v1", "Orbitwell.Protocol.DataHub.Persona.Api.Console.V1",
             [Annotations, FieldMask, Struct, Timestamp],
@@ -50,19 +50,19 @@ public class SchemaFileTests
              "SetPersonaPropertiesRequest", "SetPersonaPropertiesResponse", "ListPersonaEventsRequest", "ListPersonaEventsResponse",
              "Persona", "PersonaDevice", "PersonaMerge", "PersonaProperty", "PersonaEvent", "EventProperty"],
             [], "PersonaService"),
-        new(Personalization.PersonalizationReflection.Descriptor,
+        new(PersonalizationV1.PersonalizationReflection.Descriptor,
             "orbitwell/protocol/datahub/persona/api/personalization/v1/personalization.proto",
             "orbitwell.protocol.datahub.persona.api.personalization.v1", "Orbitwell.Protocol.DataHub.Persona.Api.Personalization.V1",
             [Annotations, Struct],
             ["FilterPersonaRequest", "FilterPersonaResponse", "FilterPersonaResult"],
             [], "PersonaService"),
-        new(Quenzo.QuenzoReflection.Descriptor,
+        new(QuenzoV1.QuenzoReflection.Descriptor,
             "orbitwell/protocol/datahub/persona/api/quenzo/v1/quenzo.proto",
             "orbitwell.protocol.datahub.persona.api.quenzo.v1", "Orbitwell.Protocol.DataHub.Persona.Api.Quenzo.V1",
             [Annotations, Struct],
             ["FilterPersonaRequest", "FilterPersonaResponse", "FilterPersonaResult"],
             [], "PersonaService"),
-        new(Analytics.InsightReflection.Descriptor,
+        new(AnalyticsV1.InsightReflection.Descriptor,
             "orbitwell/protocol/datahub/analytics/v1/insight.proto",
             "orbitwell.protocol.datahub.analytics.v1", "Orbitwell.Protocol.DataHub.Analytics.V1",
             [Annotations, Duration, Timestamp],
@@ -73,7 +73,7 @@ public class SchemaFileTests
             ["FunnelType", "FunnelStepOrder", "FunnelStepReference", "RetentionType", "Metric", "IntervalUnit",
              "PropertyType", "ValueType", "PropertyOp"],
             "InsightService"),
-        new(Analytics.DefinitionReflection.Descriptor,
+        new(AnalyticsV1.DefinitionReflection.Descriptor,
             "orbitwell/protocol/datahub/analytics/v1/definition.proto",
             "orbitwell.protocol.datahub.analytics.v1", "Orbitwell.Protocol.DataHub.Analytics.V1",
             ["orbitwell/protocol/datahub/analytics/v1/insight.proto", Annotations, FieldMask, Struct, Timestamp],
@@ -82,7 +82,7 @@ public class SchemaFileTests
              "PropertyDefinition", "ListPropertyValuesRequest", "PropertyValuesListOperation", "ListPropertyValuesResponse",
              "PropertyValue"],
             [], "DefinitionService"),
-        new(Flow.FlowReflection.Descriptor,
+        new(FlowV1.FlowReflection.Descriptor,
             "orbitwell/protocol/datahub/flow/v1/flow.proto",
             "orbitwell.protocol.datahub.flow.v1", "Orbitwell.Protocol.DataHub.Flow.V1",
             [Annotations, FieldMask, Timestamp],
@@ -93,7 +93,7 @@ public class SchemaFileTests
              "PropertyDefinition"],
             ["Status", "PropertyType", "PropertyAnnotation", "ValueType"],
             "FlowService"),
-        new(Persona.PersonaReflection.Descriptor,
+        new(PersonaV1.PersonaReflection.Descriptor,
             "orbitwell/protocol/datahub/persona/v1/persona.proto",
             "orbitwell.protocol.datahub.persona.v1", "Orbitwell.Protocol.DataHub.Persona.V1",
             [Annotations, FieldMask, Struct, Timestamp],
@@ -104,7 +104,7 @@ public class SchemaFileTests
              "GetPersonaSessionsRequest", "GetPersonaSessionsResponse", "PersonaSession", "Persona", "PersonaDevice",
              "PersonaMerge", "PersonaProperty", "PropertyMeta", "PersonaEvent", "EventProperty"],
             [], "PersonaService"),
-        new(Persona.FlexReflection.Descriptor,
+        new(PersonaV1.FlexReflection.Descriptor,
             "orbitwell/protocol/datahub/persona/v1/flex.proto",
             "orbitwell.protocol.datahub.persona.v1", "Orbitwell.Protocol.DataHub.Persona.V1",
             [Annotations, FieldMask, Timestamp],

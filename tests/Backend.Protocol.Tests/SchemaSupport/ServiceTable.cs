@@ -1,10 +1,10 @@
-using Analytics = Orbitwell.Protocol.DataHub.Analytics.V1;
-using ConsoleApi = Orbitwell.Protocol.Functional.Api.Console.V1;
-using Flow = Orbitwell.Protocol.DataHub.Flow.V1;
-using Persona = Orbitwell.Protocol.DataHub.Persona.V1;
-using PersonaConsole = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
-using Personalization = Orbitwell.Protocol.DataHub.Persona.Api.Personalization.V1;
-using Quenzo = Orbitwell.Protocol.DataHub.Persona.Api.Quenzo.V1;
+using AnalyticsV1 = Orbitwell.Protocol.DataHub.Analytics.V1;
+using ConsoleV1 = Orbitwell.Protocol.Functional.Api.Console.V1;
+using FlowV1 = Orbitwell.Protocol.DataHub.Flow.V1;
+using PersonaV1 = Orbitwell.Protocol.DataHub.Persona.V1;
+using PersonaConsoleV1 = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
+using PersonalizationV1 = Orbitwell.Protocol.DataHub.Persona.Api.Personalization.V1;
+using QuenzoV1 = Orbitwell.Protocol.DataHub.Persona.Api.Quenzo.V1;
 
 namespace Backend.Protocol.Tests.SchemaSupport;
 
@@ -13,50 +13,50 @@ public static class ServiceTable
 {
     public static IReadOnlyList<ServiceCase> All { get; } =
     [
-        new(typeof(ConsoleApi.DevAssignedConfigsService), ConsoleApi.DevAssignedConfigsService.Descriptor, () => new DevAssignedConfigsServer(),
+        new(typeof(ConsoleV1.DevAssignedConfigsService), ConsoleV1.DevAssignedConfigsService.Descriptor, () => new DevAssignedConfigsServer(),
             "orbitwell.protocol.functional.api.console.v1.DevAssignedConfigsService",
             ("CreateDevAssignedConfigs", "/api/console/v1/create-dev-assigned-configs"),
             ("GetDevAssignedConfigs", "/api/console/v1/get-dev-assigned-configs"),
             ("UpdateDevAssignedConfigs", "/api/console/v1/update-dev-assigned-configs"),
             ("DeleteDevAssignedConfigs", "/api/console/v1/delete-dev-assigned-configs"),
             ("ListDevAssignedConfigs", "/api/console/v1/list-dev-assigned-configs")),
-        new(typeof(ConsoleApi.DeviceService), ConsoleApi.DeviceService.Descriptor, () => new DeviceServer(),
+        new(typeof(ConsoleV1.DeviceService), ConsoleV1.DeviceService.Descriptor, () => new DeviceServer(),
             "orbitwell.protocol.functional.api.console.v1.DeviceService",
             ("CreateDevDevice", "/api/console/v1/create-dev-device"),
             ("GetDevDevice", "/api/console/v1/get-dev-device"),
             ("ListDevDevices", "/api/console/v1/list-dev-devices"),
             ("UpdateDevDevice", "/api/console/v1/update-dev-device"),
             ("DeleteDevDevice", "/api/console/v1/delete-dev-device")),
-        new(typeof(PersonaConsole.PersonaService), PersonaConsole.PersonaService.Descriptor, () => new ConsolePersonaServer(),
+        new(typeof(PersonaConsoleV1.PersonaService), PersonaConsoleV1.PersonaService.Descriptor, () => new ConsolePersonaServer(),
             "orbitwell.protocol.datahub.persona.api.console.v1.PersonaService",
             ("SearchPersonas", "/persona/api/console/v1/search"),
             ("CountPersonas", "/persona/api/console/v1/count"),
             ("SetPersonaProperties", "/persona/api/console/v1/set-properties"),
             ("ListPersonaEvents", "/persona/api/console/v1/list-events")),
-        new(typeof(Personalization.PersonaService), Personalization.PersonaService.Descriptor, () => new PersonalizationFilterServer(),
+        new(typeof(PersonalizationV1.PersonaService), PersonalizationV1.PersonaService.Descriptor, () => new PersonalizationFilterServer(),
             "orbitwell.protocol.datahub.persona.api.personalization.v1.PersonaService",
             ("FilterPersona", "/persona/api/personalization/v1/filter")),
-        new(typeof(Quenzo.PersonaService), Quenzo.PersonaService.Descriptor, () => new QuenzoFilterServer(),
+        new(typeof(QuenzoV1.PersonaService), QuenzoV1.PersonaService.Descriptor, () => new QuenzoFilterServer(),
             "orbitwell.protocol.datahub.persona.api.quenzo.v1.PersonaService",
             ("FilterPersona", "/persona/api/quenzo/v1/filter")),
-        new(typeof(Analytics.InsightService), Analytics.InsightService.Descriptor, () => new InsightServer(),
+        new(typeof(AnalyticsV1.InsightService), AnalyticsV1.InsightService.Descriptor, () => new InsightServer(),
             "orbitwell.protocol.datahub.analytics.v1.InsightService",
             ("Trends", "/analytics/v1/insight/trends"),
             ("Funnels", "/analytics/v1/insight/funnels"),
             ("Retentions", "/analytics/v1/insight/retentions"),
             ("Paths", "/analytics/v1/insight/paths")),
-        new(typeof(Analytics.DefinitionService), Analytics.DefinitionService.Descriptor, () => new DefinitionServer(),
+        new(typeof(AnalyticsV1.DefinitionService), AnalyticsV1.DefinitionService.Descriptor, () => new DefinitionServer(),
             "orbitwell.protocol.datahub.analytics.v1.DefinitionService",
             ("ListEventDefinitions", "/analytics/v1/definitions/list-event-definitions"),
             ("ListPropertyDefinitions", "/analytics/v1/definitions/list-property-definitions"),
             ("ListPropertyValues", "/analytics/v1/definitions/list-property-values")),
-        new(typeof(Flow.FlowService), Flow.FlowService.Descriptor, () => new FlowServer(),
+        new(typeof(FlowV1.FlowService), FlowV1.FlowService.Descriptor, () => new FlowServer(),
             "orbitwell.protocol.datahub.flow.v1.FlowService",
             ("ListEventDefinitions", "/flow/v1/list-event-definitions"),
             ("UpdateEventDefinition", "/flow/v1/update-event-definition"),
             ("ListPropertyDefinitions", "/flow/v1/list-property-definitions"),
             ("UpdatePropertyDefinition", "/flow/v1/update-property-definition")),
-        new(typeof(Persona.PersonaService), Persona.PersonaService.Descriptor, () => new PersonaServer(),
+        new(typeof(PersonaV1.PersonaService), PersonaV1.PersonaService.Descriptor, () => new PersonaServer(),
             "orbitwell.protocol.datahub.persona.v1.PersonaService",
             ("SearchPersonas", "/persona/api/v1/search"),
             ("CountPersonas", "/persona/api/v1/count"),
@@ -66,7 +66,7 @@ public static class ServiceTable
             ("ResolvePersonaId", "/persona/v1/resolve-id"),
             ("LookupPersonas", "/persona/v1/lookup"),
             ("GetPersonaSessions", "/persona/v1/get-sessions")),
-        new(typeof(Persona.FlexService), Persona.FlexService.Descriptor, () => new FlexServer(),
+        new(typeof(PersonaV1.FlexService), PersonaV1.FlexService.Descriptor, () => new FlexServer(),
             "orbitwell.protocol.datahub.persona.v1.FlexService",
             ("CreateAlias", "/persona/api/v1/flex/create-alias"),
             ("GetAlias", "/persona/api/v1/flex/get-alias"),
@@ -77,23 +77,23 @@ public static class ServiceTable
     ];
 
     // Servers that override nothing, so every call reaches the generated default.
-    private sealed class DevAssignedConfigsServer : ConsoleApi.DevAssignedConfigsService.DevAssignedConfigsServiceBase;
+    private sealed class DevAssignedConfigsServer : ConsoleV1.DevAssignedConfigsService.DevAssignedConfigsServiceBase;
 
-    private sealed class DeviceServer : ConsoleApi.DeviceService.DeviceServiceBase;
+    private sealed class DeviceServer : ConsoleV1.DeviceService.DeviceServiceBase;
 
-    private sealed class ConsolePersonaServer : PersonaConsole.PersonaService.PersonaServiceBase;
+    private sealed class ConsolePersonaServer : PersonaConsoleV1.PersonaService.PersonaServiceBase;
 
-    private sealed class PersonalizationFilterServer : Personalization.PersonaService.PersonaServiceBase;
+    private sealed class PersonalizationFilterServer : PersonalizationV1.PersonaService.PersonaServiceBase;
 
-    private sealed class QuenzoFilterServer : Quenzo.PersonaService.PersonaServiceBase;
+    private sealed class QuenzoFilterServer : QuenzoV1.PersonaService.PersonaServiceBase;
 
-    private sealed class InsightServer : Analytics.InsightService.InsightServiceBase;
+    private sealed class InsightServer : AnalyticsV1.InsightService.InsightServiceBase;
 
-    private sealed class DefinitionServer : Analytics.DefinitionService.DefinitionServiceBase;
+    private sealed class DefinitionServer : AnalyticsV1.DefinitionService.DefinitionServiceBase;
 
-    private sealed class FlowServer : Flow.FlowService.FlowServiceBase;
+    private sealed class FlowServer : FlowV1.FlowService.FlowServiceBase;
 
-    private sealed class PersonaServer : Persona.PersonaService.PersonaServiceBase;
+    private sealed class PersonaServer : PersonaV1.PersonaService.PersonaServiceBase;
 
-    private sealed class FlexServer : Persona.FlexService.FlexServiceBase;
+    private sealed class FlexServer : PersonaV1.FlexService.FlexServiceBase;
 }
