@@ -169,3 +169,37 @@ public class SchemaFileTests
         return parts[0] + string.Concat(parts.Skip(1).Select(p => char.ToUpperInvariant(p[0]) + p[1..]));
     }
 }
+
+public class DataHubFileOptionTests
+{
+    public static TheoryData<Google.Protobuf.Reflection.FileDescriptor, string> DataHubFiles => new()
+    {
+        { Orbitwell.Protocol.DataHub.Analytics.V1.InsightReflection.Descriptor, "analytics" },
+        { Orbitwell.Protocol.DataHub.Analytics.V1.DefinitionReflection.Descriptor, "analytics" },
+        { Orbitwell.Protocol.DataHub.Flow.V1.FlowReflection.Descriptor, "flow" },
+        { Orbitwell.Protocol.DataHub.Persona.V1.PersonaReflection.Descriptor, "persona" },
+        { Orbitwell.Protocol.DataHub.Persona.V1.FlexReflection.Descriptor, "persona" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DataHubFiles))]
+    public void Data_hub_files_carry_the_code_generation_options_of_their_package(Google.Protobuf.Reflection.FileDescriptor file, string area)
+    {
+        var options = file.ToProto().Options;
+        Assert.Equal("com." + file.Package, options.JavaPackage);
+        Assert.True(options.JavaMultipleFiles);
+        Assert.Equal("orbitwell/protocol/datahub/" + area + "/v1", options.GoPackage);
+        Assert.Equal(file.MessageTypes[0].ClrType.Namespace, options.CsharpNamespace);
+    }
+
+    public static TheoryData<Google.Protobuf.Reflection.FileDescriptor> DataHubFileList =>
+        new(DataHubFiles.Select(row => (Google.Protobuf.Reflection.FileDescriptor)row[0]));
+
+    [Theory]
+    [MemberData(nameof(DataHubFileList))]
+    public void Serialized_descriptor_names_the_json_name_of_every_declared_field(Google.Protobuf.Reflection.FileDescriptor file)
+    {
+        var fields = file.ToProto().MessageType.SelectMany(m => m.Field);
+        Assert.All(fields, f => Assert.True(f.HasJsonName, f.Name));
+    }
+}
