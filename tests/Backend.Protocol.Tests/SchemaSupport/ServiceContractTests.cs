@@ -169,6 +169,22 @@ public class ServiceContractTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void Client_derives_a_client_of_its_own_kind_for_another_configuration(ServiceCase service)
+    {
+        var invoker = new RecordingCallInvoker();
+        var clientType = service.ServiceClass.GetNestedType(service.ServiceClass.Name + "Client")!;
+        var client = (ClientBase)Activator.CreateInstance(clientType, invoker)!;
+        var derived = clientType.GetMethod("WithHost")!.Invoke(client, ["backend.example"])!;
+        Assert.IsType(clientType, derived);
+
+        var (rpc, _) = service.Rpcs[0];
+        var requestType = service.Descriptor.FindMethodByName(rpc).InputType.ClrType;
+        clientType.GetMethod(rpc, [requestType, typeof(CallOptions)])!.Invoke(derived, [Activator.CreateInstance(requestType), new CallOptions()]);
+        Assert.Equal("backend.example", Assert.Single(invoker.Calls).Host);
+    }
+
     // A field no message of these services declares, so every type keeps it as an unknown field.
     private static readonly byte[] UnknownVarintOf99 = [0xF8, 0x06, 0x63];
 }
