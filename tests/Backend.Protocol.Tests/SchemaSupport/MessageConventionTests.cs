@@ -113,3 +113,32 @@ public class MessageConventionTests
         Assert.Single(operation.Tags);
     }
 }
+
+public class OptionalFieldHashTests
+{
+    public static TheoryData<string, Func<IMessage>, Func<IMessage>> UnsetAndDefault => new()
+    {
+        { "flow page token", () => new FlowV1.ListEventDefinitionsRequest(), () => new FlowV1.ListEventDefinitionsRequest { PageToken = "" } },
+        { "flow event name", () => new FlowV1.EventDefinitionUpdateOperation(), () => new FlowV1.EventDefinitionUpdateOperation { EventName = "", Active = false, Status = FlowV1.Status.Unspecified } },
+        { "definition property name", () => new AnalyticsV1.PropertyDefinitionsListOperation(), () => new AnalyticsV1.PropertyDefinitionsListOperation { PropertyName = "", PropertyType = AnalyticsV1.PropertyType.Unspecified } },
+        { "persona merged_to", () => new PersonaV1.Persona(), () => new PersonaV1.Persona { MergedTo = "" } },
+        { "resolve device id", () => new PersonaV1.ResolvePersonaIdRequest(), () => new PersonaV1.ResolvePersonaIdRequest { UserId = "", DeviceId = "", AmplitudeId = "" } },
+        { "flex description", () => new PersonaV1.CreateAliasRequest(), () => new PersonaV1.CreateAliasRequest { Description = "" } },
+        { "console event tokens", () => new PersonaConsoleV1.ListPersonaEventsResponse(), () => new PersonaConsoleV1.ListPersonaEventsResponse { NextPageTokenBefore = "", NextPageTokenAfter = "" } },
+        { "device description", () => new ConsoleV1.DevDevicesListOperation(), () => new ConsoleV1.DevDevicesListOperation { Author = "", Description = "" } },
+        { "event offset", () => new PersonaV1.PersonaEvent(), () => new PersonaV1.PersonaEvent { EventOffset = 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsetAndDefault))]
+    public void An_unset_optional_field_and_one_set_to_its_default_are_equal_and_hash_alike(string name, Func<IMessage> unset, Func<IMessage> atDefault)
+    {
+        Assert.NotEmpty(name);
+        var left = unset();
+        var right = atDefault();
+        Assert.NotEqual(left.ToByteArray(), right.ToByteArray());
+        Assert.Equal(left, right);
+        Assert.Equal(left.GetHashCode(), right.GetHashCode());
+        Assert.Single(new HashSet<IMessage> { left, right });
+    }
+}
