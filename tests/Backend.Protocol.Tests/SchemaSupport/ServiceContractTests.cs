@@ -185,6 +185,56 @@ public class ServiceContractTests
         Assert.Equal("backend.example", Assert.Single(invoker.Calls).Host);
     }
 
+    [Theory]
+    [MemberData(nameof(Services))]
+    public void Client_has_the_four_constructors_and_a_server_base_with_one_operation_per_rpc(ServiceCase service)
+    {
+        var instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var clientType = service.ServiceClass.GetNestedType(service.ServiceClass.Name + "Client")!;
+        Assert.True(clientType.IsSubclassOf(typeof(ClientBase<>).MakeGenericType(clientType)));
+        Assert.NotNull(clientType.GetConstructor([typeof(ChannelBase)]));
+        Assert.NotNull(clientType.GetConstructor([typeof(CallInvoker)]));
+        Assert.True(clientType.GetConstructor(instance, Type.EmptyTypes)!.IsFamily);
+        var configured = clientType.GetConstructors(instance).Single(c => c.GetParameters() is [{ ParameterType.Name: "ClientBaseConfiguration" }]);
+        Assert.True(configured.IsFamily);
+
+        var baseType = service.ServiceClass.GetNestedType(service.ServiceClass.Name + "Base")!;
+        Assert.True(baseType.IsAbstract);
+        var operations = baseType.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
+            .OrderBy(m => m.MetadataToken)
+            .ToArray();
+        Assert.Equal(service.Rpcs.Select(r => r.Rpc), operations.Select(m => m.Name));
+        Assert.All(operations, m => Assert.True(m.IsVirtual));
+    }
+
+    [Fact]
+    public void The_header_form_of_a_call_goes_through_the_overridable_options_form()
+    {
+        var client = new OptionsFormSpy(new RecordingCallInvoker());
+        var headers = new Metadata();
+        client.GetDevDevice(new Orbitwell.Protocol.Functional.Api.Console.V1.GetDevDeviceRequest(), headers);
+        client.GetDevDeviceAsync(new Orbitwell.Protocol.Functional.Api.Console.V1.GetDevDeviceRequest(), headers);
+        Assert.Equal(2, client.SeenOptions.Count);
+        Assert.All(client.SeenOptions, options => Assert.Same(headers, options.Headers));
+    }
+
+    private sealed class OptionsFormSpy(CallInvoker invoker) : Orbitwell.Protocol.Functional.Api.Console.V1.DeviceService.DeviceServiceClient(invoker)
+    {
+        public List<CallOptions> SeenOptions { get; } = [];
+
+        public override Orbitwell.Protocol.Functional.Api.Console.V1.GetDevDeviceResponse GetDevDevice(Orbitwell.Protocol.Functional.Api.Console.V1.GetDevDeviceRequest request, CallOptions options)
+        {
+            SeenOptions.Add(options);
+            return base.GetDevDevice(request, options);
+        }
+
+        public override AsyncUnaryCall<Orbitwell.Protocol.Functional.Api.Console.V1.GetDevDeviceResponse> GetDevDeviceAsync(Orbitwell.Protocol.Functional.Api.Console.V1.GetDevDeviceRequest request, CallOptions options)
+        {
+            SeenOptions.Add(options);
+            return base.GetDevDeviceAsync(request, options);
+        }
+    }
+
     // A field no message of these services declares, so every type keeps it as an unknown field.
     private static readonly byte[] UnknownVarintOf99 = [0xF8, 0x06, 0x63];
 }
