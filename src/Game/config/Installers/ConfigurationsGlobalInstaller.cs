@@ -4,17 +4,19 @@ using Configurations.src.Feature.Services;
 using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Core.src.Feature.Installers;
+using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Net;
+using Platform.Storage;
 
 namespace Configurations.src.Feature.Installers;
 
 /// <summary>
 /// Binds the loaders, providers and manager of the remote configuration in the project container, then creates and
-/// binds every configuration object by its configuration name and by its type. Expects the host to bind
-/// <see cref="RemoteConfigOptions"/> and the frame loop; the web requests, the debug arguments, the crash reporter
-/// and the batch address fall back to defaults when the host binds none (without a CDN host in the options, the
-/// bundled batch is served on the loopback interface).
+/// binds every configuration object by its configuration name and by its type. Expects the host to bind the frame
+/// loop and the app data folder; the options, web requests, debug arguments, crash reporter and batch address fall
+/// back to defaults when the host binds none (without a CDN host in the options, the bundled batch is served on the
+/// loopback interface).
 /// </summary>
 public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
 {
@@ -24,6 +26,12 @@ public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<Configur
 
     public override void InstallBindings()
     {
+        if (!Container.HasBinding<RemoteConfigOptions>())
+        {
+            // no CDN host: the bundled batch is served on the loopback interface
+            Container.Bind<RemoteConfigOptions>().FromMethod(DefaultOptions).AsCached();
+        }
+
         if (!Container.HasBinding<IWebRequests>())
         {
             Container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
@@ -60,5 +68,16 @@ public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<Configur
         ConsumerBinder.BindAll(Container);
 
         base.InstallBindings();
+    }
+
+    private static RemoteConfigOptions DefaultOptions(Platform.Di.ResolveContext context)
+    {
+        var build = context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild();
+        return new RemoteConfigOptions
+        {
+            ApplicationId = build.ApplicationIdentifier,
+            PersistentDataPath = context.Container.Resolve<IAppDataFolder>().Root,
+            IsDevelopmentBuild = build.IsDevelopmentBuild,
+        };
     }
 }

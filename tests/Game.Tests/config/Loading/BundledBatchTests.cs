@@ -115,5 +115,24 @@ public sealed class BundledBatchTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Without_host_options_the_module_uses_the_app_data_folder_and_the_bundled_batch()
+    {
+        var container = new DiContainer();
+        container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock()));
+        container.Bind<Platform.Storage.IAppDataFolder>().FromInstance(new Platform.Storage.AppDataFolder(_data.FullName));
+        container.Bind<Helpers.src.Infrastructure.DebugLink.DebugLinkSettings>().FromInstance(new("com.example.test", IsDevelopmentBuild: false));
+        container.Install(new ConfigurationsGlobalInstaller());
+        container.Validate();
+
+        var options = container.Resolve<RemoteConfigOptions>();
+
+        Assert.Equal("com.example.test", options.ApplicationId);
+        Assert.False(options.IsDevelopmentBuild);
+        Assert.Equal("", options.CdnHost);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content", "config", "batch"), options.BundledBatchFolder);
+        Assert.All(container.ResolveAll<IConfigProvider>(), p => Assert.StartsWith(_data.FullName, p.PersistentDataConfigsFolder, StringComparison.Ordinal));
+    }
+
     public void Dispose() => _data.Delete(recursive: true);
 }
