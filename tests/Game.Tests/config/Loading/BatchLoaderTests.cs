@@ -340,6 +340,21 @@ public class BatchLoaderTests
     }
 
     [Fact]
+    public async Task Protobuf_segment_list_decodes_segment_properties_when_present()
+    {
+        using var rig = new ConfigRig();
+        Directory.CreateDirectory(rig.ProtoCache);
+        var properties = ProtobufStatic.Serialize(new SegmentProperties { id = "p", weight = 4 });
+        File.WriteAllBytes(rig.ProtoCache + "/segments.dat", ProtobufStatic.Serialize(new[] { new SegmentFileElement { segmentName = "default", byteSegmentProperties = properties } }));
+        rig.ProtoLoader.SetOfflineMode(true);
+
+        await rig.ProtoLoader.LoadAndCache(LoadingUrl, rig.ProtoCache, "default", null, default);
+
+        Assert.Equal("p", rig.ProtoLoader.CachedSegments.Single().segmentPropertiesObject.id);
+        Assert.Equal(4, rig.ProtoLoader.CachedSegments.Single().segmentPropertiesObject.weight);
+    }
+
+    [Fact]
     public async Task Legacy_json_cache_files_lose_their_extension()
     {
         using var rig = new ConfigRig();
