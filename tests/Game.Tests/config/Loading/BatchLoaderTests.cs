@@ -10,6 +10,7 @@ using Platform.Logging;
 
 namespace Game.Tests.config.Loading;
 
+[Collection(LogCollection.Name)]
 public class BatchLoaderTests
 {
     private const string LoadingUrl = "https://cdn.test/configs/com.coloursort.game/prod";

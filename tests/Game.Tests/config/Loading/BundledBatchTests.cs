@@ -13,6 +13,7 @@ using Platform.Loop;
 
 namespace Game.Tests.config.Loading;
 
+[Collection(LogCollection.Name)]
 public sealed class BundledBatchTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("bundled-batch-");
@@ -101,7 +102,7 @@ public sealed class BundledBatchTests : IDisposable
         Assert.True(log.Has("[Configs-Loader] Need to rewrite local cache. Loading configs from cloud..."));
         Assert.True(log.Has("[Configs-Loader] [ContainsOutdatedLocalConfigs]: Cache is correct"));
         Assert.True(log.Has("[Configurations] Serving the bundled configuration from"));
-        Assert.False(log.Has("consuming error"), "a configuration failed to read its content");
+        Assert.DoesNotContain(links, l => log.Has("consuming error for config '" + l.configName + "'"));
 
         foreach (var type in CollectionsReflectionsHelper.FindParentTypes<ConfigurationConsumer>(ConfigBatchBuilder.GameConsumers()))
         {

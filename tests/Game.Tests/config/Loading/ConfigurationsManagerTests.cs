@@ -5,6 +5,7 @@ using Platform.Logging;
 
 namespace Game.Tests.config.Loading;
 
+[Collection(LogCollection.Name)]
 public class ConfigurationsManagerTests
 {
     private const string ProtoUrl = ConfigRig.Base + "default.dat.gz";
