@@ -1,3 +1,4 @@
+using Configurations.src.Feature.Installers;
 using Core.src.Feature.Installers;
 using Navigation.src.Feature.Installers;
 using NavigationModule.src.Feature.Installers;
@@ -18,5 +19,6 @@ public static class GameInstallers
         new MessagingGlobalInstaller(),
         new NavigationModuleGlobalInstaller(),
         new NavigationGlobalInstaller(),
+        new ConfigurationsGlobalInstaller(),
     ];
 }
