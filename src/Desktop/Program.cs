@@ -1,10 +1,91 @@
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.RaylibHost;
+using Platform.Storage;
+
 namespace Desktop;
 
+/// <summary>The desktop program: options, logging, the Raylib window and the game host.</summary>
 public static class Program
 {
+    public const int ExitBadArguments = 2;
+
     public static int Main(string[] args)
     {
-        System.Console.WriteLine("ColourSort: host not wired yet");
-        return 0;
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+
+        // a crash on a pool thread ends the process; at least leave its cause in the log
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Error($"[Host] Unhandled failure on a background thread: {e.ExceptionObject}");
+        HostOptions options;
+        AppDataFolder dataFolder;
+        try
+        {
+            options = HostOptions.Parse(args);
+            dataFolder = options.DataDir is { } dir ? new AppDataFolder(dir) : AppDataFolder.FromArgs(args);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Host] {e.Message}");
+            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR]");
+            return ExitBadArguments;
+        }
+
+        FileLogSink? file = null;
+        try
+        {
+            file = new FileLogSink(dataFolder.GetPath(FileLogSink.DefaultFileName));
+            Log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e, "[Host] Could not open the log file; logging to the console only:");
+        }
+
+        try
+        {
+            Log.Info($"[Host] Data folder: {dataFolder.Root}");
+            return Run(options, dataFolder);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Host] Unhandled failure:");
+            return GameHost.ExitFailure;
+        }
+        finally
+        {
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static int Run(HostOptions options, AppDataFolder dataFolder)
+    {
+        using var window = RaylibWindow.Open("Colour Sort");
+
+        IGame game = DemoOf(options) ?? new Composition.GameRoot();
+        using var host = new GameHost(game, options, new SystemClock(), window.Input, window.Renderer, window.Audio, dataFolder, window);
+        using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
+        var exitCode = host.Run();
+        Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
+        return exitCode;
+    }
+
+    // development demos: "--demo NAME" among the extra arguments
+    private static IGame? DemoOf(HostOptions options)
+    {
+        var at = options.Extra.ToList().IndexOf("--demo");
+        var name = at >= 0 && at + 1 < options.Extra.Count ? options.Extra[at + 1] : null;
+        return name switch
+        {
+            null => null,
+            Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
+            _ => throw new ArgumentException($"unknown demo \"{name}\""),
+        };
     }
 }

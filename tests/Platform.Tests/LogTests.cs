@@ -4,11 +4,14 @@ namespace Platform.Tests;
 
 public class LogTests
 {
+    // other tests log from their own threads while this one runs, so the recorder must take concurrent writes
     private sealed class Recorder : ILogSink
     {
-        public List<string> Lines { get; } = [];
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines = new();
 
-        public void Write(LogLevel level, string message) => Lines.Add($"{level}:{message}");
+        public IReadOnlyList<string> Lines => [.. _lines];
+
+        public void Write(LogLevel level, string message) => _lines.Enqueue($"{level}:{message}");
     }
 
     private sealed class Throwing : ILogSink

@@ -184,6 +184,8 @@ def plain_rows(n, cap, empty, split=None):
 def rows_of(cols, split):
     if not split:
         return [cols]
+    if sum(split) != len(cols):
+        raise SystemExit(f"rows {split} do not hold the board's {len(cols)} columns")
     rows, i = [], 0
     for k in split:
         rows.append(cols[i:i + k])
@@ -406,7 +408,7 @@ def build():
     j.mech_board(39, with_mechanic(4, 4, generator_extra(2, 4), empty=2), 39,
                  grid=grid_positions(4, 2, [(0, 0), (1, 0), (2, 0), (3, 0), (0, 1), (1, 1), (2, 1), (3, 1)]))
     j.entry(39, 1, "generator", time_limit=180)
-    j.mech_board(40, with_mechanic(5, 4, lambda r, c: symbol_extra(r, buffer_extra(r, curtain_extra(r, c)[0])[0]), empty=2), 40, split=[4, 5])
+    j.mech_board(40, with_mechanic(5, 4, lambda r, c: symbol_extra(r, buffer_extra(r, curtain_extra(r, c)[0])[0]), empty=2), 40, split=[5, 5])
     j.entry(40, 1, "super hard", coins=50, milestone="gift",
             milestone_rewards=[{"itemId": "CO", "amount": 200}, {"itemId": "booster/addcell", "amount": 1}, {"itemId": "booster/revealunknown", "amount": 1}])
     for order in range(41, 46):

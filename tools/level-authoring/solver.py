@@ -62,6 +62,9 @@ class Board:
             return False
         if REFRESH in c.kinds and inner_index != len(c.inner) - 1:
             return False
+        if LOCKED in c.kinds and c.locks:
+            # whether a column full up to its locks counts as complete is not relied on: it must end empty
+            return False
         if len(cells) + c.locks != c.cap or not _same(cells):
             return False
         return not (SYMBOL in c.kinds and cells[0] != c.symbol)

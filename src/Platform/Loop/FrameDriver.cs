@@ -28,6 +28,13 @@ public sealed class FrameDriver
         }
     }
 
+    /// <summary>Runs frames until at least the given game time has passed; returns the number of frames run.</summary>
+    public int StepFor(TimeSpan gameTime, int maxFrames = 100_000)
+    {
+        var until = Clock.Time + gameTime.TotalSeconds - 1e-6;
+        return RunUntil(() => Clock.Time >= until, maxFrames, () => $"game time {Clock.Time:0.###} s of {until:0.###} s");
+    }
+
     /// <summary>Runs frames until the predicate holds; fails with the last described state when the budget runs out.</summary>
     /// <returns>The number of frames run.</returns>
     public int RunUntil(Func<bool> predicate, int maxFrames = 600, Func<string>? describeState = null)

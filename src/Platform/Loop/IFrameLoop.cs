@@ -36,6 +36,9 @@ public interface IFrameLoop
     /// <summary>Queues work to run on the loop thread in the next frame's scheduled stage.</summary>
     void Post(Action action);
 
+    /// <summary>Starts async work on the loop in the next frame; the returned task follows it.</summary>
+    Task Run(Func<Task> work);
+
     /// <summary>Calls the callback once per frame in the given stage until the subscription is disposed.</summary>
     IDisposable Subscribe(FrameStage stage, Action callback);
 }

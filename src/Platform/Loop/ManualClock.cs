@@ -3,7 +3,7 @@ namespace Platform.Loop;
 /// <summary>Deterministic clock for tests and the headless host: every frame advances by <see cref="FrameDelta"/>.</summary>
 public sealed class ManualClock : FrameClock
 {
-    private readonly DateTime _startUtc;
+    private DateTime _startUtc;
     private double _realTime;
     private double _pendingRealTime;
 
@@ -19,6 +19,10 @@ public sealed class ManualClock : FrameClock
     public override double RealTimeSinceStartup => _realTime;
 
     public override DateTime UtcNow => _startUtc.AddSeconds(_realTime);
+
+    /// <summary>Sets the wall-clock time the game sees now (later frames move on from it).</summary>
+    public void SetUtcNow(DateTime utcNow) =>
+        _startUtc = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc).AddSeconds(-_realTime);
 
     /// <summary>Lets real time pass between frames (as a stall would); game time catches up on the next frame.</summary>
     public void AdvanceRealTime(TimeSpan elapsed)

@@ -30,16 +30,22 @@ public class FailureReportTests
         UnobservedFailureReport.Install();
 
         DropFaultedTask();
-        for (var i = 0; i < 10 && !log.Has(LogLevel.Error, "nobody looked"); i++)
+        for (var i = 0; i < 50 && !log.Has(LogLevel.Error, "nobody looked"); i++)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            Thread.Sleep(1);
         }
 
         Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"));
+        Assert.True(log.Has(LogLevel.Error, "nobody looked"));
     }
 
+    // completes faulted before it returns, so nothing but the dropped reference is left when the GC runs
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void DropFaultedTask() =>
-        _ = Task.Run(() => throw new InvalidOperationException("nobody looked")).ContinueWith(_ => { }, TaskContinuationOptions.OnlyOnCanceled);
+    private static void DropFaultedTask() => _ = FailAtOnce();
+
+#pragma warning disable CS1998 // the throw must fault the task, not escape to the caller
+    private static async Task FailAtOnce() => throw new InvalidOperationException("nobody looked");
+#pragma warning restore CS1998
 }

@@ -40,7 +40,7 @@ public class FrameLoopContextTests
         });
 
         // the pool hop finishes in real time, so give it frames with a real pause between them
-        for (var i = 0; i < 200 && !flow.IsCompleted; i++)
+        for (var i = 0; i < 1000 && !flow.IsCompleted; i++)
         {
             driver.Step();
             await Task.Delay(5);

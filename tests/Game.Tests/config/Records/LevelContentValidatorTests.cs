@@ -42,6 +42,7 @@ public class LevelContentValidatorTests
             { "no capacity", Level(Column(0)), "levelData.layout[0].columns[0].size" },
             { "unknown colour", Level(Column(2, "red", "mauve")), "levelData.layout[0].columns[0].inserted[1].color" },
             { "numeric colour", Level(Column(2, "red", "4")), "levelData.layout[0].columns[0].inserted[1].color" },
+            { "colour list", Level(Column(2, "red", "red,blue")), "levelData.layout[0].columns[0].inserted[1].color" },
             { "grid position outside", grid, "levelData.layout[0].columns[0].specifics.gridPos" },
             { "grid position missing", gridNoPos, "levelData.layout[0].columns[0].specifics.gridPos" },
             { "unknown trigger", refresh, "levelData.layout[0].columns[0].specifics.triggerColumns" },
@@ -98,6 +99,18 @@ public class LevelContentValidatorTests
         Assert.True(problems.Any(p => p.Field == field && p.LevelId == "8"), because + ": " + string.Join("; ", problems));
     }
 
+    [Theory]
+    [InlineData("""{"id":"9","levelData":{"layout":[null]}}""")]
+    [InlineData("""{"id":"9","levelData":{"layout":[{"columns":[null]}],"triggerColumns":[null]}}""")]
+    [InlineData("""{"id":"9","levelData":{"gridSize":{"width":1,"height":1},"layout":[{"columns":[null,{"size":1}]}]}}""")]
+    [InlineData("""{"id":"9","levelData":{"layout":[{"columns":[{"size":2,"inserted":[null,{"color":"red"}],"specifics":{"triggerColumns":null,"unblockerColumnIds":null}}]}]}}""")]
+    public void Null_entries_are_reported_not_thrown(string json)
+    {
+        var level = Configurations.src.Infrastructure.Serialization.ConfigJson.Parse<LevelWithMechanicData>(json);
+
+        Assert.NotEmpty(LevelContentValidator.Validate(level));
+    }
+
     [Fact]
     public void Well_formed_levels_pass()
     {
@@ -114,4 +127,23 @@ public class LevelContentValidatorTests
         id = "8",
         layout = new XKWLevelLayoutData { layout = [new XKWRowContent { bars = bars.Select(b => new XKWBarContent { colors = b.ToList() }).ToList() }] },
     };
+}
+
+public class LevelContentReportTests
+{
+    [Fact]
+    public void Consuming_a_catalogue_names_each_malformed_level_and_keeps_it()
+    {
+        using var log = new LogRecorder();
+        const string json = """
+            [{"id":"5","levelData":{"layout":[{"columns":[{"size":3,"inserted":[{"color":"red"},{"color":"red"}]}]}]}},
+             {"id":"6","levelData":{"layout":[{"columns":[{"size":2,"inserted":[{"color":"red"},{"color":"red"}]}]}]}}]
+            """;
+
+        var levels = ConfigContent.ConsumeJson(new Configurations.src.Infrastructure.Collections.LevelsWithMechanicsCollection(), json);
+
+        Assert.Equal(2, levels.Items.Count);
+        Assert.True(log.Has(Platform.Logging.LogLevel.Error, "[Configurations] LevelsWithMechanicsCollection: Level 5: levelData.layout[0].columns[0].inserted: missing cells"));
+        Assert.False(log.Has(Platform.Logging.LogLevel.Error, "Level 6:"));
+    }
 }

@@ -90,6 +90,17 @@ public class LevelRecordsJsonTests
     }
 
     [Fact]
+    public void Small_records_read_their_field_names()
+    {
+        Assert.Equal(1.5f, ConfigJson.Parse<Vector2Proto>("""{"x":1.5,"y":-2}""").x);
+        Assert.Equal([3, 4], ConfigJson.Parse<IntArrayProto>("""{"value":[3,4]}""").value);
+        Assert.Equal("HOT", ConfigJson.Parse<XKWOfferLabelData>("""{"color":"red","label":"HOT"}""").label);
+        Assert.Equal("s2", ConfigJson.Parse<XKWStepsDecorationData>("""{"item":"arch","step":15,"slotId":"s2"}""").slotId);
+        Assert.Equal(40, ConfigJson.Parse<WheelItem>("""{"id":1,"Weight":5,"Reward":{"itemId":"CO","amount":40}}""").Reward!.amount);
+        Assert.Equal(7, ConfigJson.Parse<ItemIdAndAmount>("""{"itemId":"CO","amount":7}""").amount);
+    }
+
+    [Fact]
     public void Journey_entry_reads_its_field_names_and_writes_no_derived_values()
     {
         const string json = """

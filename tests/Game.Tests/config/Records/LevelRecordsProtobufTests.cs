@@ -117,6 +117,13 @@ public class LevelRecordsProtobufTests
         var deco = ProtoModels.Decode<XKWStepsDecorationData>(ProtoWire.New().Text(1, "tree").Int(2, 4).Text(3, "s1").ToArray());
         Assert.Equal(("tree", 4, "s1"), (deco.item, deco.step, deco.slotId));
 
+        var shared = ProtoModels.Decode<GameReward>(ProtoWire.New().Text(1, "booster/undo").Int(2, 2).ToArray());
+        Assert.Equal(("booster/undo", 2), (shared.itemId, shared.amount));
+        var custom = ProtoModels.Decode<CustomData>(ProtoWire.New().Text(1, "CO").Text(2, "i").Int(3, 4).Text(4, "d").ToArray());
+        Assert.Equal(("CO", "i", 4, "d"), (custom.itemId, custom.iconId, custom.order, custom.description));
+        var wheel = ProtoModels.Decode<WheelItem>(ProtoWire.New().Int(1, 3).Int(2, 25).Message(3, ProtoWire.New().Text(1, "CO").Int(2, 40)).ToArray());
+        Assert.Equal((3, 25, "CO", 40), (wheel.id, wheel.Weight, wheel.Reward!.itemId, wheel.Reward.amount));
+
         static (int, int) Pair(Vector2IntProto p) => (p.x, p.y);
     }
 

@@ -24,7 +24,7 @@ internal static class ProtoModels
         typeof(DailyMissionsGroupsItem), typeof(DailyMissionsStepsItem), typeof(GamePropositionData), typeof(PayPropositionData),
         typeof(StoreContentData), typeof(LobbyPrioritiesItem), typeof(MonetizationRegionItem), typeof(RemoteResourceItem),
         typeof(WidgetsPopupPrioritiesItem), typeof(WinStreakGroupsItem), typeof(WinStreakRewardsItem), typeof(WorldsContentItem),
-        typeof(WorldsPropertiesItem),
+        typeof(WorldsPropertiesItem), typeof(Item),
     ];
 
     /// <summary>Item ids must be numbered before the model first sees an item type: it freezes types on first use.</summary>

@@ -5,11 +5,14 @@ namespace Configurations.src.Infrastructure.Records;
 /// <summary>Colour names of level content, read ignoring case.</summary>
 public static class CubeColorNames
 {
-    /// <summary>Only names count: a numeric text would otherwise parse as any enum value.</summary>
+    /// <summary>
+    /// Only plain names count: the enum parser would also take numbers ("4") and comma lists ("red,blue" as their
+    /// combined value), which content never means.
+    /// </summary>
     public static bool TryParse(string? name, out CubeColor color)
     {
         color = default;
-        if (string.IsNullOrWhiteSpace(name) || !char.IsLetter(name[0]))
+        if (string.IsNullOrEmpty(name) || !name.All(char.IsAsciiLetter))
         {
             return false;
         }

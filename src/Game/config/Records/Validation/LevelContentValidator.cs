@@ -28,7 +28,7 @@ public static class LevelContentValidator
 
         var rows = board.layout ?? [];
         var triggers = board.triggerColumns ?? [];
-        var boardColumnCount = rows.Sum(r => r.columns?.Count ?? 0);
+        var boardColumnCount = rows.Sum(r => r?.columns?.Count ?? 0);
         var columnIdCount = triggers.Count + boardColumnCount;
         var triggerIds = new HashSet<int>();
 
@@ -36,6 +36,12 @@ public static class LevelContentValidator
         {
             var field = $"levelData.triggerColumns[{t}]";
             var trigger = triggers[t];
+            if (trigger is null)
+            {
+                report.Add(field, "missing column");
+                continue;
+            }
+
             CheckColumn(report, field, trigger, columnIdCount, triggerIds: null);
             var triggerId = trigger.specifics?.triggerId ?? 0;
             if (!triggerIds.Add(triggerId))
@@ -46,7 +52,7 @@ public static class LevelContentValidator
 
         for (var r = 0; r < rows.Count; r++)
         {
-            var columns = rows[r].columns;
+            var columns = rows[r]?.columns;
             if (columns is not { Count: > 0 })
             {
                 report.Add($"levelData.layout[{r}].columns", "row without columns");
@@ -55,6 +61,12 @@ public static class LevelContentValidator
 
             for (var c = 0; c < columns.Count; c++)
             {
+                if (columns[c] is null)
+                {
+                    report.Add($"levelData.layout[{r}].columns[{c}]", "missing column");
+                    continue;
+                }
+
                 CheckColumn(report, $"levelData.layout[{r}].columns[{c}]", columns[c], columnIdCount, triggerIds);
             }
         }
@@ -85,6 +97,12 @@ public static class LevelContentValidator
             {
                 var cell = grid.layout[i];
                 var field = $"gridLayout.layout[{i}]";
+                if (cell is null)
+                {
+                    report.Add(field, "missing cell");
+                    continue;
+                }
+
                 if (cell.x < 0 || cell.y < 0 || cell.x >= grid.width || cell.y >= grid.height)
                 {
                     report.Add(field, $"cell ({cell.x},{cell.y}) outside the {grid.width}x{grid.height} grid");
@@ -111,7 +129,7 @@ public static class LevelContentValidator
             columnCount = 0;
             for (var r = 0; r < rows.Count; r++)
             {
-                var bars = rows[r].bars;
+                var bars = rows[r]?.bars;
                 if (bars is not { Count: > 0 })
                 {
                     report.Add($"layout[{r}]", "row without bars");
@@ -120,7 +138,7 @@ public static class LevelContentValidator
 
                 for (var b = 0; b < bars.Count; b++)
                 {
-                    CheckColorList(report, $"layout[{r}][{b}]", bars[b].colors);
+                    CheckColorList(report, $"layout[{r}][{b}]", bars[b]?.colors);
                 }
 
                 columnCount += bars.Count;
@@ -208,11 +226,11 @@ public static class LevelContentValidator
         var taken = new HashSet<(int, int)>();
         for (var r = 0; r < rows.Count; r++)
         {
-            var columns = rows[r].columns ?? [];
+            var columns = rows[r]?.columns ?? [];
             for (var c = 0; c < columns.Count; c++)
             {
                 var field = $"levelData.layout[{r}].columns[{c}].specifics.gridPos";
-                var pos = columns[c].specifics?.gridPos;
+                var pos = columns[c]?.specifics?.gridPos;
                 if (pos is null)
                 {
                     report.Add(field, "missing grid position");

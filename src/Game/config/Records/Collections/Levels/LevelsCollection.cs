@@ -41,5 +41,9 @@ public sealed class LevelsCollection : ConfigurationCollection<LevelData>
 
     // The item parse already reads the nested-array layout (its converter is declared on the layout type), so
     // the items of either content kind serve as the lookup sequence; no second parse of the JSON is needed.
-    protected override void OnItemsConsumed(ConfigurationCollection<LevelData> variant) => Levels = Items;
+    protected override void OnItemsConsumed(ConfigurationCollection<LevelData> variant)
+    {
+        Levels = Items;
+        LevelContentReport.LogProblems(ConfigurationName, Items, LevelContentValidator.Validate);
+    }
 }

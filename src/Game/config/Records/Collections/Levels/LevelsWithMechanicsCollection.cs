@@ -12,4 +12,7 @@ public sealed class LevelsWithMechanicsCollection : ConfigurationCollection<Leve
 
     /// <summary>Seeds the catalogue directly (tests, debug tools); content normally arrives through consumption.</summary>
     public void SetItems(IEnumerable<LevelWithMechanicData> items) => Items = items.ToArray();
+
+    protected override void OnItemsConsumed(ConfigurationCollection<LevelWithMechanicData> variant) =>
+        LevelContentReport.LogProblems(ConfigurationName, Items, LevelContentValidator.Validate);
 }

@@ -1,0 +1,15 @@
+namespace Configurations.src.Infrastructure.Utilities;
+
+/// <summary>JSON values in the key-value preferences.</summary>
+public interface IPrefsAccessor
+{
+    /// <summary>The stored value, or none when the key is absent or its text cannot be read (then it is logged and deleted).</summary>
+    T? GetData<T>(string key)
+        where T : class;
+
+    /// <summary>Writes the value's JSON under the key and saves the preferences.</summary>
+    void PushData<T>(string key, T value);
+
+    /// <summary>Deletes the key and saves the preferences.</summary>
+    void ClearData(string key);
+}

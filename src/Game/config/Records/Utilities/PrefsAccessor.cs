@@ -1,0 +1,49 @@
+using Newtonsoft.Json;
+using Platform.Storage;
+using Platform.Logging;
+
+namespace Configurations.src.Infrastructure.Utilities;
+
+/// <inheritdoc />
+public sealed class PrefsAccessor : IPrefsAccessor
+{
+    private readonly IPreferences _preferences;
+
+    public PrefsAccessor(IPreferences preferences)
+    {
+        _preferences = preferences;
+    }
+
+    public T? GetData<T>(string key)
+        where T : class
+    {
+        if (!_preferences.HasKey(key))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(_preferences.GetString(key));
+        }
+        catch (JsonException e)
+        {
+            // a corrupt value would fail every later read as well: drop it so the feature starts afresh
+            Log.Error("Failed to deserialize data from key " + key + ". Exception: " + e.Message);
+            ClearData(key);
+            return null;
+        }
+    }
+
+    public void PushData<T>(string key, T value)
+    {
+        _preferences.SetString(key, JsonConvert.SerializeObject(value));
+        _preferences.Save();
+    }
+
+    public void ClearData(string key)
+    {
+        _preferences.DeleteKey(key);
+        _preferences.Save();
+    }
+}

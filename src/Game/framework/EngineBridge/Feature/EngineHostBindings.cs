@@ -1,0 +1,33 @@
+using Core.src.Infrastructure.Interfaces;
+using Platform.Audio;
+using Platform.Di;
+using Platform.Engine;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Storage;
+
+namespace Core.src.Feature.Services;
+
+/// <summary>Binds what the host supplies (loop, clock, devices, storage, life-cycle) in the project container.</summary>
+public static class EngineHostBindings
+{
+    /// <summary>For the host-bindings step of the project context, before any global installer runs.</summary>
+    public static void Bind(DiContainer container, HostServices services)
+    {
+        container.Bind<HostServices>().FromInstance(services);
+        container.Bind<IFrameLoop>().FromInstance(services.Loop);
+        container.Bind<IClock>().FromInstance(services.Clock);
+        container.Bind<IInput>().FromInstance(services.Input);
+        container.Bind<IRenderer>().FromInstance(services.Renderer);
+        container.Bind<IAudioDevice>().FromInstance(services.Audio);
+        container.Bind<IAppDataFolder>().FromInstance(services.DataFolder);
+        container.Bind<IAtomicFileWriter>().FromInstance(services.FileWriter);
+        container.Bind<IPreferences>().FromInstance(services.Preferences);
+        container.Bind<IAppLifecycle>().FromInstance(services.Lifecycle);
+        container.Bind<IEngineSettings>().FromInstance(services.Settings);
+        container.Bind<ITargetFrameRate>().FromInstance(new EngineTargetFrameRate(services.Settings));
+        container.Bind<IKeyValuePreferences>().FromInstance(new EngineKeyValuePreferences(services.Preferences));
+    }
+}

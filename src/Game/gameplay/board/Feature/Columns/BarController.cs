@@ -1,0 +1,577 @@
+using Platform.Loop;
+using Configurations.src.Infrastructure.Records;
+using System.Numerics;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Infrastructure.Views;
+using Platform.Tweening;
+
+namespace GameCore.src.Feature.Columns;
+
+/// <summary>
+/// The base column: a stack of cubes of fixed capacity bound to one column view. Whole-column questions
+/// (complete, can be completed, column animations) go to <see cref="FinalContainer"/>, so that every layer
+/// wrapped around this column is taken into account.
+/// </summary>
+public class BarController : IContainer, ICutOutedItem
+{
+    private readonly List<IViewRect> _cubePositions = [];
+    private readonly Dictionary<ICube, CubeMoveAnimationResultAdapter> _cubeMoveAnimations = [];
+    private readonly ISecretCubesUnlocker _secretCubesUnlocker;
+    private readonly IContainersCompleteStateProvider _completeStateProvider;
+    private readonly ColumnServices _services;
+    private List<ICube>? _pickedCubes;
+    private ICubesPool? _cubesPool;
+    private int _activeMovesCount;
+    private bool _subscribed;
+
+    public BarController(BarLayoutData layout, IBarView view, ColumnServices services)
+    {
+        BarLayoutData = layout;
+        View = view;
+        _services = services;
+        AudioManager = services.Audio;
+        _secretCubesUnlocker = services.SecretCubesUnlocker;
+        _completeStateProvider = services.CompleteStateProvider;
+        FinalContainer = this;
+    }
+
+    public event IContainer.CubeMoveDelegate? CubeMoveStarted;
+
+    public event IContainer.CubeMoveDelegate? CubeMoveTopPositionReached;
+
+    public event IContainer.CubeMoveDelegate? CubeMoveCompleted;
+
+    public event Action<IContainer>? AnimationComplete;
+
+    public IReadOnlyList<IViewRect> CubePositions => _cubePositions;
+
+    public BarLayoutData BarLayoutData { get; private set; }
+
+    public IContainer FinalContainer { get; private set; }
+
+    public IBarView View { get; }
+
+    public int Id => BarLayoutData.Id ?? throw new InvalidOperationException("The column layout has no id.");
+
+    public int TriggerId => BarLayoutData.TriggerId;
+
+    public virtual int MoveSourceId => Id;
+
+    public int TotalCapacity { get; protected set; }
+
+    public virtual int FreeCapacityCount => TotalCapacity - ColorCubes.Count;
+
+    public Stack<ICube> ColorCubes { get; private set; } = new();
+
+    public virtual IEnumerable<BarLayoutCubeData> AllCubes
+    {
+        get
+        {
+            foreach (var cube in ColorCubes)
+            {
+                yield return new BarLayoutCubeData(cube);
+            }
+        }
+    }
+
+    public virtual IEnumerable<BarLayoutCubeData> AllHeldCubes => AllCubes;
+
+    public bool IsFilled => ColorCubes.Count == TotalCapacity;
+
+    public bool IsOutlined { get; private set; }
+
+    public bool IsCutOut { get; private set; }
+
+    public string ItemId => "barView";
+
+    public bool IsSelectAnimationPlaying => ColorCubes.Any(c => c.IsSelecting);
+
+    public bool TruncateLastCube => View.view.truncateLastCube;
+
+    public bool PunchOnLanding => View.view.punchOnLanding;
+
+    public virtual bool CanBeCompleted => !BarLayoutData.Type.HasFlag(BarType.Buffer);
+
+    public virtual bool IsAnimating => AnimationController?.IsAnimating ?? false;
+
+    public virtual bool IsPossibleToSelect
+    {
+        get
+        {
+            if (ColorCubes.Count == 0 || IsSelectAnimationPlaying)
+            {
+                return false;
+            }
+
+            return !CanBeCompleted || !FinalContainer.IsComplete();
+        }
+    }
+
+    protected ICubesPool CubesPool => _cubesPool ?? throw new InvalidOperationException("The column is not initialised.");
+
+    protected IAudioManager AudioManager { get; }
+
+    protected BarAnimationController? AnimationController { get; set; }
+
+    protected IBarSoundController? SoundController { get; set; }
+
+    protected BarHapticController? HapticController { get; set; }
+
+    protected ColumnServices Services => _services;
+
+    protected virtual bool HasNoEmptyCells => IsFilled;
+
+    public float GetMoveHeightOffsetInWorld() => View.MoveHeightOffsetInWorld;
+
+    public Vector2 GetWorldPosition()
+    {
+        var p = View.Rect.WorldPosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public virtual void Initialize(BarLayoutData layoutData, LevelType levelType, ICubesPool cubesPool)
+    {
+        _cubesPool = cubesPool;
+        BarLayoutData = layoutData;
+        ColorCubes = new Stack<ICube>();
+        SoundController = new BarSoundController(AudioManager);
+        HapticController = new BarHapticController(_services.Haptics, _services.Frames);
+        AnimationController = new BarAnimationController(AudioManager, View, ColorCubes, _services.Frames);
+        View.Initialize(layoutData.Type, levelType, layoutData);
+        MarkSecretCubes(layoutData);
+        FillBar(layoutData);
+        View.SetupView(TotalCapacity);
+        CreateSlots();
+        var list = layoutData.CubeData.Where(c => c.Color != CubeColor.Empty).Take(ColorCubes.Count).ToList();
+        Adjust(list);
+        View.SpawnSeparators(TotalCapacity - 1);
+        SwitchHintState(HintState.HiddenImmediately);
+        Subscribe();
+        if (FinalContainer.IsComplete() && FinalContainer.CanBeCompleted)
+        {
+            FinalContainer.PlayAnimationAsync(BarAnimationType.IdleToCompleteImmediate).Forget();
+        }
+    }
+
+    /// <summary>Whether the layout's secret marking applies to a column of this kind.</summary>
+    public static bool IsSecretCompatibleWithColumn(BarType type) => type != BarType.Bonus && type != BarType.NonMovable;
+
+    public void SetFinalContainer(IContainer finalContainer) => FinalContainer = finalContainer;
+
+    public virtual bool IsComplete()
+    {
+        if (!IsFilled || ColorCubes.Count == 0)
+        {
+            return false;
+        }
+
+        var color = ColorCubes.Peek().Color;
+        return ColorCubes.All(c => c.Color == color && !c.IsSecret);
+    }
+
+    public virtual async Task SelectAsync()
+    {
+        AudioManager.PlaySound(BoardSounds.CubesTake, 1f);
+        _services.Haptics.LightImpact();
+        _pickedCubes = PeekSameColorCubes();
+        await Task.WhenAll(_pickedCubes.Select(c => c.SelectAsync()).ToArray());
+    }
+
+    public virtual async Task UnselectAsync()
+    {
+        if (_pickedCubes is null)
+        {
+            return;
+        }
+
+        var truncate = HasNoEmptyCells && View.view.truncateLastCube;
+        var lowerings = _pickedCubes.Select(c => c.UnselectAsync(truncate)).ToArray();
+        _pickedCubes.Clear();
+        await Task.WhenAll(lowerings);
+    }
+
+    public ICube PopCube()
+    {
+        var cube = ColorCubes.Pop();
+        _services.GameState.SetSelectedCubeColor(cube.Color);
+        return cube;
+    }
+
+    public List<ICube> PeekSameColorCubes()
+    {
+        var run = new List<ICube>();
+        var color = ColorCubes.Peek().Color;
+        foreach (var cube in ColorCubes)
+        {
+            if (cube.Color != color || cube.IsSecret)
+            {
+                break;
+            }
+
+            run.Add(cube);
+        }
+
+        return run;
+    }
+
+    public virtual bool IsPossibleToPushCube(ICube cube) => ColorCubes.Count == 0 || ColorCubes.Peek().Color == cube.Color;
+
+    public virtual bool IsPossibleToCompleteByColor(CubeColor color) => CanBeCompleted;
+
+    public void PushCube(ICube cube)
+    {
+        AudioManager.PlaySound(BoardSounds.CubesFlight, 0.05f);
+        ColorCubes.Push(cube);
+        cube.SetBarParent(View.CubeContainer, HasNoEmptyCells);
+    }
+
+    public IViewRect GetCubePosition(int cubeIndex) => _cubePositions[cubeIndex];
+
+    public virtual Task PrepareForUndoAsync(int moveSourceId, int cubesCount, CancellationToken token) =>
+        IsComplete() ? PlayAnimationAsync(BarAnimationType.CompleteToIdle, token) : Task.CompletedTask;
+
+    public Task PlayAnimationAsync(BarAnimationType animationType, CancellationToken token = default) =>
+        AnimationController?.PlayAnimationAsync(animationType, BarLayoutData.Type, token) ?? Task.CompletedTask;
+
+    public async Task ShowDeadEndAnimation(CancellationToken token)
+    {
+        await UnselectAsync();
+        if (AnimationController is not null)
+        {
+            await AnimationController.ShowDeadEndAnimation(token);
+        }
+    }
+
+    public virtual Task PlayAnimationOnLevelWinAsync(CancellationToken token) => Task.CompletedTask;
+
+    public void HideDeadEndAnimation(CancellationToken token) => AnimationController?.HideDeadEndAnimation(token);
+
+    public void PlayLandSoundAndHaptic(Sequence totalAnimation, int pushedCubesAmount)
+    {
+        var sound = SoundController;
+        var haptic = HapticController;
+        var soundPlayed = false;
+        var hapticPlayed = false;
+        totalAnimation.OnUpdate(() =>
+        {
+            var progress = totalAnimation.ElapsedPercentage(includeLoops: true);
+            sound?.PlayLandSound(pushedCubesAmount, progress, ref soundPlayed);
+            haptic?.PlayLandHaptic(pushedCubesAmount, progress, ref hapticPlayed);
+        });
+    }
+
+    public void UnlockNextSecrets()
+    {
+        if (ColorCubes.Count == 0 || !ColorCubes.Peek().IsSecret)
+        {
+            return;
+        }
+
+        var color = ColorCubes.Peek().Color;
+        foreach (var cube in ColorCubes)
+        {
+            if (!cube.IsSecret || cube.Color != color)
+            {
+                break;
+            }
+
+            cube.Unlock();
+        }
+    }
+
+    public void Outline(bool outline)
+    {
+        IsOutlined = outline;
+        View.Outline(outline);
+    }
+
+    public string? GetCompletedColorId() => IsComplete() ? ColorCubes.Peek().Color.ToString() : null;
+
+    public CubeColor? GetCompletedColor() => IsComplete() ? ColorCubes.Peek().Color : null;
+
+    public void SwitchHintState(HintState state)
+    {
+        switch (state)
+        {
+            case HintState.HiddenImmediately:
+                View.Checkmark.Unselect(animated: false);
+                break;
+            case HintState.Hidden:
+                View.Checkmark.Unselect(animated: true);
+                break;
+            case HintState.Correct:
+                View.Checkmark.SetCorrect(true);
+                break;
+            case HintState.Incorrect:
+                View.Checkmark.SetCorrect(false);
+                break;
+        }
+    }
+
+    public void MoveCubesToPool()
+    {
+        while (ColorCubes.Count > 0)
+        {
+            CubesPool.ReleaseCube(ColorCubes.Pop());
+        }
+
+        FinalContainer.Destroy();
+    }
+
+    public virtual void OnAnimationMoveStarted() => _activeMovesCount++;
+
+    public void AppendCubeMoveData(ICube cube, MoveAnimationResultData moveAnimationData, MoveDirection moveDirection)
+    {
+        if (_cubeMoveAnimations.ContainsKey(cube))
+        {
+            return;
+        }
+
+        var follower = new CubeMoveAnimationResultAdapter(cube, moveAnimationData, moveDirection);
+        follower.Initialize();
+        follower.WaypointChanged += OnWaypointChanged;
+        _cubeMoveAnimations[cube] = follower;
+    }
+
+    public void RemoveCubeMoveData(ICube cube)
+    {
+        if (_cubeMoveAnimations.Remove(cube, out var follower))
+        {
+            follower.WaypointChanged -= OnWaypointChanged;
+            follower.Dispose();
+        }
+    }
+
+    public virtual async Task OnCubeMoveAnimationCompletedAsync(CancellationToken token)
+    {
+        var wasLast = _activeMovesCount == 1;
+        _activeMovesCount--;
+        if (!wasLast)
+        {
+            return;
+        }
+
+        DisposeFollowers();
+        if (CanBeCompleted && FinalContainer.IsComplete())
+        {
+            await FinalContainer.PlayAnimationAsync(BarAnimationType.IdleToComplete, token);
+        }
+    }
+
+    public virtual BarType GetBarType() => BarType.Default;
+
+    public virtual void Save(ref LocalSaveColumnContent columnContent)
+    {
+        columnContent.columnIndex = Id;
+        var bottomUp = AllCubes.Reverse().ToList();
+        var colors = bottomUp.Select(c => c.Color).ToList();
+        for (var i = 0; i < FreeCapacityCount; i++)
+        {
+            colors.Add(CubeColor.Empty);
+        }
+
+        if (GetBarType().HasFlag(BarType.Bonus))
+        {
+            while (colors.Count < TotalCapacity)
+            {
+                colors.Add(CubeColor.Bonus);
+            }
+        }
+
+        var inserted = colors.Select(c => new LocalSaveColumnInserted { color = c.ToString().ToLowerInvariant() }).ToList();
+        for (var i = 0; i < bottomUp.Count && i < inserted.Count; i++)
+        {
+            inserted[i].isSecret = bottomUp[i].IsSecret;
+        }
+
+        columnContent.inserted = inserted;
+    }
+
+    public virtual bool ShouldCubeBeTruncated(ICube cube) => cube.IsLast && View.view.truncateLastCube;
+
+    public virtual void Destroy()
+    {
+        Unsubscribe();
+        DisposeFollowers();
+        AnimationController?.CloseAnimationToken();
+        View.Destroy();
+    }
+
+    public void CutOut(bool interactable)
+    {
+        View.SetCanvasOverrideSorting(true);
+        IsCutOut = true;
+    }
+
+    public void ResetCutOut()
+    {
+        View.SetCanvasOverrideSorting(false);
+        IsCutOut = false;
+    }
+
+    /// <summary>Spawns the layout's cubes, the last entry (the bottom cube) first; then sets the capacity.</summary>
+    protected virtual void FillBar(BarLayoutData layoutData)
+    {
+        for (var i = layoutData.CubeData.Count - 1; i >= 0; i--)
+        {
+            SpawnCube(layoutData.CubeData[i].Color);
+        }
+
+        TotalCapacity = layoutData.Size;
+    }
+
+    /// <summary>Places each cube of the stack in its slot; <paramref name="list"/> holds the layout's cubes top first.</summary>
+    protected virtual void Adjust(List<BarLayoutCubeData> list)
+    {
+        var count = ColorCubes.Count;
+        var depth = 0;
+        foreach (var cube in ColorCubes)
+        {
+            var slot = count - 1 - depth;
+            var isSecret = depth < list.Count && (list[depth].IsSecret ?? false);
+            cube.Build(_cubePositions[slot].AnchoredPosition, isSecret, slot == TotalCapacity - 1, View.Rect.LocalScale, TruncateLastCube);
+            depth++;
+        }
+    }
+
+    protected void SpawnCube(CubeColor color)
+    {
+        if (color is CubeColor.Empty or CubeColor.Bonus)
+        {
+            return;
+        }
+
+        var pooled = CubesPool.GetCube(color);
+        pooled.View.SetParent(View.CubeContainer);
+        pooled.View.SetActive(true);
+        ColorCubes.Push(pooled.Cube);
+    }
+
+    private static void MarkSecretCubes(BarLayoutData layoutData)
+    {
+        if (!IsSecretCompatibleWithColumn(layoutData.Type) || layoutData.Size < 1)
+        {
+            return;
+        }
+
+        var entries = layoutData.CubeData;
+        for (var chunkStart = 0; chunkStart < entries.Count; chunkStart += layoutData.Size)
+        {
+            var index = 0;
+            var chunkEnd = Math.Min(entries.Count, chunkStart + layoutData.Size);
+            for (var i = chunkStart; i < chunkEnd; i++)
+            {
+                var entry = entries[i];
+                if (entry.Color == CubeColor.Empty)
+                {
+                    continue;
+                }
+
+                if (index == 0)
+                {
+                    entry.IsSecret = false;
+                }
+                else if (layoutData.IsSecretEnabled)
+                {
+                    entry.IsSecret = entry.IsSecret ?? true;
+                }
+                else
+                {
+                    entry.IsSecret = entry.IsHiddenByColumnInserted;
+                }
+
+                index++;
+            }
+        }
+    }
+
+    private void CreateSlots()
+    {
+        _cubePositions.Clear();
+        for (var i = 0; i < TotalCapacity; i++)
+        {
+            _cubePositions.Add(View.CreateCubeSlot(new Vector2(View.FirstCubePosition.X, View.FirstCubePosition.Y + View.Spacing * i)));
+        }
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        if (AnimationController is not null)
+        {
+            AnimationController.OnAnimationComplete += OnAnimationControllerComplete;
+        }
+
+        _secretCubesUnlocker.OnSecretCubesUnlocked += OnSecretCubesUnlocked;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        if (AnimationController is not null)
+        {
+            AnimationController.OnAnimationComplete -= OnAnimationControllerComplete;
+        }
+
+        _secretCubesUnlocker.OnSecretCubesUnlocked -= OnSecretCubesUnlocked;
+    }
+
+    private void OnAnimationControllerComplete() => AnimationComplete?.Invoke(this);
+
+    private void OnSecretCubesUnlocked()
+    {
+        if (IsComplete() && _secretCubesUnlocker.SecretContainersIds.Contains(Id))
+        {
+            _completeStateProvider.TryHandleCompletedContainer(FinalContainer);
+            FinalContainer.PlayAnimationAsync(BarAnimationType.IdleToComplete).Forget();
+        }
+    }
+
+    private void OnWaypointChanged(ICube cube, int waypointIndex)
+    {
+        if (!_cubeMoveAnimations.TryGetValue(cube, out var follower))
+        {
+            return;
+        }
+
+        var data = follower.MoveAnimationResultData;
+        if (waypointIndex == 0)
+        {
+            CubeMoveStarted?.Invoke(cube, follower.MoveDirection);
+        }
+        else if (waypointIndex == data.ContainerTopPathIndex)
+        {
+            CubeMoveTopPositionReached?.Invoke(cube, follower.MoveDirection);
+        }
+        else if (waypointIndex == data.Path.Count - 1)
+        {
+            RemoveCubeMoveData(cube);
+            CubeMoveCompleted?.Invoke(cube, follower.MoveDirection);
+        }
+    }
+
+    private void DisposeFollowers()
+    {
+        foreach (var follower in _cubeMoveAnimations.Values)
+        {
+            follower.WaypointChanged -= OnWaypointChanged;
+            follower.Dispose();
+        }
+
+        _cubeMoveAnimations.Clear();
+    }
+}

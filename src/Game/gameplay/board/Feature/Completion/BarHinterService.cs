@@ -1,0 +1,64 @@
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+
+namespace GameCore.src.Feature.Completion;
+
+/// <summary>For beginners: marks every column with whether the selected cubes may go there.</summary>
+public sealed class BarHinterService(
+    IJourneyModel journey,
+    MoveCommander moveCommander,
+    GameFieldContainersProvider fieldContainers,
+    MoveValidator moveValidator,
+    IBoardSettings settings)
+{
+    private bool _subscribed;
+
+    public void Initialize()
+    {
+        if (_subscribed || journey.CompletedLevels >= settings.ShowHintsAboveGroupsTillLevel)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        moveCommander.OnFromConfirmed += OnFromConfirmed;
+        moveCommander.OnReleaseConfirmed += OnReleaseConfirmed;
+    }
+
+    public void SetHintState(IContainer container, HintState state) => container.SwitchHintState(state);
+
+    public void Dispose()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            moveCommander.OnFromConfirmed -= OnFromConfirmed;
+            moveCommander.OnReleaseConfirmed -= OnReleaseConfirmed;
+        }
+    }
+
+    private void OnFromConfirmed(IContainer selected)
+    {
+        foreach (var container in fieldContainers.Containers)
+        {
+            if (ReferenceEquals(container, selected) || container.IsComplete())
+            {
+                continue;
+            }
+
+            var valid = moveValidator.ValidateMoveFromTo(selected, container, out _, out _, ignoreAnimating: false);
+            SetHintState(container, valid ? HintState.Correct : HintState.Incorrect);
+        }
+    }
+
+    private void OnReleaseConfirmed()
+    {
+        foreach (var container in fieldContainers.Containers)
+        {
+            SetHintState(container, HintState.Hidden);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using Platform.Loop;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Infrastructure.Views;
+
+namespace GameCore.src.Feature.Input;
+
+/// <summary>Tries a move from the selected column to the tapped one; true when the move was accepted.</summary>
+public delegate bool InsertAttempt(IContainer selected, IContainer toInsert);
+
+/// <summary>
+/// Turns taps on the board into a two-step selection: the first tap selects a source column, the second names
+/// the target. Taps count only while the level is played and the game scene is the only open window.
+/// </summary>
+public sealed class ClickListenerService(
+    GameFieldContainersProvider fieldContainers,
+    GameStateModel gameState,
+    IOpenWindowsProvider openWindows,
+    IBoardPointerInput pointer,
+    IFrameLoop frames)
+{
+    public const string GameSceneRoutePath = "Game scene";
+
+    private IContainer? _selected;
+    private IContainer? _toInsert;
+    private bool _isAbleToClickManual;
+
+    public event Action? OnReleased;
+
+    public Func<IContainer, bool>? OnSelected { get; set; }
+
+    public InsertAttempt? OnInsertAttempted { get; set; }
+
+    /// <summary>
+    /// The navigation's own list of open windows is asked at tap time, so a window whose close event came while
+    /// no level was listening cannot block the taps of later levels.
+    /// </summary>
+    public bool AbleToClick
+    {
+        get
+        {
+            var open = openWindows.OpenRoutePaths;
+            return open.Count == 1 && open.Contains(GameSceneRoutePath) && _isAbleToClickManual;
+        }
+    }
+
+    public IContainer? Selected
+    {
+        get => _selected;
+        set
+        {
+            _selected = value;
+            if (value is not null && OnSelected is not null && !OnSelected(value))
+            {
+                Release();
+            }
+        }
+    }
+
+    public IContainer? ToInsert
+    {
+        get => _toInsert;
+        set
+        {
+            _toInsert = value;
+            if (value is null)
+            {
+                return;
+            }
+
+            if (OnInsertAttempted is not null && _selected is not null)
+            {
+                if (OnInsertAttempted(_selected, value))
+                {
+                    Release();
+                    return;
+                }
+
+                if (_toInsert is null)
+                {
+                    Release();
+                    return;
+                }
+            }
+
+            var source = _selected;
+            var target = _toInsert;
+            Release();
+            if (!ReferenceEquals(target, source))
+            {
+                Selected = target;
+            }
+        }
+    }
+
+    public void InitAndStartListen(CancellationToken token)
+    {
+        _isAbleToClickManual = true;
+        StartListeningAsync(token).Forget("[Input]");
+    }
+
+    public void SetClickStateManual(bool isAbleToClick) => _isAbleToClickManual = isAbleToClick;
+
+    public void Release()
+    {
+        _selected = null;
+        _toInsert = null;
+        OnReleased?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        _selected = null;
+        _toInsert = null;
+    }
+
+    /// <summary>Handles the UI hits of one tap, front-most first.</summary>
+    public void ProcessRaycastResults(IReadOnlyList<PointerHit> hits)
+    {
+        var container = ColumnUnderPointer(hits);
+        if (container is not null)
+        {
+            if (!gameState.ChooseOnlyOutlinedBar.Value || container.IsOutlined)
+            {
+                if (_selected is not null)
+                {
+                    ToInsert = container;
+                }
+                else
+                {
+                    Selected = container;
+                }
+            }
+
+            return;
+        }
+
+        if (_selected is not null && !gameState.ChooseOnlyOutlinedBar.Value)
+        {
+            Release();
+        }
+    }
+
+    private async Task StartListeningAsync(CancellationToken token)
+    {
+        pointer.MultiTouchEnabled = false;
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                if (gameState.GameState?.Value == State.Playing && AbleToClick && pointer.PrimaryPressedThisFrame)
+                {
+                    ProcessRaycastResults(pointer.RaycastAll(pointer.PointerPosition));
+                }
+
+                await frames.NextFrame(token);
+            }
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // the level ended
+        }
+    }
+
+    private IContainer? ColumnUnderPointer(IReadOnlyList<PointerHit> hits)
+    {
+        var seen = new HashSet<IBarView>(ReferenceEqualityComparer.Instance);
+        foreach (var hit in hits)
+        {
+            if (!hit.IsActive || hit.BarView is null || !seen.Add(hit.BarView))
+            {
+                continue;
+            }
+
+            if (fieldContainers.TryGetContainerByView(hit.BarView, out var container, includeTriggerColumns: false))
+            {
+                return container;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,27 @@
+using Core.src.Feature.Installers;
+using Platform.Di;
+
+namespace GameCore.src.Feature.Installers;
+
+/// <summary>Creates the gameplay module's child container "GameCore" and re-exports what the rest of the game uses.</summary>
+public sealed class GameCoreGlobalInstaller : GlobalInstallerBase<GameCoreGlobalInstaller, GameCoreInstaller>
+{
+    public const string ModuleId = "GameCore";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+
+        // the project container starts and stops only what it can see: the board's tween runner is driven by the
+        // frame loop from the container's start to its shut-down
+        Container.Bind(typeof(IInitializable), typeof(IDisposable))
+            .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<TweenRunnerLoopAttachment>())
+            .AsCached();
+
+        // TODO(wiring), in this order, as their areas land: CoinFlyingSequenceProvider and the currency user property
+        // service; the re-exports of ILevelMechanicsHelper, LevelWinBarAnimationExecutor and InterruptGameplayManager;
+        // the interrupt request, popup routes and progression widget providers; the module's 26 route presenters.
+    }
+}

@@ -1,0 +1,60 @@
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Cubes;
+using GameCore.src.Feature.Input;
+using GameCore.src.Feature.Interruption;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Save;
+using GameCore.src.Feature.Statistics;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using Platform.Di;
+using Platform.Tweening;
+
+namespace GameCore.src.Feature.Installers;
+
+/// <summary>
+/// The board services of the gameplay module, in its child container. They live for the whole run and are given
+/// each level's columns through <see cref="IContainersDependent.LinkContainers"/>.
+/// </summary>
+public sealed class GameCoreInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        // single
+        Container.Bind<InterruptionGameplayResolver>().AsSingle();
+        Container.BindInterfacesAndSelfTo<ContainersCompleteStateObserver>().AsSingle();
+        Container.Bind<BarsTypesProvider>().AsSingle();
+        Container.Bind<GameFieldContainersProvider>().AsSingle();
+
+        // cached
+        Container.Bind<BarHinterService>().AsCached();
+        Container.Bind<ClickListenerService>().AsCached();
+        Container.Bind<ILocalLevelProgressSaver>().To<LocalLevelProgressSaver>().AsCached();
+        Container.Bind<MoveValidator>().AsCached();
+        Container.Bind<MoveCommander>().AsCached();
+        Container.Bind<GameStateModel>().AsCached();
+        Container.BindInterfacesTo<LevelCacheDataProvider>().AsCached();
+        Container.Bind<BusyColorCubesProvider>().AsCached();
+        Container.Bind<NecessaryColorCubesProvider>().AsCached();
+        Container.Bind<GamePlayerActionsDispatcher>().AsCached();
+        Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
+        Container.Bind<IColumnFactory>().To<ColumnFactory>().AsCached();
+        Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();
+
+        // what the board services need of this module (stand-ins where another area has not landed yet)
+        Container.Bind<ColumnServices>().AsCached();
+        Container.Bind<ITweenRunner>().To<TweenRunner>().AsCached();
+        Container.BindInterfacesAndSelfTo<TweenRunnerLoopAttachment>().AsCached().NonLazy();
+        Container.Bind<ICubeMoveAnimator>().To<CubeMoveAnimator>().AsCached();
+        Container.Bind<IColumnMechanicsFactory>().To<NoColumnMechanics>().AsCached();
+        Container.Bind<ILevelConfigChangerFactory>().To<NoLevelReplacement>().AsCached();
+        Container.Bind<ITickSource>().To<ThreadPoolTickSource>().AsCached();
+        Container.Bind<IPrefsAccessor>().To<PrefsAccessor>().AsCached();
+        Container.Bind<IBoardSettings>().To<GameSettingsBoardSettings>().AsCached();
+
+        // transient: a new level model for every game scene presenter
+        Container.Bind<GameLevelModel>().AsTransient();
+    }
+}

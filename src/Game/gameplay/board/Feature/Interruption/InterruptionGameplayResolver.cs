@@ -1,0 +1,39 @@
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+
+namespace GameCore.src.Feature.Interruption;
+
+/// <summary>At a dead end: the continue offer when it may still show, else the restart dialog, else a loss.</summary>
+public sealed class InterruptionGameplayResolver(
+    GameStateModel gameState,
+    IRestartDialogPopupProvider restartDialog,
+    IPrefailContinuePopupProvider continuePopup,
+    IInterruptGameplayRequestProvider interruptRequests)
+{
+    public bool IsAvailable => restartDialog.IsAvailable || continuePopup.IsAvailable;
+
+    public void LinkContainers(IReadOnlyList<IContainer> containers, ExtendedLevelData? levelData)
+    {
+        var shown = levelData is { IsLevelContinued: true } ? gameState.MetaCache.PrefailContinueCounter : 0;
+        continuePopup.LinkContainers(containers, shown);
+    }
+
+    public async Task InterruptAsync(CancellationToken token)
+    {
+        if (continuePopup.CanShowContinuePopup)
+        {
+            await continuePopup.ShowContinuePopup(token);
+            return;
+        }
+
+        if (restartDialog.CanShowRestartDialogPopup)
+        {
+            await restartDialog.ShowRestartDialogPopupAsync(RestartDialogPopupSource.DeadLock, token);
+            return;
+        }
+
+        interruptRequests.RequestLose(GameOverReason.Lose);
+    }
+}

@@ -1,0 +1,40 @@
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+
+namespace GameCore.src.Feature.Moves;
+
+/// <summary>Follows one cube's flight for a column: turns the flight tween's waypoint changes into events.</summary>
+public sealed class CubeMoveAnimationResultAdapter(ICube cube, MoveAnimationResultData moveAnimationResultData, MoveDirection moveDirection)
+    : IDisposable
+{
+    private bool _attached;
+
+    public event Action<ICube, int>? WaypointChanged;
+
+    public ICube Cube { get; } = cube;
+
+    public MoveAnimationResultData MoveAnimationResultData { get; } = moveAnimationResultData;
+
+    public MoveDirection MoveDirection { get; } = moveDirection;
+
+    public void Initialize()
+    {
+        if (!_attached)
+        {
+            _attached = true;
+            MoveAnimationResultData.Tween.WaypointChanged += OnWaypointChanged;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_attached)
+        {
+            _attached = false;
+            MoveAnimationResultData.Tween.WaypointChanged -= OnWaypointChanged;
+        }
+    }
+
+    private void OnWaypointChanged(int index) => WaypointChanged?.Invoke(Cube, index);
+}

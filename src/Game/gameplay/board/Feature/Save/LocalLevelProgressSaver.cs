@@ -1,0 +1,266 @@
+using Configurations.src.Infrastructure.Collections;
+using Core.src.Infrastructure.Reactive;
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using Newtonsoft.Json;
+using Platform.Logging;
+
+namespace GameCore.src.Feature.Save;
+
+/// <summary>
+/// Keeps the description of the level in progress, refreshes it from the live columns after every move and
+/// stores it as JSON, so that a level left half-played resumes where it stopped.
+/// </summary>
+public sealed class LocalLevelProgressSaver(
+    GameStateModel gameState,
+    MoveCommander moveCommander,
+    ISecretCubesUnlocker secretCubesUnlocker,
+    IBoardSettings settings,
+    JourneyLevelsCollection journey,
+    ILevelCacheDataProvider cacheReader,
+    ILevelCacheModificator cacheWriter,
+    ITriggerColumnsController triggerColumns,
+    IPrefsAccessor prefs) : ILocalLevelProgressSaver, IContainersDependent
+{
+    public const string SaveKey = "LocalLevelProgressData";
+
+    private ExtendedLevelData? _current;
+    private IReadOnlyList<IContainer> _containers = [];
+    private ILockedCellsColumn? _lockedColumn;
+    private ReactiveProperty<State>? _watchedState;
+    private bool _subscribed;
+
+    public ExtendedLevelData? Current => _current;
+
+    public void Initialize()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
+        secretCubesUnlocker.OnSecretCubesUnlocked += ParseAndSaveData;
+        _watchedState = gameState.GameState;
+        if (_watchedState is not null)
+        {
+            _watchedState.AddListener(OnGameStateChanged, callAfterSubscribe: false);
+        }
+    }
+
+    public void LinkContainers(IReadOnlyList<IContainer> containers)
+    {
+        _containers = containers;
+        if (_lockedColumn is not null)
+        {
+            _lockedColumn.OnCellUnlocked -= ParseAndSaveData;
+        }
+
+        _lockedColumn = containers.OfType<ILockedCellsColumn>().FirstOrDefault();
+        if (_lockedColumn is not null)
+        {
+            _lockedColumn.OnCellUnlocked += ParseAndSaveData;
+        }
+    }
+
+    public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame)
+    {
+        isNewGame = false;
+        if (levelData?.levelData?.layout is null)
+        {
+            return null;
+        }
+
+        ExtendedLevelData? stored;
+        if (_current is not null)
+        {
+            // the record held in memory is only handed back for the level it describes
+            if (IsSameLevel(_current, levelData, LevelHash(levelData)))
+            {
+                _current.IsLevelContinued = true;
+                return _current;
+            }
+
+            Log.Info("[Local Save] Progress held in memory belongs to level " + _current.id + "; it is dropped for level " + levelData.id);
+            _current = null;
+        }
+
+        try
+        {
+            stored = prefs.GetData<ExtendedLevelData>(SaveKey);
+            if (stored is not null && !IsReadable(stored))
+            {
+                Log.Warning("[Local Save] Stored level progress is incomplete; the level starts fresh");
+                stored = null;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Local Save] Error while parsing data FROM json: " + e.Message);
+            stored = null;
+        }
+
+        try
+        {
+            ValidateLoadedData(stored, levelData, out isNewGame);
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Local Save] Error while Validating level data: " + e.Message);
+            isNewGame = false;
+            return null;
+        }
+
+        return _current;
+    }
+
+    public void UpdateSavedStage(int currentStageIndex) => cacheWriter.SetStageIndex(currentStageIndex, ignoreCache: false);
+
+    public void ResetProgress(bool resetStages)
+    {
+        if (resetStages)
+        {
+            cacheWriter.SetStageIndex(0, ignoreCache: false);
+        }
+        else
+        {
+            cacheWriter.ClearLimitedMovesMade(ignoreCache: false);
+        }
+
+        _current = null;
+        prefs.ClearData(SaveKey);
+    }
+
+    public void SaveNewExtentedData(ExtendedLevelData data)
+    {
+        _current = data;
+        prefs.PushData(SaveKey, data);
+    }
+
+    public void Dispose()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
+            secretCubesUnlocker.OnSecretCubesUnlocked -= ParseAndSaveData;
+            if (_watchedState is not null)
+            {
+                _watchedState.RemoveListener(OnGameStateChanged);
+                _watchedState = null;
+            }
+        }
+
+        if (_lockedColumn is not null)
+        {
+            _lockedColumn.OnCellUnlocked -= ParseAndSaveData;
+            _lockedColumn = null;
+        }
+    }
+
+    /// <summary>Refreshes the current record from the live columns and the undo stack, then stores it.</summary>
+    public void ParseAndSaveData()
+    {
+        if (_current is null)
+        {
+            Log.Warning("[Local Save] Attempt to save progress before it was loaded!");
+            return;
+        }
+
+        try
+        {
+            WriteColumns(_current.LocalSaveData.layout.SelectMany(r => r.columns).ToList(), _containers);
+            WriteColumns(_current.LocalSaveData.triggerColumns, triggerColumns.TriggerColumns);
+            _current.LocalSaveData.moves = moveCommander.Commands.Reverse().Select(c => c.ToSaveData()).ToList();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Local Save] Error while parsing data TO json: " + e.Message);
+            return;
+        }
+
+        prefs.PushData(SaveKey, _current);
+    }
+
+    private static int LevelHash(LevelWithMechanicData levelData) => StableHash.Of(JsonConvert.SerializeObject(levelData));
+
+    private static bool IsSameLevel(ExtendedLevelData record, LevelWithMechanicData levelData, int levelHash) =>
+        string.Equals(record.id, levelData.id, StringComparison.Ordinal) && record.originLevelHash == levelHash;
+
+    /// <summary>A stored record the board can be rebuilt from (a hand-edited or truncated value may parse but not be).</summary>
+    private static bool IsReadable(ExtendedLevelData record) =>
+        record.LocalSaveData?.layout is not null
+        && record.LocalSaveData.layout.All(r => r?.columns is not null && r.columns.All(IsReadable))
+        && (record.LocalSaveData.triggerColumns ?? []).All(IsReadable);
+
+    private static bool IsReadable(LocalSaveColumnContent? column) =>
+        column?.inserted is not null && column.size >= 0 && column.inserted.All(c => c?.color is not null);
+
+    private static void WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers)
+    {
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (i >= containers.Count)
+            {
+                Log.Error("Containers array is smaller than columns array! Take a look!");
+                return;
+            }
+
+            var record = records[i];
+            containers[i].Save(ref record);
+            records[i] = record;
+        }
+    }
+
+    private void ValidateLoadedData(ExtendedLevelData? stored, LevelWithMechanicData levelData, out bool isNewGame)
+    {
+        var levelHash = LevelHash(levelData);
+        var usable = stored is not null && IsSameLevel(stored, levelData, levelHash);
+        isNewGame = !usable
+            || stored!.IsNoStepsLeft
+            || !settings.IsSaveProgressAvailable
+            || !string.IsNullOrEmpty(journey.GetItemById(levelData.id)?.tutorial);
+        if (isNewGame)
+        {
+            if (cacheReader.MetaCacheData.CurrentStageIndex == 0)
+            {
+                cacheWriter.ClearCache();
+            }
+
+            _current = new ExtendedLevelData().Initialize(levelData, levelHash);
+        }
+        else
+        {
+            _current = stored;
+        }
+
+        _current!.IsLevelContinued = !isNewGame;
+        prefs.PushData(SaveKey, _current);
+    }
+
+    private void OnMoveAnimationCompleted(MoveActionData data)
+    {
+        if (moveCommander.IsLastMove(out _))
+        {
+            ResetProgress(resetStages: false);
+        }
+        else
+        {
+            ParseAndSaveData();
+        }
+    }
+
+    private void OnGameStateChanged(State state)
+    {
+        if (state is State.Win or State.Lose)
+        {
+            ResetProgress(resetStages: true);
+        }
+    }
+}

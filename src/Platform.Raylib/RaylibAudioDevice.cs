@@ -1,0 +1,135 @@
+using Platform.Audio;
+using Platform.Logging;
+using Raylib_cs;
+
+namespace Platform.RaylibHost;
+
+/// <summary>Sounds and music over Raylib audio; silent when the device cannot open (no sound card, CI).</summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, Sound> _playing = [];
+    private Music? _music;
+    private long _nextId;
+
+    private RaylibAudioDevice(bool available) => IsAvailable = available;
+
+    public bool IsAvailable { get; }
+
+    internal static RaylibAudioDevice Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("[Audio] No audio device could be opened; the game runs without sound");
+            return new RaylibAudioDevice(false);
+        }
+
+        return new RaylibAudioDevice(true);
+    }
+
+    public long PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        var id = ++_nextId;
+        if (!IsAvailable)
+        {
+            return id;
+        }
+
+        if (!_sounds.TryGetValue(clip, out var sound))
+        {
+            var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+            _sounds[clip] = sound;
+        }
+
+        // an alias shares the samples, so the same clip can overlap itself
+        var voice = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(voice, Math.Max(0.01f, pitch));
+        Raylib.PlaySound(voice);
+        _playing[id] = voice;
+        return id;
+    }
+
+    public void StopSound(long playId)
+    {
+        if (_playing.Remove(playId, out var voice))
+        {
+            Raylib.StopSound(voice);
+            Raylib.UnloadSoundAlias(voice);
+        }
+    }
+
+    public bool IsPlaying(long playId) => _playing.TryGetValue(playId, out var voice) && Raylib.IsSoundPlaying(voice);
+
+    public void PlayMusic(AudioClip clip, float volume = 1f, bool loop = true)
+    {
+        StopMusic();
+        if (!IsAvailable)
+        {
+            return;
+        }
+
+        var music = Raylib.LoadMusicStreamFromMemory(".wav", WavEncoder.Encode(clip));
+        music.Looping = loop;
+        Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlayMusicStream(music);
+        _music = music;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (_music is { } music)
+        {
+            Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public void StopMusic()
+    {
+        if (_music is { } music)
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+            _music = null;
+        }
+    }
+
+    /// <summary>Feeds the music stream and releases finished voices; the host calls it once per frame.</summary>
+    public void Update()
+    {
+        if (_music is { } music)
+        {
+            Raylib.UpdateMusicStream(music);
+        }
+
+        foreach (var (id, voice) in _playing.Where(p => !Raylib.IsSoundPlaying(p.Value)).ToList())
+        {
+            Raylib.UnloadSoundAlias(voice);
+            _playing.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        StopMusic();
+        foreach (var voice in _playing.Values)
+        {
+            Raylib.UnloadSoundAlias(voice);
+        }
+
+        _playing.Clear();
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        _sounds.Clear();
+        if (IsAvailable)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Platform.Logging;
+using Raylib_cs;
+
+namespace Platform.RaylibHost;
+
+/// <summary>The bundled text font (DejaVu Sans), or Raylib's built-in font when the file is missing.</summary>
+internal sealed class RaylibFont : IDisposable
+{
+    public const string RelativePath = "content/fonts/DejaVuSans.ttf";
+
+    // glyphs are rasterised once at this size and scaled; large enough that big titles stay smooth
+    private const int AtlasSize = 72;
+
+    private RaylibFont(Font font, bool bundled)
+    {
+        Font = font;
+        IsBundled = bundled;
+    }
+
+    public Font Font { get; }
+
+    public bool IsBundled { get; }
+
+    /// <summary>Spacing between glyphs: the built-in bitmap font needs some, a TrueType font has its own.</summary>
+    public float Spacing(float size) => IsBundled ? 0f : size / 10f;
+
+    public static RaylibFont Load()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"[Render] Font {path} not found; using the built-in font");
+            return new(Raylib.GetFontDefault(), bundled: false);
+        }
+
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Log.Warning($"[Render] Font {path} could not be loaded; using the built-in font");
+            return new(Raylib.GetFontDefault(), bundled: false);
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new(font, bundled: true);
+    }
+
+    public void Dispose()
+    {
+        if (IsBundled)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+
+    // ASCII, Latin-1 and Latin Extended-A cover the game's languages written in Latin script, plus typographic marks
+    private static int[] Codepoints() =>
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 224),
+        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7,
+    ];
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+using Color = Platform.Rendering.Color;
+
+namespace Platform.RaylibHost;
+
+/// <summary>Draws into the window's logical render target with Raylib.</summary>
+internal sealed class RaylibRenderer : IRenderer
+{
+    private const int RoundSegments = 12;
+    private const int CircleSegments = 48;
+
+    private readonly RaylibFont _font;
+    private readonly ClipStack _clips = new();
+
+    public RaylibRenderer(RaylibFont font, Vector2 screenSize)
+    {
+        _font = font;
+        ScreenSize = screenSize;
+    }
+
+    public Vector2 ScreenSize { get; }
+
+    /// <summary>Drops clips left open by a failed draw so the next frame starts unclipped.</summary>
+    public void ResetClips()
+    {
+        if (_clips.Depth > 0)
+        {
+            _clips.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    public void Clear(Color color) => Raylib.ClearBackground(color.ToRaylib());
+
+    public void FillRect(RectF rect, Color color) => Raylib.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+
+    public void DrawRect(RectF rect, float thickness, Color color) =>
+        Raylib.DrawRectangleLinesEx(rect.ToRaylib(), thickness, color.ToRaylib());
+
+    public void FillRoundedRect(RectF rect, float radius, Color color) =>
+        Raylib.DrawRectangleRounded(rect.ToRaylib(), Roundness(rect, radius), RoundSegments, color.ToRaylib());
+
+    public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) =>
+        Raylib.DrawRectangleRoundedLinesEx(rect.ToRaylib(), Roundness(rect, radius), RoundSegments, thickness, color.ToRaylib());
+
+    public void FillCircle(Vector2 centre, float radius, Color color) => Raylib.DrawCircleV(centre, radius, color.ToRaylib());
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>
+        Raylib.DrawRing(centre, Math.Max(0f, radius - thickness), radius, 0f, 360f, CircleSegments, color.ToRaylib());
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Raylib.DrawLineEx(from, to, thickness, color.ToRaylib());
+
+    public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction)
+    {
+        var (x, y, w, h) = ((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        if (direction == GradientDirection.Vertical)
+        {
+            Raylib.DrawRectangleGradientV(x, y, w, h, from.ToRaylib(), to.ToRaylib());
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientH(x, y, w, h, from.ToRaylib(), to.ToRaylib());
+        }
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color) =>
+        Raylib.DrawTextEx(_font.Font, text, position, size, _font.Spacing(size), color.ToRaylib());
+
+    public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(_font.Font, text, size, _font.Spacing(size));
+
+    public void PushClip(RectF rect)
+    {
+        var clip = _clips.Push(rect);
+        ApplyScissor(clip);
+    }
+
+    public void PopClip()
+    {
+        var clip = _clips.Pop();
+        Raylib.EndScissorMode();
+        if (clip is { } outer)
+        {
+            ApplyScissor(outer);
+        }
+    }
+
+    private static float Roundness(RectF rect, float radius)
+    {
+        var shortSide = Math.Min(rect.Width, rect.Height);
+        return shortSide <= 0f ? 0f : Math.Clamp(2f * radius / shortSide, 0f, 1f);
+    }
+
+    private static void ApplyScissor(RectF clip) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.RaylibHost;
+
+/// <summary>
+/// A resizable portrait window. The game draws into a fixed logical render target, which is scaled into the
+/// window with letterbox bars, so game coordinates stay the same whatever the window size.
+/// </summary>
+public sealed class RaylibWindow : IHostWindow
+{
+    public const int LogicalWidth = 540;
+    public const int LogicalHeight = 960;
+
+    private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
+
+    private readonly RenderTexture2D _target;
+    private readonly RaylibFont _font;
+    private readonly RaylibRenderer _renderer;
+    private bool _disposed;
+
+    private RaylibWindow(RenderTexture2D target, RaylibFont font)
+    {
+        _target = target;
+        _font = font;
+        _renderer = new RaylibRenderer(font, new Vector2(LogicalWidth, LogicalHeight));
+        Input = new RaylibInput(this);
+        Audio = RaylibAudioDevice.Open();
+    }
+
+    public IRenderer Renderer => _renderer;
+
+    public RaylibInput Input { get; }
+
+    public RaylibAudioDevice Audio { get; }
+
+    public bool UsesBundledFont => _font.IsBundled;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>The current mapping from window pixels to the logical screen.</summary>
+    public LetterboxTransform Transform =>
+        LetterboxTransform.Fit(new Vector2(LogicalWidth, LogicalHeight), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>Opens the window (and the audio device when there is one).</summary>
+    public static RaylibWindow Open(string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(LogicalWidth, LogicalHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("[Window] Could not open the window (is a display available?)");
+        }
+
+        Raylib.SetWindowMinSize(LogicalWidth / 4, LogicalHeight / 4);
+
+        // Escape is the game's back key, not a way to close the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var font = RaylibFont.Load();
+        Log.Info($"[Window] Opened {LogicalWidth}x{LogicalHeight}, font: {(font.IsBundled ? RaylibFont.RelativePath : "built-in")}");
+        return new RaylibWindow(target, font);
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void BeginFrame()
+    {
+        Raylib.BeginTextureMode(_target);
+    }
+
+    public void EndFrame()
+    {
+        _renderer.ResetClips();
+        Raylib.EndTextureMode();
+        var transform = Transform;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+
+        // render textures are stored upside down: a negative source height flips them back
+        var source = new Rectangle(0, 0, LogicalWidth, -LogicalHeight);
+        var destination = new Rectangle(transform.Offset.X, transform.Offset.Y, LogicalWidth * transform.Scale, LogicalHeight * transform.Scale);
+        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (!Raylib.ExportImage(image, fullPath))
+            {
+                throw new IOException($"[Window] Could not write the screenshot {fullPath}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Audio.Dispose();
+        _font.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,205 @@
+using Platform.Audio;
+using Platform.Engine;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Storage;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs a game over the platform services: starts it, drives one loop frame per displayed frame, draws,
+/// saves preferences once per frame, and stops on quit, window close or the frame limit.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+
+    private readonly IGame _game;
+    private readonly FrameInput _input;
+    private readonly IRenderer _renderer;
+    private readonly IHostWindow? _window;
+    private readonly JsonFilePreferences _preferences;
+    private readonly AppLifecycle _lifecycle;
+    private readonly EngineSettings _settings = new();
+    private readonly List<IDisposable> _subscriptions = [];
+    private bool _started;
+    private bool _stopped;
+
+    public GameHost(
+        IGame game,
+        HostOptions options,
+        FrameClock clock,
+        FrameInput input,
+        IRenderer renderer,
+        IAudioDevice audio,
+        IAppDataFolder dataFolder,
+        IHostWindow? window = null)
+    {
+        _game = game;
+        _input = input;
+        _renderer = renderer;
+        _window = window;
+        Options = options;
+        Loop = new FrameLoop(clock);
+        var writer = new AtomicFileWriter();
+        _preferences = new JsonFilePreferences(dataFolder, writer);
+        _lifecycle = new AppLifecycle(Loop);
+        Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings, () => QuitRequested = true);
+    }
+
+    public HostOptions Options { get; }
+
+    public FrameLoop Loop { get; }
+
+    public HostServices Services { get; }
+
+    public AppLifecycle Lifecycle => _lifecycle;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Wires the frame stages and starts the game on the loop thread.</summary>
+    public void Start()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        UnobservedFailureReport.Install();
+        if (_window is not null)
+        {
+            _window.SetTargetFrameRate(_settings.TargetFrameRate);
+            _settings.TargetFrameRateChanged += _window.SetTargetFrameRate;
+        }
+
+        _subscriptions.Add(Loop.Subscribe(FrameStage.Input, _input.BeginFrame));
+        _subscriptions.Add(Loop.Subscribe(FrameStage.Update, _game.Update));
+        _subscriptions.Add(Loop.Subscribe(FrameStage.Render, Draw));
+        _subscriptions.Add(Loop.Subscribe(FrameStage.EndOfFrame, _preferences.Save));
+
+        // the game starts inside the loop's context so its first awaits resume on the loop
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
+        try
+        {
+            _game.Start(Services);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Runs one frame (the window's state is reported to the life-cycle first).</summary>
+    public void RunFrame()
+    {
+        if (_window is not null)
+        {
+            _lifecycle.RaiseFocus(_window.IsFocused);
+            _lifecycle.RaisePause(_window.IsMinimized);
+        }
+
+        Loop.RunFrame();
+        FramesRun++;
+    }
+
+    /// <summary>Runs the whole program: start, frames until quit, screenshot, stop. Returns the exit code.</summary>
+    public int Run()
+    {
+        var exitCode = ExitOk;
+        try
+        {
+            Start();
+            while (!QuitRequested && !(_window?.CloseRequested ?? false) && (Options.MaxFrames is not { } max || FramesRun < max))
+            {
+                RunFrame();
+            }
+
+            if (Options.ScreenshotPath is { } path)
+            {
+                if (_window is null)
+                {
+                    Log.Warning("[Host] No window, so no screenshot");
+                }
+                else
+                {
+                    _window.SaveScreenshot(path);
+                    Log.Info($"[Host] Screenshot written to {Path.GetFullPath(path)}");
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Host] Unhandled failure:");
+            exitCode = ExitFailure;
+        }
+
+        if (!Stop())
+        {
+            exitCode = ExitFailure;
+        }
+
+        return exitCode;
+    }
+
+    /// <summary>Raises quit, shuts the game down and saves the preferences; false when any of it failed.</summary>
+    public bool Stop()
+    {
+        if (_stopped || !_started)
+        {
+            return true;
+        }
+
+        _stopped = true;
+        var clean = true;
+        _lifecycle.RaiseQuit();
+        try
+        {
+            _game.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Host] Game shut-down failed:");
+            clean = false;
+        }
+
+        _preferences.Save();
+        return clean;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        foreach (var subscription in _subscriptions)
+        {
+            subscription.Dispose();
+        }
+
+        _lifecycle.Dispose();
+        if (_window is not null)
+        {
+            _settings.TargetFrameRateChanged -= _window.SetTargetFrameRate;
+        }
+    }
+
+    private void Draw()
+    {
+        (_renderer as RecordingRenderer)?.BeginFrame();
+        _window?.BeginFrame();
+        try
+        {
+            _game.Draw(_renderer);
+        }
+        finally
+        {
+            _window?.EndFrame();
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Platform.Audio;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Storage;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The host without a window, for flow tests: manual clock, injected input, recording renderer and audio,
+/// and a temporary data folder that is deleted on dispose (unless one was given).
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly string? _temporaryFolder;
+
+    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d)
+    {
+        if (dataFolder is null)
+        {
+            _temporaryFolder = Path.Combine(Path.GetTempPath(), "colour-sort-test-" + Guid.NewGuid().ToString("N"));
+            dataFolder = _temporaryFolder;
+        }
+
+        Clock = new ManualClock(frameDeltaSeconds);
+        Input = new InjectedInput();
+        Renderer = new RecordingRenderer();
+        Audio = new RecordingAudioDevice();
+        DataFolder = new AppDataFolder(dataFolder);
+        _host = new GameHost(game, new HostOptions { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder);
+        Driver = new FrameDriver(_host.Loop, Clock);
+    }
+
+    public ManualClock Clock { get; }
+
+    public InjectedInput Input { get; }
+
+    public RecordingRenderer Renderer { get; }
+
+    public RecordingAudioDevice Audio { get; }
+
+    public AppDataFolder DataFolder { get; }
+
+    public FrameDriver Driver { get; }
+
+    public FrameLoop Loop => _host.Loop;
+
+    public HostServices Services => _host.Services;
+
+    public GameHost Host => _host;
+
+    /// <summary>Starts the game (idempotent).</summary>
+    public HeadlessHost Start()
+    {
+        _host.Start();
+        return this;
+    }
+
+    /// <summary>Runs frames (starting the game first if needed).</summary>
+    public void Step(int frames = 1)
+    {
+        Start();
+        for (var i = 0; i < frames; i++)
+        {
+            _host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the predicate holds; fails with the frame budget and the last described state.</summary>
+    public int RunUntil(Func<bool> predicate, int maxFrames = 600, Func<string>? describeState = null)
+    {
+        Start();
+        for (var frame = 0; frame <= maxFrames; frame++)
+        {
+            if (predicate())
+            {
+                return frame;
+            }
+
+            if (frame < maxFrames)
+            {
+                _host.RunFrame();
+            }
+        }
+
+        var state = describeState is null ? $"texts on screen: {string.Join(" | ", Renderer.Texts)}" : describeState();
+        throw new FrameBudgetExceededException($"condition not met within {maxFrames} frames; last state: {state}");
+    }
+
+    /// <summary>Stops the game (quit, shut-down, save); false when that failed.</summary>
+    public bool Stop() => _host.Stop();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (_temporaryFolder is not null && Directory.Exists(_temporaryFolder))
+        {
+            Directory.Delete(_temporaryFolder, recursive: true);
+        }
+    }
+}

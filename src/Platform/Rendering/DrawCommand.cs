@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>One call recorded by <see cref="RecordingRenderer"/>.</summary>
+public sealed record DrawCommand(
+    DrawKind Kind,
+    RectF Bounds,
+    Color Color,
+    Color SecondColor = default,
+    string? Text = null,
+    float Size = 0f,
+    Vector2 From = default,
+    Vector2 To = default,
+    RectF? Clip = null);

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>Immediate-mode drawing in logical coordinates (540×960, origin top-left); later calls draw on top.</summary>
+public interface IRenderer
+{
+    /// <summary>The logical size of the game screen.</summary>
+    Vector2 ScreenSize { get; }
+
+    void Clear(Color color);
+
+    void FillRect(RectF rect, Color color);
+
+    void DrawRect(RectF rect, float thickness, Color color);
+
+    void FillRoundedRect(RectF rect, float radius, Color color);
+
+    void DrawRoundedRect(RectF rect, float radius, float thickness, Color color);
+
+    void FillCircle(Vector2 centre, float radius, Color color);
+
+    void DrawCircle(Vector2 centre, float radius, float thickness, Color color);
+
+    void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
+
+    void FillGradient(RectF rect, Color from, Color to, GradientDirection direction);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
+    void DrawText(string text, Vector2 position, float size, Color color);
+
+    /// <summary>Width and height that <see cref="DrawText"/> would cover.</summary>
+    Vector2 MeasureText(string text, float size);
+
+    /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(RectF rect);
+
+    void PopClip();
+}

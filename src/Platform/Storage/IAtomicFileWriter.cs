@@ -1,0 +1,9 @@
+namespace Platform.Storage;
+
+/// <summary>Writes whole files so that a reader sees either the old content or the new one, never a torn file.</summary>
+public interface IAtomicFileWriter
+{
+    void WriteAllBytes(string path, ReadOnlySpan<byte> content);
+
+    void WriteAllText(string path, string content);
+}

@@ -1,0 +1,95 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using Platform.Di;
+using Platform.Engine;
+using Platform.Loop;
+using Platform.Storage;
+using Platform.Tweening;
+
+namespace Game.Tests.Gameplay.Board;
+
+public sealed class InstallerTests
+{
+    [Fact]
+    public void The_gameplay_module_builds_its_child_container_with_shared_board_services()
+    {
+        var driver = new FrameDriver();
+        var project = new DiContainer();
+        project.Bind<IFrameLoop>().FromInstance(driver.Loop).AsCached();
+        project.Bind<IPreferences>().FromInstance(new MemoryPreferences()).AsCached();
+        project.Bind<IAudioManager>().FromInstance(new FakeAudio()).AsCached();
+        project.Bind<IHaptics>().FromInstance(new FakeHaptics()).AsCached();
+        project.Bind<ICrashlyticsManager>().FromInstance(new FakeCrash()).AsCached();
+        project.Bind<ISecretCubesUnlocker>().FromInstance(new FakeUnlocker()).AsCached();
+        project.Bind<IOpenWindowsProvider>().FromInstance(new FakeOpenWindows()).AsCached();
+        project.Bind<IBoardPointerInput>().FromInstance(new FakePointer()).AsCached();
+        project.Bind<IJourneyModel>().FromInstance(new FakeJourney()).AsCached();
+        project.Bind<IAppLifecycle>().FromInstance(new AppLifecycle(driver.Loop)).AsCached();
+        project.Bind<GameSettings>().FromInstance(new GameSettings()).AsCached();
+        project.Bind<JourneyLevelsCollection>().FromInstance(new JourneyLevelsCollection()).AsCached();
+        project.Bind<LevelsCollection>().FromInstance(new LevelsCollection()).AsCached();
+        project.Bind<LevelsWithMechanicsCollection>().FromInstance(new LevelsWithMechanicsCollection()).AsCached();
+        project.Bind<IStageDataHandler>().FromInstance(new Stages()).AsCached();
+        project.Bind<ILevelRandomizationStatusProvider>().FromInstance(new Status()).AsCached();
+        var flow = new Flow();
+        project.Bind<IRestartDialogPopupProvider>().FromInstance(flow).AsCached();
+        project.Bind<IPrefailContinuePopupProvider>().FromInstance(flow).AsCached();
+        project.Bind<IInterruptGameplayRequestProvider>().FromInstance(flow).AsCached();
+
+        project.Install<GameCoreGlobalInstaller>();
+        var child = project.ResolveId<DiContainer>("GameCore");
+        project.Validate();
+        project.Start();
+
+        Assert.Same(child.Resolve<MoveCommander>(), child.Resolve<MoveCommander>());
+        Assert.NotSame(child.Resolve<GameLevelModel>(), child.Resolve<GameLevelModel>());
+        Assert.Same(child.Resolve<ILevelCacheDataProvider>(), child.Resolve<ILevelCacheModificator>());
+        Assert.Same(child.Resolve<IContainersCompleteStateProvider>(), child.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
+
+        // the module's tween runner is driven by the frame loop once the container has started
+        var tween = child.Resolve<ITweenRunner>().Play(new IntervalTween(0.05f));
+        driver.Step(5);
+        Assert.True(tween.IsComplete);
+        project.Shutdown();
+    }
+
+    private sealed class Stages : IStageDataHandler
+    {
+        public int CurrentStageIndex => 0;
+
+        public int StagesCount => 0;
+    }
+
+    private sealed class Status : ILevelRandomizationStatusProvider
+    {
+        public void SetReplacementErrorStatus(bool isError)
+        {
+        }
+    }
+
+    private sealed class Flow : IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
+    {
+        public bool IsAvailable => false;
+
+        public bool CanShowRestartDialogPopup => false;
+
+        public bool CanShowContinuePopup => false;
+
+        public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token) => Task.FromResult(false);
+
+        public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
+
+        public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount)
+        {
+        }
+
+        public void RequestLose(GameOverReason reason)
+        {
+        }
+    }
+}

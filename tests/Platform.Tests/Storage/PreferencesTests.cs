@@ -1,0 +1,142 @@
+using Platform.Logging;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public class PreferencesTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly AppDataFolder _folder;
+
+    public PreferencesTests() => _folder = new AppDataFolder(_temp.Path);
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void Values_survive_a_save_and_a_new_store()
+    {
+        var first = Open();
+        first.SetInt("WasStartedFromDebugLink", 1);
+        first.SetString("Language", "pt-br");
+        first.SetString("Quote", "say \"hi\"\n\u00e9");
+        first.SetInt("Deleted", 5);
+        first.DeleteKey("Deleted");
+        first.Save();
+
+        var second = Open();
+
+        Assert.Equal(1, second.GetInt("WasStartedFromDebugLink"));
+        Assert.Equal("pt-br", second.GetString("Language"));
+        Assert.Equal("say \"hi\"\n\u00e9", second.GetString("Quote"));
+        Assert.False(second.HasKey("Deleted"));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("text")]
+    public void GetInt_gives_the_default_for_a_missing_key_or_a_value_of_another_type(string key)
+    {
+        var prefs = Open();
+        prefs.SetString("text", "not a number");
+
+        Assert.Equal(42, prefs.GetInt(key, 42));
+        Assert.Equal(0, prefs.GetInt(key));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("number")]
+    public void GetString_gives_the_default_for_a_missing_key_or_a_value_of_another_type(string key)
+    {
+        var prefs = Open();
+        prefs.SetInt("number", 3);
+
+        Assert.Equal("fallback", prefs.GetString(key, "fallback"));
+        Assert.Equal(string.Empty, prefs.GetString(key));
+    }
+
+    [Fact]
+    public void An_unsaved_change_is_not_on_disk_and_a_clean_store_does_not_write()
+    {
+        var prefs = Open();
+        prefs.SetInt("a", 1);
+        Assert.False(File.Exists(prefs.FilePath));
+
+        prefs.Save();
+        var written = File.GetLastWriteTimeUtc(prefs.FilePath);
+        File.SetLastWriteTimeUtc(prefs.FilePath, written.AddHours(-1));
+        prefs.SetInt("a", 1);
+        prefs.Save();
+
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(prefs.FilePath));
+    }
+
+    [Theory]
+    [InlineData("{ \"a\": 1, ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_corrupt_file_is_logged_and_kept_aside_and_the_store_starts_empty(string content)
+    {
+        using var log = new LogRecorder();
+        var path = _folder.GetPath(JsonFilePreferences.FileName);
+        File.WriteAllText(path, content);
+
+        var prefs = Open();
+
+        Assert.False(prefs.HasKey("a"));
+        var aside = Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(log.Has(LogLevel.Error, "is corrupt"));
+
+        prefs.SetInt("a", 2);
+        prefs.Save();
+        Assert.Equal(2, Open().GetInt("a"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_and_retried_on_the_next_save()
+    {
+        using var log = new LogRecorder();
+        var writer = new FlakyWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+        prefs.SetInt("coins", 10);
+
+        writer.Fail = true;
+        prefs.Save();
+        writer.Fail = false;
+        prefs.Save();
+
+        Assert.True(log.Has(LogLevel.Error, "Could not save preferences"));
+        Assert.Equal(10, Open().GetInt("coins"));
+    }
+
+    private JsonFilePreferences Open() => new(_folder, new AtomicFileWriter());
+
+    private sealed class FlakyWriter : IAtomicFileWriter
+    {
+        private readonly AtomicFileWriter _inner = new();
+
+        public bool Fail { get; set; }
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+        {
+            if (Fail)
+            {
+                throw new IOException("disk full");
+            }
+
+            _inner.WriteAllBytes(path, content);
+        }
+
+        public void WriteAllText(string path, string content)
+        {
+            if (Fail)
+            {
+                throw new IOException("disk full");
+            }
+
+            _inner.WriteAllText(path, content);
+        }
+    }
+}

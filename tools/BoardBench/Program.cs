@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using BoardBench;
+using GameCore.src.Feature.Builders;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Cubes;
+using GameCore.src.Feature.Input;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Save;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using Platform.Loop;
+using Platform.Storage;
+using Platform.Tweening;
+
+// Times building the largest board (content -> description -> configuration -> live columns) and validating
+// every ordered pair of columns on it. Not part of the test run: `dotnet run -c Release --project tools/BoardBench`.
+
+const int Rows = 4;
+const int ColumnsPerRow = 8;
+const int Capacity = 10;
+const int BuildRuns = 200;
+const int ValidateRuns = 2000;
+
+var content = LargestLevel();
+var silent = new Silent();
+var loop = new FrameLoop(new ManualClock());
+var tweens = new TweenRunner();
+var prefs = new PrefsAccessor(new MemoryPrefs());
+var cache = new LevelCacheDataProvider(prefs);
+var state = new GameStateModel(cache, cache);
+var triggers = new TriggerColumnsController();
+var field = new GameFieldContainersProvider(triggers);
+var click = new ClickListenerService(field, state, silent, silent, loop);
+var validator = new MoveValidator();
+var commander = new MoveCommander(click, state, validator, field, tweens);
+var observer = new ContainersCompleteStateObserver(commander, field);
+var services = new ColumnServices(silent, silent, loop, silent, observer, state);
+var pool = new CubesPool(silent, tweens, new CubeMoveAnimator(), silent);
+pool.Initialize(new ColoredCubes());
+var factory = new ColumnFactory(pool, services, new NoColumnMechanics());
+factory.Initialize(new BarViewConfig());
+triggers.Initialize(new Rect());
+var saver = new LocalLevelProgressSaver(state, commander, silent, silent, new JourneyLevelsCollection(), cache, cache, triggers, prefs);
+field.Initialize([validator, observer, saver]);
+
+IReadOnlyList<IContainer> Build()
+{
+    var data = saver.Load(content, out _)!;
+    var config = (ColumnGameConfiguration)GameConfigurationFactory.Create(data, LevelType.Normal);
+    var builder = new ColumnLevelBuilder(new(config, new Rows(), new RootView(), factory, triggers));
+    var built = builder.BuildLevel();
+    field.UpdateContainers(built);
+    return builder.Containers;
+}
+
+void TearDown(IReadOnlyList<IContainer> columns)
+{
+    foreach (var column in columns)
+    {
+        column.MoveCubesToPool();
+    }
+
+    factory.Dispose();
+    triggers.Dispose();
+    saver.ResetProgress(resetStages: true);
+}
+
+var cold = Stopwatch.StartNew();
+var board = Build();
+cold.Stop();
+TearDown(board);
+
+var buildTimes = new double[BuildRuns];
+for (var i = 0; i < BuildRuns; i++)
+{
+    var sw = Stopwatch.StartNew();
+    board = Build();
+    sw.Stop();
+    buildTimes[i] = sw.Elapsed.TotalMilliseconds;
+    if (i < BuildRuns - 1)
+    {
+        TearDown(board);
+    }
+}
+
+var pairs = 0;
+var valid = 0;
+var validateTimes = new double[ValidateRuns];
+for (var run = 0; run < ValidateRuns; run++)
+{
+    var sw = Stopwatch.StartNew();
+    pairs = 0;
+    valid = 0;
+    foreach (var from in board)
+    {
+        foreach (var to in board)
+        {
+            pairs++;
+            if (validator.ValidateMoveFromTo(from, to, out _, out _, ignoreAnimating: false))
+            {
+                valid++;
+            }
+        }
+    }
+
+    validator.IsAllContainersCompleted();
+    sw.Stop();
+    validateTimes[run] = sw.Elapsed.TotalMilliseconds;
+}
+
+var cubes = board.Sum(c => c.ColorCubes.Count);
+Console.WriteLine($"Board: {Rows} rows x {ColumnsPerRow} columns of capacity {Capacity}, {cubes} cubes");
+Console.WriteLine($"Build (content -> columns): cold {cold.Elapsed.TotalMilliseconds:F2} ms; warm median {Median(buildTimes):F3} ms, p95 {P95(buildTimes):F3} ms over {BuildRuns} runs");
+Console.WriteLine($"Validate all {pairs} ordered pairs ({valid} valid) + finished-board test: median {Median(validateTimes) * 1000:F1} us, p95 {P95(validateTimes) * 1000:F1} us over {ValidateRuns} runs");
+
+static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
+
+static double P95(double[] values) => values.Order().ElementAt((int)(values.Length * 0.95));
+
+static LevelWithMechanicData LargestLevel()
+{
+    // 14 colours, each a full column's worth of cubes, dealt round-robin over the first columns; the rest empty
+    var colors = Enum.GetValues<CubeColor>().Where(c => c is not (CubeColor.Empty or CubeColor.Bonus)).ToArray();
+    var cells = new List<string>();
+    foreach (var color in colors)
+    {
+        for (var i = 0; i < Capacity; i++)
+        {
+            cells.Add(color.ToString().ToLowerInvariant());
+        }
+    }
+
+    var random = new Random(7);
+    var shuffled = cells.OrderBy(_ => random.Next()).ToList();
+    var level = new XKWProtoLevel();
+    var index = 0;
+    for (var r = 0; r < Rows; r++)
+    {
+        var row = new XKWRowProtoContent();
+        for (var c = 0; c < ColumnsPerRow; c++)
+        {
+            var column = new XKWColumnContent { size = Capacity };
+            if (index < shuffled.Count)
+            {
+                column.inserted = shuffled.Skip(index).Take(Capacity).Select(color => new XKWColumnInserted { color = color }).ToList();
+                index += Capacity;
+            }
+
+            row.columns.Add(column);
+        }
+
+        level.layout.Add(row);
+    }
+
+    return new LevelWithMechanicData { id = "bench", levelData = level };
+}
+
+internal sealed class MemoryPrefs : IPreferences
+{
+    private readonly Dictionary<string, string> _values = [];
+
+    public int GetInt(string key, int defaultValue = 0) => defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+    }
+
+    public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
+
+    public void SetString(string key, string value) => _values[key] = value;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void Save()
+    {
+    }
+}
