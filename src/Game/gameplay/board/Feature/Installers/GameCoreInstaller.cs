@@ -4,7 +4,7 @@ using GameCore.src.Feature.Cubes;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
-using GameCore.src.Feature.Mechanics;
+using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Replacement;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Save;

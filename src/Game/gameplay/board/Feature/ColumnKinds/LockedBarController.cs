@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A column with locked cells at its top: they hold nothing and take no cube until the add-a-cell booster opens

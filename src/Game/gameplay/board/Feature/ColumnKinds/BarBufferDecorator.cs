@@ -5,7 +5,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A buffer column holds cubes but never completes. Its front layer gets its own sorting while cubes are lifted

@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A curtain column hides behind a curtain of one colour until some column is complete in that colour, and

@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// An ivy-blocked column: closed until one of its unblocker columns is complete, closed again when an undo

@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>The column mechanics: base controllers for refresh, locked and generator columns and the mechanic layers.</summary>
 public sealed class ColumnMechanicsFactory(

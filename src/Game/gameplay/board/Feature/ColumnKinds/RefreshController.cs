@@ -7,7 +7,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A refresh column shows one of its inner columns (trigger columns of the level) at a time; moves act on the one

@@ -1,7 +1,7 @@
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Interfaces;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// Which columns hold hidden cubes, and which of them the reveal booster can reach now (not covered, not

@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using Platform.Tweening;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A mechanic layer of a column: forwards every member to the column it wraps (its origin) and lets a derived

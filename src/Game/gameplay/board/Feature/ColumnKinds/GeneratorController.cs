@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A generator column hands out a queue of cubes one batch (its capacity) at a time; it takes no cubes. The next

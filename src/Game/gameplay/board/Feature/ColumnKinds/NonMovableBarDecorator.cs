@@ -8,7 +8,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A non-movable column holds its cubes in honey: cubes may go in, never out. It holds the colour it carries as

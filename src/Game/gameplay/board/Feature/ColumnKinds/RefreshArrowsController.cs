@@ -1,4 +1,4 @@
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// The hint arrows of every refresh column: they loop while no switch runs anywhere on the board and fade in

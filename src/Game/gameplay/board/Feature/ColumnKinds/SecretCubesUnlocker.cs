@@ -5,7 +5,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// The reveal booster: uncovers a number of hidden cubes in randomly chosen reachable columns, each with a

@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 
-namespace GameCore.src.Feature.Mechanics;
+namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
 /// A symbol column accepts, and completes in, only its colour for as long as it holds no cube of another colour;
