@@ -26,10 +26,12 @@ public sealed class FakeSymbolView : IBarSymbolView
 
     public float ShownY { get; private set; }
 
-    public Task HideSymbolAsync()
+    public async Task HideSymbolAsync()
     {
         Shown = false;
-        return Task.CompletedTask;
+
+        // the hiding is animated: the column reads its cube count once it has ended
+        await Task.Yield();
     }
 
     public Task ShowSymbolAsync(float x, float y)
