@@ -213,3 +213,72 @@ public sealed class FakeLockView : IBarLockView
 
     public void Destroy() => Destroyed = true;
 }
+
+public sealed class FakeUsedItems : GameCore.src.Infrastructure.Ports.IUsedItemProvider
+{
+    public event Action<string>? ItemUsed;
+
+    public void Use(string itemId) => ItemUsed?.Invoke(itemId);
+}
+
+public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService
+{
+    public int DeadLocks { get; private set; }
+
+    public List<(int StageOver, int Completed, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData Data)> StagesOver { get; } = [];
+
+    public List<int> StagesStarted { get; } = [];
+
+    public void SendDeadLockEvent() => DeadLocks++;
+
+    public void SendStageOverEvent(int stageOver, int stagesCompleted, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData data) =>
+        StagesOver.Add((stageOver, stagesCompleted, data));
+
+    public void SendStageStartedEvent(int stage) => StagesStarted.Add(stage);
+}
+
+public sealed class FakeTutorials : GameCore.src.Infrastructure.Ports.ITutorialsState
+{
+    public bool CanExecuteTutorial { get; set; }
+}
+
+public sealed class FakeInput : GameCore.src.Infrastructure.Ports.IInputInteractivityProvider
+{
+    public List<bool> Changes { get; } = [];
+
+    public bool Interactivity
+    {
+        get => Changes.Count == 0 || Changes[^1];
+        set => Changes.Add(value);
+    }
+}
+
+public sealed class FakeMusic : GameCore.src.Infrastructure.Ports.IBackgroundMusicController
+{
+    public List<string> Calls { get; } = [];
+
+    public void DimBackgroundMusic() => Calls.Add("dim");
+
+    public void PlayBackgroundMusic() => Calls.Add("play");
+}
+
+public sealed class FakeDebugPanel : GameCore.src.Infrastructure.Ports.IDebugPanelProvider
+{
+    public event Action? OnDeadEndCalled;
+
+    public void Call() => OnDeadEndCalled?.Invoke();
+}
+
+/// <summary>Answers a fixed list of draws, then the lowest value.</summary>
+public sealed class ScriptedRandom(params int[] draws) : GameCore.src.Infrastructure.Ports.IBoardRandom
+{
+    private readonly Queue<int> _draws = new(draws);
+
+    public List<(int Min, int Max)> Asked { get; } = [];
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        Asked.Add((minInclusive, maxExclusive));
+        return _draws.Count > 0 ? _draws.Dequeue() : minInclusive;
+    }
+}
