@@ -282,3 +282,59 @@ public sealed class ScriptedRandom(params int[] draws) : GameCore.src.Infrastruc
         return _draws.Count > 0 ? _draws.Dequeue() : minInclusive;
     }
 }
+
+public sealed class FakeRevealElement : IRevealElement
+{
+    public CubeColor? Color { get; private set; }
+
+    public float Duration { get; private set; }
+
+    public bool Destroyed { get; private set; }
+
+    public void SetColor(CubeColor color) => Color = color;
+
+    public void SetAnimatorSpeed(float speed)
+    {
+    }
+
+    public Task FlyToAsync(Vector3 target, float duration, CancellationToken token)
+    {
+        Duration = duration;
+        return Task.CompletedTask;
+    }
+
+    public void Destroy() => Destroyed = true;
+}
+
+public sealed class FakeRevealConfig : IRevealUnknownSequenceConfig
+{
+    public float maxDuration { get; set; } = 1f;
+
+    public float minDuration { get; set; } = 0.2f;
+
+    public float sqrtMagnitudeForMaxDuration { get; set; } = 100f;
+
+    public float sqrtMagnitudeForMinDuration { get; set; } = 4f;
+
+    public float delayAfterFinish { get; set; } = 0.1f;
+
+    public float delay { get; set; } = 0.25f;
+
+    public List<FakeRevealElement> Flying { get; } = [];
+
+    public List<FakeRevealElement> Static { get; } = [];
+
+    public IRevealElement SpawnFlyingElement(IViewRect start)
+    {
+        var element = new FakeRevealElement();
+        Flying.Add(element);
+        return element;
+    }
+
+    public IRevealElement SpawnStaticElement(IViewRect start)
+    {
+        var element = new FakeRevealElement();
+        Static.Add(element);
+        return element;
+    }
+}
