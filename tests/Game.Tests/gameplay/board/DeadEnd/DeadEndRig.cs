@@ -1,5 +1,5 @@
 using Configurations.src.Infrastructure.Settings;
-using Game.Tests.Gameplay.Board.Mechanics;
+using Game.Tests.Gameplay.Board.ColumnKinds;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 

@@ -1,6 +1,6 @@
 using GameCore.src.Feature.ColumnKinds;
 
-namespace Game.Tests.Gameplay.Board.Mechanics;
+namespace Game.Tests.Gameplay.Board.ColumnKinds;
 
 public sealed class HiddenCubeTests
 {

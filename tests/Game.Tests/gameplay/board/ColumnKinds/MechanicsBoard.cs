@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 
-namespace Game.Tests.Gameplay.Board.Mechanics;
+namespace Game.Tests.Gameplay.Board.ColumnKinds;
 
 /// <summary>
 /// A headless board with the real column mechanics. Columns are written "kind/cubes:capacity", cubes bottom to top:
