@@ -10,21 +10,29 @@ public sealed class CoveringTests
     [Fact]
     public void A_curtain_stays_open_while_one_column_of_its_colour_is_complete_and_closes_after_the_last()
     {
-        using var board = new MechanicsBoard().Build("cur-R/B:2", "R:2", "R:2", "G:2", "G:2", "B:2", "Y:1");
+        using var board = new MechanicsBoard().Build("cur-R/B:2", "R:2", "R:2", "R:2", "R:2", "B:2", "GY:2");
         var curtain = (CurtainBarDecorator)board.Columns[0];
         Assert.True(curtain.IsCovered);
         Assert.False(board.Columns[0].IsPossibleToSelect);
+        Assert.Equal([false], board.Play(["5>0"]));
 
-        board.Play(["2>1"]);
+        board.Play(["2>1", "4>3"]);
         Assert.False(curtain.IsCovered);
         Assert.Equal(1, board.ViewOf(0).FakeCurtain.Reveals);
         board.Play(["5>0"]);
-        Assert.Equal("BB|RR||G|G||Y", board.Board.Describe());
+        Assert.Equal("BB|RR||RR|||GY", board.Board.Describe());
+
+        board.Board.OnLoop(board.Board.Commander.Undo);
+        board.Board.Settle();
+        board.Board.OnLoop(board.Board.Commander.Undo);
+        board.Board.Settle();
+        Assert.False(curtain.IsCovered);
+        Assert.DoesNotContain(board.Board.Audio.Played, p => p.Path == MechanicSounds.Curtain && p.Volume == 0.75f);
 
         board.UndoAll();
         Assert.True(curtain.IsCovered);
-        Assert.Contains(board.Board.Audio.Played, p => p.Path == MechanicSounds.Curtain && p.Volume == 0.75f);
-        Assert.Equal("B|R|R|G|G|B|Y", board.Board.Describe());
+        Assert.Single(board.Board.Audio.Played, p => p.Path == MechanicSounds.Curtain && p.Volume == 0.75f);
+        Assert.Equal("B|R|R|R|R|B|GY", board.Board.Describe());
     }
 
     [Fact]

@@ -82,6 +82,36 @@ public sealed class HiddenCubeTests
         Assert.Equal([2], unlocker.SecretContainersIds);
     }
 
+    [Fact]
+    public void A_column_completed_by_a_reveal_completes_itself_and_a_later_reveal_does_not_replay_it()
+    {
+        var (board, unlocker, _) = Rig("rR:2", "gG:2", "BY:2");
+        using var __ = board;
+
+        // the columns follow the reveal through the board's unlocker port
+        unlocker.OnSecretCubesUnlocked += () =>
+        {
+            board.Board.Unlocker.Ids.Clear();
+            board.Board.Unlocker.Ids.AddRange(unlocker.SecretContainersIds);
+            board.Board.Unlocker.Raise();
+        };
+        var completed = new List<int>();
+        board.Board.Observer.ContainerCompleted += c => completed.Add(c.Id);
+
+        var first = Reveal(board, unlocker, 1, new FakeRevealConfig());
+        board.Board.Driver.RunUntil(() => first.IsCompleted, 600);
+        board.Board.Settle();
+        Assert.Equal([0], completed);
+        Assert.Equal(1, board.ViewOf(0).CompleteAnimations);
+
+        var second = Reveal(board, unlocker, 1, new FakeRevealConfig());
+        board.Board.Driver.RunUntil(() => second.IsCompleted, 600);
+        board.Board.Settle();
+        Assert.Equal([0, 1], completed);
+        Assert.Equal(1, board.ViewOf(0).CompleteAnimations);
+        Assert.Equal(1, board.ViewOf(1).CompleteAnimations);
+    }
+
     [Theory]
     [InlineData(200f, 1f)]
     [InlineData(1f, 0.2f)]

@@ -28,6 +28,29 @@ public sealed class DeadEndTests
     }
 
     [Fact]
+    public void A_refresh_column_mid_switch_is_no_source_for_the_scan()
+    {
+        using var board = new ColumnKinds.MechanicsBoard();
+        var triggers = new[] { ColumnKinds.MechanicsBoard.Parse("R:2", triggerId: 10), ColumnKinds.MechanicsBoard.Parse("BG:2", triggerId: 11) };
+        var refresh = ColumnKinds.MechanicsBoard.Parse("ref/:2", triggerColumns: [10, 11]);
+        board.Build(triggers, refresh, ColumnKinds.MechanicsBoard.Parse("R:2"), ColumnKinds.MechanicsBoard.Parse(":2"));
+        var gate = new TaskCompletionSource();
+        ((FakeBarView)board.TriggerColumns[1].View).AnimationGate = gate;
+
+        board.Board.Move(1, 0);
+        board.Board.Driver.Step(120);
+        var column = (GameCore.src.Feature.ColumnKinds.RefreshController)board.Columns[0];
+        Assert.Equal(1, column.CurrentColumnIndex);
+        Assert.True(board.Board.Validator.ValidateMoveFromTo(column, board.Columns[2], out _, out _, ignoreAnimating: true));
+        Assert.False(DeadEndScan.IsSelectableSource(column));
+
+        gate.SetResult();
+        ((FakeBarView)board.TriggerColumns[1].View).AnimationGate = null;
+        board.Board.Settle();
+        Assert.True(DeadEndScan.IsSelectableSource(column));
+    }
+
+    [Fact]
     public void A_tutorial_or_a_won_state_leaves_the_flags_alone()
     {
         using var rig = new DeadEndRig("RB:2", "BR:2");
