@@ -129,15 +129,21 @@ public sealed class FakeCurtainView : ICurtainView
     }
 }
 
-public sealed class FakeIvyPiece : IIvyPieceView
+public sealed class FakeIvyPiece(Func<double>? now) : IIvyPieceView
 {
     public bool Active { get; private set; } = true;
 
     public int Taps { get; private set; }
 
+    public double? CoveredAt { get; private set; }
+
     public void SetActive(bool active) => Active = active;
 
-    public Task CoverAsync(CancellationToken token) => Task.CompletedTask;
+    public Task CoverAsync(CancellationToken token)
+    {
+        CoveredAt = now?.Invoke();
+        return Task.CompletedTask;
+    }
 
     public Task UncoverAsync(CancellationToken token) => Task.CompletedTask;
 
@@ -156,6 +162,9 @@ public sealed class FakeIvyView : IBlockedBarView
 
     public bool Active { get; private set; }
 
+    /// <summary>The game clock the pieces note their cover time by.</summary>
+    public Func<double>? Now { get; set; }
+
     public void SetActive(bool active) => Active = active;
 
     public void SetData(int size, IReadOnlyList<IViewRect> anchors)
@@ -163,7 +172,7 @@ public sealed class FakeIvyView : IBlockedBarView
         _pieces.Clear();
         for (var i = 0; i < size; i++)
         {
-            _pieces.Add(new FakeIvyPiece());
+            _pieces.Add(new FakeIvyPiece(() => Now?.Invoke() ?? 0d));
         }
     }
 

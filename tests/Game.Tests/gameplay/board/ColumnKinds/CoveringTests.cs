@@ -100,11 +100,14 @@ public sealed class CoveringTests
         board.Board.Settle();
         Assert.False(blocked.IsCovered);
 
+        board.ViewOf(0).FakeIvy.Now = () => board.Board.Driver.Clock.Time;
         board.Board.OnLoop(board.Board.Commander.Undo);
         board.Board.Settle();
         Assert.True(blocked.IsCovered);
         Assert.False(blocked.IsBlockedByAnimation);
-        Assert.All(board.ViewOf(0).FakeIvy.FakePieces, p => Assert.True(p.Active));
+        var pieces = board.ViewOf(0).FakeIvy.FakePieces;
+        Assert.All(pieces, p => Assert.True(p.Active));
+        Assert.InRange(pieces[1].CoveredAt!.Value - pieces[0].CoveredAt!.Value, 0.03, 0.05);
     }
 
     [Fact]
