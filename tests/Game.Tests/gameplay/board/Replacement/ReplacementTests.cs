@@ -44,7 +44,7 @@ public sealed class ReplacementTests
         var status = new LevelRandomizationStatusProvider();
         var board = Column("red", "white", "red", "empty", "bonus");
         board.specifics!.curtainColor = "red";
-        var trigger = Column("", "red", "Empty");
+        var trigger = Column("", "red", "empty");
         var level = Level([[board]], [trigger]);
 
         new ColorLevelConfigChanger(Colors(Rotated(1)), status, new ScriptedRandom()).Change(level, 0, -1, -1);
@@ -52,7 +52,7 @@ public sealed class ReplacementTests
         Assert.Equal(["yellow", "green", "empty", "bonus"], board.inserted.Select(c => c.color));
         Assert.Equal("green", board.specifics.symbolsReq);
         Assert.Equal("red", board.specifics.curtainColor);
-        Assert.Equal(["green", "Empty"], trigger.inserted.Select(c => c.color));
+        Assert.Equal(["green", "empty"], trigger.inserted.Select(c => c.color));
         Assert.Equal(0, level.colorsReplacementConfig);
     }
 
@@ -96,10 +96,12 @@ public sealed class ReplacementTests
         Assert.Equal(0, status.ColorErrorConfigId);
     }
 
-    [Fact]
-    public void A_cell_colour_that_is_not_a_base_colour_fails_the_step()
+    [Theory]
+    [InlineData("Red")]
+    [InlineData("Empty")]
+    public void A_cell_colour_that_is_not_a_lower_case_base_colour_fails_the_step(string color)
     {
-        var level = Level([[Column("", "Red")]]);
+        var level = Level([[Column("", color)]]);
         Assert.Throws<IndexOutOfRangeException>(() => new ColorLevelConfigChanger(Colors(Rotated(1)), new LevelRandomizationStatusProvider(), new ScriptedRandom()).Change(level, 0, -1, -1));
     }
 
