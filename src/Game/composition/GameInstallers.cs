@@ -18,5 +18,8 @@ public static class GameInstallers
         new MessagingGlobalInstaller(),
         new NavigationModuleGlobalInstaller(),
         new NavigationGlobalInstaller(),
+        new StandInsInstaller(),
+        new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
+        new GameSceneCompositionInstaller(),
     ];
 }
