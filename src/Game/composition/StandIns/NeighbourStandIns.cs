@@ -94,7 +94,7 @@ public sealed class WinConditionStandIn(MoveCommander moveCommander, MoveValidat
 
     private async Task NextLevelAsync(CancellationToken token)
     {
-        if (await loop.Delay(NextLevelDelayMs, token).SuppressCancellation())
+        if (!await loop.Delay(NextLevelDelayMs, token).SuppressCancellation())
         {
             gameState.StartLevel(journey.GetCurrenOrder(), true);
         }
