@@ -141,7 +141,8 @@ public sealed class BarView : Component, IBarView
         Transform.SizeDelta = new Vector2(TubeWidth, CellSpacing * size);
         if (data?.SpawnPosition is { } spawn)
         {
-            Transform.Pivot = new Vector2(0.5f, 1f);
+            // centred on its grid cell, so that tall columns of neighbouring rows do not overlap
+            Transform.Pivot = UiVectors.Half;
             Rect.AnchoredPosition = new Vector2(spawn.X, spawn.Y);
         }
     }
