@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Helpers;
 using System.Globalization;
 using System.Text;
 using Core.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Helpers;
 using System.Globalization;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Auth.V1;
