@@ -35,13 +35,26 @@ public static class SectionDocument
     /// <summary>Reads the record from a document; fails on text that is no JSON object or holds members of the wrong kind.</summary>
     public static T Read<T>(string document)
     {
-        var token = JToken.Parse(document);
+        var token = Parse(document);
         if (token.Type != JTokenType.Object)
         {
             throw new JsonReaderException($"a section document is a JSON object, not {token.Type}");
         }
 
         return (T)ReadValue(token, typeof(T))!;
+    }
+
+    /// <summary>Parses JSON text with every text kept as text (no date guessing).</summary>
+    public static JToken Parse(string document)
+    {
+        using var reader = new JsonTextReader(new StringReader(document)) { DateParseHandling = DateParseHandling.None };
+        var token = JToken.ReadFrom(reader);
+        if (reader.Read() && reader.TokenType != JsonToken.Comment)
+        {
+            throw new JsonReaderException("text after the end of the document");
+        }
+
+        return token;
     }
 
     private static void WriteValue(JsonWriter writer, object? value, Type type)
@@ -137,7 +150,7 @@ public static class SectionDocument
                 throw Mismatch(token, type);
             }
 
-            return type == typeof(int) ? checked((int)token.Value<long>()) : token.Value<long>();
+            return type == typeof(int) ? (object)checked((int)token.Value<long>()) : token.Value<long>();
         }
 
         if (type == typeof(float) || type == typeof(double))
@@ -147,7 +160,7 @@ public static class SectionDocument
                 throw Mismatch(token, type);
             }
 
-            return type == typeof(float) ? token.Value<float>() : token.Value<double>();
+            return type == typeof(float) ? (object)token.Value<float>() : token.Value<double>();
         }
 
         if (TryGetElementType(type, out var elementType))
