@@ -5,6 +5,7 @@ using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.profile;
 
+[Collection(ProfileCollection.Name)]
 public sealed class ProfileStoreTests
 {
     public static TheoryData<string, Func<IUserProfile, object>, Action<IUserProfile>> EveryProperty() => new()

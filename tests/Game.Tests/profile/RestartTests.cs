@@ -4,6 +4,7 @@ using Profile.src.Infrastructure.Entities;
 namespace Game.Tests.profile;
 
 /// <summary>The process stops between a write and its upload; the next process is built on the same folder and cloud.</summary>
+[Collection(ProfileCollection.Name)]
 public sealed class RestartTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.profile;
 
+[Collection(ProfileCollection.Name)]
 public sealed class StartupAssemblyTests
 {
     private const string ServerGeneric = "{\"totalLaunches\":5,\"isAcceptGdpr\":true}";

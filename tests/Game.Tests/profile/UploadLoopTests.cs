@@ -5,6 +5,7 @@ using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.profile;
 
+[Collection(ProfileCollection.Name)]
 public sealed class UploadLoopTests
 {
     public static TheoryData<string, Value?, int, bool> Periods() => new()
