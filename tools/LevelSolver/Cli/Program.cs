@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using LevelSolver.src.Feature.Content;
+using LevelSolver.src.Feature.Solving;
+using LevelSolver.src.Infrastructure.Headless;
+
+// LevelSolver.Cli check [content folder]   proves every board of the journey and prints the difficulty curve
+var command = args.Length > 0 ? args[0] : "check";
+var folder = args.Length > 1 ? args[1] : JourneyContent.FindContentFolder(Directory.GetCurrentDirectory());
+switch (command)
+{
+    case "check":
+        return Check(folder);
+    default:
+        Console.Error.WriteLine("usage: LevelSolver.Cli check [content folder]");
+        return 2;
+}
+
+static int Check(string folder)
+{
+    var content = JourneyContent.Load(folder);
+    var cases = content.Journey.OrderBy(e => e.levelId).SelectMany(content.Boards).ToList();
+    var clock = Stopwatch.StartNew();
+    var proofs = new BoardProof[cases.Count];
+    Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, () => new HeadlessBoard(), (i, _, board) =>
+    {
+        proofs[i] = new LevelProver(new BoardSolver(board), SolverBudget.Default).Prove(cases[i]);
+        return board;
+    }, board => board.Dispose());
+    foreach (var proof in proofs)
+    {
+        Console.WriteLine(proof);
+    }
+
+    var failed = proofs.Count(p => !p.Proven && p.Result.Status != SolveStatus.NotProvable);
+    var pending = proofs.Count(p => p.Result.Status == SolveStatus.NotProvable);
+    Console.WriteLine($"{proofs.Length} boards: {proofs.Count(p => p.Proven)} proven, {pending} not provable yet, {failed} failed; {clock.Elapsed.TotalSeconds:F1} s");
+    return failed == 0 ? 0 : 1;
+}
