@@ -45,7 +45,7 @@ public sealed class BoardSolver(HeadlessBoard board)
             }
         }
 
-        var search = new Search(board, budget ?? SolverBudget.Default, clock, guided);
+        var search = new Search(board, budget ?? SolverBudget.Default, clock, guided, level, prefix ?? []);
         var status = search.Run();
         var moves = status == SolveStatus.Solved ? search.Path.ToList() : [];
         if (status == SolveStatus.Solved && !Replays(level, [.. prefix ?? [], .. moves]))
@@ -146,7 +146,8 @@ public sealed class BoardSolver(HeadlessBoard board)
         return score;
     }
 
-    private sealed class Search(HeadlessBoard board, SolverBudget budget, Stopwatch clock, bool guided)
+    private sealed class Search(
+        HeadlessBoard board, SolverBudget budget, Stopwatch clock, bool guided, LevelWithMechanicData level, IReadOnlyList<(int From, int To)> prefix)
     {
         private readonly HashSet<(ulong, ulong)> _visited = [];
 
@@ -178,6 +179,7 @@ public sealed class BoardSolver(HeadlessBoard board)
                 return false;
             }
 
+            var here = board.StateKey();
             foreach (var move in OrderedMoves(board, guided))
             {
                 if (OutOfBudget)
@@ -211,6 +213,16 @@ public sealed class BoardSolver(HeadlessBoard board)
                 if (!board.Undo())
                 {
                     throw new InvalidOperationException("The game refused to take back a move during the search.");
+                }
+
+                if (board.StateKey() != here)
+                {
+                    // the game's undo leaves revealed cubes revealed: rebuild the board and replay the path
+                    board.Build(level);
+                    foreach (var (from, to) in prefix.Concat(Path))
+                    {
+                        board.Move(from, to);
+                    }
                 }
             }
 
