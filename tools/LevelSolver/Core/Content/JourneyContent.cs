@@ -1,5 +1,4 @@
 using Configurations.src.Infrastructure.Records;
-using GameCore.src.Infrastructure.Data;
 using Newtonsoft.Json;
 
 namespace LevelSolver.src.Feature.Content;
@@ -55,9 +54,9 @@ public sealed class JourneyContent
             var id = ids[stage].ToString(System.Globalization.CultureInfo.InvariantCulture);
             var level = Resolve(entry, id) ?? throw new KeyNotFoundException(
                 $"Journey level {entry.levelId}: level {id} is not in the {(entry.configType != 0 ? "mechanics" : "classic")} catalogue.");
-            foreach (var board in Variants.Expand(level.Level, level.Colours, level.Positions))
+            foreach (var variant in Variants.Expand(level.Colours, level.Positions))
             {
-                yield return new BoardCase(entry.levelId, stage, id, board.Label, board.Level, entry);
+                yield return new BoardCase(entry.levelId, stage, id, variant, level.Level, entry);
             }
         }
     }

@@ -147,7 +147,7 @@ public sealed class JourneyGenerator(SolverBudget budget, int attempts = 24)
             positions = classic.columnPositionChanges;
         }
 
-        return [.. Variants.Expand(level, colours, positions).Select(v => new BoardCase(order, stage, id, v.Label, v.Level, journey))];
+        return [.. Variants.Expand(colours, positions).Select(v => new BoardCase(order, stage, id, v, level, journey))];
     }
 
     private static bool IsValid(JObject item, bool mechanicsForm)

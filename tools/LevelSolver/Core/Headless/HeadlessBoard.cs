@@ -1,6 +1,9 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Builders;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Replacement;
+using LevelSolver.src.Feature.Content;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;
@@ -42,6 +45,7 @@ public sealed class HeadlessBoard : IDisposable
     private readonly ContainersCompleteStateObserver _observer;
     private readonly ColumnFactory _factory;
     private readonly RecordingMechanics _mechanics;
+    private readonly SecretCubesListener _secrets;
     private readonly LocalLevelProgressSaver _saver;
     private IReadOnlyList<IContainer> _columns = [];
 
@@ -59,12 +63,15 @@ public sealed class HeadlessBoard : IDisposable
         var services = new ColumnServices(silent, silent, _driver.Loop, silent, _observer, _state);
         var pool = new CubesPool(silent, _tweens, new CubeMoveAnimator(), silent);
         pool.Initialize(new ColoredCubes());
-        _mechanics = new RecordingMechanics(mechanics ?? BoardMechanics.Create());
+        _secrets = new SecretCubesListener(_commander);
+        _secrets.Initialize();
+        _mechanics = new RecordingMechanics(mechanics ?? new ColumnMechanicsFactory(
+            services, _commander, new BusyColorCubesProvider(), new NecessaryColorCubesProvider(), _secrets, _triggers, new RefreshArrowsController()));
         _factory = new ColumnFactory(pool, services, _mechanics);
         _factory.Initialize(new BarViewConfig());
         _triggers.Initialize(new Rect());
         _saver = new LocalLevelProgressSaver(_state, _commander, silent, silent, new JourneyLevelsCollection(), _cache, _cache, _triggers, prefs);
-        _field.Initialize([_validator, _observer]);
+        _field.Initialize([_validator, _observer, _secrets]);
     }
 
     /// <summary>The board's columns in the order the game links them (trigger columns are not among them).</summary>
@@ -76,11 +83,16 @@ public sealed class HeadlessBoard : IDisposable
     public bool IsWon => _validator.IsAllContainersCompleted();
 
     /// <summary>Builds <paramref name="level"/> as a new game; the previous level's columns are returned to the pool.</summary>
-    public void Build(LevelWithMechanicData level, LevelType levelType = LevelType.Normal)
+    public void Build(LevelWithMechanicData level, LevelVariant? variant = null, LevelType levelType = LevelType.Normal)
     {
         TearDown();
         _mechanics.Reset();
         var data = new ExtendedLevelData().Initialize(level, 0);
+        if (variant is not null && variant != LevelVariant.None)
+        {
+            data = ApplyVariant(data, variant);
+        }
+
         var configuration = GameConfigurationFactory.Create(data, levelType);
         ILevelBuilder builder = configuration switch
         {
@@ -200,6 +212,7 @@ public sealed class HeadlessBoard : IDisposable
     public void Dispose()
     {
         TearDown();
+        _secrets.Dispose();
         _tweenDriver.Dispose();
     }
 
@@ -226,6 +239,29 @@ public sealed class HeadlessBoard : IDisposable
         });
         _columns = [];
         Settle();
+    }
+
+    /// <summary>
+    /// The game's replacement steps, colours then positions, as a re-entered level runs them, with the draw fixed
+    /// to the wanted variant; a variant the game rejects fails here instead of being skipped as in play.
+    /// </summary>
+    private static ExtendedLevelData ApplyVariant(ExtendedLevelData data, LevelVariant variant)
+    {
+        var status = new LevelRandomizationStatusProvider();
+        if (variant.ColourIndex >= 0)
+        {
+            var colours = new LevelConfigChangerFactory(new FixedDraw(variant.ColourIndex)).CreateColorChanger(variant.Colours, status);
+            data = colours.Change(GameLevelModel.DeepClone(data), 1, -1, -1);
+        }
+
+        if (variant.PositionIndex >= 0)
+        {
+            var positions = new LevelConfigChangerFactory(new FixedDraw(variant.PositionIndex))
+                .CreateColumnPositionsChanger(variant.Positions, data.IsGridData, status);
+            data = positions.Change(GameLevelModel.DeepClone(data), 1, -1, -1);
+        }
+
+        return data;
     }
 
     private static (ulong, ulong) ColumnKey(IContainer column)
@@ -273,4 +309,10 @@ public sealed class HeadlessBoard : IDisposable
         action();
         return 0;
     });
+}
+
+/// <summary>A draw that always lands on one index.</summary>
+internal sealed class FixedDraw(int index) : GameCore.src.Infrastructure.Ports.IBoardRandom
+{
+    public int Range(int minInclusive, int maxExclusive) => Math.Clamp(index, minInclusive, Math.Max(minInclusive, maxExclusive - 1));
 }

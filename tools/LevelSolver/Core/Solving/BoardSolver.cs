@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
+using LevelSolver.src.Feature.Content;
 using LevelSolver.src.Infrastructure.Headless;
 
 namespace LevelSolver.src.Feature.Solving;
@@ -19,12 +20,16 @@ public sealed class BoardSolver(HeadlessBoard board)
 
     /// <summary>Builds <paramref name="level"/> and searches it; <see cref="SolveStatus.NotProvable"/> when a mechanic is missing.</summary>
     public SolveResult Solve(
-        LevelWithMechanicData level, SolverBudget? budget = null, IReadOnlyList<(int From, int To)>? prefix = null, bool guided = true)
+        LevelWithMechanicData level,
+        SolverBudget? budget = null,
+        IReadOnlyList<(int From, int To)>? prefix = null,
+        bool guided = true,
+        LevelVariant? variant = null)
     {
         var clock = Stopwatch.StartNew();
         try
         {
-            board.Build(level);
+            board.Build(level, variant);
         }
         catch (Exception e) when (board.MissingMechanics.Count > 0)
         {
@@ -45,10 +50,10 @@ public sealed class BoardSolver(HeadlessBoard board)
             }
         }
 
-        var search = new Search(board, budget ?? SolverBudget.Default, clock, guided, level, prefix ?? []);
+        var search = new Search(board, budget ?? SolverBudget.Default, clock, guided, () => board.Build(level, variant), prefix ?? []);
         var status = search.Run();
         var moves = status == SolveStatus.Solved ? search.Path.ToList() : [];
-        if (status == SolveStatus.Solved && !Replays(level, [.. prefix ?? [], .. moves]))
+        if (status == SolveStatus.Solved && !Replays(level, [.. prefix ?? [], .. moves], variant))
         {
             throw new InvalidOperationException($"Level {level.id}: the solution found does not replay to a won board.");
         }
@@ -57,9 +62,9 @@ public sealed class BoardSolver(HeadlessBoard board)
     }
 
     /// <summary>Plays <paramref name="moves"/> on a fresh build of <paramref name="level"/>; true when every move is accepted and the board is won.</summary>
-    public bool Replays(LevelWithMechanicData level, IEnumerable<(int From, int To)> moves)
+    public bool Replays(LevelWithMechanicData level, IEnumerable<(int From, int To)> moves, LevelVariant? variant = null)
     {
-        board.Build(level);
+        board.Build(level, variant);
         foreach (var (from, to) in moves)
         {
             if (!board.Move(from, to))
@@ -147,7 +152,7 @@ public sealed class BoardSolver(HeadlessBoard board)
     }
 
     private sealed class Search(
-        HeadlessBoard board, SolverBudget budget, Stopwatch clock, bool guided, LevelWithMechanicData level, IReadOnlyList<(int From, int To)> prefix)
+        HeadlessBoard board, SolverBudget budget, Stopwatch clock, bool guided, Action rebuild, IReadOnlyList<(int From, int To)> prefix)
     {
         private readonly HashSet<(ulong, ulong)> _visited = [];
 
@@ -218,7 +223,7 @@ public sealed class BoardSolver(HeadlessBoard board)
                 if (board.StateKey() != here)
                 {
                     // the game's undo leaves revealed cubes revealed: rebuild the board and replay the path
-                    board.Build(level);
+                    rebuild();
                     foreach (var (from, to) in prefix.Concat(Path))
                     {
                         board.Move(from, to);

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Replacement;
 using LevelSolver.src.Feature.Content;
 using LevelSolver.src.Infrastructure.Headless;
 
@@ -18,7 +19,17 @@ public sealed class LevelProver(BoardSolver solver, SolverBudget budget, int hid
     public BoardProof Prove(BoardCase boardCase)
     {
         var level = boardCase.Level;
-        var result = solver.Solve(level, budget);
+        var variant = boardCase.Variant;
+        SolveResult result;
+        try
+        {
+            result = solver.Solve(level, budget, variant: variant);
+        }
+        catch (LevelConfigChangeException e)
+        {
+            return new(boardCase, new SolveResult(SolveStatus.Unsolvable, [], 0, TimeSpan.Zero, []), false, "the game rejects the variant: " + e.Message, 0);
+        }
+
         if (result.Status == SolveStatus.NotProvable)
         {
             return new(boardCase, result, false, "not provable yet: the game cannot build " + string.Join(", ", result.MissingMechanics) + " columns", 0);
@@ -40,20 +51,20 @@ public sealed class LevelProver(BoardSolver solver, SolverBudget budget, int hid
             return new(boardCase, result, false, $"the win found takes {result.Length} moves, too many for {timeLimit} s", 0);
         }
 
-        var difficulty = Difficulty(level);
-        var deals = HiddenDeals(level);
+        var difficulty = Difficulty(level, variant);
+        var deals = HiddenDeals(level, variant);
         if (deals.Count == 0)
         {
             return new(boardCase, result, true, "", 0, difficulty);
         }
 
         var firsts = new List<(int, int)> { result.Moves[0] };
-        solver.Board.Build(level);
+        solver.Board.Build(level, variant);
         firsts.AddRange(BoardSolver.OrderedMoves(solver.Board).Where(m => m != result.Moves[0]));
         var dealBudget = budget with { MaxStates = Math.Max(1000, budget.MaxStates / 4) };
         foreach (var first in firsts)
         {
-            if (deals.All(deal => solver.Solve(deal, dealBudget, [first]).Status == SolveStatus.Solved))
+            if (deals.All(deal => solver.Solve(deal, dealBudget, [first], variant: variant).Status == SolveStatus.Solved))
             {
                 return new(boardCase, result, true, "", deals.Count, difficulty);
             }
@@ -63,9 +74,9 @@ public sealed class LevelProver(BoardSolver solver, SolverBudget budget, int hid
     }
 
     /// <summary>States an unguided search explores before its win, capped (the cap itself reads as "at least").</summary>
-    public int Difficulty(LevelWithMechanicData level)
+    public int Difficulty(LevelWithMechanicData level, LevelVariant? variant = null)
     {
-        var unguided = solver.Solve(level, budget with { MaxStates = difficultyCap }, guided: false);
+        var unguided = solver.Solve(level, budget with { MaxStates = difficultyCap }, guided: false, variant: variant);
         return unguided.Status == SolveStatus.Solved ? unguided.StatesExplored : difficultyCap;
     }
 
@@ -73,10 +84,10 @@ public sealed class LevelProver(BoardSolver solver, SolverBudget budget, int hid
     /// Copies of <paramref name="level"/> whose hidden cubes are dealt again among the hidden cells, read from the
     /// secret marks of the board the game built (columns in link order, cubes bottom up, as the content lists them).
     /// </summary>
-    private List<LevelWithMechanicData> HiddenDeals(LevelWithMechanicData level)
+    private List<LevelWithMechanicData> HiddenDeals(LevelWithMechanicData level, LevelVariant variant)
     {
         var board = solver.Board;
-        board.Build(level);
+        board.Build(level, variant);
         var secret = new List<(int Column, int Cube)>();
         for (var c = 0; c < board.Columns.Count; c++)
         {
