@@ -173,13 +173,14 @@ public sealed class HeadlessBoard : IDisposable
     /// <summary>
     /// A 128-bit key of the board's state: every column's kind, room and cubes (colour and whether hidden), with
     /// the saved record of mechanic columns (the game saves whatever state a mechanic keeps). Plain columns are
-    /// interchangeable for the rules, so their keys are sorted when no column refers to others by id.
+    /// interchangeable for the rules, so their keys are sorted when no column refers to others by id (unless
+    /// <paramref name="canonical"/> is false: moves name columns by position, so replaying needs the exact board).
     /// </summary>
-    public (ulong, ulong) StateKey()
+    public (ulong, ulong) StateKey(bool canonical = true)
     {
         var keys = new List<(ulong, ulong)>(_columns.Count);
         var plain = new List<(ulong, ulong)>();
-        var canSort = !_columns.Any(c => c.GetBarType().HasFlag(BarType.Blocked));
+        var canSort = canonical && !_columns.Any(c => c.GetBarType().HasFlag(BarType.Blocked));
         foreach (var column in _columns)
         {
             var key = ColumnKey(column);

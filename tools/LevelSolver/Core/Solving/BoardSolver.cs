@@ -52,7 +52,7 @@ public sealed class BoardSolver(HeadlessBoard board)
 
         var search = new Search(board, budget ?? SolverBudget.Default, clock, guided, () => board.Build(level, variant), prefix ?? []);
         var status = search.Run();
-        var moves = status == SolveStatus.Solved ? search.Path.ToList() : [];
+        var moves = status == SolveStatus.Solved ? Shorten(level, variant, prefix ?? [], search.Path) : [];
         if (status == SolveStatus.Solved && !Replays(level, [.. prefix ?? [], .. moves], variant))
         {
             throw new InvalidOperationException($"Level {level.id}: the solution found does not replay to a won board.");
@@ -74,6 +74,63 @@ public sealed class BoardSolver(HeadlessBoard board)
         }
 
         return board.IsWon;
+    }
+
+    /// <summary>
+    /// Cuts detours out of a found win: walking along it, a move that reaches a state the win passes later
+    /// jumps there. The result is a win again (every state on it is one of the found win's states).
+    /// </summary>
+    private List<(int From, int To)> Shorten(
+        LevelWithMechanicData level, LevelVariant? variant, IReadOnlyList<(int From, int To)> prefix, IReadOnlyList<(int From, int To)> found)
+    {
+        void Rebuild(IEnumerable<(int From, int To)> moves)
+        {
+            board.Build(level, variant);
+            foreach (var (from, to) in prefix.Concat(moves))
+            {
+                board.Move(from, to);
+            }
+        }
+
+        Rebuild([]);
+        var positions = new Dictionary<(ulong, ulong), int> { [board.StateKey(canonical: false)] = 0 };
+        for (var i = 0; i < found.Count; i++)
+        {
+            board.Move(found[i].From, found[i].To);
+            positions[board.StateKey(canonical: false)] = i + 1;
+        }
+
+        var result = new List<(int From, int To)>();
+        Rebuild(result);
+        var at = 0;
+        while (at < found.Count)
+        {
+            var here = board.StateKey(canonical: false);
+            var (best, bestMove) = (at + 1, found[at]);
+            foreach (var move in OrderedMoves(board))
+            {
+                if (!board.Move(move.From, move.To))
+                {
+                    continue;
+                }
+
+                if (positions.TryGetValue(board.StateKey(canonical: false), out var reached) && reached > best)
+                {
+                    (best, bestMove) = (reached, move);
+                }
+
+                if (board.IsWon || !board.Undo() || board.StateKey(canonical: false) != here)
+                {
+                    Rebuild(result);
+                }
+            }
+
+            board.Move(bestMove.From, bestMove.To);
+            result.Add(bestMove);
+            at = best;
+        }
+
+        return result;
     }
 
     /// <summary>The moves the game accepts on the current board, best candidates first.</summary>
