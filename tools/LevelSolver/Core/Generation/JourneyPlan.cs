@@ -51,7 +51,7 @@ public static class JourneyPlan
         Add(27, "staged hard", "", 30, Mech(4, 4, 1, 0, Mechanic.Buffer), Mech(4, 4, 1, 0, Mechanic.Symbol));
         Add(28, "buffer", "", 10, Mech(5, 4, 1, 0, Mechanic.Buffer));
         Change(28, s => s with { Timed = true });
-        Add(29, "curtain", "", 10, Mech(4, 4, 2, 1, Mechanic.Curtain));
+        Add(29, "curtain", "", 10, HidingBlocks(Mech(4, 4, 2, 0, Mechanic.Curtain)));
         Add(30, "", "", 15, Plain(6, 4, 2));
         Change(30, s => s with { MoveLimit = true });
 
@@ -181,6 +181,14 @@ public static class JourneyPlan
 
     private static Func<Random, BoardSpec> HidingBlocks(int colours, int capacity, int empty) =>
         random => new BoardSpec { Rows = AutoRows(Deal(random, colours, capacity, empty)), HidingBlocks = true };
+
+    /// <summary>The board with every cube below a column's top hidden (the level's hiding flag).</summary>
+    private static Func<Random, BoardSpec> HidingBlocks(Func<Random, BoardSpec> make) => random =>
+    {
+        var board = make(random);
+        board.HidingBlocks = true;
+        return board;
+    };
 
     private static Func<Random, BoardSpec> Hidden(int colours, int capacity, int empty, int depth) =>
         random => new BoardSpec { Rows = AutoRows(Deal(random, colours, capacity, empty, depth)) };
