@@ -45,8 +45,10 @@ public class DefaultContentTests
     public void Every_consumer_with_remote_content_has_a_default_file()
     {
         var files = DefaultContent.Files.Select(Path.GetFileNameWithoutExtension).ToHashSet();
-        // the item sprites are downloadable art the desktop game does not have
-        var missing = DefaultContent.ConsumersByName().Keys.Where(n => !files.Contains(n) && n != "ItemsCollection").ToList();
+        // the item sprites are downloadable art the desktop game does not have; the texts start from the copy
+        // bundled in the program (content/localization), which a remote batch may replace
+        string[] withoutDefaultFile = ["ItemsCollection", "LocalizationCollection"];
+        var missing = DefaultContent.ConsumersByName().Keys.Where(n => !files.Contains(n) && !withoutDefaultFile.Contains(n)).ToList();
 
         Assert.Empty(missing);
     }

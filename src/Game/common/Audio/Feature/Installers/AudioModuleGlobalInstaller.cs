@@ -1,0 +1,52 @@
+using AudioModule.src.Feature.Services;
+using AudioModule.src.Infrastructure.Interfaces;
+using AudioModule.src.Infrastructure.Resources;
+using Core.src.Feature.Installers;
+using Platform.Audio;
+using Platform.Loop;
+
+namespace AudioModule.src.Feature.Installers;
+
+/// <summary>
+/// Global installer of the audio module ("AudioModule"): the audio manager and the clip loader, one each, in the
+/// project container, over the synthesised clip library and the audio rig (bound here unless the host bound its own).
+/// </summary>
+public sealed class AudioModuleGlobalInstaller : GlobalInstallerBase<AudioModuleGlobalInstaller, AudioModuleInstaller>
+{
+    public const string ModuleId = "AudioModule";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        if (!Container.HasBinding<AudioSystem>())
+        {
+            // without a device (CI, headless) the sources still run and nothing is heard
+            Container.Bind<AudioSystem>().FromMethod(ctx =>
+            {
+                var output = ctx.Container.TryResolve<IAudioDevice>(out var device) ? new AudioDeviceOutput(device) : null;
+                ctx.Container.TryResolve<IFrameLoop>(out var loop);
+                return new AudioSystem(output, loop);
+            }).AsCached();
+        }
+
+        if (!Container.HasBinding<IAudioClipLibrary>())
+        {
+            Container.Bind<IAudioClipLibrary>().FromMethod(_ =>
+            {
+                var library = new AudioClipLibrary();
+                GameAudioClips.RegisterAll(library);
+                return library;
+            }).AsCached();
+        }
+
+        if (!Container.HasBinding<IAudioResourcesTemplate>())
+        {
+            Container.Bind<IAudioResourcesTemplate>().To<AudioResourcesTemplate>().AsCached();
+        }
+
+        Container.Bind<IAudioManager>().To<AudioManager>().AsSingle();
+        Container.Bind<IAudioResourceLoader>().To<AudioResourceLoader>().AsSingle();
+    }
+}

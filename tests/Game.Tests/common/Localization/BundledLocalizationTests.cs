@@ -1,0 +1,76 @@
+using Configurations.src.Infrastructure.Entities;
+using Configurations.src.Infrastructure.Serialization;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
+using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
+
+namespace Game.Tests.common.Localization;
+
+public class BundledLocalizationTests
+{
+    // the texts the first screens show; the whole key table lives with the features
+    private static readonly string[] _keysShownFirst =
+    [
+        "setting_popup/title", "error_popup/title", "error_popup/description", "error_popup/continue_button",
+        "connection_error_popup/connection_lost_text", "connection_error_popup/reconnect_button",
+        "lobby_bottom_panel/start_button", "win_lose_popup/win", "win_lose_popup/lose", "timerDay", "timerSecFull",
+    ];
+
+    [Fact]
+    public void Every_bundled_key_is_unique_and_has_an_english_text()
+    {
+        var items = BundledLocalization.Items;
+        Assert.True(items.Count > 200);
+        Assert.Equal(items.Count, items.Select(i => i.ID).Distinct(StringComparer.Ordinal).Count());
+        Assert.All(items, i => Assert.False(string.IsNullOrEmpty(i.en), i.ID));
+    }
+
+    [Fact]
+    public void Every_offered_language_is_a_culture_and_reads_a_text_for_the_first_screens()
+    {
+        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
+        l12.Initialize();
+        Assert.Contains("en", l12.GetAllLanguages());
+        foreach (var language in l12.GetAllLanguages())
+        {
+            Assert.True(l12.TrySetLocalization(language), language);
+            foreach (var key in _keysShownFirst)
+            {
+                Assert.False(string.IsNullOrEmpty(l12[key]), $"{language} {key}");
+            }
+        }
+
+        Assert.True(l12.TrySetLocalization("fr"));
+        Assert.Equal("Paramètres", l12["setting_popup/title"]);
+    }
+
+    [Fact]
+    public void Remote_content_replaces_the_bundled_texts()
+    {
+        var collection = new LocalizationCollection();
+        var remote = ConfigJson.Serialize(new[] { new LocalizationEntry { id = "setting_popup/title", en = "Options", ptbr = "Opções" } });
+        collection.AddConfigurationData([new ConfigDataStructure { VariantName = "default", ContentType = ConfigurationContentType.Json, ContentData = remote }]);
+        collection.ConsumeConfigurationData(new ConfigDataStructure { VariantName = "default" });
+        Assert.Single(collection.Items);
+        Assert.Equal("Opções", collection.Items[0].ptbr);
+    }
+
+    [Fact]
+    public void Protocol_buffer_content_carries_the_key_as_field_1_and_the_columns_from_field_2()
+    {
+        ProtobufStatic.RegisterItemId(typeof(LocalizationEntry));
+        var bytes = ProtobufStatic.Serialize(new[] { new LocalizationEntry { id = "k", en = "Hello", hi = "नमस्ते" } });
+        var collection = new LocalizationCollection();
+        collection.AddConfigurationData([new ConfigDataStructure { VariantName = "v", ContentType = ConfigurationContentType.Protobuf, ContentDataBytes = bytes }]);
+        collection.ConsumeConfigurationData(new ConfigDataStructure { VariantName = "v" });
+
+        var item = Assert.Single(collection.Items);
+        Assert.Equal(("k", "Hello", "नमस्ते"), (item.ID, item.en, item.hi));
+
+        // field 1 is the key, field 2 the English text, field 19 the last column (Hindi)
+        var single = ProtobufStatic.Serialize(new LocalizationEntry { id = "k", en = "E", hi = "H" });
+        Assert.Equal(new byte[] { 0x0A, 1, (byte)'k', 0x12, 1, (byte)'E', 0x9A, 0x01, 1, (byte)'H' }, single);
+    }
+}
