@@ -18,6 +18,9 @@ public sealed class SolverTests : IDisposable
     [InlineData(0, "RGRG:4", "GRGR:4", ":4", ":4")]
     [InlineData(0, "sym-R/:2", "RB:2", "BR:2", ":2")]
     [InlineData(0, "nm/R:3", "RBR:3", "BBG:3", "GG:3")]
+
+    // the only way out moves a one-colour column whole into an empty column of another size
+    [InlineData(1, "RR:4", ":2", "BB:2")]
     public void Finds_a_win_that_the_game_accepts_move_by_move(int expectedLength, params string[] columns)
     {
         var level = Boards.Level(columns);

@@ -161,9 +161,9 @@ public sealed class BoardSolver(HeadlessBoard board)
                 var targetEmpty = target.ColorCubes.Count == 0;
                 if (targetEmpty && plain)
                 {
-                    // a whole one-colour column into an empty plain column changes nothing the rules see;
-                    // and empty plain columns of one size are alike, so one of them is enough
-                    if (uniform || !seenEmpty.Add((target.TotalCapacity, target.GetBarType())))
+                    // a whole one-colour column into an empty plain column of its size changes nothing the
+                    // rules see; and empty plain columns of one size are alike, so one of them is enough
+                    if ((uniform && target.TotalCapacity == source.TotalCapacity) || !seenEmpty.Add((target.TotalCapacity, target.GetBarType())))
                     {
                         continue;
                     }
