@@ -1,8 +1,6 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using LevelSolver.src.Feature.Content;
 using LevelSolver.src.Feature.Solving;
-using LevelSolver.src.Infrastructure.Headless;
 
 namespace LevelSolver.Tests;
 
@@ -24,19 +22,8 @@ public static class JourneyProofs
     {
         var content = JourneyContent.Load(JourneyContent.FindContentFolder());
         var cases = content.Journey.OrderBy(e => e.levelId).SelectMany(content.Boards).ToList();
-        var proofs = new ConcurrentBag<(int Index, BoardProof Proof)>();
         var clock = Stopwatch.StartNew();
-        Parallel.For(
-            0,
-            cases.Count,
-            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            () => new HeadlessBoard(),
-            (i, _, board) =>
-            {
-                proofs.Add((i, new LevelProver(new BoardSolver(board), Budget).Prove(cases[i])));
-                return board;
-            },
-            board => board.Dispose());
-        return new Result(content, [.. proofs.OrderBy(p => p.Index).Select(p => p.Proof)], clock.Elapsed);
+        var proofs = ParallelWork.Run(cases, (c, board) => new LevelProver(new BoardSolver(board), Budget).Prove(c));
+        return new Result(content, proofs, clock.Elapsed);
     }
 }

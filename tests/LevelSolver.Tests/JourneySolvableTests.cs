@@ -23,7 +23,7 @@ public sealed class JourneySolvableTests(ITestOutputHelper output)
         var result = JourneyProofs.Get();
         var failed = result.Proofs.Where(p => !p.Proven && p.Result.Status != SolveStatus.NotProvable).ToList();
         var proven = result.Proofs.Where(p => p.Proven).ToList();
-        var hardest = proven.MaxBy(p => p.Result.Elapsed);
+        var hardest = proven.MaxBy(p => p.Elapsed);
         output.WriteLine($"{result.Proofs.Count} boards in {result.Elapsed.TotalSeconds:F1} s: {proven.Count} proven; slowest {hardest}");
         foreach (var bucket in proven.GroupBy(p => (p.Case.Order - 1) / 20).OrderBy(g => g.Key))
         {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Configurations.src.Infrastructure.Records;
 using LevelSolver.src.Feature.Content;
@@ -24,20 +23,12 @@ public sealed class JourneyGenerator(SolverBudget budget, int attempts = 24)
 
     public IReadOnlyList<SlotOutcome> Generate(IReadOnlyList<Slot> slots, Action<string>? progress = null)
     {
-        var results = new ConcurrentDictionary<int, SlotOutcome>();
-        var boards = new ThreadLocal<HeadlessBoard>(() => new HeadlessBoard(), trackAllValues: true);
-        Parallel.ForEach(slots, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, slot =>
+        return ParallelWork.Run(slots, (slot, board) =>
         {
-            var outcome = Author(slot, boards.Value!);
-            results[slot.Order] = outcome;
+            var outcome = Author(slot, board);
             progress?.Invoke($"journey {slot.Order}: " + string.Join("; ", outcome.Stages.Select(s => $"level {s.LevelId} difficulty {s.Difficulty}, {s.Length} moves")));
+            return outcome;
         });
-        foreach (var board in boards.Values)
-        {
-            board.Dispose();
-        }
-
-        return [.. results.Values.OrderBy(r => r.Slot.Order)];
     }
 
     public static void Write(string folder, IReadOnlyList<SlotOutcome> outcomes)

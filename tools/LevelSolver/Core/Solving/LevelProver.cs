@@ -18,6 +18,13 @@ public sealed class LevelProver(BoardSolver solver, SolverBudget budget, int hid
 
     public BoardProof Prove(BoardCase boardCase)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var proof = ProveUntimed(boardCase);
+        return proof with { Elapsed = clock.Elapsed };
+    }
+
+    private BoardProof ProveUntimed(BoardCase boardCase)
+    {
         var level = boardCase.Level;
         var variant = boardCase.Variant;
         SolveResult result;
