@@ -18,6 +18,8 @@ public sealed class BoardLog : ILogSink, IDisposable
 
     public BoardLog() => Log.AddSink(this);
 
+    public IEnumerable<string> Lines => _lines.Select(l => l.Message);
+
     public bool Has(LogLevel level, string fragment) =>
         _lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
 

@@ -26,10 +26,12 @@ public sealed class FakeSymbolView : IBarSymbolView
 
     public float ShownY { get; private set; }
 
-    public Task HideSymbolAsync()
+    public async Task HideSymbolAsync()
     {
         Shown = false;
-        return Task.CompletedTask;
+
+        // the hiding is animated: the column reads its cube count once it has ended
+        await Task.Yield();
     }
 
     public Task ShowSymbolAsync(float x, float y)
@@ -127,15 +129,21 @@ public sealed class FakeCurtainView : ICurtainView
     }
 }
 
-public sealed class FakeIvyPiece : IIvyPieceView
+public sealed class FakeIvyPiece(Func<double>? now) : IIvyPieceView
 {
     public bool Active { get; private set; } = true;
 
     public int Taps { get; private set; }
 
+    public double? CoveredAt { get; private set; }
+
     public void SetActive(bool active) => Active = active;
 
-    public Task CoverAsync(CancellationToken token) => Task.CompletedTask;
+    public Task CoverAsync(CancellationToken token)
+    {
+        CoveredAt = now?.Invoke();
+        return Task.CompletedTask;
+    }
 
     public Task UncoverAsync(CancellationToken token) => Task.CompletedTask;
 
@@ -154,6 +162,9 @@ public sealed class FakeIvyView : IBlockedBarView
 
     public bool Active { get; private set; }
 
+    /// <summary>The game clock the pieces note their cover time by.</summary>
+    public Func<double>? Now { get; set; }
+
     public void SetActive(bool active) => Active = active;
 
     public void SetData(int size, IReadOnlyList<IViewRect> anchors)
@@ -161,7 +172,7 @@ public sealed class FakeIvyView : IBlockedBarView
         _pieces.Clear();
         for (var i = 0; i < size; i++)
         {
-            _pieces.Add(new FakeIvyPiece());
+            _pieces.Add(new FakeIvyPiece(() => Now?.Invoke() ?? 0d));
         }
     }
 
@@ -210,4 +221,129 @@ public sealed class FakeLockView : IBarLockView
     public Task PlayUnlockAnimation(CancellationToken token) => Task.CompletedTask;
 
     public void Destroy() => Destroyed = true;
+}
+
+public sealed class FakeUsedItems : GameCore.src.Infrastructure.Ports.IUsedItemProvider
+{
+    public event Action<string>? ItemUsed;
+
+    public void Use(string itemId) => ItemUsed?.Invoke(itemId);
+}
+
+public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService
+{
+    public int DeadLocks { get; private set; }
+
+    public List<(int StageOver, int Completed, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData Data)> StagesOver { get; } = [];
+
+    public List<int> StagesStarted { get; } = [];
+
+    public void SendDeadLockEvent() => DeadLocks++;
+
+    public void SendStageOverEvent(int stageOver, int stagesCompleted, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData data) =>
+        StagesOver.Add((stageOver, stagesCompleted, data));
+
+    public void SendStageStartedEvent(int stage) => StagesStarted.Add(stage);
+}
+
+public sealed class FakeTutorials : GameCore.src.Infrastructure.Ports.ITutorialsState
+{
+    public bool CanExecuteTutorial { get; set; }
+}
+
+public sealed class FakeInput : GameCore.src.Infrastructure.Ports.IInputInteractivityProvider
+{
+    public List<bool> Changes { get; } = [];
+
+    public bool Interactivity
+    {
+        get => Changes.Count == 0 || Changes[^1];
+        set => Changes.Add(value);
+    }
+}
+
+public sealed class FakeMusic : GameCore.src.Infrastructure.Ports.IBackgroundMusicController
+{
+    public List<string> Calls { get; } = [];
+
+    public void DimBackgroundMusic() => Calls.Add("dim");
+
+    public void PlayBackgroundMusic() => Calls.Add("play");
+}
+
+public sealed class FakeDebugPanel : GameCore.src.Infrastructure.Ports.IDebugPanelProvider
+{
+    public event Action? OnDeadEndCalled;
+
+    public void Call() => OnDeadEndCalled?.Invoke();
+}
+
+/// <summary>Answers a fixed list of draws, then the lowest value.</summary>
+public sealed class ScriptedRandom(params int[] draws) : GameCore.src.Infrastructure.Ports.IBoardRandom
+{
+    private readonly Queue<int> _draws = new(draws);
+
+    public List<(int Min, int Max)> Asked { get; } = [];
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        Asked.Add((minInclusive, maxExclusive));
+        return _draws.Count > 0 ? _draws.Dequeue() : minInclusive;
+    }
+}
+
+public sealed class FakeRevealElement : IRevealElement
+{
+    public CubeColor? Color { get; private set; }
+
+    public float Duration { get; private set; }
+
+    public bool Destroyed { get; private set; }
+
+    public void SetColor(CubeColor color) => Color = color;
+
+    public void SetAnimatorSpeed(float speed)
+    {
+    }
+
+    public Task FlyToAsync(Vector3 target, float duration, CancellationToken token)
+    {
+        Duration = duration;
+        return Task.CompletedTask;
+    }
+
+    public void Destroy() => Destroyed = true;
+}
+
+public sealed class FakeRevealConfig : IRevealUnknownSequenceConfig
+{
+    public float maxDuration { get; set; } = 1f;
+
+    public float minDuration { get; set; } = 0.2f;
+
+    public float sqrtMagnitudeForMaxDuration { get; set; } = 100f;
+
+    public float sqrtMagnitudeForMinDuration { get; set; } = 4f;
+
+    public float delayAfterFinish { get; set; } = 0.1f;
+
+    public float delay { get; set; } = 0.25f;
+
+    public List<FakeRevealElement> Flying { get; } = [];
+
+    public List<FakeRevealElement> Static { get; } = [];
+
+    public IRevealElement SpawnFlyingElement(IViewRect start)
+    {
+        var element = new FakeRevealElement();
+        Flying.Add(element);
+        return element;
+    }
+
+    public IRevealElement SpawnStaticElement(IViewRect start)
+    {
+        var element = new FakeRevealElement();
+        Static.Add(element);
+        return element;
+    }
 }

@@ -4,6 +4,7 @@ using GameCore.src.Feature.Cubes;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
+using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Replacement;
 using GameCore.src.Feature.Moves;
@@ -49,6 +50,7 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<RefreshArrowsController>().AsCached();
         Container.Bind<IBoardRandom>().To<SystemBoardRandom>().AsCached();
         Container.BindInterfacesAndSelfTo<LevelRandomizationStatusProvider>().AsCached();
+        Container.BindInterfacesAndSelfTo<LevelMechanicsHelper>().AsSingle();
 
         // what the board services need of this module (stand-ins where another area has not landed yet)
         Container.Bind<ColumnServices>().AsCached();

@@ -50,6 +50,12 @@ public sealed class LevelMechanicsHelper(
             return cached;
         }
 
+        // a child container's services are not started by the project container: set up on first use as well
+        if (_finders.Count == 0)
+        {
+            Initialize();
+        }
+
         var result = Mechanics.None;
         var found = false;
         try

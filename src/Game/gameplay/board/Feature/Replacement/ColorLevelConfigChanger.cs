@@ -84,8 +84,7 @@ public sealed class ColorLevelConfigChanger(XKWColorChanges? colorChanges, ILeve
 
     private string NewColor(string name)
     {
-        // the description writes the free cells of a column listed without cells as "Empty": a technical cell all the same
-        if (string.Equals(name, EmptyColor, StringComparison.OrdinalIgnoreCase) || string.Equals(name, BonusColor, StringComparison.OrdinalIgnoreCase))
+        if (name == EmptyColor || name == BonusColor)
         {
             return name;
         }

@@ -186,3 +186,28 @@ public interface IRevealUnknownSequenceConfig
     /// <summary>The button effect at the start's position, active.</summary>
     IRevealElement SpawnStaticElement(IViewRect start);
 }
+
+/// <summary>One section of the stage progress bar.</summary>
+public interface IStageSectionView
+{
+    void Initialize(int index);
+
+    void UpdateState(bool isChosen, bool isCompleted);
+
+    void KillCurrentAnimation();
+
+    void DestroySection();
+}
+
+/// <summary>The stage progress bar of the top bar, with its three section templates.</summary>
+public interface IStageSliderView
+{
+    void Show();
+
+    /// <summary>A section from the first-section template under the bar's container.</summary>
+    IStageSectionView CreateFirstSection();
+
+    IStageSectionView CreateStageSection();
+
+    IStageSectionView CreateLastSection();
+}

@@ -6,7 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 
-namespace Game.Tests.Gameplay.Board.Mechanics;
+namespace Game.Tests.Gameplay.Board.ColumnKinds;
 
 /// <summary>
 /// A headless board with the real column mechanics. Columns are written "kind/cubes:capacity", cubes bottom to top:
@@ -74,6 +74,15 @@ public sealed class MechanicsBoard : IDisposable
     /// <summary>Builds the trigger columns (ids from 0), then the board.</summary>
     public MechanicsBoard Build(BarLayoutData[] triggers, params BarLayoutData[] columns)
     {
+        // built as the scene builds it, on the loop, so the columns' started animations resume there
+        Board.OnLoop(() => BuildNow(triggers, columns));
+        Board.Driver.Step(1);
+        Board.Settle();
+        return this;
+    }
+
+    private void BuildNow(BarLayoutData[] triggers, BarLayoutData[] columns)
+    {
         foreach (var trigger in triggers)
         {
             var (container, _) = Board.Factory.Create(trigger, new FakeRect(), LevelType.Normal);
@@ -82,7 +91,6 @@ public sealed class MechanicsBoard : IDisposable
         }
 
         Board.BuildLayouts(columns);
-        return this;
     }
 
     public MechanicsBoard Build(params string[] columns) => Build([], columns.Select(c => Parse(c)).ToArray());

@@ -2,7 +2,7 @@ using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Board.Mechanics;
+namespace Game.Tests.Gameplay.Board.ColumnKinds;
 
 public sealed class ColumnKindTests
 {
