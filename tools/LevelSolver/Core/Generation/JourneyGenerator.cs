@@ -10,8 +10,8 @@ namespace LevelSolver.src.Feature.Generation;
 
 /// <summary>
 /// Deals each slot of the plan again and again from a fixed seed and keeps, per stage, the deal whose every
-/// variant the game's rules prove and whose difficulty comes closest to the slot's target (a deal within a
-/// third of it ends the search). Boards with a mechanic the game cannot build yet are kept unproven from the
+/// variant the game's rules prove and whose difficulty lies within the band around the stage's target, the
+/// closest one found (a deal within a third of the target ends the search). Boards with a mechanic the game cannot build yet are kept unproven from the
 /// first deal the game's content validation accepts; the check reports them. Writes the journey and both
 /// catalogues into the content folder.
 /// </summary>
@@ -57,7 +57,8 @@ public sealed class JourneyGenerator(SolverBudget budget, int attempts = 24)
         {
             var id = stageIds[k].ToString(CultureInfo.InvariantCulture);
             (JObject Level, StageOutcome Outcome, double Distance)? best = null;
-            for (var attempt = 0; attempt < attempts; attempt++)
+            var target = StageTarget(slot, k);
+            for (var attempt = 0; attempt < attempts * 3 && (attempt < attempts || best is null); attempt++)
             {
                 var random = new Random(Seed(slot.Order, k, attempt));
                 var spec = slot.Stages[k](random);
@@ -87,7 +88,12 @@ public sealed class JourneyGenerator(SolverBudget budget, int attempts = 24)
 
                 var difficulty = proofs.Max(p => p.Difficulty);
                 var length = proofs.Max(p => p.Result.Length);
-                var distance = Math.Abs(Math.Log(Math.Max(1, difficulty) / slot.Target));
+                var distance = Math.Abs(Math.Log(Math.Max(1, difficulty) / target));
+                if (distance > Math.Log(Band))
+                {
+                    continue;
+                }
+
                 if (best is null || distance < best.Value.Distance)
                 {
                     best = (item, new StageOutcome(id, proofs, difficulty, length), distance);
@@ -101,7 +107,8 @@ public sealed class JourneyGenerator(SolverBudget budget, int attempts = 24)
 
             if (best is null)
             {
-                throw new InvalidOperationException($"journey {slot.Order}: no deal of level {id} was proven in {attempts} attempts");
+                throw new InvalidOperationException(
+                    $"journey {slot.Order}: no deal of level {id} was proven within the difficulty band around {target:F0} in {attempts * 3} attempts");
             }
 
             var (level, outcome, _) = best.Value;
@@ -167,6 +174,13 @@ public sealed class JourneyGenerator(SolverBudget budget, int attempts = 24)
         ["progressRewardType"] = slot.Milestone,
         ["progressRewardConfig"] = slot.MilestoneRewards,
     };
+
+    /// <summary>How far a kept deal's difficulty may lie from its target, as a factor either way.</summary>
+    public const double Band = 2.5;
+
+    /// <summary>The stages of a staged level build up to the level's target: the first at half of it.</summary>
+    public static double StageTarget(Slot slot, int stage) =>
+        slot.Stages.Count < 2 ? slot.Target : slot.Target * (0.5 + (0.5 * stage / (slot.Stages.Count - 1)));
 
     private static int Seed(int order, int stage, int attempt) => (order * 7919) + (stage * 104729) + (attempt * 15485863);
 
