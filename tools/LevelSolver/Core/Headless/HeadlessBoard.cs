@@ -278,6 +278,9 @@ public sealed class HeadlessBoard : IDisposable
 
         if (type != BarType.Default)
         {
+            // a layer's own state (a curtain or ivy still covering) is not in the save; what it allows is
+            hash.Add(column.IsPossibleToSelect ? 1UL : 2UL);
+            hash.Add(column.CanBeCompleted ? 1UL : 2UL);
             var record = new LocalSaveColumnContent();
             column.Save(ref record);
             hash.Add(Newtonsoft.Json.JsonConvert.SerializeObject(record));
