@@ -85,6 +85,19 @@ public sealed class SolverTests : IDisposable
         Assert.Equal(3, proof.HiddenVariantsChecked);
     }
 
+    [Theory]
+    [InlineData("bbG:3", "brR:3", "ggR:3", ":3")]
+    public void A_board_won_only_by_guessing_a_hidden_colour_is_refused(params string[] columns)
+    {
+        var level = Boards.Level(columns);
+        Assert.Equal(SolveStatus.Solved, new BoardSolver(_board).Solve(level).Status);
+
+        var proof = Prove(level);
+
+        Assert.False(proof.Proven);
+        Assert.Equal("every first move depends on a hidden colour", proof.Reason);
+    }
+
     [Fact]
     public void Undo_that_leaves_a_revealed_cube_revealed_does_not_mislead_the_search()
     {
