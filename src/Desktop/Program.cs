@@ -69,11 +69,24 @@ public static class Program
         using var window = RaylibWindow.Open("Colour Sort");
 
         // the composition root plugs in here: a game object that builds the container from the global installers
-        IGame game = new PlaceholderGame();
+        IGame game = DemoOf(options) ?? new PlaceholderGame();
         using var host = new GameHost(game, options, new SystemClock(), window.Input, window.Renderer, window.Audio, dataFolder, window);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
         var exitCode = host.Run();
         Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
         return exitCode;
+    }
+
+    // development demos: "--demo NAME" among the extra arguments
+    private static IGame? DemoOf(HostOptions options)
+    {
+        var at = options.Extra.ToList().IndexOf("--demo");
+        var name = at >= 0 && at + 1 < options.Extra.Count ? options.Extra[at + 1] : null;
+        return name switch
+        {
+            null => null,
+            Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
+            _ => throw new ArgumentException($"unknown demo \"{name}\""),
+        };
     }
 }

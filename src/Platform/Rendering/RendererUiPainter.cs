@@ -5,7 +5,7 @@ using Platform.Ui;
 namespace Platform.Rendering;
 
 /// <summary>Paints the UI tree through the device renderer: text is wrapped and aligned in its rect, and centred vertically.</summary>
-public sealed class RendererUiPainter : IUiPainter
+public sealed class RendererUiPainter
 {
     private const float LineSpacing = 1.15f;
 
@@ -13,7 +13,7 @@ public sealed class RendererUiPainter : IUiPainter
 
     public RendererUiPainter(IRenderer renderer) => _renderer = renderer;
 
-    public void FillRect(Rect rect, UiColor color, float cornerRadius = 0)
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0)
     {
         if (cornerRadius > 0)
         {
@@ -25,7 +25,7 @@ public sealed class RendererUiPainter : IUiPainter
         }
     }
 
-    public void FillRectGradient(Rect rect, UiColor top, UiColor bottom, float cornerRadius = 0)
+    public void FillRectGradient(RectF rect, Color top, Color bottom, float cornerRadius = 0)
     {
         if (cornerRadius <= 0)
         {
@@ -40,7 +40,7 @@ public sealed class RendererUiPainter : IUiPainter
         _renderer.FillGradient(inner, ToColor(top.Lerp(bottom, t)), ToColor(bottom.Lerp(top, t)), GradientDirection.Vertical);
     }
 
-    public void StrokeRect(Rect rect, UiColor color, float thickness, float cornerRadius = 0)
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0)
     {
         if (cornerRadius > 0)
         {
@@ -52,12 +52,12 @@ public sealed class RendererUiPainter : IUiPainter
         }
     }
 
-    public void FillCircle(Vec2 center, float radius, UiColor color) => _renderer.FillCircle(ToVector(center), radius, ToColor(color));
+    public void FillCircle(Vector2 center, float radius, Color color) => _renderer.FillCircle(ToVector(center), radius, ToColor(color));
 
-    public void Line(Vec2 from, Vec2 to, float thickness, UiColor color) =>
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
         _renderer.DrawLine(ToVector(from), ToVector(to), thickness, ToColor(color));
 
-    public void Text(string text, Rect rect, float fontSize, UiColor color, TextAlign align, bool wrap)
+    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0)
         {
@@ -81,15 +81,15 @@ public sealed class RendererUiPainter : IUiPainter
         }
     }
 
-    public Vec2 MeasureText(string text, float fontSize)
+    public Vector2 MeasureText(string text, float fontSize)
     {
         var lines = text.Split('\n');
         var width = lines.Max(l => _renderer.MeasureText(l, fontSize).X);
         var height = fontSize + ((lines.Length - 1) * fontSize * LineSpacing);
-        return new Vec2(width, height);
+        return new Vector2(width, height);
     }
 
-    public void PushClip(Rect rect) => _renderer.PushClip(ToRect(rect));
+    public void PushClip(RectF rect) => _renderer.PushClip(ToRect(rect));
 
     public void PopClip() => _renderer.PopClip();
 
@@ -126,9 +126,9 @@ public sealed class RendererUiPainter : IUiPainter
         return lines;
     }
 
-    private static RectF ToRect(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+    private static RectF ToRect(RectF rect) => rect;
 
-    private static Vector2 ToVector(Vec2 v) => new(v.X, v.Y);
+    private static Vector2 ToVector(Vector2 v) => v;
 
-    private static Color ToColor(UiColor c) => new(c.R, c.G, c.B, c.A);
+    private static Color ToColor(Color c) => c;
 }

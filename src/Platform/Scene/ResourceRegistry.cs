@@ -77,6 +77,32 @@ public sealed class ResourceRegistry
         }
     }
 
+    /// <summary>Forgets a loaded resource given by itself (a template, a component on a template's root, or an asset); false when it is not one of ours.</summary>
+    public bool Release(object loaded)
+    {
+        ArgumentNullException.ThrowIfNull(loaded);
+        var target = loaded is Component component ? component.GameObject : loaded;
+        foreach (var (key, template) in _loadedTemplates)
+        {
+            if (ReferenceEquals(template, target))
+            {
+                Unload(key);
+                return true;
+            }
+        }
+
+        foreach (var (key, asset) in _loadedAssets)
+        {
+            if (ReferenceEquals(asset, target))
+            {
+                Unload(key);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Forgets every loaded resource no longer needed; templates and assets are rebuilt on the next load.</summary>
     public Task UnloadUnusedAsync()
     {

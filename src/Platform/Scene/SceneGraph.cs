@@ -8,11 +8,12 @@ namespace Platform.Scene;
 /// </summary>
 public sealed class SceneGraph
 {
+    private static readonly AsyncLocal<SceneGraph?> _isolated = new();
     private static SceneGraph _current = new();
     private readonly List<EngineObject> _roots = [];
 
-    /// <summary>The graph new objects join. Hosts and tests replace it with <see cref="Reset"/>.</summary>
-    public static SceneGraph Current => _current;
+    /// <summary>The graph new objects join. Hosts and tests replace it with <see cref="Reset"/> or <see cref="UseIsolated"/>.</summary>
+    public static SceneGraph Current => _isolated.Value ?? _current;
 
     public string ActiveSceneName { get; private set; } = "Boot";
 
@@ -26,6 +27,18 @@ public sealed class SceneGraph
     {
         _current = new SceneGraph();
         return _current;
+    }
+
+    /// <summary>
+    /// Gives the calling flow (and the awaits it starts) a graph of its own until the scope is disposed, so tests that
+    /// run side by side do not share objects.
+    /// </summary>
+    public static IDisposable UseIsolated()
+    {
+        var previous = _isolated.Value;
+        var graph = new SceneGraph();
+        _isolated.Value = graph;
+        return new IsolationScope(previous);
     }
 
     /// <summary>Loads a scene in single mode: destroys every root object that does not survive scene loads.</summary>
@@ -75,5 +88,10 @@ public sealed class SceneGraph
         {
             _roots.Add(obj);
         }
+    }
+
+    private sealed class IsolationScope(SceneGraph? previous) : IDisposable
+    {
+        public void Dispose() => _isolated.Value = previous;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;

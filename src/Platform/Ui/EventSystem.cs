@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Logging;
 using Platform.Scene;
 
@@ -14,7 +16,7 @@ public sealed class EventSystem
     /// <summary>Raised for every press with the top-most hit (null when nothing was hit), before handlers run.</summary>
     public event Action<PointerEventData, Graphic?>? PointerPressed;
 
-    public void Process(Vec2 position, bool pressedThisFrame, bool releasedThisFrame, long frame, SceneGraph? graph = null)
+    public void Process(Vector2 position, bool pressedThisFrame, bool releasedThisFrame, long frame, SceneGraph? graph = null)
     {
         var data = new PointerEventData(position, frame);
         if (pressedThisFrame)

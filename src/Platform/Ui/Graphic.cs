@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -8,7 +10,7 @@ namespace Platform.Ui;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public UiColor Color { get; set; } = UiColor.White;
+    public Color Color { get; set; } = Color.White;
 
     public bool RaycastTarget { get; set; } = true;
 
@@ -16,10 +18,10 @@ public abstract class Graphic : Component
     public float Alpha { get; set; } = 1;
 
     /// <summary>Whether a screen point counts as a hit; the rect by default.</summary>
-    public virtual bool HitTest(Vec2 point) => Transform.WorldRect.Contains(point);
+    public virtual bool HitTest(Vector2 point) => Transform.WorldRect.Contains(point);
 
     /// <summary>Draws the graphic at its world rect.</summary>
-    public abstract void Draw(IUiPainter painter, float inheritedAlpha);
+    public abstract void Draw(UiPainter painter, float inheritedAlpha);
 }
 
 /// <summary>Fades and blocks a whole branch of the tree.</summary>

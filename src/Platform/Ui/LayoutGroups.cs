@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -16,7 +18,7 @@ public abstract class LayoutGroup : Component
     public float Spacing { get; set; }
 
     /// <summary>Where the children sit as a block inside the free space (0..1 on each axis).</summary>
-    public Vec2 ChildAlignment { get; set; } = Vec2.Half;
+    public Vector2 ChildAlignment { get; set; } = UiVectors.Half;
 
     /// <summary>Places the children now.</summary>
     public abstract void Rebuild();
@@ -27,20 +29,20 @@ public abstract class LayoutGroup : Component
     protected static void PlaceChild(RectTransform child, float x, float y, float width, float height)
     {
         // children are placed by their top-left corner in the parent's unscaled space
-        child.AnchorMin = Vec2.Zero;
-        child.AnchorMax = Vec2.Zero;
-        child.Pivot = Vec2.Half;
-        child.SizeDelta = new Vec2(width, height);
-        child.AnchoredPosition = new Vec2(x + (width / 2), y + (height / 2));
+        child.AnchorMin = Vector2.Zero;
+        child.AnchorMax = Vector2.Zero;
+        child.Pivot = UiVectors.Half;
+        child.SizeDelta = new Vector2(width, height);
+        child.AnchoredPosition = new Vector2(x + (width / 2), y + (height / 2));
     }
 
-    protected Vec2 InnerSize()
+    protected Vector2 InnerSize()
     {
         var rect = Transform.WorldRect;
         var scale = Transform.WorldScale;
         var width = (scale.X == 0 ? 0 : rect.Width / scale.X) - Padding.Left - Padding.Right;
         var height = (scale.Y == 0 ? 0 : rect.Height / scale.Y) - Padding.Top - Padding.Bottom;
-        return new Vec2(width, height);
+        return new Vector2(width, height);
     }
 }
 
@@ -90,9 +92,9 @@ public sealed class VerticalLayoutGroup : LayoutGroup
 /// <summary>Children in a grid of equal cells, row by row.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vec2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get; set; } = new(100, 100);
 
-    public Vec2 CellSpacing { get; set; } = Vec2.Zero;
+    public Vector2 CellSpacing { get; set; } = Vector2.Zero;
 
     /// <summary>Fixed number of columns; 0 fits as many as the width allows.</summary>
     public int ColumnCount { get; set; }

@@ -1,7 +1,9 @@
+using System.Numerics;
+using Platform.Rendering;
 namespace Platform.Ui;
 
 /// <summary>A tap as the UI sees it: where, and which frame it happened on.</summary>
-public sealed record PointerEventData(Vec2 Position, long Frame);
+public sealed record PointerEventData(Vector2 Position, long Frame);
 
 /// <summary>Receives a press that went down on this object (the top-most hit).</summary>
 public interface IPointerDownHandler

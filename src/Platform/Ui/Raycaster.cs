@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -9,7 +11,7 @@ namespace Platform.Ui;
 public static class Raycaster
 {
     /// <summary>All raycast targets under the point, top-most first.</summary>
-    public static IReadOnlyList<Graphic> RaycastAll(Vec2 point, SceneGraph? graph = null)
+    public static IReadOnlyList<Graphic> RaycastAll(Vector2 point, SceneGraph? graph = null)
     {
         var hits = new List<Graphic>();
         foreach (var canvas in DrawOrder.Canvases(graph ?? SceneGraph.Current).Reverse())
@@ -24,14 +26,14 @@ public static class Raycaster
     }
 
     /// <summary>The top-most target under the point, or null.</summary>
-    public static Graphic? RaycastTop(Vec2 point, SceneGraph? graph = null)
+    public static Graphic? RaycastTop(Vector2 point, SceneGraph? graph = null)
     {
         var all = RaycastAll(point, graph);
         return all.Count > 0 ? all[0] : null;
     }
 
     /// <summary>True when the top-most hit under the point belongs to the object or one of its children.</summary>
-    public static bool IsPointerOver(EngineObject target, Vec2 point, SceneGraph? graph = null)
+    public static bool IsPointerOver(EngineObject target, Vector2 point, SceneGraph? graph = null)
     {
         var top = RaycastTop(point, graph);
         for (var obj = top?.GameObject; obj is not null; obj = obj.Parent)
@@ -46,7 +48,7 @@ public static class Raycaster
     }
 
     // collected in draw order; the caller reverses it
-    private static void Collect(EngineObject obj, Vec2 point, List<Graphic> hits, bool blocked)
+    private static void Collect(EngineObject obj, Vector2 point, List<Graphic> hits, bool blocked)
     {
         if (!obj.ActiveInHierarchy)
         {

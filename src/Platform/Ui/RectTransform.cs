@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -15,17 +17,17 @@ public sealed class RectTransform
 
     public EngineObject GameObject => _owner;
 
-    public Vec2 AnchorMin { get; set; } = Vec2.Half;
+    public Vector2 AnchorMin { get; set; } = UiVectors.Half;
 
-    public Vec2 AnchorMax { get; set; } = Vec2.Half;
+    public Vector2 AnchorMax { get; set; } = UiVectors.Half;
 
-    public Vec2 Pivot { get; set; } = Vec2.Half;
+    public Vector2 Pivot { get; set; } = UiVectors.Half;
 
-    public Vec2 AnchoredPosition { get; set; } = Vec2.Zero;
+    public Vector2 AnchoredPosition { get; set; } = Vector2.Zero;
 
-    public Vec2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
 
-    public Vec2 LocalScale { get; set; } = Vec2.One;
+    public Vector2 LocalScale { get; set; } = Vector2.One;
 
     /// <summary>Degrees clockwise; drawn by components that honour it (icons, arrows); hit tests ignore it.</summary>
     public float Rotation { get; set; }
@@ -33,49 +35,49 @@ public sealed class RectTransform
     public RectTransform? Parent => _owner.Parent?.Transform;
 
     /// <summary>Accumulated scale of this object and its parents.</summary>
-    public Vec2 WorldScale => (Parent?.WorldScale ?? Vec2.One) * LocalScale;
+    public Vector2 WorldScale => (Parent?.WorldScale ?? Vector2.One) * LocalScale;
 
     /// <summary>The rectangle the object covers on screen, after anchors, offsets and scales.</summary>
-    public Rect WorldRect
+    public RectF WorldRect
     {
         get
         {
             var parentRect = Parent?.WorldRect ?? ScreenInfo.Bounds;
-            var parentScale = Parent?.WorldScale ?? Vec2.One;
-            var anchorMinPoint = new Vec2(parentRect.X + (AnchorMin.X * parentRect.Width), parentRect.Y + (AnchorMin.Y * parentRect.Height));
-            var anchorMaxPoint = new Vec2(parentRect.X + (AnchorMax.X * parentRect.Width), parentRect.Y + (AnchorMax.Y * parentRect.Height));
+            var parentScale = Parent?.WorldScale ?? Vector2.One;
+            var anchorMinPoint = new Vector2(parentRect.X + (AnchorMin.X * parentRect.Width), parentRect.Y + (AnchorMin.Y * parentRect.Height));
+            var anchorMaxPoint = new Vector2(parentRect.X + (AnchorMax.X * parentRect.Width), parentRect.Y + (AnchorMax.Y * parentRect.Height));
             var span = anchorMaxPoint - anchorMinPoint;
             var size = span + (SizeDelta * parentScale);
             var reference = anchorMinPoint + (span * Pivot);
             var pivotPoint = reference + (AnchoredPosition * parentScale);
             var scaled = size * LocalScale;
-            return new Rect(pivotPoint.X - (Pivot.X * scaled.X), pivotPoint.Y - (Pivot.Y * scaled.Y), scaled.X, scaled.Y);
+            return new RectF(pivotPoint.X - (Pivot.X * scaled.X), pivotPoint.Y - (Pivot.Y * scaled.Y), scaled.X, scaled.Y);
         }
     }
 
     /// <summary>Centre of the pivot on screen.</summary>
-    public Vec2 WorldPivot
+    public Vector2 WorldPivot
     {
         get
         {
             var r = WorldRect;
-            return new Vec2(r.X + (Pivot.X * r.Width), r.Y + (Pivot.Y * r.Height));
+            return new Vector2(r.X + (Pivot.X * r.Width), r.Y + (Pivot.Y * r.Height));
         }
     }
 
     /// <summary>Stretches the rect over the whole parent, with optional insets.</summary>
     public RectTransform Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
-        AnchorMin = Vec2.Zero;
-        AnchorMax = Vec2.One;
-        Pivot = Vec2.Half;
-        SizeDelta = new Vec2(-(left + right), -(top + bottom));
-        AnchoredPosition = new Vec2((left - right) / 2, (top - bottom) / 2);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = UiVectors.Half;
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchoredPosition = new Vector2((left - right) / 2, (top - bottom) / 2);
         return this;
     }
 
     /// <summary>A fixed-size rect anchored at one point of the parent (0..1), its pivot at the same relative point.</summary>
-    public RectTransform Place(Vec2 anchor, Vec2 size, Vec2 offset = default)
+    public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         AnchorMin = anchor;
         AnchorMax = anchor;
@@ -86,29 +88,29 @@ public sealed class RectTransform
     }
 
     /// <summary>Moves the pivot so that the rect lands on a screen position (keeps anchors and size).</summary>
-    public void SetWorldPivot(Vec2 screenPoint)
+    public void SetWorldPivot(Vector2 screenPoint)
     {
-        var parentScale = Parent?.WorldScale ?? Vec2.One;
+        var parentScale = Parent?.WorldScale ?? Vector2.One;
         var delta = screenPoint - WorldPivot;
-        AnchoredPosition += new Vec2(
+        AnchoredPosition += new Vector2(
             parentScale.X == 0 ? 0 : delta.X / parentScale.X,
             parentScale.Y == 0 ? 0 : delta.Y / parentScale.Y);
     }
 
     /// <summary>Keeps the current screen placement after a change of parent.</summary>
-    internal void PlaceAtWorldRect(Rect world)
+    internal void PlaceAtWorldRect(RectF world)
     {
         if (world.Width == 0 && world.Height == 0)
         {
             return;
         }
 
-        AnchorMin = Vec2.Half;
-        AnchorMax = Vec2.Half;
-        var parentScale = Parent?.WorldScale ?? Vec2.One;
+        AnchorMin = UiVectors.Half;
+        AnchorMax = UiVectors.Half;
+        var parentScale = Parent?.WorldScale ?? Vector2.One;
         var scale = LocalScale * parentScale;
-        SizeDelta = new Vec2(scale.X == 0 ? 0 : world.Width / scale.X, scale.Y == 0 ? 0 : world.Height / scale.Y);
-        AnchoredPosition = Vec2.Zero;
-        SetWorldPivot(new Vec2(world.X + (Pivot.X * world.Width), world.Y + (Pivot.Y * world.Height)));
+        SizeDelta = new Vector2(scale.X == 0 ? 0 : world.Width / scale.X, scale.Y == 0 ? 0 : world.Height / scale.Y);
+        AnchoredPosition = Vector2.Zero;
+        SetWorldPivot(new Vector2(world.X + (Pivot.X * world.Width), world.Y + (Pivot.Y * world.Height)));
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 namespace Platform.Ui;
 
 /// <summary>A text label in its rect, vertically centred; hidden when the text is empty. Not a raycast target by default.</summary>
@@ -14,9 +16,9 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
 
     /// <summary>A darker copy drawn below the text for contrast on bright panels; null draws none.</summary>
-    public UiColor? ShadowColor { get; set; }
+    public Color? ShadowColor { get; set; }
 
-    public override void Draw(IUiPainter painter, float inheritedAlpha)
+    public override void Draw(UiPainter painter, float inheritedAlpha)
     {
         if (string.IsNullOrEmpty(Value))
         {
@@ -27,9 +29,9 @@ public sealed class Text : Graphic
         var size = FontSize * Transform.WorldScale.Y;
         if (ShadowColor is { } shadow)
         {
-            painter.Text(Value, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.WithAlpha(inheritedAlpha), Align, Wrap);
+            painter.Text(Value, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.Faded(inheritedAlpha), Align, Wrap);
         }
 
-        painter.Text(Value, rect, size, Color.WithAlpha(inheritedAlpha), Align, Wrap);
+        painter.Text(Value, rect, size, Color.Faded(inheritedAlpha), Align, Wrap);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -5,7 +7,7 @@ namespace Platform.Ui;
 /// <summary>Draws the UI tree: canvases by sort order, each in hierarchy order (later siblings on top).</summary>
 public static class UiRenderer
 {
-    public static void Draw(IUiPainter painter, SceneGraph? graph = null)
+    public static void Draw(UiPainter painter, SceneGraph? graph = null)
     {
         foreach (var canvas in DrawOrder.Canvases(graph ?? SceneGraph.Current))
         {
@@ -13,7 +15,7 @@ public static class UiRenderer
         }
     }
 
-    private static void DrawTree(EngineObject obj, IUiPainter painter, float alpha)
+    private static void DrawTree(EngineObject obj, UiPainter painter, float alpha)
     {
         if (!obj.ActiveInHierarchy)
         {

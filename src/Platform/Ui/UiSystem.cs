@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Platform.Ui;
@@ -7,10 +9,10 @@ public sealed class UiSystem
 {
     public EventSystem Events { get; } = new();
 
-    public void ProcessPointer(Vec2 position, bool pressedThisFrame, bool releasedThisFrame, long frame) =>
+    public void ProcessPointer(Vector2 position, bool pressedThisFrame, bool releasedThisFrame, long frame) =>
         Events.Process(position, pressedThisFrame, releasedThisFrame, frame);
 
     public void Layout() => LayoutPass.Run(SceneGraph.Current);
 
-    public void Draw(IUiPainter painter) => UiRenderer.Draw(painter);
+    public void Draw(UiPainter painter) => UiRenderer.Draw(painter);
 }

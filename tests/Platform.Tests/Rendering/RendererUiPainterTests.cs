@@ -17,7 +17,7 @@ public class RendererUiPainterTests
     [InlineData(TextAlign.Right, 70f)]
     public void One_line_is_aligned_across_and_centred_down_its_rect(TextAlign align, float expectedX)
     {
-        _painter.Text("abc", new Rect(0, 0, 100, 40), 20, UiColor.White, align, wrap: false);
+        _painter.Text("abc", new RectF(0, 0, 100, 40), 20, Color.White, align, wrap: false);
 
         var text = Assert.Single(_renderer.Commands);
         Assert.Equal(expectedX, text.Bounds.X, 3);
@@ -27,7 +27,7 @@ public class RendererUiPainterTests
     [Fact]
     public void Wrapping_breaks_at_words_to_fit_the_width_and_keeps_explicit_breaks()
     {
-        _painter.Text("one two three\nfour", new Rect(0, 0, 80, 200), 20, UiColor.White, TextAlign.Left, wrap: true);
+        _painter.Text("one two three\nfour", new RectF(0, 0, 80, 200), 20, Color.White, TextAlign.Left, wrap: true);
 
         Assert.Equal(["one two", "three", "four"], _renderer.Texts);
     }
@@ -35,11 +35,11 @@ public class RendererUiPainterTests
     [Fact]
     public void Rounded_and_square_shapes_map_to_the_matching_calls()
     {
-        _painter.FillRect(new Rect(0, 0, 10, 10), UiColor.White);
-        _painter.FillRect(new Rect(0, 0, 10, 10), UiColor.White, 4);
-        _painter.StrokeRect(new Rect(0, 0, 10, 10), UiColor.White, 2);
-        _painter.StrokeRect(new Rect(0, 0, 10, 10), UiColor.White, 2, 4);
-        _painter.FillRectGradient(new Rect(0, 0, 10, 10), UiColor.White, UiColor.Black);
+        _painter.FillRect(new RectF(0, 0, 10, 10), Color.White);
+        _painter.FillRect(new RectF(0, 0, 10, 10), Color.White, 4);
+        _painter.StrokeRect(new RectF(0, 0, 10, 10), Color.White, 2);
+        _painter.StrokeRect(new RectF(0, 0, 10, 10), Color.White, 2, 4);
+        _painter.FillRectGradient(new RectF(0, 0, 10, 10), Color.White, Color.Black);
 
         Assert.Equal(
             [DrawKind.FillRect, DrawKind.FillRoundedRect, DrawKind.DrawRect, DrawKind.DrawRoundedRect, DrawKind.Gradient],

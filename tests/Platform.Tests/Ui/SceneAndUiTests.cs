@@ -1,3 +1,5 @@
+using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 
@@ -116,7 +118,7 @@ public class RaycastTests
         var root = new EngineObject(name);
         root.AddComponent(new Canvas { SortOrder = sortOrder });
         var panel = new EngineObject(name + " panel", root);
-        panel.Transform.Place(Vec2.Half, new Vec2(300, 300));
+        panel.Transform.Place(UiVectors.Half, new Vector2(300, 300));
         return (root, panel.AddComponent(new Image()));
     }
 
@@ -133,7 +135,7 @@ public class RaycastTests
         }
 
         var events = new EventSystem();
-        var centre = new Vec2(270, 480);
+        var centre = new Vector2(270, 480);
         events.Process(centre, true, false, 1);
         events.Process(centre, false, true, 2);
 
@@ -157,8 +159,8 @@ public class RaycastTests
         top.Root.AddComponent(new CanvasGroup { BlocksRaycasts = topBlocks });
 
         var events = new EventSystem();
-        events.Process(new Vec2(270, 480), true, false, 1);
-        events.Process(new Vec2(270, 480), false, true, 2);
+        events.Process(new Vector2(270, 480), true, false, 1);
+        events.Process(new Vector2(270, 480), false, true, 2);
 
         Assert.Equal(expected, string.Join(",", clicks));
     }
@@ -170,8 +172,8 @@ public class RaycastTests
         var clicks = 0;
         scene.Panel.GameObject.AddComponent<Button>().AddListener(() => clicks++);
         var events = new EventSystem();
-        events.Process(new Vec2(270, 480), true, false, 1);
-        events.Process(new Vec2(5, 5), false, true, 2);
+        events.Process(new Vector2(270, 480), true, false, 1);
+        events.Process(new Vector2(5, 5), false, true, 2);
         Assert.Equal(0, clicks);
     }
 
@@ -180,11 +182,11 @@ public class RaycastTests
     {
         var (root, first) = Layer("Scene", 0);
         var second = new EngineObject("second", root);
-        second.Transform.Place(Vec2.Half, new Vec2(100, 100));
+        second.Transform.Place(UiVectors.Half, new Vector2(100, 100));
         second.AddComponent(new Image());
-        Assert.Equal("second", Raycaster.RaycastTop(new Vec2(270, 480))!.GameObject.Name);
+        Assert.Equal("second", Raycaster.RaycastTop(new Vector2(270, 480))!.GameObject.Name);
         first.GameObject.SetAsLastSibling();
-        Assert.Equal("Scene panel", Raycaster.RaycastTop(new Vec2(270, 480))!.GameObject.Name);
+        Assert.Equal("Scene panel", Raycaster.RaycastTop(new Vector2(270, 480))!.GameObject.Name);
     }
 }
 
@@ -197,19 +199,19 @@ public class RectTransformTests
         ScreenInfo.Configure(540, 960);
     }
 
-    public static TheoryData<Vec2, Vec2, Vec2, Vec2, Vec2, Rect> Cases => new()
+    public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, RectF> Cases => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> world rect in a 540x960 root
-        { Vec2.Half, Vec2.Half, Vec2.Half, Vec2.Zero, new Vec2(100, 50), new Rect(220, 455, 100, 50) },
-        { Vec2.Zero, Vec2.One, Vec2.Half, Vec2.Zero, new Vec2(-20, -40), new Rect(10, 20, 520, 920) },
-        { Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(10, 20), new Vec2(30, 40), new Rect(10, 20, 30, 40) },
-        { new Vec2(1, 1), new Vec2(1, 1), new Vec2(1, 1), new Vec2(-10, -10), new Vec2(50, 50), new Rect(480, 900, 50, 50) },
-        { new Vec2(0, 0), new Vec2(1, 0), new Vec2(0.5f, 0), Vec2.Zero, new Vec2(0, 100), new Rect(0, 0, 540, 100) },
+        { UiVectors.Half, UiVectors.Half, UiVectors.Half, Vector2.Zero, new Vector2(100, 50), new RectF(220, 455, 100, 50) },
+        { Vector2.Zero, Vector2.One, UiVectors.Half, Vector2.Zero, new Vector2(-20, -40), new RectF(10, 20, 520, 920) },
+        { Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(10, 20), new Vector2(30, 40), new RectF(10, 20, 30, 40) },
+        { new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(50, 50), new RectF(480, 900, 50, 50) },
+        { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 100), new RectF(0, 0, 540, 100) },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void World_rect_follows_anchors_pivot_and_offsets(Vec2 min, Vec2 max, Vec2 pivot, Vec2 position, Vec2 size, Rect expected)
+    public void World_rect_follows_anchors_pivot_and_offsets(Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size, RectF expected)
     {
         var obj = new EngineObject("R");
         obj.Transform.AnchorMin = min;
@@ -224,22 +226,22 @@ public class RectTransformTests
     public void Scale_applies_about_the_pivot_and_to_children()
     {
         var parent = new EngineObject("P");
-        parent.Transform.Place(Vec2.Half, new Vec2(200, 200));
-        parent.Transform.LocalScale = new Vec2(0.5f, 0.5f);
+        parent.Transform.Place(UiVectors.Half, new Vector2(200, 200));
+        parent.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         var child = new EngineObject("C", parent);
-        child.Transform.Place(Vec2.Zero, new Vec2(100, 100), new Vec2(20, 20));
+        child.Transform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(20, 20));
 
-        Assert.Equal(new Rect(220, 430, 100, 100), parent.Transform.WorldRect);
-        Assert.Equal(new Rect(230, 440, 50, 50), child.Transform.WorldRect);
+        Assert.Equal(new RectF(220, 430, 100, 100), parent.Transform.WorldRect);
+        Assert.Equal(new RectF(230, 440, 50, 50), child.Transform.WorldRect);
     }
 
     [Fact]
     public void Reparent_keeping_world_placement_keeps_the_rect()
     {
         var a = new EngineObject("A");
-        a.Transform.Place(Vec2.Zero, new Vec2(100, 100), new Vec2(40, 60));
+        a.Transform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(40, 60));
         var b = new EngineObject("B");
-        b.Transform.Place(Vec2.Half, new Vec2(300, 300));
+        b.Transform.Place(UiVectors.Half, new Vector2(300, 300));
         var before = a.Transform.WorldRect;
         a.SetParent(b, worldPositionStays: true);
         var after = a.Transform.WorldRect;
@@ -252,12 +254,12 @@ public class RectTransformTests
     public void Grid_layout_places_children_row_by_row_centred()
     {
         var grid = new EngineObject("Grid");
-        grid.Transform.Place(Vec2.Zero, new Vec2(300, 300));
-        var layout = grid.AddComponent(new GridLayoutGroup { CellSize = new Vec2(100, 100), ColumnCount = 2 });
+        grid.Transform.Place(Vector2.Zero, new Vector2(300, 300));
+        var layout = grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100, 100), ColumnCount = 2 });
         var cells = Enumerable.Range(0, 3).Select(i => new EngineObject($"c{i}", grid)).ToArray();
         layout.Rebuild();
-        Assert.Equal(new Rect(50, 50, 100, 100), cells[0].Transform.WorldRect);
-        Assert.Equal(new Rect(150, 50, 100, 100), cells[1].Transform.WorldRect);
-        Assert.Equal(new Rect(50, 150, 100, 100), cells[2].Transform.WorldRect);
+        Assert.Equal(new RectF(50, 50, 100, 100), cells[0].Transform.WorldRect);
+        Assert.Equal(new RectF(150, 50, 100, 100), cells[1].Transform.WorldRect);
+        Assert.Equal(new RectF(50, 150, 100, 100), cells[2].Transform.WorldRect);
     }
 }

@@ -1,3 +1,4 @@
+using Core.src.Feature.Assets;
 using Core.src.Feature.Commands;
 using Core.src.Feature.Events;
 using Core.src.Feature.Repositories;
@@ -26,8 +27,8 @@ public sealed class CoreGlobalInstaller : GlobalInstallerBase<CoreGlobalInstalle
         Container.Bind(typeof(IPreferencesRepository<>)).To(typeof(PreferencesRepository<>)).AsCached();
         Container.Bind<IKeysProvider<Type, string>>().To<TypeKeysProviderDefault>().AsCached();
 
-        // TODO(wiring): IFactorySync<> -> ActivatorObjectFactory<> (open generic, cached) and ISceneHelper -> SceneHelper
-        // (transient) belong here, in this order, once the asset-provider and object-factory area lands.
+        Container.Bind(typeof(IFactorySync<>)).To(typeof(ActivatorObjectFactory<>)).AsCached();
+        Container.Bind<ISceneHelper>().To<SceneHelper>().AsTransient();
         Container.Bind<ApplicationCycleTracker>()
             .FromNewComponentOnNewObject(nameof(ApplicationCycleTracker))
             .AsCached()

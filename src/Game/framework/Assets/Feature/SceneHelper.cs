@@ -1,0 +1,27 @@
+using Core.src.Infrastructure.Interfaces;
+using Platform.Scene;
+
+namespace Core.src.Feature.Assets;
+
+/// <summary>Keeps the per-scene "SceneRoot" object, making a new one when the scene change destroyed the last.</summary>
+public sealed class SceneHelper : ISceneHelper
+{
+    public const string RootName = "SceneRoot";
+
+    private EngineObject? _cachedInstance;
+
+    public EngineObject Root
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(_cachedInstance))
+            {
+                _cachedInstance = new EngineObject(RootName);
+                // children lay out against the whole screen
+                _cachedInstance.Transform.Stretch();
+            }
+
+            return _cachedInstance!;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using NavigationModule.src.Feature.Services;
+using NavigationService = NavigationModule.src.Feature.Services.Navigation;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+
+namespace NavigationModule.src.Feature.Installers;
+
+/// <summary>The navigation module's child container: the navigation service and its memory release.</summary>
+public sealed class NavigationModuleInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        // both bindings share one instance: a second navigation with its own lists would be a silent split
+        Container.Bind<INavigation>().To<NavigationService>().AsSingle();
+        Container.Bind<NavigationService>().AsSingle();
+        Container.Bind<IMemoryReleaser>().To<EngineMemoryReleaser>().AsCached();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Ui;
+
+/// <summary>Horizontal placement of text in its rect.</summary>
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// The UI's drawing vocabulary over the device renderer: rounded gradients, and text placed, aligned and wrapped
+/// inside a rect.
+/// </summary>
+public sealed class UiPainter
+{
+    public UiPainter(IRenderer renderer) => Renderer = renderer;
+
+    public IRenderer Renderer { get; }
+
+    public void FillRect(RectF rect, Color color, float cornerRadius = 0)
+    {
+        if (cornerRadius > 0.5f)
+        {
+            Renderer.FillRoundedRect(rect, ClampRadius(rect, cornerRadius), color);
+        }
+        else
+        {
+            Renderer.FillRect(rect, color);
+        }
+    }
+
+    /// <summary>A vertical gradient; with rounded corners it is drawn as horizontal bands clipped to the rounded shape.</summary>
+    public void FillRectGradient(RectF rect, Color top, Color bottom, float cornerRadius = 0)
+    {
+        if (cornerRadius <= 0.5f)
+        {
+            Renderer.FillGradient(rect, top, bottom, GradientDirection.Vertical);
+            return;
+        }
+
+        var radius = ClampRadius(rect, cornerRadius);
+        // the straight middle as one gradient, the rounded caps as thin bands of their own colour
+        Renderer.FillGradient(new RectF(rect.X, rect.Y + radius, rect.Width, rect.Height - (2 * radius)), Shade(radius), Shade(rect.Height - radius), GradientDirection.Vertical);
+        const int bands = 6;
+        var band = radius / bands;
+        for (var i = 0; i < bands; i++)
+        {
+            var yTop = i * band;
+            var inset = radius - MathF.Sqrt(MathF.Max(0, (radius * radius) - MathF.Pow(radius - yTop - (band / 2), 2)));
+            Renderer.FillRect(new RectF(rect.X + inset, rect.Y + yTop, rect.Width - (2 * inset), band + 0.5f), Shade(yTop + (band / 2)));
+            var yBottom = rect.Height - yTop - band;
+            Renderer.FillRect(new RectF(rect.X + inset, rect.Y + yBottom, rect.Width - (2 * inset), band + 0.5f), Shade(yBottom + (band / 2)));
+        }
+
+        Color Shade(float y) => top.Lerp(bottom, rect.Height <= 0 ? 0 : y / rect.Height);
+    }
+
+    public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0)
+    {
+        if (cornerRadius > 0.5f)
+        {
+            Renderer.DrawRoundedRect(rect, ClampRadius(rect, cornerRadius), thickness, color);
+        }
+        else
+        {
+            Renderer.DrawRect(rect, thickness, color);
+        }
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Color color) => Renderer.FillCircle(centre, radius, color);
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Renderer.DrawLine(from, to, thickness, color);
+
+    /// <summary>Text inside a rect: aligned horizontally, centred vertically, wrapped at word breaks when asked.</summary>
+    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap)
+    {
+        var lines = wrap ? Wrap(text, fontSize, rect.Width) : text.Split('\n');
+        var lineHeight = Renderer.MeasureText("Ag", fontSize).Y;
+        var blockHeight = lineHeight * lines.Count;
+        var y = rect.Y + ((rect.Height - blockHeight) / 2);
+        foreach (var line in lines)
+        {
+            var width = Renderer.MeasureText(line, fontSize).X;
+            var x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.Right - width,
+                _ => rect.X + ((rect.Width - width) / 2),
+            };
+            Renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+            y += lineHeight;
+        }
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => Renderer.MeasureText(text, fontSize);
+
+    public void PushClip(RectF rect) => Renderer.PushClip(rect);
+
+    public void PopClip() => Renderer.PopClip();
+
+    private IReadOnlyList<string> Wrap(string text, float fontSize, float width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var current = string.Empty;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Renderer.MeasureText(candidate, fontSize).X > width)
+                {
+                    lines.Add(current);
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+
+            lines.Add(current);
+        }
+
+        return lines;
+    }
+
+    private static float ClampRadius(RectF rect, float radius) => MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
+}

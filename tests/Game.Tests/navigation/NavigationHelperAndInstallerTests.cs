@@ -1,0 +1,113 @@
+using Core.src.Feature.Installers;
+using NavigationModule.src.Feature.Installers;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Loop;
+using NavigationService = NavigationModule.src.Feature.Services.Navigation;
+
+namespace Game.Tests.navigation;
+
+public class NavigationHelperTests
+{
+    [Fact]
+    public void The_open_window_list_follows_open_and_close_events_without_duplicates()
+    {
+        var fx = new NavigationFixture();
+        var helper = new NavigationHelper(fx.Navigation, fx.Driver.Loop);
+        helper.Initialize();
+        var a = Route.Popup("Listed A");
+        var b = Route.Popup("Listed B");
+        fx.Bind(a);
+        fx.Bind(b);
+
+        fx.Open(a);
+        fx.Open(b);
+        Assert.Equal([a, b], helper.OpenedWindows);
+        Assert.True(helper.IsWindowOpened(Route.Popup("Listed A")));
+
+        fx.Do(() => fx.Last(a).Close());
+        Assert.Equal([b], helper.OpenedWindows);
+
+        helper.Dispose();
+        fx.Do(() => fx.Last(b).Close());
+        Assert.Equal([b], helper.OpenedWindows);
+    }
+
+    [Fact]
+    public void Waiting_for_a_close_ends_at_once_for_a_closed_route_and_in_the_frame_after_the_close_event()
+    {
+        var fx = new NavigationFixture();
+        var helper = new NavigationHelper(fx.Navigation, fx.Driver.Loop);
+        helper.Initialize();
+        var route = Route.Popup("Waited Window");
+        fx.Bind(route);
+
+        Assert.True(helper.WaitForWindowClosedAsync(route).IsCompletedSuccessfully);
+        var opened = helper.WaitForWindowOpenedAsync(route);
+        fx.Open(route);
+        fx.Step();
+        Assert.True(opened.IsCompletedSuccessfully);
+        Assert.True(helper.WaitForWindowOpenedAsync(route).IsCompletedSuccessfully);
+
+        var closed = helper.WaitForWindowClosedAsync(route);
+        fx.Step(3);
+        Assert.False(closed.IsCompleted);
+        fx.Do(() => fx.Last(route).Close(), framesAfter: 0);
+        Assert.False(helper.IsWindowOpened(route));
+        fx.Step();
+        Assert.True(closed.IsCompletedSuccessfully);
+    }
+}
+
+public class NavigationInstallerTests
+{
+    private sealed class LobbyLikePresenter : NavigationRoutePresenter;
+
+    private sealed class LobbyLikeInstaller : Installer
+    {
+        public override void InstallBindings() => RouteBinding.BindPresenter<LobbyLikePresenter>(Container);
+    }
+
+    [Fact]
+    public void The_module_exports_one_navigation_and_routes_bound_by_convention_resolve_a_new_presenter_each_time()
+    {
+        var driver = new FrameDriver();
+        var project = new DiContainer();
+        project.Bind<IFrameLoop>().FromInstance(driver.Loop);
+        project.Install(new NavigationModuleGlobalInstaller());
+        project.Install(new Navigation.src.Feature.Installers.NavigationGlobalInstaller());
+        var lobbyModule = project.CreateSubContainer();
+        lobbyModule.Install<LobbyLikeInstaller>();
+        project.Bind<DiContainer>().WithId("Lobby").FromInstance(lobbyModule);
+        var route = Route.Scene("Lobby Like");
+        RouteBinding.BindRoute<LobbyLikePresenter>(project, "Lobby", route);
+        RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(project, Route.Scene("Empty"));
+
+        var navigation = project.Resolve<INavigation>();
+        var child = project.ResolveId<DiContainer>(NavigationModuleGlobalInstaller.ModuleId);
+
+        Assert.Same(navigation, child.Resolve<NavigationService>());
+        Assert.Same(navigation, project.Resolve<INavigation>());
+        Assert.True(project.HasBinding<DiContainer>(Navigation.src.Feature.Installers.NavigationGlobalInstaller.ModuleId));
+        var first = child.ResolveId<INavigationRoutePresenter>(Route.Scene("Lobby Like"));
+        var second = child.ResolveId<INavigationRoutePresenter>(route);
+        Assert.IsType<LobbyLikePresenter>(first);
+        Assert.NotSame(first, second);
+        Assert.IsType<EmptySceneNavigationWorker>(child.ResolveId<INavigationRoutePresenter>(Route.Scene("Empty")));
+    }
+
+    [Fact]
+    public void The_core_installer_binds_the_activator_factory_and_the_scene_helper()
+    {
+        var project = new DiContainer();
+        project.Install(new CoreGlobalInstaller());
+
+        var factory = project.Resolve<Core.src.Infrastructure.Interfaces.IFactorySync<List<int>>>();
+        Assert.Empty(factory.Create());
+        Assert.NotSame(factory.Create(), factory.Create());
+        Assert.IsType<Core.src.Feature.Assets.SceneHelper>(project.Resolve<Core.src.Infrastructure.Interfaces.ISceneHelper>());
+    }
+}
