@@ -1,4 +1,6 @@
+using Core.src.Feature.Assets;
 using Core.src.Feature.Installers;
+using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Commands;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Feature.Connectivity;
@@ -48,6 +50,16 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         }
 
         Container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
+        if (!Container.HasBinding<IAssetProvider>())
+        {
+            Container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
+        }
+
+        if (!Container.HasBinding<IEngineObjectFactory>())
+        {
+            Container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
+        }
+
         Container.Bind<IRateUsHandler>().To<RateUsHandler>().AsSingle();
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
