@@ -1,6 +1,7 @@
 using Core.src.Feature.Assets;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Activity;
 using GameCommon.src.Feature.Commands;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Feature.Connectivity;
@@ -79,6 +80,9 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<ProcessSequenceResolver>().AsSingle();
         BindFromResolveGetter<IStreakBatteryWidgetConditionsHandler>().AsCached();
         Container.Bind<IUnorderedItemsSequenceResolver>().To<UnorderedItemsSequenceResolver>().AsCached();
+        Container.BindInterfacesAndSelfTo<DailyCompletedLevelsProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PlayerActivityManager>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PlayerActivityEmaProvider>().AsSingle();
         if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.EmptyScene))
         {
             RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(Container, NavigationRoutes.EmptyScene);
