@@ -6,6 +6,7 @@ using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Profile;
+using GameCommon.src.Infrastructure.Push;
 using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
 using Platform.Net;
@@ -34,6 +35,7 @@ public static class GameCommonNeighbourStandIns
         BindIfMissing<IInventoryProvider>(container, () => new NoInventoryProvider());
         BindIfMissing<ICurrencyManager>(container, () => new EmptyCurrencyManager());
         BindIfMissing<IBoosterSynchronizationManager>(container, () => new ReadyBoosterSynchronization());
+        BindIfMissing<IPushSdk>(container, () => new LocalPushSdk());
         BindIfMissing<IWebRequests>(container, () => new WebRequests());
         BindIfMissing(container, ConnectivitySettingsSource.FromEnvironment);
         BindIfMissing(container, () => new GameSettings());
