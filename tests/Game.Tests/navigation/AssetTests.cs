@@ -126,5 +126,6 @@ public class ResourcesAndFactoryTests
         Assert.False(EngineObject.IsAlive(before));
         Assert.True(EngineObject.IsAlive(helper.Root));
         Assert.Equal("SceneRoot", helper.Root.Name);
+        Assert.Same(helper.Root, new SceneHelper().Root);
     }
 }

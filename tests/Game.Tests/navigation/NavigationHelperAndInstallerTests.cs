@@ -37,6 +37,21 @@ public class NavigationHelperTests
     }
 
     [Fact]
+    public void Two_open_events_for_one_route_leave_one_entry_and_one_close_removes_it()
+    {
+        var navigation = new EventOnlyNavigation();
+        var helper = new NavigationHelper(navigation, new FrameDriver().Loop);
+        helper.Initialize();
+        var route = Route.Popup("Twice Opened");
+
+        navigation.RaiseOpen(route);
+        navigation.RaiseOpen(Route.Popup("Twice Opened"));
+        Assert.Single(helper.OpenedWindows);
+        navigation.RaiseClose(route);
+        Assert.Empty(helper.OpenedWindows);
+    }
+
+    [Fact]
     public void Waiting_for_a_close_ends_at_once_for_a_closed_route_and_in_the_frame_after_the_close_event()
     {
         var fx = new NavigationFixture();
@@ -60,6 +75,44 @@ public class NavigationHelperTests
         fx.Step();
         Assert.True(closed.IsCompletedSuccessfully);
     }
+}
+
+/// <summary>Only the two events of a navigation, raised by the test.</summary>
+internal sealed class EventOnlyNavigation : INavigation
+{
+    public event Action<Route>? OnOpenWindowHandler;
+
+    public event Action<Route>? OnCloseWindowHandler;
+
+    public void RaiseOpen(Route route) => OnOpenWindowHandler?.Invoke(route);
+
+    public void RaiseClose(Route route) => OnCloseWindowHandler?.Invoke(route);
+
+    public string GetPreviousWindow() => throw new NotSupportedException();
+
+    public Route? GetCurrentWindow() => throw new NotSupportedException();
+
+    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw new NotSupportedException();
+
+    public bool TryToClose(Route route) => throw new NotSupportedException();
+
+    public bool TryToClose(IMultiInstancePresenter? presenter) => throw new NotSupportedException();
 }
 
 public class NavigationInstallerTests

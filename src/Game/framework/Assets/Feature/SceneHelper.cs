@@ -16,12 +16,19 @@ public sealed class SceneHelper : ISceneHelper
         {
             if (!EngineObject.IsAlive(_cachedInstance))
             {
-                _cachedInstance = new EngineObject(RootName);
-                // children lay out against the whole screen
-                _cachedInstance.Transform.Stretch();
+                // the helper is bound per resolution; every helper shares the scene's one root
+                _cachedInstance = SceneGraph.Current.Find(RootName) ?? CreateRoot();
             }
 
             return _cachedInstance!;
         }
+    }
+
+    private static EngineObject CreateRoot()
+    {
+        var root = new EngineObject(RootName);
+        // children lay out against the whole screen
+        root.Transform.Stretch();
+        return root;
     }
 }
