@@ -66,6 +66,7 @@ public class EntryPointStartTests
                     EngineHostBindings.Bind(container, services);
                     container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable)).To<AppLifecycleEventsProvider>().AsCached();
                     container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
+                    container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
                     container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle();
@@ -127,7 +128,7 @@ public class EntryPointStartTests
         Assert.Same(container.Resolve<ITickService>(), container.Resolve<ITickService>());
         Assert.Same(container.Resolve<IProcessSequence>(), container.Resolve<IExecutedProcess>());
         Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<IJourneyModel>());
-        Assert.Same(container.Resolve<IInternetConnectionChecker>(), container.Resolve<IInternetConnectionChecker>());
+        Assert.Same(container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
         Assert.NotSame(container.Resolve<ILobbyProcessSequenceHandler>(), container.Resolve<ILobbyProcessSequenceHandler>());
         Assert.NotSame(
             container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.EmptyScene),

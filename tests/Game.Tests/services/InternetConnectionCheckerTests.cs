@@ -14,13 +14,14 @@ public class InternetConnectionCheckerTests
 
         public Dictionary<string, bool?> PerUrl { get; } = [];
 
-        public List<string> Cancelled { get; } = [];
+        public Dictionary<string, CancellationToken> Tokens { get; } = [];
 
         public int Calls { get; private set; }
 
         public async Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken)
         {
             Calls++;
+            Tokens[url] = cancellationToken;
             if (PerUrl.TryGetValue(url, out var answer))
             {
                 if (answer is { } known)
@@ -28,15 +29,7 @@ public class InternetConnectionCheckerTests
                     return known;
                 }
 
-                try
-                {
-                    await Task.Delay(Timeout.Infinite, cancellationToken);
-                }
-                catch (OperationCanceledException)
-                {
-                    Cancelled.Add(url);
-                }
-
+                await Task.Delay(Timeout.Infinite, cancellationToken);
                 return false;
             }
 
@@ -96,7 +89,7 @@ public class InternetConnectionCheckerTests
 
         Assert.True(await rig.Checker.CheckInternetConnectionAsync(CancellationToken.None));
 
-        Assert.Equal(["https://a.test"], rig.Pinger.Cancelled);
+        Assert.True(rig.Pinger.Tokens["https://a.test"].IsCancellationRequested);
         Assert.Equal([true], rig.Events);
     }
 

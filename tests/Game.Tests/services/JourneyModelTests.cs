@@ -4,7 +4,8 @@ using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.services;
 

@@ -3,7 +3,8 @@ using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Activity;
 using GameCommon.src.Infrastructure.Analytics;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 using Platform.Loop;
 
 namespace Game.Tests.services;

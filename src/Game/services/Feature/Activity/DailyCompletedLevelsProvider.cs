@@ -1,7 +1,8 @@
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -55,10 +56,12 @@ public sealed class DailyCompletedLevelsProvider : IDailyCompletedLevelsProvider
     {
         _lastUpdatedByLoopDate = _lastUpdatedByLoopDate == DateTime.MinValue ? _lastUpdatedByLoopDate : _lastUpdatedByLoopDate.AddDays(-1);
         var section = _userProfile.GenericData;
-        var last = section.PlayerActivity.lastActiveDayData;
-        last.lastCompletedLevelLocalDate = last.lastCompletedLevelLocalDate == DateTime.MinValue
-            ? last.lastCompletedLevelLocalDate
-            : last.lastCompletedLevelLocalDate.AddDays(-1);
+        var stored = section.PlayerActivity.lastActiveDayData.lastCompletedLevelLocalDate;
+        if (stored.value != 0)
+        {
+            section.PlayerActivity.lastActiveDayData.lastCompletedLevelLocalDate = stored.ToDateTime().AddDays(-1);
+        }
+
         _userProfile.GenericData = section;
     }
 
@@ -71,7 +74,8 @@ public sealed class DailyCompletedLevelsProvider : IDailyCompletedLevelsProvider
     }
 
     // a stored date in the future (a clock set back) also counts as today
-    private static bool IsCurrentDay(DailyActivityData day, DateTime now) => day.lastCompletedLevelLocalDate.Date >= now.Date;
+    private static bool IsCurrentDay(DailyActivityData day, DateTime now) =>
+        day.lastCompletedLevelLocalDate.value != 0 && day.lastCompletedLevelLocalDate.ToDateTime().Date >= now.Date;
 
     private void OnLevelCompleted(LevelCompletedMessage message)
     {
@@ -82,16 +86,15 @@ public sealed class DailyCompletedLevelsProvider : IDailyCompletedLevelsProvider
 
         var now = LocalNow;
         var section = _userProfile.GenericData;
-        var activity = section.PlayerActivity;
-        if (!IsCurrentDay(activity.lastActiveDayData, now))
+        if (!IsCurrentDay(section.PlayerActivity.lastActiveDayData, now))
         {
-            activity.previousActiveDayData = activity.lastActiveDayData.Copy();
-            activity.lastActiveDayData = new DailyActivityData { completedLevelsCount = 1, lastCompletedLevelLocalDate = now };
+            section.PlayerActivity.previousActiveDayData = section.PlayerActivity.lastActiveDayData;
+            section.PlayerActivity.lastActiveDayData = new DailyActivityData { completedLevelsCount = 1, lastCompletedLevelLocalDate = now };
         }
         else
         {
-            activity.lastActiveDayData.completedLevelsCount++;
-            activity.lastActiveDayData.lastCompletedLevelLocalDate = now;
+            section.PlayerActivity.lastActiveDayData.completedLevelsCount++;
+            section.PlayerActivity.lastActiveDayData.lastCompletedLevelLocalDate = now;
         }
 
         _userProfile.GenericData = section;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -51,7 +52,7 @@ public sealed class PlayerActivityManager : IPlayerActivityManager, ILateDisposa
     public void Reset()
     {
         var section = _userProfile.GenericData;
-        section.PlayerActivity = new PlayerActivityData();
+        section.PlayerActivity = PlayerActivityData.Default;
         _userProfile.GenericData = section;
         UpdateUserProperties();
     }

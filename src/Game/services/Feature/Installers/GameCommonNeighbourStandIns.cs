@@ -5,7 +5,6 @@ using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
-using GameCommon.src.Infrastructure.Profile;
 using GameCommon.src.Infrastructure.Push;
 using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
@@ -22,7 +21,6 @@ public static class GameCommonNeighbourStandIns
 {
     public static void BindMissing(DiContainer container)
     {
-        BindIfMissing<IUserProfile>(container, () => new InMemoryUserProfile());
         BindIfMissing<IAppTrackingTransparencyService>(container, () => new NoTrackingPrompt());
         BindIfMissing<IAppEntryTimeRecorder>(container, () => new AppEntryTimeRecorder());
         BindIfMissing<IApplicationConfigSource>(container, () => new EmptyApplicationConfigSource());
