@@ -21,17 +21,21 @@ public class WebRequestsUrlPingerTests
     }
 
     [Theory]
-    [InlineData(HttpStatusCode.OK, true)]
-    [InlineData(HttpStatusCode.NoContent, true)]
-    [InlineData(HttpStatusCode.NotFound, false)]
-    [InlineData(HttpStatusCode.ServiceUnavailable, false)]
-    [InlineData(null, false)]
-    public async Task A_status_below_400_answers_true_and_errors_or_the_time_out_answer_false(HttpStatusCode? status, bool expected)
+    [InlineData(HttpStatusCode.OK, false, true)]
+    [InlineData(HttpStatusCode.NoContent, false, true)]
+    [InlineData(HttpStatusCode.NotFound, false, false)]
+    [InlineData(HttpStatusCode.ServiceUnavailable, false, false)]
+    [InlineData(null, false, false)]
+    [InlineData(HttpStatusCode.NotFound, true, true)]
+    [InlineData(HttpStatusCode.OK, true, true)]
+    [InlineData(null, true, false)]
+    public async Task A_status_below_400_answers_true_and_errors_or_the_time_out_answer_false(HttpStatusCode? status, bool backendHost, bool expected)
     {
         // real time stands still while a fake server answers, so only the hanging server meets the time-out
         var driver = new FrameDriver(status is null ? 0.5 : 0);
         using var web = new WebRequests(new Handler(status), TimeSpan.FromMinutes(5));
-        var pinger = new WebRequestsUrlPinger(web, driver.Loop);
+        var settings = backendHost ? ConnectivitySettings.ForBackend("http://127.0.0.1:5000/") : ConnectivitySettings.PublicSites;
+        var pinger = new WebRequestsUrlPinger(web, driver.Loop, settings);
         Task<bool>? ping = null;
         driver.Loop.Post(() => ping = pinger.PingAsync("https://backend.test/", TimeSpan.FromSeconds(10), CancellationToken.None));
 

@@ -12,12 +12,14 @@ using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Restrictions;
 using GameCommon.src.Feature.Ticks;
 using GameCommon.src.Feature.Version;
+using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Feature.Services;
 using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 
 namespace GameCommon.src.Feature.Installers;
@@ -42,6 +44,17 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
             .AsSingle()
             .NonLazy();
         Container.Bind<IProjectVersionHelper>().To<ProjectVersionHelper>().AsSingle();
+        if (!Container.HasBinding<IAppEntryTimeRecorder>())
+        {
+            Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
+        }
+
+        // the backend client's installer runs first; without it the version gate has no login data and stays open
+        if (!Container.HasBinding<IApplicationConfigSource>() && Container.HasBinding<IOrbitwellAuthManager>())
+        {
+            Container.Bind<IApplicationConfigSource>().To<LoginAppConfigSource>().AsSingle();
+        }
+
         Container.Bind<IInitializable>().To<DlcProfileManager>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<NewUserRestrictionService>().AsSingle();
         Container.Bind<IConditionInstancesFactory>().To<ConditionsInstancesFactory>().AsTransient();

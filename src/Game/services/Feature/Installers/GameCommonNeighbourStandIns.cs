@@ -22,7 +22,6 @@ public static class GameCommonNeighbourStandIns
     public static void BindMissing(DiContainer container)
     {
         BindIfMissing<IAppTrackingTransparencyService>(container, () => new NoTrackingPrompt());
-        BindIfMissing<IAppEntryTimeRecorder>(container, () => new AppEntryTimeRecorder());
         BindIfMissing<IApplicationConfigSource>(container, () => new EmptyApplicationConfigSource());
         BindIfMissing<IApplicationInfo>(container, () => new ProcessApplicationInfo());
         BindIfMissing<IAnalytics>(container, () => new LoggingAnalytics());
@@ -35,7 +34,7 @@ public static class GameCommonNeighbourStandIns
         BindIfMissing<IBoosterSynchronizationManager>(container, () => new ReadyBoosterSynchronization());
         BindIfMissing<IPushSdk>(container, () => new LocalPushSdk());
         BindIfMissing<IWebRequests>(container, () => new WebRequests());
-        BindIfMissing(container, ConnectivitySettingsSource.FromEnvironment);
+        BindIfMissing(container, ConnectivitySettingsSource.Default);
         BindIfMissing(container, () => new GameSettings());
         BindIfMissing(container, () => new GameArraySettings());
         BindIfMissing(container, () => new JourneyLevelsCollection());
