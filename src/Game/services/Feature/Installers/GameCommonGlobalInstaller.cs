@@ -79,6 +79,7 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
         Container.Bind<ISessionModel>().To<SessionModel>().AsCached();
+        Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
         if (!Container.HasBinding<IUrlPinger>())
         {
             Container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached();
