@@ -78,7 +78,7 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
-        Container.Bind<ISessionModel>().To<SessionModel>().AsCached();
+        Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
         Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
         if (!Container.HasBinding<IUrlPinger>())
         {
@@ -88,6 +88,11 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
         Container.Bind<IJourneyModel>().To<JourneyModel>().AsCached();
+        if (!Container.HasBinding<GameCore.src.Infrastructure.Ports.IJourneyModel>())
+        {
+            Container.Bind<GameCore.src.Infrastructure.Ports.IJourneyModel>().To<BoardJourneyPort>().AsCached();
+        }
+
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
         Container.BindInterfacesAndSelfTo<LobbyProcessSequenceHandler>().AsTransient();
         Container.BindInterfacesAndSelfTo<ProcessSequence>().AsCached();
