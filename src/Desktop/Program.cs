@@ -66,10 +66,10 @@ public static class Program
 
     private static int Run(HostOptions options, AppDataFolder dataFolder)
     {
+        using var backend = LocalBackend.StartUnlessConfigured(dataFolder);
         using var window = RaylibWindow.Open("Colour Sort");
 
-        // the composition root plugs in here: a game object that builds the container from the global installers
-        IGame game = DemoOf(options) ?? new PlaceholderGame();
+        IGame game = DemoOf(options) ?? new Composition.GameRoot();
         using var host = new GameHost(game, options, new SystemClock(), window.Input, window.Renderer, window.Audio, dataFolder, window);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
         var exitCode = host.Run();

@@ -9,7 +9,6 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Backend.Peer;
 
@@ -49,6 +48,10 @@ public sealed class LocalBackendPeer : IAsyncDisposable
     /// <summary>Ends every session now, as a backend does when it revokes them.</summary>
     public void ExpireAllSessions() => Context.Sessions.ExpireAll();
 
+    /// <summary>Queues a server notification for a player.</summary>
+    public void QueueNotification(string userUid, Orbitwell.Protocol.Functional.Notification.V1.Notification notification) =>
+        Context.Store.Update(userUid, p => p.Notifications[notification.Id] = Google.Protobuf.JsonFormatter.Default.Format(notification));
+
     /// <summary>Starts a peer whose players live under <paramref name="dataDir"/>.</summary>
     public static async Task<LocalBackendPeer> StartAsync(string dataDir, LocalBackendPeerOptions? options = null, CancellationToken token = default)
     {
@@ -57,10 +60,11 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir) : options.ApiKey;
         var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir));
 
-        var builder = WebApplication.CreateSlimBuilder();
-        // the host's own logging could print request details; the peer reports nothing of what it receives
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.Protocols = HttpProtocols.Http1AndHttp2));
+        // an empty host: no configuration files or environment overrides, no logging providers (the host's logging
+        // could print request details; the peer reports nothing of what it receives)
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataDir });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.Protocols = HttpProtocols.Http1AndHttp2));
+        builder.Services.AddRouting();
         builder.Services.AddSingleton(context);
         builder.Services.AddSingleton<PeerCallGate>();
         builder.Services.AddGrpc(o =>
@@ -70,6 +74,17 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         });
 
         var app = builder.Build();
+        app.Use(async (http, next) =>
+        {
+            // a refusal by a proxy or gateway in front of the backend: plain HTTP, no gRPC status
+            if (context.Faults.TakeHttp403())
+            {
+                http.Response.StatusCode = 403;
+                return;
+            }
+
+            await next(http);
+        });
         app.UseGrpcWeb(new GrpcWebOptions { DefaultEnabled = true });
         app.MapGrpcService<PeerAuthService>();
         app.MapGrpcService<PeerSystemService>();
@@ -78,6 +93,9 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerStateStorageService>();
         app.MapGrpcService<PeerEconomyService>();
         app.MapGrpcService<PeerCaptureService>();
+        app.MapGrpcService<PeerAccountService>();
+        app.MapGrpcService<PeerProfileService>();
+        app.MapGrpcService<PeerNotificationService>();
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -105,6 +123,12 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         var settings = new PeerSettings { ApiKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant() };
         var temp = path + ".tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(settings));
+        if (!OperatingSystem.IsWindows())
+        {
+            // the key is this machine's shared secret between game and peer: readable by its owner only
+            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
         File.Move(temp, path, overwrite: true);
         return settings.ApiKey;
     }

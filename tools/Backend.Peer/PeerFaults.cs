@@ -9,6 +9,28 @@ public sealed class PeerFaults
     private readonly List<Fault> _faults = [];
     private readonly Dictionary<string, TimeSpan> _delays = new(StringComparer.Ordinal);
 
+    private int _http403;
+
+    /// <summary>Answer the next <paramref name="count"/> requests with a plain HTTP 403, before any gRPC handling.</summary>
+    public void AnswerHttp403Next(int count) => Interlocked.Exchange(ref _http403, count);
+
+    internal bool TakeHttp403()
+    {
+        while (true)
+        {
+            var remaining = Volatile.Read(ref _http403);
+            if (remaining <= 0)
+            {
+                return false;
+            }
+
+            if (Interlocked.CompareExchange(ref _http403, remaining - 1, remaining) == remaining)
+            {
+                return true;
+            }
+        }
+    }
+
     /// <summary>When set, the next login answer leaves out the current time.</summary>
     public bool OmitCurrentTimeOnNextLogin { get; set; }
 
@@ -37,6 +59,7 @@ public sealed class PeerFaults
             _faults.Clear();
             _delays.Clear();
             OmitCurrentTimeOnNextLogin = false;
+            _http403 = 0;
         }
     }
 

@@ -105,6 +105,15 @@ public sealed class PeerStore
         /// <summary>Custom user properties by name, each the protobuf JSON of one property.</summary>
         public Dictionary<string, string> CustomProperties { get; set; } = new(StringComparer.Ordinal);
 
+        /// <summary>The profile (name, avatar) as protobuf JSON; null until first set.</summary>
+        public string? Profile { get; set; }
+
+        /// <summary>The installation's attribution as protobuf JSON; null until sent.</summary>
+        public string? Attribution { get; set; }
+
+        /// <summary>Server notifications waiting for the player, each as protobuf JSON, by id.</summary>
+        public Dictionary<string, string> Notifications { get; set; } = new(StringComparer.Ordinal);
+
         public long BalanceVersion { get; set; } = 1;
 
         public Dictionary<string, long> Items { get; set; } = new(StringComparer.Ordinal);

@@ -209,9 +209,15 @@ internal sealed class FakeConnectionChecker : Helpers.src.Infrastructure.Interfa
     public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(true);
 }
 
-internal sealed class FakeFocusEvents : IUnityMonoBehaviourEventsProvider
+internal sealed class FakeFocusEvents : IAppLifecycleEventsProvider
 {
-    public event Action<bool>? OnApplicationFocus;
+    public event Action? OnAppQuit { add { } remove { } }
 
-    public void Raise(bool hasFocus) => OnApplicationFocus?.Invoke(hasFocus);
+    public event Action<bool>? OnAppPause { add { } remove { } }
+
+    public event Action<bool>? OnAppFocus;
+
+    public event Action? OnFrameUpdate { add { } remove { } }
+
+    public void Raise(bool hasFocus) => OnAppFocus?.Invoke(hasFocus);
 }

@@ -38,6 +38,25 @@ public sealed class ChannelAndHeadersTests
     }
 
     [Fact]
+    public async Task A_capture_call_carries_the_same_headers_over_one_capture_channel()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        var captureChannel = DataHubChannelBuilder.Build();
+        OrbitwellClientAPI.StartChannel();
+        h.Login();
+        Assert.Same(captureChannel, DataHubChannelBuilder.Build());
+
+        var request = new Orbitwell.Protocol.DataHub.Capture.V1.CaptureRequest { UploadTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(DateTime.UnixEpoch) };
+        h.Run(() => OrbitwellClientAPI.CaptureEventsAsync(request, default));
+
+        var capture = Assert.Single(h.Peer.CallsOf("CaptureService/Capture"));
+        Assert.Equal(h.Peer.ApiKey, capture.Header("x-orbitwell-api-key"));
+        Assert.Equal("Bearer " + OrbitwellClientAPI.SessionAccessToken, capture.Header("authorization"));
+        Assert.Single(h.Peer.Context.Captures);
+    }
+
+    [Fact]
     public async Task A_second_login_replaces_the_bearer_in_place()
     {
         await using var h = await BackendHarness.StartAsync();

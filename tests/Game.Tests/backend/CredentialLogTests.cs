@@ -31,8 +31,43 @@ public sealed class CredentialLogTests
             Assert.DoesNotContain(lines, l => l.Contains(secret, StringComparison.Ordinal));
         }
 
-        var attribution = ((AuthenticateRequest)h.Peer.CallsOf("AuthV1Service/Authenticate")[0].Request).AttributionInfo;
-        Assert.Equal("colorsort://debug?utm_source=mail", attribution.ReferrerSource);
+        Assert.DoesNotContain(lines, l => l.Contains("colorsort://", StringComparison.Ordinal));
+        Assert.All(h.Peer.CallsOf("AuthV1Service/Authenticate"), c => Assert.Null(((AuthenticateRequest)c.Request).AttributionInfo));
+    }
+
+    [Fact]
+    public async Task A_plain_launch_link_is_sent_as_referrer_but_not_logged()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        OrbitwellPlatform.LaunchUrl = "colorsort://open?campaign=spring";
+
+        h.Login();
+
+        var request = (AuthenticateRequest)h.Peer.CallsOf("AuthV1Service/Authenticate")[0].Request;
+        Assert.Equal("colorsort://open?campaign=spring", request.AttributionInfo.ReferrerSource);
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Contains("campaign=spring", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_diagnostic_interceptor_names_the_headers_without_their_values()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        var invoker = Grpc.Core.Interceptors.CallInvokerExtensions.Intercept(OrbitwellClientAPI.CurrentChannel!.CreateCallInvoker(), new LoggingInterceptor());
+        var client = new Orbitwell.Protocol.Functional.System.V1.SystemV1Service.SystemV1ServiceClient(invoker);
+        var headers = new Grpc.Core.Metadata();
+        foreach (var entry in OrbitwellClientAPI.CurrentHeaders)
+        {
+            headers.Add(entry);
+        }
+
+        h.Run(async () => await client.GetTimeAsync(new Orbitwell.Protocol.Functional.System.V1.GetTimeRequest(), headers));
+
+        var entryLine = Assert.Single(h.Logs.Lines, l => l.Contains("Interceptor: "));
+        Assert.Contains("orbitwell.protocol.functional.system.v1.SystemV1Service/GetTime", entryLine);
+        Assert.Contains("x-orbitwell-api-key", entryLine);
+        Assert.DoesNotContain(h.Peer.ApiKey, entryLine);
+        Assert.DoesNotContain(OrbitwellClientAPI.SessionAccessToken!, entryLine);
     }
 
     [Theory]

@@ -60,6 +60,19 @@ public sealed class PermissionDeniedTests
         Assert.Equal(1, h.LoginSuccesses);
     }
 
+    [Fact]
+    public async Task A_plain_http_403_from_the_peer_counts_as_permission_denied()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        h.Peer.Faults.AnswerHttp403Next(1);
+
+        var error = Assert.Throws<RpcException>(() => h.Run(() => OrbitwellClientAPI.GetServerTimeAsync(new Orbitwell.Protocol.Functional.System.V1.GetTimeRequest(), default)));
+
+        Assert.Contains("HTTP status code: 403", error.Message);
+        Assert.True(new PermissionDeniedHandler(h.Auth).IsPermissionDeniedError(error));
+    }
+
     [Theory]
     [InlineData("Status(StatusCode=\"PermissionDenied\", Detail=\"x\")", true)]
     [InlineData("Bad gRPC response. HTTP status code: 403", true)]

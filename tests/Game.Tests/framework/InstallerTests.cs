@@ -2,7 +2,11 @@ using Core.src.Feature.Events;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Entities;
 using Core.src.Infrastructure.Interfaces;
+using Composition;
 using Platform.Di;
+using Platform.Hosting;
+using Platform.Rendering;
+using Platform.Scene;
 
 namespace Game.Tests.framework;
 
@@ -11,17 +15,14 @@ public class InstallerTests
     [Fact]
     public void Framework_composition_builds_and_applies_the_frame_rate_without_resolving_anything()
     {
-        var frameRate = new FakeFrameRate();
-        var host = new RecordingHost();
+        using var host = new HeadlessHost(new IdleGame());
+        host.Services.Settings.TargetFrameRate = 30;
 
-        var context = ProjectContext.Build(ProjectContext.FrameworkInstallers, c =>
-        {
-            c.Bind<ITargetFrameRate>().FromInstance(frameRate);
-            c.Bind<IComponentHost>().FromInstance(host);
-        });
+        using var isolated = SceneGraph.UseIsolated();
+        var context = ProjectContext.Build(ProjectContext.FrameworkInstallers, c => HostBindings.Bind(c, host.Services, new ResourceRegistry()));
 
-        Assert.Equal(60, frameRate.TargetFrameRate);
-        Assert.Equal(["ApplicationCycleTracker on ApplicationCycleTracker"], host.Made);
+        Assert.Equal(60, host.Services.Settings.TargetFrameRate);
+        Assert.NotNull(SceneGraph.Current.Find("ApplicationCycleTracker"));
         foreach (var id in new[] { "CoreModuleContainer", "Helpers", "Messaging" })
         {
             Assert.Same(context.Container, context.Container.ResolveId<DiContainer>(id).Parent);
@@ -108,7 +109,26 @@ public class InstallerTests
     }
 
     private static ProjectContext BuildFramework() =>
-        ProjectContext.Build(ProjectContext.FrameworkInstallers, c => c.Bind<ITargetFrameRate>().FromInstance(new FakeFrameRate()));
+        ProjectContext.Build(ProjectContext.FrameworkInstallers, c => HostBindings.Bind(c, new HeadlessHost(new IdleGame()).Services, new ResourceRegistry()));
+
+    private sealed class IdleGame : IGame
+    {
+        public void Start(HostServices services)
+        {
+        }
+
+        public void Update()
+        {
+        }
+
+        public void Draw(IRenderer renderer)
+        {
+        }
+
+        public void Shutdown()
+        {
+        }
+    }
 
     public sealed class Probe
     {

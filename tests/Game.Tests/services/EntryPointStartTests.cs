@@ -13,6 +13,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.DebugLink;
 using Helpers.src.Feature.Installers;
+using Helpers.src.Feature.Time;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -72,12 +73,11 @@ public class EntryPointStartTests
                 container =>
                 {
                     EngineHostBindings.Bind(container, services);
-                    container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable)).To<AppLifecycleEventsProvider>().AsCached();
                     container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
                     container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
-                    container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle();
+                    UnbiasedTimeBindings.BindSupport(container);
                     if (tracking is not null)
                     {
                         container.Bind<IAppTrackingTransparencyService>().FromInstance(tracking);

@@ -2,7 +2,7 @@ using OrbitwellClient.src.Feature.Core;
 
 namespace OrbitwellClient.src.Feature.Auth;
 
-/// <summary>Removes the debug link's own arguments (the project key among them) from a launch address.</summary>
+/// <summary>Recognises and removes the debug link's own arguments (the project key among them) in a launch address.</summary>
 public static class LaunchUrlRedactor
 {
     private static readonly HashSet<string> _debugArguments = new(StringComparer.OrdinalIgnoreCase)
@@ -14,6 +14,9 @@ public static class LaunchUrlRedactor
         OrbitwellConstants.Proxy.ProxyHostKey,
         OrbitwellConstants.Proxy.ProxyPortKey,
     };
+
+    /// <summary>Whether the address carries any argument of the debug link.</summary>
+    public static bool IsDebugLink(string launchUrl) => Redact(launchUrl) != launchUrl;
 
     public static string Redact(string launchUrl)
     {

@@ -221,11 +221,17 @@ public sealed class OrbitwellAuthManager : IOrbitwellAuthManager
         var launchUrl = OrbitwellPlatform.LaunchUrl;
         if (!string.IsNullOrEmpty(launchUrl))
         {
-            // the launch link may be the debug link, whose arguments can carry a project key: neither the log nor
-            // the attribution data may hold them
-            var referrer = LaunchUrlRedactor.Redact(launchUrl);
-            request.AttributionInfo = new AttributionInfo { ReferrerSource = referrer };
-            OrbitwellLogger.Log("Absolute URL: " + referrer);
+            // a launch address can be the debug link, whose arguments may carry a project key: it is never logged,
+            // and a debug link is never sent on as attribution data
+            if (LaunchUrlRedactor.IsDebugLink(launchUrl))
+            {
+                OrbitwellLogger.Log("Absolute URL: a debug link, not sent as referrer.");
+            }
+            else
+            {
+                request.AttributionInfo = new AttributionInfo { ReferrerSource = launchUrl };
+                OrbitwellLogger.Log("Absolute URL: set.");
+            }
         }
 
         foreach (var name in OrbitwellSettings.staticSettings.GetSelectedIncludeFieldKeys())

@@ -122,5 +122,15 @@ public static class RequestInfoProvider
 
     public static string GetNetworkType() => "Unknown";
 
+    public static DistributionPlatform GetCurrentDistributionPlatform() => DistributionPlatform.GooglePlayStore;
+
+    public static AccessMode GetAccessMode() => AccessMode.Native;
+
+    public static string GetCrossInstallIdentifier()
+    {
+        OrbitwellLogger.Log("Fetched iOS crossInstallIdentifier: ");
+        return "";
+    }
+
     private static int RamMegabytes() => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 }

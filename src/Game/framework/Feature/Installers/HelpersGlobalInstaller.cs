@@ -1,4 +1,8 @@
+using Core.src.Feature.Services;
 using Core.src.Feature.Utilities;
+using Helpers.src.Feature.DebugLink;
+using Helpers.src.Feature.Time;
+using Helpers.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
@@ -16,12 +20,13 @@ public sealed class HelpersGlobalInstaller : GlobalInstallerBase<HelpersGlobalIn
     {
         base.InstallBindings();
 
-        // TODO(wiring), in this order, once their areas land:
-        // 1. Container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle().NonLazy();            (debug deep link)
-        // 2. Container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsCached();                       (network-corrected time)
-        // 3. Container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable))
-        //        .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<AppLifecycleEventsProvider>()).AsCached();
-        //    (engine event bridge: this re-export is how the provider gets its Initialize call)
+        Container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle().NonLazy();
+        Container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsCached();
+
+        // this re-export is how the provider gets its Initialize call
+        Container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable))
+            .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<AppLifecycleEventsProvider>())
+            .AsCached();
 
         // at install time, before any service starts, whether or not a helper is ever resolved
         if (Container.TryResolve<ITargetFrameRate>(out var frameRate))

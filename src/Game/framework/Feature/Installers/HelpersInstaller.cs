@@ -1,3 +1,4 @@
+using Core.src.Feature.Services;
 using Platform.Di;
 
 namespace Core.src.Feature.Installers;
@@ -7,7 +8,6 @@ public sealed class HelpersInstaller : Installer
 {
     public override void InstallBindings()
     {
-        // TODO(wiring): AppLifecycleEventsProvider to itself and all its interfaces, cached, once the engine event bridge lands:
-        // Container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsCached();
+        Container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsCached();
     }
 }

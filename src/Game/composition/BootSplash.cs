@@ -1,12 +1,11 @@
 using System.Numerics;
-using Platform.Hosting;
 using Platform.Loop;
 using Platform.Rendering;
 
-namespace Desktop;
+namespace Composition;
 
-/// <summary>The screen shown until the real screens are plugged in: title, a few cube columns and "Loading…".</summary>
-public sealed class PlaceholderGame : IGame
+/// <summary>The screen shown before the first screen of the game opens: title, a few cube columns and "Loading…".</summary>
+public sealed class BootSplash
 {
     private static readonly Color BackgroundTop = Color.FromHex("#2B1B5A");
     private static readonly Color BackgroundBottom = Color.FromHex("#0F3B66");
@@ -32,17 +31,9 @@ public sealed class PlaceholderGame : IGame
         [1, 0],
     ];
 
-    private IClock? _clock;
+    private readonly IClock _clock;
 
-    public void Start(HostServices services)
-    {
-        _clock = services.Clock;
-        services.Settings.TargetFrameRate = 60;
-    }
-
-    public void Update()
-    {
-    }
+    public BootSplash(IClock clock) => _clock = clock;
 
     public void Draw(IRenderer renderer)
     {
@@ -56,9 +47,6 @@ public sealed class PlaceholderGame : IGame
         DrawSpinner(renderer, new Vector2(size.X / 2f, size.Y * 0.88f));
     }
 
-    public void Shutdown()
-    {
-    }
 
     private static void DrawCentred(IRenderer renderer, string text, float y, float fontSize, Color colour)
     {
@@ -92,7 +80,7 @@ public sealed class PlaceholderGame : IGame
 
     private void DrawSpinner(IRenderer renderer, Vector2 centre)
     {
-        var time = (float)(_clock?.RealTimeSinceStartup ?? 0d);
+        var time = (float)_clock.RealTimeSinceStartup;
         for (var i = 0; i < 8; i++)
         {
             var angle = (i / 8f * MathF.Tau) + (time * 3f);

@@ -1,0 +1,27 @@
+using Configurations.src.Feature.Installers;
+using Core.src.Feature.Installers;
+using Navigation.src.Feature.Installers;
+using OrbitwellClient.src.Feature.Installers;
+using NavigationModule.src.Feature.Installers;
+using Platform.Di;
+
+namespace Composition;
+
+/// <summary>
+/// The project context of the game: the global installers in the order they run. Each module appears once; a module
+/// joins the list when every contract its installers need is bound by an installer before it (or by the host).
+/// </summary>
+public static class GameInstallers
+{
+    public static IReadOnlyList<Installer> Ordered() =>
+    [
+        new CoreGlobalInstaller(),
+        new HelpersGlobalInstaller(),
+        new MessagingGlobalInstaller(),
+        new NavigationModuleGlobalInstaller(),
+        new NavigationGlobalInstaller(),
+        new ConfigurationsGlobalInstaller(),
+        new OrbitwellGlobalInstaller(),
+        new OrbitwellDecoratorGlobalInstaller(),
+    ];
+}

@@ -1,0 +1,67 @@
+using Core.src.Feature.Installers;
+using NavigationModule.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace Composition;
+
+/// <summary>
+/// The game as the host runs it: builds the project container from the ordered global installers over the host's
+/// services, then each frame drives the scene graph, the UI events and layout, and draws the UI tree.
+/// </summary>
+public sealed class GameRoot : IGame
+{
+    private static readonly Color Backdrop = Color.FromHex("#1B1440");
+
+    private readonly Func<IReadOnlyList<Installer>> _installers;
+    private readonly UiSystem _ui = new();
+    private HostServices? _services;
+    private BootSplash? _splash;
+
+    public GameRoot(Func<IReadOnlyList<Installer>>? installers = null) => _installers = installers ?? GameInstallers.Ordered;
+
+    /// <summary>The project context once started.</summary>
+    public ProjectContext? Context { get; private set; }
+
+    /// <summary>The code-built resources (view templates, canvases) of this run.</summary>
+    public ResourceRegistry Resources { get; } = new();
+
+    public void Start(HostServices services)
+    {
+        _services = services;
+        _splash = new BootSplash(services.Clock);
+        ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
+        PopupsCanvasTemplate.Register(Resources);
+        Context = ProjectContext.Build(_installers(), container => HostBindings.Bind(container, services, Resources));
+        Log.Info("[Composition] project context started");
+    }
+
+    public void Update()
+    {
+        var services = _services!;
+        var input = services.Input;
+        _ui.ProcessPointer(input.PointerPosition, input.PointerPressed, input.PointerReleased, services.Clock.FrameCount);
+        var delta = (float)services.Clock.DeltaTime;
+        SceneGraph.Current.Update(delta);
+        SceneGraph.Current.LateUpdate(delta);
+        _ui.Layout();
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        renderer.Clear(Backdrop);
+        if (!DrawOrder.Canvases(SceneGraph.Current).Any())
+        {
+            _splash?.Draw(renderer);
+            return;
+        }
+
+        _ui.Draw(new UiPainter(renderer));
+    }
+
+    public void Shutdown() => Context?.Shutdown();
+}

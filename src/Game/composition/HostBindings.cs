@@ -1,0 +1,28 @@
+using Core.src.Feature.Assets;
+using Core.src.Feature.Services;
+using Core.src.Infrastructure.Interfaces;
+using Helpers.src.Feature.Installers;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Net;
+using Platform.Scene;
+
+namespace Composition;
+
+/// <summary>What the host supplies to the project container before any global installer runs.</summary>
+public static class HostBindings
+{
+    public static void Bind(DiContainer container, HostServices services, ResourceRegistry resources)
+    {
+        EngineHostBindings.Bind(container, services);
+        container.Bind<ResourceRegistry>().FromInstance(resources);
+        container.Bind<IComponentHost>().To<SceneComponentHost>().AsCached();
+        container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
+        DebugModeBindings.BindSupport(container, services.Options.Extra);
+        UnbiasedTimeBindings.BindSupport(container);
+
+        // the common-services module takes these over when it joins the installer list
+        container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
+        container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
+    }
+}
