@@ -18,6 +18,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -33,6 +34,11 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
     public const string ModuleId = "GameCommon";
 
     public override string SubContainerName => ModuleId;
+
+    /// <summary>Binds a popup route of the module: its presenter, new for each navigation, comes from the module's child container.</summary>
+    public void BindRoute<T>(Route route)
+        where T : INavigationRoutePresenter =>
+        RouteBinding.BindRoute<T>(Container, ModuleId, route);
 
     public override void InstallBindings()
     {
