@@ -23,5 +23,8 @@ public static class GameInstallers
         new ConfigurationsGlobalInstaller(),
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
+        new StandInsInstaller(),
+        new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
+        new GameSceneCompositionInstaller(),
     ];
 }
