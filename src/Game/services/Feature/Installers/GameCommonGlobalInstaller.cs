@@ -94,9 +94,12 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
         Container.Bind<IJourneyModel>().To<JourneyModel>().AsCached();
-        if (!Container.HasBinding<GameCore.src.Infrastructure.Ports.IJourneyModel>())
+        var ports = new[] { typeof(GameCore.src.Infrastructure.Ports.IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney) }
+            .Where(port => !Container.HasBinding(port))
+            .ToArray();
+        if (ports.Length > 0)
         {
-            Container.Bind<GameCore.src.Infrastructure.Ports.IJourneyModel>().To<BoardJourneyPort>().AsCached();
+            Container.Bind(ports).To<JourneyPorts>().AsCached();
         }
 
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
