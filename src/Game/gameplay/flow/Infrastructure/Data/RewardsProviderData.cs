@@ -1,0 +1,11 @@
+using GameFlow.src.Infrastructure.Ports;
+
+namespace GameFlow.src.Infrastructure.Data;
+
+/// <summary>A grant for the reward pipeline.</summary>
+public sealed record RewardsProviderData(
+    IReadOnlyList<StoreRewardData> Rewards,
+    TaskCompletionSource? StartAnimationSequenceCompletionSource,
+    bool AnimateSequence,
+    EarnBalanceSource EarnSource,
+    EarnBalanceReason EarnReason);

@@ -1,0 +1,4 @@
+namespace GameFlow.src.Infrastructure.Data;
+
+/// <summary>A level-streak change.</summary>
+public readonly record struct StreakData(int OldStreak, int NewStreak);

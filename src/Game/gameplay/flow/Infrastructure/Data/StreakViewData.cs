@@ -1,0 +1,4 @@
+namespace GameFlow.src.Infrastructure.Data;
+
+/// <summary>A streak as a restart popup shows it.</summary>
+public readonly record struct StreakViewData(StreakMode StreakMode, string StreakText, bool IsActive);

@@ -1,0 +1,173 @@
+using GameFlow.src.Infrastructure.Data;
+using NavigationModule.src.Infrastructure;
+
+namespace GameFlow.src.Infrastructure.Ports;
+
+// What the level flow needs of modules that are still being built. Each is as small as the level end needs; the
+// composition binds the owning module's service once it exists (stand-ins live in Infrastructure/StandIns).
+
+/// <summary>The loading curtain that changes scenes.</summary>
+public interface ILoadingPopupService
+{
+    /// <summary>Lowers the curtain, loads the scene with the parameters, calls <paramref name="loaded"/> and lifts the curtain after the delay.</summary>
+    void StartDownloadScene(Route scene, Dictionary<string, object?> parameters, Action? loaded, float delaySeconds);
+}
+
+/// <summary>The reward pipeline: credits rewards and animates the on-screen counters.</summary>
+public interface IRewardsReceiverProvider
+{
+    Task GiveRewardsAsync(RewardsProviderData data);
+
+    void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason);
+
+    /// <summary>The on-screen coin counter counts up to the current balance.</summary>
+    void UpdateCoinsAmountAnimated();
+}
+
+/// <summary>Rewards waiting for the reward popup the lobby shows later.</summary>
+public interface IPendingRewardsController
+{
+    void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title);
+}
+
+/// <summary>Item icons by key.</summary>
+public interface ISpriteContentProvider
+{
+    Task<RewardIcon?> LoadSprite(string key, string fallbackKey);
+}
+
+/// <summary>Lifts an item's on-screen holder above the popups.</summary>
+public interface ICutItemService
+{
+    void TryCutOutItem(string itemId, bool interactable);
+
+    void ResetCutoutItem(string itemId);
+}
+
+/// <summary>The on-screen holders of items (balance widgets) the rewards fly into.</summary>
+public interface IItemsHoldersProvider
+{
+    bool TryGetItemContainer(string itemId, out IRewardDestination? container);
+}
+
+/// <summary>Interstitial ads.</summary>
+public interface IAdInterstitialController
+{
+    /// <summary>Completes when the ad is over (or was not shown).</summary>
+    Task ShowInterstitial(AdUnitContext context);
+}
+
+/// <summary>Whether an ad is ready to show.</summary>
+public interface IAdDisplayManager
+{
+    bool IsInterstitialAdReady { get; }
+}
+
+/// <summary>Rewarded ads.</summary>
+public interface IAdRewardedController
+{
+    /// <summary>True only when the ad was watched to its reward.</summary>
+    Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards);
+}
+
+/// <summary>Hides the advertising banner while a handle is held.</summary>
+public interface IAdBannerProvider
+{
+    IDisposable HideBanner();
+}
+
+/// <summary>The tournament's share of a level result.</summary>
+public interface ITournamentInGameService
+{
+    TournamentStreakData CurrentStreakData { get; }
+
+    ScoreDataHistory ScoreDataHistory { get; }
+
+    LeaderboardSnapshot? UpdateTournamentState(bool isWin);
+
+    void Dispose();
+}
+
+/// <summary>The tournament streak and the tournament state recorded when the level started.</summary>
+public interface ITournamentStreakProvider
+{
+    int CurrentStreak { get; }
+
+    void ResetStreak();
+}
+
+/// <summary>Whether a tournament was running when the level started.</summary>
+public interface ITournamentStateOnLevelStartedProvider
+{
+    bool IsTournamentActive { get; }
+}
+
+/// <summary>The win-streak event's stored streak.</summary>
+public interface IWinStreakCacheProvider
+{
+    void ResetCurrentEventStreak(bool force);
+}
+
+/// <summary>Whether the win-streak event is running.</summary>
+public interface IWinStreakStateProvider
+{
+    bool IsEventActive { get; }
+}
+
+/// <summary>The level's saved progress.</summary>
+public interface ILocalLevelProgressReset
+{
+    void ResetProgress(bool withStages);
+}
+
+/// <summary>Feature progress data of the widget popups; unavailable while those popups are off.</summary>
+public interface IFeatureProgressionWidgetsDataResolver
+{
+    bool IsDataAvailable { get; }
+}
+
+/// <summary>The developer panel's level commands.</summary>
+public interface ILevelCheatsProvider
+{
+    event Action? OnCheatWin;
+
+    event Action? OnCheatLose;
+
+    event Action? OnStageIncreased;
+}
+
+/// <summary>Haptic presets of the level end.</summary>
+public interface IFlowHaptics
+{
+    void Failure();
+
+    void Warning();
+}
+
+/// <summary>Product-analytics events and user properties.</summary>
+public interface IProductAnalytics
+{
+    void SendEvent(string name, IReadOnlyDictionary<string, object> parameters);
+
+    void SetUserProperty(string name, object value);
+
+    void IncrementUserProperty(string name, int by);
+}
+
+/// <summary>Mobile analytics: bare event names.</summary>
+public interface IFirebaseAnalyticsAdapter
+{
+    void SendEvent(string name);
+}
+
+/// <summary>Attribution milestones.</summary>
+public interface IAppsFlyerAnalytics
+{
+    void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters);
+}
+
+/// <summary>The backend data hub's counters.</summary>
+public interface IDataHubAnalytics
+{
+    void IncrementUserProperty(string name, int by);
+}
