@@ -93,6 +93,12 @@ public interface ITournamentStreakProvider
 {
     int CurrentStreak { get; }
 
+    /// <summary>The index of the streak tier reached; 0 when no tier counts yet.</summary>
+    int CurrentStreakDataIndex { get; }
+
+    /// <summary>The trophy multiplier of the tier reached.</summary>
+    int CurrentMultiplier { get; }
+
     void ResetStreak();
 }
 
@@ -112,12 +118,6 @@ public interface IWinStreakCacheProvider
 public interface IWinStreakStateProvider
 {
     bool IsEventActive { get; }
-}
-
-/// <summary>The level's saved progress.</summary>
-public interface ILocalLevelProgressReset
-{
-    void ResetProgress(bool withStages);
 }
 
 /// <summary>Feature progress data of the widget popups; unavailable while those popups are off.</summary>

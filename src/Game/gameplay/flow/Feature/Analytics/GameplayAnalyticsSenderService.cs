@@ -1,0 +1,439 @@
+using System.Globalization;
+using Configurations.src.Infrastructure.Constants;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Wallet;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Statistics;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using Platform.Logging;
+using Profile.src.Infrastructure.Interfaces;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
+
+namespace GameFlow.src.Feature.Analytics;
+
+/// <summary>
+/// Turns what happens inside a level into analytics events and user properties. It gathers the level's context
+/// itself and sends and forgets; each consumer holds its own instance and only the game scene root's is initialised,
+/// so the move-engine events are reported once.
+/// </summary>
+public sealed class GameplayAnalyticsSenderService(
+    GameStateModel gameStateModel,
+    GamePlayerActionsDispatcher playerActions,
+    MoveCommander moveCommander,
+    ILevelCacheDataProvider levelCacheDataProvider,
+    ILevelRandomizationStatusProvider randomizationStatus,
+    BarsTypesProvider barsTypesProvider,
+    IJourneyModel journeyModel,
+    ILevelStreakModel levelStreakModel,
+    ICurrencyManager currencyManager,
+    IUserProfile userProfile,
+    AppsFlyerSettings appsFlyerSettings,
+    IAdvertisementAnalyticsUpdater advertisementAnalyticsUpdater,
+    IProductAnalytics analytics,
+    IFirebaseAnalyticsAdapter firebase,
+    IAppsFlyerAnalytics appsFlyer,
+    IDataHubAnalytics dataHub) : IGameplayAnalyticsSenderService, IDisposable
+{
+    public const string CoinsId = "CO";
+    public static readonly string[] BalanceIds = ["booster/undo", "booster/addcell", "booster/revealunknown", CoinsId];
+
+    private int _totalLevelActions;
+    private bool _subscribed;
+
+    public void Initialize()
+    {
+        _totalLevelActions = 0;
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            moveCommander.OnContainerCompleted += SendBlockGroupCompletedEvent;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            moveCommander.OnContainerCompleted -= SendBlockGroupCompletedEvent;
+        }
+    }
+
+    public void SendLevelStartedEvent()
+    {
+        var p = new OrderedDictionary<string, object>();
+        AddLevelBlockHead(p);
+        AddLevelBlockTail(p);
+        p["levelID"] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
+        if (HasStages)
+        {
+            p["stages amount"] = gameStateModel.Stages.Length;
+        }
+
+        if (randomizationStatus.IsLevelRandomized)
+        {
+            p["color palette id"] = gameStateModel.ColorsReplacementConfigIndex >= 0 ? gameStateModel.ColorsReplacementConfigIndex : randomizationStatus.ColorErrorConfigId;
+            p["column layout id"] = gameStateModel.PositionsReplacementConfigIndex >= 0 ? gameStateModel.PositionsReplacementConfigIndex : randomizationStatus.ColumnErrorConfigId;
+            p["replacement error"] = randomizationStatus.IsRandomizedError;
+        }
+
+        if (randomizationStatus.IsLevelWithMechanic)
+        {
+            p["config load error"] = randomizationStatus.IsConfigLoadError;
+        }
+
+        AddColumnBlock(p);
+        AddBalancesBlock(p);
+        AddCubeBlock(p);
+        p["interstitial shown before"] = userProfile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver;
+        advertisementAnalyticsUpdater.UpdateInterWasShownProperty(false);
+
+        analytics.SendEvent("level started", p);
+        firebase.SendEvent("level started");
+        if (HasStages)
+        {
+            SendStageStartedEvent(levelCacheDataProvider.MetaCacheData.CurrentStageIndex);
+        }
+    }
+
+    public void SendLevelContinuedEvent(string reason)
+    {
+        var p = new OrderedDictionary<string, object>();
+        AddLevelBlockHead(p);
+        p["reason"] = reason;
+        AddLevelBlockTail(p);
+        p["levelID"] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
+        if (HasStages)
+        {
+            p["stages amount"] = gameStateModel.Stages.Length;
+            p["total stages complete per attempt"] = levelCacheDataProvider.MetaCacheData.CurrentStageIndex;
+        }
+
+        AddReplacementIds(p);
+        AddColumnBlock(p);
+        analytics.SendEvent("level continued", p);
+        firebase.SendEvent("level continued");
+    }
+
+    public void SendStageStartedEvent(int stageIndex)
+    {
+        var stageLevelId = HasStages && stageIndex >= 0 && stageIndex < gameStateModel.Stages.Length ? gameStateModel.Stages[stageIndex] : gameStateModel.LevelNumber;
+        var p = new OrderedDictionary<string, object>
+        {
+            ["level"] = Text(gameStateModel.LevelNumber),
+            ["stage level ID"] = Text(stageLevelId),
+            ["attempt"] = Text(playerActions.TotalLevelEntries),
+            ["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
+            ["colors amount"] = Text(gameStateModel.ColorsAmount),
+            ["sections amount"] = Text(gameStateModel.SectionsAmount),
+            ["stages amount"] = gameStateModel.Stages.Length,
+            ["is time limited"] = Flag(gameStateModel.TimeLimits > 0),
+            ["is hiding blocks"] = Flag(gameStateModel.IsHidingBlocks),
+        };
+        AddReplacementIds(p);
+        AddColumnBlock(p);
+        analytics.SendEvent("stage started", p);
+    }
+
+    public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data) =>
+        SendStageOverEvent(stageOver, stagesCompleted, new AnalyticLevelOverData(
+            data.Reason,
+            data.OverReason,
+            data.WithInterstitialAfter,
+            data.WinLoseCount,
+            data.OldStreak,
+            data.NewStreak,
+            gameStateModel.UsedBoosters,
+            levelCacheDataProvider.MetaCacheData,
+            null,
+            StoreRewardData.Empty,
+            data.LevelAttemptsComplete));
+
+    public void SendStageOverEvent(int overStageIndex, int completedStageAmount, AnalyticLevelOverData data)
+    {
+        overStageIndex = Math.Max(0, overStageIndex);
+        var stageLevelId = overStageIndex < gameStateModel.Stages.Length ? gameStateModel.Stages[overStageIndex] : gameStateModel.LevelNumber;
+        var p = new OrderedDictionary<string, object>
+        {
+            ["level"] = Text(gameStateModel.LevelNumber),
+            ["stage level ID"] = stageLevelId,
+            ["total stages complete per attempt"] = completedStageAmount,
+            ["stages amount"] = gameStateModel.Stages.Length,
+            ["attempt"] = Text(playerActions.TotalLevelEntries),
+            ["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
+            ["reason"] = data.Reason,
+            ["colors amount"] = Text(gameStateModel.ColorsAmount),
+            ["sections amount"] = Text(gameStateModel.SectionsAmount),
+            ["is time limited"] = Flag(gameStateModel.TimeLimits > 0),
+            ["is hiding blocks"] = Flag(gameStateModel.IsHidingBlocks),
+            ["is win"] = Flag(data.OverReason == GameOverReason.Win),
+        };
+        AddOverTail(p, data);
+        AddReplacementIds(p);
+        AddRewards(p, data.Rewards);
+        AddCoinsAfter(p);
+        if (levelStreakModel.IsStreakEnableForLevelOrder(gameStateModel.LevelNumber))
+        {
+            AddStreakBlock(p, data.OldStreak, data.NewStreak);
+        }
+
+        AddColumnBlock(p);
+        analytics.SendEvent("stage over", p);
+    }
+
+    public void SendLevelOverEvent(AnalyticLevelOverData data)
+    {
+        var isWin = data.OverReason == GameOverReason.Win || data.Reason == "stage over";
+        var attempt = data.LevelAttemptsComplete ?? playerActions.TotalLevelEntries;
+        if (isWin)
+        {
+            analytics.IncrementUserProperty("levels completed", 1);
+            dataHub.IncrementUserProperty("levels completed", 1);
+        }
+
+        var p = new OrderedDictionary<string, object>
+        {
+            ["level"] = Text(gameStateModel.LevelNumber),
+            ["attempt"] = Text(attempt),
+            ["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
+            ["reason"] = data.Reason,
+            ["colors amount"] = Text(gameStateModel.ColorsAmount),
+            ["sections amount"] = Text(gameStateModel.SectionsAmount),
+            ["is time limited"] = Flag(gameStateModel.TimeLimits > 0),
+            ["is hiding blocks"] = Flag(gameStateModel.IsHidingBlocks),
+            ["is win"] = Flag(isWin),
+        };
+        AddOverTail(p, data);
+        p["levelID"] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
+        if (HasStages)
+        {
+            var overStage = data.LevelMetaCache?.CurrentStageIndex ?? 0;
+            SendStageOverEvent(overStage, overStage, data);
+            p["stages amount"] = gameStateModel.Stages.Length;
+            p["total stages complete per attempt"] = overStage;
+        }
+
+        AddReplacementIds(p);
+        AddRewards(p, data.Rewards);
+        if (!data.AdWheelSelectedReward.IsEmpty)
+        {
+            p["adwheel currency " + data.AdWheelSelectedReward.Id] = data.AdWheelSelectedReward.Amount;
+        }
+
+        AddCoinsAfter(p);
+        if (levelStreakModel.IsStreakEnableForLevelOrder(gameStateModel.LevelNumber))
+        {
+            AddStreakBlock(p, data.OldStreak, data.NewStreak);
+        }
+
+        SendWinStreakAttribution(data.NewStreak, data.OldStreak);
+        AddColumnBlock(p);
+        analytics.SendEvent("level over", p);
+        SendLevelOverAttribution(data.OverReason, data.WinLoseCount, gameStateModel.LevelNumber);
+    }
+
+    public void SendDeadLockEvent()
+    {
+        analytics.IncrementUserProperty("total deadlocks", 1);
+        var meta = levelCacheDataProvider.MetaCacheData;
+        var used = gameStateModel.UsedBoosters;
+        var p = new OrderedDictionary<string, object>
+        {
+            ["level"] = gameStateModel.LevelNumber,
+            ["total stages complete per attempt"] = meta.CurrentStageIndex < 1 ? 0 : meta.CurrentStageIndex - 1,
+            ["stages amount"] = gameStateModel.Stages.Length,
+            ["attempt"] = playerActions.TotalLevelEntries,
+            ["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
+            ["colors amount"] = gameStateModel.ColorsAmount,
+            ["sections amount"] = gameStateModel.SectionsAmount,
+            ["is hiding blocks"] = gameStateModel.IsHidingBlocks,
+            ["is time limited"] = Flag(gameStateModel.TimeLimits > 0),
+            ["moves"] = meta.MovesPerAttempt,
+            ["playtime in level"] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime),
+            ["booster undo used"] = used?.GetUsedCount("booster/undo") ?? 0,
+            ["booster reveal used"] = used?.GetUsedCount("booster/revealunknown") ?? 0,
+            ["booster addcell used"] = used?.GetUsedCount("booster/addcell") ?? 0,
+            ["additional time added times"] = Text(meta.TimedData.timeOfferCounter),
+            ["old streak"] = levelStreakModel.Streak,
+        };
+        AddReplacementIds(p);
+        AddColumnBlock(p);
+        analytics.SendEvent("deadlock appear", p);
+    }
+
+    public void AddTotalLevelAttemptsUserProperty()
+    {
+        analytics.IncrementUserProperty("levels attempt", 1);
+        dataHub.IncrementUserProperty("levels attempt", 1);
+    }
+
+    public void SendBlockGroupCompletedEvent(int order, string? colorId)
+    {
+        var moves = playerActions.MovesPerAttempt;
+        var actions = moves - _totalLevelActions;
+        _totalLevelActions = moves;
+        analytics.SendEvent("block group complete", new OrderedDictionary<string, object>
+        {
+            ["order"] = Text(order),
+            ["level"] = Text(gameStateModel.LevelNumber),
+            ["color id"] = colorId ?? string.Empty,
+            ["playtime"] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime),
+            ["player actions"] = Text(actions),
+        });
+    }
+
+    private bool HasStages => gameStateModel.Stages is { Length: > 0 };
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Flag(bool value) => value ? "True" : "False";
+
+    private void AddLevelBlockHead(OrderedDictionary<string, object> p)
+    {
+        p["level"] = Text(gameStateModel.LevelNumber);
+        p["attempt"] = Text(playerActions.TotalLevelEntries);
+        p["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType);
+    }
+
+    private void AddLevelBlockTail(OrderedDictionary<string, object> p)
+    {
+        p["colors amount"] = Text(gameStateModel.ColorsAmount);
+        p["sections amount"] = Text(gameStateModel.SectionsAmount);
+        p["is time limited"] = Flag(gameStateModel.TimeLimits > 0);
+        p["is hiding blocks"] = Flag(gameStateModel.IsHidingBlocks);
+    }
+
+    private void AddOverTail(OrderedDictionary<string, object> p, AnalyticLevelOverData data)
+    {
+        p["moves"] = Text(data.LevelMetaCache?.MovesPerAttempt ?? 0);
+        p["playtime in level"] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime);
+        p["with interstitial after"] = Flag(data.WithInterstitialAfter);
+        p["booster undo used"] = Text(data.UsedBoosters?.GetUsedCount("booster/undo") ?? 0);
+        p["booster reveal used"] = Text(data.UsedBoosters?.GetUsedCount("booster/revealunknown") ?? 0);
+        p["booster addcell used"] = Text(data.UsedBoosters?.GetUsedCount("booster/addcell") ?? 0);
+        p["additional time added times"] = Text(data.LevelMetaCache?.TimedData.timeOfferCounter ?? 0);
+    }
+
+    private void AddReplacementIds(OrderedDictionary<string, object> p)
+    {
+        if (gameStateModel.ColorsReplacementConfigIndex >= 0)
+        {
+            p["color palette id"] = gameStateModel.ColorsReplacementConfigIndex;
+        }
+
+        if (gameStateModel.PositionsReplacementConfigIndex >= 0)
+        {
+            p["column layout id"] = gameStateModel.PositionsReplacementConfigIndex;
+        }
+    }
+
+    private void AddColumnBlock(OrderedDictionary<string, object> p)
+    {
+        p["is has buffer"] = barsTypesProvider.IsBufferBarExist;
+        p["is has spec column"] = barsTypesProvider.IsSymbolBarExist;
+    }
+
+    private void AddBalancesBlock(OrderedDictionary<string, object> p)
+    {
+        foreach (var id in BalanceIds)
+        {
+            var balance = currencyManager.GetCurrency(id, false);
+            if (balance > 0)
+            {
+                p["available " + id] = Text(balance);
+            }
+        }
+    }
+
+    private void AddCubeBlock(OrderedDictionary<string, object> p)
+    {
+        foreach (var (color, count) in gameStateModel.CubeColors)
+        {
+            if (count > 0)
+            {
+                p[string.Format(CultureInfo.InvariantCulture, "{0} {1}", "cube count", color)] = Text(count);
+            }
+        }
+    }
+
+    /// <summary>Two rewards of one item share one key, so their amounts are added up rather than one overwriting the other.</summary>
+    private static void AddRewards(OrderedDictionary<string, object> p, IReadOnlyList<StoreRewardData>? rewards)
+    {
+        foreach (var reward in rewards ?? [])
+        {
+            var key = "currency " + reward.Id;
+            p[key] = (p.TryGetValue(key, out var previous) ? (int)previous : 0) + reward.Amount;
+        }
+    }
+
+    private void AddCoinsAfter(OrderedDictionary<string, object> p) => p["coins after"] = currencyManager.GetCurrency(CoinsId, false);
+
+    private void AddStreakBlock(OrderedDictionary<string, object> p, int oldStreak, int newStreak)
+    {
+        analytics.SetUserProperty("current streak", newStreak);
+        var section = userProfile.GenericData;
+        if (section.levelStreak.maxStreak < newStreak)
+        {
+            section.levelStreak.maxStreak = newStreak;
+            userProfile.GenericData = section;
+            analytics.IncrementUserProperty("max streak", 1);
+        }
+
+        p["old streak"] = oldStreak;
+        p["new streak"] = newStreak;
+    }
+
+    private void SendWinStreakAttribution(int newStreak, int oldStreak)
+    {
+        var section = userProfile.GenericData;
+        var sent = section.generalAnalyticData.sentStreaks ?? [];
+        if (newStreak <= oldStreak || sent.Contains(newStreak) || !(appsFlyerSettings.appsFlyerWinStreak ?? []).Contains(newStreak))
+        {
+            return;
+        }
+
+        var name = "win_streak_" + Text(newStreak);
+        appsFlyer.SendEvent(name, null);
+        Log.Info("sendEvent AF: " + name);
+        firebase.SendEvent(name);
+        section.generalAnalyticData.sentStreaks = [.. sent, newStreak];
+        userProfile.GenericData = section;
+    }
+
+    private void SendLevelOverAttribution(GameOverReason overReason, int winLoseCount, int level)
+    {
+        if (overReason == GameOverReason.Win)
+        {
+            appsFlyer.SendEvent("level_completed", new Dictionary<string, string> { ["level"] = Text(level) });
+            Log.Info("sendEvent AF: level_completed");
+            firebase.SendEvent("level_completed");
+            Log.Info("sendEvent FB: level_completed");
+            if ((appsFlyerSettings.appsFlyerLevelsCompleted ?? []).Contains(level))
+            {
+                SendMilestone("level_completed_" + Text(level));
+            }
+        }
+
+        if (overReason is GameOverReason.Win or GameOverReason.Lose && (appsFlyerSettings.appsFlyerLevelsOver ?? []).Contains(winLoseCount))
+        {
+            SendMilestone("any_level_over_" + Text(winLoseCount));
+        }
+    }
+
+    private void SendMilestone(string name)
+    {
+        appsFlyer.SendEvent(name, null);
+        Log.Info("sendEvent AF: " + name);
+        firebase.SendEvent(name);
+        Log.Info("sendEvent FB: " + name);
+    }
+}

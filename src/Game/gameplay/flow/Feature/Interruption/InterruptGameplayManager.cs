@@ -1,0 +1,181 @@
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using Platform.Di;
+using Platform.Loop;
+using System.Globalization;
+using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
+using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
+
+namespace GameFlow.src.Feature.Interruption;
+
+/// <summary>
+/// Carries out a restart request: resets or keeps the streaks, reports the end of the attempt, shows the restart
+/// popup (or, in the classic family, the lose popup when a streak was at stake), may show an interstitial, and
+/// starts the same level again.
+/// </summary>
+public sealed class InterruptGameplayManager(
+    GameSettings gameSettings,
+    IInterruptGameplayRequestProvider interruptGameplayRequestProvider,
+    GameStateModel gameStateModel,
+    ILevelStreakModel levelStreakModel,
+    LevelStreakGameplaySaver levelStreakGameplaySaver,
+    IJourneyModel journeyModel,
+    IGameplayAnalyticsSenderService gameplayAnalytics,
+    IAudioManager audioManager,
+    IHaptics haptics,
+    IAdDisplayManager adDisplayManager,
+    ITournamentStateOnLevelStartedProvider tournamentStateOnLevelStarted,
+    ITournamentStreakProvider tournamentStreakProvider,
+    AdsSettings adsSettings,
+    IAdInterstitialController adInterstitialController,
+    ILocalLevelProgressSaver localLevelProgressSaver,
+    IWinLosePopupsProvider winLosePopupsProvider,
+    IRestartLevelPopupProvider restartLevelPopupProvider,
+    IWinStreakCacheProvider winStreakCacheProvider,
+    IAdvertisementAnalyticsUpdater advertisementAnalyticsUpdater) : IInitializable, ILateDisposable
+{
+    public const string LogTag = "[LevelFlow]";
+    public const string NoMovesLeftSound = "Audio/xkw-gameplay_no-moves-left";
+    public const string ResetSound = "Audio/xkw-gameplay_reset";
+    public const string RestartPlacement = "level restart manual";
+    public const string RestartTriggerKey = "RestartInterstitialCooldown";
+
+    public bool CanShowAd => adDisplayManager.IsInterstitialAdReady;
+
+    public void Initialize() => interruptGameplayRequestProvider.RestartRequested += RequestRestart;
+
+    public void LateDispose() => interruptGameplayRequestProvider.RestartRequested -= RequestRestart;
+
+    public void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken token)
+    {
+        if (gameStateModel.GameState is { } state)
+        {
+            state.Value = State.Restarting;
+        }
+
+        RequestRestartAsync(saveStreak, reason, token).Forget(LogTag);
+    }
+
+    public async Task RequestRestartAsync(bool saveStreak, GameOverReason reason, CancellationToken token)
+    {
+        var oldStreak = levelStreakModel.Streak;
+        var tournamentOldStreak = tournamentStreakProvider.CurrentStreak;
+        if (!saveStreak)
+        {
+            levelStreakGameplaySaver.ResetWinStreak();
+            tournamentStreakProvider.ResetStreak();
+            winStreakCacheProvider.ResetCurrentEventStreak(false);
+        }
+
+        var data = new AnalyticLevelOverData(
+            saveStreak ? "level restart with save" : reason == GameOverReason.TimeIsOut ? "time out" : "level restart",
+            reason,
+            CanShowAd,
+            journeyModel.JourneyProgress.winLoseCount,
+            oldStreak,
+            levelStreakModel.Streak,
+            gameStateModel.UsedBoosters,
+            gameStateModel.MetaCache,
+            null,
+            StoreRewardData.Empty,
+            null);
+        gameStateModel.ClearLevelCache();
+        gameplayAnalytics.SendLevelOverEvent(data);
+
+        if (gameSettings.IsFeatureWidgetsPopupsAvailable || saveStreak)
+        {
+            await ShowRestartLevelPopupAsync(BuildRestartLevelData(reason, saveStreak, oldStreak, tournamentOldStreak), token);
+        }
+        else
+        {
+            await ShowWinLosePopupAsync(oldStreak, tournamentOldStreak, reason, token);
+        }
+
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        if (!saveStreak && adsSettings.IsInterAdsAfterLevelReset && CanShowAd)
+        {
+            localLevelProgressSaver.ResetProgress(true);
+            gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), false);
+            await adInterstitialController.ShowInterstitial(new AdUnitContext(RestartPlacement, false, RestartTriggerKey));
+            advertisementAnalyticsUpdater.UpdateInterWasShownProperty(true);
+            PlayResetFeedback();
+        }
+        else
+        {
+            PlayResetFeedback();
+            gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), false);
+        }
+    }
+
+    public RestartLevelShowData BuildRestartLevelData(GameOverReason reason, bool saveStreak, int oldStreak, int tournamentOldStreak)
+    {
+        var now = levelStreakModel.Streak;
+        var tournamentNow = tournamentStreakProvider.CurrentStreak;
+        var streakData = new StreakData(now, now);
+        var tournamentStreakData = new TournamentStreakData(tournamentNow, tournamentNow);
+        if (reason == GameOverReason.Reset || (reason == GameOverReason.TimeIsOut && !saveStreak))
+        {
+            streakData = new StreakData(oldStreak, now);
+            tournamentStreakData = new TournamentStreakData(tournamentOldStreak, tournamentNow);
+        }
+
+        return new RestartLevelShowData(saveStreak, streakData, tournamentStreakData, reason == GameOverReason.TimeIsOut);
+    }
+
+    public Task ShowRestartLevelPopupAsync(RestartLevelShowData data, CancellationToken token)
+    {
+        var battery = levelStreakModel.IsStreakEnableForLevelOrder(journeyModel.JourneyProgress.numberOfCompletedJourneys + 1) ? StreakMode.Battery : StreakMode.None;
+        var streakText = levelStreakModel.Streak.ToString(CultureInfo.InvariantCulture);
+        var cup = tournamentStateOnLevelStarted.IsTournamentActive && tournamentStreakProvider.CurrentStreakDataIndex > 0
+            ? (Mode: StreakMode.Cup, Text: ResolveTournamentStreakText())
+            : (Mode: StreakMode.None, Text: streakText);
+        var parameters = new Dictionary<string, object?>
+        {
+            [WinLoseParams.CupStreakData] = new StreakViewData(cup.Mode, cup.Text, true),
+            [WinLoseParams.WinStreakEventData] = new StreakViewData(battery, streakText, true),
+        };
+        return restartLevelPopupProvider.ShowPopup(parameters, data, token);
+    }
+
+    /// <summary>The classic family's lose popup after a restart, shown only when a streak was at stake.</summary>
+    public async Task ShowWinLosePopupAsync(int oldStreak, int tournamentOldStreak, GameOverReason reason, CancellationToken token)
+    {
+        if (!levelStreakModel.IsStreakEnabled && !tournamentStateOnLevelStarted.IsTournamentActive)
+        {
+            return;
+        }
+
+        audioManager.PlaySound(NoMovesLeftSound, 1f);
+        var tournamentStreakData = new TournamentStreakData(tournamentOldStreak, tournamentStreakProvider.CurrentStreak);
+        var parameters = new Dictionary<string, object?>
+        {
+            [WinPopupData.Key] = new WinPopupData(false, [], [], 0),
+            [WinLoseParams.LevelOrder] = journeyModel.JourneyProgress.numberOfCompletedJourneys + 1,
+            [WinLoseParams.GameOverReason] = reason,
+            [WinLoseParams.TournamentStreakData] = tournamentStreakData,
+            [WinLoseParams.StreakOld] = oldStreak,
+        };
+        await winLosePopupsProvider.ShowWinLosePopup(parameters, reason, tournamentStreakData, oldStreak, token);
+    }
+
+    public string ResolveTournamentStreakText() => string.Format(CultureInfo.InvariantCulture, "x{0}", tournamentStreakProvider.CurrentMultiplier);
+
+    public void PlayResetFeedback()
+    {
+        audioManager.PlaySound(ResetSound, 1f);
+        haptics.Warning();
+    }
+}

@@ -1,0 +1,189 @@
+using GameCommon.src.Infrastructure.Wallet;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Ports;
+using Platform.Logging;
+
+namespace GameFlow.src.Infrastructure.StandIns;
+
+// The least stand-ins for the level flow's neighbours that are still being built: each answers as the Parts allow
+// when the feature is absent (no ads, no tournament, no win-streak event, no widget popups).
+
+/// <summary>No ads: no interstitial is ever ready, a rewarded ad never pays, the banner has nothing to hide.</summary>
+public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController, IAdBannerProvider
+{
+    public bool IsInterstitialAdReady => false;
+
+    public Task ShowInterstitial(AdUnitContext context) => Task.CompletedTask;
+
+    public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
+
+    public IDisposable HideBanner() => new Handle();
+
+    private sealed class Handle : IDisposable
+    {
+        public void Dispose()
+        {
+        }
+    }
+}
+
+/// <summary>No tournament runs: no streak, no score, no snapshot.</summary>
+public sealed class NoTournamentStandIn : ITournamentInGameService, ITournamentStreakProvider, ITournamentStateOnLevelStartedProvider
+{
+    public TournamentStreakData CurrentStreakData => default;
+
+    public ScoreDataHistory ScoreDataHistory => default;
+
+    public int CurrentStreak => 0;
+
+    public int CurrentStreakDataIndex => 0;
+
+    public int CurrentMultiplier => 1;
+
+    public bool IsTournamentActive => false;
+
+    public LeaderboardSnapshot? UpdateTournamentState(bool isWin) => null;
+
+    public void ResetStreak()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>No win-streak event runs.</summary>
+public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider
+{
+    public bool IsEventActive => false;
+
+    public void ResetCurrentEventStreak(bool force)
+    {
+    }
+}
+
+/// <summary>The widget end popups are off: the classic family is used.</summary>
+public sealed class NoFeatureWidgetsStandIn : IFeatureProgressionWidgetsDataResolver
+{
+    public bool IsDataAvailable => false;
+}
+
+/// <summary>No developer panel: its level commands never fire.</summary>
+public sealed class NoLevelCheatsStandIn : ILevelCheatsProvider
+{
+    public event Action? OnCheatWin
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? OnCheatLose
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? OnStageIncreased
+    {
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>Item icons are drawn from their item id.</summary>
+public sealed class ItemIconsStandIn : ISpriteContentProvider
+{
+    public Task<RewardIcon?> LoadSprite(string key, string fallbackKey) =>
+        Task.FromResult<RewardIcon?>(new RewardIcon(string.IsNullOrEmpty(key) ? fallbackKey : key));
+}
+
+/// <summary>On-screen item holders registered by the screens that show them.</summary>
+public sealed class ItemsHoldersRegistry : IItemsHoldersProvider, ICutItemService
+{
+    private readonly Dictionary<string, IRewardDestination> _holders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _cutOut = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<string> CutOutItems => _cutOut;
+
+    public void Register(string itemId, IRewardDestination holder) => _holders[itemId] = holder;
+
+    public void Unregister(string itemId) => _holders.Remove(itemId);
+
+    public bool TryGetItemContainer(string itemId, out IRewardDestination? container) => _holders.TryGetValue(itemId, out container);
+
+    public void TryCutOutItem(string itemId, bool interactable)
+    {
+        if (_holders.ContainsKey(itemId))
+        {
+            _cutOut.Add(itemId);
+        }
+    }
+
+    public void ResetCutoutItem(string itemId) => _cutOut.Remove(itemId);
+}
+
+/// <summary>
+/// Rewards credited to balances in memory until the reward pipeline and the wallet exist; the wallet's balance read
+/// answers from the same balances.
+/// </summary>
+public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingRewardsController, ICurrencyManager
+{
+    private readonly Dictionary<string, int> _balances = new(StringComparer.Ordinal);
+
+    public event Action? CoinsCounterUpdated;
+
+    public List<StoreRewardData> Pending { get; } = [];
+
+    public int GetCurrency(string itemId, bool ignoreFreezedRewards) => _balances.GetValueOrDefault(itemId);
+
+    public Task GiveRewardsAsync(RewardsProviderData data)
+    {
+        GiveRewards(data.Rewards, data.EarnSource, data.EarnReason);
+        data.StartAnimationSequenceCompletionSource?.TrySetResult();
+        return Task.CompletedTask;
+    }
+
+    public void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
+    {
+        foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
+        {
+            _balances[reward.Id] = GetCurrency(reward.Id, false) + reward.Amount;
+            Log.Info($"[Currency] earn {reward.Id} {reward.Amount} ({source}, {reason})");
+        }
+    }
+
+    public void UpdateCoinsAmountAnimated() => CoinsCounterUpdated?.Invoke();
+
+    public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
+}
+
+/// <summary>A loading curtain that only tells the lobby route it was asked for; there is no lobby scene yet.</summary>
+public sealed class LobbyRequestStandIn : ILoadingPopupService
+{
+    public NavigationModule.src.Infrastructure.Route? RequestedScene { get; private set; }
+
+    public void StartDownloadScene(NavigationModule.src.Infrastructure.Route scene, Dictionary<string, object?> parameters, Action? loaded, float delaySeconds)
+    {
+        RequestedScene = scene;
+        Log.Info($"[LevelFlow] Scene requested: {scene.Path}");
+        loaded?.Invoke();
+    }
+}
+
+/// <summary>The analytics sinks as log lines until the analytics adapters exist.</summary>
+public sealed class LogAnalyticsSinks : IProductAnalytics, IFirebaseAnalyticsAdapter, IAppsFlyerAnalytics, IDataHubAnalytics
+{
+    public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
+        Log.Info($"[Analytics] {name}: {string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}");
+
+    public void SetUserProperty(string name, object value) => Log.Info($"[Analytics] property {name}={value}");
+
+    public void IncrementUserProperty(string name, int by) => Log.Info($"[Analytics] property {name}+={by}");
+
+    public void SendEvent(string name) => Log.Info($"[Analytics] mobile {name}");
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters) => Log.Info($"[Analytics] attribution {name}");
+
+    void IDataHubAnalytics.IncrementUserProperty(string name, int by) => Log.Info($"[Analytics] data hub {name}+={by}");
+}
