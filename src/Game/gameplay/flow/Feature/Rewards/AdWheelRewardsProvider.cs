@@ -22,8 +22,14 @@ public sealed class AdWheelRewardsProvider
 
     /// <summary><paramref name="nextBelow"/> gives an integer in [0, n); the system generator when absent.</summary>
     public AdWheelRewardsProvider(ADWheelRewardCollection collection, Func<int, int>? nextBelow)
+        : this(collection.Items, nextBelow)
     {
-        Items = collection.Items.Select((item, index) => (item, index)).OrderBy(p => p.item.order).ThenBy(p => p.index).Select(p => p.item).ToArray();
+    }
+
+    /// <summary>The configured entries in their configured order; they are laid out ascending by order.</summary>
+    public AdWheelRewardsProvider(IEnumerable<ADWheelRewardItem> entries, Func<int, int>? nextBelow)
+    {
+        Items = entries.Select((item, index) => (item, index)).OrderBy(p => p.item.order).ThenBy(p => p.index).Select(p => p.item).ToArray();
         Random? random = null;
         _nextBelow = nextBelow ?? (n => (random ??= new Random()).Next(n));
     }

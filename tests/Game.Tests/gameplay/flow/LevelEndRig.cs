@@ -1,0 +1,381 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Feature.Messaging;
+using Core.src.Infrastructure.Messages;
+using Game.Tests.Gameplay.Board;
+using Game.Tests.services;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Stages;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Interruption;
+using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.Rewards;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.StandIns;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+
+namespace Game.Tests.Gameplay.Flow;
+
+/// <summary>
+/// A level end over the real board, move engine, journey and streak over a profile in memory; the popups, the
+/// stages and the analytics are recording fakes. The first level of the journey is level 1.
+/// </summary>
+internal sealed class LevelEndRig : IDisposable
+{
+    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null)
+    {
+        Settings.batteryLevelAvailable = 1;
+        Settings.saveProgressAvailable = 1;
+        Settings.continuePopupShowsBeforeLevel = 0;
+        Coins.coinsFeatureAvailable = 1;
+        Coins.wellDoneRewardedWheelFrom = 1;
+        Levels.SetItems(Enumerable.Range(1, 50).Select(order => new JourneyLevelData { id = $"level_{order}", levelId = order }));
+        Journey = new JourneyModel(Profile, Levels, Settings);
+        Journey.JourneyProgress = new Profile.src.Infrastructure.Entities.JourneyProgress { order = levelNumber, numberOfCompletedJourneys = levelNumber - 1 };
+        Streak = new LevelStreakModel(Profile, Settings, new GameArraySettings());
+        Stages = new ScriptedStages(Board, stagesCount);
+        Wheel = new AdWheelRewardsProvider(wheel ?? [], _ => 0);
+        Messages.AddListener<LevelCompletedMessage>(m => Completed.Add(m));
+        Board.Build("RRR:4", "R:4");
+        Board.GameState.Initialize(new ColumnGameConfiguration(), levelNumber, levelNumber, [], 0, LevelType.Normal, rewards, null);
+        Board.GameState.GameState!.Value = State.Playing;
+        Listener = new WinConditionListener(
+            Board.GameState,
+            Navigation,
+            Journey,
+            Cheats,
+            Board.Commander,
+            Loading,
+            Settings,
+            Coins,
+            Wheel,
+            Ads,
+            AdsSettings,
+            Ads,
+            Analytics,
+            new ItemIconsStandIn(),
+            Rewards,
+            Holders,
+            RateUs,
+            new LevelStreakGameplaySaver(Profile, Streak),
+            Streak,
+            Crash,
+            new JourneyPorts(Journey),
+            Requests,
+            Stages,
+            Stages,
+            Board.Cache,
+            new NoTournamentStandIn(),
+            Board.Validator,
+            new NoWinStreakEventStandIn(),
+            Messages,
+            new GameFlow.src.Feature.Analytics.AdvertisementAnalyticsUpdater(Profile),
+            Popups,
+            Board.Driver.Loop);
+        Listener.Subscribe();
+    }
+
+    public BoardFixture Board { get; } = new();
+
+    public InMemoryUserProfile Profile { get; } = new();
+
+    public GameSettings Settings { get; } = new();
+
+    public CoinsSettings Coins { get; } = new();
+
+    public AdsSettings AdsSettings { get; } = new();
+
+    public JourneyLevelsCollection Levels { get; } = new();
+
+    public JourneyModel Journey { get; }
+
+    public LevelStreakModel Streak { get; }
+
+    public ScriptedStages Stages { get; }
+
+    public AdWheelRewardsProvider Wheel { get; }
+
+    public RecordingNavigation Navigation { get; } = new();
+
+    public ScriptedAds Ads { get; } = new();
+
+    public RecordingLevelAnalytics Analytics { get; } = new();
+
+    public InMemoryRewardsStandIn Rewards { get; } = new();
+
+    public ItemsHoldersRegistry Holders { get; } = new();
+
+    public CountingRateUs RateUs { get; } = new();
+
+    public RecordingCrashlyticsManager Crash { get; } = new();
+
+    public LobbyRequestStandIn Loading { get; } = new();
+
+    public GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider Requests { get; } = new();
+
+    public CheatPanel Cheats { get; } = new();
+
+    public MessageDispatcher Messages { get; } = new();
+
+    public ScriptedWinLosePopups Popups { get; } = new();
+
+    public List<LevelCompletedMessage> Completed { get; } = [];
+
+    public List<(int Order, bool Trigger)> LevelStarts { get; } = [];
+
+    public WinConditionListener Listener { get; }
+
+    /// <summary>The move that sorts the board ("RRR" + "R" into one column).</summary>
+    public void PlayWinningMove()
+    {
+        Board.GameState.OnStartLevelRequested -= OnStart;
+        Board.GameState.OnStartLevelRequested += OnStart;
+        Assert.True(Board.Move(1, 0));
+        Board.Settle();
+        Run(120);
+    }
+
+    public void Run(int frames) => Board.Driver.Step(frames);
+
+    /// <summary>Triggers run on the loop, as the game's own do, so their awaits resume there.</summary>
+    public void OnLoop(Action trigger) => Board.OnLoop(trigger);
+
+    public void CheatWin() => OnLoop(Cheats.Win);
+
+    public void CheatLose() => OnLoop(Cheats.Lose);
+
+    public void RequestLose(GameOverReason reason) => OnLoop(() => Requests.RequestLose(reason));
+
+    /// <summary>The next stage's board completed by its last move.</summary>
+    public void CompleteStageMove(int frames = 60)
+    {
+        OnLoop(() => Listener.OnMoveAnimationCompleted(new MoveActionData(0, 1, 0, 1, false)));
+        Run(frames);
+    }
+
+    public void Dispose()
+    {
+        Listener.Dispose();
+        Board.Dispose();
+    }
+
+    private void OnStart(int order, bool trigger) => LevelStarts.Add((order, trigger));
+}
+
+/// <summary>Stages that advance when asked; a completed stage leaves the board complete and the level playing.</summary>
+internal sealed class ScriptedStages(BoardFixture board, int count) : IStageDataHandler, IStagesController
+{
+    public int CurrentStageIndex { get; private set; }
+
+    public int StagesCount { get; } = count;
+
+    public int Increases { get; private set; }
+
+    public async Task IncreaseStageAsync(CancellationToken cancellationToken)
+    {
+        await board.Driver.Loop.NextFrame(cancellationToken);
+        Increases++;
+        CurrentStageIndex++;
+    }
+}
+
+internal sealed class CheatPanel : ILevelCheatsProvider
+{
+    public event Action? OnCheatWin;
+
+    public event Action? OnCheatLose;
+
+    public event Action? OnStageIncreased;
+
+    public void Win() => OnCheatWin?.Invoke();
+
+    public void Lose() => OnCheatLose?.Invoke();
+
+    public void NextStage() => OnStageIncreased?.Invoke();
+}
+
+internal sealed class CountingRateUs : IRateUsHandler
+{
+    public int Checks { get; private set; }
+
+    public Task CheckForShowRateUsAsync(CancellationToken cancellationToken)
+    {
+        Checks++;
+        return Task.CompletedTask;
+    }
+}
+
+internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController, IAdRewardedController
+{
+    public bool IsInterstitialAdReady { get; set; }
+
+    public bool RewardedPays { get; set; }
+
+    public List<AdUnitContext> Interstitials { get; } = [];
+
+    public List<(string Placement, IReadOnlyDictionary<string, int> Rewards)> Rewarded { get; } = [];
+
+    public Task ShowInterstitial(AdUnitContext context)
+    {
+        Interstitials.Add(context);
+        return Task.CompletedTask;
+    }
+
+    public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
+    {
+        Rewarded.Add((placement, rewards));
+        return Task.FromResult(RewardedPays);
+    }
+}
+
+internal sealed class RecordingLevelAnalytics : IGameplayAnalyticsSenderService
+{
+    public List<AnalyticLevelOverData> LevelOvers { get; } = [];
+
+    public void SendLevelOverEvent(AnalyticLevelOverData data) => LevelOvers.Add(data);
+
+    public void SendStageOverEvent(int overStageIndex, int completedStageAmount, AnalyticLevelOverData data)
+    {
+    }
+
+    public void Initialize()
+    {
+    }
+
+    public void SendLevelStartedEvent()
+    {
+    }
+
+    public void SendLevelContinuedEvent(string reason)
+    {
+    }
+
+    public void AddTotalLevelAttemptsUserProperty()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public void SendDeadLockEvent()
+    {
+    }
+
+    public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data)
+    {
+    }
+
+    public void SendStageStartedEvent(int stage)
+    {
+    }
+}
+
+/// <summary>Win or lose popups that close at once with a scripted result (or when released).</summary>
+internal sealed class ScriptedWinLosePopups : IWinLosePopupsProvider
+{
+    public List<(Dictionary<string, object?> Parameters, GameOverReason Reason)> Shown { get; } = [];
+
+    public WinPopupResult Result { get; set; }
+
+    public TaskCompletionSource? Gate { get; set; }
+
+    public void Initialize()
+    {
+    }
+
+    public async Task<WinPopupResult> ShowWinLosePopup(Dictionary<string, object?> parameters, GameOverReason reason, TournamentStreakData tournamentStreakData, int oldStreak, CancellationToken cancellationToken)
+    {
+        Shown.Add((parameters, reason));
+        if (Gate is not null)
+        {
+            await Gate.Task;
+        }
+
+        return Result;
+    }
+}
+
+/// <summary>Records what is opened and closed; the journey-result popup answers through its "Action".</summary>
+internal sealed class RecordingNavigation : INavigation
+{
+    public event Action<Route>? OnOpenWindowHandler;
+
+    public event Action<Route>? OnCloseWindowHandler;
+
+    public List<(Route Route, Dictionary<string, object?>? Parameters, PopupLayer Layer)> Opened { get; } = [];
+
+    public List<Route> ClosedRoutes { get; } = [];
+
+    /// <summary>The answer of the journey-result popup, given as soon as it opens; none leaves it waiting.</summary>
+    public bool? JourneyAnswer { get; set; }
+
+    public string GetPreviousWindow() => string.Empty;
+
+    public Route? GetCurrentWindow() => null;
+
+    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Task.CompletedTask;
+
+    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Task.FromResult(default(T));
+
+    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Task.FromResult<IMultiInstancePresenter?>(null);
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) =>
+        Record(route, parameters, popupLayer);
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
+        Record(route, parameters, popupLayer);
+
+    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    {
+        await Record(route, parameters, popupLayer);
+        return default;
+    }
+
+    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken)
+    {
+        await Record(route, parameters, popupLayer);
+        return default;
+    }
+
+    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    {
+        Record(route, parameters, popupLayer);
+        if (JourneyAnswer is { } answer && parameters?.GetValueOrDefault(WinLoseParams.Action) is Action<bool> action)
+        {
+            action(answer);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
+    {
+    }
+
+    public bool TryToClose(Route route)
+    {
+        ClosedRoutes.Add(route);
+        return true;
+    }
+
+    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+
+    private Task Record(Route route, Dictionary<string, object?>? parameters, PopupLayer layer)
+    {
+        Opened.Add((route, parameters, layer));
+        OnOpenWindowHandler?.Invoke(route);
+        OnCloseWindowHandler?.Invoke(route);
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,236 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using Navigation.src.Infrastructure;
+
+namespace Game.Tests.Gameplay.Flow;
+
+public sealed class WinConditionListenerTests
+{
+    private static readonly XKWGameReward[] TenCoins = [new("CO", 10)];
+
+    [Fact]
+    public void The_move_that_sorts_the_board_wins_the_level_once_and_advances_the_journey_once()
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins);
+
+        rig.PlayWinningMove();
+        rig.CompleteStageMove(120);
+
+        Assert.Equal(State.Win, rig.Board.GameState.GameState!.Value);
+        var progress = rig.Journey.JourneyProgress;
+        Assert.Equal(1, progress.numberOfCompletedJourneys);
+        Assert.Equal(2, progress.order);
+        Assert.Equal(1, progress.winLoseCount);
+        Assert.Single(rig.Popups.Shown);
+        Assert.Equal(GameOverReason.Win, rig.Popups.Shown[0].Reason);
+        var data = Assert.Single(rig.Analytics.LevelOvers);
+        Assert.Equal("level end", data.Reason);
+        Assert.Equal(1, data.NewStreak);
+        Assert.Equal(0, data.OldStreak);
+        var message = Assert.Single(rig.Completed);
+        Assert.True(message.IsWin);
+        Assert.Equal(1, message.CompletedLevelNumber);
+        Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
+        Assert.Equal("status_True", rig.Crash.Keys["GameEnd"]);
+    }
+
+    [Fact]
+    public void A_move_that_leaves_the_board_unsorted_ends_nothing()
+    {
+        using var rig = new LevelEndRig();
+        rig.Board.Build("BRR:4", "R:4", ":4");
+
+        Assert.True(rig.Board.Move(1, 2));
+        rig.Board.Settle();
+        rig.Run(60);
+
+        Assert.Equal(State.Playing, rig.Board.GameState.GameState!.Value);
+        Assert.Empty(rig.Popups.Shown);
+        Assert.Equal(0, rig.Journey.JourneyProgress.winLoseCount);
+    }
+
+    [Fact]
+    public void A_three_stage_level_is_won_only_after_its_last_stage()
+    {
+        using var rig = new LevelEndRig(stagesCount: 3);
+
+        rig.PlayWinningMove();
+        Assert.Equal(1, rig.Stages.CurrentStageIndex);
+        Assert.Empty(rig.Popups.Shown);
+        Assert.Equal(State.Playing, rig.Board.GameState.GameState!.Value);
+
+        rig.CompleteStageMove();
+        Assert.Equal(2, rig.Stages.CurrentStageIndex);
+        Assert.Empty(rig.Popups.Shown);
+
+        rig.CompleteStageMove(120);
+        Assert.Equal(3, rig.Stages.CurrentStageIndex);
+        Assert.Equal(State.Win, rig.Board.GameState.GameState!.Value);
+        Assert.Single(rig.Popups.Shown);
+        Assert.Equal(1, rig.Journey.JourneyProgress.numberOfCompletedJourneys);
+    }
+
+    [Theory]
+    [InlineData(GameOverReason.Lose, "level end")]
+    [InlineData(GameOverReason.TimeIsOut, "time out")]
+    public void A_loss_comes_only_on_request_and_grants_nothing(GameOverReason reason, string analyticsReason)
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins, wheel: Wheel(5));
+        var streak = rig.Profile.GenericData;
+        streak.levelStreak.streak = 4;
+        rig.Profile.GenericData = streak;
+
+        rig.RequestLose(reason);
+        rig.Run(5);
+
+        Assert.Equal(State.Lose, rig.Board.GameState.GameState!.Value);
+        var progress = rig.Journey.JourneyProgress;
+        Assert.Equal(0, progress.numberOfCompletedJourneys);
+        Assert.Equal(1, progress.order);
+        Assert.Equal(1, progress.winLoseCount);
+        Assert.Equal(0, rig.Profile.GenericData.levelStreak.streak);
+        var data = Assert.Single(rig.Analytics.LevelOvers);
+        Assert.Equal(analyticsReason, data.Reason);
+        Assert.Empty(data.Rewards!);
+        Assert.True(data.AdWheelSelectedReward.IsEmpty);
+        var popup = (WinPopupData)rig.Popups.Shown.Single().Parameters[WinPopupData.Key]!;
+        Assert.False(popup.IsWin);
+        Assert.Empty(popup.Reward!);
+        Assert.Empty(popup.WheelItems!);
+        Assert.Equal(0, rig.Rewards.GetCurrency("CO", false));
+        Assert.Equal("status_False", rig.Crash.Keys["GameEnd"]);
+        Assert.Single(rig.Completed);
+    }
+
+    [Fact]
+    public void A_win_waits_half_a_second_of_game_time_before_its_popup_and_a_loss_does_not()
+    {
+        using var win = new LevelEndRig();
+        win.CheatWin();
+        win.Run(20);
+        Assert.Empty(win.Popups.Shown);
+        win.Run(20);
+        Assert.Single(win.Popups.Shown);
+
+        using var loss = new LevelEndRig();
+        loss.CheatLose();
+        loss.Run(2);
+        Assert.Single(loss.Popups.Shown);
+    }
+
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(10, 11)]
+    public void The_wheel_opens_from_its_configured_level(int level, int expectedItems)
+    {
+        using var rig = new LevelEndRig(levelNumber: level, rewards: TenCoins, wheel: Wheel(5));
+        rig.Coins.wellDoneRewardedWheelFrom = 10;
+
+        rig.CheatWin();
+        rig.Run(60);
+
+        var popup = (WinPopupData)rig.Popups.Shown.Single().Parameters[WinPopupData.Key]!;
+        Assert.Equal(expectedItems, popup.WheelItems!.Length);
+        Assert.Equal(2, popup.WheelSelectedIndex);
+        Assert.Equal(expectedItems > 2 ? "CO" : string.Empty, rig.Analytics.LevelOvers.Single().AdWheelSelectedReward.Id);
+    }
+
+    [Fact]
+    public void A_wheel_of_a_single_entry_still_ends_the_level_with_its_popup()
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins, wheel: Wheel(1));
+
+        rig.PlayWinningMove();
+
+        var popup = (WinPopupData)rig.Popups.Shown.Single().Parameters[WinPopupData.Key]!;
+        Assert.Equal(11, popup.WheelItems!.Length);
+        Assert.All(popup.WheelItems, item => Assert.Equal(100, item.Amount));
+    }
+
+    [Fact]
+    public void The_reward_widgets_are_lifted_until_the_popup_closes()
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins);
+        rig.Holders.Register("CO", new FixedDestination());
+        rig.Popups.Gate = new TaskCompletionSource();
+
+        rig.CheatWin();
+        rig.Run(60);
+        Assert.Contains("CO", rig.Holders.CutOutItems);
+        Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
+
+        rig.OnLoop(rig.Popups.Gate.SetResult);
+        rig.Run(2);
+        Assert.Empty(rig.Holders.CutOutItems);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_journey_result_popup_starts_the_next_level_in_place_or_leads_to_the_lobby(bool playOn, bool startsInPlace)
+    {
+        using var rig = new LevelEndRig();
+        rig.Settings.continuePopupShowsBeforeLevel = 5;
+        rig.Navigation.JourneyAnswer = playOn;
+
+        rig.PlayWinningMove();
+
+        Assert.Contains(rig.Navigation.Opened, o => o.Route == NavigationRoutes.JourneyResultPopup);
+        if (startsInPlace)
+        {
+            Assert.Equal([(2, true)], rig.LevelStarts);
+            Assert.Equal(1, rig.RateUs.Checks);
+            Assert.Null(rig.Loading.RequestedScene);
+        }
+        else
+        {
+            Assert.Empty(rig.LevelStarts);
+            Assert.Equal(NavigationRoutes.LobbyScene, rig.Loading.RequestedScene);
+            Assert.True(rig.Crash.Keys.ContainsKey("GameEndGoToLobby"));
+        }
+    }
+
+    [Theory]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, false, false)]
+    public void Back_to_the_lobby_an_interstitial_follows_only_when_ready_allowed_and_no_ad_reward_was_taken(bool ready, bool allowed, bool tookAdReward, bool shows)
+    {
+        using var rig = new LevelEndRig();
+        rig.Ads.IsInterstitialAdReady = ready;
+        rig.AdsSettings.interAdsAfterLevelComplete = allowed ? 1 : 0;
+        rig.Popups.Result = new WinPopupResult(new RewardsResultData(tookAdReward, StoreRewardData.Empty));
+
+        rig.PlayWinningMove();
+
+        Assert.Equal(NavigationRoutes.LobbyScene, rig.Loading.RequestedScene);
+        Assert.Equal(shows ? ["level over win"] : [], rig.Ads.Interstitials.Select(a => a.Placement));
+        Assert.Equal(shows, rig.Profile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver);
+    }
+
+    [Fact]
+    public void After_dispose_no_move_or_request_ends_the_level()
+    {
+        using var rig = new LevelEndRig();
+        rig.Listener.Dispose();
+
+        rig.PlayWinningMove();
+        rig.RequestLose(GameOverReason.Lose);
+        rig.Run(60);
+
+        Assert.Empty(rig.Popups.Shown);
+        Assert.Equal(0, rig.Journey.JourneyProgress.winLoseCount);
+    }
+
+    internal static IEnumerable<ADWheelRewardItem> Wheel(int entries) =>
+        Enumerable.Range(0, entries).Select(i => new ADWheelRewardItem { id = $"wheel_{i}", weght = 1, order = i, reward = [new XKWGameReward("CO", 100 * (i + 1))] });
+
+    private sealed class FixedDestination : IRewardDestination
+    {
+        public System.Numerics.Vector2 WorldPosition => new(10, 10);
+    }
+}
