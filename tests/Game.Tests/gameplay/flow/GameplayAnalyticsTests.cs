@@ -1,0 +1,250 @@
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.Gameplay.Board;
+using Game.Tests.services;
+using GameCommon.src.Feature.Journey;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Replacement;
+using GameCore.src.Feature.Statistics;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Analytics;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.StandIns;
+using Platform.Engine;
+
+namespace Game.Tests.Gameplay.Flow;
+
+public sealed class GameplayAnalyticsTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public Rig(int[]? stages = null, int level = 3)
+        {
+            Settings.batteryLevelAvailable = 1;
+            Settings.saveProgressAvailable = 1;
+            Levels.SetItems(Enumerable.Range(1, 50).Select(order => new Configurations.src.Infrastructure.Records.JourneyLevelData { id = $"level_{order}", levelId = order }));
+            Journey = new JourneyModel(Profile, Levels, Settings);
+            Streak = new LevelStreakModel(Profile, Settings, new GameArraySettings());
+            Board.Build("RRR:4", "R:4", "BB:2");
+            var config = new ColumnGameConfiguration
+            {
+                ColorsCount = 2,
+                SectionsAmount = 3,
+                CubeColors = new() { [CubeColor.Red] = 4, [CubeColor.Blue] = 2, [CubeColor.Green] = 0 },
+            };
+            Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
+            var actions = new GamePlayerActionsDispatcher(new NoLifecycle(), new JourneyPorts(Journey), Board.Cache, Board.Cache, Board.GameState, new NoTicks());
+            Service = new GameplayAnalyticsSenderService(
+                Board.GameState,
+                actions,
+                Board.Commander,
+                Board.Cache,
+                new LevelRandomizationStatusProvider(),
+                new BarsTypesProvider(),
+                Journey,
+                Streak,
+                Wallet,
+                Profile,
+                AppsFlyer,
+                new AdvertisementAnalyticsUpdater(Profile),
+                Sinks,
+                Sinks,
+                Sinks,
+                Sinks);
+        }
+
+        public BoardFixture Board { get; } = new();
+
+        public InMemoryUserProfile Profile { get; } = new();
+
+        public GameSettings Settings { get; } = new();
+
+        public Configurations.src.Infrastructure.Collections.JourneyLevelsCollection Levels { get; } = new();
+
+        public JourneyModel Journey { get; }
+
+        public LevelStreakModel Streak { get; }
+
+        public InMemoryRewardsStandIn Wallet { get; } = new();
+
+        public AppsFlyerSettings AppsFlyer { get; } = new();
+
+        public RecordingSinks Sinks { get; } = new();
+
+        public GameplayAnalyticsSenderService Service { get; }
+
+        public void Dispose()
+        {
+            Service.Dispose();
+            Board.Dispose();
+        }
+    }
+
+    [Fact]
+    public void Level_started_carries_its_blocks_in_order_and_clears_the_interstitial_flag()
+    {
+        using var rig = new Rig();
+        rig.Wallet.GiveRewards([new StoreRewardData("CO", 250, null, 0, null)], EarnBalanceSource.Default, EarnBalanceReason.Default);
+        var section = rig.Profile.GenericData;
+        section.generalAnalyticData.interWasShowOnPreviousLevelOver = true;
+        rig.Profile.GenericData = section;
+
+        rig.Service.SendLevelStartedEvent();
+        rig.Service.SendLevelStartedEvent();
+
+        var (name, p) = rig.Sinks.Product[0];
+        Assert.Equal("level started", name);
+        Assert.Equal(
+            ["level", "attempt", "type", "colors amount", "sections amount", "is time limited", "is hiding blocks", "levelID",
+             "is has buffer", "is has spec column", "available CO", "cube count Red", "cube count Blue", "interstitial shown before"],
+            p.Keys);
+        Assert.Equal("3", p["level"]);
+        Assert.Equal("common", p["type"]);
+        Assert.Equal("2", p["colors amount"]);
+        Assert.Equal("False", p["is time limited"]);
+        Assert.Equal(3, p["levelID"]);
+        Assert.Equal("250", p["available CO"]);
+        Assert.Equal("4", p["cube count Red"]);
+        Assert.Equal(true, p["interstitial shown before"]);
+        Assert.Equal(false, rig.Sinks.Product[1].Parameters["interstitial shown before"]);
+        Assert.Equal(["level started", "level started"], rig.Sinks.Mobile);
+        Assert.DoesNotContain(rig.Sinks.Product, e => e.Name == "stage started");
+    }
+
+    [Fact]
+    public void Level_over_after_a_win_carries_rewards_wheel_coins_and_streak_then_the_attribution_milestones()
+    {
+        using var rig = new Rig(level: 5);
+        rig.AppsFlyer.appsFlyerLevelsCompleted = [5];
+        rig.AppsFlyer.appsFlyerLevelsOver = [7];
+        rig.AppsFlyer.appsFlyerWinStreak = [2];
+        rig.Wallet.GiveRewards([new StoreRewardData("CO", 40, null, 0, null)], EarnBalanceSource.Default, EarnBalanceReason.Default);
+        var used = new LevelUsedBoosters();
+        used.AddBooster("booster/undo");
+        used.AddBooster("booster/undo");
+
+        rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 7, 1, 2, used, [Coins(10), Coins(5)], Coins(300)));
+
+        var (name, p) = rig.Sinks.Product.Single();
+        Assert.Equal("level over", name);
+        Assert.Equal(
+            ["level", "attempt", "type", "reason", "colors amount", "sections amount", "is time limited", "is hiding blocks", "is win",
+             "moves", "playtime in level", "with interstitial after", "booster undo used", "booster reveal used", "booster addcell used",
+             "additional time added times", "levelID", "currency CO", "adwheel currency CO", "coins after", "old streak", "new streak",
+             "is has buffer", "is has spec column"],
+            p.Keys);
+        Assert.Equal("True", p["is win"]);
+        Assert.Equal("2", p["attempt"]);
+        Assert.Equal("2", p["booster undo used"]);
+        Assert.Equal("0.00", p["playtime in level"]);
+        Assert.Equal(15, p["currency CO"]);
+        Assert.Equal(300, p["adwheel currency CO"]);
+        Assert.Equal(40, p["coins after"]);
+        Assert.Equal(2, p["new streak"]);
+        Assert.Contains(("levels completed", 1), rig.Sinks.ProductIncrements);
+        Assert.Contains(("levels completed", 1), rig.Sinks.DataHubIncrements);
+        Assert.Contains(("max streak", 1), rig.Sinks.ProductIncrements);
+        Assert.Equal(2, rig.Profile.GenericData.levelStreak.maxStreak);
+        Assert.Equal(["win_streak_2", "level_completed", "level_completed_5", "any_level_over_7"], rig.Sinks.Attribution.Select(a => a.Name));
+        Assert.Equal("5", rig.Sinks.Attribution[1].Parameters!["level"]);
+
+        rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 8, 1, 2, null, [], StoreRewardData.Empty));
+        Assert.Single(rig.Sinks.Attribution, a => a.Name == "win_streak_2");
+    }
+
+    [Theory]
+    [InlineData(GameOverReason.Lose, "level end", new[] { "any_level_over_4" })]
+    [InlineData(GameOverReason.TimeIsOut, "time out", new string[0])]
+    [InlineData(GameOverReason.Reset, "level restart", new string[0])]
+    [InlineData(GameOverReason.Exit, "exit to lobby", new string[0])]
+    public void A_level_over_that_is_not_a_win_sends_no_completion(GameOverReason reason, string text, string[] attribution)
+    {
+        using var rig = new Rig();
+        rig.AppsFlyer.appsFlyerLevelsOver = [4];
+
+        rig.Service.SendLevelOverEvent(Over(reason, 4, 2, 0, null, null, StoreRewardData.Empty) with { Reason = text });
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.Equal("False", p["is win"]);
+        Assert.Equal(text, p["reason"]);
+        Assert.False(p.ContainsKey("adwheel currency CO"));
+        Assert.DoesNotContain(("levels completed", 1), rig.Sinks.ProductIncrements);
+        Assert.Equal(attribution, rig.Sinks.Attribution.Select(a => a.Name));
+    }
+
+    [Fact]
+    public void A_staged_level_reports_its_stage_over_first_and_its_stages_after_the_level_id()
+    {
+        using var rig = new Rig(stages: [101, 102, 103]);
+        rig.Board.Cache.SetStageIndex(2, ignoreCache: true);
+
+        rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty) with { LevelMetaCache = rig.Board.Cache.MetaCacheData });
+
+        Assert.Equal(["stage over", "level over"], rig.Sinks.Product.Select(e => e.Name));
+        var stage = rig.Sinks.Product[0].Parameters;
+        Assert.Equal(103, stage["stage level ID"]);
+        Assert.Equal(2, stage["total stages complete per attempt"]);
+        var keys = rig.Sinks.Product[1].Parameters.Keys.ToList();
+        Assert.Equal(keys.IndexOf("levelID") + 1, keys.IndexOf("stages amount"));
+        Assert.Equal(2, rig.Sinks.Product[1].Parameters["total stages complete per attempt"]);
+        Assert.Single(rig.Sinks.ProductIncrements, i => i.Name == "max streak");
+    }
+
+    private static StoreRewardData Coins(int amount) => new("CO", amount, null, 0, null);
+
+    private static AnalyticLevelOverData Over(GameOverReason reason, int winLoseCount, int oldStreak, int newStreak, LevelUsedBoosters? used, StoreRewardData[]? rewards, StoreRewardData wheel) =>
+        new(reason == GameOverReason.TimeIsOut ? "time out" : "level end", reason, false, winLoseCount, oldStreak, newStreak, used, null, rewards, wheel, 2);
+
+    private sealed class NoLifecycle : IAppLifecycle
+    {
+        public event Action<bool>? FocusChanged { add { } remove { } }
+
+        public event Action<bool>? PauseChanged { add { } remove { } }
+
+        public event Action? Quitting { add { } remove { } }
+
+        public event Action? FrameUpdate { add { } remove { } }
+    }
+
+    private sealed class NoTicks : GameCore.src.Feature.Statistics.ITickSource
+    {
+        public IDisposable Start(Action tick, int periodMilliseconds) => new Stop();
+
+        private sealed class Stop : IDisposable
+        {
+            public void Dispose()
+            {
+            }
+        }
+    }
+}
+
+internal sealed class RecordingSinks : IProductAnalytics, IFirebaseAnalyticsAdapter, IAppsFlyerAnalytics, IDataHubAnalytics
+{
+    public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Product { get; } = [];
+
+    public List<(string Name, object Value)> ProductProperties { get; } = [];
+
+    public List<(string Name, int By)> ProductIncrements { get; } = [];
+
+    public List<string> Mobile { get; } = [];
+
+    public List<(string Name, IReadOnlyDictionary<string, string>? Parameters)> Attribution { get; } = [];
+
+    public List<(string Name, int By)> DataHubIncrements { get; } = [];
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => Product.Add((name, parameters));
+
+    public void SetUserProperty(string name, object value) => ProductProperties.Add((name, value));
+
+    public void IncrementUserProperty(string name, int by) => ProductIncrements.Add((name, by));
+
+    public void SendEvent(string name) => Mobile.Add(name);
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters) => Attribution.Add((name, parameters));
+
+    void IDataHubAnalytics.IncrementUserProperty(string name, int by) => DataHubIncrements.Add((name, by));
+}
