@@ -1,0 +1,98 @@
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using Platform.Loop;
+
+namespace GameFlow.src.Feature.WinLose;
+
+/// <summary>The reward wheel: a tap plays a rewarded ad and, when it pays, grants the preselected reward on top of the level reward.</summary>
+public sealed class WheelRewardsButtonPresenter(
+    IAudioManager audioManager,
+    IPendingRewardsController pendingRewardsController,
+    IAdRewardedController adRewardedController,
+    IRewardsReceiverProvider rewardsReceiverProvider) : IDisposable
+{
+    public const string Placement = "in well done/extra coins";
+    public const string StartSound = "Audio/xkw-general_coins-carousel_start";
+    public const string FinishSound = "Audio/xkw-general_coins-carousel_finish";
+    public const string TapSound = "Audio/xkw-general_tap";
+
+    private IWheelRewardsButtonView? _view;
+    private StoreRewardData _selectedRewardData;
+    private bool _hided;
+
+    public event Action<StoreRewardData>? AdRewardCompleted;
+
+    public void Initialize(IWheelRewardsButtonView view, IReadOnlyList<StoreRewardData>? items, StoreRewardData selectedRewardData)
+    {
+        Unsubscribe();
+        _view = view;
+        _selectedRewardData = selectedRewardData;
+        view.Initialize(items);
+        _hided = false;
+        view.WheelItemSelected += OnWheelItemSelected;
+        view.SelectedButtonClicked += OnSelectedButtonClicked;
+    }
+
+    public Task Show(CancellationToken cancellationToken)
+    {
+        audioManager.PlaySound(StartSound, 1f);
+        return _view?.Show(cancellationToken) ?? Task.CompletedTask;
+    }
+
+    public void ForceToIdle() => _view?.SetIdle();
+
+    public Task Hide(CancellationToken cancellationToken)
+    {
+        _hided = true;
+        return _view?.Hide(cancellationToken) ?? Task.CompletedTask;
+    }
+
+    public void Dispose() => Unsubscribe();
+
+    public async Task TryAddPendingAdRewardAsync()
+    {
+        // An empty preselection (the wheel had too few entries) has nothing to pay for: no ad is requested.
+        if (_selectedRewardData.IsEmpty)
+        {
+            return;
+        }
+
+        StoreRewardData[] rewards = [_selectedRewardData];
+        var paid = await adRewardedController.ShowRewardedAsync(Placement, new Dictionary<string, int> { [_selectedRewardData.Id] = _selectedRewardData.Amount });
+        if (!paid)
+        {
+            return;
+        }
+
+        pendingRewardsController.Add(rewards, string.Empty, string.Empty);
+        rewardsReceiverProvider.GiveRewards(rewards, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward);
+        AdRewardCompleted?.Invoke(_selectedRewardData);
+    }
+
+    private void OnWheelItemSelected()
+    {
+        if (!_hided)
+        {
+            audioManager.PlaySound(FinishSound, 0.2f);
+        }
+    }
+
+    private void OnSelectedButtonClicked(TaskCompletionSource? completionSource)
+    {
+        audioManager.PlaySound(TapSound, 1f);
+        TryAddPendingAdRewardAsync().Forget("[LevelFlow]");
+    }
+
+    private void Unsubscribe()
+    {
+        if (_view is null)
+        {
+            return;
+        }
+
+        _view.WheelItemSelected -= OnWheelItemSelected;
+        _view.SelectedButtonClicked -= OnSelectedButtonClicked;
+    }
+}
