@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Ui;
+
+namespace GameFlow.src.Feature.WinLose;
+
+/// <summary>Draws item icons procedurally by item id: a gold coin for coins, a tinted badge for boosters.</summary>
+public static class ItemIconPainter
+{
+    public static void Paint(UiPainter painter, RectF rect, string? key, float alpha)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        var radius = MathF.Min(rect.Width, rect.Height) / 2;
+        byte A(int a) => (byte)Math.Clamp(a * alpha, 0, 255);
+        if (key is null or "CO")
+        {
+            painter.FillCircle(centre + new Vector2(0, radius * 0.12f), radius, new Color(150, 90, 10, A(255)));
+            painter.FillCircle(centre, radius, new Color(255, 196, 40, A(255)));
+            painter.FillCircle(centre, radius * 0.78f, new Color(255, 222, 90, A(255)));
+            painter.Renderer.DrawCircle(centre, radius * 0.78f, MathF.Max(1.5f, radius * 0.08f), new Color(214, 140, 20, A(255)));
+            painter.FillCircle(centre + new Vector2(-radius * 0.3f, -radius * 0.35f), radius * 0.16f, new Color(255, 250, 220, A(200)));
+            return;
+        }
+
+        var tint = key switch
+        {
+            "booster/undo" => new Color(70, 160, 255),
+            "booster/addcell" => new Color(90, 210, 120),
+            "booster/revealunknown" => new Color(190, 110, 240),
+            _ => new Color(240, 120, 90),
+        };
+        painter.FillRect(rect, tint.WithAlpha(A(255)), radius * 0.45f);
+        painter.StrokeRect(rect, new Color(255, 255, 255, A(220)), MathF.Max(2, radius * 0.1f), radius * 0.45f);
+        var letter = key.Contains('/') ? key[(key.IndexOf('/') + 1)..][..1].ToUpperInvariant() : key[..1].ToUpperInvariant();
+        painter.Text(letter, rect, radius * 1.1f, Color.White.WithAlpha(A(255)), TextAlign.Center, false);
+    }
+}

@@ -1,0 +1,177 @@
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using LocalizationService.src.Infrastructure.Interfaces;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Platform.Scene;
+
+namespace GameFlow.src.Feature.WinLose;
+
+/// <summary>
+/// The classic win/lose popup: plays the level's result widgets, flies the level reward to its counter, offers the
+/// level-rewards buttons and closes with the player's choice.
+/// </summary>
+public sealed class WinLosePopupPresenter(
+    IPopupsViewsSpawner popupsViewsSpawner,
+    IL12 l12,
+    IAudioManager audioManager,
+    IItemsHoldersProvider itemsHoldersProvider,
+    IRewardsReceiverProvider rewardsReceiverProvider,
+    ILevelStreakModel levelStreakModel,
+    IAdBannerProvider adBannerProvider,
+    IBackgroundMusicController backgroundMusicController,
+    ITournamentStateOnLevelStartedProvider tournamentStateOnLevelStarted,
+    IWinStreakStateProvider winStreakStateProvider,
+    IStreakBatteryWidgetConditionsHandler streakBatteryWidgetConditionsHandler,
+    IPendingRewardsController pendingRewardsController,
+    IAdRewardedController adRewardedController,
+    IFlowHaptics haptics,
+    IFrameLoop frameLoop) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+{
+    public const string ViewKey = "Popups/WinLosePopup";
+    public const string WinSound = "Audio/xkw-gameplay_well-done";
+    public const string LoseSound = "Audio/xkw-gameplay_no-moves-left";
+
+    private RewardsResultData _resultReward = RewardsResultData.Empty;
+    private IDisposable? _bannerHidingHandle;
+
+    /// <summary>Completes when the popup's run has ended and it asked to close.</summary>
+    public Task Completion => _completion.Task;
+
+    private readonly TaskCompletionSource _completion = new();
+
+    protected override string PopupViewPrefabKey => ViewKey;
+
+    protected override async Task AfterInit()
+    {
+        await base.AfterInit();
+        _bannerHidingHandle = adBannerProvider.HideBanner();
+        ShowCompleteAnimationAsync().Forget("[LevelFlow]");
+    }
+
+    protected override Task BeforeClose()
+    {
+        _bannerHidingHandle?.Dispose();
+        _bannerHidingHandle = null;
+        return Task.CompletedTask;
+    }
+
+    public async Task ShowCompleteAnimationAsync()
+    {
+        var view = PopupView ?? throw new InvalidOperationException("The win/lose popup has no view.");
+        view.Setup(frameLoop, haptics);
+        var winData = GetRouteParameter<WinPopupData>(WinPopupData.Key);
+        var levelOrder = GetRouteParameter<int>(WinLoseParams.LevelOrder);
+        var reason = GetRouteParameter(WinLoseParams.GameOverReason, GameOverReason.Win);
+        var streakData = GetStreakData(winData.IsWin, levelOrder, view);
+        var (winText, loseText) = GetLocalization(reason);
+        var rewardData = GetWinRewardData(winData);
+        var widgets = CreateWidgetPresenters(streakData, view);
+        var levelRewards = new LevelRewardsButtonsPresenter(
+            l12,
+            audioManager,
+            new WheelRewardsButtonPresenter(audioManager, pendingRewardsController, adRewardedController, rewardsReceiverProvider),
+            frameLoop);
+        levelRewards.Initialize(view.LevelRewardsButtonView!, rewardData, LevelRewardsAdRewardCompleted);
+        var popupData = new WinLosePopupData(winData.IsWin, winText, loseText, rewardData, widgets, levelRewards);
+        PlaySound(winData.IsWin);
+        try
+        {
+            await view.ShowFinalAnimation(popupData, audioManager);
+        }
+        finally
+        {
+            foreach (var widget in widgets)
+            {
+                widget?.Dispose();
+            }
+
+            levelRewards.Dispose();
+            Close(new WinPopupResult(_resultReward));
+            _completion.TrySetResult();
+        }
+    }
+
+    public StreakWinData GetStreakData(bool isWin, int levelOrder, WinLosePopupView view)
+    {
+        var oldStreak = GetRouteParameter<int>(WinLoseParams.StreakOld);
+        var newStreak = levelStreakModel.Streak;
+        var enabled = levelStreakModel.IsStreakEnableForLevelOrder(levelOrder);
+        var visuals = enabled && streakBatteryWidgetConditionsHandler.IsShowAvailableByConditions();
+        var text = l12[newStreak > 1 ? "win_lose_popup/win_streaks" : "win_lose_popup/win_streak"] ?? string.Empty;
+        return new StreakWinData(isWin, enabled, visuals, oldStreak, newStreak, text, GetStreakViewData(oldStreak), GetStreakViewData(newStreak));
+    }
+
+    public StreakBatteryViewItem GetStreakViewData(int streak)
+    {
+        var type = levelStreakModel.GetStreakType(streak);
+        return new StreakBatteryViewItem(type, "battery/" + type, 0xFFFFFFFF);
+    }
+
+    public WinRewardData GetWinRewardData(WinPopupData winData)
+    {
+        var reward = StoreRewardData.Empty;
+        IRewardDestination? destination = null;
+        if (winData.IsWin && winData.Reward is { Length: > 0 } rewards)
+        {
+            reward = rewards[0];
+            if (itemsHoldersProvider.TryGetItemContainer(reward.Id, out var holder))
+            {
+                destination = holder;
+            }
+        }
+
+        return new WinRewardData(reward, destination, winData.WheelItems, winData.WheelSelectedIndex, rewardsReceiverProvider.UpdateCoinsAmountAnimated);
+    }
+
+    public (string Win, string Lose) GetLocalization(GameOverReason reason) =>
+        (l12["win_lose_popup/win"] ?? string.Empty, l12[ResolveLoseLocalizationKey(reason)] ?? string.Empty);
+
+    public static string ResolveLoseLocalizationKey(GameOverReason reason) => reason switch
+    {
+        GameOverReason.Reset => "win_lose_popup/reset",
+        GameOverReason.TimeIsOut => "win_lose_popup/time_out",
+        _ => "win_lose_popup/lose",
+    };
+
+    /// <summary>
+    /// The streak battery, unless a tournament ran and the level was lost without a win-streak event. The event's own
+    /// widget and the tournament leaderboard widget join this list once their features exist; until then the battery
+    /// stands for the event's widget.
+    /// </summary>
+    public IWidgetPresenter?[] CreateWidgetPresenters(StreakWinData streakWinData, WinLosePopupView view)
+    {
+        if (tournamentStateOnLevelStarted.IsTournamentActive && !streakWinData.IsWin && !winStreakStateProvider.IsEventActive)
+        {
+            return [];
+        }
+
+        var battery = new WinStreakWidgetPresenter();
+        battery.Initialize(view.WinStreakView!, streakWinData);
+        return [battery];
+    }
+
+    public void PlaySound(bool isWin)
+    {
+        backgroundMusicController.DimBackgroundMusic();
+        audioManager.PlaySound(isWin ? WinSound : LoseSound, 1f);
+    }
+
+    private void LevelRewardsAdRewardCompleted(RewardsResultData result) => _resultReward = result;
+}
+
+/// <summary>The win/lose popup's view template: the view builds its own parts when it is set up.</summary>
+public static class WinLosePopupTemplate
+{
+    public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(WinLosePopupPresenter.ViewKey, () =>
+    {
+        var root = new EngineObject("WinLosePopup");
+        root.Transform.Stretch();
+        root.AddComponent<WinLosePopupView>();
+        return root;
+    });
+}
