@@ -88,6 +88,7 @@ public static class Program
         {
             null => null,
             Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
+            Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

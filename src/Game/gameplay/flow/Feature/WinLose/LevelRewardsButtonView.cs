@@ -38,12 +38,15 @@ public sealed class LevelRewardsButtonView : Component, ILevelRewardsButtonView
 
         GameObject.AddComponent(new CanvasGroup());
         var wheel = new EngineObject("Wheel", GameObject);
-        wheel.Transform.Place(new Vector2(0.5f, 0.0f), new Vector2(560, 150), new Vector2(0, 75));
+        wheel.Transform.AnchorMin = Vector2.Zero;
+        wheel.Transform.AnchorMax = new Vector2(1, 0);
+        wheel.Transform.Pivot = new Vector2(0.5f, 0);
+        wheel.Transform.SizeDelta = new Vector2(0, 170);
         Wheel = wheel.AddComponent<WheelRewardsButtonView>();
         Wheel.Setup(loop);
 
         var claim = new EngineObject("Claim", GameObject);
-        claim.Transform.Place(new Vector2(0.5f, 0.62f), new Vector2(300, 96));
+        claim.Transform.Place(new Vector2(0.5f, 0.66f), new Vector2(300, 96));
         claim.AddComponent(new Image { Color = Color.FromHex("#5BD15B"), GradientBottom = Color.FromHex("#2E9E3A"), CornerRadius = 30, ShadowOffset = 7, ShadowColor = new Color(16, 70, 24, 160), OutlineColor = Color.FromHex("#1E6B28"), OutlineThickness = 3 });
         _claim = claim.AddComponent<Button>();
         var icon = new EngineObject("Icon", claim);
@@ -162,15 +165,19 @@ public sealed class WheelRewardsButtonView : Component, IWheelRewardsButtonView
         }
 
         var strip = new EngineObject("Strip", GameObject);
-        strip.Transform.Place(new Vector2(0.5f, 0.35f), new Vector2(520, 92));
+        strip.Transform.AnchorMin = Vector2.Zero;
+        strip.Transform.AnchorMax = new Vector2(1, 0);
+        strip.Transform.Pivot = new Vector2(0.5f, 0);
+        strip.Transform.SizeDelta = new Vector2(0, 92);
+        strip.Transform.AnchoredPosition = new Vector2(0, 6);
         strip.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintStrip });
         var button = new EngineObject("AdButton", GameObject);
-        button.Transform.Place(new Vector2(0.5f, 0.92f), new Vector2(250, 56));
+        button.Transform.Place(new Vector2(0.5f, 1f), new Vector2(250, 56), new Vector2(0, -30));
         button.AddComponent(new Image { Color = Color.FromHex("#FFB547"), GradientBottom = Color.FromHex("#F07F1A"), CornerRadius = 22, ShadowOffset = 5, ShadowColor = new Color(110, 50, 0, 150), OutlineColor = Color.FromHex("#A04D00"), OutlineThickness = 3 });
         _button = button.AddComponent<Button>();
         var label = new EngineObject("Label", button);
         label.Transform.Stretch();
-        label.AddComponent(new Text { Value = "\u25B6 Watch ad", FontSize = 26, Color = Color.White, ShadowColor = new Color(120, 50, 0, 200) });
+        label.AddComponent(new Text { Value = "Watch ad", FontSize = 26, Color = Color.White, ShadowColor = new Color(120, 50, 0, 200) });
         if (!_listening)
         {
             _listening = true;

@@ -67,7 +67,8 @@ public sealed class WinLosePopupView : Component, IDisposable
         _closeButton.AddListener(Close);
 
         _card = new EngineObject("Card", GameObject);
-        _card.Transform.Place(new Vector2(0.5f, 0.45f), new Vector2(600, 700));
+        var width = MathF.Min(600, ScreenInfo.Bounds.Width - 36);
+        _card.Transform.Place(new Vector2(0.5f, 0.47f), new Vector2(width, 720));
         _cardGroup = _card.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var panel = new EngineObject("Panel", _card);
         panel.Transform.Stretch(0, 60, 0, 0);
@@ -77,23 +78,23 @@ public sealed class WinLosePopupView : Component, IDisposable
         glow.AddComponent(new Image { Color = new Color(255, 255, 255, 22), CornerRadius = 28, RaycastTarget = false });
 
         var ribbon = new EngineObject("Ribbon", _card);
-        ribbon.Transform.Place(new Vector2(0.5f, 0f), new Vector2(520, 120), new Vector2(0, 50));
+        ribbon.Transform.Place(new Vector2(0.5f, 0f), new Vector2(width - 70, 120), new Vector2(0, 50));
         ribbon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintRibbon });
         var title = new EngineObject("Title", ribbon);
         title.Transform.Stretch(20, 8, 20, 24);
         _title = title.AddComponent(new Text { FontSize = 52, Color = Color.White, ShadowColor = new Color(60, 20, 10, 200) });
 
         var stars = new EngineObject("Stars", _card);
-        stars.Transform.Place(new Vector2(0.5f, 0.23f), new Vector2(420, 110));
+        stars.Transform.Place(new Vector2(0.5f, 0.25f), new Vector2(MathF.Min(420, width - 80), 110));
         stars.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintStars });
 
         var battery = new EngineObject("Battery", _card);
-        battery.Transform.Place(new Vector2(0.5f, 0.45f), new Vector2(420, 220));
+        battery.Transform.Place(new Vector2(0.5f, 0.52f), new Vector2(MathF.Min(420, width - 60), 220));
         WinStreakView = battery.AddComponent<WinLoseStreakView>();
         WinStreakView.Setup(loop);
 
         var rewards = new EngineObject("Rewards", _card);
-        rewards.Transform.Place(new Vector2(0.5f, 0.76f), new Vector2(560, 300));
+        rewards.Transform.Place(new Vector2(0.5f, 0.73f), new Vector2(width - 40, 360));
         LevelRewardsButtonView = rewards.AddComponent<LevelRewardsButtonView>();
         LevelRewardsButtonView.Setup(loop);
         rewards.SetActive(false);
