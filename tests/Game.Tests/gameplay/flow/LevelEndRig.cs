@@ -32,7 +32,7 @@ namespace Game.Tests.Gameplay.Flow;
 /// </summary>
 internal sealed class LevelEndRig : IDisposable
 {
-    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null)
+    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null, Func<LevelEndRig, IWinLosePopupsProvider>? popups = null)
     {
         Settings.batteryLevelAvailable = 1;
         Settings.saveProgressAvailable = 1;
@@ -80,7 +80,7 @@ internal sealed class LevelEndRig : IDisposable
             new NoWinStreakEventStandIn(),
             Messages,
             new GameFlow.src.Feature.Analytics.AdvertisementAnalyticsUpdater(Profile),
-            Popups,
+            popups?.Invoke(this) ?? Popups,
             Board.Driver.Loop);
         Listener.Subscribe();
     }
