@@ -231,10 +231,13 @@ internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController
         return Task.CompletedTask;
     }
 
+    /// <summary>When set, a rewarded ad runs until the test completes it.</summary>
+    public TaskCompletionSource<bool>? RewardedGate { get; set; }
+
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
     {
         Rewarded.Add((placement, rewards));
-        return Task.FromResult(RewardedPays);
+        return RewardedGate?.Task ?? Task.FromResult(RewardedPays);
     }
 }
 

@@ -120,6 +120,33 @@ public sealed class LevelRewardsButtonsTests
         Assert.Equal([0.2f], rig.Audio.Played.Where(p => p.Path == WheelRewardsButtonPresenter.FinishSound).Select(p => p.Volume));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_tap_while_a_rewarded_ad_runs_waits_for_it_so_a_paid_ad_is_reported_as_taken(bool pays, bool completesNormally)
+    {
+        var rig = new Rig(11);
+        rig.View.WheelView.ShowEndsAtOnce = true;
+        rig.Ads.RewardedGate = new TaskCompletionSource<bool>();
+        using var popupTap = new CancellationTokenSource();
+
+        var run = rig.RunUntilChoice(
+            () =>
+            {
+                rig.View.WheelView.TapAdButton();
+                rig.Driver.Step(2);
+                popupTap.Cancel();
+                rig.Driver.Step(2);
+                rig.Ads.RewardedGate.SetResult(pays);
+            },
+            popupTap.Token);
+
+        Assert.True(run.IsCompleted);
+        Assert.Equal(completesNormally, run.IsCompletedSuccessfully);
+        Assert.Equal(pays, rig.Results.LastOrDefault().IsAdReward);
+        Assert.Equal(pays ? 30 : 0, rig.Rewards.GetCurrency("CO", false));
+    }
+
     [Fact]
     public void Disposing_stops_both_buttons_reporting()
     {
@@ -236,10 +263,15 @@ public sealed class LevelRewardsButtonsTests
         }
 
         /// <summary>The wheel spins until the popup's tap or the player's choice cuts it short.</summary>
+        public bool ShowEndsAtOnce { get; set; }
+
         public async Task Show(CancellationToken cancellationToken)
         {
             State = "Show-0";
-            await Task.Delay(Timeout.Infinite, cancellationToken);
+            if (!ShowEndsAtOnce)
+            {
+                await Task.Delay(Timeout.Infinite, cancellationToken);
+            }
         }
 
         public void SetIdle() => State = "Idle";

@@ -82,7 +82,23 @@ public sealed class LevelRewardsButtonsPresenter(IL12 l12, IAudioManager audioMa
 
         while (true)
         {
-            await frameLoop.NextFrame(cancellationToken);
+            try
+            {
+                await frameLoop.NextFrame(cancellationToken);
+            }
+            catch (OperationCanceledException) when (wheelRewardsButtonPresenter.RunningAdRequest is { } request)
+            {
+                // A tap while a rewarded ad runs would close the popup before the ad pays: the reward would be
+                // credited yet reported as not taken by an ad, and an interstitial would follow it. Let the ad finish.
+                await WinStreakWidgetPresenter.Quietly(request);
+                if (_rewardButtonClickedCompletion?.Task.IsCompletedSuccessfully == true)
+                {
+                    return;
+                }
+
+                throw;
+            }
+
             if (_rewardButtonClickedCompletion?.Task.IsCompletedSuccessfully == true || cancellationToken.IsCancellationRequested)
             {
                 return;

@@ -24,6 +24,9 @@ public sealed class WheelRewardsButtonPresenter(
 
     public event Action<StoreRewardData>? AdRewardCompleted;
 
+    /// <summary>The rewarded ad asked for by the last tap, while it runs; none otherwise.</summary>
+    public Task? RunningAdRequest { get; private set; }
+
     public void Initialize(IWheelRewardsButtonView view, IReadOnlyList<StoreRewardData>? items, StoreRewardData selectedRewardData)
     {
         Unsubscribe();
@@ -63,9 +66,11 @@ public sealed class WheelRewardsButtonPresenter(
         var paid = await adRewardedController.ShowRewardedAsync(Placement, new Dictionary<string, int> { [_selectedRewardData.Id] = _selectedRewardData.Amount });
         if (!paid)
         {
+            RunningAdRequest = null;
             return;
         }
 
+        RunningAdRequest = null;
         pendingRewardsController.Add(rewards, string.Empty, string.Empty);
         rewardsReceiverProvider.GiveRewards(rewards, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward);
         AdRewardCompleted?.Invoke(_selectedRewardData);
@@ -82,7 +87,9 @@ public sealed class WheelRewardsButtonPresenter(
     private void OnSelectedButtonClicked(TaskCompletionSource? completionSource)
     {
         audioManager.PlaySound(TapSound, 1f);
-        TryAddPendingAdRewardAsync().Forget("[LevelFlow]");
+        var request = TryAddPendingAdRewardAsync();
+        RunningAdRequest = request.IsCompleted ? null : request;
+        request.Forget("[LevelFlow]");
     }
 
     private void Unsubscribe()
