@@ -1,0 +1,49 @@
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Popups;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.StandIns;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+
+namespace Game.Tests.Gameplay.Flow;
+
+public sealed class PopupRoutingTests
+{
+    [Fact]
+    public void The_lose_and_restart_level_routes_come_once_each_and_an_unknown_type_has_none()
+    {
+        var routes = new PopupRoutesProvider();
+        var navigation = new RecordingNavigation();
+        new WinLosePopupProvider(navigation, routes, new NoFeatureWidgetsStandIn()).Initialize();
+        new RestartLevelPopupProvider(navigation, routes).Initialize();
+
+        var union = routes.GetPopupsRoutes([GameplayPopupType.Lose, GameplayPopupType.RestartLevel]).ToList();
+
+        Assert.Equal(
+            [NavigationRoutes.WinLosePopUp, NavigationRoutes.WidgetsLosePopup, NavigationRoutes.WidgetsTimeIsOverRestartPopup, NavigationRoutes.RestartLevelPopup, NavigationRoutes.WidgetsRestartLevelPopup],
+            union);
+        Assert.Empty(routes.GetPopupRoutes(GameplayPopupType.PrefailContinue));
+    }
+
+    [Theory]
+    [InlineData(GameOverReason.Win, "win_lose_popup/lose")]
+    [InlineData(GameOverReason.Lose, "win_lose_popup/lose")]
+    [InlineData(GameOverReason.TimeIsOut, "win_lose_popup/time_out")]
+    [InlineData(GameOverReason.Reset, "win_lose_popup/reset")]
+    [InlineData(GameOverReason.Exit, "win_lose_popup/lose")]
+    public async Task Every_end_opens_the_classic_popup_on_the_top_layer_without_feature_data(GameOverReason reason, string loseKey)
+    {
+        var navigation = new RecordingNavigation();
+        var provider = new WinLosePopupProvider(navigation, new PopupRoutesProvider(), new NoFeatureWidgetsStandIn());
+        var parameters = new Dictionary<string, object?> { [WinPopupData.Key] = new WinPopupData(reason == GameOverReason.Win, [], [], 2) };
+
+        await provider.ShowWinLosePopup(parameters, reason, default, 0, CancellationToken.None);
+
+        var opened = Assert.Single(navigation.Opened);
+        Assert.Equal(NavigationRoutes.WinLosePopUp, opened.Route);
+        Assert.Equal(PopupLayer.Top, opened.Layer);
+        Assert.False(opened.Parameters!.ContainsKey("FeatureProgressionData"));
+        Assert.Equal(loseKey, WinLosePopupPresenter.ResolveLoseLocalizationKey(reason));
+    }
+}
