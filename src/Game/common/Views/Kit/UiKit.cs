@@ -42,7 +42,7 @@ public static class UiKit
         ribbon.Transform.Pivot = new Vector2(0.5f, 0);
         ribbon.Transform.SizeDelta = new Vector2(-28, 78);
         ribbon.Transform.AnchoredPosition = new Vector2(0, 14);
-        ribbon.AddComponent(new Image { Color = header, GradientBottom = header.Darker(0.18f), CornerRadius = 20, ShadowOffset = 4, ShadowColor = header.Darker(0.45f).WithAlpha(160) });
+        ribbon.AddComponent(new Image { Color = header, CornerRadius = 20, ShadowOffset = 5, ShadowColor = header.Darker(0.35f) });
         title = Label(ribbon, "Title", string.Empty, 34, Color.White);
         title.GameObject.Transform.Stretch(12, 0, 12, 0);
         title.ShadowColor = header.Darker(0.5f).WithAlpha(170);
@@ -76,8 +76,8 @@ public static class UiKit
         obj.Transform.Place(anchor, size, offset);
         obj.AddComponent(new Image
         {
-            Color = colour.Lighter(0.12f),
-            GradientBottom = colour.Darker(0.08f),
+            // flat fills keep the rounded ends smooth; the darker lip below gives the depth
+            Color = colour,
             CornerRadius = size.Y / 2,
             ShadowOffset = 6,
             ShadowColor = colour.Darker(0.45f),
@@ -87,12 +87,12 @@ public static class UiKit
 
         var gloss = new EngineObject("Gloss", obj);
         gloss.Transform.AnchorMin = new Vector2(0, 0);
-        gloss.Transform.AnchorMax = new Vector2(1, 0.45f);
-        gloss.Transform.SizeDelta = new Vector2(-size.Y * 0.6f, -6);
-        gloss.Transform.AnchoredPosition = new Vector2(0, 4);
-        gloss.AddComponent(new Image { Color = Color.White.WithAlpha(55), CornerRadius = size.Y / 4, RaycastTarget = false });
+        gloss.Transform.AnchorMax = new Vector2(1, 0.3f);
+        gloss.Transform.SizeDelta = new Vector2(-size.Y * 0.8f, -2);
+        gloss.Transform.AnchoredPosition = new Vector2(0, 5);
+        gloss.AddComponent(new Image { Color = Color.White.WithAlpha(45), CornerRadius = size.Y / 8, RaycastTarget = false });
 
-        text = Label(obj, "Label", label, size.Y * 0.42f, Color.White);
+        text = Label(obj, "Label", label, size.Y * 0.44f, Color.White);
         text.ShadowColor = colour.Darker(0.5f).WithAlpha(180);
         text.Wrap = false;
         return button;

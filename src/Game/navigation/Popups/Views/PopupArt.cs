@@ -41,7 +41,9 @@ internal static class PopupArt
             var phase = (float)((time * 2.2) - (i * 0.18));
             var hop = MathF.Max(0, MathF.Sin(phase * MathF.PI)) * 22f;
             var cubeRect = new RectF(x + (i * (cube + gap)), rect.Y + rect.Height - cube - hop, cube, cube);
-            painter.FillRect(cubeRect with { Y = rect.Y + rect.Height - cube + 6 }, new Color(0, 0, 0, (byte)(50 * alpha)), 12);
+            // a flat shadow on the floor that shrinks as the cube rises
+            var shadowWidth = cube * (1 - (hop / 60f));
+            painter.FillRect(new RectF(cubeRect.X + ((cube - shadowWidth) / 2), rect.Y + rect.Height + 2, shadowWidth, 8), new Color(0, 0, 0, (byte)(60 * alpha)), 4);
             painter.FillRect(cubeRect, CubeColours[i].Faded(alpha), 12);
             painter.FillRect(new RectF(cubeRect.X + 7, cubeRect.Y + 6, cube - 14, 12), Color.White.WithAlpha(70).Faded(alpha), 6);
         }
