@@ -8,7 +8,7 @@ using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Interfaces;
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Content;
 using LocalizationService.src.Infrastructure.Cultures;
