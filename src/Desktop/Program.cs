@@ -66,6 +66,7 @@ public static class Program
 
     private static int Run(HostOptions options, AppDataFolder dataFolder)
     {
+        using var backend = LocalBackend.StartUnlessConfigured(dataFolder);
         using var window = RaylibWindow.Open("Colour Sort");
 
         IGame game = DemoOf(options) ?? new Composition.GameRoot();

@@ -1,6 +1,7 @@
 using Configurations.src.Feature.Installers;
 using Core.src.Feature.Installers;
 using Navigation.src.Feature.Installers;
+using OrbitwellClient.src.Feature.Installers;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 
@@ -20,5 +21,7 @@ public static class GameInstallers
         new NavigationModuleGlobalInstaller(),
         new NavigationGlobalInstaller(),
         new ConfigurationsGlobalInstaller(),
+        new OrbitwellGlobalInstaller(),
+        new OrbitwellDecoratorGlobalInstaller(),
     ];
 }
