@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -12,6 +13,11 @@ public static class AdsStandIns
 
     public static void BindMissing(DiContainer container)
     {
+        if (!container.HasBinding<IAdBannerProvider>())
+        {
+            container.Bind<IAdBannerProvider>().To<CountingAdBannerProvider>().AsSingle();
+        }
+
         if (!container.HasBinding<IAdvertisement>())
         {
             container.Bind(
