@@ -3,6 +3,8 @@ using Analytics.src.Feature.StandIns;
 using Content.src.Feature.StandIns;
 using DailyMissions.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
+using LocalizationService.src.Feature.Installers;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Neighbours;
 using Tournaments.src.Feature.StandIns;
@@ -28,5 +30,11 @@ public sealed class StandInsInstaller : Installer
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);
         ProfileNeighbourAdapters.BindMissing(Container);
+
+        // the common module's share of localisation, until that module binds it itself
+        if (!Container.HasBinding<ILanguageUtility>())
+        {
+            LocalizationServiceGlobalInstaller.BindCommonServices(Container);
+        }
     }
 }

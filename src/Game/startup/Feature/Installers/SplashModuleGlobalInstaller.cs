@@ -22,6 +22,11 @@ public sealed class SplashModuleGlobalInstaller : GlobalInstallerBase<SplashModu
         RouteBinding.BindRoute<ForceUpdatePopupPresenter>(Container, ModuleId, NavigationRoutes.ForceUpdatePopup);
         RouteBinding.BindRoute<UpdateAppPopupPresenter>(Container, ModuleId, NavigationRoutes.UpdatePopup);
 
+        if (!Container.HasBinding<IStartupCommandLists>())
+        {
+            Container.Bind<IStartupCommandLists>().To<StartupCommandLists>().AsSingle();
+        }
+
         // created with the container, so it is listening before any command starts the counting
         Container.Bind<IAnalyticPlaytimeModel>().To<AnalyticPlaytimeModel>().AsSingle().NonLazy();
     }

@@ -3,6 +3,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using Splash.src.Infrastructure.Interfaces;
 
 namespace Splash.src.Feature.Services;
 
@@ -17,6 +18,7 @@ public sealed class CommandsInitializeProvider
 
     private readonly IAppLifecycleEventsProvider _appLifecycleEventsProvider;
     private readonly IFrameLoop _frameLoop;
+    private readonly IStartupCommandLists _commandLists;
     private readonly ICommandSequence _foregroundCommandSequence;
     private readonly ICommandSequence _backgroundCommandSequence;
     private readonly CancellationTokenSource _backgroundExecutionToken = new();
@@ -26,9 +28,11 @@ public sealed class CommandsInitializeProvider
         IAppLifecycleEventsProvider appLifecycleEventsProvider,
         [Inject(Id = ForegroundId)] ICommandSequence foregroundCommandSequence,
         [Inject(Id = BackgroundId)] ICommandSequence backgroundCommandSequence,
-        IFrameLoop frameLoop)
+        IFrameLoop frameLoop,
+        IStartupCommandLists commandLists)
     {
         _frameLoop = frameLoop;
+        _commandLists = commandLists;
         _appLifecycleEventsProvider = appLifecycleEventsProvider;
         _foregroundCommandSequence = foregroundCommandSequence;
         _backgroundCommandSequence = backgroundCommandSequence;
@@ -36,10 +40,6 @@ public sealed class CommandsInitializeProvider
 
     /// <summary>The background run once started, for tests and diagnostics.</summary>
     public Task? BackgroundRun { get; private set; }
-
-    public IReadOnlyList<Type> ForegroundCommands { get; init; } = StartupCommandLists.Foreground;
-
-    public IReadOnlyList<Type> BackgroundCommands { get; init; } = StartupCommandLists.Background;
 
     public void Initialize()
     {
@@ -56,13 +56,13 @@ public sealed class CommandsInitializeProvider
     {
         Log.Info("[CommandSequence] Start commands");
         var start = _frameLoop.Clock.RealTimeSinceStartup;
-        await _foregroundCommandSequence.Execute(ForegroundCommands, token);
+        await _foregroundCommandSequence.Execute(_commandLists.Foreground, token);
         Log.Info($"[CommandSequence] Commands completed in {(long)((_frameLoop.Clock.RealTimeSinceStartup - start) * 1000)}ms");
     }
 
     public void InitializeCommandsBackgroundAsync()
     {
-        BackgroundRun = _backgroundCommandSequence.Execute(BackgroundCommands, _backgroundExecutionToken.Token);
+        BackgroundRun = _backgroundCommandSequence.Execute(_commandLists.Background, _backgroundExecutionToken.Token);
         BackgroundRun.Forget("[CommandSequence]");
     }
 

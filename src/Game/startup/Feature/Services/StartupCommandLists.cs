@@ -1,11 +1,12 @@
 using Splash.src.Feature.Commands;
+using Splash.src.Infrastructure.Interfaces;
 
 namespace Splash.src.Feature.Services;
 
-/// <summary>The two start-up lists, in the order they run.</summary>
-public static class StartupCommandLists
+/// <summary>The game's two start-up lists, in the order they run.</summary>
+public sealed class StartupCommandLists : IStartupCommandLists
 {
-    public static readonly IReadOnlyList<Type> Foreground =
+    public static readonly IReadOnlyList<Type> ForegroundCommands =
     [
         typeof(InitializeDebugPanelManager),
         typeof(AppsFlyerWrapperInitializeCommand),
@@ -45,7 +46,7 @@ public static class StartupCommandLists
         typeof(InitializeWorldsResourcesProviderCommand),
     ];
 
-    public static readonly IReadOnlyList<Type> Background =
+    public static readonly IReadOnlyList<Type> BackgroundCommands =
     [
         typeof(InventoryInitializationCommand),
         typeof(SetInitialCoinsCommand),
@@ -53,4 +54,8 @@ public static class StartupCommandLists
         typeof(ReceiveTournamentStateCommand),
         typeof(StoreInitializeCommand),
     ];
+
+    public IReadOnlyList<Type> Foreground => ForegroundCommands;
+
+    public IReadOnlyList<Type> Background => BackgroundCommands;
 }

@@ -43,7 +43,7 @@ public static class SplashTemplates
         columns.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => SplashArt.SortedColumns(p, r, a, Time()) });
 
         var bar = new EngineObject("ProgressBar", root);
-        bar.Transform.Place(new Vector2(0.5f, 0.78f), new Vector2(520, 52));
+        bar.Transform.Place(new Vector2(0.5f, 0.78f), new Vector2(440, 50));
         bar.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => SplashArt.ProgressBar(p, r, a, view.ProgressBarValue, Time()) });
         var percent = UiKit.Label(bar, "ProgressText", "0%", 28, Color.White);
         percent.ShadowColor = new Color(10, 40, 20, 200);
