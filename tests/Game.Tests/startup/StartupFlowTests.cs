@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Backend.Peer;
+using Grpc.Core;
 using Game.Tests.backend;
 using Game.Tests.framework;
 using Navigation.src.Infrastructure;
@@ -55,5 +56,31 @@ public class StartupFlowTests
         Assert.Contains(logs.Lines, l => l.StartsWith("Info:Execution Time: ", StringComparison.Ordinal));
         Assert.DoesNotContain(logs.Lines, l => l.Contains("failed with exception", StringComparison.Ordinal));
         Assert.DoesNotContain(logs.Lines, l => l.Contains("Forgotten task failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task While_logins_fail_one_error_popup_shows_at_a_time_and_a_new_one_after_the_player_closed_it()
+    {
+        BackendHarness.ResetClient();
+        var peerData = Path.Combine(Path.GetTempPath(), "startup-peer-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(peerData);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        peer.Faults.FailNext("Authenticate", 1000, StatusCode.Internal);
+        using var game = new StartupHarness();
+        int Popups() => game.Opened.Count(r => r == NavigationRoutes.ConnectionErrorPopup);
+
+        PumpUntil(game, () => Popups() == 1, "the first error popup");
+        var failures = peer.CallsOf("Authenticate").Count;
+        PumpUntil(game, () => peer.CallsOf("Authenticate").Count >= failures + 2, "two more failed logins");
+        Assert.Equal(1, Popups());
+
+        // the player closes it while the backend still fails: the next failure tells them again
+        Assert.True(game.Navigation.TryToClose(NavigationRoutes.ConnectionErrorPopup));
+        PumpUntil(game, () => Popups() == 2, "the second error popup");
+        Assert.Empty(FakeLobbyPresenter.Openings);
+
+        peer.Faults.Clear();
+        PumpUntil(game, () => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+        Assert.Equal(2, game.Closed.Count(r => r == NavigationRoutes.ConnectionErrorPopup));
     }
 }
