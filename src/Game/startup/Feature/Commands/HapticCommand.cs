@@ -8,10 +8,15 @@ namespace Splash.src.Feature.Commands;
 /// <summary>Vibration is on only when the remote switch and the player's switch both are.</summary>
 public sealed class HapticCommand(IUserProfile userProfile, GameSettings gameSettings, IHapticsSwitch hapticsSwitch) : ICommand
 {
-    public async Task ExecuteAsync(CancellationToken cancellationToken)
+    public Task ExecuteAsync(CancellationToken cancellationToken)
     {
-        cancellationToken.ThrowIfCancellationRequested();
+        if (cancellationToken.IsCancellationRequested)
+        {
+            return Task.FromCanceled(cancellationToken);
+        }
+
+        // the profile is read only when the remote switch is on
         hapticsSwitch.IsEnabled = gameSettings.isHapticEnabled == 1 && userProfile.SettingsData.isHapticOn;
-        await Task.CompletedTask;
+        return Task.CompletedTask;
     }
 }
