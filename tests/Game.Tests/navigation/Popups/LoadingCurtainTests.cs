@@ -208,6 +208,29 @@ public class LoadingCurtainTests
     }
 
     [Fact]
+    public void The_raised_blocker_takes_every_tap_until_it_is_lowered()
+    {
+        using var fx = new PopupsFixture();
+        var screen = new Platform.Scene.EngineObject("Screen");
+        screen.AddComponent(new Canvas { SortOrder = 0 });
+        screen.AddComponent(new Platform.Ui.Image());
+        var taps = 0;
+        screen.AddComponent<Platform.Ui.Button>().AddListener(() => taps++);
+
+        fx.Do(() => fx.Blocker.SetInteractable(true));
+        fx.Driver.Step(2);
+        fx.Input.Tap(100, 100);
+        fx.Driver.Step(3);
+        Assert.Equal(0, taps);
+
+        fx.Do(() => fx.Blocker.SetInteractable(false));
+        fx.Driver.Step(3);
+        fx.Input.Tap(100, 100);
+        fx.Driver.Step(3);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void The_service_scales_the_top_canvas_by_width_or_height_while_shown_and_raises_its_events()
     {
         using var fx = new PopupsFixture();

@@ -50,8 +50,10 @@ internal sealed class PopupsFixture : IDisposable
 
         var loop = Driver.Loop;
         loop.Subscribe(FrameStage.Input, Input.BeginFrame);
+        var ui = new Platform.Ui.UiSystem();
         loop.Subscribe(FrameStage.Update, () =>
         {
+            ui.Events.Process(Input.PointerPosition, Input.PointerPressed, Input.PointerReleased, Driver.Clock.FrameCount, graph);
             var delta = (float)Driver.Clock.DeltaTime;
             graph.Update(delta);
             graph.LateUpdate(delta);
