@@ -138,6 +138,21 @@ public class LoadingCurtainTests
     }
 
     [Fact]
+    public void A_curtain_closed_from_outside_lowers_its_blocker_and_releases_the_banner()
+    {
+        using var fx = new PopupsFixture();
+        fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.Target, null, null, 1));
+        fx.RunUntil(() => fx.Journal.Entries.Contains(Loader));
+        fx.Do(() => fx.Navigation.TryToClose(NavigationRoutes.LevelLoadingPopup));
+        fx.RunUntil(() => fx.Journal.Entries.Contains("banner released"));
+        fx.Driver.Step(3);
+
+        Assert.False(fx.Blocker.IsInteractable);
+        Assert.DoesNotContain(NavigationRoutes.InteractablePopup, fx.Open);
+        Assert.False(fx.Banner.IsBannerHidden);
+    }
+
+    [Fact]
     public void A_return_to_a_scene_route_keeps_the_input_blocked_until_the_curtain_lifts()
     {
         using var fx = new PopupsFixture();
