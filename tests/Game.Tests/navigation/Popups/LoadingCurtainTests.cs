@@ -150,6 +150,13 @@ public class LoadingCurtainTests
         Assert.False(fx.Blocker.IsInteractable);
         Assert.DoesNotContain(NavigationRoutes.InteractablePopup, fx.Open);
         Assert.False(fx.Banner.IsBannerHidden);
+
+        // the first flow still runs to its end; it must not lower the blocker of the curtain shown now
+        fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.SceneTarget, null, null, 3));
+        fx.RunUntil(() => fx.Screens.Count == 1);
+        fx.Driver.Step(30);
+        Assert.True(fx.Blocker.IsInteractable);
+        Assert.Contains(NavigationRoutes.InteractablePopup, fx.Open);
     }
 
     [Fact]
