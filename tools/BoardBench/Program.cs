@@ -6,6 +6,7 @@ using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;
+using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -26,6 +27,7 @@ const int ColumnsPerRow = 8;
 const int Capacity = 10;
 const int BuildRuns = 200;
 const int ValidateRuns = 2000;
+const int ScanRuns = 2000;
 
 var content = LargestLevel();
 var silent = new Silent();
@@ -49,9 +51,9 @@ triggers.Initialize(new Rect());
 var saver = new LocalLevelProgressSaver(state, commander, silent, silent, new JourneyLevelsCollection(), cache, cache, triggers, prefs);
 field.Initialize([validator, observer, saver]);
 
-IReadOnlyList<IContainer> Build()
+IReadOnlyList<IContainer> Build(LevelWithMechanicData? level = null)
 {
-    var data = saver.Load(content, out _)!;
+    var data = saver.Load(level ?? content, out _)!;
     var config = (ColumnGameConfiguration)GameConfigurationFactory.Create(data, LevelType.Normal);
     var builder = new ColumnLevelBuilder(new(config, new Rows(), new RootView(), factory, triggers));
     var built = builder.BuildLevel();
@@ -114,16 +116,43 @@ for (var run = 0; run < ValidateRuns; run++)
     validateTimes[run] = sw.Elapsed.TotalMilliseconds;
 }
 
+// the dead-end scan: on the dealt board it stops at the first source that can be cleared; on a board where every
+// column is full no move is valid, so it validates every ordered pair (its worst case)
+var busy = new BusyColorCubesProvider();
+var necessary = new NecessaryColorCubesProvider();
+double[] TimeScan(IReadOnlyList<IContainer> columns, out DeadEndScan.Result result)
+{
+    var times = new double[ScanRuns];
+    result = default;
+    for (var run = 0; run < ScanRuns; run++)
+    {
+        var sw = Stopwatch.StartNew();
+        result = DeadEndScan.Run(columns, validator, necessary, busy);
+        sw.Stop();
+        times[run] = sw.Elapsed.TotalMilliseconds;
+    }
+
+    return times;
+}
+
+var dealtScan = TimeScan(board, out var dealtResult);
 var cubes = board.Sum(c => c.ColorCubes.Count);
+TearDown(board);
+var stuckBoard = Build(LargestLevel(fillEveryColumn: true));
+var stuckScan = TimeScan(stuckBoard, out var stuckResult);
+var stuckCubes = stuckBoard.Sum(c => c.ColorCubes.Count);
+
 Console.WriteLine($"Board: {Rows} rows x {ColumnsPerRow} columns of capacity {Capacity}, {cubes} cubes");
 Console.WriteLine($"Build (content -> columns): cold {cold.Elapsed.TotalMilliseconds:F2} ms; warm median {Median(buildTimes):F3} ms, p95 {P95(buildTimes):F3} ms over {BuildRuns} runs");
 Console.WriteLine($"Validate all {pairs} ordered pairs ({valid} valid) + finished-board test: median {Median(validateTimes) * 1000:F1} us, p95 {P95(validateTimes) * 1000:F1} us over {ValidateRuns} runs");
+Console.WriteLine($"Dead-end scan, dealt board ({dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs");
+Console.WriteLine($"Dead-end scan, every column full ({stuckCubes} cubes, {stuckResult}): median {Median(stuckScan) * 1000:F1} us, p95 {P95(stuckScan) * 1000:F1} us over {ScanRuns} runs");
 
 static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
 
 static double P95(double[] values) => values.Order().ElementAt((int)(values.Length * 0.95));
 
-static LevelWithMechanicData LargestLevel()
+static LevelWithMechanicData LargestLevel(bool fillEveryColumn = false)
 {
     // 14 colours, each a full column's worth of cubes, dealt round-robin over the first columns; the rest empty
     var colors = Enum.GetValues<CubeColor>().Where(c => c is not (CubeColor.Empty or CubeColor.Bonus)).ToArray();
@@ -134,6 +163,12 @@ static LevelWithMechanicData LargestLevel()
         {
             cells.Add(color.ToString().ToLowerInvariant());
         }
+    }
+
+    if (fillEveryColumn)
+    {
+        // colour by colour, round-robin, until every cell of the board is taken
+        cells = Enumerable.Range(0, Rows * ColumnsPerRow * Capacity).Select(i => colors[i % colors.Length].ToString().ToLowerInvariant()).ToList();
     }
 
     var random = new Random(7);

@@ -1,5 +1,7 @@
+using Configurations.src.Feature.Installers;
 using Core.src.Feature.Installers;
 using Navigation.src.Feature.Installers;
+using OrbitwellClient.src.Feature.Installers;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 
@@ -18,5 +20,11 @@ public static class GameInstallers
         new MessagingGlobalInstaller(),
         new NavigationModuleGlobalInstaller(),
         new NavigationGlobalInstaller(),
+        new ConfigurationsGlobalInstaller(),
+        new OrbitwellGlobalInstaller(),
+        new OrbitwellDecoratorGlobalInstaller(),
+        new StandInsInstaller(),
+        new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
+        new GameSceneCompositionInstaller(),
     ];
 }

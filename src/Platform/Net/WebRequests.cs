@@ -12,9 +12,9 @@ public sealed class WebRequests : IWebRequests, IDisposable
     private readonly HttpClient _client;
     private readonly bool _ownsClient;
 
-    /// <summary>A client over the default handler, with the default timeout.</summary>
+    /// <summary>A client over the default handler, with the default timeout; a gzip transfer encoding is undone on the way.</summary>
     public WebRequests()
-        : this(new HttpClientHandler { AutomaticDecompression = System.Net.DecompressionMethods.None }, DefaultTimeout)
+        : this(new HttpClientHandler { AutomaticDecompression = System.Net.DecompressionMethods.GZip | System.Net.DecompressionMethods.Deflate }, DefaultTimeout)
     {
     }
 
@@ -45,6 +45,8 @@ public sealed class WebRequests : IWebRequests, IDisposable
     public async Task<WebResponseHeaders> HeadAsync(string url, CancellationToken token = default)
     {
         using var response = await SendAsync(HttpMethod.Head, url, token).ConfigureAwait(false);
+        // the length is computed on first read and only then listed among the headers
+        _ = response.Content.Headers.ContentLength;
         return new WebResponseHeaders(Flatten(response.Headers).Concat(Flatten(response.Content.Headers)))
         {
             StatusCode = (int)response.StatusCode,
@@ -93,8 +95,9 @@ public sealed class WebRequests : IWebRequests, IDisposable
         if (!response.IsSuccessStatusCode)
         {
             var status = (int)response.StatusCode;
+            var message = $"HTTP/1.1 {status} {response.ReasonPhrase} for {url}";
             response.Dispose();
-            throw new WebRequestException(url, WebRequestResult.ProtocolError, status, $"HTTP/1.1 {status} {response.ReasonPhrase} for {url}");
+            throw new WebRequestException(url, WebRequestResult.ProtocolError, status, message);
         }
 
         return response;

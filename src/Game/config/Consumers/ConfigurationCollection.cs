@@ -10,7 +10,7 @@ namespace Configurations.src.Infrastructure.Consumers;
 /// separate list; consuming a variant switches <see cref="Items"/> to that variant's item array. The item type is a
 /// [ProtoContract] numbering its own fields from 2 (the id is field 1); JSON content is an array of item objects.
 /// </summary>
-public abstract class ConfigurationCollection<T> : ConfigurationConsumer, IConfigurationVariantHolder<ConfigurationCollection<T>>, IEnumerable<T>
+public abstract class ConfigurationCollection<T> : ConfigurationConsumer, IConfigurationVariantHolder<ConfigurationCollection<T>>, IConfigurationItems, IEnumerable<T>
     where T : ConfiguredItem<T>, new()
 {
     private Dictionary<string, ConfigurationCollection<T>> _variantConfigs = new(StringComparer.Ordinal);
@@ -22,6 +22,10 @@ public abstract class ConfigurationCollection<T> : ConfigurationConsumer, IConfi
 
     /// <summary>The current items in order; none until a configuration was consumed, unless the collection provides some.</summary>
     public IReadOnlyList<T> Items { get; protected set; } = [];
+
+    public Type ItemType => typeof(T);
+
+    public Array GetItemsArray() => Items.ToArray();
 
     public override void AddConfigurationData(IEnumerable<ConfigDataStructure> data)
     {

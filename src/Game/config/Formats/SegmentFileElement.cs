@@ -23,5 +23,5 @@ public sealed class SegmentFileElement
     /// <summary>Decoded from <see cref="byteSegmentProperties"/> when the protocol-buffer list is read.</summary>
     [ProtoIgnore]
     [JsonIgnore]
-    public SegmentProperties? segmentPropertiesObject;
+    public SegmentProperties segmentPropertiesObject = new();
 }

@@ -17,4 +17,10 @@ public interface IAddressableAssetReference
 
     /// <summary>Releases the loaded asset.</summary>
     void ReleaseAsset();
+
+    /// <summary>Bytes still to download for the asset's bundles; 0 when they are cached.</summary>
+    Task<long> GetDownloadSizeAsync();
+
+    /// <summary>Where the asset's bundles are loaded from.</summary>
+    Task<AddressableLocationsResult> LoadResourceLocationsAsync();
 }

@@ -107,8 +107,15 @@ public abstract class BaseConfigsLoader : IConfigsLoader
             return;
         }
 
-        Directory.Delete(cachePath, recursive: true);
-        Log("Directory " + cachePath + " has been deleted");
+        try
+        {
+            Directory.Delete(cachePath, recursive: true);
+            Log("Directory " + cachePath + " has been deleted");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Platform.Logging.Log.Error("[Configs-Loader] Cannot delete " + cachePath + ": " + e.Message);
+        }
     }
 
     public virtual void CleanupLoadedCache() => _configs.Clear();

@@ -6,6 +6,7 @@ using Configurations.src.Infrastructure.Exceptions;
 using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Platform.Di;
+using Platform.Loop;
 using Platform.Logging;
 using Platform.Net;
 
@@ -24,14 +25,15 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
     public const string ProductionEnvironment = "prod";
 
     private const int AttemptsPerProvider = 5;
-    private const float RetryDelaySeconds = 1f;
+    private static readonly TimeSpan _retryDelay = TimeSpan.FromSeconds(1);
 
     private readonly IConfigurationsDebugArguments _debugMode;
     private readonly DiContainer _container;
     private readonly IConfigProvider[] _providers;
     private readonly IConfigurationsCrashReporter _crashReporter;
-    private readonly IGameTimeWaiter _waiter;
+    private readonly IFrameLoop _loop;
     private readonly RemoteConfigOptions _options;
+    private readonly IConfigurationsCdnAddress _cdn;
 
     private readonly List<long> _parseTimes = [];
     private readonly HashSet<Type> _registeredCollectionTypes = [];
@@ -46,15 +48,28 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         DiContainer container,
         IEnumerable<IConfigProvider> providers,
         IConfigurationsCrashReporter crashReporter,
-        IGameTimeWaiter waiter,
+        IFrameLoop loop,
         RemoteConfigOptions options)
+        : this(debugMode, container, providers, crashReporter, loop, options, new ConfigurationsCdnAddress(options))
+    {
+    }
+
+    public ConfigurationsManager(
+        IConfigurationsDebugArguments debugMode,
+        DiContainer container,
+        IEnumerable<IConfigProvider> providers,
+        IConfigurationsCrashReporter crashReporter,
+        IFrameLoop loop,
+        RemoteConfigOptions options,
+        IConfigurationsCdnAddress cdn)
     {
         _debugMode = debugMode;
         _container = container;
         _providers = providers.ToArray();
         _crashReporter = crashReporter;
-        _waiter = waiter;
+        _loop = loop;
         _options = options;
+        _cdn = cdn;
     }
 
     public event Action? OnConfigurationsLoaded;
@@ -120,8 +135,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         }
 
         var folder = environment == ProductionEnvironment ? "configs" : "configs-" + environment;
-        var host = _debugMode.TryGetArgument(SkipCdnArgument, out _) ? _options.AlternativeStorageHost : _options.CdnHost;
-        return _options.CdnScheme + "://" + host + "/" + folder + "/" + _options.ApplicationId + "/" + environment;
+        var host = _debugMode.TryGetArgument(SkipCdnArgument, out _) ? _cdn.AlternativeStorageHost : _cdn.Host;
+        return _cdn.Scheme + "://" + host + "/" + folder + "/" + _options.ApplicationId + "/" + environment;
     }
 
     private async Task<PassOutcome> RunPass(string? segmentToLoad, IReadOnlyList<LinkedConfigVariant>? linkedConfigs, CancellationToken token)
@@ -196,7 +211,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
                         break;
                     }
 
-                    await _waiter.WaitSeconds(RetryDelaySeconds).ConfigureAwait(true);
+                    // game time on the frame loop; the wait does not look at the token
+                    await _loop.Delay(_retryDelay, CancellationToken.None).ConfigureAwait(true);
                     if (!cacheTryScheduled)
                     {
                         // only a cache that could not be read is thrown away; a network failure or a bad download

@@ -4,8 +4,8 @@ using Platform.Logging;
 namespace Configurations.src.Feature.Services;
 
 /// <summary>
-/// Passes debug launch arguments through in development builds only: in a release build a crafted launch link must
-/// not be able to move the game to another configuration host or environment.
+/// Debug launch arguments as given; the ones that move the game to another configuration environment or host are
+/// honoured in development builds only, so a crafted launch link cannot redirect a release build.
 /// </summary>
 public sealed class DevelopmentDebugArguments : IConfigurationsDebugArguments
 {
@@ -16,9 +16,9 @@ public sealed class DevelopmentDebugArguments : IConfigurationsDebugArguments
     {
         _arguments = arguments;
         _isDevelopmentBuild = isDevelopmentBuild;
-        if (!isDevelopmentBuild && arguments.Count > 0)
+        if (!isDevelopmentBuild && arguments.Keys.Any(IsDevelopmentOnly))
         {
-            Log.Warning("[Configurations] Debug launch arguments are ignored outside development builds.");
+            Log.Warning("[Configurations] Debug launch arguments that switch the configuration environment or host are ignored outside development builds.");
         }
     }
 
@@ -28,6 +28,10 @@ public sealed class DevelopmentDebugArguments : IConfigurationsDebugArguments
     public bool TryGetArgument(string key, out string value)
     {
         value = "";
-        return _isDevelopmentBuild && _arguments.TryGetValue(key, out value!);
+        return (_isDevelopmentBuild || !IsDevelopmentOnly(key)) && _arguments.TryGetValue(key, out value!);
     }
+
+    /// <summary>The arguments that switch the configuration environment or skip the CDN.</summary>
+    public static bool IsDevelopmentOnly(string key) =>
+        key is ConfigurationsManager.EnvironmentArgument or ConfigurationsManager.SkipCdnArgument;
 }

@@ -9,8 +9,11 @@ public sealed class RemoteConfigOptions
     /// <summary>"https" for a CDN; the bundled local source is served over plain loopback HTTP.</summary>
     public string CdnScheme { get; init; } = "https";
 
-    /// <summary>Host (and port) of the configuration CDN.</summary>
+    /// <summary>Host (and port) of the configuration CDN; empty (the default) serves the bundled batch on the loopback interface.</summary>
     public string CdnHost { get; init; } = "";
+
+    /// <summary>The bundled batch served when no CDN host is set: content/config/batch next to the program.</summary>
+    public string BundledBatchFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "config", "batch");
 
     /// <summary>Host used instead of the CDN when a development launch asks to skip it.</summary>
     public string AlternativeStorageHost { get; init; } = "";

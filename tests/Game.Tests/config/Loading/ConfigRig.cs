@@ -4,6 +4,7 @@ using Configurations.src.Feature.Services;
 using Configurations.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Loop;
 using Platform.Net;
 
 namespace Game.Tests.config.Loading;
@@ -25,12 +26,17 @@ public sealed class ConfigRig : IDisposable
         Container.Bind<IConfigProvider>().FromInstance(new JsonConfigProvider(JsonLoader, Options));
         Container.Bind<IConfigProvider>().FromInstance(new ProtobufConfigProvider(ProtoLoader, Options, Debug));
         ConsumerBinder.BindAll(Container, [typeof(LoadingFixtureSettings), typeof(LoadingFixtureCollection)]);
-        Manager = new ConfigurationsManager(Debug, Container, Container.ResolveAll<IConfigProvider>(), Crash, Waiter, Options);
+        Loop = new FrameLoop(Clock);
+        Http.Now = () => Clock.Time;
+        Manager = new ConfigurationsManager(Debug, Container, Container.ResolveAll<IConfigProvider>(), Crash, Loop, Options);
     }
 
-    public FakeHttpHandler Http { get; } = new();
+    /// <summary>Frames of a tenth of a second each.</summary>
+    public ManualClock Clock { get; } = new(0.1);
 
-    public ManualWaiter Waiter { get; } = new();
+    public FrameLoop Loop { get; }
+
+    public FakeHttpHandler Http { get; } = new();
 
     public RecordingCrashReporter Crash { get; } = new();
 
@@ -62,8 +68,25 @@ public sealed class ConfigRig : IDisposable
 
     public void ServeJson(FixtureBatch batch, string segment = "default") => Http.Serve(Base + segment + ".gz", batch.JsonText());
 
+    /// <summary>Runs the load on the frame loop, frame by frame, until it ends (a hung load fails the test).</summary>
     public Task Load(IReadOnlyList<LinkedConfigVariant>? links, string segment = "default", CancellationToken token = default) =>
-        Manager.LoadCollections(segment, links, token);
+        RunOnLoop(() => Manager.LoadCollections(segment, links, token));
+
+    public Task RunOnLoop(Func<Task> work, int maxFrames = 20_000)
+    {
+        var task = Loop.Run(work);
+        for (var frame = 0; frame < maxFrames && !task.IsCompleted; frame++)
+        {
+            Loop.RunFrame();
+        }
+
+        if (!task.IsCompleted)
+        {
+            throw new TimeoutException($"Still running after {maxFrames} frames.");
+        }
+
+        return task;
+    }
 
     public void Dispose()
     {

@@ -5,6 +5,7 @@ using Platform.Logging;
 
 namespace Game.Tests.config.Loading;
 
+[Collection(LogCollection.Name)]
 public class ConfigurationsManagerTests
 {
     private const string ProtoUrl = ConfigRig.Base + "default.dat.gz";
@@ -36,9 +37,9 @@ public class ConfigurationsManagerTests
         Assert.Equal(
             [ProtoUrl, ProtoUrl, ProtoUrl, ProtoUrl, JsonUrl, JsonUrl, JsonUrl, JsonUrl, ProtoUrl],
             rig.Http.Requests);
-        // one second after every failed attempt except the fifth of each provider
-        Assert.Equal(8, rig.Waiter.Waits.Count);
-        Assert.All(rig.Waiter.Waits, w => Assert.Equal(1.0, w));
+        // one second of game time after every failed attempt except the fifth of each provider
+        var start = rig.Http.RequestTimes[0];
+        Assert.Equal([0, 2, 3, 4, 4, 6, 7, 8, 8], rig.Http.RequestTimes.Select(t => Math.Round(t - start, 3)));
         Assert.Single(rig.Crash.Reports.OfType<ProtobufConfigLoadException>());
         Assert.Equal("No one config provider loaded configs.Providers: 2", Assert.Single(rig.Crash.Reports.OfType<ConfigProvidersFailedException>()).Message);
         Assert.True(rig.Manager.Inited);
@@ -60,7 +61,7 @@ public class ConfigurationsManagerTests
 
         Assert.Equal(4, rig.Http.CountOf(".dat.gz"));
         Assert.Equal(1, rig.Http.CountOf("default.gz"));
-        Assert.Equal(4, rig.Waiter.Waits.Count);
+        Assert.Equal(4, Math.Round(rig.Http.RequestTimes[^1] - rig.Http.RequestTimes[0], 3));
         Assert.Contains(rig.Crash.Reports, r => r is ProtobufConfigLoadException && r.Message.StartsWith("Protobuf config didn't load. IsOffline: False", StringComparison.Ordinal));
         Assert.True(log.Has("[Configurations] Configurations loaded by: Json"));
         Assert.True(log.Has("Try load cached configs for provider ProtobufConfigProvider"));
@@ -103,9 +104,20 @@ public class ConfigurationsManagerTests
     public void Base_link_follows_environment_and_host_arguments_in_development_builds_only(Dictionary<string, string> arguments, bool development, string expected)
     {
         var options = new RemoteConfigOptions { CdnHost = "cdn.test", AlternativeStorageHost = "storage.test" };
-        var manager = new ConfigurationsManager(new DevelopmentDebugArguments(arguments, development), new Platform.Di.DiContainer(), [], new RecordingCrashReporter(), new ManualWaiter(), options);
+        var manager = new ConfigurationsManager(new DevelopmentDebugArguments(arguments, development), new Platform.Di.DiContainer(), [], new RecordingCrashReporter(), new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), options);
 
         Assert.Equal(expected, manager.GetConfigsBaseLink());
+    }
+
+    [Fact]
+    public void The_provider_ranking_argument_is_read_in_release_builds_too()
+    {
+        var release = new DevelopmentDebugArguments(new Dictionary<string, string> { ["ProtoPriority"] = "0", ["skipCDN"] = "" }, isDevelopmentBuild: false);
+        using var web = new Platform.Net.WebRequests();
+        var provider = new ProtobufConfigProvider(new Configurations.src.Feature.Loading.ProtobufConfigsLoader(web), new RemoteConfigOptions(), release);
+
+        Assert.Equal(0, provider.Priority);
+        Assert.False(release.TryGetArgument("skipCDN", out _));
     }
 
     [Fact]
@@ -141,7 +153,8 @@ public class ConfigurationsManagerTests
         next.Http.Serve(ProtoUrl, [0xFF, 0xFF, 0xFF]);
         next.Http.Status(JsonUrl, HttpStatusCode.NotFound);
         next.Manager.RegisterErrorsObserver(() => throw new OperationCanceledException("stop"));
-        await Assert.ThrowsAsync<OperationCanceledException>(() => next.Load(FixtureBatch.Standard(version: 2).Links()));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => next.Load(FixtureBatch.Standard(version: 2).Links()));
+        Assert.Equal(10, next.Manager.FailedAttempts);
 
         Assert.Equal(before, File.ReadAllBytes(cachedFile));
     }
@@ -179,7 +192,7 @@ public class ConfigurationsManagerTests
         rig.Http.Serve(JsonUrl, Configurations.src.Infrastructure.Serialization.ConfigJson.Serialize(entries));
         rig.Manager.RegisterErrorsObserver(() => Task.CompletedTask);
 
-        await rig.Load(batch.Links(), token: new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token);
+        await rig.Load(batch.Links());
 
         Assert.True(rig.Manager.Inited);
         Assert.Equal(5, rig.Settings.coins);

@@ -10,6 +10,11 @@ public sealed class FakeHttpHandler : HttpMessageHandler
 
     public List<string> Requests { get; } = [];
 
+    /// <summary>Game time of each request, in order.</summary>
+    public List<double> RequestTimes { get; } = [];
+
+    public Func<double> Now { get; set; } = () => 0;
+
     /// <summary>While true every request fails as a connection error.</summary>
     public bool Offline { get; set; }
 
@@ -27,6 +32,7 @@ public sealed class FakeHttpHandler : HttpMessageHandler
     {
         var url = request.RequestUri!.AbsoluteUri;
         Requests.Add(url);
+        RequestTimes.Add(Now());
         if (Offline || !_routes.TryGetValue(url, out var answer))
         {
             throw new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused (fake)");

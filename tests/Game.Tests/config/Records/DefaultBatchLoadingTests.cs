@@ -50,7 +50,7 @@ public sealed class DefaultBatchLoadingTests : IDisposable
             _http.Serve(Base + "default.gz", ConfigJson.Serialize(entries));
         }
 
-        var manager = new ConfigurationsManager(debug, _container, [provider], new RecordingCrashReporter(), new ManualWaiter(), options);
+        var manager = new ConfigurationsManager(debug, _container, [provider], new RecordingCrashReporter(), new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), options);
         var links = entries.Select(e => new LinkedConfigVariant { configName = e.config, variantName = e.variantName, v = e.v }).ToList();
 
         using var log = new LogRecorder();

@@ -18,6 +18,8 @@ public sealed class BoardLog : ILogSink, IDisposable
 
     public BoardLog() => Log.AddSink(this);
 
+    public IEnumerable<string> Lines => _lines.Select(l => l.Message);
+
     public bool Has(LogLevel level, string fragment) =>
         _lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
 
@@ -132,11 +134,48 @@ public sealed class FakeCheckmark : IBarCheckmark
     public void Unselect(bool animated) => Shown = animated ? HintState.Hidden : HintState.HiddenImmediately;
 }
 
-public sealed class FakeBarView : IBarView
+public sealed class FakeBarView : IBarView, IBarMechanicViews
 {
     private readonly FakeRect _rect = new();
 
-    public FakeBarView(Vector3 position) => _rect.WorldPosition = position;
+    public FakeBarView(Vector3 position, IBaseBarTypeView? kind = null)
+    {
+        _rect.WorldPosition = position;
+        view = kind ?? new FakeKindView();
+    }
+
+    public FakeCurtainView FakeCurtain { get; } = new();
+
+    public FakeIvyView FakeIvy { get; } = new();
+
+    public FakeHoneyView FakeHoney { get; } = new();
+
+    public List<FakeLockView> Locks { get; } = [];
+
+    public ICurtainView? Curtain => FakeCurtain;
+
+    public IBlockedBarView? Ivy => FakeIvy;
+
+    public INonMovableView? Honey => FakeHoney;
+
+    public IBarLockView CreateLock()
+    {
+        var lockView = new FakeLockView();
+        Locks.Add(lockView);
+        return lockView;
+    }
+
+    public object? AddBonusButton() => null;
+
+    public void DestroyBonusButton()
+    {
+    }
+
+    public bool Visible { get; private set; } = true;
+
+    public void SetVisible(bool visible) => Visible = visible;
+
+    public int ConfettiPlays { get; private set; }
 
     public IViewRect Rect => _rect;
 
@@ -152,7 +191,7 @@ public sealed class FakeBarView : IBarView
 
     public float MoveHeightOffsetInWorld => _rect.WorldPosition.Y + 8f;
 
-    public IBaseBarTypeView view { get; } = new FakeKindView();
+    public IBaseBarTypeView view { get; }
 
     public FakeCheckmark FakeCheckmark { get; } = new();
 
@@ -197,9 +236,7 @@ public sealed class FakeBarView : IBarView
     {
     }
 
-    public void PlayConfetti(bool play)
-    {
-    }
+    public void PlayConfetti(bool play) => ConfettiPlays++;
 
     public void ForceUpdateAnimator()
     {
@@ -278,7 +315,12 @@ public sealed class FakeBarViewConfig : IBarViewConfig
 
     public IBarView CreateBarView(BarType type, IViewRect parent)
     {
-        var view = new FakeBarView(new Vector3(_count++ * 2f, parent is FakeRect r ? r.WorldPosition.Y : RowY, 0f));
+        IBaseBarTypeView? kind = type.HasFlag(BarType.Refresh) ? new FakeRefreshKindView()
+            : type.HasFlag(BarType.Generator) ? new FakeGeneratorView()
+            : type.HasFlag(BarType.Symbol) ? new FakeSymbolView()
+            : type.HasFlag(BarType.Buffer) ? new FakeBufferView()
+            : null;
+        var view = new FakeBarView(new Vector3(_count++ * 2f, parent is FakeRect r ? r.WorldPosition.Y : RowY, 0f), kind);
         Views.Add(view);
         return view;
     }
@@ -295,19 +337,19 @@ public sealed class FakeHaptics : IHaptics
 {
     public int Light { get; private set; }
 
+    public int Medium { get; private set; }
+
+    public int Rigid { get; private set; }
+
+    public int Warnings { get; private set; }
+
     public void LightImpact() => Light++;
 
-    public void MediumImpact()
-    {
-    }
+    public void MediumImpact() => Medium++;
 
-    public void RigidImpact()
-    {
-    }
+    public void RigidImpact() => Rigid++;
 
-    public void Warning()
-    {
-    }
+    public void Warning() => Warnings++;
 }
 
 public sealed class FakeCrash : ICrashlyticsManager

@@ -50,6 +50,11 @@ public sealed class InstallerTests
         Assert.NotSame(child.Resolve<GameLevelModel>(), child.Resolve<GameLevelModel>());
         Assert.Same(child.Resolve<ILevelCacheDataProvider>(), child.Resolve<ILevelCacheModificator>());
         Assert.Same(child.Resolve<IContainersCompleteStateProvider>(), child.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
+        Assert.IsType<GameCore.src.Feature.ColumnKinds.ColumnMechanicsFactory>(child.Resolve<IColumnMechanicsFactory>());
+        Assert.IsType<GameCore.src.Feature.Replacement.LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());
+        Assert.Same(child.Resolve<ISecretCubesUnlocker>(), child.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
+        Assert.Same(child.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>(), project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>());
+        Assert.Equal(GameCore.src.Infrastructure.Enums.Mechanics.None, project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>().GetMechanics(1));
 
         // the module's tween runner is driven by the frame loop once the container has started
         var tween = child.Resolve<ITweenRunner>().Play(new IntervalTween(0.05f));

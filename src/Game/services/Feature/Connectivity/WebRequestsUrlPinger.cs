@@ -12,11 +12,13 @@ public sealed class WebRequestsUrlPinger : IUrlPinger
 
     private readonly IWebRequests _webRequests;
     private readonly IFrameLoop _frameLoop;
+    private readonly bool _anyHttpAnswerCounts;
 
-    public WebRequestsUrlPinger(IWebRequests webRequests, IFrameLoop frameLoop)
+    public WebRequestsUrlPinger(IWebRequests webRequests, IFrameLoop frameLoop, ConnectivitySettings settings)
     {
         _webRequests = webRequests;
         _frameLoop = frameLoop;
+        _anyHttpAnswerCounts = settings.AnyHttpAnswerCounts;
     }
 
     public async Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken)
@@ -43,6 +45,12 @@ public sealed class WebRequestsUrlPinger : IUrlPinger
             }
 
             Log.Info($"{Tag}Internet connection check completed. URL: {url}, Result: {result}");
+        }
+        catch (WebRequestException e) when (_anyHttpAnswerCounts && e.Result == WebRequestResult.ProtocolError)
+        {
+            // the host answered: it can be reached
+            result = true;
+            Log.Info($"{Tag}Internet connection check completed. URL: {url}, Result: {result} (status {e.StatusCode})");
         }
         catch (OperationCanceledException)
         {

@@ -5,7 +5,7 @@ using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
-using GameCommon.src.Infrastructure.Profile;
+using GameCommon.src.Infrastructure.Push;
 using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
 using Platform.Net;
@@ -21,9 +21,7 @@ public static class GameCommonNeighbourStandIns
 {
     public static void BindMissing(DiContainer container)
     {
-        BindIfMissing<IUserProfile>(container, () => new InMemoryUserProfile());
         BindIfMissing<IAppTrackingTransparencyService>(container, () => new NoTrackingPrompt());
-        BindIfMissing<IAppEntryTimeRecorder>(container, () => new AppEntryTimeRecorder());
         BindIfMissing<IApplicationConfigSource>(container, () => new EmptyApplicationConfigSource());
         BindIfMissing<IApplicationInfo>(container, () => new ProcessApplicationInfo());
         BindIfMissing<IAnalytics>(container, () => new LoggingAnalytics());
@@ -34,8 +32,9 @@ public static class GameCommonNeighbourStandIns
         BindIfMissing<IInventoryProvider>(container, () => new NoInventoryProvider());
         BindIfMissing<ICurrencyManager>(container, () => new EmptyCurrencyManager());
         BindIfMissing<IBoosterSynchronizationManager>(container, () => new ReadyBoosterSynchronization());
+        BindIfMissing<IPushSdk>(container, () => new LocalPushSdk());
         BindIfMissing<IWebRequests>(container, () => new WebRequests());
-        BindIfMissing(container, ConnectivitySettingsSource.FromEnvironment);
+        BindIfMissing(container, ConnectivitySettingsSource.Default);
         BindIfMissing(container, () => new GameSettings());
         BindIfMissing(container, () => new GameArraySettings());
         BindIfMissing(container, () => new JourneyLevelsCollection());

@@ -2,7 +2,8 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Journey;
 

@@ -1,7 +1,8 @@
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Journey;
 
@@ -33,7 +34,7 @@ public sealed class LevelStreakModel : ILevelStreakModel
         }
 
         var section = _userProfile.GenericData;
-        section.levelStreak = new LevelStreak();
+        section.levelStreak = LevelStreak.Default;
         _userProfile.GenericData = section;
     }
 

@@ -1,4 +1,5 @@
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 using Platform.Di;
 
 namespace GameCommon.src.Feature.Restrictions;

@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.Time;
 using Platform.Logging;
 using Platform.Loop;

@@ -1,7 +1,8 @@
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Version;
 
@@ -25,7 +26,7 @@ public sealed class SupportService
     public string BuildMailLink(string supportAddress)
     {
         _analytics.SendEvent("support pressed", new Dictionary<string, object> { ["placement"] = "settings popup" });
-        var userId = _userProfile.UserId;
+        var userId = _userProfile.UserId ?? string.Empty;
         var subject = "Support User ID " + userId;
         var body = "User ID " + userId + Environment.NewLine
             + "Device model " + _applicationInfo.DeviceModel + Environment.NewLine

@@ -1,5 +1,6 @@
 using GameCommon.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Infrastructure.Interfaces;
 

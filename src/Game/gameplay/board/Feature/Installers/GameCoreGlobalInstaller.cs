@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using GameCore.src.Feature.MechanicsInfo;
 using Platform.Di;
 
 namespace GameCore.src.Feature.Installers;
@@ -20,8 +21,10 @@ public sealed class GameCoreGlobalInstaller : GlobalInstallerBase<GameCoreGlobal
             .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<TweenRunnerLoopAttachment>())
             .AsCached();
 
+        BindFromResolveGetter<ILevelMechanicsHelper>().AsCached();
+
         // TODO(wiring), in this order, as their areas land: CoinFlyingSequenceProvider and the currency user property
-        // service; the re-exports of ILevelMechanicsHelper, LevelWinBarAnimationExecutor and InterruptGameplayManager;
+        // service; the re-exports of LevelWinBarAnimationExecutor and InterruptGameplayManager;
         // the interrupt request, popup routes and progression widget providers; the module's 26 route presenters.
     }
 }

@@ -4,6 +4,9 @@ using GameCore.src.Feature.Cubes;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
+using GameCore.src.Feature.MechanicsInfo;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Replacement;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Save;
 using GameCore.src.Feature.Statistics;
@@ -42,14 +45,20 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
         Container.Bind<IColumnFactory>().To<ColumnFactory>().AsCached();
         Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();
+        Container.Bind<SecretCubesListener>().AsCached();
+        Container.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
+        Container.Bind<RefreshArrowsController>().AsCached();
+        Container.Bind<IBoardRandom>().To<SystemBoardRandom>().AsCached();
+        Container.BindInterfacesAndSelfTo<LevelRandomizationStatusProvider>().AsCached();
+        Container.BindInterfacesAndSelfTo<LevelMechanicsHelper>().AsSingle();
 
         // what the board services need of this module (stand-ins where another area has not landed yet)
         Container.Bind<ColumnServices>().AsCached();
         Container.Bind<ITweenRunner>().To<TweenRunner>().AsCached();
         Container.BindInterfacesAndSelfTo<TweenRunnerLoopAttachment>().AsCached().NonLazy();
         Container.Bind<ICubeMoveAnimator>().To<CubeMoveAnimator>().AsCached();
-        Container.Bind<IColumnMechanicsFactory>().To<NoColumnMechanics>().AsCached();
-        Container.Bind<ILevelConfigChangerFactory>().To<NoLevelReplacement>().AsCached();
+        Container.Bind<IColumnMechanicsFactory>().To<ColumnMechanicsFactory>().AsCached();
+        Container.Bind<ILevelConfigChangerFactory>().To<LevelConfigChangerFactory>().AsCached();
         Container.Bind<ITickSource>().To<ThreadPoolTickSource>().AsCached();
         Container.Bind<IPrefsAccessor>().To<PrefsAccessor>().AsCached();
         Container.Bind<IBoardSettings>().To<GameSettingsBoardSettings>().AsCached();

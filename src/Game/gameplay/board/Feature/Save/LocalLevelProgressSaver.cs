@@ -62,7 +62,7 @@ public sealed class LocalLevelProgressSaver(
             _lockedColumn.OnCellUnlocked -= ParseAndSaveData;
         }
 
-        _lockedColumn = containers.OfType<ILockedCellsColumn>().FirstOrDefault();
+        _lockedColumn = containers.Select(GameCore.src.Feature.ColumnKinds.BarControllerDecorator.Unwrap).OfType<ILockedCellsColumn>().FirstOrDefault();
         if (_lockedColumn is not null)
         {
             _lockedColumn.OnCellUnlocked += ParseAndSaveData;

@@ -17,10 +17,34 @@ public interface ILevelConfigChangerFactory
     ILevelConfigChanger CreateColumnPositionsChanger(XKWColumnPositionChanges? positionChanges, bool isGrid, ILevelRandomizationStatusProvider status);
 }
 
-/// <summary>Records whether the replacement of the current new game failed.</summary>
+/// <summary>The replacement and configuration status of the current level, read by the level-start analytics.</summary>
 public interface ILevelRandomizationStatusProvider
 {
+    bool IsLevelRandomized => false;
+
+    bool IsRandomizedError => false;
+
+    bool IsLevelWithMechanic => false;
+
+    bool IsConfigLoadError => false;
+
+    int ColorErrorConfigId => 0;
+
+    int ColumnErrorConfigId => 0;
+
     void SetReplacementErrorStatus(bool isError);
+
+    void SetConfigLoadErrorStatus(bool isError)
+    {
+    }
+
+    void SetErrorColorConfigId(int configIndex)
+    {
+    }
+
+    void SetErrorColumnConfigId(int configIndex)
+    {
+    }
 }
 
 /// <summary>The stage of a staged level.</summary>

@@ -1,0 +1,35 @@
+using Backend.Peer;
+using OrbitwellClient.src.Feature.Core;
+using Platform.Logging;
+using Platform.Storage;
+
+namespace Desktop;
+
+/// <summary>
+/// The game's own backend for an offline machine: unless a backend is configured next to the program
+/// (Resources/OrbitwellSharedSettings.json), a local peer is started on 127.0.0.1 and the client is pointed at it.
+/// </summary>
+public sealed class LocalBackend : IDisposable
+{
+    private readonly LocalBackendPeer? _peer;
+
+    private LocalBackend(LocalBackendPeer? peer) => _peer = peer;
+
+    public static LocalBackend StartUnlessConfigured(IAppDataFolder dataFolder)
+    {
+        var configured = Path.Combine(OrbitwellSettings.ResourcesFolder, OrbitwellSettings.SettingsAssetName + ".json");
+        if (File.Exists(configured))
+        {
+            Log.Info("[Host] Using the backend configured in " + configured);
+            return new LocalBackend(null);
+        }
+
+        // started before the frame loop runs, so waiting here blocks nothing
+        var peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend")).GetAwaiter().GetResult();
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        Log.Info("[Host] Local backend started at " + peer.Address);
+        return new LocalBackend(peer);
+    }
+
+    public void Dispose() => _peer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+}

@@ -1,0 +1,136 @@
+using System.Runtime.InteropServices;
+using Core.src.Infrastructure.Interfaces;
+using Orbitwell.Protocol.Functional.Account.V1;
+using Orbitwell.Protocol.Functional.Auth.V1;
+using OrbitwellClient.src.Infrastructure.Entities;
+
+namespace OrbitwellClient.src.Feature.Core;
+
+/// <summary>Describes this installation and device to the backend, and turns backend timestamps into date-times.</summary>
+public static class RequestInfoProvider
+{
+    public const string InstallIDKey = "InstallID";
+
+    private static IKeyValuePreferences? _preferences;
+
+    /// <summary>The preferences store holding the installation id (set by the login manager at construction).</summary>
+    public static void UsePreferences(IKeyValuePreferences preferences) => _preferences = preferences;
+
+    public static DateTime GetDateTimeFromUnixTimeStamp(long unixTimeStamp, bool convertToLocalTime)
+    {
+        var utc = DateTime.UnixEpoch.AddSeconds(unixTimeStamp);
+        return convertToLocalTime ? utc.ToLocalTime() : utc;
+    }
+
+    public static string GetOrGenerateInstallationID()
+    {
+        var preferences = _preferences ?? throw new InvalidOperationException("[Orbitwell] No preferences store for the installation id.");
+        var stored = preferences.GetString(InstallIDKey, "");
+        if (!string.IsNullOrEmpty(stored))
+        {
+            return stored;
+        }
+
+        var id = Guid.NewGuid().ToString();
+        preferences.SetString(InstallIDKey, id);
+        return id;
+    }
+
+    public static AuthenticateRequest GetAuthenticationRequestInfo()
+    {
+        var deviceInfo = new DeviceInfo
+        {
+            DeviceModel = "PC",
+            OperatingSystem = RuntimeInformation.OSDescription,
+        };
+        if (OrbitwellPlatform.IsMobile)
+        {
+            deviceInfo.Mobile = GetMobileDeviceInfo();
+        }
+        else
+        {
+            deviceInfo.Desktop = GetDesktopDeviceInfo();
+        }
+
+        return new AuthenticateRequest
+        {
+            InstallationUid = GetOrGenerateInstallationID(),
+            IsSandbox = OrbitwellSettings.staticSettings.IsSandBox,
+            DeviceInfo = deviceInfo,
+            AppPlatformInfo = GetAppPlatformInfo(),
+            DistributionPlatform = DistributionPlatform.GooglePlayStore,
+            DistributionMethod = GetDistributionMethod(),
+            AccessMode = AccessMode.Native,
+        };
+    }
+
+    public static AppPlatform GetCurrentPlatform() => OrbitwellPlatform.Kind switch
+    {
+        OrbitwellPlatformKind.MacOs => AppPlatform.Macos,
+        OrbitwellPlatformKind.Windows => AppPlatform.Windows,
+        OrbitwellPlatformKind.Ios => AppPlatform.Ios,
+        OrbitwellPlatformKind.Android => AppPlatform.Android,
+        _ => AppPlatform.Unspecified,
+    };
+
+    public static AppPlatformInfo GetAppPlatformInfo()
+    {
+        // the schema marks the platform code deprecated, but the backend still reads it from this client
+#pragma warning disable CS0612
+        var info = new AppPlatformInfo { Platform = GetCurrentPlatform(), AppVersion = OrbitwellPlatform.AppVersion };
+#pragma warning restore CS0612
+        switch (OrbitwellPlatform.Kind)
+        {
+            case OrbitwellPlatformKind.MacOs:
+                info.Macos = new MacosAppPlatformInfo();
+                break;
+            case OrbitwellPlatformKind.Windows:
+                info.Windows = new WindowsAppPlatformInfo();
+                break;
+            case OrbitwellPlatformKind.Android:
+                // no advertising or device id bridge on this build: both are sent present and empty
+                info.Android = new AndroidAppPlatformInfo { Gaid = "", AndroidId = "" };
+                break;
+        }
+
+        return info;
+    }
+
+    public static MobileDeviceInfo GetMobileDeviceInfo() => new()
+    {
+        RamSize = RamMegabytes(),
+        NetworkType = GetNetworkType(),
+        SupportsAccelerometer = false,
+        SupportsGyroscope = false,
+        SupportsLocationService = false,
+        SupportsFaceIdOrBiometric = OrbitwellPlatform.Kind == OrbitwellPlatformKind.Ios,
+    };
+
+    public static DesktopDeviceInfo GetDesktopDeviceInfo() => new()
+    {
+        Cpu = RuntimeInformation.ProcessArchitecture.ToString(),
+        Gpu = "",
+        RamSize = RamMegabytes(),
+        NetworkType = GetNetworkType(),
+        SupportsLocationService = false,
+        HasTouchscreen = false,
+    };
+
+    /// <summary>Store builds are store-distributed; development builds are installed directly.</summary>
+    public static DistributionMethod GetDistributionMethod() =>
+        OrbitwellPlatform.IsDevelopmentBuild ? DistributionMethod.Direct : DistributionMethod.Store;
+
+    public static string GetNetworkType() => "Unknown";
+
+    public static DistributionPlatform GetCurrentDistributionPlatform() => DistributionPlatform.GooglePlayStore;
+
+    public static AccessMode GetAccessMode() => AccessMode.Native;
+
+    public static string GetCrossInstallIdentifier()
+    {
+        OrbitwellLogger.Log("Fetched iOS crossInstallIdentifier: ");
+        return "";
+    }
+
+    private static int RamMegabytes() => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+}

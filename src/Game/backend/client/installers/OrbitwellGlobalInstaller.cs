@@ -1,0 +1,32 @@
+using Core.src.Feature.Installers;
+using OrbitwellClient.src.Feature.Auth;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Feature.Services;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+
+namespace OrbitwellClient.src.Feature.Installers;
+
+/// <summary>Binds the backend client's services straight into the project container, each a single instance.</summary>
+public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlobalInstaller, OrbitwellInstaller>
+{
+    public override string SubContainerName => "Orbitwell";
+
+    public override void InstallBindings()
+    {
+        // no child container: every module resolves these services from the project container directly
+        Container.Bind<IOrbitwellAuthManager>().To<OrbitwellAuthManager>().AsSingle();
+        Container.Bind<IOrbitwellSessionExpirationHandler>().To<OrbitwellSessionExpirationHandler>().AsSingle();
+
+        Container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
+
+        // TODO(wiring): IOrbitwellUserProperties -> OrbitwellUserProperties (single) comes here with its service.
+        Container.Bind<IOrbitwellMigrationChecker>().To<OrbitwellMigrationChecker>().AsSingle();
+        Container.Bind<IAppConfigProvider>().To<AppConfigProvider>().AsSingle();
+        Container.Bind<IPermissionDeniedHandler>().To<PermissionDeniedHandler>().AsSingle();
+        Container.Bind<IServerDateTimeProvider>().To<ServerDateTimeProvider>().AsSingle();
+
+        // TODO(wiring): then, in this order: IInventory -> OrbitwellInventory (cached), IInventoryLocalData, IInventoryProvider,
+        // IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self), IOrbitwellInAppStore,
+        // IOrbitwellTournamentService, DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
+    }
+}

@@ -1,0 +1,11 @@
+namespace Helpers.src.Infrastructure.Interfaces;
+
+/// <summary>Watches whether the device is online.</summary>
+public interface IInternetConnectionChecker
+{
+    /// <summary>Called with the new state (true = connected) whenever it changes; subscribers append to it.</summary>
+    Action<bool>? InternetStateChanged { get; set; }
+
+    /// <summary>Probes the connection now.</summary>
+    Task<bool> CheckInternetConnectionAsync(CancellationToken token);
+}

@@ -1,0 +1,39 @@
+using Composition.StandIns;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Di;
+
+namespace Composition;
+
+/// <summary>
+/// Binds what the gameplay modules need of modules that have not joined the composition yet: the journey in the
+/// project container, and the neighbour stand-ins in the game core's container.
+/// Each line goes when the owning module's installer binds the real service.
+/// </summary>
+public sealed class StandInsInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        // the journey (until the common services join)
+        Container.Bind(typeof(LocalJourneyStandIn), typeof(IGameSceneJourney), typeof(IJourneyModel)).To<LocalJourneyStandIn>().AsCached();
+    }
+
+    /// <summary>The stand-ins that need the board's own services: bound in the game core's container.</summary>
+    public static void InstallGameCoreStandIns(DiContainer project)
+    {
+        var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
+        core.Bind<IHaptics>().To<NoHaptics>().AsCached();
+        core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
+        core.Bind(typeof(ILevelStages), typeof(IStageDataHandler)).To<SingleStageStandIn>().AsCached();
+        core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
+            .To<RestartStandIn>().AsCached();
+        core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();
+        core.Bind<IGameplayAnalyticsSenderService>().To<LogAnalyticsStandIn>().AsCached();
+        core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
+    }
+}

@@ -1,0 +1,114 @@
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Interfaces;
+
+namespace GameCore.src.Feature.ColumnKinds;
+
+/// <summary>
+/// Which columns hold hidden cubes, and which of them the reveal booster can reach now (not covered, not
+/// animating, a hidden cube in the stack on show).
+/// </summary>
+public sealed class SecretCubesListener(MoveCommander moveCommander) : IContainersDependent, IDisposable
+{
+    private readonly List<IContainer> _containers = [];
+    private readonly HashSet<IContainer> _unavailableContainers = new(ReferenceEqualityComparer.Instance);
+    private bool _subscribed;
+
+    public event Action? SecretCubesExistChanged;
+
+    public event Action? ActiveSecretCubesExistChanged;
+
+    public IContainer[] SecretContainers { get; private set; } = [];
+
+    public HashSet<IContainer>? ActiveSecretContainers { get; private set; }
+
+    public bool SecretCubesExist { get; private set; }
+
+    public bool ActiveSecretCubesExist { get; private set; }
+
+    public void Initialize()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        moveCommander.OnMoveAnimationStarted += UpdateValues;
+    }
+
+    public void LinkContainers(IReadOnlyList<IContainer> containers)
+    {
+        _containers.Clear();
+        _containers.AddRange(containers);
+        UpdateValues();
+    }
+
+    public void UpdateValues()
+    {
+        SecretContainers = _containers.Where(IsSecret).ToArray();
+        ActiveSecretContainers = new HashSet<IContainer>(SecretContainers.Where(IsActive), ReferenceEqualityComparer.Instance);
+        SetSecretCubesExist(SecretContainers.Length > 0);
+        SetActiveSecretCubesExist(ActiveSecretContainers.Count > 0);
+    }
+
+    public void MarkContainersAsUnavailable(IContainer container)
+    {
+        _unavailableContainers.Add(container);
+        if (ActiveSecretContainers is not null && ActiveSecretContainers.Remove(container))
+        {
+            SetActiveSecretCubesExist(ActiveSecretContainers.Count > 0);
+        }
+    }
+
+    public void MarkContainersAsAvailable(IContainer container)
+    {
+        _unavailableContainers.Remove(container);
+        if (ActiveSecretContainers is not null && IsSecret(container) && IsActive(container))
+        {
+            ActiveSecretContainers.Add(container);
+            if (!ActiveSecretCubesExist)
+            {
+                SetActiveSecretCubesExist(true);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_subscribed)
+        {
+            _subscribed = false;
+            moveCommander.OnMoveAnimationStarted -= UpdateValues;
+        }
+
+        _containers.Clear();
+        _unavailableContainers.Clear();
+        SecretContainers = [];
+        ActiveSecretContainers = null;
+        SecretCubesExist = false;
+        ActiveSecretCubesExist = false;
+    }
+
+    private static bool IsSecret(IContainer container) => container.AllCubes.Any(c => c.IsSecret ?? false);
+
+    private bool IsActive(IContainer container) =>
+        !_unavailableContainers.Contains(container) && !container.IsAnimating && container.ColorCubes.Any(c => c.IsSecret);
+
+    private void SetSecretCubesExist(bool value)
+    {
+        if (SecretCubesExist != value)
+        {
+            SecretCubesExist = value;
+            SecretCubesExistChanged?.Invoke();
+        }
+    }
+
+    private void SetActiveSecretCubesExist(bool value)
+    {
+        if (ActiveSecretCubesExist != value)
+        {
+            ActiveSecretCubesExist = value;
+            ActiveSecretCubesExistChanged?.Invoke();
+        }
+    }
+}

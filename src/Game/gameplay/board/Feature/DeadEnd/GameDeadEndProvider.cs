@@ -1,0 +1,193 @@
+using System.Globalization;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using Platform.Logging;
+using Platform.Loop;
+
+namespace GameCore.src.Feature.DeadEnd;
+
+/// <summary>
+/// Decides whether the player is stuck: once when the board is built, after every batch of moves once all
+/// animations have ended, and at once after an add-a-cell booster.
+/// </summary>
+public sealed class GameDeadEndProvider(
+    MoveCommander moveCommander,
+    MoveValidator moveValidator,
+    IUsedItemProvider usedItemProvider,
+    GameStateModel gameStateModel,
+    IGameplayAnalyticsSenderService analytics,
+    BusyColorCubesProvider busyColorCubesProvider,
+    NecessaryColorCubesProvider necessaryColorCubesProvider,
+    ITutorialsState tutorials,
+    IFrameLoop frames) : IContainersDependent, IDisposable
+{
+    public const string AddCellBoosterId = "booster/addcell";
+
+    private readonly List<IContainer> _containers = [];
+    private bool _isDeadEnd;
+    private bool _isDeadLoop;
+    private bool _isFirstMoveCompleted;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private bool _subscribed;
+
+    public event Action<bool>? OnDeadEndChanged;
+
+    public event Action<bool>? OnDeadLoopChanged;
+
+    public bool IsDeadEnd => _isDeadEnd;
+
+    public bool IsDeadLoop => _isDeadLoop;
+
+    public void Initialize()
+    {
+        _isFirstMoveCompleted = false;
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            moveCommander.OnUndoStarted += OnUndoStarted;
+            moveCommander.OnMoveStarted += OnMoveStarted;
+            moveCommander.OnAllMoveCommandsCompleted += OnMoveAnimationCompleted;
+            usedItemProvider.ItemUsed += OnItemUsed;
+        }
+
+        CheckDeadEnd();
+    }
+
+    public void LinkContainers(IReadOnlyList<IContainer> containers)
+    {
+        _containers.Clear();
+        foreach (var container in containers)
+        {
+            if (!_containers.Contains(container))
+            {
+                _containers.Add(container);
+            }
+        }
+    }
+
+    public void CheckDeadEnd()
+    {
+        if (tutorials.CanExecuteTutorial || (moveCommander.IsLastMove(out var isWin) && isWin) || gameStateModel.GameState?.Value == State.Win)
+        {
+            return;
+        }
+
+        var result = DeadEndScan.Run(_containers, moveValidator, necessaryColorCubesProvider, busyColorCubesProvider);
+        SetDeadEnd(result.IsDeadEnd);
+        if (!result.IsDeadEnd)
+        {
+            SetDeadLoop(result.IsDeadLoop);
+        }
+    }
+
+    public void Dispose()
+    {
+        _containers.Clear();
+        _isDeadEnd = false;
+        _isDeadLoop = false;
+        CancelPending();
+        if (_subscribed)
+        {
+            _subscribed = false;
+            moveCommander.OnUndoStarted -= OnUndoStarted;
+            moveCommander.OnMoveStarted -= OnMoveStarted;
+            moveCommander.OnAllMoveCommandsCompleted -= OnMoveAnimationCompleted;
+            usedItemProvider.ItemUsed -= OnItemUsed;
+        }
+    }
+
+    private void SetDeadEnd(bool value)
+    {
+        if (_isDeadEnd == value)
+        {
+            return;
+        }
+
+        _isDeadEnd = value;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "DeadEnd {0} {1}", value, frames.Clock.Time));
+        OnDeadEndChanged?.Invoke(value);
+        SendAnalytics(value);
+    }
+
+    private void SetDeadLoop(bool value)
+    {
+        if (_isDeadLoop == value)
+        {
+            return;
+        }
+
+        _isDeadLoop = value;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "DeadLoop {0} {1}", value, frames.Clock.Time));
+        OnDeadLoopChanged?.Invoke(value);
+        SendAnalytics(value);
+    }
+
+    private void SendAnalytics(bool value)
+    {
+        if (_isFirstMoveCompleted && value)
+        {
+            analytics.SendDeadLockEvent();
+        }
+    }
+
+    private void OnMoveAnimationCompleted()
+    {
+        _isFirstMoveCompleted = true;
+        CheckDeadEndAsync().Forget("[DeadEnd]");
+    }
+
+    private async Task CheckDeadEndAsync()
+    {
+        CancelPending();
+        var source = new CancellationTokenSource();
+        _cancellationTokenSource = source;
+        try
+        {
+            await frames.WaitUntil(() => !moveValidator.IsAnyAnimationPlaying(), source.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (!source.IsCancellationRequested)
+        {
+            CheckDeadEnd();
+        }
+    }
+
+    private void CancelPending()
+    {
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        _cancellationTokenSource = null;
+    }
+
+    private void OnMoveStarted() => CancelPending();
+
+    private void OnUndoStarted() => _isDeadEnd = false;
+
+    private void OnItemUsed(string itemId)
+    {
+        if (itemId != AddCellBoosterId)
+        {
+            return;
+        }
+
+        var wasDeadEnd = _isDeadEnd;
+        var wasDeadLoop = _isDeadLoop;
+        CheckDeadEnd();
+        if (wasDeadEnd && _isDeadEnd)
+        {
+            OnDeadEndChanged?.Invoke(true);
+        }
+        else if (wasDeadLoop && _isDeadLoop)
+        {
+            OnDeadLoopChanged?.Invoke(true);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Enums;
+using Platform.Di;
+using Platform.Logging;
+
+namespace GameCore.src.Feature.MechanicsInfo;
+
+/// <summary>
+/// The mechanics of a journey level by order, computed once from the level content and kept for the run (a
+/// later change of remote content does not change an answer already given).
+/// </summary>
+public sealed class LevelMechanicsHelper(
+    JourneyLevelsCollection journey,
+    LevelsCollection levels,
+    LevelsWithMechanicsCollection levelsWithMechanics,
+    GameLevelModel gameLevelModel,
+    GameSettings gameSettings) : ILevelMechanicsHelper, IInitializable
+{
+    private readonly List<IMechanicFinder> _finders = [];
+    private readonly Dictionary<int, Mechanics> _cache = [];
+
+    public void Initialize()
+    {
+        _finders.Clear();
+        _finders.AddRange(
+        [
+            new UndoMechanicFinder(gameSettings),
+            new StageMechanicFinder(),
+            new KeyMechanicFinder(),
+            new HiddenMechanicFinder(),
+            new TimeMechanicFinder(),
+            new SymbolMechanicFinder(),
+            new BufferMechanicFinder(),
+            new GeneratorMechanicFinder(),
+            new RefreshMechanicFinder(),
+            new CurtainMechanicFinder(),
+            new BlockedMechanicFinder(),
+            new NonMovableMechanicFinder(),
+        ]);
+    }
+
+    public Mechanics GetMechanics(int order)
+    {
+        if (_cache.TryGetValue(order, out var cached))
+        {
+            return cached;
+        }
+
+        // a child container's services are not started by the project container: set up on first use as well
+        if (_finders.Count == 0)
+        {
+            Initialize();
+        }
+
+        var result = Mechanics.None;
+        var found = false;
+        try
+        {
+            var entry = journey.GetLevelDataByOrder(order);
+            if (entry is not null)
+            {
+                var contents = ParseLevel(entry);
+                foreach (var finder in _finders)
+                {
+                    if (finder.HasMechanic(order, entry, contents))
+                    {
+                        result |= finder.Mechanic;
+                        found = true;
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error while parsing mechanics for level {0}: {1}", order, e.Message));
+
+            // the flags found so far are kept; a failing gather finds none
+        }
+
+        if (found)
+        {
+            result &= ~Mechanics.None;
+        }
+
+        _cache[order] = result;
+        return result;
+    }
+
+    private LevelWithMechanicData[] ParseLevel(JourneyLevelData entry)
+    {
+        var ids = entry.stages is { Count: > 0 } ? entry.stages : [entry.levelId];
+        var contents = new List<LevelWithMechanicData>();
+        foreach (var id in ids)
+        {
+            var text = id.ToString(CultureInfo.InvariantCulture);
+            if (entry.configType != 0)
+            {
+                contents.Add(levelsWithMechanics.Items.FirstOrDefault(l => l.id == text)
+                    ?? throw new KeyNotFoundException($"Level {text} is not in the mechanics catalogue."));
+            }
+            else
+            {
+                var classic = levels.GetLevelById(text) ?? throw new KeyNotFoundException($"Level {text} is not in the classic catalogue.");
+                contents.Add(gameLevelModel.ParseOldLevelData(classic));
+            }
+        }
+
+        return [.. contents];
+    }
+}

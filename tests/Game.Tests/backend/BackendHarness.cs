@@ -1,0 +1,223 @@
+using Backend.Peer;
+using Core.src.Infrastructure.Interfaces;
+using Game.Tests.framework;
+using OrbitwellClient.src.Feature.Auth;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Feature.Services;
+using OrbitwellClient.src.Infrastructure.Entities;
+using Platform.Loop;
+
+namespace Game.Tests.backend;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BackendCollection
+{
+    // the client is process-wide static state, so these tests run one at a time
+    public const string Name = "Backend client";
+}
+
+/// <summary>
+/// A local peer on loopback plus the client services on a manual-clock frame loop. Network waits pump frames with no
+/// game time passing; game time moves only when a test says so.
+/// </summary>
+internal sealed class BackendHarness : IAsyncDisposable
+{
+    public static readonly DateTime DefaultPeerNow = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
+    public static readonly ChannelRetryPolicy FastRetry = new(5, TimeSpan.FromMilliseconds(5), TimeSpan.FromMilliseconds(20), 1.5);
+
+    private readonly string _dataDir;
+
+    private BackendHarness(string dataDir, LocalBackendPeer peer, LogRecorder logs)
+    {
+        _dataDir = dataDir;
+        Peer = peer;
+        Logs = logs;
+        Driver = new FrameDriver(0d);
+        ServerClock = new ServerDateTimeProvider(Driver.Loop, Focus);
+        Session = new OrbitwellSessionExpirationHandler(ServerClock, Driver.Loop, Connection);
+        Auth = new OrbitwellAuthManager(Session, ServerClock, Driver.Loop, Preferences, DebugMode, Random);
+        Auth.OnLoginSuccess += () => LoginSuccesses++;
+        Auth.OnLoginFailed += _ => LoginFailures++;
+    }
+
+    public LocalBackendPeer Peer { get; }
+
+    public LogRecorder Logs { get; }
+
+    public FrameDriver Driver { get; }
+
+    public FrameLoop Loop => Driver.Loop;
+
+    public DateTime PeerNow { get; set; } = DefaultPeerNow;
+
+    public MemoryPreferences Preferences { get; } = new();
+
+    public StubRandom Random { get; } = new();
+
+    public FakeDebugMode DebugMode { get; } = new();
+
+    public FakeConnectionChecker Connection { get; } = new();
+
+    public FakeFocusEvents Focus { get; } = new();
+
+    public ServerDateTimeProvider ServerClock { get; }
+
+    public OrbitwellSessionExpirationHandler Session { get; }
+
+    public OrbitwellAuthManager Auth { get; }
+
+    public int LoginSuccesses { get; private set; }
+
+    public int LoginFailures { get; private set; }
+
+    public static async Task<BackendHarness> StartAsync(Action<LocalBackendPeerOptions>? configure = null)
+    {
+        ResetClient();
+        var dataDir = Path.Combine(Path.GetTempPath(), "orbitwell-peer-" + Guid.NewGuid().ToString("N"));
+        BackendHarness? harness = null;
+        var options = new LocalBackendPeerOptions { UtcNow = () => harness?.PeerNow ?? DefaultPeerNow };
+        configure?.Invoke(options);
+        var peer = await LocalBackendPeer.StartAsync(dataDir, options);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        harness = new BackendHarness(dataDir, peer, new LogRecorder());
+        return harness;
+    }
+
+    public static void ResetClient()
+    {
+        OrbitwellClientAPI.ResetForTests();
+        OrbitwellSettings.RetryPolicy = FastRetry;
+        OrbitwellPlatform.Kind = OrbitwellPlatformKind.Other;
+        OrbitwellPlatform.IsDevelopmentBuild = true;
+        OrbitwellPlatform.LaunchUrl = "";
+    }
+
+    /// <summary>Runs frames (each advancing game time by <paramref name="frameDelta"/> seconds) until the condition holds.</summary>
+    public void Pump(Func<bool> until, double frameDelta = 0, int timeoutMs = 5000)
+    {
+        Driver.Clock.FrameDelta = frameDelta;
+        var deadline = Environment.TickCount64 + timeoutMs;
+        while (!until())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                throw new TimeoutException("condition not met in time");
+            }
+
+            Driver.Step();
+            Thread.Sleep(1);
+        }
+
+        Driver.Clock.FrameDelta = 0;
+    }
+
+    /// <summary>Runs frames for a short real time with no game time passing (lets stray calls arrive).</summary>
+    public void Settle(int milliseconds = 150)
+    {
+        var until = Environment.TickCount64 + milliseconds;
+        Pump(() => Environment.TickCount64 > until);
+    }
+
+    /// <summary>Advances game (and wall-clock) time frame by frame.</summary>
+    public void Advance(TimeSpan span, double frameDelta = 0.01)
+    {
+        var frames = (int)Math.Round(span.TotalSeconds / frameDelta);
+        Driver.Clock.FrameDelta = frameDelta;
+        Driver.Step(frames);
+        Driver.Clock.FrameDelta = 0;
+    }
+
+    /// <summary>Runs async work on the loop and pumps until it ends; failures rethrow as they are.</summary>
+    public T Run<T>(Func<Task<T>> work, int timeoutMs = 5000)
+    {
+        Task<T>? inner = null;
+        var outer = Loop.Run(async () =>
+        {
+            inner = work();
+            await inner;
+        });
+        Pump(() => outer.IsCompleted, 0, timeoutMs);
+        return inner is null ? throw outer.Exception!.InnerException! : inner.GetAwaiter().GetResult();
+    }
+
+    public void Run(Func<Task> work, int timeoutMs = 5000) => Run(async () =>
+    {
+        await work();
+        return true;
+    }, timeoutMs);
+
+    /// <summary>One successful login, with the session timer started.</summary>
+    public void Login()
+    {
+        var before = LoginSuccesses;
+        Assert.True(Run(() => Auth.AuthenticateAsync()));
+        Assert.Equal(before + 1, LoginSuccesses);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Logs.Dispose();
+        await Peer.DisposeAsync();
+        ResetClient();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a temp folder left behind is harmless
+        }
+    }
+}
+
+internal sealed class StubRandom : Random
+{
+    /// <summary>When true, jitter takes its largest value; otherwise its smallest.</summary>
+    public bool TakeMax { get; set; }
+
+    public override int Next(int minValue, int maxValue) => TakeMax ? Math.Max(minValue, maxValue - 1) : minValue;
+}
+
+internal sealed class MemoryPreferences : IKeyValuePreferences
+{
+    public Dictionary<string, string> Values { get; } = [];
+
+    public string GetString(string key, string defaultValue) => Values.GetValueOrDefault(key, defaultValue);
+
+    public void SetString(string key, string value) => Values[key] = value;
+}
+
+internal sealed class FakeDebugMode : Helpers.src.Infrastructure.Interfaces.IDebugMode
+{
+    public Dictionary<string, string> Arguments { get; } = [];
+
+    public IReadOnlyDictionary<string, string> GetDebugModeArguments() => Arguments;
+
+    public bool SometimeWasStartedFromDebugDeeplink() => Arguments.Count > 0;
+
+    public void RememberUserAsTester()
+    {
+    }
+
+    public string? GetDebugModeArgument(string key) => Arguments.GetValueOrDefault(key);
+}
+
+internal sealed class FakeConnectionChecker : Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker
+{
+    public Action<bool>? InternetStateChanged { get; set; }
+
+    public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(true);
+}
+
+internal sealed class FakeFocusEvents : IAppLifecycleEventsProvider
+{
+    public event Action? OnAppQuit { add { } remove { } }
+
+    public event Action<bool>? OnAppPause { add { } remove { } }
+
+    public event Action<bool>? OnAppFocus;
+
+    public event Action? OnFrameUpdate { add { } remove { } }
+
+    public void Raise(bool hasFocus) => OnAppFocus?.Invoke(hasFocus);
+}

@@ -1,0 +1,149 @@
+using Backend.Peer;
+using Grpc.Core;
+using Orbitwell.Protocol.Functional.Economy.V1;
+using Orbitwell.Protocol.Functional.StateStorage.V1;
+using OrbitwellClient.src.Feature.Core;
+
+namespace Game.Tests.backend;
+
+[Collection(BackendCollection.Name)]
+public sealed class LocalPeerTests
+{
+    [Fact]
+    public async Task Players_their_states_and_the_key_survive_a_restart_of_the_peer()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "orbitwell-peer-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string apiKey;
+            (string? Id, string[] States) user;
+            var preferences = new MemoryPreferences();
+            await using (var first = await LocalBackendPeer.StartAsync(dataDir))
+            {
+                apiKey = first.ApiKey;
+                user = await LoginAndSave(first, preferences);
+                Assert.Empty(user.States);
+            }
+
+            Assert.False(File.Exists(Path.Combine(dataDir, PeerStore.FileName + ".tmp")));
+            await using var second = await LocalBackendPeer.StartAsync(dataDir);
+            Assert.Equal(apiKey, second.ApiKey);
+            Assert.Equal(64, apiKey.Length);
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDir, LocalBackendPeer.SettingsFileName)));
+            }
+
+            var again = await LoginAndSave(second, preferences);
+            Assert.Equal(user.Id, again.Id);
+            Assert.Equal(["UserMigrationDto"], again.States);
+        }
+        finally
+        {
+            BackendHarness.ResetClient();
+            Directory.Delete(dataDir, true);
+        }
+    }
+
+    [Fact]
+    public async Task The_balance_keeps_its_version_and_refuses_a_stale_one_or_a_negative_result()
+    {
+        await using var h = await BackendHarness.StartAsync(o => o.StartingItems = new Dictionary<string, long> { ["CO"] = 10 });
+        h.Login();
+        var balance = h.Run(() => OrbitwellClientAPI.GetUserBalance(new GetUserBalanceRequest { Options = new UserBalanceRequestOptions() }, default)).Balance;
+        Assert.Equal(1, balance.Version);
+
+        var spend = Update(balance.Version, -4, balance.Version + 1);
+        var updated = h.Run(() => OrbitwellClientAPI.UpdateUserBalance(spend, default)).Balance;
+        Assert.Equal(6, updated.Items.Single().Amount);
+        Assert.Equal(2, updated.Version);
+
+        var stale = Assert.Throws<RpcException>(() => h.Run(() => OrbitwellClientAPI.UpdateUserBalance(Update(1, -1, 2), default)));
+        Assert.Equal("ECONOMY_ERROR_REASON_SOURCE_VERSION_MISMATCH", Assert.Single(RpcExceptionHandler.GetErrorInfo(stale, false)!).Reason);
+        var negative = Assert.Throws<RpcException>(() => h.Run(() => OrbitwellClientAPI.UpdateUserBalance(Update(2, -7, 3), default)));
+        Assert.Equal(StatusCode.InvalidArgument, negative.StatusCode);
+    }
+
+    [Fact]
+    public async Task Custom_properties_profile_and_notifications_round_trip_and_come_back_with_the_login()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        var update = new Orbitwell.Protocol.Functional.Account.V1.UpdateMyCustomUserPropertiesRequest();
+        update.Properties.Add(new Orbitwell.Protocol.Functional.Account.V1.UserProperty { Name = "UserId", StringValue = "legacy-7" });
+        h.Run(() => OrbitwellClientAPI.UpdateCustomUserProperty(update, default));
+        var profile = new Orbitwell.Protocol.Functional.Account.V1.Profile { Name = "Ada" };
+        h.Run(() => OrbitwellClientAPI.UpdateUserProfileAsync(new Orbitwell.Protocol.Functional.Account.V1.UpdateMyProfileRequest { Profile = profile }, default));
+        var tooLong = new Orbitwell.Protocol.Functional.Account.V1.UpdateMyProfileRequest { Profile = new Orbitwell.Protocol.Functional.Account.V1.Profile { Name = "Twelve chars" } };
+        Assert.Equal(StatusCode.InvalidArgument, Assert.Throws<RpcException>(() => h.Run(() => OrbitwellClientAPI.UpdateUserProfileAsync(tooLong, default))).StatusCode);
+        h.Peer.QueueNotification(h.Auth.UserId!, new Orbitwell.Protocol.Functional.Notification.V1.Notification { Id = "n1", NotificationType = "clearUserProfileCache" });
+
+        var notifications = h.Run(() => OrbitwellClientAPI.ListNotifications(new Orbitwell.Protocol.Functional.Notification.V1.ListNotificationsRequest(), default));
+        Assert.Equal("n1", Assert.Single(notifications.Notifications).Id);
+        var delete = new Orbitwell.Protocol.Functional.Notification.V1.DeleteNotificationsRequest { Ids = { "n1" } };
+        h.Run(() => OrbitwellClientAPI.DeleteNotifications(delete, default));
+        Assert.Empty(h.Run(() => OrbitwellClientAPI.ListNotifications(new Orbitwell.Protocol.Functional.Notification.V1.ListNotificationsRequest(), default)).Notifications);
+        Assert.Equal("Ada", h.Run(() => OrbitwellClientAPI.GetMyProfileAsync(new Orbitwell.Protocol.Functional.Account.V1.GetMyProfileRequest(), default)).Profile.Name);
+
+        h.Login();
+        Assert.True(new OrbitwellClient.src.Feature.Auth.OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated());
+    }
+
+    [Fact]
+    public async Task A_wrong_project_key_is_refused()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        OrbitwellSettings.UseLocalBackend(h.Peer.Address, "not-the-key");
+
+        h.Run(() => h.Auth.AuthenticateAsync());
+
+        Assert.Equal(1, h.LoginFailures);
+        Assert.False(h.Auth.IsAuthorized);
+    }
+
+    private static UpdateUserBalanceRequest Update(long source, long delta, long next)
+    {
+        var request = new UpdateUserBalanceRequest { SourceVersion = source, NewVersion = next, ForceUpdate = false };
+        request.Operations.Add(new UserBalanceChangeOperation
+        {
+            ItemName = "CO",
+            DeltaAmount = delta,
+            Source = "wallet",
+            Reason = "spend",
+            TransactionId = Guid.NewGuid().ToString(),
+            PerformedAt = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(DateTime.UnixEpoch),
+        });
+        return request;
+    }
+
+    private static async Task<(string? Id, string[] States)> LoginAndSave(LocalBackendPeer peer, MemoryPreferences preferences)
+    {
+        BackendHarness.ResetClient();
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var driver = new Platform.Loop.FrameDriver(0d);
+        var clock = new OrbitwellClient.src.Feature.Services.ServerDateTimeProvider(driver.Loop);
+        var session = new OrbitwellClient.src.Feature.Auth.OrbitwellSessionExpirationHandler(clock, driver.Loop);
+        var auth = new OrbitwellClient.src.Feature.Auth.OrbitwellAuthManager(session, clock, driver.Loop, preferences);
+        var login = driver.Loop.Run(() => auth.AuthenticateAsync());
+        await WaitFor(driver, () => login.IsCompleted && auth.IsAuthorized);
+
+        var states = auth.Includes!.MyStates.Select(s => s.Key).ToArray();
+        var save = new SaveMyStatesRequest { Force = true };
+        save.States.Add(new State { Key = "UserMigrationDto", AppVersion = "1", StateVersion = 1, StringValue = "{\"isUserMigrated\":true}" });
+        var saved = driver.Loop.Run(() => OrbitwellClientAPI.SaveMyStatesAsync(save, default));
+        await WaitFor(driver, () => saved.IsCompleted);
+        Assert.True(saved.IsCompletedSuccessfully);
+        return (auth.UserId, states);
+    }
+
+    private static async Task WaitFor(Platform.Loop.FrameDriver driver, Func<bool> condition)
+    {
+        var deadline = Environment.TickCount64 + 5000;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 < deadline, "timed out");
+            driver.Step();
+            await Task.Yield();
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.Gameplay.Board.ColumnKinds;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.DeadEnd;
+
+namespace Game.Tests.Gameplay.Board.DeadEnd;
+
+/// <summary>The dead-end services over a mechanics board.</summary>
+public sealed class DeadEndRig : IDisposable
+{
+    public DeadEndRig(params string[] columns)
+    {
+        Mechanics = new MechanicsBoard().Build(columns);
+        var b = Mechanics.Board;
+        Provider = new GameDeadEndProvider(b.Commander, b.Validator, Items, b.GameState, Analytics, Mechanics.Busy, Mechanics.Necessary, Tutorials, b.Driver.Loop);
+        Provider.LinkContainers(b.Columns);
+        Hinter = new BarHinterService(new FakeJourney(), b.Commander, b.Field, b.Validator, new FakeSettings());
+        Display = new DeadLockStateGameFieldController(b.Commander, Settings, b.Click, Items, Input, b.Audio, b.Haptics, Hinter, b.Driver.Loop, Random);
+        Resolver = new GameCore.src.Feature.Interruption.InterruptionGameplayResolver(b.GameState, Flow, Flow, Flow);
+        Listener = new GameDeadEndListener(Provider, Debug, Display, Resolver, Music, b.Commander, b.Driver.Loop);
+    }
+
+    public MechanicsBoard Mechanics { get; }
+
+    public BoardFixture Board => Mechanics.Board;
+
+    public FakeUsedItems Items { get; } = new();
+
+    public FakeAnalytics Analytics { get; } = new();
+
+    public FakeTutorials Tutorials { get; } = new();
+
+    public FakeInput Input { get; } = new();
+
+    public FakeMusic Music { get; } = new();
+
+    public FakeDebugPanel Debug { get; } = new();
+
+    public ScriptedRandom Random { get; } = new();
+
+    public GameSettings Settings { get; } = new() { isDeadLockAnimationAvailable = 1 };
+
+    public FakeFlow Flow { get; } = new();
+
+    public GameDeadEndProvider Provider { get; }
+
+    public BarHinterService Hinter { get; }
+
+    public DeadLockStateGameFieldController Display { get; }
+
+    public GameCore.src.Feature.Interruption.InterruptionGameplayResolver Resolver { get; }
+
+    public GameDeadEndListener Listener { get; }
+
+    public void Dispose()
+    {
+        Listener.Dispose();
+        Provider.Dispose();
+        Mechanics.Dispose();
+    }
+}
+
+public sealed class FakeFlow : GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider, GameCore.src.Infrastructure.Ports.IPrefailContinuePopupProvider, GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider
+{
+    public bool Available { get; set; }
+
+    public int Restarts { get; private set; }
+
+    public bool IsAvailable => Available;
+
+    public bool CanShowRestartDialogPopup => Available;
+
+    public bool CanShowContinuePopup => false;
+
+    public Task<bool> ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
+    {
+        Restarts++;
+        return Task.FromResult(true);
+    }
+
+    public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
+
+    public void LinkContainers(IReadOnlyList<GameCore.src.Infrastructure.Interfaces.IContainer> containers, int continueShowsCount)
+    {
+    }
+
+    public void RequestLose(GameCore.src.Infrastructure.Ports.GameOverReason reason)
+    {
+    }
+}

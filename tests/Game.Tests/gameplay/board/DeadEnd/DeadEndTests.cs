@@ -1,0 +1,108 @@
+using GameCore.src.Feature.DeadEnd;
+using GameCore.src.Infrastructure.Enums;
+
+namespace Game.Tests.Gameplay.Board.DeadEnd;
+
+public sealed class DeadEndTests
+{
+    [Theory]
+    [InlineData("RRR:5|:2", false, true, "a run of three, room for two")]
+    [InlineData("RRR:5|:3", false, false, "the whole run fits")]
+    [InlineData("RRRR:6|:2|:2", false, false, "a run of four over two targets of two")]
+    [InlineData("RB:2|BR:2", true, false, "no valid move")]
+    [InlineData("RR:2|BB:2", false, false, "a won board changes nothing")]
+    [InlineData("BBRR:5|:1|:1", false, false, "two targets of one take a run of two together")]
+    [InlineData("BBRR:5|:1", false, true, "a run of two, room for one")]
+    [InlineData("GG:4|sym-R/:2|nm/R:2|:2", false, true, "a colour a symbol needs is held busy by honey")]
+    [InlineData("buf/R:2|sym-B/:2|buf/:2", false, true, "the top colour completes no column")]
+    [InlineData("nm/BR:3|:1", true, false, "mended: moves only out of a honey column")]
+    [InlineData("cur-G/BR:3|R:2|GB:3", true, false, "mended: moves only out of a covered curtain")]
+    [InlineData("blk-1/BR:3|R:2|GB:3", true, false, "mended: moves only out of ivy")]
+    public void The_scan_finds_dead_ends_and_dead_loops(string columns, bool deadEnd, bool deadLoop, string comment)
+    {
+        using var rig = new DeadEndRig(columns.Split('|'));
+        rig.Provider.Initialize();
+
+        Assert.True(deadEnd == rig.Provider.IsDeadEnd, comment);
+        Assert.True(deadLoop == rig.Provider.IsDeadLoop, comment);
+    }
+
+    [Fact]
+    public void A_refresh_column_mid_switch_is_no_source_for_the_scan()
+    {
+        using var board = new ColumnKinds.MechanicsBoard();
+        var triggers = new[] { ColumnKinds.MechanicsBoard.Parse("R:2", triggerId: 10), ColumnKinds.MechanicsBoard.Parse("BG:2", triggerId: 11) };
+        var refresh = ColumnKinds.MechanicsBoard.Parse("ref/:2", triggerColumns: [10, 11]);
+        board.Build(triggers, refresh, ColumnKinds.MechanicsBoard.Parse("R:2"), ColumnKinds.MechanicsBoard.Parse(":2"));
+        var gate = new TaskCompletionSource();
+        ((FakeBarView)board.TriggerColumns[1].View).AnimationGate = gate;
+
+        board.Board.Move(1, 0);
+        board.Board.Driver.Step(120);
+        var column = (GameCore.src.Feature.ColumnKinds.RefreshController)board.Columns[0];
+        Assert.Equal(1, column.CurrentColumnIndex);
+        Assert.True(board.Board.Validator.ValidateMoveFromTo(column, board.Columns[2], out _, out _, ignoreAnimating: true));
+        Assert.False(DeadEndScan.IsSelectableSource(column));
+
+        gate.SetResult();
+        ((FakeBarView)board.TriggerColumns[1].View).AnimationGate = null;
+        board.Board.Settle();
+        Assert.True(DeadEndScan.IsSelectableSource(column));
+    }
+
+    [Fact]
+    public void A_tutorial_or_a_won_state_leaves_the_flags_alone()
+    {
+        using var rig = new DeadEndRig("RB:2", "BR:2");
+        rig.Tutorials.CanExecuteTutorial = true;
+        rig.Provider.Initialize();
+        Assert.False(rig.Provider.IsDeadEnd);
+
+        rig.Tutorials.CanExecuteTutorial = false;
+        rig.Board.GameState.GameState!.Value = State.Win;
+        rig.Provider.CheckDeadEnd();
+        Assert.False(rig.Provider.IsDeadEnd);
+
+        rig.Board.GameState.GameState!.Value = State.Playing;
+        rig.Provider.CheckDeadEnd();
+        Assert.True(rig.Provider.IsDeadEnd);
+        Assert.Equal(0, rig.Analytics.DeadLocks);
+    }
+
+    [Fact]
+    public void A_move_into_a_stuck_board_raises_the_flag_and_analytics_and_undo_clears_it_silently()
+    {
+        using var rig = new DeadEndRig("RB:2", "B:3", "GY:2");
+        var events = new List<bool>();
+        rig.Provider.OnDeadEndChanged += events.Add;
+        rig.Provider.Initialize();
+        Assert.False(rig.Provider.IsDeadEnd);
+
+        rig.Mechanics.Play(["0>1"]);
+        rig.Board.Driver.Step(2);
+        Assert.True(rig.Provider.IsDeadEnd);
+        Assert.Equal([true], events);
+        Assert.Equal(1, rig.Analytics.DeadLocks);
+
+        rig.Board.OnLoop(rig.Board.Commander.Undo);
+        Assert.False(rig.Provider.IsDeadEnd);
+        Assert.Equal([true], events);
+        rig.Board.Settle();
+        rig.Board.Driver.Step(2);
+        Assert.False(rig.Provider.IsDeadEnd);
+    }
+
+    [Fact]
+    public void An_add_cell_booster_on_a_board_still_stuck_raises_the_event_again()
+    {
+        using var rig = new DeadEndRig("RB:2", "BR:2");
+        var events = new List<bool>();
+        rig.Provider.OnDeadEndChanged += events.Add;
+        rig.Provider.Initialize();
+
+        rig.Items.Use("booster/revealunknown");
+        Assert.Equal([true], events);
+        rig.Items.Use(GameDeadEndProvider.AddCellBoosterId);
+        Assert.Equal([true, true], events);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Backend.Peer.Services;
+using Microsoft.AspNetCore.Builder;
+using Grpc.AspNetCore.Web;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Backend.Peer;
+
+/// <summary>
+/// A local stand-in of the backend: a gRPC-Web server on 127.0.0.1 (a free port) serving the calls the game makes,
+/// with players kept under its data folder. The game can start it in-process to play offline through its real client.
+/// </summary>
+public sealed class LocalBackendPeer : IAsyncDisposable
+{
+    public const string SettingsFileName = "peer-settings.json";
+
+    private readonly WebApplication _app;
+
+    private LocalBackendPeer(WebApplication app, PeerContext context, Uri address)
+    {
+        _app = app;
+        Context = context;
+        Address = address;
+    }
+
+    /// <summary>The bound address, such as http://127.0.0.1:49152/.</summary>
+    public Uri Address { get; }
+
+    /// <summary>The project key the peer accepts; hand it to the client settings, never to a log.</summary>
+    public string ApiKey => Context.ApiKey;
+
+    public PeerContext Context { get; }
+
+    public PeerFaults Faults => Context.Faults;
+
+    /// <summary>Every call received so far, in arrival order.</summary>
+    public IReadOnlyList<PeerCall> Calls => Context.Calls.ToArray();
+
+    /// <summary>Calls received for methods whose path ends with the given "Service/Method".</summary>
+    public IReadOnlyList<PeerCall> CallsOf(string method) => Calls.Where(c => c.Method.EndsWith(method, StringComparison.Ordinal)).ToList();
+
+    /// <summary>Ends every session now, as a backend does when it revokes them.</summary>
+    public void ExpireAllSessions() => Context.Sessions.ExpireAll();
+
+    /// <summary>Queues a server notification for a player.</summary>
+    public void QueueNotification(string userUid, Orbitwell.Protocol.Functional.Notification.V1.Notification notification) =>
+        Context.Store.Update(userUid, p => p.Notifications[notification.Id] = Google.Protobuf.JsonFormatter.Default.Format(notification));
+
+    /// <summary>Starts a peer whose players live under <paramref name="dataDir"/>.</summary>
+    public static async Task<LocalBackendPeer> StartAsync(string dataDir, LocalBackendPeerOptions? options = null, CancellationToken token = default)
+    {
+        options ??= new LocalBackendPeerOptions();
+        Directory.CreateDirectory(dataDir);
+        var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir) : options.ApiKey;
+        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir));
+
+        // an empty host: no configuration files or environment overrides, no logging providers (the host's logging
+        // could print request details; the peer reports nothing of what it receives)
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = dataDir });
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0, l => l.Protocols = HttpProtocols.Http1AndHttp2));
+        builder.Services.AddRouting();
+        builder.Services.AddSingleton(context);
+        builder.Services.AddSingleton<PeerCallGate>();
+        builder.Services.AddGrpc(o =>
+        {
+            o.Interceptors.Add<PeerCallGate>();
+            o.EnableDetailedErrors = false;
+        });
+
+        var app = builder.Build();
+        app.Use(async (http, next) =>
+        {
+            // a refusal by a proxy or gateway in front of the backend: plain HTTP, no gRPC status
+            if (context.Faults.TakeHttp403())
+            {
+                http.Response.StatusCode = 403;
+                return;
+            }
+
+            await next(http);
+        });
+        app.UseGrpcWeb(new GrpcWebOptions { DefaultEnabled = true });
+        app.MapGrpcService<PeerAuthService>();
+        app.MapGrpcService<PeerSystemService>();
+        app.MapGrpcService<PeerConfigStorageService>();
+        app.MapGrpcService<PeerDemoService>();
+        app.MapGrpcService<PeerStateStorageService>();
+        app.MapGrpcService<PeerEconomyService>();
+        app.MapGrpcService<PeerCaptureService>();
+        app.MapGrpcService<PeerAccountService>();
+        app.MapGrpcService<PeerProfileService>();
+        app.MapGrpcService<PeerNotificationService>();
+        await app.StartAsync(token);
+
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new LocalBackendPeer(app, context, new Uri(bound.EndsWith('/') ? bound : bound + "/"));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+
+    private static string LoadOrCreateApiKey(string dataDir)
+    {
+        var path = Path.Combine(dataDir, SettingsFileName);
+        if (File.Exists(path))
+        {
+            var stored = JsonSerializer.Deserialize<PeerSettings>(File.ReadAllText(path));
+            if (!string.IsNullOrEmpty(stored?.ApiKey))
+            {
+                return stored.ApiKey;
+            }
+        }
+
+        var settings = new PeerSettings { ApiKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant() };
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(settings));
+        if (!OperatingSystem.IsWindows())
+        {
+            // the key is this machine's shared secret between game and peer: readable by its owner only
+            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        File.Move(temp, path, overwrite: true);
+        return settings.ApiKey;
+    }
+
+    private sealed class PeerSettings
+    {
+        public string ApiKey { get; set; } = "";
+    }
+}

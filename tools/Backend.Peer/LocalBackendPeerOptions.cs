@@ -1,0 +1,26 @@
+namespace Backend.Peer;
+
+/// <summary>How a local backend peer behaves; every value has a default fit for offline play.</summary>
+public sealed class LocalBackendPeerOptions
+{
+    /// <summary>
+    /// The project key callers must send. When null, the key stored in the data folder is used (one is generated
+    /// on first start), so the key lives in one place and the game reads it back from <see cref="LocalBackendPeer.ApiKey"/>.
+    /// </summary>
+    public string? ApiKey { get; set; }
+
+    /// <summary>How long an issued session lasts.</summary>
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>The peer's notion of now (UTC); tests freeze or shift it.</summary>
+    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>The segment handed out in the login's feature flags.</summary>
+    public string Segment { get; set; } = "default";
+
+    /// <summary>Items a new player starts with (item name to amount).</summary>
+    public IDictionary<string, long> StartingItems { get; set; } = new Dictionary<string, long> { ["CO"] = 0 };
+
+    /// <summary>Seconds between profile uploads that the login's application configuration asks for.</summary>
+    public int UpdateUserProfileDelayInSeconds { get; set; } = 60;
+}

@@ -1,0 +1,25 @@
+using System.Collections.Concurrent;
+
+namespace Backend.Peer;
+
+/// <summary>What the peer's services share: options, players, sessions, injected faults and the call log.</summary>
+public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, PeerStore store)
+{
+    public LocalBackendPeerOptions Options { get; } = options;
+
+    /// <summary>The project key callers must send; never written to any log.</summary>
+    public string ApiKey { get; } = apiKey;
+
+    public PeerStore Store { get; } = store;
+
+    public PeerSessions Sessions { get; } = new(options.UtcNow, options.SessionLifetime);
+
+    public PeerFaults Faults { get; } = new();
+
+    public ConcurrentQueue<PeerCall> Calls { get; } = new();
+
+    /// <summary>Captured analytics uploads, in arrival order.</summary>
+    public ConcurrentQueue<Orbitwell.Protocol.DataHub.Capture.V1.CaptureRequest> Captures { get; } = new();
+
+    public DateTime UtcNow => Options.UtcNow();
+}

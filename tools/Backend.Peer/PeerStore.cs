@@ -1,0 +1,121 @@
+using System.Text.Json;
+
+namespace Backend.Peer;
+
+/// <summary>The peer's players and their data, kept in one JSON file under the data folder and written atomically.</summary>
+public sealed class PeerStore
+{
+    public const string FileName = "players.json";
+
+    private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly StoreDocument _document;
+
+    private PeerStore(string path, StoreDocument document)
+    {
+        _path = path;
+        _document = document;
+    }
+
+    public static PeerStore Open(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var path = Path.Combine(dataDir, FileName);
+        var document = File.Exists(path)
+            ? JsonSerializer.Deserialize<StoreDocument>(File.ReadAllText(path), _json) ?? new StoreDocument()
+            : new StoreDocument();
+        return new PeerStore(path, document);
+    }
+
+    /// <summary>The player of an installation, created on first sight; the flag tells whether it was created now.</summary>
+    public (PlayerRecord Player, bool Created) GetOrCreatePlayer(string installationUid, DateTime utcNow, IDictionary<string, long> startingItems)
+    {
+        lock (_gate)
+        {
+            if (_document.UserByInstallation.TryGetValue(installationUid, out var userUid) &&
+                _document.Players.TryGetValue(userUid, out var existing))
+            {
+                return (existing, false);
+            }
+
+            var player = new PlayerRecord
+            {
+                UserUid = Guid.NewGuid().ToString(),
+                CreatedAtUnixSeconds = new DateTimeOffset(utcNow).ToUnixTimeSeconds(),
+                BalanceVersion = 1,
+                Items = new Dictionary<string, long>(startingItems),
+            };
+            _document.Players[player.UserUid] = player;
+            _document.UserByInstallation[installationUid] = player.UserUid;
+            SaveLocked();
+            return (player, true);
+        }
+    }
+
+    /// <summary>Reads a player under the store's lock.</summary>
+    public T Read<T>(string userUid, Func<PlayerRecord, T> read)
+    {
+        lock (_gate)
+        {
+            return read(Player(userUid));
+        }
+    }
+
+    /// <summary>Changes a player under the store's lock and writes the file.</summary>
+    public T Update<T>(string userUid, Func<PlayerRecord, T> update)
+    {
+        lock (_gate)
+        {
+            var result = update(Player(userUid));
+            SaveLocked();
+            return result;
+        }
+    }
+
+    private PlayerRecord Player(string userUid) =>
+        _document.Players.TryGetValue(userUid, out var player)
+            ? player
+            : throw new KeyNotFoundException("unknown user");
+
+    private void SaveLocked()
+    {
+        // write beside the file, then swap it in, so a crash leaves either the old or the new document
+        var temp = _path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(_document, _json));
+        File.Move(temp, _path, overwrite: true);
+    }
+
+    public sealed class StoreDocument
+    {
+        public Dictionary<string, string> UserByInstallation { get; set; } = new(StringComparer.Ordinal);
+
+        public Dictionary<string, PlayerRecord> Players { get; set; } = new(StringComparer.Ordinal);
+    }
+
+    public sealed class PlayerRecord
+    {
+        public string UserUid { get; set; } = "";
+
+        public long CreatedAtUnixSeconds { get; set; }
+
+        /// <summary>Cloud states by key, each the protobuf JSON of one state.</summary>
+        public Dictionary<string, string> States { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>Custom user properties by name, each the protobuf JSON of one property.</summary>
+        public Dictionary<string, string> CustomProperties { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>The profile (name, avatar) as protobuf JSON; null until first set.</summary>
+        public string? Profile { get; set; }
+
+        /// <summary>The installation's attribution as protobuf JSON; null until sent.</summary>
+        public string? Attribution { get; set; }
+
+        /// <summary>Server notifications waiting for the player, each as protobuf JSON, by id.</summary>
+        public Dictionary<string, string> Notifications { get; set; } = new(StringComparer.Ordinal);
+
+        public long BalanceVersion { get; set; } = 1;
+
+        public Dictionary<string, long> Items { get; set; } = new(StringComparer.Ordinal);
+    }
+}
