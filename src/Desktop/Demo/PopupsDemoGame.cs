@@ -8,7 +8,7 @@ using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Profile;
+using Profile.src.Infrastructure.Interfaces;
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Content;
 using LocalizationService.src.Infrastructure.Cultures;
@@ -72,7 +72,7 @@ public sealed class PopupsDemoGame(string mode) : IGame
         container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsSingle();
         container.Bind<IAudioManager>().To<SilentAudioManager>().AsSingle();
         container.Bind<IAnalytics>().To<LoggingAnalytics>().AsSingle();
-        container.Bind<IUserProfile>().To<InMemoryUserProfile>().AsSingle();
+        container.Bind<IUserProfile>().To<DemoUserProfile>().AsSingle();
         container.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsSingle();
         container.Bind<SupportService>().AsSingle();
         container.Bind<IInternetConnectionChecker>().FromInstance(new ScriptedConnectionChecker(false, true));
