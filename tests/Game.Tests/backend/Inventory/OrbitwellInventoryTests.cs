@@ -1,0 +1,192 @@
+using Grpc.Core;
+using OrbitwellClient.src.Feature.Inventory;
+using OrbitwellClient.src.Infrastructure.Entities;
+
+namespace Game.Tests.backend.Inventory;
+
+[Collection(BackendCollection.Name)]
+public sealed class OrbitwellInventoryTests
+{
+    private const string Coins = "CO";
+
+    internal static SeveralItem Line(string id, int amount) => new()
+    {
+        itemId = id,
+        amount = amount,
+        source = "main_gameplay_popup",
+        reason = "use_booster",
+        performedAt = 1_780_000_000,
+        transactionId = "1780000000",
+    };
+
+    [Fact]
+    public async Task Offline_spends_stay_one_file_each_and_a_single_sync_delivers_them_once_the_backend_is_back()
+    {
+        const int start = 500;
+        const int spends = 50;
+        await using var h = await InventoryPeerHarness.StartAsync(start);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        Assert.Equal(start, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+
+        await h.StopPeerAsync();
+        var stored = 0;
+        for (var i = 0; i < spends; i++)
+        {
+            Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)])));
+            stored++;
+            if (i % 5 == 4 && i < 20 * 5)
+            {
+                h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+            }
+        }
+
+        for (var sync = 10; sync < 20; sync++)
+        {
+            h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        }
+
+        // offline syncs add nothing: no correction files, no empty batches
+        Assert.Equal(spends, stored);
+        Assert.Equal(spends, h.TransactionFileCount);
+        Assert.Equal(start - spends, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        Assert.False(h.Inventory.IsProcessingSync);
+
+        await h.RestartPeerAndLoginAsync();
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(start - spends, h.PeerCoins());
+        Assert.Equal(start - spends, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        Assert.Contains("Inventory sync completed successfully.", h.Analytics.Events);
+    }
+
+    [Theory]
+    [InlineData(new[] { -5 }, false)]
+    [InlineData(new[] { -4 }, true)]
+    [InlineData(new[] { -4, -4 }, false)]
+    [InlineData(new[] { -2, -2 }, true)]
+    [InlineData(new[] { +3, -8 }, false)]
+    [InlineData(new[] { +3, -7 }, true)]
+    public async Task A_batch_is_refused_when_its_lines_together_take_an_item_below_zero(int[] amounts, bool accepted)
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(4);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        var updates = 0;
+        h.Inventory.OnInventoryUpdated += () => updates++;
+
+        var result = h.OnLoop(() => h.Inventory.MakeInventoryTransaction(amounts.Select(a => Line(Coins, a)).ToArray()));
+
+        Assert.Equal(accepted, result);
+        Assert.Equal(accepted ? 1 : 0, h.TransactionFileCount);
+        Assert.Equal(accepted ? 1 : 0, updates);
+        Assert.Equal(4 + (accepted ? amounts.Sum() : 0), h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Fact]
+    public async Task Transactions_of_one_second_get_the_id_and_then_zeros_and_are_listed_in_that_order()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        for (var i = 0; i < 3; i++)
+        {
+            h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+        }
+
+        var ids = h.OnLoop(() => h.LocalData.GetCachedTransactionsIds());
+        var t = Helpers.src.Feature.Time.TimestampHelper.ToUnixTimestamp(h.ServerClock.LocalNow).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([t, t + "0", t + "00"], ids);
+    }
+
+    [Fact]
+    public async Task A_sync_with_nothing_pending_and_an_unchanged_balance_uploads_nothing()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        Assert.Empty(h.Peer!.CallsOf("EconomyV1Service/UpdateUserBalance"));
+        Assert.Contains("Inventory sync completed. No cache", h.Analytics.Events);
+        Assert.Equal(0, h.TransactionFileCount);
+    }
+
+    [Fact]
+    public async Task A_server_side_grant_goes_up_as_an_informational_correction_and_is_not_counted_twice()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p => p.Items["CO"] = 25);
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -5)]));
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Single().Request!;
+        var correction = request.Operations.First();
+        Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason, 15L, 10L), (correction.Source, correction.Reason, correction.DeltaAmount, correction.PreviousAmount));
+        Assert.Equal(-5, request.Operations.Last().DeltaAmount);
+        Assert.Equal(20, h.PeerCoins());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(20, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_failed_update_keeps_every_pending_transaction_and_only_a_version_mismatch_reloads(bool mismatch)
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -3)]));
+        if (mismatch)
+        {
+            h.Peer!.Faults.FailNext("UpdateUserBalance", 1, StatusCode.FailedPrecondition, OrbitwellInventory.SourceVersionMismatchReason);
+        }
+        else
+        {
+            h.Peer!.Faults.FailNext("UpdateUserBalance", 1, StatusCode.Internal);
+        }
+
+        var updates = 0;
+        h.Inventory.OnInventoryUpdated += () => updates++;
+
+        var loadsBefore = h.Peer.CallsOf("EconomyV1Service/GetUserBalance").Count;
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        Assert.Equal(1, h.TransactionFileCount);
+        Assert.False(h.Inventory.IsProcessingSync);
+        var loads = h.Peer.CallsOf("EconomyV1Service/GetUserBalance").Count - loadsBefore;
+        Assert.Equal(mismatch ? 2 : 1, loads);
+        Assert.Equal(mismatch ? 1 : 0, updates);
+
+        // the next sync carries the pending spend under the version it now holds
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(7, h.PeerCoins());
+    }
+
+    [Fact]
+    public async Task Without_a_balance_in_the_login_and_a_failing_load_the_inventory_counts_pending_lines_only()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 0)]));
+        h.Peer!.Faults.FailNext("GetUserBalance", 5, StatusCode.Unavailable);
+        var initialised = 0;
+        h.Inventory.OnInventoryInitialized += () => initialised++;
+
+        // the login carried a balance: drop it, as an older backend would
+        var includes = h.Auth.Includes!;
+        includes.UserBalance = null;
+        h.Run(() => h.Inventory.InitializeAsync());
+
+        Assert.True(h.Inventory.IsInitialized);
+        Assert.Equal(1, initialised);
+        Assert.Equal(0, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+}
