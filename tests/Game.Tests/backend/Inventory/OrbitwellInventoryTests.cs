@@ -189,4 +189,47 @@ public sealed class OrbitwellInventoryTests
         Assert.Equal(1, initialised);
         Assert.Equal(0, h.OnLoop(() => h.Inventory.GetCount(Coins)));
     }
+
+    [Fact]
+    public async Task A_change_made_while_the_update_is_in_flight_stays_pending_for_the_next_sync()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -3)]));
+        h.Peer!.Faults.Delay("UpdateUserBalance", TimeSpan.FromMilliseconds(300));
+
+        var sync = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count == 1);
+        Assert.True(h.Inventory.IsProcessingSync);
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -2)])));
+        h.Pump(() => sync.IsCompleted);
+
+        Assert.Equal(1, h.TransactionFileCount);
+        Assert.Equal(7, h.PeerCoins());
+        Assert.Equal(5, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+
+        h.Peer.Faults.Clear();
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(5, h.PeerCoins());
+    }
+
+    [Fact]
+    public async Task Two_syncs_started_together_run_one_after_the_other_each_on_the_version_it_loaded()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+
+        var first = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        var second = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => first.IsCompleted && second.IsCompleted);
+
+        var economy = h.Peer!.Calls.Where(c => c.Method.Contains("EconomyV1Service", StringComparison.Ordinal)).Select(c => c.Method.Split('/')[^1]).ToList();
+        Assert.Equal(["GetUserBalance", "UpdateUserBalance", "GetUserBalance"], economy);
+        Assert.Equal(2, h.Inventory.BalanceSourceVersion);
+        Assert.Equal(9, h.PeerCoins());
+    }
 }

@@ -66,7 +66,8 @@ public sealed class PlayFabInventory : IInventory, IInventoryDebug
 
     public bool IsProcessingSync { get; private set; }
 
-    public List<InventoryItemDto> CurrentItems { get; private set; } = null!;
+    /// <summary>The item instances of the last answered load; empty before the first.</summary>
+    public List<InventoryItemDto> CurrentItems { get; private set; } = [];
 
     public Dictionary<string, int>? Currencies { get; private set; }
 
