@@ -1,6 +1,9 @@
 using Grpc.Core;
 using OrbitwellClient.src.Feature.Inventory;
+using Game.Tests.profile.Wallet;
 using OrbitwellClient.src.Infrastructure.Entities;
+using Profile.src.Feature.Wallet;
+using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.backend.Inventory;
 
@@ -26,39 +29,47 @@ public sealed class OrbitwellInventoryTests
         const int spends = 50;
         await using var h = await InventoryPeerHarness.StartAsync(start);
         h.Login();
+
+        // the local backend moves every player to the new backend: the legacy one is never chosen in this run
+        Assert.True(h.Auth.Includes!.AppConfig.StructValue.Fields["forceUseOrbitwell"].BoolValue);
+        var provider = new InventoryProvider([h.Inventory], h.Driver.Loop);
+        provider.SetCurrentInventory(InventoryType.Orbitwell);
+        var wallet = new CurrencyManager(h.ServerClock, new RecordingCurrencyProperties(), new TournamentOnlyProfile(), provider);
+        wallet.Initialize();
         h.Run(() => h.Inventory.InitializeAsync());
-        Assert.Equal(start, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        Assert.Equal(start, h.OnLoop(() => wallet.GetCurrency(Coins)));
 
         await h.StopPeerAsync();
-        var stored = 0;
+        var syncs = 0;
         for (var i = 0; i < spends; i++)
         {
-            Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)])));
-            stored++;
-            if (i % 5 == 4 && i < 20 * 5)
+            Assert.True(h.OnLoop(() => wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.MainGameplayPopup, SpendBalanceReason.UseBooster, out _)));
+            if (i % 5 == 4)
             {
-                h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+                h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
+                syncs++;
             }
         }
 
-        for (var sync = 10; sync < 20; sync++)
+        while (syncs < 20)
         {
-            h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+            h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
+            syncs++;
         }
 
         // offline syncs add nothing: no correction files, no empty batches
-        Assert.Equal(spends, stored);
         Assert.Equal(spends, h.TransactionFileCount);
-        Assert.Equal(start - spends, h.OnLoop(() => h.Inventory.GetCount(Coins)));
-        Assert.False(h.Inventory.IsProcessingSync);
+        Assert.Equal(start - spends, h.OnLoop(() => wallet.GetCurrency(Coins)));
+        Assert.False(wallet.IsInventorySyncInProgress);
 
         await h.RestartPeerAndLoginAsync();
-        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
 
         Assert.Equal(0, h.TransactionFileCount);
         Assert.Equal(start - spends, h.PeerCoins());
-        Assert.Equal(start - spends, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        Assert.Equal(start - spends, h.OnLoop(() => wallet.GetCurrency(Coins)));
         Assert.Contains("Inventory sync completed successfully.", h.Analytics.Events);
+        wallet.LateDispose();
     }
 
     [Theory]

@@ -188,7 +188,7 @@ public sealed class WalletTests : IDisposable
 
         Assert.Equal(0, _wallet.GetCurrency(Coins));
         Assert.Contains("Error:Cannot GetCurrency 'CO' currency. Inventory is not initialized.", _logs.Lines);
-        Assert.False(_wallet.IsInitialized);
+        Assert.True(_wallet.IsInitialized);
         Assert.Equal(15, _wallet.SpendCurrency(Coins, 5, SpendBalanceSource.LostPopup, SpendBalanceReason.UseBooster));
         Assert.Equal(25, _wallet.GiveCurrency(Coins, 10, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward));
     }

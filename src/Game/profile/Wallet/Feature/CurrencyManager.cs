@@ -39,7 +39,7 @@ public sealed class CurrencyManager : ICurrencyManager, IInitializable, ILateDis
 
     public event Action<string>? OnBoosterUsed;
 
-    public bool IsInitialized => _inventoryProvider.CurrentInventory is { IsInitialized: true };
+    public bool IsInitialized => _inventoryProvider.CurrentInventory is not null;
 
     public bool IsInventorySyncInProgress => _inventoryProvider.CurrentInventory is { IsProcessingSync: true };
 

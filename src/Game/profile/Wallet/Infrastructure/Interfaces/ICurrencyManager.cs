@@ -8,6 +8,7 @@ public interface ICurrencyManager
     /// <summary>Raised with the item id after every accepted spend, coins included.</summary>
     event Action<string>? OnBoosterUsed;
 
+    /// <summary>The provider has a current inventory (which may not have finished its first load).</summary>
     bool IsInitialized { get; }
 
     bool IsInventorySyncInProgress { get; }
