@@ -110,4 +110,22 @@ public sealed class RestartTests
         Assert.Contains("\"totalLaunches\":4", f.Storage.Cloud["GenericData"], StringComparison.Ordinal);
         Assert.Empty(f.SectionFiles());
     }
+
+    [Fact]
+    public void A_section_written_while_the_migration_save_is_on_its_way_survives_it()
+    {
+        using var f = new ProfileFixture();
+        f.WriteSectionFile("GenericData", "{\"totalLaunches\":3}");
+        f.Storage.Hold = true;
+        f.Start();
+
+        f.Profile.GenericData = f.Profile.GenericData with { totalLaunches = 4, isAcceptGdpr = true };
+        f.Storage.Release(true);
+        f.Driver.Step(2);
+
+        Assert.Equal(["GenericData"], f.SectionFiles());
+        Assert.Contains("\"totalLaunches\":4", f.ReadSectionFile("GenericData"), StringComparison.Ordinal);
+        Assert.Contains("\"totalLaunches\":3", f.Storage.Cloud["GenericData"], StringComparison.Ordinal);
+        Assert.Contains(f.Logs.Lines, l => l == "Info:[UP]: GenericData changed during the upload; kept for the next one");
+    }
 }
