@@ -158,5 +158,15 @@ internal sealed class RecordingFirebase : IFirebaseAnalyticsAdapter
 {
     public List<string> Events { get; } = [];
 
-    public void LogEvent(string eventName) => Events.Add(eventName);
+    /// <summary>An event name whose sending fails, as a broken analytics facade would.</summary>
+    public string? ThrowOn { get; set; }
+
+    public void LogEvent(string eventName)
+    {
+        Events.Add(eventName);
+        if (eventName == ThrowOn)
+        {
+            throw new InvalidOperationException("analytics down");
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Game.Tests.framework;
 using Grpc.Core;
 using OrbitwellClient.src.Feature.Inventory;
 using Game.Tests.profile.Wallet;
@@ -242,5 +243,31 @@ public sealed class OrbitwellInventoryTests
         Assert.Equal(["GetUserBalance", "UpdateUserBalance", "GetUserBalance"], economy);
         Assert.Equal(2, h.Inventory.BalanceSourceVersion);
         Assert.Equal(9, h.PeerCoins());
+    }
+
+    [Fact]
+    public async Task A_failure_after_a_sync_released_its_slot_does_not_free_the_slot_of_the_sync_waiting_for_it()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+        h.Analytics.ThrowOn = "Inventory sync completed successfully.";
+        using var logs = new LogRecorder();
+
+        var first = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        var second = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => h.Inventory.IsProcessingSync);
+        var third = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => first.IsCompleted && second.IsCompleted && third.IsCompleted);
+
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully);
+        Assert.False(h.Inventory.IsProcessingSync);
+        Assert.Equal(3, h.Peer!.CallsOf("EconomyV1Service/GetUserBalance").Count);
+        Assert.Equal(9, h.PeerCoins());
+        Assert.Contains("Error:[Orbitwell] Exception: analytics down", logs.Lines);
+
+        // two syncs sharing one slot end with one of them releasing it twice
+        Assert.DoesNotContain(logs.Lines, l => l.Contains("maximum count", StringComparison.Ordinal));
     }
 }

@@ -86,6 +86,7 @@ public sealed class OrbitwellInventory : IInventory
     public async Task SyncCachedInventoryAsync(string? sourceWindow = null)
     {
         await _syncSemaphore.WaitAsync();
+        var holdsSlot = true;
         try
         {
             OrbitwellLogger.Log("Inventory sync started...");
@@ -102,6 +103,7 @@ public sealed class OrbitwellInventory : IInventory
             var transactionsToUpload = _inventoryLocalData.GetCachedTransactionsIds();
             if (transactionsToUpload.Length == 0 && corrections.Count == 0)
             {
+                holdsSlot = false;
                 _syncSemaphore.Release();
                 OrbitwellLogger.Log("Inventory sync completed. No cached transactions to upload.");
                 _firebaseAnalyticsAdapter.LogEvent("Inventory sync completed. No cache");
@@ -130,6 +132,7 @@ public sealed class OrbitwellInventory : IInventory
             }
 
             OnInventoryUpdated?.Invoke();
+            holdsSlot = false;
             _syncSemaphore.Release();
             OrbitwellLogger.Log(string.Format(
                 CultureInfo.InvariantCulture,
@@ -140,7 +143,8 @@ public sealed class OrbitwellInventory : IInventory
         }
         catch (Exception e)
         {
-            if (_syncSemaphore.CurrentCount == 0)
+            // a slot already handed on to a waiting sync must not be released a second time
+            if (holdsSlot)
             {
                 _syncSemaphore.Release();
             }
