@@ -16,7 +16,6 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 {
     public const int MaxDeviationFromUtcHours = 12;
 
-    private const string DateHeaderPattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
     private const int MaxLocalDeltaSeconds = MaxDeviationFromUtcHours * 3600;
 
     private readonly IAppLifecycleEventsProvider _eventsProvider;
@@ -150,7 +149,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
                 return Fallback();
             }
 
-            var serverUtc = DateTime.ParseExact(header, DateHeaderPattern, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+            var serverUtc = HttpDateHeader.Parse(header);
             _lastSyncTimeOffset = _deviceClock.UtcNow - serverUtc;
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Last sync time updated to {0} at game time {1}, offset: {2}", serverUtc, _gameClock.Time, _lastSyncTimeOffset));
             OnTimeSyncUpdated?.Invoke(true);

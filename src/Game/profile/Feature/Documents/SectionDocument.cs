@@ -1,0 +1,248 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Profile.src.Infrastructure.Entities;
+
+namespace Profile.src.Feature.Documents;
+
+/// <summary>
+/// Writes and reads section documents: one member per public field, named exactly (case included); missing or null
+/// members leave the field at its zero value, not at the record's default; derived members are written and ignored.
+/// </summary>
+public static class SectionDocument
+{
+    /// <summary>A text of this length or less is no document at all.</summary>
+    public const int MinimumDocumentLength = 3;
+
+    private static readonly ConcurrentDictionary<Type, RecordShape> _shapes = new();
+
+    /// <summary>The compact document of the record.</summary>
+    public static string Write<T>(T record)
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, DateFormatHandling = DateFormatHandling.IsoDateFormat })
+        {
+            WriteValue(writer, record, typeof(T));
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Reads the record from a document; fails on text that is no JSON object or holds members of the wrong kind.</summary>
+    public static T Read<T>(string document)
+    {
+        var token = Parse(document);
+        if (token.Type != JTokenType.Object)
+        {
+            throw new JsonReaderException($"a section document is a JSON object, not {token.Type}");
+        }
+
+        return (T)ReadValue(token, typeof(T))!;
+    }
+
+    /// <summary>Parses JSON text with every text kept as text (no date guessing).</summary>
+    public static JToken Parse(string document)
+    {
+        using var reader = new JsonTextReader(new StringReader(document)) { DateParseHandling = DateParseHandling.None };
+        var token = JToken.ReadFrom(reader);
+        if (reader.Read() && reader.TokenType != JsonToken.Comment)
+        {
+            throw new JsonReaderException("text after the end of the document");
+        }
+
+        return token;
+    }
+
+    private static void WriteValue(JsonWriter writer, object? value, Type type)
+    {
+        if (value is null)
+        {
+            writer.WriteNull();
+            return;
+        }
+
+        var actual = Nullable.GetUnderlyingType(type) ?? type;
+        switch (value)
+        {
+            case string s:
+                writer.WriteValue(s);
+                return;
+            case bool b:
+                writer.WriteValue(b);
+                return;
+            case Enum e:
+                writer.WriteValue(Convert.ToInt64(e, CultureInfo.InvariantCulture));
+                return;
+            case int or long or short or byte:
+                writer.WriteValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                return;
+            case float f:
+                writer.WriteValue(f);
+                return;
+            case double d:
+                writer.WriteValue(d);
+                return;
+            case DateTime date:
+                // derived members: UTC ones end in Z, local ones carry the offset
+                writer.WriteValue(date.ToString("o", CultureInfo.InvariantCulture));
+                return;
+        }
+
+        if (TryGetElementType(actual, out var elementType))
+        {
+            writer.WriteStartArray();
+            foreach (var item in (IEnumerable)value)
+            {
+                WriteValue(writer, item, elementType);
+            }
+
+            writer.WriteEndArray();
+            return;
+        }
+
+        var shape = ShapeOf(actual);
+        writer.WriteStartObject();
+        foreach (var field in shape.Fields)
+        {
+            writer.WritePropertyName(field.Name);
+            WriteValue(writer, field.GetValue(value), field.FieldType);
+        }
+
+        foreach (var derived in shape.Derived)
+        {
+            writer.WritePropertyName(derived.Name);
+            WriteValue(writer, derived.GetValue(value), derived.PropertyType);
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static object? ReadValue(JToken? token, Type type)
+    {
+        if (token is null || token.Type is JTokenType.Null or JTokenType.Undefined)
+        {
+            return ZeroOf(type);
+        }
+
+        if (type == typeof(string))
+        {
+            return token.Type == JTokenType.String ? token.Value<string>() : throw Mismatch(token, type);
+        }
+
+        if (type == typeof(bool))
+        {
+            return token.Type == JTokenType.Boolean ? token.Value<bool>() : throw Mismatch(token, type);
+        }
+
+        if (type.IsEnum)
+        {
+            return token.Type == JTokenType.Integer ? Enum.ToObject(type, token.Value<long>()) : throw Mismatch(token, type);
+        }
+
+        if (type == typeof(int) || type == typeof(long))
+        {
+            if (token.Type != JTokenType.Integer)
+            {
+                throw Mismatch(token, type);
+            }
+
+            return type == typeof(int) ? (object)checked((int)token.Value<long>()) : token.Value<long>();
+        }
+
+        if (type == typeof(float) || type == typeof(double))
+        {
+            if (token.Type is not (JTokenType.Float or JTokenType.Integer))
+            {
+                throw Mismatch(token, type);
+            }
+
+            return type == typeof(float) ? (object)token.Value<float>() : token.Value<double>();
+        }
+
+        if (TryGetElementType(type, out var elementType))
+        {
+            if (token is not JArray array)
+            {
+                throw Mismatch(token, type);
+            }
+
+            if (type.IsArray)
+            {
+                var result = Array.CreateInstance(elementType, array.Count);
+                for (var i = 0; i < array.Count; i++)
+                {
+                    result.SetValue(ReadValue(array[i], elementType), i);
+                }
+
+                return result;
+            }
+
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in array)
+            {
+                list.Add(ReadValue(item, elementType));
+            }
+
+            return list;
+        }
+
+        if (token is not JObject obj)
+        {
+            throw Mismatch(token, type);
+        }
+
+        // fields set only by a constructor are filled like the others; the record starts from its zero value
+        var instance = RuntimeHelpers.GetUninitializedObject(type);
+        foreach (var field in ShapeOf(type).Fields)
+        {
+            var member = obj.Property(field.Name, StringComparison.Ordinal);
+            if (member is null && field.GetCustomAttribute<DocumentAliasAttribute>() is { } alias)
+            {
+                member = obj.Property(alias.Name, StringComparison.Ordinal);
+            }
+
+            if (member is not null)
+            {
+                field.SetValue(instance, ReadValue(member.Value, field.FieldType));
+            }
+        }
+
+        return instance;
+    }
+
+    private static object? ZeroOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+
+    private static JsonSerializationException Mismatch(JToken token, Type type) =>
+        new($"member at '{token.Path}' holds {token.Type} where {type.Name} belongs");
+
+    private static bool TryGetElementType(Type type, out Type elementType)
+    {
+        if (type.IsArray)
+        {
+            elementType = type.GetElementType()!;
+            return true;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            elementType = type.GetGenericArguments()[0];
+            return true;
+        }
+
+        elementType = typeof(object);
+        return false;
+    }
+
+    private static RecordShape ShapeOf(Type type) => _shapes.GetOrAdd(type, t => new RecordShape(
+        t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray(),
+        t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.GetCustomAttribute<DerivedMemberAttribute>() is not null)
+            .OrderBy(p => p.MetadataToken)
+            .ToArray()));
+
+    private sealed record RecordShape(FieldInfo[] Fields, PropertyInfo[] Derived);
+}

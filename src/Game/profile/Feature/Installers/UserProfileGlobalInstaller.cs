@@ -1,0 +1,26 @@
+using Core.src.Feature.Installers;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace Profile.src.Feature.Installers;
+
+/// <summary>Builds the "UserProfile" child container and re-exports the profile's contracts to the whole game.</summary>
+public sealed class UserProfileGlobalInstaller : GlobalInstallerBase<UserProfileGlobalInstaller, UserProfileModuleInstaller>
+{
+    public const string ModuleId = "UserProfile";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+
+        // TODO(wiring): PlayFabAuthModule (cached) comes first, once the legacy login lands.
+        BindFromResolveGetter<IUserProfile>().AsCached();
+        BindFromResolveGetter<IUserIdProvider>().AsCached();
+
+        // TODO(wiring): IInventory re-export here, between the user id provider and the clock.
+        BindFromResolveGetter<IUnbiasedTime>().AsCached();
+
+        // TODO(wiring): CurrencyManager for all its contracts (cached), once the wallet lands.
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text;
+using Platform.Logging;
+using Profile.src.Feature.Documents;
+
+namespace Profile.src.Feature.Services;
+
+// The section files: every access under the one cache lock.
+public sealed partial class UserProfile
+{
+    /// <summary>The batch: key to text of every section file that holds a readable document.</summary>
+    public Dictionary<string, string> BatchCachedData() => GetCachedData();
+
+    /// <summary>Deletes the files of the map's keys that still hold exactly the text in the map.</summary>
+    public void DeleteCachedFilesOnDevice(IReadOnlyDictionary<string, string> uploaded)
+    {
+        lock (_cacheLock)
+        {
+            if (!Directory.Exists(_jsonsCacheRootPath))
+            {
+                return;
+            }
+
+            foreach (var (key, text) in uploaded)
+            {
+                if (!ProfileSections.IsSectionKey(key))
+                {
+                    continue;
+                }
+
+                var path = Path.Combine(_jsonsCacheRootPath, key);
+                if (!File.Exists(path))
+                {
+                    continue;
+                }
+
+                // a section written while the upload was on its way holds what the server has not seen: it stays
+                if (!string.Equals(File.ReadAllText(path, Encoding.UTF8), text, StringComparison.Ordinal))
+                {
+                    LogLine(key + " changed during the upload; kept for the next one");
+                    continue;
+                }
+
+                File.Delete(path);
+            }
+        }
+    }
+
+    private Dictionary<string, string> GetCachedData()
+    {
+        var batch = new Dictionary<string, string>(StringComparer.Ordinal);
+        lock (_cacheLock)
+        {
+            foreach (var path in GetFilesFromLocalDirectory())
+            {
+                var key = Path.GetFileName(path);
+                if (!ProfileSections.IsSectionKey(key))
+                {
+                    ReportStrayFile(key);
+                    continue;
+                }
+
+                var text = File.ReadAllText(path, Encoding.UTF8);
+                if (text.Length == 0)
+                {
+                    File.Delete(path);
+                    continue;
+                }
+
+                if (!IsReadableDocument(key, text, out var error))
+                {
+                    SetAside(path, key, error);
+                    continue;
+                }
+
+                batch[key] = text;
+            }
+        }
+
+        return batch;
+    }
+
+    private IEnumerable<string> GetFilesFromLocalDirectory() =>
+        Directory.Exists(_jsonsCacheRootPath) ? Directory.GetFiles(_jsonsCacheRootPath) : [];
+
+    private static bool IsReadableDocument(string key, string text, out Exception? error)
+    {
+        error = null;
+        if (text.Length < SectionDocument.MinimumDocumentLength)
+        {
+            // too short to be a document: it reads as the default and goes up as it is
+            return true;
+        }
+
+        try
+        {
+            typeof(SectionDocument).GetMethod(nameof(SectionDocument.Read))!
+                .MakeGenericMethod(ProfileSections.TypeOf(key))
+                .Invoke(null, [text]);
+            return true;
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            error = e.InnerException;
+            return false;
+        }
+    }
+
+    // an unreadable file would take the section to its default and overwrite a good server copy on upload:
+    // it is moved out of the folder, kept for inspection, and the server copy wins
+    private void SetAside(string path, string key, Exception? error)
+    {
+        var stamp = _deviceClock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var target = Path.Combine(_setAsidePath, $"{key}.{stamp}.{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(_setAsidePath);
+            File.Move(path, target);
+            Log.Error($"[UP]: Unreadable section file {key} ({error?.Message}) moved aside to {target}; the server copy is used");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[UP]: Unreadable section file {key} ({error?.Message}) could not be moved aside: {e.Message}; it is left out");
+        }
+    }
+
+    private void ReportStrayFile(string name)
+    {
+        if (name.StartsWith('.') && name.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            // a write in progress (or one cut short) of the atomic writer
+            return;
+        }
+
+        if (_reportedStrayFiles.Add(name))
+        {
+            Log.Warning("[UP]: " + name + " in the section folder is no profile section; it is neither uploaded nor read");
+        }
+    }
+}

@@ -1,0 +1,282 @@
+using System.Globalization;
+using Core.src.Infrastructure.Messages;
+using Google.Protobuf.WellKnownTypes;
+using Newtonsoft.Json;
+using OrbitwellClient.src.Feature.Core;
+using Platform.Logging;
+using Platform.Loop;
+using Profile.src.Feature.Documents;
+using Profile.src.Infrastructure.Entities;
+using ConfigValueCase = Orbitwell.Protocol.Functional.ConfigStorage.V1.Config.ValueOneofCase;
+
+namespace Profile.src.Feature.Services;
+
+// Start-up assembly and the upload loop.
+public sealed partial class UserProfile
+{
+    public const int DefaultUpdateDelayInSeconds = 60;
+    public const float FirstUploadDelaySeconds = 2f;
+
+    private static readonly string _migrationMarkerText = SectionDocument.Write(new UserMigrationDto { isUserMigrated = true });
+
+    /// <summary>The compact marker state of a migrated player.</summary>
+    public static string MigrationMarkerText => _migrationMarkerText;
+
+    public void InitializeStartupCache()
+    {
+        var batch = BatchCachedData();
+        var genericData = GetFormJson(batch, NewGenericDataDefault());
+        var settingsData = GetFormJson(batch, SettingsData.Default);
+        var userData = GetFormJson(batch, UserData.Default);
+        var tournamentData = GetFormJson(batch, TournamentModelData.Default);
+        var winStreakData = GetFormJson(batch, WinStreakModelData.Default);
+        var worldsData = GetFormJson(batch, WorldsData.Default);
+        var debugInfo = GetFormJson(batch, DebugInfo.Default);
+        var migration = GetFormJson(batch, UserMigrationDto.Default);
+        StartupCache = new StartupCache(genericData, settingsData, debugInfo, userData, tournamentData, winStreakData, migration, worldsData);
+    }
+
+    public void StartCacheSyncLoop()
+    {
+        try
+        {
+            _messageDispatcher.AddListener<ForcedProfileSyncRequestMessage>(OnForcedSyncRequested);
+            var data = GetAccurateUserData(IsMigrationCompleted());
+            SetUserProfileData(data);
+            var delay = GetUpdateDelayInSeconds();
+            StartUpdatesLoop(delay).Forget("[UP]");
+            Inited = true;
+            OnUserProfileInitialized?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("[Orbitwell] Error while working with user profile: " + e.Message);
+        }
+    }
+
+    /// <summary>The section read from the map's text, or <paramref name="defaultValue"/> when it is missing, too short or unreadable.</summary>
+    public static T GetFormJson<T>(IReadOnlyDictionary<string, string> fetchedData, T defaultValue)
+    {
+        var key = ProfileSections.KeyOf(typeof(T));
+        if (fetchedData.TryGetValue(key, out var text) && text is { Length: >= SectionDocument.MinimumDocumentLength })
+        {
+            try
+            {
+                return SectionDocument.Read<T>(text);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[UP]: [GetFormJson] " + key + ":");
+            }
+        }
+
+        LogLine("[GetFormJson] " + key + " : defaultValue");
+        return defaultValue;
+    }
+
+    /// <summary>The upload period from the login's application configuration; the default for a missing or unusable value.</summary>
+    public int GetUpdateDelayInSeconds()
+    {
+        var config = _authManager.Includes?.AppConfig;
+        if (config is { ValueCase: ConfigValueCase.StructValue } && config.StructValue.Fields.TryGetValue(UpdateUserProfileDelay, out var value))
+        {
+            var text = value.KindCase == Value.KindOneofCase.StringValue ? value.StringValue : string.Empty;
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) && seconds > 0)
+            {
+                return seconds;
+            }
+
+            // one bad remote value must not leave the profile unusable for the run, nor upload on every frame
+            Log.Warning($"[UP]: {UpdateUserProfileDelay} value \"{text}\" is no positive whole number of seconds. Using default value of {DefaultUpdateDelayInSeconds} seconds.");
+            return DefaultUpdateDelayInSeconds;
+        }
+
+        Log.Warning("No updateUserProfileDelayInSeconds value found in Orbitwell config! Using default value of 60 seconds.");
+        return DefaultUpdateDelayInSeconds;
+    }
+
+    /// <summary>One upload pass: every section file in one save; the files that still hold the sent text are deleted after it.</summary>
+    public async Task UploadCachedDataAsync(float startDelaySeconds)
+    {
+        // passes, their waits and the file access after the save all run on the main thread
+        await _frameLoop.SwitchToLoop();
+        LogLine("Start uploading cached data...");
+        if (startDelaySeconds > 0)
+        {
+            await _frameLoop.Delay(TimeSpan.FromSeconds(startDelaySeconds));
+        }
+
+        if (_isUploadInProgress)
+        {
+            LogLine("Upload already in progress");
+            while (_isUploadInProgress)
+            {
+                await _frameLoop.WaitUntil(() => !_isUploadInProgress);
+            }
+        }
+
+        _isUploadInProgress = true;
+        try
+        {
+            var dataToUpload = BatchCachedData();
+            if (dataToUpload.Count == 0)
+            {
+                LogLine("No data to upload.");
+                return;
+            }
+
+            var ok = await _stateStorage.SaveMyStatesAsync(dataToUpload, CancellationToken.None);
+            if (ok)
+            {
+                LogLine("Upload cached data completed successfully");
+                DeleteCachedFilesOnDevice(dataToUpload);
+            }
+            else
+            {
+                LogLine("Failed uploading cached data");
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[UP]: Upload pass failed:");
+        }
+        finally
+        {
+            _isUploadInProgress = false;
+        }
+    }
+
+    private bool IsMigrationCompleted()
+    {
+        try
+        {
+            return _migrationChecker.IsUserMigrated() || _migrationChecker.IsForceUseOrbitwell();
+        }
+        catch (Exception e)
+        {
+            // an unreadable marker state: the migration path below keeps the server's states, so nothing is lost by taking it
+            Log.Exception(e, "[UP]: The migration marker could not be read; taking the migration path:");
+            return false;
+        }
+    }
+
+    private Dictionary<string, string> GetAccurateUserData(bool isMigrationCompleted)
+    {
+        if (isMigrationCompleted)
+        {
+            UploadCachedDataAsync(FirstUploadDelaySeconds).Forget("[UP]");
+            return GetMyStatesUserData(BatchCachedData());
+        }
+
+        var data = BatchDataForMigration();
+        if (!data.ContainsKey(nameof(UserMigrationDto)))
+        {
+            GetFormJson(data, UserMigrationDto.Default);
+        }
+
+        data[nameof(UserMigrationDto)] = _migrationMarkerText;
+
+        // the marker waits as a section file too: should the save below fail, the next periodic pass carries it
+        // with the other sections, so a later start never again takes this path and rebuilds from the files alone
+        WriteMarkerFile();
+        _stateStorage.SaveMyStatesAsync(data, CancellationToken.None, () => OnMigrationSaved(data)).Forget("[UP]");
+
+        // a player without the marker may still hold states on the server (an earlier migration that only
+        // partly reached it): the local files go over them instead of replacing them
+        return GetMyStatesUserData(data);
+    }
+
+    private Dictionary<string, string> BatchDataForMigration()
+    {
+        var data = new Dictionary<string, string>(BatchCachedData(), StringComparer.Ordinal);
+        LogLine("[Migration] Batched data for migration: " + JsonConvert.SerializeObject(data));
+        return data;
+    }
+
+    private void OnMigrationSaved(IReadOnlyDictionary<string, string> data)
+    {
+        _analytics.SetUserProperty("backend status", "Orbitwell");
+        DeleteCachedFilesOnDevice(data);
+        OrbitwellLogger.Log("UserProfile migration successfully completed to " + "Orbitwell" + "!");
+    }
+
+    private void WriteMarkerFile()
+    {
+        lock (_cacheLock)
+        {
+            try
+            {
+                _fileWriter.WriteAllText(Path.Combine(_jsonsCacheRootPath, nameof(UserMigrationDto)), _migrationMarkerText);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Error writing to cache: " + e.Message + "\n" + "Stack Trace: " + e.StackTrace);
+            }
+        }
+    }
+
+    private Dictionary<string, string> GetMyStatesUserData(IReadOnlyDictionary<string, string> local)
+    {
+        var data = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var state in _authManager.Includes?.MyStates ?? [])
+        {
+            data[state.Key] = state.StringValue ?? string.Empty;
+        }
+
+        foreach (var (key, text) in local)
+        {
+            data[key] = text;
+        }
+
+        return data;
+    }
+
+    private void SetUserProfileData(IReadOnlyDictionary<string, string> data)
+    {
+        Set(GetFormJson(data, NewGenericDataDefault()), false);
+        Set(GetFormJson(data, SettingsData.Default), false);
+        Set(GetFormJson(data, UserData.Default), false);
+        Set(GetFormJson(data, TournamentModelData.Default), false);
+        Set(GetFormJson(data, WinStreakModelData.Default), false);
+        Set(GetFormJson(data, DailyMissionsData.Default), false);
+        Set(GetFormJson(data, WorldsData.Default), false);
+        UpdateUserTesterState(GetFormJson(data, DebugInfo.Default).IsTestUser);
+
+        if (_authManager.IsNewlyCreatedUser)
+        {
+            var genericData = Get(NewGenericDataDefault(), skipInitCheck: true);
+            genericData.registrationDate = _deviceClock.UtcNow;
+            Set(genericData, false);
+        }
+    }
+
+    private void UpdateUserTesterState(bool storedTesterFlag)
+    {
+        if (storedTesterFlag)
+        {
+            _debugMode.RememberUserAsTester();
+            IsTestUser = true;
+        }
+        else if (_debugMode.SometimeWasStartedFromDebugDeeplink())
+        {
+            IsTestUser = true;
+        }
+    }
+
+    private async Task StartUpdatesLoop(int delayInSeconds)
+    {
+        await _frameLoop.SwitchToLoop();
+        LogLine("Start updates loop with delay: " + delayInSeconds.ToString(CultureInfo.InvariantCulture));
+        while (true)
+        {
+            await _frameLoop.Delay(TimeSpan.FromSeconds(delayInSeconds));
+            await UploadCachedDataAsync(0);
+        }
+    }
+
+    private void OnForcedSyncRequested(ForcedProfileSyncRequestMessage message)
+    {
+        LogLine("Requested forced sync");
+        UploadCachedDataAsync(0).Forget("[UP]");
+    }
+}

@@ -1,0 +1,25 @@
+namespace Profile.src.Infrastructure.Entities;
+
+/// <summary>The daily missions' stored state.</summary>
+public struct DailyMissionsData
+{
+    public bool IsTutorialShown;
+    public bool IsWelcomeBackPopupShown;
+    public int CurrentStep;
+    public bool IsAutoOpenRequested;
+    public DailyMissionsTask[]? CurrentTasks;
+    public RewardAmount[]? CurrentRewards;
+    public JsonDateTime LastTasksUpdateTime;
+    public JsonDateTime LastAllTasksCompletedTime;
+    public string? PlayerGroup;
+    public List<int>? LevelsWhichNotPassedFirstTry;
+    public bool IsLevelPassedAfterEventEnd;
+
+    public static DailyMissionsData Default => new()
+    {
+        CurrentStep = 1,
+        CurrentTasks = [],
+        PlayerGroup = string.Empty,
+        LevelsWhichNotPassedFirstTry = [],
+    };
+}

@@ -1,0 +1,66 @@
+namespace Profile.src.Infrastructure.Entities;
+
+/// <summary>The tournament cache.</summary>
+public struct TournamentModelData
+{
+    public string? TournamentKey;
+    public string? TournamentName;
+    public string? PlayerName;
+    public string? AvatarId;
+    public List<ScoreDebt>? AddScoreDebts;
+    public long CachedScore;
+    public int CachedPosition;
+    public string? CurrentParticipationId;
+    public long EndTime;
+    public int State;
+    public UsedItemsData UsedItemsData;
+    public int SaveStreakTotalUsed;
+    public int LevelsCompleted;
+    public RewardItem[]? PendingRewards;
+    public int WinStreaks;
+    public int StartAttempts;
+    public int TotalGamesDuringTournament;
+    public StreakConfiguration[]? StreakConfigurations;
+    public int PromotionThreshold;
+    public int DemotionThreshold;
+    public int SequenceNumber;
+
+    public TournamentModelData(
+        string? tournamentKey, string? name, string? playerName, string? avatarId, List<ScoreDebt>? addScoreDebts,
+        long cachedScore, int cachedPosition, string? participationId, long endTime, int state, UsedItemsData usedItemsData,
+        int saveStreakTotalUsed, int levelsCompleted, RewardItem[]? pendingRewards, int winStreaks, int startAttempts,
+        int totalGamesDuringTournament, StreakConfiguration[]? streakConfigurations, int promotionThreshold,
+        int demotionThreshold, int sequenceNumber)
+    {
+        TournamentKey = tournamentKey;
+        TournamentName = name;
+        PlayerName = playerName;
+        AvatarId = avatarId;
+        AddScoreDebts = addScoreDebts;
+        CachedScore = cachedScore;
+        CachedPosition = cachedPosition;
+        CurrentParticipationId = participationId;
+        EndTime = endTime;
+        State = state;
+        UsedItemsData = usedItemsData;
+        SaveStreakTotalUsed = saveStreakTotalUsed;
+        LevelsCompleted = levelsCompleted;
+        PendingRewards = pendingRewards;
+        WinStreaks = winStreaks;
+        StartAttempts = startAttempts;
+        TotalGamesDuringTournament = totalGamesDuringTournament;
+        StreakConfigurations = streakConfigurations;
+        PromotionThreshold = promotionThreshold;
+        DemotionThreshold = demotionThreshold;
+        SequenceNumber = sequenceNumber;
+    }
+
+    public static TournamentModelData Default => new()
+    {
+        TournamentKey = string.Empty,
+        TournamentName = string.Empty,
+        PlayerName = string.Empty,
+        CurrentParticipationId = string.Empty,
+        AddScoreDebts = [],
+    };
+}
