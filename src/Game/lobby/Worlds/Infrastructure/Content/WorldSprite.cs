@@ -10,7 +10,7 @@ namespace Worlds.src.Infrastructure.Content;
 /// </summary>
 public sealed class WorldSprite
 {
-    public WorldSprite(string name, Vector2 nativeSize, Action<UiPainter, RectF, float> draw)
+    public WorldSprite(string name, Vector2 nativeSize, Action<UiPainter, RectF, SpriteTint> draw)
     {
         Name = name;
         NativeSize = nativeSize;
@@ -21,8 +21,8 @@ public sealed class WorldSprite
 
     public Vector2 NativeSize { get; }
 
-    /// <summary>Paints the image into a rect with an alpha factor.</summary>
-    public Action<UiPainter, RectF, float> Draw { get; }
+    /// <summary>Paints the image into a rect.</summary>
+    public Action<UiPainter, RectF, SpriteTint> Draw { get; }
 
     public override string ToString() => Name;
 }
