@@ -76,7 +76,7 @@ public sealed class ColorizationView : Component
         if (shelfIndex >= 0 && shelfIndex < _staircasesViews.Count - 1)
         {
             Clouds.SetParent(_staircasesViews[shelfIndex].CharacterCase);
-            Clouds.Transform.Place(ViewObjects.BottomCentre, new Vector2(1400, 420), new Vector2(0, 60));
+            Clouds.Transform.Place(ViewObjects.BottomCentre, new Vector2(1400, 2400), new Vector2(0, 40));
         }
     }
 

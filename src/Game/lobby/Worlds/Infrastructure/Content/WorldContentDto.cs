@@ -3,8 +3,9 @@ namespace Worlds.src.Infrastructure.Content;
 /// <summary>A world's loaded content: its static art and its figures.</summary>
 public sealed class WorldContentDto
 {
-    public WorldContentDto(WorldStaticContentDto worldStaticContent, FigureData[] figuresData)
+    public WorldContentDto(WorldStaticContentDto worldStaticContent, FigureData[] figuresData, GarbageSpriteSet? garbageSprites = null)
     {
+        GarbageSprites = garbageSprites ?? new GarbageSpriteSet([], []);
         WorldStaticContent = worldStaticContent;
         FiguresData = figuresData;
     }
@@ -12,4 +13,7 @@ public sealed class WorldContentDto
     public WorldStaticContentDto WorldStaticContent { get; }
 
     public FigureData[] FiguresData { get; }
+
+    /// <summary>The location's garbage pieces.</summary>
+    public GarbageSpriteSet GarbageSprites { get; }
 }
