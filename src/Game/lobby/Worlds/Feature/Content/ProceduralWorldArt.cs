@@ -42,7 +42,7 @@ public static class ProceduralWorldArt
             shelfContentData = new ShelfContentData
             {
                 shelfSprite = PlainSprites.Shelf(item.resource + "/shelf", C(p.Shelf), C(p.ShelfFront)),
-                doneShelfSprite = PlainSprites.Shelf(item.resource + "/shelf-done", C(p.Accent2), C(p.ShelfFront)),
+                doneShelfSprite = PlainSprites.Shelf(item.resource + "/shelf-done", C(p.Leaf).Lerp(Color.Black, 0.15f), C(p.ShelfFront)),
             },
             pathContentData = new PathContentData
             {

@@ -118,8 +118,14 @@ public class LobbyLocationView : Component
 
     public void Destroy() => EngineObject.Destroy(GameObject);
 
+    /// <summary>Lays out the location's own layers; the plain location has a night-sky backdrop.</summary>
     protected virtual void OnInitialized()
     {
+        var backdrop = ViewObjects.Stretched(Content, "Backdrop").AddComponent<Image>();
+        backdrop.Color = Platform.Rendering.Color.FromHex("#1B2440");
+        backdrop.GradientBottom = Platform.Rendering.Color.FromHex("#3B4F7A");
+        backdrop.RaycastTarget = false;
+        StaircaseLayer.SetAsLastSibling();
     }
 
     protected float ContentHeight { get; private set; }

@@ -11,7 +11,7 @@ public sealed class StaircaseView : Component
 {
     public static readonly Color FutureColor = Color.FromHex("#B9C3D6");
     public static readonly Color ActiveColor = Color.FromHex("#FFFFFF");
-    public static readonly Color PreviousColor = Color.FromHex("#7BD88F");
+    public static readonly Color PreviousColor = Color.FromHex("#B8F5C2");
     public static readonly Color ActiveSpecialColor = Color.FromHex("#FFD34E");
     public static readonly Color ActiveHardColor = Color.FromHex("#FF7A59");
     public static readonly Color ActiveSuperHardColor = Color.FromHex("#E257FF");
