@@ -92,7 +92,25 @@ public sealed class SkinnedLobbyBuilder : DefaultLobbyBuilder
         BuildArch(view, levelsCount, WorldData.EndWorldLevelNum!.Value);
         await _loop.NextFrame(token);
         view.DecorationItems = await _decorationBuilder.BuildAsync(view, statics.WorldDecorationsDataMap, token);
+        ReleaseDecorationsBeforeDestruction(view);
         return view;
+    }
+
+    // our destruction is immediate: the pooled items must be back in the pool before the view goes, or the pool
+    // would hand out destroyed objects on the next build (a later release by the presenter is ignored by the pool)
+    private void ReleaseDecorationsBeforeDestruction(SkinnedLobbyLocationView view)
+    {
+        var container = LobbyLocationContainer;
+        void Release(LobbyLocationView destroyed)
+        {
+            if (destroyed == view)
+            {
+                container.BeforeLocationDestroyed -= Release;
+                _decorationBuilder.ClearPool(view.DecorationItems);
+            }
+        }
+
+        container.BeforeLocationDestroyed += Release;
     }
 
     private static void BuildPath(SkinnedLobbyLocationView view, WorldStaticContentDto statics, int segmentsCount, int lvlsBySegment, int extraLadders)
