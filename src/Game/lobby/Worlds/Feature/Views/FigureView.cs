@@ -70,6 +70,8 @@ public sealed class FigureView : Component, IFigureView
 
     public bool HasStand => _standSprite is not null;
 
+    public WorldSprite? StandSprite => _standSprite;
+
     public void SetTemplate(FigureTemplate template)
     {
         _template = template;
