@@ -7,6 +7,7 @@ using GameCommon.src.Infrastructure.Analytics;
 using Platform.Di;
 using Profile.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Analytics;
+using Worlds.src.Feature.Content;
 using Worlds.src.Feature.Installers;
 using Worlds.src.Infrastructure.Analytics;
 using Worlds.src.Infrastructure.Entities;
@@ -41,6 +42,8 @@ public class WorldsInstallerTests
         Assert.True(container.Resolve<IWorldResourcesProvider>().TryGetWorldResources("Saltmere", out var content));
         Assert.NotNull(content);
         Assert.Equal(3, content!.FiguresData.Length);
+        // each default world is drawn in its own palette
+        Assert.Equal(3, new[] { "Pellmarch", "Quillhaven", "Saltmere" }.Select(ProceduralWorldArt.ThemeOf).Distinct().Count());
         Assert.Same(container.Resolve<IWorldsAnalyticsDataProvider>(), container.Resolve<IPlayTimeHandler>());
         Assert.Same(container.Resolve<WorldsAnalyticsManager>(), container.Resolve<IWorldsAnalyticsDataProvider>());
         Assert.Same(container.Resolve<IFiguresProgressionManager>(), container.Resolve<IFiguresProgressionManager>());
