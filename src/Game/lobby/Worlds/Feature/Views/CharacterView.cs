@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -8,6 +9,47 @@ namespace Lobby.src.Feature.Views;
 /// <summary>The lobby character; it belongs to the location container and stands on the current stair.</summary>
 public sealed class CharacterView : Component
 {
+    public IFrameLoop? Loop { get; set; }
+
+    /// <summary>Seconds a jump lasts.</summary>
+    public float JumpDuration { get; set; } = 0.6f;
+
+    /// <summary>The last trigger set on the character's animator.</summary>
+    public string? LastTrigger { get; private set; }
+
+    /// <summary>Whether the character draws above the stairs (during a jump).</summary>
+    public bool OverrideSorting { get; private set; }
+
+    public static string GetTrigger(CharacterAnimation animationType) => animationType switch
+    {
+        CharacterAnimation.JumpLeft => "jump-left",
+        CharacterAnimation.JumpRight => "jump-right",
+        CharacterAnimation.IdleLeft => "idle-left",
+        CharacterAnimation.IdleRight => "idle-right",
+        CharacterAnimation.JumpLeftFail => "jump-left-cry",
+        CharacterAnimation.JumpRightFail => "jump-right-cry",
+        CharacterAnimation.JumpPortal => "jump-portal",
+        CharacterAnimation.Idle => "idle",
+        _ => throw new ArgumentOutOfRangeException(nameof(animationType), animationType, null),
+    };
+
+    public async Task PlayAnimationAsync(CharacterAnimation animationType, Action? onComplete, CancellationToken token)
+    {
+        LastTrigger = GetTrigger(animationType);
+        if (animationType is CharacterAnimation.JumpLeft or CharacterAnimation.JumpRight or CharacterAnimation.JumpLeftFail or CharacterAnimation.JumpRightFail or CharacterAnimation.JumpPortal)
+        {
+            OverrideSorting = true;
+            if (Loop is not null)
+            {
+                await Loop.Delay(TimeSpan.FromSeconds(JumpDuration), token);
+            }
+
+            OverrideSorting = false;
+        }
+
+        onComplete?.Invoke();
+    }
+
     protected override void Awake()
     {
         Transform.Place(ViewObjects.BottomCentre, new Vector2(120, 150));

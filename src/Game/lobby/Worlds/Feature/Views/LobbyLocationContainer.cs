@@ -13,7 +13,18 @@ public sealed class LobbyLocationContainer : Component
 
     public CharacterView CharacterView { get; private set; } = null!;
 
-    public IFrameLoop? Loop { get; set; }
+    private IFrameLoop? _loop;
+
+    /// <summary>The frame loop the views wait on; the character shares it.</summary>
+    public IFrameLoop? Loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            CharacterView.Loop = value;
+        }
+    }
 
     /// <summary>Runs just before a location view is destroyed, so pooled parts can leave it first.</summary>
     public event Action<LobbyLocationView>? BeforeLocationDestroyed;
