@@ -19,6 +19,7 @@ public sealed class GarbageView : Component
     private SpriteImage[] _greyGarbages = [];
     private SpriteImage[] _bottomGarbages = [];
     private SpriteImage[] _greyBottomGarbages = [];
+    private readonly List<CancellationTokenSource?> _previousSources = [];
     private CancellationTokenSource? _garbageLifetimeTokenSource;
 
     public EngineObject GreyGarbageContainer { get; private set; } = null!;
@@ -90,7 +91,8 @@ public sealed class GarbageView : Component
 
     public Task HideParticlesAsync(float duration, int targetLevelIndex, CancellationToken token)
     {
-        _garbageLifetimeTokenSource?.Dispose();
+        // an earlier clearing may still run on the previous source; it is released with the view
+        _previousSources.Add(_garbageLifetimeTokenSource);
         _garbageLifetimeTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token, GameObject.DestroyCancellationToken);
         var linked = _garbageLifetimeTokenSource.Token;
         var hides = new List<Task>();
@@ -171,6 +173,17 @@ public sealed class GarbageView : Component
         {
             garbage.GameObject.SetActive(false);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var source in _previousSources.Append(_garbageLifetimeTokenSource))
+        {
+            source?.Dispose();
+        }
+
+        _previousSources.Clear();
+        _garbageLifetimeTokenSource = null;
     }
 
     private void BuildBottomGarbage()
