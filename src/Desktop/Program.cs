@@ -29,7 +29,7 @@ public static class Program
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Host] {e.Message}");
-            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR]");
+            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...]");
             return ExitBadArguments;
         }
 
@@ -70,7 +70,9 @@ public static class Program
         using var window = RaylibWindow.Open("Colour Sort");
 
         IGame game = DemoOf(options) ?? new Composition.GameRoot();
-        using var host = new GameHost(game, options, new SystemClock(), window.Input, window.Renderer, window.Audio, dataFolder, window);
+        var taps = ScriptedTaps.Parse(options.Extra);
+        Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;
+        using var host = new GameHost(game, options, new SystemClock(), input, window.Renderer, window.Audio, dataFolder, window);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
         var exitCode = host.Run();
         Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
@@ -87,6 +89,7 @@ public static class Program
             null => null,
             Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
             _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
+            Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

@@ -72,7 +72,7 @@ public sealed class PopupsDemoGame(string mode) : IGame
         container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsSingle();
         container.Bind<IAudioManager>().To<SilentAudioManager>().AsSingle();
         container.Bind<IAnalytics>().To<LoggingAnalytics>().AsSingle();
-        container.Bind<IUserProfile>().To<InMemoryUserProfile>().AsSingle();
+        container.Bind<IUserProfile>().To<DemoUserProfile>().AsSingle();
         container.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsSingle();
         container.Bind<SupportService>().AsSingle();
         container.Bind<IInternetConnectionChecker>().FromInstance(new ScriptedConnectionChecker(false, true));

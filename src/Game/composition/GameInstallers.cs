@@ -1,5 +1,5 @@
-using Configurations.src.Feature.Installers;
 using AudioModule.src.Feature.Installers;
+using Configurations.src.Feature.Installers;
 using Core.src.Feature.Installers;
 using ErrorsModule.src.Feature.Installers;
 using GameCommon.src.Feature.Installers;
@@ -32,10 +32,13 @@ public static class GameInstallers
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
-        new StandInsInstaller(),
+        new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
         new ErrorsModuleGlobalInstaller(),
         new SplashModuleGlobalInstaller(),
+        new StandInsInstaller(),
+        new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
+        new GameSceneCompositionInstaller(),
     ];
 }

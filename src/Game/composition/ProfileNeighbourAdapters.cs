@@ -7,25 +7,13 @@ using Platform.Di;
 namespace Composition;
 
 /// <summary>
-/// Serves the profile module's views of its neighbours from the services that exist: product analytics, the
+/// Serves the profile module's views of its neighbours from the services that exist: the
 /// session, the backend's state storage and custom user properties, and the (absent) legacy login.
 /// </summary>
 public static class ProfileNeighbourAdapters
 {
     public static void BindMissing(DiContainer container)
     {
-        if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.IAnalytics>())
-        {
-            container.Bind<Profile.src.Infrastructure.Neighbours.IAnalytics>()
-                .FromMethod(c => new ProfileAnalytics(c.Container.Resolve<Analytics.src.Infrastructure.Interfaces.IAnalytics>())).AsCached();
-        }
-
-        if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.ISessionModel>())
-        {
-            container.Bind<Profile.src.Infrastructure.Neighbours.ISessionModel>()
-                .FromMethod(c => new ProfileSession(c.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.ISessionModel>())).AsCached();
-        }
-
         if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>())
         {
             container.Bind<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
@@ -40,16 +28,6 @@ public static class ProfileNeighbourAdapters
         {
             container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
         }
-    }
-
-    private sealed class ProfileAnalytics(Analytics.src.Infrastructure.Interfaces.IAnalytics analytics) : Profile.src.Infrastructure.Neighbours.IAnalytics
-    {
-        public void SetUserProperty(string name, object value) => analytics.SetUserProperty(name, value);
-    }
-
-    private sealed class ProfileSession(GameCommon.src.Infrastructure.Interfaces.ISessionModel session) : Profile.src.Infrastructure.Neighbours.ISessionModel
-    {
-        public void SetUserLocation(string location) => session.SetUserLocation(location);
     }
 
     // the build has no legacy backend, so there is never a legacy login result

@@ -1,40 +1,47 @@
-using Advertisement.src.Feature.StandIns;
-using Analytics.src.Feature.StandIns;
-using Content.src.Feature.StandIns;
-using DailyMissions.src.Feature.StandIns;
-using GameCommon.src.Feature.Installers;
-using LocalizationService.src.Feature.Installers;
-using LocalizationService.src.Infrastructure.Interfaces;
+using Composition.StandIns;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Infrastructure.Interfaces;
 using Platform.Di;
-using Splash.src.Feature.Neighbours;
-using Tournaments.src.Feature.StandIns;
-using WinStreak.src.Feature.StandIns;
 
 namespace Composition;
 
 /// <summary>
-/// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, advertising, content, tournaments, win streak, daily missions, and what the start-up and the common
-/// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
+/// Binds what the gameplay modules need of modules that have not joined the composition yet: the journey in the
+/// project container, and the neighbour stand-ins in the game core's container.
+/// Each line goes when the owning module's installer binds the real service.
 /// </summary>
 public sealed class StandInsInstaller : Installer
 {
     public override void InstallBindings()
     {
-        AnalyticsStandIns.BindMissing(Container);
-        AdsStandIns.BindMissing(Container);
-        ContentStandIns.BindMissing(Container);
-        TournamentsStandIns.BindMissing(Container);
-        DormantWinStreak.BindMissing(Container);
-        DormantDailyMissions.BindMissing(Container);
-        StartupNeighbourStandIns.BindMissing(Container);
-        GameCommonNeighbourStandIns.BindMissing(Container);
-        ProfileNeighbourAdapters.BindMissing(Container);
-
-        // the common module's share of localisation, until that module binds it itself
-        if (!Container.HasBinding<ILanguageUtility>())
+        // the journey (until the common services join)
+        // the common services bind the journey and the game scene's view of it themselves
+        if (Container.HasBinding<IJourneyModel>())
         {
-            LocalizationServiceGlobalInstaller.BindCommonServices(Container);
+            Container.Bind<LocalJourneyStandIn>().AsCached();
         }
+        else
+        {
+            Container.Bind(typeof(LocalJourneyStandIn), typeof(IGameSceneJourney), typeof(IJourneyModel)).To<LocalJourneyStandIn>().AsCached();
+        }
+    }
+
+    /// <summary>The stand-ins that need the board's own services: bound in the game core's container.</summary>
+    public static void InstallGameCoreStandIns(DiContainer project)
+    {
+        var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
+        core.Bind<IHaptics>().To<NoHaptics>().AsCached();
+        core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
+        core.Bind(typeof(ILevelStages), typeof(IStageDataHandler)).To<SingleStageStandIn>().AsCached();
+        core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
+            .To<RestartStandIn>().AsCached();
+        core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();
+        core.Bind<IGameplayAnalyticsSenderService>().To<LogAnalyticsStandIn>().AsCached();
+        core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
     }
 }

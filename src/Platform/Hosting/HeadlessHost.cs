@@ -88,6 +88,32 @@ public sealed class HeadlessHost : IDisposable
         throw new FrameBudgetExceededException($"condition not met within {maxFrames} frames; last state: {state}");
     }
 
+    /// <summary>
+    /// Runs frames until the predicate holds, for flows that wait on real I/O (loopback servers, files): between
+    /// frames it yields a millisecond of real time so pool-thread work can finish; fails after the real-time budget.
+    /// </summary>
+    public int RunUntilWithIo(Func<bool> predicate, TimeSpan budget, Func<string>? describeState = null)
+    {
+        Start();
+        var deadline = DateTime.UtcNow + budget;
+        for (var frame = 0; ; frame++)
+        {
+            if (predicate())
+            {
+                return frame;
+            }
+
+            if (DateTime.UtcNow > deadline)
+            {
+                var state = describeState is null ? $"texts on screen: {string.Join(" | ", Renderer.Texts)}" : describeState();
+                throw new FrameBudgetExceededException($"condition not met within {budget.TotalSeconds:0.#} s ({frame} frames); last state: {state}");
+            }
+
+            _host.RunFrame();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Stops the game (quit, shut-down, save); false when that failed.</summary>
     public bool Stop() => _host.Stop();
 

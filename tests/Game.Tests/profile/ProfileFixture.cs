@@ -140,3 +140,10 @@ internal sealed class FailingWriter : IAtomicFileWriter
 
     public void WriteAllText(string path, string content) => throw new IOException("disk full");
 }
+
+[CollectionDefinition(Name)]
+public sealed class ProfileCollection
+{
+    // the log is process-wide: profile tests that read their own lines do not run beside each other
+    public const string Name = "Player profile";
+}

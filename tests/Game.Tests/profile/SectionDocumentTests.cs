@@ -5,6 +5,7 @@ using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.profile;
 
+[Collection(ProfileCollection.Name)]
 public sealed class SectionDocumentTests
 {
     public static TheoryData<string, object> EverySection() => new()

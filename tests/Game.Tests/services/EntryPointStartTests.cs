@@ -13,10 +13,12 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.DebugLink;
 using Helpers.src.Feature.Installers;
+using Helpers.src.Feature.Time;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
+using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -30,8 +32,11 @@ public class EntryPointStartTests
     {
         public static readonly List<FakeLoadingPresenter> Opened = [];
 
+        public bool CollectionWasOn { get; private set; }
+
         protected override Task AfterInit()
         {
+            CollectionWasOn = DataCollectionSwitch.MobileAnalyticsCollectionEnabled || DataCollectionSwitch.CrashReportingCollectionEnabled;
             Opened.Add(this);
             return Task.CompletedTask;
         }
@@ -42,11 +47,15 @@ public class EntryPointStartTests
         public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
     }
 
-    private sealed class ThrowingTrackingPrompt : IAppTrackingTransparencyService
+    private sealed class TrackingPrompt(bool ask, bool fails, List<string> journal) : IAppTrackingTransparencyService
     {
-        public bool ShouldRequestAppTrackingAuthorization() => true;
+        public bool ShouldRequestAppTrackingAuthorization() => ask;
 
-        public Task RequestAuthorizationTracking() => throw new InvalidOperationException("prompt failed");
+        public Task RequestAuthorizationTracking()
+        {
+            journal.Add("prompt");
+            return fails ? throw new InvalidOperationException("prompt failed") : Task.CompletedTask;
+        }
     }
 
     private sealed class StartedGame(IAppTrackingTransparencyService? tracking) : IGame
@@ -64,12 +73,11 @@ public class EntryPointStartTests
                 container =>
                 {
                     EngineHostBindings.Bind(container, services);
-                    container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable)).To<AppLifecycleEventsProvider>().AsCached();
                     container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
                     container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
-                    container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle();
+                    UnbiasedTimeBindings.BindSupport(container);
                     if (tracking is not null)
                     {
                         container.Bind<IAppTrackingTransparencyService>().FromInstance(tracking);
@@ -91,28 +99,43 @@ public class EntryPointStartTests
         public void Shutdown() => Context!.Shutdown();
     }
 
-    public static TheoryData<bool> TrackingFails => new() { false, true };
+    // whether the platform asks for tracking, whether the prompt fails → the order of what the player sees
+    public static TheoryData<bool, bool, string[]> Entries => new()
+    {
+        { false, false, ["Empty", "Lobby Loading Popup"] },
+        { true, false, ["Empty", "prompt", "Lobby Loading Popup"] },
+        { true, true, ["Empty", "prompt", "Lobby Loading Popup"] },
+    };
 
     [Theory]
-    [MemberData(nameof(TrackingFails))]
-    public void The_app_opens_the_empty_scene_then_the_loading_screen_on_the_top_layer(bool trackingPromptFails)
+    [MemberData(nameof(Entries))]
+    public void The_app_opens_the_empty_scene_then_the_loading_screen_on_the_top_layer(bool ask, bool promptFails, string[] expected)
     {
         using var isolation = SceneGraph.UseIsolated();
+        using var log = new ServicesLogRecorder();
+        DataCollectionSwitch.Set(true);
         FakeLoadingPresenter.Opened.Clear();
-        var game = new StartedGame(trackingPromptFails ? new ThrowingTrackingPrompt() : null);
+        var journal = new List<string>();
+        var game = new StartedGame(new TrackingPrompt(ask, promptFails, journal));
         using var host = new HeadlessHost(game);
-        var opened = new List<Route>();
         host.Start();
         var navigation = game.Context!.Container.Resolve<INavigation>();
-        navigation.OnOpenWindowHandler += opened.Add;
+        navigation.OnOpenWindowHandler += route => journal.Add(route.Path);
 
         host.RunUntil(() => FakeLoadingPresenter.Opened.Count > 0, 120);
 
-        Assert.Equal([NavigationRoutes.EmptyScene, NavigationRoutes.LobbyLoading], opened);
+        Assert.Equal(expected, journal);
         Assert.Equal(EmptySceneNavigationWorker.SceneName, SceneGraph.Current.ActiveSceneName);
         var loading = Assert.Single(FakeLoadingPresenter.Opened);
         Assert.Equal(PopupLayer.Top, loading.PopupLayer);
+        Assert.Equal(promptFails, loading.CollectionWasOn);
+        Assert.Equal(promptFails, log.Has(Platform.Logging.LogLevel.Error, "[EntryPoint] prompt failed"));
         Assert.NotNull(((AppEntryTimeRecorder)game.Context.Container.Resolve<IAppEntryTimeRecorder>()).EntryTime);
+
+        // the loading screen survives the scene loads that follow
+        host.Loop.Post(() => navigation.Navigate(NavigationRoutes.EmptyScene).Forget("[Test]"));
+        host.RunUntil(() => journal.Count(entry => entry == "Empty") == 2, 120);
+        Assert.True(game.Context.Container.Resolve<INavigationHelper>().IsWindowOpened(NavigationRoutes.LobbyLoading));
         host.Stop();
     }
 
@@ -128,6 +151,8 @@ public class EntryPointStartTests
         Assert.Same(container.Resolve<ITickService>(), container.Resolve<ITickService>());
         Assert.Same(container.Resolve<IProcessSequence>(), container.Resolve<IExecutedProcess>());
         Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<IJourneyModel>());
+        Assert.Same(container.Resolve<ISessionModel>(), container.Resolve<Profile.src.Infrastructure.Neighbours.ISessionModel>());
+        Assert.Same(container.Resolve<GameCore.src.Infrastructure.Ports.IJourneyModel>(), container.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>());
         Assert.Same(container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
         Assert.NotSame(container.Resolve<ILobbyProcessSequenceHandler>(), container.Resolve<ILobbyProcessSequenceHandler>());
         Assert.NotSame(

@@ -262,3 +262,47 @@ public class ProcessSequenceTests
         Assert.Equal(needed, resolver.IsNeedHolder());
     }
 }
+
+public class ProcessSequenceOwnCancellationTests
+{
+    private sealed class SelfCancellingStep(List<string> journal) : IProcessPresenter
+    {
+        public bool IsAvailable => true;
+
+        public bool ObligatoryToShow => false;
+
+        public Task PresentAsync(CancellationToken cancellationToken)
+        {
+            journal.Add("gave up");
+            throw new OperationCanceledException("own time-out");
+        }
+    }
+
+    private sealed class PlainStep(List<string> journal) : IProcessPresenter
+    {
+        public bool IsAvailable => true;
+
+        public bool ObligatoryToShow => false;
+
+        public Task PresentAsync(CancellationToken cancellationToken)
+        {
+            journal.Add("shown");
+            return Task.CompletedTask;
+        }
+    }
+
+    [Fact]
+    public void A_step_cancelled_by_itself_ends_only_that_step()
+    {
+        var driver = new FrameDriver();
+        var sequence = new ProcessSequence(new ProcessSequenceResolver(), driver.Loop);
+        var journal = new List<string>();
+        Task? run = null;
+        driver.Loop.Post(() => run = sequence.ExecuteAsync([new SelfCancellingStep(journal), new PlainStep(journal)], CancellationToken.None));
+        driver.Step();
+        driver.RunUntilCompleted(run!);
+
+        Assert.True(run!.IsCompletedSuccessfully);
+        Assert.Equal(["gave up", "shown"], journal);
+    }
+}

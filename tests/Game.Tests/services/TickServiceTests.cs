@@ -171,3 +171,44 @@ public class TickServiceTests
         Assert.Equal([0.1, 0.2], updates);
     }
 }
+
+public class CoroutineProviderTests
+{
+    private static System.Collections.IEnumerator Count(List<int> seen, int steps)
+    {
+        for (var i = 1; i <= steps; i++)
+        {
+            seen.Add(i);
+            yield return null;
+        }
+    }
+
+    private static System.Collections.IEnumerator Broken()
+    {
+        yield return null;
+        throw new InvalidOperationException("routine broke");
+    }
+
+    [Fact]
+    public void Routines_step_once_per_frame_until_they_end_fail_or_are_stopped()
+    {
+        var driver = new FrameDriver();
+        var provider = new CoroutineProvider(driver.Loop);
+        Assert.Null(provider.StartCoroutine(Count([], 1)));
+        provider.Initialize();
+        var first = new List<int>();
+        var second = new List<int>();
+
+        provider.StartCoroutine(Count(first, 3));
+        var stopped = provider.StartCoroutine(Count(second, 10));
+        provider.StartCoroutine(Broken());
+        driver.Step(2);
+        provider.StopCoroutine(stopped);
+        driver.Step(5);
+
+        Assert.Equal([1, 2, 3], first);
+        Assert.Equal([1, 2], second);
+        provider.Dispose();
+        Assert.False(provider.IsInitialized);
+    }
+}

@@ -66,7 +66,7 @@ internal sealed class StartupHarness : IDisposable
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
         var installers = GameInstallers.Ordered().ToList();
-        var at = installers.FindIndex(i => i is StandInsInstaller);
+        var at = installers.FindIndex(i => i is StartupStandInsInstaller);
         installers.Insert(at, new ActionInstaller(container =>
         {
             if (!container.HasBinding<IUrlPinger>())

@@ -244,6 +244,26 @@ public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayA
         StagesOver.Add((stageOver, stagesCompleted, data));
 
     public void SendStageStartedEvent(int stage) => StagesStarted.Add(stage);
+
+    public void Initialize()
+    {
+    }
+
+    public void SendLevelStartedEvent()
+    {
+    }
+
+    public void SendLevelContinuedEvent(string reason)
+    {
+    }
+
+    public void AddTotalLevelAttemptsUserProperty()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
 }
 
 public sealed class FakeTutorials : GameCore.src.Infrastructure.Ports.ITutorialsState

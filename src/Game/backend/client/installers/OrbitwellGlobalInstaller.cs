@@ -17,8 +17,9 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IOrbitwellAuthManager>().To<OrbitwellAuthManager>().AsSingle();
         Container.Bind<IOrbitwellSessionExpirationHandler>().To<OrbitwellSessionExpirationHandler>().AsSingle();
 
-        // TODO(wiring): IOrbitwellStateStorage -> OrbitwellStateStorage and IOrbitwellUserProperties -> OrbitwellUserProperties
-        // (single) come here, in this order, with the game-facing backend services.
+        Container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
+
+        // TODO(wiring): IOrbitwellUserProperties -> OrbitwellUserProperties (single) comes here with its service.
         Container.Bind<IOrbitwellMigrationChecker>().To<OrbitwellMigrationChecker>().AsSingle();
         Container.Bind<IAppConfigProvider>().To<AppConfigProvider>().AsSingle();
         Container.Bind<IPermissionDeniedHandler>().To<PermissionDeniedHandler>().AsSingle();

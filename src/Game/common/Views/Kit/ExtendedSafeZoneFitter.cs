@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -14,11 +15,17 @@ public sealed class ExtendedSafeZoneFitter : Component
     /// <remarks>Screen y grows downwards here, so the banner zone at the top moves the upper edge down.</remarks>
     public void Initialize(bool isBannerAtTop)
     {
-        var area = ScreenInfo.SafeArea;
-        area = isBannerAtTop
-            ? new RectF(area.X, area.Y + TotalOffset, area.Width, area.Height - TotalOffset)
-            : new RectF(area.X, area.Y, area.Width, area.Height - TotalOffset);
-        SafeZoneFitter.Fit(Transform, area);
+        var (min, max) = Anchors(ScreenInfo.SafeArea, ScreenInfo.Width, ScreenInfo.Height, isBannerAtTop);
+        SafeZoneFitter.SetAnchors(Transform, min, max);
         LayoutPass.RebuildTree(GameObject);
+    }
+
+    /// <summary>The anchors of the safe area less the banner zone, as fractions of the screen.</summary>
+    public static (Vector2 Min, Vector2 Max) Anchors(RectF safeArea, float screenWidth, float screenHeight, bool isBannerAtTop)
+    {
+        var area = isBannerAtTop
+            ? new RectF(safeArea.X, safeArea.Y + TotalOffset, safeArea.Width, safeArea.Height - TotalOffset)
+            : new RectF(safeArea.X, safeArea.Y, safeArea.Width, safeArea.Height - TotalOffset);
+        return SafeZoneFitter.Anchors(area, screenWidth, screenHeight);
     }
 }

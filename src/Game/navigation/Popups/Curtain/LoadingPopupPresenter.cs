@@ -36,6 +36,7 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
     private IDisposable? _bannerHidingHandle;
     private Route? _waitRoute;
     private bool _raisedBlocker;
+    private bool _loweredBlocker;
     private bool _lifting;
 
     public LoadingPopupPresenter(
@@ -91,8 +92,9 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
         }
         finally
         {
-            // a curtain closed from outside before it lifted must not leave the input blocked
-            if (_raisedBlocker && _interactableUI.IsInteractable)
+            // a curtain closed from outside before it lifted must not leave the input blocked; one that lowered
+            // its blocker already leaves alone a blocker that a newer curtain has raised since
+            if (_raisedBlocker && !_loweredBlocker)
             {
                 await LowerBlocker();
             }
@@ -196,8 +198,15 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
         }
     }
 
+    /// <summary>Lowers the blocker this curtain raised, once: a later call must not lower a newer curtain's blocker.</summary>
     private async Task LowerBlocker()
     {
+        if (_loweredBlocker)
+        {
+            return;
+        }
+
+        _loweredBlocker = true;
         try
         {
             await _interactableUI.SetInteractable(false);

@@ -91,6 +91,11 @@ public sealed class LoadingPopupService : ILoadingPopupService, IInitializable, 
 
     private void SetScaleMode(CanvasScaleMode mode)
     {
+        if (_canvasScaler is { IsAlive: false })
+        {
+            _canvasScaler = null;
+        }
+
         _canvasScaler ??= FindTopCanvas();
         if (_canvasScaler is not null)
         {

@@ -21,6 +21,7 @@ public sealed class NetworkLoadingIndicatorPresenter : INetworkLoadingIndicator
     public NetworkLoadingIndicatorPresenter(IPopupsViewsSpawner spawner, IAnalytics analytics)
     {
         _spawner = spawner;
+        // given like every presenter of the module; the indicator sends no event of its own
         _ = analytics;
     }
 

@@ -18,7 +18,8 @@ public sealed class LevelLoadingPopupView : BaseView
 
     public static readonly AnimatorDefinition Definition = new AnimatorDefinition("LevelLoadingCurtain")
         .Layer(l => l
-            .State(DropState, 0.3f)
+            // shorter than the drop wait, so the screen is fully covered when the caller's action runs
+            .State(DropState, 0.18f)
             .State(ShownState, 1f, loop: true)
             .State(CloseState, 0.35f)
             .AfterEnd(DropState, ShownState)

@@ -98,6 +98,8 @@ public sealed partial class UserProfile
     /// <summary>One upload pass: every section file in one save; the files that still hold the sent text are deleted after it.</summary>
     public async Task UploadCachedDataAsync(float startDelaySeconds)
     {
+        // passes, their waits and the file access after the save all run on the main thread
+        await _frameLoop.SwitchToLoop();
         LogLine("Start uploading cached data...");
         if (startDelaySeconds > 0)
         {
@@ -263,6 +265,7 @@ public sealed partial class UserProfile
 
     private async Task StartUpdatesLoop(int delayInSeconds)
     {
+        await _frameLoop.SwitchToLoop();
         LogLine("Start updates loop with delay: " + delayInSeconds.ToString(CultureInfo.InvariantCulture));
         while (true)
         {

@@ -18,6 +18,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -33,6 +34,11 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
     public const string ModuleId = "GameCommon";
 
     public override string SubContainerName => ModuleId;
+
+    /// <summary>Binds a popup route of the module: its presenter, new for each navigation, comes from the module's child container.</summary>
+    public void BindRoute<T>(Route route)
+        where T : INavigationRoutePresenter =>
+        RouteBinding.BindRoute<T>(Container, ModuleId, route);
 
     public override void InstallBindings()
     {
@@ -78,7 +84,8 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
-        Container.Bind<ISessionModel>().To<SessionModel>().AsCached();
+        Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
+        Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
         if (!Container.HasBinding<IUrlPinger>())
         {
             Container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached();
@@ -87,6 +94,14 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
         Container.Bind<IJourneyModel>().To<JourneyModel>().AsCached();
+        var ports = new[] { typeof(GameCore.src.Infrastructure.Ports.IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney) }
+            .Where(port => !Container.HasBinding(port))
+            .ToArray();
+        if (ports.Length > 0)
+        {
+            Container.Bind(ports).To<JourneyPorts>().AsCached();
+        }
+
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
         Container.BindInterfacesAndSelfTo<LobbyProcessSequenceHandler>().AsTransient();
         Container.BindInterfacesAndSelfTo<ProcessSequence>().AsCached();

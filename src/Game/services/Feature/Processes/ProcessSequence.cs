@@ -1,5 +1,6 @@
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Logging;
 using Platform.Loop;
 
 namespace GameCommon.src.Feature.Processes;
@@ -90,9 +91,10 @@ public sealed class ProcessSequence : IProcessSequence, IExecutedProcess, IIniti
         {
             await presenter.PresentAsync(token);
         }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        catch (OperationCanceledException)
         {
-            // the loop ends at its next check
+            // the loop ends at its next check when the execution was cancelled; a step's own cancellation only ends that step
+            Log.Info($"[ProcessSequence] {presenter.GetType().Name} was cancelled");
         }
     }
 }

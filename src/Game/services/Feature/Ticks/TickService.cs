@@ -32,8 +32,11 @@ public sealed class TickService : ITickService, IInitializable, IDisposable
 
     public event Action? UpdateTick;
 
+    // declared for subscribers of the contract; nothing raises it
+#pragma warning disable CS0067
     /// <summary>Declared for subscribers; never raised.</summary>
     public event Action? LateUpdateTick;
+#pragma warning restore CS0067
 
     public event Action<int>? SecondsPassed;
 
@@ -55,7 +58,6 @@ public sealed class TickService : ITickService, IInitializable, IDisposable
         _loop?.Dispose();
         _loop = null;
         _eventsProvider.OnAppFocus -= ApplicationFocusChanged;
-        _ = LateUpdateTick;
     }
 
     private void Tick()

@@ -3,6 +3,9 @@ using GameCommon.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;
+using IInventoryLocalData = Splash.src.Infrastructure.Neighbours.IInventoryLocalData;
+using InventoryType = Splash.src.Infrastructure.Neighbours.InventoryType;
+using SeveralItem = Splash.src.Infrastructure.Neighbours.SeveralItem;
 
 namespace Splash.src.Feature.Commands;
 

@@ -5,6 +5,7 @@ using GameCommon.src.Infrastructure.Wallet;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;
+using ICurrencyManager = GameCommon.src.Infrastructure.Wallet.ICurrencyManager;
 
 namespace Splash.src.Feature.Commands;
 

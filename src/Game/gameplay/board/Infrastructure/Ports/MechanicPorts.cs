@@ -11,6 +11,16 @@ public interface IUsedItemProvider
 /// <summary>The gameplay analytics events the board mechanics send.</summary>
 public interface IGameplayAnalyticsSenderService
 {
+    void Initialize();
+
+    void SendLevelStartedEvent();
+
+    void SendLevelContinuedEvent(string reason);
+
+    void AddTotalLevelAttemptsUserProperty();
+
+    void Dispose();
+
     void SendDeadLockEvent();
 
     void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data);

@@ -13,7 +13,7 @@ public sealed class ProcessApplicationInfo : IApplicationInfo
 
     public bool IsIos { get; init; }
 
-    public string DeviceModel { get; init; } = Environment.MachineName.Length > 0 ? RuntimeInformation.OSArchitecture.ToString() : "desktop";
+    public string DeviceModel { get; init; } = $"Desktop {RuntimeInformation.OSArchitecture}";
 
     public string OperatingSystem { get; init; } = RuntimeInformation.OSDescription;
 }

@@ -1,0 +1,25 @@
+using GameScene.src.Feature.Installers;
+using GameScene.src.Feature.Views;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Scene;
+
+namespace Composition;
+
+/// <summary>The game scene joined to the composition: its views' template, its services, the stand-ins and the start.</summary>
+public sealed class GameSceneCompositionInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
+        StandInsInstaller.InstallGameCoreStandIns(Container);
+        Container.Install(new GameSceneInstaller());
+
+        // with the start-up module the loading screen opens the game scene at its end; without it the game starts here
+        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyLoading))
+        {
+            Container.Bind<IInitializable>().To<GameSceneStart>().AsCached();
+        }
+    }
+}

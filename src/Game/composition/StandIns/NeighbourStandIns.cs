@@ -1,0 +1,225 @@
+using Configurations.src.Infrastructure.Collections;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Loop;
+
+namespace Composition.StandIns;
+
+// The least stand-ins for services whose modules have not joined the composition yet. Each behaves as the game
+// scene and the board rely on; the owning module's installer replaces its binding.
+
+/// <summary>The journey until the journey model exists: starts at order 1 (or the development option), a win moves it on.</summary>
+public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGameSceneJourney, IJourneyModel
+{
+    public int CurrentOrder { get; set; } = 1;
+
+    public int CompletedLevels { get; private set; }
+
+    public int Attempts { get; private set; }
+
+    public int GetCurrenOrder() => CurrentOrder;
+
+    public void TryIncreaseLevel(bool isWin)
+    {
+        if (!isWin)
+        {
+            return;
+        }
+
+        CompletedLevels++;
+        CurrentOrder = journey.GetLevelDataByOrder(CurrentOrder + 1) is null ? 1 : CurrentOrder + 1;
+    }
+
+    public void IncreaseAttempts() => Attempts++;
+}
+
+/// <summary>A level has one stage until the stage handler exists.</summary>
+public sealed class SingleStageStandIn : ILevelStages
+{
+    public int CurrentStageIndex { get; private set; }
+
+    public int StagesCount { get; private set; }
+
+    public void Initialize(int stagesCount, int currentStageIndex)
+    {
+        StagesCount = stagesCount;
+        CurrentStageIndex = Math.Clamp(currentStageIndex, 0, Math.Max(0, stagesCount - 1));
+    }
+
+    public void Dispose() => CurrentStageIndex = 0;
+}
+
+/// <summary>
+/// The win until the level flow exists: when a move completes the board the level is won, the journey moves on and
+/// the next level starts in place after a short pause.
+/// </summary>
+public sealed class WinConditionStandIn(MoveCommander moveCommander, MoveValidator moveValidator, GameStateModel gameState, IGameSceneJourney journey, IFrameLoop loop)
+    : IWinConditionListener
+{
+    public const int NextLevelDelayMs = 1400;
+
+    private CancellationTokenSource? _token;
+
+    public void Subscribe()
+    {
+        _token = new CancellationTokenSource();
+        moveCommander.OnMoveAnimationCompleted += OnMoveCompleted;
+    }
+
+    public void Dispose()
+    {
+        moveCommander.OnMoveAnimationCompleted -= OnMoveCompleted;
+        _token?.Cancel();
+        _token?.Dispose();
+        _token = null;
+    }
+
+    private void OnMoveCompleted(GameCore.src.Infrastructure.Data.MoveActionData data)
+    {
+        if (gameState.GameState is not { Value: State.Playing } state || !moveValidator.IsAllContainersCompleted())
+        {
+            return;
+        }
+
+        state.Value = State.Win;
+        Log.Info($"[LevelFlow] Level {gameState.LevelNumber} won");
+        journey.TryIncreaseLevel(true);
+        NextLevelAsync(_token!.Token).Forget("[LevelFlow]");
+    }
+
+    private async Task NextLevelAsync(CancellationToken token)
+    {
+        if (!await loop.Delay(NextLevelDelayMs, token).SuppressCancellation())
+        {
+            gameState.StartLevel(journey.GetCurrenOrder(), true);
+        }
+    }
+}
+
+/// <summary>A restart ends in a restart in place until the level flow exists.</summary>
+public sealed class RestartStandIn(GameStateModel gameState) : IRestartRequester, IInterruptGameplayRequestProvider, IRestartDialogPopupProvider, IPrefailContinuePopupProvider
+{
+    public bool IsAvailable => false;
+
+    public bool CanShowRestartDialogPopup => false;
+
+    public bool CanShowContinuePopup => false;
+
+    public void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken)
+    {
+        if (gameState.GameState is { } state)
+        {
+            state.Value = State.Restarting;
+        }
+
+        gameState.StartLevel(gameState.LevelOrder, false);
+    }
+
+    public void RequestLose(GameOverReason reason) => Log.Info($"[LevelFlow] Level lost: {reason}");
+
+    public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token) => Task.FromResult(false);
+
+    public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
+
+    public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount)
+    {
+    }
+}
+
+/// <summary>Gameplay analytics as log lines until the analytics adapters exist.</summary>
+public sealed class LogAnalyticsStandIn(GameStateModel gameState) : IGameplayAnalyticsSenderService
+{
+    public void Initialize()
+    {
+    }
+
+    public void SendLevelStartedEvent() => Log.Info($"[Analytics] level started: level {gameState.LevelNumber}, colors amount {gameState.ColorsAmount}, sections amount {gameState.SectionsAmount}");
+
+    public void SendLevelContinuedEvent(string reason) => Log.Info($"[Analytics] level continued: level {gameState.LevelNumber}, reason {reason}");
+
+    public void AddTotalLevelAttemptsUserProperty()
+    {
+    }
+
+    public void SendDeadLockEvent() => Log.Info($"[Analytics] dead lock: level {gameState.LevelNumber}");
+
+    public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data) =>
+        Log.Info($"[Analytics] stage over: level {gameState.LevelNumber}, stage {stageOver}, completed {stagesCompleted}, reason {data.Reason}");
+
+    public void SendStageStartedEvent(int stage) => Log.Info($"[Analytics] stage started: level {gameState.LevelNumber}, stage {stage}");
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>Non-fatal reports go to the log until crash reporting exists.</summary>
+public sealed class LogCrashReportsStandIn : ICrashlyticsManager
+{
+    public void SendException(Exception exception) => Log.Warning("[Crashlytics] non-fatal: " + exception.Message);
+}
+
+/// <summary>The desktop has no haptics.</summary>
+public sealed class NoHaptics : IHaptics
+{
+    public void LightImpact()
+    {
+    }
+
+    public void MediumImpact()
+    {
+    }
+
+    public void RigidImpact()
+    {
+    }
+
+    public void Warning()
+    {
+    }
+}
+
+/// <summary>Board sounds are silent until the audio module joins the composition.</summary>
+public sealed class SilentBoardAudio : GameCore.src.Infrastructure.Ports.IAudioManager
+{
+    public void PlaySound(string path, float volume)
+    {
+    }
+}
+
+/// <summary>No hidden-cube reveal exists before the boosters do.</summary>
+public sealed class NoSecretCubesUnlocker : ISecretCubesUnlocker
+{
+    public event Action OnSecretCubesUnlocked
+    {
+        add { }
+        remove { }
+    }
+
+    public IReadOnlyCollection<int> SecretContainersIds => [];
+}
+
+/// <summary>Level variants are not randomised before the randomisation reports exist.</summary>
+public sealed class NoRandomizationStatus : ILevelRandomizationStatusProvider
+{
+    public void SetReplacementErrorStatus(bool isError)
+    {
+    }
+}
+
+/// <summary>There is no lobby yet: leaving the game scene only says so.</summary>
+public sealed class NoLobbyExit : IGameSceneExit
+{
+    public bool Requested { get; private set; }
+
+    public void ReturnToLobby()
+    {
+        Requested = true;
+        Log.Warning("[GameScene] There is no lobby to return to yet.");
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Feature.Views;
+using Platform.Input;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Input;
+
+/// <summary>The board's pointer over the device input and the UI hit test: each hit names the column view it belongs to.</summary>
+public sealed class BoardPointerInput(IInput input) : IBoardPointerInput
+{
+    public bool MultiTouchEnabled { private get; set; }
+
+    public bool PrimaryPressedThisFrame => input.PointerPressed;
+
+    public Vector2 PointerPosition => input.PointerPosition;
+
+    public IReadOnlyList<PointerHit> RaycastAll(Vector2 position)
+    {
+        var hits = new List<PointerHit>();
+        foreach (var graphic in Raycaster.RaycastAll(position))
+        {
+            BarView? bar = null;
+            for (var obj = graphic.GameObject; obj is not null && bar is null; obj = obj.Parent)
+            {
+                bar = obj.GetComponent<BarView>();
+            }
+
+            hits.Add(new PointerHit(graphic.GameObject.ActiveInHierarchy, bar));
+        }
+
+        return hits;
+    }
+}

@@ -1,0 +1,26 @@
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Feature.Input;
+using GameScene.src.Feature.Presenters;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using Platform.Di;
+
+namespace GameScene.src.Feature.Installers;
+
+/// <summary>
+/// The game scene's services, installed into the game core's child container (the scene binds the board's
+/// services to each level), and the game scene route in the project container.
+/// </summary>
+public sealed class GameSceneInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        RouteBinding.BindPresenter<GameSceneRootPresenter>(core);
+        core.Bind<TopBarPresenter>().AsCached();
+        core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
+        core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
+        RouteBinding.BindRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene);
+    }
+}

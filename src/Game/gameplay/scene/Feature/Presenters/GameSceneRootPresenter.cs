@@ -1,0 +1,417 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Messages;
+using GameCore.src.Feature.Builders;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Input;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Statistics;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Infrastructure.Views;
+using GameScene.src.Feature.Configuration;
+using GameScene.src.Feature.Layout;
+using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Tweening;
+
+namespace GameScene.src.Feature.Presenters;
+
+/// <summary>
+/// The game scene route: opens once and plays any number of levels in place. Each level start binds the board
+/// services to the level in a fixed order and builds the board; each level end releases them in a fixed order.
+/// </summary>
+public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, IGameSceneRoot, IDisposable
+{
+    public const int FallbackSkippedLevels = 20;
+
+    private readonly List<ILevelBuilder> _levelBuilders = [];
+    private readonly INavigation _navigation;
+    private readonly IMessageDispatcher _messages;
+    private readonly IFrameLoop _loop;
+    private readonly ITweenRunner _tweens;
+    private readonly JourneyLevelsCollection _journeyLevels;
+    private readonly LevelsCollection _levels;
+    private readonly IGameSceneJourney _journey;
+    private readonly GameStateModel _gameState;
+    private readonly GameLevelModel _levelModel;
+    private readonly ILocalLevelProgressSaver _saver;
+    private readonly ILevelStages _stages;
+    private readonly ClickListenerService _clickListener;
+    private readonly MoveValidator _moveValidator;
+    private readonly MoveCommander _moveCommander;
+    private readonly GameFieldContainersProvider _fieldContainers;
+    private readonly BarsTypesProvider _barsTypes;
+    private readonly ContainersCompleteStateObserver _completeObserver;
+    private readonly BarHinterService _hinter;
+    private readonly BusyColorCubesProvider _busyColors;
+    private readonly NecessaryColorCubesProvider _necessaryColors;
+    private readonly GamePlayerActionsDispatcher _playerActions;
+    private readonly ICubesPool _cubesPool;
+    private readonly IColumnFactory _columnFactory;
+    private readonly ITriggerColumnsController _triggerColumns;
+    private readonly IWinConditionListener _winListener;
+    private readonly IGameplayAnalyticsSenderService _analytics;
+    private readonly ICrashlyticsManager _crashlytics;
+    private readonly IGameSceneExit _exit;
+    private readonly TopBarPresenter _topBar;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private bool _subscribed;
+    private bool _errorPopupShown;
+
+    public GameSceneRootPresenter(
+        IPopupsViewsSpawner spawner,
+        INavigation navigation,
+        IMessageDispatcher messages,
+        IFrameLoop loop,
+        ITweenRunner tweens,
+        JourneyLevelsCollection journeyLevels,
+        LevelsCollection levels,
+        IGameSceneJourney journey,
+        GameStateModel gameState,
+        GameLevelModel levelModel,
+        ILocalLevelProgressSaver saver,
+        ILevelStages stages,
+        ClickListenerService clickListener,
+        MoveValidator moveValidator,
+        MoveCommander moveCommander,
+        GameFieldContainersProvider fieldContainers,
+        BarsTypesProvider barsTypes,
+        ContainersCompleteStateObserver completeObserver,
+        BarHinterService hinter,
+        BusyColorCubesProvider busyColors,
+        NecessaryColorCubesProvider necessaryColors,
+        GamePlayerActionsDispatcher playerActions,
+        ICubesPool cubesPool,
+        IColumnFactory columnFactory,
+        ITriggerColumnsController triggerColumns,
+        IWinConditionListener winListener,
+        IGameplayAnalyticsSenderService analytics,
+        ICrashlyticsManager crashlytics,
+        IGameSceneExit exit,
+        TopBarPresenter topBar)
+        : base(spawner)
+    {
+        _navigation = navigation;
+        _messages = messages;
+        _loop = loop;
+        _tweens = tweens;
+        _journeyLevels = journeyLevels;
+        _levels = levels;
+        _journey = journey;
+        _gameState = gameState;
+        _levelModel = levelModel;
+        _saver = saver;
+        _stages = stages;
+        _clickListener = clickListener;
+        _moveValidator = moveValidator;
+        _moveCommander = moveCommander;
+        _fieldContainers = fieldContainers;
+        _barsTypes = barsTypes;
+        _completeObserver = completeObserver;
+        _hinter = hinter;
+        _busyColors = busyColors;
+        _necessaryColors = necessaryColors;
+        _playerActions = playerActions;
+        _cubesPool = cubesPool;
+        _columnFactory = columnFactory;
+        _triggerColumns = triggerColumns;
+        _winListener = winListener;
+        _analytics = analytics;
+        _crashlytics = crashlytics;
+        _exit = exit;
+        _topBar = topBar;
+    }
+
+    public int CurrentOrder { get; private set; }
+
+    public bool IsLevelRunning => _cancellationTokenSource is not null;
+
+    public IReadOnlyList<ILevelBuilder> LevelBuilders => _levelBuilders;
+
+    protected override string PopupViewPrefabKey => GameSceneRootView.PrefabKey;
+
+    public void Dispose() => Cleanup();
+
+    public void Initialize()
+    {
+        var view = PopupView!;
+        view.Bind(_loop, _tweens);
+        _cubesPool.Initialize(view);
+        _columnFactory.Initialize(view);
+        _triggerColumns.Initialize(view.triggerColumnsRoot);
+    }
+
+    public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
+    {
+        CurrentOrder = currentOrder;
+        _cancellationTokenSource = new CancellationTokenSource();
+        Subscribe();
+        _messages.SendMessage(new LevelStartedMessage());
+        var journeyLevelData = _journeyLevels.GetLevelDataByOrder(currentOrder)
+            ?? throw new KeyNotFoundException($"The journey has no level at order {currentOrder}.");
+        PopupView!.Initialize(journeyLevelData.LevelType);
+        var config = BuildScene(currentOrder, journeyLevelData, triggerLevelStartEvent);
+        SendLevelStartAnalytics(config.IsLevelContinued);
+    }
+
+    public void StartLevelRequested(int levelOrder, bool triggerLevelStarted)
+    {
+        Log.Info($"[GameScene] level start requested: order_{levelOrder}_isTrigger_{triggerLevelStarted}");
+        if (!triggerLevelStarted)
+        {
+            _saver.ResetProgress(true);
+        }
+
+        Cleanup();
+        StartLevel(triggerLevelStarted, levelOrder);
+    }
+
+    public void Cleanup()
+    {
+        Unsubscribe();
+        var source = _cancellationTokenSource;
+        _cancellationTokenSource = null;
+        if (source is not null)
+        {
+            source.Cancel();
+            source.Dispose();
+        }
+
+        (_saver as IDisposable)?.Dispose();
+        _clickListener.Dispose();
+        _moveCommander.Dispose();
+        _completeObserver.Dispose();
+        _busyColors.Dispose();
+        _necessaryColors.Dispose();
+        _winListener.Dispose();
+        _topBar.Cleanup();
+        _playerActions.Dispose();
+        _analytics.Dispose();
+        _hinter.Dispose();
+        _stages.Dispose();
+        _columnFactory.Dispose();
+        _gameState.Cleanup();
+        RemovePastLevelBuilders();
+        _triggerColumns.Dispose();
+    }
+
+    protected override async Task AfterInit()
+    {
+        await base.AfterInit();
+        var order = _journey.GetCurrenOrder();
+        Initialize();
+        try
+        {
+            StartLevel(true, order);
+        }
+        catch (Exception e)
+        {
+            // even the fallback level could not be built: leave with the error popup rather than an empty scene
+            Log.Exception(e, "[GameScene] The level could not be started; leaving the game scene:");
+            _crashlytics.SendException(e);
+            Cleanup();
+            ShowErrorPopup();
+            Close();
+            _exit.ReturnToLobby();
+        }
+    }
+
+    protected override async Task AfterClose()
+    {
+        await base.AfterClose();
+        Cleanup();
+        _cubesPool.DestroyPool();
+    }
+
+    private GameConfiguration BuildScene(int currentOrder, JourneyLevelData journeyLevelData, bool triggerLevelStartEvent)
+    {
+        if (!string.IsNullOrEmpty(journeyLevelData.tutorial))
+        {
+            _saver.ResetProgress(true);
+            _gameState.ClearLevelCache();
+        }
+
+        _stages.Initialize(journeyLevelData.StagesCount, _gameState.MetaCache.CurrentStageIndex);
+        var config = CreateGameConfiguration(journeyLevelData, out var levelData);
+        _gameState.Initialize(
+            config, currentOrder, _journey.CompletedLevels + 1, [.. journeyLevelData.stages], journeyLevelData.timeLimitSec,
+            journeyLevelData.LevelType, journeyLevelData.reward, levelData);
+        var dependents = new List<IContainersDependent> { _moveValidator };
+        if (_saver is IContainersDependent saverDependent)
+        {
+            dependents.Add(saverDependent);
+        }
+
+        dependents.Add(_barsTypes);
+        dependents.Add(_completeObserver);
+        _fieldContainers.Initialize([.. dependents]);
+        _saver.Initialize();
+        _clickListener.InitAndStartListen(_cancellationTokenSource!.Token);
+        _hinter.Initialize();
+        _winListener.Subscribe();
+        _playerActions.Initialize(!config.IsLevelContinued);
+        _analytics.Initialize();
+        BuildGameGrid(config, isNextStage: false);
+        _moveCommander.Initialize(levelData?.LocalSaveData.moves);
+        _completeObserver.Initialize();
+        _gameState.GameState!.Value = State.Playing;
+        _topBar.Initialize(PopupView!.TopBarView);
+        return config;
+    }
+
+    /// <summary>The level's board configuration, or the fallback level's when the content cannot be read.</summary>
+    public GameConfiguration CreateGameConfiguration(JourneyLevelData journeyLevelData, out ExtendedLevelData? savedData)
+    {
+        var levelType = LevelType.Normal;
+        try
+        {
+            var levelData = _levelModel.GetLevelData(journeyLevelData, _saver)
+                ?? throw new InvalidOperationException("The level content has no layout.");
+            levelType = journeyLevelData.LevelType;
+            savedData = levelData;
+            return levelData.IsGridData
+                ? GameConfigurationParser.CreateGrid(levelData, levelType).Configuration
+                : GameConfigurationParser.CreateColumn(levelData, levelType).Configuration;
+        }
+        catch (Exception e)
+        {
+            var message1 = "Error while creating game configuration for level with id: " + journeyLevelData.id + "    and ConfigType: " + journeyLevelData.configType;
+            Log.Error(message1);
+            _crashlytics.SendException(new InvalidOperationException(message1, e));
+            _saver.ResetProgress(true);
+            ShowErrorPopup();
+            var message2 = string.Format("Level data with id: {0}    and ConfigType: {1} has no layout data.", journeyLevelData.id, journeyLevelData.configType);
+            Log.Error(message2);
+            _crashlytics.SendException(new InvalidOperationException(message2));
+            var fallback = _levels.Levels.Skip(FallbackSkippedLevels).FirstOrDefault(l => l.layout is not null)
+                ?? throw new InvalidOperationException("No fallback level with a layout after the first " + FallbackSkippedLevels + " levels.");
+            savedData = _levelModel.GetOldLevelData(fallback, _saver)
+                ?? throw new InvalidOperationException("The fallback level " + fallback.id + " could not be loaded.");
+            return GameConfigurationParser.CreateColumn(savedData, levelType).Configuration;
+        }
+    }
+
+    private void ShowErrorPopup()
+    {
+        if (_errorPopupShown)
+        {
+            return;
+        }
+
+        _errorPopupShown = true;
+        _navigation.Navigate(NavigationRoutes.OopsPopup).Forget("[GameScene]");
+    }
+
+    private void BuildGameGrid(GameConfiguration config, bool isNextStage)
+    {
+        var view = PopupView!;
+        if (!isNextStage)
+        {
+            view.TryRemovePastGrids();
+        }
+
+        var builder = CreateLevelBuilder(config, isNextStage);
+        _levelBuilders.Add(builder);
+        var containers = builder.BuildLevel();
+        _fieldContainers.UpdateContainers(containers);
+    }
+
+    private ILevelBuilder CreateLevelBuilder(GameConfiguration configuration, bool isNextStage)
+    {
+        var view = PopupView!;
+        return configuration switch
+        {
+            ColumnGameConfiguration column => new ColumnLevelBuilder(new LevelBuilderData<ColumnGameConfiguration, IVerticalContainerGroup>(
+                column, view.SpawnVerticalGridGroup(isNextStage), view, _columnFactory, _triggerColumns)),
+            GridGameConfiguration grid => new GridLevelBuilder(new LevelBuilderData<GridGameConfiguration, ICustomGridLayoutGroup>(
+                grid, view.SpawnCustomGridGroup(isNextStage), view, _columnFactory, _triggerColumns)),
+            _ => throw new ArgumentOutOfRangeException(nameof(configuration), "gameConfiguration is not supported"),
+        };
+    }
+
+    private void SendLevelStartAnalytics(bool isLevelContinued)
+    {
+        if (isLevelContinued)
+        {
+            _analytics.SendLevelContinuedEvent("returned");
+        }
+        else
+        {
+            _analytics.SendLevelStartedEvent();
+            _analytics.AddTotalLevelAttemptsUserProperty();
+        }
+    }
+
+    private void RemovePastLevelBuilders()
+    {
+        foreach (var builder in _levelBuilders)
+        {
+            builder.MoveCubesToPool();
+        }
+
+        _levelBuilders.Clear();
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        _gameState.OnStartLevelRequested += StartLevelRequested;
+        _moveCommander.OnFromConfirmed += OnSourceSelected;
+        _moveCommander.OnToConfirmed += OnTargetChosen;
+        _moveCommander.OnReleaseConfirmed += ClearSelection;
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        _gameState.OnStartLevelRequested -= StartLevelRequested;
+        _moveCommander.OnFromConfirmed -= OnSourceSelected;
+        _moveCommander.OnToConfirmed -= OnTargetChosen;
+        _moveCommander.OnReleaseConfirmed -= ClearSelection;
+        ClearSelection();
+    }
+
+    private void OnSourceSelected(IContainer container)
+    {
+        ClearSelection();
+        if (ViewOf(container) is { } view)
+        {
+            view.SetSelected(true);
+        }
+    }
+
+    private void OnTargetChosen(IContainer container) => ClearSelection();
+
+    private void ClearSelection()
+    {
+        foreach (var view in _fieldContainers.ContainersPair.Values.OfType<BarView>())
+        {
+            view.SetSelected(false);
+        }
+    }
+
+    private BarView? ViewOf(IContainer container) =>
+        _fieldContainers.ContainersPair.TryGetValue(container, out var view) ? view as BarView : null;
+}

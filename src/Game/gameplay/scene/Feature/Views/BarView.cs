@@ -1,0 +1,447 @@
+using System.Numerics;
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Views;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Views;
+
+/// <summary>
+/// One column, drawn as a glass tube with a well per cell: its rect is exactly the cells (spacing × capacity), the
+/// rim is drawn around it. Cubes live in the cube container, anchored at the tube's floor. A selected column glows,
+/// a completed one turns golden and throws confetti.
+/// </summary>
+public sealed class BarView : Component, IBarView
+{
+    public const float CellSpacing = 60f;
+    public const float TubeWidth = 68f;
+    public const float CompletionInterval = 0.06f;
+
+    private static readonly Color GlassTop = new(255, 255, 255, 46);
+    private static readonly Color GlassBottom = new(255, 255, 255, 22);
+    private static readonly Color Rim = new(255, 255, 255, 150);
+    private static readonly Color Well = new(10, 6, 40, 60);
+    private static readonly Color SelectedGlow = Color.FromHex("#FFE36E");
+    private static readonly Color CompleteRim = Color.FromHex("#FFD24A");
+
+    private readonly List<Confetto> _confetti = [];
+    private readonly Random _random = new();
+    private IFrameLoop? _loop;
+    private EngineObject? _cubeContainer;
+    private ViewRect? _rect;
+    private ViewRect? _cubeContainerRect;
+    private BarGraphic? _graphic;
+    private int _capacity;
+    private int _separators;
+    private float _selected;
+    private bool _isSelected;
+    private bool _outlined;
+    private float _complete;
+    private bool _isComplete;
+    private bool _hidden;
+    private bool _destroyed;
+
+    public event Action? Destroyed;
+
+    public IViewRect Rect => _rect ??= new ViewRect(GameObject);
+
+    public IViewRect CubeContainer => _cubeContainerRect ??= new ViewRect(_cubeContainer!);
+
+    public Vector2 FirstCubePosition => new(0f, CellSpacing / 2f);
+
+    public Vector2 FirstLockPosition => new(0f, CellSpacing / 2f);
+
+    public Vector2 FirstSeparatorPosition => new(0f, CellSpacing);
+
+    public float Spacing => CellSpacing;
+
+    public float SymbolOffset => CellSpacing * 0.25f;
+
+    public float MoveHeightOffsetInWorld => -(Transform.WorldRect.Y - (CellSpacing * 0.9f * Transform.WorldScale.Y));
+
+    public IBaseBarTypeView view => TypeView;
+
+    public BarTypeView TypeView { get; private set; } = new(BarViewKind.Default);
+
+    public IBarCheckmark Checkmark => Mark;
+
+    public BarCheckmark Mark { get; } = new();
+
+    public bool blockConfetti { get; set; }
+
+    public BarLayoutData? BarData { get; private set; }
+
+    public LevelType LevelType { get; private set; }
+
+    /// <summary>The shelf's current state: "idle", "complete" or "in_refresh-hide".</summary>
+    public string ShelfState { get; private set; } = "idle";
+
+    public int SeparatorCount => _separators;
+
+    public int Capacity => _capacity;
+
+    public bool IsSelected => _isSelected;
+
+    public bool IsOutlined => _outlined;
+
+    public int ConfettiCount => _confetti.Count;
+
+    public static BarView Create(BarType type, EngineObject parent, IFrameLoop loop)
+    {
+        var obj = new EngineObject("Bar_" + type, parent);
+        obj.Transform.AnchorMin = UiVectors.Half;
+        obj.Transform.AnchorMax = UiVectors.Half;
+        obj.Transform.Pivot = new Vector2(0.5f, 1f);
+        obj.Transform.SizeDelta = new Vector2(TubeWidth, CellSpacing);
+        var view = obj.AddComponent<BarView>();
+        view._loop = loop;
+        view.TypeView = new BarTypeView(BarViewKinds.ForType(type));
+        view._graphic = obj.AddComponent(new BarGraphic { Painter = view.PaintBack });
+
+        var container = new EngineObject("Cubes", obj);
+        container.Transform.AnchorMin = new Vector2(0.5f, 1f);
+        container.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        container.Transform.Pivot = UiVectors.Half;
+        container.Transform.SizeDelta = Vector2.Zero;
+        view._cubeContainer = container;
+
+        var front = new EngineObject("Front", obj);
+        front.Transform.Stretch();
+        front.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintFront });
+        return view;
+    }
+
+    public void Initialize(BarType barType, LevelType levelType, BarLayoutData barData)
+    {
+        BarData = barData;
+        LevelType = levelType;
+        TypeView = new BarTypeView(BarViewKinds.ForType(barType));
+    }
+
+    public void SetupView(int size)
+    {
+        var data = BarData;
+        if (data?.RaycastWidth is { } width && _graphic is not null)
+        {
+            // a negative padding widens the tap area in the original layout convention
+            _graphic.HorizontalHitPadding = -width;
+        }
+
+        if (data?.Scale is { } scale)
+        {
+            Transform.LocalScale = new Vector2(scale.X, scale.Y);
+        }
+
+        _capacity = size;
+        Transform.SizeDelta = new Vector2(TubeWidth, CellSpacing * size);
+        if (data?.SpawnPosition is { } spawn)
+        {
+            // centred on its grid cell, so that tall columns of neighbouring rows do not overlap
+            Transform.Pivot = UiVectors.Half;
+            Rect.AnchoredPosition = new Vector2(spawn.X, spawn.Y);
+        }
+    }
+
+    public void SpawnSeparators(int totalCount) => _separators = Math.Max(0, totalCount);
+
+    public IViewRect CreateCubeSlot(Vector2 anchoredPosition)
+    {
+        var slot = new EngineObject("Slot", _cubeContainer);
+        slot.Transform.Place(UiVectors.Half, Vector2.Zero);
+        var rect = new ViewRect(slot);
+        rect.AnchoredPosition = anchoredPosition;
+        return rect;
+    }
+
+    /// <summary>The glow of the column picked as the source of a move.</summary>
+    public void SetSelected(bool selected) => _isSelected = selected;
+
+    public void Outline(bool outline) => _outlined = outline;
+
+    public void SetCanvasOverrideSorting(bool flag)
+    {
+    }
+
+    public void PlayConfetti(bool play)
+    {
+        if (play || !blockConfetti)
+        {
+            BurstConfetti();
+        }
+    }
+
+    public void ForceUpdateAnimator()
+    {
+    }
+
+    public void PlayForceIdleAnimation()
+    {
+        ShelfState = "idle";
+        _isComplete = false;
+        _hidden = false;
+        _confetti.Clear();
+    }
+
+    public async Task PlayCompleteAnimationAsync(IReadOnlyCollection<ICube> cubes, BarAnimationType animationType, CancellationToken token)
+    {
+        ShelfState = "complete";
+        _isComplete = true;
+        if (animationType == BarAnimationType.IdleToCompleteImmediate)
+        {
+            _complete = 1f;
+            foreach (var cube in cubes)
+            {
+                cube.PlayAnimation(BarAnimationType.IdleToCompleteImmediate);
+            }
+
+            return;
+        }
+
+        foreach (var cube in cubes.Reverse())
+        {
+            cube.PlayAnimation(BarAnimationType.IdleToComplete);
+            await Wait(CompletionInterval, token);
+        }
+
+        if (!blockConfetti)
+        {
+            BurstConfetti();
+        }
+    }
+
+    public async Task PlayCompleteToIdleAnimationAsync(IReadOnlyCollection<ICube> cubes, CancellationToken token)
+    {
+        foreach (var cube in cubes)
+        {
+            await Wait(CompletionInterval, token);
+            cube.PlayAnimation(BarAnimationType.CompleteToIdle);
+        }
+
+        ShelfState = "idle";
+        _isComplete = false;
+    }
+
+    public async Task PlayInRefreshHideAnimationAsync(IReadOnlyCollection<ICube> cubes, CancellationToken token)
+    {
+        ShelfState = "in_refresh-hide";
+        foreach (var cube in cubes.Reverse())
+        {
+            await Wait(CompletionInterval, token);
+            cube.PlayAnimation(BarAnimationType.IdleToComplete);
+        }
+
+        _hidden = true;
+        await Wait(0.25f, token);
+    }
+
+    public void PlayInRefreshHideImmediateAnimation(IReadOnlyCollection<ICube> cubes)
+    {
+        ShelfState = "in_refresh-hide";
+        _hidden = true;
+        foreach (var cube in cubes)
+        {
+            cube.PlayAnimation(BarAnimationType.IdleToCompleteImmediate);
+        }
+    }
+
+    public async Task PlayInRefreshUnHideAnimationAsync(IReadOnlyCollection<ICube> cubes, CancellationToken token)
+    {
+        foreach (var cube in cubes)
+        {
+            await Wait(CompletionInterval, token);
+            cube.PlayAnimation(BarAnimationType.CompleteToIdle);
+        }
+
+        _hidden = false;
+        ShelfState = "idle";
+    }
+
+    public async Task PlayGeneratorRollAnimationAsync(BarAnimationType animationType, IReadOnlyCollection<ICube> cubes, CancellationToken token)
+    {
+        foreach (var cube in cubes)
+        {
+            cube.PlayAnimation(animationType);
+            token.ThrowIfCancellationRequested();
+        }
+
+        await Wait(0.3f, token);
+        ShelfState = "idle";
+    }
+
+    public Task PlayGeneratorRollBackAnimationAsync(BarAnimationType animationType, IReadOnlyCollection<ICube> cubes, CancellationToken token) =>
+        PlayGeneratorRollAnimationAsync(animationType, cubes, token);
+
+    public void Destroy() => EngineObject.Destroy(GameObject);
+
+    protected override void Update(float deltaTime)
+    {
+        Mark.Update(deltaTime);
+        _selected = Approach(_selected, _isSelected ? 1f : 0f, deltaTime / 0.15f);
+        _complete = Approach(_complete, _isComplete ? 1f : 0f, deltaTime / 0.35f);
+        for (var i = _confetti.Count - 1; i >= 0; i--)
+        {
+            var c = _confetti[i];
+            c.Age += deltaTime;
+            c.Velocity += new Vector2(0f, 520f * deltaTime);
+            c.Offset += c.Velocity * deltaTime;
+            c.Spin += c.SpinSpeed * deltaTime;
+            if (c.Age >= c.Life)
+            {
+                _confetti.RemoveAt(i);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_destroyed)
+        {
+            return;
+        }
+
+        _destroyed = true;
+        Destroyed?.Invoke();
+    }
+
+    private static float Approach(float value, float target, float step) =>
+        value < target ? Math.Min(target, value + step) : Math.Max(target, value - step);
+
+    private Task Wait(float seconds, CancellationToken token) =>
+        _loop?.Delay(TimeSpan.FromSeconds(seconds), token) ?? Task.CompletedTask;
+
+    private RectF Tube(RectF cells)
+    {
+        var s = Transform.WorldScale.X;
+        return new RectF(cells.X - (3 * s), cells.Y - (12 * s), cells.Width + (6 * s), cells.Height + (18 * s));
+    }
+
+    private void PaintBack(UiPainter painter, RectF cells, float alpha)
+    {
+        var s = Transform.WorldScale.X;
+        var tube = Tube(cells);
+        var radius = 17f * s;
+        if (_selected > 0.01f)
+        {
+            var grow = 9f * s * _selected;
+            var glow = new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow));
+            painter.FillRect(glow, SelectedGlow.WithAlpha((byte)(90 * _selected)).Faded(alpha), radius + grow);
+        }
+
+        painter.FillRect(tube with { Y = tube.Y + (6 * s) }, new Color(8, 4, 30, 70).Faded(alpha), radius);
+        painter.FillRectGradient(tube, GlassTop.Faded(alpha), GlassBottom.Faded(alpha), radius);
+        var tint = TypeView.Kind switch
+        {
+            BarViewKind.Buffer => Color.FromHex("#7FD3FF").WithAlpha(40),
+            BarViewKind.NonMovable => Color.FromHex("#FFB347").WithAlpha(40),
+            _ => Color.Transparent,
+        };
+        if (tint.A > 0)
+        {
+            painter.FillRect(tube, tint.Faded(alpha), radius);
+        }
+
+        // one well per cell makes the capacity readable even when the column is empty
+        if (!_hidden)
+        {
+            var well = CubeView.TemplateSize * s;
+            for (var i = 0; i < _capacity; i++)
+            {
+                var centreY = cells.Bottom - ((CellSpacing * s) * (i + 0.5f));
+                var r = new RectF(cells.Centre.X - (well / 2), centreY - (well / 2), well, well);
+                painter.FillRect(r, Well.Faded(alpha), well * 0.2f);
+            }
+
+            for (var i = 0; i < _separators; i++)
+            {
+                var y = cells.Bottom - (FirstSeparatorPosition.Y * s) - (CellSpacing * s * i);
+                painter.Line(new Vector2(cells.X + (10 * s), y), new Vector2(cells.Right - (10 * s), y), 1.5f * s, new Color(255, 255, 255, 28).Faded(alpha));
+            }
+        }
+    }
+
+    private void PaintFront(UiPainter painter, RectF cells, float alpha)
+    {
+        var s = Transform.WorldScale.X;
+        var tube = Tube(cells);
+        var radius = 17f * s;
+        // glass sheen down the left side, drawn over the cubes
+        painter.FillRect(new RectF(tube.X + (7 * s), tube.Y + (14 * s), 7 * s, tube.Height - (34 * s)), new Color(255, 255, 255, 38).Faded(alpha), 3.5f * s);
+        var rim = Rim.Lerp(CompleteRim, _complete);
+        painter.StrokeRect(tube, rim.Faded(alpha), (2.5f + (1.5f * _complete)) * s, radius);
+        if (_selected > 0.01f)
+        {
+            painter.StrokeRect(tube, SelectedGlow.WithAlpha((byte)(255 * _selected)).Faded(alpha), 4f * s, radius);
+        }
+
+        if (_outlined)
+        {
+            var grow = 6f * s;
+            painter.StrokeRect(new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow)), Color.FromHex("#7CF3FF").Faded(alpha), 4f * s, radius + grow);
+        }
+
+        if (_hidden)
+        {
+            painter.FillRectGradient(tube, Color.FromHex("#4A3F8C").Faded(alpha), Color.FromHex("#2B2360").Faded(alpha), radius);
+        }
+
+        if (Mark.Alpha > 0.01f)
+        {
+            var centre = new Vector2(tube.Centre.X, tube.Y - (20 * s));
+            var colour = Mark.IsCorrect ? Color.FromHex("#4CD964") : Color.FromHex("#FF5A5F");
+            painter.FillCircle(centre, 13 * s, colour.Faded(alpha * Mark.Alpha));
+            var w = 6 * s;
+            if (Mark.IsCorrect)
+            {
+                painter.Line(centre + new Vector2(-w, 0), centre + new Vector2(-w / 3, w * 0.8f), 3 * s, Color.White.Faded(alpha * Mark.Alpha));
+                painter.Line(centre + new Vector2(-w / 3, w * 0.8f), centre + new Vector2(w, -w * 0.8f), 3 * s, Color.White.Faded(alpha * Mark.Alpha));
+            }
+            else
+            {
+                painter.Line(centre + new Vector2(-w, -w), centre + new Vector2(w, w), 3 * s, Color.White.Faded(alpha * Mark.Alpha));
+                painter.Line(centre + new Vector2(-w, w), centre + new Vector2(w, -w), 3 * s, Color.White.Faded(alpha * Mark.Alpha));
+            }
+        }
+
+        foreach (var c in _confetti)
+        {
+            var fade = 1f - (c.Age / c.Life);
+            var p = new Vector2(tube.Centre.X, tube.Y + (10 * s)) + (c.Offset * s);
+            var size = 7f * s * (0.6f + (0.4f * MathF.Abs(MathF.Cos(c.Spin))));
+            painter.FillRect(new RectF(p.X - (size / 2), p.Y - (size / 4), size, size / 2), c.Colour.Faded(alpha * fade), 1f);
+        }
+    }
+
+    private void BurstConfetti()
+    {
+        var colour = BarData?.CubeData.FirstOrDefault(c => c.Color is not (CubeColor.Empty or CubeColor.Bonus))?.Color;
+        for (var i = 0; i < 26; i++)
+        {
+            var angle = (-MathF.PI / 2) + ((float)(_random.NextDouble() - 0.5) * 2.2f);
+            var speed = 220f + ((float)_random.NextDouble() * 260f);
+            var tone = i % 3 == 0 ? CompleteRim : i % 3 == 1 ? Color.White : (colour is { } c ? CubePalette.Of(c) : Color.FromHex("#FF6FB5"));
+            _confetti.Add(new Confetto
+            {
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Life = 0.9f + ((float)_random.NextDouble() * 0.5f),
+                SpinSpeed = 6f + ((float)_random.NextDouble() * 10f),
+                Colour = tone,
+            });
+        }
+    }
+
+    private sealed class Confetto
+    {
+        public Vector2 Offset;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Spin;
+        public float SpinSpeed;
+        public Color Colour;
+    }
+}

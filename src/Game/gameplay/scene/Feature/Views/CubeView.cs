@@ -1,0 +1,404 @@
+using System.Numerics;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Views;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Views;
+
+/// <summary>
+/// One cube, drawn procedurally: a glossy rounded block in its colour with a soft shadow, a glow while lifted,
+/// a trail while flying, a cover while hidden, a flash when its column completes and a shake on a dead end.
+/// </summary>
+public sealed class CubeView : Component, ICubeView
+{
+    public const float TemplateSize = 56f;
+
+    private const float CompletionFlashSeconds = 0.45f;
+    private const float DeadEndSeconds = 0.5f;
+    private const float BounceSeconds = 0.3f;
+    private const int TrailLength = 7;
+
+    // shared by every cube: consecutive lifts anywhere on the board cycle through the four levitation variants
+    private static int _rotationCount;
+
+    private readonly Queue<Vector2> _trail = new();
+    private ViewRect? _rect;
+    private FlyingCubesLayer? _layer;
+    private float _light;
+    private float _shadow = 1f;
+    private float _cover;
+    private bool _isSecret;
+    private bool _isFullSized = true;
+    private bool _particles;
+    private float _particlesOffAt = -1f;
+    private float _time;
+    private float _flash;
+    private float _shake;
+    private float _bounce;
+    private bool _completed;
+    private TaskCompletionSource? _deadEnd;
+
+    public CubeColor cubeColor { get; private set; }
+
+    public IViewRect Rect => _rect ??= new ViewRect(GameObject);
+
+    public CubeAnimationConfig AnimationConfig { get; private set; } = new();
+
+    public CancellationToken DestroyCancellationToken => GameObject.DestroyCancellationToken;
+
+    public float CubeHeight => TemplateSize;
+
+    public float CubeWidth => TemplateSize - (0.12f * TemplateSize);
+
+    /// <summary>The trigger of the last lift ("levitate-0" … "levitate-3"), for the look and for tests.</summary>
+    public string LastTrigger { get; private set; } = "idle";
+
+    public bool IsCovered => _isSecret;
+
+    public bool IsCompletedLook => _completed;
+
+    public bool IsOnFlyingLayer { get; private set; }
+
+    public static CubeView Create(CubeColor color, CubeAnimationConfig config, FlyingCubesLayer layer)
+    {
+        var obj = new EngineObject("Cube_" + Guid.NewGuid().ToString());
+        obj.Transform.Place(UiVectors.Half, new Vector2(TemplateSize, TemplateSize));
+        var view = obj.AddComponent<CubeView>();
+        view.cubeColor = color;
+        view.AnimationConfig = config;
+        view._layer = layer;
+        obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintInPlace });
+        return view;
+    }
+
+    public static void ResetRotationCount() => _rotationCount = 0;
+
+    public void Build(Vector2 anchPos, bool isSecret, bool truncateSprite, Vector3 parentScale)
+    {
+        var t = Transform;
+        t.AnchorMin = UiVectors.Half;
+        t.AnchorMax = UiVectors.Half;
+        t.Pivot = UiVectors.Half;
+        t.SizeDelta = new Vector2(TemplateSize, TemplateSize);
+        t.LocalScale = Vector2.One;
+        Rect.AnchoredPosition = anchPos;
+        SetSpriteSize(!truncateSprite);
+        SetSecret(isSecret, animated: false);
+    }
+
+    public void SetSpriteSize(bool fullSize) => _isFullSized = fullSize;
+
+    public void SetSecret(bool isSecret, bool animated)
+    {
+        _isSecret = isSecret;
+        if (!animated)
+        {
+            _cover = isSecret ? 1f : 0f;
+        }
+    }
+
+    public void UnlockSecretAnimated()
+    {
+        SetSecret(false, animated: false);
+        _cover = 0.7f;
+    }
+
+    public Tween Select(bool setSizeOnStart)
+    {
+        var config = AnimationConfig;
+        var sequence = LiftEffects(config.selectAnimationDuration, lifting: true);
+        sequence.OnStart(() =>
+        {
+            var n = _rotationCount % 4;
+            _rotationCount = n + 1;
+            LastTrigger = "levitate-" + n;
+        });
+        if (setSizeOnStart)
+        {
+            SetSpriteSize(true);
+        }
+        else
+        {
+            sequence.OnComplete(() =>
+            {
+                MoveEnded();
+                SetSpriteSize(true);
+            });
+        }
+
+        return sequence;
+    }
+
+    public Tween Unselect(bool truncateSpriteOnComplete, bool syncWithMovement, bool setSizeOnStart)
+    {
+        var config = AnimationConfig;
+        var duration = syncWithMovement ? config.moveAnimationDuration : config.selectAnimationDuration;
+        var sequence = LiftEffects(duration, lifting: false);
+        sequence.OnStart(() => LastTrigger = "idle");
+        if (setSizeOnStart)
+        {
+            SetSpriteSize(true);
+        }
+        else
+        {
+            sequence.OnComplete(() =>
+            {
+                MoveEnded();
+                SetSpriteSize(!truncateSpriteOnComplete);
+            });
+        }
+
+        return sequence;
+    }
+
+    public Tween FLying(bool truncateSpriteOnCompletion, float flyingDuration)
+    {
+        var step = AnimationConfig.selectAnimationDuration * 0.5f;
+        var sequence = new Sequence();
+        sequence.OnStart(MoveStarted);
+        var start = Effects(step, light: false, shadows: false);
+        start.OnComplete(() =>
+        {
+            LastTrigger = "flying";
+            SetSpriteSize(!truncateSpriteOnCompletion);
+        });
+        sequence.Append(start);
+        sequence.AppendInterval(Math.Max(0f, flyingDuration - (2f * step)));
+        var end = Effects(step, light: null, shadows: true);
+        end.OnStart(() => LastTrigger = "idle");
+        sequence.Append(end);
+        sequence.OnComplete(() =>
+        {
+            MoveEnded();
+            SetSpriteSize(!truncateSpriteOnCompletion);
+        });
+        return sequence;
+    }
+
+    public void Idle(bool forceComplete)
+    {
+        _light = 0f;
+        _completed = false;
+        _flash = 0f;
+        LastTrigger = forceComplete ? "idle-idle" : "idle";
+    }
+
+    public void Hide(bool forceComplete)
+    {
+        _completed = true;
+        _flash = forceComplete ? 0f : CompletionFlashSeconds;
+        LastTrigger = "hide";
+    }
+
+    public Task PlayDeadEndAnimation(CancellationToken token)
+    {
+        LastTrigger = "Pre_Fail";
+        _shake = DeadEndSeconds;
+        _deadEnd?.TrySetResult();
+        _deadEnd = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        token.Register(() => _deadEnd?.TrySetCanceled(token));
+        return _deadEnd.Task;
+    }
+
+    public void PlayGeneratorRoll() => Bounce("generator-cube-roll");
+
+    public void PlayGeneratorRollBack() => Bounce("generator-cube-roll-back");
+
+    public void PlayNonMovableJump() => Bounce("nonMovable-jump");
+
+    public void SetActive(bool active) => GameObject.SetActive(active);
+
+    public void SetParent(IViewRect? parent) => GameObject.SetParent((parent as ViewRect)?.Target, worldPositionStays: false);
+
+    public void ForceUpdateAnimator()
+    {
+    }
+
+    public void SetOverrideSorting(bool enabled, int sortingOrder)
+    {
+        IsOnFlyingLayer = enabled;
+        if (enabled)
+        {
+            _layer?.Add(this);
+        }
+        else
+        {
+            _layer?.Remove(this);
+            _trail.Clear();
+        }
+    }
+
+    /// <summary>Draws the cube into a screen rectangle.</summary>
+    public void Paint(UiPainter painter, RectF r, float alpha)
+    {
+        var shake = _shake > 0 ? MathF.Sin(_shake * 60f) * 4f * (_shake / DeadEndSeconds) : 0f;
+        var bounce = _bounce > 0 ? -MathF.Sin((1f - (_bounce / BounceSeconds)) * MathF.PI) * r.Height * 0.12f : 0f;
+        r = r with { X = r.X + shake, Y = r.Y + bounce };
+        if (!_isFullSized)
+        {
+            r = r with { Y = r.Y + (r.Height * 0.12f), Height = r.Height * 0.88f };
+        }
+
+        var baseColour = CubePalette.Of(cubeColor);
+        var radius = r.Width * 0.2f;
+        if (_shadow > 0.01f)
+        {
+            painter.FillRect(r with { Y = r.Y + (r.Height * 0.08f) }, new Color(20, 10, 40, (byte)(90 * _shadow)).Faded(alpha), radius);
+        }
+
+        if (_light > 0.01f)
+        {
+            var grow = 7f * _light;
+            var glow = new RectF(r.X - grow, r.Y - grow, r.Width + (2 * grow), r.Height + (2 * grow));
+            painter.FillRect(glow, CubePalette.Lighter(baseColour, 0.4f).WithAlpha((byte)(110 * _light)).Faded(alpha), radius + grow);
+        }
+
+        if (_cover < 0.999f)
+        {
+            var body = alpha * (1f - _cover);
+            painter.FillRectGradient(r, CubePalette.Lighter(baseColour, 0.2f).Faded(body), CubePalette.Darker(baseColour, 0.25f).Faded(body), radius);
+            painter.FillRect(new RectF(r.X + (r.Width * 0.1f), r.Y + (r.Height * 0.07f), r.Width * 0.8f, r.Height * 0.34f), Color.White.WithAlpha(75).Faded(body), radius * 0.7f);
+            painter.FillRect(new RectF(r.X + (r.Width * 0.14f), r.Bottom - (r.Height * 0.16f), r.Width * 0.72f, r.Height * 0.08f), CubePalette.Darker(baseColour, 0.4f).WithAlpha(70).Faded(body), r.Height * 0.04f);
+            painter.FillCircle(new Vector2(r.X + (r.Width * 0.27f), r.Y + (r.Height * 0.24f)), r.Width * 0.065f, Color.White.WithAlpha(210).Faded(body));
+            painter.StrokeRect(r, CubePalette.Darker(baseColour, 0.45f).Faded(body), 2f, radius);
+        }
+
+        if (_cover > 0.001f)
+        {
+            var cover = alpha * _cover;
+            painter.FillRectGradient(r, Color.FromHex("#5B5F7A").Faded(cover), Color.FromHex("#2E3148").Faded(cover), radius);
+            painter.StrokeRect(r, Color.FromHex("#1E2033").Faded(cover), 2f, radius);
+            painter.Text("?", r, r.Height * 0.55f, Color.White.WithAlpha(220).Faded(cover), TextAlign.Center, wrap: false);
+        }
+
+        if (_completed)
+        {
+            var shine = _flash > 0 ? _flash / CompletionFlashSeconds : 0f;
+            if (shine > 0)
+            {
+                painter.FillRect(r, Color.White.WithAlpha((byte)(180 * shine)).Faded(alpha), radius);
+            }
+
+            painter.StrokeRect(r, Color.White.WithAlpha(140).Faded(alpha), 2f, radius);
+        }
+    }
+
+    /// <summary>The fading dots behind a flying cube.</summary>
+    public void PaintTrail(UiPainter painter, float alpha)
+    {
+        var i = 0;
+        var colour = CubePalette.Lighter(CubePalette.Of(cubeColor), 0.35f);
+        foreach (var point in _trail)
+        {
+            i++;
+            var t = i / (float)(TrailLength + 1);
+            painter.FillCircle(point, TemplateSize * Transform.WorldScale.X * 0.16f * t, colour.WithAlpha((byte)(120 * t)).Faded(alpha));
+        }
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        _time += deltaTime;
+        _flash = Math.Max(0f, _flash - deltaTime);
+        _bounce = Math.Max(0f, _bounce - deltaTime);
+        if (_isSecret)
+        {
+            _cover = Math.Min(1f, _cover + (deltaTime / Math.Max(0.01f, AnimationConfig.unlockDuration)));
+        }
+        else if (_cover > 0f)
+        {
+            _cover = Math.Max(0f, _cover - (deltaTime / 0.7f));
+        }
+
+        if (_shake > 0f)
+        {
+            _shake -= deltaTime;
+            if (_shake <= 0f)
+            {
+                _shake = 0f;
+                _deadEnd?.TrySetResult();
+            }
+        }
+
+        if (_particlesOffAt >= 0f && _time >= _particlesOffAt)
+        {
+            _particles = false;
+            _particlesOffAt = -1f;
+        }
+
+        if (_particles && IsOnFlyingLayer)
+        {
+            _trail.Enqueue(Transform.WorldRect.Centre);
+            while (_trail.Count > TrailLength)
+            {
+                _trail.Dequeue();
+            }
+        }
+        else if (_trail.Count > 0)
+        {
+            _trail.Dequeue();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _layer?.Remove(this);
+        _deadEnd?.TrySetCanceled();
+    }
+
+    private void PaintInPlace(UiPainter painter, RectF rect, float alpha)
+    {
+        if (!IsOnFlyingLayer)
+        {
+            Paint(painter, rect, alpha);
+        }
+    }
+
+    private Sequence LiftEffects(float duration, bool lifting)
+    {
+        var sequence = new Sequence();
+        sequence.OnStart(MoveStarted);
+        sequence.Join(Effects(duration, lifting, !lifting));
+        return sequence;
+    }
+
+    private Sequence Effects(float duration, bool? light, bool? shadows)
+    {
+        var sequence = new Sequence();
+        sequence.AppendInterval(0f);
+        if (light is { } l)
+        {
+            sequence.Join(new FloatTween(() => _light, v => _light = v, l ? 1f : 0f, duration));
+        }
+
+        if (shadows is { } s)
+        {
+            sequence.Join(new FloatTween(() => _shadow, v => _shadow = v, s ? 1f : 0f, duration));
+        }
+
+        if (light is null && shadows is null)
+        {
+            sequence.AppendInterval(duration);
+        }
+
+        return sequence;
+    }
+
+    private void MoveStarted()
+    {
+        _particles = true;
+        _particlesOffAt = -1f;
+    }
+
+    // the particles stay a moment after the cube stops
+    private void MoveEnded() => _particlesOffAt = _time + 0.5f;
+
+    private void Bounce(string trigger)
+    {
+        LastTrigger = trigger;
+        _bounce = BounceSeconds;
+    }
+}

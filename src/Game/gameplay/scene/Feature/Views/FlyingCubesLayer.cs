@@ -1,0 +1,50 @@
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Views;
+
+/// <summary>
+/// The layer above every column (its canvas sorts at the lifted-cube order): cubes that are lifted or flying
+/// draw here, at their live place, instead of inside their column.
+/// </summary>
+public sealed class FlyingCubesLayer : Component
+{
+    public const int SortingOrder = 502;
+
+    private readonly List<CubeView> _cubes = [];
+
+    public int Count => _cubes.Count;
+
+    public static FlyingCubesLayer Create(EngineObject parent)
+    {
+        var obj = new EngineObject("[Flying cubes]", parent);
+        obj.AddComponent(new Canvas { SortOrder = SortingOrder });
+        var layer = obj.AddComponent<FlyingCubesLayer>();
+        obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = layer.Paint });
+        return layer;
+    }
+
+    public void Add(CubeView cube)
+    {
+        if (!_cubes.Contains(cube))
+        {
+            _cubes.Add(cube);
+        }
+    }
+
+    public void Remove(CubeView cube) => _cubes.Remove(cube);
+
+    private void Paint(UiPainter painter, RectF rect, float alpha)
+    {
+        _cubes.RemoveAll(c => !c.IsAlive);
+        foreach (var cube in _cubes)
+        {
+            if (cube.GameObject.ActiveInHierarchy)
+            {
+                cube.PaintTrail(painter, alpha);
+                cube.Paint(painter, cube.Transform.WorldRect, alpha);
+            }
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Views;
+using GameScene.src.Feature.Layout;
+using Platform.Loop;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Views;
+
+/// <summary>
+/// The game scene's root view: background, top bar, the board area in which one layout group per board is
+/// spawned, the trigger-column root, and the layer lifted and flying cubes draw on. It also makes the column and
+/// cube views, which are drawn in code rather than loaded from templates.
+/// </summary>
+public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredCubes, IBarViewConfig
+{
+    public const string PrefabKey = "Popups/GamesceneRootView";
+    public const float StageAnimationTime = 0.6f;
+
+    private readonly List<BaseLayoutGrid> _spawnedGrids = [];
+    private EngineObject? _gridContainer;
+    private EngineObject? _triggerRoot;
+    private CubeView? _referenceCube;
+    private IFrameLoop? _loop;
+    private ITweenRunner? _tweens;
+    private Sequence? _moveSequence;
+
+    public TopBarView TopBarView { get; private set; } = null!;
+
+    public BackgroundChanger Backgrounds { get; private set; } = null!;
+
+    public FlyingCubesLayer FlyingLayer { get; private set; } = null!;
+
+    public CubeAnimationConfig AnimationConfig { get; } = new();
+
+    public IBaseLayoutConfig LayoutConfig { get; set; } = BaseLayoutConfig.Default;
+
+    public IReadOnlyList<BaseLayoutGrid> SpawnedGrids => _spawnedGrids;
+
+    public IReadOnlyList<ICubeView> cubes => _referenceCube is null ? [] : [_referenceCube];
+
+    public IViewRect triggerColumnsRoot => new ViewRect(_triggerRoot!);
+
+    public Vector2 GridContainerSize
+    {
+        get
+        {
+            var rect = _gridContainer!.Transform.WorldRect;
+            return new Vector2(rect.Width, rect.Height);
+        }
+    }
+
+    /// <summary>The view template: built in code, one fresh object per spawn.</summary>
+    public static EngineObject BuildTemplate()
+    {
+        var root = new EngineObject("GamesceneRootView");
+        root.Transform.Stretch();
+        var view = root.AddComponent<GameSceneRootView>();
+        view.Backgrounds = BackgroundChanger.Create(root);
+        view.TopBarView = TopBarView.Create(root);
+
+        view._gridContainer = new EngineObject("GridContainer", root);
+        view._gridContainer.Transform.Stretch(14, 130, 14, 40);
+
+        view._triggerRoot = new EngineObject("TriggerColumns", root);
+        view._triggerRoot.Transform.Stretch();
+        view._triggerRoot.SetActive(false);
+
+        var reference = new EngineObject("CubeTemplates", root);
+        reference.SetActive(false);
+        view.FlyingLayer = FlyingCubesLayer.Create(root);
+        view._referenceCube = CubeView.Create(CubeColor.White, view.AnimationConfig, view.FlyingLayer);
+        view._referenceCube.GameObject.SetParent(reference);
+        return root;
+    }
+
+    /// <summary>The frame loop and tween runner the views animate with.</summary>
+    public void Bind(IFrameLoop loop, ITweenRunner tweens)
+    {
+        _loop = loop;
+        _tweens = tweens;
+    }
+
+    public void Initialize(LevelType levelType) => SetBackground(levelType);
+
+    public void SetBackground(LevelType levelType) => Backgrounds.SetBackground(levelType);
+
+    public ICubeView CreateCube(CubeColor color) => CubeView.Create(color, AnimationConfig, FlyingLayer);
+
+    public IViewRect CreateParkingContainer(string name)
+    {
+        var parking = new EngineObject(name, GameObject);
+        parking.SetActive(false);
+        return new ViewRect(parking);
+    }
+
+    public IBarView CreateBarView(BarType type, IViewRect parent) =>
+        BarView.Create(type, ((ViewRect)parent).Target, _loop ?? throw new InvalidOperationException("The scene view is not bound to the frame loop."));
+
+    public VerticalContainerGroup SpawnVerticalGridGroup(bool isNextStage)
+    {
+        var group = VerticalContainerGroup.Create(_gridContainer!, LayoutConfig);
+        Position(group, isNextStage);
+        return group;
+    }
+
+    public CustomGridLayoutGroup SpawnCustomGridGroup(bool isNextStage)
+    {
+        var group = CustomGridLayoutGroup.Create(_gridContainer!);
+        Position(group, isNextStage);
+        return group;
+    }
+
+    public void TryRemovePastGrids()
+    {
+        foreach (var grid in _spawnedGrids)
+        {
+            grid.DestroyGrid();
+        }
+
+        _spawnedGrids.Clear();
+    }
+
+    public void DestroySpawnedGrid(object grid)
+    {
+        if (grid is BaseLayoutGrid layout && _spawnedGrids.Remove(layout))
+        {
+            layout.DestroyGrid();
+        }
+    }
+
+    // the new board of a stage enters from the right while the old one leaves to the left
+    private void Position(BaseLayoutGrid group, bool isNextStage)
+    {
+        _spawnedGrids.Add(group);
+        if (!isNextStage)
+        {
+            return;
+        }
+
+        var width = Transform.WorldRect.Width;
+        var t = group.Transform;
+        t.AnchoredPosition += new Vector2(width, 0);
+        _moveSequence?.Kill();
+        var sequence = new Sequence();
+        foreach (var grid in _spawnedGrids)
+        {
+            var gt = grid.Transform;
+            var target = gt.AnchoredPosition.X - width;
+            sequence.Join(new FloatTween(() => gt.AnchoredPosition.X, x => gt.AnchoredPosition = gt.AnchoredPosition with { X = x }, target, StageAnimationTime).SetEase(Ease.InOutQuad));
+        }
+
+        _moveSequence = sequence;
+        _tweens?.Play(sequence);
+    }
+}

@@ -1,0 +1,47 @@
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+
+namespace GameScene.src.Infrastructure.Interfaces;
+
+// What the game scene needs of modules that own these services. Each is as small as the scene needs; the
+// composition binds them to the owning module's services (or to stand-ins until those modules exist).
+
+/// <summary>The journey: which level is played now and how many levels were won.</summary>
+public interface IGameSceneJourney
+{
+    /// <summary>Levels won so far (the level number is this plus one).</summary>
+    int CompletedLevels { get; }
+
+    int GetCurrenOrder();
+
+    /// <summary>Called once per level end; a win moves the journey on.</summary>
+    void TryIncreaseLevel(bool isWin);
+}
+
+/// <summary>The stage of a staged level, as the scene drives it per level.</summary>
+public interface ILevelStages : IStageDataHandler
+{
+    void Initialize(int stagesCount, int currentStageIndex);
+
+    void Dispose();
+}
+
+/// <summary>The level flow's win handling for one level.</summary>
+public interface IWinConditionListener
+{
+    void Subscribe();
+
+    void Dispose();
+}
+
+/// <summary>The level flow's restart request; it ends in a restart of the level in place.</summary>
+public interface IRestartRequester
+{
+    void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken);
+}
+
+/// <summary>Where the player goes when the game scene cannot show any level.</summary>
+public interface IGameSceneExit
+{
+    void ReturnToLobby();
+}

@@ -1,0 +1,107 @@
+using Backend.Peer;
+using Composition;
+using Game.Tests.backend;
+using Composition.StandIns;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Enums;
+using GameScene.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace Game.Tests.gameplay.scene;
+
+// the game now starts through the loading screen, whose login needs a backend: the local peer, as the program starts it
+[Collection(BackendCollection.Name)]
+public class GameSceneFlowTests
+{
+    private static async Task<LocalBackendPeer> StartPeerAsync()
+    {
+        BackendHarness.ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "scene-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return peer;
+    }
+
+    [Fact]
+    public async Task The_first_level_is_won_by_tapping_its_columns_and_the_next_level_starts_in_place()
+    {
+        await using var peer = await StartPeerAsync();
+        var errors = new ErrorSink();
+        Platform.Logging.Log.AddSink(errors);
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        // the configuration arrives over loopback from the bundled batch
+        host.RunUntilWithIo(() => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        var journey = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IJourneyModel>();
+        var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var gameState = core.Resolve<GameStateModel>();
+        Assert.Equal(State.Playing, gameState.GameState!.Value);
+
+        // level 1: blue over two reds, red over two blues, and an empty column
+        Move(host, 0, 2);
+        Move(host, 1, 0);
+        Move(host, 2, 1);
+
+        Assert.Equal(State.Win, gameState.GameState!.Value);
+        Assert.Equal(1, journey.JourneyProgress.numberOfCompletedJourneys);
+        Assert.Equal(2, journey.GetCurrenOrder());
+
+        host.RunUntil(() => gameState.GameState?.Value == State.Playing && gameState.LevelOrder == 2, maxFrames: 300, () => string.Join("\n", errors.Lines));
+        Assert.Equal(2, gameState.LevelNumber);
+    }
+
+    [Fact]
+    public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        // the configuration arrives over loopback from the bundled batch
+        host.RunUntilWithIo(() => Columns().Count == 3, TimeSpan.FromSeconds(20));
+
+        host.Input.Tap(Centre(Columns()[0]));
+        host.Step(4);
+
+        Assert.True(Columns()[0].IsSelected);
+        var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Where(c => c.IsOnFlyingLayer).ToList();
+        Assert.Single(lifted);
+        Assert.Equal(CubeColor.Blue, lifted[0].cubeColor);
+    }
+
+    private sealed class ErrorSink : Platform.Logging.ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(Platform.Logging.LogLevel level, string message)
+        {
+            if (level >= Platform.Logging.LogLevel.Warning)
+            {
+                lock (Lines)
+                {
+                    Lines.Add(message);
+                }
+            }
+        }
+    }
+
+    private static void Move(HeadlessHost host, int from, int to)
+    {
+        var columns = Columns();
+        host.Input.Tap(Centre(columns[from]));
+        host.Step(6);
+        host.Input.Tap(Centre(columns[to]));
+        host.Step(60);
+    }
+
+    private static System.Numerics.Vector2 Centre(BarView view) => view.Transform.WorldRect.Centre;
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
+            .OrderBy(v => v.Transform.WorldRect.X)
+            .ToList();
+}

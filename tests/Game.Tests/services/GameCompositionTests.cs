@@ -1,0 +1,45 @@
+using Composition;
+using GameCommon.src.Feature.Installers;
+using GameCommon.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace Game.Tests.services;
+
+/// <summary>The common module joins the game's own installer list and starts the entry sequence there.</summary>
+public class GameCompositionTests
+{
+    // first in the list, so the common module finds the pinger bound
+    private sealed class NoNetworkInstaller : Installer
+    {
+        // no real network in tests
+        public override void InstallBindings() => Container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
+    }
+
+    private sealed class OfflinePinger : IUrlPinger
+    {
+        public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
+    }
+
+    [Fact]
+    public void The_common_module_composes_and_goes_to_the_empty_scene()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        // the game's own list now holds the common, profile and notification modules
+        var root = new GameRoot(() => [new NoNetworkInstaller(), .. GameInstallers.Ordered()]);
+        using var host = new HeadlessHost(root);
+        host.Start();
+        var container = root.Context!.Container;
+        var opened = new List<string>();
+        container.Resolve<INavigation>().OnOpenWindowHandler += route => opened.Add(route.Path);
+
+        host.RunUntil(() => opened.Count > 0, 120);
+
+        Assert.Equal(["Empty"], opened);
+        Assert.NotNull(container.Resolve<IJourneyModel>());
+        Assert.NotNull(container.Resolve<INotificationManager>());
+        host.Stop();
+    }
+}
