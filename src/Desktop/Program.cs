@@ -88,6 +88,8 @@ public static class Program
         {
             null => null,
             Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
+            _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
+            Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };

@@ -13,8 +13,8 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Views;
-using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Input;
@@ -23,6 +23,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Profile.src.Infrastructure.Enums;
 
 namespace Desktop.Demo;
 

@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
@@ -6,6 +7,7 @@ using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Splash.src.Feature.Views;
 
 namespace Composition;
 
@@ -36,6 +38,8 @@ public sealed class GameRoot : IGame
         _splash = new BootSplash(services.Clock);
         ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
         PopupsCanvasTemplate.Register(Resources);
+        PopupTemplates.Register(Resources);
+        SplashTemplates.Register(Resources);
         Context = ProjectContext.Build(_installers(), container => HostBindings.Bind(container, services, Resources));
         Log.Info("[Composition] project context started");
     }

@@ -14,6 +14,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Engine;
+using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.Gameplay.Flow;
 

@@ -20,8 +20,8 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
-using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace Game.Tests.Gameplay.Flow;
@@ -119,7 +119,7 @@ internal sealed class LevelEndRig : IDisposable
 
     public RecordingCrashlyticsManager Crash { get; } = new();
 
-    public LobbyRequestStandIn Loading { get; } = new();
+    public RecordingCurtain Loading { get; } = new();
 
     public GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider Requests { get; } = new();
 
@@ -381,4 +381,42 @@ internal sealed class RecordingNavigation : INavigation
         OnCloseWindowHandler?.Invoke(route);
         return Task.CompletedTask;
     }
+}
+
+/// <summary>A loading curtain that records the scene asked for and runs its action at once.</summary>
+internal sealed class RecordingCurtain : NavigationModule.src.Infrastructure.Popups.ILoadingPopupService
+{
+    public event Action? OnShow
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? OnClose
+    {
+        add { }
+        remove { }
+    }
+
+    public Route? RequestedScene { get; private set; }
+
+    public Dictionary<string, object?>? Parameters { get; private set; }
+
+    public float Delay { get; private set; }
+
+    public void StartDownload(Action? loadingAction) => loadingAction?.Invoke();
+
+    public void StartDownloadScene(Route route, Dictionary<string, object?>? parameters = null, Action? loadingAction = null, float delayTimeInSec = 0)
+    {
+        RequestedScene = route;
+        Parameters = parameters;
+        Delay = delayTimeInSec;
+        loadingAction?.Invoke();
+    }
+
+    public void StartDownloadScene(Route route, Route waitRoute, Dictionary<string, object?>? parameters = null, Action? loadingAction = null) =>
+        StartDownloadScene(route, parameters, loadingAction);
+
+    public void StartDownloadSceneWithPopup(Route route, Dictionary<string, object?>? parameters, Action? loadingAction = null) =>
+        StartDownloadScene(route, parameters, loadingAction);
 }

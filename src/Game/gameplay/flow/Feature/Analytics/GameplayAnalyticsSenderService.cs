@@ -2,7 +2,6 @@ using System.Globalization;
 using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Wallet;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -16,6 +15,7 @@ using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.Analytics;
@@ -344,9 +344,10 @@ public sealed class GameplayAnalyticsSenderService(
 
     private void AddBalancesBlock(OrderedDictionary<string, object> p)
     {
+        var balances = currencyManager.GetCurrencies(BalanceIds);
         foreach (var id in BalanceIds)
         {
-            var balance = currencyManager.GetCurrency(id, false);
+            var balance = balances.GetValueOrDefault(id);
             if (balance > 0)
             {
                 p["available " + id] = Text(balance);
@@ -375,7 +376,13 @@ public sealed class GameplayAnalyticsSenderService(
         }
     }
 
-    private void AddCoinsAfter(OrderedDictionary<string, object> p) => p["coins after"] = currencyManager.GetCurrency(CoinsId, false);
+    private void AddCoinsAfter(OrderedDictionary<string, object> p)
+    {
+        if (currencyManager.IsInitialized)
+        {
+            p["coins after"] = currencyManager.GetCurrency(CoinsId, false);
+        }
+    }
 
     private void AddStreakBlock(OrderedDictionary<string, object> p, int oldStreak, int newStreak)
     {

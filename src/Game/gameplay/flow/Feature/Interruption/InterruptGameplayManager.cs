@@ -1,3 +1,4 @@
+using System.Globalization;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
@@ -9,7 +10,6 @@ using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Di;
 using Platform.Loop;
-using System.Globalization;
 using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;

@@ -1,7 +1,7 @@
 using GameCore.src.Infrastructure.Ports;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameScene.src.Infrastructure.Interfaces;
+using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 
 namespace GameFlow.src.Feature.Interruption;
 

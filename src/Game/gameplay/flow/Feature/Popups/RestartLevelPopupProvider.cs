@@ -1,8 +1,8 @@
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 
 namespace GameFlow.src.Feature.Popups;
 

@@ -3,8 +3,8 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 
 namespace GameFlow.src.Feature.Popups;

@@ -3,6 +3,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
+using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -1,4 +1,5 @@
 using GameFlow.src.Infrastructure.Ports;
+using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Infrastructure.Data;
 

@@ -1,17 +1,10 @@
 using GameFlow.src.Infrastructure.Data;
-using NavigationModule.src.Infrastructure;
+using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Infrastructure.Ports;
 
 // What the level flow needs of modules that are still being built. Each is as small as the level end needs; the
 // composition binds the owning module's service once it exists (stand-ins live in Infrastructure/StandIns).
-
-/// <summary>The loading curtain that changes scenes.</summary>
-public interface ILoadingPopupService
-{
-    /// <summary>Lowers the curtain, loads the scene with the parameters, calls <paramref name="loaded"/> and lifts the curtain after the delay.</summary>
-    void StartDownloadScene(Route scene, Dictionary<string, object?> parameters, Action? loaded, float delaySeconds);
-}
 
 /// <summary>The reward pipeline: credits rewards and animates the on-screen counters.</summary>
 public interface IRewardsReceiverProvider

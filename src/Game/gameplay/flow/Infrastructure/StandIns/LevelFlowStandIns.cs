@@ -1,7 +1,8 @@
-using GameCommon.src.Infrastructure.Wallet;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Infrastructure.StandIns;
 
@@ -124,9 +125,35 @@ public sealed class ItemsHoldersRegistry : IItemsHoldersProvider, ICutItemServic
 }
 
 /// <summary>
-/// Rewards credited to balances in memory until the reward pipeline and the wallet exist; the wallet's balance read
-/// answers from the same balances.
+/// The reward pipeline's grant straight into the wallet until the pipeline exists: rewards are earned at once
+/// with their source and reason; the counter update has no counter to animate.
 /// </summary>
+public sealed class WalletRewardsReceiverStandIn(ICurrencyManager wallet) : IRewardsReceiverProvider, IPendingRewardsController
+{
+    public Task GiveRewardsAsync(RewardsProviderData data)
+    {
+        GiveRewards(data.Rewards, data.EarnSource, data.EarnReason);
+        data.StartAnimationSequenceCompletionSource?.TrySetResult();
+        return Task.CompletedTask;
+    }
+
+    public void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
+    {
+        foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
+        {
+            wallet.GiveCurrency(reward.Id, reward.Amount, source, reason);
+        }
+    }
+
+    public void UpdateCoinsAmountAnimated()
+    {
+    }
+
+    public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) =>
+        Log.Info($"[LevelFlow] Rewards waiting for the lobby's reward popup: {string.Join(", ", rewards.Select(r => $"{r.Id} {r.Amount}"))}");
+}
+
+/// <summary>Rewards and balances in memory, for the demos and tests that run without the wallet's inventory.</summary>
 public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingRewardsController, ICurrencyManager
 {
     private readonly Dictionary<string, int> _balances = new(StringComparer.Ordinal);
@@ -135,7 +162,54 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
 
     public List<StoreRewardData> Pending { get; } = [];
 
-    public int GetCurrency(string itemId, bool ignoreFreezedRewards) => _balances.GetValueOrDefault(itemId);
+    public event Action<string>? OnBoosterUsed
+    {
+        add { }
+        remove { }
+    }
+
+    public bool IsInitialized { get; set; } = true;
+
+    public bool IsInventorySyncInProgress => false;
+
+    public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => _balances.GetValueOrDefault(currencyId);
+
+    public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => (currencyIds ?? [.. _balances.Keys]).Distinct().ToDictionary(id => id, id => GetCurrency(id));
+
+    public int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason)
+    {
+        TrySpendCurrency(currencyId, amount, source, reason, out var balance);
+        return balance;
+    }
+
+    public bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance)
+    {
+        balance = GetCurrency(currencyId);
+        if (amount <= 0 || balance < amount)
+        {
+            return false;
+        }
+
+        balance -= amount;
+        _balances[currencyId] = balance;
+        return true;
+    }
+
+    public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
+    {
+        GiveRewards([new StoreRewardData(currencyId, amount, null, 0, null)], source, reason);
+        return GetCurrency(currencyId);
+    }
+
+    public void ForceChange(string currencyId, int newAmount, string source, string reason) => _balances[currencyId] = newAmount;
+
+    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
+
+    public Task RefreshUserBalanceAsync() => Task.CompletedTask;
+
+    public void SetUnsyncedPendingReward()
+    {
+    }
 
     public Task GiveRewardsAsync(RewardsProviderData data)
     {
@@ -156,19 +230,6 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
     public void UpdateCoinsAmountAnimated() => CoinsCounterUpdated?.Invoke();
 
     public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
-}
-
-/// <summary>A loading curtain that only tells the lobby route it was asked for; there is no lobby scene yet.</summary>
-public sealed class LobbyRequestStandIn : ILoadingPopupService
-{
-    public NavigationModule.src.Infrastructure.Route? RequestedScene { get; private set; }
-
-    public void StartDownloadScene(NavigationModule.src.Infrastructure.Route scene, Dictionary<string, object?> parameters, Action? loaded, float delaySeconds)
-    {
-        RequestedScene = scene;
-        Log.Info($"[LevelFlow] Scene requested: {scene.Path}");
-        loaded?.Invoke();
-    }
 }
 
 /// <summary>The analytics sinks as log lines until the analytics adapters exist.</summary>
