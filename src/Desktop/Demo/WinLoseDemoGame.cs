@@ -77,7 +77,7 @@ public sealed class WinLoseDemoGame(bool isWin) : IGame
         _container.Bind<IRewardsReceiverProvider>().FromInstance(_wallet);
         _container.Bind<IPendingRewardsController>().FromInstance(_wallet);
         _container.Bind<ILevelStreakModel>().FromInstance(new DemoStreak(isWin ? 3 : 0));
-        _container.Bind<IAdBannerProvider>().FromInstance(ads);
+        _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         _container.Bind<IAdRewardedController>().FromInstance(ads);
         _container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(tournament);
         _container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());

@@ -177,6 +177,17 @@ public sealed class GameplayAnalyticsTests
     }
 
     [Fact]
+    public void Coins_after_is_left_out_while_the_wallet_is_not_initialised()
+    {
+        using var rig = new Rig();
+        rig.Wallet.IsInitialized = false;
+
+        rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
+
+        Assert.False(rig.Sinks.Product.Single().Parameters.ContainsKey("coins after"));
+    }
+
+    [Fact]
     public void A_staged_level_reports_its_stage_over_first_and_its_stages_after_the_level_id()
     {
         using var rig = new Rig(stages: [101, 102, 103]);
@@ -223,7 +234,8 @@ public sealed class GameplayAnalyticsTests
     }
 }
 
-internal sealed class RecordingSinks : IProductAnalytics, IFirebaseAnalyticsAdapter, IAppsFlyerAnalytics, IDataHubAnalytics
+internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.IAnalytics, Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter,
+    Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics, OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics
 {
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Product { get; } = [];
 
@@ -237,15 +249,81 @@ internal sealed class RecordingSinks : IProductAnalytics, IFirebaseAnalyticsAdap
 
     public List<(string Name, int By)> DataHubIncrements { get; } = [];
 
-    public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) => Product.Add((name, parameters));
+    public bool IsTrackingEnabled => true;
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Product.Add((name, parameters ?? new Dictionary<string, object>()));
 
     public void SetUserProperty(string name, object value) => ProductProperties.Add((name, value));
 
-    public void IncrementUserProperty(string name, int by) => ProductIncrements.Add((name, by));
+    public void AddUserProperty(string name, int amount) => ProductIncrements.Add((name, amount));
 
-    public void SendEvent(string name) => Mobile.Add(name);
+    public void LogEvent(string name) => Mobile.Add(name);
 
-    public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters) => Attribution.Add((name, parameters));
+    public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) => Attribution.Add((name, parameters));
 
-    void IDataHubAnalytics.IncrementUserProperty(string name, int by) => DataHubIncrements.Add((name, by));
+    void OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics.AddUserProperty(string name, int property) => DataHubIncrements.Add((name, property));
+
+    public void SetUserId(string? userId)
+    {
+    }
+
+    public void SetOnce(string name, string value)
+    {
+    }
+
+    public void EnableLogging(bool enabled)
+    {
+    }
+
+    public void SetDebugStatus(bool isDebug)
+    {
+    }
+
+    public void InitAmplitude(string productionKey, string developmentKey)
+    {
+    }
+
+    public Task Initialize(string? userId) => Task.CompletedTask;
+
+    public Task<string> GetAppInstanceIdAsync() => Task.FromResult(string.Empty);
+
+    public void SetTrackingEnabled(bool enabled)
+    {
+    }
+
+    public void Initialize()
+    {
+    }
+
+    public void SetAttributionData(Orbitwell.Protocol.Functional.Account.V1.AttributionInfo info)
+    {
+    }
+
+    public void CreateCaptureRequestBuilder(string userId, string iuId)
+    {
+    }
+
+    public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
+    {
+    }
+
+    public void SetUserProperty(string name, bool property)
+    {
+    }
+
+    public void SetUserProperty(string name, int property)
+    {
+    }
+
+    public void SetUserProperty(string name, string property)
+    {
+    }
+
+    public void SetUserProperty(string name, float property)
+    {
+    }
+
+    public void AddUserProperty(string name, float property)
+    {
+    }
 }

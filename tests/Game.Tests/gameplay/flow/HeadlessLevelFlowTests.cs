@@ -108,7 +108,7 @@ public sealed class HeadlessLevelFlowTests
         container.Bind<IRewardsReceiverProvider>().FromInstance(rig.Rewards);
         container.Bind<IPendingRewardsController>().FromInstance(rig.Rewards);
         container.Bind<ILevelStreakModel>().FromInstance(rig.Streak);
-        container.Bind<IAdBannerProvider>().FromInstance(ads);
+        container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         container.Bind<IAdRewardedController>().FromInstance(rig.Ads);
         container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new NoTournamentStandIn());
         container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());

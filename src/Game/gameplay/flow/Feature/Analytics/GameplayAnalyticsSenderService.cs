@@ -11,11 +11,12 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
-using GameFlow.src.Infrastructure.Ports;
+using Analytics.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
+using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.Analytics;
@@ -38,7 +39,7 @@ public sealed class GameplayAnalyticsSenderService(
     IUserProfile userProfile,
     AppsFlyerSettings appsFlyerSettings,
     IAdvertisementAnalyticsUpdater advertisementAnalyticsUpdater,
-    IProductAnalytics analytics,
+    IAnalytics analytics,
     IFirebaseAnalyticsAdapter firebase,
     IAppsFlyerAnalytics appsFlyer,
     IDataHubAnalytics dataHub) : IGameplayAnalyticsSenderService, IDisposable
@@ -98,7 +99,7 @@ public sealed class GameplayAnalyticsSenderService(
         advertisementAnalyticsUpdater.UpdateInterWasShownProperty(false);
 
         analytics.SendEvent("level started", p);
-        firebase.SendEvent("level started");
+        firebase.LogEvent("level started");
         if (HasStages)
         {
             SendStageStartedEvent(levelCacheDataProvider.MetaCacheData.CurrentStageIndex);
@@ -121,7 +122,7 @@ public sealed class GameplayAnalyticsSenderService(
         AddReplacementIds(p);
         AddColumnBlock(p);
         analytics.SendEvent("level continued", p);
-        firebase.SendEvent("level continued");
+        firebase.LogEvent("level continued");
     }
 
     public void SendStageStartedEvent(int stageIndex)
@@ -196,8 +197,8 @@ public sealed class GameplayAnalyticsSenderService(
         var attempt = data.LevelAttemptsComplete ?? playerActions.TotalLevelEntries;
         if (isWin)
         {
-            analytics.IncrementUserProperty("levels completed", 1);
-            dataHub.IncrementUserProperty("levels completed", 1);
+            analytics.AddUserProperty("levels completed", 1);
+            dataHub.AddUserProperty("levels completed", 1);
         }
 
         var p = new OrderedDictionary<string, object>
@@ -243,7 +244,7 @@ public sealed class GameplayAnalyticsSenderService(
 
     public void SendDeadLockEvent()
     {
-        analytics.IncrementUserProperty("total deadlocks", 1);
+        analytics.AddUserProperty("total deadlocks", 1);
         var meta = levelCacheDataProvider.MetaCacheData;
         var used = gameStateModel.UsedBoosters;
         var p = new OrderedDictionary<string, object>
@@ -272,8 +273,8 @@ public sealed class GameplayAnalyticsSenderService(
 
     public void AddTotalLevelAttemptsUserProperty()
     {
-        analytics.IncrementUserProperty("levels attempt", 1);
-        dataHub.IncrementUserProperty("levels attempt", 1);
+        analytics.AddUserProperty("levels attempt", 1);
+        dataHub.AddUserProperty("levels attempt", 1);
     }
 
     public void SendBlockGroupCompletedEvent(int order, string? colorId)
@@ -392,7 +393,7 @@ public sealed class GameplayAnalyticsSenderService(
         {
             section.levelStreak.maxStreak = newStreak;
             userProfile.GenericData = section;
-            analytics.IncrementUserProperty("max streak", 1);
+            analytics.AddUserProperty("max streak", 1);
         }
 
         p["old streak"] = oldStreak;
@@ -411,7 +412,7 @@ public sealed class GameplayAnalyticsSenderService(
         var name = "win_streak_" + Text(newStreak);
         appsFlyer.SendEvent(name, null);
         Log.Info("sendEvent AF: " + name);
-        firebase.SendEvent(name);
+        firebase.LogEvent(name);
         section.generalAnalyticData.sentStreaks = [.. sent, newStreak];
         userProfile.GenericData = section;
     }
@@ -422,7 +423,7 @@ public sealed class GameplayAnalyticsSenderService(
         {
             appsFlyer.SendEvent("level_completed", new Dictionary<string, string> { ["level"] = Text(level) });
             Log.Info("sendEvent AF: level_completed");
-            firebase.SendEvent("level_completed");
+            firebase.LogEvent("level_completed");
             Log.Info("sendEvent FB: level_completed");
             if ((appsFlyerSettings.appsFlyerLevelsCompleted ?? []).Contains(level))
             {
@@ -440,7 +441,7 @@ public sealed class GameplayAnalyticsSenderService(
     {
         appsFlyer.SendEvent(name, null);
         Log.Info("sendEvent AF: " + name);
-        firebase.SendEvent(name);
+        firebase.LogEvent(name);
         Log.Info("sendEvent FB: " + name);
     }
 }

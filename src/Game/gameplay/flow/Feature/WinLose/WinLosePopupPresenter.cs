@@ -22,7 +22,7 @@ public sealed class WinLosePopupPresenter(
     IItemsHoldersProvider itemsHoldersProvider,
     IRewardsReceiverProvider rewardsReceiverProvider,
     ILevelStreakModel levelStreakModel,
-    IAdBannerProvider adBannerProvider,
+    Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider adBannerProvider,
     IBackgroundMusicController backgroundMusicController,
     ITournamentStateOnLevelStartedProvider tournamentStateOnLevelStarted,
     IWinStreakStateProvider winStreakStateProvider,

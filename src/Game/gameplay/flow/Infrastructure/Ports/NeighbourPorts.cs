@@ -63,12 +63,6 @@ public interface IAdRewardedController
     Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards);
 }
 
-/// <summary>Hides the advertising banner while a handle is held.</summary>
-public interface IAdBannerProvider
-{
-    IDisposable HideBanner();
-}
-
 /// <summary>The tournament's share of a level result.</summary>
 public interface ITournamentInGameService
 {
@@ -135,32 +129,4 @@ public interface IFlowHaptics
     void Failure();
 
     void Warning();
-}
-
-/// <summary>Product-analytics events and user properties.</summary>
-public interface IProductAnalytics
-{
-    void SendEvent(string name, IReadOnlyDictionary<string, object> parameters);
-
-    void SetUserProperty(string name, object value);
-
-    void IncrementUserProperty(string name, int by);
-}
-
-/// <summary>Mobile analytics: bare event names.</summary>
-public interface IFirebaseAnalyticsAdapter
-{
-    void SendEvent(string name);
-}
-
-/// <summary>Attribution milestones.</summary>
-public interface IAppsFlyerAnalytics
-{
-    void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters);
-}
-
-/// <summary>The backend data hub's counters.</summary>
-public interface IDataHubAnalytics
-{
-    void IncrementUserProperty(string name, int by);
 }

@@ -9,23 +9,14 @@ namespace GameFlow.src.Infrastructure.StandIns;
 // The least stand-ins for the level flow's neighbours that are still being built: each answers as the Parts allow
 // when the feature is absent (no ads, no tournament, no win-streak event, no widget popups).
 
-/// <summary>No ads: no interstitial is ever ready, a rewarded ad never pays, the banner has nothing to hide.</summary>
-public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController, IAdBannerProvider
+/// <summary>No ads: no interstitial is ever ready and a rewarded ad never pays.</summary>
+public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController
 {
     public bool IsInterstitialAdReady => false;
 
     public Task ShowInterstitial(AdUnitContext context) => Task.CompletedTask;
 
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
-
-    public IDisposable HideBanner() => new Handle();
-
-    private sealed class Handle : IDisposable
-    {
-        public void Dispose()
-        {
-        }
-    }
 }
 
 /// <summary>No tournament runs: no streak, no score, no snapshot.</summary>
@@ -230,21 +221,4 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
     public void UpdateCoinsAmountAnimated() => CoinsCounterUpdated?.Invoke();
 
     public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
-}
-
-/// <summary>The analytics sinks as log lines until the analytics adapters exist.</summary>
-public sealed class LogAnalyticsSinks : IProductAnalytics, IFirebaseAnalyticsAdapter, IAppsFlyerAnalytics, IDataHubAnalytics
-{
-    public void SendEvent(string name, IReadOnlyDictionary<string, object> parameters) =>
-        Log.Info($"[Analytics] {name}: {string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}");
-
-    public void SetUserProperty(string name, object value) => Log.Info($"[Analytics] property {name}={value}");
-
-    public void IncrementUserProperty(string name, int by) => Log.Info($"[Analytics] property {name}+={by}");
-
-    public void SendEvent(string name) => Log.Info($"[Analytics] mobile {name}");
-
-    public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters) => Log.Info($"[Analytics] attribution {name}");
-
-    void IDataHubAnalytics.IncrementUserProperty(string name, int by) => Log.Info($"[Analytics] data hub {name}+={by}");
 }
