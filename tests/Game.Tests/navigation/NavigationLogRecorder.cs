@@ -8,6 +8,10 @@ internal sealed class NavigationLogRecorder : ILogSink, IDisposable
 {
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
 
+    // tests of other classes run in parallel and log too; navigation logs on the loop, which these tests drive on
+    // their own thread, so only that thread's lines count
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+
     public NavigationLogRecorder() => Log.AddSink(this);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => [.. _lines];
@@ -17,7 +21,13 @@ internal sealed class NavigationLogRecorder : ILogSink, IDisposable
 
     public bool Has(LogLevel level, string fragment) => Count(level, fragment) > 0;
 
-    public void Write(LogLevel level, string message) => _lines.Enqueue((level, message));
+    public void Write(LogLevel level, string message)
+    {
+        if (Environment.CurrentManagedThreadId == _thread)
+        {
+            _lines.Enqueue((level, message));
+        }
+    }
 
     public void Dispose() => Log.RemoveSink(this);
 }

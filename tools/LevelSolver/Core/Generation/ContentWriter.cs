@@ -64,30 +64,30 @@ public static class ContentWriter
             var columns = new JArray();
             foreach (var column in row)
             {
-                var spec = new JObject();
+                var columnJson = new JObject();
                 if (cells is not null)
                 {
-                    spec["gridPos"] = new JObject { ["x"] = cells[columnId].X, ["y"] = cells[columnId].Y };
+                    columnJson["gridPos"] = new JObject { ["x"] = cells[columnId].X, ["y"] = cells[columnId].Y };
                 }
 
                 if (column.Locks > 0)
                 {
-                    spec["isBonus"] = true;
+                    columnJson["isBonus"] = true;
                 }
 
                 if (column.Buffer)
                 {
-                    spec["isBuffer"] = true;
+                    columnJson["isBuffer"] = true;
                 }
 
                 if (column.Symbol.Length > 0)
                 {
-                    spec["symbolsReq"] = column.Symbol;
+                    columnJson["symbolsReq"] = column.Symbol;
                 }
 
                 if (column.Queue is not null)
                 {
-                    spec["isGenerator"] = true;
+                    columnJson["isGenerator"] = true;
                 }
 
                 if (column.Inner is not null)
@@ -105,22 +105,22 @@ public static class ContentWriter
                         ids.Add(nextTrigger++);
                     }
 
-                    spec["triggerColumns"] = ids;
+                    columnJson["triggerColumns"] = ids;
                 }
 
                 if (column.Curtain.Length > 0)
                 {
-                    spec["curtainColor"] = column.Curtain;
+                    columnJson["curtainColor"] = column.Curtain;
                 }
 
                 if (column.Unblockers.Count > 0)
                 {
-                    spec["unblockerColumnIds"] = new JArray(column.Unblockers);
+                    columnJson["unblockerColumnIds"] = new JArray(column.Unblockers);
                 }
 
                 if (column.NonMovable)
                 {
-                    spec["isNonMovable"] = true;
+                    columnJson["isNonMovable"] = true;
                 }
 
                 var record = new JObject { ["size"] = column.Capacity, ["id"] = columnId++ };
@@ -137,9 +137,9 @@ public static class ContentWriter
                     record["inserted"] = new JArray(inserted);
                 }
 
-                if (spec.Count > 0)
+                if (columnJson.Count > 0)
                 {
-                    record["specifics"] = spec;
+                    record["specifics"] = columnJson;
                 }
 
                 columns.Add(record);

@@ -39,11 +39,11 @@ public sealed class MechanicsBoard : IDisposable
 
     public List<IContainer> Columns => Board.Columns;
 
-    public static BarLayoutData Parse(string spec, int triggerId = 0, int[]? triggerColumns = null, int innerColumnIndex = 0)
+    public static BarLayoutData Parse(string code, int triggerId = 0, int[]? triggerColumns = null, int innerColumnIndex = 0)
     {
-        var slash = spec.IndexOf('/');
-        var kind = slash < 0 ? "" : spec[..slash];
-        var column = slash < 0 ? spec : spec[(slash + 1)..];
+        var slash = code.IndexOf('/');
+        var kind = slash < 0 ? "" : code[..slash];
+        var column = slash < 0 ? code : code[(slash + 1)..];
         var type = BarType.Default;
         CubeColor? restriction = null;
         string? curtain = null;
