@@ -144,3 +144,50 @@ internal static class Rewards
 {
     public static StoreRewardData Item(string id, int amount, int order = 0, string? description = null) => new(id, amount, null, order, description);
 }
+
+internal sealed class MemoryPreferences : Platform.Storage.IPreferences
+{
+    public Dictionary<string, string> Values { get; } = [];
+
+    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? int.Parse(v) : defaultValue;
+
+    public void SetInt(string key, int value) => Values[key] = value.ToString();
+
+    public string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key, defaultValue);
+
+    public void SetString(string key, string value) => Values[key] = value;
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public void DeleteKey(string key) => Values.Remove(key);
+
+    public void Save()
+    {
+    }
+}
+
+/// <summary>A wallet that writes its calls into a shared journal.</summary>
+internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infrastructure.Wallet.IRewardWallet, GameCommon.src.Infrastructure.Wallet.IAnalyticsCurrencyUserPropertyService
+{
+    public Dictionary<string, int> Balances { get; } = [];
+
+    public string? FailOn { get; set; }
+
+    public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => Balances.GetValueOrDefault(itemId);
+
+    public int GiveCurrency(string itemId, int amount, GameCommon.src.Infrastructure.Wallet.EarnBalanceSource source, GameCommon.src.Infrastructure.Wallet.EarnBalanceReason reason)
+    {
+        if (itemId == FailOn)
+        {
+            throw new InvalidOperationException("wallet refused " + itemId);
+        }
+
+        journal.Add($"give {itemId} {amount} {source}/{reason}");
+        Balances[itemId] = Balances.GetValueOrDefault(itemId) + amount;
+        return Balances[itemId];
+    }
+
+    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
+
+    public void SetCurrencyUserProperty(string currencyId, int newAmount) => journal.Add($"property {currencyId} {newAmount}");
+}
