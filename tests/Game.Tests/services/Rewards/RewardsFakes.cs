@@ -191,3 +191,21 @@ internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infra
 
     public void SetCurrencyUserProperty(string currencyId, int newAmount) => journal.Add($"property {currencyId} {newAmount}");
 }
+
+internal static class Configs
+{
+    /// <summary>Fills a configuration collection from a JSON array, as the loader does with one variant.</summary>
+    public static T Fill<T>(T collection, string json)
+        where T : Configurations.src.Infrastructure.Consumers.ConfigurationConsumer
+    {
+        var data = new Configurations.src.Infrastructure.Entities.ConfigDataStructure
+        {
+            VariantName = "default",
+            ContentData = json,
+            ContentType = Configurations.src.Infrastructure.Entities.ConfigurationContentType.Json,
+        };
+        collection.AddConfigurationData([data]);
+        collection.ConsumeConfigurationData(data);
+        return collection;
+    }
+}
