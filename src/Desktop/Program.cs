@@ -88,6 +88,7 @@ public static class Program
         {
             null => null,
             Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
+            Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

@@ -114,7 +114,7 @@ public sealed class WidgetContainer : Component, IWidgetContainer
     private WidgetContainerItem AddSlot(EngineObject column, List<WidgetContainerItem> slots)
     {
         var obj = new EngineObject($"Slot{slots.Count + 1}", column);
-        obj.Transform.Place(new Vector2(0.5f, 0), SlotSize, new Vector2(0, (SlotSize.Y / 2) + (slots.Count * (SlotSize.Y + Spacing))));
+        obj.Transform.Place(new Vector2(0.5f, 0), SlotSize, new Vector2(0, slots.Count * (SlotSize.Y + Spacing)));
         var slot = obj.AddComponent<WidgetContainerItem>();
         slots.Add(slot);
         return slot;

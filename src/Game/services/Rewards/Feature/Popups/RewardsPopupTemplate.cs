@@ -32,37 +32,37 @@ public static class RewardsPopupTemplate
         root.AddComponent<Button>().AddListener(view.Close);
 
         var panel = new EngineObject("Panel", root);
-        panel.Transform.Place(UiVectors.Half, new Vector2(560, 620));
+        panel.Transform.Place(UiVectors.Half, new Vector2(500, 600));
         view.Panel = panel;
         view.Group = panel.AddComponent(new CanvasGroup());
         var rays = new EngineObject("Glow", panel);
-        rays.Transform.Place(new Vector2(0.5f, 0.4f), new Vector2(520, 520));
+        rays.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 480), new Vector2(0, 40));
         rays.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = DrawGlow });
         var card = new EngineObject("Card", panel);
         card.Transform.Stretch(0, 70, 0, 0);
         card.AddComponent(new Image { Color = Color.FromHex("#FFF8EC"), GradientBottom = Color.FromHex("#FFE3B8"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Ink, OutlineThickness = 4, RaycastTarget = false });
 
         var ribbon = new EngineObject("Ribbon", panel);
-        ribbon.Transform.Place(new Vector2(0.5f, 0), new Vector2(460, 96), new Vector2(0, 70));
+        ribbon.Transform.Place(new Vector2(0.5f, 0), new Vector2(440, 90), new Vector2(0, 28));
         ribbon.AddComponent(new Image { Color = Color.FromHex("#FF5C8A"), GradientBottom = Color.FromHex("#D62F63"), CornerRadius = 26, OutlineColor = Ink, OutlineThickness = 4, RaycastTarget = false });
         view.TitleText = AddText(ribbon, "Title", 38, Color.White, Vector2.Zero, stretch: true);
         view.TitleText.ShadowColor = new Color(90, 10, 40, 160);
-        view.PreTitleText = AddText(panel, "PreTitle", 26, Ink, new Vector2(0, 140), size: new Vector2(480, 40), anchor: new Vector2(0.5f, 0));
+        view.PreTitleText = AddText(panel, "PreTitle", 26, Ink, new Vector2(0, 128), size: new Vector2(440, 36), anchor: new Vector2(0.5f, 0));
 
         var mainRoot = new EngineObject("MainReward", panel);
-        mainRoot.Transform.Place(new Vector2(0.5f, 0), new Vector2(200, 220), new Vector2(0, 270));
+        mainRoot.Transform.Place(new Vector2(0.5f, 0), new Vector2(230, 220), new Vector2(0, 160));
         view.MainRewardRoot = mainRoot;
         view.RewardsSequence.Add(AddItem(mainRoot, "Main", 150, 40));
 
-        var row0 = AddSection(panel, "Section0", 430);
-        var row1 = AddSection(panel, "Section1", 530);
+        var row0 = AddSection(panel, "Section0", 388);
+        var row1 = AddSection(panel, "Section1", 490);
         view.Sections.Add(row0);
         view.Sections.Add(row1);
-        view.RewardsSequence.Add(AddItem(row0, "Slot1", 72, 26, new Vector2(-60, 0)));
-        view.RewardsSequence.Add(AddItem(row0, "Slot2", 72, 26, new Vector2(60, 0)));
-        view.RewardsSequence.Add(AddItem(row1, "Slot3", 72, 26, new Vector2(-130, 0)));
-        view.RewardsSequence.Add(AddItem(row1, "Slot4", 72, 26, new Vector2(0, 0)));
-        view.RewardsSequence.Add(AddItem(row1, "Slot5", 72, 26, new Vector2(130, 0)));
+        view.RewardsSequence.Add(AddItem(row0, "Slot1", 60, 24, new Vector2(-65, 0)));
+        view.RewardsSequence.Add(AddItem(row0, "Slot2", 60, 24, new Vector2(65, 0)));
+        view.RewardsSequence.Add(AddItem(row1, "Slot3", 60, 24, new Vector2(-130, 0)));
+        view.RewardsSequence.Add(AddItem(row1, "Slot4", 60, 24, new Vector2(0, 0)));
+        view.RewardsSequence.Add(AddItem(row1, "Slot5", 60, 24, new Vector2(130, 0)));
 
         view.TapToContinueText = AddText(root, "TapToContinue", 26, Color.White.WithAlpha(220), new Vector2(0, -90), size: new Vector2(500, 40), anchor: new Vector2(0.5f, 1));
         var fly = new EngineObject("FlyItems", root);
@@ -74,7 +74,7 @@ public static class RewardsPopupTemplate
     private static EngineObject AddSection(EngineObject panel, string name, float y)
     {
         var section = new EngineObject(name, panel);
-        section.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 100), new Vector2(0, y));
+        section.Transform.Place(new Vector2(0.5f, 0), new Vector2(440, 100), new Vector2(0, y));
         return section;
     }
 
@@ -84,7 +84,7 @@ public static class RewardsPopupTemplate
         item.Transform.Place(UiVectors.Half, new Vector2(iconSize + 40, iconSize + fontSize + 20), offset);
         var view = item.AddComponent<AnimatedRewardView>();
         var icon = new EngineObject("Icon", item);
-        icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(iconSize, iconSize), new Vector2(0, iconSize / 2));
+        icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(iconSize, iconSize));
         view.MainImage = icon.AddComponent(new ItemIconGraphic());
         for (var i = 0; i < 4; i++)
         {
@@ -93,7 +93,7 @@ public static class RewardsPopupTemplate
             view.SpawnPoints.Add(spawn);
         }
 
-        view.TitleText = AddText(item, "Title", fontSize, Ink, new Vector2(0, -4), size: new Vector2(iconSize + 80, fontSize + 8), anchor: new Vector2(0.5f, 1));
+        view.TitleText = AddText(item, "Title", fontSize, Ink, Vector2.Zero, size: new Vector2(iconSize + 80, fontSize + 8), anchor: new Vector2(0.5f, 1));
         return view;
     }
 
