@@ -154,7 +154,7 @@ public static class RewardsDemoViews
         var bar = ProgressBarFeatureView.Build(barHolder, new Vector2(460, 110));
 
         var widgetsRoot = new EngineObject("WidgetContainer", root);
-        widgetsRoot.Transform.Stretch(0, 260, 0, 200);
+        widgetsRoot.Transform.Stretch(0, 300, 0, 200);
         var container = widgetsRoot.AddComponent<WidgetContainer>();
         container.LeftContainer = Column(widgetsRoot, "Left", new Vector2(0, 0), new Vector2(90, 0));
         container.RightContainer = Column(widgetsRoot, "Right", new Vector2(1, 0), new Vector2(-90, 0));

@@ -114,3 +114,37 @@ public class BoosterSyncAndCoinsTests
         coins.LateDispose();
     }
 }
+
+public class PendingLobbyStepOfflineTests
+{
+    [Fact]
+    public async Task Offline_with_a_local_inventory_the_pending_step_shows_what_is_queued_and_ends_so_the_lobby_is_not_left_locked()
+    {
+        var driver = new FrameDriver();
+        var wallet = new LocalRewardWallet();
+        var sync = new BoosterSynchronizationManager(wallet, new RecordingNavigation(), new GameCommon.src.Infrastructure.Analytics.LoggingAnalytics());
+        var profile = new InMemoryUserProfile();
+        var pending = new PendingRewardService(profile, new GeneratedSpriteContentProvider(), driver.Loop);
+        var navigation = new RecordingNavigation();
+        var receiver = new RewardsReceiverProvider(new ItemsHoldersProvider(), navigation, wallet, new FakeInput(), wallet);
+        var step = new PendingRewardsLobbyProcessPresenter(pending, receiver, new LocalStoreModel(), sync, driver.Loop);
+        Assert.True(step.IsAvailable && step.ObligatoryToShow);
+
+        Task? run = null;
+        driver.Loop.Post(() =>
+        {
+            pending.Initialize();
+            pending.Add([Rewards.Item("CO", 40)], "", "queued last session");
+            sync.InitializeAsync().Forget("[Test]");
+            run = step.PresentAsync(CancellationToken.None);
+        });
+        driver.Step(5);
+        Assert.True(navigation.IsOpen(NavigationRoutes.RewardsPopup));
+
+        navigation.Close(NavigationRoutes.RewardsPopup);
+        await driver.RunUntilCompleted(run!);
+        Assert.True(run!.IsCompletedSuccessfully);
+        Assert.False(step.IsAvailable);
+        Assert.Equal(0, wallet.GetCurrency("CO"));
+    }
+}
