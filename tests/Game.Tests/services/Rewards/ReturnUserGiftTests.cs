@@ -117,3 +117,55 @@ public class ReturnUserGiftTests
         Assert.True(restarted.IsAvailable);
     }
 }
+
+public class ReturnUserGiftPopupTests
+{
+    [Theory]
+    [InlineData(1, "Open1")]
+    [InlineData(2, "Open2")]
+    [InlineData(3, "Open3")]
+    [InlineData(4, "Open4")]
+    [InlineData(5, "Open4")]
+    public void The_opening_trigger_follows_the_number_of_rewards(int count, string trigger)
+    {
+        Assert.Equal(trigger, ReturnUserGiftPopupView.TriggerFor(count));
+    }
+
+    [Fact]
+    public void Rewards_show_their_amounts_and_a_no_ads_reward_its_duration_label()
+    {
+        var view = ReturnUserGiftPopupView.Build().GetComponent<ReturnUserGiftPopupView>()!;
+        view.InitializeRewards([Rewards.Item("CO", 250), Rewards.Item("timeLimitedNoAds", 86400)], "1 day");
+
+        Assert.Equal(["250", "1 day"], view.RewardsSequence.Take(2).Select(r => r.Label.Value));
+        Assert.Equal([true, true, false, false], view.RewardsSequence.Select(r => r.Icon.GameObject.Parent!.ActiveSelf));
+        Assert.Equal(new Dictionary<string, object> { ["currency CO"] = 250, ["currency timeLimitedNoAds"] = 86400 }, ReturnUserGiftPopupPresenter.RewardParameters([Rewards.Item("CO", 250), Rewards.Item("timeLimitedNoAds", 86400)]));
+    }
+
+    [Fact]
+    public void The_lobby_step_stores_the_claim_flag_before_it_opens_the_popup_on_the_top_layer()
+    {
+        var navigation = new RecordingNavigation();
+        var state = new RecordingState();
+        var step = new ReturnUserGiftLobbyProcessPresenter(state, navigation);
+
+        var run = step.PresentAsync(CancellationToken.None);
+        Assert.Equal([true], state.Flags);
+        Assert.Equal(Navigation.src.Infrastructure.NavigationRoutes.ReturnUserGiftPopup, navigation.Opened.Single().Route);
+        Assert.False(run.IsCompleted);
+        Assert.True(step.ObligatoryToShow);
+    }
+
+    private sealed class RecordingState : IReturnUserGiftStateProvider
+    {
+        public List<bool> Flags { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public void Initialize()
+        {
+        }
+
+        public void SetUserGiftCanClaim(bool canClaim) => Flags.Add(canClaim);
+    }
+}
