@@ -13,7 +13,7 @@ namespace Game.Tests.services.ProgressBar;
 
 public class ProgressBarMilestoneTests
 {
-    private sealed class Journey(int entries, int cycleStart) : IJourneyModel
+    internal sealed class Journey(int entries, int cycleStart) : IJourneyModel
     {
         public event Action<int>? OnIncreaseLevel;
 
@@ -62,7 +62,7 @@ public class ProgressBarMilestoneTests
         }
     }
 
-    private sealed class Analytics : IAnalytics, IAnalyticsUserPropertyAdder
+    internal sealed class Analytics : IAnalytics, IAnalyticsUserPropertyAdder
     {
         public List<string> Lines { get; } = [];
 
@@ -76,7 +76,7 @@ public class ProgressBarMilestoneTests
         public void AddUserProperty(string name, int value) => Lines.Add($"add {name} {value}");
     }
 
-    private sealed class Rig
+    internal sealed class Rig
     {
         public Rig(int availableLevel, int current, int entries = 10, int cycleStart = 1, params (int Order, string Type, int Items)[] milestones)
         {
