@@ -1,0 +1,40 @@
+using Configurations.src.Infrastructure.Collections;
+using Game.Tests.services.Rewards;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
+
+namespace Game.Tests.services.Widgets;
+
+public class PopupPrioritiesTests
+{
+    private static WidgetsPopupPriorityProvider Provider(string json) => new(Configs.Fill(new WidgetsPopupPrioritiesCollection(), json));
+
+    [Fact]
+    public void A_lower_case_feature_key_counts_as_a_feature_but_no_popup_finds_it_by_its_name()
+    {
+        var provider = Provider("""
+            [{"id": "a", "featureKey": "progressbarfeature", "priority": 5, "wellDone": true},
+             {"id": "b", "featureKey": "Tournament", "priority": 3, "wellDone": true, "preFail": true},
+             {"id": "c", "featureKey": "Nonsense", "priority": 1, "timeOut": true},
+             {"id": "d", "featureKey": "Tournament", "priority": 8, "preFail": true}]
+            """);
+
+        Assert.Equal([FeautreId.ProgressBarFeature, FeautreId.Tournament, FeautreId.Tournament], provider.FeatureIds);
+        Assert.False(provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, nameof(FeautreId.ProgressBarFeature), out _));
+        Assert.True(provider.TryGetPriority(WidgetPriorityPopupKey.WellDone, "Tournament", out var win));
+        Assert.Equal(3, win);
+        Assert.True(provider.TryGetPriority(WidgetPriorityPopupKey.PreFail, "Tournament", out var preFail));
+        Assert.Equal(8, preFail);
+        Assert.False(provider.TryGetPopupsPriorities(WidgetPriorityPopupKey.RestartDialog, out var none));
+        Assert.Null(none);
+    }
+
+    [Fact]
+    public void Without_any_flag_every_popup_lookup_answers_false()
+    {
+        var provider = Provider("""[{"id": "a", "featureKey": "Tournament", "priority": 5}]""");
+
+        Assert.All(Enum.GetValues<WidgetPriorityPopupKey>(), key => Assert.False(provider.TryGetPopupsPriorities(key, out _)));
+        Assert.Equal([FeautreId.Tournament], provider.FeatureIds);
+    }
+}
