@@ -9,6 +9,7 @@ using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using GameCommon.src.Infrastructure.Widgets;
@@ -100,7 +101,25 @@ public sealed class RewardsDemoGame : IGame
         var data = new ConfigDataStructure { VariantName = "demo", ContentData = Priorities, ContentType = ConfigurationContentType.Json };
         priorities.AddConfigurationData([data]);
         priorities.ConsumeConfigurationData(data);
-        c.Bind<RewardsDemoState>().FromInstance(new RewardsDemoState(wallet, bundles, priorities, tweens));
+        var journey = new DemoJourney();
+        var levels = new JourneyLevelsCollection();
+        levels.SetItems(Enumerable.Range(1, 10).Select(order => new Configurations.src.Infrastructure.Records.JourneyLevelData
+        {
+            id = $"level_{order}",
+            levelId = order,
+            progressRewardType = order is 5 or 10 ? "gift" : string.Empty,
+            progressRewardConfig = order is 5 or 10 ? [new Configurations.src.Infrastructure.Records.XKWGameReward("CO", 100)] : [],
+        }));
+        c.Bind<IJourneyModel>().FromInstance(journey);
+        c.Bind<JourneyLevelsCollection>().FromInstance(levels);
+        c.Bind<Configurations.src.Infrastructure.Settings.GameSettings>().FromInstance(new Configurations.src.Infrastructure.Settings.GameSettings { progressBarAvailableLevel = 1 });
+        c.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new DemoProfile());
+        c.Bind<GameCommon.src.Infrastructure.Analytics.IAnalytics>().To<GameCommon.src.Infrastructure.Analytics.LoggingAnalytics>().AsCached();
+        c.Bind<IAnalyticsUserPropertyAdder>().To<GameCommon.src.Feature.ProgressBar.LoggingUserPropertyAdder>().AsCached();
+        c.Bind(typeof(IProgressBarFeatureController)).To<GameCommon.src.Feature.ProgressBar.ProgressBarFeatureController>().AsCached();
+        c.Bind<IProgressBarBadgeProvider>().To<GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider>().AsCached();
+        c.Bind<IProgressBarFeatureLobbyPresenter>().To<GameCommon.src.Feature.ProgressBar.ProgressBarFeatureLobbyPresenter>().AsCached();
+        c.Bind<RewardsDemoState>().FromInstance(new RewardsDemoState(wallet, bundles, priorities, tweens, journey));
 
         c.Validate();
         c.Start();
@@ -144,14 +163,18 @@ public sealed class RewardsDemoGame : IGame
         Log.Info("[Demo] reward popup closed; a level is won");
 
         await loop.Delay(500);
-        await state.ProgressBar!.PlayProgressAnimationAsync(3, CancellationToken.None);
-        Log.Info("[Demo] progress bar at 3 of 5");
+        state.Journey.Win();
+        await c.Resolve<IProgressBarFeatureLobbyPresenter>().PlayProgressAnimationAsync(CancellationToken.None);
+        var milestone = c.Resolve<IProgressBarFeatureController>().GetCurrentMilestoneData();
+        Log.Info($"[Demo] progress bar at {milestone.CurrentPoints} of {milestone.TotalPoints}");
     }
 }
 
 /// <summary>What the demo lobby shares with the demo's script.</summary>
-public sealed class RewardsDemoState(LocalRewardWallet wallet, LocalBundleDataProvider bundles, LobbyPrioritiesCollection priorities, ITweenRunner tweens)
+public sealed class RewardsDemoState(LocalRewardWallet wallet, LocalBundleDataProvider bundles, LobbyPrioritiesCollection priorities, ITweenRunner tweens, DemoJourney journey)
 {
+    public DemoJourney Journey => journey;
+
     public LocalRewardWallet Wallet => wallet;
 
     public LocalBundleDataProvider Bundles => bundles;
@@ -164,7 +187,7 @@ public sealed class RewardsDemoState(LocalRewardWallet wallet, LocalBundleDataPr
 }
 
 /// <summary>The demo lobby's worker: builds the lobby, registers the holders and lays the widgets out.</summary>
-public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsContainer holders, RewardsDemoState state, IFrameLoop loop, ISpriteContentProvider sprites) : NavigationRoutePresenter
+public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsContainer holders, RewardsDemoState state, IFrameLoop loop, IProgressBarFeatureController progressBar, IProgressBarBadgeProvider badges, IProgressBarFeatureLobbyPresenter progressBarPresenter) : NavigationRoutePresenter
 {
     protected override async Task AfterInit()
     {
@@ -191,9 +214,14 @@ public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsCo
         var holder = new WidgetPresentersHolder(RewardsDemoViews.Widgets.Select(w => (BaseWidgetPresenter)new DemoWidgetPresenter(w.Type, resources)), state.Priorities);
         holder.SetupOrder(lobby.Widgets, offers);
 
-        lobby.ProgressBar.Bind(state.Tweens, loop);
-        lobby.ProgressBar.SetReward(await sprites.LoadSprite("progressBarFeature/gift", null), isGift: true);
-        lobby.ProgressBar.SetProgress(2, 5);
+        // two levels were won on earlier visits
+        progressBar.Initialize();
+        state.Journey.Win();
+        state.Journey.Win();
+        progressBar.ApplyPendingPoints(2);
+        badges.Initialize(new DemoBadge());
+        progressBarPresenter.Initialize(lobby.ProgressBar);
         state.ProgressBar = lobby.ProgressBar;
+        await Task.CompletedTask;
     }
 }
