@@ -38,3 +38,19 @@ public class PopupPrioritiesTests
         Assert.Equal([FeautreId.Tournament], provider.FeatureIds);
     }
 }
+
+public class StreakViewConfigTests
+{
+    [Fact]
+    public void A_streak_kind_without_its_own_look_takes_the_first_and_an_out_of_range_colour_is_white()
+    {
+        var config = new StreakBatteryViewConfig([new(GameCommon.src.Infrastructure.Entities.StreakType.Zero, null, Platform.Rendering.Color.Black), new(GameCommon.src.Infrastructure.Entities.StreakType.Blue, null, Platform.Rendering.Color.White)]);
+        Assert.Equal(GameCommon.src.Infrastructure.Entities.StreakType.Blue, config.GetViewData(GameCommon.src.Infrastructure.Entities.StreakType.Blue).Type);
+        Assert.Equal(GameCommon.src.Infrastructure.Entities.StreakType.Zero, config.GetViewData(GameCommon.src.Infrastructure.Entities.StreakType.Purple).Type);
+
+        var panel = new StreakPanelViewConfig([Platform.Rendering.Color.Black]);
+        Assert.True(panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black);
+        Assert.False(panel.TryGetColor(-1, out var white));
+        Assert.Equal(Platform.Rendering.Color.White, white);
+    }
+}
