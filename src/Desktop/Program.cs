@@ -91,6 +91,7 @@ public static class Program
             _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
             Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
+            Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }
