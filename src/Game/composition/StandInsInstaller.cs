@@ -29,7 +29,13 @@ public sealed class StandInsInstaller : Installer
         core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
-        core.Bind(typeof(ILevelStages), typeof(IStageDataHandler)).To<SingleStageStandIn>().AsCached();
+        core.Bind<IUsedItemProvider>().To<NoItemsUsed>().AsCached();
+        core.Bind<ITutorialsState>().To<NoTutorials>().AsCached();
+        core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
+        core.Bind<IBackgroundMusicController>().To<SilentMusic>().AsCached();
+        core.Bind<IInputInteractivityProvider>().To<InputInteractivityStandIn>().AsCached();
+        core.Bind<IStageNavigation>().To<StagePauseStandIn>().AsCached();
+        core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
             .To<RestartStandIn>().AsCached();
         core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();

@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -38,27 +39,93 @@ public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGame
     public void IncreaseAttempts() => Attempts++;
 }
 
-/// <summary>A level has one stage until the stage handler exists.</summary>
-public sealed class SingleStageStandIn : ILevelStages
+/// <summary>No booster is used before the boosters exist.</summary>
+public sealed class NoItemsUsed : IUsedItemProvider
 {
-    public int CurrentStageIndex { get; private set; }
-
-    public int StagesCount { get; private set; }
-
-    public void Initialize(int stagesCount, int currentStageIndex)
+    public event Action<string> ItemUsed
     {
-        StagesCount = stagesCount;
-        CurrentStageIndex = Math.Clamp(currentStageIndex, 0, Math.Max(0, stagesCount - 1));
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>No tutorial runs before the tutorials exist.</summary>
+public sealed class NoTutorials : ITutorialsState
+{
+    public bool CanExecuteTutorial => false;
+}
+
+/// <summary>There is no developer panel on this build.</summary>
+public sealed class NoDebugPanel : IDebugPanelProvider
+{
+    public event Action OnDeadEndCalled
+    {
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>The gameplay music is silent until the audio module joins the composition.</summary>
+public sealed class SilentMusic : IBackgroundMusicController
+{
+    public void DimBackgroundMusic()
+    {
     }
 
-    public void Dispose() => CurrentStageIndex = 0;
+    public void PlayBackgroundMusic()
+    {
+    }
+}
+
+/// <summary>The one input flag until the input blockers exist: the board's tap listener honours it.</summary>
+public sealed class InputInteractivityStandIn : IInputInteractivityProvider
+{
+    public bool Interactivity { get; set; } = true;
+}
+
+/// <summary>
+/// The stage popup until the popups exist: a short pause in which the new board slides in; the popup's own
+/// "Stage N" announcement joins with its view.
+/// </summary>
+public sealed class StagePauseStandIn(IFrameLoop loop) : IStageNavigation
+{
+    public const int PauseMs = 900;
+
+    public bool IsStagePopupOpened { get; private set; }
+
+    public bool IsGameSceneCurrentWindow => !IsStagePopupOpened;
+
+    public async Task ShowStagePopupAndWaitForCloseAsync(int stageNumber, bool showAd, CancellationToken token)
+    {
+        Log.Info($"[Stages] stage {stageNumber + 1}");
+        IsStagePopupOpened = true;
+        try
+        {
+            await loop.Delay(PauseMs, token);
+        }
+        finally
+        {
+            IsStagePopupOpened = false;
+        }
+    }
+}
+
+/// <summary>The progress values of the stage analytics from the journey stand-in.</summary>
+public sealed class JourneyStageProgressValues(LocalJourneyStandIn journey) : IStageProgressValues
+{
+    public int WinLoseCount => journey.CompletedLevels;
+
+    public int Streak => 0;
+
+    public int TotalLevelEntries => journey.Attempts;
 }
 
 /// <summary>
 /// The win until the level flow exists: when a move completes the board the level is won, the journey moves on and
 /// the next level starts in place after a short pause.
 /// </summary>
-public sealed class WinConditionStandIn(MoveCommander moveCommander, MoveValidator moveValidator, GameStateModel gameState, IGameSceneJourney journey, IFrameLoop loop)
+public sealed class WinConditionStandIn(
+    MoveCommander moveCommander, MoveValidator moveValidator, GameStateModel gameState, IGameSceneJourney journey, IStagesController stages, IStageDataHandler stageData, IFrameLoop loop)
     : IWinConditionListener
 {
     public const int NextLevelDelayMs = 1400;
@@ -83,6 +150,13 @@ public sealed class WinConditionStandIn(MoveCommander moveCommander, MoveValidat
     {
         if (gameState.GameState is not { Value: State.Playing } state || !moveValidator.IsAllContainersCompleted())
         {
+            return;
+        }
+
+        // a won board of a staged level moves on to the next stage until the last one is won
+        if (stageData.CurrentStageIndex + 1 < stageData.StagesCount)
+        {
+            stages.IncreaseStageAsync(_token!.Token).Forget("[LevelFlow]");
             return;
         }
 

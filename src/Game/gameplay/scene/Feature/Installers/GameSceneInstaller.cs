@@ -1,6 +1,11 @@
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Feature.DeadEnd;
+using GameCore.src.Feature.Stages;
+using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Input;
+using GameScene.src.Feature.Start;
+using GameScene.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
@@ -19,6 +24,14 @@ public sealed class GameSceneInstaller : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         RouteBinding.BindPresenter<GameSceneRootPresenter>(core);
         core.Bind<TopBarPresenter>().AsCached();
+        core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
+
+        // the dead-end services and the stages, once the ports they need are bound
+        core.Bind<DeadLockStateGameFieldController>().AsCached();
+        core.Bind<GameDeadEndProvider>().AsCached();
+        core.Bind<GameDeadEndListener>().AsCached();
+        core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
+        core.Bind<StagesProgressionIndicatorHandler>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
         RouteBinding.BindRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene);

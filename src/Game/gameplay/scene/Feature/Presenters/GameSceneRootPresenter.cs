@@ -4,10 +4,13 @@ using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
@@ -47,7 +50,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameStateModel _gameState;
     private readonly GameLevelModel _levelModel;
     private readonly ILocalLevelProgressSaver _saver;
-    private readonly ILevelStages _stages;
+    private readonly StagesController _stages;
+    private readonly SecretCubesListener _secretCubes;
+    private readonly GameDeadEndProvider _deadEndProvider;
+    private readonly GameDeadEndListener _deadEndListener;
+    private readonly IGameSceneStartSequence _startSequence;
     private readonly ClickListenerService _clickListener;
     private readonly MoveValidator _moveValidator;
     private readonly MoveCommander _moveCommander;
@@ -82,7 +89,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameStateModel gameState,
         GameLevelModel levelModel,
         ILocalLevelProgressSaver saver,
-        ILevelStages stages,
+        StagesController stages,
+        SecretCubesListener secretCubes,
+        GameDeadEndProvider deadEndProvider,
+        GameDeadEndListener deadEndListener,
+        IGameSceneStartSequence startSequence,
         ClickListenerService clickListener,
         MoveValidator moveValidator,
         MoveCommander moveCommander,
@@ -114,6 +125,10 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _levelModel = levelModel;
         _saver = saver;
         _stages = stages;
+        _secretCubes = secretCubes;
+        _deadEndProvider = deadEndProvider;
+        _deadEndListener = deadEndListener;
+        _startSequence = startSequence;
         _clickListener = clickListener;
         _moveValidator = moveValidator;
         _moveCommander = moveCommander;
@@ -164,6 +179,17 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         PopupView!.Initialize(journeyLevelData.LevelType);
         var config = BuildScene(currentOrder, journeyLevelData, triggerLevelStartEvent);
         SendLevelStartAnalytics(config.IsLevelContinued);
+        PlaySequence(journeyLevelData, triggerLevelStartEvent, _cancellationTokenSource!.Token).Forget("[GameScene]");
+    }
+
+    /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
+    private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+    {
+        await _startSequence.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+        if (!token.IsCancellationRequested)
+        {
+            _deadEndListener.StartListening();
+        }
     }
 
     public void StartLevelRequested(int levelOrder, bool triggerLevelStarted)
@@ -200,6 +226,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _playerActions.Dispose();
         _analytics.Dispose();
         _hinter.Dispose();
+        _secretCubes.Dispose();
+        _deadEndListener.Dispose();
+        _deadEndProvider.Dispose();
         _stages.Dispose();
         _columnFactory.Dispose();
         _gameState.Cleanup();
@@ -254,20 +283,26 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
             dependents.Add(saverDependent);
         }
 
+        dependents.Add(_secretCubes);
+        dependents.Add(_deadEndProvider);
+        dependents.Add(_deadEndListener);
         dependents.Add(_barsTypes);
         dependents.Add(_completeObserver);
         _fieldContainers.Initialize([.. dependents]);
         _saver.Initialize();
+        _secretCubes.Initialize();
         _clickListener.InitAndStartListen(_cancellationTokenSource!.Token);
         _hinter.Initialize();
         _winListener.Subscribe();
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
-        BuildGameGrid(config, isNextStage: false);
+        _topBar.Initialize(PopupView!.TopBarView);
+        BuildGameGrid(config, levelData, isNextStage: false);
         _moveCommander.Initialize(levelData?.LocalSaveData.moves);
         _completeObserver.Initialize();
+        _deadEndProvider.Initialize();
+        _deadEndListener.Initialize();
         _gameState.GameState!.Value = State.Playing;
-        _topBar.Initialize(PopupView!.TopBarView);
         return config;
     }
 
@@ -314,7 +349,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _navigation.Navigate(NavigationRoutes.OopsPopup).Forget("[GameScene]");
     }
 
-    private void BuildGameGrid(GameConfiguration config, bool isNextStage)
+    private void BuildGameGrid(GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage)
     {
         var view = PopupView!;
         if (!isNextStage)
@@ -325,6 +360,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         var builder = CreateLevelBuilder(config, isNextStage);
         _levelBuilders.Add(builder);
         var containers = builder.BuildLevel();
+        _deadEndListener.SetLevelData(levelData);
         _fieldContainers.UpdateContainers(containers);
     }
 
@@ -373,6 +409,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
         _subscribed = true;
         _gameState.OnStartLevelRequested += StartLevelRequested;
+        _stages.StageIncreased += OnStageChangeStarted;
+        _stages.StageChangeAnimationCompleted += OnStageMovementAnimationCompleted;
         _moveCommander.OnFromConfirmed += OnSourceSelected;
         _moveCommander.OnToConfirmed += OnTargetChosen;
         _moveCommander.OnReleaseConfirmed += ClearSelection;
@@ -387,10 +425,33 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
         _subscribed = false;
         _gameState.OnStartLevelRequested -= StartLevelRequested;
+        _stages.StageIncreased -= OnStageChangeStarted;
+        _stages.StageChangeAnimationCompleted -= OnStageMovementAnimationCompleted;
         _moveCommander.OnFromConfirmed -= OnSourceSelected;
         _moveCommander.OnToConfirmed -= OnTargetChosen;
         _moveCommander.OnReleaseConfirmed -= ClearSelection;
         ClearSelection();
+    }
+
+    /// <summary>The next stage's board is built beside the old one and slides in; there is no undo across a stage.</summary>
+    public void OnStageChangeStarted(int newStage)
+    {
+        _moveCommander.ClearCommands();
+        var journeyLevelData = _journeyLevels.GetLevelDataByOrder(_journey.GetCurrenOrder())
+            ?? throw new KeyNotFoundException($"The journey has no level at order {_journey.GetCurrenOrder()}.");
+        var config = CreateGameConfiguration(journeyLevelData, out var levelData);
+        _gameState.SetPropertiesFromGameConfig(config);
+        BuildGameGrid(config, levelData, isNextStage: true);
+    }
+
+    /// <summary>The stage popup has closed: the old board's cubes go back to the pool and its group is destroyed.</summary>
+    public void OnStageMovementAnimationCompleted()
+    {
+        if (_levelBuilders.Count > 1)
+        {
+            _levelBuilders[0].MoveCubesToPool();
+            _levelBuilders.RemoveAt(0);
+        }
     }
 
     private void OnSourceSelected(IContainer container)

@@ -98,7 +98,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     }
 
     public IBarView CreateBarView(BarType type, IViewRect parent) =>
-        BarView.Create(type, ((ViewRect)parent).Target, _loop ?? throw new InvalidOperationException("The scene view is not bound to the frame loop."));
+        BarView.Create(type, ((ViewRect)parent).Target, _loop ?? throw new InvalidOperationException("The scene view is not bound to the frame loop."), FlyingLayer);
 
     public VerticalContainerGroup SpawnVerticalGridGroup(bool isNextStage)
     {
