@@ -17,6 +17,11 @@ public enum TextAlign
 /// </summary>
 public sealed class UiPainter
 {
+    /// <summary>Height in pixels of one band of a rounded gradient's caps; fine enough that the edge reads as a curve.</summary>
+    public const float CapBandHeight = 1.5f;
+
+    public const int MaxCapBands = 24;
+
     public UiPainter(IRenderer renderer) => Renderer = renderer;
 
     public IRenderer Renderer { get; }
@@ -43,17 +48,18 @@ public sealed class UiPainter
         }
 
         var radius = ClampRadius(rect, cornerRadius);
-        // the straight middle as one gradient, the rounded caps as thin bands of their own colour
+        // the straight middle as one gradient, the rounded caps as thin bands that each carry their own slice of the
+        // gradient: flat-coloured bands showed as visible steps on large round buttons
         Renderer.FillGradient(new RectF(rect.X, rect.Y + radius, rect.Width, rect.Height - (2 * radius)), Shade(radius), Shade(rect.Height - radius), GradientDirection.Vertical);
-        const int bands = 6;
+        var bands = Math.Clamp((int)MathF.Ceiling(radius / CapBandHeight), 6, MaxCapBands);
         var band = radius / bands;
         for (var i = 0; i < bands; i++)
         {
             var yTop = i * band;
             var inset = radius - MathF.Sqrt(MathF.Max(0, (radius * radius) - MathF.Pow(radius - yTop - (band / 2), 2)));
-            Renderer.FillRect(new RectF(rect.X + inset, rect.Y + yTop, rect.Width - (2 * inset), band + 0.5f), Shade(yTop + (band / 2)));
+            Renderer.FillGradient(new RectF(rect.X + inset, rect.Y + yTop, rect.Width - (2 * inset), band + 0.5f), Shade(yTop), Shade(yTop + band), GradientDirection.Vertical);
             var yBottom = rect.Height - yTop - band;
-            Renderer.FillRect(new RectF(rect.X + inset, rect.Y + yBottom, rect.Width - (2 * inset), band + 0.5f), Shade(yBottom + (band / 2)));
+            Renderer.FillGradient(new RectF(rect.X + inset, rect.Y + yBottom, rect.Width - (2 * inset), band + 0.5f), Shade(yBottom), Shade(yBottom + band), GradientDirection.Vertical);
         }
 
         Color Shade(float y) => top.Lerp(bottom, rect.Height <= 0 ? 0 : y / rect.Height);

@@ -39,9 +39,9 @@ public sealed class BarRefreshKindView : BarTypeView, IBarRefreshKindView
     {
         _owner = owner;
         var container = new EngineObject("ColumnSpawnContainer", owner.GameObject);
-        // the inner column hangs from its top edge: the container sits at the refresh column's top centre
-        container.Transform.AnchorMin = new Vector2(0.5f, 0f);
-        container.Transform.AnchorMax = new Vector2(0.5f, 0f);
+        // a column stands on its floor (its pivot): the container sits at the refresh column's floor
+        container.Transform.AnchorMin = new Vector2(0.5f, 1f);
+        container.Transform.AnchorMax = new Vector2(0.5f, 1f);
         container.Transform.Pivot = UiVectors.Half;
         container.Transform.SizeDelta = Vector2.Zero;
         _spawnContainer = new ViewRect(container);
