@@ -88,6 +88,7 @@ public static class Program
         {
             null => null,
             Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
+            _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

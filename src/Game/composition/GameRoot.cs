@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
@@ -36,6 +37,7 @@ public sealed class GameRoot : IGame
         _splash = new BootSplash(services.Clock);
         ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
         PopupsCanvasTemplate.Register(Resources);
+        PopupTemplates.Register(Resources);
         Context = ProjectContext.Build(_installers(), container => HostBindings.Bind(container, services, Resources));
         Log.Info("[Composition] project context started");
     }

@@ -1,0 +1,168 @@
+using Core.src.Feature.Utilities;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Logging;
+using Platform.Loop;
+
+namespace GameCommon.src.Feature.Connectivity;
+
+/// <summary>
+/// Checks its addresses at the same time and takes the first success, in a loop for the whole run, and keeps a
+/// debounced connected or disconnected state: one success connects, three failures in a row disconnect.
+/// </summary>
+public sealed class InternetConnectionChecker : IInternetConnectionChecker, IInitializable, IDisposable
+{
+    public const string Tag = "[Internet]";
+    public const int CheckIntervalSeconds = 30;
+    public const int RetryIntervalSeconds = 3;
+    public const int MaxRespondTime = 10;
+    public const int MaxCheckAttempts = 3;
+
+    private readonly IReadOnlyList<string> _pingUrls;
+    private readonly IUrlPinger _urlPinger;
+    private readonly IFrameLoop _frameLoop;
+    private InternetConnectionState _lastInternetConnectionState = InternetConnectionState.Unknown;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private int _checkAttempts;
+
+    public InternetConnectionChecker(ConnectivitySettings settings, IUrlPinger urlPinger, IFrameLoop frameLoop)
+    {
+        _pingUrls = settings.PingUrls;
+        _urlPinger = urlPinger;
+        _frameLoop = frameLoop;
+    }
+
+    public bool IsLastInternetStateConnected => _lastInternetConnectionState == InternetConnectionState.Connected;
+
+    public InternetConnectionState LastInternetConnectionState => _lastInternetConnectionState;
+
+    public Action<bool>? InternetStateChanged { get; set; }
+
+    /// <summary>The running loop, for tests and shut-down.</summary>
+    public Task? LoopTask { get; private set; }
+
+    public void Initialize()
+    {
+        _cancellationTokenSource = new CancellationTokenSource();
+        var token = _cancellationTokenSource.Token;
+
+        // started on the loop so every step of the loop resumes there, whichever thread starts the container
+        LoopTask = _frameLoop.Run(() => StartInternetCheckingLoop(token));
+        LoopTask.Forget(Tag);
+    }
+
+    public void Dispose()
+    {
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        _cancellationTokenSource = null;
+    }
+
+    public async Task<bool> CheckInternetConnectionAsync(CancellationToken cancellationToken)
+    {
+        var isConnected = false;
+        Write("Checking internet connection...");
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        try
+        {
+            var tasks = CreateCheckUrlTasks(linked.Token);
+            while (tasks.Count > 0 && !linked.IsCancellationRequested)
+            {
+                var finished = await Task.WhenAny(tasks.Select(task => task.Value));
+                if (await finished)
+                {
+                    isConnected = true;
+                    linked.Cancel();
+                    break;
+                }
+
+                tasks.RemoveAt(tasks.FindIndex(task => task.IsValueCreated && task.Value == finished));
+            }
+
+            cancellationToken.ThrowIfCancellationRequested();
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Info($"{Tag} Internet connection check canceled");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{Tag} Internet connection check failed: {e.Message}");
+        }
+
+        HandleInternetState(isConnected);
+        return isConnected;
+    }
+
+    private List<Lazy<Task<bool>>> CreateCheckUrlTasks(CancellationToken token) =>
+        _pingUrls
+            .Select(url => new Lazy<Task<bool>>(() => _urlPinger.PingAsync(url, TimeSpan.FromSeconds(MaxRespondTime), token)))
+            .ToList();
+
+    private async Task StartInternetCheckingLoop(CancellationToken token)
+    {
+        try
+        {
+            Write("Starting internet checking loop");
+            while (true)
+            {
+                var result = await CheckInternetConnectionAsync(token);
+                token.ThrowIfCancellationRequested();
+                var interval = result ? CheckIntervalSeconds : RetryIntervalSeconds;
+                Write($"Internet connection check completed. Next check in {interval} seconds");
+
+                // real time: a frozen game time scale must not stop the connectivity checks
+                await _frameLoop.DelayRealtime(TimeSpan.FromSeconds(interval), token);
+                Write($"{interval} seconds delay completed");
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            Write("Internet checking loop canceled");
+        }
+        catch (Exception e)
+        {
+            Write($"Internet checking loop failed: {e.Message}");
+        }
+    }
+
+    private void HandleInternetState(bool isSuccess)
+    {
+        Write($"Connected result: {isSuccess}");
+        InternetConnectionState newState;
+        if (isSuccess)
+        {
+            if (_lastInternetConnectionState == InternetConnectionState.Connected)
+            {
+                _checkAttempts = 0;
+                return;
+            }
+
+            newState = InternetConnectionState.Connected;
+        }
+        else
+        {
+            if (_lastInternetConnectionState == InternetConnectionState.Disconnected)
+            {
+                return;
+            }
+
+            Write("Increasing attempts...");
+            _checkAttempts++;
+            if (_checkAttempts < MaxCheckAttempts)
+            {
+                return;
+            }
+
+            newState = InternetConnectionState.Disconnected;
+        }
+
+        Write("Max attempts reached or connection established");
+        _checkAttempts = 0;
+        _lastInternetConnectionState = newState;
+        TaskHelpers.SafeInvoke(InternetStateChanged, isSuccess);
+    }
+
+    private static void Write(string message) => Log.Info($"{Tag} {message}");
+}

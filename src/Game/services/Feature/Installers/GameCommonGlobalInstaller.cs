@@ -1,0 +1,119 @@
+using Core.src.Feature.Assets;
+using Core.src.Feature.Installers;
+using Core.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Activity;
+using GameCommon.src.Feature.Commands;
+using GameCommon.src.Feature.Conditions;
+using GameCommon.src.Feature.Connectivity;
+using GameCommon.src.Feature.CrashReports;
+using GameCommon.src.Feature.EntryPoint;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Feature.Processes;
+using GameCommon.src.Feature.Restrictions;
+using GameCommon.src.Feature.Ticks;
+using GameCommon.src.Feature.Version;
+using GameCommon.src.Infrastructure.Backend;
+using GameCommon.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
+
+namespace GameCommon.src.Feature.Installers;
+
+/// <summary>
+/// The "GameCommon" module: the common services of the game in the project container, in the module's binding
+/// order. Services of other modules that this module binds join here as their modules are built.
+/// </summary>
+public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
+{
+    public const string ModuleId = "GameCommon";
+
+    public override string SubContainerName => ModuleId;
+
+    /// <summary>Binds a popup route of the module: its presenter, new for each navigation, comes from the module's child container.</summary>
+    public void BindRoute<T>(Route route)
+        where T : INavigationRoutePresenter =>
+        RouteBinding.BindRoute<T>(Container, ModuleId, route);
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        Container.Bind<IRateUs>().To<LoggingRateUs>().AsSingle();
+        Container.BindInterfacesAndSelfTo<InputInteractivityProvider>().AsSingle();
+        Container.Bind(typeof(IInitializable))
+            .FromMethod(context => SubContainerInstanceGetter(context).Resolve<EntryPointProvider>())
+            .AsSingle()
+            .NonLazy();
+        Container.Bind<IProjectVersionHelper>().To<ProjectVersionHelper>().AsSingle();
+        if (!Container.HasBinding<IAppEntryTimeRecorder>())
+        {
+            Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
+        }
+
+        // the backend client's installer runs first; without it the version gate has no login data and stays open
+        if (!Container.HasBinding<IApplicationConfigSource>() && Container.HasBinding<IOrbitwellAuthManager>())
+        {
+            Container.Bind<IApplicationConfigSource>().To<LoginAppConfigSource>().AsSingle();
+        }
+
+        Container.Bind<IInitializable>().To<DlcProfileManager>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<NewUserRestrictionService>().AsSingle();
+        Container.Bind<IConditionInstancesFactory>().To<ConditionsInstancesFactory>().AsTransient();
+        if (!Container.HasBinding<INavigationHelper>())
+        {
+            Container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
+        }
+
+        Container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
+        if (!Container.HasBinding<IAssetProvider>())
+        {
+            Container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
+        }
+
+        if (!Container.HasBinding<IEngineObjectFactory>())
+        {
+            Container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
+        }
+
+        Container.Bind<IRateUsHandler>().To<RateUsHandler>().AsSingle();
+        Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
+        Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
+        Container.BindInterfacesAndSelfTo<TickService>().AsCached();
+        Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
+        Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
+        if (!Container.HasBinding<IUrlPinger>())
+        {
+            Container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached();
+        }
+
+        Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
+        Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
+        Container.Bind<IJourneyModel>().To<JourneyModel>().AsCached();
+        var ports = new[] { typeof(GameCore.src.Infrastructure.Ports.IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney) }
+            .Where(port => !Container.HasBinding(port))
+            .ToArray();
+        if (ports.Length > 0)
+        {
+            Container.Bind(ports).To<JourneyPorts>().AsCached();
+        }
+
+        Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
+        Container.BindInterfacesAndSelfTo<LobbyProcessSequenceHandler>().AsTransient();
+        Container.BindInterfacesAndSelfTo<ProcessSequence>().AsCached();
+        Container.BindInterfacesAndSelfTo<ProcessSequenceResolver>().AsSingle();
+        BindFromResolveGetter<IStreakBatteryWidgetConditionsHandler>().AsCached();
+        Container.Bind<IUnorderedItemsSequenceResolver>().To<UnorderedItemsSequenceResolver>().AsCached();
+        Container.BindInterfacesAndSelfTo<DailyCompletedLevelsProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PlayerActivityManager>().AsSingle();
+        Container.BindInterfacesAndSelfTo<PlayerActivityEmaProvider>().AsSingle();
+        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.EmptyScene))
+        {
+            RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(Container, NavigationRoutes.EmptyScene);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Configurations.src.Infrastructure.Constants;
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Device;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace GameCommon.src.Feature.Version;
+
+/// <summary>Opens a support mail with the player's id and device data.</summary>
+public sealed class SupportService
+{
+    private readonly IUserProfile _userProfile;
+    private readonly IAnalytics _analytics;
+    private readonly IApplicationInfo _applicationInfo;
+
+    public SupportService(IUserProfile userProfile, IAnalytics analytics, IApplicationInfo applicationInfo)
+    {
+        _userProfile = userProfile;
+        _analytics = analytics;
+        _applicationInfo = applicationInfo;
+    }
+
+    public void MailSupport() => OpenUrlHelper.OpenUrl(BuildMailLink(SystemConstants.SupportEmail));
+
+    /// <summary>Sends the analytics event and gives the mailto link for the support address.</summary>
+    public string BuildMailLink(string supportAddress)
+    {
+        _analytics.SendEvent("support pressed", new Dictionary<string, object> { ["placement"] = "settings popup" });
+        var userId = _userProfile.UserId ?? string.Empty;
+        var subject = "Support User ID " + userId;
+        var body = "User ID " + userId + Environment.NewLine
+            + "Device model " + _applicationInfo.DeviceModel + Environment.NewLine
+            + "OS " + _applicationInfo.OperatingSystem + Environment.NewLine
+            + "Game version " + _applicationInfo.Version;
+        var link = "mailto:" + supportAddress + "?subject=" + System.Web.HttpUtility.UrlEncode(subject)
+            + "&body=" + System.Web.HttpUtility.UrlEncode(body);
+        return link.Replace("+", "%20", StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,10 @@
+namespace GameCommon.src.Infrastructure.Entities;
+
+/// <summary>The lobby character's state on the journey; in memory only.</summary>
+public enum JourneyState
+{
+    Stand = 0,
+    Jump = 1,
+    Land = 2,
+    Glasses = 3,
+}

@@ -1,0 +1,7 @@
+namespace GameCommon.src.Infrastructure.Interfaces;
+
+/// <summary>One flag that locks or unlocks every registered full-screen input locker.</summary>
+public interface IInputInteractivityProvider
+{
+    bool Interactivity { get; set; }
+}

@@ -1,0 +1,36 @@
+using GameCommon.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace GameCommon.src.Infrastructure.Interfaces;
+
+/// <summary>The player's position in the endless journey of levels.</summary>
+public interface IJourneyModel
+{
+    /// <summary>After a won level was stored, with the new number of completed levels.</summary>
+    event Action<int>? OnIncreaseLevel;
+
+    /// <summary>After a level start was counted, with the new total of attempts.</summary>
+    event Action<int>? OnTotalLevelAttemptIncreased;
+
+    /// <summary>At every level end before anything is stored, with the completed levels as they were.</summary>
+    event Action<bool, int>? OnTryIncreaseLevel;
+
+    JourneyProgress JourneyProgress { get; set; }
+
+    JourneyState JourneyState { get; set; }
+
+    void TryIncreaseLevel(bool isWin);
+
+    int GetCurrenOrder();
+
+    void IncreaseAttempts();
+
+    bool IsLevelOrderValid(int order);
+
+    int GetOrder(int order);
+
+    int GetOrderByLevel(int level);
+
+    void Reset();
+}

@@ -1,0 +1,9 @@
+namespace GameCommon.src.Infrastructure.Content;
+
+/// <summary>The environments downloadable content is loaded from.</summary>
+public enum Profiles
+{
+    Dev = 0,
+    PreProd = 1,
+    Prod = 2,
+}

@@ -1,0 +1,42 @@
+using Backend.Peer;
+using GameCommon.src.Feature.Connectivity;
+using Platform.Loop;
+using Platform.Net;
+
+namespace Game.Tests.services;
+
+/// <summary>"Connected" in a local run means the local backend peer answers.</summary>
+public class LocalBackendConnectivityTests
+{
+    [Fact]
+    public async Task The_backend_peer_counts_as_reached_while_it_runs_and_not_after_it_stopped()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "services-connectivity-" + Guid.NewGuid().ToString("N"));
+        var peer = await LocalBackendPeer.StartAsync(dataDir);
+        var address = peer.Address.ToString();
+        var driver = new FrameDriver(0);
+        using var web = new WebRequests();
+        var checker = new InternetConnectionChecker(ConnectivitySettings.ForBackend(address), new WebRequestsUrlPinger(web, driver.Loop, ConnectivitySettings.ForBackend(address)), driver.Loop);
+
+        try
+        {
+            Assert.True(await Check(checker, driver));
+            Assert.True(checker.IsLastInternetStateConnected);
+        }
+        finally
+        {
+            await peer.DisposeAsync();
+        }
+
+        Assert.False(await Check(checker, driver));
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    private static async Task<bool> Check(InternetConnectionChecker checker, FrameDriver driver)
+    {
+        Task<bool>? check = null;
+        driver.Loop.Post(() => check = checker.CheckInternetConnectionAsync(CancellationToken.None));
+        driver.RunUntil(() => check is { IsCompleted: true }, 5_000_000);
+        return await check!;
+    }
+}
