@@ -36,6 +36,7 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IInputInteractivityProvider>().To<InputInteractivityStandIn>().AsCached();
         core.Bind<IStageNavigation>().To<StagePauseStandIn>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
+        core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();
         core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
             .To<RestartStandIn>().AsCached();
         core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();

@@ -110,6 +110,32 @@ public sealed class StagePauseStandIn(IFrameLoop loop) : IStageNavigation
     }
 }
 
+/// <summary>The coin counters show the configured start balance until the wallet joins the composition.</summary>
+public sealed class CoinsFromSettingsStandIn(Configurations.src.Infrastructure.Settings.CoinsSettings settings) : ICoinsContainerPresenter
+{
+    private readonly List<ICoinPanelView> _views = [];
+
+    public void AddView(ICoinPanelView view)
+    {
+        if (!_views.Contains(view))
+        {
+            _views.Add(view);
+        }
+    }
+
+    public void RemoveView(ICoinPanelView view) => _views.Remove(view);
+
+    public Task UpdateViewAsync(CancellationToken token)
+    {
+        foreach (var view in _views)
+        {
+            view.SetAmount(settings.coinsStartBalance);
+        }
+
+        return Task.CompletedTask;
+    }
+}
+
 /// <summary>The progress values of the stage analytics from the journey stand-in.</summary>
 public sealed class JourneyStageProgressValues(LocalJourneyStandIn journey) : IStageProgressValues
 {
