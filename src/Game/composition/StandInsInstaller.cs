@@ -37,6 +37,7 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IStageNavigation>().To<StagePauseStandIn>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();
+        core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
         core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
             .To<RestartStandIn>().AsCached();
         core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();

@@ -3,6 +3,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Animation;
 using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Start;
 using GameScene.src.Infrastructure.Interfaces;
@@ -24,6 +25,8 @@ public sealed class GameSceneInstaller : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         RouteBinding.BindPresenter<GameSceneRootPresenter>(core);
         core.Bind<TopBarPresenter>().AsCached();
+        core.Bind<KeyStoreGameplayPresenter>().AsCached();
+        core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 
         // the dead-end services and the stages, once the ports they need are bound

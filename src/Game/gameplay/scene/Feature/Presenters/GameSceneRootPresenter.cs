@@ -73,6 +73,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly ICrashlyticsManager _crashlytics;
     private readonly IGameSceneExit _exit;
     private readonly TopBarPresenter _topBar;
+    private readonly KeyStoreGameplayPresenter _keyStore;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _subscribed;
     private bool _errorPopupShown;
@@ -111,7 +112,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         IGameplayAnalyticsSenderService analytics,
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
-        TopBarPresenter topBar)
+        TopBarPresenter topBar,
+        KeyStoreGameplayPresenter keyStore)
         : base(spawner)
     {
         _navigation = navigation;
@@ -147,6 +149,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashlytics = crashlytics;
         _exit = exit;
         _topBar = topBar;
+        _keyStore = keyStore;
     }
 
     public int CurrentOrder { get; private set; }
@@ -166,6 +169,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _cubesPool.Initialize(view);
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
+        _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)

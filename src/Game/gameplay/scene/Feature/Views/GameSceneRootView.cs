@@ -34,6 +34,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     public FlyingCubesLayer FlyingLayer { get; private set; } = null!;
 
+    public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
+
     public CubeAnimationConfig AnimationConfig { get; } = new();
 
     public IBaseLayoutConfig LayoutConfig { get; set; } = BaseLayoutConfig.Default;
@@ -68,6 +70,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view._triggerRoot = new EngineObject("TriggerColumns", root);
         view._triggerRoot.Transform.Stretch();
         view._triggerRoot.SetActive(false);
+
+        view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
 
         var reference = new EngineObject("CubeTemplates", root);
         reference.SetActive(false);
