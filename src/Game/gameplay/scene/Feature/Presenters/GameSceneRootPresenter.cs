@@ -175,6 +175,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
     {
         CurrentOrder = currentOrder;
+        _errorPopupShown = false;
         _cancellationTokenSource = new CancellationTokenSource();
         Subscribe();
         _messages.SendMessage(new LevelStartedMessage());
@@ -205,7 +206,30 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         Cleanup();
-        StartLevel(triggerLevelStarted, levelOrder);
+        TryStartLevel(triggerLevelStarted, levelOrder);
+    }
+
+    /// <summary>
+    /// Starts a level; when even the fallback level cannot be built the scene is left with the error popup rather
+    /// than kept open without a board. False when the level did not start.
+    /// </summary>
+    public bool TryStartLevel(bool triggerLevelStartEvent, int currentOrder)
+    {
+        try
+        {
+            StartLevel(triggerLevelStartEvent, currentOrder);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[GameScene] The level could not be started; leaving the game scene:");
+            _crashlytics.SendException(e);
+            Cleanup();
+            ShowErrorPopup();
+            Close();
+            _exit.ReturnToLobby();
+            return false;
+        }
     }
 
     public void Cleanup()
@@ -245,20 +269,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         await base.AfterInit();
         var order = _journey.GetCurrenOrder();
         Initialize();
-        try
-        {
-            StartLevel(true, order);
-        }
-        catch (Exception e)
-        {
-            // even the fallback level could not be built: leave with the error popup rather than an empty scene
-            Log.Exception(e, "[GameScene] The level could not be started; leaving the game scene:");
-            _crashlytics.SendException(e);
-            Cleanup();
-            ShowErrorPopup();
-            Close();
-            _exit.ReturnToLobby();
-        }
+        TryStartLevel(true, order);
     }
 
     protected override async Task AfterClose()
