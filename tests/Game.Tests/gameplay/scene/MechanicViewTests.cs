@@ -14,18 +14,16 @@ using Platform.Scene;
 
 namespace Game.Tests.gameplay.scene;
 
-public sealed class MechanicViewTests : IDisposable
+public sealed class MechanicViewTests
 {
-    private readonly IDisposable _graph = SceneGraph.UseIsolated();
-    private readonly FrameLoop _loop = new(new ManualClock(0.05));
-    private readonly EngineObject _root = new("Board");
-    private readonly SceneGraph _scene = SceneGraph.Current;
-
-    public void Dispose() => _graph.Dispose();
+    private FrameLoop _loop = null!;
+    private EngineObject _root = null!;
+    private SceneGraph _scene = null!;
 
     [Fact]
     public void Three_locks_on_a_column_of_five_stand_dark_light_dark_cut_with_the_lowest_shadowed()
     {
+        using var scope = Isolate();
         var view = BarView.Create(BarType.Bonus, _root, _loop);
         const int capacity = 5;
         var locks = Enumerable.Range(0, 3).Select(_ => (BarLockView)view.CreateLock()).ToList();
@@ -43,6 +41,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void An_opened_lock_plays_its_unlock_and_leaves_the_column_when_destroyed()
     {
+        using var scope = Isolate();
         var view = BarView.Create(BarType.Bonus, _root, _loop);
         var lockView = (BarLockView)view.CreateLock();
         var unlock = lockView.PlayUnlockAnimation(CancellationToken.None);
@@ -56,6 +55,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void Five_ivy_pieces_alternate_two_templates_from_the_bottom_and_list_the_top_piece_first()
     {
+        using var scope = Isolate();
         var ivy = BarView.Create(BarType.Blocked, _root, _loop).IvyOverlay;
         ivy.SetData(5, []);
 
@@ -67,6 +67,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void A_shaken_ivy_ignores_further_taps_until_its_pieces_are_shown_again()
     {
+        using var scope = Isolate();
         var ivy = BarView.Create(BarType.Blocked, _root, _loop).IvyOverlay;
         var taps = 0;
         ivy.BarTap += () => taps++;
@@ -98,6 +99,7 @@ public sealed class MechanicViewTests : IDisposable
     [MemberData(nameof(HoneyVariants))]
     public void The_top_honey_piece_plays_only_when_forced(int variant, bool force, int? stored, string trigger)
     {
+        using var scope = Isolate();
         var (honey, cube) = HoneyCube();
         // the piece's trigger is set at once; its animation ends with the cube's own frames
         _ = honey.PlayVariantAnimationAsync(cube, variant, force);
@@ -112,6 +114,7 @@ public sealed class MechanicViewTests : IDisposable
     [InlineData(2, true, "piece-2-undo")]
     public void An_undo_takes_the_honey_piece_back(int variant, bool stay, string trigger)
     {
+        using var scope = Isolate();
         var (honey, cube) = HoneyCube();
         _ = honey.PlayVariantAnimationAsync(cube, variant, force: true);
         honey.PlayUndo(cube, stay, CancellationToken.None);
@@ -123,6 +126,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void A_generator_counter_rolls_back_for_an_equal_count_and_puts_its_icon_right_below_ten()
     {
+        using var scope = Isolate();
         var generator = (BarGeneratorKindView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
         generator.UpdateCounter(3);
         var roll = generator.UpdateCounterAnimated(3);
@@ -143,6 +147,7 @@ public sealed class MechanicViewTests : IDisposable
     [InlineData(BarType.NonMovable)]
     public void Only_the_generator_kind_names_roll_states(BarType type)
     {
+        using var scope = Isolate();
         var kind = BarView.Create(type, _root, _loop).TypeView;
         Assert.Equal(int.MinValue, kind.ShelfGeneratorRollHash);
         Assert.Equal(int.MinValue, kind.ShelfGeneratorRollBackHash);
@@ -151,6 +156,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void Refresh_arrows_fade_down_to_a_trace_never_to_nothing_and_the_refresh_raises_its_event_halfway()
     {
+        using var scope = Isolate();
         var refresh = (BarRefreshKindView)BarView.Create(BarType.Refresh, _root, _loop).TypeView;
         refresh.PlayFadeAnimation();
         Run(() => refresh.ArrowsAlpha >= 1f);
@@ -169,6 +175,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void A_curtain_covers_and_reveals_through_its_triggers()
     {
+        using var scope = Isolate();
         var curtain = BarView.Create(BarType.Curtain, _root, _loop).CurtainOverlay;
         curtain.SetLook(curtain.GetCurtainData(CubeColor.Red)!);
         curtain.SetCovered(false);
@@ -190,6 +197,7 @@ public sealed class MechanicViewTests : IDisposable
     [InlineData(4, new[] { "First", "Middle", "Middle", "Last" })]
     public void A_staged_level_gets_one_section_per_stage(int stages, string[] kinds)
     {
+        using var scope = Isolate();
         using var board = new BoardFixture();
         var slider = StageSliderView.Create(_root);
         var handler = Handler(board, stages, 0);
@@ -202,6 +210,7 @@ public sealed class MechanicViewTests : IDisposable
     [Fact]
     public void Moving_to_the_second_stage_fills_the_first_section_and_marks_the_second()
     {
+        using var scope = Isolate();
         using var board = new BoardFixture();
         var slider = StageSliderView.Create(_root);
         var handler = Handler(board, 3, 0);
@@ -212,6 +221,28 @@ public sealed class MechanicViewTests : IDisposable
         Assert.Equal(("Done", SectionState.Filled), (sections[0].LastTrigger, sections[0].CurrentState));
         Assert.Equal(("Active", SectionState.Current), (sections[1].LastTrigger, sections[1].CurrentState));
         Assert.Equal(SectionState.Empty, sections[2].CurrentState);
+    }
+
+    // the scene graph is isolated per test from the test's own flow, so that parallel tests keep their objects apart
+    // and the views' awaits resume on the test's own frame loop
+    private IDisposable Isolate()
+    {
+        var scope = SceneGraph.UseIsolated();
+        _scene = SceneGraph.Current;
+        _loop = new FrameLoop(new ManualClock(0.05));
+        _root = new EngineObject("Board");
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_loop.Context);
+        return new Restore(() =>
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+            scope.Dispose();
+        });
+    }
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
     }
 
     private static StagesProgressionIndicatorHandler Handler(BoardFixture board, int stages, int current)
