@@ -99,7 +99,7 @@ public static class Program
                 }
             }
 
-            Console.WriteLine($"move {move + 1}: {count} cubes");
+            Console.WriteLine($"move {move + 1}: {count} cubes, slowest frame {all.TakeLast(MoveFrames).Max():0.000} ms");
         }
 
         Report("headless, frames with 2+ cubes in flight", flying);
