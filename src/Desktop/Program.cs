@@ -94,6 +94,7 @@ public static class Program
             null => null,
             Demo.NavigationDemoGame.DemoName => new Demo.NavigationDemoGame(),
             _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
+            Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

@@ -1,9 +1,15 @@
+using AudioModule.src.Feature.Installers;
 using Configurations.src.Feature.Installers;
 using Core.src.Feature.Installers;
+using ErrorsModule.src.Feature.Installers;
+using GameCommon.src.Feature.Installers;
+using LocalizationService.src.Feature.Installers;
 using Navigation.src.Feature.Installers;
 using OrbitwellClient.src.Feature.Installers;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
+using Profile.src.Feature.Installers;
+using Splash.src.Feature.Installers;
 
 namespace Composition;
 
@@ -18,11 +24,19 @@ public static class GameInstallers
         new CoreGlobalInstaller(),
         new HelpersGlobalInstaller(),
         new MessagingGlobalInstaller(),
+        new LocalizationServiceGlobalInstaller(),
+        new AudioModuleGlobalInstaller(),
         new NavigationModuleGlobalInstaller(),
         new NavigationGlobalInstaller(),
         new ConfigurationsGlobalInstaller(),
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
+        new UserProfileGlobalInstaller(),
+        new StartupStandInsInstaller(),
+        new GameCommonGlobalInstaller(),
+        new NotificationModuleGlobalInstaller(),
+        new ErrorsModuleGlobalInstaller(),
+        new SplashModuleGlobalInstaller(),
         new StandInsInstaller(),
         new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
         new GameSceneCompositionInstaller(),

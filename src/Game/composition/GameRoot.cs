@@ -7,6 +7,7 @@ using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Splash.src.Feature.Views;
 
 namespace Composition;
 
@@ -38,6 +39,7 @@ public sealed class GameRoot : IGame
         ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
         PopupsCanvasTemplate.Register(Resources);
         PopupTemplates.Register(Resources);
+        SplashTemplates.Register(Resources);
         Context = ProjectContext.Build(_installers(), container => HostBindings.Bind(container, services, Resources));
         Log.Info("[Composition] project context started");
     }

@@ -1,5 +1,7 @@
 using GameScene.src.Feature.Installers;
 using GameScene.src.Feature.Views;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Scene;
 
@@ -13,6 +15,11 @@ public sealed class GameSceneCompositionInstaller : Installer
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
         StandInsInstaller.InstallGameCoreStandIns(Container);
         Container.Install(new GameSceneInstaller());
-        Container.Bind<IInitializable>().To<GameSceneStart>().AsCached();
+
+        // with the start-up module the loading screen opens the game scene at its end; without it the game starts here
+        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyLoading))
+        {
+            Container.Bind<IInitializable>().To<GameSceneStart>().AsCached();
+        }
     }
 }

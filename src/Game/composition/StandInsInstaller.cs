@@ -19,7 +19,15 @@ public sealed class StandInsInstaller : Installer
     public override void InstallBindings()
     {
         // the journey (until the common services join)
-        Container.Bind(typeof(LocalJourneyStandIn), typeof(IGameSceneJourney), typeof(IJourneyModel)).To<LocalJourneyStandIn>().AsCached();
+        // the common services bind the journey and the game scene's view of it themselves
+        if (Container.HasBinding<IJourneyModel>())
+        {
+            Container.Bind<LocalJourneyStandIn>().AsCached();
+        }
+        else
+        {
+            Container.Bind(typeof(LocalJourneyStandIn), typeof(IGameSceneJourney), typeof(IJourneyModel)).To<LocalJourneyStandIn>().AsCached();
+        }
     }
 
     /// <summary>The stand-ins that need the board's own services: bound in the game core's container.</summary>

@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.Installers;

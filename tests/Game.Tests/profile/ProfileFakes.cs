@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Google.Protobuf.WellKnownTypes;
 using Helpers.src.Infrastructure.Interfaces;
@@ -173,7 +174,11 @@ internal sealed class RecordingAnalytics : IAnalytics
 {
     public Dictionary<string, object> UserProperties { get; } = [];
 
+    public List<string> Events { get; } = [];
+
     public void SetUserProperty(string name, object value) => UserProperties[name] = value;
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add(name);
 }
 
 /// <summary>A device clock set by the test: true time, how far the device runs ahead of it, and its zone offset.</summary>

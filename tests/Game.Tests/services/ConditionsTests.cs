@@ -8,6 +8,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Wallet;
+using ICurrencyManager = GameCommon.src.Infrastructure.Wallet.ICurrencyManager;
 using Game.Tests.navigation;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

@@ -11,16 +11,11 @@ namespace Game.Tests.services;
 /// <summary>The common module joins the game's own installer list and starts the entry sequence there.</summary>
 public class GameCompositionTests
 {
-    // the profile module still waits for its own neighbours; its contract is served in memory here
-    private sealed class ProfileInMemoryInstaller : Installer
+    // first in the list, so the common module finds the pinger bound
+    private sealed class NoNetworkInstaller : Installer
     {
-        public override void InstallBindings()
-        {
-            Container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
-
-            // no real network in tests
-            Container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
-        }
+        // no real network in tests
+        public override void InstallBindings() => Container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
     }
 
     private sealed class OfflinePinger : IUrlPinger
@@ -32,14 +27,8 @@ public class GameCompositionTests
     public void The_common_module_composes_and_goes_to_the_empty_scene()
     {
         using var isolation = SceneGraph.UseIsolated();
-        var root = new GameRoot(() =>
-        [
-            .. GameInstallers.Ordered(),
-            new ProfileInMemoryInstaller(),
-            new GameCommonGlobalInstaller(),
-            new NotificationModuleGlobalInstaller(),
-            new GameCommonStandInsInstaller(),
-        ]);
+        // the game's own list now holds the common, profile and notification modules
+        var root = new GameRoot(() => [new NoNetworkInstaller(), .. GameInstallers.Ordered()]);
         using var host = new HeadlessHost(root);
         host.Start();
         var container = root.Context!.Container;

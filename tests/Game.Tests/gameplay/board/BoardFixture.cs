@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Utilities;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Columns;

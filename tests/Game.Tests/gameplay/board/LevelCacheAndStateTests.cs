@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Utilities;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;

@@ -1,4 +1,6 @@
+using Backend.Peer;
 using Composition;
+using Game.Tests.backend;
 using Composition.StandIns;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Installers;
@@ -10,11 +12,22 @@ using Platform.Scene;
 
 namespace Game.Tests.gameplay.scene;
 
+// the game now starts through the loading screen, whose login needs a backend: the local peer, as the program starts it
+[Collection(BackendCollection.Name)]
 public class GameSceneFlowTests
 {
-    [Fact]
-    public void The_first_level_is_won_by_tapping_its_columns_and_the_next_level_starts_in_place()
+    private static async Task<LocalBackendPeer> StartPeerAsync()
     {
+        BackendHarness.ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "scene-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return peer;
+    }
+
+    [Fact]
+    public async Task The_first_level_is_won_by_tapping_its_columns_and_the_next_level_starts_in_place()
+    {
+        await using var peer = await StartPeerAsync();
         var errors = new ErrorSink();
         Platform.Logging.Log.AddSink(errors);
         using var isolated = SceneGraph.UseIsolated();
@@ -22,7 +35,7 @@ public class GameSceneFlowTests
         using var host = new HeadlessHost(root);
         // the configuration arrives over loopback from the bundled batch
         host.RunUntilWithIo(() => Columns().Count == 3, TimeSpan.FromSeconds(20));
-        var journey = root.Context!.Container.Resolve<LocalJourneyStandIn>();
+        var journey = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IJourneyModel>();
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var gameState = core.Resolve<GameStateModel>();
         Assert.Equal(State.Playing, gameState.GameState!.Value);
@@ -33,16 +46,17 @@ public class GameSceneFlowTests
         Move(host, 2, 1);
 
         Assert.Equal(State.Win, gameState.GameState!.Value);
-        Assert.Equal(1, journey.CompletedLevels);
-        Assert.Equal(2, journey.CurrentOrder);
+        Assert.Equal(1, journey.JourneyProgress.numberOfCompletedJourneys);
+        Assert.Equal(2, journey.GetCurrenOrder());
 
         host.RunUntil(() => gameState.GameState?.Value == State.Playing && gameState.LevelOrder == 2, maxFrames: 300, () => string.Join("\n", errors.Lines));
         Assert.Equal(2, gameState.LevelNumber);
     }
 
     [Fact]
-    public void A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer()
+    public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer()
     {
+        await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);

@@ -3,6 +3,8 @@ namespace Configurations.src.Infrastructure.Utilities;
 /// <summary>JSON values in the key-value preferences.</summary>
 public interface IPrefsAccessor
 {
+    bool HasKey(string key);
+
     /// <summary>The stored value, or none when the key is absent or its text cannot be read (then it is logged and deleted).</summary>
     T? GetData<T>(string key)
         where T : class;

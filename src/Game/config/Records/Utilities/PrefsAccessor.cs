@@ -14,6 +14,8 @@ public sealed class PrefsAccessor : IPrefsAccessor
         _preferences = preferences;
     }
 
+    public bool HasKey(string key) => _preferences.HasKey(key);
+
     public T? GetData<T>(string key)
         where T : class
     {

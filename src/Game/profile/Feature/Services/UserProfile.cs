@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using Helpers.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;

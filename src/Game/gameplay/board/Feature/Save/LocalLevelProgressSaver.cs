@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Utilities;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Reactive;
 using Configurations.src.Infrastructure.Records;

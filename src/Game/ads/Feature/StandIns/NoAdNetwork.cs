@@ -1,0 +1,43 @@
+using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
+
+namespace Advertisement.src.Feature.StandIns;
+
+/// <summary>
+/// Advertising on a build without an ad network: no ad units, every initialisation completes at once and is
+/// remembered, so the start-up runs its real order over it.
+/// </summary>
+public sealed class NoAdNetwork :
+    IAdDisplayManager, IAdvertisement, IAdParametersHolder, IAdPoolInitializer, IAdRewardedController,
+    IAdInterstitialController, IBannerClickBlocker, IFacebookAnalytics, IImpressionRevenueManager
+{
+    public List<string> Initialised { get; } = [];
+
+    public Task InitializeAsync()
+    {
+        Initialised.Add(nameof(IAdDisplayManager));
+        return Task.CompletedTask;
+    }
+
+    public Task InitializeAsync(IReadOnlyList<string> adUnitIds, CancellationToken cancellationToken)
+    {
+        Initialised.Add(nameof(IAdvertisement));
+        return Task.CompletedTask;
+    }
+
+    public IReadOnlyList<string> GetAllAdUnitIdentifiers() => [];
+
+    public IReadOnlyList<string> GetAdUnitIdentifiers(AdType adType) => [];
+
+    public void Initialize(AdPoolParams rewardedParams, AdPoolParams interParams, bool useInterAsReward) => Initialised.Add(nameof(IAdPoolInitializer));
+
+    void IAdRewardedController.Initialize() => Initialised.Add(nameof(IAdRewardedController));
+
+    void IAdInterstitialController.Initialize() => Initialised.Add(nameof(IAdInterstitialController));
+
+    void IBannerClickBlocker.Initialize() => Initialised.Add(nameof(IBannerClickBlocker));
+
+    void IFacebookAnalytics.Initialize() => Initialised.Add(nameof(IFacebookAnalytics));
+
+    void IImpressionRevenueManager.Initialize() => Initialised.Add(nameof(IImpressionRevenueManager));
+}

@@ -1,0 +1,9 @@
+using Advertisement.src.Infrastructure.Entities;
+
+namespace Advertisement.src.Infrastructure.Interfaces;
+
+/// <summary>The interstitial controller.</summary>
+public interface IAdInterstitialController
+{
+    void Initialize();
+}

@@ -1,0 +1,9 @@
+using Advertisement.src.Infrastructure.Entities;
+
+namespace Advertisement.src.Infrastructure.Interfaces;
+
+/// <summary>The ad-mediation SDK: privacy flags, keys and ad units.</summary>
+public interface IAdvertisement
+{
+    Task InitializeAsync(IReadOnlyList<string> adUnitIds, CancellationToken cancellationToken);
+}

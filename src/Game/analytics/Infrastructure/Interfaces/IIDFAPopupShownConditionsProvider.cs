@@ -1,0 +1,7 @@
+namespace Analytics.src.Infrastructure.Interfaces;
+
+/// <summary>When the tracking soft prompt may show.</summary>
+public interface IIDFAPopupShownConditionsProvider
+{
+    void Initialize();
+}

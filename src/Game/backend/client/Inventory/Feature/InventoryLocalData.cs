@@ -1,0 +1,229 @@
+using System.Text.Json;
+using OrbitwellClient.src.Infrastructure.Entities;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Storage;
+
+namespace OrbitwellClient.src.Feature.Inventory;
+
+/// <summary>
+/// Pending transactions as files under "inventory" (name = id) and single item records under "inventoryItems".
+/// Files are written whole through a temporary file, so a crash leaves the old record or the new one; a file that
+/// still does not parse is moved to "inventoryTorn" and reported, so one bad file cannot block every balance read.
+/// </summary>
+public sealed class InventoryLocalData : IInventoryLocalData
+{
+    public const string TransactionsFolderName = "inventory";
+    public const string ItemsFolderName = "inventoryItems";
+    public const string TornFolderName = "inventoryTorn";
+
+    private const int MaxIdLength = 200;
+
+    private readonly IAtomicFileWriter _writer;
+    private SeveralItem[]? _itemsBuffer;
+
+    public InventoryLocalData(IAppDataFolder appDataFolder, IAtomicFileWriter writer)
+    {
+        _writer = writer;
+        TransactionsCacheRootFolder = appDataFolder.Root + "/" + TransactionsFolderName;
+        ItemsCacheRootFolder = appDataFolder.Root + "/" + ItemsFolderName;
+        TornFilesFolder = appDataFolder.Root + "/" + TornFolderName;
+    }
+
+    public string TransactionsCacheRootFolder { get; }
+
+    public string ItemsCacheRootFolder { get; }
+
+    public string TornFilesFolder { get; }
+
+    /// <summary>
+    /// Whether a text may name a transaction file: letters, digits, '-' and '_' only. Ids also arrive from servers,
+    /// and such a text must never reach outside the folder or name the writer's hidden temporary files.
+    /// </summary>
+    public static bool IsValidTransactionId(string? id) =>
+        !string.IsNullOrEmpty(id) && id.Length <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_');
+
+    public string[] GetCachedTransactionsIds()
+    {
+        if (!Directory.Exists(TransactionsCacheRootFolder))
+        {
+            return [];
+        }
+
+        // the listing order of a file system is arbitrary: oldest first, and within one second in the order the
+        // uniqueness suffix was added (t, t0, t00 ...)
+        var entries = new List<(string Id, long CreationDate)>();
+        foreach (var path in Directory.GetFiles(TransactionsCacheRootFolder))
+        {
+            var id = Path.GetFileName(path);
+            if (!IsValidTransactionId(id))
+            {
+                continue;
+            }
+
+            var transaction = GetCachedTransaction(id);
+            if (transaction is not null)
+            {
+                entries.Add((id, transaction.creationDate));
+            }
+        }
+
+        return entries
+            .OrderBy(e => e.CreationDate)
+            .ThenBy(e => e.Id.Length)
+            .ThenBy(e => e.Id, StringComparer.Ordinal)
+            .Select(e => e.Id)
+            .ToArray();
+    }
+
+    public void RemoveTransactionFromCache(string transactionId)
+    {
+        if (!IsValidTransactionId(transactionId))
+        {
+            if (!string.IsNullOrEmpty(transactionId))
+            {
+                Log.Warning("#Inventory#: refused to remove a transaction with an invalid id");
+            }
+
+            return;
+        }
+
+        var path = TransactionPath(transactionId);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        Log.Info("#Inventory#: removed transaction " + transactionId);
+        _itemsBuffer = null;
+        File.Delete(path);
+    }
+
+    public InventoryTransactionDto? GetCachedTransaction(string transactionId)
+    {
+        if (!IsValidTransactionId(transactionId))
+        {
+            return null;
+        }
+
+        var text = ReadFile(TransactionsCacheRootFolder, transactionId);
+        if (text.Length == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return InventoryJson.ReadTransaction(text);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            SetAside(transactionId, e);
+            return null;
+        }
+    }
+
+    public void AddTransactionToCache(InventoryTransactionDto transactionDto)
+    {
+        if (!IsValidTransactionId(transactionDto.transactionId))
+        {
+            throw new ArgumentException("transaction id must be letters, digits, '-' or '_'", nameof(transactionDto));
+        }
+
+        while (File.Exists(TransactionPath(transactionDto.transactionId!)))
+        {
+            transactionDto.transactionId += "0";
+        }
+
+        _itemsBuffer = null;
+        var json = InventoryJson.Write(transactionDto);
+        _writer.WriteAllText(TransactionPath(transactionDto.transactionId!), json);
+        Log.Info("#Inventory#: added transaction " + json);
+    }
+
+    public void SaveItemToCache(SeveralItem itemToSave)
+    {
+        var name = ItemFileName(itemToSave.itemId);
+        _writer.WriteAllText(ItemsCacheRootFolder + "/" + name, InventoryJson.Write(itemToSave));
+    }
+
+    public SeveralItem GetItemFromCache(string itemId)
+    {
+        var name = ItemFileName(itemId);
+        var text = ReadFile(ItemsCacheRootFolder, name);
+        return text.Length == 0
+            ? throw new InvalidOperationException("#Inventory#: item " + name + " not found in cache")
+            : InventoryJson.ReadItem(text);
+    }
+
+    public SeveralItem[] GetAllCachedInventoryItems()
+    {
+        if (_itemsBuffer is not null)
+        {
+            return _itemsBuffer;
+        }
+
+        var items = new List<SeveralItem>();
+        foreach (var id in GetCachedTransactionsIds())
+        {
+            var transaction = GetCachedTransaction(id);
+            if (transaction?.items is not null)
+            {
+                items.AddRange(transaction.items);
+            }
+        }
+
+        _itemsBuffer = items.ToArray();
+        return _itemsBuffer;
+    }
+
+    private static string ItemFileName(string? itemId)
+    {
+        var id = itemId ?? "";
+        var slash = id.LastIndexOf('/');
+        var name = slash >= 0 ? id[(slash + 1)..] : id;
+        return IsValidTransactionId(name) ? name : throw new ArgumentException("item id does not make a valid file name", nameof(itemId));
+    }
+
+    private string TransactionPath(string id) => TransactionsCacheRootFolder + "/" + id;
+
+    private string ReadFile(string folder, string name)
+    {
+        var path = folder + "/" + name;
+        var text = "";
+        try
+        {
+            if (File.Exists(path))
+            {
+                text = File.ReadAllText(path);
+            }
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"#Inventory#: could not read {name}: {e.Message}");
+        }
+
+        if (text.Length > 0)
+        {
+            return text;
+        }
+
+        Log.Info("Cached data for " + name + " either failed to read or empty");
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+            Log.Info("File " + path + " has been deleted");
+        }
+
+        return "";
+    }
+
+    private void SetAside(string id, Exception error)
+    {
+        Directory.CreateDirectory(TornFilesFolder);
+        var target = TornFilesFolder + "/" + id + "-" + Guid.NewGuid().ToString("N");
+        File.Move(TransactionPath(id), target);
+        _itemsBuffer = null;
+        Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}); moved to {target}");
+    }
+}

@@ -1,0 +1,304 @@
+using System.Globalization;
+using Google.Protobuf.WellKnownTypes;
+using Helpers.src.Feature.Time;
+using Orbitwell.Protocol.Functional.Economy.V1;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Infrastructure.Entities;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+
+namespace OrbitwellClient.src.Feature.Inventory;
+
+/// <summary>
+/// Item balances on the backend's economy service: the last confirmed server balance plus the pending transactions
+/// on the device. Changes are stored at once; a sync uploads them all as one versioned balance update.
+/// </summary>
+public sealed class OrbitwellInventory : IInventory
+{
+    public const string Name = "OrbitwellInventory";
+    public const string CorrectionSource = "inventory_sync";
+    public const string CorrectionReason = "final_accurate_value";
+    public const string SourceVersionMismatchReason = "ECONOMY_ERROR_REASON_SOURCE_VERSION_MISMATCH";
+
+    private readonly IOrbitwellAuthManager _orbitwellAuthManager;
+    private readonly IInventoryLocalData _inventoryLocalData;
+    private readonly IServerDateTimeProvider _serverDateTimeProvider;
+    private readonly IFirebaseAnalyticsAdapter _firebaseAnalyticsAdapter;
+    private readonly SemaphoreSlim _syncSemaphore = new(1, 1);
+    private int _balanceSourceVersion;
+
+    public OrbitwellInventory(
+        IOrbitwellAuthManager orbitwellAuthManager,
+        IInventoryLocalData inventoryLocalData,
+        IServerDateTimeProvider serverDateTimeProvider,
+        IFirebaseAnalyticsAdapter firebaseAnalyticsAdapter)
+    {
+        _orbitwellAuthManager = orbitwellAuthManager;
+        _inventoryLocalData = inventoryLocalData;
+        _serverDateTimeProvider = serverDateTimeProvider;
+        _firebaseAnalyticsAdapter = firebaseAnalyticsAdapter;
+    }
+
+    public event Action? OnInventoryUpdated;
+
+    public event Action? OnInventoryInitialized;
+
+    public event Action? OnBalanceLoaded;
+
+    public string InventoryName => Name;
+
+    public bool IsInitialized { get; private set; }
+
+    public bool IsProcessingSync => _syncSemaphore.CurrentCount == 0;
+
+    public List<InventoryItemDto> CurrentItems { get; private set; } = [];
+
+    /// <summary>The version of the confirmed balance.</summary>
+    public int BalanceSourceVersion => _balanceSourceVersion;
+
+    public async Task InitializeAsync()
+    {
+        if (IsInitialized)
+        {
+            return;
+        }
+
+        var included = _orbitwellAuthManager.Includes?.UserBalance;
+        if (included is not null)
+        {
+            _balanceSourceVersion = unchecked((int)included.Version);
+            UpdateCurrentInventoryItems(included.Items);
+        }
+        else
+        {
+            await LoadBalanceAsync();
+        }
+
+        OnInventoryInitialized?.Invoke();
+        IsInitialized = true;
+    }
+
+    public async Task RefreshUserBalanceAsync()
+    {
+        await LoadBalanceAsync();
+        OnInventoryUpdated?.Invoke();
+    }
+
+    public async Task SyncCachedInventoryAsync(string? sourceWindow = null)
+    {
+        await _syncSemaphore.WaitAsync();
+        var holdsSlot = true;
+        try
+        {
+            OrbitwellLogger.Log("Inventory sync started...");
+            _firebaseAnalyticsAdapter.LogEvent("Inventory sync started");
+
+            var corrections = await MakeAccurateTransactions();
+            var request = new UpdateUserBalanceRequest
+            {
+                SourceVersion = _balanceSourceVersion,
+                NewVersion = unchecked(_balanceSourceVersion + 1),
+                ForceUpdate = false,
+            };
+
+            var transactionsToUpload = _inventoryLocalData.GetCachedTransactionsIds();
+            if (transactionsToUpload.Length == 0 && corrections.Count == 0)
+            {
+                holdsSlot = false;
+                _syncSemaphore.Release();
+                OrbitwellLogger.Log("Inventory sync completed. No cached transactions to upload.");
+                _firebaseAnalyticsAdapter.LogEvent("Inventory sync completed. No cache");
+                return;
+            }
+
+            request.Operations.AddRange(corrections.Select(ToOperation));
+            foreach (var id in transactionsToUpload)
+            {
+                var transaction = _inventoryLocalData.GetCachedTransaction(id);
+                if (transaction?.items is null)
+                {
+                    continue;
+                }
+
+                request.Operations.AddRange(transaction.items.Select(ToOperation));
+            }
+
+            var response = await OrbitwellClientAPI.UpdateUserBalance(request, CancellationToken.None);
+
+            _balanceSourceVersion = unchecked((int)response.Balance.Version);
+            UpdateCurrentInventoryItems(response.Balance.Items);
+            foreach (var id in transactionsToUpload)
+            {
+                _inventoryLocalData.RemoveTransactionFromCache(id);
+            }
+
+            OnInventoryUpdated?.Invoke();
+            holdsSlot = false;
+            _syncSemaphore.Release();
+            OrbitwellLogger.Log(string.Format(
+                CultureInfo.InvariantCulture,
+                "Inventory sync completed. Version: {0}. Items {1}",
+                _balanceSourceVersion,
+                string.Join(", ", response.Balance.Items.Select(i => i.Item?.Name + ":" + i.Amount))));
+            _firebaseAnalyticsAdapter.LogEvent("Inventory sync completed successfully.");
+        }
+        catch (Exception e)
+        {
+            // a slot already handed on to a waiting sync must not be released a second time
+            if (holdsSlot)
+            {
+                _syncSemaphore.Release();
+            }
+
+            var errorInfos = RpcExceptionHandler.GetErrorInfo(e, true);
+            if (errorInfos is { Count: > 0 } && string.Equals(errorInfos[0].Reason, SourceVersionMismatchReason, StringComparison.OrdinalIgnoreCase))
+            {
+                await RefreshUserBalanceAsync();
+            }
+        }
+    }
+
+    public InventoryItemDto GetItemById(string itemId)
+    {
+        var sum = 0;
+        foreach (var item in _inventoryLocalData.GetAllCachedInventoryItems())
+        {
+            if (string.Equals(item.itemId, itemId, StringComparison.Ordinal))
+            {
+                sum += item.amount;
+            }
+        }
+
+        var confirmed = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, itemId, StringComparison.Ordinal));
+        if (confirmed?.RemainingUses is { } uses)
+        {
+            sum += uses;
+        }
+
+        return new InventoryItemDto
+        {
+            ItemId = itemId,
+            RemainingUses = sum,
+            ItemInstanceId = confirmed?.ItemInstanceId,
+            Expiration = confirmed?.Expiration,
+        };
+    }
+
+    public int GetCount(string itemId) => GetItemById(itemId).RemainingUses ?? 0;
+
+    public bool IsUnlimitedItemActive(string itemId) => throw new NotImplementedException("the backend inventory has no time-limited items");
+
+    public DateTime? GetUnlimitedItemExpirationDate(string itemId) => throw new NotImplementedException("the backend inventory has no time-limited items");
+
+    public bool MakeInventoryTransaction(SeveralItem[] items)
+    {
+        OrbitwellLogger.Log("Inventory MakeInventoryTransaction: " + string.Join(", ", items.Select(i => i.itemId + ":" + i.amount)));
+
+        // lines of one item are added up before the check: two spends of 4 against a count of 4 must not pass
+        if (!InventoryBalanceRules.StaysNonNegative(items, GetCount))
+        {
+            return false;
+        }
+
+        var t = TimestampHelper.ToUnixTimestamp(_serverDateTimeProvider.LocalNow);
+        _inventoryLocalData.AddTransactionToCache(new InventoryTransactionDto
+        {
+            transactionId = t.ToString(CultureInfo.InvariantCulture),
+            creationDate = t,
+            items = items,
+        });
+        OnInventoryUpdated?.Invoke();
+        return true;
+    }
+
+    private static UserBalanceChangeOperation ToOperation(SeveralItem item)
+    {
+        var local = DateTime.SpecifyKind(TimestampHelper.ToUnixTimestamp(item.performedAt), DateTimeKind.Local);
+        return new UserBalanceChangeOperation
+        {
+            PerformedAt = Timestamp.FromDateTime(local.ToUniversalTime()),
+            TransactionId = item.transactionId ?? "",
+            Source = item.source ?? "",
+            Reason = item.reason ?? "",
+            ItemName = item.itemId ?? "",
+            PreviousAmount = item.previousAmount,
+            DeltaAmount = item.amount,
+            UpdatedAmount = item.updatedAmount,
+        };
+    }
+
+    private void UpdateCurrentInventoryItems(IEnumerable<UserBalanceItem> balanceItems)
+    {
+        CurrentItems ??= [];
+        foreach (var balanceItem in balanceItems)
+        {
+            var name = balanceItem.Item?.Name ?? "";
+            var entry = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, name, StringComparison.Ordinal));
+            if (entry is null)
+            {
+                CurrentItems.Add(new InventoryItemDto { ItemId = name, RemainingUses = unchecked((int)balanceItem.Amount) });
+            }
+            else
+            {
+                entry.RemainingUses = unchecked((int)balanceItem.Amount);
+            }
+        }
+    }
+
+    private async Task LoadBalanceAsync()
+    {
+        try
+        {
+            var request = new GetUserBalanceRequest { Options = new UserBalanceRequestOptions() };
+            var response = await OrbitwellClientAPI.GetUserBalance(request, CancellationToken.None);
+            _balanceSourceVersion = unchecked((int)response.Balance.Version);
+            UpdateCurrentInventoryItems(response.Balance.Items);
+            OnBalanceLoaded?.Invoke();
+            OrbitwellLogger.Log(string.Format(
+                CultureInfo.InvariantCulture,
+                "Inventory LoadBalanceAsync: {0} items loaded. Version: {1}",
+                response.Balance.Items.Count,
+                _balanceSourceVersion));
+            OrbitwellLogger.Log("Inventory LoadBalanceAsync: " + string.Join(", ", response.Balance.Items.Select(i => i.Item + ":" + i.Amount)));
+        }
+        catch (Exception e)
+        {
+            RpcExceptionHandler.PrintRpcExceptionDetails(e, true);
+        }
+    }
+
+    /// <summary>
+    /// Reloads the balance and states, for each confirmed item, how far the server moved it since the last load. The
+    /// corrections travel with the upload only: stored as files they would pile up on every offline sync.
+    /// </summary>
+    private async Task<List<SeveralItem>> MakeAccurateTransactions()
+    {
+        var snapshot = CurrentItems.Select(i => i.Clone()).ToList();
+        await LoadBalanceAsync();
+
+        var corrections = new List<SeveralItem>();
+        foreach (var entry in CurrentItems)
+        {
+            var s = entry.RemainingUses ?? 0;
+            var c = snapshot.FirstOrDefault(i => string.Equals(i.ItemId, entry.ItemId, StringComparison.Ordinal))?.RemainingUses ?? 0;
+            if (s == c)
+            {
+                continue;
+            }
+
+            var stamp = TimestampHelper.ToUnixTimestamp(DateTime.SpecifyKind(_serverDateTimeProvider.LocalNow, DateTimeKind.Unspecified));
+            corrections.Add(new SeveralItem
+            {
+                itemId = entry.ItemId,
+                amount = s - c,
+                previousAmount = c,
+                updatedAmount = GetCount(entry.ItemId ?? ""),
+                source = CorrectionSource,
+                reason = CorrectionReason,
+                performedAt = stamp,
+                transactionId = stamp.ToString(CultureInfo.InvariantCulture),
+            });
+        }
+
+        return corrections;
+    }
+}

@@ -1,0 +1,38 @@
+using OrbitwellClient.src.Infrastructure.Entities;
+
+namespace OrbitwellClient.src.Infrastructure.Interfaces;
+
+/// <summary>An item-balance store: a confirmed server part plus the transactions kept on the device until a sync.</summary>
+public interface IInventory
+{
+    event Action? OnInventoryUpdated;
+
+    event Action? OnInventoryInitialized;
+
+    event Action? OnBalanceLoaded;
+
+    string InventoryName { get; }
+
+    bool IsInitialized { get; }
+
+    bool IsProcessingSync { get; }
+
+    List<InventoryItemDto> CurrentItems { get; }
+
+    Task InitializeAsync();
+
+    Task RefreshUserBalanceAsync();
+
+    Task SyncCachedInventoryAsync(string? sourceWindow = null);
+
+    InventoryItemDto GetItemById(string itemId);
+
+    int GetCount(string itemId);
+
+    bool IsUnlimitedItemActive(string itemId);
+
+    /// <summary>Stores the lines as one pending transaction; false (nothing stored) when a count would go below zero.</summary>
+    bool MakeInventoryTransaction(SeveralItem[] items);
+
+    DateTime? GetUnlimitedItemExpirationDate(string itemId);
+}

@@ -1,0 +1,16 @@
+using Platform.Di;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.StandIns;
+
+/// <summary>Binds the empty tournament services where the composition has no tournaments.</summary>
+public static class TournamentsStandIns
+{
+    public static void BindMissing(DiContainer container)
+    {
+        if (!container.HasBinding<ITournamentInteractor>())
+        {
+            container.Bind(typeof(ITournamentCacheProvider), typeof(ITournamentInteractor), typeof(ITournamentInitializer)).To<NoTournaments>().AsSingle();
+        }
+    }
+}

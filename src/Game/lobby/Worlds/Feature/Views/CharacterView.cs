@@ -1,0 +1,80 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace Lobby.src.Feature.Views;
+
+/// <summary>The lobby character; it belongs to the location container and stands on the current stair.</summary>
+public sealed class CharacterView : Component
+{
+    public IFrameLoop? Loop { get; set; }
+
+    /// <summary>Seconds a jump lasts.</summary>
+    public float JumpDuration { get; set; } = 0.6f;
+
+    /// <summary>The last trigger set on the character's animator.</summary>
+    public string? LastTrigger { get; private set; }
+
+    /// <summary>Whether the character draws above the stairs (during a jump).</summary>
+    public bool OverrideSorting { get; private set; }
+
+    public static string GetTrigger(CharacterAnimation animationType) => animationType switch
+    {
+        CharacterAnimation.JumpLeft => "jump-left",
+        CharacterAnimation.JumpRight => "jump-right",
+        CharacterAnimation.IdleLeft => "idle-left",
+        CharacterAnimation.IdleRight => "idle-right",
+        CharacterAnimation.JumpLeftFail => "jump-left-cry",
+        CharacterAnimation.JumpRightFail => "jump-right-cry",
+        CharacterAnimation.JumpPortal => "jump-portal",
+        CharacterAnimation.Idle => "idle",
+        _ => throw new ArgumentOutOfRangeException(nameof(animationType), animationType, null),
+    };
+
+    public async Task PlayAnimationAsync(CharacterAnimation animationType, Action? onComplete, CancellationToken token)
+    {
+        LastTrigger = GetTrigger(animationType);
+        if (animationType is CharacterAnimation.JumpLeft or CharacterAnimation.JumpRight or CharacterAnimation.JumpLeftFail or CharacterAnimation.JumpRightFail or CharacterAnimation.JumpPortal)
+        {
+            OverrideSorting = true;
+            if (Loop is not null)
+            {
+                await Loop.Delay(TimeSpan.FromSeconds(JumpDuration), token);
+            }
+
+            OverrideSorting = false;
+        }
+
+        onComplete?.Invoke();
+    }
+
+    protected override void Awake()
+    {
+        Transform.Place(ViewObjects.BottomCentre, new Vector2(120, 150));
+        var art = GameObject.AddComponent<CustomGraphic>();
+        art.RaycastTarget = false;
+        art.Painter = (painter, rect, alpha) =>
+        {
+            var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height * 0.55f));
+            painter.FillCircle(centre + new Vector2(0, rect.Height * 0.08f), rect.Width * 0.42f, new Color(0, 0, 0, 60).Faded(alpha));
+            painter.FillCircle(centre, rect.Width * 0.4f, Color.FromHex("#FF8A3D").Faded(alpha));
+            painter.FillCircle(centre + new Vector2(-rect.Width * 0.13f, -rect.Height * 0.06f), rect.Width * 0.08f, Color.White.Faded(alpha));
+            painter.FillCircle(centre + new Vector2(rect.Width * 0.13f, -rect.Height * 0.06f), rect.Width * 0.08f, Color.White.Faded(alpha));
+            painter.FillCircle(centre + new Vector2(-rect.Width * 0.11f, -rect.Height * 0.05f), rect.Width * 0.04f, Color.Black.Faded(alpha));
+            painter.FillCircle(centre + new Vector2(rect.Width * 0.15f, -rect.Height * 0.05f), rect.Width * 0.04f, Color.Black.Faded(alpha));
+        };
+    }
+
+    /// <summary>Moves the character under <paramref name="place"/>; with <paramref name="changePosition"/> it stands on it.</summary>
+    public void SetCharacterPosition(EngineObject place, bool changePosition)
+    {
+        GameObject.SetActive(true);
+        GameObject.SetParent(place);
+        if (changePosition)
+        {
+            Transform.Place(ViewObjects.BottomCentre, new Vector2(120, 150), new Vector2(0, -10));
+        }
+    }
+}

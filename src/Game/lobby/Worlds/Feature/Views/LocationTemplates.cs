@@ -1,0 +1,55 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Worlds.src.Infrastructure.Entities;
+
+namespace Lobby.src.Feature.Views;
+
+/// <summary>The code-built templates of the location: staircase segments of three stairs, right and left.</summary>
+public static class LocationTemplates
+{
+    public const int StairsPerSegment = 3;
+    public const float StairHeight = 182;
+    public const float SegmentHeight = StairsPerSegment * StairHeight;
+    public const float StairSpacingX = 250;
+
+    public static StaircaseSegmentView CreateSegment(EngineObject parent, Side side, int index, bool greyShelves, IFrameLoop? loop)
+    {
+        var obj = ViewObjects.Placed(parent, $"Segment {index} {side}", new Vector2(1080, SegmentHeight), 0, index * SegmentHeight);
+        var segment = obj.AddComponent<StaircaseSegmentView>();
+        var decorations = ViewObjects.Stretched(obj, "Decorations");
+        var stairs = new StaircaseView[StairsPerSegment];
+        var direction = side == Side.Right ? 1 : -1;
+        for (var j = 0; j < StairsPerSegment; j++)
+        {
+            stairs[j] = CreateStair(obj, j, direction * (j - 1) * StairSpacingX, greyShelves, loop);
+        }
+
+        // the free corner above the segment's low end
+        var figures = ViewObjects.Placed(obj, "Figure", new Vector2(300, 330), -direction * 330, 200);
+        segment.Attach(side, stairs, figures, decorations);
+        return segment;
+    }
+
+    private static StaircaseView CreateStair(EngineObject segment, int j, float x, bool greyShelves, IFrameLoop? loop)
+    {
+        var obj = ViewObjects.Placed(segment, "Stair " + j, new Vector2(280, StairHeight), x, j * StairHeight);
+        var stair = obj.AddComponent<StaircaseView>();
+        var shelfObj = ViewObjects.Placed(obj, "Shelf", new Vector2(270, 64), 0, 0);
+        var image = shelfObj.AddComponent<SpriteImage>();
+        image.Sprite = PlainSprites.PlainShelf;
+        var shelf = shelfObj.AddComponent<ShelfView>();
+        shelf.Attach(image);
+        shelf.Loop = loop;
+        shelf.EffectFactor = greyShelves ? ShelfView.DeColorizedValue : 0;
+        var labelObj = ViewObjects.Placed(obj, "Number", new Vector2(200, 70), 0, 8);
+        var label = labelObj.AddComponent<Text>();
+        label.FontSize = 44;
+        label.ShadowColor = new Color(0, 0, 0, 140);
+        var characterCase = ViewObjects.Placed(obj, "Character case", new Vector2(10, 10), 0, 60);
+        stair.Attach(shelf, characterCase, label);
+        return stair;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Worlds.src.Infrastructure.Analytics;
+
+/// <summary>Receives each level's play time.</summary>
+public interface IPlayTimeHandler
+{
+    void IncrementPlayTime(float playTime);
+}

@@ -1,0 +1,4 @@
+namespace Worlds.src.Infrastructure.Content;
+
+/// <summary>The garbage pieces of a location, gray and coloured, used in turn.</summary>
+public sealed record GarbageSpriteSet(WorldSprite[] Grey, WorldSprite[] Colorized);

@@ -1,0 +1,25 @@
+using Worlds.src.Infrastructure.Content;
+
+namespace Worlds.src.Infrastructure.Entities;
+
+/// <summary>The world shown by the lobby: its level range and, when loaded, the art to draw it with.</summary>
+public sealed class LobbyWorldData
+{
+    public LobbyWorldData(string? worldId, int? startWorldLevelNum, int? endWorldLevelNum, WorldContentDto? resourcesDto)
+    {
+        WorldId = worldId;
+        StartWorldLevelNum = startWorldLevelNum;
+        EndWorldLevelNum = endWorldLevelNum;
+        ResourcesDto = resourcesDto;
+    }
+
+    public string? WorldId { get; }
+
+    public int? StartWorldLevelNum { get; }
+
+    public int? EndWorldLevelNum { get; }
+
+    public WorldContentDto? ResourcesDto { get; }
+
+    public override string ToString() => $"({WorldId ?? "none"}, {StartWorldLevelNum?.ToString() ?? "none"}, {EndWorldLevelNum?.ToString() ?? "none"}, {(ResourcesDto is null ? "no content" : "content")})";
+}

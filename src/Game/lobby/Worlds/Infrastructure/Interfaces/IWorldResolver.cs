@@ -1,0 +1,12 @@
+using Worlds.src.Infrastructure.Entities;
+
+namespace Worlds.src.Infrastructure.Interfaces;
+
+/// <summary>Which world a level belongs to, and where that world and the next one start.</summary>
+public interface IWorldResolver
+{
+    /// <summary>False when the feature is off, no world is configured or the content collection is empty.</summary>
+    bool IsWorldsAvailable { get; }
+
+    WorldsOrdersData CalculateWorldOrderData(int currentOrder);
+}

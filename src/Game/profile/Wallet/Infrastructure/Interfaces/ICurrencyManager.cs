@@ -1,0 +1,37 @@
+using Profile.src.Infrastructure.Enums;
+
+namespace Profile.src.Infrastructure.Interfaces;
+
+/// <summary>The wallet: reads, earns and spends item balances through the current inventory.</summary>
+public interface ICurrencyManager
+{
+    /// <summary>Raised with the item id after every accepted spend, coins included.</summary>
+    event Action<string>? OnBoosterUsed;
+
+    /// <summary>The provider has a current inventory (which may not have finished its first load).</summary>
+    bool IsInitialized { get; }
+
+    bool IsInventorySyncInProgress { get; }
+
+    int GetCurrency(string currencyId, bool ignoreFreezedRewards = false);
+
+    Dictionary<string, int> GetCurrencies(string[]? currencyIds);
+
+    /// <summary>Spends; the result is the balance after the call (unchanged when refused).</summary>
+    int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason);
+
+    /// <summary>Spends and says whether it happened; a refused spend changes nothing.</summary>
+    bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance);
+
+    /// <summary>Earns; the result is the balance after the call (unchanged when refused).</summary>
+    int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason);
+
+    void ForceChange(string currencyId, int newAmount, string source, string reason);
+
+    Task SyncLocalInventoryWithCloudAsync();
+
+    Task RefreshUserBalanceAsync();
+
+    /// <summary>Called right after a claimed tournament reward was written to the profile, before the balance refresh.</summary>
+    void SetUnsyncedPendingReward();
+}

@@ -1,0 +1,7 @@
+namespace Profile.src.Infrastructure.Legacy;
+
+/// <summary>Whether the legacy backend answers: the device is online and the backend gave its server time.</summary>
+public interface IPlayFabConnectionChecker
+{
+    Task<bool> PingPlayFabWithServerTime();
+}

@@ -1,0 +1,14 @@
+using GameCommon.src.Infrastructure.Interfaces;
+using Splash.src.Infrastructure.Neighbours;
+
+namespace Splash.src.Feature.Commands;
+
+/// <summary>Sets up the progress-bar feature.</summary>
+public sealed class InitializeServicesCommand(IProgressBarFeatureController progressBarFeatureController) : ICommand
+{
+    public Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        progressBarFeatureController.Initialize();
+        return Task.CompletedTask;
+    }
+}

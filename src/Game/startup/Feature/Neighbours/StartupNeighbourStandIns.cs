@@ -1,0 +1,40 @@
+using Platform.Di;
+using Splash.src.Infrastructure.Neighbours;
+
+namespace Splash.src.Feature.Neighbours;
+
+/// <summary>The least implementations of what the start-up needs of modules not yet built, bound only where the composition has none.</summary>
+public static class StartupNeighbourStandIns
+{
+    public static void BindMissing(DiContainer container)
+    {
+        BindIfMissing<IWorldResolver, WorldsOff>(container);
+        BindIfMissing<IProgressBarFeatureController, NoProgressBarFeature>(container);
+        BindIfMissing<IDebugPanelProvider, DebugLinkPanelProvider>(container);
+        BindIfMissing<IHapticsSwitch, HapticsSwitch>(container);
+        BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
+        BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);
+        BindIfMissing<IInstallAttributionSender, BackendAttributionSender>(container);
+        BindIfMissing<OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics, LocalDataHubAnalytics>(container);
+        if (!container.HasBinding<IStoreProvider>())
+        {
+            container.Bind(typeof(IStoreResourcesProvider), typeof(IBundleDataProvider), typeof(IStoreProvider), typeof(IStoreAnalyticsSender))
+                .To<LocalStore>().AsSingle();
+        }
+
+        if (!container.HasBinding<IStartupInventoryProvider>())
+        {
+            container.Bind(typeof(IStartupInventoryProvider), typeof(IInventoryLocalData), typeof(IBoosterSynchronizationStarter), typeof(IWalletGrants))
+                .To<LocalInventories>().AsSingle();
+        }
+    }
+
+    private static void BindIfMissing<TContract, TImplementation>(DiContainer container)
+        where TImplementation : TContract
+    {
+        if (!container.HasBinding<TContract>())
+        {
+            container.Bind<TContract>().To<TImplementation>().AsSingle();
+        }
+    }
+}

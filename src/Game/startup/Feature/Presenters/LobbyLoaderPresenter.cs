@@ -1,0 +1,240 @@
+using System.Globalization;
+using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Logging;
+using Platform.Loop;
+using Splash.src.Feature.Services;
+using Splash.src.Feature.Views;
+using Splash.src.Infrastructure.Entities;
+using Splash.src.Infrastructure.Interfaces;
+
+namespace Splash.src.Feature.Presenters;
+
+/// <summary>
+/// The loading screen: hides the banner, runs the consent flow and the foreground start-up list while the bar fills
+/// on a timer to 98 %, starts the background list, completes the bar and opens the lobby, then closes itself.
+/// While the bar rests at 98 % it says what the start-up is waiting for.
+/// </summary>
+public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
+{
+    public const float FirstFillValue = 0.98f;
+    public const float FirstFillSpeed = 0.15f;
+    public const float FinalFillValue = 1f;
+    public const float FinalFillSpeed = 1f;
+    public const string IsLobbyFirstEnterParameter = "IsLobbyFirstEnter";
+    public const string AlmostReadyText = "Almost ready…";
+
+    private readonly INavigation _navigation;
+    private readonly ICommandSequence _foregroundCommandSequence;
+    private readonly IAnalytics _analytics;
+    private readonly ISessionModel _sessionModel;
+    private readonly IConsentService _consentService;
+    private readonly CommandsInitializeProvider _commandsInitializeProvider;
+    private readonly IAdBannerProvider _adBannerProvider;
+    private readonly IDebugMode _debugMode;
+    private readonly IFrameLoop _frameLoop;
+    private readonly IStartupWaitReason _waitReason;
+    private readonly LobbyRouteResolver _lobbyRouteResolver;
+    private float _loadingProgressValue;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private double _watchStart;
+    private IDisposable? _bannerHidingHandle;
+    private IDisposable? _waitTextUpdates;
+    private bool _isCompleting;
+
+    public LobbyLoaderPresenter(
+        IPopupsViewsSpawner popupsViewsSpawner,
+        INavigation navigation,
+        [Inject(Id = CommandsInitializeProvider.ForegroundId)] ICommandSequence foregroundCommandSequence,
+        IAnalytics analytics,
+        ISessionModel sessionModel,
+        IConsentService consentService,
+        CommandsInitializeProvider commandsInitializeProvider,
+        IAdBannerProvider adBannerProvider,
+        IDebugMode debugMode,
+        IFrameLoop frameLoop,
+        IStartupWaitReason waitReason,
+        LobbyRouteResolver lobbyRouteResolver)
+        : base(popupsViewsSpawner)
+    {
+        _navigation = navigation;
+        _foregroundCommandSequence = foregroundCommandSequence;
+        _analytics = analytics;
+        _sessionModel = sessionModel;
+        _consentService = consentService;
+        _commandsInitializeProvider = commandsInitializeProvider;
+        _adBannerProvider = adBannerProvider;
+        _debugMode = debugMode;
+        _frameLoop = frameLoop;
+        _waitReason = waitReason;
+        _lobbyRouteResolver = lobbyRouteResolver;
+    }
+
+    /// <summary>The bar's value, unclamped (it may pass a fill's target by one frame's step).</summary>
+    public float LoadingProgressValue => _loadingProgressValue;
+
+    /// <summary>The start-up run, for tests and diagnostics.</summary>
+    public Task? Initialization { get; private set; }
+
+    /// <summary>The route the loading screen opened at its end, once it has.</summary>
+    public Route? OpenedRoute { get; private set; }
+
+    protected override string PopupViewPrefabKey => SplashKeys.LobbyLoaderPopup;
+
+    protected override async Task AfterInit()
+    {
+        _bannerHidingHandle = _adBannerProvider.HideBanner();
+        await base.AfterInit();
+    }
+
+    protected override void AfterSpawn()
+    {
+        _foregroundCommandSequence.OnProgressChanged += OnProgressChanged;
+        _watchStart = _frameLoop.Clock.RealTimeSinceStartup;
+        _cancellationTokenSource = new CancellationTokenSource();
+        _loadingProgressValue = 0;
+        PopupView?.SetProgressBarValue(0);
+        _waitTextUpdates = _frameLoop.Subscribe(FrameStage.Update, UpdateWaitText);
+        Initialization = InitializeAsync(_cancellationTokenSource.Token);
+        Initialization.Forget("[Splash]");
+    }
+
+    protected override Task OnClose()
+    {
+        Log.Info($"Execution Time: {(long)((_frameLoop.Clock.RealTimeSinceStartup - _watchStart) * 1000)} ms");
+        _cancellationTokenSource?.Cancel();
+        _foregroundCommandSequence.OnProgressChanged -= OnProgressChanged;
+        _waitTextUpdates?.Dispose();
+        return base.OnClose();
+    }
+
+    protected override Task AfterClose()
+    {
+        _bannerHidingHandle?.Dispose();
+        _bannerHidingHandle = null;
+        return Task.CompletedTask;
+    }
+
+    public async Task InitializeAsync(CancellationToken token)
+    {
+        _commandsInitializeProvider.Initialize();
+        using (_waitReason.Hold(StartupWaitTexts.Consent))
+        {
+            try
+            {
+                await _consentService.LaunchAsync(_debugMode.SometimeWasStartedFromDebugDeeplink(), token);
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception e)
+            {
+                // without an answer the game still runs, on the consent defaults
+                Log.Exception(e, "[Splash] the consent flow failed; the start-up goes on without it:");
+            }
+        }
+
+        LoadProgressAsync(FirstFillValue, FirstFillSpeed, _cancellationTokenSource!, null).Forget("[Splash]");
+        await InitializeCommandsAsync(token);
+    }
+
+    public async Task InitializeCommandsAsync(CancellationToken token)
+    {
+        await _commandsInitializeProvider.InitializeCommandsForegroundAsync(token);
+        _commandsInitializeProvider.InitializeCommandsBackgroundAsync();
+    }
+
+    public async Task LoadProgressAsync(float fillValue, float speedCoefficient, CancellationTokenSource cancellationTokenSource, Action? onComplete)
+    {
+        var token = cancellationTokenSource.Token;
+        while (_loadingProgressValue < fillValue && !token.IsCancellationRequested)
+        {
+            _loadingProgressValue += (float)_frameLoop.Clock.DeltaTime * speedCoefficient;
+            PopupView?.SetProgressBarValue(_loadingProgressValue);
+            try
+            {
+                await _frameLoop.NextFrame(token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+
+        if (!token.IsCancellationRequested)
+        {
+            onComplete?.Invoke();
+        }
+    }
+
+    public void OnProgressChanged(int progress)
+    {
+        if (progress <= 99)
+        {
+            return;
+        }
+
+        // also ends whatever the foreground commands left running on the start-up token
+        _cancellationTokenSource?.Cancel();
+        _isCompleting = true;
+        PopupView?.SetWaitText(null);
+        var final = new CancellationTokenSource();
+        _cancellationTokenSource = final;
+        LoadProgressAsync(FinalFillValue, FinalFillSpeed, final, NavigateToLobby).Forget("[Splash]");
+    }
+
+    public void NavigateToLobby() => NavigateToLobbyAsync().Forget("[Splash]");
+
+    public void SendLaunchCompleteAnalytic() =>
+        _analytics.SendEvent("app launch completed", new Dictionary<string, object>
+        {
+            ["is first launch"] = _sessionModel.IsFirstSession,
+            ["loading time"] = _sessionModel.RealTimeSinceStartup,
+        });
+
+    public void ClosePopup()
+    {
+        if (PopupView is null || !PopupView.IsAlive)
+        {
+            Close();
+            return;
+        }
+
+        PopupView.Close(() => Close());
+    }
+
+    private async Task NavigateToLobbyAsync()
+    {
+        SendLaunchCompleteAnalytic();
+        var route = _lobbyRouteResolver.Resolve();
+        try
+        {
+            await _navigation.Navigate(route, new Dictionary<string, object?> { [IsLobbyFirstEnterParameter] = true }, true, PopupLayer.Normal, false);
+            OpenedRoute = route;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Splash] opening {route} failed:");
+        }
+
+        ClosePopup();
+    }
+
+    private void UpdateWaitText()
+    {
+        if (PopupView is null || !PopupView.IsAlive || _isCompleting)
+        {
+            return;
+        }
+
+        var waiting = _loadingProgressValue >= FirstFillValue || _waitReason.Current == StartupWaitTexts.Consent;
+        PopupView.SetWaitText(waiting ? _waitReason.Current ?? AlmostReadyText : null);
+    }
+}

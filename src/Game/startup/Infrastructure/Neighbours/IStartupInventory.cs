@@ -1,0 +1,19 @@
+namespace Splash.src.Infrastructure.Neighbours;
+
+/// <summary>An item inventory as the start-up handles it.</summary>
+public interface IStartupInventory
+{
+    bool IsInitialized { get; }
+
+    IReadOnlyList<InventoryEntry> CurrentItems { get; }
+
+    /// <summary>The legacy backend's virtual currencies; none for the backend inventory.</summary>
+    IReadOnlyDictionary<string, int>? Currencies { get; }
+
+    Task InitializeAsync();
+
+    Task SyncCachedInventoryAsync(string? sourceWindow);
+
+    /// <summary>False when a line would take a count below 0; else stored as one pending transaction.</summary>
+    bool MakeInventoryTransaction(IReadOnlyList<SeveralItem> lines);
+}

@@ -1,0 +1,13 @@
+namespace Splash.src.Infrastructure.Neighbours;
+
+/// <summary>The two inventories and the choice of the current one.</summary>
+public interface IStartupInventoryProvider
+{
+    IStartupInventory? CurrentInventory { get; }
+
+    void SetCurrentInventory(InventoryType type);
+
+    Task<IStartupInventory> GetCurrentInventoryAsync(CancellationToken cancellationToken);
+
+    Task<IStartupInventory> GetCurrentInventoryInitializedAsync(CancellationToken cancellationToken);
+}

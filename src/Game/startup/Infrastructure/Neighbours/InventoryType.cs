@@ -1,0 +1,7 @@
+namespace Splash.src.Infrastructure.Neighbours;
+
+public enum InventoryType
+{
+    Orbitwell = 0,
+    PlayFab = 1,
+}

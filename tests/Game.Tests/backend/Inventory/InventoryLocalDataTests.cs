@@ -1,0 +1,201 @@
+using Game.Tests.framework;
+using OrbitwellClient.src.Feature.Inventory;
+using OrbitwellClient.src.Infrastructure.Entities;
+using Platform.Storage;
+
+namespace Game.Tests.backend.Inventory;
+
+[Collection(InventoryStoreCollection.Name)]
+public sealed class InventoryLocalDataTests : IDisposable
+{
+    private readonly TestAppDataFolder _folder = new(Path.Combine(Path.GetTempPath(), "inventory-store-" + Guid.NewGuid().ToString("N")));
+    private readonly RecordingWriter _writer = new();
+    private readonly InventoryLocalData _store;
+
+    public InventoryLocalDataTests() => _store = new InventoryLocalData(_folder, _writer);
+
+    public void Dispose() => Directory.Delete(_folder.Root, recursive: true);
+
+    private static InventoryTransactionDto Transaction(string id, long creationDate, params (string Id, int Amount)[] lines) => new()
+    {
+        transactionId = id,
+        creationDate = creationDate,
+        items = lines.Select(l => new SeveralItem { itemId = l.Id, amount = l.Amount }).ToArray(),
+    };
+
+    [Fact]
+    public void Listing_before_anything_was_stored_is_empty_and_creates_no_folder()
+    {
+        Assert.Empty(_store.GetCachedTransactionsIds());
+        Assert.Empty(_store.GetAllCachedInventoryItems());
+        Assert.False(Directory.Exists(_store.TransactionsCacheRootFolder));
+    }
+
+    [Fact]
+    public void A_taken_id_gains_zeros_and_every_file_goes_through_the_atomic_writer()
+    {
+        var records = Enumerable.Range(0, 3).Select(_ => Transaction("1780000000", 1780000000, ("CO", -1))).ToList();
+        records.ForEach(_store.AddTransactionToCache);
+
+        Assert.Equal(["1780000000", "17800000000", "178000000000"], records.Select(r => r.transactionId));
+        Assert.Equal(["1780000000", "17800000000", "178000000000"], _store.GetCachedTransactionsIds());
+        Assert.Equal(3, _writer.Paths.Count);
+        Assert.Empty(Directory.GetFiles(_store.TransactionsCacheRootFolder, ".*"));
+    }
+
+    [Fact]
+    public void The_file_holds_the_compact_record_with_every_key_in_field_order()
+    {
+        var transaction = Transaction("1735200000", 1735200000);
+        transaction.items = [new SeveralItem { itemId = "CO", amount = -5, performedAt = 1735200000, transactionId = "1735200000", source = "win_popup", reason = "use_booster", previousAmount = 10, updatedAmount = 5 }];
+        _store.AddTransactionToCache(transaction);
+
+        Assert.Equal(
+            """{"transactionId":"1735200000","creationDate":1735200000,"items":[{"itemId":"CO","amount":-5,"performedAt":1735200000,"transactionId":"1735200000","source":"win_popup","reason":"use_booster","previousAmount":10,"updatedAmount":5}]}""",
+            File.ReadAllText(_store.TransactionsCacheRootFolder + "/1735200000"));
+        var read = _store.GetCachedTransaction("1735200000")!;
+        Assert.Equal(("CO", -5, "use_booster", 5), (read.items![0].itemId, read.items[0].amount, read.items[0].reason, read.items[0].updatedAmount));
+    }
+
+    [Fact]
+    public void The_listing_is_oldest_first_whatever_the_names_and_skips_temporary_and_foreign_files()
+    {
+        _store.AddTransactionToCache(Transaction("300", 300, ("CO", 1)));
+        _store.AddTransactionToCache(Transaction("100", 100, ("CO", 1)));
+        _store.AddTransactionToCache(Transaction("100", 100, ("CO", 1)));
+        _store.AddTransactionToCache(Transaction("200", 200, ("CO", 1)));
+        _store.AddTransactionToCache(Transaction("99", 99, ("CO", 1)));
+
+        // what a crash in the middle of a write, or another program, may leave in the folder
+        File.WriteAllText(_store.TransactionsCacheRootFolder + "/.150.abc.tmp", "{\"transactionId\":\"150\"");
+        File.WriteAllText(_store.TransactionsCacheRootFolder + "/notes.txt", "x");
+
+        Assert.Equal(["99", "100", "1000", "200", "300"], _store.GetCachedTransactionsIds());
+        Assert.Equal(5, _store.GetAllCachedInventoryItems().Length);
+    }
+
+    [Theory]
+    [InlineData("""{"transactionId":"1780000001","creationDate":17800""")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"transactionId":"1780000001","creationDate":"soon"}""")]
+    public void A_torn_file_is_set_aside_and_reported_and_the_rest_still_counts(string torn)
+    {
+        using var logs = new LogRecorder();
+        _store.AddTransactionToCache(Transaction("1780000000", 1780000000, ("CO", -2)));
+        File.WriteAllText(_store.TransactionsCacheRootFolder + "/1780000001", torn);
+
+        var items = _store.GetAllCachedInventoryItems();
+
+        Assert.Equal(-2, items.Single().amount);
+        Assert.Equal(["1780000000"], _store.GetCachedTransactionsIds());
+        var aside = Directory.GetFiles(_store.TornFilesFolder).Single();
+        Assert.StartsWith("1780000001-", Path.GetFileName(aside));
+        Assert.Equal(torn, File.ReadAllText(aside));
+        Assert.Contains(logs.Lines, l => l.StartsWith("Error:#Inventory#: transaction 1780000001 does not parse", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_empty_file_is_deleted_on_the_first_read_and_yields_none()
+    {
+        Directory.CreateDirectory(_store.TransactionsCacheRootFolder);
+        File.WriteAllText(_store.TransactionsCacheRootFolder + "/1780000000", "");
+
+        Assert.Null(_store.GetCachedTransaction("1780000000"));
+        Assert.False(File.Exists(_store.TransactionsCacheRootFolder + "/1780000000"));
+        Assert.Empty(_store.GetAllCachedInventoryItems());
+    }
+
+    [Fact]
+    public void The_items_buffer_is_kept_until_a_transaction_is_added_or_removed_through_the_store()
+    {
+        _store.AddTransactionToCache(Transaction("1", 1, ("CO", 1)));
+        var first = _store.GetAllCachedInventoryItems();
+        Assert.Same(first, _store.GetAllCachedInventoryItems());
+
+        _store.AddTransactionToCache(Transaction("2", 2, ("CO", 1)));
+        var second = _store.GetAllCachedInventoryItems();
+        Assert.NotSame(first, second);
+        Assert.Equal(2, second.Length);
+
+        _store.RemoveTransactionFromCache("1");
+        Assert.Single(_store.GetAllCachedInventoryItems());
+    }
+
+    [Theory]
+    [InlineData("../inventoryItems/undo")]
+    [InlineData("..")]
+    [InlineData("/etc/passwd")]
+    [InlineData("1780000000/../../x")]
+    [InlineData(".1780000000.abc.tmp")]
+    public void An_id_that_is_not_a_plain_name_never_reaches_the_file_system(string id)
+    {
+        _store.SaveItemToCache(new SeveralItem { itemId = "booster/undo", amount = 1 });
+        _store.AddTransactionToCache(Transaction("1780000000", 1, ("CO", 1)));
+
+        _store.RemoveTransactionFromCache(id);
+
+        Assert.Null(_store.GetCachedTransaction(id));
+        Assert.Throws<ArgumentException>(() => _store.AddTransactionToCache(Transaction(id, 1)));
+        Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"));
+        Assert.Equal(["1780000000"], _store.GetCachedTransactionsIds());
+    }
+
+    [Fact]
+    public void An_item_record_is_named_after_the_part_of_its_id_behind_the_last_slash()
+    {
+        _store.SaveItemToCache(new SeveralItem { itemId = "booster/undo", amount = 3 });
+
+        Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"));
+        Assert.Equal(3, _store.GetItemFromCache("booster/undo").amount);
+        var missing = Assert.Throws<InvalidOperationException>(() => _store.GetItemFromCache("booster/addcell"));
+        Assert.Equal("#Inventory#: item addcell not found in cache", missing.Message);
+    }
+
+    public static TheoryData<(string, int)[], (string, int)[], (string, int)[]> Merges => new()
+    {
+        { [], [("CO", 0), ("booster/undo", 1)], [("CO", 0), ("booster/undo", 1)] },
+        { [("CO", 5)], [], [("CO", 5)] },
+        { [("CO", 5)], [("CO", -5)], [] },
+        { [("CO", 10), ("booster/undo", 1)], [("CO", -10), ("CO", 3)], [("booster/undo", 1), ("CO", 3)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Merges))]
+    public void Merging_sums_lines_per_item_and_drops_zero_sums_unless_one_side_has_no_lines(
+        (string, int)[] a, (string, int)[] b, (string, int)[] expected)
+    {
+        var now = new DateTime(2026, 6, 1, 12, 0, 0);
+        var merged = InventoryTransactionDto.Merge(Transaction("1", 50, a), Transaction("2", 40, b), now);
+
+        Assert.Equal(expected.OrderBy(e => e.Item1), merged.items!.Select(i => (i.itemId!, i.amount)).OrderBy(e => e.Item1));
+        Assert.Equal(40, merged.creationDate);
+        Assert.Equal(Helpers.src.Feature.Time.TimestampHelper.ToUnixTimestamp(now).ToString(System.Globalization.CultureInfo.InvariantCulture), merged.transactionId);
+    }
+
+    private sealed class RecordingWriter : IAtomicFileWriter
+    {
+        private readonly AtomicFileWriter _inner = new();
+
+        public List<string> Paths { get; } = [];
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+        {
+            Paths.Add(path);
+            _inner.WriteAllBytes(path, content);
+        }
+
+        public void WriteAllText(string path, string content)
+        {
+            Paths.Add(path);
+            _inner.WriteAllText(path, content);
+        }
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class InventoryStoreCollection
+{
+    // the store logs through the process-wide log, which the torn-file case reads
+    public const string Name = "Inventory store";
+}

@@ -1,0 +1,273 @@
+using Game.Tests.framework;
+using Grpc.Core;
+using OrbitwellClient.src.Feature.Inventory;
+using Game.Tests.profile.Wallet;
+using OrbitwellClient.src.Infrastructure.Entities;
+using Profile.src.Feature.Wallet;
+using Profile.src.Infrastructure.Enums;
+
+namespace Game.Tests.backend.Inventory;
+
+[Collection(BackendCollection.Name)]
+public sealed class OrbitwellInventoryTests
+{
+    private const string Coins = "CO";
+
+    internal static SeveralItem Line(string id, int amount) => new()
+    {
+        itemId = id,
+        amount = amount,
+        source = "main_gameplay_popup",
+        reason = "use_booster",
+        performedAt = 1_780_000_000,
+        transactionId = "1780000000",
+    };
+
+    [Fact]
+    public async Task Offline_spends_stay_one_file_each_and_a_single_sync_delivers_them_once_the_backend_is_back()
+    {
+        const int start = 500;
+        const int spends = 50;
+        await using var h = await InventoryPeerHarness.StartAsync(start);
+        h.Login();
+
+        // the local backend moves every player to the new backend: the legacy one is never chosen in this run
+        Assert.True(h.Auth.Includes!.AppConfig.StructValue.Fields["forceUseOrbitwell"].BoolValue);
+        var provider = new InventoryProvider([h.Inventory], h.Driver.Loop);
+        provider.SetCurrentInventory(InventoryType.Orbitwell);
+        var wallet = new CurrencyManager(h.ServerClock, new RecordingCurrencyProperties(), new TournamentOnlyProfile(), provider);
+        wallet.Initialize();
+        h.Run(() => h.Inventory.InitializeAsync());
+        Assert.Equal(start, h.OnLoop(() => wallet.GetCurrency(Coins)));
+
+        await h.StopPeerAsync();
+        var syncs = 0;
+        for (var i = 0; i < spends; i++)
+        {
+            Assert.True(h.OnLoop(() => wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.MainGameplayPopup, SpendBalanceReason.UseBooster, out _)));
+            if (i % 5 == 4)
+            {
+                h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
+                syncs++;
+            }
+        }
+
+        while (syncs < 20)
+        {
+            h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
+            syncs++;
+        }
+
+        // offline syncs add nothing: no correction files, no empty batches
+        Assert.Equal(spends, h.TransactionFileCount);
+        Assert.Equal(start - spends, h.OnLoop(() => wallet.GetCurrency(Coins)));
+        Assert.False(wallet.IsInventorySyncInProgress);
+
+        await h.RestartPeerAndLoginAsync();
+        h.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
+
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(start - spends, h.PeerCoins());
+        Assert.Equal(start - spends, h.OnLoop(() => wallet.GetCurrency(Coins)));
+        Assert.Contains("Inventory sync completed successfully.", h.Analytics.Events);
+        wallet.LateDispose();
+    }
+
+    [Theory]
+    [InlineData(new[] { -5 }, false)]
+    [InlineData(new[] { -4 }, true)]
+    [InlineData(new[] { -4, -4 }, false)]
+    [InlineData(new[] { -2, -2 }, true)]
+    [InlineData(new[] { +3, -8 }, false)]
+    [InlineData(new[] { +3, -7 }, true)]
+    public async Task A_batch_is_refused_when_its_lines_together_take_an_item_below_zero(int[] amounts, bool accepted)
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(4);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        var updates = 0;
+        h.Inventory.OnInventoryUpdated += () => updates++;
+
+        var result = h.OnLoop(() => h.Inventory.MakeInventoryTransaction(amounts.Select(a => Line(Coins, a)).ToArray()));
+
+        Assert.Equal(accepted, result);
+        Assert.Equal(accepted ? 1 : 0, h.TransactionFileCount);
+        Assert.Equal(accepted ? 1 : 0, updates);
+        Assert.Equal(4 + (accepted ? amounts.Sum() : 0), h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Fact]
+    public async Task Transactions_of_one_second_get_the_id_and_then_zeros_and_are_listed_in_that_order()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        for (var i = 0; i < 3; i++)
+        {
+            h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+        }
+
+        var ids = h.OnLoop(() => h.LocalData.GetCachedTransactionsIds());
+        var t = Helpers.src.Feature.Time.TimestampHelper.ToUnixTimestamp(h.ServerClock.LocalNow).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([t, t + "0", t + "00"], ids);
+    }
+
+    [Fact]
+    public async Task A_sync_with_nothing_pending_and_an_unchanged_balance_uploads_nothing()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        Assert.Empty(h.Peer!.CallsOf("EconomyV1Service/UpdateUserBalance"));
+        Assert.Contains("Inventory sync completed. No cache", h.Analytics.Events);
+        Assert.Equal(0, h.TransactionFileCount);
+    }
+
+    [Fact]
+    public async Task A_server_side_grant_goes_up_as_an_informational_correction_and_is_not_counted_twice()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p => p.Items["CO"] = 25);
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -5)]));
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Single().Request!;
+        var correction = request.Operations.First();
+        Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason, 15L, 10L), (correction.Source, correction.Reason, correction.DeltaAmount, correction.PreviousAmount));
+        Assert.Equal(-5, request.Operations.Last().DeltaAmount);
+        Assert.Equal(20, h.PeerCoins());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(20, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_failed_update_keeps_every_pending_transaction_and_only_a_version_mismatch_reloads(bool mismatch)
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -3)]));
+        if (mismatch)
+        {
+            h.Peer!.Faults.FailNext("UpdateUserBalance", 1, StatusCode.FailedPrecondition, OrbitwellInventory.SourceVersionMismatchReason);
+        }
+        else
+        {
+            h.Peer!.Faults.FailNext("UpdateUserBalance", 1, StatusCode.Internal);
+        }
+
+        var updates = 0;
+        h.Inventory.OnInventoryUpdated += () => updates++;
+
+        var loadsBefore = h.Peer.CallsOf("EconomyV1Service/GetUserBalance").Count;
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        Assert.Equal(1, h.TransactionFileCount);
+        Assert.False(h.Inventory.IsProcessingSync);
+        var loads = h.Peer.CallsOf("EconomyV1Service/GetUserBalance").Count - loadsBefore;
+        Assert.Equal(mismatch ? 2 : 1, loads);
+        Assert.Equal(mismatch ? 1 : 0, updates);
+
+        // the next sync carries the pending spend under the version it now holds
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(7, h.PeerCoins());
+    }
+
+    [Fact]
+    public async Task Without_a_balance_in_the_login_and_a_failing_load_the_inventory_counts_pending_lines_only()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 0)]));
+        h.Peer!.Faults.FailNext("GetUserBalance", 5, StatusCode.Unavailable);
+        var initialised = 0;
+        h.Inventory.OnInventoryInitialized += () => initialised++;
+
+        // the login carried a balance: drop it, as an older backend would
+        var includes = h.Auth.Includes!;
+        includes.UserBalance = null;
+        h.Run(() => h.Inventory.InitializeAsync());
+
+        Assert.True(h.Inventory.IsInitialized);
+        Assert.Equal(1, initialised);
+        Assert.Equal(0, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Fact]
+    public async Task A_change_made_while_the_update_is_in_flight_stays_pending_for_the_next_sync()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -3)]));
+        h.Peer!.Faults.Delay("UpdateUserBalance", TimeSpan.FromMilliseconds(300));
+
+        var sync = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count == 1);
+        Assert.True(h.Inventory.IsProcessingSync);
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -2)])));
+        h.Pump(() => sync.IsCompleted);
+
+        Assert.Equal(1, h.TransactionFileCount);
+        Assert.Equal(7, h.PeerCoins());
+        Assert.Equal(5, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+
+        h.Peer.Faults.Clear();
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(5, h.PeerCoins());
+    }
+
+    [Fact]
+    public async Task Two_syncs_started_together_run_one_after_the_other_each_on_the_version_it_loaded()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+
+        var first = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        var second = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => first.IsCompleted && second.IsCompleted);
+
+        var economy = h.Peer!.Calls.Where(c => c.Method.Contains("EconomyV1Service", StringComparison.Ordinal)).Select(c => c.Method.Split('/')[^1]).ToList();
+        Assert.Equal(["GetUserBalance", "UpdateUserBalance", "GetUserBalance"], economy);
+        Assert.Equal(2, h.Inventory.BalanceSourceVersion);
+        Assert.Equal(9, h.PeerCoins());
+    }
+
+    [Fact]
+    public async Task A_failure_after_a_sync_released_its_slot_does_not_free_the_slot_of_the_sync_waiting_for_it()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -1)]));
+        h.Analytics.ThrowOn = "Inventory sync completed successfully.";
+        using var logs = new LogRecorder();
+
+        var first = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        var second = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => h.Inventory.IsProcessingSync);
+        var third = h.Driver.Loop.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        h.Pump(() => first.IsCompleted && second.IsCompleted && third.IsCompleted);
+
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully && third.IsCompletedSuccessfully);
+        Assert.False(h.Inventory.IsProcessingSync);
+        Assert.Equal(3, h.Peer!.CallsOf("EconomyV1Service/GetUserBalance").Count);
+        Assert.Equal(9, h.PeerCoins());
+        Assert.Contains("Error:[Orbitwell] Exception: analytics down", logs.Lines);
+
+        // two syncs sharing one slot end with one of them releasing it twice
+        Assert.DoesNotContain(logs.Lines, l => l.Contains("maximum count", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,123 @@
+using Composition;
+using GameCommon.src.Infrastructure.Backend;
+using GameCommon.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+using Splash.src.Feature.Views;
+using Splash.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.startup;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class StartupCollection
+{
+    // the backend client, the scene graph's fakes and the log are process-wide: one start-up at a time
+    public const string Name = "Start-up";
+}
+
+/// <summary>Stands in for the lobby screen: records each opening with its parameters.</summary>
+internal sealed class FakeLobbyPresenter : NavigationRoutePresenter
+{
+    public static readonly List<Dictionary<string, object?>> Openings = [];
+
+    protected override Task AfterInit()
+    {
+        Openings.Add(RouteParameters);
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>A start-up list chosen by the test.</summary>
+internal sealed class TestCommandLists(IReadOnlyList<Type> foreground, IReadOnlyList<Type>? background = null) : IStartupCommandLists
+{
+    public IReadOnlyList<Type> Foreground { get; } = foreground;
+
+    public IReadOnlyList<Type> Background { get; } = background ?? [];
+}
+
+internal sealed class OfflinePinger : IUrlPinger
+{
+    public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
+}
+
+/// <summary>The backend's application configuration as a test sets it.</summary>
+internal sealed class FixedAppConfig(Dictionary<string, string> values) : IApplicationConfigSource
+{
+    public IReadOnlyDictionary<string, string>? AppConfig => values;
+}
+
+internal sealed class ActionInstaller(Action<DiContainer> bind) : Installer
+{
+    public override void InstallBindings() => bind(Container);
+}
+
+/// <summary>The real composition on the headless host, with the test's own bindings ahead of the stand-ins and a fake lobby.</summary>
+internal sealed class StartupHarness : IDisposable
+{
+    private readonly IDisposable _isolation;
+
+    public StartupHarness(Action<DiContainer>? bind = null, bool withLobby = true)
+    {
+        _isolation = SceneGraph.UseIsolated();
+        FakeLobbyPresenter.Openings.Clear();
+        var installers = GameInstallers.Ordered().ToList();
+        var at = installers.FindIndex(i => i is StartupStandInsInstaller);
+        installers.Insert(at, new ActionInstaller(container =>
+        {
+            if (!container.HasBinding<IUrlPinger>())
+            {
+                container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
+            }
+
+            if (withLobby)
+            {
+                container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene).To<FakeLobbyPresenter>().AsTransient();
+            }
+
+            bind?.Invoke(container);
+        }));
+        Root = new GameRoot(() => installers);
+        DataFolder = Path.Combine(Path.GetTempPath(), "startup-tests-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(Root, DataFolder);
+        Host.Start();
+        Navigation = Container.Resolve<INavigation>();
+        Navigation.OnOpenWindowHandler += Opened.Add;
+        Navigation.OnCloseWindowHandler += Closed.Add;
+    }
+
+    public GameRoot Root { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string DataFolder { get; }
+
+    public DiContainer Container => Root.Context!.Container;
+
+    public INavigation Navigation { get; }
+
+    public List<Route> Opened { get; } = [];
+
+    public List<Route> Closed { get; } = [];
+
+    public LobbyLoaderPopupView? LoadingView => Views<LobbyLoaderPopupView>().FirstOrDefault(v => v.IsAlive);
+
+    public double GameTime => Host.Clock.Time;
+
+    public static IEnumerable<T> Views<T>()
+        where T : class => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>());
+
+    public int RunUntil(Func<bool> condition, int maxFrames = 3000, string? what = null) =>
+        Host.RunUntil(condition, maxFrames, () => what ?? "condition");
+
+    public void Dispose()
+    {
+        Host.Stop();
+        Host.Dispose();
+        _isolation.Dispose();
+    }
+}

@@ -1,0 +1,93 @@
+using GameCommon.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace Game.Tests.startup;
+
+/// <summary>What the test commands did, in order; reset by each test.</summary>
+internal static class CommandLog
+{
+    public static readonly List<string> Ran = [];
+
+    public static TaskCompletionSource Gate { get; private set; } = new();
+
+    public static CancellationToken KeptToken { get; set; }
+
+    public static CancellationToken BackgroundToken { get; set; }
+
+    public static void Reset()
+    {
+        Ran.Clear();
+        Gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        KeptToken = default;
+        BackgroundToken = default;
+    }
+}
+
+internal sealed class FirstCommand : ICommand
+{
+    public Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        CommandLog.Ran.Add(nameof(FirstCommand));
+        return Task.CompletedTask;
+    }
+}
+
+internal sealed class SecondCommand : ICommand
+{
+    public Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        CommandLog.Ran.Add(nameof(SecondCommand));
+        return Task.CompletedTask;
+    }
+}
+
+internal sealed class ThrowingCommand : ICommand
+{
+    public Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        CommandLog.Ran.Add(nameof(ThrowingCommand));
+        throw new InvalidOperationException("boom");
+    }
+}
+
+/// <summary>Holds the start-up until the test opens the gate.</summary>
+internal sealed class GateCommand(IFrameLoop frameLoop) : ICommand
+{
+    public async Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        CommandLog.Ran.Add(nameof(GateCommand));
+        await frameLoop.WaitUntil(() => CommandLog.Gate.Task.IsCompleted, cancellationToken);
+    }
+}
+
+/// <summary>Takes half a second of game time.</summary>
+internal sealed class HalfSecondCommand(IFrameLoop frameLoop) : ICommand
+{
+    public async Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        await frameLoop.Delay(500, cancellationToken);
+        CommandLog.Ran.Add(nameof(HalfSecondCommand));
+    }
+}
+
+/// <summary>Leaves work running on the start-up token, as the attribution and daily-missions commands do.</summary>
+internal sealed class TokenKeepingCommand : ICommand
+{
+    public Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        CommandLog.KeptToken = cancellationToken;
+        CommandLog.Ran.Add(nameof(TokenKeepingCommand));
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>A background command that never completes on its own.</summary>
+internal sealed class EndlessBackgroundCommand(IFrameLoop frameLoop) : ICommand
+{
+    public async Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        CommandLog.BackgroundToken = cancellationToken;
+        CommandLog.Ran.Add(nameof(EndlessBackgroundCommand));
+        await frameLoop.WaitUntil(() => false, cancellationToken);
+    }
+}
