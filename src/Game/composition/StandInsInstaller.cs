@@ -41,7 +41,7 @@ public sealed class StandInsInstaller : Installer
         core.Bind<ITutorialsState>().To<NoTutorials>().AsCached();
         core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
         core.Bind<IBackgroundMusicController>().To<SilentMusic>().AsCached();
-        core.Bind<IInputInteractivityProvider>().To<InputInteractivityStandIn>().AsCached();
+        core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageNavigation>().To<StagePauseStandIn>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();

@@ -77,10 +77,14 @@ public sealed class SilentMusic : IBackgroundMusicController
     }
 }
 
-/// <summary>The one input flag until the input blockers exist: the board's tap listener honours it.</summary>
-public sealed class InputInteractivityStandIn : IInputInteractivityProvider
+/// <summary>The board's input flag is the common services' one, which locks every registered input blocker.</summary>
+public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider common) : IInputInteractivityProvider
 {
-    public bool Interactivity { get; set; } = true;
+    public bool Interactivity
+    {
+        get => common.Interactivity;
+        set => common.Interactivity = value;
+    }
 }
 
 /// <summary>

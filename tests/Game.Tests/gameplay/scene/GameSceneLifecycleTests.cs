@@ -1,4 +1,6 @@
+using Backend.Peer;
 using Composition;
+using Game.Tests.backend;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Data;
@@ -16,11 +18,22 @@ using Platform.Scene;
 namespace Game.Tests.gameplay.scene;
 
 /// <summary>The game scene's level start, clean-up and failure path, watched through recording decorators of its collaborators.</summary>
+[Collection(BackendCollection.Name)]
 public class GameSceneLifecycleTests
 {
-    [Fact]
-    public void A_level_starts_and_ends_with_its_services_in_a_fixed_order()
+    // the game starts through the loading screen, whose login needs the local backend peer
+    private static async Task<LocalBackendPeer> StartPeerAsync()
     {
+        BackendHarness.ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "scene-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return peer;
+    }
+
+    [Fact]
+    public async Task A_level_starts_and_ends_with_its_services_in_a_fixed_order()
+    {
+        await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var _ = host;
@@ -46,8 +59,9 @@ public class GameSceneLifecycleTests
     }
 
     [Fact]
-    public void Broken_level_content_is_reported_twice_and_the_fallback_level_is_played_under_the_error_popup()
+    public async Task Broken_level_content_is_reported_twice_and_the_fallback_level_is_played_under_the_error_popup()
     {
+        await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 1);
         using var h = host;
@@ -67,8 +81,9 @@ public class GameSceneLifecycleTests
     }
 
     [Fact]
-    public void When_even_the_fallback_level_fails_the_scene_closes_and_returns_with_the_error_popup()
+    public async Task When_even_the_fallback_level_fails_the_scene_closes_and_returns_with_the_error_popup()
     {
+        await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 2);
         using var h = host;
@@ -108,13 +123,14 @@ public class GameSceneLifecycleTests
 
         public int FailingLoads { get; set; }
 
-        /// <summary>The calls up to and including the start sequence of the first level.</summary>
+        /// <summary>The calls from the opening of the game scene up to and including the first level's start sequence.</summary>
         public IReadOnlyList<string> Start
         {
             get
             {
-                var all = Snapshot();
-                return [.. all.Take(all.ToList().IndexOf("sequence") + 1).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal))];
+                var all = Snapshot().ToList();
+                var from = all.IndexOf("navigate Game scene");
+                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal))];
             }
         }
 
