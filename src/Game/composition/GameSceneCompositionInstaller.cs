@@ -1,8 +1,10 @@
 using GameScene.src.Feature.Installers;
 using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Hosting;
 using Platform.Scene;
 
 namespace Composition;
@@ -20,6 +22,10 @@ public sealed class GameSceneCompositionInstaller : Installer
         if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyLoading))
         {
             Container.Bind<IInitializable>().To<GameSceneStart>().AsCached();
+        }
+        else if (GameSceneStart.LevelOf(Container.Resolve<HostServices>().Options.Extra) is not null)
+        {
+            Container.Decorate<IGameSceneJourney>().With<GameSceneLevelOption>();
         }
     }
 }
