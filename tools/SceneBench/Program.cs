@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Backend.Peer;
+using OrbitwellClient.src.Feature.Core;
 using System.Globalization;
 using Composition;
 using GameCore.src.Feature.Columns;
@@ -33,6 +35,10 @@ public static class Program
         var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : DefaultLevel;
         var moves = args.Length > 1 && int.TryParse(args[1], out var m) ? m : 12;
         var folder = Path.Combine(Path.GetTempPath(), "scene-bench-" + Guid.NewGuid().ToString("N"));
+
+        // the start-up logs in before the game scene opens: the local backend peer, as the program starts it
+        var peer = LocalBackendPeer.StartAsync(Path.Combine(folder, "local-backend")).GetAwaiter().GetResult();
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         var clock = new ManualClock(1d / 60d);
@@ -106,6 +112,7 @@ public static class Program
         Report("headless, all frames of the moves", all);
         Console.WriteLine("taps: " + string.Join(" ", taps));
         host.Stop();
+        peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
     }
 
