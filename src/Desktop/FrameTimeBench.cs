@@ -6,14 +6,14 @@ using Platform.Rendering;
 namespace Desktop;
 
 /// <summary>
-/// Development option "--bench": times every frame of the game (the game's update and drawing, and the whole
-/// interval between two frames, presenting included) from frame <see cref="WarmUpFrames"/> on, and logs the median
+/// Development option "--bench [FROM]": times every frame of the game (the game's update and drawing, and the
+/// whole interval between two frames, presenting included) from frame FROM on (60 by default), and logs the median
 /// and the 99th percentile when the program ends. Combine with "--level" and "--tap" to time a move in flight.
 /// </summary>
-public sealed class FrameTimeBench(IGame inner) : IGame
+public sealed class FrameTimeBench(IGame inner, int warmUpFrames) : IGame
 {
     public const string Option = "--bench";
-    public const int WarmUpFrames = 60;
+    public const int DefaultWarmUpFrames = 60;
 
     private readonly List<double> _work = [];
     private readonly List<double> _intervals = [];
@@ -24,11 +24,18 @@ public sealed class FrameTimeBench(IGame inner) : IGame
 
     public static bool IsRequested(IReadOnlyList<string> extra) => extra.Contains(Option);
 
+    /// <summary>The frame timing starts at: the number after the option, else the default.</summary>
+    public static int WarmUpOf(IReadOnlyList<string> extra)
+    {
+        var at = extra.ToList().IndexOf(Option);
+        return at >= 0 && at + 1 < extra.Count && int.TryParse(extra[at + 1], out var frames) && frames >= 0 ? frames : DefaultWarmUpFrames;
+    }
+
     public void Start(HostServices services) => inner.Start(services);
 
     public void Update()
     {
-        if (_frame++ >= WarmUpFrames && _interval.IsRunning)
+        if (_frame++ >= warmUpFrames && _interval.IsRunning)
         {
             _intervals.Add(_interval.Elapsed.TotalMilliseconds);
         }
@@ -43,7 +50,7 @@ public sealed class FrameTimeBench(IGame inner) : IGame
     {
         _watch.Restart();
         inner.Draw(renderer);
-        if (_frame > WarmUpFrames)
+        if (_frame > warmUpFrames)
         {
             _work.Add(_updateMs + _watch.Elapsed.TotalMilliseconds);
         }

@@ -29,7 +29,7 @@ public static class Program
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Host] {e.Message}");
-            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench]");
+            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]]");
             return ExitBadArguments;
         }
 
@@ -72,7 +72,7 @@ public static class Program
         IGame game = DemoOf(options) ?? new Composition.GameRoot();
         if (FrameTimeBench.IsRequested(options.Extra))
         {
-            game = new FrameTimeBench(game);
+            game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra));
         }
 
         var taps = ScriptedTaps.Parse(options.Extra);
