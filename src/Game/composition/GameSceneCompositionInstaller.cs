@@ -15,6 +15,7 @@ public sealed class GameSceneCompositionInstaller : Installer
     public override void InstallBindings()
     {
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
+        Container.Resolve<ResourceRegistry>().RegisterTemplate(StagePopupView.PrefabKey, StagePopupView.BuildTemplate);
         StandInsInstaller.InstallGameCoreStandIns(Container);
         Container.Install(new GameSceneInstaller());
 

@@ -42,7 +42,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
         core.Bind<IBackgroundMusicController>().To<SilentMusic>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
-        core.Bind<IStageNavigation>().To<StagePauseStandIn>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();
         core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();

@@ -87,33 +87,6 @@ public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Inter
     }
 }
 
-/// <summary>
-/// The stage popup until the popups exist: a short pause in which the new board slides in; the popup's own
-/// "Stage N" announcement joins with its view.
-/// </summary>
-public sealed class StagePauseStandIn(IFrameLoop loop) : IStageNavigation
-{
-    public const int PauseMs = 900;
-
-    public bool IsStagePopupOpened { get; private set; }
-
-    public bool IsGameSceneCurrentWindow => !IsStagePopupOpened;
-
-    public async Task ShowStagePopupAndWaitForCloseAsync(int stageNumber, bool showAd, CancellationToken token)
-    {
-        Log.Info($"[Stages] stage {stageNumber + 1}");
-        IsStagePopupOpened = true;
-        try
-        {
-            await loop.Delay(PauseMs, token);
-        }
-        finally
-        {
-            IsStagePopupOpened = false;
-        }
-    }
-}
-
 /// <summary>The coin counters show the configured start balance until the wallet joins the composition.</summary>
 public sealed class CoinsFromSettingsStandIn(Configurations.src.Infrastructure.Settings.CoinsSettings settings) : ICoinsContainerPresenter
 {

@@ -38,5 +38,8 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
         RouteBinding.BindRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene);
+        RouteBinding.BindPresenter<StagePopupPresenter>(core);
+        RouteBinding.BindRoute<StagePopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.StagePopup);
+        core.Bind<IStageNavigation>().To<StageNavigation>().AsCached();
     }
 }
