@@ -52,9 +52,24 @@ public class StageChangeTests
         Assert.Null(Popup());
     }
 
-    private static StagePopupView? Popup() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<StagePopupView>(includeInactive: false)).FirstOrDefault();
+    private static StagePopupView? Popup() => Find<StagePopupView>().FirstOrDefault();
 
-    private static List<BarView> Columns() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();
+    private static List<BarView> Columns() => Find<BarView>();
+
+    // pool-thread work of the start-up services may add roots while the test looks: read a copy, again if it moved
+    private static List<T> Find<T>()
+        where T : Component
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return [.. SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false))];
+            }
+            catch (InvalidOperationException) when (attempt < 5)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
 }
