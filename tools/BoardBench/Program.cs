@@ -1,8 +1,8 @@
+using LevelSolver.src.Infrastructure.Headless;
 using Configurations.src.Infrastructure.Utilities;
 using System.Diagnostics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
-using BoardBench;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;

@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Common.src.Infrastructure.Views;
 using Core.src.Feature.Assets;
 using Core.src.Feature.Services;
@@ -72,7 +73,7 @@ public sealed class PopupsDemoGame(string mode) : IGame
         container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsSingle();
         container.Bind<IAudioManager>().To<SilentAudioManager>().AsSingle();
         container.Bind<IAnalytics>().To<LoggingAnalytics>().AsSingle();
-        container.Bind<IUserProfile>().To<DemoUserProfile>().AsSingle();
+        container.Bind<IUserProfile>().To<InMemoryUserProfile>().AsSingle();
         container.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsSingle();
         container.Bind<SupportService>().AsSingle();
         container.Bind<IInternetConnectionChecker>().FromInstance(new ScriptedConnectionChecker(false, true));

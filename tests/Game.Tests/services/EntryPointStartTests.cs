@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Core.src.Feature.Installers;
 using Core.src.Feature.Services;
 using Core.src.Infrastructure.Interfaces;

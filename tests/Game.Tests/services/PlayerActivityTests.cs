@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;

@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Content.src.Infrastructure.Interfaces;
 using Game.Tests.services;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Core.src.Infrastructure.Interfaces;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Auth.V1;
@@ -186,7 +187,7 @@ public class StartupMendsTests
         var driver = new FrameDriver(0.1);
         var settings = new Configurations.src.Infrastructure.Settings.AppsFlyerSettings();
         settings.appsFlyerAppLaunches.Add(1);
-        var profile = new Game.Tests.services.InMemoryUserProfile();
+        var profile = new InMemoryUserProfile();
         var generic = profile.GenericData;
         generic.totalLaunches = 1;
         profile.GenericData = generic;

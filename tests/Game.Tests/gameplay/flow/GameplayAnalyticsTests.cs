@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.Gameplay.Board;

@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Game.Tests.services;
 using GameFlow.src.Feature.LevelEnd;
 using Worlds.src.Infrastructure.Entities;

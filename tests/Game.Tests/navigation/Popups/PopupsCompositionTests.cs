@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Rewards;

@@ -1,10 +1,10 @@
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 
-namespace Desktop.Demo;
+namespace Profile.src.Feature.Services;
 
-/// <summary>The demos' player profile: held in memory and ready at once.</summary>
-public sealed class DemoUserProfile : IUserProfile
+/// <summary>A profile held in memory and ready at once, for development demos and tests; sections are values, so a change must be written back as with the stored profile.</summary>
+public sealed class InMemoryUserProfile : IUserProfile
 {
     public event Action? OnUserProfileInitialized;
 
