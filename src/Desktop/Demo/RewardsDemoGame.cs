@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Feature.Banner;
 using AudioModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using Profile.src.Feature.Services;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Analytics;

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using Profile.src.Feature.Services;
 using Core.src.Infrastructure.Reactive;
 using GameCommon.src.Feature.Rewards;

@@ -175,7 +175,7 @@ internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infra
 
     public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => Balances.GetValueOrDefault(itemId);
 
-    public int GiveCurrency(string itemId, int amount, GameCommon.src.Infrastructure.Wallet.EarnBalanceSource source, GameCommon.src.Infrastructure.Wallet.EarnBalanceReason reason)
+    public int GiveCurrency(string itemId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
     {
         if (itemId == FailOn)
         {

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;

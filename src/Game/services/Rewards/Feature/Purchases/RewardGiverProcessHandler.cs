@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;

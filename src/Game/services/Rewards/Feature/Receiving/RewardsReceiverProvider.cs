@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Constants;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 using GameCommon.src.Infrastructure.Wallet;
 using Store.src.Infrastructure.Entities;
 

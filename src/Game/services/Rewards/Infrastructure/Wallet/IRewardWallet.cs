@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 namespace GameCommon.src.Infrastructure.Wallet;
 
 /// <summary>What the reward pipeline needs of the wallet: balances, crediting and sending local changes to the backend.</summary>

@@ -1,3 +1,4 @@
+using Profile.src.Infrastructure.Enums;
 namespace GameCommon.src.Infrastructure.Wallet;
 
 /// <summary>
