@@ -38,10 +38,9 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
         core.Bind(typeof(ILevelStages), typeof(IStageDataHandler)).To<SingleStageStandIn>().AsCached();
-        core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
-            .To<RestartStandIn>().AsCached();
-        core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();
-        core.Bind<IGameplayAnalyticsSenderService>().To<LogAnalyticsStandIn>().AsCached();
+
+        // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
+        core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
         core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
     }
 }
