@@ -41,9 +41,19 @@ public static class GameFlowInstaller
         core.Bind(typeof(IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
             .To<GameplayAnalyticsSenderService>().AsTransient();
 
-        core.Bind<GameScene.src.Infrastructure.Interfaces.IWinConditionListener>().To<WinConditionListener>().AsCached();
-        core.Bind<IInitializable>().To<InterruptGameplayManager>().AsCached().NonLazy();
-        core.Bind<IInitializable>().To<LevelWinBarAnimationExecutor>().AsCached().NonLazy();
+        // the level end is made with the game scene (its board services exist from then on): the scene root's
+        // listener brings the restart manager and the win animation of the columns up with it
+        core.Bind<WinConditionListener>().AsCached();
+        core.Bind<InterruptGameplayManager>().AsCached();
+        core.Bind<LevelWinBarAnimationExecutor>().AsCached();
+        core.Bind<GameScene.src.Infrastructure.Interfaces.IWinConditionListener>()
+            .FromMethod(context =>
+            {
+                context.Container.Resolve<InterruptGameplayManager>().Initialize();
+                context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
+                return context.Container.Resolve<WinConditionListener>();
+            })
+            .AsCached();
 
         core.Bind<LevelStreakGameplaySaver>().AsCached();
         core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
