@@ -29,7 +29,7 @@ public static class Program
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Host] {e.Message}");
-            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...]");
+            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]]");
             return ExitBadArguments;
         }
 
@@ -70,6 +70,11 @@ public static class Program
         using var window = RaylibWindow.Open("Colour Sort");
 
         IGame game = DemoOf(options) ?? new Composition.GameRoot();
+        if (FrameTimeBench.IsRequested(options.Extra))
+        {
+            game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra));
+        }
+
         var taps = ScriptedTaps.Parse(options.Extra);
         Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;
         using var host = new GameHost(game, options, new SystemClock(), input, window.Renderer, window.Audio, dataFolder, window);
@@ -91,6 +96,7 @@ public static class Program
             _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
             Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
+            Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

@@ -1,8 +1,10 @@
 using GameScene.src.Feature.Installers;
 using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Hosting;
 using Platform.Scene;
 
 namespace Composition;
@@ -13,6 +15,7 @@ public sealed class GameSceneCompositionInstaller : Installer
     public override void InstallBindings()
     {
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
+        Container.Resolve<ResourceRegistry>().RegisterTemplate(StagePopupView.PrefabKey, StagePopupView.BuildTemplate);
         StandInsInstaller.InstallGameCoreStandIns(Container);
         GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
         Container.Install(new GameSceneInstaller());
@@ -21,6 +24,10 @@ public sealed class GameSceneCompositionInstaller : Installer
         if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyLoading))
         {
             Container.Bind<IInitializable>().To<GameSceneStart>().AsCached();
+        }
+        else if (GameSceneStart.LevelOf(Container.Resolve<HostServices>().Options.Extra) is not null)
+        {
+            Container.Decorate<IGameSceneJourney>().With<GameSceneLevelOption>();
         }
     }
 }

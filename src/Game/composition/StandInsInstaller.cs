@@ -37,7 +37,14 @@ public sealed class StandInsInstaller : Installer
         core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
-        core.Bind(typeof(ILevelStages), typeof(IStageDataHandler)).To<SingleStageStandIn>().AsCached();
+        core.Bind<IUsedItemProvider>().To<NoItemsUsed>().AsCached();
+        core.Bind<ITutorialsState>().To<NoTutorials>().AsCached();
+        core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
+        core.Bind<IBackgroundMusicController>().To<SilentMusic>().AsCached();
+        core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
+        core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
+        core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();
+        core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
 
         // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
         core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();

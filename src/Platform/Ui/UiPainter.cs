@@ -17,6 +17,11 @@ public enum TextAlign
 /// </summary>
 public sealed class UiPainter
 {
+    /// <summary>Height in pixels of one band of a rounded gradient's caps; fine enough that the edge reads as a curve.</summary>
+    public const float CapBandHeight = 1f;
+
+    public const int MaxCapBands = 24;
+
     public UiPainter(IRenderer renderer) => Renderer = renderer;
 
     public IRenderer Renderer { get; }
@@ -43,17 +48,37 @@ public sealed class UiPainter
         }
 
         var radius = ClampRadius(rect, cornerRadius);
-        // the straight middle as one gradient, the rounded caps as thin bands of their own colour
-        Renderer.FillGradient(new RectF(rect.X, rect.Y + radius, rect.Width, rect.Height - (2 * radius)), Shade(radius), Shade(rect.Height - radius), GradientDirection.Vertical);
-        const int bands = 6;
-        var band = radius / bands;
-        for (var i = 0; i < bands; i++)
+        // whole-pixel rows that never overlap (an overlap shows as a darker stripe on translucent fills), each band
+        // carrying its own slice of the gradient so that the colour does not step on large round buttons
+        var top0 = MathF.Round(rect.Y);
+        var bottom0 = MathF.Round(rect.Bottom);
+        var midTop = MathF.Round(rect.Y + radius);
+        var midBottom = MathF.Round(rect.Bottom - radius);
+        if (midBottom > midTop)
         {
-            var yTop = i * band;
-            var inset = radius - MathF.Sqrt(MathF.Max(0, (radius * radius) - MathF.Pow(radius - yTop - (band / 2), 2)));
-            Renderer.FillRect(new RectF(rect.X + inset, rect.Y + yTop, rect.Width - (2 * inset), band + 0.5f), Shade(yTop + (band / 2)));
-            var yBottom = rect.Height - yTop - band;
-            Renderer.FillRect(new RectF(rect.X + inset, rect.Y + yBottom, rect.Width - (2 * inset), band + 0.5f), Shade(yBottom + (band / 2)));
+            Renderer.FillGradient(new RectF(rect.X, midTop, rect.Width, midBottom - midTop), Shade(midTop - rect.Y), Shade(midBottom - rect.Y), GradientDirection.Vertical);
+        }
+
+        var bands = Math.Clamp((int)MathF.Ceiling(radius / CapBandHeight), 1, MaxCapBands);
+        var previousTop = top0;
+        var previousBottom = bottom0;
+        for (var i = 1; i <= bands; i++)
+        {
+            var edge = MathF.Round(rect.Y + (radius * i / bands));
+            var mirror = MathF.Round(rect.Bottom - (radius * i / bands));
+            var centreOffset = radius - ((radius * (i - 0.5f)) / bands);
+            var inset = radius - MathF.Sqrt(MathF.Max(0, (radius * radius) - (centreOffset * centreOffset)));
+            if (edge > previousTop)
+            {
+                Renderer.FillGradient(new RectF(rect.X + inset, previousTop, rect.Width - (2 * inset), edge - previousTop), Shade(previousTop - rect.Y), Shade(edge - rect.Y), GradientDirection.Vertical);
+                previousTop = edge;
+            }
+
+            if (previousBottom > mirror)
+            {
+                Renderer.FillGradient(new RectF(rect.X + inset, mirror, rect.Width - (2 * inset), previousBottom - mirror), Shade(mirror - rect.Y), Shade(previousBottom - rect.Y), GradientDirection.Vertical);
+                previousBottom = mirror;
+            }
         }
 
         Color Shade(float y) => top.Lerp(bottom, rect.Height <= 0 ? 0 : y / rect.Height);

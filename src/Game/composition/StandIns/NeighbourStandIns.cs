@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -38,27 +39,108 @@ public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGame
     public void IncreaseAttempts() => Attempts++;
 }
 
-/// <summary>A level has one stage until the stage handler exists.</summary>
-public sealed class SingleStageStandIn : ILevelStages
+/// <summary>No booster is used before the boosters exist.</summary>
+public sealed class NoItemsUsed : IUsedItemProvider
 {
-    public int CurrentStageIndex { get; private set; }
-
-    public int StagesCount { get; private set; }
-
-    public void Initialize(int stagesCount, int currentStageIndex)
+    public event Action<string> ItemUsed
     {
-        StagesCount = stagesCount;
-        CurrentStageIndex = Math.Clamp(currentStageIndex, 0, Math.Max(0, stagesCount - 1));
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>No tutorial runs before the tutorials exist.</summary>
+public sealed class NoTutorials : ITutorialsState
+{
+    public bool CanExecuteTutorial => false;
+}
+
+/// <summary>There is no developer panel on this build.</summary>
+public sealed class NoDebugPanel : IDebugPanelProvider
+{
+    public event Action OnDeadEndCalled
+    {
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>The gameplay music is silent until the audio module joins the composition.</summary>
+public sealed class SilentMusic : IBackgroundMusicController
+{
+    public void DimBackgroundMusic()
+    {
     }
 
-    public void Dispose() => CurrentStageIndex = 0;
+    public void PlayBackgroundMusic()
+    {
+    }
+}
+
+/// <summary>The board's input flag is the common services' one, which locks every registered input blocker.</summary>
+public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider common) : IInputInteractivityProvider
+{
+    public bool Interactivity
+    {
+        get => common.Interactivity;
+        set => common.Interactivity = value;
+    }
+}
+
+/// <summary>The coin counters show the configured start balance until the wallet joins the composition.</summary>
+public sealed class CoinsFromSettingsStandIn(Configurations.src.Infrastructure.Settings.CoinsSettings settings) : ICoinsContainerPresenter
+{
+    private readonly List<ICoinPanelView> _views = [];
+
+    public void AddView(ICoinPanelView view)
+    {
+        if (!_views.Contains(view))
+        {
+            _views.Add(view);
+        }
+    }
+
+    public void RemoveView(ICoinPanelView view) => _views.Remove(view);
+
+    public Task UpdateViewAsync(CancellationToken token)
+    {
+        foreach (var view in _views)
+        {
+            view.SetAmount(settings.coinsStartBalance);
+        }
+
+        return Task.CompletedTask;
+    }
+}
+
+/// <summary>The store has no items before it joins the composition, so the key-store button stays hidden.</summary>
+public sealed class NoStoreItems : IStoreResourcesProvider
+{
+    public int StoreItemsCount => 0;
+
+    public event Action? OnStoreItemsUpdated
+    {
+        add { }
+        remove { }
+    }
+}
+
+/// <summary>The progress values of the stage analytics from the journey stand-in.</summary>
+public sealed class JourneyStageProgressValues(LocalJourneyStandIn journey) : IStageProgressValues
+{
+    public int WinLoseCount => journey.CompletedLevels;
+
+    public int Streak => 0;
+
+    public int TotalLevelEntries => journey.Attempts;
 }
 
 /// <summary>
 /// The win until the level flow exists: when a move completes the board the level is won, the journey moves on and
 /// the next level starts in place after a short pause.
 /// </summary>
-public sealed class WinConditionStandIn(MoveCommander moveCommander, MoveValidator moveValidator, GameStateModel gameState, IGameSceneJourney journey, IFrameLoop loop)
+public sealed class WinConditionStandIn(
+    MoveCommander moveCommander, MoveValidator moveValidator, GameStateModel gameState, IGameSceneJourney journey, IStagesController stages, IStageDataHandler stageData, IFrameLoop loop)
     : IWinConditionListener
 {
     public const int NextLevelDelayMs = 1400;
@@ -83,6 +165,13 @@ public sealed class WinConditionStandIn(MoveCommander moveCommander, MoveValidat
     {
         if (gameState.GameState is not { Value: State.Playing } state || !moveValidator.IsAllContainersCompleted())
         {
+            return;
+        }
+
+        // a won board of a staged level moves on to the next stage until the last one is won
+        if (stageData.CurrentStageIndex + 1 < stageData.StagesCount)
+        {
+            stages.IncreaseStageAsync(_token!.Token).Forget("[LevelFlow]");
             return;
         }
 

@@ -33,6 +33,21 @@ public sealed class NoAdNetwork :
 
     void IAdRewardedController.Initialize() => Initialised.Add(nameof(IAdRewardedController));
 
+    // without an ad network no rewarded ad is ever available, and a show request is answered as not watched
+    event Action<bool>? IAdRewardedController.OnRewardedAdStateChanged
+    {
+        add { }
+        remove { }
+    }
+
+    bool IAdRewardedController.IsRewardedAvailable => false;
+
+    void IAdRewardedController.LoadDefaultRewardedAd(bool allowLoadingPopup)
+    {
+    }
+
+    Task<bool> IAdRewardedController.ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
+
     void IAdInterstitialController.Initialize() => Initialised.Add(nameof(IAdInterstitialController));
 
     void IBannerClickBlocker.Initialize() => Initialised.Add(nameof(IBannerClickBlocker));

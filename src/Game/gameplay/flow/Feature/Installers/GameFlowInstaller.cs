@@ -1,6 +1,5 @@
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Installers;
-using GameCore.src.Feature.Stages;
 using GameFlow.src.Feature.Analytics;
 using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Feature.LevelEnd;
@@ -86,13 +85,15 @@ public static class GameFlowInstaller
         core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
         core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
         core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
-        core.Bind<IStagesController>().To<SingleStageControllerStandIn>().AsCached();
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
-        core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
-            .FromMethod(context => new GameplayMusicAdapter(context.Container.HasBinding<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
-                ? context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
-                : null))
-            .AsCached();
+        if (!core.HasBinding<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>())
+        {
+            core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
+                .FromMethod(context => new GameplayMusicAdapter(context.Container.HasBinding<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
+                    ? context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
+                    : null))
+                .AsCached();
+        }
 
         // the wallet needs the backend inventories, which the composition does not bind yet: balances stay in memory
         if (!core.HasBinding<ICurrencyManager>())

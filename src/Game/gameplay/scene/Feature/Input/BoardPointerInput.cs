@@ -6,12 +6,15 @@ using Platform.Ui;
 
 namespace GameScene.src.Feature.Input;
 
-/// <summary>The board's pointer over the device input and the UI hit test: each hit names the column view it belongs to.</summary>
-public sealed class BoardPointerInput(IInput input) : IBoardPointerInput
+/// <summary>
+/// The board's pointer over the device input and the UI hit test: each hit names the column view it belongs to.
+/// While input is locked (the winning move, a stage change, the dead-lock display) no press reaches the board.
+/// </summary>
+public sealed class BoardPointerInput(IInput input, IInputInteractivityProvider interactivity) : IBoardPointerInput
 {
     public bool MultiTouchEnabled { private get; set; }
 
-    public bool PrimaryPressedThisFrame => input.PointerPressed;
+    public bool PrimaryPressedThisFrame => input.PointerPressed && interactivity.Interactivity;
 
     public Vector2 PointerPosition => input.PointerPosition;
 

@@ -1,6 +1,12 @@
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Feature.DeadEnd;
+using GameCore.src.Feature.Stages;
+using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Animation;
 using GameScene.src.Feature.Input;
+using GameScene.src.Feature.Start;
+using GameScene.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
@@ -19,8 +25,21 @@ public sealed class GameSceneInstaller : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         RouteBinding.BindPresenter<GameSceneRootPresenter>(core);
         core.Bind<TopBarPresenter>().AsCached();
+        core.Bind<KeyStoreGameplayPresenter>().AsCached();
+        core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
+        core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
+
+        // the dead-end services and the stages, once the ports they need are bound
+        core.Bind<DeadLockStateGameFieldController>().AsCached();
+        core.Bind<GameDeadEndProvider>().AsCached();
+        core.Bind<GameDeadEndListener>().AsCached();
+        core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
+        core.Bind<StagesProgressionIndicatorHandler>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
         RouteBinding.BindRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene);
+        RouteBinding.BindPresenter<StagePopupPresenter>(core);
+        RouteBinding.BindRoute<StagePopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.StagePopup);
+        core.Bind<IStageNavigation>().To<StageNavigation>().AsCached();
     }
 }

@@ -4,10 +4,13 @@ using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
@@ -47,7 +50,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameStateModel _gameState;
     private readonly GameLevelModel _levelModel;
     private readonly ILocalLevelProgressSaver _saver;
-    private readonly ILevelStages _stages;
+    private readonly StagesController _stages;
+    private readonly SecretCubesListener _secretCubes;
+    private readonly GameDeadEndProvider _deadEndProvider;
+    private readonly GameDeadEndListener _deadEndListener;
+    private readonly IGameSceneStartSequence _startSequence;
     private readonly ClickListenerService _clickListener;
     private readonly MoveValidator _moveValidator;
     private readonly MoveCommander _moveCommander;
@@ -66,6 +73,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly ICrashlyticsManager _crashlytics;
     private readonly IGameSceneExit _exit;
     private readonly TopBarPresenter _topBar;
+    private readonly KeyStoreGameplayPresenter _keyStore;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _subscribed;
     private bool _errorPopupShown;
@@ -82,7 +90,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameStateModel gameState,
         GameLevelModel levelModel,
         ILocalLevelProgressSaver saver,
-        ILevelStages stages,
+        StagesController stages,
+        SecretCubesListener secretCubes,
+        GameDeadEndProvider deadEndProvider,
+        GameDeadEndListener deadEndListener,
+        IGameSceneStartSequence startSequence,
         ClickListenerService clickListener,
         MoveValidator moveValidator,
         MoveCommander moveCommander,
@@ -100,7 +112,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         IGameplayAnalyticsSenderService analytics,
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
-        TopBarPresenter topBar)
+        TopBarPresenter topBar,
+        KeyStoreGameplayPresenter keyStore)
         : base(spawner)
     {
         _navigation = navigation;
@@ -114,6 +127,10 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _levelModel = levelModel;
         _saver = saver;
         _stages = stages;
+        _secretCubes = secretCubes;
+        _deadEndProvider = deadEndProvider;
+        _deadEndListener = deadEndListener;
+        _startSequence = startSequence;
         _clickListener = clickListener;
         _moveValidator = moveValidator;
         _moveCommander = moveCommander;
@@ -132,6 +149,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashlytics = crashlytics;
         _exit = exit;
         _topBar = topBar;
+        _keyStore = keyStore;
     }
 
     public int CurrentOrder { get; private set; }
@@ -151,11 +169,13 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _cubesPool.Initialize(view);
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
+        _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
     {
         CurrentOrder = currentOrder;
+        _errorPopupShown = false;
         _cancellationTokenSource = new CancellationTokenSource();
         Subscribe();
         _messages.SendMessage(new LevelStartedMessage());
@@ -164,6 +184,17 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         PopupView!.Initialize(journeyLevelData.LevelType);
         var config = BuildScene(currentOrder, journeyLevelData, triggerLevelStartEvent);
         SendLevelStartAnalytics(config.IsLevelContinued);
+        PlaySequence(journeyLevelData, triggerLevelStartEvent, _cancellationTokenSource!.Token).Forget("[GameScene]");
+    }
+
+    /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
+    private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+    {
+        await _startSequence.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+        if (!token.IsCancellationRequested)
+        {
+            _deadEndListener.StartListening();
+        }
     }
 
     public void StartLevelRequested(int levelOrder, bool triggerLevelStarted)
@@ -175,7 +206,30 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         Cleanup();
-        StartLevel(triggerLevelStarted, levelOrder);
+        TryStartLevel(triggerLevelStarted, levelOrder);
+    }
+
+    /// <summary>
+    /// Starts a level; when even the fallback level cannot be built the scene is left with the error popup rather
+    /// than kept open without a board. False when the level did not start.
+    /// </summary>
+    public bool TryStartLevel(bool triggerLevelStartEvent, int currentOrder)
+    {
+        try
+        {
+            StartLevel(triggerLevelStartEvent, currentOrder);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[GameScene] The level could not be started; leaving the game scene:");
+            _crashlytics.SendException(e);
+            Cleanup();
+            ShowErrorPopup();
+            Close();
+            _exit.ReturnToLobby();
+            return false;
+        }
     }
 
     public void Cleanup()
@@ -200,6 +254,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _playerActions.Dispose();
         _analytics.Dispose();
         _hinter.Dispose();
+        _secretCubes.Dispose();
+        _deadEndListener.Dispose();
+        _deadEndProvider.Dispose();
         _stages.Dispose();
         _columnFactory.Dispose();
         _gameState.Cleanup();
@@ -212,20 +269,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         await base.AfterInit();
         var order = _journey.GetCurrenOrder();
         Initialize();
-        try
-        {
-            StartLevel(true, order);
-        }
-        catch (Exception e)
-        {
-            // even the fallback level could not be built: leave with the error popup rather than an empty scene
-            Log.Exception(e, "[GameScene] The level could not be started; leaving the game scene:");
-            _crashlytics.SendException(e);
-            Cleanup();
-            ShowErrorPopup();
-            Close();
-            _exit.ReturnToLobby();
-        }
+        TryStartLevel(true, order);
     }
 
     protected override async Task AfterClose()
@@ -254,20 +298,26 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
             dependents.Add(saverDependent);
         }
 
+        dependents.Add(_secretCubes);
+        dependents.Add(_deadEndProvider);
+        dependents.Add(_deadEndListener);
         dependents.Add(_barsTypes);
         dependents.Add(_completeObserver);
         _fieldContainers.Initialize([.. dependents]);
         _saver.Initialize();
+        _secretCubes.Initialize();
         _clickListener.InitAndStartListen(_cancellationTokenSource!.Token);
         _hinter.Initialize();
         _winListener.Subscribe();
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
-        BuildGameGrid(config, isNextStage: false);
+        _topBar.Initialize(PopupView!.TopBarView);
+        BuildGameGrid(config, levelData, isNextStage: false);
         _moveCommander.Initialize(levelData?.LocalSaveData.moves);
         _completeObserver.Initialize();
+        _deadEndProvider.Initialize();
+        _deadEndListener.Initialize();
         _gameState.GameState!.Value = State.Playing;
-        _topBar.Initialize(PopupView!.TopBarView);
         return config;
     }
 
@@ -314,7 +364,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _navigation.Navigate(NavigationRoutes.OopsPopup).Forget("[GameScene]");
     }
 
-    private void BuildGameGrid(GameConfiguration config, bool isNextStage)
+    private void BuildGameGrid(GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage)
     {
         var view = PopupView!;
         if (!isNextStage)
@@ -325,6 +375,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         var builder = CreateLevelBuilder(config, isNextStage);
         _levelBuilders.Add(builder);
         var containers = builder.BuildLevel();
+        _deadEndListener.SetLevelData(levelData);
         _fieldContainers.UpdateContainers(containers);
     }
 
@@ -373,6 +424,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
         _subscribed = true;
         _gameState.OnStartLevelRequested += StartLevelRequested;
+        _stages.StageIncreased += OnStageChangeStarted;
+        _stages.StageChangeAnimationCompleted += OnStageMovementAnimationCompleted;
         _moveCommander.OnFromConfirmed += OnSourceSelected;
         _moveCommander.OnToConfirmed += OnTargetChosen;
         _moveCommander.OnReleaseConfirmed += ClearSelection;
@@ -387,10 +440,33 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
         _subscribed = false;
         _gameState.OnStartLevelRequested -= StartLevelRequested;
+        _stages.StageIncreased -= OnStageChangeStarted;
+        _stages.StageChangeAnimationCompleted -= OnStageMovementAnimationCompleted;
         _moveCommander.OnFromConfirmed -= OnSourceSelected;
         _moveCommander.OnToConfirmed -= OnTargetChosen;
         _moveCommander.OnReleaseConfirmed -= ClearSelection;
         ClearSelection();
+    }
+
+    /// <summary>The next stage's board is built beside the old one and slides in; there is no undo across a stage.</summary>
+    public void OnStageChangeStarted(int newStage)
+    {
+        _moveCommander.ClearCommands();
+        var journeyLevelData = _journeyLevels.GetLevelDataByOrder(_journey.GetCurrenOrder())
+            ?? throw new KeyNotFoundException($"The journey has no level at order {_journey.GetCurrenOrder()}.");
+        var config = CreateGameConfiguration(journeyLevelData, out var levelData);
+        _gameState.SetPropertiesFromGameConfig(config);
+        BuildGameGrid(config, levelData, isNextStage: true);
+    }
+
+    /// <summary>The stage popup has closed: the old board's cubes go back to the pool and its group is destroyed.</summary>
+    public void OnStageMovementAnimationCompleted()
+    {
+        if (_levelBuilders.Count > 1)
+        {
+            _levelBuilders[0].MoveCubesToPool();
+            _levelBuilders.RemoveAt(0);
+        }
     }
 
     private void OnSourceSelected(IContainer container)

@@ -1,22 +1,50 @@
+using Configurations.src.Infrastructure.Settings;
+using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Loop;
 
 namespace GameScene.src.Feature.Presenters;
 
-/// <summary>The top bar for one level: the level title and when the reset button may be pressed and what it does.</summary>
-public sealed class TopBarPresenter(GameStateModel gameState, MoveCommander moveCommander, IRestartRequester restart, IGameSceneJourney journey)
+/// <summary>
+/// The top bar for one level: the level title, when the reset button may be pressed and what it does, the settings
+/// button (whose popup offers the way back to the lobby), the coin panel and the stage progress bar.
+/// </summary>
+public sealed class TopBarPresenter(
+    GameStateModel gameState,
+    MoveCommander moveCommander,
+    GameDeadEndProvider deadEndProvider,
+    StagesProgressionIndicatorHandler stagesIndicator,
+    IRestartRequester restart,
+    IGameSceneJourney journey,
+    INavigation navigation,
+    ICoinsContainerPresenter coins,
+    CoinsSettings coinsSettings,
+    IInputInteractivityProvider interactivity,
+    IGameSceneExit exit)
 {
+    public const string SettingsActionParameter = "Action";
+    public const string SettingsSceneParameter = "SceneName";
+
+    /// <summary>The settings popup's scene name for the game scene.</summary>
+    public const int GameplaySceneType = 1;
+
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _bound;
 
     /// <summary>A dead end or at least one move in this attempt.</summary>
-    public bool IsRestartButtonActive => gameState.MetaCache.MovesPerAttempt > 0;
+    public bool IsRestartButtonActive => deadEndProvider.IsDeadEnd || deadEndProvider.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
 
     public void Initialize(TopBarView view)
     {
@@ -26,10 +54,16 @@ public sealed class TopBarPresenter(GameStateModel gameState, MoveCommander move
         {
             _bound = true;
             view.OnResetButtonClicked += OnResetClicked;
+            view.OnSettingsClicked += OnSettingsClicked;
+            view.SetResetPosition(isLeft: !coinsSettings.IsCoinsFeatureAvailable);
         }
 
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
         view.SetResetButtonInteractable(IsRestartButtonActive);
+        view.CoinsPanelView.SetButtonInteractable(true);
+        coins.AddView(view.CoinsPanelView);
+        coins.UpdateViewAsync(_cancellationTokenSource.Token).Forget("[GameScene]");
+        stagesIndicator.Initialize(view.StageSliderView);
         moveCommander.OnMoveAnimationCompleted += OnMoveCompleted;
         if (gameState.GameState is { } state)
         {
@@ -37,13 +71,24 @@ public sealed class TopBarPresenter(GameStateModel gameState, MoveCommander move
         }
 
         gameState.ChooseOnlyOutlinedBar.AddListener(OnTutorialStateChanged, callAfterSubscribe: false);
+        deadEndProvider.OnDeadEndChanged += OnDeadEndChanged;
+        deadEndProvider.OnDeadLoopChanged += OnDeadEndChanged;
+        moveCommander.OnMovePerformed += OnMovePerformed;
     }
 
     public void Cleanup()
     {
+        interactivity.Interactivity = true;
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;
+        if (_view is not null)
+        {
+            coins.RemoveView(_view.CoinsPanelView);
+            _view.StageSliderView.Hide();
+        }
+
+        stagesIndicator.Dispose();
         moveCommander.OnMoveAnimationCompleted -= OnMoveCompleted;
         if (gameState.GameState is { } state)
         {
@@ -51,6 +96,9 @@ public sealed class TopBarPresenter(GameStateModel gameState, MoveCommander move
         }
 
         gameState.ChooseOnlyOutlinedBar.RemoveListener(OnTutorialStateChanged);
+        deadEndProvider.OnDeadEndChanged -= OnDeadEndChanged;
+        deadEndProvider.OnDeadLoopChanged -= OnDeadEndChanged;
+        moveCommander.OnMovePerformed -= OnMovePerformed;
     }
 
     public void OnResetClicked()
@@ -61,14 +109,64 @@ public sealed class TopBarPresenter(GameStateModel gameState, MoveCommander move
         }
     }
 
-    private void OnMoveCompleted(MoveActionData data) =>
+    public void OnSettingsClicked()
+    {
+        var parameters = new Dictionary<string, object?>
+        {
+            [SettingsActionParameter] = (Action)GoToLobby,
+            [SettingsSceneParameter] = GameplaySceneType,
+        };
+        OpenSettingsAsync(parameters).Forget("[GameScene]");
+    }
+
+    /// <summary>The settings popup's way out: the level is left and the player returns to the lobby.</summary>
+    public void GoToLobby()
+    {
+        Log.Info($"[GameScene] exit to lobby from level {gameState.LevelNumber}");
+        gameState.RequestExit();
+        exit.ReturnToLobby();
+    }
+
+    private async Task OpenSettingsAsync(Dictionary<string, object?> parameters)
+    {
+        try
+        {
+            await navigation.Navigate(NavigationRoutes.SettingPopup, parameters, false, PopupLayer.Normal);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("[GameScene] The settings popup could not be opened: " + e.Message);
+        }
+    }
+
+    private void OnMoveCompleted(MoveActionData data)
+    {
         _view?.SetResetButtonInteractable(!gameState.IsInTutorial && !moveCommander.IsHistoryEmpty && gameState.GameState?.Value == State.Playing);
+        _view?.CoinsPanelView.SetButtonInteractable(gameState.GameState?.Value == State.Playing);
+    }
+
+    // the winning move locks input until the next level start's clean-up
+    private void OnMovePerformed(MoveActionData data)
+    {
+        if (moveCommander.IsLastMove(out _))
+        {
+            interactivity.Interactivity = false;
+        }
+    }
 
     private void OnGameStateChanged(State state)
     {
         if (state is State.Win or State.Lose)
         {
             _view?.SetResetButtonInteractable(false);
+        }
+    }
+
+    private void OnDeadEndChanged(bool isStuck)
+    {
+        if (isStuck)
+        {
+            _view?.SetResetButtonInteractable(true);
         }
     }
 

@@ -1,11 +1,13 @@
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Views;
+using Platform.Animation;
 
 namespace GameScene.src.Feature.Views;
 
 /// <summary>
-/// The kind part of a column: which template it came from and the two flags the move animation reads. The kinds
-/// with graphics of their own (buffer front, symbol, generator counter, refresh arrows) draw through the column.
+/// The kind part of a column: which template it came from, the two flags the move animation reads and the shelf
+/// state names. Kinds with graphics of their own (buffer front, symbol, generator counter, refresh arrows) derive
+/// from it and are drawn by their column through <see cref="PaintBack"/> and <see cref="PaintFront"/>.
 /// </summary>
 public class BarTypeView(BarViewKind kind) : IBaseBarTypeView
 {
@@ -26,6 +28,41 @@ public class BarTypeView(BarViewKind kind) : IBaseBarTypeView
     public virtual int ShelfGeneratorRollHash => NoStateHash;
 
     public virtual int ShelfGeneratorRollBackHash => NoStateHash;
+
+    /// <summary>Whether the column draws its own tube and wells (a refresh column leaves that to its inner column).</summary>
+    public virtual bool DrawsTube => true;
+
+    /// <summary>Makes the kind view of a column template.</summary>
+    public static BarTypeView Create(BarViewKind kind, BarView owner) => kind switch
+    {
+        BarViewKind.Buffer => new BarBufferKindView(),
+        BarViewKind.Symbol => new BarSymbolKindView(owner),
+        BarViewKind.Generator => new BarGeneratorKindView(owner),
+        BarViewKind.Refresh => new BarRefreshKindView(owner),
+        _ => new BarTypeView(kind),
+    };
+
+    /// <summary>Advances the kind's own animations.</summary>
+    public virtual void Update(float deltaTime)
+    {
+    }
+
+    /// <summary>Draws behind the cubes.</summary>
+    public virtual void PaintBack(BarPaintContext context)
+    {
+    }
+
+    /// <summary>Draws in front of the cubes.</summary>
+    public virtual void PaintFront(BarPaintContext context)
+    {
+    }
+
+    /// <summary>Stops running animations when the column goes.</summary>
+    public virtual void OnDestroyed()
+    {
+    }
+
+    protected static int Hash(string name) => AnimatorHash.StringToHash(name);
 }
 
 /// <summary>The column templates by kind.</summary>

@@ -4,6 +4,7 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
+using GameScene.src.Feature.Layout;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
@@ -14,13 +15,20 @@ namespace GameScene.src.Feature.Views;
 /// <summary>
 /// One column, drawn as a glass tube with a well per cell: its rect is exactly the cells (spacing × capacity), the
 /// rim is drawn around it. Cubes live in the cube container, anchored at the tube's floor. A selected column glows,
-/// a completed one turns golden and throws confetti.
+/// a completed one turns golden and throws confetti. The kind view and the mechanic overlays (locks, ivy, curtain,
+/// honey) are drawn by the column in front of or behind its cubes.
 /// </summary>
-public sealed class BarView : Component, IBarView
+public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUpHandler
 {
     public const float CellSpacing = 60f;
     public const float TubeWidth = 68f;
     public const float CompletionInterval = 0.06f;
+
+    /// <summary>Drawn height beyond the cells: the rim below and above, and room for the hint mark.</summary>
+    public const float ExtraDrawnHeight = 34f;
+
+    /// <summary>Share of a grid cell a column may fill, so that neighbouring cells keep a gap.</summary>
+    public const float CellFill = 0.94f;
 
     private static readonly Color GlassTop = new(255, 255, 255, 46);
     private static readonly Color GlassBottom = new(255, 255, 255, 22);
@@ -30,6 +38,7 @@ public sealed class BarView : Component, IBarView
     private static readonly Color CompleteRim = Color.FromHex("#FFD24A");
 
     private readonly List<Confetto> _confetti = [];
+    private readonly List<BarLockView> _locks = [];
     private readonly Random _random = new();
     private IFrameLoop? _loop;
     private EngineObject? _cubeContainer;
@@ -45,6 +54,7 @@ public sealed class BarView : Component, IBarView
     private bool _isComplete;
     private bool _hidden;
     private bool _destroyed;
+    private BonusButtonView? _bonusButton;
 
     public event Action? Destroyed;
 
@@ -91,7 +101,28 @@ public sealed class BarView : Component, IBarView
 
     public int ConfettiCount => _confetti.Count;
 
-    public static BarView Create(BarType type, EngineObject parent, IFrameLoop loop)
+    public CurtainOverlay CurtainOverlay { get; private set; } = null!;
+
+    public IvyOverlay IvyOverlay { get; private set; } = null!;
+
+    public HoneyOverlay HoneyOverlay { get; private set; } = null!;
+
+    public ICurtainView? Curtain => CurtainOverlay;
+
+    public IBlockedBarView? Ivy => IvyOverlay;
+
+    public INonMovableView? Honey => HoneyOverlay;
+
+    public IReadOnlyList<BarLockView> Locks => _locks;
+
+    public BonusButtonView? BonusButton => _bonusButton;
+
+    /// <summary>The layer above every column, where the curtain's glow flies.</summary>
+    public FlyingCubesLayer? Layer { get; private set; }
+
+    public float LastDeltaTime { get; private set; }
+
+    public static BarView Create(BarType type, EngineObject parent, IFrameLoop loop, FlyingCubesLayer? layer = null)
     {
         var obj = new EngineObject("Bar_" + type, parent);
         obj.Transform.AnchorMin = UiVectors.Half;
@@ -100,7 +131,11 @@ public sealed class BarView : Component, IBarView
         obj.Transform.SizeDelta = new Vector2(TubeWidth, CellSpacing);
         var view = obj.AddComponent<BarView>();
         view._loop = loop;
-        view.TypeView = new BarTypeView(BarViewKinds.ForType(type));
+        view.Layer = layer;
+        view.CurtainOverlay = new CurtainOverlay(view);
+        view.IvyOverlay = new IvyOverlay(view);
+        view.HoneyOverlay = new HoneyOverlay(view);
+        view.TypeView = BarTypeView.Create(BarViewKinds.ForType(type), view);
         view._graphic = obj.AddComponent(new BarGraphic { Painter = view.PaintBack });
 
         var container = new EngineObject("Cubes", obj);
@@ -120,7 +155,15 @@ public sealed class BarView : Component, IBarView
     {
         BarData = barData;
         LevelType = levelType;
-        TypeView = new BarTypeView(BarViewKinds.ForType(barType));
+        if (barType.HasFlag(BarType.Buffer))
+        {
+            return;
+        }
+
+        if (barType.HasFlag(BarType.Symbol) && TypeView is BarSymbolKindView symbol)
+        {
+            symbol.Initialize(barData.ColorRestriction ?? CubeColor.Empty, levelType != LevelType.Normal);
+        }
     }
 
     public void SetupView(int size)
@@ -144,7 +187,29 @@ public sealed class BarView : Component, IBarView
             // centred on its grid cell, so that tall columns of neighbouring rows do not overlap
             Transform.Pivot = UiVectors.Half;
             Rect.AnchoredPosition = new Vector2(spawn.X, spawn.Y);
+            if (Transform.Parent?.GameObject.GetComponent<CustomGridLayoutGroup>() is { } grid)
+            {
+                var cell = grid.GetCellSize().X;
+                var fitted = FitToCell(Transform.LocalScale.X, size, cell);
+                Transform.LocalScale = new Vector2(fitted, fitted);
+            }
         }
+    }
+
+    /// <summary>
+    /// The scale at which a column of <paramref name="size"/> cells, drawn with its rim and hint mark, fits inside a
+    /// square grid cell with a gap to its neighbours; never larger than <paramref name="scale"/>.
+    /// </summary>
+    public static float FitToCell(float scale, int size, float cellSize)
+    {
+        if (cellSize <= 0f)
+        {
+            return scale;
+        }
+
+        var height = (CellSpacing * size) + ExtraDrawnHeight;
+        var width = TubeWidth + 14f;
+        return Math.Min(scale, CellFill * cellSize / Math.Max(height, width));
     }
 
     public void SpawnSeparators(int totalCount) => _separators = Math.Max(0, totalCount);
@@ -278,9 +343,62 @@ public sealed class BarView : Component, IBarView
 
     public void Destroy() => EngineObject.Destroy(GameObject);
 
+    public IBarLockView CreateLock()
+    {
+        var lockView = new BarLockView(this);
+        _locks.Add(lockView);
+        return lockView;
+    }
+
+    public void RemoveLock(BarLockView lockView) => _locks.Remove(lockView);
+
+    public object? AddBonusButton()
+    {
+        _bonusButton = BonusButtonView.Create(GameObject);
+        return _bonusButton;
+    }
+
+    public void DestroyBonusButton()
+    {
+        if (_bonusButton is not null)
+        {
+            EngineObject.Destroy(_bonusButton.GameObject);
+            _bonusButton = null;
+        }
+    }
+
+    public void SetVisible(bool visible) => GameObject.SetActive(visible);
+
+    /// <summary>A tap on the column reaches the ivy while it covers the column.</summary>
+    public void OnPointerUp(PointerEventData data) => IvyOverlay.TryTap();
+
+    /// <summary>World points (y up) of the curtain's top, centre and bottom: the glow flies to them.</summary>
+    public (Vector3 Top, Vector3 Centre, Vector3 Bottom) CurtainAnchors()
+    {
+        var tube = Tube(Transform.WorldRect);
+        return (ViewRect.ToWorld(new Vector2(tube.Centre.X, tube.Y)), ViewRect.ToWorld(tube.Centre), ViewRect.ToWorld(new Vector2(tube.Centre.X, tube.Bottom)));
+    }
+
+    public Task Wait(float seconds, CancellationToken token = default) =>
+        _loop?.Delay(TimeSpan.FromSeconds(seconds), token) ?? Task.CompletedTask;
+
+    public Task WaitUntil(Func<bool> condition, CancellationToken token = default) =>
+        condition() ? Task.CompletedTask : _loop?.WaitUntil(condition, token) ?? Task.CompletedTask;
+
+    public Task NextFrame(CancellationToken token) => _loop?.NextFrame(token) ?? Task.CompletedTask;
+
     protected override void Update(float deltaTime)
     {
+        LastDeltaTime = deltaTime;
         Mark.Update(deltaTime);
+        TypeView.Update(deltaTime);
+        CurtainOverlay.Update(deltaTime);
+        IvyOverlay.Update(deltaTime);
+        foreach (var lockView in _locks.ToArray())
+        {
+            lockView.Update(deltaTime);
+        }
+
         _selected = Approach(_selected, _isSelected ? 1f : 0f, deltaTime / 0.15f);
         _complete = Approach(_complete, _isComplete ? 1f : 0f, deltaTime / 0.35f);
         for (var i = _confetti.Count - 1; i >= 0; i--)
@@ -305,14 +423,13 @@ public sealed class BarView : Component, IBarView
         }
 
         _destroyed = true;
+        TypeView.OnDestroyed();
+        CurtainOverlay.Clear();
         Destroyed?.Invoke();
     }
 
     private static float Approach(float value, float target, float step) =>
         value < target ? Math.Min(target, value + step) : Math.Max(target, value - step);
-
-    private Task Wait(float seconds, CancellationToken token) =>
-        _loop?.Delay(TimeSpan.FromSeconds(seconds), token) ?? Task.CompletedTask;
 
     private RectF Tube(RectF cells)
     {
@@ -325,6 +442,13 @@ public sealed class BarView : Component, IBarView
         var s = Transform.WorldScale.X;
         var tube = Tube(cells);
         var radius = 17f * s;
+        var context = Context(painter, cells, alpha);
+        if (!TypeView.DrawsTube)
+        {
+            TypeView.PaintBack(context);
+            return;
+        }
+
         if (_selected > 0.01f)
         {
             var grow = 9f * s * _selected;
@@ -345,6 +469,8 @@ public sealed class BarView : Component, IBarView
             painter.FillRect(tube, tint.Faded(alpha), radius);
         }
 
+        TypeView.PaintBack(context);
+
         // one well per cell makes the capacity readable even when the column is empty
         if (!_hidden)
         {
@@ -364,11 +490,28 @@ public sealed class BarView : Component, IBarView
         }
     }
 
+    private BarPaintContext Context(UiPainter painter, RectF cells, float alpha) =>
+        new(painter, cells, Tube(cells), Transform.WorldScale.X, alpha, CellSpacing * Transform.WorldScale.Y, _cubeContainer!.Transform.WorldPivot);
+
     private void PaintFront(UiPainter painter, RectF cells, float alpha)
     {
         var s = Transform.WorldScale.X;
         var tube = Tube(cells);
         var radius = 17f * s;
+        var context = Context(painter, cells, alpha);
+        foreach (var lockView in _locks)
+        {
+            lockView.Paint(context);
+        }
+
+        IvyOverlay.Paint(context);
+        if (!TypeView.DrawsTube)
+        {
+            TypeView.PaintFront(context);
+            PaintMarks(painter, tube, s, alpha);
+            return;
+        }
+
         // glass sheen down the left side, drawn over the cubes
         painter.FillRect(new RectF(tube.X + (7 * s), tube.Y + (14 * s), 7 * s, tube.Height - (34 * s)), new Color(255, 255, 255, 38).Faded(alpha), 3.5f * s);
         var rim = Rim.Lerp(CompleteRim, _complete);
@@ -384,11 +527,18 @@ public sealed class BarView : Component, IBarView
             painter.StrokeRect(new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow)), Color.FromHex("#7CF3FF").Faded(alpha), 4f * s, radius + grow);
         }
 
-        if (_hidden)
+        if (_hidden && !CurtainOverlay.Active && !IvyOverlay.Active)
         {
             painter.FillRectGradient(tube, Color.FromHex("#4A3F8C").Faded(alpha), Color.FromHex("#2B2360").Faded(alpha), radius);
         }
 
+        TypeView.PaintFront(context);
+        CurtainOverlay.Paint(context);
+        PaintMarks(painter, tube, s, alpha);
+    }
+
+    private void PaintMarks(UiPainter painter, RectF tube, float s, float alpha)
+    {
         if (Mark.Alpha > 0.01f)
         {
             var centre = new Vector2(tube.Centre.X, tube.Y - (20 * s));

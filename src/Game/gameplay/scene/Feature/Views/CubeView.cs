@@ -20,6 +20,7 @@ public sealed class CubeView : Component, ICubeView
     private const float DeadEndSeconds = 0.5f;
     private const float BounceSeconds = 0.3f;
     private const int TrailLength = 7;
+    private const float HoneyPopSeconds = 0.25f;
 
     // shared by every cube: consecutive lifts anywhere on the board cycle through the four levitation variants
     private static int _rotationCount;
@@ -40,6 +41,7 @@ public sealed class CubeView : Component, ICubeView
     private float _bounce;
     private bool _completed;
     private TaskCompletionSource? _deadEnd;
+    private float _honeyPop;
 
     public CubeColor cubeColor { get; private set; }
 
@@ -61,6 +63,16 @@ public sealed class CubeView : Component, ICubeView
     public bool IsCompletedLook => _completed;
 
     public bool IsOnFlyingLayer { get; private set; }
+
+    /// <summary>The honey variant a non-movable column last gave this cube (none when cleared).</summary>
+    public int? HoneyStoredVariant { get; set; }
+
+    /// <summary>The honey piece drawn on the cube (none for no honey).</summary>
+    public int? HoneyShownVariant { get; private set; }
+
+    public string HoneyTrigger { get; private set; } = "none";
+
+    public bool IsHoneyAnimating => _honeyPop > 0f;
 
     public static CubeView Create(CubeColor color, CubeAnimationConfig config, FlyingCubesLayer layer)
     {
@@ -209,6 +221,14 @@ public sealed class CubeView : Component, ICubeView
 
     public void PlayNonMovableJump() => Bounce("nonMovable-jump");
 
+    /// <summary>Plays the honey trigger and draws the given piece from now on.</summary>
+    public void ShowHoney(int? variant, string trigger)
+    {
+        HoneyTrigger = trigger;
+        HoneyShownVariant = variant;
+        _honeyPop = variant is null ? 0f : HoneyPopSeconds;
+    }
+
     public void SetActive(bool active) => GameObject.SetActive(active);
 
     public void SetParent(IViewRect? parent) => GameObject.SetParent((parent as ViewRect)?.Target, worldPositionStays: false);
@@ -266,6 +286,11 @@ public sealed class CubeView : Component, ICubeView
             painter.StrokeRect(r, CubePalette.Darker(baseColour, 0.45f).Faded(body), 2f, radius);
         }
 
+        if (HoneyShownVariant is { } honey && _cover < 0.999f)
+        {
+            PaintHoney(painter, r, radius, honey, alpha * (1f - _cover));
+        }
+
         if (_cover > 0.001f)
         {
             var cover = alpha * _cover;
@@ -303,6 +328,7 @@ public sealed class CubeView : Component, ICubeView
     {
         _time += deltaTime;
         _flash = Math.Max(0f, _flash - deltaTime);
+        _honeyPop = Math.Max(0f, _honeyPop - deltaTime);
         _bounce = Math.Max(0f, _bounce - deltaTime);
         if (_isSecret)
         {
@@ -347,6 +373,34 @@ public sealed class CubeView : Component, ICubeView
     {
         _layer?.Remove(this);
         _deadEnd?.TrySetCanceled();
+    }
+
+    // honey: an amber glaze with drips; the top piece of a full column caps the cube, a lone cap sits on a column
+    // with room, and the body pieces repeat three drip patterns from the bottom up
+    private void PaintHoney(UiPainter painter, RectF r, float radius, int variant, float alpha)
+    {
+        var amber = Color.FromHex("#F6A623");
+        var pop = 1f + (0.12f * (_honeyPop / HoneyPopSeconds));
+        painter.FillRect(r, amber.WithAlpha(70).Faded(alpha), radius);
+        var capHeight = variant is 0 or 4 ? r.Height * 0.42f * pop : r.Height * 0.18f;
+        painter.FillRect(new RectF(r.X - 2, r.Y - 2, r.Width + 4, capHeight), amber.WithAlpha(225).Faded(alpha), radius);
+        float[] drips = variant switch
+        {
+            1 => [0.2f, 0.55f],
+            2 => [0.35f, 0.78f],
+            3 => [0.15f, 0.45f, 0.8f],
+            4 => [0.25f, 0.5f, 0.75f],
+            _ => [0.3f, 0.7f],
+        };
+        foreach (var d in drips)
+        {
+            var x = r.X + (r.Width * d);
+            var length = capHeight + (r.Height * (0.12f + (0.18f * ((d * 7) % 1))));
+            painter.FillRect(new RectF(x - (r.Width * 0.06f), r.Y, r.Width * 0.12f, length), amber.WithAlpha(225).Faded(alpha), r.Width * 0.06f);
+            painter.FillCircle(new Vector2(x, r.Y + length - (r.Width * 0.02f)), r.Width * 0.085f, amber.WithAlpha(235).Faded(alpha));
+        }
+
+        painter.FillRect(new RectF(r.X + (r.Width * 0.12f), r.Y + (capHeight * 0.2f), r.Width * 0.3f, capHeight * 0.25f), Color.White.WithAlpha(110).Faded(alpha), capHeight * 0.12f);
     }
 
     private void PaintInPlace(UiPainter painter, RectF rect, float alpha)

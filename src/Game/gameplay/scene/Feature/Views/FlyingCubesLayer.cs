@@ -13,6 +13,7 @@ public sealed class FlyingCubesLayer : Component
     public const int SortingOrder = 502;
 
     private readonly List<CubeView> _cubes = [];
+    private readonly List<(Component Owner, Action<UiPainter, float> Paint)> _effects = [];
 
     public int Count => _cubes.Count;
 
@@ -35,15 +36,31 @@ public sealed class FlyingCubesLayer : Component
 
     public void Remove(CubeView cube) => _cubes.Remove(cube);
 
+    /// <summary>Draws an effect above the columns (a curtain's glow) for as long as its owner lives or until removed.</summary>
+    public void AddEffect(Component owner, Action<UiPainter, float> paint) => _effects.Add((owner, paint));
+
+    public void RemoveEffect(Action<UiPainter, float> paint) => _effects.RemoveAll(e => e.Paint == paint);
+
+    public int EffectCount => _effects.Count;
+
     private void Paint(UiPainter painter, RectF rect, float alpha)
     {
         _cubes.RemoveAll(c => !c.IsAlive);
+        _effects.RemoveAll(e => !e.Owner.IsAlive);
         foreach (var cube in _cubes)
         {
             if (cube.GameObject.ActiveInHierarchy)
             {
                 cube.PaintTrail(painter, alpha);
                 cube.Paint(painter, cube.Transform.WorldRect, alpha);
+            }
+        }
+
+        foreach (var (owner, paint) in _effects.ToArray())
+        {
+            if (owner.GameObject.ActiveInHierarchy)
+            {
+                paint(painter, alpha);
             }
         }
     }

@@ -34,6 +34,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     public FlyingCubesLayer FlyingLayer { get; private set; } = null!;
 
+    public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
+
     public CubeAnimationConfig AnimationConfig { get; } = new();
 
     public IBaseLayoutConfig LayoutConfig { get; set; } = BaseLayoutConfig.Default;
@@ -69,6 +71,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view._triggerRoot.Transform.Stretch();
         view._triggerRoot.SetActive(false);
 
+        view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
+
         var reference = new EngineObject("CubeTemplates", root);
         reference.SetActive(false);
         view.FlyingLayer = FlyingCubesLayer.Create(root);
@@ -98,7 +102,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     }
 
     public IBarView CreateBarView(BarType type, IViewRect parent) =>
-        BarView.Create(type, ((ViewRect)parent).Target, _loop ?? throw new InvalidOperationException("The scene view is not bound to the frame loop."));
+        BarView.Create(type, ((ViewRect)parent).Target, _loop ?? throw new InvalidOperationException("The scene view is not bound to the frame loop."), FlyingLayer);
 
     public VerticalContainerGroup SpawnVerticalGridGroup(bool isNextStage)
     {

@@ -1,0 +1,27 @@
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Hosting;
+
+namespace Composition;
+
+/// <summary>
+/// Development option "--level N" once the journey model owns the order: the game scene starts at journey order N
+/// and every win moves on from there; the journey itself (its saved progress) is left as it is.
+/// </summary>
+public sealed class GameSceneLevelOption(IGameSceneJourney inner, HostServices services) : IGameSceneJourney
+{
+    private int _wins;
+
+    public int CompletedLevels => inner.CompletedLevels;
+
+    public int GetCurrenOrder() => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order + _wins : inner.GetCurrenOrder();
+
+    public void TryIncreaseLevel(bool isWin)
+    {
+        if (isWin)
+        {
+            _wins++;
+        }
+
+        inner.TryIncreaseLevel(isWin);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Views;
+
+/// <summary>The coin counter of the top bar: a coin, the amount and a "+" that opens the store.</summary>
+public sealed class CoinsPanelView : Component, ICoinPanelView
+{
+    private Text? _amount;
+    private Button? _buy;
+
+    public event Action? OnBuyClicked;
+
+    public string AmountText => _amount?.Value ?? string.Empty;
+
+    public bool IsBuyInteractable => _buy?.Interactable ?? false;
+
+    public static CoinsPanelView Create(EngineObject parent)
+    {
+        var obj = new EngineObject("CoinsPanel", parent);
+        obj.Transform.Place(new Vector2(0f, 0.5f), new Vector2(104, 46), new Vector2(80, 8));
+        obj.AddComponent(new Image { Color = new Color(20, 12, 60, 120), CornerRadius = 23, OutlineColor = Color.White.WithAlpha(70), OutlineThickness = 2 });
+        var view = obj.AddComponent<CoinsPanelView>();
+
+        var coin = new EngineObject("Coin", obj);
+        coin.Transform.Place(new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(6, 0));
+        coin.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintCoin });
+
+        var text = new EngineObject("Amount", obj);
+        text.Transform.Place(UiVectors.Half, new Vector2(32, 40), new Vector2(1, 0));
+        view._amount = text.AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
+
+        var buy = new EngineObject("Buy", obj);
+        buy.Transform.Place(new Vector2(1f, 0.5f), new Vector2(28, 28), new Vector2(-8, 0));
+        buy.AddComponent(new Image { Color = Color.FromHex("#6BE07A"), GradientBottom = Color.FromHex("#24A148"), CornerRadius = 14 });
+        buy.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintPlus });
+        view._buy = buy.AddComponent<Button>();
+        view._buy.AddListener(() => view.OnBuyClicked?.Invoke());
+        view.SetAmount(0);
+        return view;
+    }
+
+    public void SetAmount(int amount)
+    {
+        if (_amount is not null)
+        {
+            _amount.Value = amount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void SetButtonInteractable(bool interactable)
+    {
+        if (_buy is not null)
+        {
+            _buy.Interactable = interactable;
+        }
+    }
+
+    private static void PaintCoin(UiPainter painter, RectF rect, float alpha)
+    {
+        var c = rect.Centre;
+        var r = rect.Width / 2;
+        painter.FillCircle(c + new Vector2(0, 2), r, Color.FromHex("#B86E00").Faded(alpha));
+        painter.FillCircle(c, r, Color.FromHex("#FFC93C").Faded(alpha));
+        painter.FillCircle(c, r * 0.7f, Color.FromHex("#FFB000").Faded(alpha));
+        painter.FillRect(new RectF(c.X - (r * 0.12f), c.Y - (r * 0.4f), r * 0.24f, r * 0.8f), Color.FromHex("#FFE9A8").Faded(alpha), r * 0.1f);
+    }
+
+    private static void PaintPlus(UiPainter painter, RectF rect, float alpha)
+    {
+        var c = rect.Centre;
+        var h = rect.Width * 0.25f;
+        painter.Line(c - new Vector2(h, 0), c + new Vector2(h, 0), 3.5f, Color.White.Faded(alpha));
+        painter.Line(c - new Vector2(0, h), c + new Vector2(0, h), 3.5f, Color.White.Faded(alpha));
+    }
+}

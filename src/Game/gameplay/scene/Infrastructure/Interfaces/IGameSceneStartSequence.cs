@@ -1,0 +1,9 @@
+using Configurations.src.Infrastructure.Records;
+
+namespace GameScene.src.Infrastructure.Interfaces;
+
+/// <summary>The steps run after a level is built: difficulty announcement, music, tutorial, time-limit display.</summary>
+public interface IGameSceneStartSequence
+{
+    Task ExecuteAsync(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token);
+}

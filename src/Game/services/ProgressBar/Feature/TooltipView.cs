@@ -1,0 +1,48 @@
+using Platform.Loop;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameCommon.src.Feature.ProgressBar;
+
+/// <summary>A tooltip bubble with its text; showing and closing are short animations.</summary>
+public sealed class TooltipView : Component
+{
+    public const string ShowHash = "Show";
+    public const string CloseHash = "Close";
+
+    public Text? TooltipText { get; set; }
+
+    public IFrameLoop? Loop { get; set; }
+
+    public float AnimationSeconds { get; set; } = 0.2f;
+
+    public string? LastTrigger { get; private set; }
+
+    public void SetActive(bool isActive) => GameObject.SetActive(isActive);
+
+    public void SetText(string text)
+    {
+        if (TooltipText is not null)
+        {
+            TooltipText.Value = text;
+        }
+    }
+
+    public async Task ShowTooltipAsync(string text, CancellationToken ct)
+    {
+        SetActive(true);
+        SetText(text);
+        LastTrigger = ShowHash;
+        await WaitAnimationAsync(ct);
+    }
+
+    public async Task CloseTooltipAsync(CancellationToken ct)
+    {
+        LastTrigger = CloseHash;
+        await WaitAnimationAsync(ct);
+        SetActive(false);
+    }
+
+    private Task WaitAnimationAsync(CancellationToken ct) =>
+        Loop is null ? Task.CompletedTask : Loop.Delay(TimeSpan.FromSeconds(AnimationSeconds), ct);
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Core.src.Infrastructure.Reactive;
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Loop;
+
+namespace GameCommon.src.Feature.Rewards;
+
+/// <summary>
+/// Sends the local inventory changes to the backend once at start-up and again every time the player leaves the
+/// game scene; the boosters become usable after the first attempt, also a failed one.
+/// </summary>
+public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDisposable
+{
+    private const string Name = "BoosterSynchronizationManager";
+
+    private readonly IRewardWallet _wallet;
+    private readonly INavigation _navigation;
+    private readonly IAnalytics _analytics;
+    private readonly CancellationTokenSource _lifetime = new();
+    private bool _subscribed;
+
+    public BoosterSynchronizationManager(IRewardWallet wallet, INavigation navigation, IAnalytics analytics)
+    {
+        _wallet = wallet;
+        _navigation = navigation;
+        _analytics = analytics;
+    }
+
+    public ReactiveProperty<bool> IsSynchronized { get; } = new(false);
+
+    public bool IsBoostersReadyToUse { get; private set; }
+
+    public async Task InitializeAsync()
+    {
+        await SynchronizeBoostersAsync();
+        _analytics.SendEvent("boostersInitializationCompleted");
+        IsBoostersReadyToUse = true;
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            _navigation.OnCloseWindowHandler += OnWindowClosed;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_subscribed)
+        {
+            _navigation.OnCloseWindowHandler -= OnWindowClosed;
+            _subscribed = false;
+        }
+
+        _lifetime.Cancel();
+        _lifetime.Dispose();
+    }
+
+    private void OnWindowClosed(Route route)
+    {
+        if (route == NavigationRoutes.GameScene)
+        {
+            SynchronizeBoostersAsync().Forget($"[{Name}]");
+        }
+    }
+
+    private async Task SynchronizeBoostersAsync()
+    {
+        _analytics.SendEvent("boosterSyncStarted");
+        var stopwatch = Stopwatch.StartNew();
+        IsSynchronized.Value = false;
+        Log.Info($"[{Name}] Sync started");
+        try
+        {
+            await _wallet.SyncLocalInventoryWithCloudAsync().WaitAsync(_lifetime.Token);
+            stopwatch.Stop();
+            IsSynchronized.Value = true;
+            Log.Info(string.Format("[{0}] Sync completed in {1} ms", Name, stopwatch.ElapsedMilliseconds));
+            _analytics.SendEvent("boosterSyncCompleted", new Dictionary<string, object> { ["Seconds"] = stopwatch.Elapsed.TotalSeconds });
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[{Name}] Sync failed:");
+        }
+    }
+}

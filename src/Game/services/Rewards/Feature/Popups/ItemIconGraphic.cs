@@ -1,0 +1,50 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Ui;
+using Store.src.Infrastructure.Entities;
+
+namespace GameCommon.src.Feature.Rewards;
+
+/// <summary>Draws an item icon by code: a coin is a round gold piece, every other item a glossy rounded tile with its glyph.</summary>
+public sealed class ItemIconGraphic : Graphic
+{
+    public ItemIconGraphic() => RaycastTarget = false;
+
+    public ItemSprite? Sprite { get; set; }
+
+    public override void Draw(UiPainter painter, float inheritedAlpha)
+    {
+        if (Sprite is not { } sprite)
+        {
+            return;
+        }
+
+        var alpha = Alpha * inheritedAlpha;
+        if (alpha <= 0.01f)
+        {
+            return;
+        }
+
+        var rect = Transform.WorldRect;
+        var size = MathF.Min(rect.Width, rect.Height);
+        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        var a = (byte)Math.Clamp(alpha * 255, 0, 255);
+        if (sprite.Key == "CO")
+        {
+            painter.FillCircle(centre + new Vector2(0, size * 0.06f), size * 0.5f, new Color(0, 0, 0, (byte)(a * 0.25f)));
+            painter.FillCircle(centre, size * 0.5f, sprite.Accent.WithAlpha(a));
+            painter.FillCircle(centre, size * 0.42f, sprite.Fill.WithAlpha(a));
+            painter.FillCircle(centre - new Vector2(size * 0.14f, size * 0.16f), size * 0.12f, Color.White.WithAlpha((byte)(a * 0.55f)));
+        }
+        else
+        {
+            var tile = new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size);
+            var shadow = new RectF(tile.X, tile.Y + (size * 0.06f), tile.Width, tile.Height);
+            painter.FillRect(shadow, new Color(0, 0, 0, (byte)(a * 0.25f)), size * 0.24f);
+            painter.FillRectGradient(tile, sprite.Fill.WithAlpha(a), sprite.Accent.WithAlpha(a), size * 0.24f);
+            painter.FillRect(new RectF(tile.X + (size * 0.12f), tile.Y + (size * 0.08f), size * 0.76f, size * 0.22f), Color.White.WithAlpha((byte)(a * 0.3f)), size * 0.11f);
+        }
+
+        painter.Text(sprite.Glyph, rect, size * (sprite.Glyph.Length > 1 ? 0.36f : 0.5f), Color.White.WithAlpha(a), TextAlign.Center, false);
+    }
+}

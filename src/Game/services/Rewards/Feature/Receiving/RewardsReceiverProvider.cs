@@ -1,0 +1,122 @@
+using Configurations.src.Infrastructure.Constants;
+using Core.src.Feature.Utilities;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace GameCommon.src.Feature.Rewards;
+
+/// <summary>
+/// Every hand-out of items ends here: the items are credited first and only then shown, so a popup presents only
+/// what the wallet already holds.
+/// </summary>
+public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
+{
+    public const string ActionParameter = "Action";
+
+    private const string Area = "[Rewards]";
+
+    private readonly IItemsHoldersProvider _itemsHolders;
+    private readonly INavigation _navigation;
+    private readonly IRewardWallet _wallet;
+    private readonly IInputInteractivityProvider _input;
+    private readonly IAnalyticsCurrencyUserPropertyService _currencyProperties;
+
+    public RewardsReceiverProvider(
+        IItemsHoldersProvider itemsHolders,
+        INavigation navigation,
+        IRewardWallet wallet,
+        IInputInteractivityProvider input,
+        IAnalyticsCurrencyUserPropertyService currencyProperties)
+    {
+        _itemsHolders = itemsHolders;
+        _navigation = navigation;
+        _wallet = wallet;
+        _input = input;
+        _currencyProperties = currencyProperties;
+    }
+
+    public event Action? AnimationCompleted;
+
+    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
+    {
+        foreach (var reward in rewards)
+        {
+            // the property is set before the wallet changes, so it already carries the balance after the grant
+            if (AnalyticsConstants.InventoryItemsToTotalUserProperty.ContainsKey(reward.Id))
+            {
+                _currencyProperties.SetCurrencyUserProperty(reward.Id, reward.Amount + _wallet.GetCurrency(reward.Id, true));
+            }
+
+            _wallet.GiveCurrency(reward.Id, reward.Amount, source, reason);
+        }
+    }
+
+    public async Task GiveRewardsAsync(RewardsProviderData data)
+    {
+        var rewards = data.Rewards as StoreRewardData[] ?? data.Rewards?.ToArray() ?? [];
+        GiveRewards(rewards, data.EarnSource, data.EarnReason);
+        if (data.AnimateSequence)
+        {
+            await ShowPopupAsync(data, rewards);
+        }
+
+        data.SequenceEndedCompletion?.TrySetResult();
+        if (data.AnimateSequence)
+        {
+            TaskHelpers.SafeInvoke(AnimationCompleted);
+        }
+    }
+
+    public async Task ShowRewardsAsync(RewardsProviderData data)
+    {
+        var rewards = data.Rewards as StoreRewardData[] ?? data.Rewards?.ToArray() ?? [];
+        await ShowPopupAsync(data, rewards);
+        data.SequenceEndedCompletion?.TrySetResult();
+        TaskHelpers.SafeInvoke(AnimationCompleted);
+    }
+
+    public void UpdateCoinsAmountAnimated()
+    {
+        if (_itemsHolders.TryGetItemContainer("CO", out var holder) && holder is ICoinsContainerPresenter coins)
+        {
+            coins.UpdateAmount(true);
+        }
+    }
+
+    private async Task ShowPopupAsync(RewardsProviderData data, StoreRewardData[] rewards)
+    {
+        // an unknown kind is the caller's error and reaches it before anything opens
+        var route = RewardPopupRoutes.Resolve(data.ReceiveRewardsType, rewards.Length);
+        try
+        {
+            if (data.StartAnimationSequenceCompletionSource is { } start)
+            {
+                await start.Task;
+            }
+
+            data.Token.ThrowIfCancellationRequested();
+            _input.Interactivity = false;
+            var popupData = new RewardPopupData(data.PreTitle, data.Title, rewards, data.ReceiveRewardsType, data.IconView, data.IsNeedFlyingAnimation);
+            await _navigation.NavigateAndWaitForClose(
+                route,
+                new Dictionary<string, object?> { [RewardPopupData.ParameterName] = popupData },
+                releaseMemory: false,
+                popupLayer: PopupLayer.Top,
+                dontDestroyOnSceneLoad: true);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{Area} {e.Message}");
+        }
+        finally
+        {
+            _input.Interactivity = true;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using GameCommon.src.Infrastructure.Wallet;
+using Store.src.Infrastructure.Entities;
+
+namespace GameCommon.src.Infrastructure.Rewards;
+
+/// <summary>A request to the reward pipeline: what to credit and how to show it.</summary>
+public sealed class RewardsProviderData
+{
+    public IEnumerable<StoreRewardData>? Rewards { get; set; }
+
+    public EarnBalanceSource EarnSource { get; set; } = EarnBalanceSource.Default;
+
+    public EarnBalanceReason EarnReason { get; set; } = EarnBalanceReason.Default;
+
+    public bool AnimateSequence { get; set; } = true;
+
+    public string PreTitle { get; set; } = string.Empty;
+
+    public string Title { get; set; } = string.Empty;
+
+    public TaskCompletionSource? StartAnimationSequenceCompletionSource { get; set; }
+
+    public TaskCompletionSource? SequenceEndedCompletion { get; set; }
+
+    public ReceiveRewardsType ReceiveRewardsType { get; set; } = ReceiveRewardsType.Default;
+
+    public IIconView? IconView { get; set; }
+
+    public CancellationToken Token { get; set; } = CancellationToken.None;
+
+    public bool IsNeedFlyingAnimation { get; set; } = true;
+}

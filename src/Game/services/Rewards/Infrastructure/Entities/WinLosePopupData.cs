@@ -1,0 +1,6 @@
+using GameCommon.src.Infrastructure.Widgets;
+
+namespace GameCommon.src.Infrastructure.Rewards;
+
+/// <summary>What the win or lose popup shows.</summary>
+public readonly record struct WinLosePopupData(bool IsWin, string WinText, string LoseText, WinRewardData WinRewardData, IWidgetPresenter[] WidgetPresenters, IWidgetPresenter? AdWheelPresenter);

@@ -1,0 +1,21 @@
+using GameCommon.src.Infrastructure.Wallet;
+using Store.src.Infrastructure.Entities;
+
+namespace GameCommon.src.Infrastructure.Rewards;
+
+/// <summary>Credits items to the wallet and shows them in the reward popups.</summary>
+public interface IRewardsReceiverProvider
+{
+    /// <summary>A shown reward request has ended.</summary>
+    event Action? AnimationCompleted;
+
+    /// <summary>Credits the rewards, then shows them when the request asks for it.</summary>
+    Task GiveRewardsAsync(RewardsProviderData data);
+
+    /// <summary>Shows rewards that were credited before.</summary>
+    Task ShowRewardsAsync(RewardsProviderData data);
+
+    void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason);
+
+    void UpdateCoinsAmountAnimated();
+}

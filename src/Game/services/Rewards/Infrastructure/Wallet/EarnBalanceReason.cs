@@ -1,0 +1,19 @@
+namespace GameCommon.src.Infrastructure.Wallet;
+
+/// <summary>Why items were earned (the wallet's own values).</summary>
+public enum EarnBalanceReason
+{
+    Default = 0,
+    Initialization = 1,
+    Cheat = 2,
+    CompleteLevelReward = 3,
+    StoreItemBuyReward = 4,
+    Tutorial = 5,
+    AdReward = 6,
+    Purchase = 7,
+    ProgressBarReward = 8,
+    PrefailContinueUseKey = 9,
+    WinStreakEventReward = 10,
+    ReturnUserGiftReward = 11,
+    DailyMissionsReward = 12,
+}

@@ -1,0 +1,17 @@
+namespace GameCommon.src.Infrastructure.Wallet;
+
+/// <summary>Where an earn comes from (the wallet's own values).</summary>
+public enum EarnBalanceSource
+{
+    Default = 0,
+    Initialization = 1,
+    SrDebugger = 2,
+    WinPopup = 3,
+    RewardPopup = 4,
+    TutorialPopup = 5,
+    ProgressBar = 6,
+    TournamentRewardPopUp = 7,
+    WinStreakEventPopup = 8,
+    ReturnUserGiftPopup = 9,
+    DailyMissionsRewards = 10,
+}

@@ -1,0 +1,30 @@
+using GameCommon.src.Infrastructure.Entities;
+using Platform.Rendering;
+using Store.src.Infrastructure.Entities;
+
+namespace GameCommon.src.Feature.Widgets;
+
+/// <summary>One look of the streak battery: its streak kind, image and colour.</summary>
+public sealed record StreakBatteryViewItem(StreakType Type, ItemSprite? Sprite, Color Color);
+
+/// <summary>The battery looks by streak kind; a kind without its own look takes the first one (there must be one).</summary>
+public sealed class StreakBatteryViewConfig(IReadOnlyList<StreakBatteryViewItem> views)
+{
+    public StreakBatteryViewItem GetViewData(StreakType type) => views.FirstOrDefault(v => v.Type == type) ?? views[0];
+}
+
+/// <summary>The streak panel's background colours by index; out of range gives white.</summary>
+public sealed class StreakPanelViewConfig(IReadOnlyList<Color> backgroundColors)
+{
+    public bool TryGetColor(int index, out Color color)
+    {
+        if (index >= 0 && index < backgroundColors.Count)
+        {
+            color = backgroundColors[index];
+            return true;
+        }
+
+        color = Color.White;
+        return false;
+    }
+}

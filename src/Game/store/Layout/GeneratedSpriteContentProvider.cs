@@ -1,0 +1,33 @@
+using Platform.Logging;
+using Platform.Rendering;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Store.src.Layout;
+
+/// <summary>Until the store's art exists: icons for the known item ids and progress-bar features, drawn by code.</summary>
+public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
+{
+    private static readonly Dictionary<string, ItemSprite> Known = new[]
+    {
+        new ItemSprite("CO", Color.FromHex("#FFC629"), Color.FromHex("#E08A00"), "$"),
+        new ItemSprite("booster/undo", Color.FromHex("#4FA3FF"), Color.FromHex("#1F5FC2"), "U"),
+        new ItemSprite("booster/addcell", Color.FromHex("#5BD66B"), Color.FromHex("#23913A"), "+"),
+        new ItemSprite("booster/revealunknown", Color.FromHex("#B46CFF"), Color.FromHex("#6E2FC0"), "?"),
+        new ItemSprite("noAds", Color.FromHex("#FF6F61"), Color.FromHex("#B8322A"), "AD"),
+        new ItemSprite("timeLimitedNoAds", Color.FromHex("#FF9E4F"), Color.FromHex("#C25A12"), "AD"),
+        new ItemSprite("progressBarFeature/cup", Color.FromHex("#FFD84A"), Color.FromHex("#C99200"), "C"),
+        new ItemSprite("progressBarFeature/gift", Color.FromHex("#FF5C8A"), Color.FromHex("#B5204F"), "G"),
+    }.ToDictionary(s => s.Key, StringComparer.Ordinal);
+
+    public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
+    {
+        if (Known.TryGetValue(key, out var sprite))
+        {
+            return Task.FromResult<ItemSprite?>(sprite);
+        }
+
+        Log.Warning("Sprite with key " + key + " not found");
+        return Task.FromResult(fallbackSpriteKey is not null && Known.TryGetValue(fallbackSpriteKey, out var fallback) ? fallback : null);
+    }
+}

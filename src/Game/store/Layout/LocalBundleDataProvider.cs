@@ -1,0 +1,91 @@
+using Configurations.src.Infrastructure.Collections;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Store.src.Layout;
+
+/// <summary>
+/// Until the store exists: the offers of the local configuration, grouped by pay place, ready at once. A product's
+/// items come from the given lookup (the store's catalogue supplies them later); without one an offer gives nothing.
+/// </summary>
+public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh
+{
+    private readonly PayPlacesCollection? _places;
+    private readonly PayPropositionsCollection? _propositions;
+    private readonly Func<string, StoreRewardData[]> _rewardsOfBundle;
+    private Dictionary<string, List<OfferData>> _byPlace = new(StringComparer.Ordinal);
+    private Dictionary<string, OfferData> _byBundle = new(StringComparer.Ordinal);
+
+    public LocalBundleDataProvider(PayPlacesCollection? places = null, PayPropositionsCollection? propositions = null, Func<string, StoreRewardData[]>? rewardsOfBundle = null)
+    {
+        _places = places;
+        _propositions = propositions;
+        _rewardsOfBundle = rewardsOfBundle ?? (_ => []);
+        RefreshStoreBundlesData();
+    }
+
+    public bool IsInitialized => true;
+
+    public int RefreshCount { get; private set; }
+
+    /// <summary>Adds an offer to a place directly (demos and tests); the configuration's offers stay.</summary>
+    public void AddOffer(string place, OfferData offer)
+    {
+        if (!_byPlace.TryGetValue(place, out var list))
+        {
+            _byPlace[place] = list = [];
+        }
+
+        list.Add(offer);
+        _byBundle[offer.BundleId] = offer;
+    }
+
+    public bool TryGetOffersByPlace(string place, out IReadOnlyList<OfferData> offers)
+    {
+        if (_byPlace.TryGetValue(place, out var list) && list.Count > 0)
+        {
+            offers = list;
+            return true;
+        }
+
+        offers = [];
+        return false;
+    }
+
+    public bool TryGetOfferDataByBundleId(string bundleId, out OfferData? offer) => _byBundle.TryGetValue(bundleId, out offer);
+
+    public void RefreshStoreBundlesData()
+    {
+        RefreshCount++;
+        var byPlace = new Dictionary<string, List<OfferData>>(StringComparer.Ordinal);
+        var byBundle = new Dictionary<string, OfferData>(StringComparer.Ordinal);
+        foreach (var place in _places?.Items ?? [])
+        {
+            var list = byPlace.TryGetValue(place.place, out var existing) ? existing : byPlace[place.place] = [];
+            foreach (var propositionId in place.payPropositions)
+            {
+                if (_propositions?.GetItemById(propositionId) is not { } proposition || proposition.bundleId.Length == 0)
+                {
+                    continue;
+                }
+
+                var offer = new OfferData(proposition.bundleId, _rewardsOfBundle(proposition.bundleId));
+                list.Add(offer);
+                byBundle[offer.BundleId] = offer;
+            }
+        }
+
+        // offers added by hand survive a rebuild
+        foreach (var (place, offers) in _byPlace)
+        {
+            foreach (var offer in offers.Where(o => !byBundle.ContainsKey(o.BundleId)))
+            {
+                (byPlace.TryGetValue(place, out var l) ? l : byPlace[place] = []).Add(offer);
+                byBundle[offer.BundleId] = offer;
+            }
+        }
+
+        _byPlace = byPlace;
+        _byBundle = byBundle;
+    }
+}

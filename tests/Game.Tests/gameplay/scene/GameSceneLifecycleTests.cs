@@ -1,0 +1,324 @@
+using Backend.Peer;
+using Composition;
+using Game.Tests.backend;
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace Game.Tests.gameplay.scene;
+
+/// <summary>The game scene's level start, clean-up and failure path, watched through recording decorators of its collaborators.</summary>
+[Collection(BackendCollection.Name)]
+public class GameSceneLifecycleTests
+{
+    // the game starts through the loading screen, whose login needs the local backend peer
+    private static async Task<LocalBackendPeer> StartPeerAsync()
+    {
+        BackendHarness.ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "scene-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return peer;
+    }
+
+    [Fact]
+    public async Task A_level_starts_and_ends_with_its_services_in_a_fixed_order()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, root) = Start(failingLoads: 0);
+        using var _ = host;
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+
+        // level 1 names a tutorial, so its saved game is dropped before anything else
+        Assert.Equal(
+            ["navigate Game scene", "saver.ResetProgress(True)", "saver.Initialize", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
+            calls.Start);
+
+        calls.Clear();
+        var gameState = Core(root).Resolve<GameCore.src.Feature.Level.GameStateModel>();
+        gameState.StartLevel(1, false);
+        host.Step(2);
+
+        var cleanup = calls.Snapshot();
+        Assert.Equal("saver.ResetProgress(True)", cleanup[0]);
+        Assert.True(Index(cleanup, "saver.Dispose") < Index(cleanup, "win.Dispose"));
+        Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "analytics.Dispose"));
+        Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "saver.Initialize"), "the clean-up ends before the new start");
+        Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "analytics.Dispose"), "a restart is announced again");
+        Assert.Equal(3, Columns().Count);
+    }
+
+    [Fact]
+    public async Task Broken_level_content_is_reported_twice_and_the_fallback_level_is_played_under_the_error_popup()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, _) = Start(failingLoads: 1);
+        using var h = host;
+        host.RunUntilWithIo(() => calls.Contains("sequence"), TimeSpan.FromSeconds(20));
+
+        var reports = calls.Snapshot().Where(c => c.StartsWith("crash: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+        [
+            "crash: Error while creating game configuration for level with id: journey_1    and ConfigType: 0",
+            "crash: Level data with id: journey_1    and ConfigType: 0 has no layout data.",
+        ],
+        reports);
+        Assert.Single(calls.Snapshot(), c => c == "navigate " + NavigationRoutes.OopsPopup.Path);
+        Assert.Contains("saver.ResetProgress(True)", calls.Snapshot());
+        Assert.DoesNotContain("exit", calls.Snapshot());
+        Assert.NotEmpty(Columns());
+    }
+
+    [Fact]
+    public async Task When_even_the_fallback_level_fails_the_scene_closes_and_returns_with_the_error_popup()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, _) = Start(failingLoads: 2);
+        using var h = host;
+        host.RunUntilWithIo(() => calls.Contains("exit"), TimeSpan.FromSeconds(20));
+        host.Step(3);
+
+        Assert.Single(calls.Snapshot(), c => c == "navigate " + NavigationRoutes.OopsPopup.Path);
+        Assert.DoesNotContain("sequence", calls.Snapshot());
+        Assert.Empty(Columns());
+        Assert.Equal(3, calls.Snapshot().Count(c => c.StartsWith("crash: ", StringComparison.Ordinal)));
+    }
+
+    private static int Index(IReadOnlyList<string> calls, string call)
+    {
+        var index = calls.ToList().IndexOf(call);
+        Assert.True(index >= 0, call + " was not called: " + string.Join(", ", calls));
+        return index;
+    }
+
+    private static DiContainer Core(GameRoot root) => root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+
+    private static (HeadlessHost Host, CallLog Calls, GameRoot Root) Start(int failingLoads)
+    {
+        var calls = new CallLog { FailingLoads = failingLoads };
+        var root = new GameRoot(() => [.. GameInstallers.Ordered(), new RecordingInstaller(calls)]);
+        var host = new HeadlessHost(root);
+        return (host, calls, root);
+    }
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();
+
+    /// <summary>The calls the recording decorators saw, in order.</summary>
+    public sealed class CallLog
+    {
+        private readonly List<string> _calls = [];
+
+        public int FailingLoads { get; set; }
+
+        /// <summary>The calls from the opening of the game scene up to and including the first level's start sequence.</summary>
+        public IReadOnlyList<string> Start
+        {
+            get
+            {
+                var all = Snapshot().ToList();
+                var from = all.IndexOf("navigate Game scene");
+                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal))];
+            }
+        }
+
+        public void Add(string call)
+        {
+            lock (_calls)
+            {
+                _calls.Add(call);
+            }
+        }
+
+        public bool Contains(string call) => Snapshot().Contains(call);
+
+        public IReadOnlyList<string> Snapshot()
+        {
+            lock (_calls)
+            {
+                return [.. _calls];
+            }
+        }
+
+        public void Clear()
+        {
+            lock (_calls)
+            {
+                _calls.Clear();
+            }
+        }
+    }
+
+    private sealed class RecordingInstaller(CallLog calls) : Installer
+    {
+        public override void InstallBindings()
+        {
+            Container.Bind<CallLog>().FromInstance(calls).AsCached();
+            Container.Decorate<INavigation>().With<RecordingNavigation>();
+            var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            core.Decorate<ILocalLevelProgressSaver>().With<RecordingSaver>();
+            core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
+            core.Decorate<IGameplayAnalyticsSenderService>().With<RecordingAnalytics>();
+            core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
+            core.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
+            core.Decorate<IGameSceneExit>().With<RecordingExit>();
+        }
+    }
+
+    private sealed class RecordingSaver(ILocalLevelProgressSaver inner, CallLog calls) : ILocalLevelProgressSaver, IContainersDependent, IDisposable
+    {
+        public void Initialize()
+        {
+            calls.Add("saver.Initialize");
+            inner.Initialize();
+        }
+
+        public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame)
+        {
+            calls.Add("saver.Load");
+            if (calls.FailingLoads > 0)
+            {
+                calls.FailingLoads--;
+                throw new InvalidDataException("The saved level cannot be read.");
+            }
+
+            return inner.Load(levelData, out isNewGame);
+        }
+
+        public void UpdateSavedStage(int currentStageIndex) => inner.UpdateSavedStage(currentStageIndex);
+
+        public void ResetProgress(bool resetStages)
+        {
+            calls.Add($"saver.ResetProgress({resetStages})");
+            inner.ResetProgress(resetStages);
+        }
+
+        public void SaveNewExtentedData(ExtendedLevelData data) => inner.SaveNewExtentedData(data);
+
+        public void LinkContainers(IReadOnlyList<IContainer> containers) => (inner as IContainersDependent)?.LinkContainers(containers);
+
+        public void Dispose()
+        {
+            calls.Add("saver.Dispose");
+            (inner as IDisposable)?.Dispose();
+        }
+    }
+
+    private sealed class RecordingWinListener(IWinConditionListener inner, CallLog calls) : IWinConditionListener
+    {
+        public void Subscribe()
+        {
+            calls.Add("win.Subscribe");
+            inner.Subscribe();
+        }
+
+        public void Dispose()
+        {
+            calls.Add("win.Dispose");
+            inner.Dispose();
+        }
+    }
+
+    private sealed class RecordingAnalytics(IGameplayAnalyticsSenderService inner, CallLog calls) : IGameplayAnalyticsSenderService
+    {
+        public void Initialize() => calls.Add("analytics.Initialize");
+
+        public void SendLevelStartedEvent() => calls.Add("analytics.LevelStarted");
+
+        public void SendLevelContinuedEvent(string reason) => calls.Add("analytics.LevelContinued " + reason);
+
+        public void AddTotalLevelAttemptsUserProperty() => calls.Add("analytics.Attempt");
+
+        public void Dispose() => calls.Add("analytics.Dispose");
+
+        public void SendDeadLockEvent() => inner.SendDeadLockEvent();
+
+        public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data) => inner.SendStageOverEvent(stageOver, stagesCompleted, data);
+
+        public void SendStageStartedEvent(int stage) => inner.SendStageStartedEvent(stage);
+    }
+
+    private sealed class RecordingSequence(IGameSceneStartSequence inner, CallLog calls) : IGameSceneStartSequence
+    {
+        public Task ExecuteAsync(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+        {
+            calls.Add("sequence");
+            return inner.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+        }
+    }
+
+    private sealed class RecordingCrashReports(ICrashlyticsManager inner, CallLog calls) : ICrashlyticsManager
+    {
+        public void SendException(Exception exception)
+        {
+            calls.Add("crash: " + exception.Message);
+            inner.SendException(exception);
+        }
+    }
+
+    private sealed class RecordingExit(IGameSceneExit inner, CallLog calls) : IGameSceneExit
+    {
+        public void ReturnToLobby()
+        {
+            calls.Add("exit");
+            inner.ReturnToLobby();
+        }
+    }
+
+    private sealed class RecordingNavigation(INavigation inner, CallLog calls) : INavigation
+    {
+        public event Action<Route>? OnOpenWindowHandler
+        {
+            add => inner.OnOpenWindowHandler += value;
+            remove => inner.OnOpenWindowHandler -= value;
+        }
+
+        public event Action<Route>? OnCloseWindowHandler
+        {
+            add => inner.OnCloseWindowHandler += value;
+            remove => inner.OnCloseWindowHandler -= value;
+        }
+
+        public string GetPreviousWindow() => inner.GetPreviousWindow();
+
+        public Route? GetCurrentWindow() => inner.GetCurrentWindow();
+
+        public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => inner.NavigateToAndWaitForClose(route, options, cancellationToken);
+
+        public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => inner.NavigateToAndWaitForClose<T>(route, options, cancellationToken);
+
+        public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => inner.NavigateTo(route, options, cancellationToken);
+
+        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => inner.NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer, dontDestroyOnSceneLoad);
+
+        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => inner.NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer, cancellationToken);
+
+        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => inner.NavigateAndWaitForClose<T>(route, parameters, releaseMemory, popupLayer, dontDestroyOnSceneLoad);
+
+        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => inner.NavigateAndWaitForClose<T>(route, parameters, releaseMemory, popupLayer, cancellationToken);
+
+        public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+        {
+            calls.Add("navigate " + route.Path);
+            return inner.Navigate(route, parameters, releaseMemory, popupLayer, dontDestroyOnSceneLoad);
+        }
+
+        public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => inner.Closed(presenter, callbackResponse);
+
+        public bool TryToClose(Route route) => inner.TryToClose(route);
+
+        public bool TryToClose(IMultiInstancePresenter? presenter) => inner.TryToClose(presenter);
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.Gameplay.Board;
+using Game.Tests.Gameplay.Board.Stages;
+using GameCore.src.Feature.Stages;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Views;
+using GameScene.src.Feature.Views;
+using Platform.Engine;
+using Platform.Loop;
+using Platform.Scene;
+
+namespace Game.Tests.gameplay.scene;
+
+public sealed class MechanicViewTests
+{
+    private FrameLoop _loop = null!;
+    private EngineObject _root = null!;
+    private SceneGraph _scene = null!;
+
+    [Fact]
+    public void Three_locks_on_a_column_of_five_stand_dark_light_dark_cut_with_the_lowest_shadowed()
+    {
+        using var scope = Isolate();
+        var view = BarView.Create(BarType.Bonus, _root, _loop);
+        const int capacity = 5;
+        var locks = Enumerable.Range(0, 3).Select(_ => (BarLockView)view.CreateLock()).ToList();
+        for (var i = 0; i < locks.Count; i++)
+        {
+            locks[i].Build(new Vector2(view.FirstLockPosition.X, view.FirstLockPosition.Y + (view.Spacing * (capacity - locks.Count + i))), i, shadow: i == 0, lastCell: capacity == i + 1 + (capacity - locks.Count));
+        }
+
+        Assert.Equal([false, true, false], locks.Select(l => l.IsLight));
+        Assert.Equal([false, false, true], locks.Select(l => l.IsCut));
+        Assert.Equal([true, false, false], locks.Select(l => l.HasShadow));
+        Assert.Equal(view.FirstLockPosition.Y + (view.Spacing * 4), locks[2].AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void An_opened_lock_plays_its_unlock_and_leaves_the_column_when_destroyed()
+    {
+        using var scope = Isolate();
+        var view = BarView.Create(BarType.Bonus, _root, _loop);
+        var lockView = (BarLockView)view.CreateLock();
+        var unlock = lockView.PlayUnlockAnimation(CancellationToken.None);
+        Run(() => unlock.IsCompleted);
+        lockView.Destroy();
+
+        Assert.Equal("unlock", lockView.LastTrigger);
+        Assert.Empty(view.Locks);
+    }
+
+    [Fact]
+    public void Five_ivy_pieces_alternate_two_templates_from_the_bottom_and_list_the_top_piece_first()
+    {
+        using var scope = Isolate();
+        var ivy = BarView.Create(BarType.Blocked, _root, _loop).IvyOverlay;
+        ivy.SetData(5, []);
+
+        var pieces = ivy.Pieces.Cast<IvyPiece>().ToList();
+        Assert.Equal([4, 3, 2, 1, 0], pieces.Select(p => p.Slot));
+        Assert.Equal([0, 1, 0, 1, 0], pieces.OrderBy(p => p.Slot).Select(p => p.Template));
+    }
+
+    [Fact]
+    public void A_shaken_ivy_ignores_further_taps_until_its_pieces_are_shown_again()
+    {
+        using var scope = Isolate();
+        var ivy = BarView.Create(BarType.Blocked, _root, _loop).IvyOverlay;
+        var taps = 0;
+        ivy.BarTap += () => taps++;
+        ivy.SetData(2, []);
+        ivy.SetActive(true);
+
+        Assert.True(ivy.TryTap());
+        foreach (var piece in ivy.Pieces)
+        {
+            piece.SetTapTrigger();
+        }
+
+        Assert.False(ivy.TryTap());
+        ivy.Pieces[0].SetActive(true);
+        Assert.True(ivy.TryTap());
+        Assert.Equal(2, taps);
+    }
+
+    public static TheoryData<int, bool, int?, string> HoneyVariants => new()
+    {
+        // variant, force: the stored variant and the trigger played
+        { 4, false, 4, "none" },
+        { 4, true, 4, "piece-top" },
+        { 2, false, 2, "piece-2" },
+        { 9, true, 4, "piece-top" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HoneyVariants))]
+    public void The_top_honey_piece_plays_only_when_forced(int variant, bool force, int? stored, string trigger)
+    {
+        using var scope = Isolate();
+        var (honey, cube) = HoneyCube();
+        // the piece's trigger is set at once; its animation ends with the cube's own frames
+        _ = honey.PlayVariantAnimationAsync(cube, variant, force);
+
+        Assert.Equal(stored, ((CubeView)cube.View).HoneyStoredVariant);
+        Assert.Equal(trigger, ((CubeView)cube.View).HoneyTrigger);
+    }
+
+    [Theory]
+    [InlineData(2, false, "none")]
+    [InlineData(0, false, "piece-0-undo")]
+    [InlineData(2, true, "piece-2-undo")]
+    public void An_undo_takes_the_honey_piece_back(int variant, bool stay, string trigger)
+    {
+        using var scope = Isolate();
+        var (honey, cube) = HoneyCube();
+        _ = honey.PlayVariantAnimationAsync(cube, variant, force: true);
+        honey.PlayUndo(cube, stay, CancellationToken.None);
+
+        Assert.Equal(trigger, ((CubeView)cube.View).HoneyTrigger);
+        Assert.Null(((CubeView)cube.View).HoneyStoredVariant);
+    }
+
+    [Fact]
+    public void A_generator_counter_rolls_back_for_an_equal_count_and_puts_its_icon_right_below_ten()
+    {
+        using var scope = Isolate();
+        var generator = (BarGeneratorKindView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
+        generator.UpdateCounter(3);
+        var roll = generator.UpdateCounterAnimated(3);
+        Assert.Equal("generator-roll-counter-back", generator.LastCounterAnimation);
+        Run(() => roll.IsCompleted);
+
+        Assert.Equal("generator-counter-idle", generator.LastCounterAnimation);
+        Assert.True(BarGeneratorKindView.IsIconRightFor(9));
+        Assert.False(BarGeneratorKindView.IsIconRightFor(10));
+        Assert.NotEqual(BarTypeView.NoStateHash, generator.ShelfGeneratorRollHash);
+    }
+
+    [Theory]
+    [InlineData(BarType.Default)]
+    [InlineData(BarType.Buffer)]
+    [InlineData(BarType.Symbol)]
+    [InlineData(BarType.Refresh)]
+    [InlineData(BarType.NonMovable)]
+    public void Only_the_generator_kind_names_roll_states(BarType type)
+    {
+        using var scope = Isolate();
+        var kind = BarView.Create(type, _root, _loop).TypeView;
+        Assert.Equal(int.MinValue, kind.ShelfGeneratorRollHash);
+        Assert.Equal(int.MinValue, kind.ShelfGeneratorRollBackHash);
+    }
+
+    [Fact]
+    public void Refresh_arrows_fade_down_to_a_trace_never_to_nothing_and_the_refresh_raises_its_event_halfway()
+    {
+        using var scope = Isolate();
+        var refresh = (BarRefreshKindView)BarView.Create(BarType.Refresh, _root, _loop).TypeView;
+        refresh.PlayFadeAnimation();
+        Run(() => refresh.ArrowsAlpha >= 1f);
+        refresh.PlayFadeInAnimation();
+        Run(() => refresh.ArrowsAlpha <= BarRefreshKindView.FadeValue + 0.0001f);
+        Assert.Equal(BarRefreshKindView.FadeValue, refresh.ArrowsAlpha, 4);
+        Assert.False(refresh.IsFadeLoopRunning);
+
+        var swapped = refresh.WaitForEventAsync("Refresh", CancellationToken.None);
+        var animation = refresh.PlayRefreshAnimationAsync(CancellationToken.None);
+        Run(() => swapped.IsCompleted);
+        Assert.False(animation.IsCompleted);
+        Run(() => animation.IsCompleted);
+    }
+
+    [Fact]
+    public void A_curtain_covers_and_reveals_through_its_triggers()
+    {
+        using var scope = Isolate();
+        var curtain = BarView.Create(BarType.Curtain, _root, _loop).CurtainOverlay;
+        curtain.SetLook(curtain.GetCurtainData(CubeColor.Red)!);
+        curtain.SetCovered(false);
+        Assert.False(curtain.Active);
+
+        curtain.SetActive(true);
+        var cover = curtain.CoverAsync(CancellationToken.None);
+        Run(() => cover.IsCompleted);
+        Assert.Equal(1f, curtain.Drop);
+        var reveal = curtain.RevealAsync(CancellationToken.None);
+        Run(() => reveal.IsCompleted);
+        Assert.Equal(("Reveal", 0f), (curtain.LastTrigger, curtain.Drop));
+        Assert.Null(curtain.GetCurtainData(CubeColor.Bonus));
+    }
+
+    [Theory]
+    [InlineData(1, new string[0])]
+    [InlineData(2, new[] { "First", "Last" })]
+    [InlineData(4, new[] { "First", "Middle", "Middle", "Last" })]
+    public void A_staged_level_gets_one_section_per_stage(int stages, string[] kinds)
+    {
+        using var scope = Isolate();
+        using var board = new BoardFixture();
+        var slider = StageSliderView.Create(_root);
+        var handler = Handler(board, stages, 0);
+        handler.Initialize(slider);
+
+        Assert.Equal(kinds, slider.Sections.Select(s => s.Kind.ToString()));
+        Assert.Equal(stages > 1, slider.IsShown);
+    }
+
+    [Fact]
+    public void Moving_to_the_second_stage_fills_the_first_section_and_marks_the_second()
+    {
+        using var scope = Isolate();
+        using var board = new BoardFixture();
+        var slider = StageSliderView.Create(_root);
+        var handler = Handler(board, 3, 0);
+        handler.Initialize(slider);
+        handler.UpdateAllSections(1);
+
+        var sections = slider.Sections;
+        Assert.Equal(("Done", SectionState.Filled), (sections[0].LastTrigger, sections[0].CurrentState));
+        Assert.Equal(("Active", SectionState.Current), (sections[1].LastTrigger, sections[1].CurrentState));
+        Assert.Equal(SectionState.Empty, sections[2].CurrentState);
+    }
+
+    // the scene graph is isolated per test from the test's own flow, so that parallel tests keep their objects apart
+    // and the views' awaits resume on the test's own frame loop
+    private IDisposable Isolate()
+    {
+        var scope = SceneGraph.UseIsolated();
+        _scene = SceneGraph.Current;
+        _loop = new FrameLoop(new ManualClock(0.05));
+        _root = new EngineObject("Board");
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_loop.Context);
+        return new Restore(() =>
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+            scope.Dispose();
+        });
+    }
+
+    private sealed class Restore(Action restore) : IDisposable
+    {
+        public void Dispose() => restore();
+    }
+
+    private static StagesProgressionIndicatorHandler Handler(BoardFixture board, int stages, int current)
+    {
+        var controller = new StagesController(
+            new FakeInput(), new StagesTests.FakeStageNavigation(), board.Commander, board.Validator, new AppLifecycle(board.Driver.Loop),
+            new StagesTests.FakeSaver(), board.GameState, new StagesTests.FakeProgress(), new FakeAnalytics(), new AdsSettings(), board.Driver.Loop);
+        controller.Initialize(stages, current);
+        return new StagesProgressionIndicatorHandler(controller);
+    }
+
+    private (HoneyOverlay Honey, ICube Cube) HoneyCube()
+    {
+        var view = BarView.Create(BarType.NonMovable, _root, _loop);
+        var layer = FlyingCubesLayer.Create(_root);
+        var cube = CubeView.Create(CubeColor.Red, new CubeAnimationConfig(), layer);
+        cube.GameObject.SetParent(_root);
+        return (view.HoneyOverlay, new CubeStub(cube));
+    }
+
+    private void Run(Func<bool> done, int maxFrames = 400)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            _scene.Update(0.05f);
+            _loop.RunFrame();
+        }
+
+        Assert.True(done(), "not done after " + maxFrames + " frames");
+    }
+
+    private sealed class CubeStub(ICubeView view) : ICube
+    {
+        public ICubeView View => view;
+
+        public CubeColor Color => view.cubeColor;
+
+        public bool IsLast => false;
+
+        public bool IsSecret => false;
+
+        public bool IsSelecting => false;
+
+        public IViewRect Container => view.Rect;
+
+        public void Build(Vector2 anchPos, bool isSecret, bool isLast, Vector3 parentScale, bool truncateSprite) => throw new NotSupportedException();
+
+        public void SetBarParent(IViewRect rect, bool isLast) => throw new NotSupportedException();
+
+        public Task SelectAsync() => throw new NotSupportedException();
+
+        public Task UnselectAsync(bool truncateSpriteOnComplete) => throw new NotSupportedException();
+
+        public void Unlock() => throw new NotSupportedException();
+
+        public Task UnlockWithCompletionSource(TaskCompletionSource? source, bool animatedUnlock) => throw new NotSupportedException();
+
+        public void PlayAnimation(BarAnimationType animationType) => throw new NotSupportedException();
+
+        public Task PlayDeadEndAnimation(CancellationToken token) => throw new NotSupportedException();
+
+        public void ResetDeadEndAnimation() => throw new NotSupportedException();
+
+        public Platform.Tweening.Tween MoveTo(Vector3 moveToWorldPosition, float moveHeight, bool punchOnLanding, bool truncateSpriteOnCompletion, int orderInGroup, CubeMoveAnimationType cubeMoveAnimationType, out MoveAnimationResultData? moveAnimationData) => throw new NotSupportedException();
+
+        public void Release(IViewRect newParent) => throw new NotSupportedException();
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Game.Tests.services.Rewards;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.ProgressBar;
+using GameCommon.src.Infrastructure.Wallet;
+using Navigation.src.Infrastructure;
+using Platform.Loop;
+using Platform.Scene;
+using Platform.Tweening;
+using Store.src.Layout;
+
+namespace Game.Tests.services.ProgressBar;
+
+public class ProgressBarLobbyTests
+{
+    private sealed class Badge : IProgressBarFeatureBadgeView
+    {
+        public List<string> Calls { get; } = [];
+
+        public void SetActive(bool isActive) => Calls.Add($"active {isActive}");
+
+        public void PlayShow() => Calls.Add("show");
+
+        public Vector2 GetFlyToPosition() => new(400, 40);
+
+        public float GetFlySize() => 60;
+    }
+
+    private sealed class Rig
+    {
+        public Rig(ProgressBarMilestoneTests.Rig model)
+        {
+            Model = model;
+            var journal = new List<string>();
+            Wallet = new JournalWallet(journal);
+            Receiver = new RewardsReceiverProvider(new ItemsHoldersProvider(), Navigation, Wallet, Input, Wallet);
+            Badges.Initialize(Badge);
+            FrameLoopTweenDriver.Attach(Tweens, Driver.Loop);
+            View = ProgressBarFeatureView.Build(new EngineObject("Panel"), new Vector2(400, 100));
+            Presenter = new ProgressBarFeatureLobbyPresenter(model.Controller, new GeneratedSpriteContentProvider(), Receiver, Notificator, Input, Badges, Demo.DemoProxyFor.Audio(), Tweens, Driver.Loop);
+        }
+
+        public ProgressBarMilestoneTests.Rig Model { get; }
+
+        public FrameDriver Driver { get; } = new();
+
+        public TweenRunner Tweens { get; } = new();
+
+        public RecordingNavigation Navigation { get; } = new();
+
+        public JournalWallet Wallet { get; }
+
+        public FakeInput Input { get; } = new();
+
+        public RewardNotificator Notificator { get; } = new();
+
+        public ProgressBarBadgeProvider Badges { get; } = new();
+
+        public Badge Badge { get; } = new();
+
+        public RewardsReceiverProvider Receiver { get; }
+
+        public ProgressBarFeatureView View { get; }
+
+        public ProgressBarFeatureLobbyPresenter Presenter { get; }
+
+        public Task Play()
+        {
+            Task? run = null;
+            Driver.Loop.Post(() =>
+            {
+                Presenter.Initialize(View);
+                run = Presenter.PlayProgressAnimationAsync(CancellationToken.None);
+            });
+            Driver.Step();
+            return run!;
+        }
+    }
+
+    [Fact]
+    public async Task Points_short_of_the_milestone_fill_the_bar_without_a_popup_and_without_locking_input()
+    {
+        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 1, (5, "gift", 1));
+        model.Controller.Initialize();
+        model.Journey.Win();
+        model.Journey.Win();
+        var rig = new Rig(model);
+
+        await rig.Driver.RunUntilCompleted(rig.Play());
+
+        Assert.Equal((1, 2, 0), model.Stored);
+        Assert.Empty(rig.Navigation.Opened);
+        Assert.Empty(rig.Input.Changes);
+        Assert.Equal(0.4f, rig.View.FillAmount, 3);
+    }
+
+    [Fact]
+    public async Task A_reached_gift_milestone_shows_the_gift_credits_it_when_the_popup_closes_then_moves_on_to_the_next_milestone()
+    {
+        var model = new ProgressBarMilestoneTests.Rig(1, 1, 20, 1, (3, "gift", 1), (13, "cup", 0));
+        model.Controller.Initialize();
+        for (var i = 0; i < 4; i++)
+        {
+            model.Journey.Win();
+        }
+
+        var rig = new Rig(model);
+        var run = rig.Play();
+        rig.Driver.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(NavigationRoutes.GiftSingleRewardsPopup, rig.Navigation.Opened.Single().Route);
+        Assert.Empty(rig.Wallet.Balances);
+        Assert.Equal([false], rig.Input.Changes.Take(1));
+
+        rig.Notificator.NotifyBeforeRewardPopupClose();
+        rig.Navigation.Close(NavigationRoutes.GiftSingleRewardsPopup);
+        await rig.Driver.RunUntilCompleted(run);
+
+        Assert.Equal(50, rig.Wallet.Balances["CO"]);
+        Assert.Equal((4, 1, 0), model.Stored);
+        Assert.Equal(10, model.Controller.GetCurrentMilestoneData().TotalPoints);
+        Assert.True(rig.Input.Interactivity);
+    }
+
+    [Fact]
+    public async Task A_feature_milestone_flies_its_icon_to_the_badge_and_makes_the_badge_available()
+    {
+        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 1, (2, "cup", 0), (6, "gift", 1));
+        model.Controller.Initialize();
+        model.Journey.Win();
+        model.Journey.Win();
+        var rig = new Rig(model);
+
+        await rig.Driver.RunUntilCompleted(rig.Play());
+
+        Assert.Contains("show", rig.Badge.Calls);
+        Assert.True(model.Controller.IsBadgeAvailable);
+        Assert.Equal((3, 0, 0), model.Stored);
+    }
+}

@@ -1,0 +1,211 @@
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+
+namespace Game.Tests.services.Rewards;
+
+/// <summary>A navigation that records requests; a waited-for route stays open until the test closes it.</summary>
+internal sealed class RecordingNavigation : INavigation
+{
+    private readonly Dictionary<Route, TaskCompletionSource> _open = [];
+
+    public event Action<Route>? OnOpenWindowHandler;
+
+    public event Action<Route>? OnCloseWindowHandler;
+
+    public List<(Route Route, Dictionary<string, object?>? Parameters, PopupLayer Layer, bool DontDestroy)> Opened { get; } = [];
+
+    public List<Route> CloseRequests { get; } = [];
+
+    public List<string> Journal { get; set; } = [];
+
+    public bool FailOpening { get; set; }
+
+    public bool IsOpen(Route route) => _open.ContainsKey(route);
+
+    public void RaiseOpened(Route route) => OnOpenWindowHandler?.Invoke(route);
+
+    public void RaiseClosed(Route route) => OnCloseWindowHandler?.Invoke(route);
+
+    /// <summary>The player closes the route: its waiters end and the close event is raised.</summary>
+    public void Close(Route route)
+    {
+        if (_open.Remove(route, out var waiter))
+        {
+            OnCloseWindowHandler?.Invoke(route);
+            waiter.TrySetResult();
+        }
+    }
+
+    public string GetPreviousWindow() => string.Empty;
+
+    public Route? GetCurrentWindow() => Opened.Count > 0 ? Opened[^1].Route : null;
+
+    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) =>
+        Open(route, options?.Parameters, options?.PopupLayer ?? PopupLayer.Normal, false);
+
+    public async Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
+    {
+        await NavigateToAndWaitForClose(route, options, cancellationToken);
+        return default;
+    }
+
+    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
+    {
+        Open(route, options?.Parameters, options?.PopupLayer ?? PopupLayer.Normal, false);
+        return Task.FromResult<IMultiInstancePresenter?>(null);
+    }
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) =>
+        Open(route, parameters, popupLayer, dontDestroyOnSceneLoad);
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
+        Open(route, parameters, popupLayer, false);
+
+    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    {
+        await Open(route, parameters, popupLayer, dontDestroyOnSceneLoad);
+        return default;
+    }
+
+    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken)
+    {
+        await Open(route, parameters, popupLayer, false);
+        return default;
+    }
+
+    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    {
+        Open(route, parameters, popupLayer, dontDestroyOnSceneLoad);
+        return Task.CompletedTask;
+    }
+
+    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
+    {
+    }
+
+    public bool TryToClose(Route route)
+    {
+        CloseRequests.Add(route);
+        Journal.Add($"close {route.Path}");
+        var known = _open.ContainsKey(route);
+        Close(route);
+        return known;
+    }
+
+    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+
+    private Task Open(Route route, Dictionary<string, object?>? parameters, PopupLayer layer, bool dontDestroy)
+    {
+        if (FailOpening)
+        {
+            throw new InvalidOperationException("navigation refused");
+        }
+
+        Opened.Add((route, parameters, layer, dontDestroy));
+        Journal.Add($"open {route.Path}");
+        var waiter = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _open[route] = waiter;
+        OnOpenWindowHandler?.Invoke(route);
+        return waiter.Task;
+    }
+}
+
+internal sealed class FakeResolver : IProcessSequenceResolver
+{
+    public bool IsProcessing { get; set; }
+
+    public List<IExecutedProcess> Subscribed { get; } = [];
+
+    public void Subscribe(IExecutedProcess process) => Subscribed.Add(process);
+
+    public void Unsubscribe(IExecutedProcess process) => Subscribed.Remove(process);
+}
+
+internal sealed class FakeInput : IInputInteractivityProvider
+{
+    public List<bool> Changes { get; } = [];
+
+    public bool Interactivity
+    {
+        get => Changes.Count == 0 || Changes[^1];
+        set => Changes.Add(value);
+    }
+}
+
+internal sealed class FakeStoreModel : Store.src.Infrastructure.Interfaces.IStoreModel
+{
+    public bool IsStoreReadyToUse { get; set; } = true;
+}
+
+internal static class Rewards
+{
+    public static StoreRewardData Item(string id, int amount, int order = 0, string? description = null) => new(id, amount, null, order, description);
+}
+
+internal sealed class MemoryPreferences : Platform.Storage.IPreferences
+{
+    public Dictionary<string, string> Values { get; } = [];
+
+    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? int.Parse(v) : defaultValue;
+
+    public void SetInt(string key, int value) => Values[key] = value.ToString();
+
+    public string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key, defaultValue);
+
+    public void SetString(string key, string value) => Values[key] = value;
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public void DeleteKey(string key) => Values.Remove(key);
+
+    public void Save()
+    {
+    }
+}
+
+/// <summary>A wallet that writes its calls into a shared journal.</summary>
+internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infrastructure.Wallet.IRewardWallet, GameCommon.src.Infrastructure.Wallet.IAnalyticsCurrencyUserPropertyService
+{
+    public Dictionary<string, int> Balances { get; } = [];
+
+    public string? FailOn { get; set; }
+
+    public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => Balances.GetValueOrDefault(itemId);
+
+    public int GiveCurrency(string itemId, int amount, GameCommon.src.Infrastructure.Wallet.EarnBalanceSource source, GameCommon.src.Infrastructure.Wallet.EarnBalanceReason reason)
+    {
+        if (itemId == FailOn)
+        {
+            throw new InvalidOperationException("wallet refused " + itemId);
+        }
+
+        journal.Add($"give {itemId} {amount} {source}/{reason}");
+        Balances[itemId] = Balances.GetValueOrDefault(itemId) + amount;
+        return Balances[itemId];
+    }
+
+    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
+
+    public void SetCurrencyUserProperty(string currencyId, int newAmount) => journal.Add($"property {currencyId} {newAmount}");
+}
+
+internal static class Configs
+{
+    /// <summary>Fills a configuration collection from a JSON array, as the loader does with one variant.</summary>
+    public static T Fill<T>(T collection, string json)
+        where T : Configurations.src.Infrastructure.Consumers.ConfigurationConsumer
+    {
+        var data = new Configurations.src.Infrastructure.Entities.ConfigDataStructure
+        {
+            VariantName = "default",
+            ContentData = json,
+            ContentType = Configurations.src.Infrastructure.Entities.ConfigurationContentType.Json,
+        };
+        collection.AddConfigurationData([data]);
+        collection.ConsumeConfigurationData(data);
+        return collection;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Backend.Peer;
+using OrbitwellClient.src.Feature.Core;
+using System.Globalization;
+using Composition;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Views;
+using Platform.Audio;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Storage;
+
+namespace SceneBench;
+
+/// <summary>
+/// Frame times of the game scene, headless: opens a level (default the largest board of the journey), plays
+/// multi-cube moves through real taps and times every frame while cubes are in flight. Prints the median and the
+/// 99th percentile, and the taps of the moves it played, so the same moves can be replayed in the window
+/// ("--tap X,Y@FRAME ... --bench").
+/// </summary>
+public static class Program
+{
+    public const int DefaultLevel = 139;
+    public const int TapGapFrames = 6;
+    public const int MoveFrames = 40;
+
+    public static int Main(string[] args)
+    {
+        var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : DefaultLevel;
+        var moves = args.Length > 1 && int.TryParse(args[1], out var m) ? m : 12;
+        var folder = Path.Combine(Path.GetTempPath(), "scene-bench-" + Guid.NewGuid().ToString("N"));
+
+        // the start-up logs in before the game scene opens: the local backend peer, as the program starts it
+        var peer = LocalBackendPeer.StartAsync(Path.Combine(folder, "local-backend")).GetAwaiter().GetResult();
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        var clock = new ManualClock(1d / 60d);
+        var renderer = new RecordingRenderer();
+        var input = new InjectedInput();
+        using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
+            clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder));
+        host.Start();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (Columns().Count == 0 && DateTime.UtcNow < deadline)
+        {
+            host.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var field = core.Resolve<GameFieldContainersProvider>();
+        Console.WriteLine($"level {level}: {field.ContainersPair.Count} columns, {field.ContainersPair.Keys.Sum(c => c.ColorCubes.Count)} cubes");
+        for (var i = 0; i < 30; i++)
+        {
+            host.RunFrame();
+        }
+
+        var flying = new List<double>();
+        var all = new List<double>();
+        var taps = new List<string>();
+        var frame = 30;
+        var watch = new Stopwatch();
+        (IContainer, IContainer)? last = null;
+        for (var move = 0; move < moves; move++)
+        {
+            if ((PickMove(field, 2, last) ?? PickMove(field, 1, last)) is not { } pick)
+            {
+                Console.WriteLine($"no move left after {move} moves");
+                break;
+            }
+
+            var (from, to, count) = pick;
+            last = (to, from);
+            var a = field.ContainersPair[from] as BarView;
+            var b = field.ContainersPair[to] as BarView;
+            var pa = a!.Transform.WorldRect.Centre;
+            var pb = b!.Transform.WorldRect.Centre;
+            taps.Add($"--tap {pa.X:0},{pa.Y:0}@{frame} --tap {pb.X:0},{pb.Y:0}@{frame + TapGapFrames}");
+            for (var f = 0; f < MoveFrames; f++, frame++)
+            {
+                if (f == 0)
+                {
+                    input.Tap(pa);
+                }
+                else if (f == TapGapFrames)
+                {
+                    input.Tap(pb);
+                }
+
+                watch.Restart();
+                host.RunFrame();
+                watch.Stop();
+                var ms = watch.Elapsed.TotalMilliseconds;
+                all.Add(ms);
+                if (FlyingCubes() >= 2)
+                {
+                    flying.Add(ms);
+                }
+            }
+
+            Console.WriteLine($"move {move + 1}: {count} cubes, slowest frame {all.TakeLast(MoveFrames).Max():0.000} ms");
+        }
+
+        Report("headless, frames with 2+ cubes in flight", flying);
+        Report("headless, all frames of the moves", all);
+        Console.WriteLine("taps: " + string.Join(" ", taps));
+        host.Stop();
+        peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return 0;
+    }
+
+    private static void Report(string what, List<double> samples)
+    {
+        if (samples.Count == 0)
+        {
+            Console.WriteLine($"{what}: no samples");
+            return;
+        }
+
+        var sorted = samples.Order().ToList();
+        var median = sorted[sorted.Count / 2];
+        var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+        Console.WriteLine($"{what}: {samples.Count} frames, median {median:0.000} ms, p99 {p99:0.000} ms, max {sorted[^1]:0.000} ms");
+    }
+
+    // the longest run of one colour that fits in a column with room (an empty one, or one topped with that colour)
+    private static (IContainer From, IContainer To, int Count)? PickMove(GameFieldContainersProvider field, int atLeast, (IContainer, IContainer)? reverse)
+    {
+        (IContainer, IContainer, int)? best = null;
+        foreach (var from in field.ContainersPair.Keys)
+        {
+            if (from.ColorCubes.Count == 0)
+            {
+                continue;
+            }
+
+            var run = from.PeekSameColorCubes();
+            if (run.Count < atLeast || from.IsComplete() || !from.IsPossibleToSelect)
+            {
+                continue;
+            }
+
+            var colour = run[0].Color;
+            foreach (var to in field.ContainersPair.Keys)
+            {
+                if (ReferenceEquals(from, to) || to.FreeCapacityCount < atLeast || (reverse is { } r && ReferenceEquals(r.Item1, from) && ReferenceEquals(r.Item2, to)))
+                {
+                    continue;
+                }
+
+                var fits = to.ColorCubes.Count == 0 ? from.ColorCubes.Count > run.Count : to.ColorCubes.Peek().Color == colour;
+                var count = Math.Min(run.Count, to.FreeCapacityCount);
+                if (fits && count >= atLeast && to.IsPossibleToPushCube(run[0]) && (best is null || count > best.Value.Item3))
+                {
+                    best = (from, to, count);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static int FlyingCubes() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Count(c => c.IsOnFlyingLayer);
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();
+}
