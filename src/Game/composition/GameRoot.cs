@@ -40,6 +40,7 @@ public sealed class GameRoot : IGame
         PopupsCanvasTemplate.Register(Resources);
         PopupTemplates.Register(Resources);
         SplashTemplates.Register(Resources);
+        GameFlow.src.Feature.WinLose.WinLosePopupTemplate.Register(Resources);
         Context = ProjectContext.Build(_installers(), container => HostBindings.Bind(container, services, Resources));
         Log.Info("[Composition] project context started");
     }

@@ -17,6 +17,7 @@ public sealed class GameSceneCompositionInstaller : Installer
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
         Container.Resolve<ResourceRegistry>().RegisterTemplate(StagePopupView.PrefabKey, StagePopupView.BuildTemplate);
         StandInsInstaller.InstallGameCoreStandIns(Container);
+        GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
         Container.Install(new GameSceneInstaller());
 
         // with the start-up module the loading screen opens the game scene at its end; without it the game starts here

@@ -45,10 +45,9 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();
         core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
-        core.Bind(typeof(IRestartRequester), typeof(IInterruptGameplayRequestProvider), typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider))
-            .To<RestartStandIn>().AsCached();
-        core.Bind<IWinConditionListener>().To<WinConditionStandIn>().AsCached();
-        core.Bind<IGameplayAnalyticsSenderService>().To<LogAnalyticsStandIn>().AsCached();
+
+        // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
+        core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
         core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
     }
 }

@@ -49,7 +49,15 @@ public class GameSceneFlowTests
         Assert.Equal(1, journey.JourneyProgress.numberOfCompletedJourneys);
         Assert.Equal(2, journey.GetCurrenOrder());
 
-        host.RunUntil(() => gameState.GameState?.Value == State.Playing && gameState.LevelOrder == 2, maxFrames: 300, () => string.Join("\n", errors.Lines));
+        // the classic win popup opens; level 1 has no reward, so a tap on the popup continues (a claim button when shown)
+        host.RunUntil(() => WinPopup() is not null, maxFrames: 300, () => string.Join("\n", errors.Lines));
+        host.Step(30);
+        var claim = WinPopup()!.LevelRewardsButtonView?.ClaimButton;
+        host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
+        host.Step(2);
+        Assert.Equal(State.Win, gameState.GameState!.Value);
+
+        host.RunUntil(() => gameState.GameState?.Value == State.Playing && gameState.LevelOrder == 2, maxFrames: 900, () => string.Join("\n", errors.Lines));
         Assert.Equal(2, gameState.LevelNumber);
     }
 
@@ -96,6 +104,11 @@ public class GameSceneFlowTests
         host.Input.Tap(Centre(columns[to]));
         host.Step(60);
     }
+
+    private static GameFlow.src.Feature.WinLose.WinLosePopupView? WinPopup() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false))
+            .FirstOrDefault();
 
     private static System.Numerics.Vector2 Centre(BarView view) => view.Transform.WorldRect.Centre;
 

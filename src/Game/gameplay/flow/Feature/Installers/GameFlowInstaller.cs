@@ -1,0 +1,113 @@
+using Configurations.src.Infrastructure.Collections;
+using GameCore.src.Feature.Installers;
+using GameFlow.src.Feature.Analytics;
+using GameFlow.src.Feature.Interruption;
+using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.Popups;
+using GameFlow.src.Feature.Rewards;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.StandIns;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using NavigationModule.src.Feature.Popups;
+using NavigationModule.src.Infrastructure.Popups;
+using Platform.Di;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace GameFlow.src.Feature.Installers;
+
+/// <summary>
+/// Binds the level end into the game core's container (it needs the board's own services) and serves the classic
+/// win/lose popup route from there. Modules the flow talks to that have not landed are answered by its stand-ins.
+/// </summary>
+public static class GameFlowInstaller
+{
+    public static void Install(DiContainer project)
+    {
+        var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+
+        // one meeting point: the board's lose port, the flow's requests and the scene's restart button
+        core.Bind(
+                typeof(InterruptGameplayRequestProvider),
+                typeof(IInterruptGameplayRequestProvider),
+                typeof(GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider),
+                typeof(GameScene.src.Infrastructure.Interfaces.IRestartRequester))
+            .To<InterruptGameplayRequestProvider>().AsCached();
+
+        // one per consumer; the scene root initialises its own
+        core.Bind(typeof(IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
+            .To<GameplayAnalyticsSenderService>().AsTransient();
+
+        // the level end is made with the game scene (its board services exist from then on): the scene root's
+        // listener brings the restart manager and the win animation of the columns up with it
+        core.Bind<WinConditionListener>().AsCached();
+        core.Bind<InterruptGameplayManager>().AsCached();
+        core.Bind<LevelWinBarAnimationExecutor>().AsCached();
+        core.Bind<GameScene.src.Infrastructure.Interfaces.IWinConditionListener>()
+            .FromMethod(context =>
+            {
+                context.Container.Resolve<InterruptGameplayManager>().Initialize();
+                context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
+                return context.Container.Resolve<WinConditionListener>();
+            })
+            .AsCached();
+
+        core.Bind<LevelStreakGameplaySaver>().AsCached();
+        core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
+        core.Bind<IAdvertisementAnalyticsUpdater>().To<AdvertisementAnalyticsUpdater>().AsCached();
+        core.Bind<AdWheelRewardsProvider>().FromMethod(context => new AdWheelRewardsProvider(context.Container.Resolve<ADWheelRewardCollection>())).AsCached();
+        core.Bind<IPopupRoutesProvider>().To<PopupRoutesProvider>().AsCached();
+        core.Bind<IWinLosePopupsProvider>().To<WinLosePopupProvider>().AsCached();
+        core.Bind<IRestartLevelPopupProvider>().To<RestartLevelPopupProvider>().AsCached();
+
+        RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
+        RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
+
+        BindStandIns(core);
+
+        // no journey-result popup yet: the level end is answered "next level" at once
+        if (!project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup))
+        {
+            RouteBinding.BindPresenter<JourneyResultStandInPresenter>(core);
+            RouteBinding.BindRoute<JourneyResultStandInPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.JourneyResultPopup);
+        }
+    }
+
+    /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
+    private static void BindStandIns(DiContainer core)
+    {
+        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController)).To<NoAdsStandIn>().AsCached();
+        core.Bind(typeof(ITournamentInGameService), typeof(ITournamentStreakProvider), typeof(ITournamentStateOnLevelStartedProvider)).To<NoTournamentStandIn>().AsCached();
+        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider)).To<NoWinStreakEventStandIn>().AsCached();
+        core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
+        core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
+        core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
+        core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
+        if (!core.HasBinding<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>())
+        {
+            core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
+                .FromMethod(context => new GameplayMusicAdapter(context.Container.HasBinding<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
+                    ? context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
+                    : null))
+                .AsCached();
+        }
+
+        // the wallet needs the backend inventories, which the composition does not bind yet: balances stay in memory
+        if (!core.HasBinding<ICurrencyManager>())
+        {
+            core.Bind<ICurrencyManager>().To<InMemoryRewardsStandIn>().AsCached();
+        }
+
+        // the loading curtain is a landed module the composition does not bind yet (the lobby fallback uses it)
+
+        if (!core.HasBinding<ILoadingPopupService>())
+        {
+            core.Bind(typeof(ILoadingPopupService), typeof(IInitializable), typeof(IDisposable)).To<LoadingPopupService>().AsCached();
+        }
+
+        core.Bind(typeof(IRewardsReceiverProvider), typeof(IPendingRewardsController)).To<WalletRewardsReceiverStandIn>().AsCached();
+    }
+}

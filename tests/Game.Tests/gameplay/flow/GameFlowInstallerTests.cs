@@ -1,0 +1,50 @@
+using Composition;
+using GameCore.src.Feature.Installers;
+using GameFlow.src.Feature.Analytics;
+using GameFlow.src.Feature.Installers;
+using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.WinLose;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace Game.Tests.Gameplay.Flow;
+
+/// <summary>The level end as the real composition binds it.</summary>
+public sealed class GameFlowInstallerTests
+{
+    [Fact]
+    public void The_game_core_serves_one_request_meeting_point_the_real_listener_and_one_analytics_sender_per_consumer()
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        host.Step(3);
+        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+
+        var requests = core.Resolve<GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider>();
+        Assert.Same(requests, core.Resolve<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>());
+        Assert.Same(requests, core.Resolve<GameScene.src.Infrastructure.Interfaces.IRestartRequester>());
+        Assert.IsType<WinConditionListener>(core.Resolve<GameScene.src.Infrastructure.Interfaces.IWinConditionListener>());
+
+        var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
+        Assert.IsType<GameplayAnalyticsSenderService>(analytics);
+        Assert.NotSame(analytics, core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>());
+    }
+
+    [Theory]
+    [InlineData("WinLose", typeof(WinLosePopupPresenter))]
+    [InlineData("JourneyResult", typeof(JourneyResultStandInPresenter))]
+    public void The_level_end_popups_are_served_from_the_game_core(string route, Type presenter)
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        host.Step(3);
+        var path = route == "WinLose" ? NavigationRoutes.WinLosePopUp : NavigationRoutes.JourneyResultPopup;
+
+        Assert.IsType(presenter, root.Context!.Container.ResolveId<INavigationRoutePresenter>(path));
+    }
+}
