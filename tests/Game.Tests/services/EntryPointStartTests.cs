@@ -26,6 +26,8 @@ using Platform.Scene;
 namespace Game.Tests.services;
 
 /// <summary>The app started the way the composition root starts it, on the headless host.</summary>
+// the data-collection switch is process-wide and every start of the game flips it: run apart from other starts
+[Collection(Game.Tests.startup.StartupCollection.Name)]
 public class EntryPointStartTests
 {
     /// <summary>Stands in for the start-up module's loading screen: records how it was opened.</summary>
