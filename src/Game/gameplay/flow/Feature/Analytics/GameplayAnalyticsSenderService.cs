@@ -74,28 +74,28 @@ public sealed class GameplayAnalyticsSenderService(
         var p = new OrderedDictionary<string, object>();
         AddLevelBlockHead(p);
         AddLevelBlockTail(p);
-        p["levelID"] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
+        p[AnalyticParametersNames.LevelID] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
         if (HasStages)
         {
-            p["stages amount"] = gameStateModel.Stages.Length;
+            p[AnalyticParametersNames.StagesAmount] = gameStateModel.Stages.Length;
         }
 
         if (randomizationStatus.IsLevelRandomized)
         {
-            p["color palette id"] = gameStateModel.ColorsReplacementConfigIndex >= 0 ? gameStateModel.ColorsReplacementConfigIndex : randomizationStatus.ColorErrorConfigId;
-            p["column layout id"] = gameStateModel.PositionsReplacementConfigIndex >= 0 ? gameStateModel.PositionsReplacementConfigIndex : randomizationStatus.ColumnErrorConfigId;
-            p["replacement error"] = randomizationStatus.IsRandomizedError;
+            p[AnalyticParametersNames.ColorPaletteId] = gameStateModel.ColorsReplacementConfigIndex >= 0 ? gameStateModel.ColorsReplacementConfigIndex : randomizationStatus.ColorErrorConfigId;
+            p[AnalyticParametersNames.ColumnLayoutId] = gameStateModel.PositionsReplacementConfigIndex >= 0 ? gameStateModel.PositionsReplacementConfigIndex : randomizationStatus.ColumnErrorConfigId;
+            p[AnalyticParametersNames.ReplacementError] = randomizationStatus.IsRandomizedError;
         }
 
         if (randomizationStatus.IsLevelWithMechanic)
         {
-            p["config load error"] = randomizationStatus.IsConfigLoadError;
+            p[AnalyticParametersNames.ConfigLoadError] = randomizationStatus.IsConfigLoadError;
         }
 
         AddColumnBlock(p);
         AddBalancesBlock(p);
         AddCubeBlock(p);
-        p["interstitial shown before"] = userProfile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver;
+        p[AnalyticParametersNames.InterstitialShownBefore] = userProfile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver;
         advertisementAnalyticsUpdater.UpdateInterWasShownProperty(false);
 
         analytics.SendEvent("level started", p);
@@ -110,13 +110,13 @@ public sealed class GameplayAnalyticsSenderService(
     {
         var p = new OrderedDictionary<string, object>();
         AddLevelBlockHead(p);
-        p["reason"] = reason;
+        p[AnalyticParametersNames.Reason] = reason;
         AddLevelBlockTail(p);
-        p["levelID"] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
+        p[AnalyticParametersNames.LevelID] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
         if (HasStages)
         {
-            p["stages amount"] = gameStateModel.Stages.Length;
-            p["total stages complete per attempt"] = levelCacheDataProvider.MetaCacheData.CurrentStageIndex;
+            p[AnalyticParametersNames.StagesAmount] = gameStateModel.Stages.Length;
+            p[AnalyticParametersNames.TotalStagesCompletePerAttempt] = levelCacheDataProvider.MetaCacheData.CurrentStageIndex;
         }
 
         AddReplacementIds(p);
@@ -214,13 +214,13 @@ public sealed class GameplayAnalyticsSenderService(
             ["is win"] = Flag(isWin),
         };
         AddOverTail(p, data);
-        p["levelID"] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
+        p[AnalyticParametersNames.LevelID] = journeyModel.GetOrderByLevel(gameStateModel.LevelNumber);
         if (HasStages)
         {
             var overStage = data.LevelMetaCache?.CurrentStageIndex ?? 0;
             SendStageOverEvent(overStage, overStage, data);
-            p["stages amount"] = gameStateModel.Stages.Length;
-            p["total stages complete per attempt"] = overStage;
+            p[AnalyticParametersNames.StagesAmount] = gameStateModel.Stages.Length;
+            p[AnalyticParametersNames.TotalStagesCompletePerAttempt] = overStage;
         }
 
         AddReplacementIds(p);
@@ -300,47 +300,47 @@ public sealed class GameplayAnalyticsSenderService(
 
     private void AddLevelBlockHead(OrderedDictionary<string, object> p)
     {
-        p["level"] = Text(gameStateModel.LevelNumber);
-        p["attempt"] = Text(playerActions.TotalLevelEntries);
-        p["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType);
+        p[AnalyticParametersNames.Level] = Text(gameStateModel.LevelNumber);
+        p[AnalyticParametersNames.Attempt] = Text(playerActions.TotalLevelEntries);
+        p[AnalyticParametersNames.Type] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType);
     }
 
     private void AddLevelBlockTail(OrderedDictionary<string, object> p)
     {
-        p["colors amount"] = Text(gameStateModel.ColorsAmount);
-        p["sections amount"] = Text(gameStateModel.SectionsAmount);
-        p["is time limited"] = Flag(gameStateModel.TimeLimits > 0);
-        p["is hiding blocks"] = Flag(gameStateModel.IsHidingBlocks);
+        p[AnalyticParametersNames.ColorsAmount] = Text(gameStateModel.ColorsAmount);
+        p[AnalyticParametersNames.SectionsAmount] = Text(gameStateModel.SectionsAmount);
+        p[AnalyticParametersNames.IsTimeLimited] = Flag(gameStateModel.TimeLimits > 0);
+        p[AnalyticParametersNames.IsHidingBlocks] = Flag(gameStateModel.IsHidingBlocks);
     }
 
     private void AddOverTail(OrderedDictionary<string, object> p, AnalyticLevelOverData data)
     {
-        p["moves"] = Text(data.LevelMetaCache?.MovesPerAttempt ?? 0);
-        p["playtime in level"] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime);
-        p["with interstitial after"] = Flag(data.WithInterstitialAfter);
-        p["booster undo used"] = Text(data.UsedBoosters?.GetUsedCount("booster/undo") ?? 0);
-        p["booster reveal used"] = Text(data.UsedBoosters?.GetUsedCount("booster/revealunknown") ?? 0);
-        p["booster addcell used"] = Text(data.UsedBoosters?.GetUsedCount("booster/addcell") ?? 0);
-        p["additional time added times"] = Text(data.LevelMetaCache?.TimedData.timeOfferCounter ?? 0);
+        p[AnalyticParametersNames.Moves] = Text(data.LevelMetaCache?.MovesPerAttempt ?? 0);
+        p[AnalyticParametersNames.PlaytimeInLevel] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime);
+        p[AnalyticParametersNames.WithInterstitialAfter] = Flag(data.WithInterstitialAfter);
+        p[AnalyticParametersNames.BoosterUndoUsed] = Text(data.UsedBoosters?.GetUsedCount("booster/undo") ?? 0);
+        p[AnalyticParametersNames.BoosterRevealUsed] = Text(data.UsedBoosters?.GetUsedCount("booster/revealunknown") ?? 0);
+        p[AnalyticParametersNames.BoosterAddcellUsed] = Text(data.UsedBoosters?.GetUsedCount("booster/addcell") ?? 0);
+        p[AnalyticParametersNames.AdditionalTimeAddedTimes] = Text(data.LevelMetaCache?.TimedData.timeOfferCounter ?? 0);
     }
 
     private void AddReplacementIds(OrderedDictionary<string, object> p)
     {
         if (gameStateModel.ColorsReplacementConfigIndex >= 0)
         {
-            p["color palette id"] = gameStateModel.ColorsReplacementConfigIndex;
+            p[AnalyticParametersNames.ColorPaletteId] = gameStateModel.ColorsReplacementConfigIndex;
         }
 
         if (gameStateModel.PositionsReplacementConfigIndex >= 0)
         {
-            p["column layout id"] = gameStateModel.PositionsReplacementConfigIndex;
+            p[AnalyticParametersNames.ColumnLayoutId] = gameStateModel.PositionsReplacementConfigIndex;
         }
     }
 
     private void AddColumnBlock(OrderedDictionary<string, object> p)
     {
-        p["is has buffer"] = barsTypesProvider.IsBufferBarExist;
-        p["is has spec column"] = barsTypesProvider.IsSymbolBarExist;
+        p[AnalyticParametersNames.IsHasBuffer] = barsTypesProvider.IsBufferBarExist;
+        p[AnalyticParametersNames.IsHasSpecColumn] = barsTypesProvider.IsSymbolBarExist;
     }
 
     private void AddBalancesBlock(OrderedDictionary<string, object> p)
@@ -381,7 +381,7 @@ public sealed class GameplayAnalyticsSenderService(
     {
         if (currencyManager.IsInitialized)
         {
-            p["coins after"] = currencyManager.GetCurrency(CoinsId, false);
+            p[AnalyticParametersNames.CoinsAfter] = currencyManager.GetCurrency(CoinsId, false);
         }
     }
 
@@ -396,8 +396,8 @@ public sealed class GameplayAnalyticsSenderService(
             analytics.AddUserProperty("max streak", 1);
         }
 
-        p["old streak"] = oldStreak;
-        p["new streak"] = newStreak;
+        p[AnalyticParametersNames.OldStreak] = oldStreak;
+        p[AnalyticParametersNames.NewStreak] = newStreak;
     }
 
     private void SendWinStreakAttribution(int newStreak, int oldStreak)
