@@ -78,7 +78,17 @@ internal sealed class RecordingPresenter(string kind) : ILocationLobbyPresenter
 {
     public string Kind => kind;
 
+    public LobbyType Type => kind == "skinned" ? LobbyType.Skinned : LobbyType.Default;
+
     public bool IsNeedDemo { get; set; }
+
+    public Configurations.src.Infrastructure.Records.LevelType GetLevelType(int level) => Configurations.src.Infrastructure.Records.LevelType.Normal;
+
+    public Task PlayStartSequenceAsync(CancellationToken token) => Task.CompletedTask;
+
+    public void Dispose()
+    {
+    }
 
     public LobbyLocationView? View { get; private set; }
 

@@ -24,7 +24,17 @@ public sealed class StandInLocationPresenter : ILocationLobbyPresenter
         _decorations = decorations;
     }
 
+    public LobbyType Type => _worldProgression is null ? LobbyType.Default : LobbyType.Skinned;
+
     public bool IsNeedDemo { get; set; }
+
+    public LevelType GetLevelType(int level) => level % 5 == 0 ? LevelType.Hard : LevelType.Normal;
+
+    public Task PlayStartSequenceAsync(CancellationToken token) => Task.CompletedTask;
+
+    public void Dispose()
+    {
+    }
 
     public Task InitializeAsync(LobbyLocationView view, bool isWin, bool isLobbyFirstEnter, bool isExitFromGame, int? start, int? end, CancellationToken token)
     {
