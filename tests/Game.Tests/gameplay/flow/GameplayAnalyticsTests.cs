@@ -55,8 +55,13 @@ public sealed class GameplayAnalyticsTests
                 Sinks,
                 Sinks,
                 Sinks,
-                Sinks);
+                Sinks,
+                new GameplayAnalyticsContext(Around, Around, Around, Around, Around, Around, Around, Around, Around, Around, Orbitwell));
         }
+
+        public AnalyticsNeighbours Around { get; } = new();
+
+        public OrbitwellClientSettings Orbitwell { get; } = new();
 
         public BoardFixture Board { get; } = new();
 
@@ -304,9 +309,9 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
     {
     }
 
-    public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
-    {
-    }
+    public List<(string Name, Dictionary<string, object> Parameters)> DataHub { get; } = [];
+
+    public void SendEvent(string eventName, Dictionary<string, object> analyticParams) => DataHub.Add((eventName, analyticParams));
 
     public void SetUserProperty(string name, bool property)
     {
@@ -327,4 +332,96 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
     public void AddUserProperty(string name, float property)
     {
     }
+}
+
+/// <summary>The features around a level, each scripted: tournament, win-streak event, worlds, waterfall, tutorial and clock.</summary>
+internal sealed class AnalyticsNeighbours :
+    Tournaments.src.Infrastructure.Interfaces.ITournamentModel,
+    Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider,
+    Profile.src.Infrastructure.Interfaces.IUnbiasedTime,
+    IWinStreakStateProvider,
+    IWinStreakCacheProvider,
+    IWinStreakMilestoneConfigurator,
+    Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider,
+    Worlds.src.Infrastructure.Analytics.IPlayTimeHandler,
+    IAdConfigurationServiceWrapper,
+    ICurrentTutorialProvider
+{
+    public event Action<bool>? OnTimeSyncUpdated { add { } remove { } }
+
+    public event Action? OnTimeSyncCompletedAfterRegainFocus { add { } remove { } }
+
+    public Tournaments.src.Infrastructure.Enums.EventState State { get; set; }
+
+    public TimeSpan? Duration => null;
+
+    public IReadOnlyList<Tournaments.src.Infrastructure.Data.LeaderboardPlayer>? Leaderboard => null;
+
+    public Tournaments.src.Infrastructure.Data.LeaderboardPlayer? CurrentPlayer => null;
+
+    public string TournamentName => "weekly";
+
+    public int CurrentStreak => 0;
+
+    public Tournaments.src.Infrastructure.Data.StreakData CurrentStreakData { get; set; }
+
+    public int CurrentStreakDataIndex => 0;
+
+    public DateTime UtcNow { get; set; } = new(2026, 12, 26, 10, 0, 0, DateTimeKind.Utc);
+
+    public bool Inited => true;
+
+    public DateTime LocalNow => UtcNow;
+
+    public bool IsEventActive { get; set; }
+
+    public int EventTimeLeft { get; set; }
+
+    public int CurrentGroup { get; set; }
+
+    public int CurrentStreakToReward { get; set; }
+
+    public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }
+
+    public Worlds.src.Infrastructure.Analytics.FigureAnalyticsData? Figure { get; set; }
+
+    public List<bool> FigureLookups { get; } = [];
+
+    public List<float> PlayTimes { get; } = [];
+
+    public AdWaterfallData Waterfall { get; set; }
+
+    public string? CurrentTutorialId { get; set; }
+
+    public void IncreaseStreak()
+    {
+    }
+
+    public void ResetStreak()
+    {
+    }
+
+    public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
+
+    public void ResetCurrentEventStreak(bool force)
+    {
+    }
+
+    public bool TryGetCurrentWorldData(out Profile.src.Infrastructure.Entities.WorldItemData worldData)
+    {
+        worldData = World ?? default;
+        return World is not null;
+    }
+
+    public bool TryGetCurrentFigureData(bool isNextLevel, out Worlds.src.Infrastructure.Analytics.FigureAnalyticsData figureData)
+    {
+        FigureLookups.Add(isNextLevel);
+        figureData = Figure ?? default;
+        return Figure is not null;
+    }
+
+    public void IncrementPlayTime(float playTime) => PlayTimes.Add(playTime);
+
+    public AdWaterfallData GetWaterfallData(Advertisement.src.Infrastructure.Entities.AdType adType) =>
+        adType == Advertisement.src.Infrastructure.Entities.AdType.Banner ? Waterfall : AdWaterfallData.Empty;
 }

@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
+using Tournaments.src.Feature.Level;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
@@ -36,8 +37,9 @@ public sealed class InterruptGameplayTests
                 new EventAudio(Events),
                 End.Board.Haptics,
                 End.Ads,
-                new NoTournamentStandIn(),
-                new NoTournamentStandIn(),
+                new TournamentStateOnLevelStartedProvider(End.Tournaments, End.Messages),
+                End.Tournaments,
+                End.Tournaments,
                 End.AdsSettings,
                 new EventInterstitials(Events),
                 Progress,

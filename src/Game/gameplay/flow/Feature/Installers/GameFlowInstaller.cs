@@ -15,6 +15,7 @@ using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.StandIns;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -78,11 +79,22 @@ public static class GameFlowInstaller
     /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
     private static void BindStandIns(DiContainer core)
     {
-        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController)).To<NoAdsStandIn>().AsCached();
-        core.Bind(typeof(ITournamentInGameService), typeof(ITournamentStreakProvider), typeof(ITournamentStateOnLevelStartedProvider)).To<NoTournamentStandIn>().AsCached();
-        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider)).To<NoWinStreakEventStandIn>().AsCached();
+        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper)).To<NoAdsStandIn>().AsCached();
+        // no tournaments module yet: its least services answer "no tournament"; the flow's own share of a result
+        // is made for each level-end listener
+        TournamentsStandIns.BindMissing(core);
+        core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
+        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
         core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
+        core.Bind<GameplayAnalyticsContext>().AsCached();
+        if (!core.HasBinding<Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider>())
+        {
+            core.Bind(typeof(Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider), typeof(Worlds.src.Infrastructure.Analytics.IPlayTimeHandler))
+                .To<NoWorldsAnalyticsStandIn>().AsCached();
+        }
+
         core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
         core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();

@@ -25,6 +25,7 @@ using NavigationModule.src.Infrastructure.Popups;
 using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Loop;
+using Tournaments.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Enums;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
