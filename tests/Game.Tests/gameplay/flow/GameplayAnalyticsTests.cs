@@ -211,6 +211,160 @@ public sealed class GameplayAnalyticsTests
         Assert.Single(rig.Sinks.ProductIncrements, i => i.Name == "max streak");
     }
 
+    [Fact]
+    public void Level_started_adds_the_banner_waterfall_before_the_columns_and_the_short_world_block_last()
+    {
+        using var rig = new Rig();
+        rig.Around.Waterfall = new AdWaterfallData("banner-unit", 250, "network", "");
+        rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
+        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+
+        rig.Service.SendLevelStartedEvent();
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.Equal(
+            ["level", "attempt", "type", "colors amount", "sections amount", "is time limited", "is hiding blocks", "levelID",
+             "waterfall banner adunit", "waterfall banner latency", "waterfall banner name", "is has buffer", "is has spec column",
+             "cube count Red", "cube count Blue", "interstitial shown before", "world id", "figure id"],
+            p.Keys);
+        Assert.Equal("250", p["waterfall banner latency"]);
+        Assert.Equal("world_2", p["world id"]);
+        Assert.Equal("castle", p["figure id"]);
+        Assert.Equal([false], rig.Around.FigureLookups);
+    }
+
+    [Fact]
+    public void A_failed_world_lookup_ends_the_world_block()
+    {
+        using var rig = new Rig();
+        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+
+        rig.Service.SendLevelContinuedEvent("returned");
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.False(p.ContainsKey("world id"));
+        Assert.False(p.ContainsKey("figure id"));
+        Assert.Empty(rig.Around.FigureLookups);
+    }
+
+    [Theory]
+    [InlineData(GameOverReason.Win, 3, true)]
+    [InlineData(GameOverReason.Lose, 0, false)]
+    public void Level_over_in_a_running_tournament_and_win_streak_event_carries_their_blocks_and_the_full_world_block(GameOverReason reason, int trophies, bool nextLevelFigure)
+    {
+        using var rig = new Rig(level: 5);
+        rig.Around.State = Tournaments.src.Infrastructure.Enums.EventState.Active;
+        rig.Around.CurrentStreakData = new Tournaments.src.Infrastructure.Data.StreakData([2, 3], 3, true);
+        var section = rig.Profile.GenericData;
+        section.tournamentStartDate = Profile.src.Infrastructure.Entities.JsonDateTime.FromDateTime(rig.Around.UtcNow.AddSeconds(-3725.9));
+        rig.Profile.GenericData = section;
+        rig.Around.IsEventActive = true;
+        rig.Around.CurrentStreakToReward = 2;
+        rig.Around.EventTimeLeft = 5400;
+        rig.Around.CurrentGroup = 7;
+        rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
+        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+
+        rig.Service.SendLevelOverEvent(Over(reason, 4, 1, reason == GameOverReason.Win ? 2 : 0, null, null, StoreRewardData.Empty));
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        var keys = p.Keys.ToList();
+        Assert.Equal(
+            ["old streak", "new streak", "streak to reward", "streak timer", "win streak group", "trophies", "tournament time",
+             "is has buffer", "is has spec column", "world id", "figure id", "figure segments completed", "figure segments required", "figure duration sec"],
+            keys.Skip(keys.IndexOf("old streak")));
+        Assert.Equal(trophies, p["trophies"]);
+        Assert.Equal(3725, p["tournament time"]);
+        Assert.Equal(5400, p["streak timer"]);
+        Assert.Equal(2, p["figure segments completed"]);
+        Assert.Equal(6, p["figure segments required"]);
+        Assert.Equal("42.50", p["figure duration sec"]);
+        Assert.Equal([nextLevelFigure], rig.Around.FigureLookups);
+        Assert.Single(rig.Around.PlayTimes);
+    }
+
+    [Theory]
+    [InlineData(Tournaments.src.Infrastructure.Enums.EventState.Waiting)]
+    [InlineData(Tournaments.src.Infrastructure.Enums.EventState.None)]
+    public void Level_over_outside_a_running_tournament_carries_no_tournament_or_win_streak_keys(Tournaments.src.Infrastructure.Enums.EventState state)
+    {
+        using var rig = new Rig();
+        rig.Around.State = state;
+
+        rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.False(p.ContainsKey("trophies"));
+        Assert.False(p.ContainsKey("tournament time"));
+        Assert.False(p.ContainsKey("streak to reward"));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("True", true)]
+    [InlineData("false", false)]
+    [InlineData("", false)]
+    [InlineData("yes", false)]
+    public void Each_performed_move_goes_to_the_data_hub_only_while_its_switch_is_on(string flag, bool sent)
+    {
+        using var rig = new Rig();
+        rig.Orbitwell.datahubEventAvailableLevelMove = flag;
+        rig.Board.GameState.SetSelectedCubeColor(CubeColor.Red);
+        rig.Service.Initialize();
+
+        Assert.True(rig.Board.Move(1, 0));
+        rig.Board.Settle();
+
+        var events = rig.Sinks.DataHub.Where(e => e.Name == "level move").ToList();
+        Assert.Equal(sent ? 1 : 0, events.Count);
+        if (sent)
+        {
+            Assert.Equal(
+                ["move number", "playtime in level", "level", "level global id", "start column index", "target column index", "target column is bonus", "cube color"],
+                events[0].Parameters.Keys);
+            Assert.Equal("null", events[0].Parameters["level global id"]);
+            Assert.Equal(CubeColor.Red, events[0].Parameters["cube color"]);
+        }
+    }
+
+    [Fact]
+    public void A_disposed_service_reports_no_moves()
+    {
+        using var rig = new Rig();
+        rig.Orbitwell.datahubEventAvailableLevelMove = "true";
+        rig.Service.Initialize();
+        rig.Service.Dispose();
+
+        Assert.True(rig.Board.Move(1, 0));
+        rig.Board.Settle();
+
+        Assert.Empty(rig.Sinks.DataHub);
+        Assert.DoesNotContain(rig.Sinks.Product, e => e.Name == "block group complete");
+    }
+
+    [Fact]
+    public void Offer_popups_report_the_default_set_then_the_win_streak_block_and_close_with_their_currency()
+    {
+        using var rig = new Rig(stages: [101, 102]);
+        rig.Around.IsEventActive = true;
+        rig.Around.CurrentStreakToReward = 1;
+
+        rig.Service.SendDeadLockEvent();
+        rig.Service.SendRestartDialogClosedEvent("save streak", "CO", -90);
+        rig.Service.SendTimeOfferPopupClosedEvent("decline", "", 0);
+
+        Assert.Equal(["deadlock appear", "popup restart closed", "popup addtime closed"], rig.Sinks.Product.Select(e => e.Name));
+        Assert.Contains(("total deadlocks", 1), rig.Sinks.ProductIncrements);
+        var appear = rig.Sinks.Product[0].Parameters.Keys.ToList();
+        Assert.Equal(["level", "total stages complete per attempt", "stages amount", "attempt"], appear.Take(4));
+        Assert.Equal(["is has buffer", "is has spec column", "streak to reward", "streak timer", "win streak group"], appear.TakeLast(5));
+        Assert.Equal(2, rig.Sinks.Product[0].Parameters["stages amount"]);
+        var closed = rig.Sinks.Product[1].Parameters;
+        Assert.Equal(-90, closed["currency CO"]);
+        Assert.Equal("save streak", closed["reason"]);
+        Assert.DoesNotContain(rig.Sinks.Product[2].Parameters.Keys, k => k.StartsWith("currency", StringComparison.Ordinal));
+    }
+
     private static StoreRewardData Coins(int amount) => new("CO", amount, null, 0, null);
 
     private static AnalyticLevelOverData Over(GameOverReason reason, int winLoseCount, int oldStreak, int newStreak, LevelUsedBoosters? used, StoreRewardData[]? rewards, StoreRewardData wheel) =>
