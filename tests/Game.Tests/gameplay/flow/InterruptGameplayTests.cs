@@ -18,7 +18,7 @@ public sealed class InterruptGameplayTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig(bool batteryOn = true, int streak = 3)
+        public Rig(bool batteryOn = true, int streak = 3, Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory? review = null)
         {
             End.Settings.batteryLevelAvailable = batteryOn ? 1 : 0;
             var section = End.Profile.GenericData;
@@ -38,7 +38,7 @@ public sealed class InterruptGameplayTests
                 End.Board.Haptics,
                 End.Ads,
                 new TournamentStateOnLevelStartedProvider(End.Tournaments, End.Messages),
-                End.Tournaments,
+                review ?? End.Tournaments,
                 End.Tournaments,
                 End.AdsSettings,
                 new EventInterstitials(Events),
@@ -104,6 +104,16 @@ public sealed class InterruptGameplayTests
         Assert.Equal(expected, rig.Events.Where(e => !e.Contains("no-moves-left", StringComparison.Ordinal)));
         Assert.Equal(interstitial ? [true] : [], rig.Progress.Resets);
         Assert.Equal(interstitial, rig.End.Profile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver);
+    }
+
+    [Theory]
+    [InlineData(3, "x3")]
+    [InlineData(0, "x0")]
+    public void The_cup_text_names_the_trophies_of_the_tier_the_tournament_streak_has_reached(int multiplier, string text)
+    {
+        using var rig = new Rig(review: new Tier(multiplier));
+
+        Assert.Equal(text, rig.Manager.ResolveTournamentStreakText());
     }
 
     [Fact]
@@ -204,5 +214,10 @@ public sealed class InterruptGameplayTests
             Shown.Add((parameters, data));
             return Task.CompletedTask;
         }
+    }
+
+    private sealed class Tier(int multiplier) : Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory
+    {
+        public Tournaments.src.Infrastructure.Data.StreakData GetStreakData(int newStreak, int oldStreak) => new([newStreak], multiplier, true);
     }
 }

@@ -212,6 +212,58 @@ public sealed class WinConditionListenerTests
         Assert.Equal(shows, rig.Profile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tournament_books_the_result_once_in_the_ending_frame_and_its_data_travels_to_the_popup(bool win)
+    {
+        var tournament = new ScriptedTournamentShare();
+        using var rig = new LevelEndRig(tournament: tournament);
+
+        if (win)
+        {
+            rig.PlayWinningMove();
+        }
+        else
+        {
+            rig.RequestLose(GameOverReason.Lose);
+            rig.Run(60);
+        }
+
+        Assert.Equal([win], tournament.Results);
+        var parameters = Assert.Single(rig.Popups.Shown).Parameters;
+        Assert.Equal(new TournamentStreakData(4, win ? 5 : 0), parameters[WinLoseParams.TournamentStreakData]);
+        Assert.Same(tournament.Snapshot, parameters[WinLoseParams.TournamentLeaderboardSnapshot]);
+        Assert.Equal(tournament.ScoreDataHistory, parameters[WinLoseParams.OldTournamentData]);
+
+        rig.Listener.Dispose();
+        Assert.True(tournament.Disposed);
+    }
+
+    private sealed class ScriptedTournamentShare : GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService
+    {
+        public List<bool> Results { get; } = [];
+
+        public Tournaments.src.Infrastructure.Data.LeaderboardSnapshot? Snapshot { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public TournamentStreakData CurrentStreakData { get; private set; }
+
+        public Tournaments.src.Infrastructure.Data.ScoreDataHistory ScoreDataHistory { get; } =
+            new(new Tournaments.src.Infrastructure.Data.ScoreData(4, 30), new Tournaments.src.Infrastructure.Data.ScoreData(3, 33));
+
+        public Tournaments.src.Infrastructure.Data.LeaderboardSnapshot? UpdateTournamentState(bool isWin)
+        {
+            Results.Add(isWin);
+            CurrentStreakData = new TournamentStreakData(4, isWin ? 5 : 0);
+            Snapshot = isWin ? Tournaments.src.Infrastructure.Data.LeaderboardSnapshot.Create([new("me", new(3, 33), null, true)]) : null;
+            return Snapshot;
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+
     [Fact]
     public void After_dispose_no_move_or_request_ends_the_level()
     {
