@@ -365,6 +365,53 @@ public sealed class GameplayAnalyticsTests
         Assert.DoesNotContain(rig.Sinks.Product[2].Parameters.Keys, k => k.StartsWith("currency", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("booster/undo", "current undo balance")]
+    [InlineData("booster/addcell", "current addcell balance")]
+    [InlineData("booster/revealunknown", "current revealunknown balance")]
+    [InlineData("CO", "coins")]
+    [InlineData("timeLimitedNoAds", "timeLimitedNoAds")]
+    public void A_balance_is_set_into_its_items_user_property(string item, string property)
+    {
+        var sinks = new RecordingSinks();
+
+        new AnalyticsCurrencyUserPropertyService(sinks).SetCurrencyUserProperty(item, 12);
+
+        Assert.Equal([(property, (object)12)], sinks.ProductProperties);
+        Assert.Empty(sinks.ProductIncrements);
+    }
+
+    [Fact]
+    public void A_staged_level_start_is_followed_by_its_stage_start_with_the_waterfall_before_the_columns()
+    {
+        using var rig = new Rig(stages: [101, 102]);
+        rig.Around.Waterfall = new AdWaterfallData(null, 0, "network", "test-b");
+
+        rig.Service.SendLevelStartedEvent();
+
+        Assert.Equal(["level started", "stage started"], rig.Sinks.Product.Select(e => e.Name));
+        var stage = rig.Sinks.Product[1].Parameters.Keys.ToList();
+        Assert.Equal(["waterfall banner name", "waterfall banner test name", "is has buffer", "is has spec column"], stage.TakeLast(4));
+        Assert.Equal("101", rig.Sinks.Product[1].Parameters["stage level ID"]);
+    }
+
+    [Theory]
+    [InlineData("booster/undo", true)]
+    [InlineData("booster/addcell", false)]
+    public void A_spent_booster_is_reported_with_its_place_price_and_tutorial_flag(string booster, bool tutorial)
+    {
+        using var rig = new Rig();
+        rig.Around.CurrentTutorialId = "booster/undo";
+
+        rig.Service.SendBoosterUsedAnalyticsEvent(booster, "game scene", -1, booster, 70, 4);
+
+        var p = rig.Sinks.Product.Single(e => e.Name == "booster used").Parameters;
+        Assert.Equal(["placement", "type", "is tutorial usage", "coins after", "currency " + booster, "level", "moves"], p.Keys);
+        Assert.Equal(tutorial, p["is tutorial usage"]);
+        Assert.Equal(-1, p["currency " + booster]);
+        Assert.Equal(3, p["level"]);
+    }
+
     private static StoreRewardData Coins(int amount) => new("CO", amount, null, 0, null);
 
     private static AnalyticLevelOverData Over(GameOverReason reason, int winLoseCount, int oldStreak, int newStreak, LevelUsedBoosters? used, StoreRewardData[]? rewards, StoreRewardData wheel) =>
