@@ -264,6 +264,54 @@ public sealed class WinConditionListenerTests
         public void Dispose() => Disposed = true;
     }
 
+    [Theory]
+    [InlineData("lose request")]
+    [InlineData("cheat win")]
+    [InlineData("cheat lose")]
+    public void A_second_end_request_for_a_level_already_won_changes_nothing(string second)
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins);
+        rig.Popups.Gate = new TaskCompletionSource();
+
+        rig.PlayWinningMove();
+        switch (second)
+        {
+            case "lose request":
+                rig.RequestLose(GameOverReason.Lose);
+                break;
+            case "cheat win":
+                rig.CheatWin();
+                break;
+            default:
+                rig.CheatLose();
+                break;
+        }
+
+        rig.Run(120);
+
+        Assert.Equal(State.Win, rig.Board.GameState.GameState!.Value);
+        var progress = rig.Journey.JourneyProgress;
+        Assert.Equal((1, 2, 1), (progress.numberOfCompletedJourneys, progress.order, progress.winLoseCount));
+        Assert.Equal(1, rig.Streak.Streak);
+        Assert.Single(rig.Popups.Shown);
+        Assert.Single(rig.Analytics.LevelOvers);
+        Assert.Single(rig.Completed);
+        Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
+    }
+
+    [Fact]
+    public void A_lose_request_during_a_restart_is_ignored()
+    {
+        using var rig = new LevelEndRig();
+        rig.Board.GameState.GameState!.Value = State.Restarting;
+
+        rig.RequestLose(GameOverReason.TimeIsOut);
+        rig.Run(60);
+
+        Assert.Empty(rig.Popups.Shown);
+        Assert.Equal(0, rig.Journey.JourneyProgress.winLoseCount);
+    }
+
     [Fact]
     public void After_dispose_no_move_or_request_ends_the_level()
     {

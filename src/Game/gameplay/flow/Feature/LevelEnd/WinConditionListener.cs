@@ -164,6 +164,14 @@ public sealed class WinConditionListener(
     /// </summary>
     public async Task EndGameAsync(GameOverReason reason, CancellationToken token)
     {
+        // One end per level: a second request (a lose request or a cheat after the win, a request during a restart)
+        // would write the streak and the journey again and open a second popup over the first.
+        if (gameStateModel.GameState?.Value is State.Win or State.Lose or State.Restarting)
+        {
+            Log.Warning($"{LogTag} Level {gameStateModel.LevelNumber} already ended ({gameStateModel.GameState.Value}); {reason} ignored.");
+            return;
+        }
+
         var isWin = reason == GameOverReason.Win;
         crashlyticsManager.SetCustomKey(CrashlyticsCustomKeys.GameEnd, string.Format(CrashlyticsCustomParams.GameEndStatusPattern, isWin ? "True" : "False"));
 
