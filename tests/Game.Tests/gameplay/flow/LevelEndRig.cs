@@ -390,9 +390,17 @@ internal sealed class RecordingNavigation : INavigation
         return default;
     }
 
+    /// <summary>Opening the journey-result popup fails with this.</summary>
+    public Exception? JourneyFailure { get; set; }
+
     public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
     {
         Record(route, parameters, popupLayer);
+        if (JourneyFailure is not null && route == Navigation.src.Infrastructure.NavigationRoutes.JourneyResultPopup)
+        {
+            return Task.FromException(JourneyFailure);
+        }
+
         if (JourneyAnswer is { } answer && parameters?.GetValueOrDefault(WinLoseParams.Action) is Action<bool> action)
         {
             action(answer);

@@ -193,6 +193,19 @@ public sealed class WinConditionListenerTests
         }
     }
 
+    [Fact]
+    public void A_journey_result_popup_that_cannot_open_leads_to_the_lobby_instead_of_waiting_forever()
+    {
+        using var rig = new LevelEndRig();
+        rig.Settings.continuePopupShowsBeforeLevel = 5;
+        rig.Navigation.JourneyFailure = new InvalidOperationException("no presenter");
+
+        rig.PlayWinningMove();
+
+        Assert.Empty(rig.LevelStarts);
+        Assert.Equal(NavigationRoutes.LobbyScene, rig.Loading.RequestedScene);
+    }
+
     [Theory]
     [InlineData(true, true, false, true)]
     [InlineData(true, true, true, false)]

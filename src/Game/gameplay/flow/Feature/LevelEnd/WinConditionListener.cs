@@ -391,8 +391,22 @@ public sealed class WinConditionListener(
             [WinLoseParams.Action] = new Action<bool>(value => completion.TrySetResult(value)),
             [WinLoseParams.JourneyResult] = resultData,
         };
-        navigation.Navigate(NavigationRoutes.JourneyResultPopup, parameters, true, PopupLayer.Normal, false).Forget(LogTag);
+        OpenJourneyResultAsync(parameters, completion).Forget(LogTag);
         return completion.Task;
+    }
+
+    /// <summary>A journey-result popup that cannot open would never answer: the player goes to the lobby instead.</summary>
+    private async Task OpenJourneyResultAsync(Dictionary<string, object?> parameters, TaskCompletionSource<bool> completion)
+    {
+        try
+        {
+            await navigation.Navigate(NavigationRoutes.JourneyResultPopup, parameters, true, PopupLayer.Normal, false);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{LogTag} The journey-result popup did not open; returning to the lobby.");
+            completion.TrySetResult(false);
+        }
     }
 
     public void GoToLobby(bool isWin, WinPopupResult result)
