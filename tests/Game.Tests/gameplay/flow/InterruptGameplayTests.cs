@@ -133,6 +133,19 @@ public sealed class InterruptGameplayTests
     }
 
     [Fact]
+    public void A_restart_popup_that_fails_still_starts_the_level_again()
+    {
+        using var rig = new Rig();
+        rig.RestartPopups.Failure = new InvalidOperationException("no view");
+
+        rig.Restart(true, GameOverReason.Reset);
+
+        Assert.Single(rig.RestartPopups.Shown);
+        Assert.Contains("start 1 False", rig.Events);
+        Assert.Single(rig.End.Analytics.LevelOvers);
+    }
+
+    [Fact]
     public void A_cancelled_restart_leaves_the_level_unstarted()
     {
         using var rig = new Rig();
@@ -209,10 +222,12 @@ public sealed class InterruptGameplayTests
         {
         }
 
+        public Exception? Failure { get; set; }
+
         public Task ShowPopup(Dictionary<string, object?> parameters, RestartLevelShowData data, CancellationToken cancellationToken)
         {
             Shown.Add((parameters, data));
-            return Task.CompletedTask;
+            return Failure is null ? Task.CompletedTask : Task.FromException(Failure);
         }
     }
 

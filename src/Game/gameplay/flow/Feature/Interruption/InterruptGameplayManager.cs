@@ -9,6 +9,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Di;
+using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
@@ -94,13 +95,22 @@ public sealed class InterruptGameplayManager(
         gameStateModel.ClearLevelCache();
         gameplayAnalytics.SendLevelOverEvent(data);
 
-        if (gameSettings.IsFeatureWidgetsPopupsAvailable || saveStreak)
+        try
         {
-            await ShowRestartLevelPopupAsync(BuildRestartLevelData(reason, saveStreak, oldStreak, tournamentOldStreak), token);
+            if (gameSettings.IsFeatureWidgetsPopupsAvailable || saveStreak)
+            {
+                await ShowRestartLevelPopupAsync(BuildRestartLevelData(reason, saveStreak, oldStreak, tournamentOldStreak), token);
+            }
+            else
+            {
+                await ShowWinLosePopupAsync(oldStreak, tournamentOldStreak, reason, token);
+            }
         }
-        else
+        catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            await ShowWinLosePopupAsync(oldStreak, tournamentOldStreak, reason, token);
+            // the popup only shows what happened; without it the level must still start again, or the player
+            // would be left on a board that stays "restarting" for good
+            Log.Exception(exception, $"{LogTag} The restart popup failed; the level starts again without it.");
         }
 
         if (token.IsCancellationRequested)
