@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Backend.Peer;
+using Composition.Wallet;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.backend;
+using Game.Tests.startup;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.ProgressBar;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCore.src.Feature.Installers;
+using GameFlow.src.Infrastructure.Data;
+using GameScene.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Feature.Inventory;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Profile.src.Feature.Wallet;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
+using Splash.src.Feature.Neighbours;
+using Splash.src.Infrastructure.Neighbours;
+using FlowRewards = GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider;
+
+namespace Game.Tests.composition;
+
+/// <summary>The one wallet in the running game: the start-up initialises it, the coin panel shows it, a win credits it, a restart keeps it.</summary>
+[Collection(BackendCollection.Name)]
+public sealed class WalletCompositionTests
+{
+    private sealed class PanelView : ICoinPanelView
+    {
+        public int? Amount { get; private set; }
+
+        public void SetAmount(int amount) => Amount = amount;
+
+        public void SetButtonInteractable(bool interactable)
+        {
+        }
+    }
+
+    private static void PumpUntil(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
+    {
+        // the login and the configuration load answer in real time, so frames are interleaved with short sleeps
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.ElapsedMilliseconds > timeoutMs)
+            {
+                throw new TimeoutException($"{what} did not happen");
+            }
+
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static bool WalletReady(DiContainer container) =>
+        container.Resolve<IInventoryProvider>().CurrentInventory is OrbitwellInventory { IsInitialized: true }
+        && container.Resolve<IUserProfile>().Inited
+        && container.Resolve<IBoosterSynchronization>().IsBoostersReadyToUse;
+
+    public static TheoryData<Type, Type> RealServices => new()
+    {
+        { typeof(ICurrencyManager), typeof(CurrencyManager) },
+        { typeof(IInventoryProvider), typeof(InventoryProvider) },
+        { typeof(OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData), typeof(InventoryLocalData) },
+        { typeof(IStartupInventoryProvider), typeof(StartupInventoryProviderAdapter) },
+        { typeof(Splash.src.Infrastructure.Neighbours.IInventoryLocalData), typeof(StartupInventoryLocalDataAdapter) },
+        { typeof(IWalletGrants), typeof(WalletGrantsAdapter) },
+        { typeof(IBoosterSynchronizationStarter), typeof(BoosterSynchronizationStarterAdapter) },
+        { typeof(Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController), typeof(Composition.Rewards.ProgressBarFeatureStarter) },
+        { typeof(GameCommon.src.Infrastructure.Wallet.IRewardWallet), typeof(WalletPortsAdapter) },
+        { typeof(GameCommon.src.Infrastructure.Wallet.IRewardInventorySource), typeof(WalletPortsAdapter) },
+        { typeof(GameCommon.src.Infrastructure.Wallet.ICurrencyManager), typeof(WalletPortsAdapter) },
+        { typeof(GameCommon.src.Infrastructure.Wallet.IInventoryProvider), typeof(WalletPortsAdapter) },
+        { typeof(GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager), typeof(BoosterSynchronizationManager) },
+        { typeof(IBoosterSynchronization), typeof(BoosterSynchronizationManager) },
+        { typeof(IPendingRewardsController), typeof(PendingRewardService) },
+        { typeof(IRewardsReceiverProvider), typeof(RewardsReceiverProvider) },
+        { typeof(IRewardGiverProcessHandler), typeof(RewardGiverProcessHandler) },
+        { typeof(IAvailableCoinsAmountProvider), typeof(AvailableCoinsAmountProvider) },
+        { typeof(IItemsHoldersProvider), typeof(ItemsHoldersProvider) },
+        { typeof(ICutItemService), typeof(CutItemService) },
+        { typeof(IReturnUserGiftStateProvider), typeof(ReturnUserGiftStateProvider) },
+        { typeof(GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController), typeof(ProgressBarFeatureController) },
+        { typeof(IProgressBarFeatureLobbyPresenter), typeof(ProgressBarFeatureLobbyPresenter) },
+        { typeof(PendingRewardsLobbyProcessPresenter), typeof(PendingRewardsLobbyProcessPresenter) },
+        { typeof(ReturnUserGiftLobbyProcessPresenter), typeof(ReturnUserGiftLobbyProcessPresenter) },
+        { typeof(ProgressBarFeatureLobbyProcessPresenter), typeof(ProgressBarFeatureLobbyProcessPresenter) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RealServices))]
+    public void Every_wallet_and_reward_contract_resolves_to_the_real_service_in_the_composed_project(Type contract, Type implementation)
+    {
+        BackendHarness.ResetClient();
+        using var game = new StartupHarness();
+
+        game.Container.Validate();
+        Assert.IsType(implementation, game.Container.Resolve(contract));
+    }
+
+    [Fact]
+    public void The_reward_popup_routes_are_served_and_the_level_end_and_the_coin_panel_use_the_real_wallet()
+    {
+        BackendHarness.ResetClient();
+        using var game = new StartupHarness();
+        var core = game.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+
+        foreach (var route in new[] { NavigationRoutes.RewardsPopup, NavigationRoutes.FeatureRewardsPopup, NavigationRoutes.GiftSingleRewardsPopup, NavigationRoutes.GiftMultipleRewardsPopup, NavigationRoutes.ReturnUserGiftPopup })
+        {
+            Assert.True(game.Container.HasBinding<INavigationRoutePresenter>(route), route.ToString());
+        }
+
+        Assert.IsType<CurrencyManager>(core.Resolve<ICurrencyManager>());
+        Assert.IsType<WalletCoinsPresenter>(core.Resolve<ICoinsContainerPresenter>());
+    }
+
+    [Fact]
+    public async Task The_start_up_initialises_the_real_inventory_a_win_credits_it_the_panel_shows_it_and_a_restart_keeps_it()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "wallet-restart-" + Guid.NewGuid().ToString("N"));
+        var peerData = Path.Combine(dataFolder, "local-backend");
+        int earned;
+        await using (var peer = await LocalBackendPeer.StartAsync(peerData))
+        {
+            OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            using var game = new StartupHarness(dataFolder: dataFolder);
+            var wallet = game.Container.Resolve<ICurrencyManager>();
+            var profile = game.Container.Resolve<IUserProfile>();
+            PumpUntil(game, () => WalletReady(game.Container) && profile.GenericData.isInitialCoinsReceived, "the starting coins");
+            var start = game.Container.Resolve<CoinsSettings>().coinsStartBalance;
+            Assert.True(start > 0, "the bundled configuration grants starting coins");
+            Assert.Equal(start, wallet.GetCurrency("CO"));
+
+            var core = game.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            var panel = new PanelView();
+            core.Resolve<ICoinsContainerPresenter>().AddView(panel);
+            Assert.Equal(start, panel.Amount);
+
+            // what the level end hands out on a win
+            await core.Resolve<FlowRewards>().GiveRewardsAsync(new GameFlow.src.Infrastructure.Data.RewardsProviderData(
+                [new StoreRewardData("CO", 5, null, 0, null)], null, false, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward));
+            earned = start + 5;
+            Assert.Equal(earned, wallet.GetCurrency("CO"));
+            Assert.Equal(earned, panel.Amount);
+            Assert.NotEmpty(game.Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData>().GetCachedTransactionsIds());
+        }
+
+        BackendHarness.ResetClient();
+        await using (var peer = await LocalBackendPeer.StartAsync(peerData))
+        {
+            OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            using var game = new StartupHarness(dataFolder: dataFolder);
+            var wallet = game.Container.Resolve<ICurrencyManager>();
+            PumpUntil(game, () => WalletReady(game.Container) && game.Container.Resolve<IBoosterSynchronization>().IsSynchronized.Value, "the restarted wallet");
+
+            // no second starting grant, and the coins of the first run are still there (now on the backend)
+            Assert.Equal(earned, wallet.GetCurrency("CO"));
+            Assert.Empty(game.Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData>().GetCachedTransactionsIds());
+        }
+    }
+}
