@@ -29,7 +29,6 @@ public sealed class WalletCompositionInstaller : Installer
         // the common services' wallet ports
         Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource), typeof(ICurrencyManager), typeof(IInventoryProvider))
             .To<WalletPortsAdapter>().AsSingle();
-        Container.Bind<IAnalyticsCurrencyUserPropertyService>().To<CurrencyUserPropertyAdapter>().AsSingle();
         Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();
     }
 }

@@ -163,6 +163,12 @@ public sealed class WalletCompositionTests
             // no second starting grant, and the coins of the first run are still there (now on the backend)
             Assert.Equal(earned, wallet.GetCurrency("CO"));
             Assert.Empty(game.Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData>().GetCachedTransactionsIds());
+
+            // with nothing left to send and nothing pending, the lobby's pending-reward step ends and leaves the lobby usable
+            var step = game.Container.Resolve<PendingRewardsLobbyProcessPresenter>();
+            var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
+            PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 5000);
+            Assert.True(presenting.IsCompletedSuccessfully);
         }
     }
 }
