@@ -9,7 +9,7 @@ namespace Composition;
 
 /// <summary>
 /// Joins the one wallet to every module that reads or changes balances through its own small port: the start-up's
-/// inventory commands and grants, the common services' rewards and conditions, the inventory's analytics events
+/// inventory commands and grants, the rewards, the inventory's analytics events
 /// and the start-up's progress-bar call. Runs before the modules' installers, which bind stand-ins only where
 /// these are missing.
 /// </summary>
@@ -26,9 +26,8 @@ public sealed class WalletCompositionInstaller : Installer
         Container.Bind<IBoosterSynchronizationStarter>().To<BoosterSynchronizationStarterAdapter>().AsSingle();
         Container.Bind<Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController>().To<ProgressBarFeatureStarter>().AsSingle();
 
-        // the common services' wallet ports
-        Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource), typeof(ICurrencyManager), typeof(IInventoryProvider))
-            .To<WalletPortsAdapter>().AsSingle();
+        // the rewards' wallet ports
+        Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource)).To<WalletPortsAdapter>().AsSingle();
         Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();
     }
 }

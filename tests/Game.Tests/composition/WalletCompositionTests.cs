@@ -75,8 +75,6 @@ public sealed class WalletCompositionTests
         { typeof(Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController), typeof(Composition.Rewards.ProgressBarFeatureStarter) },
         { typeof(GameCommon.src.Infrastructure.Wallet.IRewardWallet), typeof(WalletPortsAdapter) },
         { typeof(GameCommon.src.Infrastructure.Wallet.IRewardInventorySource), typeof(WalletPortsAdapter) },
-        { typeof(GameCommon.src.Infrastructure.Wallet.ICurrencyManager), typeof(WalletPortsAdapter) },
-        { typeof(GameCommon.src.Infrastructure.Wallet.IInventoryProvider), typeof(WalletPortsAdapter) },
         { typeof(GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager), typeof(BoosterSynchronizationManager) },
         { typeof(IBoosterSynchronization), typeof(BoosterSynchronizationManager) },
         { typeof(IPendingRewardsController), typeof(PendingRewardService) },

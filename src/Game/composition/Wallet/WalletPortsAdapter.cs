@@ -7,11 +7,11 @@ using RealCurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManag
 namespace Composition.Wallet;
 
 /// <summary>
-/// The wallet and the backend client's inventories behind the small ports of the common services (rewards,
-/// conditions): every read and change goes to the one wallet, so there is a single balance in the game.
+/// The wallet and the backend client's inventories behind the rewards' small ports: every read and change goes to
+/// the one wallet, so there is a single balance in the game.
 /// </summary>
 public sealed class WalletPortsAdapter(RealCurrencyManager wallet, BackendInventoryProvider inventories)
-    : IRewardWallet, IRewardInventorySource, ICurrencyManager, IInventoryProvider
+    : IRewardWallet, IRewardInventorySource
 {
     public event Action? CurrentInventoryChanged
     {
