@@ -116,6 +116,25 @@ public sealed class WalletCompositionTests
 
         Assert.IsType<CurrencyManager>(core.Resolve<ICurrencyManager>());
         Assert.IsType<WalletCoinsPresenter>(core.Resolve<ICoinsContainerPresenter>());
+        Assert.IsType<Composition.Rewards.LevelFlowRewardsAdapter>(core.Resolve<FlowRewards>());
+        Assert.Same(core.Resolve<FlowRewards>(), core.Resolve<GameFlow.src.Infrastructure.Ports.IPendingRewardsController>());
+    }
+
+    [Fact]
+    public async Task With_nothing_to_send_the_booster_sync_completes_and_the_empty_pending_reward_step_ends()
+    {
+        BackendHarness.ResetClient();
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "wallet-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var game = new StartupHarness();
+        var boosters = game.Container.Resolve<IBoosterSynchronization>();
+        PumpUntil(game, () => WalletReady(game.Container) && boosters.IsSynchronized.Value, "the first booster sync");
+
+        var step = game.Container.Resolve<PendingRewardsLobbyProcessPresenter>();
+        var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
+        PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 5000);
+        Assert.True(presenting.IsCompletedSuccessfully);
+        Assert.DoesNotContain(NavigationRoutes.RewardsPopup, game.Opened);
     }
 
     [Fact]
@@ -148,6 +167,19 @@ public sealed class WalletCompositionTests
             Assert.Equal(earned, wallet.GetCurrency("CO"));
             Assert.Equal(earned, panel.Amount);
             Assert.NotEmpty(game.Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData>().GetCachedTransactionsIds());
+
+            // an ad reward of the level end: credited at once, but counted out of the coins shown until the lobby shows it
+            var pending = game.Container.Resolve<IPendingRewardsController>();
+            PumpUntil(game, () => pending.Initialized, "the pending queue");
+            var levelEnd = (GameFlow.src.Infrastructure.Ports.IPendingRewardsController)core.Resolve<FlowRewards>();
+            StoreRewardData[] adReward = [new StoreRewardData("CO", 20, null, 0, null)];
+            levelEnd.Add(adReward, string.Empty, string.Empty);
+            core.Resolve<FlowRewards>().GiveRewards(adReward, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward);
+            earned += 20;
+            Assert.Equal(earned, wallet.GetCurrency("CO"));
+            Assert.Equal(20, pending.GetPendingAmount("CO"));
+            Assert.Equal(earned - 20, game.Container.Resolve<IAvailableCoinsAmountProvider>().CoinsAmount);
+            Assert.Equal(earned - 20, panel.Amount);
         }
 
         BackendHarness.ResetClient();
@@ -162,11 +194,21 @@ public sealed class WalletCompositionTests
             Assert.Equal(earned, wallet.GetCurrency("CO"));
             Assert.Empty(game.Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData>().GetCachedTransactionsIds());
 
-            // with nothing left to send and nothing pending, the lobby's pending-reward step ends and leaves the lobby usable
+            // the ad reward waits in the persisted queue for the lobby's popup
+            var pending = game.Container.Resolve<IPendingRewardsController>();
+            PumpUntil(game, () => pending.Initialized, "the restored pending queue");
+            Assert.True(pending.HasReadyToReceive);
+            Assert.Equal(20, pending.GetPendingAmount("CO"));
+
+            // the lobby's pending-reward step shows it once the inventory is in step, and ends when the player closes it
             var step = game.Container.Resolve<PendingRewardsLobbyProcessPresenter>();
             var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
-            PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 5000);
+            PumpUntil(game, () => game.Opened.Contains(NavigationRoutes.RewardsPopup), "the reward popup", 5000);
+            Assert.Equal(0, pending.GetPendingAmount("CO"));
+            game.Navigation.TryToClose(NavigationRoutes.RewardsPopup);
+            PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 10000);
             Assert.True(presenting.IsCompletedSuccessfully);
+            Assert.Equal(earned, game.Container.Resolve<IAvailableCoinsAmountProvider>().CoinsAmount);
         }
     }
 }
