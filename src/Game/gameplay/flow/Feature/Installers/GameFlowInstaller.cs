@@ -132,6 +132,10 @@ public static class GameFlowInstaller
             core.Bind(typeof(ILoadingPopupService), typeof(IInitializable), typeof(IDisposable)).To<LoadingPopupService>().AsCached();
         }
 
-        core.Bind(typeof(IRewardsReceiverProvider), typeof(IPendingRewardsController)).To<WalletRewardsReceiverStandIn>().AsCached();
+        // the composition serves these from the reward pipeline where it is bound
+        if (!core.HasBinding<IRewardsReceiverProvider>())
+        {
+            core.Bind(typeof(IRewardsReceiverProvider), typeof(IPendingRewardsController)).To<WalletRewardsReceiverStandIn>().AsCached();
+        }
     }
 }
