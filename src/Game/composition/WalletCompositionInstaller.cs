@@ -26,6 +26,10 @@ public sealed class WalletCompositionInstaller : Installer
         Container.Bind<IBoosterSynchronizationStarter>().To<BoosterSynchronizationStarterAdapter>().AsSingle();
         Container.Bind<Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController>().To<ProgressBarFeatureStarter>().AsSingle();
 
+        // every balance change is mirrored into its analytics user property
+        Container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>()
+            .To<GameFlow.src.Feature.Analytics.AnalyticsCurrencyUserPropertyService>().AsSingle();
+
         // the rewards' wallet ports
         Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource)).To<WalletPortsAdapter>().AsSingle();
         Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();

@@ -4,8 +4,7 @@ namespace GameFlow.src.Feature.Analytics;
 
 /// <summary>Mirrors an item's new balance into its product-analytics user property (set, not added).</summary>
 public sealed class AnalyticsCurrencyUserPropertyService(IAnalytics analytics) :
-    Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService,
-    GameCommon.src.Infrastructure.Wallet.IAnalyticsCurrencyUserPropertyService
+    Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
 {
     public void SetCurrencyUserProperty(string currencyId, int newAmount) => analytics.SetUserProperty(PropertyName(currencyId), newAmount);
 
