@@ -15,7 +15,7 @@ public static class DoNotSellPopupTemplate
     {
         var root = LobbyPopupKit.Root("DoNotSellPopup");
         UiKit.Backdrop(root);
-        var panel = UiKit.Panel(root, new Vector2(470, 880), UiKit.Blue, out var title);
+        var panel = UiKit.Panel(root, new Vector2(470, 720), UiKit.Blue, out var title);
         var close = LobbyPopupKit.CloseCross(panel);
 
         var android = BuildPanel<DoNotSellAndroidPanelView>(panel, "AndroidPanel", parts: 4, out var a);
@@ -63,7 +63,7 @@ public static class DoNotSellPopupTemplate
         var descriptionParts = new Text[parts];
         for (var p = 0; p < parts; p++)
         {
-            descriptionParts[p] = Line(obj, $"ManageSettingsDescriptionPart{p + 1}Text", 19, UiKit.SoftInk, 50);
+            descriptionParts[p] = Line(obj, $"ManageSettingsDescriptionPart{p + 1}Text", 19, UiKit.SoftInk, 34);
         }
 
         texts = new PanelTextSet(privacyTitle, privacyDescription, adsTitle, adsDescription, optionDescription, optionLabel, staticLabel, manageTitle, descriptionParts);
