@@ -162,7 +162,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         journey.SetItems(Enumerable.Range(1, 12).Select(order => new JourneyLevelData
         {
             levelId = order,
-            type = order switch { 6 => "hard", 9 => "superhard", _ => "normal" },
+            type = order switch { 6 => "hard", 9 => "super hard", _ => "normal" },
         }));
         return journey;
     }

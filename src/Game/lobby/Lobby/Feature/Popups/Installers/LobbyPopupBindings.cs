@@ -1,3 +1,5 @@
+using AudioModule.src.Feature.Services;
+using AudioModule.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Popups.Presenters;
 using Lobby.src.Feature.Popups.Services;
 using Lobby.src.Feature.Popups.Views;
@@ -29,6 +31,17 @@ public static class LobbyPopupBindings
         RouteBinding.BindPresenter<DoNotSellPopupPresenter>(lobby);
         RouteBinding.BindPresenter<JourneyResultPresenter>(lobby);
         lobby.Bind<IJourneyResultSequenceFactory>().To<JourneyResultSequenceFactory>().AsTransient();
+
+        // the settings popup sets the gameplay music's volume; the game's controller where the audio module has none bound
+        if (!project.HasBinding<IBackgroundMusicController>())
+        {
+            if (!project.HasBinding<IMusicSettings>())
+            {
+                lobby.Bind<IMusicSettings>().To<ProfileMusicSettings>().AsCached();
+            }
+
+            lobby.Bind<IBackgroundMusicController>().To<BackgroundMusicController>().AsCached();
+        }
 
         if (!project.HasBinding<IClipboard>())
         {
