@@ -9,6 +9,8 @@ using Lobby.src.Infrastructure.Popups;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.ProgressBar;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -26,7 +28,8 @@ public sealed class JourneyResultPresenter(
     IProcessSequence processSequence,
     IInputBlockerContainer inputBlockerContainer,
     IJourneyResultSequenceFactory sequenceFactory,
-    IPopupHaptics haptics) : PopupPresenter<JourneyResultPopupView>(popupsViewsSpawner)
+    IPopupHaptics haptics,
+    DiContainer container) : PopupPresenter<JourneyResultPopupView>(popupsViewsSpawner)
 {
     private const string LogTag = "[JourneyResult]";
 
@@ -62,6 +65,7 @@ public sealed class JourneyResultPresenter(
         var texts = BuildTexts(Data, levelType);
         var played = JourneyResultRules.PlayedLevel(Data);
         view.Initialize(Data.IsWin, Data.NextLevelNum, levelType, texts);
+        InitializeProgressBar(view);
 
         var ladder = JourneyResultRules.BuildLadder(
             played,
@@ -84,6 +88,11 @@ public sealed class JourneyResultPresenter(
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;
+        if (container.HasBinding<IProgressBarFeatureLobbyPresenter>() && container.Resolve<IProgressBarFeatureLobbyPresenter>() is IDisposable progressBar)
+        {
+            progressBar.Dispose();
+        }
+
         if (_subscribed && PopupView is { } view)
         {
             _subscribed = false;
@@ -92,6 +101,21 @@ public sealed class JourneyResultPresenter(
         }
 
         return Task.CompletedTask;
+    }
+
+    /// <summary>The popup's own progress bar and badge, where the progress-bar feature is part of the game.</summary>
+    private void InitializeProgressBar(JourneyResultPopupView view)
+    {
+        if (container.HasBinding<IProgressBarBadgeProvider>() && view.ProgressBarFeatureBadgeView is { } badge)
+        {
+            container.Resolve<IProgressBarBadgeProvider>().Initialize(badge);
+        }
+
+        if (container.HasBinding<IProgressBarFeatureLobbyPresenter>() && view.ProgressBarFeatureView is { } bar)
+        {
+            bar.GameObject.SetActive(true);
+            container.Resolve<IProgressBarFeatureLobbyPresenter>().Initialize(bar);
+        }
     }
 
     public JourneyPopupLocalizationData BuildTexts(JourneyResultData data, LevelType levelType) => new(

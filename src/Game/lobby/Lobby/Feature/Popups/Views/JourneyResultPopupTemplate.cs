@@ -37,6 +37,12 @@ public static class JourneyResultPopupTemplate
         scene.AddComponent(new Image { Color = Sky, GradientBottom = SkyBottom, CornerRadius = 22, RaycastTarget = false });
         scene.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => PaintStaircase(p, r, a, view) });
 
+        var progressBar = GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView.Build(scene, new Vector2(360, 80));
+        progressBar.Transform.AnchoredPosition = new Vector2(-10, 12);
+        progressBar.GameObject.SetActive(false);
+        view.ProgressBarFeatureView = progressBar;
+        view.ProgressBarFeatureBadgeView = JourneyResultBadgeView.Build(scene, new Vector2(0, 1), new Vector2(14, -14));
+
         var badge = new EngineObject("SpecialBadge", panel);
         badge.Transform.Place(new Vector2(0.5f, 1), new Vector2(250, 40), new Vector2(0, -196));
         badge.AddComponent(new Image { Color = UiKit.Orange, CornerRadius = 20, ShadowOffset = 4, ShadowColor = UiKit.Orange.Darker(0.4f), RaycastTarget = false });

@@ -41,6 +41,10 @@ public sealed class JourneyResultPopupView : BaseView
 
     public Text? BackBtnText { get; set; }
 
+    public GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView? ProgressBarFeatureView { get; set; }
+
+    public JourneyResultBadgeView? ProgressBarFeatureBadgeView { get; set; }
+
     /// <summary>How many stairs the popup shows.</summary>
     public int StairCount { get; set; } = 5;
 
