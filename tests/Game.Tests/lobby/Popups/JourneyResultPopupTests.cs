@@ -111,6 +111,8 @@ public sealed class JourneyResultPopupTests
         Assert.Equal(0f, view.CharacterPosition);
 
         f.RunUntil(() => view.CharacterPosition == 1f && view.CharacterHop == 0f);
+        Assert.Equal([1], view.Stairs.Where(s => s.IsComplete).Select(s => s.Number));
+        Assert.Equal([2], view.Stairs.Where(s => s.IsCurrent).Select(s => s.Number));
 
         interactivity.Interactivity = false;
         Assert.True(view.InputLockerView!.LockerImage!.Enabled);

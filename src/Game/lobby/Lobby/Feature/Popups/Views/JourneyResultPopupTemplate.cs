@@ -58,6 +58,10 @@ public static class JourneyResultPopupTemplate
 
         LobbyPopupKit.Appear(root, panel);
         view.LevelButton = level;
+        view.Panel = panel;
+        view.BackButtonRoom = 64;
+        view.Staircase = scene;
+        view.NoMovesRoom = 44;
         view.LevelButtonText = levelText;
         view.SpecialButtonText = special;
         view.SpecialBadge = badge;

@@ -24,6 +24,17 @@ public sealed class JourneyResultPopupView : BaseView
 
     public Button? LevelButton { get; set; }
 
+    /// <summary>The card the popup is drawn on; it is shorter when there is no back button.</summary>
+    public EngineObject? Panel { get; set; }
+
+    /// <summary>How much shorter the card is without the back button.</summary>
+    public float BackButtonRoom { get; set; }
+
+    /// <summary>The staircase, moved up into the no-moves line's place after a win.</summary>
+    public EngineObject? Staircase { get; set; }
+
+    public float NoMovesRoom { get; set; }
+
     public Text? LevelButtonText { get; set; }
 
     public Text? SpecialButtonText { get; set; }
@@ -77,6 +88,15 @@ public sealed class JourneyResultPopupView : BaseView
         NoMovesLeftText?.GameObject.SetActive(!isWin);
         BackButton?.GameObject.SetActive(!isWin);
         SpecialBadge?.SetActive(IsSpecial(levelType));
+        if (isWin && Panel is not null)
+        {
+            // no back button: the level button moves down into its place and the card shrinks around it
+            Panel.Transform.SizeDelta -= new Vector2(0, BackButtonRoom + NoMovesRoom);
+            Shift(LevelButton?.GameObject, BackButtonRoom);
+            Shift(SpecialBadge, BackButtonRoom);
+            Shift(Staircase, -NoMovesRoom);
+        }
+
         LevelButton?.AddListener(RaiseLevel);
         BackButton?.AddListener(RaiseBack);
     }
@@ -130,6 +150,24 @@ public sealed class JourneyResultPopupView : BaseView
         CharacterPosition = to;
         CharacterHop = 0;
         IsCharacterSad = !isWin;
+        if (isWin && _stairs.Count > 0)
+        {
+            // the level left behind is done and the one landed on is the current one
+            var left = (int)from;
+            var landed = (int)to;
+            var stairs = _stairs.ToArray();
+            stairs[left] = stairs[left] with { IsComplete = true, IsCurrent = left == landed };
+            stairs[landed] = stairs[landed] with { IsCurrent = true };
+            _stairs = stairs;
+        }
+    }
+
+    private static void Shift(EngineObject? obj, float down)
+    {
+        if (obj is not null)
+        {
+            obj.Transform.AnchoredPosition += new Vector2(0, down);
+        }
     }
 
     protected override void OnDestroy()
