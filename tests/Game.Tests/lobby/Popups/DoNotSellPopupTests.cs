@@ -52,6 +52,21 @@ public sealed class DoNotSellPopupTests
         Assert.Equal(taps + (sent ? 1 : 0), f.Journal.Entries.Count(e => e.Contains("general_tap", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(false, "do_not_sell_popup/android_manage_settings_description_part4")]
+    [InlineData(true, null)]
+    public void The_running_platform_picks_the_panel_and_its_texts(bool isIos, string? fourthPart)
+    {
+        using var f = new LobbyPopupsFixture(isIos);
+        f.OpenRoute(NavigationRoutes.DoNotSellPopup, layer: PopupLayer.Top);
+
+        Assert.Equal(!isIos, f.View<DoNotSellAndroidPanelView>().GameObject.ActiveSelf);
+        Assert.Equal(isIos, f.View<DoNotSellIosPanelView>().GameObject.ActiveSelf);
+        var android = f.View<DoNotSellAndroidPanelView>();
+        Assert.Equal(fourthPart is null ? string.Empty : f.Texts[fourthPart], android.ManageSettingsDescriptionPart4Text!.Value);
+        Assert.Equal("Privacy settings", (isIos ? f.View<DoNotSellIosPanelView>().PopupTitleText : android.PopupTitleText)!.Value);
+    }
+
     [Fact]
     public void A_refused_change_puts_the_switch_back_to_the_stored_flag_and_says_so()
     {

@@ -47,7 +47,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
 
     private readonly IDisposable _isolation;
 
-    public LobbyPopupsFixture()
+    public LobbyPopupsFixture(bool isIos = false)
     {
         _isolation = SceneGraph.UseIsolated();
         var graph = SceneGraph.Current;
@@ -86,7 +86,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<IL12>().FromInstance(Texts);
         c.Bind<IUserProfile>().FromInstance(Profile);
-        c.Bind<IApplicationInfo>().FromInstance(new ProcessApplicationInfo { Version = "2.5.0" });
+        c.Bind<IApplicationInfo>().FromInstance(new ProcessApplicationInfo { Version = "2.5.0", IsIos = isIos });
         c.Bind<SupportService>().AsCached();
         c.Bind<GameSettings>().FromInstance(GameSettings);
         c.Bind<AdsSettings>().FromInstance(new AdsSettings());

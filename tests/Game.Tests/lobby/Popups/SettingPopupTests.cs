@@ -100,6 +100,33 @@ public sealed class SettingPopupTests
         Assert.False(f.Resolver.IsProcessing);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_haptics_row_shows_only_where_the_remote_settings_allow_haptics(int isHapticEnabled, bool shown)
+    {
+        using var f = new LobbyPopupsFixture();
+        f.GameSettings.isHapticEnabled = isHapticEnabled;
+        f.OpenRoute(NavigationRoutes.SettingPopup);
+
+        Assert.Equal(shown, f.View<SettingPopupView>().HapticPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_device_back_key_closes_the_popup_after_its_close_animation()
+    {
+        using var f = new LobbyPopupsFixture();
+        f.OpenRoute(NavigationRoutes.SettingPopup);
+        f.Driver.Step(30);
+
+        f.Input.PressKey(DeviceKey.Back);
+        f.Driver.Step(2);
+        Assert.Contains(NavigationRoutes.SettingPopup, f.Open);
+        Assert.Contains("sound Audio/xkw-general_popup-appearence 1", f.Journal.Entries.Skip(1));
+
+        f.RunUntil(() => !f.Open.Contains(NavigationRoutes.SettingPopup));
+    }
+
     [Fact]
     public void During_the_privacy_flow_close_back_key_support_and_leave_level_do_nothing_and_afterwards_close_works()
     {
