@@ -8,7 +8,7 @@ public static class BundledLanguages
 {
     public static LanguageCollection Collection { get; } = new(
     [
-        new Language("en", new LanguageFlag("EN", [Color.FromHex("#012169"), Color.FromHex("#FFFFFF"), Color.FromHex("#C8102E")])),
+        new Language("en", new LanguageFlag("EN", [Color.FromHex("#012169"), Color.FromHex("#FFFFFF"), Color.FromHex("#C8102E")], Crossed: true)),
         new Language("fr", new LanguageFlag("FR", [Color.FromHex("#0055A4"), Color.FromHex("#FFFFFF"), Color.FromHex("#EF4135")], Vertical: true)),
         new Language("de", new LanguageFlag("DE", [Color.FromHex("#1A1A1A"), Color.FromHex("#DD0000"), Color.FromHex("#FFCE00")])),
         new Language("es", new LanguageFlag("ES", [Color.FromHex("#AA151B"), Color.FromHex("#F1BF00"), Color.FromHex("#F1BF00"), Color.FromHex("#AA151B")])),

@@ -20,6 +20,15 @@ public static class FlagBadge
         }
 
         painter.PushClip(rect);
+        if (flag.Crossed && flag.Stripes.Count >= 3)
+        {
+            DrawCrossed(painter, rect, flag, alpha);
+            painter.PopClip();
+            painter.StrokeRect(rect, Color.White.WithAlpha(200).Faded(alpha), 2.5f, radius);
+            DrawCode(painter, rect, flag.Code, alpha);
+            return;
+        }
+
         var count = flag.Stripes.Count;
         for (var i = 0; i < count; i++)
         {
@@ -32,6 +41,25 @@ public static class FlagBadge
         painter.PopClip();
         painter.StrokeRect(rect, Color.White.WithAlpha(200).Faded(alpha), 2.5f, radius);
         DrawCode(painter, rect, flag.Code, alpha);
+    }
+
+    private static void DrawCrossed(UiPainter painter, RectF rect, LanguageFlag flag, float alpha)
+    {
+        var (field, edge, cross) = (flag.Stripes[0].Faded(alpha), flag.Stripes[1].Faded(alpha), flag.Stripes[2].Faded(alpha));
+        painter.FillRect(rect, field);
+        var topLeft = new Vector2(rect.X, rect.Y);
+        var bottomRight = new Vector2(rect.Right, rect.Bottom);
+        var topRight = new Vector2(rect.Right, rect.Y);
+        var bottomLeft = new Vector2(rect.X, rect.Bottom);
+        var unit = rect.Height / 10;
+        painter.Line(topLeft, bottomRight, unit * 2, edge);
+        painter.Line(topRight, bottomLeft, unit * 2, edge);
+        painter.Line(topLeft, bottomRight, unit * 0.7f, cross);
+        painter.Line(topRight, bottomLeft, unit * 0.7f, cross);
+        painter.FillRect(new RectF(rect.X, rect.Centre.Y - (unit * 1.7f), rect.Width, unit * 3.4f), edge);
+        painter.FillRect(new RectF(rect.Centre.X - (unit * 1.7f), rect.Y, unit * 3.4f, rect.Height), edge);
+        painter.FillRect(new RectF(rect.X, rect.Centre.Y - unit, rect.Width, unit * 2), cross);
+        painter.FillRect(new RectF(rect.Centre.X - unit, rect.Y, unit * 2, rect.Height), cross);
     }
 
     private static void DrawCode(UiPainter painter, RectF rect, string code, float alpha)
