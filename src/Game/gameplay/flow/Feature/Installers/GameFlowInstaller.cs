@@ -78,14 +78,8 @@ public static class GameFlowInstaller
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
         RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
 
+        // the journey-result popup that the level end opens is the lobby module's
         BindStandIns(core);
-
-        // no journey-result popup yet: the level end is answered "next level" at once
-        if (!project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup))
-        {
-            RouteBinding.BindPresenter<JourneyResultStandInPresenter>(core);
-            RouteBinding.BindRoute<JourneyResultStandInPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.JourneyResultPopup);
-        }
     }
 
     /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
