@@ -35,6 +35,7 @@ public static class GameInstallers
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
+        new HUD.src.Feature.Installers.HUDGlobalInstaller(),
         new ErrorsModuleGlobalInstaller(),
         new SplashModuleGlobalInstaller(),
         new StandInsInstaller(),
