@@ -38,10 +38,12 @@ public class ProgressBarLobbyTests
             Badges.Initialize(Badge);
             FrameLoopTweenDriver.Attach(Tweens, Driver.Loop);
             View = ProgressBarFeatureView.Build(new EngineObject("Panel"), new Vector2(400, 100));
-            Presenter = new ProgressBarFeatureLobbyPresenter(model.Controller, new GeneratedSpriteContentProvider(), Receiver, Notificator, Input, Badges, Demo.DemoProxyFor.Audio(), Tweens, Driver.Loop);
+            Presenter = new ProgressBarFeatureLobbyPresenter(model.Controller, new GeneratedSpriteContentProvider(), Receiver, Notificator, Input, Badges, Texts, Demo.DemoProxyFor.Audio(), Tweens, Driver.Loop);
         }
 
         public ProgressBarMilestoneTests.Rig Model { get; }
+
+        public Game.Tests.navigation.Popups.TableTexts Texts { get; } = new(new() { ["progress_bar/tooltip"] = "Win levels to fill the bar", ["progress_bar/title_gift"] = "Gift ahead" });
 
         public FrameDriver Driver { get; } = new();
 

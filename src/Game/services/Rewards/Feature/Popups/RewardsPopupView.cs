@@ -45,6 +45,9 @@ public sealed class RewardsPopupView : Component
 
     public float DelayBeforeClose { get; set; } = 0.2f;
 
+    /// <summary>The slot of the popup's kind; the feature and gift popups' is an <see cref="AnimatedIconRewardsPopupTypeView"/>.</summary>
+    public RewardsPopupTypeView? RewardsPopupTypeView { get; set; }
+
     public int RewardsCount => RewardsSequence.Count - 1;
 
     public bool ShowAnimationFinished => _showAnimationFinished;
@@ -57,6 +60,8 @@ public sealed class RewardsPopupView : Component
         {
             item.Bind(tweens, loop);
         }
+
+        (RewardsPopupTypeView as AnimatedIconRewardsPopupTypeView)?.Bind(loop);
     }
 
     public void Setup(string preTitle, string title, string tapToContinue)
