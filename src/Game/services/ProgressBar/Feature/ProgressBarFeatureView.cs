@@ -44,6 +44,9 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
     public const string TitleFeatureKey = "progress_bar/title_feature";
     public const string FillSound = "Audio/xkw-progress-bar-fill";
 
+    /// <summary>The tooltip's layer: above the screen the bar sits on, below the popups.</summary>
+    public const int TooltipSortOrder = 5;
+
     public static readonly AnimatorDefinition Definition = new AnimatorDefinition("ProgressBarFeature")
         .Layer(l => l
             .State(BarIdleTrigger, 1f, loop: true)
@@ -165,8 +168,11 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
         view.RewardContainer = new EngineObject("RewardContainer", bar);
         view.RewardContainer.Transform.Place(new Vector2(1, 0), new Vector2(80, 80), new Vector2(0, 26));
 
-        var tooltip = new EngineObject("Tooltip", root);
-        tooltip.Transform.Place(new Vector2(0.5f, 1), new Vector2(Math.Min(360, size.X), 64), new Vector2(-25, 76));
+        // the tooltip hangs below the bar over whatever the screen shows there, so it draws on a layer of its own
+        var tooltipLayer = new EngineObject("TooltipLayer", root);
+        tooltipLayer.AddComponent(new Canvas { SortOrder = TooltipSortOrder });
+        var tooltip = new EngineObject("Tooltip", tooltipLayer);
+        tooltip.Transform.Place(UiVectors.Half, new Vector2(Math.Min(360, size.X), 64));
         view.TooltipView = tooltip.AddComponent<TooltipView>();
         tooltip.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         tooltip.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintBubble });
@@ -336,7 +342,15 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData data) =>
         _tooltipBehaviourController?.ProcessTooltipClick(_l12?[TooltipKey] ?? string.Empty);
 
-    protected override void LateUpdate(float deltaTime) => ApplyPose();
+    protected override void LateUpdate(float deltaTime)
+    {
+        ApplyPose();
+        if (TooltipView.GameObject.ActiveSelf)
+        {
+            var frame = Fill.GameObject.Parent!.Transform.WorldRect;
+            TooltipView.GameObject.Transform.SetWorldPivot(new Vector2(frame.X + (frame.Width / 2), frame.Bottom + 46));
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -470,7 +484,7 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
 
     private static void PaintBubble(UiPainter painter, RectF rect, float alpha)
     {
-        var a = (byte)Math.Clamp(245 * alpha, 0, 255);
+        var a = (byte)Math.Clamp(255 * alpha, 0, 255);
         painter.FillRect(new RectF(rect.X, rect.Y + 4, rect.Width, rect.Height), new Color(0, 0, 0, (byte)(a * 0.25f)), 16);
         painter.FillRect(rect, new Color(255, 250, 238, a), 16);
         var tip = new Vector2(rect.X + (rect.Width / 2), rect.Y);

@@ -36,12 +36,12 @@ public sealed class AnimatedIconRewardsPopupTypeView : RewardsPopupTypeView
     {
         var loop = _loop ?? throw new InvalidOperationException("The popup's icon slot was not bound to the frame loop");
         await loop.NextFrame(token);
-        var target = TargetPosition;
         var start = icon.WorldPosition;
-        var path = new PathPointArray(start, target).GetPoints;
         var began = loop.Clock.Time;
         while (true)
         {
+            // the popup may still be popping in, so the path follows where the target stands now
+            var path = new PathPointArray(start, TargetPosition).GetPoints;
             var t = IconFlyDuration <= 0 ? 1f : (float)Math.Clamp((loop.Clock.Time - began) / IconFlyDuration, 0, 1);
             var point = CatmullRom(path, OutQuart(t));
             icon.WorldPosition = new Vector2(point.X, point.Y);

@@ -74,7 +74,7 @@ public static class RewardsPopupTemplate
             slot.Transform.Stretch();
             var typeView = slot.AddComponent(new AnimatedIconRewardsPopupTypeView());
             var target = new EngineObject("IconTarget", slot);
-            target.Transform.Place(new Vector2(0.5f, 0), new Vector2(110, 110), key == GiftSingleKey ? new Vector2(0, -78) : new Vector2(0, 200));
+            target.Transform.Place(new Vector2(0.5f, 0), new Vector2(110, 110), key == GiftSingleKey ? new Vector2(0, -56) : new Vector2(0, 200));
             typeView.IconTarget = target;
             view.RewardsPopupTypeView = typeView;
         }
