@@ -396,6 +396,9 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
 
         // taken at once, so a wait that follows sees the new state rather than the end of the previous one
         animator.Update(0);
+
+        // a trigger for the state already playing is not taken; left set, it would pull a later state back
+        animator.ResetTrigger(trigger);
     }
 
     private Animator CreateAnimator(AnimatorDefinition definition)

@@ -35,6 +35,7 @@ public sealed class AnimatedIconRewardsPopupTypeView : RewardsPopupTypeView
     public async Task AnimateIconAsync(IIconView icon, CancellationToken token)
     {
         var loop = _loop ?? throw new InvalidOperationException("The popup's icon slot was not bound to the frame loop");
+        await loop.SwitchToLoop();
         await loop.NextFrame(token);
         var start = icon.WorldPosition;
         var began = loop.Clock.Time;

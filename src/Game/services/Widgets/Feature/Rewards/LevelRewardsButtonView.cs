@@ -145,6 +145,9 @@ public sealed class LevelRewardsButtonView : Component
 
         // taken at once, so the wait that follows sees the new state rather than the end of the previous one
         Animator.Update(0);
+
+        // a trigger for the state already playing is not taken; left set, it would pull a later state back
+        Animator.ResetTrigger(trigger);
     }
 
     private Animator CreateAnimator()

@@ -40,6 +40,7 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
     private EngineObject? _strip;
     private CanvasGroup? _group;
     private int _itemsCount;
+    private int _showWheelVariantsCount = 1;
     private int _variant;
     private bool _listening;
 
@@ -47,7 +48,22 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
 
     public event Action<TaskCompletionSource>? SelectedButtonClicked;
 
-    public int ShowWheelVariantsCount { get; set; } = 1;
+    /// <summary>How many spin variants the wheel has; changing it rebuilds the wheel's animator with their states.</summary>
+    public int ShowWheelVariantsCount
+    {
+        get => _showWheelVariantsCount;
+        set
+        {
+            if (value == _showWheelVariantsCount)
+            {
+                return;
+            }
+
+            _showWheelVariantsCount = value;
+            _animator?.Destroy();
+            _animator = null;
+        }
+    }
 
     public IReadOnlyList<WheelItemView> WheelItemViews => _wheelItemViews;
 
@@ -224,6 +240,9 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
 
         // the trigger is taken at once, so a wait started now sees the new state and not the end of the old one
         Animator.Update(0);
+
+        // a trigger for the state already playing is not taken; left set, it would pull a later state back
+        Animator.ResetTrigger(trigger);
     }
 
     private Animator CreateAnimator()
