@@ -75,11 +75,13 @@ public sealed class ProgressBarFeatureIcon : Component, IIconView
         _popStarted = (float)(_loop?.Clock.Time ?? 0);
     }
 
+    /// <summary>Hides the icon; with a final scale its scaling part first moves up to the icon's parent and eases to that scale.</summary>
     public void PlayHide(float? finalScale)
     {
-        if (finalScale is { } scale)
+        if (finalScale is { } scale && GameObject.Parent is { } grandparent)
         {
-            Icon.Transform.LocalScale = new Vector2(scale);
+            Icon.SetParent(grandparent, worldPositionStays: true);
+            ScaleIconAsync(scale).Forget("[ProgressBar]");
         }
 
         SetTrigger(Hide);
@@ -101,6 +103,30 @@ public sealed class ProgressBarFeatureIcon : Component, IIconView
         GameObject.Transform.SetWorldPivot(new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2)));
     }
 
+    private async Task ScaleIconAsync(float target)
+    {
+        if (_loop is null)
+        {
+            Icon.Transform.LocalScale = new Vector2(target);
+            return;
+        }
+
+        var from = Icon.Transform.LocalScale.X;
+        var began = _loop.Clock.Time;
+        var token = Icon.DestroyCancellationToken;
+        while (!token.IsCancellationRequested)
+        {
+            var t = (float)Math.Clamp((_loop.Clock.Time - began) / 0.5, 0, 1);
+            Icon.Transform.LocalScale = new Vector2(from + ((target - from) * (1 - MathF.Pow(1 - t, 3))));
+            if (t >= 1)
+            {
+                return;
+            }
+
+            await _loop.NextFrame(token);
+        }
+    }
+
     public void SetParent(EngineObject parent) => GameObject.SetParent(parent, worldPositionStays: true);
 
     public void DestroyView() => EngineObject.Destroy(GameObject);
@@ -116,8 +142,14 @@ public sealed class ProgressBarFeatureIcon : Component, IIconView
         }
 
         var t = Math.Clamp(((float)_loop.Clock.Time - _popStarted) / 0.35f, 0, 1);
-        var s = LastTrigger == Hide ? 1 - t : 1 + (0.25f * MathF.Sin(t * MathF.PI));
-        Icon.Transform.LocalScale = new Vector2(s);
+        if (LastTrigger == Hide)
+        {
+            // the hide fades the picture and the box out
+            Image.Alpha = 1 - t;
+            return;
+        }
+
+        Icon.Transform.LocalScale = new Vector2(1 + (0.25f * MathF.Sin(t * MathF.PI)));
     }
 
     private static void PaintGift(UiPainter painter, RectF rect, float alpha)

@@ -162,6 +162,9 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
         view.NextProgressText = AddText(texts, "Next", new Vector2(-22, 0), TextAlign.Right);
         view.NextProgressText.GameObject.SetActive(false);
         view.TargetProgressText = AddText(texts, "Target", new Vector2(22, 0), TextAlign.Left);
+
+        // the target reads in the warm tint the bar's designs give it (our texts carry no inline colour tags)
+        view.TargetProgressText.Color = Color.FromHex("#FFDBC0");
         var title = new EngineObject("Title", bar);
         title.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 50, 30), new Vector2(-25, 0));
         view.TitleText = title.AddComponent(new Text { FontSize = 24, Color = Color.White, ShadowColor = new Color(0, 0, 0, 120), Wrap = false });

@@ -31,6 +31,7 @@ public static class RewardsPopupTemplate
         var root = new EngineObject("RewardsPopup");
         root.Transform.Stretch();
         var view = root.AddComponent<RewardsPopupView>();
+        view.IsTrackDeviceButton = true;
         root.AddComponent(new Image { Color = new Color(14, 6, 40, 170) });
         root.AddComponent<Button>().AddListener(view.Close);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
@@ -9,9 +10,9 @@ namespace GameCommon.src.Feature.Rewards;
 
 /// <summary>
 /// The reward popup's panel: headings, the main reward's slot and rows of three additional items. A tap anywhere
-/// asks to close; the close plays every item's flight and then the panel's own close.
+/// or the device's back key asks to close; the close plays every item's flight and then the panel's own close.
 /// </summary>
-public sealed class RewardsPopupView : Component
+public sealed class RewardsPopupView : PopupBackgroundClosable
 {
     public const int RewardsInSection = 3;
 
@@ -128,9 +129,9 @@ public sealed class RewardsPopupView : Component
         OnPlaySoundRequested?.Invoke(_soundIterator);
     }
 
-    public void Close() => OnCloseRequested?.Invoke();
+    public override void Close() => OnCloseRequested?.Invoke();
 
-    public void CloseByDeviceButton() => OnCloseRequested?.Invoke();
+    public override void CloseByDeviceButton() => OnCloseRequested?.Invoke();
 
     public async Task PlayCloseAnimationAsync(CancellationToken token)
     {
