@@ -220,7 +220,7 @@ public sealed class RewardsDemoState(LocalRewardWallet wallet, LocalBundleDataPr
 }
 
 /// <summary>The demo lobby's worker: builds the lobby, registers the holders and lays the widgets out.</summary>
-public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsContainer holders, RewardsDemoState state, IFrameLoop loop, IProgressBarFeatureController progressBar, IProgressBarBadgeProvider badges, IProgressBarFeatureLobbyPresenter progressBarPresenter) : NavigationRoutePresenter
+public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsContainer holders, ICutOutItemsContainer cutOuts, RewardsDemoState state, IFrameLoop loop, IProgressBarFeatureController progressBar, IProgressBarBadgeProvider badges, IProgressBarFeatureLobbyPresenter progressBarPresenter) : NavigationRoutePresenter
 {
     protected override async Task AfterInit()
     {
@@ -239,6 +239,7 @@ public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsCo
         lobby.Undo.UpdateAmount(false);
         holders.Register(lobby.Coins);
         holders.Register(lobby.Undo);
+        cutOuts.Register(lobby.Coins);
 
         var resources = new ResourceRegistry();
         RewardsDemoViews.Register(resources);

@@ -162,6 +162,19 @@ public sealed class RewardsPopupView : PopupBackgroundClosable
         }
     }
 
+    /// <summary>The card ends under its last shown row, so a popup of one item has no empty space below it.</summary>
+    protected override void LateUpdate(float deltaTime)
+    {
+        var rows = Sections.Count(section => section.ActiveSelf);
+        var height = rows switch
+        {
+            0 => 430f,
+            1 => 515f,
+            _ => 600f,
+        };
+        Panel.Transform.SizeDelta = new Vector2(Panel.Transform.SizeDelta.X, height);
+    }
+
     private IFrameLoop Loop => _loop ?? throw new InvalidOperationException("The reward popup was not bound to the frame loop");
 
     private ITweenRunner Tweens => _tweens ?? throw new InvalidOperationException("The reward popup was not bound to a tween runner");
