@@ -33,6 +33,7 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
     private static readonly Dictionary<int, AnimatorDefinition> Definitions = [];
 
     private readonly List<WheelItemView> _wheelItemViews = [];
+    private readonly List<WheelItemView> _ghosts = [];
     private IFrameLoop? _loop;
     private AnimatorSystem? _animatorSystem;
     private Animator? _animator;
@@ -129,17 +130,13 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
         cells.AddComponent<RectMask>();
         for (var i = 0; i < itemViews; i++)
         {
-            var cell = new EngineObject($"Item{i}", cells);
-            cell.Transform.Place(UiVectors.Half, new Vector2(CellWidth - 12, 72));
-            cell.AddComponent(new Image { Color = Color.FromHex("#40308C"), CornerRadius = 14, RaycastTarget = false });
-            var item = cell.AddComponent<WheelItemView>();
-            var icon = new EngineObject("Icon", cell);
-            icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(44, 44), new Vector2(0, 4));
-            item.Icon = icon.AddComponent(new ItemIconGraphic());
-            var amount = new EngineObject("Amount", cell);
-            amount.Transform.Place(new Vector2(0.5f, 1), new Vector2(CellWidth - 12, 26), new Vector2(0, -2));
-            item.AmountText = amount.AddComponent(new Text { FontSize = 22, Color = Color.White, Wrap = false });
-            _wheelItemViews.Add(item);
+            _wheelItemViews.Add(AddCell(cells, $"Item{i}"));
+        }
+
+        // copies that show the prize wrapping round at the other end of the strip
+        for (var i = 0; i < itemViews; i++)
+        {
+            _ghosts.Add(AddCell(cells, $"Ghost{i}"));
         }
 
         var frame = new EngineObject("Frame", _strip);
@@ -174,6 +171,7 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
         for (var i = 0; i < _itemsCount; i++)
         {
             _wheelItemViews[i].SetData(wheelItems[i].PriceIcon, wheelItems[i].Amount.ToString(CultureInfo.InvariantCulture));
+            _ghosts[i].SetData(wheelItems[i].PriceIcon, wheelItems[i].Amount.ToString(CultureInfo.InvariantCulture));
         }
 
         Apply();
@@ -213,6 +211,21 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
     protected override void OnDestroy() => Listen(false);
 
     protected override void LateUpdate(float deltaTime) => Apply();
+
+    private static WheelItemView AddCell(EngineObject parent, string name)
+    {
+        var cell = new EngineObject(name, parent);
+        cell.Transform.Place(UiVectors.Half, new Vector2(CellWidth - 12, 72));
+        cell.AddComponent(new Image { Color = Color.FromHex("#40308C"), CornerRadius = 14, RaycastTarget = false });
+        var item = cell.AddComponent<WheelItemView>();
+        var icon = new EngineObject("Icon", cell);
+        icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(44, 44), new Vector2(0, 4));
+        item.Icon = icon.AddComponent(new ItemIconGraphic());
+        var amount = new EngineObject("Amount", cell);
+        amount.Transform.Place(new Vector2(0.5f, 1), new Vector2(CellWidth - 12, 26), new Vector2(0, -2));
+        item.AmountText = amount.AddComponent(new Text { FontSize = 22, Color = Color.White, Wrap = false });
+        return item;
+    }
 
     private void Listen(bool on)
     {
@@ -300,6 +313,14 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
             var place = i - SelectedPlace + Offset;
             place = (((place + (count / 2f)) % count) + count) % count - (count / 2f);
             view.GameObject.Transform.AnchoredPosition = new Vector2(place * CellWidth, 0);
+            var ghost = _ghosts[i].GameObject;
+            ghost.SetActive(true);
+            ghost.Transform.AnchoredPosition = new Vector2((place < 0 ? place + count : place - count) * CellWidth, 0);
+        }
+
+        for (var i = _itemsCount; i < _ghosts.Count; i++)
+        {
+            _ghosts[i].GameObject.SetActive(false);
         }
     }
 
