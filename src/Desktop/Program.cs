@@ -98,6 +98,7 @@ public static class Program
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
+            Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

@@ -37,6 +37,7 @@ public static class GameInstallers
         new GameCommonGlobalInstaller(),
         new RewardsGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
+        new HUD.src.Feature.Installers.HUDGlobalInstaller(),
         new ErrorsModuleGlobalInstaller(),
         new SplashModuleGlobalInstaller(),
         new StandInsInstaller(),
