@@ -55,7 +55,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IMessageDispatcher>().FromInstance(Messages);
         ProgressBar = new RecordingProgressBar(Journal);
         CoinsPanel = new RecordingCoinsPanel(Journal);
-        Builders = new ScriptedBuilders(Journal);
+        Builders = new ScriptedBuilders(Journal) { Marker = Mark };
         c.Bind<IL12>().FromInstance(Texts);
         c.Bind<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().FromInstance(new RecordingAudio(Journal));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
@@ -93,7 +93,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<ILobbyWorldDataProvider>().To<LobbyWorldDataProvider>().AsCached();
         c.Bind<LobbyPresenter>().AsTransient();
         c.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene).FromMethod(_ => Track(c.Resolve<LobbyPresenter>())).AsTransient();
-        Messages.Sent += message => Journal.Add(message.GetType().Name);
+        Messages.Sent += message => Mark(message.GetType().Name);
     }
 
     public UiFixture Fixture { get; }
@@ -138,6 +138,21 @@ internal sealed class LobbyRig : IDisposable
 
     public List<LobbyPresenter> Presenters { get; } = [];
 
+    /// <summary>The journal's entries of the rig's own recorders with the game time they happened at.</summary>
+    public List<(string Entry, double Time)> Timeline { get; } = [];
+
+    public void Mark(string entry)
+    {
+        Journal.Add(entry);
+        Timeline.Add((entry, Now));
+    }
+
+    public double TimeOf(string entry) => Timeline.First(e => e.Entry == entry).Time;
+
+    /// <summary>Serves the route with a popup that records its opening and stays until closed.</summary>
+    public void BindRecordingRoute(Route route) =>
+        Fixture.Container.Bind<INavigationRoutePresenter>().WithId(route).FromMethod(_ => new RecordingRoutePresenter(Mark)).AsTransient();
+
     public LobbyPresenter Current => Presenters[^1];
 
     public INavigation Navigation => Fixture.Navigation;
@@ -154,7 +169,7 @@ internal sealed class LobbyRig : IDisposable
         var parameters = flag is null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { [flag] = value };
         var count = Presenters.Count;
         Fixture.Driver.Loop.Post(() => Navigation.Navigate(NavigationRoutes.LobbyScene, parameters).Forget("[Test]"));
-        Fixture.Driver.RunUntil(() => Presenters.Count > count && Navigation.GetCurrentWindow() == NavigationRoutes.LobbyScene && Analytics.Events.Count(e => e.Name == LobbyPresenter.OpenLobbyEvent) >= Presenters.Count, 600, () => string.Join("\n", Journal.Entries));
+        Fixture.Driver.RunUntil(() => Presenters.Count > count && Analytics.Events.Count(e => e.Name == LobbyPresenter.OpenLobbyEvent) >= Presenters.Count, 600, () => string.Join("\n", Journal.Entries));
         return Current;
     }
 
@@ -490,12 +505,26 @@ internal sealed class LobbyRig : IDisposable
                 data.ViewContainer.InstantiateDefaultLobby();
                 var location = new ScriptedLocation(owner, data.WorldData?.WorldId ?? "plain");
                 owner.Locations.Add(location);
-                owner.Journal.Add("built " + location.Name);
+                owner.Mark("built " + location.Name);
                 return Task.FromResult<ILocationLobbyPresenter>(location);
             }
         }
 
         public Journal Journal => journal;
+
+        public Action<string>? Marker { get; set; }
+
+        public void Mark(string entry)
+        {
+            if (Marker is { } marker)
+            {
+                marker(entry);
+            }
+            else
+            {
+                journal.Add(entry);
+            }
+        }
     }
 
     internal sealed class ScriptedLocation(ScriptedBuilders owner, string name) : ILocationLobbyPresenter
@@ -514,7 +543,7 @@ internal sealed class LobbyRig : IDisposable
 
         public async Task PlayStartSequenceAsync(CancellationToken token)
         {
-            owner.Journal.Add("sequence " + name);
+            owner.Mark("sequence " + name);
             if (owner.SequenceGate is { } gate)
             {
                 await gate.Task.WaitAsync(token);
@@ -530,20 +559,17 @@ internal sealed class LobbyRig : IDisposable
 }
 
 /// <summary>A popup route that records its opening and stays until closed from outside.</summary>
-internal sealed class RecordingRoutePresenter(Journal journal, Func<double> now) : NavigationRoutePresenter
+internal sealed class RecordingRoutePresenter(Action<string> mark) : NavigationRoutePresenter
 {
-    public static readonly List<(string Route, double Time)> Opened = [];
-
     protected override Task AfterInit()
     {
-        journal.Add("open " + Route.Path);
-        Opened.Add((Route.Path, now()));
+        mark("open " + Route.Path);
         return Task.CompletedTask;
     }
 
     protected override Task OnClose()
     {
-        journal.Add("close " + Route.Path);
+        mark("close " + Route.Path);
         return Task.CompletedTask;
     }
 }
