@@ -41,7 +41,11 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();
         Container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
         Container.Bind<LobbyDecorationBuilder>().AsSingle();
-        RouteBinding.BindRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene);
+        // a host that serves the lobby route itself (a test's stand-in screen) keeps it
+        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyScene))
+        {
+            RouteBinding.BindRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene);
+        }
 
         // the lobby popups bind their four routes here (settings, journey result, language, do-not-sell)
 
