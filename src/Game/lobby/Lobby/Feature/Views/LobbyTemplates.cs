@@ -284,11 +284,12 @@ public static class LobbyTemplates
         clip.AddComponent(new Image { Color = Color.White.WithAlpha(50), CornerRadius = 20, RaycastTarget = false });
 
         var glare = new EngineObject("Glare", obj);
-        glare.Transform.Place(UiVectors.Half, new Vector2(34, 90));
-        view.Glare = glare.AddComponent(new Image { Color = Color.White.WithAlpha(70), CornerRadius = 17, RaycastTarget = false });
+        glare.Transform.Place(UiVectors.Half, new Vector2(18, 70));
+        view.Glare = glare.AddComponent(new Image { Color = Color.White.WithAlpha(40), CornerRadius = 9, RaycastTarget = false });
         glare.SetActive(false);
 
         var labelTop = special ? 14f : 0f;
+        view.LabelTop = labelTop;
         view.StartJourneyText = Label(obj, "StartJourneyText", 40, labelTop, colour);
         view.LevelJourneyText = Label(obj, "LevelJourneyText", 38, labelTop, colour);
         if (view is SpecialPlayButtonView specialView)

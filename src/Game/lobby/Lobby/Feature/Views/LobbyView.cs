@@ -76,6 +76,7 @@ public sealed class LobbyView : Component
     public void SetLocalizationView(string startJourneyBtn, string? specialBtnText, bool isFirstLevel)
     {
         PlayImage?.SetActive(!isFirstLevel);
+        StartJourneyButtonView.ActiveButton?.SetIconSpace(PlayImage is not null && !isFirstLevel);
         StartJourneyButtonView.SetLocalization(startJourneyBtn, specialBtnText);
     }
 

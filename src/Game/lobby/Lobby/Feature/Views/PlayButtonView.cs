@@ -14,6 +14,9 @@ public class PlayButtonView : Component
 
     public Button Button { get; set; } = null!;
 
+    /// <summary>The labels' inset from the top (room for a variant's kind label).</summary>
+    public float LabelTop { get; set; }
+
     /// <summary>The moving shine over the button; absent on variants without one.</summary>
     public Image? Glare { get; set; }
 
@@ -23,6 +26,14 @@ public class PlayButtonView : Component
     {
         StartJourneyText.GameObject.SetActive(isFirstLevel);
         LevelJourneyText.GameObject.SetActive(!isFirstLevel);
+    }
+
+    /// <summary>Leaves room on the left for the play arrow, or centres the texts when it is hidden.</summary>
+    public void SetIconSpace(bool withIcon)
+    {
+        var left = withIcon ? 60f : 20f;
+        StartJourneyText.Transform.Stretch(left, LabelTop, 20, 0);
+        LevelJourneyText.Transform.Stretch(left, LabelTop, 20, 0);
     }
 
     public void SetLocalization(string journeyText)
