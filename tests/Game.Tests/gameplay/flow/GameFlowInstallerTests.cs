@@ -32,6 +32,13 @@ public sealed class GameFlowInstallerTests
         var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);
         Assert.NotSame(analytics, core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>());
+
+        // each listener books its own results; without tournaments the phase stays None
+        var tournament = core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>();
+        Assert.IsType<TournamentInGameService>(tournament);
+        Assert.NotSame(tournament, core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>());
+        Assert.Equal(Tournaments.src.Infrastructure.Enums.EventState.None, core.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().EventState);
+        Assert.Equal(core.HasBinding<Worlds.src.Infrastructure.Interfaces.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
     }
 
     [Theory]
