@@ -73,6 +73,9 @@ public class LobbyRoadTests
             Assert.True(input.Interactivity);
             Assert.Equal("Level 2", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
             Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
+
+            // both lobbies had the wallet's inventory at once, without the bounded wait
+            Assert.Equal(0, lines.Count("[LobbyPresenter] No current inventory"));
         }
         finally
         {

@@ -90,21 +90,6 @@ public class LobbyServicesTests
         Assert.IsType(expected, builder);
     }
 
-    [Fact]
-    public async Task The_stand_in_inventory_counts_the_start_up_inventory_items()
-    {
-        var inventories = new Splash.src.Feature.Neighbours.LocalInventories(new FrameLoop(new ManualClock()));
-        inventories.SetCurrentInventory(Splash.src.Infrastructure.Neighbours.InventoryType.Orbitwell);
-        inventories.GiveCurrency("noAds", 1, 0, 0);
-
-        var task = new StartupLobbyInventoryProvider(inventories).GetCurrentInventoryAsync(CancellationToken.None);
-
-        Assert.True(task.IsCompletedSuccessfully);
-        var inventory = await task;
-        Assert.Equal(1, inventory.GetCount("noAds"));
-        Assert.Equal(0, inventory.GetCount("CO"));
-    }
-
     private sealed class StreakModel(bool enabled) : ILevelStreakModel
     {
         public bool IsStreakEnabled => enabled;

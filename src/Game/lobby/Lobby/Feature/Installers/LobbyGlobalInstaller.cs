@@ -39,7 +39,13 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
 
         Container.Bind<TournamentBadgeContainer>().AsSingle();
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();
-        Container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
+
+        // the rewards module may bind the badge provider with the progress-bar feature; the lobby's serves otherwise
+        if (!Container.HasBinding<IProgressBarBadgeProvider>())
+        {
+            Container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
+        }
+
         Container.Bind<LobbyDecorationBuilder>().AsSingle();
         // a host that serves the lobby route itself (a test's stand-in screen) keeps it
         if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyScene))
@@ -76,7 +82,7 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
     /// <summary>The least neighbours of the lobby, each only where no module has bound the real one.</summary>
     public static void BindMissingNeighbours(DiContainer container)
     {
-        BindIfMissing<ILobbyInventoryProvider, StartupLobbyInventoryProvider>(container);
+        BindIfMissing<ILobbyInventoryProvider, BackendLobbyInventoryProvider>(container);
         BindIfMissing<ILobbyStoreProvider, NoLobbyStore>(container);
         BindIfMissing<ILobbyWinStreak, NoLobbyWinStreak>(container);
         BindIfMissing<ILobbyInterstitial, NoLobbyInterstitial>(container);

@@ -1,13 +1,11 @@
-using GameCommon.src.Infrastructure.Wallet;
+using GameCommon.src.Infrastructure.Rewards;
 using GameScene.src.Infrastructure.Interfaces;
 
 namespace Lobby.src.Feature.StandIns;
 
-/// <summary>The lobby's coin counter from the wallet, until the store's coins container serves the lobby.</summary>
-public sealed class WalletCoinsContainerPresenter(ICurrencyManager currencyManager) : ICoinsContainerPresenter
+/// <summary>The lobby's coin counter from the shown coin amount, for a host without the game scene's counter.</summary>
+public sealed class WalletCoinsContainerPresenter(IAvailableCoinsAmountProvider coins) : ICoinsContainerPresenter
 {
-    public const string CoinsId = "CO";
-
     private readonly List<ICoinPanelView> _views = [];
 
     public void AddView(ICoinPanelView view)
@@ -22,10 +20,12 @@ public sealed class WalletCoinsContainerPresenter(ICurrencyManager currencyManag
 
     public Task UpdateViewAsync(CancellationToken token)
     {
-        var amount = currencyManager.GetCurrency(CoinsId, false);
-        foreach (var view in _views)
+        if (coins.IsActual)
         {
-            view.SetAmount(amount);
+            foreach (var view in _views)
+            {
+                view.SetAmount(coins.CoinsAmount);
+            }
         }
 
         return Task.CompletedTask;
