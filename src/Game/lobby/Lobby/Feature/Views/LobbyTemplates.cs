@@ -125,7 +125,13 @@ public static class LobbyTemplates
         slot.Transform.Pivot = new Vector2(0.5f, 0);
         slot.Transform.SizeDelta = new Vector2(-60, 110);
         slot.Transform.AnchoredPosition = new Vector2(0, 10);
-        panel.ProgressBarFeatureView = ProgressBarFeatureView.Build(slot, new Vector2(360, 100));
+        panel.ProgressBarFeatureView = ProgressBarFeatureView.Build(slot, new Vector2(380, 100));
+
+        // a plate under the bar keeps its title readable over a world's art; it shows and hides with the bar
+        var plate = new EngineObject("Plate", panel.ProgressBarFeatureView.GameObject);
+        plate.Transform.Stretch(-14, -4, -8, 6);
+        plate.AddComponent(new Image { Color = new Color(20, 12, 60, 150), CornerRadius = 22, RaycastTarget = false });
+        plate.SetSiblingIndex(0);
         return panel;
     }
 
