@@ -7,6 +7,7 @@ using Lobby.src.Feature.Services;
 using Lobby.src.Infrastructure.Builders;
 using Lobby.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
@@ -46,16 +47,43 @@ public class LobbyInstallerTests
         Assert.IsType<LobbyGameSceneExit>(core.Resolve<IGameSceneExit>());
     }
 
-    [Fact]
-    public void Leaving_a_level_opens_the_lobby_behind_the_curtain_with_the_exit_flag()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_a_level_opens_the_lobby_behind_the_curtain_with_the_exit_flag_once_no_curtain_is_up(bool curtainUp)
     {
         var curtain = new LobbyRig.RecordingCurtain();
+        var windows = new Windows { CurtainUp = curtainUp };
 
-        new LobbyGameSceneExit(curtain).ReturnToLobby();
+        new LobbyGameSceneExit(curtain, windows).ReturnToLobby();
 
+        // a curtain still up would refuse the new one: the exit waits for it
+        Assert.Equal(curtainUp ? 0 : 1, curtain.Calls.Count);
+        windows.Lift();
         var call = Assert.Single(curtain.Calls);
         Assert.Equal(NavigationRoutes.LobbyScene, call.Route);
         Assert.Equal(true, call.Parameters![NavigationParams.IsExitFromGame]);
         Assert.Equal(LobbyGameSceneExit.LobbyLoadDelaySeconds, call.Delay);
+    }
+
+    private sealed class Windows : INavigationHelper
+    {
+        private readonly TaskCompletionSource _lifted = new();
+
+        public bool CurtainUp { get; set; }
+
+        public IReadOnlyList<Route> OpenedWindows => [];
+
+        public bool IsWindowOpened(Route route) => CurtainUp && route == NavigationRoutes.LevelLoadingPopup;
+
+        public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => _lifted.Task;
+
+        public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => throw new InvalidOperationException("not scripted");
+
+        public void Lift()
+        {
+            CurtainUp = false;
+            _lifted.TrySetResult();
+        }
     }
 }

@@ -26,7 +26,7 @@ namespace Game.Tests.lobby.LobbyScreen;
 public class LobbyRoadTests
 {
     [Fact]
-    public async Task Start_up_reaches_the_lobby_whose_play_button_starts_a_level_whose_win_returns_to_the_lobby()
+    public async Task Start_up_reaches_the_lobby_whose_play_button_starts_a_level_whose_win_and_whose_exit_return_to_the_lobby()
     {
         BackendHarness.ResetClient();
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "lobby-peer-" + Guid.NewGuid().ToString("N")));
@@ -74,7 +74,22 @@ public class LobbyRoadTests
             Assert.Equal("Level 2", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
             Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
 
-            // both lobbies had the wallet's inventory at once, without the bounded wait
+            // leaving the next level (the settings popup's way out) opens the lobby again, as an exit
+            host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            host.RunUntil(() => lines.Count("#Navigation# [Popup] Game scene opened!") == 2 && Columns().Count > 0, 600, lines.Describe);
+            var core = root.Context.Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+            host.Loop.Post(() =>
+            {
+                core.Resolve<GameCore.src.Feature.Level.GameStateModel>().RequestExit();
+                core.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneExit>().ReturnToLobby();
+            });
+            host.RunUntil(() => RoadInstaller.Sequences.Count == 3 && RoadInstaller.Sequences[2].Ended, 1200, lines.Describe);
+            Assert.True(RoadInstaller.Sequences[2].IsExitFromGame);
+            Assert.False(RoadInstaller.Sequences[2].IsWin);
+            Assert.Empty(Columns());
+            Assert.True(input.Interactivity);
+
+            // every lobby had the wallet's inventory at once, without the bounded wait
             Assert.Equal(0, lines.Count("[LobbyPresenter] No current inventory"));
         }
         finally
@@ -134,6 +149,8 @@ public class LobbyRoadTests
 
         public bool IsLobbyFirstEnter { get; init; }
 
+        public bool IsExitFromGame { get; init; }
+
         public bool LockedWhileRunning { get; set; }
 
         public bool Ended { get; set; }
@@ -156,7 +173,7 @@ public class LobbyRoadTests
 
         public Task InitializeAsync(LobbyLocationView view, bool isWin, bool isLobbyFirstEnter, bool isExitFromGame, int? start, int? end, CancellationToken token)
         {
-            _run = new SequenceRun { IsWin = isWin, IsLobbyFirstEnter = isLobbyFirstEnter };
+            _run = new SequenceRun { IsWin = isWin, IsLobbyFirstEnter = isLobbyFirstEnter, IsExitFromGame = isExitFromGame };
             return inner.InitializeAsync(view, isWin, isLobbyFirstEnter, isExitFromGame, start, end, token);
         }
 
