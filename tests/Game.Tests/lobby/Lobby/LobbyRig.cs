@@ -448,9 +448,12 @@ internal sealed class LobbyRig : IDisposable
 
         public bool IsWorldsAvailable => Ranges.Count > 0;
 
+        /// <summary>A broken resolution: every level falls into the first world.</summary>
+        public bool AlwaysFirst { get; set; }
+
         public WorldsOrdersData CalculateWorldOrderData(int currentOrder)
         {
-            var index = Ranges.FindIndex(r => currentOrder >= r.Start && currentOrder <= r.End);
+            var index = AlwaysFirst ? 0 : Ranges.FindIndex(r => currentOrder >= r.Start && currentOrder <= r.End);
             if (index < 0)
             {
                 return WorldsOrdersData.Default;

@@ -122,4 +122,23 @@ public class LobbyTransitionTests
         Assert.Null(lobby.LocationLobbyPresenter);
         Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_last_world_or_a_switch_that_did_not_move_on_the_new_location_plays_once_and_no_switch_follows(bool stuck)
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = WonLastLevelOfAWorld(tutorialShown: true);
+        rig.Worlds.Ranges.RemoveRange(1, 2);
+        rig.Worlds.AlwaysFirst = stuck;
+        rig.Open(NavigationParams.WinPopupData);
+        var next = stuck ? "Pellmarch" : "plain";
+        rig.RunUntil(() => rig.Journal.Entries.Count(e => e == "sequence " + next) == (stuck ? 2 : 1));
+        rig.Step(300);
+
+        Assert.Single(rig.Journal.Entries, e => e == CloudOpen);
+        Assert.Equal(stuck, log.Has(LogLevel.Warning, "[LobbyPresenter] The world switch did not move past level 5"));
+        Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
+    }
 }

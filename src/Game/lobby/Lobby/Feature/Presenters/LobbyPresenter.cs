@@ -256,7 +256,9 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     }
 
     /// <summary>Plays the location's entry sequence, then moves on to the next world while the player is beyond the shown one.</summary>
-    public async Task PlayLobbySequenceAsync(CancellationToken token)
+    public Task PlayLobbySequenceAsync(CancellationToken token) => PlayLobbySequenceAsync(token, true);
+
+    private async Task PlayLobbySequenceAsync(CancellationToken token, bool mayMoveOn)
     {
         var location = _locationLobbyPresenter;
         if (location is null)
@@ -273,7 +275,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             // the lobby closed during its entry sequence
         }
 
-        if (!NeedLobbyTransitionAnimation)
+        if (!mayMoveOn || !NeedLobbyTransitionAnimation)
         {
             return;
         }
@@ -616,13 +618,14 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             return;
         }
 
-        if (_lobbyWorldData?.EndWorldLevelNum is not { } endAfter || (endBefore is { } before && endAfter <= before))
+        // a switch that did not get past the shown world would switch again for ever: its location plays, no more
+        var movedOn = _lobbyWorldData?.EndWorldLevelNum is not { } endAfter || endBefore is not { } before || endAfter > before;
+        if (!movedOn)
         {
             Log.Warning($"{LogTag} The world switch did not move past level {endBefore}; no further transition");
-            return;
         }
 
-        await PlayLobbySequenceAsync(token);
+        await PlayLobbySequenceAsync(token, movedOn);
     }
 
     private async Task LobbySwitchAsync(CancellationToken token)
