@@ -50,6 +50,13 @@ public sealed class StandInsInstaller : Installer
 
         // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
         core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
-        core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
+        if (project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
+        {
+            core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();
+        }
+        else
+        {
+            core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
+        }
     }
 }

@@ -33,8 +33,8 @@ public class GameSceneFlowTests
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
-        // the configuration arrives over loopback from the bundled batch
-        host.RunUntilWithIo(() => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
         var journey = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IJourneyModel>();
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var gameState = core.Resolve<GameStateModel>();
@@ -73,8 +73,8 @@ public class GameSceneFlowTests
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
-        // the configuration arrives over loopback from the bundled batch
-        host.RunUntilWithIo(() => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
 
         host.Input.Tap(Centre(Columns()[0]));
         host.Step(4);

@@ -37,6 +37,7 @@ public class GameSceneLifecycleTests
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var _ = host;
+        EnterTheGameScene(host, calls);
         host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
 
         // level 1 names a tutorial, so its saved game is dropped before anything else
@@ -65,6 +66,7 @@ public class GameSceneLifecycleTests
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 1);
         using var h = host;
+        EnterTheGameScene(host, calls);
         host.RunUntilWithIo(() => calls.Contains("sequence"), TimeSpan.FromSeconds(20));
 
         var reports = calls.Snapshot().Where(c => c.StartsWith("crash: ", StringComparison.Ordinal)).ToList();
@@ -87,6 +89,7 @@ public class GameSceneLifecycleTests
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 2);
         using var h = host;
+        EnterTheGameScene(host, calls);
         host.RunUntilWithIo(() => calls.Contains("exit"), TimeSpan.FromSeconds(20));
         host.Step(3);
 
@@ -95,6 +98,10 @@ public class GameSceneLifecycleTests
         Assert.Empty(Columns());
         Assert.Equal(3, calls.Snapshot().Count(c => c.StartsWith("crash: ", StringComparison.Ordinal)));
     }
+
+    // the start-up ends in the lobby, whose play button opens the game scene
+    private static void EnterTheGameScene(HeadlessHost host, CallLog calls) =>
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => calls.Contains("navigate " + NavigationRoutes.GameScene.Path), TimeSpan.FromSeconds(20));
 
     private static int Index(IReadOnlyList<string> calls, string call)
     {

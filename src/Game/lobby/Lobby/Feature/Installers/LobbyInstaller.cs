@@ -1,0 +1,32 @@
+using GameCore.src.Feature.Installers;
+using GameScene.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Presenters;
+using Lobby.src.Feature.Services;
+using Lobby.src.Feature.StandIns;
+using Platform.Di;
+
+namespace Lobby.src.Feature.Installers;
+
+/// <summary>The lobby module's child container: the screen's presenter, made anew for each opening, and the streak resolver.</summary>
+public sealed class LobbyInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        Container.Bind<LobbyPresenter>().AsTransient();
+
+        // the lobby popups bind their presenters here (settings, journey result, language, do-not-sell)
+
+        Container.BindInterfacesAndSelfTo<LobbyStreakWidgetDataResolver>().AsSingle().NonLazy();
+
+        // the game scene's coin counter serves the lobby too until the store's coins container joins
+        if (!Container.HasBinding<ICoinsContainerPresenter>())
+        {
+            Container.Bind<ICoinsContainerPresenter>().FromMethod(CoinsContainer).AsCached();
+        }
+    }
+
+    private static ICoinsContainerPresenter CoinsContainer(ResolveContext context) =>
+        context.Container.TryResolve<DiContainer>(out var core, GameCoreGlobalInstaller.ModuleId) && core.TryResolve<ICoinsContainerPresenter>(out var coins)
+            ? coins
+            : context.Container.Instantiate<WalletCoinsContainerPresenter>();
+}

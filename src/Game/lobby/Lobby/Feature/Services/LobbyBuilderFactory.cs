@@ -1,0 +1,19 @@
+using Lobby.src.Feature.Builders;
+using Lobby.src.Infrastructure.Builders;
+using Lobby.src.Infrastructure.Interfaces;
+using Platform.Di;
+
+namespace Lobby.src.Feature.Services;
+
+/// <summary>The world builder when the world's content is loaded, else the plain one; made with injection.</summary>
+public sealed class LobbyBuilderFactory(DiContainer container) : ILobbyBuilderFactory
+{
+    public ILobbyBuilder Instantiate(LobbyBuilderData builderData)
+    {
+        ILobbyBuilder builder = builderData.WorldData?.ResourcesDto is not null
+            ? container.Instantiate<SkinnedLobbyBuilder>()
+            : container.Instantiate<DefaultLobbyBuilder>();
+        builder.Initialize(builderData);
+        return builder;
+    }
+}

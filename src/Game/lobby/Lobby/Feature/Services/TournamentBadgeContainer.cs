@@ -1,0 +1,19 @@
+using System.Numerics;
+using GameCommon.src.Infrastructure.ProgressBar;
+using Lobby.src.Infrastructure.Entities;
+using Lobby.src.Infrastructure.Neighbours;
+
+namespace Lobby.src.Feature.Services;
+
+/// <summary>The tournament widget standing in as the badge while a progress-bar reward is the tournament cup.</summary>
+public sealed class TournamentBadgeContainer(ITournamentWidgetPresenter tournamentWidgetPresenter, ITournamentModel tournamentModel) : IProgressBarFeatureBadgeView
+{
+    // the widget stays locked while the cup flies, whichever way the badge is switched
+    public void SetActive(bool isActive) => tournamentWidgetPresenter.SetState(EventState.Locked);
+
+    public void PlayShow() => tournamentWidgetPresenter.SetState(tournamentModel.State);
+
+    public Vector2 GetFlyToPosition() => tournamentWidgetPresenter.Position;
+
+    public float GetFlySize() => 0;
+}

@@ -1,0 +1,227 @@
+using Game.Tests.services;
+using Lobby.src.Feature.Presenters;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Loop;
+
+namespace Game.Tests.lobby.LobbyScreen;
+
+public class LobbyPresenterTests
+{
+    // completed levels, route flag (null: none), flag value → current level, level of the world shown first, win flag of the build
+    public static TheoryData<int, string?, object?, int, int, bool> Openings => new()
+    {
+        { 0, NavigationParams.IsLobbyFirstEnter, true, 1, 1, false },
+        { 4, NavigationParams.WinPopupData, true, 5, 4, true },
+        { 4, NavigationParams.WinPopupData, false, 5, 5, false },
+        { 4, NavigationParams.IsExitFromGame, true, 5, 5, false },
+        { 9, null, null, 10, 10, false },
+        // a flag of the wrong type is read as false rather than failing the opening
+        { 4, NavigationParams.WinPopupData, "yes", 5, 5, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void The_route_flags_choose_the_level_numbers_and_the_first_build(int completed, string? flag, object? value, int currentLevel, int initLevel, bool buildIsWin)
+    {
+        using var rig = new LobbyRig();
+        rig.Journey.Completed = completed;
+        var parameters = flag is null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { [flag] = value };
+        rig.Fixture.Driver.Loop.Post(() => rig.Navigation.Navigate(NavigationRoutes.LobbyScene, parameters).Forget("[Test]"));
+        rig.RunUntil(() => rig.Analytics.Events.Any(e => e.Name == LobbyPresenter.OpenLobbyEvent));
+        var lobby = rig.Current;
+
+        Assert.Equal(currentLevel, lobby.CurrentLevel);
+        Assert.Equal(initLevel, lobby.CurrentInitLevel);
+        var data = Assert.Single(rig.Builders.Data);
+        Assert.Equal(buildIsWin, data.IsWin);
+        Assert.Equal(flag == NavigationParams.IsLobbyFirstEnter, data.IsLobbyFirstEnter);
+        Assert.Equal(flag == NavigationParams.IsExitFromGame, data.IsExitFromGame);
+        Assert.False(data.IsTransition);
+        var button = lobby.PopupView!.StartJourneyButtonView.ActiveButton!;
+        Assert.Equal(completed == 0 ? "Play" : $"Level {currentLevel}", button.LevelJourneyText.Value);
+        Assert.Equal(completed == 0, button.StartJourneyText.GameObject.ActiveSelf);
+        Assert.Equal(completed != 0, lobby.PopupView.PlayImage!.ActiveSelf);
+        Assert.Contains("sequence plain", rig.Journal.Entries);
+    }
+
+    [Fact]
+    public void A_hard_level_shows_the_hard_button_with_its_label_and_a_language_change_renders_the_texts_again()
+    {
+        using var rig = new LobbyRig();
+        rig.Journey.Completed = 4;
+        var lobby = rig.Open();
+        var button = Assert.IsType<Lobby.src.Feature.Views.SpecialPlayButtonView>(lobby.PopupView!.StartJourneyButtonView.ActiveButton);
+
+        Assert.Equal("Level 5", button.LevelJourneyText.Value);
+        Assert.Equal("Hard level", button.SpecialLevelText.Value);
+        Assert.Equal(Configurations.src.Infrastructure.Records.LevelType.Hard, lobby.PopupView.StartJourneyButtonView.ButtonsData.First(b => b.PlayButtonView == button).LevelType);
+
+        rig.Texts.TrySetLocalization("fr");
+        Assert.Equal("Niveau 5", button.LevelJourneyText.Value);
+    }
+
+    [Fact]
+    public void The_play_button_starts_the_game_scene_once_through_the_curtain_which_closes_this_lobby()
+    {
+        using var rig = new LobbyRig();
+        var lobby = rig.Open(NavigationParams.IsLobbyFirstEnter);
+        var button = lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button;
+
+        rig.Fixture.Driver.Loop.Post(() =>
+        {
+            button.Click();
+            button.Click();
+        });
+        rig.Step(3);
+
+        var call = Assert.Single(rig.Curtain.Calls);
+        Assert.Equal(NavigationRoutes.GameScene, call.Route);
+        Assert.Equal(LobbyPresenter.GameSceneLoadDelaySeconds, call.Delay);
+        rig.Fixture.Driver.Loop.Post(() => call.Action!());
+        rig.RunUntil(() => lobby.IsDisposed);
+        Assert.Single(rig.Curtain.Calls);
+    }
+
+    [Fact]
+    public void A_lobby_that_closed_while_it_waited_stays_deaf_and_a_late_curtain_action_does_not_close_a_later_lobby()
+    {
+        using var rig = new LobbyRig();
+        var first = rig.Open();
+        rig.Fixture.Driver.Loop.Post(() => first.PopupView!.StartJourneyButtonView.ActiveButton!.Button.Click());
+        rig.Step(2);
+        var lateAction = Assert.Single(rig.Curtain.Calls).Action!;
+        rig.Close(first);
+
+        // the curtain of the first lobby runs its action only after a second lobby has opened
+        rig.Inventories.ReadyAtOnce = false;
+        var second = rig.Open();
+        rig.Fixture.Driver.Loop.Post(lateAction);
+        rig.Step(5);
+        Assert.False(second.IsDisposed);
+        Assert.Equal(NavigationRoutes.LobbyScene, rig.Navigation.GetCurrentWindow());
+
+        // the second closes while it still waits; the inventory then comes for it and for a third lobby
+        rig.Close(second);
+        var third = rig.Open();
+        rig.Inventories.Release();
+        rig.Step(2);
+        Assert.False(second.IsWired);
+        Assert.True(third.IsWired);
+        rig.WinStreak.RaiseLevelStarted();
+        rig.RunUntil(() => third.IsDisposed);
+    }
+
+    [Fact]
+    public void Offline_without_an_inventory_the_lobby_wires_its_buttons_after_a_bounded_wait_and_says_so()
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        rig.Inventories.ReadyAtOnce = false;
+        var lobby = rig.Open();
+        var opened = rig.Now;
+
+        rig.RunUntil(() => lobby.IsWired, 60 * 10);
+
+        Assert.InRange(rig.Now - opened, (LobbyPresenter.InventoryWaitLimitMs / 1000.0) - 0.5, (LobbyPresenter.InventoryWaitLimitMs / 1000.0) + 0.2);
+        Assert.True(log.Has(LogLevel.Warning, $"[LobbyPresenter] No current inventory after {LobbyPresenter.InventoryWaitLimitMs} ms"));
+        rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button.Click());
+        rig.Step(2);
+        Assert.Equal(NavigationRoutes.GameScene, Assert.Single(rig.Curtain.Calls).Route);
+        Assert.False(lobby.PopupView!.IsNoAdsButtonShown);
+    }
+
+    [Fact]
+    public void Closing_cleans_up_in_order_resets_the_journey_and_stops_listening()
+    {
+        using var rig = new LobbyRig();
+        var lobby = rig.Open();
+        var before = rig.Journal.Entries.Count;
+
+        rig.Close(lobby);
+
+        var closing = rig.Journal.Entries.Skip(before).Where(e => e is "coins removed" or "location disposed plain" or "progress bar disposed" or "LobbyClearedMessage").ToList();
+        Assert.Equal(["coins removed", "location disposed plain", "progress bar disposed", "LobbyClearedMessage"], closing);
+        Assert.Equal(1, rig.Journey.Resets);
+        Assert.False(lobby.IsWired);
+
+        // the quit event and the win-streak event no longer reach it
+        rig.Lifecycle.Quit();
+        rig.WinStreak.RaiseLevelStarted();
+        Assert.Equal(1, rig.Journey.Resets);
+        Assert.Single(rig.Journal.Entries.Skip(before), e => e == "LobbyClearedMessage");
+    }
+
+    [Fact]
+    public void A_failed_world_build_falls_back_to_the_plain_location_and_a_failed_fallback_leaves_a_usable_lobby()
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        rig.Worlds.Ranges.Add((5, 19, "Quillhaven"));
+        rig.Journey.Completed = 6;
+        rig.Builders.Fails = data => data.WorldData is not null;
+
+        var lobby = rig.Open();
+
+        Assert.Equal(2, rig.Builders.Builds);
+        Assert.Null(rig.Builders.Data[1].WorldData);
+        Assert.Null(lobby.LobbyWorldData);
+        Assert.Equal("plain", rig.Builders.Locations.Single().Name);
+        Assert.True(log.Has(LogLevel.Error, "[LobbyPresenter] Failed to build lobby location for world Quillhaven. Exception:"));
+
+        rig.Close(lobby);
+        rig.Builders.Fails = _ => true;
+        var bare = rig.Open();
+        Assert.Null(bare.LocationLobbyPresenter);
+        Assert.Equal("Level 7", bare.PopupView!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
+        Assert.DoesNotContain("sequence plain", rig.Journal.Entries.Skip(rig.Journal.Entries.ToList().LastIndexOf("LobbyClearedMessage")));
+    }
+
+    [Theory]
+    // noAds owned, store item id, coins feature → button shown
+    [InlineData(0, "coloursort.noads", 1, true)]
+    [InlineData(1, "coloursort.noads", 1, false)]
+    [InlineData(0, "coloursort.NoAds", 1, false)]
+    [InlineData(0, "coloursort.noads", 0, false)]
+    public void The_no_ads_button_shows_only_for_an_offer_on_sale_and_buys_it(int owned, string itemId, int coinsFeature, bool shown)
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        rig.Coins.coinsFeatureAvailable = coinsFeature;
+        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
+        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto(itemId, "uid-1"));
+        rig.Inventories.Inventory.Counts["noAds"] = owned;
+
+        var lobby = rig.Open();
+        rig.Step(3);
+
+        Assert.Equal(shown, lobby.PopupView!.IsNoAdsButtonShown);
+        Assert.Equal(itemId == "coloursort.NoAds" && owned == 0 && coinsFeature == 1, log.Has(LogLevel.Error, "No offer not found that contains: noads"));
+        if (shown)
+        {
+            rig.Fixture.Driver.Loop.Post(() => lobby.PopupView.NoAdsButton!.Click());
+            rig.Step();
+            Assert.Equal("no ads|coloursort.noads|lobby||no ads|uid-1", Assert.Single(rig.Store.Purchases));
+
+            // bought while the lobby is open: the button hides on the next inventory update
+            rig.Inventories.Inventory.Counts["noAds"] = 1;
+            rig.Inventories.Inventory.Update();
+            Assert.False(lobby.PopupView.IsNoAdsButtonShown);
+        }
+    }
+
+    [Fact]
+    public void The_opening_event_carries_the_win_popup_time_when_one_was_recorded()
+    {
+        using var rig = new LobbyRig();
+        rig.Open();
+        rig.WinPopupTime.WinPopupTimeSeconds = 7;
+        rig.Close(rig.Current);
+        rig.Open();
+
+        var opens = rig.Analytics.Events.Where(e => e.Name == LobbyPresenter.OpenLobbyEvent).ToList();
+        Assert.Null(opens[0].Parameters);
+        Assert.Equal(7, opens[1].Parameters![LobbyPresenter.WinPopupTimeParameter]);
+    }
+}

@@ -1,0 +1,244 @@
+using Backend.Peer;
+using Composition;
+using Configurations.src.Infrastructure.Records;
+using Game.Tests.backend;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Data;
+using GameScene.src.Feature.Views;
+using Lobby.src.Feature.Builders;
+using Lobby.src.Feature.Installers;
+using Lobby.src.Feature.Views;
+using Lobby.src.Infrastructure.Builders;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Scene;
+
+namespace Game.Tests.lobby.LobbyScreen;
+
+/// <summary>The real game on the headless host: start-up, the lobby, a level won by taps, and back to the lobby.</summary>
+[Collection(BackendCollection.Name)]
+public class LobbyRoadTests
+{
+    [Fact]
+    public async Task Start_up_reaches_the_lobby_whose_play_button_starts_a_level_whose_win_and_whose_exit_return_to_the_lobby()
+    {
+        BackendHarness.ResetClient();
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "lobby-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new LineSink();
+        Log.AddSink(lines);
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered().SelectMany<Installer, Installer>(i => i is LobbyGlobalInstaller ? [new RoadInstaller(), i] : [i])]);
+            using var host = new HeadlessHost(root);
+
+            // start-up ends in the lobby, whose first-entry sequence runs and frees the input again
+            host.RunUntilWithIo(() => RoadInstaller.Sequences.Count == 1 && RoadInstaller.Sequences[0].Ended, TimeSpan.FromSeconds(30), lines.Describe);
+            var input = root.Context!.Container.Resolve<IInputInteractivityProvider>();
+            Assert.True(RoadInstaller.Sequences[0].LockedWhileRunning);
+            Assert.True(input.Interactivity);
+            Assert.True(RoadInstaller.Sequences[0].IsLobbyFirstEnter);
+            host.Step(10);
+            var play = Lobby()!.StartJourneyButtonView.ActiveButton!;
+            Assert.Equal("Play", play.StartJourneyText.Value);
+
+            // the play button drops the curtain, the lobby goes, the level comes
+            host.Input.Tap(play.Transform.WorldRect.Centre);
+            host.RunUntil(() => Columns().Count == 3, 600, lines.Describe);
+            Assert.Null(Lobby());
+
+            // level 1: blue over two reds, red over two blues, and an empty column
+            Move(host, 0, 2);
+            Move(host, 1, 0);
+            Move(host, 2, 1);
+            host.RunUntil(() => WinPopup() is not null, 300, lines.Describe);
+            host.Step(30);
+            var claim = WinPopup()!.LevelRewardsButtonView?.ClaimButton;
+            host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
+
+            // the journey result answers "back": the lobby opens after the win, showing the won level's world first
+            host.RunUntil(() => RoadInstaller.Sequences.Count == 2 && RoadInstaller.Sequences[1].Ended, 1200, lines.Describe);
+            Assert.True(RoadInstaller.Sequences[1].IsWin);
+            Assert.False(RoadInstaller.Sequences[1].IsLobbyFirstEnter);
+            Assert.Equal(2, lines.Count("[LobbyPresenter] Resolved lobby order data for level 1: "));
+            Assert.Empty(Columns());
+            host.Step(10);
+            Assert.True(input.Interactivity);
+            Assert.Equal("Level 2", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
+            Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
+
+            // leaving the next level (the settings popup's way out) opens the lobby again, as an exit
+            host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            host.RunUntil(() => lines.Count("#Navigation# [Popup] Game scene opened!") == 2 && Columns().Count > 0, 600, lines.Describe);
+            var core = root.Context.Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+            host.Loop.Post(() =>
+            {
+                core.Resolve<GameCore.src.Feature.Level.GameStateModel>().RequestExit();
+                core.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneExit>().ReturnToLobby();
+            });
+            host.RunUntil(() => RoadInstaller.Sequences.Count == 3 && RoadInstaller.Sequences[2].Ended, 1200, lines.Describe);
+            Assert.True(RoadInstaller.Sequences[2].IsExitFromGame);
+            Assert.False(RoadInstaller.Sequences[2].IsWin);
+            Assert.Empty(Columns());
+            Assert.True(input.Interactivity);
+
+            // every lobby had the wallet's inventory at once, without the bounded wait
+            Assert.Equal(0, lines.Count("[LobbyPresenter] No current inventory"));
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+            RoadInstaller.Sequences.Clear();
+        }
+    }
+
+    private static LobbyView? Lobby() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<LobbyView>(includeInactive: false)).FirstOrDefault();
+
+    private static void Move(HeadlessHost host, int from, int to)
+    {
+        var columns = Columns();
+        host.Input.Tap(columns[from].Transform.WorldRect.Centre);
+        host.Step(6);
+        host.Input.Tap(columns[to].Transform.WorldRect.Centre);
+        host.Step(60);
+    }
+
+    private static GameFlow.src.Feature.WinLose.WinLosePopupView? WinPopup() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false)).FirstOrDefault();
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
+            .OrderBy(v => v.Transform.WorldRect.X)
+            .ToList();
+
+    /// <summary>
+    /// Binds, before the lobby module, a location presenter factory whose entry sequence locks the input for a while
+    /// (as the real steps do) and records each run, and a journey result whose player always chooses to go back.
+    /// </summary>
+    private sealed class RoadInstaller : Installer
+    {
+        public const string ModuleId = "LobbyRoad";
+
+        public static List<SequenceRun> Sequences { get; } = [];
+
+        public override void InstallBindings()
+        {
+            Container.Bind<ILocationPresenterFactory>().FromMethod(c => new RecordingFactory(
+                c.Container.Resolve<IJourneyModel>(),
+                c.Container.Resolve<IInputInteractivityProvider>(),
+                c.Container.Resolve<IFrameLoop>())).AsSingle();
+            var child = Container.CreateSubContainer();
+            Container.Bind<DiContainer>().WithId(ModuleId).FromInstance(child).AsCached();
+            RouteBinding.BindPresenter<GoBackJourneyResult>(child);
+            RouteBinding.BindRoute<GoBackJourneyResult>(Container, ModuleId, NavigationRoutes.JourneyResultPopup);
+        }
+    }
+
+    private sealed class SequenceRun
+    {
+        public bool IsWin { get; init; }
+
+        public bool IsLobbyFirstEnter { get; init; }
+
+        public bool IsExitFromGame { get; init; }
+
+        public bool LockedWhileRunning { get; set; }
+
+        public bool Ended { get; set; }
+    }
+
+    private sealed class RecordingFactory(IJourneyModel journey, IInputInteractivityProvider input, IFrameLoop loop) : ILocationPresenterFactory
+    {
+        public ILocationLobbyPresenter CreateDefault() => new Location(new StandInLocationPresenter(journey.JourneyProgress.numberOfCompletedJourneys + 1), input, loop);
+
+        public ILocationLobbyPresenter CreateSkinned() => CreateDefault();
+    }
+
+    private sealed class Location(StandInLocationPresenter inner, IInputInteractivityProvider input, IFrameLoop loop) : ILocationLobbyPresenter
+    {
+        private SequenceRun? _run;
+
+        public LobbyType Type => inner.Type;
+
+        public bool IsNeedDemo { get; set; }
+
+        public Task InitializeAsync(LobbyLocationView view, bool isWin, bool isLobbyFirstEnter, bool isExitFromGame, int? start, int? end, CancellationToken token)
+        {
+            _run = new SequenceRun { IsWin = isWin, IsLobbyFirstEnter = isLobbyFirstEnter, IsExitFromGame = isExitFromGame };
+            return inner.InitializeAsync(view, isWin, isLobbyFirstEnter, isExitFromGame, start, end, token);
+        }
+
+        public LevelType GetLevelType(int level) => inner.GetLevelType(level);
+
+        public async Task PlayStartSequenceAsync(CancellationToken token)
+        {
+            var run = _run!;
+            RoadInstaller.Sequences.Add(run);
+            input.Interactivity = false;
+            try
+            {
+                await loop.Delay(300, token);
+                run.LockedWhileRunning = !input.Interactivity;
+            }
+            finally
+            {
+                input.Interactivity = true;
+                run.Ended = true;
+            }
+        }
+
+        public void Dispose() => inner.Dispose();
+    }
+
+    private sealed class GoBackJourneyResult(IFrameLoop loop) : INavigationRoutePresenter
+    {
+        private INavigation? _navigation;
+
+        public Task Open(Route route, Dictionary<string, object?> parameter, PopupLayer requestPopupLayer, INavigation navigationManager, CancellationToken cancellationToken)
+        {
+            _navigation = navigationManager;
+            var answer = parameter.GetValueOrDefault(WinLoseParams.Action) as Action<bool>;
+            loop.NextFrame(cancellationToken).ContinueWith(_ => answer?.Invoke(false), TaskScheduler.FromCurrentSynchronizationContext()).Forget("[Test]");
+            return Task.CompletedTask;
+        }
+
+        public void Close() => _navigation?.Closed(this);
+    }
+
+    private sealed class LineSink : ILogSink
+    {
+        private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
+            }
+        }
+
+        public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+        public string Describe() => string.Join("\n", Lines.TakeLast(40));
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add(message);
+            }
+        }
+    }
+}

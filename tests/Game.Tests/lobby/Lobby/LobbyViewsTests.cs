@@ -1,0 +1,93 @@
+using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Infrastructure.Entities;
+using Lobby.src.Feature.Views;
+using Lobby.src.Infrastructure.Entities;
+using Platform.Scene;
+
+namespace Game.Tests.lobby.LobbyScreen;
+
+public class LobbyViewsTests
+{
+    // asked level type → the variant shown (types without a button of their own take the Normal one)
+    [Theory]
+    [InlineData(LevelType.Normal, LevelType.Normal)]
+    [InlineData(LevelType.Hard, LevelType.Hard)]
+    [InlineData(LevelType.StagedSpecial, LevelType.StagedSpecial)]
+    [InlineData(LevelType.Teleport, LevelType.Normal)]
+    [InlineData(LevelType.Buffer, LevelType.Normal)]
+    public void The_level_button_shows_exactly_the_variant_of_the_level_type(LevelType asked, LevelType shown)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = LobbyTemplates.Build().GetComponent<LobbyView>()!;
+        var start = view.StartJourneyButtonView;
+        var clicks = 0;
+        start.OnClickStart += () => clicks++;
+
+        start.Initialize(7, asked, glare: true);
+
+        var active = start.ButtonsData.Where(b => b.PlayButtonView.GameObject.ActiveSelf).ToList();
+        Assert.Equal(shown, Assert.Single(active).LevelType);
+        Assert.True(active[0].PlayButtonView.IsGlaring);
+        active[0].PlayButtonView.Button.Click();
+        start.ButtonsData.First(b => !b.PlayButtonView.GameObject.ActiveSelf).PlayButtonView.Button.Click();
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_first_level_shows_the_start_text_and_the_outline(int level, bool first)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = LobbyTemplates.Build().GetComponent<LobbyView>()!;
+
+        view.StartJourneyButtonView.Initialize(level, LevelType.Normal, glare: false);
+        view.SetLocalizationView("Text", null, first);
+
+        var button = view.StartJourneyButtonView.ActiveButton!;
+        Assert.Equal(first, button.StartJourneyText.GameObject.ActiveSelf);
+        Assert.Equal(!first, button.LevelJourneyText.GameObject.ActiveSelf);
+        Assert.Equal(first, view.StartJourneyButtonView.Outline!.ActiveSelf);
+        Assert.Equal(!first, view.PlayImage!.ActiveSelf);
+        Assert.False(button.IsGlaring);
+    }
+
+    [Theory]
+    [InlineData(false, 0, StreakType.Zero, "hide", false)]
+    [InlineData(true, 0, StreakType.Zero, "show", false)]
+    [InlineData(true, 4, StreakType.Purple, "show", true)]
+    [InlineData(false, 3, StreakType.Blue, "hide", true)]
+    public void The_streak_battery_shows_its_kind_and_count(bool visuals, int streak, StreakType type, string state, bool textShown)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = LobbyTemplates.Build().GetComponent<LobbyView>()!.StreakView;
+
+        view.SetStreakData(new LobbyStreakData(visuals, streak, type));
+
+        Assert.Equal(state, view.State);
+        Assert.Equal(visuals, view.Body.ActiveSelf);
+        Assert.Equal(type, Assert.Single(view.LevelStreakViews, item => item.View.ActiveSelf).Type);
+        Assert.Equal(textShown, view.StreakText.GameObject.ActiveSelf);
+        Assert.Equal(streak.ToString(System.Globalization.CultureInfo.InvariantCulture), view.StreakText.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_settings_tap_reaches_the_lobby_from_whichever_top_panel_is_current_and_no_ads_starts_hidden(bool isDefault)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = LobbyTemplates.Build().GetComponent<LobbyView>()!;
+        var taps = 0;
+        view.OnClickSettingMenu += () => taps++;
+
+        view.SetTopPanelView(isDefault);
+        view.CurrentTopPanelView!.SettingsButtonHolder!.SettingButton!.Click();
+
+        Assert.Equal(1, taps);
+        Assert.Same(isDefault ? view.PellmarchLobbyTopPanelView : view.FlyingLobbyTopPanelView, view.CurrentTopPanelView);
+        Assert.True(view.CurrentTopPanelView.GameObject.ActiveSelf);
+        Assert.False((isDefault ? view.FlyingLobbyTopPanelView : view.PellmarchLobbyTopPanelView)!.GameObject.ActiveSelf);
+        Assert.False(view.IsNoAdsButtonShown);
+    }
+}
