@@ -40,5 +40,6 @@ public static class GameInstallers
         new StandInsInstaller(),
         new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
         new GameSceneCompositionInstaller(),
+        new Lobby.src.Feature.Installers.LobbyLocationGlobalInstaller(),
     ];
 }

@@ -14,6 +14,15 @@ public sealed class CharacterView : Component
     /// <summary>Seconds a jump lasts.</summary>
     public float JumpDuration { get; set; } = 0.6f;
 
+    /// <summary>The animation event the jump raises at its top.</summary>
+    public const string HighestPointEvent = "OnCharacterHighestPoint";
+
+    /// <summary>Layout units the character rises at the top of a jump.</summary>
+    public float JumpHeight { get; set; } = 130;
+
+    /// <summary>Animation events by name, as the jump clips raise them.</summary>
+    public event Action<string>? AnimationEventRaised;
+
     /// <summary>The last trigger set on the character's animator.</summary>
     public string? LastTrigger { get; private set; }
 
@@ -41,13 +50,40 @@ public sealed class CharacterView : Component
             OverrideSorting = true;
             if (Loop is not null)
             {
-                await Loop.Delay(TimeSpan.FromSeconds(JumpDuration), token);
+                await HopAsync(Loop, token);
             }
 
             OverrideSorting = false;
         }
 
         onComplete?.Invoke();
+    }
+
+    // the jump clip: an arc over the stair, raising the highest-point event at its top
+    private async Task HopAsync(IFrameLoop loop, CancellationToken token)
+    {
+        var start = Transform.AnchoredPosition;
+        var raised = false;
+        try
+        {
+            var elapsed = 0d;
+            while (elapsed < JumpDuration)
+            {
+                await loop.NextFrame(token);
+                elapsed += loop.Clock.DeltaTime;
+                var t = (float)Math.Min(elapsed / JumpDuration, 1);
+                Transform.AnchoredPosition = start + new Vector2(0, -JumpHeight * 4 * t * (1 - t));
+                if (!raised && t >= 0.5f)
+                {
+                    raised = true;
+                    AnimationEventRaised?.Invoke(HighestPointEvent);
+                }
+            }
+        }
+        finally
+        {
+            Transform.AnchoredPosition = start;
+        }
     }
 
     protected override void Awake()
