@@ -198,3 +198,53 @@ internal static class LobbyConfig
 
     public static ProcessSequence Sequence(IFrameLoop loop) => new(new ProcessSequenceResolver(), loop);
 }
+
+/// <summary>Records the navigations that are waited for; each completes at once.</summary>
+internal sealed class RecordingNavigation : INavigation
+{
+    public event Action<Route>? OnOpenWindowHandler
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<Route>? OnCloseWindowHandler
+    {
+        add { }
+        remove { }
+    }
+
+    public List<(Route Route, NavigationOptions? Options, CancellationToken Token)> Waited { get; } = [];
+
+    public string GetPreviousWindow() => string.Empty;
+
+    public Route? GetCurrentWindow() => null;
+
+    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
+    {
+        Waited.Add((route, options, cancellationToken));
+        return Task.CompletedTask;
+    }
+
+    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
+    {
+    }
+
+    public bool TryToClose(Route route) => false;
+
+    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+}

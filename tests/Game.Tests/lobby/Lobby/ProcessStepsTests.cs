@@ -338,62 +338,13 @@ public class ProcessStepsTests
         public void SetUserGiftCanClaim(bool canClaim) => CanClaim = canClaim;
     }
 
-    private sealed class GiftNavigation : INavigation
-    {
-        public event Action<Route>? OnOpenWindowHandler
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<Route>? OnCloseWindowHandler
-        {
-            add { }
-            remove { }
-        }
-
-        public List<(Route Route, NavigationOptions? Options, CancellationToken Token)> Waited { get; } = [];
-
-        public string GetPreviousWindow() => string.Empty;
-
-        public Route? GetCurrentWindow() => null;
-
-        public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
-        {
-            Waited.Add((route, options, cancellationToken));
-            return Task.CompletedTask;
-        }
-
-        public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-        public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-        {
-        }
-
-        public bool TryToClose(Route route) => false;
-
-        public bool TryToClose(IMultiInstancePresenter? presenter) => false;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_return_gift_step_follows_the_gift_and_opens_its_popup_on_top_after_allowing_the_claim(bool giftAvailable)
     {
         var gift = new Gift { IsAvailable = giftAvailable };
-        var navigation = new GiftNavigation();
+        var navigation = new RecordingNavigation();
         var step = new ReturnUserGiftLobbyProcessPresenter(navigation, gift);
         using var sequence = new CancellationTokenSource();
 

@@ -119,8 +119,10 @@ public sealed class WorldsTutorialPopupPresenter : PopupPresenter<WorldsTutorial
     {
         _audioManager.PlaySound(TapSound, 1f);
         _tutorialShowSound?.Stop(ShowSound);
+        // read before the show's token is cancelled: its continuation may run inside the cancel and set the flag
+        var readyToClose = _readyToClose;
         RenewToken();
-        if (_readyToClose)
+        if (readyToClose)
         {
             Close();
             return;
