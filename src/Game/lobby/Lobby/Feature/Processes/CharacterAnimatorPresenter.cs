@@ -52,6 +52,7 @@ public sealed class CharacterAnimatorPresenter : ICharacterAnimatorPresenter
         current.SetJumpActive(true, false, true);
         current.SetOverrideCanvas(true);
         next.SetJumpActive(true, true, true);
+        _characterView.JumpTarget = next.CharacterCase;
         var jump = _characterView.PlayAnimationAsync(side, onCompleteJump, token);
         var highestPoint = SetOverrideAfterHighestPointAsync(next, token);
         await Task.WhenAll(jump, highestPoint);
@@ -72,6 +73,7 @@ public sealed class CharacterAnimatorPresenter : ICharacterAnimatorPresenter
         current.SetJumpActive(true, false, false);
         current.SetOverrideCanvas(true);
         next.SetJumpActive(true, true, false);
+        _characterView.JumpTarget = next.CharacterCase;
         await _characterView.PlayAnimationAsync(side, onCompleteJump, token);
         current.SetJumpActive(false, false, false);
         current.SetOverrideCanvas(false);
@@ -82,6 +84,7 @@ public sealed class CharacterAnimatorPresenter : ICharacterAnimatorPresenter
     {
         var current = _staircasesViews.FirstOrDefault(s => s.IsCurrentDay);
         current?.SetCompleteCurrentDayAsync(token).Forget(Area);
+        _characterView.JumpTarget = null;
         return _characterView.PlayAnimationAsync(CharacterAnimation.JumpPortal, onCompleteJump, token);
     }
 

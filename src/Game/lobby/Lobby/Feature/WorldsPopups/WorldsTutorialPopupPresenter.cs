@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Localization;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -19,11 +20,11 @@ public sealed class WorldsTutorialPopupPresenter : PopupPresenter<WorldsTutorial
     public const string ViewKey = "Popups/WorldsTutorialPopup";
     public const string ShowSound = "Audio/Tournament/xkw-general_tournament-howtoplay-elements";
     public const string TapSound = "Audio/xkw-general_tap";
-    public const string TitleKey = "worlds/tutorial_popup/title";
-    public const string Part1Key = "worlds/tutorial_popup/part1";
-    public const string Part2Key = "worlds/tutorial_popup/part2";
-    public const string Part3Key = "worlds/tutorial_popup/part3";
-    public const string TapToContinueKey = "rewards_popup/tap_to_continue";
+    public const string TitleKey = LocalizationKeys.WorldsTutorialTitle;
+    public const string Part1Key = LocalizationKeys.WorldsTutorialStage1;
+    public const string Part2Key = LocalizationKeys.WorldsTutorialStage2;
+    public const string Part3Key = LocalizationKeys.WorldsTutorialStage3;
+    public const string TapToContinueKey = LocalizationKeys.TapToContinue;
 
     private const string Area = "[WorldsTutorialPopupPresenter]";
 

@@ -118,7 +118,7 @@ public sealed class WorldsTutorialPopupView : Component
         return obj.AddComponent(new Text { FontSize = size, Color = color ?? Color.FromHex("#4A2E14") });
     }
 
-    // three little worlds joined by a dotted road
+    // three little worlds side by side
     private static void DrawWorlds(UiPainter painter, RectF rect, float alpha)
     {
         var y = rect.Y + (rect.Height * 0.55f);

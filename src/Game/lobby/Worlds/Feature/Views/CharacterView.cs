@@ -20,6 +20,9 @@ public sealed class CharacterView : Component
     /// <summary>Layout units the character rises at the top of a jump.</summary>
     public float JumpHeight { get; set; } = 130;
 
+    /// <summary>Where the next jump heads: the stand place of the stair it jumps to (none: straight up).</summary>
+    public EngineObject? JumpTarget { get; set; }
+
     /// <summary>Animation events by name, as the jump clips raise them.</summary>
     public event Action<string>? AnimationEventRaised;
 
@@ -50,7 +53,7 @@ public sealed class CharacterView : Component
             OverrideSorting = true;
             if (Loop is not null)
             {
-                await HopAsync(Loop, token);
+                await HopAsync(Loop, animationType is CharacterAnimation.JumpLeftFail or CharacterAnimation.JumpRightFail, token);
             }
 
             OverrideSorting = false;
@@ -60,9 +63,10 @@ public sealed class CharacterView : Component
     }
 
     // the jump clip: an arc over the stair, raising the highest-point event at its top
-    private async Task HopAsync(IFrameLoop loop, CancellationToken token)
+    private async Task HopAsync(IFrameLoop loop, bool isFail, CancellationToken token)
     {
         var start = Transform.AnchoredPosition;
+        var towards = JumpOffset();
         var raised = false;
         try
         {
@@ -72,7 +76,9 @@ public sealed class CharacterView : Component
                 await loop.NextFrame(token);
                 elapsed += loop.Clock.DeltaTime;
                 var t = (float)Math.Min(elapsed / JumpDuration, 1);
-                Transform.AnchoredPosition = start + new Vector2(0, -JumpHeight * 4 * t * (1 - t));
+                // a failed jump turns back half way
+                var reach = isFail ? 0.9f * t * (1 - t) * 2 : t;
+                Transform.AnchoredPosition = start + (towards * reach) + new Vector2(0, -JumpHeight * 4 * t * (1 - t));
                 if (!raised && t >= 0.5f)
                 {
                     raised = true;
@@ -84,6 +90,19 @@ public sealed class CharacterView : Component
         {
             Transform.AnchoredPosition = start;
         }
+    }
+
+    // the target's stand place seen from the current parent, in the parent's units
+    private Vector2 JumpOffset()
+    {
+        if (JumpTarget is not { } target || GameObject.Parent is not { } parent)
+        {
+            return Vector2.Zero;
+        }
+
+        var scale = parent.Transform.WorldScale;
+        var delta = target.Transform.WorldPivot - parent.Transform.WorldPivot;
+        return new Vector2(scale.X == 0 ? 0 : delta.X / scale.X, scale.Y == 0 ? 0 : delta.Y / scale.Y);
     }
 
     protected override void Awake()
