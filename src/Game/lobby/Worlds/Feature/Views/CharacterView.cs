@@ -70,12 +70,12 @@ public sealed class CharacterView : Component
         var raised = false;
         try
         {
-            var elapsed = 0d;
-            while (elapsed < JumpDuration)
+            // ends on the frame a delay of the jump's length would end on
+            var end = loop.Clock.Time + JumpDuration - 1e-6;
+            while (loop.Clock.Time < end)
             {
                 await loop.NextFrame(token);
-                elapsed += loop.Clock.DeltaTime;
-                var t = (float)Math.Min(elapsed / JumpDuration, 1);
+                var t = JumpDuration <= 0 ? 1 : (float)Math.Clamp(1 - ((end - loop.Clock.Time) / JumpDuration), 0, 1);
                 // a failed jump turns back half way
                 var reach = isFail ? 0.9f * t * (1 - t) * 2 : t;
                 Transform.AnchoredPosition = start + (towards * reach) + new Vector2(0, -JumpHeight * 4 * t * (1 - t));
