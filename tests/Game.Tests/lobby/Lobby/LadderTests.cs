@@ -92,7 +92,7 @@ public class LadderTests
     }
 
     [Fact]
-    public void A_world_location_without_its_level_range_fails_its_set_up()
+    public void A_world_location_without_its_level_range_fails_its_set_up_and_lets_go_of_the_gate()
     {
         using var rig = new LobbyPresenterRig(completed: 3);
         var view = rig.BuildWorldView(1, 10);
@@ -103,6 +103,12 @@ public class LadderTests
         rig.Loop.RunFrame();
 
         Assert.IsType<InvalidOperationException>(failed.Exception?.InnerException);
+        Assert.True(rig.Gate.CanShow(new GateItem()));
+    }
+
+    private sealed class GateItem : GameCommon.src.Infrastructure.Interfaces.IUnorderedItemRequester
+    {
+        public GameCommon.src.Infrastructure.Entities.OrderItemType OrderedItem => GameCommon.src.Infrastructure.Entities.OrderItemType.WinStreak;
     }
 
     // won, first lobby, left the level, completed, threshold -> the lost-level hint plays

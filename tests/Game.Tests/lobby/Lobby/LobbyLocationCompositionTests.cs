@@ -36,7 +36,9 @@ public class LobbyLocationCompositionTests
         var container = root.Context!.Container;
 
         Assert.Same(container.Resolve<IJourneyPlayerPresenter>(), container.Resolve<IJourneyPlayerPresenter>());
-        Assert.NotNull(container.Resolve<ILocationPresenterFactory>());
+        var plain = container.Resolve<ILocationPresenterFactory>().CreateDefault();
+        Assert.Equal(LobbyType.Default, plain.Type);
+        plain.Dispose();
         Type[] steps =
         [
             typeof(CharacterJumpProcessPresenter), typeof(CharacterJumpPortalProcessPresenter), typeof(WaitForAllWindowCloseProcessPresenter),

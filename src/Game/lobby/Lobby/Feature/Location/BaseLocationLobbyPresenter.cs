@@ -122,7 +122,18 @@ public abstract class BaseLocationLobbyPresenter<T> : ILocationLobbyPresenter, I
         StartWayLevelNum = start;
         EndWayLevelNum = end;
         _unorderedItemsSequenceResolver.AddToSequence(this);
-        await InitializeEnvironmentAsync(token);
+        try
+        {
+            await InitializeEnvironmentAsync(token);
+        }
+        catch (Exception exception)
+        {
+            // a failed build never plays its sequence, so it must not keep holding back the other lobby items
+            _unorderedItemsSequenceResolver.RemoveFromSequence(this);
+            Log.Warning($"{Area} The location's set-up failed: {exception.Message}");
+            throw;
+        }
+
         InitializeServicesAsync(token).Forget(Area);
     }
 
