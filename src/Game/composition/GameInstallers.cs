@@ -42,9 +42,9 @@ public static class GameInstallers
         new SplashModuleGlobalInstaller(),
         new StandInsInstaller(),
         new Worlds.src.Feature.Installers.WorldsGlobalInstaller(),
+        new Lobby.src.Feature.Installers.LobbyLocationGlobalInstaller(),
         new Lobby.src.Feature.Installers.LobbyGlobalInstaller(),
         new GameCore.src.Feature.Installers.GameCoreGlobalInstaller(),
         new GameSceneCompositionInstaller(),
-        new Lobby.src.Feature.Popups.Installers.LobbyPopupsFallbackInstaller(),
     ];
 }

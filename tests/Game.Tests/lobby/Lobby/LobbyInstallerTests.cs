@@ -38,7 +38,7 @@ public class LobbyInstallerTests
         Assert.Same(project.Resolve<Lobby.src.Feature.Builders.LobbyDecorationBuilder>(), lobby.Resolve<Lobby.src.Feature.Builders.LobbyDecorationBuilder>());
         Assert.Same(lobby.Resolve<LobbyStreakWidgetDataResolver>(), lobby.Resolve<LobbyStreakWidgetDataResolver>());
         Assert.NotSame(project.Resolve<LobbyStoreModel>(), project.Resolve<LobbyStoreModel>());
-        Assert.IsType<StandInLocationPresenterFactory>(project.Resolve<ILocationPresenterFactory>());
+        Assert.IsType<Lobby.src.Feature.Location.LocationPresenterFactory>(project.Resolve<ILocationPresenterFactory>());
 
         // the curtain the play button and the level end use is one service, and the game scene's exit leads to the lobby
         Assert.True(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LevelLoadingPopup));

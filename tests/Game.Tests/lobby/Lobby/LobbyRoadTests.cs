@@ -36,7 +36,7 @@ public class LobbyRoadTests
         try
         {
             using var isolated = SceneGraph.UseIsolated();
-            var root = new GameRoot(() => [.. GameInstallers.Ordered().SelectMany<Installer, Installer>(i => i is LobbyGlobalInstaller ? [new RoadInstaller(), i] : [i])]);
+            var root = new GameRoot(() => [.. GameInstallers.Ordered().SelectMany<Installer, Installer>(i => i is LobbyLocationGlobalInstaller ? [new RoadInstaller(), i] : [i])]);
             using var host = new HeadlessHost(root);
 
             // start-up ends in the lobby, whose first-entry sequence runs and frees the input again

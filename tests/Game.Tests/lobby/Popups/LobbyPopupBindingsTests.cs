@@ -36,28 +36,4 @@ public sealed class LobbyPopupBindingsTests
         Assert.IsType(presenter, first);
         Assert.NotSame(first, project.ResolveId<INavigationRoutePresenter>(route));
     }
-
-    [Fact]
-    public void The_fallback_leaves_the_popups_to_a_lobby_module_that_installed_them()
-    {
-        var project = new DiContainer();
-        var lobby = project.CreateSubContainer();
-        project.Bind<DiContainer>().WithId("Lobby").FromInstance(lobby);
-        LobbyPopupBindings.Install(project, lobby, "Lobby");
-
-        project.Install(new LobbyPopupsFallbackInstaller());
-
-        Assert.Same(lobby, project.ResolveId<DiContainer>("Lobby"));
-    }
-
-    [Fact]
-    public void Without_a_lobby_module_the_fallback_makes_the_lobby_container_and_binds_the_routes()
-    {
-        var project = new DiContainer();
-
-        project.Install(new LobbyPopupsFallbackInstaller());
-
-        Assert.True(project.HasBinding<DiContainer>("Lobby"));
-        Assert.True(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup));
-    }
 }

@@ -53,7 +53,8 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
             RouteBinding.BindRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene);
         }
 
-        // the lobby popups bind their four routes here (settings, journey result, language, do-not-sell)
+        // the lobby's popups: settings, journey result, language, do-not-sell
+        Popups.Installers.LobbyPopupBindings.Install(Container, Container.ResolveId<DiContainer>(ModuleId), ModuleId);
 
         Container.Bind<LobbyStoreModel>().AsTransient();
 
@@ -94,9 +95,19 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
             container.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsSingle();
         }
 
-        if (!container.HasBinding<IWidgetPresentersHolder>())
+        BindIfMissing<IWidgetPresentersHolder, NoLobbyWidgets>(container);
+
+        // offer buttons need the store's button factory; without it the places stay empty
+        if (!container.HasBinding<IWidgetButtonsOffersPlacePresenter>())
         {
-            container.Bind(typeof(IWidgetPresentersHolder), typeof(IWidgetButtonsOffersPlacePresenter)).To<NoLobbyWidgets>().AsSingle();
+            if (container.HasBinding<Store.src.Infrastructure.Interfaces.IWidgetButtonOffersFactory>())
+            {
+                container.Bind<IWidgetButtonsOffersPlacePresenter>().To<GameCommon.src.Feature.Widgets.WidgetButtonsOffersPlacePresenter>().AsTransient();
+            }
+            else
+            {
+                container.Bind<IWidgetButtonsOffersPlacePresenter>().To<NoLobbyWidgets>().AsSingle();
+            }
         }
     }
 

@@ -14,8 +14,6 @@ public sealed class LobbyInstaller : Installer
     {
         Container.Bind<LobbyPresenter>().AsTransient();
 
-        // the lobby popups bind their presenters here (settings, journey result, language, do-not-sell)
-
         Container.BindInterfacesAndSelfTo<LobbyStreakWidgetDataResolver>().AsSingle().NonLazy();
 
         // the game scene's coin counter serves the lobby too until the store's coins container joins

@@ -14,6 +14,18 @@ public sealed class CharacterView : Component
     /// <summary>Seconds a jump lasts.</summary>
     public float JumpDuration { get; set; } = 0.6f;
 
+    /// <summary>The animation event the jump raises at its top.</summary>
+    public const string HighestPointEvent = "OnCharacterHighestPoint";
+
+    /// <summary>Layout units the character rises at the top of a jump.</summary>
+    public float JumpHeight { get; set; } = 130;
+
+    /// <summary>Where the next jump heads: the stand place of the stair it jumps to (none: straight up).</summary>
+    public EngineObject? JumpTarget { get; set; }
+
+    /// <summary>Animation events by name, as the jump clips raise them.</summary>
+    public event Action<string>? AnimationEventRaised;
+
     /// <summary>The last trigger set on the character's animator.</summary>
     public string? LastTrigger { get; private set; }
 
@@ -41,13 +53,56 @@ public sealed class CharacterView : Component
             OverrideSorting = true;
             if (Loop is not null)
             {
-                await Loop.Delay(TimeSpan.FromSeconds(JumpDuration), token);
+                await HopAsync(Loop, animationType is CharacterAnimation.JumpLeftFail or CharacterAnimation.JumpRightFail, token);
             }
 
             OverrideSorting = false;
         }
 
         onComplete?.Invoke();
+    }
+
+    // the jump clip: an arc over the stair, raising the highest-point event at its top
+    private async Task HopAsync(IFrameLoop loop, bool isFail, CancellationToken token)
+    {
+        var start = Transform.AnchoredPosition;
+        var towards = JumpOffset();
+        var raised = false;
+        try
+        {
+            // ends on the frame a delay of the jump's length would end on
+            var end = loop.Clock.Time + JumpDuration - 1e-6;
+            while (loop.Clock.Time < end)
+            {
+                await loop.NextFrame(token);
+                var t = JumpDuration <= 0 ? 1 : (float)Math.Clamp(1 - ((end - loop.Clock.Time) / JumpDuration), 0, 1);
+                // a failed jump turns back half way
+                var reach = isFail ? 0.9f * t * (1 - t) * 2 : t;
+                Transform.AnchoredPosition = start + (towards * reach) + new Vector2(0, -JumpHeight * 4 * t * (1 - t));
+                if (!raised && t >= 0.5f)
+                {
+                    raised = true;
+                    AnimationEventRaised?.Invoke(HighestPointEvent);
+                }
+            }
+        }
+        finally
+        {
+            Transform.AnchoredPosition = start;
+        }
+    }
+
+    // the target's stand place seen from the current parent, in the parent's units
+    private Vector2 JumpOffset()
+    {
+        if (JumpTarget is not { } target || GameObject.Parent is not { } parent)
+        {
+            return Vector2.Zero;
+        }
+
+        var scale = parent.Transform.WorldScale;
+        var delta = target.Transform.WorldPivot - parent.Transform.WorldPivot;
+        return new Vector2(scale.X == 0 ? 0 : delta.X / scale.X, scale.Y == 0 ? 0 : delta.Y / scale.Y);
     }
 
     protected override void Awake()

@@ -32,7 +32,20 @@ public class LobbyLocationView : Component
     /// <summary>Whether the reverse-arrangement flag of the staircase layout is on.</summary>
     public bool ReverseArrangement { get; set; }
 
+    /// <summary>The bottom padding of the staircase content, in layout units.</summary>
+    public int ContentBottomPadding { get; set; }
+
+    /// <summary>Whether the bottom panel takes its taller share of the screen.</summary>
+    public bool IsBottomPanelHigh { get; private set; }
+
+    /// <summary>Whether the scroll springs back past its ends instead of stopping there.</summary>
+    public bool IsElasticScroll { get; private set; }
+
     public event Action? SkipButtonClicked;
+
+    public void SetHeightBottomPanel(bool isHigh) => IsBottomPanelHigh = isHigh;
+
+    public void ChangeTypeOfScroll(bool isElastic) => IsElasticScroll = isElastic;
 
     public void Initialize(CharacterView characterView, IFrameLoop? loop)
     {

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Records;
+using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -15,6 +16,10 @@ public sealed class StaircaseView : Component
     public static readonly Color ActiveSpecialColor = Color.FromHex("#FFD34E");
     public static readonly Color ActiveHardColor = Color.FromHex("#FF7A59");
     public static readonly Color ActiveSuperHardColor = Color.FromHex("#E257FF");
+    public static readonly Color FailedColor = Color.FromHex("#FF4D5E");
+
+    /// <summary>Milliseconds the completion of the current stair lasts.</summary>
+    public const int CompleteDayMilliseconds = 420;
 
     public int DayNum { get; private set; }
 
@@ -35,6 +40,17 @@ public sealed class StaircaseView : Component
         get => GameObject.ActiveSelf;
         set => GameObject.SetActive(value);
     }
+
+    /// <summary>Whether the stair draws above its neighbours (the jump's start and target).</summary>
+    public bool OverrideCanvas { get; private set; }
+
+    /// <summary>The last jump state given: active, whether this is the target stair, whether the jump is a win.</summary>
+    public (bool Active, bool IsTarget, bool IsWin) JumpState { get; private set; }
+
+    /// <summary>True while the failed-level animation plays on the stair.</summary>
+    public bool IsFailing { get; private set; }
+
+    private IFrameLoop? Loop => ShelfView?.Loop;
 
     public void Attach(ShelfView shelf, EngineObject characterCase, Text label)
     {
@@ -66,6 +82,43 @@ public sealed class StaircaseView : Component
         LevelType.SuperHard or LevelType.StagedSuperHard => ActiveSuperHardColor,
         _ => ActiveColor,
     };
+
+    /// <summary>Marks the current stair as done; the number turns to the completed colour.</summary>
+    public async Task SetCompleteCurrentDayAsync(CancellationToken token)
+    {
+        IsComplete = true;
+        Label.Color = PreviousColor;
+        if (Loop is not null)
+        {
+            await Loop.Delay(CompleteDayMilliseconds, token);
+        }
+    }
+
+    /// <summary>The lost-level hint on the stair ahead: its number blinks red for the duration.</summary>
+    public async Task SetFailed(float duration, CancellationToken token)
+    {
+        var normal = Label.Color;
+        IsFailing = true;
+        try
+        {
+            var elapsed = 0f;
+            while (Loop is not null && elapsed < duration)
+            {
+                Label.Color = ((int)(elapsed / 0.35f) % 2 == 0) ? FailedColor : normal;
+                await Loop.Delay(TimeSpan.FromSeconds(0.35), token);
+                elapsed += 0.35f;
+            }
+        }
+        finally
+        {
+            Label.Color = normal;
+            IsFailing = false;
+        }
+    }
+
+    public void SetJumpActive(bool isActive, bool isTarget, bool isWin) => JumpState = (isActive, isTarget, isWin);
+
+    public void SetOverrideCanvas(bool isOverride) => OverrideCanvas = isOverride;
 
     /// <summary>Gives the stair its shelf sprite; the plain staircase draws its own shelf.</summary>
     public void SetShelfSprite(WorldSprite? sprite) => ShelfView.SetSprite(sprite);

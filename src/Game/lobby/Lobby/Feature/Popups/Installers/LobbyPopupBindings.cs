@@ -5,6 +5,8 @@ using Lobby.src.Feature.Popups.Services;
 using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Infrastructure.Popups;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 using Platform.Scene;
@@ -58,10 +60,10 @@ public static class LobbyPopupBindings
             lobby.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
         }
 
-        RouteBinding.BindRoute<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup);
-        RouteBinding.BindRoute<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup);
-        RouteBinding.BindRoute<LanguagePopupPresenter>(project, lobbyModuleId, NavigationRoutes.LanguagePopup);
-        RouteBinding.BindRoute<DoNotSellPopupPresenter>(project, lobbyModuleId, NavigationRoutes.DoNotSellPopup);
+        BindRouteIfFree<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup);
+        BindRouteIfFree<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup);
+        BindRouteIfFree<LanguagePopupPresenter>(project, lobbyModuleId, NavigationRoutes.LanguagePopup);
+        BindRouteIfFree<DoNotSellPopupPresenter>(project, lobbyModuleId, NavigationRoutes.DoNotSellPopup);
     }
 
     /// <summary>The popups' view templates and the language list, under their resource keys.</summary>
@@ -74,6 +76,16 @@ public static class LobbyPopupBindings
         if (!resources.Contains(LanguageCollection.ResourcePath))
         {
             resources.RegisterAsset(LanguageCollection.ResourcePath, () => BundledLanguages.Collection);
+        }
+    }
+
+    // a host that serves one of these routes itself (a test's stand-in popup) keeps it
+    private static void BindRouteIfFree<TPresenter>(DiContainer project, string lobbyModuleId, Route route)
+        where TPresenter : INavigationRoutePresenter
+    {
+        if (!project.HasBinding<INavigationRoutePresenter>(route))
+        {
+            RouteBinding.BindRoute<TPresenter>(project, lobbyModuleId, route);
         }
     }
 }

@@ -1,0 +1,79 @@
+using Analytics.src.Feature.Processes;
+using DailyMissions.src.Feature.Processes;
+using Lobby.src.Feature.Location;
+using Lobby.src.Feature.Processes;
+using Lobby.src.Feature.WorldsPopups;
+using Lobby.src.Infrastructure.Builders;
+using Lobby.src.Infrastructure.Processes;
+using Lobby.src.Infrastructure.Processes.Neighbours;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Scene;
+using Tournaments.src.Feature.Processes;
+using WinStreak.src.Feature.Processes;
+
+namespace Lobby.src.Feature.Installers;
+
+/// <summary>
+/// The lobby's location presenters, the character of the journey, the lobby steps and the two worlds popups, bound in
+/// the project container. Feature steps whose modules have not bound their own yet get the ones that never run.
+/// </summary>
+public sealed class LobbyLocationGlobalInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        LobbyLocationNeighbourStandIns.BindMissing(Container);
+        // a host that makes its own locations (a test's recording factory) keeps them
+        if (!Container.HasBinding<ILocationPresenterFactory>())
+        {
+            Container.Bind<ILocationPresenterFactory>().To<LocationPresenterFactory>().AsSingle();
+        }
+
+        // one character for the whole run: every lobby opening and journey-result popup re-initialises it
+        Container.Bind(typeof(IJourneyPlayerPresenter), typeof(JourneyPlayerPresenter)).To<JourneyPlayerPresenter>().AsSingle();
+
+        BindStep<CharacterJumpProcessPresenter>();
+        BindStep<CharacterJumpPortalProcessPresenter>();
+        BindStep<WaitForAllWindowCloseProcessPresenter>();
+        BindStep<ReturnUserGiftLobbyProcessPresenter>();
+        BindStep<PendingRewardLobbyProcessPresenter>();
+        BindStep<ProgressBarFeatureLobbyProcessPresenter>();
+        BindStep<WorldsTutorialProcessPresenter>();
+        BindStep<TournamentTutorialProcessPresenter>();
+        BindStep<TournamentWelcomePopupProcessPresenter>();
+        BindStep<WinStreakEventWelcomePopupProcessPresenter>();
+        BindStep<WinStreakEventTutorialPopupProcessPresenter>();
+        BindStep<AutoOpenWinStreakEventPopupProcessPresenter>();
+        BindStep<DailyMissionsWelcomeProcessPresenter>();
+        BindStep<DailyMissionsTutorialProcessPresenter>();
+        BindStep<ShowIDFAProcessPresenter>();
+
+        BindRoute<TransitionCloudPopupPresenter>(NavigationRoutes.TransitionCloudPopup);
+        BindRoute<WorldsTutorialPopupPresenter>(NavigationRoutes.WorldsTutorialPopup);
+        if (Container.TryResolve<ResourceRegistry>(out var resources))
+        {
+            WorldsPopupsTemplates.Register(resources);
+        }
+    }
+
+    // a new step for every sequence
+    private void BindStep<TStep>()
+    {
+        if (!Container.HasBinding<TStep>())
+        {
+            Container.Bind<TStep>().AsTransient();
+        }
+    }
+
+    private void BindRoute<TPresenter>(Route route)
+        where TPresenter : INavigationRoutePresenter
+    {
+        if (!Container.HasBinding<INavigationRoutePresenter>(route))
+        {
+            RouteBinding.BindRouteDirect<TPresenter>(Container, route);
+        }
+    }
+}

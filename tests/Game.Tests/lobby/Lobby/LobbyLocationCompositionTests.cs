@@ -1,0 +1,59 @@
+using Composition;
+using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Processes;
+using Lobby.src.Feature.WorldsPopups;
+using Lobby.src.Infrastructure.Builders;
+using Lobby.src.Infrastructure.Processes;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+using Xunit;
+
+namespace Game.Tests.lobby.LobbyLocation;
+
+/// <summary>The location presenters and lobby steps join the game's composition and resolve there.</summary>
+public class LobbyLocationCompositionTests
+{
+    private sealed class NoNetworkInstaller : Installer
+    {
+        public override void InstallBindings() => Container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
+    }
+
+    private sealed class OfflinePinger : IUrlPinger
+    {
+        public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
+    }
+
+    [Fact]
+    public void The_game_composes_with_the_location_presenters_steps_and_worlds_popup_routes()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var root = new GameRoot(() => [new NoNetworkInstaller(), .. GameInstallers.Ordered()]);
+        using var host = new HeadlessHost(root);
+        host.Start();
+        var container = root.Context!.Container;
+
+        Assert.Same(container.Resolve<IJourneyPlayerPresenter>(), container.Resolve<IJourneyPlayerPresenter>());
+        var plain = container.Resolve<ILocationPresenterFactory>().CreateDefault();
+        Assert.Equal(LobbyType.Default, plain.Type);
+        plain.Dispose();
+        Type[] steps =
+        [
+            typeof(CharacterJumpProcessPresenter), typeof(CharacterJumpPortalProcessPresenter), typeof(WaitForAllWindowCloseProcessPresenter),
+            typeof(ReturnUserGiftLobbyProcessPresenter), typeof(PendingRewardLobbyProcessPresenter), typeof(ProgressBarFeatureLobbyProcessPresenter),
+            typeof(WorldsTutorialProcessPresenter), typeof(Tournaments.src.Feature.Processes.TournamentTutorialProcessPresenter),
+            typeof(WinStreak.src.Feature.Processes.AutoOpenWinStreakEventPopupProcessPresenter), typeof(Analytics.src.Feature.Processes.ShowIDFAProcessPresenter),
+        ];
+        foreach (var step in steps)
+        {
+            Assert.IsAssignableFrom<IProcessPresenter>(container.Resolve(step));
+        }
+
+        Assert.NotSame(container.Resolve<WaitForAllWindowCloseProcessPresenter>(), container.Resolve<WaitForAllWindowCloseProcessPresenter>());
+        Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.TransitionCloudPopup));
+        Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.WorldsTutorialPopup));
+        host.Stop();
+    }
+}

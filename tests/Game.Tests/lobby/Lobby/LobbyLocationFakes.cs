@@ -1,0 +1,250 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Feature.Processes;
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Views;
+using Lobby.src.Infrastructure.Processes;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Profile.src.Infrastructure.Entities;
+
+namespace Game.Tests.lobby.LobbyLocation;
+
+internal sealed class FakeJourney : IJourneyModel
+{
+    public event Action<int>? OnIncreaseLevel
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<int>? OnTotalLevelAttemptIncreased
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<bool, int>? OnTryIncreaseLevel
+    {
+        add { }
+        remove { }
+    }
+
+    private JourneyState _state;
+
+    public JourneyProgress JourneyProgress { get; set; } = new();
+
+    public List<JourneyState> States { get; } = [];
+
+    public JourneyState JourneyState
+    {
+        get => _state;
+        set
+        {
+            _state = value;
+            States.Add(value);
+        }
+    }
+
+    /// <summary>The journey order of the next level; by default the level number itself.</summary>
+    public int? CurrentOrder { get; set; }
+
+    /// <summary>The order a journey order beyond the configured ones falls back to.</summary>
+    public int RepeatFrom { get; set; } = 1;
+
+    public int Completed
+    {
+        get => JourneyProgress.numberOfCompletedJourneys;
+        set => JourneyProgress = new JourneyProgress { numberOfCompletedJourneys = value };
+    }
+
+    public void TryIncreaseLevel(bool isWin)
+    {
+    }
+
+    public int GetCurrenOrder() => CurrentOrder ?? Completed + 1;
+
+    public void IncreaseAttempts()
+    {
+    }
+
+    public bool IsLevelOrderValid(int order) => true;
+
+    public int GetOrder(int order) => RepeatFrom;
+
+    public int GetOrderByLevel(int level) => level;
+
+    public void Reset()
+    {
+    }
+}
+
+internal sealed class RecordingInput : IInputInteractivityProvider
+{
+    private bool _interactivity = true;
+
+    public List<bool> Writes { get; } = [];
+
+    public bool Interactivity
+    {
+        get => _interactivity;
+        set
+        {
+            _interactivity = value;
+            Writes.Add(value);
+        }
+    }
+}
+
+internal sealed class FakeNavigationHelper(IFrameLoop loop) : INavigationHelper
+{
+    public List<Route> Opened { get; } = [];
+
+    public IReadOnlyList<Route> OpenedWindows => Opened;
+
+    public bool IsWindowOpened(Route route) => Opened.Contains(route);
+
+    public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => loop.WaitUntil(() => !Opened.Contains(route), cancellationToken);
+
+    public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => loop.WaitUntil(() => Opened.Contains(route), cancellationToken);
+}
+
+internal sealed class FakeJourneyPlayer : IJourneyPlayerPresenter, IDisposable
+{
+    public (int CurrentDayNum, bool IsAfterWin, int Stairs)? Initialized { get; private set; }
+
+    public List<string> Jumps { get; } = [];
+
+    public bool Disposed { get; private set; }
+
+    public void Initialize(ICharacterAnimatorPresenter characterAnimator, IEnumerable<StaircaseView> staircaseViews, int currentDayNum, bool isAfterWin) =>
+        Initialized = (currentDayNum, isAfterWin, staircaseViews.Count());
+
+    public Task JumpAsync(bool isWin, CancellationToken token)
+    {
+        Jumps.Add(isWin ? "win" : "lose");
+        return Task.CompletedTask;
+    }
+
+    public Task JumpPortalAsync(CancellationToken token)
+    {
+        Jumps.Add("portal");
+        return Task.CompletedTask;
+    }
+
+    public void Dispose() => Disposed = true;
+}
+
+internal sealed class RecordingHaptics : IHapticPresets
+{
+    public List<HapticPreset> Played { get; } = [];
+
+    public void Play(HapticPreset preset) => Played.Add(preset);
+}
+
+internal sealed class RecordingCrashReports : ICrashlyticsManager
+{
+    public List<Exception> Sent { get; } = [];
+
+    public void SetCustomKey(string key, params string[] values)
+    {
+    }
+
+    public void SendException(Exception exception) => Sent.Add(exception);
+}
+
+/// <summary>A lobby step that records when it is shown and with what input state.</summary>
+internal sealed class FakeStep(string name, List<string> presented, IInputInteractivityProvider input) : IProcessPresenter
+{
+    public string Name => name;
+
+    public bool IsAvailable { get; set; } = true;
+
+    public bool ObligatoryToShow { get; set; }
+
+    public Func<CancellationToken, Task>? Body { get; set; }
+
+    public bool? InputWhilePresented { get; private set; }
+
+    public async Task PresentAsync(CancellationToken cancellationToken)
+    {
+        presented.Add(name);
+        InputWhilePresented = input.Interactivity;
+        if (Body is not null)
+        {
+            await Body(cancellationToken);
+        }
+    }
+}
+
+internal static class LobbyConfig
+{
+    public static GameSettings Settings(int continuePopupShowsBeforeLevel = 5) => new() { continuePopupShowsBeforeLevel = continuePopupShowsBeforeLevel };
+
+    public static JourneyLevelsCollection Levels(int count, params (int Order, string Type)[] types)
+    {
+        var levels = new JourneyLevelsCollection();
+        levels.SetItems(Enumerable.Range(1, count).Select(order => new Configurations.src.Infrastructure.Records.JourneyLevelData
+        {
+            id = "level" + order,
+            levelId = order,
+            type = types.FirstOrDefault(t => t.Order == order).Type ?? string.Empty,
+        }));
+        return levels;
+    }
+
+    public static ProcessSequence Sequence(IFrameLoop loop) => new(new ProcessSequenceResolver(), loop);
+}
+
+/// <summary>Records the navigations that are waited for; each completes at once.</summary>
+internal sealed class RecordingNavigation : INavigation
+{
+    public event Action<Route>? OnOpenWindowHandler
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<Route>? OnCloseWindowHandler
+    {
+        add { }
+        remove { }
+    }
+
+    public List<(Route Route, NavigationOptions? Options, CancellationToken Token)> Waited { get; } = [];
+
+    public string GetPreviousWindow() => string.Empty;
+
+    public Route? GetCurrentWindow() => null;
+
+    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
+    {
+        Waited.Add((route, options, cancellationToken));
+        return Task.CompletedTask;
+    }
+
+    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
+    {
+    }
+
+    public bool TryToClose(Route route) => false;
+
+    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+}
