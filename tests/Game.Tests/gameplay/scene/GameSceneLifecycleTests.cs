@@ -252,10 +252,10 @@ public class GameSceneLifecycleTests
 
     private sealed class RecordingSequence(IGameSceneStartSequence inner, CallLog calls) : IGameSceneStartSequence
     {
-        public Task ExecuteAsync(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+        public Task ExecuteAsync(LevelStartSequenceData data, CancellationToken token)
         {
             calls.Add("sequence");
-            return inner.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+            return inner.ExecuteAsync(data, token);
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class NoAdNetwork :
 {
     public List<string> Initialised { get; } = [];
 
+    public bool IsInterstitialAdReady => false;
+
     public Task InitializeAsync()
     {
         Initialised.Add(nameof(IAdDisplayManager));
@@ -49,6 +51,21 @@ public sealed class NoAdNetwork :
     Task<bool> IAdRewardedController.ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
 
     void IAdInterstitialController.Initialize() => Initialised.Add(nameof(IAdInterstitialController));
+
+    // no interstitial is ever ready, so none starts or completes, and a show request is answered as not shown
+    event Action<AdUnitContext>? IAdInterstitialController.OnInterstitialGoingToShow
+    {
+        add { }
+        remove { }
+    }
+
+    event Action<AdUnitContext>? IAdInterstitialController.OnInterstitialCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    Task<bool> IAdInterstitialController.ShowInterstitial(AdUnitContext context) => Task.FromResult(false);
 
     void IBannerClickBlocker.Initialize() => Initialised.Add(nameof(IBannerClickBlocker));
 

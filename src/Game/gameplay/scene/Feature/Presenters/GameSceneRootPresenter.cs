@@ -17,6 +17,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
+using GameCommon.src.Feature.CrashReports;
 using GameScene.src.Feature.Configuration;
 using GameScene.src.Feature.Layout;
 using GameScene.src.Feature.Views;
@@ -74,6 +75,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameSceneExit _exit;
     private readonly TopBarPresenter _topBar;
     private readonly KeyStoreGameplayPresenter _keyStore;
+    private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
+    private readonly ITutorialsManager _tutorials;
+    private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _subscribed;
     private bool _errorPopupShown;
@@ -113,7 +119,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
         TopBarPresenter topBar,
-        KeyStoreGameplayPresenter keyStore)
+        KeyStoreGameplayPresenter keyStore,
+        AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController music,
+        ITutorialsManager tutorials,
+        GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
+        GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
+        GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups)
         : base(spawner)
     {
         _navigation = navigation;
@@ -150,6 +161,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _exit = exit;
         _topBar = topBar;
         _keyStore = keyStore;
+        _music = music;
+        _tutorials = tutorials;
+        _crashKeys = crashKeys;
+        _restartLevelPopups = restartLevelPopups;
+        _winLosePopups = winLosePopups;
     }
 
     public int CurrentOrder { get; private set; }
@@ -170,6 +186,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        InitializePopupProviders();
+    }
+
+    // the level end's popups register their routes, which the difficulty step waits on
+    private void InitializePopupProviders()
+    {
+        _restartLevelPopups.Initialize();
+        _winLosePopups.Initialize();
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
@@ -184,13 +208,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         PopupView!.Initialize(journeyLevelData.LevelType);
         var config = BuildScene(currentOrder, journeyLevelData, triggerLevelStartEvent);
         SendLevelStartAnalytics(config.IsLevelContinued);
-        PlaySequence(journeyLevelData, triggerLevelStartEvent, _cancellationTokenSource!.Token).Forget("[GameScene]");
+        PlaySequence(journeyLevelData, triggerLevelStartEvent, currentOrder, _cancellationTokenSource!.Token).Forget("[GameScene]");
     }
 
     /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
-    private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+    private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, int currentOrder, CancellationToken token)
     {
-        await _startSequence.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+        var containers = _levelBuilders.Count > 0 ? _levelBuilders[^1].Containers : [];
+        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, containers), token);
         if (!token.IsCancellationRequested)
         {
             _deadEndListener.StartListening();
@@ -199,7 +224,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     public void StartLevelRequested(int levelOrder, bool triggerLevelStarted)
     {
-        Log.Info($"[GameScene] level start requested: order_{levelOrder}_isTrigger_{triggerLevelStarted}");
+        _crashKeys.SetCustomKey(CrashlyticsCustomKeys.LevelStarted, string.Format(CrashlyticsCustomParams.LevelStartedParamsPattern, levelOrder, triggerLevelStarted ? "True" : "False"));
         if (!triggerLevelStarted)
         {
             _saver.ResetProgress(true);
@@ -251,6 +276,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _necessaryColors.Dispose();
         _winListener.Dispose();
         _topBar.Cleanup();
+        _tutorials.Dispose();
         _playerActions.Dispose();
         _analytics.Dispose();
         _hinter.Dispose();
@@ -423,6 +449,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         _subscribed = true;
+        _navigation.OnOpenWindowHandler += OnWindowOpened;
+        _navigation.OnCloseWindowHandler += OnWindowClosed;
         _gameState.OnStartLevelRequested += StartLevelRequested;
         _stages.StageIncreased += OnStageChangeStarted;
         _stages.StageChangeAnimationCompleted += OnStageMovementAnimationCompleted;
@@ -439,6 +467,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         _subscribed = false;
+        _navigation.OnOpenWindowHandler -= OnWindowOpened;
+        _navigation.OnCloseWindowHandler -= OnWindowClosed;
         _gameState.OnStartLevelRequested -= StartLevelRequested;
         _stages.StageIncreased -= OnStageChangeStarted;
         _stages.StageChangeAnimationCompleted -= OnStageMovementAnimationCompleted;
@@ -451,6 +481,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The next stage's board is built beside the old one and slides in; there is no undo across a stage.</summary>
     public void OnStageChangeStarted(int newStage)
     {
+        _tutorials.DisableFreeMode();
         _moveCommander.ClearCommands();
         var journeyLevelData = _journeyLevels.GetLevelDataByOrder(_journey.GetCurrenOrder())
             ?? throw new KeyNotFoundException($"The journey has no level at order {_journey.GetCurrenOrder()}.");
@@ -467,6 +498,19 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
             _levelBuilders[0].MoveCubesToPool();
             _levelBuilders.RemoveAt(0);
         }
+    }
+
+    /// <summary>The level loading curtain pauses the music (the next level's start plays it again).</summary>
+    public void OnWindowOpened(Route route)
+    {
+        if (route == NavigationRoutes.LevelLoadingPopup)
+        {
+            _music.PauseMusic();
+        }
+    }
+
+    public void OnWindowClosed(Route route)
+    {
     }
 
     private void OnSourceSelected(IContainer container)

@@ -1,0 +1,13 @@
+using GameScene.src.Infrastructure.Interfaces;
+
+namespace GameScene.src.Feature.StandIns;
+
+/// <summary>Until the gameplay timer exists no level counts down, so there is no timer to show.</summary>
+public sealed class NoGameplayTimer : IGameplayTimerController, IGameplayTimerPresenter
+{
+    public bool Available => false;
+
+    public bool ShowTimerAnimation => false;
+
+    public Task Show(bool animateAppearing) => Task.CompletedTask;
+}
