@@ -96,6 +96,24 @@ public class GameSceneLifecycleTests
         Assert.Equal(3, calls.Snapshot().Count(c => c.StartsWith("crash: ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public async Task The_level_plays_the_gameplay_music_and_only_the_level_loading_curtain_pauses_it()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, _) = Start(failingLoads: 0);
+        using var h = host;
+        host.RunUntilWithIo(() => calls.Contains("music.Play"), TimeSpan.FromSeconds(20));
+
+        // the windows opening over the scene, as the navigation announces them
+        calls.RaiseOpened(NavigationRoutes.OopsPopup);
+        calls.RaiseOpened(NavigationRoutes.StagePopup);
+        Assert.DoesNotContain("music.Pause", calls.Snapshot());
+        calls.RaiseOpened(Route.Popup(NavigationRoutes.LevelLoadingPopup.Path));
+        Assert.Single(calls.Snapshot(), c => c == "music.Pause");
+        Assert.Single(calls.Snapshot(), c => c == "music.Play");
+    }
+
     private static int Index(IReadOnlyList<string> calls, string call)
     {
         var index = calls.ToList().IndexOf(call);
@@ -122,6 +140,17 @@ public class GameSceneLifecycleTests
         private readonly List<string> _calls = [];
 
         public int FailingLoads { get; set; }
+
+        /// <summary>Whoever listens to the navigation's open-window event.</summary>
+        public List<Action<Route>> OpenListeners { get; } = [];
+
+        public void RaiseOpened(Route route)
+        {
+            foreach (var listener in OpenListeners.ToList())
+            {
+                listener(route);
+            }
+        }
 
         /// <summary>The calls from the opening of the game scene up to and including the first level's start sequence.</summary>
         public IReadOnlyList<string> Start
@@ -167,6 +196,7 @@ public class GameSceneLifecycleTests
         {
             Container.Bind<CallLog>().FromInstance(calls).AsCached();
             Container.Decorate<INavigation>().With<RecordingNavigation>();
+            Container.Decorate<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>().With<RecordingMusic>();
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             core.Decorate<ILocalLevelProgressSaver>().With<RecordingSaver>();
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
@@ -175,6 +205,25 @@ public class GameSceneLifecycleTests
             core.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
         }
+    }
+
+    private sealed class RecordingMusic(AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController inner, CallLog calls) : AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController
+    {
+        public void PlayBackgroundMusic()
+        {
+            calls.Add("music.Play");
+            inner.PlayBackgroundMusic();
+        }
+
+        public void DimBackgroundMusic() => inner.DimBackgroundMusic();
+
+        public void PauseMusic()
+        {
+            calls.Add("music.Pause");
+            inner.PauseMusic();
+        }
+
+        public void SetVolume(float volume) => inner.SetVolume(volume);
     }
 
     private sealed class RecordingSaver(ILocalLevelProgressSaver inner, CallLog calls) : ILocalLevelProgressSaver, IContainersDependent, IDisposable
@@ -281,8 +330,23 @@ public class GameSceneLifecycleTests
     {
         public event Action<Route>? OnOpenWindowHandler
         {
-            add => inner.OnOpenWindowHandler += value;
-            remove => inner.OnOpenWindowHandler -= value;
+            add
+            {
+                inner.OnOpenWindowHandler += value;
+                if (value is not null)
+                {
+                    calls.OpenListeners.Add(value);
+                }
+            }
+
+            remove
+            {
+                inner.OnOpenWindowHandler -= value;
+                if (value is not null)
+                {
+                    calls.OpenListeners.Remove(value);
+                }
+            }
         }
 
         public event Action<Route>? OnCloseWindowHandler

@@ -88,6 +88,27 @@ public class LevelStartSequenceTests
         Assert.Equal(["play"], music.Calls);
     }
 
+    [Theory]
+    [InlineData(true, "music volume 0.3")]
+    [InlineData(false, "music volume 0")]
+    public async Task The_audio_module_serves_the_gameplay_music_at_the_volume_the_music_switch_allows(bool musicOn, string played)
+    {
+        var driver = new FrameDriver();
+        var device = new Platform.Audio.RecordingAudioDevice();
+        var container = new DiContainer();
+        container.Bind<IFrameLoop>().FromInstance(driver.Loop);
+        container.Bind<Platform.Audio.IAudioDevice>().FromInstance(device);
+        container.Install(new AudioModule.src.Feature.Installers.AudioModuleGlobalInstaller());
+        container.Start();
+        container.Resolve<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().IsMusicOn = musicOn;
+
+        var step = new PlayBackgroundMusicProcessPresenter(container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>());
+        await step.PresentAsync(CancellationToken.None);
+        driver.Step(2);
+
+        Assert.Equal(["music xkw-gameplay_back-music 1", played], device.Calls);
+    }
+
     private static string TypeName(LevelType type) => type switch
     {
         LevelType.Normal => string.Empty,

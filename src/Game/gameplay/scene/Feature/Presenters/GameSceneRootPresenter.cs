@@ -503,7 +503,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The level loading curtain pauses the music (the next level's start plays it again).</summary>
     public void OnWindowOpened(Route route)
     {
-        if (route == NavigationRoutes.LevelLoadingPopup)
+        if (NavigationRoutes.LevelLoadingPopup.Equals(route))
         {
             _music.PauseMusic();
         }
