@@ -114,6 +114,27 @@ public class GameSceneLifecycleTests
         Assert.Single(calls.Snapshot(), c => c == "music.Play");
     }
 
+    [Fact]
+    public async Task While_input_is_locked_the_scene_locker_takes_the_taps_of_the_top_bar()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, root) = Start(failingLoads: 0);
+        using var h = host;
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+        var interactivity = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
+
+        List<string> Hits() => [.. Platform.Ui.Raycaster.RaycastAll(reset).Select(g => g.GameObject.Name)];
+
+        interactivity.Interactivity = false;
+        Assert.True(Hits().IndexOf("InputLocker") is >= 0 and var locker && locker < Hits().IndexOf("Reset"), string.Join(",", Hits()));
+
+        interactivity.Interactivity = true;
+        Assert.DoesNotContain("InputLocker", Hits());
+        Assert.Contains("Reset", Hits());
+    }
+
     private static int Index(IReadOnlyList<string> calls, string call)
     {
         var index = calls.ToList().IndexOf(call);

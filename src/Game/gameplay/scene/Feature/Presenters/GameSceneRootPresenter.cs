@@ -80,6 +80,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
+    private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
+    private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _subscribed;
     private bool _errorPopupShown;
@@ -124,7 +126,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         ITutorialsManager tutorials,
         GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
-        GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups)
+        GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
+        GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers)
         : base(spawner)
     {
         _navigation = navigation;
@@ -166,6 +169,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashKeys = crashKeys;
         _restartLevelPopups = restartLevelPopups;
         _winLosePopups = winLosePopups;
+        _inputBlockers = inputBlockers;
     }
 
     public int CurrentOrder { get; private set; }
@@ -198,6 +202,13 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
     {
+        // the container keeps a set, so registering again at a restart changes nothing
+        if (PopupView?.InputLockerView is { } lockerView)
+        {
+            _inputLocker ??= new GameScene.src.Feature.Input.SceneInputLocker(lockerView);
+            _inputBlockers.RegisterBlocker(_inputLocker);
+        }
+
         CurrentOrder = currentOrder;
         _errorPopupShown = false;
         _cancellationTokenSource = new CancellationTokenSource();
@@ -301,6 +312,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     protected override async Task AfterClose()
     {
         await base.AfterClose();
+        if (_inputLocker is not null)
+        {
+            _inputBlockers.UnregisterBlocker(_inputLocker);
+        }
+
         Cleanup();
         _cubesPool.DestroyPool();
     }
