@@ -41,7 +41,7 @@ public class GameSceneLifecycleTests
 
         // level 1 names a tutorial, so its saved game is dropped before anything else
         Assert.Equal(
-            ["navigate Game scene", "saver.ResetProgress(True)", "saver.Initialize", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
+            ["navigate Game scene", "worlds.Initialize", "saver.ResetProgress(True)", "saver.Initialize", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
             calls.Start);
 
         calls.Clear();
@@ -55,6 +55,7 @@ public class GameSceneLifecycleTests
         Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "analytics.Dispose"));
         Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "saver.Initialize"), "the clean-up ends before the new start");
         Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "analytics.Dispose"), "a restart is announced again");
+        Assert.True(Index(cleanup, "worlds.Initialize") > Index(cleanup, "worlds.Dispose"), "the next level listens for a new world again");
         Assert.Equal(3, Columns().Count);
     }
 
@@ -225,6 +226,29 @@ public class GameSceneLifecycleTests
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
             core.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
+            if (core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>())
+            {
+                core.Decorate<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>().With<RecordingWorldsListener>();
+            }
+            else
+            {
+                core.Bind<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>().FromMethod(_ => new RecordingWorldsListener(null, calls)).AsCached();
+            }
+        }
+    }
+
+    private sealed class RecordingWorldsListener(GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? inner, CallLog calls) : GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener
+    {
+        public void Initialize()
+        {
+            calls.Add("worlds.Initialize");
+            inner?.Initialize();
+        }
+
+        public void Dispose()
+        {
+            calls.Add("worlds.Dispose");
+            inner?.Dispose();
         }
     }
 

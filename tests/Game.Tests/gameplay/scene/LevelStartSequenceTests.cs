@@ -200,6 +200,9 @@ public class LevelStartSequenceTests
 
         public bool Available => TimerAvailable;
 
+        public void Initialize(JourneyLevelData journeyLevelData, GameCore.src.Infrastructure.Data.ExtendedLevelData? levelData, bool triggerLevelStartEvent) =>
+            Calls.Add("timer set up");
+
         public bool ShowTimerAnimation => AnimatedTimer;
 
         public Task Show(bool animateAppearing)

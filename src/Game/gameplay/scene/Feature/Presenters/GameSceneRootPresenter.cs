@@ -81,6 +81,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
+    private readonly IGameplayTimerController _timer;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _subscribed;
@@ -127,7 +129,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
-        GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers)
+        GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
+        IGameplayTimerController timer,
+        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
         _navigation = navigation;
@@ -170,6 +174,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _restartLevelPopups = restartLevelPopups;
         _winLosePopups = winLosePopups;
         _inputBlockers = inputBlockers;
+        _timer = timer;
+        _worldsListener = worldsListener;
     }
 
     public int CurrentOrder { get; private set; }
@@ -211,6 +217,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
         CurrentOrder = currentOrder;
         _errorPopupShown = false;
+
+        // every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing)
+        _worldsListener?.Initialize();
         _cancellationTokenSource = new CancellationTokenSource();
         Subscribe();
         _messages.SendMessage(new LevelStartedMessage());
@@ -295,7 +304,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndListener.Dispose();
         _deadEndProvider.Dispose();
         _stages.Dispose();
+        _timer.Dispose();
         _columnFactory.Dispose();
+        _worldsListener?.Dispose();
         _gameState.Cleanup();
         RemovePastLevelBuilders();
         _triggerColumns.Dispose();
@@ -359,6 +370,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _completeObserver.Initialize();
         _deadEndProvider.Initialize();
         _deadEndListener.Initialize();
+        _timer.Initialize(journeyLevelData, levelData, triggerLevelStartEvent);
         _gameState.GameState!.Value = State.Playing;
         return config;
     }

@@ -1,3 +1,5 @@
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Infrastructure.Data;
 using GameScene.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.StandIns;
@@ -10,4 +12,12 @@ public sealed class NoGameplayTimer : IGameplayTimerController, IGameplayTimerPr
     public bool ShowTimerAnimation => false;
 
     public Task Show(bool animateAppearing) => Task.CompletedTask;
+
+    public void Initialize(JourneyLevelData journeyLevelData, ExtendedLevelData? levelData, bool triggerLevelStartEvent)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
 }
