@@ -53,8 +53,8 @@ public abstract class BaseSpecialLevelItemView : Component
         foreach (var side in new[] { -1f, 1f })
         {
             var tail = new EngineObject(side < 0 ? "TailLeft" : "TailRight", root);
-            tail.Transform.Place(UiVectors.Half, new Vector2(110, 78), new Vector2(side * 200, RibbonOffset + 18));
-            tail.AddComponent(new Image { Color = style.RibbonBottom.Darker(0.3f), GradientBottom = style.RibbonBottom.Darker(0.45f), CornerRadius = 18, RaycastTarget = false });
+            tail.Transform.Place(UiVectors.Half, new Vector2(90, 76), new Vector2(side * 196, RibbonOffset + 16));
+            tail.AddComponent(new Image { Color = style.RibbonBottom.Darker(0.3f), GradientBottom = style.RibbonBottom.Darker(0.45f), CornerRadius = 14, ShadowOffset = 5, ShadowColor = style.RibbonBottom.Darker(0.6f).WithAlpha(160), RaycastTarget = false });
         }
 
         var ribbon = new EngineObject("Ribbon", root);
@@ -94,7 +94,7 @@ public abstract class BaseSpecialLevelItemView : Component
             RaycastTarget = false,
         });
         var emblem = new EngineObject("Emblem", badge);
-        emblem.Transform.Stretch(22, 22, 22, 22);
+        emblem.Transform.Stretch(16, 16, 16, 16);
         emblem.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, rect, alpha) => SpecialLevelEmblemPainter.Paint(p, rect, alpha, style.Emblem) });
         item._badge = badge;
 
