@@ -136,6 +136,42 @@ public class GameSceneLifecycleTests
         Assert.Contains("Reset", Hits());
     }
 
+    [Fact]
+    public async Task The_difficulty_and_stage_popups_open_in_the_game_and_close_by_themselves()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, root) = Start(failingLoads: 0);
+        using var h = host;
+        host.RunUntilWithIo(() => calls.Contains("music.Play"), TimeSpan.FromSeconds(20));
+        var navigation = root.Context!.Container.Resolve<INavigation>();
+        var helper = root.Context.Container.Resolve<INavigationHelper>();
+
+        // opened from the frame loop, as the start sequence opens it
+        var hard = host.Loop.Run(() => navigation.NavigateAndWaitForClose(NavigationRoutes.HardLevelPopup, null, false, PopupLayer.Normal, CancellationToken.None));
+        host.RunUntil(() => View<GameScene.src.Feature.Views.SpecialLevel.HardLevelPopupView>() is not null, maxFrames: 60);
+        host.Step(3);
+        Assert.Equal("Hard level", View<GameScene.src.Feature.Views.SpecialLevel.HardLevelPopupView>()!.itemView!.itemText!.Value);
+        host.RunUntil(() => hard.IsCompleted, maxFrames: 400);
+        Assert.False(helper.IsWindowOpened(NavigationRoutes.HardLevelPopup));
+
+        var stage = host.Loop.Run(() => navigation.NavigateAndWaitForClose(
+            NavigationRoutes.StagePopup,
+            new Dictionary<string, object?> { ["StageNumber"] = 1, ["StageShowAd"] = true },
+            false,
+            PopupLayer.Top,
+            CancellationToken.None));
+        host.RunUntil(() => View<StagePopupView>() is not null, maxFrames: 60);
+        host.Step(3);
+        Assert.Equal(["Stage 2"], View<StagePopupView>()!.StageTexts);
+        host.RunUntil(() => stage.IsCompleted, maxFrames: 400);
+        Assert.Null(View<StagePopupView>());
+    }
+
+    private static T? View<T>()
+        where T : Platform.Scene.Component =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
     private static int Index(IReadOnlyList<string> calls, string call)
     {
         var index = calls.ToList().IndexOf(call);
