@@ -43,6 +43,7 @@ namespace Desktop.Demo;
 public sealed class RewardsDemoGame : IGame
 {
     public const string DemoName = "rewards";
+    public const string WidgetsDemoName = "widgets";
 
     internal static readonly Route LobbyRoute = Route.Scene("Rewards Demo Lobby");
 
@@ -55,7 +56,10 @@ public sealed class RewardsDemoGame : IGame
 
     private readonly UiSystem _ui = new();
     private DiContainer? _container;
+    private readonly bool _widgetsOnly;
     private IClock? _clock;
+
+    public RewardsDemoGame(bool widgetsOnly = false) => _widgetsOnly = widgetsOnly;
 
     public void Start(HostServices services)
     {
@@ -80,7 +84,7 @@ public sealed class RewardsDemoGame : IGame
         FrameLoopTweenDriver.Attach(tweens, services.Loop);
         var wallet = new LocalRewardWallet();
         c.Bind<ITweenRunner>().FromInstance(tweens);
-        c.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource), typeof(IAnalyticsCurrencyUserPropertyService)).FromInstance(wallet);
+        c.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource), typeof(Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService)).FromInstance(wallet);
         c.Bind(typeof(IItemsHoldersProvider), typeof(IItemsContainer)).To<ItemsHoldersProvider>().AsCached();
         c.Bind(typeof(ICutItemService), typeof(ICutOutItemsContainer)).To<CutItemService>().AsCached();
         c.Bind<IRewardNotificator>().To<RewardNotificator>().AsCached();
@@ -95,6 +99,7 @@ public sealed class RewardsDemoGame : IGame
         c.Bind<RewardsPopupServices>().To<RewardsPopupServices>().AsTransient();
         RouteBinding.BindRouteDirect<RewardsDemoLobbyPresenter>(c, LobbyRoute);
         RouteBinding.BindRouteDirect<DefaultRewardsPopupPresenter>(c, NavigationRoutes.RewardsPopup);
+        RouteBinding.BindRouteDirect<GiftSingleRewardsPopupPresenter>(c, NavigationRoutes.GiftSingleRewardsPopup);
 
         var bundles = new LocalBundleDataProvider();
         bundles.AddOffer(OfferPlace.lobby_widget.ToString(), new OfferData("tlna_24h", [new StoreRewardData("timeLimitedNoAds", 86400, null, 0, null)]));
@@ -120,7 +125,7 @@ public sealed class RewardsDemoGame : IGame
         c.Bind(typeof(IProgressBarFeatureController)).To<GameCommon.src.Feature.ProgressBar.ProgressBarFeatureController>().AsCached();
         c.Bind<IProgressBarBadgeProvider>().To<GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider>().AsCached();
         c.Bind<IProgressBarFeatureLobbyPresenter>().To<GameCommon.src.Feature.ProgressBar.ProgressBarFeatureLobbyPresenter>().AsCached();
-        c.Bind<RewardsDemoState>().FromInstance(new RewardsDemoState(wallet, bundles, priorities, tweens, journey));
+        c.Bind<RewardsDemoState>().FromInstance(new RewardsDemoState(wallet, bundles, priorities, tweens, journey) { WidgetsOnly = _widgetsOnly });
 
         c.Validate();
         c.Start();
@@ -148,7 +153,12 @@ public sealed class RewardsDemoGame : IGame
         var loop = c.Resolve<IFrameLoop>();
         var state = c.Resolve<RewardsDemoState>();
         await navigation.NavigateTo(LobbyRoute);
-        await loop.Delay(1000);
+        if (state.WidgetsOnly)
+        {
+            return;
+        }
+
+        await loop.Delay(550);
 
         // a coin pack with a booster inside, credited on the device: the booster is the main reward, the coins shower
         var give = c.Resolve<IRewardsReceiverProvider>().GiveRewardsAsync(new RewardsProviderData
@@ -158,22 +168,44 @@ public sealed class RewardsDemoGame : IGame
             EarnSource = EarnBalanceSource.RewardPopup,
             EarnReason = EarnBalanceReason.StoreItemBuyReward,
         });
-        await loop.Delay(1400);
+        await loop.Delay(800);
         navigation.TryToClose(NavigationRoutes.RewardsPopup);
         await give;
         Log.Info("[Demo] reward popup closed; a level is won");
 
-        await loop.Delay(500);
+        await loop.Delay(400);
+        var progress = c.Resolve<IProgressBarFeatureLobbyPresenter>();
+        var controller = c.Resolve<IProgressBarFeatureController>();
         state.Journey.Win();
-        await c.Resolve<IProgressBarFeatureLobbyPresenter>().PlayProgressAnimationAsync(CancellationToken.None);
-        var milestone = c.Resolve<IProgressBarFeatureController>().GetCurrentMilestoneData();
+        await progress.PlayProgressAnimationAsync(CancellationToken.None);
+        var milestone = controller.GetCurrentMilestoneData();
         Log.Info($"[Demo] progress bar at {milestone.CurrentPoints} of {milestone.TotalPoints}");
+
+        // a tap on the bar opens its tooltip
+        await loop.Delay(300);
+        state.ProgressBar?.OnPointerClick(new PointerEventData(System.Numerics.Vector2.Zero, 0));
+        await loop.Delay(2500);
+
+        // the next win reaches the gift: its box flies from the bar into the gift popup
+        var giftOpened = false;
+        navigation.OnOpenWindowHandler += route => giftOpened |= route == NavigationRoutes.GiftSingleRewardsPopup;
+        state.Journey.Win();
+        var gift = progress.PlayProgressAnimationAsync(CancellationToken.None);
+        await loop.WaitUntil(() => giftOpened);
+        await loop.Delay(2200);
+        navigation.TryToClose(NavigationRoutes.GiftSingleRewardsPopup);
+        await gift;
+        milestone = controller.GetCurrentMilestoneData();
+        Log.Info($"[Demo] gift opened; coins {state.Wallet.GetCurrency("CO")}, bar at {milestone.CurrentPoints} of {milestone.TotalPoints}");
     }
 }
 
 /// <summary>What the demo lobby shares with the demo's script.</summary>
 public sealed class RewardsDemoState(LocalRewardWallet wallet, LocalBundleDataProvider bundles, LobbyPrioritiesCollection priorities, ITweenRunner tweens, DemoJourney journey)
 {
+    /// <summary>"--demo widgets": only the lobby with its widget columns.</summary>
+    public bool WidgetsOnly { get; init; }
+
     public DemoJourney Journey => journey;
 
     public LocalRewardWallet Wallet => wallet;
@@ -188,7 +220,7 @@ public sealed class RewardsDemoState(LocalRewardWallet wallet, LocalBundleDataPr
 }
 
 /// <summary>The demo lobby's worker: builds the lobby, registers the holders and lays the widgets out.</summary>
-public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsContainer holders, RewardsDemoState state, IFrameLoop loop, IProgressBarFeatureController progressBar, IProgressBarBadgeProvider badges, IProgressBarFeatureLobbyPresenter progressBarPresenter) : NavigationRoutePresenter
+public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsContainer holders, ICutOutItemsContainer cutOuts, RewardsDemoState state, IFrameLoop loop, IProgressBarFeatureController progressBar, IProgressBarBadgeProvider badges, IProgressBarFeatureLobbyPresenter progressBarPresenter) : NavigationRoutePresenter
 {
     protected override async Task AfterInit()
     {
@@ -207,6 +239,7 @@ public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsCo
         lobby.Undo.UpdateAmount(false);
         holders.Register(lobby.Coins);
         holders.Register(lobby.Undo);
+        cutOuts.Register(lobby.Coins);
 
         var resources = new ResourceRegistry();
         RewardsDemoViews.Register(resources);
@@ -215,11 +248,12 @@ public sealed class RewardsDemoLobbyPresenter(ISceneHelper sceneHelper, IItemsCo
         var holder = new WidgetPresentersHolder(RewardsDemoViews.Widgets.Select(w => (BaseWidgetPresenter)new DemoWidgetPresenter(w.Type, resources)), state.Priorities);
         holder.SetupOrder(lobby.Widgets, offers);
 
-        // two levels were won on earlier visits
+        // three levels were won on earlier visits
         progressBar.Initialize();
         state.Journey.Win();
         state.Journey.Win();
-        progressBar.ApplyPendingPoints(2);
+        state.Journey.Win();
+        progressBar.ApplyPendingPoints(3);
         badges.Initialize(new DemoBadge());
         progressBarPresenter.Initialize(lobby.ProgressBar);
         state.ProgressBar = lobby.ProgressBar;

@@ -14,9 +14,47 @@ using Store.src.Infrastructure.Interfaces;
 namespace Desktop.Demo;
 
 /// <summary>An amount counter in the demo lobby's top bar that rewards fly to; it counts up when they arrive.</summary>
-public sealed class DemoAmountHolder : Component, IItemHolder, ICoinsContainerPresenter
+public sealed class DemoAmountHolder : Component, IItemHolder, ICoinsContainerPresenter, ICutOutedItem
 {
     private int _shown;
+    private EngineObject? _home;
+    private (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Size, Vector2 Position) _layout;
+
+    public bool IsCutOut => _home is not null;
+
+    /// <summary>Lifts the counter onto a layer above the popups, where it keeps its place on screen.</summary>
+    public void CutOut(bool interactable)
+    {
+        if (_home is not null || GameObject.Parent is null)
+        {
+            return;
+        }
+
+        var overlay = SceneGraph.Current.Roots.FirstOrDefault(o => o.Name == "[Cut-out items]" && EngineObject.IsAlive(o));
+        if (overlay is null)
+        {
+            overlay = new EngineObject("[Cut-out items]");
+            overlay.AddComponent(new Canvas { SortOrder = 30 });
+        }
+
+        var t = GameObject.Transform;
+        _layout = (t.AnchorMin, t.AnchorMax, t.Pivot, t.SizeDelta, t.AnchoredPosition);
+        _home = GameObject.Parent;
+        GameObject.SetParent(overlay, worldPositionStays: true);
+    }
+
+    public void ResetCutOut()
+    {
+        if (_home is not { } home)
+        {
+            return;
+        }
+
+        _home = null;
+        GameObject.SetParent(home);
+        var t = GameObject.Transform;
+        (t.AnchorMin, t.AnchorMax, t.Pivot, t.SizeDelta, t.AnchoredPosition) = _layout;
+    }
 
     public string ItemId { get; set; } = "CO";
 

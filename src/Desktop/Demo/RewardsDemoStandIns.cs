@@ -13,6 +13,10 @@ public class DemoProxy : DispatchProxy
         ["rewards_popup/tap_to_continue"] = "Tap to continue",
         ["rewards_popup/no_ads_description"] = "No ads for {0}",
         ["demo/your_reward"] = "Your reward",
+        ["progress_bar/title_gift"] = "Win levels to open the gift",
+        ["progress_bar/title_feature"] = "Win levels to unlock",
+        ["progress_bar/tooltip"] = "Win 5 levels to open the gift!",
+        ["progress_bar/reward_popup_gift_title"] = "Your gift!",
     };
 
     public static T Create<T>()

@@ -59,7 +59,7 @@ public sealed class WinLoseDemoGame(bool isWin) : IGame
         var holders = new ItemsHoldersRegistry();
         holders.Register("CO", new Counter(_counter));
         var ads = new NoAdsStandIn();
-        var tournament = new NoTournamentStandIn();
+        var tournament = new Tournaments.src.Feature.StandIns.NoTournaments();
 
         _container = new DiContainer();
         _container.Bind<IFrameLoop>().FromInstance(services.Loop);
@@ -79,7 +79,7 @@ public sealed class WinLoseDemoGame(bool isWin) : IGame
         _container.Bind<ILevelStreakModel>().FromInstance(new DemoStreak(isWin ? 3 : 0));
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         _container.Bind<IAdRewardedController>().FromInstance(ads);
-        _container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(tournament);
+        _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(tournament, new Core.src.Feature.Messaging.MessageDispatcher()));
         _container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
         _container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<WinLosePopupPresenter>(_container, NavigationRoutes.WinLosePopUp);

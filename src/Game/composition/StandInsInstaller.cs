@@ -43,7 +43,9 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IBackgroundMusicController>().To<SilentMusic>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
-        core.Bind<ICoinsContainerPresenter>().To<CoinsFromSettingsStandIn>().AsCached();
+        core.Bind(typeof(ICoinsContainerPresenter), typeof(IDisposable)).To<Composition.Wallet.WalletCoinsPresenter>().AsCached();
+        core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))
+            .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
         core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
 
         // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet

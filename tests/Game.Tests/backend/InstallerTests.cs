@@ -14,6 +14,14 @@ namespace Game.Tests.backend;
 [Collection(BackendCollection.Name)]
 public sealed class InstallerTests
 {
+    // the host's storage, where the local inventory keeps its balances
+    private static void HostStorage(DiContainer host)
+    {
+        host.Bind<Platform.Storage.IAppDataFolder>().FromInstance(
+            new Platform.Storage.AppDataFolder(Path.Combine(Path.GetTempPath(), "orbitwell-installer-" + Guid.NewGuid().ToString("N"))));
+        host.Bind<Platform.Storage.IAtomicFileWriter>().To<Platform.Storage.AtomicFileWriter>().AsCached();
+    }
+
     [Fact]
     public void Services_bind_in_the_project_container_and_the_clock_resolves_to_its_decorator()
     {
@@ -25,6 +33,7 @@ public sealed class InstallerTests
             {
                 host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                 host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
+                HostStorage(host);
 
                 // bound by the remote configuration module in the game
                 host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
@@ -60,6 +69,7 @@ public sealed class InstallerTests
                 {
                     host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                     host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
+                HostStorage(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
                 });
             var auth = context.Container.Resolve<IOrbitwellAuthManager>();

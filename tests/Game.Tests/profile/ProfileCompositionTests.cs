@@ -43,6 +43,10 @@ public sealed class ProfileCompositionTests
             container.Bind<IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
             container.Bind<IOrbitwellUserProperties>().FromInstance(new NoUserProperties());
             container.Bind<ISessionModel>().FromInstance(new NoSession());
+
+            // the backend client's, which binds them before the profile in the game
+            container.Bind<IServerDateTimeProvider>().FromInstance(new Wallet.FixedServerClock());
+            container.Bind<IInventoryProvider>().FromInstance(new Wallet.ScriptedInventoryProvider());
             UnbiasedTimeBindings.BindSupport(container);
 
             container.Install(new UserProfileGlobalInstaller());

@@ -9,7 +9,8 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Wallet;
-using ICurrencyManager = GameCommon.src.Infrastructure.Wallet.ICurrencyManager;
+using Game.Tests.profile.Wallet;
+using Profile.src.Infrastructure.Enums;
 using Game.Tests.navigation;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -20,23 +21,50 @@ namespace Game.Tests.services;
 
 public class ConditionsTests
 {
-    private sealed class Wallet : IInventoryProvider, IInventory, ICurrencyManager, IBoosterSynchronizationManager
+    /// <summary>The coin balance the test sets, read through the wallet's contracts over one scripted inventory.</summary>
+    private sealed class Wallet : ICurrencyManager, IBoosterSynchronizationManager
     {
-        public event Action? OnInventoryUpdated;
+        public event Action<string>? OnBoosterUsed { add { } remove { } }
 
-        public int Coins { get; set; }
+        public ScriptedInventory Inventory { get; } = new();
+
+        public ScriptedInventoryProvider Provider { get; } = new();
+
+        public Wallet() => Provider.Set(Inventory);
+
+        public int Coins
+        {
+            get => Inventory.GetCount("CO");
+            set => Inventory.Counts["CO"] = value;
+        }
 
         public bool IsBoostersReadyToUse { get; set; }
 
-        public IInventory? CurrentInventory => this;
+        public bool IsInitialized => true;
 
-        public int GetCurrency(string itemId, bool ignoreFreezedRewards) => itemId == "CO" ? Coins : 0;
+        public bool IsInventorySyncInProgress => false;
 
-        public void Update(int coins)
-        {
-            Coins = coins;
-            OnInventoryUpdated?.Invoke();
-        }
+        public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => Inventory.GetCount(currencyId);
+
+        // a balance change arrives as one accepted transaction, which raises the inventory's update
+        public void Update(int coins) =>
+            Inventory.MakeInventoryTransaction([new OrbitwellClient.src.Infrastructure.Entities.SeveralItem { itemId = "CO", amount = coins - Coins }]);
+
+        public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => throw new NotSupportedException();
+
+        public int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason) => throw new NotSupportedException();
+
+        public bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance) => throw new NotSupportedException();
+
+        public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason) => throw new NotSupportedException();
+
+        public void ForceChange(string currencyId, int newAmount, string source, string reason) => throw new NotSupportedException();
+
+        public Task SyncLocalInventoryWithCloudAsync() => throw new NotSupportedException();
+
+        public Task RefreshUserBalanceAsync() => throw new NotSupportedException();
+
+        public void SetUnsyncedPendingReward() => throw new NotSupportedException();
     }
 
     private sealed class Rig
@@ -54,7 +82,8 @@ public class ConditionsTests
             Container.Bind<IJourneyModel>().FromInstance(Journey);
             Container.Bind<IFrameLoop>().FromInstance(Driver.Loop);
             Container.Bind<INavigation>().FromInstance(Navigation.Navigation);
-            Container.Bind(typeof(IInventoryProvider), typeof(ICurrencyManager), typeof(IBoosterSynchronizationManager)).FromInstance(Wallet);
+            Container.Bind(typeof(ICurrencyManager), typeof(IBoosterSynchronizationManager)).FromInstance(Wallet);
+            Container.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryProvider>().FromInstance(Wallet.Provider);
             Factory = new ConditionsInstancesFactory(Container);
         }
 

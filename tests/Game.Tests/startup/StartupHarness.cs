@@ -61,7 +61,7 @@ internal sealed class StartupHarness : IDisposable
 {
     private readonly IDisposable _isolation;
 
-    public StartupHarness(Action<DiContainer>? bind = null, bool withLobby = true)
+    public StartupHarness(Action<DiContainer>? bind = null, bool withLobby = true, string? dataFolder = null)
     {
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
@@ -82,7 +82,7 @@ internal sealed class StartupHarness : IDisposable
             bind?.Invoke(container);
         }));
         Root = new GameRoot(() => installers);
-        DataFolder = Path.Combine(Path.GetTempPath(), "startup-tests-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "startup-tests-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(Root, DataFolder);
         Host.Start();
         Navigation = Container.Resolve<INavigation>();

@@ -87,32 +87,6 @@ public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Inter
     }
 }
 
-/// <summary>The coin counters show the configured start balance until the wallet joins the composition.</summary>
-public sealed class CoinsFromSettingsStandIn(Configurations.src.Infrastructure.Settings.CoinsSettings settings) : ICoinsContainerPresenter
-{
-    private readonly List<ICoinPanelView> _views = [];
-
-    public void AddView(ICoinPanelView view)
-    {
-        if (!_views.Contains(view))
-        {
-            _views.Add(view);
-        }
-    }
-
-    public void RemoveView(ICoinPanelView view) => _views.Remove(view);
-
-    public Task UpdateViewAsync(CancellationToken token)
-    {
-        foreach (var view in _views)
-        {
-            view.SetAmount(settings.coinsStartBalance);
-        }
-
-        return Task.CompletedTask;
-    }
-}
-
 /// <summary>The store has no items before it joins the composition, so the key-store button stays hidden.</summary>
 public sealed class NoStoreItems : IStoreResourcesProvider
 {

@@ -20,6 +20,9 @@ public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
         new ItemSprite("progressBarFeature/gift", Color.FromHex("#FF5C8A"), Color.FromHex("#B5204F"), "G"),
     }.ToDictionary(s => s.Key, StringComparer.Ordinal);
 
+    /// <summary>The drawn icon of a known key, or none; for views that only hold an item id.</summary>
+    public static ItemSprite? Find(string? key) => key is not null && Known.TryGetValue(key, out var sprite) ? sprite : null;
+
     public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
     {
         if (Known.TryGetValue(key, out var sprite))

@@ -32,19 +32,35 @@ public sealed class GameFlowInstallerTests
         var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);
         Assert.NotSame(analytics, core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>());
+
+        // each listener books its own results; without tournaments the phase stays None
+        var tournament = core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>();
+        Assert.IsType<TournamentInGameService>(tournament);
+        Assert.NotSame(tournament, core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>());
+        Assert.Equal(Tournaments.src.Infrastructure.Enums.EventState.None, core.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().EventState);
+        Assert.Equal(core.HasBinding<Worlds.src.Infrastructure.Interfaces.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
     }
 
-    [Theory]
-    [InlineData("WinLose", typeof(WinLosePopupPresenter))]
-    [InlineData("JourneyResult", typeof(JourneyResultStandInPresenter))]
-    public void The_level_end_popups_are_served_from_the_game_core(string route, Type presenter)
+    [Fact]
+    public void The_classic_win_lose_popup_is_served_from_the_game_core()
     {
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
         host.Step(3);
-        var path = route == "WinLose" ? NavigationRoutes.WinLosePopUp : NavigationRoutes.JourneyResultPopup;
 
-        Assert.IsType(presenter, root.Context!.Container.ResolveId<INavigationRoutePresenter>(path));
+        Assert.IsType<WinLosePopupPresenter>(root.Context!.Container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.WinLosePopUp));
+    }
+
+    [Fact]
+    public void The_flow_leaves_the_journey_result_route_to_the_lobby_module()
+    {
+        var project = new DiContainer();
+        var core = project.CreateSubContainer();
+        project.Bind<DiContainer>().WithId(GameCoreGlobalInstaller.ModuleId).FromInstance(core);
+
+        GameFlowInstaller.Install(project);
+
+        Assert.False(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup));
     }
 }

@@ -55,8 +55,13 @@ public sealed class GameplayAnalyticsTests
                 Sinks,
                 Sinks,
                 Sinks,
-                Sinks);
+                Sinks,
+                new GameplayAnalyticsContext(Around, Around, Around, Around, Around, Around, Around, Around, Around, Around, Orbitwell));
         }
+
+        public AnalyticsNeighbours Around { get; } = new();
+
+        public OrbitwellClientSettings Orbitwell { get; } = new();
 
         public BoardFixture Board { get; } = new();
 
@@ -206,6 +211,207 @@ public sealed class GameplayAnalyticsTests
         Assert.Single(rig.Sinks.ProductIncrements, i => i.Name == "max streak");
     }
 
+    [Fact]
+    public void Level_started_adds_the_banner_waterfall_before_the_columns_and_the_short_world_block_last()
+    {
+        using var rig = new Rig();
+        rig.Around.Waterfall = new AdWaterfallData("banner-unit", 250, "network", "");
+        rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
+        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+
+        rig.Service.SendLevelStartedEvent();
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.Equal(
+            ["level", "attempt", "type", "colors amount", "sections amount", "is time limited", "is hiding blocks", "levelID",
+             "waterfall banner adunit", "waterfall banner latency", "waterfall banner name", "is has buffer", "is has spec column",
+             "cube count Red", "cube count Blue", "interstitial shown before", "world id", "figure id"],
+            p.Keys);
+        Assert.Equal("250", p["waterfall banner latency"]);
+        Assert.Equal("world_2", p["world id"]);
+        Assert.Equal("castle", p["figure id"]);
+        Assert.Equal([false], rig.Around.FigureLookups);
+    }
+
+    [Fact]
+    public void A_failed_world_lookup_ends_the_world_block()
+    {
+        using var rig = new Rig();
+        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+
+        rig.Service.SendLevelContinuedEvent("returned");
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.False(p.ContainsKey("world id"));
+        Assert.False(p.ContainsKey("figure id"));
+        Assert.Empty(rig.Around.FigureLookups);
+    }
+
+    [Theory]
+    [InlineData(GameOverReason.Win, 3, true)]
+    [InlineData(GameOverReason.Lose, 0, false)]
+    public void Level_over_in_a_running_tournament_and_win_streak_event_carries_their_blocks_and_the_full_world_block(GameOverReason reason, int trophies, bool nextLevelFigure)
+    {
+        using var rig = new Rig(level: 5);
+        rig.Around.State = Tournaments.src.Infrastructure.Enums.EventState.Active;
+        rig.Around.CurrentStreakData = new Tournaments.src.Infrastructure.Data.StreakData([2, 3], 3, true);
+        var section = rig.Profile.GenericData;
+        section.tournamentStartDate = Profile.src.Infrastructure.Entities.JsonDateTime.FromDateTime(rig.Around.UtcNow.AddSeconds(-3725.9));
+        rig.Profile.GenericData = section;
+        rig.Around.IsEventActive = true;
+        rig.Around.CurrentStreakToReward = 2;
+        rig.Around.EventTimeLeft = 5400;
+        rig.Around.CurrentGroup = 7;
+        rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
+        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+
+        rig.Service.SendLevelOverEvent(Over(reason, 4, 1, reason == GameOverReason.Win ? 2 : 0, null, null, StoreRewardData.Empty));
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        var keys = p.Keys.ToList();
+        Assert.Equal(
+            ["old streak", "new streak", "streak to reward", "streak timer", "win streak group", "trophies", "tournament time",
+             "is has buffer", "is has spec column", "world id", "figure id", "figure segments completed", "figure segments required", "figure duration sec"],
+            keys.Skip(keys.IndexOf("old streak")));
+        Assert.Equal(trophies, p["trophies"]);
+        Assert.Equal(3725, p["tournament time"]);
+        Assert.Equal(5400, p["streak timer"]);
+        Assert.Equal(2, p["figure segments completed"]);
+        Assert.Equal(6, p["figure segments required"]);
+        Assert.Equal("42.50", p["figure duration sec"]);
+        Assert.Equal([nextLevelFigure], rig.Around.FigureLookups);
+        Assert.Single(rig.Around.PlayTimes);
+    }
+
+    [Theory]
+    [InlineData(Tournaments.src.Infrastructure.Enums.EventState.Waiting)]
+    [InlineData(Tournaments.src.Infrastructure.Enums.EventState.None)]
+    public void Level_over_outside_a_running_tournament_carries_no_tournament_or_win_streak_keys(Tournaments.src.Infrastructure.Enums.EventState state)
+    {
+        using var rig = new Rig();
+        rig.Around.State = state;
+
+        rig.Service.SendLevelOverEvent(Over(GameOverReason.Win, 1, 0, 1, null, null, StoreRewardData.Empty));
+
+        var p = rig.Sinks.Product.Single().Parameters;
+        Assert.False(p.ContainsKey("trophies"));
+        Assert.False(p.ContainsKey("tournament time"));
+        Assert.False(p.ContainsKey("streak to reward"));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("True", true)]
+    [InlineData("false", false)]
+    [InlineData("", false)]
+    [InlineData("yes", false)]
+    public void Each_performed_move_goes_to_the_data_hub_only_while_its_switch_is_on(string flag, bool sent)
+    {
+        using var rig = new Rig();
+        rig.Orbitwell.datahubEventAvailableLevelMove = flag;
+        rig.Board.GameState.SetSelectedCubeColor(CubeColor.Red);
+        rig.Service.Initialize();
+
+        Assert.True(rig.Board.Move(1, 0));
+        rig.Board.Settle();
+
+        var events = rig.Sinks.DataHub.Where(e => e.Name == "level move").ToList();
+        Assert.Equal(sent ? 1 : 0, events.Count);
+        if (sent)
+        {
+            Assert.Equal(
+                ["move number", "playtime in level", "level", "level global id", "start column index", "target column index", "target column is bonus", "cube color"],
+                events[0].Parameters.Keys);
+            Assert.Equal("null", events[0].Parameters["level global id"]);
+            Assert.Equal(CubeColor.Red, events[0].Parameters["cube color"]);
+        }
+    }
+
+    [Fact]
+    public void A_disposed_service_reports_no_moves()
+    {
+        using var rig = new Rig();
+        rig.Orbitwell.datahubEventAvailableLevelMove = "true";
+        rig.Service.Initialize();
+        rig.Service.Dispose();
+
+        Assert.True(rig.Board.Move(1, 0));
+        rig.Board.Settle();
+
+        Assert.Empty(rig.Sinks.DataHub);
+        Assert.DoesNotContain(rig.Sinks.Product, e => e.Name == "block group complete");
+    }
+
+    [Fact]
+    public void Offer_popups_report_the_default_set_then_the_win_streak_block_and_close_with_their_currency()
+    {
+        using var rig = new Rig(stages: [101, 102]);
+        rig.Around.IsEventActive = true;
+        rig.Around.CurrentStreakToReward = 1;
+
+        rig.Service.SendDeadLockEvent();
+        rig.Service.SendRestartDialogClosedEvent("save streak", "CO", -90);
+        rig.Service.SendTimeOfferPopupClosedEvent("decline", "", 0);
+
+        Assert.Equal(["deadlock appear", "popup restart closed", "popup addtime closed"], rig.Sinks.Product.Select(e => e.Name));
+        Assert.Contains(("total deadlocks", 1), rig.Sinks.ProductIncrements);
+        var appear = rig.Sinks.Product[0].Parameters.Keys.ToList();
+        Assert.Equal(["level", "total stages complete per attempt", "stages amount", "attempt"], appear.Take(4));
+        Assert.Equal(["is has buffer", "is has spec column", "streak to reward", "streak timer", "win streak group"], appear.TakeLast(5));
+        Assert.Equal(2, rig.Sinks.Product[0].Parameters["stages amount"]);
+        var closed = rig.Sinks.Product[1].Parameters;
+        Assert.Equal(-90, closed["currency CO"]);
+        Assert.Equal("save streak", closed["reason"]);
+        Assert.DoesNotContain(rig.Sinks.Product[2].Parameters.Keys, k => k.StartsWith("currency", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("booster/undo", "current undo balance")]
+    [InlineData("booster/addcell", "current addcell balance")]
+    [InlineData("booster/revealunknown", "current revealunknown balance")]
+    [InlineData("CO", "coins")]
+    [InlineData("timeLimitedNoAds", "timeLimitedNoAds")]
+    public void A_balance_is_set_into_its_items_user_property(string item, string property)
+    {
+        var sinks = new RecordingSinks();
+
+        new AnalyticsCurrencyUserPropertyService(sinks).SetCurrencyUserProperty(item, 12);
+
+        Assert.Equal([(property, (object)12)], sinks.ProductProperties);
+        Assert.Empty(sinks.ProductIncrements);
+    }
+
+    [Fact]
+    public void A_staged_level_start_is_followed_by_its_stage_start_with_the_waterfall_before_the_columns()
+    {
+        using var rig = new Rig(stages: [101, 102]);
+        rig.Around.Waterfall = new AdWaterfallData(null, 0, "network", "test-b");
+
+        rig.Service.SendLevelStartedEvent();
+
+        Assert.Equal(["level started", "stage started"], rig.Sinks.Product.Select(e => e.Name));
+        var stage = rig.Sinks.Product[1].Parameters.Keys.ToList();
+        Assert.Equal(["waterfall banner name", "waterfall banner test name", "is has buffer", "is has spec column"], stage.TakeLast(4));
+        Assert.Equal("101", rig.Sinks.Product[1].Parameters["stage level ID"]);
+    }
+
+    [Theory]
+    [InlineData("booster/undo", true)]
+    [InlineData("booster/addcell", false)]
+    public void A_spent_booster_is_reported_with_its_place_price_and_tutorial_flag(string booster, bool tutorial)
+    {
+        using var rig = new Rig();
+        rig.Around.CurrentTutorialId = "booster/undo";
+
+        rig.Service.SendBoosterUsedAnalyticsEvent(booster, "game scene", -1, booster, 70, 4);
+
+        var p = rig.Sinks.Product.Single(e => e.Name == "booster used").Parameters;
+        Assert.Equal(["placement", "type", "is tutorial usage", "coins after", "currency " + booster, "level", "moves"], p.Keys);
+        Assert.Equal(tutorial, p["is tutorial usage"]);
+        Assert.Equal(-1, p["currency " + booster]);
+        Assert.Equal(3, p["level"]);
+    }
+
     private static StoreRewardData Coins(int amount) => new("CO", amount, null, 0, null);
 
     private static AnalyticLevelOverData Over(GameOverReason reason, int winLoseCount, int oldStreak, int newStreak, LevelUsedBoosters? used, StoreRewardData[]? rewards, StoreRewardData wheel) =>
@@ -304,9 +510,9 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
     {
     }
 
-    public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
-    {
-    }
+    public List<(string Name, Dictionary<string, object> Parameters)> DataHub { get; } = [];
+
+    public void SendEvent(string eventName, Dictionary<string, object> analyticParams) => DataHub.Add((eventName, analyticParams));
 
     public void SetUserProperty(string name, bool property)
     {
@@ -327,4 +533,96 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
     public void AddUserProperty(string name, float property)
     {
     }
+}
+
+/// <summary>The features around a level, each scripted: tournament, win-streak event, worlds, waterfall, tutorial and clock.</summary>
+internal sealed class AnalyticsNeighbours :
+    Tournaments.src.Infrastructure.Interfaces.ITournamentModel,
+    Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider,
+    Profile.src.Infrastructure.Interfaces.IUnbiasedTime,
+    IWinStreakStateProvider,
+    IWinStreakCacheProvider,
+    IWinStreakMilestoneConfigurator,
+    Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider,
+    Worlds.src.Infrastructure.Analytics.IPlayTimeHandler,
+    IAdConfigurationServiceWrapper,
+    ICurrentTutorialProvider
+{
+    public event Action<bool>? OnTimeSyncUpdated { add { } remove { } }
+
+    public event Action? OnTimeSyncCompletedAfterRegainFocus { add { } remove { } }
+
+    public Tournaments.src.Infrastructure.Enums.EventState State { get; set; }
+
+    public TimeSpan? Duration => null;
+
+    public IReadOnlyList<Tournaments.src.Infrastructure.Data.LeaderboardPlayer>? Leaderboard => null;
+
+    public Tournaments.src.Infrastructure.Data.LeaderboardPlayer? CurrentPlayer => null;
+
+    public string TournamentName => "weekly";
+
+    public int CurrentStreak => 0;
+
+    public Tournaments.src.Infrastructure.Data.StreakData CurrentStreakData { get; set; }
+
+    public int CurrentStreakDataIndex => 0;
+
+    public DateTime UtcNow { get; set; } = new(2026, 12, 26, 10, 0, 0, DateTimeKind.Utc);
+
+    public bool Inited => true;
+
+    public DateTime LocalNow => UtcNow;
+
+    public bool IsEventActive { get; set; }
+
+    public int EventTimeLeft { get; set; }
+
+    public int CurrentGroup { get; set; }
+
+    public int CurrentStreakToReward { get; set; }
+
+    public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }
+
+    public Worlds.src.Infrastructure.Analytics.FigureAnalyticsData? Figure { get; set; }
+
+    public List<bool> FigureLookups { get; } = [];
+
+    public List<float> PlayTimes { get; } = [];
+
+    public AdWaterfallData Waterfall { get; set; }
+
+    public string? CurrentTutorialId { get; set; }
+
+    public void IncreaseStreak()
+    {
+    }
+
+    public void ResetStreak()
+    {
+    }
+
+    public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
+
+    public void ResetCurrentEventStreak(bool force)
+    {
+    }
+
+    public bool TryGetCurrentWorldData(out Profile.src.Infrastructure.Entities.WorldItemData worldData)
+    {
+        worldData = World ?? default;
+        return World is not null;
+    }
+
+    public bool TryGetCurrentFigureData(bool isNextLevel, out Worlds.src.Infrastructure.Analytics.FigureAnalyticsData figureData)
+    {
+        FigureLookups.Add(isNextLevel);
+        figureData = Figure ?? default;
+        return Figure is not null;
+    }
+
+    public void IncrementPlayTime(float playTime) => PlayTimes.Add(playTime);
+
+    public AdWaterfallData GetWaterfallData(Advertisement.src.Infrastructure.Entities.AdType adType) =>
+        adType == Advertisement.src.Infrastructure.Entities.AdType.Banner ? Waterfall : AdWaterfallData.Empty;
 }

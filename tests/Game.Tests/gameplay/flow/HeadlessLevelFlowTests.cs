@@ -110,7 +110,7 @@ public sealed class HeadlessLevelFlowTests
         container.Bind<ILevelStreakModel>().FromInstance(rig.Streak);
         container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         container.Bind<IAdRewardedController>().FromInstance(rig.Ads);
-        container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new NoTournamentStandIn());
+        container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
         container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
         container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<WinLosePopupPresenter>(container, NavigationRoutes.WinLosePopUp);

@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
+using Tournaments.src.Feature.Level;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
@@ -17,7 +18,7 @@ public sealed class InterruptGameplayTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig(bool batteryOn = true, int streak = 3)
+        public Rig(bool batteryOn = true, int streak = 3, Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory? review = null)
         {
             End.Settings.batteryLevelAvailable = batteryOn ? 1 : 0;
             var section = End.Profile.GenericData;
@@ -36,8 +37,9 @@ public sealed class InterruptGameplayTests
                 new EventAudio(Events),
                 End.Board.Haptics,
                 End.Ads,
-                new NoTournamentStandIn(),
-                new NoTournamentStandIn(),
+                new TournamentStateOnLevelStartedProvider(End.Tournaments, End.Messages),
+                review ?? End.Tournaments,
+                End.Tournaments,
                 End.AdsSettings,
                 new EventInterstitials(Events),
                 Progress,
@@ -104,6 +106,16 @@ public sealed class InterruptGameplayTests
         Assert.Equal(interstitial, rig.End.Profile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver);
     }
 
+    [Theory]
+    [InlineData(3, "x3")]
+    [InlineData(0, "x0")]
+    public void The_cup_text_names_the_trophies_of_the_tier_the_tournament_streak_has_reached(int multiplier, string text)
+    {
+        using var rig = new Rig(review: new Tier(multiplier));
+
+        Assert.Equal(text, rig.Manager.ResolveTournamentStreakText());
+    }
+
     [Fact]
     public void The_level_stays_restarting_until_the_popup_closes()
     {
@@ -118,6 +130,19 @@ public sealed class InterruptGameplayTests
         rig.End.OnLoop(rig.End.Popups.Gate.SetResult);
         rig.End.Run(2);
         Assert.Contains("start 1 False", rig.Events);
+    }
+
+    [Fact]
+    public void A_restart_popup_that_fails_still_starts_the_level_again()
+    {
+        using var rig = new Rig();
+        rig.RestartPopups.Failure = new InvalidOperationException("no view");
+
+        rig.Restart(true, GameOverReason.Reset);
+
+        Assert.Single(rig.RestartPopups.Shown);
+        Assert.Contains("start 1 False", rig.Events);
+        Assert.Single(rig.End.Analytics.LevelOvers);
     }
 
     [Fact]
@@ -197,10 +222,17 @@ public sealed class InterruptGameplayTests
         {
         }
 
+        public Exception? Failure { get; set; }
+
         public Task ShowPopup(Dictionary<string, object?> parameters, RestartLevelShowData data, CancellationToken cancellationToken)
         {
             Shown.Add((parameters, data));
-            return Task.CompletedTask;
+            return Failure is null ? Task.CompletedTask : Task.FromException(Failure);
         }
+    }
+
+    private sealed class Tier(int multiplier) : Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory
+    {
+        public Tournaments.src.Infrastructure.Data.StreakData GetStreakData(int newStreak, int oldStreak) => new([newStreak], multiplier, true);
     }
 }

@@ -33,7 +33,7 @@ namespace Game.Tests.Gameplay.Flow;
 /// </summary>
 internal sealed class LevelEndRig : IDisposable
 {
-    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null, Func<LevelEndRig, IWinLosePopupsProvider>? popups = null)
+    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null, Func<LevelEndRig, IWinLosePopupsProvider>? popups = null, ITournamentInGameService? tournament = null)
     {
         Settings.batteryLevelAvailable = 1;
         Settings.saveProgressAvailable = 1;
@@ -76,7 +76,7 @@ internal sealed class LevelEndRig : IDisposable
             Stages,
             Stages,
             Board.Cache,
-            new NoTournamentStandIn(),
+            tournament ?? new TournamentInGameService(Tournaments, Tournaments, Tournaments, Tournaments, Crash, Tournaments, Journey, Tournaments),
             Board.Validator,
             new NoWinStreakEventStandIn(),
             Messages,
@@ -87,6 +87,8 @@ internal sealed class LevelEndRig : IDisposable
     }
 
     public BoardFixture Board { get; } = new();
+
+    public global::Tournaments.src.Feature.StandIns.NoTournaments Tournaments { get; } = new();
 
     public InMemoryUserProfile Profile { get; } = new();
 
@@ -283,6 +285,42 @@ internal sealed class RecordingLevelAnalytics : IGameplayAnalyticsSenderService
     public void SendStageStartedEvent(int stage)
     {
     }
+
+    public void SendPrefailContinuePopupAppearEvent()
+    {
+    }
+
+    public void SendPrefailContinuePopupClosedEvent(string reason, string? currencyId, int currencyDelta)
+    {
+    }
+
+    public void SendRestartDialogAppearEvent()
+    {
+    }
+
+    public void SendRestartDialogClosedEvent(string reason, string? currencyId, int currencyDelta)
+    {
+    }
+
+    public void SendBoosterUsedAnalyticsEvent(string boosterId, string usageLocation, int consumableDelta, string consumableCurrencyId, int coinsAfter, int moves)
+    {
+    }
+
+    public void SendTimeOfferPopupAppearEvent()
+    {
+    }
+
+    public void SendTimeOfferPopupClosedEvent(string reason, string? currencyId, int currencyDelta)
+    {
+    }
+
+    public void AddTotalSavedStreaksUserProperty()
+    {
+    }
+
+    public void AddTotalContinuedDeadlocksUserProperty()
+    {
+    }
 }
 
 /// <summary>Win or lose popups that close at once with a scripted result (or when released).</summary>
@@ -352,9 +390,17 @@ internal sealed class RecordingNavigation : INavigation
         return default;
     }
 
+    /// <summary>Opening the journey-result popup fails with this.</summary>
+    public Exception? JourneyFailure { get; set; }
+
     public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
     {
         Record(route, parameters, popupLayer);
+        if (JourneyFailure is not null && route == Navigation.src.Infrastructure.NavigationRoutes.JourneyResultPopup)
+        {
+            return Task.FromException(JourneyFailure);
+        }
+
         if (JourneyAnswer is { } answer && parameters?.GetValueOrDefault(WinLoseParams.Action) is Action<bool> action)
         {
             action(answer);

@@ -2,7 +2,8 @@ using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Infrastructure.Data;
-using GameFlow.src.Infrastructure.Ports;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -32,9 +33,13 @@ public sealed class StreakModeResolverTests
 
         public int CurrentStreakDataIndex => index;
 
-        public int CurrentMultiplier => index + 1;
+        public Tournaments.src.Infrastructure.Data.StreakData CurrentStreakData => new([streak], index + 1, true);
 
-        public bool IsTournamentActive => active;
+        public EventState EventState => active ? EventState.Active : EventState.Waiting;
+
+        public void IncreaseStreak()
+        {
+        }
 
         public void ResetStreak()
         {

@@ -193,6 +193,19 @@ public sealed class WinConditionListenerTests
         }
     }
 
+    [Fact]
+    public void A_journey_result_popup_that_cannot_open_leads_to_the_lobby_instead_of_waiting_forever()
+    {
+        using var rig = new LevelEndRig();
+        rig.Settings.continuePopupShowsBeforeLevel = 5;
+        rig.Navigation.JourneyFailure = new InvalidOperationException("no presenter");
+
+        rig.PlayWinningMove();
+
+        Assert.Empty(rig.LevelStarts);
+        Assert.Equal(NavigationRoutes.LobbyScene, rig.Loading.RequestedScene);
+    }
+
     [Theory]
     [InlineData(true, true, false, true)]
     [InlineData(true, true, true, false)]
@@ -210,6 +223,106 @@ public sealed class WinConditionListenerTests
         Assert.Equal(NavigationRoutes.LobbyScene, rig.Loading.RequestedScene);
         Assert.Equal(shows ? ["level over win"] : [], rig.Ads.Interstitials.Select(a => a.Placement));
         Assert.Equal(shows, rig.Profile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tournament_books_the_result_once_in_the_ending_frame_and_its_data_travels_to_the_popup(bool win)
+    {
+        var tournament = new ScriptedTournamentShare();
+        using var rig = new LevelEndRig(tournament: tournament);
+
+        if (win)
+        {
+            rig.PlayWinningMove();
+        }
+        else
+        {
+            rig.RequestLose(GameOverReason.Lose);
+            rig.Run(60);
+        }
+
+        Assert.Equal([win], tournament.Results);
+        var parameters = Assert.Single(rig.Popups.Shown).Parameters;
+        Assert.Equal(new TournamentStreakData(4, win ? 5 : 0), parameters[WinLoseParams.TournamentStreakData]);
+        Assert.Same(tournament.Snapshot, parameters[WinLoseParams.TournamentLeaderboardSnapshot]);
+        Assert.Equal(tournament.ScoreDataHistory, parameters[WinLoseParams.OldTournamentData]);
+
+        rig.Listener.Dispose();
+        Assert.True(tournament.Disposed);
+    }
+
+    private sealed class ScriptedTournamentShare : GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService
+    {
+        public List<bool> Results { get; } = [];
+
+        public Tournaments.src.Infrastructure.Data.LeaderboardSnapshot? Snapshot { get; private set; }
+
+        public bool Disposed { get; private set; }
+
+        public TournamentStreakData CurrentStreakData { get; private set; }
+
+        public Tournaments.src.Infrastructure.Data.ScoreDataHistory ScoreDataHistory { get; } =
+            new(new Tournaments.src.Infrastructure.Data.ScoreData(4, 30), new Tournaments.src.Infrastructure.Data.ScoreData(3, 33));
+
+        public Tournaments.src.Infrastructure.Data.LeaderboardSnapshot? UpdateTournamentState(bool isWin)
+        {
+            Results.Add(isWin);
+            CurrentStreakData = new TournamentStreakData(4, isWin ? 5 : 0);
+            Snapshot = isWin ? Tournaments.src.Infrastructure.Data.LeaderboardSnapshot.Create([new("me", new(3, 33), null, true)]) : null;
+            return Snapshot;
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    [Theory]
+    [InlineData("lose request")]
+    [InlineData("cheat win")]
+    [InlineData("cheat lose")]
+    public void A_second_end_request_for_a_level_already_won_changes_nothing(string second)
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins);
+        rig.Popups.Gate = new TaskCompletionSource();
+
+        rig.PlayWinningMove();
+        switch (second)
+        {
+            case "lose request":
+                rig.RequestLose(GameOverReason.Lose);
+                break;
+            case "cheat win":
+                rig.CheatWin();
+                break;
+            default:
+                rig.CheatLose();
+                break;
+        }
+
+        rig.Run(120);
+
+        Assert.Equal(State.Win, rig.Board.GameState.GameState!.Value);
+        var progress = rig.Journey.JourneyProgress;
+        Assert.Equal((1, 2, 1), (progress.numberOfCompletedJourneys, progress.order, progress.winLoseCount));
+        Assert.Equal(1, rig.Streak.Streak);
+        Assert.Single(rig.Popups.Shown);
+        Assert.Single(rig.Analytics.LevelOvers);
+        Assert.Single(rig.Completed);
+        Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
+    }
+
+    [Fact]
+    public void A_lose_request_during_a_restart_is_ignored()
+    {
+        using var rig = new LevelEndRig();
+        rig.Board.GameState.GameState!.Value = State.Restarting;
+
+        rig.RequestLose(GameOverReason.TimeIsOut);
+        rig.Run(60);
+
+        Assert.Empty(rig.Popups.Shown);
+        Assert.Equal(0, rig.Journey.JourneyProgress.winLoseCount);
     }
 
     [Fact]

@@ -57,6 +57,11 @@ public class GameSceneFlowTests
         host.Step(2);
         Assert.Equal(State.Win, gameState.GameState!.Value);
 
+        // early in the journey the journey-result popup offers level 2; its level button plays it in place
+        host.RunUntil(() => JourneyResult() is not null, maxFrames: 600, () => string.Join("\n", errors.Lines));
+        host.Step(30);
+        host.Input.Tap(JourneyResult()!.LevelButton!.Transform.WorldRect.Centre);
+
         host.RunUntil(() => gameState.GameState?.Value == State.Playing && gameState.LevelOrder == 2, maxFrames: 900, () => string.Join("\n", errors.Lines));
         Assert.Equal(2, gameState.LevelNumber);
     }
@@ -108,6 +113,11 @@ public class GameSceneFlowTests
     private static GameFlow.src.Feature.WinLose.WinLosePopupView? WinPopup() =>
         SceneGraph.Current.Roots
             .SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false))
+            .FirstOrDefault();
+
+    private static Lobby.src.Feature.Popups.Views.JourneyResultPopupView? JourneyResult() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Popups.Views.JourneyResultPopupView>(includeInactive: false))
             .FirstOrDefault();
 
     private static System.Numerics.Vector2 Centre(BarView view) => view.Transform.WorldRect.Centre;

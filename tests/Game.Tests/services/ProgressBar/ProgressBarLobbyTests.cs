@@ -3,6 +3,7 @@ using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.ProgressBar;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
@@ -38,10 +39,12 @@ public class ProgressBarLobbyTests
             Badges.Initialize(Badge);
             FrameLoopTweenDriver.Attach(Tweens, Driver.Loop);
             View = ProgressBarFeatureView.Build(new EngineObject("Panel"), new Vector2(400, 100));
-            Presenter = new ProgressBarFeatureLobbyPresenter(model.Controller, new GeneratedSpriteContentProvider(), Receiver, Notificator, Input, Badges, Demo.DemoProxyFor.Audio(), Tweens, Driver.Loop);
+            Presenter = new ProgressBarFeatureLobbyPresenter(model.Controller, new GeneratedSpriteContentProvider(), Receiver, Notificator, Input, Badges, Texts, Demo.DemoProxyFor.Audio(), Tweens, Driver.Loop);
         }
 
         public ProgressBarMilestoneTests.Rig Model { get; }
+
+        public Game.Tests.navigation.Popups.TableTexts Texts { get; } = new(new() { ["progress_bar/tooltip"] = "Win levels to fill the bar", ["progress_bar/title_gift"] = "Gift ahead" });
 
         public FrameDriver Driver { get; } = new();
 
@@ -136,5 +139,46 @@ public class ProgressBarLobbyTests
         Assert.Contains("show", rig.Badge.Calls);
         Assert.True(model.Controller.IsBadgeAvailable);
         Assert.Equal((3, 0, 0), model.Stored);
+    }
+
+    [Fact]
+    public async Task The_gift_popup_gets_the_bars_gift_box_which_is_gone_once_the_items_are_credited()
+    {
+        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 1, (2, "gift", 1), (6, "gift", 1));
+        model.Controller.Initialize();
+        model.Journey.Win();
+        model.Journey.Win();
+        var rig = new Rig(model);
+        var run = rig.Play();
+        rig.Driver.StepFor(TimeSpan.FromSeconds(1.5));
+        var box = rig.View.IconView!;
+
+        var data = Assert.IsType<RewardPopupData>(rig.Navigation.Opened.Single().Parameters![RewardPopupData.ParameterName]);
+        Assert.Same(box, data.IconView);
+        Assert.Equal(ProgressBarFeatureIcon.OverlaySortOrder, box.GameObject.Parent!.GetComponent<Platform.Ui.Canvas>()!.SortOrder);
+
+        rig.Notificator.NotifyBeforeRewardPopupClose();
+        rig.Navigation.Close(NavigationRoutes.GiftSingleRewardsPopup);
+        await rig.Driver.RunUntilCompleted(run);
+
+        Assert.False(box.IsAlive);
+        Assert.NotSame(box, rig.View.IconView);
+        Assert.True(rig.View.IconView!.IsGift);
+    }
+
+    [Fact]
+    public async Task Finishing_the_last_milestone_hides_the_bar_for_good()
+    {
+        var model = new ProgressBarMilestoneTests.Rig(1, 1, 10, 5, (2, "cup", 0));
+        model.Controller.Initialize();
+        model.Journey.Win();
+        model.Journey.Win();
+        var rig = new Rig(model);
+
+        await rig.Driver.RunUntilCompleted(rig.Play());
+
+        Assert.False(rig.View.GameObject.ActiveSelf);
+        Assert.Equal(ProgressBarFeatureView.BarHiddenTrigger, rig.View.Animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(model.Controller.IsAvailable);
     }
 }

@@ -167,7 +167,7 @@ internal sealed class MemoryPreferences : Platform.Storage.IPreferences
 }
 
 /// <summary>A wallet that writes its calls into a shared journal.</summary>
-internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infrastructure.Wallet.IRewardWallet, GameCommon.src.Infrastructure.Wallet.IAnalyticsCurrencyUserPropertyService
+internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infrastructure.Wallet.IRewardWallet, Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
 {
     public Dictionary<string, int> Balances { get; } = [];
 

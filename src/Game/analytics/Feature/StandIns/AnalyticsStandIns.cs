@@ -32,8 +32,14 @@ public static class AnalyticsStandIns
                     typeof(IATTStatusProvider),
                     typeof(IIDFAPopupShownConditionsProvider),
                     typeof(IDoNotSellFlagProvider),
-                    typeof(IDoNotSellStateHandler))
+                    typeof(IDoNotSellStateHandler),
+                    typeof(IDoNotSellFlagModifier))
                 .To<LocalPrivacy>().AsSingle();
+        }
+
+        if (!container.HasBinding<IDoNotSellAnalytics>())
+        {
+            container.Bind<IDoNotSellAnalytics>().To<LocalDoNotSellAnalytics>().AsSingle();
         }
     }
 }

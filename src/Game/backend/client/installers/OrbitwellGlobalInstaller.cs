@@ -2,7 +2,9 @@ using Core.src.Feature.Installers;
 using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
+using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.StandIns;
 
 namespace OrbitwellClient.src.Feature.Installers;
 
@@ -25,8 +27,15 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IPermissionDeniedHandler>().To<PermissionDeniedHandler>().AsSingle();
         Container.Bind<IServerDateTimeProvider>().To<ServerDateTimeProvider>().AsSingle();
 
-        // TODO(wiring): then, in this order: IInventory -> OrbitwellInventory (cached), IInventoryLocalData, IInventoryProvider,
-        // IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self), IOrbitwellInAppStore,
+        Container.Bind<IInventory>().To<OrbitwellInventory>().AsCached();
+        Container.Bind<IInventoryLocalData>().To<InventoryLocalData>().AsSingle();
+        Container.Bind<IInventoryProvider>().To<InventoryProvider>().AsSingle();
+        if (!Container.HasBinding<IFirebaseAnalyticsAdapter>())
+        {
+            Container.Bind<IFirebaseAnalyticsAdapter>().To<LogFirebaseAnalyticsStandIn>().AsSingle();
+        }
+
+        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self), IOrbitwellInAppStore,
         // IOrbitwellTournamentService, DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
     }
 }

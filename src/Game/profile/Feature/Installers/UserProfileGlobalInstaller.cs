@@ -1,5 +1,8 @@
 using Core.src.Feature.Installers;
+using Platform.Di;
+using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.StandIns;
 
 namespace Profile.src.Feature.Installers;
 
@@ -21,6 +24,11 @@ public sealed class UserProfileGlobalInstaller : GlobalInstallerBase<UserProfile
         // TODO(wiring): IInventory re-export here, between the user id provider and the clock.
         BindFromResolveGetter<IUnbiasedTime>().AsCached();
 
-        // TODO(wiring): CurrencyManager for all its contracts (cached), once the wallet lands.
+        if (!Container.HasBinding<IAnalyticsCurrencyUserPropertyService>())
+        {
+            Container.Bind<IAnalyticsCurrencyUserPropertyService>().To<LogCurrencyUserPropertyStandIn>().AsCached();
+        }
+
+        Container.Bind(typeof(ICurrencyManager), typeof(IInitializable), typeof(ILateDisposable)).To<CurrencyManager>().AsCached();
     }
 }

@@ -1,7 +1,9 @@
 using GameCommon.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Wallet;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using IBoosterSynchronizationManager = GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager;
 
 namespace GameCommon.src.Feature.Conditions;
 

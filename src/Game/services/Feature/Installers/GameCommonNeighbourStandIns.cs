@@ -6,7 +6,6 @@ using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Push;
-using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
 using Platform.Net;
 
@@ -14,8 +13,8 @@ namespace GameCommon.src.Feature.Installers;
 
 /// <summary>
 /// The least implementations of the neighbouring modules' contracts that the common services use, bound only
-/// where the composition has not bound the real ones (the profile, the backend client, analytics, content and
-/// the wallet replace them as they land).
+/// where the composition has not bound the real ones (the profile, the backend client, analytics and content
+/// replace them as they land).
 /// </summary>
 public static class GameCommonNeighbourStandIns
 {
@@ -29,9 +28,6 @@ public static class GameCommonNeighbourStandIns
         BindIfMissing<IConsentService>(container, () => new InitializedConsentService());
         BindIfMissing<ILegacyServerTimeRequest>(container, () => new NoLegacyServerTimeRequest());
         BindIfMissing<IRemoteLoadPathProvider>(container, () => new RemoteLoadPathRecorder());
-        BindIfMissing<IInventoryProvider>(container, () => new NoInventoryProvider());
-        BindIfMissing<ICurrencyManager>(container, () => new EmptyCurrencyManager());
-        BindIfMissing<IBoosterSynchronizationManager>(container, () => new ReadyBoosterSynchronization());
         BindIfMissing<IPushSdk>(container, () => new LocalPushSdk());
         BindIfMissing<IWebRequests>(container, () => new WebRequests());
         BindIfMissing(container, ConnectivitySettingsSource.Default);

@@ -2,6 +2,7 @@ using AudioModule.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Tweening;
 using Store.src.Infrastructure.Interfaces;
@@ -23,14 +24,16 @@ public sealed class ProgressBarFeatureLobbyPresenter : IProgressBarFeatureLobbyP
     private readonly IInputInteractivityProvider _input;
     private readonly IProgressBarBadgeProvider _badges;
     private readonly IAudioManager _audio;
+    private readonly IL12 _l12;
     private readonly ITweenRunner _tweens;
     private readonly IFrameLoop _loop;
     private ProgressBarFeatureView? _view;
     private IProgressBarFeatureBadgeView? _badgeView;
     private BaseProgressBarStrategy? _currentStrategy;
 
-    public ProgressBarFeatureLobbyPresenter(IProgressBarFeatureController controller, ISpriteContentProvider sprites, IRewardsReceiverProvider rewardsReceiver, IRewardNotificator notificator, IInputInteractivityProvider input, IProgressBarBadgeProvider badges, IAudioManager audio, ITweenRunner tweens, IFrameLoop loop)
+    public ProgressBarFeatureLobbyPresenter(IProgressBarFeatureController controller, ISpriteContentProvider sprites, IRewardsReceiverProvider rewardsReceiver, IRewardNotificator notificator, IInputInteractivityProvider input, IProgressBarBadgeProvider badges, IL12 l12, IAudioManager audio, ITweenRunner tweens, IFrameLoop loop)
     {
+        _l12 = l12;
         _controller = controller;
         _sprites = sprites;
         _rewardsReceiver = rewardsReceiver;
@@ -60,8 +63,10 @@ public sealed class ProgressBarFeatureLobbyPresenter : IProgressBarFeatureLobbyP
         var badge = pointsToPrevious == 1 && previousType != GiftRewardType && data.currentPoints == 0 && data.pendingPoints == 0 && data.startMilestoneOrder != 1;
         _controller.SetBadgeAvailable(badge);
         _badgeView.SetActive(badge);
+        view.Initialize(_sprites, _l12, _audio, blockTooltip: false);
         view.SetProgress(milestone.CurrentPoints, milestone.TotalPoints);
-        SpawnRewardAsync(view, milestone, view.GameObject.DestroyCancellationToken).Forget("[ProgressBar]");
+        view.PlayIdleAnimation();
+        view.SpawnRewardAsync(milestone.RewardType, milestone.HasReward, view.GameObject.DestroyCancellationToken).Forget("[ProgressBar]");
     }
 
     public async Task PlayProgressAnimationAsync(CancellationToken cancellationToken)
@@ -76,7 +81,7 @@ public sealed class ProgressBarFeatureLobbyPresenter : IProgressBarFeatureLobbyP
                 _input.Interactivity = false;
             }
 
-            await view.PlayProgressAnimationAsync(m.CurrentPoints + pointsToAnimate, cancellationToken);
+            await view.PlayProgressAnimationAsync(m.CurrentPoints + pointsToAnimate, ProgressBarProgressTextAnimationType.Immediate, playFillBarSound: false, cancellationToken);
             if (!m.IsCompleted)
             {
                 _controller.ApplyPendingPoints(pointsToAnimate);
@@ -95,30 +100,29 @@ public sealed class ProgressBarFeatureLobbyPresenter : IProgressBarFeatureLobbyP
         var view = _view!;
         _currentStrategy = milestone.HasReward
             ? new GiftProgressBarStrategy(_rewardsReceiver, view, _notificator)
-            : new FeatureProgressBarStrategy(view, _badgeView!, _audio, _controller, _tweens, _loop);
+            : new FeatureProgressBarStrategy(view, _badgeView!, _audio, _controller, _loop);
         await _currentStrategy.ProcessActionAsync(milestone, cancellationToken);
         cancellationToken.ThrowIfCancellationRequested();
         _controller.ApplyPendingPoints(pointsToAnimate);
         var next = _controller.GetCurrentMilestoneData();
-        if (next.TotalPoints != 0)
-        {
-            view.SetProgress(0, next.TotalPoints);
-            view.RewardIcon.Transform.LocalScale = System.Numerics.Vector2.One;
-            await SpawnRewardAsync(view, next, cancellationToken);
-        }
-        else
-        {
-            view.GameObject.SetActive(false);
-        }
+        await OnRewardPopupClosingHandlerAsync(next, cancellationToken);
     }
 
-    private async Task SpawnRewardAsync(ProgressBarFeatureView view, MilestoneData milestone, CancellationToken token)
+    /// <summary>Switches the bar to the next milestone with its new icon, or hides it when none is left.</summary>
+    private async Task OnRewardPopupClosingHandlerAsync(MilestoneData nextMilestone, CancellationToken cancellationToken)
     {
-        var key = string.Format(ProgressBarFeatureView.SpriteKeyFormat, milestone.HasReward ? GiftRewardType : milestone.RewardType);
-        var sprite = await _sprites.LoadSprite(key, null);
-        if (!token.IsCancellationRequested)
+        var view = _view!;
+        if (nextMilestone.TotalPoints != 0)
         {
-            view.SetReward(sprite, milestone.HasReward);
+            view.SetProgress(0, nextMilestone.TotalPoints);
+            await view.PlayRewardOffAsync(cancellationToken);
+            await view.SpawnRewardAsync(nextMilestone.RewardType, nextMilestone.HasReward, cancellationToken);
+            await view.PlayRewardShowAsync(cancellationToken);
+            return;
         }
+
+        await view.PlayHideAnimationAsync(cancellationToken);
+        await view.PlayHiddenAnimationAsync(cancellationToken);
+        view.GameObject.SetActive(false);
     }
 }

@@ -1,11 +1,11 @@
-using Profile.src.Infrastructure.Enums;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Helpers;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
-using GameCommon.src.Infrastructure.Wallet;
 using Platform.Loop;
-using Platform.Tweening;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 
 namespace GameCommon.src.Feature.ProgressBar;
@@ -22,7 +22,10 @@ public abstract class BaseProgressBarStrategy : IDisposable
     }
 }
 
-/// <summary>A gift milestone: the gift popup shows the items, and they are credited once the popup starts closing.</summary>
+/// <summary>
+/// A gift milestone: the bar's gift box flies into the gift popup, which shows the items; they are credited once the
+/// popup starts closing.
+/// </summary>
 public sealed class GiftProgressBarStrategy(IRewardsReceiverProvider rewardsReceiverProvider, ProgressBarFeatureView view, IRewardNotificator rewardNotificator) : BaseProgressBarStrategy
 {
     public const string GiftTitleKey = "progress_bar/reward_popup_gift_title";
@@ -33,6 +36,14 @@ public sealed class GiftProgressBarStrategy(IRewardsReceiverProvider rewardsRece
     {
         rewardNotificator.OnBeforeRewardPopupClose += OnBeforeRewardPopupCloseHandler;
         var rewards = (milestoneData.Rewards ?? []).Select(r => new StoreRewardData(r.itemId, r.amount, null, 0, null)).ToArray();
+        var icon = view.IconView;
+        if (icon is not null)
+        {
+            // the box leaves the bar for a layer above the popup it is about to fly into
+            icon.SetParent(view.GameObject);
+            icon.OverrideSorting();
+        }
+
         var source = _beforeRewardPopupCloseSource = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         rewardsReceiverProvider.ShowRewardsAsync(new RewardsProviderData
         {
@@ -42,11 +53,15 @@ public sealed class GiftProgressBarStrategy(IRewardsReceiverProvider rewardsRece
             ReceiveRewardsType = ReceiveRewardsType.Gift,
             Title = GiftTitleKey,
             PreTitle = string.Empty,
+            IconView = icon,
             Token = cancellationToken,
         }).Forget("[ProgressBar]");
         await source.Task;
         rewardsReceiverProvider.GiveRewards(rewards, EarnBalanceSource.ProgressBar, EarnBalanceReason.ProgressBarReward);
-        view.RewardIcon.Sprite = null;
+        if (icon is { IsAlive: true })
+        {
+            icon.DestroyView();
+        }
     }
 
     public override void Dispose()
@@ -63,43 +78,112 @@ public sealed class GiftProgressBarStrategy(IRewardsReceiverProvider rewardsRece
     }
 }
 
-/// <summary>A feature milestone: its icon grows, flies to the feature's badge and shrinks into it.</summary>
-public sealed class FeatureProgressBarStrategy(ProgressBarFeatureView view, IProgressBarFeatureBadgeView badgeView, IAudioManager audioManager, IProgressBarFeatureController controller, ITweenRunner tweens, IFrameLoop loop) : BaseProgressBarStrategy
+/// <summary>A feature milestone: its icon grows, flies along a bent path to the feature's badge and shrinks into it.</summary>
+public sealed class FeatureProgressBarStrategy(ProgressBarFeatureView view, IProgressBarFeatureBadgeView badgeView, IAudioManager audioManager, IProgressBarFeatureController controller, IFrameLoop loop) : BaseProgressBarStrategy
 {
-    private Tween? _flight;
+    public const float FLOAT_ERROR = 0.0001f;
+
+    private CancellationTokenSource? _sequence;
+
+    /// <summary>The easing curve sampled at <c>animationSplitCount</c> intervals: key i holds the curve at i / count.</summary>
+    public static float[] BuildCurve(FeatureProgressBarConfig config)
+    {
+        var count = Math.Max(1, config.animationSplitCount);
+        var keys = new float[count + 1];
+        for (var t = 0f; t <= 1 + FLOAT_ERROR; t += 1f / count)
+        {
+            keys[Math.Min(count, (int)MathF.Floor((t * count) + FLOAT_ERROR))] = config.CubicBezier(Math.Min(t, 1));
+        }
+
+        return keys;
+    }
+
+    /// <summary>The sampled curve read between its keys.</summary>
+    public static float Evaluate(float[] keys, float t)
+    {
+        var count = keys.Length - 1;
+        var scaled = Math.Clamp(t, 0, 1) * count;
+        var i = Math.Min((int)scaled, count - 1);
+        return keys[i] + ((keys[i + 1] - keys[i]) * (scaled - i));
+    }
+
+    /// <summary>The icon's scale at a time of the flight: it grows to the top scale, holds, then shrinks to nothing.</summary>
+    public static float ScaleAt(FeatureProgressBarConfig config, float time)
+    {
+        var up = config.duration * config.scaleUpDurationCoefficient;
+        var downStart = config.duration * config.scaleDownStartCoefficient;
+        var down = config.duration * config.scaleDownDurationCoefficient;
+        if (time < up)
+        {
+            return 1 + ((config.maxScale - 1) * (up <= 0 ? 1 : time / up));
+        }
+
+        if (time < downStart)
+        {
+            return config.maxScale;
+        }
+
+        return config.maxScale * (1 - Math.Clamp(down <= 0 ? 1 : (time - downStart) / down, 0, 1));
+    }
 
     public override async Task ProcessActionAsync(MilestoneData milestoneData, CancellationToken cancellationToken)
     {
-        var icon = view.RewardIcon.Transform;
-        var from = icon.WorldPivot;
-        var to = badgeView.GetFlyToPosition();
-        var bend = new Vector2(-(to.Y - from.Y), to.X - from.X) * 0.2f;
-        var progress = 0f;
-        const float duration = 1f;
-        _flight = tweens.Play(new FloatTween(() => progress, p =>
+        var icon = view.IconView;
+        var config = view.ProgressBarFeatureConfig;
+        _sequence = new CancellationTokenSource();
+        if (icon is not null)
         {
-            progress = p;
-            icon.SetWorldPivot(Vector2.Lerp(from, to, p) + (bend * 4 * p * (1 - p)));
-            var scale = p < 0.25f ? 1 + (0.7f * p / 0.25f) : p < 0.75f ? 1.7f : 1.7f * (1 - ((p - 0.75f) / 0.25f));
-            icon.LocalScale = new Vector2(scale, scale);
-        }, 1, duration).SetEase(Ease.OutCubic).OnComplete(() =>
-        {
-            audioManager.PlaySound("Audio/xkw-newbadge-rewarditems-appears", 0.4f);
-            badgeView.PlayShow();
-            controller.SetBadgeAvailable(true);
-            view.RewardIcon.Sprite = null;
-        }));
-        using (cancellationToken.Register(() => _flight?.Complete()))
-        {
-            await _flight.WaitForCompletion();
+            var from = icon.WorldPosition;
+            var to = badgeView.GetFlyToPosition();
+            var path = new PathPointArray(from, to).GetPoints;
+            var curve = BuildCurve(config);
+            var began = loop.Clock.Time;
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, _sequence.Token);
+            while (!linked.IsCancellationRequested)
+            {
+                var time = (float)(loop.Clock.Time - began);
+                var t = config.duration <= 0 ? 1f : Math.Clamp(time / config.duration, 0, 1);
+                var point = AnimatedIconRewardsPopupTypeView.CatmullRom(path, Evaluate(curve, t));
+                icon.WorldPosition = new Vector2(point.X, point.Y);
+                icon.Icon.Transform.LocalScale = new Vector2(ScaleAt(config, time));
+                if (t >= 1f)
+                {
+                    break;
+                }
+
+                try
+                {
+                    await loop.NextFrame(linked.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                    break;
+                }
+            }
+
+            if (_sequence.IsCancellationRequested && !cancellationToken.IsCancellationRequested)
+            {
+                // killed without completing: none of the ending's effects
+                return;
+            }
+
+            // a cancellation jumps the flight to its end, so the badge still lights up
+            icon.WorldPosition = to;
         }
 
-        await loop.NextFrame(CancellationToken.None);
+        audioManager.PlaySound("Audio/xkw-newbadge-rewarditems-appears", 0.4f);
+        badgeView.PlayShow();
+        controller.SetBadgeAvailable(true);
+        if (icon is { IsAlive: true })
+        {
+            icon.DestroyView();
+        }
     }
 
     public override void Dispose()
     {
-        _flight?.Kill();
-        _flight = null;
+        _sequence?.Cancel();
+        _sequence?.Dispose();
+        _sequence = null;
     }
 }

@@ -28,6 +28,13 @@ public sealed class TooltipView : Component
         }
     }
 
+    /// <summary>Hangs the tooltip beside <paramref name="rect"/> (under the same parent) at <paramref name="worldPosition"/>.</summary>
+    public void SetPosition(EngineObject rect, System.Numerics.Vector2 worldPosition)
+    {
+        GameObject.SetParent(rect.Parent, worldPositionStays: true);
+        GameObject.Transform.SetWorldPivot(worldPosition);
+    }
+
     public async Task ShowTooltipAsync(string text, CancellationToken ct)
     {
         SetActive(true);

@@ -1,11 +1,9 @@
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Wallet;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;
-using ICurrencyManager = GameCommon.src.Infrastructure.Wallet.ICurrencyManager;
 
 namespace Splash.src.Feature.Commands;
 

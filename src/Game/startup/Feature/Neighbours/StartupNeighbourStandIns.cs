@@ -9,7 +9,6 @@ public static class StartupNeighbourStandIns
     public static void BindMissing(DiContainer container)
     {
         BindIfMissing<IWorldResolver, WorldsOff>(container);
-        BindIfMissing<IProgressBarFeatureController, NoProgressBarFeature>(container);
         BindIfMissing<IDebugPanelProvider, DebugLinkPanelProvider>(container);
         BindIfMissing<IHapticsSwitch, HapticsSwitch>(container);
         BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
@@ -20,12 +19,6 @@ public static class StartupNeighbourStandIns
         {
             container.Bind(typeof(IStoreResourcesProvider), typeof(IBundleDataProvider), typeof(IStoreProvider), typeof(IStoreAnalyticsSender))
                 .To<LocalStore>().AsSingle();
-        }
-
-        if (!container.HasBinding<IStartupInventoryProvider>())
-        {
-            container.Bind(typeof(IStartupInventoryProvider), typeof(IInventoryLocalData), typeof(IBoosterSynchronizationStarter), typeof(IWalletGrants))
-                .To<LocalInventories>().AsSingle();
         }
     }
 

@@ -1,4 +1,5 @@
 using Platform.Di;
+using Tournaments.src.Feature.Level;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.StandIns;
@@ -10,7 +11,20 @@ public static class TournamentsStandIns
     {
         if (!container.HasBinding<ITournamentInteractor>())
         {
-            container.Bind(typeof(ITournamentCacheProvider), typeof(ITournamentInteractor), typeof(ITournamentInitializer)).To<NoTournaments>().AsSingle();
+            container.Bind(
+                    typeof(ITournamentCacheProvider),
+                    typeof(ITournamentInteractor),
+                    typeof(ITournamentInitializer),
+                    typeof(ITournamentModel),
+                    typeof(ITournamentStreakProvider),
+                    typeof(ITournamentReviewDataFactory),
+                    typeof(ITournamentSettingsProvider))
+                .To<NoTournaments>().AsSingle();
+        }
+
+        if (!container.HasBinding<ITournamentStateOnLevelStartedProvider>())
+        {
+            container.Bind(typeof(ITournamentStateOnLevelStartedProvider), typeof(IDisposable)).To<TournamentStateOnLevelStartedProvider>().AsSingle().NonLazy();
         }
     }
 }

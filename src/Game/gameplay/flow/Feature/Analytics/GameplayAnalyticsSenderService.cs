@@ -11,7 +11,12 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Entities;
 using Analytics.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
+using Worlds.src.Infrastructure.Analytics;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
@@ -42,7 +47,8 @@ public sealed class GameplayAnalyticsSenderService(
     IAnalytics analytics,
     IFirebaseAnalyticsAdapter firebase,
     IAppsFlyerAnalytics appsFlyer,
-    IDataHubAnalytics dataHub) : IGameplayAnalyticsSenderService, IDisposable
+    IDataHubAnalytics dataHub,
+    GameplayAnalyticsContext context) : IGameplayAnalyticsSenderService, IDisposable
 {
     public const string CoinsId = "CO";
     public static readonly string[] BalanceIds = ["booster/undo", "booster/addcell", "booster/revealunknown", CoinsId];
@@ -57,6 +63,7 @@ public sealed class GameplayAnalyticsSenderService(
         {
             _subscribed = true;
             moveCommander.OnContainerCompleted += SendBlockGroupCompletedEvent;
+            moveCommander.OnMovePerformed += SendLevelMoveDatahubEvent;
         }
     }
 
@@ -66,6 +73,7 @@ public sealed class GameplayAnalyticsSenderService(
         {
             _subscribed = false;
             moveCommander.OnContainerCompleted -= SendBlockGroupCompletedEvent;
+            moveCommander.OnMovePerformed -= SendLevelMoveDatahubEvent;
         }
     }
 
@@ -92,11 +100,13 @@ public sealed class GameplayAnalyticsSenderService(
             p[AnalyticParametersNames.ConfigLoadError] = randomizationStatus.IsConfigLoadError;
         }
 
+        AddWaterfallBlock(p);
         AddColumnBlock(p);
         AddBalancesBlock(p);
         AddCubeBlock(p);
         p[AnalyticParametersNames.InterstitialShownBefore] = userProfile.GenericData.generalAnalyticData.interWasShowOnPreviousLevelOver;
         advertisementAnalyticsUpdater.UpdateInterWasShownProperty(false);
+        AddWorldBlock(p, false, false);
 
         analytics.SendEvent("level started", p);
         firebase.LogEvent("level started");
@@ -121,6 +131,7 @@ public sealed class GameplayAnalyticsSenderService(
 
         AddReplacementIds(p);
         AddColumnBlock(p);
+        AddWorldBlock(p, false, false);
         analytics.SendEvent("level continued", p);
         firebase.LogEvent("level continued");
     }
@@ -141,6 +152,7 @@ public sealed class GameplayAnalyticsSenderService(
             ["is hiding blocks"] = Flag(gameStateModel.IsHidingBlocks),
         };
         AddReplacementIds(p);
+        AddWaterfallBlock(p);
         AddColumnBlock(p);
         analytics.SendEvent("stage started", p);
     }
@@ -193,6 +205,7 @@ public sealed class GameplayAnalyticsSenderService(
 
     public void SendLevelOverEvent(AnalyticLevelOverData data)
     {
+        context.PlayTimeHandler.IncrementPlayTime(playerActions.TotalPlaytime);
         var isWin = data.OverReason == GameOverReason.Win || data.Reason == "stage over";
         var attempt = data.LevelAttemptsComplete ?? playerActions.TotalLevelEntries;
         if (isWin)
@@ -236,8 +249,15 @@ public sealed class GameplayAnalyticsSenderService(
             AddStreakBlock(p, data.OldStreak, data.NewStreak);
         }
 
+        if (context.TournamentModel.State == EventState.Active)
+        {
+            p[AnalyticParametersNames.Trophies] = isWin ? context.TournamentStreakProvider.CurrentStreakData.Multiplier : 0;
+            p[AnalyticParametersNames.TournamentTime] = TournamentSeconds();
+        }
+
         SendWinStreakAttribution(data.NewStreak, data.OldStreak);
         AddColumnBlock(p);
+        AddWorldBlock(p, isWin, true);
         analytics.SendEvent("level over", p);
         SendLevelOverAttribution(data.OverReason, data.WinLoseCount, gameStateModel.LevelNumber);
     }
@@ -245,31 +265,41 @@ public sealed class GameplayAnalyticsSenderService(
     public void SendDeadLockEvent()
     {
         analytics.AddUserProperty("total deadlocks", 1);
-        var meta = levelCacheDataProvider.MetaCacheData;
-        var used = gameStateModel.UsedBoosters;
-        var p = new OrderedDictionary<string, object>
-        {
-            ["level"] = gameStateModel.LevelNumber,
-            ["total stages complete per attempt"] = meta.CurrentStageIndex < 1 ? 0 : meta.CurrentStageIndex - 1,
-            ["stages amount"] = gameStateModel.Stages.Length,
-            ["attempt"] = playerActions.TotalLevelEntries,
-            ["type"] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
-            ["colors amount"] = gameStateModel.ColorsAmount,
-            ["sections amount"] = gameStateModel.SectionsAmount,
-            ["is hiding blocks"] = gameStateModel.IsHidingBlocks,
-            ["is time limited"] = Flag(gameStateModel.TimeLimits > 0),
-            ["moves"] = meta.MovesPerAttempt,
-            ["playtime in level"] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime),
-            ["booster undo used"] = used?.GetUsedCount("booster/undo") ?? 0,
-            ["booster reveal used"] = used?.GetUsedCount("booster/revealunknown") ?? 0,
-            ["booster addcell used"] = used?.GetUsedCount("booster/addcell") ?? 0,
-            ["additional time added times"] = Text(meta.TimedData.timeOfferCounter),
-            ["old streak"] = levelStreakModel.Streak,
-        };
-        AddReplacementIds(p);
-        AddColumnBlock(p);
-        analytics.SendEvent("deadlock appear", p);
+        SendAppearEvent("deadlock appear");
     }
+
+    public void SendPrefailContinuePopupAppearEvent() => SendAppearEvent("popup continue appears");
+
+    public void SendPrefailContinuePopupClosedEvent(string reason, string? currencyId, int currencyDelta) =>
+        SendClosedEvent("popup continue closed", reason, currencyId, currencyDelta);
+
+    public void SendRestartDialogAppearEvent() => SendAppearEvent("popup restart appears");
+
+    public void SendRestartDialogClosedEvent(string reason, string? currencyId, int currencyDelta) =>
+        SendClosedEvent("popup restart closed", reason, currencyId, currencyDelta);
+
+    public void SendTimeOfferPopupAppearEvent() => SendAppearEvent("popup addtime appears");
+
+    public void SendTimeOfferPopupClosedEvent(string reason, string? currencyId, int currencyDelta) =>
+        SendClosedEvent("popup addtime closed", reason, currencyId, currencyDelta);
+
+    public void SendBoosterUsedAnalyticsEvent(string boosterId, string usageLocation, int consumableDelta, string consumableCurrencyId, int coinsAfter, int moves)
+    {
+        analytics.SendEvent("booster used", new OrderedDictionary<string, object>
+        {
+            [AnalyticParametersNames.Placement] = usageLocation,
+            [AnalyticParametersNames.Type] = boosterId,
+            [AnalyticParametersNames.IsTutorialUsage] = boosterId == context.Tutorials.CurrentTutorialId,
+            [AnalyticParametersNames.CoinsAfter] = coinsAfter,
+            ["currency " + consumableCurrencyId] = consumableDelta,
+            [AnalyticParametersNames.Level] = gameStateModel.LevelNumber,
+            [AnalyticParametersNames.Moves] = moves,
+        });
+    }
+
+    public void AddTotalSavedStreaksUserProperty() => analytics.AddUserProperty("total saved streaks", 1);
+
+    public void AddTotalContinuedDeadlocksUserProperty() => analytics.AddUserProperty("total continued deadlocks", 1);
 
     public void AddTotalLevelAttemptsUserProperty()
     {
@@ -292,7 +322,156 @@ public sealed class GameplayAnalyticsSenderService(
         });
     }
 
+    public void SendLevelMoveDatahubEvent(MoveActionData move)
+    {
+        if (!context.OrbitwellSettings.DatahubEventAvailableLevelMove)
+        {
+            return;
+        }
+
+        dataHub.SendEvent("level move", new Dictionary<string, object>
+        {
+            [AnalyticParametersNames.MoveNumber] = playerActions.MovesPerAttempt,
+            [AnalyticParametersNames.PlaytimeInLevel] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime),
+            [AnalyticParametersNames.Level] = gameStateModel.LevelNumber,
+            [AnalyticParametersNames.LevelGlobalId] = "null",
+            [AnalyticParametersNames.StartColumnIndex] = move.FromId,
+            [AnalyticParametersNames.TargetColumnIndex] = move.ToId,
+            [AnalyticParametersNames.TargetColumnIsBonus] = move.IsBonusTargetColumn,
+            [AnalyticParametersNames.CubeColor] = gameStateModel.SelectedCubeColor,
+        });
+    }
+
     private bool HasStages => gameStateModel.Stages is { Length: > 0 };
+
+    /// <summary>The appear events and the dead-end event: the level's default set, then the win-streak block.</summary>
+    private void SendAppearEvent(string name)
+    {
+        var meta = levelCacheDataProvider.MetaCacheData;
+        var used = gameStateModel.UsedBoosters;
+        var p = new OrderedDictionary<string, object>
+        {
+            [AnalyticParametersNames.Level] = gameStateModel.LevelNumber,
+            [AnalyticParametersNames.TotalStagesCompletePerAttempt] = meta.CurrentStageIndex < 1 ? 0 : meta.CurrentStageIndex - 1,
+            [AnalyticParametersNames.StagesAmount] = gameStateModel.Stages.Length,
+            [AnalyticParametersNames.Attempt] = playerActions.TotalLevelEntries,
+            [AnalyticParametersNames.Type] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
+            [AnalyticParametersNames.ColorsAmount] = gameStateModel.ColorsAmount,
+            [AnalyticParametersNames.SectionsAmount] = gameStateModel.SectionsAmount,
+            [AnalyticParametersNames.IsHidingBlocks] = gameStateModel.IsHidingBlocks,
+            [AnalyticParametersNames.IsTimeLimited] = Flag(gameStateModel.TimeLimits > 0),
+            [AnalyticParametersNames.Moves] = meta.MovesPerAttempt,
+            [AnalyticParametersNames.PlaytimeInLevel] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime),
+            [AnalyticParametersNames.BoosterUndoUsed] = used?.GetUsedCount("booster/undo") ?? 0,
+            [AnalyticParametersNames.BoosterRevealUsed] = used?.GetUsedCount("booster/revealunknown") ?? 0,
+            [AnalyticParametersNames.BoosterAddcellUsed] = used?.GetUsedCount("booster/addcell") ?? 0,
+            [AnalyticParametersNames.AdditionalTimeAddedTimes] = Text(meta.TimedData.timeOfferCounter),
+            [AnalyticParametersNames.OldStreak] = levelStreakModel.Streak,
+        };
+        AddReplacementIds(p);
+        AddColumnBlock(p);
+        AddWinStreakBlock(p);
+        analytics.SendEvent(name, p);
+    }
+
+    private void SendClosedEvent(string name, string reason, string? currencyId, int currencyDelta)
+    {
+        var p = new OrderedDictionary<string, object>
+        {
+            [AnalyticParametersNames.Level] = gameStateModel.LevelNumber,
+            [AnalyticParametersNames.Attempt] = playerActions.TotalLevelEntries,
+            [AnalyticParametersNames.Type] = AnalyticParameterValues.GetGameType(gameStateModel.LevelType),
+            [AnalyticParametersNames.IsHidingBlocks] = gameStateModel.IsHidingBlocks,
+            [AnalyticParametersNames.IsTimeLimited] = Flag(gameStateModel.TimeLimits > 0),
+            [AnalyticParametersNames.Moves] = levelCacheDataProvider.MetaCacheData.MovesPerAttempt,
+            [AnalyticParametersNames.PlaytimeInLevel] = AnalyticParameterValues.GetPlayTimeString(playerActions.TotalPlaytime),
+            [AnalyticParametersNames.Reason] = reason,
+            [AnalyticParametersNames.OldStreak] = levelStreakModel.Streak,
+        };
+        if (!string.IsNullOrEmpty(currencyId))
+        {
+            p["currency " + currencyId] = currencyDelta;
+        }
+
+        AddWinStreakBlock(p);
+        analytics.SendEvent(name, p);
+    }
+
+    private void AddWaterfallBlock(OrderedDictionary<string, object> p)
+    {
+        var waterfall = context.AdConfiguration.GetWaterfallData(AdType.Banner);
+        if (!string.IsNullOrEmpty(waterfall.AdUnit))
+        {
+            p[AnalyticParametersNames.WaterfallBannerAdunit] = waterfall.AdUnit;
+        }
+
+        if (waterfall.Latency != 0)
+        {
+            p[AnalyticParametersNames.WaterfallBannerLatency] = waterfall.Latency.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (!string.IsNullOrEmpty(waterfall.Name))
+        {
+            p[AnalyticParametersNames.WaterfallBannerName] = waterfall.Name;
+        }
+
+        if (!string.IsNullOrEmpty(waterfall.TestName))
+        {
+            p[AnalyticParametersNames.WaterfallBannerTestName] = waterfall.TestName;
+        }
+    }
+
+    /// <summary>The world and figure the level belongs to; a failed lookup ends the block.</summary>
+    private void AddWorldBlock(OrderedDictionary<string, object> p, bool isNextLevel, bool full)
+    {
+        if (!context.Worlds.TryGetCurrentWorldData(out var world))
+        {
+            return;
+        }
+
+        p[AnalyticParametersNames.WorldId] = world.id ?? string.Empty;
+        if (!context.Worlds.TryGetCurrentFigureData(isNextLevel, out var figure))
+        {
+            return;
+        }
+
+        p[AnalyticParametersNames.FigureId] = figure.Name ?? string.Empty;
+        if (full)
+        {
+            p[AnalyticParametersNames.FigureSegmentsCompleted] = figure.CompletedStagesCount;
+            p[AnalyticParametersNames.FigureSegmentsRequired] = figure.StagesCount;
+            p[AnalyticParametersNames.FigureDurationSec] = AnalyticParameterValues.GetPlayTimeString(figure.Duration);
+        }
+    }
+
+    private void AddWinStreakBlock(OrderedDictionary<string, object> p)
+    {
+        if (!context.WinStreakState.IsEventActive)
+        {
+            return;
+        }
+
+        p[AnalyticParametersNames.StreakToReward] = context.WinStreakMilestones.CurrentStreakToReward;
+        p[AnalyticParametersNames.StreakTimer] = context.WinStreakCache.EventTimeLeft;
+        p[AnalyticParametersNames.WinStreakGroup] = context.WinStreakCache.CurrentGroup;
+    }
+
+    /// <summary>
+    /// Whole seconds since the player joined the tournament. The stored date is a UTC instant; reading it as a local
+    /// date-time against the trusted UTC clock would be off by the device's time-zone offset.
+    /// </summary>
+    private int TournamentSeconds()
+    {
+        var start = userProfile.GenericData.tournamentStartDate;
+        if (start.value <= 0)
+        {
+            return 0;
+        }
+
+        var now = DateTime.SpecifyKind(context.UnbiasedTime.UtcNow, DateTimeKind.Utc);
+        var seconds = (now - start.ToUtcDateTime()).TotalSeconds;
+        return (int)Math.Clamp(Math.Truncate(seconds), int.MinValue, int.MaxValue);
+    }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -398,6 +577,7 @@ public sealed class GameplayAnalyticsSenderService(
 
         p[AnalyticParametersNames.OldStreak] = oldStreak;
         p[AnalyticParametersNames.NewStreak] = newStreak;
+        AddWinStreakBlock(p);
     }
 
     private void SendWinStreakAttribution(int newStreak, int oldStreak)

@@ -15,6 +15,7 @@ using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.StandIns;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -50,9 +51,21 @@ public static class GameFlowInstaller
             {
                 context.Container.Resolve<InterruptGameplayManager>().Initialize();
                 context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
+
+                // a completed level that opens a world asks the lobby to show it; without worlds there is nothing to open
+                if (context.Container.HasBinding<IWorldsGameplayListener>())
+                {
+                    context.Container.Resolve<IWorldsGameplayListener>().Initialize();
+                }
+
                 return context.Container.Resolve<WinConditionListener>();
             })
             .AsCached();
+
+        if (core.HasBinding<Worlds.src.Infrastructure.Interfaces.IWorldResolver>())
+        {
+            core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
+        }
 
         core.Bind<LevelStreakGameplaySaver>().AsCached();
         core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
@@ -65,24 +78,29 @@ public static class GameFlowInstaller
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
         RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
 
+        // the journey-result popup that the level end opens is the lobby module's
         BindStandIns(core);
-
-        // no journey-result popup yet: the level end is answered "next level" at once
-        if (!project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup))
-        {
-            RouteBinding.BindPresenter<JourneyResultStandInPresenter>(core);
-            RouteBinding.BindRoute<JourneyResultStandInPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.JourneyResultPopup);
-        }
     }
 
     /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
     private static void BindStandIns(DiContainer core)
     {
-        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController)).To<NoAdsStandIn>().AsCached();
-        core.Bind(typeof(ITournamentInGameService), typeof(ITournamentStreakProvider), typeof(ITournamentStateOnLevelStartedProvider)).To<NoTournamentStandIn>().AsCached();
-        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider)).To<NoWinStreakEventStandIn>().AsCached();
+        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper)).To<NoAdsStandIn>().AsCached();
+        // no tournaments module yet: its least services answer "no tournament"; the flow's own share of a result
+        // is made for each level-end listener
+        TournamentsStandIns.BindMissing(core);
+        core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
+        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
         core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
+        core.Bind<GameplayAnalyticsContext>().AsCached();
+        if (!core.HasBinding<Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider>())
+        {
+            core.Bind(typeof(Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider), typeof(Worlds.src.Infrastructure.Analytics.IPlayTimeHandler))
+                .To<NoWorldsAnalyticsStandIn>().AsCached();
+        }
+
         core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
         core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
@@ -108,6 +126,10 @@ public static class GameFlowInstaller
             core.Bind(typeof(ILoadingPopupService), typeof(IInitializable), typeof(IDisposable)).To<LoadingPopupService>().AsCached();
         }
 
-        core.Bind(typeof(IRewardsReceiverProvider), typeof(IPendingRewardsController)).To<WalletRewardsReceiverStandIn>().AsCached();
+        // the composition serves these from the reward pipeline where it is bound
+        if (!core.HasBinding<IRewardsReceiverProvider>())
+        {
+            core.Bind(typeof(IRewardsReceiverProvider), typeof(IPendingRewardsController)).To<WalletRewardsReceiverStandIn>().AsCached();
+        }
     }
 }

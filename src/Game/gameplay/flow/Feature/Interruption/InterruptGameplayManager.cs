@@ -9,7 +9,10 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Di;
+using Platform.Logging;
 using Platform.Loop;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
@@ -34,6 +37,7 @@ public sealed class InterruptGameplayManager(
     IHaptics haptics,
     IAdDisplayManager adDisplayManager,
     ITournamentStateOnLevelStartedProvider tournamentStateOnLevelStarted,
+    ITournamentReviewDataFactory tournamentReviewDataFactory,
     ITournamentStreakProvider tournamentStreakProvider,
     AdsSettings adsSettings,
     IAdInterstitialController adInterstitialController,
@@ -91,13 +95,22 @@ public sealed class InterruptGameplayManager(
         gameStateModel.ClearLevelCache();
         gameplayAnalytics.SendLevelOverEvent(data);
 
-        if (gameSettings.IsFeatureWidgetsPopupsAvailable || saveStreak)
+        try
         {
-            await ShowRestartLevelPopupAsync(BuildRestartLevelData(reason, saveStreak, oldStreak, tournamentOldStreak), token);
+            if (gameSettings.IsFeatureWidgetsPopupsAvailable || saveStreak)
+            {
+                await ShowRestartLevelPopupAsync(BuildRestartLevelData(reason, saveStreak, oldStreak, tournamentOldStreak), token);
+            }
+            else
+            {
+                await ShowWinLosePopupAsync(oldStreak, tournamentOldStreak, reason, token);
+            }
         }
-        else
+        catch (Exception exception) when (exception is not OperationCanceledException)
         {
-            await ShowWinLosePopupAsync(oldStreak, tournamentOldStreak, reason, token);
+            // the popup only shows what happened; without it the level must still start again, or the player
+            // would be left on a board that stays "restarting" for good
+            Log.Exception(exception, $"{LogTag} The restart popup failed; the level starts again without it.");
         }
 
         if (token.IsCancellationRequested)
@@ -139,7 +152,7 @@ public sealed class InterruptGameplayManager(
     {
         var battery = levelStreakModel.IsStreakEnableForLevelOrder(journeyModel.JourneyProgress.numberOfCompletedJourneys + 1) ? StreakMode.Battery : StreakMode.None;
         var streakText = levelStreakModel.Streak.ToString(CultureInfo.InvariantCulture);
-        var cup = tournamentStateOnLevelStarted.IsTournamentActive && tournamentStreakProvider.CurrentStreakDataIndex > 0
+        var cup = tournamentStateOnLevelStarted.EventState == EventState.Active && tournamentStreakProvider.CurrentStreakDataIndex > 0
             ? (Mode: StreakMode.Cup, Text: ResolveTournamentStreakText())
             : (Mode: StreakMode.None, Text: streakText);
         var parameters = new Dictionary<string, object?>
@@ -153,7 +166,7 @@ public sealed class InterruptGameplayManager(
     /// <summary>The classic family's lose popup after a restart, shown only when a streak was at stake.</summary>
     public async Task ShowWinLosePopupAsync(int oldStreak, int tournamentOldStreak, GameOverReason reason, CancellationToken token)
     {
-        if (!levelStreakModel.IsStreakEnabled && !tournamentStateOnLevelStarted.IsTournamentActive)
+        if (!levelStreakModel.IsStreakEnabled && tournamentStateOnLevelStarted.EventState != EventState.Active)
         {
             return;
         }
@@ -171,7 +184,11 @@ public sealed class InterruptGameplayManager(
         await winLosePopupsProvider.ShowWinLosePopup(parameters, reason, tournamentStreakData, oldStreak, token);
     }
 
-    public string ResolveTournamentStreakText() => string.Format(CultureInfo.InvariantCulture, "x{0}", tournamentStreakProvider.CurrentMultiplier);
+    public string ResolveTournamentStreakText()
+    {
+        var streak = tournamentStreakProvider.CurrentStreak;
+        return string.Format(CultureInfo.InvariantCulture, "x{0}", tournamentReviewDataFactory.GetStreakData(streak, streak).Multiplier);
+    }
 
     public void PlayResetFeedback()
     {

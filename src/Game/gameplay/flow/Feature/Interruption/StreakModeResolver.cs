@@ -2,6 +2,8 @@ using GameCommon.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Interruption;
 
@@ -18,7 +20,7 @@ public sealed class StreakModeResolver(
 
     public int BatteryStreakCount => IsBatteryStreakActive ? levelStreakModel.Streak : 0;
 
-    public bool IsTournamentActive => tournamentStateOnLevelStarted.IsTournamentActive;
+    public bool IsTournamentActive => tournamentStateOnLevelStarted.EventState == EventState.Active;
 
     public int TournamentStreakCount => IsTournamentActive && tournamentStreakProvider.CurrentStreakDataIndex > 0 ? tournamentStreakProvider.CurrentStreak : 0;
 

@@ -25,6 +25,7 @@ using NavigationModule.src.Infrastructure.Popups;
 using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Loop;
+using Tournaments.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Enums;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
@@ -163,6 +164,14 @@ public sealed class WinConditionListener(
     /// </summary>
     public async Task EndGameAsync(GameOverReason reason, CancellationToken token)
     {
+        // One end per level: a second request (a lose request or a cheat after the win, a request during a restart)
+        // would write the streak and the journey again and open a second popup over the first.
+        if (gameStateModel.GameState?.Value is State.Win or State.Lose or State.Restarting)
+        {
+            Log.Warning($"{LogTag} Level {gameStateModel.LevelNumber} already ended ({gameStateModel.GameState.Value}); {reason} ignored.");
+            return;
+        }
+
         var isWin = reason == GameOverReason.Win;
         crashlyticsManager.SetCustomKey(CrashlyticsCustomKeys.GameEnd, string.Format(CrashlyticsCustomParams.GameEndStatusPattern, isWin ? "True" : "False"));
 
@@ -382,8 +391,22 @@ public sealed class WinConditionListener(
             [WinLoseParams.Action] = new Action<bool>(value => completion.TrySetResult(value)),
             [WinLoseParams.JourneyResult] = resultData,
         };
-        navigation.Navigate(NavigationRoutes.JourneyResultPopup, parameters, true, PopupLayer.Normal, false).Forget(LogTag);
+        OpenJourneyResultAsync(parameters, completion).Forget(LogTag);
         return completion.Task;
+    }
+
+    /// <summary>A journey-result popup that cannot open would never answer: the player goes to the lobby instead.</summary>
+    private async Task OpenJourneyResultAsync(Dictionary<string, object?> parameters, TaskCompletionSource<bool> completion)
+    {
+        try
+        {
+            await navigation.Navigate(NavigationRoutes.JourneyResultPopup, parameters, true, PopupLayer.Normal, false);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{LogTag} The journey-result popup did not open; returning to the lobby.");
+            completion.TrySetResult(false);
+        }
     }
 
     public void GoToLobby(bool isWin, WinPopupResult result)

@@ -8,6 +8,7 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -145,7 +146,7 @@ public sealed class WinLosePopupPresenter(
     /// </summary>
     public IWidgetPresenter?[] CreateWidgetPresenters(StreakWinData streakWinData, WinLosePopupView view)
     {
-        if (tournamentStateOnLevelStarted.IsTournamentActive && !streakWinData.IsWin && !winStreakStateProvider.IsEventActive)
+        if (tournamentStateOnLevelStarted.EventState == Tournaments.src.Infrastructure.Enums.EventState.Active && !streakWinData.IsWin && !winStreakStateProvider.IsEventActive)
         {
             return [];
         }

@@ -95,8 +95,7 @@ public sealed class WinLosePopupView : Component, IDisposable
 
         var rewards = new EngineObject("Rewards", _card);
         rewards.Transform.Place(new Vector2(0.5f, 0.73f), new Vector2(width - 40, 360));
-        LevelRewardsButtonView = rewards.AddComponent<LevelRewardsButtonView>();
-        LevelRewardsButtonView.Setup(loop);
+        LevelRewardsButtonView = LevelRewardsButtonView.Create(rewards, loop);
         rewards.SetActive(false);
 
         _reward = new EngineObject("Reward", GameObject);

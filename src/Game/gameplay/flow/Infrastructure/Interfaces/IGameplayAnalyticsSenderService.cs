@@ -8,4 +8,22 @@ public interface IGameplayAnalyticsSenderService : GameCore.src.Infrastructure.P
     void SendLevelOverEvent(AnalyticLevelOverData data);
 
     void SendStageOverEvent(int overStageIndex, int completedStageAmount, AnalyticLevelOverData data);
+
+    void SendPrefailContinuePopupAppearEvent();
+
+    void SendPrefailContinuePopupClosedEvent(string reason, string? currencyId, int currencyDelta);
+
+    void SendRestartDialogAppearEvent();
+
+    void SendRestartDialogClosedEvent(string reason, string? currencyId, int currencyDelta);
+
+    void SendBoosterUsedAnalyticsEvent(string boosterId, string usageLocation, int consumableDelta, string consumableCurrencyId, int coinsAfter, int moves);
+
+    void SendTimeOfferPopupAppearEvent();
+
+    void SendTimeOfferPopupClosedEvent(string reason, string? currencyId, int currencyDelta);
+
+    void AddTotalSavedStreaksUserProperty();
+
+    void AddTotalContinuedDeadlocksUserProperty();
 }

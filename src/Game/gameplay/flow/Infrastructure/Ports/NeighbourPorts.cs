@@ -1,4 +1,5 @@
 using GameFlow.src.Infrastructure.Data;
+using Advertisement.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Infrastructure.Ports;
@@ -56,6 +57,13 @@ public interface IAdDisplayManager
     bool IsInterstitialAdReady { get; }
 }
 
+/// <summary>The ad networks' configuration, as the level analytics read it.</summary>
+public interface IAdConfigurationServiceWrapper
+{
+    /// <summary>The waterfall data of the ad type's last load; empty when none.</summary>
+    AdWaterfallData GetWaterfallData(AdType adType);
+}
+
 /// <summary>Rewarded ads.</summary>
 public interface IAdRewardedController
 {
@@ -63,42 +71,23 @@ public interface IAdRewardedController
     Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards);
 }
 
-/// <summary>The tournament's share of a level result.</summary>
-public interface ITournamentInGameService
-{
-    TournamentStreakData CurrentStreakData { get; }
-
-    ScoreDataHistory ScoreDataHistory { get; }
-
-    LeaderboardSnapshot? UpdateTournamentState(bool isWin);
-
-    void Dispose();
-}
-
-/// <summary>The tournament streak and the tournament state recorded when the level started.</summary>
-public interface ITournamentStreakProvider
-{
-    int CurrentStreak { get; }
-
-    /// <summary>The index of the streak tier reached; 0 when no tier counts yet.</summary>
-    int CurrentStreakDataIndex { get; }
-
-    /// <summary>The trophy multiplier of the tier reached.</summary>
-    int CurrentMultiplier { get; }
-
-    void ResetStreak();
-}
-
-/// <summary>Whether a tournament was running when the level started.</summary>
-public interface ITournamentStateOnLevelStartedProvider
-{
-    bool IsTournamentActive { get; }
-}
-
 /// <summary>The win-streak event's stored streak.</summary>
 public interface IWinStreakCacheProvider
 {
+    /// <summary>Seconds left in the running event.</summary>
+    int EventTimeLeft { get; }
+
+    /// <summary>The player's group in the event.</summary>
+    int CurrentGroup { get; }
+
     void ResetCurrentEventStreak(bool force);
+}
+
+/// <summary>The win-streak event's milestones.</summary>
+public interface IWinStreakMilestoneConfigurator
+{
+    /// <summary>Wins still needed for the next milestone's reward.</summary>
+    int CurrentStreakToReward { get; }
 }
 
 /// <summary>Whether the win-streak event is running.</summary>
@@ -121,6 +110,12 @@ public interface ILevelCheatsProvider
     event Action? OnCheatLose;
 
     event Action? OnStageIncreased;
+}
+
+/// <summary>The tutorial running now, as the booster analytics tell a tutorial's booster use apart.</summary>
+public interface ICurrentTutorialProvider
+{
+    string? CurrentTutorialId { get; }
 }
 
 /// <summary>Haptic presets of the level end.</summary>

@@ -1,6 +1,8 @@
+using Advertisement.src.Infrastructure.Entities;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
+using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 
@@ -9,9 +11,11 @@ namespace GameFlow.src.Infrastructure.StandIns;
 // The least stand-ins for the level flow's neighbours that are still being built: each answers as the Parts allow
 // when the feature is absent (no ads, no tournament, no win-streak event, no widget popups).
 
-/// <summary>No ads: no interstitial is ever ready and a rewarded ad never pays.</summary>
-public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController
+/// <summary>No ads: no interstitial is ever ready, a rewarded ad never pays, no waterfall was ever loaded.</summary>
+public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController, IAdConfigurationServiceWrapper
 {
+    public AdWaterfallData GetWaterfallData(AdType adType) => AdWaterfallData.Empty;
+
     public bool IsInterstitialAdReady => false;
 
     public Task ShowInterstitial(AdUnitContext context) => Task.CompletedTask;
@@ -19,36 +23,16 @@ public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController,
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
 }
 
-/// <summary>No tournament runs: no streak, no score, no snapshot.</summary>
-public sealed class NoTournamentStandIn : ITournamentInGameService, ITournamentStreakProvider, ITournamentStateOnLevelStartedProvider
-{
-    public TournamentStreakData CurrentStreakData => default;
-
-    public ScoreDataHistory ScoreDataHistory => default;
-
-    public int CurrentStreak => 0;
-
-    public int CurrentStreakDataIndex => 0;
-
-    public int CurrentMultiplier => 1;
-
-    public bool IsTournamentActive => false;
-
-    public LeaderboardSnapshot? UpdateTournamentState(bool isWin) => null;
-
-    public void ResetStreak()
-    {
-    }
-
-    public void Dispose()
-    {
-    }
-}
-
 /// <summary>No win-streak event runs.</summary>
-public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider
+public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator
 {
     public bool IsEventActive => false;
+
+    public int EventTimeLeft => 0;
+
+    public int CurrentGroup => 0;
+
+    public int CurrentStreakToReward => 0;
 
     public void ResetCurrentEventStreak(bool force)
     {
@@ -80,6 +64,32 @@ public sealed class NoLevelCheatsStandIn : ILevelCheatsProvider
     {
         add { }
         remove { }
+    }
+}
+
+/// <summary>No tutorial runs.</summary>
+public sealed class NoTutorialStandIn : ICurrentTutorialProvider
+{
+    public string? CurrentTutorialId => null;
+}
+
+/// <summary>No worlds: the level belongs to no world or figure, and its play time goes nowhere.</summary>
+public sealed class NoWorldsAnalyticsStandIn : Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider, Worlds.src.Infrastructure.Analytics.IPlayTimeHandler
+{
+    public bool TryGetCurrentWorldData(out WorldItemData worldData)
+    {
+        worldData = default;
+        return false;
+    }
+
+    public bool TryGetCurrentFigureData(bool isNextLevel, out Worlds.src.Infrastructure.Analytics.FigureAnalyticsData figureData)
+    {
+        figureData = default;
+        return false;
+    }
+
+    public void IncrementPlayTime(float playTime)
+    {
     }
 }
 

@@ -37,7 +37,7 @@ public sealed class TopBarPresenter(
     public const string SettingsSceneParameter = "SceneName";
 
     /// <summary>The settings popup's scene name for the game scene.</summary>
-    public const int GameplaySceneType = 1;
+    public const SceneType GameplaySceneType = SceneType.Gameplay;
 
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;

@@ -14,7 +14,9 @@ public abstract class GiftRewardsPopupPresenter : RewardsPopupPresenter
 
     protected override async Task InitInternalAsync(CancellationToken token)
     {
-        PopupView!.PlayShow();
+        var view = PopupView!;
+        var typeView = (AnimatedIconRewardsPopupTypeView)view.RewardsPopupTypeView!;
+        view.PlayShow();
         var icon = RewardPopupData.IconView;
         icon?.SetTrigger(ShowGiftIconTrigger);
         try
@@ -39,6 +41,13 @@ public abstract class GiftRewardsPopupPresenter : RewardsPopupPresenter
         {
             SetupCutOut();
             Services.Audio.PlaySound("Audio/xkw-reward-feature-flight", 1f);
+            try
+            {
+                await typeView.AnimateIconAsync(icon, token);
+            }
+            catch (OperationCanceledException)
+            {
+            }
         }
     }
 

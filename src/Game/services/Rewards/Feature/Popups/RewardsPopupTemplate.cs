@@ -19,15 +19,19 @@ public static class RewardsPopupTemplate
     {
         foreach (var key in new[] { DefaultKey, FeatureKey, GiftSingleKey, GiftMultipleKey })
         {
-            resources.RegisterTemplate(key, Build);
+            resources.RegisterTemplate(key, () => Build(key));
         }
     }
 
-    public static EngineObject Build()
+    public static EngineObject Build() => Build(DefaultKey);
+
+    /// <summary>The popup of one kind: the feature and gift popups add the slot their icon flies onto.</summary>
+    public static EngineObject Build(string key)
     {
         var root = new EngineObject("RewardsPopup");
         root.Transform.Stretch();
         var view = root.AddComponent<RewardsPopupView>();
+        view.IsTrackDeviceButton = true;
         root.AddComponent(new Image { Color = new Color(14, 6, 40, 170) });
         root.AddComponent<Button>().AddListener(view.Close);
 
@@ -63,6 +67,18 @@ public static class RewardsPopupTemplate
         view.RewardsSequence.Add(AddItem(row1, "Slot3", 60, 24, new Vector2(-130, 0)));
         view.RewardsSequence.Add(AddItem(row1, "Slot4", 60, 24, new Vector2(0, 0)));
         view.RewardsSequence.Add(AddItem(row1, "Slot5", 60, 24, new Vector2(130, 0)));
+
+        if (key != DefaultKey)
+        {
+            // a single gift shows its item in the main slot, so its gift box lands on top of the card instead
+            var slot = new EngineObject("IconSlot", panel);
+            slot.Transform.Stretch();
+            var typeView = slot.AddComponent(new AnimatedIconRewardsPopupTypeView());
+            var target = new EngineObject("IconTarget", slot);
+            target.Transform.Place(new Vector2(0.5f, 0), new Vector2(110, 110), key == GiftSingleKey ? new Vector2(0, -56) : new Vector2(0, 200));
+            typeView.IconTarget = target;
+            view.RewardsPopupTypeView = typeView;
+        }
 
         view.TapToContinueText = AddText(root, "TapToContinue", 26, Color.White.WithAlpha(220), new Vector2(0, -90), size: new Vector2(500, 40), anchor: new Vector2(0.5f, 1));
         var fly = new EngineObject("FlyItems", root);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
@@ -9,9 +10,9 @@ namespace GameCommon.src.Feature.Rewards;
 
 /// <summary>
 /// The reward popup's panel: headings, the main reward's slot and rows of three additional items. A tap anywhere
-/// asks to close; the close plays every item's flight and then the panel's own close.
+/// or the device's back key asks to close; the close plays every item's flight and then the panel's own close.
 /// </summary>
-public sealed class RewardsPopupView : Component
+public sealed class RewardsPopupView : PopupBackgroundClosable
 {
     public const int RewardsInSection = 3;
 
@@ -45,6 +46,9 @@ public sealed class RewardsPopupView : Component
 
     public float DelayBeforeClose { get; set; } = 0.2f;
 
+    /// <summary>The slot of the popup's kind; the feature and gift popups' is an <see cref="AnimatedIconRewardsPopupTypeView"/>.</summary>
+    public RewardsPopupTypeView? RewardsPopupTypeView { get; set; }
+
     public int RewardsCount => RewardsSequence.Count - 1;
 
     public bool ShowAnimationFinished => _showAnimationFinished;
@@ -57,6 +61,8 @@ public sealed class RewardsPopupView : Component
         {
             item.Bind(tweens, loop);
         }
+
+        (RewardsPopupTypeView as AnimatedIconRewardsPopupTypeView)?.Bind(loop);
     }
 
     public void Setup(string preTitle, string title, string tapToContinue)
@@ -123,9 +129,9 @@ public sealed class RewardsPopupView : Component
         OnPlaySoundRequested?.Invoke(_soundIterator);
     }
 
-    public void Close() => OnCloseRequested?.Invoke();
+    public override void Close() => OnCloseRequested?.Invoke();
 
-    public void CloseByDeviceButton() => OnCloseRequested?.Invoke();
+    public override void CloseByDeviceButton() => OnCloseRequested?.Invoke();
 
     public async Task PlayCloseAnimationAsync(CancellationToken token)
     {
@@ -154,6 +160,19 @@ public sealed class RewardsPopupView : Component
                 group.Alpha = value;
             }
         }
+    }
+
+    /// <summary>The card ends under its last shown row, so a popup of one item has no empty space below it.</summary>
+    protected override void LateUpdate(float deltaTime)
+    {
+        var rows = Sections.Count(section => section.ActiveSelf);
+        var height = rows switch
+        {
+            0 => 430f,
+            1 => 515f,
+            _ => 600f,
+        };
+        Panel.Transform.SizeDelta = new Vector2(Panel.Transform.SizeDelta.X, height);
     }
 
     private IFrameLoop Loop => _loop ?? throw new InvalidOperationException("The reward popup was not bound to the frame loop");

@@ -26,14 +26,14 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
     private readonly INavigation _navigation;
     private readonly IRewardWallet _wallet;
     private readonly IInputInteractivityProvider _input;
-    private readonly IAnalyticsCurrencyUserPropertyService _currencyProperties;
+    private readonly Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService _currencyProperties;
 
     public RewardsReceiverProvider(
         IItemsHoldersProvider itemsHolders,
         INavigation navigation,
         IRewardWallet wallet,
         IInputInteractivityProvider input,
-        IAnalyticsCurrencyUserPropertyService currencyProperties)
+        Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService currencyProperties)
     {
         _itemsHolders = itemsHolders;
         _navigation = navigation;

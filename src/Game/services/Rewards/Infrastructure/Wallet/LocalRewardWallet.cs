@@ -5,7 +5,7 @@ namespace GameCommon.src.Infrastructure.Wallet;
 /// Until the wallet lands: a local inventory held in memory, ready at once. With no backend there is nothing to
 /// send, so a synchronisation completes at once and successfully.
 /// </summary>
-public sealed class LocalRewardWallet : IRewardWallet, IRewardInventorySource, ICurrencyManager, IInventory, IAnalyticsCurrencyUserPropertyService
+public sealed class LocalRewardWallet : IRewardWallet, IRewardInventorySource, IInventory, Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
 {
     private readonly Dictionary<string, int> _balances = new(StringComparer.Ordinal);
 

@@ -1,0 +1,12 @@
+using Analytics.src.Infrastructure.Interfaces;
+
+namespace Analytics.src.Feature.StandIns;
+
+/// <summary>The do-not-sell popup's event through the product analytics.</summary>
+public sealed class LocalDoNotSellAnalytics(IAnalytics analytics) : IDoNotSellAnalytics
+{
+    public const string ShownEvent = "do not sell poup shown";
+
+    public void SendDoNotSellPopupShownEvent(string reason, bool state) =>
+        analytics.SendEvent(ShownEvent, new Dictionary<string, object> { ["reason"] = reason, ["toggle state"] = state });
+}

@@ -1,0 +1,37 @@
+using Composition.Rewards;
+using Composition.Wallet;
+using GameCommon.src.Infrastructure.Wallet;
+using Platform.Di;
+using Splash.src.Feature.Neighbours;
+using Splash.src.Infrastructure.Neighbours;
+
+namespace Composition;
+
+/// <summary>
+/// Joins the one wallet to every module that reads or changes balances through its own small port: the start-up's
+/// inventory commands and grants, the rewards, the inventory's analytics events
+/// and the start-up's progress-bar call. Runs before the modules' installers, which bind stand-ins only where
+/// these are missing.
+/// </summary>
+public sealed class WalletCompositionInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+        Container.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().To<InventoryAnalyticsAdapter>().AsSingle();
+
+        // the start-up initialises the backend client's inventory, the very one the wallet reads
+        Container.Bind<IStartupInventoryProvider>().To<StartupInventoryProviderAdapter>().AsSingle();
+        Container.Bind<Splash.src.Infrastructure.Neighbours.IInventoryLocalData>().To<StartupInventoryLocalDataAdapter>().AsSingle();
+        Container.Bind<IWalletGrants>().To<WalletGrantsAdapter>().AsSingle();
+        Container.Bind<IBoosterSynchronizationStarter>().To<BoosterSynchronizationStarterAdapter>().AsSingle();
+        Container.Bind<Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController>().To<ProgressBarFeatureStarter>().AsSingle();
+
+        // every balance change is mirrored into its analytics user property
+        Container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>()
+            .To<GameFlow.src.Feature.Analytics.AnalyticsCurrencyUserPropertyService>().AsSingle();
+
+        // the rewards' wallet ports
+        Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource)).To<WalletPortsAdapter>().AsSingle();
+        Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();
+    }
+}
