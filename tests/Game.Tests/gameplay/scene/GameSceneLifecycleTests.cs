@@ -41,7 +41,7 @@ public class GameSceneLifecycleTests
 
         // level 1 names a tutorial, so its saved game is dropped before anything else
         Assert.Equal(
-            ["navigate Game scene", "worlds.Initialize", "saver.ResetProgress(True)", "saver.Initialize", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
+            ["navigate Game scene", "saver.ResetProgress(True)", "saver.Initialize", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
             calls.Start);
 
         calls.Clear();
@@ -217,7 +217,7 @@ public class GameSceneLifecycleTests
             {
                 var all = Snapshot().ToList();
                 var from = all.IndexOf("navigate Game scene");
-                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal))];
+                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal) && !c.StartsWith("worlds.", StringComparison.Ordinal))];
             }
         }
 

@@ -1,4 +1,4 @@
-using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Presenters;
 

@@ -1,4 +1,4 @@
-using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Contexts;
 
 namespace Advertisement.src.Infrastructure.Interfaces;
 

@@ -1,4 +1,4 @@
-using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using GameCore.src.Feature.Stages;
