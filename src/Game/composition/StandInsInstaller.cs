@@ -40,7 +40,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind<IUsedItemProvider>().To<NoItemsUsed>().AsCached();
         core.Bind<ITutorialsState>().To<NoTutorials>().AsCached();
         core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
-        core.Bind<IBackgroundMusicController>().To<SilentMusic>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind(typeof(ICoinsContainerPresenter), typeof(IDisposable)).To<Composition.Wallet.WalletCoinsPresenter>().AsCached();

@@ -65,18 +65,6 @@ public sealed class NoDebugPanel : IDebugPanelProvider
     }
 }
 
-/// <summary>The gameplay music is silent until the audio module joins the composition.</summary>
-public sealed class SilentMusic : IBackgroundMusicController
-{
-    public void DimBackgroundMusic()
-    {
-    }
-
-    public void PlayBackgroundMusic()
-    {
-    }
-}
-
 /// <summary>The board's input flag is the common services' one, which locks every registered input blocker.</summary>
 public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider common) : IInputInteractivityProvider
 {

@@ -56,6 +56,7 @@ public class GameSceneLifecycleTests
         Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "analytics.Dispose"));
         Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "saver.Initialize"), "the clean-up ends before the new start");
         Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "analytics.Dispose"), "a restart is announced again");
+        Assert.True(Index(cleanup, "worlds.Initialize") > Index(cleanup, "worlds.Dispose"), "the next level listens for a new world again");
         Assert.Equal(3, Columns().Count);
     }
 
@@ -99,6 +100,84 @@ public class GameSceneLifecycleTests
         Assert.Equal(3, calls.Snapshot().Count(c => c.StartsWith("crash: ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public async Task The_level_plays_the_gameplay_music_and_only_the_level_loading_curtain_pauses_it()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, _) = Start(failingLoads: 0);
+        using var h = host;
+        EnterTheGameScene(host, calls);
+        host.RunUntilWithIo(() => calls.Contains("music.Play"), TimeSpan.FromSeconds(20));
+
+        // the windows opening over the scene, as the navigation announces them
+        calls.RaiseOpened(NavigationRoutes.OopsPopup);
+        calls.RaiseOpened(NavigationRoutes.StagePopup);
+        Assert.DoesNotContain("music.Pause", calls.Snapshot());
+        calls.RaiseOpened(Route.Popup(NavigationRoutes.LevelLoadingPopup.Path));
+        Assert.Single(calls.Snapshot(), c => c == "music.Pause");
+        Assert.Single(calls.Snapshot(), c => c == "music.Play");
+    }
+
+    [Fact]
+    public async Task While_input_is_locked_the_scene_locker_takes_the_taps_of_the_top_bar()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, root) = Start(failingLoads: 0);
+        using var h = host;
+        EnterTheGameScene(host, calls);
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+        var interactivity = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
+
+        List<string> Hits() => [.. Platform.Ui.Raycaster.RaycastAll(reset).Select(g => g.GameObject.Name)];
+
+        interactivity.Interactivity = false;
+        Assert.True(Hits().IndexOf("InputLocker") is >= 0 and var locker && locker < Hits().IndexOf("Reset"), string.Join(",", Hits()));
+
+        interactivity.Interactivity = true;
+        Assert.DoesNotContain("InputLocker", Hits());
+        Assert.Contains("Reset", Hits());
+    }
+
+    [Fact]
+    public async Task The_difficulty_and_stage_popups_open_in_the_game_and_close_by_themselves()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, root) = Start(failingLoads: 0);
+        using var h = host;
+        EnterTheGameScene(host, calls);
+        host.RunUntilWithIo(() => calls.Contains("music.Play"), TimeSpan.FromSeconds(20));
+        var navigation = root.Context!.Container.Resolve<INavigation>();
+        var helper = root.Context.Container.Resolve<INavigationHelper>();
+
+        // opened from the frame loop, as the start sequence opens it
+        var hard = host.Loop.Run(() => navigation.NavigateAndWaitForClose(NavigationRoutes.HardLevelPopup, null, false, PopupLayer.Normal, CancellationToken.None));
+        host.RunUntil(() => View<GameScene.src.Feature.Views.SpecialLevel.HardLevelPopupView>() is not null, maxFrames: 60);
+        host.Step(3);
+        Assert.Equal("Hard level", View<GameScene.src.Feature.Views.SpecialLevel.HardLevelPopupView>()!.itemView!.itemText!.Value);
+        host.RunUntil(() => hard.IsCompleted, maxFrames: 400);
+        Assert.False(helper.IsWindowOpened(NavigationRoutes.HardLevelPopup));
+
+        var stage = host.Loop.Run(() => navigation.NavigateAndWaitForClose(
+            NavigationRoutes.StagePopup,
+            new Dictionary<string, object?> { ["StageNumber"] = 1, ["StageShowAd"] = true },
+            false,
+            PopupLayer.Top,
+            CancellationToken.None));
+        host.RunUntil(() => View<StagePopupView>() is not null, maxFrames: 60);
+        host.Step(3);
+        Assert.Equal(["Stage 2"], View<StagePopupView>()!.StageTexts);
+        host.RunUntil(() => stage.IsCompleted, maxFrames: 400);
+        Assert.Null(View<StagePopupView>());
+    }
+
+    private static T? View<T>()
+        where T : Platform.Scene.Component =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
     // the start-up ends in the lobby, whose play button opens the game scene
     private static void EnterTheGameScene(HeadlessHost host, CallLog calls) =>
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => calls.Contains("navigate " + NavigationRoutes.GameScene.Path), TimeSpan.FromSeconds(20));
@@ -130,6 +209,17 @@ public class GameSceneLifecycleTests
 
         public int FailingLoads { get; set; }
 
+        /// <summary>Whoever listens to the navigation's open-window event.</summary>
+        public List<Action<Route>> OpenListeners { get; } = [];
+
+        public void RaiseOpened(Route route)
+        {
+            foreach (var listener in OpenListeners.ToList())
+            {
+                listener(route);
+            }
+        }
+
         /// <summary>The calls from the opening of the game scene up to and including the first level's start sequence.</summary>
         public IReadOnlyList<string> Start
         {
@@ -137,7 +227,7 @@ public class GameSceneLifecycleTests
             {
                 var all = Snapshot().ToList();
                 var from = all.IndexOf("navigate Game scene");
-                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal))];
+                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal) && !c.StartsWith("worlds.", StringComparison.Ordinal))];
             }
         }
 
@@ -174,6 +264,7 @@ public class GameSceneLifecycleTests
         {
             Container.Bind<CallLog>().FromInstance(calls).AsCached();
             Container.Decorate<INavigation>().With<RecordingNavigation>();
+            Container.Decorate<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>().With<RecordingMusic>();
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             core.Decorate<ILocalLevelProgressSaver>().With<RecordingSaver>();
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
@@ -181,7 +272,49 @@ public class GameSceneLifecycleTests
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
             core.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
+            if (core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>())
+            {
+                core.Decorate<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>().With<RecordingWorldsListener>();
+            }
+            else
+            {
+                core.Bind<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>().FromMethod(_ => new RecordingWorldsListener(null, calls)).AsCached();
+            }
         }
+    }
+
+    private sealed class RecordingWorldsListener(GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? inner, CallLog calls) : GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener
+    {
+        public void Initialize()
+        {
+            calls.Add("worlds.Initialize");
+            inner?.Initialize();
+        }
+
+        public void Dispose()
+        {
+            calls.Add("worlds.Dispose");
+            inner?.Dispose();
+        }
+    }
+
+    private sealed class RecordingMusic(AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController inner, CallLog calls) : AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController
+    {
+        public void PlayBackgroundMusic()
+        {
+            calls.Add("music.Play");
+            inner.PlayBackgroundMusic();
+        }
+
+        public void DimBackgroundMusic() => inner.DimBackgroundMusic();
+
+        public void PauseMusic()
+        {
+            calls.Add("music.Pause");
+            inner.PauseMusic();
+        }
+
+        public void SetVolume(float volume) => inner.SetVolume(volume);
     }
 
     private sealed class RecordingSaver(ILocalLevelProgressSaver inner, CallLog calls) : ILocalLevelProgressSaver, IContainersDependent, IDisposable
@@ -259,10 +392,10 @@ public class GameSceneLifecycleTests
 
     private sealed class RecordingSequence(IGameSceneStartSequence inner, CallLog calls) : IGameSceneStartSequence
     {
-        public Task ExecuteAsync(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+        public Task ExecuteAsync(LevelStartSequenceData data, CancellationToken token)
         {
             calls.Add("sequence");
-            return inner.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+            return inner.ExecuteAsync(data, token);
         }
     }
 
@@ -288,8 +421,23 @@ public class GameSceneLifecycleTests
     {
         public event Action<Route>? OnOpenWindowHandler
         {
-            add => inner.OnOpenWindowHandler += value;
-            remove => inner.OnOpenWindowHandler -= value;
+            add
+            {
+                inner.OnOpenWindowHandler += value;
+                if (value is not null)
+                {
+                    calls.OpenListeners.Add(value);
+                }
+            }
+
+            remove
+            {
+                inner.OnOpenWindowHandler -= value;
+                if (value is not null)
+                {
+                    calls.OpenListeners.Remove(value);
+                }
+            }
         }
 
         public event Action<Route>? OnCloseWindowHandler

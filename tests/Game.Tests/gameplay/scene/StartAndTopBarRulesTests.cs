@@ -17,15 +17,17 @@ public class StartAndTopBarRulesTests
     [InlineData(LevelType.Normal, null)]
     [InlineData(LevelType.StagedNormal, null)]
     [InlineData(LevelType.Curtain, null)]
+    [InlineData(LevelType.Buffer, null)]
+    [InlineData(LevelType.Teleport, null)]
     public void Each_difficulty_has_its_popup_and_the_other_types_none(LevelType type, string? route) =>
-        Assert.Equal(route, GameSceneStartSequence.DifficultyRoute(type)?.Path);
+        Assert.Equal(route, ShowDifficultyProcessPresenter.DifficultyRoute(type)?.Path);
 
     [Theory]
     [InlineData(true, 0, true)]
     [InlineData(false, 0, false)]
     [InlineData(false, 90, true)]
     public void A_restart_announces_the_difficulty_again_only_on_a_time_limited_level(bool firstStart, int timeLimit, bool shown) =>
-        Assert.Equal(shown, GameSceneStartSequence.IsDifficultyAvailable(new JourneyLevelData { timeLimitSec = timeLimit }, firstStart));
+        Assert.Equal(shown, ShowDifficultyProcessPresenter.IsDifficultyAvailable(new JourneyLevelData { timeLimitSec = timeLimit }, firstStart));
 
     [Theory]
     [InlineData(1, 10, 10, 3, false)]

@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 
@@ -12,6 +13,8 @@ public sealed class NoAdNetwork :
     IAdInterstitialController, IBannerClickBlocker, IFacebookAnalytics, IImpressionRevenueManager
 {
     public List<string> Initialised { get; } = [];
+
+    public bool IsInterstitialAdReady => false;
 
     public Task InitializeAsync()
     {
@@ -49,6 +52,21 @@ public sealed class NoAdNetwork :
     Task<bool> IAdRewardedController.ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
 
     void IAdInterstitialController.Initialize() => Initialised.Add(nameof(IAdInterstitialController));
+
+    // no interstitial is ever ready, so none starts or completes, and a show request is answered as not shown
+    event Action<AdUnitContext>? IAdInterstitialController.OnInterstitialGoingToShow
+    {
+        add { }
+        remove { }
+    }
+
+    event Action<AdUnitContext>? IAdInterstitialController.OnInterstitialCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    Task<bool> IAdInterstitialController.ShowInterstitial(AdUnitContext context) => Task.FromResult(false);
 
     void IBannerClickBlocker.Initialize() => Initialised.Add(nameof(IBannerClickBlocker));
 

@@ -8,8 +8,8 @@ using Platform.Loop;
 namespace AudioModule.src.Feature.Installers;
 
 /// <summary>
-/// Global installer of the audio module ("AudioModule"): the audio manager and the clip loader, one each, in the
-/// project container, over the synthesised clip library and the audio rig (bound here unless the host bound its own).
+/// Global installer of the audio module ("AudioModule"): the audio manager, the clip loader and the gameplay music,
+/// one each, in the project container, over the synthesised clip library and the audio rig (bound here unless the host bound its own).
 /// </summary>
 public sealed class AudioModuleGlobalInstaller : GlobalInstallerBase<AudioModuleGlobalInstaller, AudioModuleInstaller>
 {
@@ -48,5 +48,16 @@ public sealed class AudioModuleGlobalInstaller : GlobalInstallerBase<AudioModule
 
         Container.Bind<IAudioManager>().To<AudioManager>().AsSingle();
         Container.Bind<IAudioResourceLoader>().To<AudioResourceLoader>().AsSingle();
+
+        // the gameplay music, at the volume the player's music switch allows
+        if (!Container.HasBinding<IMusicSettings>())
+        {
+            Container.Bind<IMusicSettings>().To<AudioManagerMusicSettings>().AsSingle();
+        }
+
+        if (!Container.HasBinding<IBackgroundMusicController>())
+        {
+            Container.Bind<IBackgroundMusicController>().To<BackgroundMusicController>().AsSingle();
+        }
     }
 }

@@ -17,6 +17,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
+using GameCommon.src.Feature.CrashReports;
 using GameScene.src.Feature.Configuration;
 using GameScene.src.Feature.Layout;
 using GameScene.src.Feature.Views;
@@ -74,6 +75,15 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameSceneExit _exit;
     private readonly TopBarPresenter _topBar;
     private readonly KeyStoreGameplayPresenter _keyStore;
+    private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
+    private readonly ITutorialsManager _tutorials;
+    private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
+    private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
+    private readonly IGameplayTimerController _timer;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
+    private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _subscribed;
     private bool _errorPopupShown;
@@ -113,7 +123,15 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
         TopBarPresenter topBar,
-        KeyStoreGameplayPresenter keyStore)
+        KeyStoreGameplayPresenter keyStore,
+        AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController music,
+        ITutorialsManager tutorials,
+        GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
+        GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
+        GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
+        GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
+        IGameplayTimerController timer,
+        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
         _navigation = navigation;
@@ -150,6 +168,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _exit = exit;
         _topBar = topBar;
         _keyStore = keyStore;
+        _music = music;
+        _tutorials = tutorials;
+        _crashKeys = crashKeys;
+        _restartLevelPopups = restartLevelPopups;
+        _winLosePopups = winLosePopups;
+        _inputBlockers = inputBlockers;
+        _timer = timer;
+        _worldsListener = worldsListener;
     }
 
     public int CurrentOrder { get; private set; }
@@ -170,12 +196,30 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        InitializePopupProviders();
+    }
+
+    // the level end's popups register their routes, which the difficulty step waits on
+    private void InitializePopupProviders()
+    {
+        _restartLevelPopups.Initialize();
+        _winLosePopups.Initialize();
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
     {
+        // the container keeps a set, so registering again at a restart changes nothing
+        if (PopupView?.InputLockerView is { } lockerView)
+        {
+            _inputLocker ??= new GameScene.src.Feature.Input.SceneInputLocker(lockerView);
+            _inputBlockers.RegisterBlocker(_inputLocker);
+        }
+
         CurrentOrder = currentOrder;
         _errorPopupShown = false;
+
+        // every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing)
+        _worldsListener?.Initialize();
         _cancellationTokenSource = new CancellationTokenSource();
         Subscribe();
         _messages.SendMessage(new LevelStartedMessage());
@@ -184,13 +228,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         PopupView!.Initialize(journeyLevelData.LevelType);
         var config = BuildScene(currentOrder, journeyLevelData, triggerLevelStartEvent);
         SendLevelStartAnalytics(config.IsLevelContinued);
-        PlaySequence(journeyLevelData, triggerLevelStartEvent, _cancellationTokenSource!.Token).Forget("[GameScene]");
+        PlaySequence(journeyLevelData, triggerLevelStartEvent, currentOrder, _cancellationTokenSource!.Token).Forget("[GameScene]");
     }
 
     /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
-    private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token)
+    private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, int currentOrder, CancellationToken token)
     {
-        await _startSequence.ExecuteAsync(journeyLevelData, triggerLevelStartEvent, token);
+        var containers = _levelBuilders.Count > 0 ? _levelBuilders[^1].Containers : [];
+        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, containers), token);
         if (!token.IsCancellationRequested)
         {
             _deadEndListener.StartListening();
@@ -199,7 +244,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     public void StartLevelRequested(int levelOrder, bool triggerLevelStarted)
     {
-        Log.Info($"[GameScene] level start requested: order_{levelOrder}_isTrigger_{triggerLevelStarted}");
+        _crashKeys.SetCustomKey(CrashlyticsCustomKeys.LevelStarted, string.Format(CrashlyticsCustomParams.LevelStartedParamsPattern, levelOrder, triggerLevelStarted ? "True" : "False"));
         if (!triggerLevelStarted)
         {
             _saver.ResetProgress(true);
@@ -251,6 +296,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _necessaryColors.Dispose();
         _winListener.Dispose();
         _topBar.Cleanup();
+        _tutorials.Dispose();
         _playerActions.Dispose();
         _analytics.Dispose();
         _hinter.Dispose();
@@ -258,7 +304,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndListener.Dispose();
         _deadEndProvider.Dispose();
         _stages.Dispose();
+        _timer.Dispose();
         _columnFactory.Dispose();
+        _worldsListener?.Dispose();
         _gameState.Cleanup();
         RemovePastLevelBuilders();
         _triggerColumns.Dispose();
@@ -275,6 +323,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     protected override async Task AfterClose()
     {
         await base.AfterClose();
+        if (_inputLocker is not null)
+        {
+            _inputBlockers.UnregisterBlocker(_inputLocker);
+        }
+
         Cleanup();
         _cubesPool.DestroyPool();
     }
@@ -317,6 +370,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _completeObserver.Initialize();
         _deadEndProvider.Initialize();
         _deadEndListener.Initialize();
+        _timer.Initialize(journeyLevelData, levelData, triggerLevelStartEvent);
         _gameState.GameState!.Value = State.Playing;
         return config;
     }
@@ -423,6 +477,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         _subscribed = true;
+        _navigation.OnOpenWindowHandler += OnWindowOpened;
+        _navigation.OnCloseWindowHandler += OnWindowClosed;
         _gameState.OnStartLevelRequested += StartLevelRequested;
         _stages.StageIncreased += OnStageChangeStarted;
         _stages.StageChangeAnimationCompleted += OnStageMovementAnimationCompleted;
@@ -439,6 +495,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         _subscribed = false;
+        _navigation.OnOpenWindowHandler -= OnWindowOpened;
+        _navigation.OnCloseWindowHandler -= OnWindowClosed;
         _gameState.OnStartLevelRequested -= StartLevelRequested;
         _stages.StageIncreased -= OnStageChangeStarted;
         _stages.StageChangeAnimationCompleted -= OnStageMovementAnimationCompleted;
@@ -451,6 +509,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The next stage's board is built beside the old one and slides in; there is no undo across a stage.</summary>
     public void OnStageChangeStarted(int newStage)
     {
+        _tutorials.DisableFreeMode();
         _moveCommander.ClearCommands();
         var journeyLevelData = _journeyLevels.GetLevelDataByOrder(_journey.GetCurrenOrder())
             ?? throw new KeyNotFoundException($"The journey has no level at order {_journey.GetCurrenOrder()}.");
@@ -467,6 +526,19 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
             _levelBuilders[0].MoveCubesToPool();
             _levelBuilders.RemoveAt(0);
         }
+    }
+
+    /// <summary>The level loading curtain pauses the music (the next level's start plays it again).</summary>
+    public void OnWindowOpened(Route route)
+    {
+        if (NavigationRoutes.LevelLoadingPopup.Equals(route))
+        {
+            _music.PauseMusic();
+        }
+    }
+
+    public void OnWindowClosed(Route route)
+    {
     }
 
     private void OnSourceSelected(IContainer container)

@@ -36,6 +36,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
 
+    /// <summary>The transparent full-screen tap catcher over the scene while input is locked.</summary>
+    public Common.src.Infrastructure.Views.InputLockerView InputLockerView { get; private set; } = null!;
+
     public CubeAnimationConfig AnimationConfig { get; } = new();
 
     public IBaseLayoutConfig LayoutConfig { get; set; } = BaseLayoutConfig.Default;
@@ -78,6 +81,12 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view.FlyingLayer = FlyingCubesLayer.Create(root);
         view._referenceCube = CubeView.Create(CubeColor.White, view.AnimationConfig, view.FlyingLayer);
         view._referenceCube.GameObject.SetParent(reference);
+
+        // last child: above the board, the top bar and the flying cubes
+        var locker = new EngineObject("InputLocker", root);
+        locker.Transform.Stretch();
+        view.InputLockerView = locker.AddComponent<Common.src.Infrastructure.Views.InputLockerView>();
+        view.InputLockerView.LockerImage = locker.AddComponent(new Image { Color = Platform.Rendering.Color.Transparent, Enabled = false });
         return root;
     }
 

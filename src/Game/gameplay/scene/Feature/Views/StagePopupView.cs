@@ -68,6 +68,18 @@ public sealed class StagePopupView : Component
         await WaitAsync(() => _place.Done, token);
     }
 
+    /// <summary>Waits on the frame loop; false when the view went (or the token ended) first.</summary>
+    public async Task<bool> WaitSecondsAsync(float seconds, CancellationToken token)
+    {
+        if (Loop is null || !IsAlive)
+        {
+            return false;
+        }
+
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(token, GameObject.DestroyCancellationToken);
+        return !await Loop.Delay(TimeSpan.FromSeconds(seconds), linked.Token).SuppressCancellation() && IsAlive;
+    }
+
     protected override void Update(float deltaTime)
     {
         _place.Update(deltaTime);

@@ -1,9 +1,7 @@
-using Configurations.src.Infrastructure.Records;
-
 namespace GameScene.src.Infrastructure.Interfaces;
 
 /// <summary>The steps run after a level is built: difficulty announcement, music, tutorial, time-limit display.</summary>
 public interface IGameSceneStartSequence
 {
-    Task ExecuteAsync(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, CancellationToken token);
+    Task ExecuteAsync(LevelStartSequenceData data, CancellationToken token);
 }

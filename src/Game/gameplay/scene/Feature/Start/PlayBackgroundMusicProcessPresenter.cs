@@ -1,0 +1,18 @@
+using AudioModule.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Interfaces;
+
+namespace GameScene.src.Feature.Start;
+
+/// <summary>Starts (or resumes) the gameplay music.</summary>
+public sealed class PlayBackgroundMusicProcessPresenter(IBackgroundMusicController music) : IProcessPresenter
+{
+    public bool IsAvailable => true;
+
+    public bool ObligatoryToShow => true;
+
+    public Task PresentAsync(CancellationToken cancellationToken)
+    {
+        music.PlayBackgroundMusic();
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,11 @@
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Infrastructure.Interfaces;
+
+namespace GameScene.src.Infrastructure.Interfaces;
+
+/// <summary>What the start sequence of one level needs: the journey entry and order, whether it is a first start, and the board's columns.</summary>
+public sealed record LevelStartSequenceData(
+    JourneyLevelData JourneyLevelData,
+    bool TriggerLevelStartEvent,
+    int CurrentOrder,
+    IReadOnlyList<IContainer> Containers);
