@@ -22,7 +22,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
     public static CoinsPanelView Create(EngineObject parent)
     {
         var obj = new EngineObject("CoinsPanel", parent);
-        obj.Transform.Place(new Vector2(0f, 0.5f), new Vector2(104, 46), new Vector2(80, 8));
+        obj.Transform.Place(new Vector2(0f, 0.5f), new Vector2(128, 46), new Vector2(80, 8));
         obj.AddComponent(new Image { Color = new Color(20, 12, 60, 120), CornerRadius = 23, OutlineColor = Color.White.WithAlpha(70), OutlineThickness = 2 });
         var view = obj.AddComponent<CoinsPanelView>();
 
@@ -31,7 +31,8 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         coin.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintCoin });
 
         var text = new EngineObject("Amount", obj);
-        text.Transform.Place(UiVectors.Half, new Vector2(32, 40), new Vector2(1, 0));
+        // between the coin and the "+": room for four digits
+        text.Transform.Place(UiVectors.Half, new Vector2(52, 40), new Vector2(2, 0));
         view._amount = text.AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
 
         var buy = new EngineObject("Buy", obj);
