@@ -86,9 +86,9 @@ public sealed class WalletCompositionTests
         { typeof(IReturnUserGiftStateProvider), typeof(ReturnUserGiftStateProvider) },
         { typeof(GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController), typeof(ProgressBarFeatureController) },
         { typeof(IProgressBarFeatureLobbyPresenter), typeof(ProgressBarFeatureLobbyPresenter) },
-        { typeof(PendingRewardsLobbyProcessPresenter), typeof(PendingRewardsLobbyProcessPresenter) },
-        { typeof(ReturnUserGiftLobbyProcessPresenter), typeof(ReturnUserGiftLobbyProcessPresenter) },
-        { typeof(ProgressBarFeatureLobbyProcessPresenter), typeof(ProgressBarFeatureLobbyProcessPresenter) },
+        { typeof(Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter), typeof(Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter) },
+        { typeof(Lobby.src.Feature.Processes.ReturnUserGiftLobbyProcessPresenter), typeof(Lobby.src.Feature.Processes.ReturnUserGiftLobbyProcessPresenter) },
+        { typeof(Lobby.src.Feature.Processes.ProgressBarFeatureLobbyProcessPresenter), typeof(Lobby.src.Feature.Processes.ProgressBarFeatureLobbyProcessPresenter) },
     };
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class WalletCompositionTests
         var boosters = game.Container.Resolve<IBoosterSynchronization>();
         PumpUntil(game, () => WalletReady(game.Container) && boosters.IsSynchronized.Value, "the first booster sync");
 
-        var step = game.Container.Resolve<PendingRewardsLobbyProcessPresenter>();
+        var step = game.Container.Resolve<Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter>();
         var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
         PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 5000);
         Assert.True(presenting.IsCompletedSuccessfully);
@@ -201,7 +201,7 @@ public sealed class WalletCompositionTests
             Assert.Equal(20, pending.GetPendingAmount("CO"));
 
             // the lobby's pending-reward step shows it once the inventory is in step, and ends when the player closes it
-            var step = game.Container.Resolve<PendingRewardsLobbyProcessPresenter>();
+            var step = game.Container.Resolve<Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter>();
             var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
             PumpUntil(game, () => game.Opened.Contains(NavigationRoutes.RewardsPopup), "the reward popup", 5000);
             Assert.Equal(0, pending.GetPendingAmount("CO"));

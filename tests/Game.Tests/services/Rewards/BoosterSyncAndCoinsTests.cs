@@ -129,7 +129,7 @@ public class PendingLobbyStepOfflineTests
         var pending = new PendingRewardService(profile, new GeneratedSpriteContentProvider(), driver.Loop);
         var navigation = new RecordingNavigation();
         var receiver = new RewardsReceiverProvider(new ItemsHoldersProvider(), navigation, wallet, new FakeInput(), wallet);
-        var step = new PendingRewardsLobbyProcessPresenter(pending, receiver, new LocalStoreModel(), sync, driver.Loop);
+        var step = new Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter(pending, new LocalStoreModel(), sync, receiver, driver.Loop);
         Assert.True(step.IsAvailable && step.ObligatoryToShow);
 
         Task? run = null;

@@ -148,7 +148,7 @@ public class ReturnUserGiftPopupTests
     {
         var navigation = new RecordingNavigation();
         var state = new RecordingState();
-        var step = new ReturnUserGiftLobbyProcessPresenter(state, navigation);
+        var step = new Lobby.src.Feature.Processes.ReturnUserGiftLobbyProcessPresenter(navigation, state);
 
         var run = step.PresentAsync(CancellationToken.None);
         Assert.Equal([true], state.Flags);

@@ -56,9 +56,6 @@ public sealed class RewardsGlobalInstaller : Installer
         Container.BindInterfacesAndSelfTo<ProgressBarFeatureLobbyPresenter>().AsSingle();
 
         // the lobby's steps; the lobby screen asks for them by type
-        Container.Bind<PendingRewardsLobbyProcessPresenter>().AsTransient();
-        Container.Bind<ReturnUserGiftLobbyProcessPresenter>().AsTransient();
-        Container.Bind<ProgressBarFeatureLobbyProcessPresenter>().AsTransient();
 
         BindStandInsWhereMissing();
     }

@@ -4,6 +4,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameFlow.src.Infrastructure.Data;
 using Lobby.src.Feature.Popups.Views;
+using Lobby.src.Feature.Processes;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
