@@ -48,10 +48,19 @@ public static class Program
             clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder));
         host.Start();
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var framesInLobby = 0;
         while (Columns().Count == 0 && DateTime.UtcNow < deadline)
         {
             host.RunFrame();
             Thread.Sleep(1);
+
+            // start-up ends in the lobby: press its play button once it is wired (and again if a tap came early)
+            if (SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Views.LobbyView>(includeInactive: false)).FirstOrDefault() is { } lobby
+                && ++framesInLobby % 30 == 0
+                && lobby.StartJourneyButtonView.ActiveButton is { } play)
+            {
+                input.Tap(play.Transform.WorldRect.Centre);
+            }
         }
 
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
