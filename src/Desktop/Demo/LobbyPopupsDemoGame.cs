@@ -224,6 +224,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsSingle();
         container.Bind<TournamentBadgeContainer>().AsSingle();
         container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
+        container.Bind<IProgressBarFeatureLobbyPresenter>().To<HiddenProgressBarLobbyPresenter>().AsSingle();
         LobbyLocationNeighbourStandIns.BindMissing(container);
     }
 

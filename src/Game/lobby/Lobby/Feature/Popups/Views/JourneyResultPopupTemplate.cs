@@ -15,7 +15,7 @@ public static class JourneyResultPopupTemplate
     /// <summary>The lobby's stairs and character, shrunk to fit the card.</summary>
     public const float StairsScale = 0.48f;
 
-    private const float StairSwingX = 150;
+    private const float StairSwingX = 120;
     private static readonly Color Sky = Color.FromHex("#5B4BC8");
     private static readonly Color SkyBottom = Color.FromHex("#2F2775");
 
@@ -39,15 +39,16 @@ public static class JourneyResultPopupTemplate
         view.StaircasesViews = BuildStairs(scene, out var character);
         view.CharacterView = character;
 
-        var progressBar = GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView.Build(scene, new Vector2(250, 64));
-        progressBar.Transform.AnchoredPosition = new Vector2(70, 12);
+        var progressBar = GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView.Build(scene, new Vector2(220, 60));
+        progressBar.Transform.AnchoredPosition = new Vector2(85, 10);
         view.ProgressBarFeatureView = progressBar;
         var badge = LobbyTemplates.BuildBadge(scene);
         badge.Transform.Place(new Vector2(0, 0), new Vector2(64, 64), new Vector2(12, 12));
         view.ProgressBarFeatureBadgeView = badge;
 
         var streak = LobbyTemplates.BuildStreak(scene);
-        streak.Transform.Place(new Vector2(1, 0), new Vector2(80, 108), new Vector2(-12, 96));
+        streak.Transform.Place(new Vector2(1, 1), new Vector2(88, 118), new Vector2(-8, -8));
+        streak.Transform.LocalScale = new Vector2(0.78f, 0.78f);
         view.StreakView = streak;
 
         var level = LobbyTemplates.BuildStartButton(panel, out var playImage);
