@@ -52,9 +52,6 @@ public sealed class JourneyResultPresenter(
 
     public JourneyResultData Data { get; private set; }
 
-    /// <summary>The running result sequence (for tests and the popup's own waits).</summary>
-    public Task ResultSequence { get; private set; } = Task.CompletedTask;
-
     protected override string PopupViewPrefabKey => LobbyPopupKeys.JourneyResultPopup;
 
     protected override async Task AfterInit()
@@ -88,8 +85,7 @@ public sealed class JourneyResultPresenter(
         var characterAnimator = new CharacterAnimatorPresenter(view.StaircasesViews, view.CharacterView, loop);
         journeyPlayerPresenter.Initialize(characterAnimator, view.StaircasesViews, Data.NextLevelNum, Data.IsWin);
 
-        ResultSequence = RunResultSequenceAsync(CreateResultSequence(Data.IsWin), _cancellationTokenSource.Token);
-        ResultSequence.Forget(LogTag);
+        RunResultSequenceAsync(CreateResultSequence(Data.IsWin), _cancellationTokenSource.Token).Forget(LogTag);
     }
 
     protected override Task AfterClose()
