@@ -15,6 +15,16 @@ using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Data;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.ProgressBar;
+using Lobby.src.Feature.Processes;
+using Lobby.src.Feature.Services;
+using Lobby.src.Feature.StandIns;
+using Lobby.src.Infrastructure.Neighbours;
+using Lobby.src.Infrastructure.Processes;
+using Lobby.src.Infrastructure.Processes.Neighbours;
+using NavigationModule.src.Feature.Services;
 using Lobby.src.Feature.Popups.Installers;
 using Lobby.src.Feature.Popups.Views;
 using LocalizationService.src.Feature.Services;
@@ -117,7 +127,9 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.Bind<DiContainer>().WithId(PopupsDemoGame.ModuleId).FromInstance(common);
         PopupsBindings.BindProjectServices(container, PopupsDemoGame.ModuleId);
 
+        BindJourneyResultNeighbours(container);
         var lobby = container.CreateSubContainer();
+        lobby.Bind<LobbyStreakWidgetDataResolver>().AsSingle();
         container.Bind<DiContainer>().WithId(LobbyModuleId).FromInstance(lobby);
         LobbyPopupBindings.Install(container, lobby, LobbyModuleId);
 
@@ -201,6 +213,21 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         }
     }
 
+    // the character, the streak and the badge of the journey-result popup over the lobby's stand-ins for the rest
+    private static void BindJourneyResultNeighbours(DiContainer container)
+    {
+        container.Bind<IJourneyModel>().To<JourneyModel>().AsSingle();
+        container.Bind<IJourneyPlayerPresenter>().To<JourneyPlayerPresenter>().AsSingle();
+        container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
+        container.Bind<ILevelStreakModel>().To<DemoStreak>().AsSingle();
+        container.Bind<IStreakBatteryWidgetConditionsHandler>().To<DemoStreak>().AsSingle();
+        container.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsSingle();
+        container.Bind<TournamentBadgeContainer>().AsSingle();
+        container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
+        container.Bind<IProgressBarFeatureLobbyPresenter>().To<HiddenProgressBarLobbyPresenter>().AsSingle();
+        LobbyLocationNeighbourStandIns.BindMissing(container);
+    }
+
     private static async Task ShowResult(INavigation navigation, IFrameLoop loop, JourneyResultData data)
     {
         await navigation.Navigate(NavigationRoutes.JourneyResultPopup, new Dictionary<string, object?>
@@ -214,6 +241,26 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
     private static T? View<T>(Func<T, bool> match)
         where T : Component =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>()).FirstOrDefault(match);
+
+    /// <summary>A streak of three levels, its battery shown.</summary>
+    private sealed class DemoStreak : ILevelStreakModel, IStreakBatteryWidgetConditionsHandler
+    {
+        public bool IsStreakEnabled => true;
+
+        public int Streak => 3;
+
+        public void Initialize()
+        {
+        }
+
+        public StreakType GetStreakType() => StreakType.Blue;
+
+        public StreakType GetStreakType(int streak) => StreakType.Blue;
+
+        public bool IsStreakEnableForLevelOrder(int level) => true;
+
+        public bool IsShowAvailableByConditions() => true;
+    }
 
     /// <summary>A player placed in the USA region without a TCF consent: the privacy row opens the do-not-sell popup.</summary>
     private sealed class UsaConsent : ConsentService

@@ -4,6 +4,9 @@ using GameCommon.src.Infrastructure.Localization;
 using GameFlow.src.Infrastructure.Data;
 using Lobby.src.Feature.Popups.Presenters;
 using Lobby.src.Feature.Popups.Views;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 
 namespace Game.Tests.lobby.Popups;
@@ -74,13 +77,15 @@ public sealed class JourneyResultPopupTests
         });
         var view = f.View<JourneyResultPopupView>();
 
-        Assert.Equal("Level 5", view.LevelButtonText!.Value);
-        Assert.Equal("Super hard level", view.SpecialButtonText!.Value);
+        var button = Assert.IsType<SpecialPlayButtonView>(view.StartJourneyButtonView.ActiveButton);
+        Assert.Equal("Level 5", button.LevelJourneyText.Value);
+        Assert.Equal("Super hard level", button.SpecialLevelText.Value);
         Assert.Equal("Restart", view.RestartText!.Value);
         Assert.True(view.NoMovesLeftText!.GameObject.ActiveSelf);
         Assert.True(view.BackButton!.GameObject.ActiveSelf);
-        Assert.Equal([4, 5, 6, 7, 8], view.Stairs.Select(s => s.Number));
-        Assert.Equal(LevelType.Hard, view.Stairs.Single(s => s.IsFailed).Type);
+        Assert.Equal([4, 5, 6, 7, 8], view.StaircasesViews.Select(s => s.DayNum));
+        Assert.Equal(LevelType.Hard, view.StaircasesViews.Single(s => s.IsFailed).Type);
+        Assert.Equal(StaircaseView.FailedColor, view.StaircasesViews.Single(s => s.IsFailed).Label.Color);
 
         f.Do(() => view.LevelButton!.Click());
         f.Do(() => view.LevelButton!.Click());
@@ -108,20 +113,70 @@ public sealed class JourneyResultPopupTests
         Assert.False(view.BackButton!.GameObject.ActiveSelf);
         Assert.False(view.NoMovesLeftText!.GameObject.ActiveSelf);
         Assert.Equal("Continue", view.RestartText!.Value);
-        Assert.Equal(0f, view.CharacterPosition);
+        var stairs = view.StaircasesViews;
+        Assert.Same(stairs[0].CharacterCase, view.CharacterView.GameObject.Parent);
 
-        f.RunUntil(() => view.CharacterPosition == 1f && view.CharacterHop == 0f);
-        Assert.Equal([1], view.Stairs.Where(s => s.IsComplete).Select(s => s.Number));
-        Assert.Equal([2], view.Stairs.Where(s => s.IsCurrent).Select(s => s.Number));
+        f.RunUntil(() => f.Journal.Entries.Contains("jump True") && view.CharacterView.GameObject.Parent == stairs[1].CharacterCase && !view.CharacterView.OverrideSorting);
+        Assert.Equal([1], stairs.Where(s => s.IsComplete).Select(s => s.DayNum));
+        Assert.Equal([2], stairs.Where(s => s.IsCurrentDay).Select(s => s.DayNum));
 
         interactivity.Interactivity = false;
-        Assert.True(view.InputLockerView!.LockerImage!.Enabled);
+        Assert.True(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled);
         interactivity.Interactivity = true;
 
         f.Do(() => f.Navigation.TryToClose(NavigationRoutes.JourneyResultPopup));
         f.RunUntil(() => !f.Open.Contains(NavigationRoutes.JourneyResultPopup));
         interactivity.Interactivity = false;
-        Assert.False(view.InputLockerView!.LockerImage!.Enabled);
+        Assert.False(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled);
+    }
+
+    [Theory]
+    [MemberData(nameof(Ladders))]
+    public void The_popups_stairs_show_the_ladder_and_the_failed_look_at_once_and_a_win_climbs_one_stair(int next, bool win, int[] numbers, int current, int? failed)
+    {
+        using var f = new LobbyPopupsFixture();
+        f.OpenRoute(NavigationRoutes.JourneyResultPopup, new() { ["JourneyResult"] = new JourneyResultData(next, win) });
+        var stairs = f.View<JourneyResultPopupView>().StaircasesViews;
+
+        // a win's jump starts at once and moves the current stair up by one; a loss's jump leaves the stairs as they are
+        var reached = win ? current + 1 : current;
+        f.RunUntil(() => f.Journal.Entries.Contains($"jump {win}"));
+        Assert.Equal(numbers, stairs.Select(s => s.DayNum));
+        Assert.Equal([reached], stairs.Where(s => s.IsCurrentDay).Select(s => s.DayNum));
+        Assert.Equal(numbers.Where(n => n < reached), stairs.Where(s => s.IsComplete).Select(s => s.DayNum));
+        Assert.Equal(failed is null ? [] : [failed.Value], stairs.Where(s => s.IsFailed).Select(s => s.DayNum));
+    }
+
+    [Fact]
+    public void The_opening_fills_the_streak_progress_bar_and_character_then_runs_the_three_result_steps_and_the_close_ends_them()
+    {
+        using var f = new LobbyPopupsFixture();
+        f.OpenRoute(NavigationRoutes.JourneyResultPopup, new() { ["JourneyResult"] = new JourneyResultData(6, true) });
+        var view = f.View<JourneyResultPopupView>();
+
+        string[] opening =
+        [
+            "streak asked for level 5",
+            "badge initialised",
+            "progress bar initialised",
+            "journey player initialised 6 True on 5 stairs",
+            "sequence PendingRewardLobbyProcessPresenter, CharacterJumpProcessPresenter, ProgressBarFeatureLobbyProcessPresenter",
+        ];
+        Assert.Equal(opening, f.Journal.Entries.Where(e => opening.Contains(e)));
+        Assert.Same(view.ProgressBarFeatureView, f.ProgressBar.View);
+        Assert.Same(view.ProgressBarFeatureBadgeView, f.ProgressBar.Badge);
+        Assert.Equal(LevelStreakView.Show, view.StreakView.State);
+        Assert.Equal("2", view.StreakView.StreakText.Value);
+        Assert.Equal(LevelType.Normal, view.LevelType);
+
+        var sequence = (RecordingProcessSequence)f.Container.ResolveId<DiContainer>(LobbyPopupsFixture.LobbyModuleId).Resolve<IProcessSequence>();
+        Assert.False(sequence.LastToken.IsCancellationRequested);
+        f.Do(() => f.Navigation.TryToClose(NavigationRoutes.JourneyResultPopup));
+        f.RunUntil(() => !f.Open.Contains(NavigationRoutes.JourneyResultPopup));
+
+        Assert.True(sequence.LastToken.IsCancellationRequested);
+        Assert.Contains("journey player disposed", f.Journal.Entries);
+        Assert.Contains("progress bar disposed", f.Journal.Entries);
     }
 
     [Fact]

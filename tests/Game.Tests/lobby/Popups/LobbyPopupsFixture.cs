@@ -12,7 +12,13 @@ using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Infrastructure.ProgressBar;
 using Lobby.src.Feature.Popups.Installers;
+using Lobby.src.Feature.Processes;
+using Lobby.src.Feature.Services;
+using Lobby.src.Infrastructure.Processes;
+using Lobby.src.Infrastructure.Processes.Neighbours;
 using Lobby.src.Infrastructure.Popups;
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Content;
@@ -100,7 +106,11 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<IPopupHaptics>().FromInstance(Haptics);
         c.Bind<IClipboard>().FromInstance(Clipboard);
 
+        BindJourneyResultNeighbours(c);
+
         var lobby = c.CreateSubContainer();
+        lobby.Bind<IProcessSequence>().FromMethod(_ => new RecordingProcessSequence(c.Resolve<ProcessSequence>(), Journal)).AsCached();
+        lobby.Bind<LobbyStreakWidgetDataResolver>().AsSingle();
         c.Bind<DiContainer>().WithId(LobbyModuleId).FromInstance(lobby);
         LobbyPopupBindings.Install(c, lobby, LobbyModuleId);
         c.Start();
@@ -155,6 +165,9 @@ internal sealed class LobbyPopupsFixture : IDisposable
 
     private RecordingAudio? _audio;
     private RecordingBanner? _banner;
+    private RecordingProgressBar? _progressBar;
+
+    public RecordingProgressBar ProgressBar => _progressBar ??= new RecordingProgressBar(Journal);
 
     public void SetJourney(params (int Order, string Type)[] levels) =>
         Journey.SetItems(levels.Select(l => new JourneyLevelData { levelId = l.Order, type = l.Type }));
@@ -184,6 +197,19 @@ internal sealed class LobbyPopupsFixture : IDisposable
         where T : class => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>()).Any();
 
     public void Dispose() => _isolation.Dispose();
+
+    // the journey-result popup's character, streak and progress bar, recorded; the lobby's stand-ins for its other steps
+    private void BindJourneyResultNeighbours(DiContainer c)
+    {
+        c.Bind<IJourneyModel>().To<JourneyModel>().AsSingle();
+        c.Bind<JourneyPlayerPresenter>().AsSingle();
+        c.Bind<IJourneyPlayerPresenter>().FromMethod(_ => new RecordingJourneyPlayer(c.Resolve<JourneyPlayerPresenter>(), Journal)).AsCached();
+        c.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
+        var streak = new RecordingStreak(Journal);
+        c.Bind(typeof(ILevelStreakModel), typeof(IStreakBatteryWidgetConditionsHandler)).FromInstance(streak);
+        c.Bind(typeof(IProgressBarFeatureLobbyPresenter), typeof(IProgressBarBadgeProvider)).FromInstance(ProgressBar);
+        LobbyLocationNeighbourStandIns.BindMissing(c);
+    }
 }
 
 internal sealed class PropertyAnalytics : CommonAnalytics

@@ -187,7 +187,8 @@ public static class LobbyTemplates
         view.WidgetButtonOffersPlaceView = place;
     }
 
-    private static ProgressBarFeatureBadgeView BuildBadge(EngineObject parent)
+    /// <summary>The badge a progress-bar reward flies to; the journey-result popup shows the same one.</summary>
+    public static ProgressBarFeatureBadgeView BuildBadge(EngineObject parent)
     {
         var obj = new EngineObject("ProgressBarFeatureBadge", parent);
         obj.Transform.Place(new Vector2(0, 1), new Vector2(76, 76), new Vector2(22, -186));
@@ -216,7 +217,8 @@ public static class LobbyTemplates
         return button;
     }
 
-    private static LevelStreakView BuildStreak(EngineObject parent)
+    /// <summary>The level-streak battery; the journey-result popup shows the same one.</summary>
+    public static LevelStreakView BuildStreak(EngineObject parent)
     {
         var obj = new EngineObject("LevelStreak", parent);
         obj.Transform.Place(new Vector2(0, 1), new Vector2(88, 118), new Vector2(20, -26));
@@ -241,7 +243,8 @@ public static class LobbyTemplates
         return streak;
     }
 
-    private static StartJourneyButtonView BuildStartButton(EngineObject parent, out EngineObject playImage)
+    /// <summary>The level button with a variant per level type; the journey-result popup shows the same one.</summary>
+    public static StartJourneyButtonView BuildStartButton(EngineObject parent, out EngineObject playImage)
     {
         var obj = new EngineObject("StartJourneyButton", parent);
         obj.Transform.Place(new Vector2(0.5f, 1), new Vector2(300, 104), new Vector2(0, -34));

@@ -33,7 +33,8 @@ public static class LocationTemplates
         return segment;
     }
 
-    private static StaircaseView CreateStair(EngineObject segment, int j, float x, bool greyShelves, IFrameLoop? loop)
+    /// <summary>Stair <paramref name="j"/> of a segment (the journey-result popup's short staircase uses the same stairs).</summary>
+    public static StaircaseView CreateStair(EngineObject segment, int j, float x, bool greyShelves, IFrameLoop? loop)
     {
         var obj = ViewObjects.Placed(segment, "Stair " + j, new Vector2(280, StairHeight), x, j * StairHeight);
         var stair = obj.AddComponent<StaircaseView>();

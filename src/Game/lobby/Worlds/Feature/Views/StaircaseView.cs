@@ -65,6 +65,7 @@ public sealed class StaircaseView : Component
         Type = type;
         IsCurrentDay = isCurrentDay;
         IsComplete = isComplete;
+        IsFailed = false;
         Label.Value = dayNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Label.Color = isCurrentDay ? GetCurrentDayTextColor() : isComplete ? PreviousColor : FutureColor;
     }
@@ -94,9 +95,22 @@ public sealed class StaircaseView : Component
         }
     }
 
-    /// <summary>The lost-level hint on the stair ahead: its number blinks red for the duration.</summary>
+    /// <summary>Whether the stair keeps the failed look (shown at once by a failed hint without duration).</summary>
+    public bool IsFailed { get; private set; }
+
+    /// <summary>
+    /// The lost-level hint on the stair ahead: its number blinks red for the duration; without a duration the number
+    /// turns red at once and stays so.
+    /// </summary>
     public async Task SetFailed(float duration, CancellationToken token)
     {
+        if (duration <= 0)
+        {
+            IsFailed = true;
+            Label.Color = FailedColor;
+            return;
+        }
+
         var normal = Label.Color;
         IsFailing = true;
         try

@@ -32,7 +32,6 @@ public static class LobbyPopupBindings
         RouteBinding.BindPresenter<LanguagePopupPresenter>(lobby);
         RouteBinding.BindPresenter<DoNotSellPopupPresenter>(lobby);
         RouteBinding.BindPresenter<JourneyResultPresenter>(lobby);
-        lobby.Bind<IJourneyResultSequenceFactory>().To<JourneyResultSequenceFactory>().AsTransient();
 
         // the settings popup sets the gameplay music's volume; the game's controller where the audio module has none bound
         if (!project.HasBinding<IBackgroundMusicController>())

@@ -1,15 +1,19 @@
+using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
+using GameCommon.src.Infrastructure.ProgressBar;
 using GameFlow.src.Infrastructure.Data;
-using Lobby.src.Feature.Popups.Services;
 using Lobby.src.Feature.Popups.Views;
+using Lobby.src.Feature.Processes;
+using Lobby.src.Feature.Services;
+using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Popups;
+using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.ProgressBar;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -17,19 +21,28 @@ using Platform.Loop;
 namespace Lobby.src.Feature.Popups.Presenters;
 
 /// <summary>
-/// Shown by the level flow early in the journey: a short staircase with the character, the level button for the next
-/// level and, after a loss, a back button. It plays the result steps and hands the player's answer to the caller
-/// (true: play now, false: back to the lobby); the caller closes the route.
+/// Shown by the level flow early in the journey: a short piece of the lobby's staircase with the character, the level
+/// streak, the progress bar, the level button for the next level and, after a loss, a back button. It plays the
+/// lobby's result steps on it and hands the player's answer to the caller (true: play now, false: back to the lobby);
+/// the caller closes the route.
 /// </summary>
 public sealed class JourneyResultPresenter(
     IPopupsViewsSpawner popupsViewsSpawner,
+    INavigationHelper navigationHelper,
+    IJourneyPlayerPresenter journeyPlayerPresenter,
     JourneyLevelsCollection journeyLevelsCollection,
     IL12 l12,
+    LobbyStreakWidgetDataResolver streakWidgetDataResolver,
+    IProgressBarFeatureLobbyPresenter progressBarFeatureLobbyPresenter,
     IProcessSequence processSequence,
+    IProgressBarFeatureController progressBarFeatureController,
+    IProgressBarBadgeProvider progressBarBadgeProvider,
+    DiContainer container,
     IInputBlockerContainer inputBlockerContainer,
-    IJourneyResultSequenceFactory sequenceFactory,
+    IAudioManager audioManager,
+    IHapticPresets hapticPresets,
     IPopupHaptics haptics,
-    DiContainer container) : PopupPresenter<JourneyResultPopupView>(popupsViewsSpawner)
+    IFrameLoop loop) : PopupPresenter<JourneyResultPopupView>(popupsViewsSpawner)
 {
     private const string LogTag = "[JourneyResult]";
 
@@ -38,9 +51,6 @@ public sealed class JourneyResultPresenter(
     private bool _subscribed;
 
     public JourneyResultData Data { get; private set; }
-
-    /// <summary>The running result sequence (for tests and the popup's own waits).</summary>
-    public Task ResultSequence { get; private set; } = Task.CompletedTask;
 
     protected override string PopupViewPrefabKey => LobbyPopupKeys.JourneyResultPopup;
 
@@ -61,21 +71,21 @@ public sealed class JourneyResultPresenter(
         _callback = GetRouteParameter<Action<bool>>(LobbyPopupParams.Action);
         Data = GetRouteParameter(LobbyPopupParams.JourneyResult, new JourneyResultData(0, false));
 
-        var levelType = JourneyResultRules.LevelTypeOf(journeyLevelsCollection, Data.NextLevelNum);
+        var levelType = LevelTypeOf(Data.NextLevelNum);
         var texts = BuildTexts(Data, levelType);
         var played = JourneyResultRules.PlayedLevel(Data);
-        view.Initialize(Data.IsWin, Data.NextLevelNum, levelType, texts);
-        InitializeProgressBar(view);
+        var streakData = streakWidgetDataResolver.ResolveStreakWidgetData(played);
+        view.Initialize(Data.IsWin, streakData, Data.NextLevelNum, levelType, texts);
 
-        var ladder = JourneyResultRules.BuildLadder(
-            played,
-            Data.IsWin ? null : played + 1,
-            view.StairCount,
-            number => JourneyResultRules.LevelTypeOf(journeyLevelsCollection, number));
-        view.SetStairs(ladder);
+        progressBarBadgeProvider.Initialize(view.ProgressBarFeatureBadgeView);
+        progressBarFeatureLobbyPresenter.Initialize(view.ProgressBarFeatureView);
 
-        ResultSequence = RunResultSequenceAsync(view, _cancellationTokenSource.Token);
-        ResultSequence.Forget(LogTag);
+        BuildLadder(view.StaircasesViews, played, Data.IsWin ? null : played + 1);
+
+        var characterAnimator = new CharacterAnimatorPresenter(view.StaircasesViews, view.CharacterView, loop);
+        journeyPlayerPresenter.Initialize(characterAnimator, view.StaircasesViews, Data.NextLevelNum, Data.IsWin);
+
+        RunResultSequenceAsync(CreateResultSequence(Data.IsWin), _cancellationTokenSource.Token).Forget(LogTag);
     }
 
     protected override Task AfterClose()
@@ -88,10 +98,8 @@ public sealed class JourneyResultPresenter(
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;
-        if (container.HasBinding<IProgressBarFeatureLobbyPresenter>() && container.Resolve<IProgressBarFeatureLobbyPresenter>() is IDisposable progressBar)
-        {
-            progressBar.Dispose();
-        }
+        (journeyPlayerPresenter as IDisposable)?.Dispose();
+        (progressBarFeatureLobbyPresenter as IDisposable)?.Dispose();
 
         if (_subscribed && PopupView is { } view)
         {
@@ -103,19 +111,17 @@ public sealed class JourneyResultPresenter(
         return Task.CompletedTask;
     }
 
-    /// <summary>The popup's own progress bar and badge, where the progress-bar feature is part of the game.</summary>
-    private void InitializeProgressBar(JourneyResultPopupView view)
+    /// <summary>The lobby's result steps in the order they play: pending rewards, the character's jump, the progress bar.</summary>
+    public IReadOnlyList<IProcessPresenter> CreateResultSequence(bool isWin)
     {
-        if (container.HasBinding<IProgressBarBadgeProvider>() && view.ProgressBarFeatureBadgeView is { } badge)
-        {
-            container.Resolve<IProgressBarBadgeProvider>().Initialize(badge);
-        }
-
-        if (container.HasBinding<IProgressBarFeatureLobbyPresenter>() && view.ProgressBarFeatureView is { } bar)
-        {
-            bar.GameObject.SetActive(true);
-            container.Resolve<IProgressBarFeatureLobbyPresenter>().Initialize(bar);
-        }
+        var jump = new CharacterJumpProcessPresenter(journeyPlayerPresenter, audioManager, hapticPresets);
+        jump.Initialize(isWin, exitFromGame: false, isExistNextStair: true);
+        return
+        [
+            container.Instantiate<PendingRewardLobbyProcessPresenter>(),
+            jump,
+            new ProgressBarFeatureLobbyProcessPresenter(progressBarFeatureController, progressBarFeatureLobbyPresenter, navigationHelper, loop),
+        ];
     }
 
     public JourneyPopupLocalizationData BuildTexts(JourneyResultData data, LevelType levelType) => new(
@@ -134,11 +140,11 @@ public sealed class JourneyResultPresenter(
 
     public void OnBackButtonClicked() => _callback?.Invoke(false);
 
-    private async Task RunResultSequenceAsync(JourneyResultPopupView view, CancellationToken token)
+    private async Task RunResultSequenceAsync(IReadOnlyList<IProcessPresenter> sequence, CancellationToken token)
     {
         try
         {
-            await processSequence.ExecuteAsync(sequenceFactory.Create(view, Data), token);
+            await processSequence.ExecuteAsync(sequence, token);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
@@ -148,6 +154,23 @@ public sealed class JourneyResultPresenter(
         {
             // the buttons stay usable; only the remaining steps are skipped
             Log.Exception(e, $"{LogTag} the result sequence failed:");
+        }
+    }
+
+    private LevelType LevelTypeOf(int order) => JourneyResultRules.LevelTypeOf(journeyLevelsCollection, order);
+
+    // the stairs show the ladder's levels; after a loss the stair above the played one shows its failed look at once
+    private void BuildLadder(IReadOnlyList<StaircaseView> stairs, int current, int? failed)
+    {
+        var ladder = JourneyResultRules.BuildLadder(current, failed, stairs.Count, LevelTypeOf);
+        for (var i = 0; i < ladder.Count; i++)
+        {
+            var stair = ladder[i];
+            stairs[i].Initialize(stair.IsComplete, stair.Number, stair.IsCurrent, stair.Type);
+            if (stair.IsFailed)
+            {
+                stairs[i].SetFailed(0, CancellationToken.None).Forget(LogTag);
+            }
         }
     }
 }
