@@ -263,7 +263,7 @@ public sealed class NoRandomizationStatus : ILevelRandomizationStatusProvider
     }
 }
 
-/// <summary>There is no lobby yet: leaving the game scene only says so.</summary>
+/// <summary>A composition without the lobby's route: leaving the game scene only says so.</summary>
 public sealed class NoLobbyExit : IGameSceneExit
 {
     public bool Requested { get; private set; }
@@ -271,6 +271,6 @@ public sealed class NoLobbyExit : IGameSceneExit
     public void ReturnToLobby()
     {
         Requested = true;
-        Log.Warning("[GameScene] There is no lobby to return to yet.");
+        Log.Warning("[GameScene] There is no lobby to return to.");
     }
 }

@@ -113,14 +113,13 @@ public static class GameFlowInstaller
                 .AsCached();
         }
 
-        // the wallet needs the backend inventories, which the composition does not bind yet: balances stay in memory
+        // the profile's wallet where the composition binds it; a flow installed on its own keeps balances in memory
         if (!core.HasBinding<ICurrencyManager>())
         {
             core.Bind<ICurrencyManager>().To<InMemoryRewardsStandIn>().AsCached();
         }
 
-        // the loading curtain is a landed module the composition does not bind yet (the lobby fallback uses it)
-
+        // the loading curtain, where no module has bound it
         if (!core.HasBinding<ILoadingPopupService>())
         {
             core.Bind(typeof(ILoadingPopupService), typeof(IInitializable), typeof(IDisposable)).To<LoadingPopupService>().AsCached();
