@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
@@ -223,5 +224,47 @@ public class LobbyPresenterTests
         var opens = rig.Analytics.Events.Where(e => e.Name == LobbyPresenter.OpenLobbyEvent).ToList();
         Assert.Null(opens[0].Parameters);
         Assert.Equal(7, opens[1].Parameters![LobbyPresenter.WinPopupTimeParameter]);
+    }
+
+    [Theory]
+    // level-start interstitials on, ad ready, the show fails → an interstitial is shown
+    [InlineData(1, true, false, true)]
+    [InlineData(1, false, false, false)]
+    [InlineData(0, true, false, false)]
+    [InlineData(1, true, true, true)]
+    public void The_play_button_shows_the_level_start_interstitial_when_switched_on_and_ready_and_starts_the_level_whatever_it_did(int interBefore, bool ready, bool fails, bool shown)
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        rig.AdsSettings.interAdsBeforeLevelStart = interBefore;
+        rig.Ads.IsInterstitialAdReady = ready;
+        rig.Ads.Fails = fails;
+        var lobby = rig.Open(NavigationParams.IsLobbyFirstEnter);
+
+        rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button.Click());
+        rig.Step(3);
+
+        Assert.Equal(shown ? [new AdUnitContext("level start", false, null)] : [], rig.Ads.Shown);
+        Assert.Equal(NavigationRoutes.GameScene, Assert.Single(rig.Curtain.Calls).Route);
+        Assert.Equal(fails, log.Has(LogLevel.Error, "[LobbyPresenter] The level-start interstitial failed; the level starts all the same:"));
+    }
+
+    [Fact]
+    public void The_set_up_marks_the_crash_report_and_hands_the_offer_place_to_the_widgets_which_go_first_on_close()
+    {
+        using var rig = new LobbyRig();
+        var lobby = rig.Open();
+
+        Assert.Equal(string.Empty, rig.Crash.Keys["BeforeLobbyInitialize"]);
+        var places = Assert.Single(rig.OfferPlaces.Initialized);
+        Assert.Same(lobby.PopupView!.WidgetButtonOffersPlaceView, Assert.Single(places));
+        var entries = rig.Journal.Entries.ToList();
+        Assert.True(entries.IndexOf("offer places initialised") < entries.IndexOf("widgets set up"));
+
+        var before = rig.Journal.Entries.Count;
+        rig.Close(lobby);
+
+        var closing = rig.Journal.Entries.Skip(before).Where(e => e is "widgets disposed" or "offer places disposed" or "coins removed" or "LobbyClearedMessage").ToList();
+        Assert.Equal(["widgets disposed", "offer places disposed", "coins removed", "LobbyClearedMessage"], closing);
     }
 }

@@ -1,3 +1,5 @@
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
@@ -7,6 +9,7 @@ using Game.Tests.navigation;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Feature.ProgressBar;
 using ProgressBarBadgeProvider = Lobby.src.Feature.Services.ProgressBarBadgeProvider;
 using GameCommon.src.Infrastructure.Analytics;
@@ -55,19 +58,21 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IMessageDispatcher>().FromInstance(Messages);
         ProgressBar = new RecordingProgressBar(Journal);
         CoinsPanel = new RecordingCoinsPanel(Journal);
+        OfferPlaces = new RecordingOfferPlaces(Journal);
         Builders = new ScriptedBuilders(Journal) { Marker = Mark };
         c.Bind<IL12>().FromInstance(Texts);
         c.Bind<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().FromInstance(new RecordingAudio(Journal));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<ILoadingPopupService>().FromInstance(Curtain);
-        c.Bind<AdsSettings>().FromInstance(new AdsSettings());
+        c.Bind<AdsSettings>().FromInstance(AdsSettings);
         c.Bind<CoinsSettings>().FromInstance(Coins);
         c.Bind<PayPropositionsCollection>().FromInstance(new PayPropositionsCollection());
         c.Bind<IJourneyModel>().FromInstance(Journey);
         c.Bind<IRateUsHandler>().FromInstance(new NoRateUs());
         c.Bind(typeof(IInputBlockerContainer), typeof(IInputInteractivityProvider)).FromInstance(Input);
         c.Bind<IUnorderedItemsSequenceResolver>().FromInstance(Gate);
-        c.Bind(typeof(IWidgetPresentersHolder), typeof(IWidgetButtonsOffersPlacePresenter)).To<NoLobbyWidgets>().AsCached();
+        c.Bind<IWidgetPresentersHolder>().FromInstance(new RecordingWidgets(Journal));
+        c.Bind<IWidgetButtonsOffersPlacePresenter>().FromInstance(OfferPlaces);
         c.Bind<IProgressBarFeatureLobbyPresenter>().FromInstance(ProgressBar);
         c.Bind<IReturnUserGiftStateProvider>().To<NoReturnUserGift>().AsCached();
         c.Bind<IWinPopupTimeProvider>().FromInstance(WinPopupTime);
@@ -75,11 +80,11 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<ILobbyInventoryProvider>().FromInstance(Inventories);
         c.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsCached();
         c.Bind<ILobbyWinStreak>().FromInstance(WinStreak);
-        c.Bind<ILobbyInterstitial>().To<NoLobbyInterstitial>().AsCached();
+        c.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController)).FromInstance(Ads);
         c.Bind<ILobbyStoreProvider>().FromInstance(Store);
         c.Bind<ICoinsContainerPresenter>().FromInstance(CoinsPanel);
         c.Bind<IAnalytics>().FromInstance(Analytics);
-        c.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashlyticsManager());
+        c.Bind<ICrashlyticsManager>().FromInstance(Crash);
         c.Bind<PayPlacesCollection>().FromInstance(new PayPlacesCollection());
         c.Bind<LobbyStoreModel>().AsTransient();
         c.Bind<ILobbyBuilderFactory>().FromInstance(Builders);
@@ -107,6 +112,14 @@ internal sealed class LobbyRig : IDisposable
     public RecordingCurtain Curtain { get; } = new();
 
     public CoinsSettings Coins { get; } = new();
+
+    public AdsSettings AdsSettings { get; } = new();
+
+    public RecordingCrashlyticsManager Crash { get; } = new();
+
+    public ScriptedAds Ads { get; } = new();
+
+    public RecordingOfferPlaces OfferPlaces { get; }
 
     public ScriptedJourney Journey { get; } = new();
 
@@ -319,6 +332,74 @@ internal sealed class LobbyRig : IDisposable
         }
     }
 
+    /// <summary>An interstitial that is ready when told, records its shows and can be made to fail.</summary>
+    internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController
+    {
+        public event Action<AdUnitContext>? OnInterstitialGoingToShow
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<AdUnitContext>? OnInterstitialCompleted
+        {
+            add { }
+            remove { }
+        }
+
+        public bool IsInterstitialAdReady { get; set; }
+
+        public bool Fails { get; set; }
+
+        public List<AdUnitContext> Shown { get; } = [];
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public void Initialize()
+        {
+        }
+
+        public Task<bool> ShowInterstitial(AdUnitContext context)
+        {
+            Shown.Add(context);
+            return Fails ? Task.FromException<bool>(new InvalidOperationException("ad network gone")) : Task.FromResult(true);
+        }
+    }
+
+    internal sealed class RecordingOfferPlaces(Journal journal) : IWidgetButtonsOffersPlacePresenter, IDisposable
+    {
+        public List<WidgetButtonOffersPlaceView[]> Initialized { get; } = [];
+
+        public event Action? OffersInitialized
+        {
+            add { }
+            remove { }
+        }
+
+        public void Initialize(WidgetButtonOffersPlaceView[] views)
+        {
+            Initialized.Add(views);
+            journal.Add("offer places initialised");
+        }
+
+        public void UpdatePosition(IWidgetContainer container)
+        {
+        }
+
+        public void Dispose() => journal.Add("offer places disposed");
+    }
+
+    internal sealed class RecordingWidgets(Journal journal) : IWidgetPresentersHolder, IDisposable
+    {
+        public void SetupOrder(IWidgetContainer container, IWidgetButtonsOffersPlacePresenter widgetButtonsOffersPlacePresenter)
+        {
+            container.Initialize(0, 0);
+            journal.Add("widgets set up");
+        }
+
+        public void Dispose() => journal.Add("widgets disposed");
+    }
+
     internal sealed class NoRateUs : IRateUsHandler
     {
         public Task CheckForShowRateUsAsync(CancellationToken cancellationToken) => Task.CompletedTask;
@@ -485,6 +566,9 @@ internal sealed class LobbyRig : IDisposable
 
         public TaskCompletionSource? SequenceGate { get; set; }
 
+        /// <summary>The kind of location a world builds (the plain kind unless told).</summary>
+        public Func<string, LobbyType> TypeOf { get; set; } = _ => LobbyType.Default;
+
         public ILobbyBuilder Instantiate(LobbyBuilderData builderData)
         {
             Data.Add(builderData);
@@ -536,7 +620,7 @@ internal sealed class LobbyRig : IDisposable
 
         public bool Disposed { get; private set; }
 
-        public LobbyType Type => LobbyType.Default;
+        public LobbyType Type => owner.TypeOf(name);
 
         public bool IsNeedDemo { get; set; }
 
