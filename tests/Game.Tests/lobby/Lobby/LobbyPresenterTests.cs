@@ -267,4 +267,44 @@ public class LobbyPresenterTests
         var closing = rig.Journal.Entries.Skip(before).Where(e => e is "widgets disposed" or "offer places disposed" or "coins removed" or "LobbyClearedMessage").ToList();
         Assert.Equal(["widgets disposed", "offer places disposed", "coins removed", "LobbyClearedMessage"], closing);
     }
+
+    [Theory]
+    // the profile button (else settings), its route bound → the sound, then the popup or a logged failure
+    [InlineData(false, true, "Audio/xkw-general_tap")]
+    [InlineData(false, false, "Audio/xkw-general_tap")]
+    [InlineData(true, true, "Audio/xkw-general_popup-appearence")]
+    public void The_settings_and_profile_buttons_play_their_sound_and_open_their_popup_over_the_lobby(bool profile, bool bound, string sound)
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        var route = profile ? NavigationRoutes.EditProfilePopup : NavigationRoutes.SettingPopup;
+        if (bound)
+        {
+            rig.BindRecordingRoute(route);
+        }
+
+        var lobby = rig.Open();
+        var panel = lobby.PopupView!.CurrentTopPanelView!;
+        var before = rig.Journal.Entries.Count;
+        rig.Fixture.Driver.Loop.Post(() =>
+        {
+            if (profile)
+            {
+                panel.UserProfileView.Button!.Click();
+            }
+            else
+            {
+                panel.SettingsButtonHolder!.SettingButton!.Click();
+            }
+        });
+        rig.Step(3);
+
+        var entries = rig.Journal.Entries.Skip(before).ToList();
+        Assert.Equal($"sound {sound} 1", entries.First(e => e.StartsWith("sound ", StringComparison.Ordinal)));
+        Assert.Equal(bound, rig.Timeline.Any(e => e.Entry == "open " + route.Path));
+        Assert.Equal(profile, rig.Analytics.Events.Any(e => e.Name == LobbyPresenter.EditProfileOpenedEvent && (string)e.Parameters!["reason"] == "lobby"));
+        // a popup that cannot open is reported as an error and the lobby stays
+        Assert.Equal(!bound, log.Has(LogLevel.Error, route.Path));
+        Assert.False(lobby.IsDisposed);
+    }
 }
