@@ -307,4 +307,22 @@ public class LobbyPresenterTests
         Assert.Equal(!bound, log.Has(LogLevel.Error, route.Path));
         Assert.False(lobby.IsDisposed);
     }
+
+    [Fact]
+    public void The_interactivity_switch_locks_the_screen_and_the_level_button_while_the_lobby_is_open_only()
+    {
+        using var rig = new LobbyRig();
+        var lobby = rig.Open();
+        var lockers = new[] { lobby.PopupView!.InputLockerView!.LockerImage!, lobby.PopupView.StartJourneyButtonView.InputLockerView!.LockerImage! };
+
+        rig.Input.Interactivity = false;
+        Assert.All(lockers, image => Assert.True(image.Enabled));
+        rig.Input.Interactivity = true;
+        Assert.All(lockers, image => Assert.False(image.Enabled));
+
+        rig.Close(lobby);
+        rig.Input.Interactivity = false;
+        Assert.All(lockers, image => Assert.False(image.Enabled));
+        rig.Input.Interactivity = true;
+    }
 }
