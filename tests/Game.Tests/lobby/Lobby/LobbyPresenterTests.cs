@@ -325,4 +325,44 @@ public class LobbyPresenterTests
         Assert.All(lockers, image => Assert.False(image.Enabled));
         rig.Input.Interactivity = true;
     }
+
+    [Fact]
+    public void Until_the_inventory_comes_taps_do_nothing_then_the_lobby_plays_its_entry_sound_and_listens()
+    {
+        using var rig = new LobbyRig();
+        rig.Inventories.ReadyAtOnce = false;
+        var lobby = rig.Open();
+        var button = lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button;
+        const string EntrySound = "sound Audio/xkw-general-start-enterance 1";
+
+        rig.Fixture.Driver.Loop.Post(button.Click);
+        rig.Step(2);
+        Assert.Empty(rig.Curtain.Calls);
+        Assert.DoesNotContain(EntrySound, rig.Journal.Entries);
+
+        rig.Inventories.Release();
+        rig.Step(2);
+        Assert.Single(rig.Journal.Entries, e => e == EntrySound);
+        rig.Fixture.Driver.Loop.Post(button.Click);
+        rig.Step(2);
+        Assert.Single(rig.Curtain.Calls);
+    }
+
+    [Fact]
+    public void The_no_ads_purchase_names_the_bundle_that_sells_the_offer()
+    {
+        using var rig = new LobbyRig();
+        rig.Coins.coinsFeatureAvailable = 1;
+        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
+        LobbyStoreModelTests.Fill(rig.PayPropositions, """[{"id":"starter","bundleId":"coloursort.starter"},{"id":"NoAdsBundle","bundleId":"coloursort.noads"}]""");
+        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto("coloursort.starter", "uid-0"));
+        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto("coloursort.noads", "uid-1"));
+        var lobby = rig.Open();
+        rig.Step(3);
+
+        rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.NoAdsButton!.Click());
+        rig.Step();
+
+        Assert.Equal("no ads|coloursort.noads|lobby|NoAdsBundle|no ads|uid-1", Assert.Single(rig.Store.Purchases));
+    }
 }

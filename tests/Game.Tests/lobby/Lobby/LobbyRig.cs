@@ -66,7 +66,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<ILoadingPopupService>().FromInstance(Curtain);
         c.Bind<AdsSettings>().FromInstance(AdsSettings);
         c.Bind<CoinsSettings>().FromInstance(Coins);
-        c.Bind<PayPropositionsCollection>().FromInstance(new PayPropositionsCollection());
+        c.Bind<PayPropositionsCollection>().FromInstance(PayPropositions);
         c.Bind<IJourneyModel>().FromInstance(Journey);
         c.Bind<IRateUsHandler>().FromInstance(new NoRateUs());
         c.Bind(typeof(IInputBlockerContainer), typeof(IInputInteractivityProvider)).FromInstance(Input);
@@ -114,6 +114,8 @@ internal sealed class LobbyRig : IDisposable
     public CoinsSettings Coins { get; } = new();
 
     public AdsSettings AdsSettings { get; } = new();
+
+    public PayPropositionsCollection PayPropositions { get; } = new();
 
     public RecordingCrashlyticsManager Crash { get; } = new();
 
