@@ -365,4 +365,19 @@ public class LobbyPresenterTests
 
         Assert.Equal("no ads|coloursort.noads|lobby|NoAdsBundle|no ads|uid-1", Assert.Single(rig.Store.Purchases));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_button_glares_only_in_a_world_whose_content_is_loaded(bool withContent)
+    {
+        using var rig = new LobbyRig();
+        rig.Worlds.Ranges.Add((1, 19, "Quillhaven"));
+        rig.Worlds.Content = withContent ? Game.Tests.lobby.Worlds.LocationRig.Content([], []) : null;
+        rig.Journey.Completed = 2;
+
+        var lobby = rig.Open();
+
+        Assert.Equal(withContent, lobby.PopupView!.StartJourneyButtonView.ActiveButton!.IsGlaring);
+    }
 }

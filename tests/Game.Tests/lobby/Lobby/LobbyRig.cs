@@ -531,6 +531,9 @@ internal sealed class LobbyRig : IDisposable
 
         public bool IsWorldsAvailable => Ranges.Count > 0;
 
+        /// <summary>The loaded content every world carries (none unless told).</summary>
+        public global::Worlds.src.Infrastructure.Content.WorldContentDto? Content { get; set; }
+
         /// <summary>A broken resolution: every level falls into the first world.</summary>
         public bool AlwaysFirst { get; set; }
 
@@ -550,7 +553,7 @@ internal sealed class LobbyRig : IDisposable
         {
             var range = Ranges.FirstOrDefault(r => r.Id == orderData.CurrentWorld.WorldId);
             Asked.Add((orderData.CurrentWorld.StartWorldLevelOrder, isGetOnTransition));
-            worldData = range.Id is null ? null : new LobbyWorldData(range.Id, range.Start, range.End, null);
+            worldData = range.Id is null ? null : new LobbyWorldData(range.Id, range.Start, range.End, Content);
             return worldData is not null;
         }
     }
