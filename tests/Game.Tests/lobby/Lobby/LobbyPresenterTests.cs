@@ -380,4 +380,26 @@ public class LobbyPresenterTests
 
         Assert.Equal(withContent, lobby.PopupView!.StartJourneyButtonView.ActiveButton!.IsGlaring);
     }
+
+    [Fact]
+    public void A_lobby_closed_while_its_location_is_built_hands_nothing_to_the_widgets_offers_or_coins_afterwards()
+    {
+        using var rig = new LobbyRig();
+        rig.Builders.BuildGate = new TaskCompletionSource();
+        rig.Fixture.Driver.Loop.Post(() => rig.Navigation.Navigate(NavigationRoutes.LobbyScene, new Dictionary<string, object?>()).Forget("[Test]"));
+        rig.RunUntil(() => rig.Presenters.Count == 1 && rig.Builders.Builds == 1);
+        var lobby = rig.Current;
+
+        rig.Close(lobby);
+        var closed = rig.Journal.Entries.Count;
+        rig.Builders.BuildGate.SetResult();
+        rig.Step(5);
+
+        var after = rig.Journal.Entries.Skip(closed).ToList();
+        Assert.DoesNotContain("widgets set up", after);
+        Assert.DoesNotContain("offer places initialised", after);
+        Assert.DoesNotContain("coins added", after);
+        Assert.Empty(rig.OfferPlaces.Initialized);
+        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == LobbyPresenter.OpenLobbyEvent);
+    }
 }

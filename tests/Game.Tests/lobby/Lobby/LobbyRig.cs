@@ -571,6 +571,9 @@ internal sealed class LobbyRig : IDisposable
 
         public TaskCompletionSource? SequenceGate { get; set; }
 
+        /// <summary>Holds every build until it is completed (none: builds end at once).</summary>
+        public TaskCompletionSource? BuildGate { get; set; }
+
         /// <summary>The kind of location a world builds (the plain kind unless told).</summary>
         public Func<string, LobbyType> TypeOf { get; set; } = _ => LobbyType.Default;
 
@@ -586,7 +589,7 @@ internal sealed class LobbyRig : IDisposable
             {
             }
 
-            public Task<ILocationLobbyPresenter> BuildAsync(CancellationToken token)
+            public async Task<ILocationLobbyPresenter> BuildAsync(CancellationToken token)
             {
                 owner.Builds++;
                 if (owner.Fails(data))
@@ -594,11 +597,16 @@ internal sealed class LobbyRig : IDisposable
                     throw new InvalidOperationException("location build failed");
                 }
 
+                if (owner.BuildGate is { } gate)
+                {
+                    await gate.Task.WaitAsync(token);
+                }
+
                 data.ViewContainer.InstantiateDefaultLobby();
                 var location = new ScriptedLocation(owner, data.WorldData?.WorldId ?? "plain");
                 owner.Locations.Add(location);
                 owner.Mark("built " + location.Name);
-                return Task.FromResult<ILocationLobbyPresenter>(location);
+                return location;
             }
         }
 

@@ -444,7 +444,15 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
         catch (OperationCanceledException)
         {
-            // the set-up below still runs, as after a failed build
+            // the set-up below still runs, as after a failed build, unless the lobby has gone
+        }
+
+        // the lobby closed during the build: its clean-up has run, and a set-up now would hand the widgets, the offer
+        // places and the coin counter to a screen that nobody cleans up again
+        if (_disposed || token.IsCancellationRequested)
+        {
+            Log.Info($"{LogTag} The lobby closed while its location was built; its set-up ends");
+            return;
         }
 
         InitializePopup();
