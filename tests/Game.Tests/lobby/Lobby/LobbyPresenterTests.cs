@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
@@ -223,5 +224,182 @@ public class LobbyPresenterTests
         var opens = rig.Analytics.Events.Where(e => e.Name == LobbyPresenter.OpenLobbyEvent).ToList();
         Assert.Null(opens[0].Parameters);
         Assert.Equal(7, opens[1].Parameters![LobbyPresenter.WinPopupTimeParameter]);
+    }
+
+    [Theory]
+    // level-start interstitials on, ad ready, the show fails → an interstitial is shown
+    [InlineData(1, true, false, true)]
+    [InlineData(1, false, false, false)]
+    [InlineData(0, true, false, false)]
+    [InlineData(1, true, true, true)]
+    public void The_play_button_shows_the_level_start_interstitial_when_switched_on_and_ready_and_starts_the_level_whatever_it_did(int interBefore, bool ready, bool fails, bool shown)
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        rig.AdsSettings.interAdsBeforeLevelStart = interBefore;
+        rig.Ads.IsInterstitialAdReady = ready;
+        rig.Ads.Fails = fails;
+        var lobby = rig.Open(NavigationParams.IsLobbyFirstEnter);
+
+        rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button.Click());
+        rig.Step(3);
+
+        Assert.Equal(shown ? [new AdUnitContext("level start", false, null)] : [], rig.Ads.Shown);
+        Assert.Equal(NavigationRoutes.GameScene, Assert.Single(rig.Curtain.Calls).Route);
+        Assert.Equal(fails, log.Has(LogLevel.Error, "[LobbyPresenter] The level-start interstitial failed; the level starts all the same:"));
+    }
+
+    [Fact]
+    public void The_set_up_marks_the_crash_report_and_hands_the_offer_place_to_the_widgets_which_go_first_on_close()
+    {
+        using var rig = new LobbyRig();
+        var lobby = rig.Open();
+
+        Assert.Equal(string.Empty, rig.Crash.Keys["BeforeLobbyInitialize"]);
+        var places = Assert.Single(rig.OfferPlaces.Initialized);
+        Assert.Same(lobby.PopupView!.WidgetButtonOffersPlaceView, Assert.Single(places));
+        var entries = rig.Journal.Entries.ToList();
+        Assert.True(entries.IndexOf("offer places initialised") < entries.IndexOf("widgets set up"));
+
+        var before = rig.Journal.Entries.Count;
+        rig.Close(lobby);
+
+        var closing = rig.Journal.Entries.Skip(before).Where(e => e is "widgets disposed" or "offer places disposed" or "coins removed" or "LobbyClearedMessage").ToList();
+        Assert.Equal(["widgets disposed", "offer places disposed", "coins removed", "LobbyClearedMessage"], closing);
+    }
+
+    [Theory]
+    // the profile button (else settings), its route bound → the sound, then the popup or a logged failure
+    [InlineData(false, true, "Audio/xkw-general_tap")]
+    [InlineData(false, false, "Audio/xkw-general_tap")]
+    [InlineData(true, true, "Audio/xkw-general_popup-appearence")]
+    public void The_settings_and_profile_buttons_play_their_sound_and_open_their_popup_over_the_lobby(bool profile, bool bound, string sound)
+    {
+        using var log = new ServicesLogRecorder();
+        using var rig = new LobbyRig();
+        var route = profile ? NavigationRoutes.EditProfilePopup : NavigationRoutes.SettingPopup;
+        if (bound)
+        {
+            rig.BindRecordingRoute(route);
+        }
+
+        var lobby = rig.Open();
+        var panel = lobby.PopupView!.CurrentTopPanelView!;
+        var before = rig.Journal.Entries.Count;
+        rig.Fixture.Driver.Loop.Post(() =>
+        {
+            if (profile)
+            {
+                panel.UserProfileView.Button!.Click();
+            }
+            else
+            {
+                panel.SettingsButtonHolder!.SettingButton!.Click();
+            }
+        });
+        rig.Step(3);
+
+        var entries = rig.Journal.Entries.Skip(before).ToList();
+        Assert.Equal($"sound {sound} 1", entries.First(e => e.StartsWith("sound ", StringComparison.Ordinal)));
+        Assert.Equal(bound, rig.Timeline.Any(e => e.Entry == "open " + route.Path));
+        Assert.Equal(profile, rig.Analytics.Events.Any(e => e.Name == LobbyPresenter.EditProfileOpenedEvent && (string)e.Parameters!["reason"] == "lobby"));
+        // a popup that cannot open is reported as an error and the lobby stays
+        Assert.Equal(!bound, log.Has(LogLevel.Error, route.Path));
+        Assert.False(lobby.IsDisposed);
+    }
+
+    [Fact]
+    public void The_interactivity_switch_locks_the_screen_and_the_level_button_while_the_lobby_is_open_only()
+    {
+        using var rig = new LobbyRig();
+        var lobby = rig.Open();
+        var lockers = new[] { lobby.PopupView!.InputLockerView!.LockerImage!, lobby.PopupView.StartJourneyButtonView.InputLockerView!.LockerImage! };
+
+        rig.Input.Interactivity = false;
+        Assert.All(lockers, image => Assert.True(image.Enabled));
+        rig.Input.Interactivity = true;
+        Assert.All(lockers, image => Assert.False(image.Enabled));
+
+        rig.Close(lobby);
+        rig.Input.Interactivity = false;
+        Assert.All(lockers, image => Assert.False(image.Enabled));
+        rig.Input.Interactivity = true;
+    }
+
+    [Fact]
+    public void Until_the_inventory_comes_taps_do_nothing_then_the_lobby_plays_its_entry_sound_and_listens()
+    {
+        using var rig = new LobbyRig();
+        rig.Inventories.ReadyAtOnce = false;
+        var lobby = rig.Open();
+        var button = lobby.PopupView!.StartJourneyButtonView.ActiveButton!.Button;
+        const string EntrySound = "sound Audio/xkw-general-start-enterance 1";
+
+        rig.Fixture.Driver.Loop.Post(button.Click);
+        rig.Step(2);
+        Assert.Empty(rig.Curtain.Calls);
+        Assert.DoesNotContain(EntrySound, rig.Journal.Entries);
+
+        rig.Inventories.Release();
+        rig.Step(2);
+        Assert.Single(rig.Journal.Entries, e => e == EntrySound);
+        rig.Fixture.Driver.Loop.Post(button.Click);
+        rig.Step(2);
+        Assert.Single(rig.Curtain.Calls);
+    }
+
+    [Fact]
+    public void The_no_ads_purchase_names_the_bundle_that_sells_the_offer()
+    {
+        using var rig = new LobbyRig();
+        rig.Coins.coinsFeatureAvailable = 1;
+        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
+        LobbyStoreModelTests.Fill(rig.PayPropositions, """[{"id":"starter","bundleId":"coloursort.starter"},{"id":"NoAdsBundle","bundleId":"coloursort.noads"}]""");
+        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto("coloursort.starter", "uid-0"));
+        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto("coloursort.noads", "uid-1"));
+        var lobby = rig.Open();
+        rig.Step(3);
+
+        rig.Fixture.Driver.Loop.Post(() => lobby.PopupView!.NoAdsButton!.Click());
+        rig.Step();
+
+        Assert.Equal("no ads|coloursort.noads|lobby|NoAdsBundle|no ads|uid-1", Assert.Single(rig.Store.Purchases));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_button_glares_only_in_a_world_whose_content_is_loaded(bool withContent)
+    {
+        using var rig = new LobbyRig();
+        rig.Worlds.Ranges.Add((1, 19, "Quillhaven"));
+        rig.Worlds.Content = withContent ? Game.Tests.lobby.Worlds.LocationRig.Content([], []) : null;
+        rig.Journey.Completed = 2;
+
+        var lobby = rig.Open();
+
+        Assert.Equal(withContent, lobby.PopupView!.StartJourneyButtonView.ActiveButton!.IsGlaring);
+    }
+
+    [Fact]
+    public void A_lobby_closed_while_its_location_is_built_hands_nothing_to_the_widgets_offers_or_coins_afterwards()
+    {
+        using var rig = new LobbyRig();
+        rig.Builders.BuildGate = new TaskCompletionSource();
+        rig.Fixture.Driver.Loop.Post(() => rig.Navigation.Navigate(NavigationRoutes.LobbyScene, new Dictionary<string, object?>()).Forget("[Test]"));
+        rig.RunUntil(() => rig.Presenters.Count == 1 && rig.Builders.Builds == 1);
+        var lobby = rig.Current;
+
+        rig.Close(lobby);
+        var closed = rig.Journal.Entries.Count;
+        rig.Builders.BuildGate.SetResult();
+        rig.Step(5);
+
+        var after = rig.Journal.Entries.Skip(closed).ToList();
+        Assert.DoesNotContain("widgets set up", after);
+        Assert.DoesNotContain("offer places initialised", after);
+        Assert.DoesNotContain("coins added", after);
+        Assert.Empty(rig.OfferPlaces.Initialized);
+        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == LobbyPresenter.OpenLobbyEvent);
     }
 }

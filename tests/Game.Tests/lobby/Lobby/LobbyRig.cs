@@ -1,3 +1,5 @@
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
@@ -7,6 +9,7 @@ using Game.Tests.navigation;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Feature.ProgressBar;
 using ProgressBarBadgeProvider = Lobby.src.Feature.Services.ProgressBarBadgeProvider;
 using GameCommon.src.Infrastructure.Analytics;
@@ -55,19 +58,21 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IMessageDispatcher>().FromInstance(Messages);
         ProgressBar = new RecordingProgressBar(Journal);
         CoinsPanel = new RecordingCoinsPanel(Journal);
+        OfferPlaces = new RecordingOfferPlaces(Journal);
         Builders = new ScriptedBuilders(Journal) { Marker = Mark };
         c.Bind<IL12>().FromInstance(Texts);
         c.Bind<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().FromInstance(new RecordingAudio(Journal));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<ILoadingPopupService>().FromInstance(Curtain);
-        c.Bind<AdsSettings>().FromInstance(new AdsSettings());
+        c.Bind<AdsSettings>().FromInstance(AdsSettings);
         c.Bind<CoinsSettings>().FromInstance(Coins);
-        c.Bind<PayPropositionsCollection>().FromInstance(new PayPropositionsCollection());
+        c.Bind<PayPropositionsCollection>().FromInstance(PayPropositions);
         c.Bind<IJourneyModel>().FromInstance(Journey);
         c.Bind<IRateUsHandler>().FromInstance(new NoRateUs());
         c.Bind(typeof(IInputBlockerContainer), typeof(IInputInteractivityProvider)).FromInstance(Input);
         c.Bind<IUnorderedItemsSequenceResolver>().FromInstance(Gate);
-        c.Bind(typeof(IWidgetPresentersHolder), typeof(IWidgetButtonsOffersPlacePresenter)).To<NoLobbyWidgets>().AsCached();
+        c.Bind<IWidgetPresentersHolder>().FromInstance(new RecordingWidgets(Journal));
+        c.Bind<IWidgetButtonsOffersPlacePresenter>().FromInstance(OfferPlaces);
         c.Bind<IProgressBarFeatureLobbyPresenter>().FromInstance(ProgressBar);
         c.Bind<IReturnUserGiftStateProvider>().To<NoReturnUserGift>().AsCached();
         c.Bind<IWinPopupTimeProvider>().FromInstance(WinPopupTime);
@@ -75,11 +80,11 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<ILobbyInventoryProvider>().FromInstance(Inventories);
         c.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsCached();
         c.Bind<ILobbyWinStreak>().FromInstance(WinStreak);
-        c.Bind<ILobbyInterstitial>().To<NoLobbyInterstitial>().AsCached();
+        c.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController)).FromInstance(Ads);
         c.Bind<ILobbyStoreProvider>().FromInstance(Store);
         c.Bind<ICoinsContainerPresenter>().FromInstance(CoinsPanel);
         c.Bind<IAnalytics>().FromInstance(Analytics);
-        c.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashlyticsManager());
+        c.Bind<ICrashlyticsManager>().FromInstance(Crash);
         c.Bind<PayPlacesCollection>().FromInstance(new PayPlacesCollection());
         c.Bind<LobbyStoreModel>().AsTransient();
         c.Bind<ILobbyBuilderFactory>().FromInstance(Builders);
@@ -107,6 +112,16 @@ internal sealed class LobbyRig : IDisposable
     public RecordingCurtain Curtain { get; } = new();
 
     public CoinsSettings Coins { get; } = new();
+
+    public AdsSettings AdsSettings { get; } = new();
+
+    public PayPropositionsCollection PayPropositions { get; } = new();
+
+    public RecordingCrashlyticsManager Crash { get; } = new();
+
+    public ScriptedAds Ads { get; } = new();
+
+    public RecordingOfferPlaces OfferPlaces { get; }
 
     public ScriptedJourney Journey { get; } = new();
 
@@ -319,6 +334,74 @@ internal sealed class LobbyRig : IDisposable
         }
     }
 
+    /// <summary>An interstitial that is ready when told, records its shows and can be made to fail.</summary>
+    internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController
+    {
+        public event Action<AdUnitContext>? OnInterstitialGoingToShow
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<AdUnitContext>? OnInterstitialCompleted
+        {
+            add { }
+            remove { }
+        }
+
+        public bool IsInterstitialAdReady { get; set; }
+
+        public bool Fails { get; set; }
+
+        public List<AdUnitContext> Shown { get; } = [];
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public void Initialize()
+        {
+        }
+
+        public Task<bool> ShowInterstitial(AdUnitContext context)
+        {
+            Shown.Add(context);
+            return Fails ? Task.FromException<bool>(new InvalidOperationException("ad network gone")) : Task.FromResult(true);
+        }
+    }
+
+    internal sealed class RecordingOfferPlaces(Journal journal) : IWidgetButtonsOffersPlacePresenter, IDisposable
+    {
+        public List<WidgetButtonOffersPlaceView[]> Initialized { get; } = [];
+
+        public event Action? OffersInitialized
+        {
+            add { }
+            remove { }
+        }
+
+        public void Initialize(WidgetButtonOffersPlaceView[] views)
+        {
+            Initialized.Add(views);
+            journal.Add("offer places initialised");
+        }
+
+        public void UpdatePosition(IWidgetContainer container)
+        {
+        }
+
+        public void Dispose() => journal.Add("offer places disposed");
+    }
+
+    internal sealed class RecordingWidgets(Journal journal) : IWidgetPresentersHolder, IDisposable
+    {
+        public void SetupOrder(IWidgetContainer container, IWidgetButtonsOffersPlacePresenter widgetButtonsOffersPlacePresenter)
+        {
+            container.Initialize(0, 0);
+            journal.Add("widgets set up");
+        }
+
+        public void Dispose() => journal.Add("widgets disposed");
+    }
+
     internal sealed class NoRateUs : IRateUsHandler
     {
         public Task CheckForShowRateUsAsync(CancellationToken cancellationToken) => Task.CompletedTask;
@@ -448,6 +531,9 @@ internal sealed class LobbyRig : IDisposable
 
         public bool IsWorldsAvailable => Ranges.Count > 0;
 
+        /// <summary>The loaded content every world carries (none unless told).</summary>
+        public global::Worlds.src.Infrastructure.Content.WorldContentDto? Content { get; set; }
+
         /// <summary>A broken resolution: every level falls into the first world.</summary>
         public bool AlwaysFirst { get; set; }
 
@@ -467,7 +553,7 @@ internal sealed class LobbyRig : IDisposable
         {
             var range = Ranges.FirstOrDefault(r => r.Id == orderData.CurrentWorld.WorldId);
             Asked.Add((orderData.CurrentWorld.StartWorldLevelOrder, isGetOnTransition));
-            worldData = range.Id is null ? null : new LobbyWorldData(range.Id, range.Start, range.End, null);
+            worldData = range.Id is null ? null : new LobbyWorldData(range.Id, range.Start, range.End, Content);
             return worldData is not null;
         }
     }
@@ -485,6 +571,12 @@ internal sealed class LobbyRig : IDisposable
 
         public TaskCompletionSource? SequenceGate { get; set; }
 
+        /// <summary>Holds every build until it is completed (none: builds end at once).</summary>
+        public TaskCompletionSource? BuildGate { get; set; }
+
+        /// <summary>The kind of location a world builds (the plain kind unless told).</summary>
+        public Func<string, LobbyType> TypeOf { get; set; } = _ => LobbyType.Default;
+
         public ILobbyBuilder Instantiate(LobbyBuilderData builderData)
         {
             Data.Add(builderData);
@@ -497,7 +589,7 @@ internal sealed class LobbyRig : IDisposable
             {
             }
 
-            public Task<ILocationLobbyPresenter> BuildAsync(CancellationToken token)
+            public async Task<ILocationLobbyPresenter> BuildAsync(CancellationToken token)
             {
                 owner.Builds++;
                 if (owner.Fails(data))
@@ -505,11 +597,16 @@ internal sealed class LobbyRig : IDisposable
                     throw new InvalidOperationException("location build failed");
                 }
 
+                if (owner.BuildGate is { } gate)
+                {
+                    await gate.Task.WaitAsync(token);
+                }
+
                 data.ViewContainer.InstantiateDefaultLobby();
                 var location = new ScriptedLocation(owner, data.WorldData?.WorldId ?? "plain");
                 owner.Locations.Add(location);
                 owner.Mark("built " + location.Name);
-                return Task.FromResult<ILocationLobbyPresenter>(location);
+                return location;
             }
         }
 
@@ -536,7 +633,7 @@ internal sealed class LobbyRig : IDisposable
 
         public bool Disposed { get; private set; }
 
-        public LobbyType Type => LobbyType.Default;
+        public LobbyType Type => owner.TypeOf(name);
 
         public bool IsNeedDemo { get; set; }
 

@@ -6,7 +6,8 @@ namespace Game.Tests.lobby.LobbyScreen;
 
 public class LobbyStoreModelTests
 {
-    internal static void Fill(PayPlacesCollection collection, string json)
+    internal static void Fill<T>(Configurations.src.Infrastructure.Consumers.ConfigurationCollection<T> collection, string json)
+        where T : Configurations.src.Infrastructure.Consumers.ConfiguredItem<T>, new()
     {
         var data = new ConfigDataStructure { VariantName = "default", ContentData = json, ContentType = ConfigurationContentType.Json };
         collection.AddConfigurationData([data]);

@@ -141,4 +141,28 @@ public class LobbyTransitionTests
         Assert.Equal(stuck, log.Has(LogLevel.Warning, "[LobbyPresenter] The world switch did not move past level 5"));
         Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
     }
+
+    [Fact]
+    public void A_switch_into_a_world_with_its_own_art_brings_the_other_top_panel_with_the_players_avatar_and_buttons()
+    {
+        using var rig = WonLastLevelOfAWorld(tutorialShown: true);
+        rig.Builders.TypeOf = name => name == "Quillhaven" ? Lobby.src.Infrastructure.Builders.LobbyType.Skinned : Lobby.src.Infrastructure.Builders.LobbyType.Default;
+        var generic = rig.Profile.GenericData;
+        generic.userProfileData.userAvatarId = "fox";
+        rig.Profile.GenericData = generic;
+        var lobby = rig.Open(NavigationParams.WinPopupData);
+        var view = lobby.PopupView!;
+        Assert.Same(view.PellmarchLobbyTopPanelView, view.CurrentTopPanelView);
+
+        rig.RunUntil(() => rig.Journal.Entries.Contains("sequence Quillhaven"));
+
+        var panel = view.FlyingLobbyTopPanelView!;
+        Assert.Same(panel, view.CurrentTopPanelView);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.False(view.PellmarchLobbyTopPanelView!.GameObject.ActiveSelf);
+        Assert.Equal("fox", panel.UserProfileView.AvatarId);
+        rig.Fixture.Driver.Loop.Post(() => panel.UserProfileView.Button!.Click());
+        rig.Step();
+        Assert.Contains(rig.Analytics.Events, e => e.Name == LobbyPresenter.EditProfileOpenedEvent);
+    }
 }

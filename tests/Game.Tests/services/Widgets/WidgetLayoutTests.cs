@@ -19,6 +19,10 @@ public class WidgetLayoutTests
 
         public int Updates { get; private set; }
 
+        public void Initialize(WidgetButtonOffersPlaceView[] views)
+        {
+        }
+
         public void UpdatePosition(IWidgetContainer container) => Updates++;
 
         public void Raise() => OffersInitialized?.Invoke();

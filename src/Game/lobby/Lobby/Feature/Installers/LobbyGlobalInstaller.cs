@@ -86,7 +86,6 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
         BindIfMissing<ILobbyInventoryProvider, BackendLobbyInventoryProvider>(container);
         BindIfMissing<ILobbyStoreProvider, NoLobbyStore>(container);
         BindIfMissing<ILobbyWinStreak, NoLobbyWinStreak>(container);
-        BindIfMissing<ILobbyInterstitial, NoLobbyInterstitial>(container);
         BindIfMissing<IReturnUserGiftStateProvider, NoReturnUserGift>(container);
         BindIfMissing<IWinPopupTimeProvider, GameCommon.src.Feature.Rewards.WinPopupTimeProvider>(container);
         BindIfMissing<IProgressBarFeatureLobbyPresenter, HiddenProgressBarLobbyPresenter>(container);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
@@ -81,7 +83,8 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private readonly ILobbyInventoryProvider _inventoryProvider;
     private readonly ITournamentModel _tournamentModel;
     private readonly ILobbyWinStreak _winStreak;
-    private readonly ILobbyInterstitial _interstitial;
+    private readonly IAdDisplayManager _adDisplayManager;
+    private readonly IAdInterstitialController _adInterstitialController;
     private readonly ILobbyStoreProvider _storeProvider;
     private readonly ICoinsContainerPresenter _coinsContainerPresenter;
     private readonly IAnalytics _analytics;
@@ -103,6 +106,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private LobbyInputLocker? _viewLocker;
     private LobbyInputLocker? _startButtonLocker;
     private UserProfileDynamicView? _subscribedProfileView;
+    private string? _avatarId;
     private bool _subscribed;
     private bool _disposed;
     private bool _journeyStarted;
@@ -133,7 +137,8 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         ILobbyInventoryProvider inventoryProvider,
         ITournamentModel tournamentModel,
         ILobbyWinStreak winStreak,
-        ILobbyInterstitial interstitial,
+        IAdDisplayManager adDisplayManager,
+        IAdInterstitialController adInterstitialController,
         ILobbyStoreProvider storeProvider,
         ICoinsContainerPresenter coinsContainerPresenter,
         IAnalytics analytics,
@@ -171,7 +176,8 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         _inventoryProvider = inventoryProvider;
         _tournamentModel = tournamentModel;
         _winStreak = winStreak;
-        _interstitial = interstitial;
+        _adDisplayManager = adDisplayManager;
+        _adInterstitialController = adInterstitialController;
         _storeProvider = storeProvider;
         _coinsContainerPresenter = coinsContainerPresenter;
         _analytics = analytics;
@@ -438,12 +444,21 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
         catch (OperationCanceledException)
         {
-            // the set-up below still runs, as after a failed build
+            // the set-up below still runs, as after a failed build, unless the lobby has gone
+        }
+
+        // the lobby closed during the build: its clean-up has run, and a set-up now would hand the widgets, the offer
+        // places and the coin counter to a screen that nobody cleans up again
+        if (_disposed || token.IsCancellationRequested)
+        {
+            Log.Info($"{LogTag} The lobby closed while its location was built; its set-up ends");
+            return;
         }
 
         InitializePopup();
         InitializeTopPanelView(token);
         SetLocalization();
+        _widgetButtonsOffersPlacePresenter.Initialize([view.WidgetButtonOffersPlaceView]);
         _widgetPresentersHolder.SetupOrder(view.WidgetContainer, _widgetButtonsOffersPlacePresenter);
         _returnUserGiftStateProvider.Initialize();
     }
@@ -541,12 +556,19 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
         _subscribedProfileView = panel.UserProfileView;
         _subscribedProfileView.UserProfileButtonClicked += OnUserProfileButtonClicked;
+
+        // a world switch may bring the other panel, which has not shown the player's avatar yet
+        if (_avatarId is not null)
+        {
+            panel.UserProfileView.SetAvatar(_avatarId);
+        }
     }
 
     private void SetProfileAvatar(string? avatarId)
     {
         if (!string.IsNullOrEmpty(avatarId) && PopupView?.CurrentTopPanelView is { } panel)
         {
+            _avatarId = avatarId;
             panel.UserProfileView.SetAvatar(avatarId);
         }
     }
@@ -710,9 +732,17 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             Log.Exception(e, $"{LogTag} The review check failed; the level starts all the same:");
         }
 
-        if (_adsSettings.IsInterAdsBeforeLevelStart && _interstitial.IsInterstitialAdReady)
+        if (_adsSettings.IsInterAdsBeforeLevelStart && _adDisplayManager.IsInterstitialAdReady)
         {
-            await _interstitial.ShowInterstitial(LevelStartPlacement);
+            try
+            {
+                await _adInterstitialController.ShowInterstitial(new AdUnitContext(LevelStartPlacement, false, null));
+            }
+            catch (Exception e)
+            {
+                // the tap is spent: without the level the play button would stay dead for this lobby
+                Log.Exception(e, $"{LogTag} The level-start interstitial failed; the level starts all the same:");
+            }
         }
 
         if (_disposed)

@@ -1,3 +1,4 @@
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
 
 namespace Lobby.src.Feature.StandIns;
@@ -9,6 +10,10 @@ public sealed class NoLobbyWidgets : IWidgetPresentersHolder, IWidgetButtonsOffe
     {
         add { }
         remove { }
+    }
+
+    public void Initialize(WidgetButtonOffersPlaceView[] views)
+    {
     }
 
     public void SetupOrder(IWidgetContainer container, IWidgetButtonsOffersPlacePresenter widgetButtonsOffersPlacePresenter) => container.Initialize(0, 0);

@@ -7,6 +7,9 @@ namespace Lobby.src.Feature.Views;
 /// <summary>The lobby's level button: one variant per level type, the shown one raising <see cref="OnClickStart"/>.</summary>
 public sealed class StartJourneyButtonView : Component
 {
+    /// <summary>The shine the level button plays when the world has art of its own.</summary>
+    public const string GlareHash = "Glare";
+
     private PlayButtonView? _activeBtn;
 
     public event Action? OnClickStart;
