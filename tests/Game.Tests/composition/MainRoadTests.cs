@@ -122,6 +122,8 @@ public sealed class MainRoadTests
             Assert.Equal(3, journey.JourneyProgress.numberOfCompletedJourneys);
             Assert.Equal("Level 4", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
             Assert.Equal(coins + 5 + 5 + 10, wallet.GetCurrency("CO"));
+            Assert.Equal(2, lines.Count("#Navigation# [Scene] Lobby Popup opened!"));
+            Assert.Equal(2, lines.Count("#Navigation# [Popup] JourneyResult opened!"));
             Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
             Assert.DoesNotContain(lines.Lines, l => l.Contains("The entry sequence failed", StringComparison.Ordinal));
             Assert.DoesNotContain(lines.Lines, l => l.Contains("The level end failed", StringComparison.Ordinal));
@@ -178,6 +180,8 @@ public sealed class MainRoadTests
                 }
             }
         }
+
+        public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
         public string Describe() => string.Join("\n", Lines.TakeLast(40));
 
