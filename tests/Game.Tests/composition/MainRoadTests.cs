@@ -82,8 +82,12 @@ public sealed class MainRoadTests
 
                 host.RunUntilWithIo(() => WinPopup() is not null, TimeSpan.FromSeconds(20), lines.Describe);
                 host.Step(30);
-                var claim = WinPopup()!.LevelRewardsButtonView?.ClaimButton;
-                host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
+                // the early wins pay their coins without the rewarded wheel: the popup flies them off and closes by itself
+                if (WinPopup()?.LevelRewardsButtonView?.ClaimButton is { GameObject.ActiveInHierarchy: true } claim)
+                {
+                    host.Input.Tap(claim.Transform.WorldRect.Centre);
+                }
+
                 if (level == Wins.Length)
                 {
                     break;
