@@ -82,6 +82,7 @@ public sealed class MainRoadTests
 
                 host.RunUntilWithIo(() => WinPopup() is not null, TimeSpan.FromSeconds(20), lines.Describe);
                 host.Step(30);
+
                 // the early wins pay their coins without the rewarded wheel: the popup flies them off and closes by itself
                 if (WinPopup()?.LevelRewardsButtonView?.ClaimButton is { GameObject.ActiveInHierarchy: true } claim)
                 {
@@ -125,12 +126,17 @@ public sealed class MainRoadTests
             Assert.Null(JourneyResult());
             Assert.Equal(3, journey.JourneyProgress.numberOfCompletedJourneys);
             Assert.Equal("Level 4", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
+            // the bundled journey pays 5, 5 and 10 coins for its first three levels
             Assert.Equal(coins + 5 + 5 + 10, wallet.GetCurrency("CO"));
             Assert.Equal(2, lines.Count("#Navigation# [Scene] Lobby Popup opened!"));
             Assert.Equal(2, lines.Count("#Navigation# [Popup] JourneyResult opened!"));
             Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
             Assert.DoesNotContain(lines.Lines, l => l.Contains("The entry sequence failed", StringComparison.Ordinal));
             Assert.DoesNotContain(lines.Lines, l => l.Contains("The level end failed", StringComparison.Ordinal));
+
+            // the freed input answers: the play button starts the next level
+            host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => state.LevelNumber == 4 && state.IsPlaying && Columns().Count > 0 && Lobby() is null, TimeSpan.FromSeconds(20), lines.Describe);
         }
         finally
         {
