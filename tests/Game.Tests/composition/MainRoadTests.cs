@@ -1,0 +1,206 @@
+using Backend.Peer;
+using Composition;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.backend;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameFlow.src.Feature.WinLose;
+using GameScene.src.Feature.Views;
+using Lobby.src.Feature.Popups.Views;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Scene;
+using Platform.Ui;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.composition;
+
+/// <summary>
+/// The main road of the shipped composition, nothing replaced: start-up against the local backend peer, the lobby,
+/// Play, the first levels won by taps on the columns with the journey-result popup playing on in place, and after
+/// the last early level the lobby again with its return sequence, the next level on its button and the coins paid.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class MainRoadTests
+{
+    // moves (column indices, left to right) that win the first journey levels as the bundled content deals them
+    private static readonly (int From, int To)[][] Wins =
+    [
+        [(0, 2), (1, 0), (2, 1)],
+        [(1, 2), (0, 1), (0, 2), (0, 1)],
+        [(1, 3), (2, 3), (1, 2), (0, 1), (2, 0), (1, 2)],
+    ];
+
+    [Fact]
+    public async Task Three_levels_won_by_taps_play_on_through_the_journey_result_and_return_to_a_lobby_whose_jump_runs_and_whose_wallet_is_paid()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "main-road-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new LineSink();
+        Log.AddSink(lines);
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(GameInstallers.Ordered);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var container = root.Context!.Container;
+            var input = container.Resolve<IInputInteractivityProvider>();
+            var sequences = container.Resolve<IProcessSequenceResolver>();
+            var journey = container.Resolve<IJourneyModel>();
+            var wallet = container.Resolve<ICurrencyManager>();
+            bool LobbySettled() => Lobby() is { } lobby && lobby.StartJourneyButtonView.ActiveButton is not null
+                && input.Interactivity && !sequences.IsProcessing && WalletReady(container);
+
+            // start-up ends in the lobby, whose first-entry sequence runs and frees the input
+            host.RunUntilWithIo(LobbySettled, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(30);
+            Assert.True(LobbySettled(), lines.Describe());
+            var coins = wallet.GetCurrency("CO");
+            Assert.Equal(container.Resolve<CoinsSettings>().coinsStartBalance, coins);
+            Assert.Equal("Play", Lobby()!.StartJourneyButtonView.ActiveButton!.StartJourneyText.Value);
+
+            host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            var state = core.Resolve<GameStateModel>();
+            for (var level = 1; level <= Wins.Length; level++)
+            {
+                var number = level;
+                host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, TimeSpan.FromSeconds(20), lines.Describe);
+                Assert.Null(Lobby());
+                host.Step(30);
+                foreach (var (from, to) in Wins[level - 1])
+                {
+                    Move(host, from, to);
+                }
+
+                host.RunUntilWithIo(() => WinPopup() is not null, TimeSpan.FromSeconds(20), lines.Describe);
+                host.Step(30);
+
+                // the early wins pay their coins without the rewarded wheel: the popup flies them off and closes by itself
+                if (WinPopup()?.LevelRewardsButtonView?.ClaimButton is { GameObject.ActiveInHierarchy: true } claim)
+                {
+                    host.Input.Tap(claim.Transform.WorldRect.Centre);
+                }
+
+                if (level == Wins.Length)
+                {
+                    break;
+                }
+
+                // early in the journey the result popup shows the next level; its button plays it at once
+                host.RunUntilWithIo(() => JourneyResult()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, TimeSpan.FromSeconds(20), lines.Describe);
+                Assert.Equal(level + 1, JourneyResult()!.NextLevelNum);
+                host.Step(120);
+                host.Input.Tap(JourneyResult()!.LevelButton!.Transform.WorldRect.Centre);
+            }
+
+            // the win of the last early level goes to the lobby, whose return sequence makes the character jump
+            var states = new List<JourneyState>();
+            host.RunUntilWithIo(
+                () =>
+                {
+                    if (states.Count == 0 || states[^1] != journey.JourneyState)
+                    {
+                        states.Add(journey.JourneyState);
+                    }
+
+                    return Lobby() is not null && Columns().Count == 0 && Landed(states) && LobbySettled();
+                },
+                TimeSpan.FromSeconds(30),
+                () => $"journey states {string.Join(",", states)}, input {input.Interactivity}, processing {sequences.IsProcessing}\n{lines.Describe()}");
+            host.Step(30);
+            Assert.True(Landed(states), string.Join(",", states));
+            var character = Shown<CharacterView>();
+            var stair = Lobby()!.GameObject.GetComponentsInChildren<StaircaseView>(includeInactive: false).Single(s => s.DayNum == 4);
+            Assert.Same(stair.CharacterCase, character?.GameObject.Parent);
+            Assert.True(stair.IsCurrentDay);
+            Assert.True(input.Interactivity);
+            Assert.False(sequences.IsProcessing);
+            Assert.Null(JourneyResult());
+            Assert.Equal(3, journey.JourneyProgress.numberOfCompletedJourneys);
+            Assert.Equal("Level 4", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
+            // the bundled journey pays 5, 5 and 10 coins for its first three levels
+            Assert.Equal(coins + 5 + 5 + 10, wallet.GetCurrency("CO"));
+            Assert.Equal(2, lines.Count("#Navigation# [Scene] Lobby Popup opened!"));
+            Assert.Equal(2, lines.Count("#Navigation# [Popup] JourneyResult opened!"));
+            Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Lines, l => l.Contains("The entry sequence failed", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Lines, l => l.Contains("The level end failed", StringComparison.Ordinal));
+
+            // the freed input answers: the play button starts the next level
+            host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => state.LevelNumber == 4 && state.IsPlaying && Columns().Count > 0 && Lobby() is null, TimeSpan.FromSeconds(20), lines.Describe);
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+    }
+
+    // the lobby places the character on the won level's stair, then the jump lifts it onto the next one
+    private static bool Landed(List<JourneyState> states) =>
+        states.SkipWhile(s => s != JourneyState.Stand).SkipWhile(s => s != JourneyState.Jump).Contains(JourneyState.Land);
+
+    private static bool WalletReady(DiContainer container) =>
+        container.Resolve<ICurrencyManager>().IsInitialized && container.Resolve<IUserProfile>() is { Inited: true, GenericData.isInitialCoinsReceived: true };
+
+    private static void Move(HeadlessHost host, int from, int to)
+    {
+        var columns = Columns();
+        host.Input.Tap(columns[from].Transform.WorldRect.Centre);
+        host.Step(6);
+        host.Input.Tap(columns[to].Transform.WorldRect.Centre);
+        host.Step(60);
+    }
+
+    private static T? Shown<T>()
+        where T : Component =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
+    private static LobbyView? Lobby() => Shown<LobbyView>();
+
+    private static WinLosePopupView? WinPopup() => Shown<WinLosePopupView>();
+
+    private static JourneyResultPopupView? JourneyResult() => Shown<JourneyResultPopupView>();
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
+            .OrderBy(v => v.Transform.WorldRect.X)
+            .ToList();
+
+    private sealed class LineSink : ILogSink
+    {
+        private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
+            }
+        }
+
+        public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+        public string Describe() => string.Join("\n", Lines.TakeLast(40));
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add(message);
+            }
+        }
+    }
+}
