@@ -14,6 +14,8 @@ public enum Ease
     OutSine,
     InOutSine,
     OutBack,
+    OutQuart,
+    InOutQuart,
 }
 
 /// <summary>Maps a linear progress in [0, 1] through an easing curve.</summary>
@@ -45,6 +47,8 @@ public static class Easing
                     var u = t - 1f;
                     return 1f + c3 * u * u * u + c1 * u * u;
                 }
+            case Ease.OutQuart: return 1f - MathF.Pow(1f - t, 4);
+            case Ease.InOutQuart: return t < 0.5f ? 8f * t * t * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 4) / 2f);
             default: return t;
         }
     }

@@ -143,7 +143,7 @@ public sealed class FeatureProgressBarStrategy(ProgressBarFeatureView view, IPro
             {
                 var time = (float)(loop.Clock.Time - began);
                 var t = config.duration <= 0 ? 1f : Math.Clamp(time / config.duration, 0, 1);
-                var point = AnimatedIconRewardsPopupTypeView.CatmullRom(path, Evaluate(curve, t));
+                var point = Platform.Tweening.Curves.CatmullRom(path, Evaluate(curve, t));
                 icon.WorldPosition = new Vector2(point.X, point.Y);
                 icon.Icon.Transform.LocalScale = new Vector2(ScaleAt(config, time));
                 if (t >= 1f)

@@ -44,7 +44,7 @@ public sealed class FourPointCubeMoveAnimator(ICubeMoveAnimator boardAnimator) :
         var points = new List<Vector3>((segments * BezierMoveResolution) + 1);
         for (var i = 0; i <= segments * BezierMoveResolution; i++)
         {
-            points.Add(CurtainFlight.CatmullRom(control, i / (float)(segments * BezierMoveResolution)));
+            points.Add(Platform.Tweening.Curves.CatmullRom(control, i / (float)(segments * BezierMoveResolution)));
         }
 
         topIndex = (segments - 1) * BezierMoveResolution;

@@ -23,7 +23,4 @@ public static class LoopTween
             set(from + ((to - from) * Easing.Evaluate(ease, t)));
         }
     }
-
-    /// <summary>The in-out quartic curve, which the shared easing table does not have.</summary>
-    public static float InOutQuart(float t) => t < 0.5f ? 8 * t * t * t * t : 1 - (MathF.Pow((-2 * t) + 2, 4) / 2);
 }

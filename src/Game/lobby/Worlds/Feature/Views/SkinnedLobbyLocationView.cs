@@ -54,7 +54,7 @@ public sealed class SkinnedLobbyLocationView : LobbyLocationView
         var from = VerticalNormalizedPosition;
         try
         {
-            await LoopTween.TweenAsync(Loop, 0, 1, from * duration, t => SetNormalized(from * (1 - LoopTween.InOutQuart(t))), Platform.Tweening.Ease.Linear, scrollToken);
+            await LoopTween.TweenAsync(Loop, 0, 1, from * duration, t => SetNormalized(from * (1 - t)), Platform.Tweening.Ease.InOutQuart, scrollToken);
             return true;
         }
         catch (OperationCanceledException) when (scrollToken.IsCancellationRequested)

@@ -3,6 +3,7 @@ using Common.src.Infrastructure.Helpers;
 using GameCommon.src.Infrastructure.Rewards;
 using Platform.Loop;
 using Platform.Scene;
+using Platform.Tweening;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -44,7 +45,7 @@ public sealed class AnimatedIconRewardsPopupTypeView : RewardsPopupTypeView
             // the popup may still be popping in, so the path follows where the target stands now
             var path = new PathPointArray(start, TargetPosition).GetPoints;
             var t = IconFlyDuration <= 0 ? 1f : (float)Math.Clamp((loop.Clock.Time - began) / IconFlyDuration, 0, 1);
-            var point = CatmullRom(path, OutQuart(t));
+            var point = Curves.CatmullRom(path, Easing.Evaluate(Ease.OutQuart, t));
             icon.WorldPosition = new Vector2(point.X, point.Y);
             if (t >= 1f)
             {
@@ -53,33 +54,5 @@ public sealed class AnimatedIconRewardsPopupTypeView : RewardsPopupTypeView
 
             await loop.NextFrame(token);
         }
-    }
-
-    public static float OutQuart(float t) => 1f - MathF.Pow(1f - t, 4);
-
-    /// <summary>A point of the Catmull-Rom curve through <paramref name="points"/> at 0..1, the end points repeated as their own tangents.</summary>
-    public static Vector3 CatmullRom(IReadOnlyList<Vector3> points, float t)
-    {
-        if (points.Count == 1 || t <= 0f)
-        {
-            return points[0];
-        }
-
-        if (t >= 1f)
-        {
-            return points[^1];
-        }
-
-        var segments = points.Count - 1;
-        var scaled = t * segments;
-        var i = Math.Min((int)scaled, segments - 1);
-        var u = scaled - i;
-        var p0 = points[Math.Max(0, i - 1)];
-        var p1 = points[i];
-        var p2 = points[i + 1];
-        var p3 = points[Math.Min(points.Count - 1, i + 2)];
-        var u2 = u * u;
-        var u3 = u2 * u;
-        return 0.5f * ((2f * p1) + ((p2 - p0) * u) + (((2f * p0) - (5f * p1) + (4f * p2) - p3) * u2) + ((-p0 + (3f * p1) - (3f * p2) + p3) * u3));
     }
 }

@@ -103,7 +103,7 @@ public sealed class CurtainOverlay : ICurtainView
         {
             await _owner.NextFrame(token);
             elapsed += _owner.LastDeltaTime;
-            _glowPosition = CurtainFlight.CatmullRom(points, Math.Min(1f, elapsed / duration));
+            _glowPosition = Platform.Tweening.Curves.CatmullRom(points, Math.Min(1f, elapsed / duration));
         }
 
         FinishGlowAsync(points, duration, elapsed, wait).Forget("[GameScene]");
@@ -172,7 +172,7 @@ public sealed class CurtainOverlay : ICurtainView
             }
 
             elapsed += _owner.LastDeltaTime;
-            _glowPosition = CurtainFlight.CatmullRom(points, Math.Min(1f, elapsed / duration));
+            _glowPosition = Platform.Tweening.Curves.CatmullRom(points, Math.Min(1f, elapsed / duration));
         }
 
         StopGlow();
