@@ -51,6 +51,7 @@ using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 using NavigationModule.src.Infrastructure;
+using Tournaments.src.Infrastructure.Interfaces;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
 using CommonCrashReports = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
@@ -221,7 +222,8 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
         container.Bind<ILevelStreakModel>().To<DemoStreak>().AsSingle();
         container.Bind<IStreakBatteryWidgetConditionsHandler>().To<DemoStreak>().AsSingle();
-        container.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsSingle();
+        container.Bind<ITournamentWidgetPresenter>().To<NoTournament>().AsSingle();
+        container.Bind<ITournamentModel>().To<Tournaments.src.Feature.StandIns.NoTournaments>().AsSingle();
         container.Bind<TournamentBadgeContainer>().AsSingle();
         container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
         container.Bind<IProgressBarFeatureLobbyPresenter>().To<HiddenProgressBarLobbyPresenter>().AsSingle();

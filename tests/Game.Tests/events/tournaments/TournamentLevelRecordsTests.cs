@@ -61,6 +61,18 @@ public sealed class TournamentLevelRecordsTests
 
     private sealed class Phase : ITournamentModel
     {
+        public event Action<EventState>? StateUpdated
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<string>? PlayerInfoUpdated
+        {
+            add { }
+            remove { }
+        }
+
         public EventState State { get; set; }
 
         public TimeSpan? Duration => null;

@@ -548,6 +548,18 @@ internal sealed class AnalyticsNeighbours :
     IAdConfigurationServiceWrapper,
     ICurrentTutorialProvider
 {
+    public event Action<Tournaments.src.Infrastructure.Enums.EventState>? StateUpdated
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string>? PlayerInfoUpdated
+    {
+        add { }
+        remove { }
+    }
+
     public event Action<bool>? OnTimeSyncUpdated { add { } remove { } }
 
     public event Action? OnTimeSyncCompletedAfterRegainFocus { add { } remove { } }

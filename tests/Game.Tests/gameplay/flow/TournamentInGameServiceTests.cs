@@ -122,6 +122,18 @@ public sealed class TournamentInGameServiceTests
     private sealed class ScriptedTournament :
         ITournamentModel, ITournamentInteractor, ITournamentCacheProvider, ITournamentStreakProvider, ITournamentSettingsProvider, ITournamentReviewDataFactory
     {
+    public event Action<EventState>? StateUpdated
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string>? PlayerInfoUpdated
+    {
+        add { }
+        remove { }
+    }
+
         public ScriptedTournament()
         {
             Me = new LeaderboardPlayer("me", new ScoreData(3, 40), null, true);

@@ -37,6 +37,7 @@ using Platform.Di;
 using Platform.Loop;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
@@ -78,7 +79,8 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IWinPopupTimeProvider>().FromInstance(WinPopupTime);
         c.Bind<IUserProfile>().FromInstance(Profile);
         c.Bind<ILobbyInventoryProvider>().FromInstance(Inventories);
-        c.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsCached();
+        c.Bind<ITournamentWidgetPresenter>().To<NoTournament>().AsCached();
+        c.Bind<ITournamentModel>().To<Tournaments.src.Feature.StandIns.NoTournaments>().AsCached();
         c.Bind<ILobbyWinStreak>().FromInstance(WinStreak);
         c.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController)).FromInstance(Ads);
         c.Bind<ILobbyStoreProvider>().FromInstance(Store);

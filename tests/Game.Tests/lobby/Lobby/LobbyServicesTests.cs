@@ -11,6 +11,8 @@ using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Neighbours;
 using Platform.Di;
 using Platform.Loop;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
 
 namespace Game.Tests.lobby.LobbyScreen;
@@ -130,6 +132,14 @@ public class LobbyServicesTests
     private sealed class Tournament(EventState state) : ITournamentModel
     {
         public EventState State => state;
+
+        public TimeSpan? Duration => null;
+
+        public IReadOnlyList<Tournaments.src.Infrastructure.Data.LeaderboardPlayer>? Leaderboard => null;
+
+        public Tournaments.src.Infrastructure.Data.LeaderboardPlayer? CurrentPlayer => null;
+
+        public string TournamentName => string.Empty;
 
         public event Action<EventState>? StateUpdated
         {

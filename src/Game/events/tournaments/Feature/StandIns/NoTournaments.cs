@@ -26,6 +26,18 @@ public sealed class NoTournaments :
 
     public EventState State => EventState.None;
 
+    public event Action<EventState>? StateUpdated
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string>? PlayerInfoUpdated
+    {
+        add { }
+        remove { }
+    }
+
     public TimeSpan? Duration => null;
 
     public IReadOnlyList<LeaderboardPlayer>? Leaderboard => null;

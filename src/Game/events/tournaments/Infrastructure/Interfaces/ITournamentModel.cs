@@ -18,4 +18,10 @@ public interface ITournamentModel
 
     /// <summary>The tournament's server name.</summary>
     string TournamentName { get; }
+
+    /// <summary>Raised with the new phase when the tournament's state changes.</summary>
+    event Action<EventState>? StateUpdated;
+
+    /// <summary>Raised with the player's avatar id when the tournament learns the player's profile.</summary>
+    event Action<string>? PlayerInfoUpdated;
 }

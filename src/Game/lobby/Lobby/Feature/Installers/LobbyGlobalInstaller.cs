@@ -89,10 +89,8 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
         BindIfMissing<IReturnUserGiftStateProvider, NoReturnUserGift>(container);
         BindIfMissing<IWinPopupTimeProvider, GameCommon.src.Feature.Rewards.WinPopupTimeProvider>(container);
         BindIfMissing<IProgressBarFeatureLobbyPresenter, HiddenProgressBarLobbyPresenter>(container);
-        if (!container.HasBinding<ITournamentModel>())
-        {
-            container.Bind(typeof(ITournamentModel), typeof(ITournamentWidgetPresenter)).To<NoTournament>().AsSingle();
-        }
+        Tournaments.src.Feature.StandIns.TournamentsStandIns.BindMissing(container);
+        BindIfMissing<ITournamentWidgetPresenter, NoTournament>(container);
 
         BindIfMissing<IWidgetPresentersHolder, NoLobbyWidgets>(container);
 

@@ -33,6 +33,8 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
 

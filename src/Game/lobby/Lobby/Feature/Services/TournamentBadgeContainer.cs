@@ -1,7 +1,8 @@
 using System.Numerics;
 using GameCommon.src.Infrastructure.ProgressBar;
-using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Neighbours;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Lobby.src.Feature.Services;
 

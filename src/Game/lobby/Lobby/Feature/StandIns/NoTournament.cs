@@ -1,27 +1,13 @@
 using System.Numerics;
-using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Neighbours;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace Lobby.src.Feature.StandIns;
 
-/// <summary>No tournament runs before that module joins: the state stays None and nothing is raised.</summary>
-public sealed class NoTournament : ITournamentModel, ITournamentWidgetPresenter
+/// <summary>No tournament widget before that module joins: it sits nowhere and ignores its state.</summary>
+public sealed class NoTournament : ITournamentWidgetPresenter
 {
-    public EventState State => EventState.None;
-
     public Vector2 Position => Vector2.Zero;
-
-    public event Action<EventState>? StateUpdated
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<string>? PlayerInfoUpdated
-    {
-        add { }
-        remove { }
-    }
 
     public void SetState(EventState state)
     {

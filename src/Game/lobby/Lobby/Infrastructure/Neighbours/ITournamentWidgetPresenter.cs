@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lobby.src.Infrastructure.Entities;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace Lobby.src.Infrastructure.Neighbours;
 
