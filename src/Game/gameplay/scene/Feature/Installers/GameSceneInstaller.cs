@@ -4,6 +4,7 @@ using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Animation;
+using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Presenters.SpecialLevel;
 using GameScene.src.Feature.StandIns;
@@ -24,6 +25,24 @@ namespace GameScene.src.Feature.Installers;
 /// </summary>
 public sealed class GameSceneInstaller : Installer
 {
+    /// <summary>The booster panel: one hub per game-core container, one state controller per button.</summary>
+    public static void BindBoosters(DiContainer core)
+    {
+        core.Bind(typeof(UsingItemHub), typeof(IUsedItemAdapter), typeof(GameScene.src.Infrastructure.Interfaces.IUsedItemProvider), typeof(GameCore.src.Infrastructure.Ports.IUsedItemProvider))
+            .To<UsingItemHub>().AsCached();
+        core.Bind<BoosterControllerServices>().AsTransient();
+        core.Bind<BoosterStateController>().AsTransient();
+        core.Bind<BoosterButtonServices>().AsCached();
+        core.Bind<RouteAvailability>().AsCached();
+        core.Bind<CoinFlyingSequenceProvider>().AsCached();
+        core.Bind<UndoButtonPresenter>().AsCached();
+        core.Bind<AddCellButtonPresenter>().AsCached();
+        core.Bind<RevealUnknownButtonPresenter>().AsCached();
+        core.Bind<AddCellBoosterManager>().AsCached();
+        core.Bind<BoostersPanelPresenter>().AsCached();
+        core.Bind<BoosterGranter>().AsCached();
+    }
+
     public override void InstallBindings()
     {
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -32,6 +51,7 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
+        BindBoosters(core);
 
         // the dead-end services and the stages, once the ports they need are bound
         core.Bind<DeadLockStateGameFieldController>().AsCached();

@@ -82,6 +82,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly IGameplayTimerController _timer;
+    private readonly GameScene.src.Feature.Boosters.BoostersPanelPresenter _boostersPanel;
+    private readonly GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider _coinFlights;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -131,6 +133,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         IGameplayTimerController timer,
+        GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
+        GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider coinFlights,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
@@ -175,6 +179,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _winLosePopups = winLosePopups;
         _inputBlockers = inputBlockers;
         _timer = timer;
+        _boostersPanel = boostersPanel;
+        _coinFlights = coinFlights;
         _worldsListener = worldsListener;
     }
 
@@ -183,6 +189,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public bool IsLevelRunning => _cancellationTokenSource is not null;
 
     public IReadOnlyList<ILevelBuilder> LevelBuilders => _levelBuilders;
+
+    public GameScene.src.Feature.Boosters.BoostersPanelPresenter BoostersPanel => _boostersPanel;
 
     protected override string PopupViewPrefabKey => GameSceneRootView.PrefabKey;
 
@@ -196,6 +204,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        _coinFlights.Initialize(view.FlyingLayer.GameObject, view.TopBarView.CoinsPanelView.GameObject);
         InitializePopupProviders();
     }
 
@@ -301,6 +310,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _analytics.Dispose();
         _hinter.Dispose();
         _secretCubes.Dispose();
+        _boostersPanel.Cleanup();
         _deadEndListener.Dispose();
         _deadEndProvider.Dispose();
         _stages.Dispose();
@@ -352,6 +362,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         dependents.Add(_secretCubes);
+        dependents.Add(_boostersPanel);
         dependents.Add(_deadEndProvider);
         dependents.Add(_deadEndListener);
         dependents.Add(_barsTypes);
@@ -365,6 +376,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
         _topBar.Initialize(PopupView!.TopBarView);
+        _boostersPanel.Initialize(PopupView!.BoosterPanelView);
         BuildGameGrid(config, levelData, isNextStage: false);
         _moveCommander.Initialize(levelData?.LocalSaveData.moves);
         _completeObserver.Initialize();
@@ -372,6 +384,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndListener.Initialize();
         _timer.Initialize(journeyLevelData, levelData, triggerLevelStartEvent);
         _gameState.GameState!.Value = State.Playing;
+        _boostersPanel.InitializeBoosters(_cancellationTokenSource!.Token);
         return config;
     }
 

@@ -3,6 +3,7 @@ using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Layout;
+using GameScene.src.Feature.Views.Boosters;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
@@ -36,6 +37,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
 
+    /// <summary>The booster buttons under the board.</summary>
+    public BoosterPanelView BoosterPanelView { get; private set; } = null!;
+
     /// <summary>The transparent full-screen tap catcher over the scene while input is locked.</summary>
     public Common.src.Infrastructure.Views.InputLockerView InputLockerView { get; private set; } = null!;
 
@@ -68,13 +72,15 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view.TopBarView = TopBarView.Create(root);
 
         view._gridContainer = new EngineObject("GridContainer", root);
-        view._gridContainer.Transform.Stretch(14, 130, 14, 40);
+        // the booster panel takes the strip under the board
+        view._gridContainer.Transform.Stretch(14, 130, 14, 150);
 
         view._triggerRoot = new EngineObject("TriggerColumns", root);
         view._triggerRoot.Transform.Stretch();
         view._triggerRoot.SetActive(false);
 
         view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
+        view.BoosterPanelView = BoosterPanelView.Create(root);
 
         var reference = new EngineObject("CubeTemplates", root);
         reference.SetActive(false);
@@ -95,6 +101,10 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     {
         _loop = loop;
         _tweens = tweens;
+        if (BoosterPanelView.revealUnknownBooster is { } reveal)
+        {
+            reveal.revealUnknownSequenceConfig = new RevealUnknownSequenceConfig(FlyingLayer.GameObject, loop);
+        }
     }
 
     public void Initialize(LevelType levelType) => SetBackground(levelType);

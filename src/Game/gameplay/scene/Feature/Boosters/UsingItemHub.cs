@@ -1,0 +1,18 @@
+using GameScene.src.Infrastructure.Interfaces;
+
+namespace GameScene.src.Feature.Boosters;
+
+/// <summary>
+/// The in-scene hub through which features ask for a booster use (the continue popup) and learn that a booster
+/// was used (the timer, the dead-end services). With nobody listening a request or notice is dropped.
+/// </summary>
+public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider
+{
+    public event Action<string, string, bool>? ItemUseRequested;
+
+    public event Action<string>? ItemUsed;
+
+    public void RequestUseItem(string itemId, string placement, bool forceUse) => ItemUseRequested?.Invoke(itemId, placement, forceUse);
+
+    public void HandleItemUsed(string itemId) => ItemUsed?.Invoke(itemId);
+}
