@@ -27,6 +27,8 @@ internal sealed class BoosterRig : IDisposable
 
     private readonly IDisposable _scene = SceneGraph.UseIsolated();
 
+    public Game.Tests.framework.LogRecorder Logs { get; } = new();
+
     public BoosterRig(params string[] columns)
     {
         Board = new MechanicsBoard().Build(columns);
@@ -137,6 +139,7 @@ internal sealed class BoosterRig : IDisposable
         Board.Board.OnLoop(Panel.Cleanup);
         Board.Dispose();
         _scene.Dispose();
+        Logs.Dispose();
     }
 
     internal sealed class ScriptedAds : IAdRewardedController

@@ -174,14 +174,15 @@ public sealed class BoosterStateController(BoosterControllerServices services)
         if (data.IsSuccess && data.RunOnUse)
         {
             var spent = wallet.TrySpendCurrency(ID, _isFree ? 0 : data.UsedCount, SpendBalanceSource.MainGameplayPopup, SpendBalanceReason.UseBooster, out _);
-            if ((spent && !_isFree) || _isFree)
+            if (spent || _isFree)
             {
                 ReportUse(usageLocation, data);
                 count -= data.UsedCount;
             }
-            else
+            else if (!forceUse)
             {
-                // the wallet refused the booster: the board must not get it for free
+                // the wallet refused the booster: the board must not get it for free (a forced use was paid for
+                // by the feature that asked for it, such as the continue popup)
                 Log.Warning($"{Tag} The spend of {ID} was refused; the use does not take effect");
                 data = data with { RunOnUse = false };
             }
