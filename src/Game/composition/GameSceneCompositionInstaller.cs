@@ -17,6 +17,7 @@ public sealed class GameSceneCompositionInstaller : Installer
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
         Container.Resolve<ResourceRegistry>().RegisterTemplate(StagePopupView.PrefabKey, StagePopupView.BuildTemplate);
         StandInsInstaller.InstallGameCoreStandIns(Container);
+        GameSceneInstaller.BindTutorials(Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId));
         GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
         Container.Install(new GameSceneInstaller());
 

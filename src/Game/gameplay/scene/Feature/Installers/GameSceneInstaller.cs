@@ -5,6 +5,7 @@ using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Animation;
 using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Presenters.SpecialLevel;
 using GameScene.src.Feature.StandIns;
@@ -41,6 +42,18 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<AddCellBoosterManager>().AsCached();
         core.Bind<BoostersPanelPresenter>().AsCached();
         core.Bind<BoosterGranter>().AsCached();
+    }
+
+    /// <summary>
+    /// The tutorials: one manager per game-core container, also the board's and the level flow's view of the running
+    /// tutorial. Bound before the level flow, which only binds a no-tutorial answer where none is bound.
+    /// </summary>
+    public static void BindTutorials(DiContainer core)
+    {
+        core.Bind<TutorialServices>().AsCached();
+        core.Bind<TutorialViewHolder>().AsCached();
+        core.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ITutorialsState), typeof(GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider))
+            .To<TutorialsManager>().AsCached();
     }
 
     public override void InstallBindings()
@@ -80,12 +93,7 @@ public sealed class GameSceneInstaller : Installer
             resources.RegisterTemplate(SuperHardPopupView.PrefabKey, SuperHardPopupView.BuildTemplate);
         }
 
-        // the tutorials and the gameplay timer bind their own services; until they do, a level has neither
-        if (!core.HasBinding<ITutorialsManager>())
-        {
-            core.Bind<ITutorialsManager>().To<NoTutorialsManager>().AsCached();
-        }
-
+        // the gameplay timer binds its own services; until it does, no level counts down
         if (!core.HasBinding<IGameplayTimerController>())
         {
             core.Bind(typeof(IGameplayTimerController), typeof(IGameplayTimerPresenter)).To<NoGameplayTimer>().AsCached();

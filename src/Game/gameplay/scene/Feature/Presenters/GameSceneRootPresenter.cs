@@ -84,6 +84,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameplayTimerController _timer;
     private readonly GameScene.src.Feature.Boosters.BoostersPanelPresenter _boostersPanel;
     private readonly GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider _coinFlights;
+    private readonly GameScene.src.Feature.Tutorials.TutorialViewHolder _tutorialView;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -135,6 +136,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         IGameplayTimerController timer,
         GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
         GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider coinFlights,
+        GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
@@ -181,6 +183,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _timer = timer;
         _boostersPanel = boostersPanel;
         _coinFlights = coinFlights;
+        _tutorialView = tutorialView;
         _worldsListener = worldsListener;
     }
 
@@ -205,6 +208,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
         _coinFlights.Initialize(view.FlyingLayer.GameObject, view.TopBarView.CoinsPanelView.GameObject);
+        _tutorialView.View = view.TutorialView;
+        _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
         InitializePopupProviders();
     }
 

@@ -4,6 +4,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Layout;
 using GameScene.src.Feature.Views.Boosters;
+using GameScene.src.Feature.Views.Tutorials;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
@@ -39,6 +40,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     /// <summary>The booster buttons under the board.</summary>
     public BoosterPanelView BoosterPanelView { get; private set; } = null!;
+
+    /// <summary>The tutorials' overlay: the locker, the fixed tooltip, hands and bubbles.</summary>
+    public TutorialView TutorialView { get; private set; } = null!;
 
     /// <summary>The transparent full-screen tap catcher over the scene while input is locked.</summary>
     public Common.src.Infrastructure.Views.InputLockerView InputLockerView { get; private set; } = null!;
@@ -88,6 +92,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view._referenceCube = CubeView.Create(CubeColor.White, view.AnimationConfig, view.FlyingLayer);
         view._referenceCube.GameObject.SetParent(reference);
 
+        view.TutorialView = TutorialView.Create(root);
+        view.TutorialView.CoinPanel = view.TopBarView.CoinsPanelView;
+
         // last child: above the board, the top bar and the flying cubes
         var locker = new EngineObject("InputLocker", root);
         locker.Transform.Stretch();
@@ -101,6 +108,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     {
         _loop = loop;
         _tweens = tweens;
+        TutorialView.Bind(loop);
         if (BoosterPanelView.revealUnknownBooster is { } reveal)
         {
             reveal.revealUnknownSequenceConfig = new RevealUnknownSequenceConfig(FlyingLayer.GameObject, loop);
