@@ -103,14 +103,10 @@ public abstract class BaseTutorialController(TutorialView tutorialView, Tutorial
     protected void SetHandPoint(EngineObject target, bool mirror, float x, float y, bool overrideSorting)
     {
         _spawnedHand ??= TutorialView.CreateHandPointer();
-        var t = _spawnedHand.GameObject.Transform;
-        t.LocalScale = System.Numerics.Vector2.One;
+        _spawnedHand.GameObject.Transform.LocalScale = System.Numerics.Vector2.One;
         _spawnedHand.GameObject.SetActive(true);
+        _spawnedHand.Mirrored = mirror;
         _spawnedHand.SetPoint(target, x, y, overrideSorting);
-        if (mirror)
-        {
-            t.LocalScale = new System.Numerics.Vector2(-1, 1);
-        }
     }
 
     protected void HideHandPoint() => _spawnedHand?.GameObject.SetActive(false);

@@ -21,14 +21,15 @@ public sealed class HandPointerView : Component
 
     public bool OverrideSorting { get; private set; }
 
-    public bool Mirrored => GameObject.Transform.LocalScale.X < 0;
+    /// <summary>Points from the other side (drawn flipped; a negative scale would turn its rectangle inside out).</summary>
+    public bool Mirrored { get; set; }
 
     public static HandPointerView Create(EngineObject home, EngineObject overlay)
     {
         var obj = new EngineObject("HandPointer", home);
         obj.Transform.Place(UiVectors.Half, new Vector2(Size, Size));
-        obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintHand });
         var view = obj.AddComponent<HandPointerView>();
+        obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintHand });
         view._home = home;
         view._overlay = overlay;
         obj.SetActive(false);
@@ -66,18 +67,24 @@ public sealed class HandPointerView : Component
         // the fingertip sits at the target's centre and bobs as a tap
         var bob = MathF.Abs(MathF.Sin(_time * MathF.PI / TapSeconds)) * 12f;
         var centre = _target.Transform.WorldRect.Centre + new Vector2(_offset.X, -_offset.Y);
-        GameObject.Transform.SetWorldPivot(centre + new Vector2(Size * 0.32f, (Size * 0.42f) + bob));
+        var side = Mirrored ? -1f : 1f;
+        GameObject.Transform.SetWorldPivot(centre + new Vector2(side * Size * 0.32f, (Size * 0.42f) + bob));
     }
 
-    private static void PaintHand(UiPainter painter, RectF rect, float alpha)
+    private void PaintHand(UiPainter painter, RectF rect, float alpha) => PaintHandAt(painter, rect, alpha, Mirrored);
+
+    private static void PaintHandAt(UiPainter painter, RectF rect, float alpha, bool flip)
     {
         var w = rect.Width;
+        Vector2 P(float x, float y) => new(flip ? rect.Right - (x - rect.X) : x, y);
         var skin = Color.FromHex("#FFE0C2").Faded(alpha);
         var edge = Color.FromHex("#5A3A22").Faded(alpha);
-        var tip = new Vector2(rect.X + (w * 0.18f), rect.Y + (w * 0.06f));
-        painter.Line(tip, tip + new Vector2(w * 0.16f, w * 0.42f), w * 0.2f, edge);
-        painter.Line(tip, tip + new Vector2(w * 0.16f, w * 0.42f), w * 0.14f, skin);
-        var palm = new RectF(rect.X + (w * 0.24f), rect.Y + (w * 0.4f), w * 0.6f, w * 0.5f);
+        var tip = P(rect.X + (w * 0.18f), rect.Y + (w * 0.06f));
+        var knuckle = P(rect.X + (w * 0.34f), rect.Y + (w * 0.48f));
+        painter.Line(tip, knuckle, w * 0.2f, edge);
+        painter.Line(tip, knuckle, w * 0.14f, skin);
+        var palmLeft = flip ? rect.Right - (w * 0.24f) - (w * 0.6f) : rect.X + (w * 0.24f);
+        var palm = new RectF(palmLeft, rect.Y + (w * 0.4f), w * 0.6f, w * 0.5f);
         painter.FillRect(palm, edge, w * 0.2f);
         painter.FillRect(new RectF(palm.X + 3, palm.Y + 3, palm.Width - 6, palm.Height - 6), skin, w * 0.18f);
         painter.FillCircle(tip, w * 0.05f, Color.White.Faded(alpha * 0.8f));
