@@ -56,6 +56,13 @@ public sealed class GameSceneInstaller : Installer
             .To<TutorialsManager>().AsCached();
     }
 
+    private void BindTutorialPopup<TPresenter>(DiContainer core, NavigationModule.src.Infrastructure.Route route)
+        where TPresenter : NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter
+    {
+        RouteBinding.BindPresenter<TPresenter>(core);
+        RouteBinding.BindRoute<TPresenter>(Container, GameCoreGlobalInstaller.ModuleId, route);
+    }
+
     public override void InstallBindings()
     {
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -91,6 +98,23 @@ public sealed class GameSceneInstaller : Installer
             resources.RegisterTemplate(SpecialLevelPopupView.PrefabKey, SpecialLevelPopupView.BuildTemplate);
             resources.RegisterTemplate(HardLevelPopupView.PrefabKey, HardLevelPopupView.BuildTemplate);
             resources.RegisterTemplate(SuperHardPopupView.PrefabKey, SuperHardPopupView.BuildTemplate);
+        }
+
+        // the column mechanics' tutorial popups
+        core.Bind<GameScene.src.Feature.Presenters.Tutorials.TutorialPopupServices>().AsTransient();
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BufferTutorialPopupPresenter>(core, NavigationRoutes.BufferTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.SymbolTutorialPopupPresenter>(core, NavigationRoutes.SymbolTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.GeneratorTutorialPopupPresenter>(core, NavigationRoutes.GeneratorTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.RefreshTutorialPopupPresenter>(core, NavigationRoutes.RefreshTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.CurtainTutorialPopupPresenter>(core, NavigationRoutes.CurtainTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BlockedTutorialPopupPresenter>(core, NavigationRoutes.BlockedTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.NonMovableTutorialPopupPresenter>(core, NavigationRoutes.NonMovableTutorialPopup);
+        if (Container.TryResolve<ResourceRegistry>(out var registry))
+        {
+            foreach (var key in GameScene.src.Feature.Views.Tutorials.TutorialPopupView.PrefabKeys)
+            {
+                registry.RegisterTemplate(key, GameScene.src.Feature.Views.Tutorials.TutorialPopupView.BuildTemplate);
+            }
         }
 
         // the gameplay timer binds its own services; until it does, no level counts down
