@@ -53,7 +53,7 @@ internal sealed class BoosterRig : IDisposable
         var container = new DiContainer();
         Services = new BoosterButtonServices(
             Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, Navigation, new RouteAvailability(container),
-            Holders, Holders, Store, Rewards, Hub, new CoinFlyingSequenceProvider(loop), Board.Board.Windows, loop);
+            Cuts, Holders, Store, Rewards, Hub, new CoinFlyingSequenceProvider(loop), Board.Board.Windows, loop);
         Undo = new UndoButtonPresenter(Services, NewController(), Board.Board.Commander);
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
         Reveal = new RevealUnknownButtonPresenter(Services, NewController(), Board.Secrets, unlocker, Board.Board.Commander);
@@ -89,7 +89,9 @@ internal sealed class BoosterRig : IDisposable
 
     public PurchaseProcess Purchases { get; } = new();
 
-    public HolderRegistry Holders { get; } = new();
+    public GameCommon.src.Feature.Rewards.ItemsHoldersProvider Holders { get; } = new();
+
+    public GameCommon.src.Feature.Rewards.CutItemService Cuts { get; } = new();
 
     public UsingItemHub Hub { get; } = new();
 
@@ -189,23 +191,6 @@ internal sealed class BoosterRig : IDisposable
         public void Start() => ProcessStarted?.Invoke();
 
         public void Complete(bool success) => ProcessCompleted?.Invoke(success);
-    }
-
-    internal sealed class HolderRegistry : ICutOutItemsContainer, IItemsContainer
-    {
-        public List<ICutOutedItem> CutOuts { get; } = [];
-
-        public List<IItemHolder> Holders { get; } = [];
-
-        public void Register(ICutOutedItem item) => CutOuts.Add(item);
-
-        public void Unregister(ICutOutedItem item) => CutOuts.Remove(item);
-
-        public void Register(IItemHolder holder) => Holders.Add(holder);
-
-        public void Unregister(IItemHolder holder) => Holders.Remove(holder);
-
-        public bool IsHolderRegistered(IItemHolder holder) => Holders.Contains(holder);
     }
 
     internal sealed class BoosterAnalytics : GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService
