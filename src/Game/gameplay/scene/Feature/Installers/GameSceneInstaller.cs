@@ -8,7 +8,6 @@ using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Presenters.SpecialLevel;
-using GameScene.src.Feature.StandIns;
 using GameScene.src.Feature.Start;
 using GameScene.src.Feature.Views.SpecialLevel;
 using GameScene.src.Infrastructure.Interfaces;
@@ -61,6 +60,20 @@ public sealed class GameSceneInstaller : Installer
     {
         RouteBinding.BindPresenter<TPresenter>(core);
         RouteBinding.BindRoute<TPresenter>(Container, GameCoreGlobalInstaller.ModuleId, route);
+    }
+
+    /// <summary>The countdown of time-limited levels; the time-over offer is the level flow's when it binds one.</summary>
+    public static void BindTimer(DiContainer core)
+    {
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
+        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController)).To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
+        if (!core.HasBinding<ITimeIsOverOfferPopupProvider>())
+        {
+            core.Bind<ITimeIsOverOfferPopupProvider>().To<GameScene.src.Feature.Timer.NoTimeIsOverOffer>().AsCached();
+        }
     }
 
     public override void InstallBindings()
@@ -117,10 +130,7 @@ public sealed class GameSceneInstaller : Installer
             }
         }
 
-        // the gameplay timer binds its own services; until it does, no level counts down
-        if (!core.HasBinding<IGameplayTimerController>())
-        {
-            core.Bind(typeof(IGameplayTimerController), typeof(IGameplayTimerPresenter)).To<NoGameplayTimer>().AsCached();
-        }
+        // the countdown of time-limited levels
+        BindTimer(core);
     }
 }

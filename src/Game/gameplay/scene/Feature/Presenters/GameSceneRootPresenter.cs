@@ -85,6 +85,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameScene.src.Feature.Boosters.BoostersPanelPresenter _boostersPanel;
     private readonly GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider _coinFlights;
     private readonly GameScene.src.Feature.Tutorials.TutorialViewHolder _tutorialView;
+    private readonly GameScene.src.Feature.Timer.GameplayTimerViewHolder _timerView;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -137,6 +138,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
         GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider coinFlights,
         GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
+        GameScene.src.Feature.Timer.GameplayTimerViewHolder timerView,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
@@ -184,6 +186,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _boostersPanel = boostersPanel;
         _coinFlights = coinFlights;
         _tutorialView = tutorialView;
+        _timerView = timerView;
         _worldsListener = worldsListener;
     }
 
@@ -210,6 +213,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _coinFlights.Initialize(view.FlyingLayer.GameObject, view.TopBarView.CoinsPanelView.GameObject);
         _tutorialView.View = view.TutorialView;
         _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
+        _timerView.View = view.GameplayTimerView;
         InitializePopupProviders();
     }
 
@@ -371,6 +375,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         dependents.Add(_deadEndProvider);
         dependents.Add(_deadEndListener);
         dependents.Add(_barsTypes);
+        if (_timer is IContainersDependent timerDependent)
+        {
+            dependents.Add(timerDependent);
+        }
+
         dependents.Add(_completeObserver);
         _fieldContainers.Initialize([.. dependents]);
         _saver.Initialize();

@@ -41,6 +41,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     /// <summary>The booster buttons under the board.</summary>
     public BoosterPanelView BoosterPanelView { get; private set; } = null!;
 
+    /// <summary>The countdown of a time-limited level, under the top bar.</summary>
+    public GameplayTimerView GameplayTimerView { get; private set; } = null!;
+
     /// <summary>The tutorials' overlay: the locker, the fixed tooltip, hands and bubbles.</summary>
     public TutorialView TutorialView { get; private set; } = null!;
 
@@ -85,6 +88,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
         view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
         view.BoosterPanelView = BoosterPanelView.Create(root);
+        view.GameplayTimerView = GameplayTimerView.Create(root);
 
         var reference = new EngineObject("CubeTemplates", root);
         reference.SetActive(false);
