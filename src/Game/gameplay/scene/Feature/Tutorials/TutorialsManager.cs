@@ -90,6 +90,11 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
         {
             TryAddTutorial(journeyLevelData.tutorial);
         }
+
+        if (_tutorialControllers.Count > 0)
+        {
+            Platform.Logging.Log.Info("[Tutorials] This level teaches: " + string.Join(", ", _tutorialControllers.Select(c => c.TutorialId)));
+        }
     }
 
     public Task ShowTutorialAsync(CancellationToken token) => ShowTutorialAsync(_view?.TooltipPosition, token);
