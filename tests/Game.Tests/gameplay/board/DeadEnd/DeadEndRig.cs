@@ -72,10 +72,10 @@ public sealed class FakeFlow : GameCore.src.Infrastructure.Ports.IRestartDialogP
 
     public bool CanShowContinuePopup => false;
 
-    public Task<bool> ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
+    public Task ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
     {
         Restarts++;
-        return Task.FromResult(true);
+        return Task.CompletedTask;
     }
 
     public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
