@@ -93,7 +93,12 @@ public static class GameFlowInstaller
     /// </summary>
     private static void InstallOffers(DiContainer project, DiContainer core)
     {
-        core.Bind<LevelOfferSettings>().AsCached();
+        core.Bind<LevelOfferSettings>()
+            .FromMethod(context => new LevelOfferSettings(
+                context.Container.Resolve<Configurations.src.Infrastructure.Settings.GameSettings>(),
+                context.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>(),
+                context.Container.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup)))
+            .AsCached();
         core.Bind<ICoinFlyingSequenceProvider>().To<CoinFlyingSequenceProvider>().AsCached();
         core.Bind(
                 typeof(RestartDialogPopupProvider),

@@ -9,14 +9,34 @@ namespace GameFlow.src.Feature.Offers;
 /// a missing amount of extra seconds takes <see cref="FallbackAdditionalTimeSeconds"/>, so an accepted time-over
 /// offer always adds time.
 /// </summary>
-public sealed class LevelOfferSettings(GameSettings gameSettings, CoinsSettings coinsSettings)
+public sealed class LevelOfferSettings(GameSettings gameSettings, CoinsSettings coinsSettings, bool widgetDialogsExist = false)
 {
     public const int FallbackAdditionalTimeSeconds = 30;
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public bool IsCoinsFeatureAvailable => coinsSettings.IsCoinsFeatureAvailable;
 
-    public bool IsFeatureWidgetsPopupsAvailable => gameSettings.IsFeatureWidgetsPopupsAvailable;
+    /// <summary>
+    /// The widget-based dialogs when the settings ask for them and the game has them; otherwise the classic ones,
+    /// so an offer never asks for a dialog nobody can open.
+    /// </summary>
+    public bool IsFeatureWidgetsPopupsAvailable
+    {
+        get
+        {
+            if (!gameSettings.IsFeatureWidgetsPopupsAvailable)
+            {
+                return false;
+            }
+
+            if (!widgetDialogsExist)
+            {
+                WarnOnce(nameof(gameSettings.featureWidgetsPopupsAvailable), "[Offers] The widget dialogs are not in this build; the classic dialogs are shown");
+            }
+
+            return widgetDialogsExist;
+        }
+    }
 
     public int AdditionalTimeAttempts => NotNegative(nameof(gameSettings.additionalTimeAttempts), gameSettings.additionalTimeAttempts);
 
@@ -30,7 +50,7 @@ public sealed class LevelOfferSettings(GameSettings gameSettings, CoinsSettings 
                 return value;
             }
 
-            WarnOnce(nameof(gameSettings.additionalTimeAmount), $"{value}, {FallbackAdditionalTimeSeconds} s offered instead");
+            WarnOnce(nameof(gameSettings.additionalTimeAmount), OutOfRange(nameof(gameSettings.additionalTimeAmount), $"{value}, {FallbackAdditionalTimeSeconds} s offered instead"));
             return FallbackAdditionalTimeSeconds;
         }
     }
@@ -59,15 +79,17 @@ public sealed class LevelOfferSettings(GameSettings gameSettings, CoinsSettings 
             return value;
         }
 
-        WarnOnce(name, $"{value}, 0 used instead");
+        WarnOnce(name, OutOfRange(name, $"{value}, 0 used instead"));
         return 0;
     }
 
-    private void WarnOnce(string name, string what)
+    private static string OutOfRange(string name, string what) => $"[Offers] The setting {name} is missing or out of range ({what})";
+
+    private void WarnOnce(string name, string message)
     {
         if (_warned.Add(name))
         {
-            Log.Warning($"[Offers] The setting {name} is missing or out of range ({what})");
+            Log.Warning(message);
         }
     }
 }
