@@ -45,10 +45,22 @@ public class BaseGameDialogPopupView : Component
     /// <summary>Where a paying coin lands: the yes button's rectangle on screen.</summary>
     public Platform.Rendering.RectF YesButtonTarget => (YesButtonTargetTransform ?? YesButton?.Transform)?.WorldRect ?? default;
 
+    /// <summary>The yes label; without it the price (or ad label) moves to the middle of the button.</summary>
     public bool YesButtonTextEnabled
     {
         get => YesButtonText?.GameObject.ActiveSelf ?? false;
-        set => YesButtonText?.GameObject.SetActive(value);
+        set
+        {
+            YesButtonText?.GameObject.SetActive(value);
+            foreach (var badge in new[] { PriceContainer, AdLabel })
+            {
+                if (badge is not null)
+                {
+                    var side = value ? new System.Numerics.Vector2(1f, 0.5f) : UiVectors.Half;
+                    badge.Transform.Place(side, badge.Transform.SizeDelta, value ? new System.Numerics.Vector2(-76, 0) : System.Numerics.Vector2.Zero);
+                }
+            }
+        }
     }
 
     public virtual async Task Show(CancellationToken token)

@@ -13,7 +13,7 @@ public static class DialogTemplates
 {
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 PanelSize = new(470, 560);
+    private static readonly Vector2 PanelSize = new(470, 600);
 
     public static void Register(ResourceRegistry resources)
     {
@@ -28,7 +28,7 @@ public static class DialogTemplates
     {
         var view = new PrefailContinuePopupView();
         var (root, panel) = Frame("PrefailContinuePopup", view, UiKit.Orange);
-        Picture(panel, "DefaultRestartImage", Pictures.ExtraCell, out var defaultImage);
+        Picture(panel, "DefaultRestartImage", Pictures.ExtraCell, out var defaultImage).Transform.SizeDelta = new Vector2(190, 210);
         Picture(panel, "CupRestartImage", Pictures.Cup, out var cupImage).SetActive(false);
         Picture(panel, "BatteryRestartImage", Pictures.Battery, out var batteryImage).SetActive(false);
         view.DefaultRestartImage = defaultImage;
@@ -38,7 +38,7 @@ public static class DialogTemplates
 
         // a held booster pays: its icon and count instead of the coin price
         var key = new EngineObject("KeyIconContainer", view.YesButton!.GameObject);
-        key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(86, 50), new Vector2(-56, 0));
+        key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
         key.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 25, RaycastTarget = false });
         var keyIcon = new EngineObject("Icon", key);
         keyIcon.Transform.Place(new Vector2(0.28f, 0.5f), new Vector2(34, 34));
@@ -60,11 +60,11 @@ public static class DialogTemplates
         view.DefaultRestartImage = defaultImage;
         view.CupRestartImage = cupImage;
         view.BatteryRestartImage = batteryImage;
-        var time = UiKit.Band(panel, "TimeCountText", 310, 56, 46, UiKit.Blue.Darker(0.2f));
+        var time = UiKit.Band(panel, "TimeCountText", 292, 52, 46, UiKit.Blue.Darker(0.2f));
         time.ShadowColor = Color.White;
         view.TimeCountText = time;
         var chests = new EngineObject("ChestsBlock", panel);
-        chests.Transform.Place(Top, new Vector2(380, 40), new Vector2(0, 372));
+        chests.Transform.Place(Top, new Vector2(380, 36), new Vector2(0, 346));
         chests.AddComponent(new Image { Color = UiKit.Red.WithAlpha(40), CornerRadius = 14, RaycastTarget = false });
         var chestsText = UiKit.Label(chests, "Description", string.Empty, 20, UiKit.Red.Darker(0.2f));
         chests.SetActive(false);
@@ -79,7 +79,7 @@ public static class DialogTemplates
         var view = new RestartDialogPopupView();
         var (root, panel) = Frame(name, view, UiKit.Purple);
         var streak = new EngineObject("StreakView", panel);
-        streak.Transform.Place(Top, new Vector2(170, 150), new Vector2(0, 168));
+        streak.Transform.Place(Top, new Vector2(170, 150), new Vector2(0, 172));
         if (tournament)
         {
             var image = streak.AddComponent(new Image { Color = Color.White, CornerRadius = 30, ShadowOffset = 6, ShadowColor = new Color(0, 0, 0, 60), RaycastTarget = false });
@@ -107,7 +107,7 @@ public static class DialogTemplates
         }
 
         var info = new EngineObject("AdditionalInfoBlock", panel);
-        info.Transform.Place(Top, new Vector2(380, 40), new Vector2(0, 372));
+        info.Transform.Place(Top, new Vector2(380, 36), new Vector2(0, 346));
         info.AddComponent(new Image { Color = UiKit.Red.WithAlpha(40), CornerRadius = 14, RaycastTarget = false });
         view.ChestsBlockDescription = UiKit.Label(info, "Description", string.Empty, 20, UiKit.Red.Darker(0.2f));
         info.SetActive(false);
@@ -154,7 +154,7 @@ public static class DialogTemplates
     private static EngineObject Picture(EngineObject panel, string name, Action<UiPainter, RectF, float> painter, out EngineObject picture)
     {
         picture = new EngineObject(name, panel);
-        picture.Transform.Place(Top, new Vector2(150, 150), new Vector2(0, 170));
+        picture.Transform.Place(Top, new Vector2(140, 140), new Vector2(0, 150));
         picture.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => painter(p, r, a) });
         return picture;
     }
@@ -162,10 +162,11 @@ public static class DialogTemplates
     /// <summary>Yes (with its price or ad label) above no, at the bottom of the card.</summary>
     private static void Buttons(EngineObject panel, BaseGameDialogPopupView view)
     {
-        var yes = UiKit.PillButton(panel, "YesButton", string.Empty, UiKit.Green, new Vector2(330, 80), Bottom, new Vector2(0, -120), out var yesText);
-        yesText.GameObject.Transform.Stretch(24, 0, 120, 0);
+        var yes = UiKit.PillButton(panel, "YesButton", string.Empty, UiKit.Green, new Vector2(380, 84), Bottom, new Vector2(0, -120), out var yesText);
+        yesText.GameObject.Transform.Stretch(28, 0, 150, 0);
+        yesText.FontSize = 32;
         var price = new EngineObject("PriceContainer", yes.GameObject);
-        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(110, 52), new Vector2(-66, 0));
+        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-76, 0));
         price.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 26, RaycastTarget = false });
         var coin = new EngineObject("Coin", price);
         coin.Transform.Place(new Vector2(0.22f, 0.5f), new Vector2(34, 34));
@@ -173,7 +174,7 @@ public static class DialogTemplates
         var priceText = UiKit.Label(price, "PriceText", string.Empty, 28, Color.White);
         priceText.GameObject.Transform.Stretch(44, 0, 8, 0);
         var ad = new EngineObject("AdLabel", yes.GameObject);
-        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(96, 52), new Vector2(-62, 0));
+        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
         ad.AddComponent(new Image { Color = Color.White, CornerRadius = 14, RaycastTarget = false });
         var adText = UiKit.Label(ad, "Text", "AD", 24, UiKit.Green.Darker(0.3f));
         adText.Wrap = false;
