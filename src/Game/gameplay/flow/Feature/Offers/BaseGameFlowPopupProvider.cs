@@ -81,7 +81,7 @@ public abstract class BaseGameFlowPopupProvider(
         {
             // the player never saw the offer: the level goes on as if it could not be shown
             Log.Warning($"[Offers] {PopupRoute.Path} did not open; the level goes on without the offer");
-            await OnPopupFailedAsync(CancellationTokenSource.Token);
+            await OnPopupFailedAsync(Token);
             return;
         }
 

@@ -19,12 +19,12 @@ using Profile.src.Infrastructure.Interfaces;
 namespace Game.Tests.Gameplay.Flow.Offers;
 
 /// <summary>
-/// The time-over offer in the shipped composition: the level is played from the lobby, its countdown runs out (the
-/// test calls the offer as the level timer does when its time is over), and the dialog is answered by taps through
-/// the real hit test.
+/// The offers in the shipped composition, the level played from the lobby and the dialogs answered by taps through
+/// the real hit test: the time-over offer when the countdown runs out (the test calls it as the level timer does at
+/// zero), and the restart dialog from the top bar's restart button while a streak is at stake.
 /// </summary>
 [Collection(BackendCollection.Name)]
-public sealed class TimeOverFlowTests
+public sealed class OffersInPlayTests
 {
     [Fact]
     public async Task Accepting_the_time_over_offer_for_coins_gives_the_clock_its_seconds_and_the_level_is_won()
@@ -92,6 +92,67 @@ public sealed class TimeOverFlowTests
         var sink = new LineSink();
         Platform.Logging.Log.AddSink(sink);
         return sink;
+    }
+
+    [Fact]
+    public async Task The_restart_button_offers_to_keep_the_streak_its_close_button_goes_back_and_no_restarts()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot(() => [.. WithTimer(new RecordingTimer()), new StreakAtStakeInstaller()]);
+        using var host = new HeadlessHost(root);
+        var (core, state, wallet) = EnterLevel(host, root);
+        var restarts = new List<(bool Save, GameOverReason Reason)>();
+        core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
+        Move(host, 0, 2);
+        var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
+
+        host.Input.Tap(reset);
+        host.RunUntil(() => RestartDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
+        var dialog = RestartDialog()!;
+        Assert.True(dialog.CloseButton!.GameObject.ActiveInHierarchy);
+        Assert.Equal("3", ((RestartStreakView)dialog.StreakView!).StreakCountText!.Value);
+        Assert.Equal("120", dialog.PriceText!.Value);
+        host.Input.Tap(dialog.CloseButton.Transform.WorldRect.Centre);
+        host.RunUntil(() => RestartDialog() is null, 300);
+        Assert.Empty(restarts);
+        Assert.True(state.IsPlaying);
+
+        host.Input.Tap(reset);
+        host.RunUntil(() => RestartDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
+        host.Input.Tap(RestartDialog()!.NoButton!.Transform.WorldRect.Centre);
+        host.RunUntil(() => restarts.Count > 0 && RestartDialog() is null, 300);
+        Assert.Equal([(false, GameOverReason.Reset)], restarts);
+        Assert.Equal(100, wallet.GetCurrency("CO"));
+    }
+
+    private static RestartDialogPopupView? RestartDialog() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<RestartDialogPopupView>(includeInactive: false)).FirstOrDefault();
+
+    /// <summary>A battery streak of 3 at stake, as after three wins from the streak's first level on.</summary>
+    private sealed class StreakAtStakeInstaller : Installer
+    {
+        public override void InstallBindings() =>
+            Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Decorate<IStreakModeResolver>().With<StreakAtStake>();
+    }
+
+    private sealed class StreakAtStake(IStreakModeResolver inner) : IStreakModeResolver
+    {
+        public bool IsAnyStreakActive => true;
+
+        public bool IsBatteryStreakActive => true;
+
+        public bool IsWinStreakEvent => inner.IsWinStreakEvent;
+
+        public int BatteryStreakCount => 3;
+
+        public bool IsTournamentActive => inner.IsTournamentActive;
+
+        public int TournamentStreakCount => inner.TournamentStreakCount;
+
+        public GameFlow.src.Infrastructure.Data.StreakMode GetCurrentStreakMode() => GameFlow.src.Infrastructure.Data.StreakMode.Battery;
+
+        public int GetCurrentStreakCount() => 3;
     }
 
     private static async Task<LocalBackendPeer> StartPeerAsync()
