@@ -102,6 +102,12 @@ public sealed class FactoryAndPoolTests
         Assert.False(board.Field.TryGetContainer(column.Id, out _, includeTriggerColumns: false));
         Assert.True(board.Field.TryGetContainer(column.Id, out var found, includeTriggerColumns: true));
         Assert.Same(column, found);
+
+        // asking for trigger columns as well still finds a board column first
+        Assert.True(board.Field.TryGetContainer(board.Columns[0].Id, out var own, includeTriggerColumns: true));
+        Assert.Same(board.Columns[0], own);
+        Assert.True(board.Field.TryGetContainerByView(board.Columns[0].View, out var byView, includeTriggerColumns: true));
+        Assert.Same(board.Columns[0], byView);
         Assert.Equal([column], board.Triggers.GetTriggerColumns([7]));
         Assert.Equal(System.Numerics.Vector2.Zero, column.View.Rect.AnchoredPosition);
     }
