@@ -149,6 +149,25 @@ public sealed class FactoryAndPoolTests
     }
 
     [Theory]
+    [InlineData("R:1", "+", "R", "a one-cell column shows its cube whatever its flag")]
+    [InlineData("BBR:3", "_-_", "bBR", "a cube below the top keeps its own shown flag")]
+    public void Secret_marking_runs_by_chunks_of_the_size_and_keeps_a_cube_s_own_flag(string column, string flags, string expected, string comment)
+    {
+        using var board = new BoardFixture();
+        var layout = BoardFixture.Layout(column);
+        layout.SetExternalData(isSecretEnabled: true, null, null, null);
+        var cubes = layout.CubeData.Where(c => c.Color != CubeColor.Empty).ToList();
+        for (var i = 0; i < flags.Length; i++)
+        {
+            cubes[i].IsSecret = flags[i] switch { '+' => true, '-' => false, _ => null };
+        }
+
+        board.BuildLayouts(layout);
+
+        Assert.True(expected == BoardFixture.Describe(board.Columns[0]), $"{comment}: {BoardFixture.Describe(board.Columns[0])}");
+    }
+
+    [Theory]
     [InlineData(BarType.Bonus, "BBBR|")]
     [InlineData(BarType.Bonus | BarType.Buffer, "bbbR|")]
     public void A_column_whose_type_is_exactly_bonus_keeps_its_layout_secrets(BarType type, string expected)
