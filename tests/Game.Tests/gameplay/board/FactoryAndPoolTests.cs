@@ -81,6 +81,9 @@ public sealed class FactoryAndPoolTests
     public void Returning_a_board_to_the_pool_releases_every_cube_and_destroys_the_views()
     {
         using var board = new BoardFixture().Build("RRB:4", "GY:4");
+        Assert.Equal(2, board.Unlocker.Listeners);
+        var completions = 0;
+        board.Columns.ForEach(c => c.AnimationComplete += _ => completions++);
 
         foreach (var column in board.Columns)
         {
@@ -89,6 +92,11 @@ public sealed class FactoryAndPoolTests
 
         Assert.Equal(0, board.Pool.ActiveCount);
         Assert.All(board.ViewConfig.Views, v => Assert.True(v.IsDestroyed));
+
+        // a restart in place builds new columns over the same unlocker: the old ones must follow nothing
+        Assert.Equal(0, board.Unlocker.Listeners);
+        board.OnLoop(() => board.Columns[0].PlayAnimationAsync(BarAnimationType.ForceIdle));
+        Assert.Equal(0, completions);
     }
 
     [Fact]
