@@ -138,6 +138,11 @@ public sealed class OrbitwellInventoryTests
         h.Run(() => h.Inventory.SyncCachedInventoryAsync());
 
         var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Single().Request!;
+
+        // the update names the version the grant was read at and asks for the next one, never forcing it
+        var loaded = h.Peer.Context.Store.Read(h.Auth.UserId!, p => p.BalanceVersion) - 1;
+        Assert.Equal((loaded, loaded + 1, false), (request.SourceVersion, request.NewVersion, request.ForceUpdate));
+        Assert.Equal(loaded + 1, h.Inventory.BalanceSourceVersion);
         var correction = request.Operations.First();
         Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason, 15L, 10L), (correction.Source, correction.Reason, correction.DeltaAmount, correction.PreviousAmount));
         Assert.Equal(-5, request.Operations.Last().DeltaAmount);
