@@ -289,6 +289,30 @@ public sealed class OfferOutcomeTests
         Assert.Equal(1, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
     }
 
+    [Fact]
+    public void Without_a_booster_button_the_paid_continue_opens_a_locked_cell_itself()
+    {
+        using var board = new Game.Tests.Gameplay.Board.ColumnKinds.MechanicsBoard().Build("lock/RRRXX:5", "R:2", "GY:2");
+        var locked = (GameCore.src.Feature.ColumnKinds.LockedBarController)board.Columns[0];
+        var rig = new OfferRig();
+        rig.ItemUse.HasButton = false;
+        rig.SetCoins(100);
+        rig.Continue.LinkContainers(board.Columns, 0);
+        Assert.True(rig.Continue.CanShowContinuePopup);
+        var route = NavigationRoutes.PrefailContinuePopup;
+        rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
+
+        rig.Yes(route);
+        board.Board.Settle();
+
+        // paid once, the booster credited and spent on the cell
+        Assert.Equal(10, rig.CoinsBalance);
+        Assert.Equal(0, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
+        Assert.Equal(1, locked.LockersCellsCount);
+        Assert.Equal(1, locked.FreeCapacityCount);
+        Assert.False(rig.Continue.CanShowContinuePopup);
+    }
+
     public static TheoryData<Answer, RestartDialogPopupSource, int, int, (bool, GameOverReason)[], GameOverReason[], string[]> RestartCases => new()
     {
         // answer, source, coins before, coins after, restarts, losses, store visits
