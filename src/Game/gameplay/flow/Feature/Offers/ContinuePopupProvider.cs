@@ -1,5 +1,4 @@
 using GameCore.src.Feature.ColumnKinds;
-using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
