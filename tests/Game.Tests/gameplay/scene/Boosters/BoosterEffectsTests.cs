@@ -134,14 +134,15 @@ public sealed class BoosterEffectsTests
     public void A_use_requested_through_the_hub_runs_on_the_button_and_with_no_listener_is_dropped()
     {
         var lonely = new UsingItemHub();
-        lonely.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true);
+        Assert.False(lonely.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true));
         lonely.HandleItemUsed(AddCellButtonPresenter.Id);
 
         using var rig = new BoosterRig("lock/RRXX:4", "GY:2");
         rig.Start();
         var locked = (LockedBarController)rig.Board.Columns[0];
-        rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true));
+        Assert.True(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true)));
         rig.Board.Board.Settle();
+        Assert.False(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem("booster/unknown", "continue popup", true)));
 
         Assert.Equal(1, locked.LockersCellsCount);
         Assert.Equal(0, rig.Wallet.GetCurrency(AddCellButtonPresenter.Id));

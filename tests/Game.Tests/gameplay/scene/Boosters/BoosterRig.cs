@@ -53,7 +53,7 @@ internal sealed class BoosterRig : IDisposable
         var container = new DiContainer();
         Services = new BoosterButtonServices(
             Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, Navigation, new RouteAvailability(container),
-            Cuts, Holders, Store, Rewards, Hub, new CoinFlyingSequenceProvider(loop), Board.Board.Windows, loop);
+            Cuts, Holders, Store, Rewards, Hub, CoinFlights, Board.Board.Windows, loop);
         Undo = new UndoButtonPresenter(Services, NewController(), Board.Board.Commander);
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
         Reveal = new RevealUnknownButtonPresenter(Services, NewController(), Board.Secrets, unlocker, Board.Board.Commander);
@@ -94,6 +94,8 @@ internal sealed class BoosterRig : IDisposable
     public GameCommon.src.Feature.Rewards.CutItemService Cuts { get; } = new();
 
     public UsingItemHub Hub { get; } = new();
+
+    public RecordingCoinFlights CoinFlights { get; } = new();
 
     public Game.Tests.Gameplay.Flow.RecordingNavigation Navigation { get; } = new();
 
@@ -270,6 +272,17 @@ internal sealed class BoosterRig : IDisposable
 
         public void AddTotalContinuedDeadlocksUserProperty()
         {
+        }
+    }
+
+    internal sealed class RecordingCoinFlights : GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider
+    {
+        public List<bool> Flights { get; } = [];
+
+        public Task FlyingCoinSequenceAsync(Platform.Rendering.RectF target, bool isBooster, CancellationToken token)
+        {
+            Flights.Add(isBooster);
+            return Task.CompletedTask;
         }
     }
 

@@ -302,16 +302,16 @@ internal sealed class TimerRig : IDisposable
 
         public bool CanShowRestartDialogPopup { get; set; }
 
-        public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token)
+        public Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token)
         {
             Outcome = source == RestartDialogPopupSource.TimeIsOverOffer ? "restart dialog" : "restart dialog from " + source;
-            return Task.FromResult(true);
+            return Task.CompletedTask;
         }
 
         public void RequestLose(GameOverReason reason) => Outcome = "lost: " + reason;
     }
 
-    internal sealed class ScriptedOffer : ITimeIsOverOfferPopupProvider
+    internal sealed class ScriptedOffer : GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider
     {
         public bool Can { get; set; }
 
@@ -319,11 +319,17 @@ internal sealed class TimerRig : IDisposable
 
         public bool CanShow => Can;
 
-        public void Initialize(int showCount)
+        public IReadOnlyList<NavigationModule.src.Infrastructure.Route> PopupRoutes => [NavigationRoutes.TimeIsOverOfferPopup];
+
+        public int ShowsCounter { get; private set; }
+
+        public void Initialize()
         {
         }
 
-        public Task ShowAsync(CancellationToken token)
+        public void Initialize(int showsCounter) => ShowsCounter = showsCounter;
+
+        public Task ShowPopupAsync(CancellationToken token)
         {
             Shown++;
             return Task.CompletedTask;

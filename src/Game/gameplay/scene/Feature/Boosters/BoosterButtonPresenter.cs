@@ -310,7 +310,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
     protected async Task FlyCoinAsync(BoosterView view, CancellationToken token)
     {
         PlaySound(BoosterSounds.CoinsWithdrawal);
-        await Services.CoinFlyingSequenceProvider.FlyingCoinSequenceAsync(view.PriceContainer, true, token);
+        await Services.CoinFlyingSequenceProvider.FlyingCoinSequenceAsync(view.PriceContainer.Transform.WorldRect, true, token);
     }
 
     private void WarnConfiguration(string problem)
@@ -342,12 +342,15 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         }
     }
 
-    private void OnItemUseRequested(string itemId, string placement, bool forceUse)
+    private void OnItemUseRequested(Infrastructure.Interfaces.ItemUseRequest request)
     {
-        if (itemId == BoosterId && CachedView is { } view)
+        if (request.Handled || request.ItemId != BoosterId || CachedView is not { } view)
         {
-            UseBoosterAsync(view, placement, BoosterUseSource.NotManualClick, forceUse, Token).Forget(Tag);
+            return;
         }
+
+        request.Handled = true;
+        UseBoosterAsync(view, request.Placement, BoosterUseSource.NotManualClick, request.ForceUse, Token).Forget(Tag);
     }
 
     private void OnControllerAdStateChanged() => UpdateCurrentState(StateController.CurrentBoosterStateType != BoosterState.Ad);

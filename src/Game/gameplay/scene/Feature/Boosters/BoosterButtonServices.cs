@@ -26,6 +26,6 @@ public sealed record BoosterButtonServices(
     IStoreModel StoreModel,
     GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider RewardsReceiverProvider,
     IUsedItemAdapter UsedItemAdapter,
-    CoinFlyingSequenceProvider CoinFlyingSequenceProvider,
+    GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider CoinFlyingSequenceProvider,
     IOpenWindowsProvider OpenWindows,
     IFrameLoop Loop);

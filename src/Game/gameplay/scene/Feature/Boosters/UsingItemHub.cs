@@ -6,13 +6,18 @@ namespace GameScene.src.Feature.Boosters;
 /// The in-scene hub through which features ask for a booster use (the continue popup) and learn that a booster
 /// was used (the timer, the dead-end services). With nobody listening a request or notice is dropped.
 /// </summary>
-public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider
+public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider, GameFlow.src.Infrastructure.Ports.IItemUseRequester
 {
-    public event Action<string, string, bool>? ItemUseRequested;
+    public event Action<ItemUseRequest>? ItemUseRequested;
 
     public event Action<string>? ItemUsed;
 
-    public void RequestUseItem(string itemId, string placement, bool forceUse) => ItemUseRequested?.Invoke(itemId, placement, forceUse);
+    public bool RequestUseItem(string itemId, string placement, bool forceUse)
+    {
+        var request = new ItemUseRequest(itemId, placement, forceUse);
+        ItemUseRequested?.Invoke(request);
+        return request.Handled;
+    }
 
     public void HandleItemUsed(string itemId) => ItemUsed?.Invoke(itemId);
 }

@@ -30,11 +30,11 @@ public sealed class GameSceneInstaller : Installer
     {
         core.Bind(typeof(UsingItemHub), typeof(IUsedItemAdapter), typeof(GameScene.src.Infrastructure.Interfaces.IUsedItemProvider), typeof(GameCore.src.Infrastructure.Ports.IUsedItemProvider))
             .To<UsingItemHub>().AsCached();
+        core.Bind<GameFlow.src.Infrastructure.Ports.IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
         core.Bind<BoosterControllerServices>().AsTransient();
         core.Bind<BoosterStateController>().AsTransient();
         core.Bind<BoosterButtonServices>().AsCached();
         core.Bind<RouteAvailability>().AsCached();
-        core.Bind<CoinFlyingSequenceProvider>().AsCached();
         core.Bind<UndoButtonPresenter>().AsCached();
         core.Bind<AddCellButtonPresenter>().AsCached();
         core.Bind<RevealUnknownButtonPresenter>().AsCached();
@@ -62,18 +62,14 @@ public sealed class GameSceneInstaller : Installer
         RouteBinding.BindRoute<TPresenter>(Container, GameCoreGlobalInstaller.ModuleId, route);
     }
 
-    /// <summary>The countdown of time-limited levels; the time-over offer is the level flow's when it binds one.</summary>
+    /// <summary>The countdown of time-limited levels (the time-over offer is the level flow's).</summary>
     public static void BindTimer(DiContainer core)
     {
-        core.Bind<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimer), typeof(IGameplayTimer)).To<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
         core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
         core.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
         core.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
         core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController)).To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
-        if (!core.HasBinding<ITimeIsOverOfferPopupProvider>())
-        {
-            core.Bind<ITimeIsOverOfferPopupProvider>().To<GameScene.src.Feature.Timer.NoTimeIsOverOffer>().AsCached();
-        }
     }
 
     public override void InstallBindings()
@@ -84,7 +80,10 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        BindBoosters(core);
+        if (!core.HasBinding<UsingItemHub>())
+        {
+            BindBoosters(core);
+        }
 
         // the dead-end services and the stages, once the ports they need are bound
         core.Bind<DeadLockStateGameFieldController>().AsCached();

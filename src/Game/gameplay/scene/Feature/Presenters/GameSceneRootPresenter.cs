@@ -80,10 +80,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider _restartDialog;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider _continueOffer;
+    private readonly GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider _timeIsOverOffer;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly IGameplayTimerController _timer;
     private readonly GameScene.src.Feature.Boosters.BoostersPanelPresenter _boostersPanel;
-    private readonly GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider _coinFlights;
     private readonly GameScene.src.Feature.Tutorials.TutorialViewHolder _tutorialView;
     private readonly GameScene.src.Feature.Timer.GameplayTimerViewHolder _timerView;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
@@ -133,10 +135,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
+        GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
+        GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider continueOffer,
+        GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider timeIsOverOffer,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         IGameplayTimerController timer,
         GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
-        GameScene.src.Feature.Boosters.CoinFlyingSequenceProvider coinFlights,
         GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
         GameScene.src.Feature.Timer.GameplayTimerViewHolder timerView,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
@@ -181,10 +185,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashKeys = crashKeys;
         _restartLevelPopups = restartLevelPopups;
         _winLosePopups = winLosePopups;
+        _restartDialog = restartDialog;
+        _continueOffer = continueOffer;
+        _timeIsOverOffer = timeIsOverOffer;
         _inputBlockers = inputBlockers;
         _timer = timer;
         _boostersPanel = boostersPanel;
-        _coinFlights = coinFlights;
         _tutorialView = tutorialView;
         _timerView = timerView;
         _worldsListener = worldsListener;
@@ -210,7 +216,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
-        _coinFlights.Initialize(view.FlyingLayer.GameObject, view.TopBarView.CoinsPanelView.GameObject);
         _tutorialView.View = view.TutorialView;
         _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
         _timerView.View = view.GameplayTimerView;
@@ -222,6 +227,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     {
         _restartLevelPopups.Initialize();
         _winLosePopups.Initialize();
+        _restartDialog.Initialize();
+        _continueOffer.Initialize();
+        _timeIsOverOffer.Initialize();
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
@@ -324,6 +332,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndProvider.Dispose();
         _stages.Dispose();
         _timer.Dispose();
+        _restartDialog.Dispose();
+        _continueOffer.Dispose();
         _columnFactory.Dispose();
         _worldsListener?.Dispose();
         _gameState.Cleanup();

@@ -29,8 +29,8 @@ public sealed record GameplayTimerServices(
     GameCore.src.Infrastructure.Ports.IUsedItemProvider UsedItemProvider,
     INavigation Navigation,
     GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider PopupRoutes,
-    IRestartDialogPopupProvider RestartDialog,
-    ITimeIsOverOfferPopupProvider TimeOffer,
+    GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider RestartDialog,
+    GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider TimeOffer,
     GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider Interrupt,
     BarHinterService Hinter,
     IStageDataHandler Stages,
@@ -303,7 +303,7 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         if (services.TimeOffer.CanShow)
         {
             presenter.IsFrozen = true;
-            services.TimeOffer.ShowAsync(token).Forget(Tag);
+            services.TimeOffer.ShowPopupAsync(token).Forget(Tag);
         }
         else if (services.RestartDialog.CanShowRestartDialogPopup)
         {
@@ -321,20 +321,4 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
 public sealed class GameplayTimerViewHolder
 {
     public GameplayTimerView? View { get; set; }
-}
-
-/// <summary>No time-over offer in this build: the time-over flow goes on to the restart dialog or the lost level.</summary>
-public sealed class NoTimeIsOverOffer : ITimeIsOverOfferPopupProvider
-{
-    public bool CanShow => false;
-
-    public void Initialize(int showCount)
-    {
-    }
-
-    public Task ShowAsync(CancellationToken token) => Task.CompletedTask;
-
-    public void Dispose()
-    {
-    }
 }
