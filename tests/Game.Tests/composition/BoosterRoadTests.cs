@@ -39,8 +39,8 @@ public sealed class BoosterRoadTests
         var before = Describe();
         Assert.False(undo.Clickable);
 
-        // a wrong move: the blue on top of the first column onto the empty last one
-        Move(host, 0, 3);
+        // a wrong move (one that leaves the board playable): the red on top of the third column onto the empty last one
+        Move(host, 2, 3);
         Assert.NotEqual(before, Describe());
         Assert.True(undo.Clickable);
         host.RunUntil(() => input.Interactivity, maxFrames: 300);
@@ -48,10 +48,18 @@ public sealed class BoosterRoadTests
         host.Input.Tap(undo.Transform.WorldRect.Centre);
         host.Step(90);
 
-        Assert.True(before == Describe(), $"{Describe()} coins {wallet.GetCurrency("CO")} frozen {undo.FreezeViewState} hit {Platform.Ui.Raycaster.RaycastTop(undo.Transform.WorldRect.Centre)?.GameObject.Name} rect {undo.Transform.WorldRect} " + string.Join("\n", logs.Lines.Where(l => l.Contains("Booster") || l.Contains("xception")).TakeLast(15)));
+        Assert.True(before == Describe(), $"{Describe()} coins {wallet.GetCurrency("CO")} frozen {undo.FreezeViewState} hit {string.Join("/", Ancestry(Platform.Ui.Raycaster.RaycastTop(undo.Transform.WorldRect.Centre)?.GameObject))} rect {undo.Transform.WorldRect} " + string.Join("\n", logs.Lines.Where(l => l.Contains("Booster") || l.Contains("xception")).TakeLast(15)));
         Assert.Equal(coins - 30, wallet.GetCurrency("CO"));
         Assert.Equal(0, wallet.GetCurrency("booster/undo"));
         Assert.False(undo.Clickable);
+    }
+
+    private static IEnumerable<string> Ancestry(EngineObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+        {
+            yield return o.Name;
+        }
     }
 
     private static void Move(HeadlessHost host, int from, int to)

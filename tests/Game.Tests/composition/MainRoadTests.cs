@@ -79,7 +79,7 @@ public sealed class MainRoadTests
                 host.Step(30);
                 if (level == 1)
                 {
-                    host.RunUntilWithIo(() => Columns()[1].IsOutlined, TimeSpan.FromSeconds(10), lines.Describe);
+                    Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
                 }
 
                 foreach (var (from, to) in Wins[level - 1])

@@ -42,7 +42,7 @@ public class GameSceneFlowTests
 
         // level 1: blue over two reds, red over two blues, and an empty column; its tutorial outlines the second
         // column, then the empty one, then the first, and lets only the outlined ones be used
-        host.RunUntil(() => Columns()[1].IsOutlined, maxFrames: 600);
+        FirstLevel.WaitForTutorial(host, root);
         Move(host, 0, 2);
         Assert.Equal(3, Columns()[0].GameObject.GetComponentsInChildren<CubeView>(includeInactive: false).Count());
         Move(host, 1, 2);
@@ -81,7 +81,7 @@ public class GameSceneFlowTests
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
 
         // the first level's tutorial outlines the second column: only it can be picked
-        host.RunUntil(() => Columns()[1].IsOutlined, maxFrames: 600);
+        FirstLevel.WaitForTutorial(host, root);
         host.Input.Tap(Centre(Columns()[1]));
         host.Step(4);
 

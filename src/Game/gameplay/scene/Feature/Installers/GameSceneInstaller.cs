@@ -65,7 +65,14 @@ public sealed class GameSceneInstaller : Installer
     /// <summary>The countdown of time-limited levels (the time-over offer is the level flow's).</summary>
     public static void BindTimer(DiContainer core)
     {
-        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimer), typeof(IGameplayTimer)).To<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+
+        // the countdown the time-over offer adds its seconds to (a test may bind its own first)
+        if (!core.HasBinding<IGameplayTimer>())
+        {
+            core.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameScene.src.Feature.Timer.GameplayTimer>()).AsCached();
+        }
+
         core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
         core.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
         core.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
