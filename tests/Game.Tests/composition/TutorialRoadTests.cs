@@ -75,6 +75,36 @@ public sealed class TutorialRoadTests
         Assert.Contains(TutorialsManager.MainTutorialId, root.Context.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.completedTutorials!);
     }
 
+    [Fact]
+    public async Task The_first_buffer_level_explains_its_column_in_a_popup_whose_button_closes_it_and_frees_the_board()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tutorial-popup-road-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot(GameInstallers.Ordered);
+        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "8"] });
+        host.Step();
+        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        var click = core.Resolve<GameCore.src.Feature.Input.ClickListenerService>();
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 8 && Columns().Count > 0, TimeSpan.FromSeconds(30));
+
+        host.RunUntil(() => Popup() is { Opacity: 1f }, maxFrames: 900);
+        var popup = Popup()!;
+        Assert.Equal("Buffer column", popup.TitleText);
+        Assert.False(string.IsNullOrEmpty(popup.DescriptionText));
+        Assert.False(click.AbleToClick);
+
+        host.Input.Tap(popup.ConfirmButton.Transform.WorldRect.Centre);
+        host.RunUntil(() => Popup() is null && click.AbleToClick, maxFrames: 300);
+        Assert.Contains(TutorialsManager.BufferTutorialId, root.Context.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.completedTutorials!);
+    }
+
+    private static TutorialPopupView? Popup() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TutorialPopupView>(includeInactive: false)).FirstOrDefault();
+
     private static void Tap(HeadlessHost host, int column)
     {
         host.Input.Tap(Columns()[column].Transform.WorldRect.Centre);

@@ -174,4 +174,28 @@ public sealed class TutorialTests
         board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
         Assert.Single(rig.Boosters.Sinks.Product, e => e.Name == TutorialController.StartedEvent);
     }
+
+    [Fact]
+    public void Each_untaught_mechanic_opens_its_popup_on_the_top_layer_half_a_second_after_the_previous_one_with_the_board_locked()
+    {
+        using var rig = new TutorialRig("RG:2", ":2");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.Buffer | Mechanics.Symbol, new JourneyLevelData(), rig.Boosters.Board.Columns));
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+
+        board.Driver.Step(27);
+        Assert.Empty(rig.Boosters.Navigation.Opened);
+        Assert.False(board.Click.AbleToClick);
+        board.Driver.Step(5);
+        Assert.Equal([(Navigation.src.Infrastructure.NavigationRoutes.BufferTutorialPopup, NavigationModule.src.Infrastructure.PopupLayer.Top)],
+            rig.Boosters.Navigation.Opened.Select(o => (o.Route, o.Layer)));
+        board.Driver.Step(32);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal([Navigation.src.Infrastructure.NavigationRoutes.BufferTutorialPopup, Navigation.src.Infrastructure.NavigationRoutes.SymbolTutorialPopup],
+            rig.Boosters.Navigation.Opened.Select(o => o.Route));
+        Assert.True(board.Click.AbleToClick);
+        Assert.Equal(["column/buffer", "column/symbol"], rig.Profile.GenericData.completedTutorials);
+    }
 }
