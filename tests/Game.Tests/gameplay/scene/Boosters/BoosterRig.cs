@@ -30,6 +30,12 @@ internal sealed class BoosterRig : IDisposable
     public Game.Tests.framework.LogRecorder Logs { get; } = new();
 
     public BoosterRig(params string[] columns)
+        : this(null, columns)
+    {
+    }
+
+    /// <summary>A rig whose popups open through <paramref name="navigation"/>; routes bound in <see cref="Routes"/> count as present.</summary>
+    public BoosterRig(NavigationModule.src.Infrastructure.Interfaces.INavigation? navigation, string[] columns)
     {
         Board = new MechanicsBoard().Build(columns);
         Board.Board.GameState.GameState!.Value = State.Playing;
@@ -50,9 +56,8 @@ internal sealed class BoosterRig : IDisposable
         var loop = Board.Board.Driver.Loop;
         ControllerServices = new BoosterControllerServices(
             loop, new Game.Tests.navigation.Popups.ScriptedChecker(), Ads, Sync, Analytics, Sinks, Sinks, Wallet, Provider, Store, Purchases, Board.Board.Cache);
-        var container = new DiContainer();
         Services = new BoosterButtonServices(
-            Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, Navigation, new RouteAvailability(container),
+            Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, navigation ?? Navigation, new RouteAvailability(Routes),
             Cuts, Holders, Store, Rewards, Hub, CoinFlights, Board.Board.Windows, loop);
         Undo = new UndoButtonPresenter(Services, NewController(), Board.Board.Commander);
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
@@ -100,6 +105,8 @@ internal sealed class BoosterRig : IDisposable
     public Game.Tests.Gameplay.Flow.RecordingNavigation Navigation { get; } = new();
 
     public NoRewards Rewards { get; } = new();
+
+    public DiContainer Routes { get; } = new();
 
     public BoosterControllerServices ControllerServices { get; }
 
