@@ -18,6 +18,7 @@ internal sealed class TutorialRig : IDisposable
         var root = new EngineObject("Scene");
         View = TutorialView.Create(root);
         View.Bind(Boosters.Board.Board.Driver.Loop);
+        View.CoinPanel = CoinPanel;
         var board = Boosters.Board.Board;
         Services = new TutorialServices(
             board.Driver.Loop, Boosters.Settings, new JourneyLevelsCollection(), Profile, Boosters.Holders, Boosters.Cuts, Boosters.Cuts,
@@ -40,6 +41,8 @@ internal sealed class TutorialRig : IDisposable
 
     public CopyingProfile Profile { get; } = new();
 
+    public RecordingCoinPanel CoinPanel { get; } = new();
+
     public TutorialView View { get; }
 
     public TutorialServices Services { get; }
@@ -52,6 +55,17 @@ internal sealed class TutorialRig : IDisposable
     {
         Boosters.Board.Board.OnLoop(Manager.Dispose);
         Boosters.Dispose();
+    }
+
+    internal sealed class RecordingCoinPanel : GameScene.src.Infrastructure.Interfaces.ICoinPanelView
+    {
+        public List<bool> Interactable { get; } = [];
+
+        public void SetAmount(int amount)
+        {
+        }
+
+        public void SetButtonInteractable(bool interactable) => Interactable.Add(interactable);
     }
 
     /// <summary>A profile whose sections are copies: only a write keeps a change, as with the stored profile.</summary>

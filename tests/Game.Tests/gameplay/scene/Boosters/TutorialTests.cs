@@ -162,11 +162,18 @@ public sealed class TutorialTests
         Assert.Equal("one", rig.View.TooltipView.TooltipText!.Value);
         Assert.Single(rig.Boosters.Sinks.Product, e => e.Name == TutorialController.StartedEvent);
 
+        // the coin panel's button is held off every 100 ms while the tutorial runs
+        board.Driver.Step(30);
+        Assert.InRange(rig.CoinPanel.Interactable.Count, 4, 7);
+        Assert.All(rig.CoinPanel.Interactable, Assert.False);
+
         rig.Boosters.Board.Play(["1>2", "0>1"]);
         Assert.Equal(4, tutorial.CurrentStepIndex);
         board.Driver.Step(2);
         Assert.True(run.IsCompletedSuccessfully);
         Assert.Equal("four", rig.View.TooltipView.TooltipText!.Value);
+        board.Driver.Step(10);
+        Assert.True(rig.CoinPanel.Interactable[^1]);
         Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value);
 
         board.OnLoop(rig.Manager.Dispose);
