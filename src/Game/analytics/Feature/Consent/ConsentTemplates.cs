@@ -30,17 +30,17 @@ public static class ConsentTemplates
         backdrop.AddComponent<Button>();
         var view = new ConsentPopupView();
 
-        var first = UiKit.Panel(root, new Vector2(560, 620), UiKit.Blue, out var title);
+        var first = UiKit.Panel(root, new Vector2(500, 600), UiKit.Blue, out var title);
         first.Name = "FirstPage";
         title.Value = Title;
-        var description = UiKit.Band(first, "Description", 110, 250, 25, UiKit.Ink);
+        var description = UiKit.Band(first, "Description", 105, 250, 23, UiKit.Ink);
         description.Value = Description;
-        view.AcceptAllButton = UiKit.PillButton(first, "AcceptAllButton", "Accept all", UiKit.Green, new Vector2(400, 72), Bottom, new Vector2(0, -200), out _);
-        view.DenyAllButton = UiKit.PillButton(first, "DenyAllButton", "Deny all", UiKit.Red, new Vector2(400, 72), Bottom, new Vector2(0, -115), out _);
-        view.SettingsButton = UiKit.PillButton(first, "SettingsButton", "Settings", UiKit.Purple, new Vector2(400, 64), Bottom, new Vector2(0, -36), out _);
+        view.AcceptAllButton = UiKit.PillButton(first, "AcceptAllButton", "Accept all", UiKit.Green, new Vector2(380, 70), Bottom, new Vector2(0, -196), out _);
+        view.DenyAllButton = UiKit.PillButton(first, "DenyAllButton", "Deny all", UiKit.Red, new Vector2(380, 70), Bottom, new Vector2(0, -113), out _);
+        view.SettingsButton = UiKit.PillButton(first, "SettingsButton", "Settings", UiKit.Purple, new Vector2(380, 64), Bottom, new Vector2(0, -36), out _);
         view.CloseButton = UiKit.PillButton(first, "CloseButton", "×", UiKit.Grey, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-10, 10), out _);
 
-        var settings = UiKit.Panel(root, new Vector2(640, 900), UiKit.Purple, out var settingsTitle);
+        var settings = UiKit.Panel(root, new Vector2(510, 880), UiKit.Purple, out var settingsTitle);
         settings.Name = "SettingsPage";
         settingsTitle.Value = "Privacy settings";
         var top = 110f;
@@ -57,15 +57,15 @@ public static class ConsentTemplates
             var markObject = new EngineObject("Mark", row);
             markObject.Transform.Place(new Vector2(1, 0.5f), new Vector2(70, 36), new Vector2(-45, 0));
             var mark = markObject.AddComponent(new Image { Color = UiKit.Grey, CornerRadius = 18, RaycastTarget = false });
-            var label = UiKit.Label(row, "Label", $"{id}. {name}", 21, UiKit.Ink);
-            label.GameObject.Transform.Stretch(16, 0, 100, 0);
+            var label = UiKit.Label(row, "Label", $"{id}. {name}", 18, UiKit.Ink);
+            label.GameObject.Transform.Stretch(16, 0, 120, 0);
             label.Align = TextAlign.Left;
             view.PurposeSwitches[id] = (button, mark);
             top += 64;
         }
 
         view.SaveButton = UiKit.PillButton(settings, "SaveButton", "Save choices", UiKit.Green, new Vector2(360, 68), Bottom, new Vector2(0, -36), out _);
-        view.BackButton = UiKit.PillButton(settings, "BackButton", "‹", UiKit.Grey, new Vector2(56, 56), new Vector2(0, 0), new Vector2(10, 10), out _);
+        view.BackButton = UiKit.PillButton(settings, "BackButton", "<", UiKit.Grey, new Vector2(56, 56), new Vector2(0, 0), new Vector2(10, 10), out _);
 
         view.FirstPage = first;
         view.SettingsPage = settings;
