@@ -1,3 +1,4 @@
+using Analytics.src.Feature.Capture;
 using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
@@ -13,7 +14,7 @@ namespace Analytics.src.Feature.Installers;
 /// <summary>
 /// The analytics and privacy module ("AnalyticsModule"): the consent flow over the local consent platform and its
 /// screen, the consent-gated product analytics, mobile analytics, crash reporting and attribution, the do-not-sell
-/// flag and the platform's tracking status. A run that binds <see cref="ConsentSettings"/> first (a test) chooses
+/// flag, the platform's tracking status, and the capture sender that uploads the game's events to the backend. A run that binds <see cref="ConsentSettings"/> first (a test) chooses
 /// the consent screen's answer and the player's location.
 /// </summary>
 public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlobalInstaller, AnalyticsModuleInstaller>
@@ -62,6 +63,8 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
         Container.Bind<UserDoNotSellPersistentData>().AsSingle();
         Container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier), typeof(IDoNotSellStateHandler), typeof(DoNotSellFlagProvider))
             .To<DoNotSellFlagProvider>().AsSingle();
+        Container.Bind<ICaptureChannel>().To<OrbitwellCaptureChannel>().AsSingle();
+        Container.Bind(typeof(OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
         Container.Bind(typeof(IATTStatusProvider), typeof(IIDFAPopupShownConditionsProvider)).To<PlatformPrivacy>().AsSingle();
     }
 }

@@ -14,7 +14,6 @@ public static class StartupNeighbourStandIns
         BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
         BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);
         BindIfMissing<IInstallAttributionSender, BackendAttributionSender>(container);
-        BindIfMissing<OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics, LocalDataHubAnalytics>(container);
         if (!container.HasBinding<IStoreProvider>())
         {
             container.Bind(typeof(IStoreResourcesProvider), typeof(IBundleDataProvider), typeof(IStoreProvider), typeof(IStoreAnalyticsSender))
