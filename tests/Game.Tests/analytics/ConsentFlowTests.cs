@@ -30,7 +30,7 @@ public sealed class ConsentFlowTests
 
         // deny-all stops our own sinks too
         var analytics = new ProductAnalytics(rig.Service);
-        var crash = new CrashlyticsManager(rig.Service);
+        var crash = new CrashlyticsManager(rig.Service, () => true);
         await crash.Initialize("player");
         analytics.SendEvent("level start");
         crash.SendException(new InvalidOperationException("boom"));

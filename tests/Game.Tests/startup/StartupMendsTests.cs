@@ -191,7 +191,7 @@ public class StartupMendsTests
         var generic = profile.GenericData;
         generic.totalLaunches = 1;
         profile.GenericData = generic;
-        var mobile = new Analytics.src.Feature.Sinks.MobileAnalyticsAdapter(Game.Tests.analytics.ConsentGates.AllowAll);
+        var mobile = new Analytics.src.Feature.Sinks.MobileAnalyticsAdapter(Game.Tests.analytics.ConsentGates.AllowAll, () => true);
         var attribution = new Analytics.src.Feature.Sinks.AttributionSdk(Game.Tests.analytics.ConsentGates.AllowAll);
         attribution.SetTrackingEnabled(true);
         var command = new AppLaunchAnalyticCommand(mobile, attribution, settings, profile, driver.Loop);

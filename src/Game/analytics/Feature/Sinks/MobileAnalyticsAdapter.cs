@@ -9,8 +9,24 @@ namespace Analytics.src.Feature.Sinks;
 /// Mobile analytics kept in memory and in the log: its dependency check answers available, and it records only
 /// while collection is on and the player's consent covers storing on the device and audience statistics.
 /// </summary>
-public sealed class MobileAnalyticsAdapter(IConsentGate consent) : IFirebaseAnalyticsAdapter
+public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
 {
+    private readonly IConsentGate _consent;
+    private readonly Func<bool> _collectionEnabled;
+
+    [Platform.Di.Inject]
+    public MobileAnalyticsAdapter(IConsentGate consent)
+        : this(consent, () => DataCollectionSwitch.MobileAnalyticsCollectionEnabled)
+    {
+    }
+
+    /// <summary>With the collection switch read from <paramref name="collectionEnabled"/> instead of the process-wide one.</summary>
+    public MobileAnalyticsAdapter(IConsentGate consent, Func<bool> collectionEnabled)
+    {
+        _consent = consent;
+        _collectionEnabled = collectionEnabled;
+    }
+
     public bool IsInitialized { get; private set; }
 
     public string? UserId { get; private set; }
@@ -28,12 +44,12 @@ public sealed class MobileAnalyticsAdapter(IConsentGate consent) : IFirebaseAnal
 
     public void LogEvent(string name)
     {
-        if (!DataCollectionSwitch.MobileAnalyticsCollectionEnabled)
+        if (!_collectionEnabled())
         {
             return;
         }
 
-        if (!consent.Allows(ConsentPurposes.MobileAnalytics))
+        if (!_consent.Allows(ConsentPurposes.MobileAnalytics))
         {
             DroppedWithoutConsent++;
             return;
@@ -52,9 +68,25 @@ public sealed class MobileAnalyticsAdapter(IConsentGate consent) : IFirebaseAnal
 /// (each such call only warns, and nothing is queued), nor without consent to storing on the device and improving
 /// the game.
 /// </summary>
-public sealed class CrashlyticsManager(IConsentGate consent) : Infrastructure.Interfaces.ICrashlyticsManager
+public sealed class CrashlyticsManager : Infrastructure.Interfaces.ICrashlyticsManager
 {
     public const string NotInitializedWarning = "[Firebase.CrashlyticsManager] <color=red>Crashlytics is not initialized. </color>";
+
+    private readonly IConsentGate _consent;
+    private readonly Func<bool> _collectionEnabled;
+
+    [Platform.Di.Inject]
+    public CrashlyticsManager(IConsentGate consent)
+        : this(consent, () => DataCollectionSwitch.CrashReportingCollectionEnabled)
+    {
+    }
+
+    /// <summary>With the collection switch read from <paramref name="collectionEnabled"/> instead of the process-wide one.</summary>
+    public CrashlyticsManager(IConsentGate consent, Func<bool> collectionEnabled)
+    {
+        _consent = consent;
+        _collectionEnabled = collectionEnabled;
+    }
 
     private readonly Dictionary<string, string> _customKeys = [];
 
@@ -108,6 +140,6 @@ public sealed class CrashlyticsManager(IConsentGate consent) : Infrastructure.In
             return false;
         }
 
-        return DataCollectionSwitch.CrashReportingCollectionEnabled && consent.Allows(ConsentPurposes.CrashReporting);
+        return _collectionEnabled() && _consent.Allows(ConsentPurposes.CrashReporting);
     }
 }
