@@ -38,6 +38,7 @@ public static class GameInstallers
         new RewardsGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
         new HUD.src.Feature.Installers.HUDGlobalInstaller(),
+        new DailyMissions.src.Feature.Installers.DailyMissionsGlobalInstaller(),
         new ErrorsModuleGlobalInstaller(),
         new SplashModuleGlobalInstaller(),
         new StandInsInstaller(),

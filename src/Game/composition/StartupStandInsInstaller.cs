@@ -1,7 +1,6 @@
 using Advertisement.src.Feature.StandIns;
 using Analytics.src.Feature.StandIns;
 using Content.src.Feature.StandIns;
-using DailyMissions.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
 using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -14,7 +13,7 @@ namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, advertising, content, tournaments, win streak, daily missions, and what the start-up and the common
+/// consent, advertising, content, tournaments, win streak, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -26,7 +25,6 @@ public sealed class StartupStandInsInstaller : Installer
         ContentStandIns.BindMissing(Container);
         TournamentsStandIns.BindMissing(Container);
         DormantWinStreak.BindMissing(Container);
-        DormantDailyMissions.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);
         ProfileNeighbourAdapters.BindMissing(Container);

@@ -1,0 +1,11 @@
+using Platform.Di;
+
+namespace DailyMissions.src.Feature.Installers;
+
+/// <summary>The daily missions' own container: the popup presenters, a new one for every opening.</summary>
+public sealed class DailyMissionsInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+    }
+}
