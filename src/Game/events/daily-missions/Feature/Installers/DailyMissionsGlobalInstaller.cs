@@ -2,6 +2,13 @@ using Core.src.Feature.Installers;
 using DailyMissions.src.Feature.Analytics;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Generation;
+using DailyMissions.src.Feature.Lobby;
+using DailyMissions.src.Feature.Lobby.Views;
+using DailyMissions.src.Feature.Popups;
+using GameCommon.src.Feature.Widgets;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using Platform.Scene;
 using DailyMissions.src.Feature.Progress;
 using DailyMissions.src.Feature.StateMachine;
 using DailyMissions.src.Feature.StateMachine.Models;
@@ -41,7 +48,13 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
                 () => FindInterruptRequests(context.Container)))
             .AsCached();
         Container.BindInterfacesAndSelfTo<DailyMissionsTasksProgressListener>().AsSingle();
+        Container.Bind<BaseWidgetPresenter>().To<DailyMissionsLobbyWidgetPresenter>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyMissionsAnalyticsSender>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsAutoOpenProcessExecutor>().AsSingle();
+        Container.Bind<DailyMissionsRewardsClaimer>().AsSingle();
+
+        RouteBinding.BindRoute<DailyMissionsTutorialPopupPresenter>(Container, ModuleId, NavigationRoutes.DailyMissionsTutorialPopup);
+        RouteBinding.BindRoute<DailyMissionsWelcomePopupPresenter>(Container, ModuleId, NavigationRoutes.DailyMissionsWelcomePopup);
 
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsDisabledStateModel>().AsSingle();
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsGenerateStateModel>().AsSingle();
@@ -51,6 +64,18 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsWaitForEndStateModel>().AsSingle();
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsTimeValidateStateModel>().AsSingle();
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsReadyToClaimStateModel>().AsSingle();
+
+        if (Container.TryResolve<ResourceRegistry>(out var resources))
+        {
+            RegisterTemplates(resources);
+        }
+    }
+
+    public static void RegisterTemplates(ResourceRegistry resources)
+    {
+        resources.RegisterTemplate(WidgetController.PATH_PREFIX + GameCommon.src.Infrastructure.Widgets.WidgetType.DailyMissions, DailyMissionsLobbyWidgetView.Build);
+        resources.RegisterTemplate(DailyMissionsTutorialPopupPresenter.ViewKey, DailyMissionsTutorialPopupView.Build);
+        resources.RegisterTemplate(DailyMissionsWelcomePopupPresenter.ViewKey, DailyMissionsWelcomePopupView.Build);
     }
 
     private static IInterruptGameplayRequestProvider? FindInterruptRequests(DiContainer container) =>

@@ -1,3 +1,5 @@
+using DailyMissions.src.Feature.Popups;
+using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 
 namespace DailyMissions.src.Feature.Installers;
@@ -7,5 +9,7 @@ public sealed class DailyMissionsInstaller : Installer
 {
     public override void InstallBindings()
     {
+        RouteBinding.BindPresenter<DailyMissionsTutorialPopupPresenter>(Container);
+        RouteBinding.BindPresenter<DailyMissionsWelcomePopupPresenter>(Container);
     }
 }
