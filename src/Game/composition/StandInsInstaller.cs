@@ -37,8 +37,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
-        core.Bind<IUsedItemProvider>().To<NoItemsUsed>().AsCached();
-        core.Bind<ITutorialsState>().To<NoTutorials>().AsCached();
         core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
@@ -47,8 +45,6 @@ public sealed class StandInsInstaller : Installer
             .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
         core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
 
-        // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
-        core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
         if (project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
         {
             core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();

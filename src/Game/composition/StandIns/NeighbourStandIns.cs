@@ -39,22 +39,6 @@ public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGame
     public void IncreaseAttempts() => Attempts++;
 }
 
-/// <summary>No booster is used before the boosters exist.</summary>
-public sealed class NoItemsUsed : IUsedItemProvider
-{
-    public event Action<string> ItemUsed
-    {
-        add { }
-        remove { }
-    }
-}
-
-/// <summary>No tutorial runs before the tutorials exist.</summary>
-public sealed class NoTutorials : ITutorialsState
-{
-    public bool CanExecuteTutorial => false;
-}
-
 /// <summary>There is no developer panel on this build.</summary>
 public sealed class NoDebugPanel : IDebugPanelProvider
 {
@@ -149,36 +133,6 @@ public sealed class WinConditionStandIn(
         {
             gameState.StartLevel(journey.GetCurrenOrder(), true);
         }
-    }
-}
-
-/// <summary>A restart ends in a restart in place until the level flow exists.</summary>
-public sealed class RestartStandIn(GameStateModel gameState) : IRestartRequester, IInterruptGameplayRequestProvider, IRestartDialogPopupProvider, IPrefailContinuePopupProvider
-{
-    public bool IsAvailable => false;
-
-    public bool CanShowRestartDialogPopup => false;
-
-    public bool CanShowContinuePopup => false;
-
-    public void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken)
-    {
-        if (gameState.GameState is { } state)
-        {
-            state.Value = State.Restarting;
-        }
-
-        gameState.StartLevel(gameState.LevelOrder, false);
-    }
-
-    public void RequestLose(GameOverReason reason) => Log.Info($"[LevelFlow] Level lost: {reason}");
-
-    public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token) => Task.FromResult(false);
-
-    public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
-
-    public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount)
-    {
     }
 }
 

@@ -80,8 +80,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider _restartDialog;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider _continueOffer;
+    private readonly GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider _timeIsOverOffer;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly IGameplayTimerController _timer;
+    private readonly GameScene.src.Feature.Boosters.BoostersPanelPresenter _boostersPanel;
+    private readonly GameScene.src.Feature.Tutorials.TutorialViewHolder _tutorialView;
+    private readonly GameScene.src.Feature.Timer.GameplayTimerViewHolder _timerView;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -129,8 +135,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
+        GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
+        GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider continueOffer,
+        GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider timeIsOverOffer,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         IGameplayTimerController timer,
+        GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
+        GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
+        GameScene.src.Feature.Timer.GameplayTimerViewHolder timerView,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
@@ -173,8 +185,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashKeys = crashKeys;
         _restartLevelPopups = restartLevelPopups;
         _winLosePopups = winLosePopups;
+        _restartDialog = restartDialog;
+        _continueOffer = continueOffer;
+        _timeIsOverOffer = timeIsOverOffer;
         _inputBlockers = inputBlockers;
         _timer = timer;
+        _boostersPanel = boostersPanel;
+        _tutorialView = tutorialView;
+        _timerView = timerView;
         _worldsListener = worldsListener;
     }
 
@@ -183,6 +201,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public bool IsLevelRunning => _cancellationTokenSource is not null;
 
     public IReadOnlyList<ILevelBuilder> LevelBuilders => _levelBuilders;
+
+    public GameScene.src.Feature.Boosters.BoostersPanelPresenter BoostersPanel => _boostersPanel;
 
     protected override string PopupViewPrefabKey => GameSceneRootView.PrefabKey;
 
@@ -196,6 +216,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        _tutorialView.View = view.TutorialView;
+        _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
+        _timerView.View = view.GameplayTimerView;
         InitializePopupProviders();
     }
 
@@ -204,6 +227,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     {
         _restartLevelPopups.Initialize();
         _winLosePopups.Initialize();
+        _restartDialog.Initialize();
+        _continueOffer.Initialize();
+        _timeIsOverOffer.Initialize();
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
@@ -301,10 +327,13 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _analytics.Dispose();
         _hinter.Dispose();
         _secretCubes.Dispose();
+        _boostersPanel.Cleanup();
         _deadEndListener.Dispose();
         _deadEndProvider.Dispose();
         _stages.Dispose();
         _timer.Dispose();
+        _restartDialog.Dispose();
+        _continueOffer.Dispose();
         _columnFactory.Dispose();
         _worldsListener?.Dispose();
         _gameState.Cleanup();
@@ -352,9 +381,15 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         dependents.Add(_secretCubes);
+        dependents.Add(_boostersPanel);
         dependents.Add(_deadEndProvider);
         dependents.Add(_deadEndListener);
         dependents.Add(_barsTypes);
+        if (_timer is IContainersDependent timerDependent)
+        {
+            dependents.Add(timerDependent);
+        }
+
         dependents.Add(_completeObserver);
         _fieldContainers.Initialize([.. dependents]);
         _saver.Initialize();
@@ -365,6 +400,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
         _topBar.Initialize(PopupView!.TopBarView);
+        _boostersPanel.Initialize(PopupView!.BoosterPanelView);
         BuildGameGrid(config, levelData, isNextStage: false);
         _moveCommander.Initialize(levelData?.LocalSaveData.moves);
         _completeObserver.Initialize();
@@ -372,6 +408,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndListener.Initialize();
         _timer.Initialize(journeyLevelData, levelData, triggerLevelStartEvent);
         _gameState.GameState!.Value = State.Playing;
+        _boostersPanel.InitializeBoosters(_cancellationTokenSource!.Token);
         return config;
     }
 
