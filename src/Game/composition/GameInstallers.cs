@@ -34,6 +34,7 @@ public static class GameInstallers
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
         new StartupStandInsInstaller(),
+        new Advertisement.src.Feature.Installers.AdvertisementModuleGlobalInstaller(),
         new GameCommonGlobalInstaller(),
         new RewardsGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
