@@ -138,6 +138,17 @@ internal sealed class AdsRig
         return source.Task;
     }
 
+    /// <summary>Runs the action on the loop (where the game runs everything) and waits the frame out.</summary>
+    public void OnLoop(Action action)
+    {
+        var task = Loop.Run(() =>
+        {
+            action();
+            return Task.CompletedTask;
+        });
+        Driver.RunUntilCompleted(task, 10).GetAwaiter().GetResult();
+    }
+
     public void Seconds(double seconds) => Driver.StepFor(TimeSpan.FromSeconds(seconds));
 
     public void InitializeSdk()

@@ -16,7 +16,7 @@ public sealed class AdPool : IDisposable
     private readonly AdPoolParams _poolParams;
     private readonly AdUnitsCollection _adUnitsCollection;
     private readonly AdLoopServices _services;
-    private readonly SemaphoreSlim _reloadLock;
+    private readonly LoadingSlots _reloadLock;
     private CancellationTokenSource? _poolTokenSource;
     private AdLoop[] _requests = [];
     private bool _cachedAnyAdReadyState;
@@ -27,7 +27,7 @@ public sealed class AdPool : IDisposable
         AdType = adType;
         _adUnitsCollection = adUnitsCollection;
         _services = services;
-        _reloadLock = new SemaphoreSlim(poolParams.MaxRequests, poolParams.MaxRequests);
+        _reloadLock = new LoadingSlots(poolParams.MaxRequests);
     }
 
     public event Action<AdType>? AdLoaded;
@@ -163,19 +163,13 @@ public sealed class AdPool : IDisposable
     private async Task GiveLoadingPermissionAsync(string adUnitId)
     {
         AdLogger.LogPool("Ad Units before giving permission to load:\n" + GetRequestsInfo(), AdType);
-        if (_reloadLock.CurrentCount == 0)
+        if (_reloadLock.Free == 0)
         {
             AdLogger.LogPool("Loading count is already max. Waiting for slot...", AdType);
         }
 
-        AdLogger.LogPool($"Ad unit {adUnitId} requested permission to load. Count: {_reloadLock.CurrentCount}", AdType);
-        try
-        {
-            await _reloadLock.WaitAsync(_poolTokenSource?.Token ?? CancellationToken.None);
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        AdLogger.LogPool($"Ad unit {adUnitId} requested permission to load. Count: {_reloadLock.Free}", AdType);
+        await _reloadLock.WaitAsync(_poolTokenSource?.Token ?? CancellationToken.None);
     }
 
     private void OnAdRequestStateChanged(StateUpdateInfo info)
@@ -208,10 +202,7 @@ public sealed class AdPool : IDisposable
 
     private void ReleaseSlot()
     {
-        if (_reloadLock.CurrentCount < _poolParams.MaxRequests)
-        {
-            _reloadLock.Release();
-        }
+        _reloadLock.Release();
     }
 
     private void OnAdCompleted(Infrastructure.Contexts.AdUnitContext context) => InvokeAdStateChanged();
