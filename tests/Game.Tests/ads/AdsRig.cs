@@ -120,6 +120,13 @@ internal sealed class AdsRig
         return result!;
     }
 
+    /// <summary>Runs frames until the started work ends and gives its result.</summary>
+    public T Await<T>(Task<T> task, int maxFrames = 3000)
+    {
+        Driver.RunUntilCompleted(task, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
     /// <summary>Starts the work on the loop without waiting for it.</summary>
     public Task<T> Start<T>(Func<Task<T>> work)
     {

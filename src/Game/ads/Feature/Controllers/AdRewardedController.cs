@@ -245,7 +245,9 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             var rewarded = await shown.Task;
             if (await Task.WhenAny(hidden.Task, limit) == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad never reported hidden after its reward");
+                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {_timeouts.ShowSec} s; ending the show as not rewarded");
+                LoadDefaultRewardedAd(false);
+                return false;
             }
 
             guard.Cancel();
