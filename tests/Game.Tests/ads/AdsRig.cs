@@ -268,3 +268,65 @@ internal sealed class RecordingAdNavigation : NavigationModule.src.Infrastructur
 
     public bool TryToClose(NavigationModule.src.Infrastructure.Interfaces.IMultiInstancePresenter? presenter) => false;
 }
+
+internal sealed class AdsProfile : Profile.src.Infrastructure.Interfaces.IUserProfile
+{
+    public event Action? OnUserProfileInitialized
+    {
+        add { }
+        remove { }
+    }
+
+    public bool Inited { get; set; } = true;
+
+    public string? UserId { get; set; } = "player-1";
+
+    public bool IsUserNewlyCreated { get; set; }
+
+    public bool IsTestUser => false;
+
+    public DateTime UserCreationDate => DateTime.UnixEpoch;
+
+    public Profile.src.Infrastructure.Entities.StartupCache? StartupCache => null;
+
+    public Profile.src.Infrastructure.Entities.GenericData GenericData { get; set; } = new();
+
+    public Profile.src.Infrastructure.Entities.UserData UserData { get; set; } = new();
+
+    public Profile.src.Infrastructure.Entities.SettingsData SettingsData { get; set; } = new();
+
+    public Profile.src.Infrastructure.Entities.TournamentModelData TournamentData { get; set; } = new();
+
+    public Profile.src.Infrastructure.Entities.WinStreakModelData WinStreakData { get; set; } = new();
+
+    public Profile.src.Infrastructure.Entities.DailyMissionsData DailyMissionsData { get; set; } = new();
+
+    public Profile.src.Infrastructure.Entities.WorldsData WorldsData { get; set; } = Profile.src.Infrastructure.Entities.WorldsData.Default;
+
+    public void InitializeStartupCache()
+    {
+    }
+
+    public void StartCacheSyncLoop()
+    {
+    }
+}
+
+internal sealed class AdsPrivacy(bool hasTcf, bool? doNotSell) : Analytics.src.Infrastructure.Interfaces.IConsentService, Analytics.src.Infrastructure.Interfaces.IDoNotSellFlagProvider
+{
+    public bool IsInitialized => true;
+
+    public bool IsUserHasTcf => hasTcf;
+
+    public bool IsUsaRegion => false;
+
+    public Task LaunchAsync(bool isDebugMode, CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public Task CheckConsentAsync(CancellationToken cancellationToken, bool quitWhenDismissed = true) => Task.CompletedTask;
+
+    public bool? GetDoNotSellFlag() => doNotSell;
+
+    public void Initialize()
+    {
+    }
+}
