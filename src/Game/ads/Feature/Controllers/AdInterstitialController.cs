@@ -89,6 +89,9 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
 
     public DateTime LastInterstitialShowTime { get; private set; }
 
+    /// <summary>The context of the last show that reached the screen.</summary>
+    public AdUnitContext? LastShownContext { get; private set; }
+
     public bool UsePool { get; private set; }
 
     public Guid CurrentInterstitialId { get; private set; }
@@ -163,6 +166,7 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
             var completion = new TaskCompletionSource<bool>();
             _adsCompletionSource = completion;
             _showingUnit = unit;
+            LastShownContext = shown;
             _crashlytics.SetCustomKey("InterStartShow");
             TaskHelpers.SafeInvoke(OnInterstitialGoingToShow, shown);
             try
