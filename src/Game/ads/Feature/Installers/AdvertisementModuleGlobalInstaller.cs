@@ -4,6 +4,7 @@ using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Display;
 using Advertisement.src.Feature.Loaders;
+using Advertisement.src.Feature.NoAds;
 using Advertisement.src.Feature.Pool;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
@@ -73,7 +74,10 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind<IAdLoader>().WithId(AdType.Interstitial).To<InterstitialAdLoader>().AsSingle();
         c.Bind<IAdLoader>().WithId(AdType.Banner).To<BannerAdLoader>().AsSingle();
         c.Bind<IBannerClickBlocker>().To<BannerClickBlocker>().AsSingle();
-        c.Bind<IAdDisplayManager>().To<AdDisplayManager>().AsSingle();
+        c.Bind(typeof(IAdDisplayManager), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();
+        c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialCooldownService)).To<AdInterstitialCooldownService>().AsSingle();
+        c.Bind(typeof(ITimeLimitedNoAdsModel), typeof(TimeLimitedNoAdsModel)).To<TimeLimitedNoAdsModel>().AsSingle();
+        c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
         c.Bind<IFacebookAnalytics>().To<FacebookAnalytics>().AsSingle();
         c.Bind(typeof(IImpressionRevenueManager), typeof(IDisposable)).To<ImpressionRevenueManager>().AsSingle();
     }
