@@ -5,6 +5,11 @@ using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Display;
 using Advertisement.src.Feature.Loaders;
 using Advertisement.src.Feature.NoAds;
+using Advertisement.src.Feature.Pause;
+using Advertisement.src.Feature.Popups;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using Platform.Scene;
 using Advertisement.src.Feature.Pool;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
@@ -21,6 +26,8 @@ public sealed class AdvertisementModuleInstaller : Installer
 {
     public override void InstallBindings()
     {
+        RouteBinding.BindPresenter<QuickBreakPopupPresenter>(Container);
+        RouteBinding.BindPresenter<AdLoadingPopupPresenter>(Container);
     }
 }
 
@@ -79,6 +86,16 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(ITimeLimitedNoAdsModel), typeof(TimeLimitedNoAdsModel)).To<TimeLimitedNoAdsModel>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
         c.Bind<IFacebookAnalytics>().To<FacebookAnalytics>().AsSingle();
-        c.Bind(typeof(IImpressionRevenueManager), typeof(IDisposable)).To<ImpressionRevenueManager>().AsSingle();
+        c.Bind(typeof(IImpressionRevenueManager), typeof(IDisposable), typeof(ImpressionRevenueManager)).To<ImpressionRevenueManager>().AsSingle();
+        c.Bind(typeof(IDisposable), typeof(PauseTimeReporter)).To<PauseTimeReporter>().AsSingle();
+        c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(ApplicationPauseInterstitialController)).To<ApplicationPauseInterstitialController>().AsSingle().NonLazy();
+        RouteBinding.BindRoute<QuickBreakPopupPresenter>(c, ModuleId, NavigationRoutes.QuickBreakPopup);
+        RouteBinding.BindRoute<AdLoadingPopupPresenter>(c, ModuleId, NavigationRoutes.AdLoadingPopup);
+        if (c.HasBinding<ResourceRegistry>())
+        {
+            var resources = c.Resolve<ResourceRegistry>();
+            resources.RegisterTemplate(QuickBreakPopupView.PrefabKey, QuickBreakPopupView.BuildTemplate);
+            resources.RegisterTemplate(AdLoadingPopupView.PrefabKey, AdLoadingPopupView.BuildTemplate);
+        }
     }
 }
