@@ -1,5 +1,4 @@
 using Advertisement.src.Feature.Controllers;
-using Advertisement.src.Feature.Display;
 using Advertisement.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Helpers;
 using Platform.Di;
@@ -15,7 +14,7 @@ namespace Advertisement.src.Feature.Banner;
 public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDisposable
 {
     private readonly StateCounter _stateCounter = new(isDefaultLocked: true);
-    private readonly IAdDisplayManager _displayManager;
+    private readonly IAdDisplayRules _displayManager;
     private readonly IAdBannerController _controller;
     private readonly AdInterstitialController _interstitials;
     private readonly AdRewardedController _rewarded;
@@ -27,7 +26,7 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
     private bool _isBannerVisible;
     private bool _subscribed;
 
-    public AdBannerProvider(IAdDisplayManager displayManager, IAdBannerController controller, AdInterstitialController interstitials, AdRewardedController rewarded, IFrameLoop loop)
+    public AdBannerProvider(IAdDisplayRules displayManager, IAdBannerController controller, AdInterstitialController interstitials, AdRewardedController rewarded, IFrameLoop loop)
     {
         _displayManager = displayManager;
         _controller = controller;
@@ -55,10 +54,7 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
         }
 
         _subscribed = true;
-        if (_displayManager is AdDisplayManager rules)
-        {
-            rules.OnNoAdsChange += OnNoAdsChange;
-        }
+        _displayManager.OnNoAdsChange += OnNoAdsChange;
 
         _interstitials.OnInterstitialGoingToShow += OnFullscreenGoingToShow;
         _interstitials.OnInterstitialShowEnded += OnFullscreenEnded;
@@ -76,10 +72,7 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
         }
 
         _subscribed = false;
-        if (_displayManager is AdDisplayManager rules)
-        {
-            rules.OnNoAdsChange -= OnNoAdsChange;
-        }
+        _displayManager.OnNoAdsChange -= OnNoAdsChange;
 
         _interstitials.OnInterstitialGoingToShow -= OnFullscreenGoingToShow;
         _interstitials.OnInterstitialShowEnded -= OnFullscreenEnded;
@@ -97,7 +90,7 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
 
         if (_stateCounter.CurrentState == StateCounter.State.Unlocked && !_isBannerVisible)
         {
-            if (_displayManager is AdDisplayManager { IsBannerAdReady: true })
+            if (_displayManager.IsBannerAdReady)
             {
                 _controller.ShowBanner();
                 _isBannerVisible = true;
@@ -114,11 +107,11 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
     {
         try
         {
-            var rules = _displayManager as AdDisplayManager;
-            await _loop.WaitUntil(() => rules?.Initialized ?? false, token);
+            var rules = _displayManager;
+            await _loop.WaitUntil(() => rules.Initialized, token);
             await _loop.WaitUntil(() => _controller.Initialized, token);
             await _loop.WaitUntil(() => _controller.BannerLoaded, token);
-            if (rules!.IsNoAdsBought)
+            if (rules.IsNoAdsBought)
             {
                 _noAdsHideBannerHandle ??= HideBanner();
             }
@@ -166,7 +159,7 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
 
     private void OnNoAdsChange()
     {
-        if (_displayManager is AdDisplayManager { IsNoAdsBought: true } && _noAdsHideBannerHandle is null)
+        if (_displayManager.IsNoAdsBought && _noAdsHideBannerHandle is null)
         {
             _noAdsHideBannerHandle = HideBanner();
             var show = _noAdsShowBannerHandle;

@@ -14,7 +14,7 @@ namespace Advertisement.src.Feature.Display;
 /// "noAds" item or a running no-ads period. It starts once the wallet's inventory is initialised, whichever
 /// inventory that is, so the rules also answer in an offline run.
 /// </summary>
-public sealed class AdDisplayManager : IAdDisplayManager, IDisposable
+public sealed class AdDisplayManager : IAdDisplayRules, IDisposable
 {
     public const string NoAdsItemId = "noAds";
 

@@ -81,7 +81,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind<IAdLoader>().WithId(AdType.Interstitial).To<InterstitialAdLoader>().AsSingle();
         c.Bind<IAdLoader>().WithId(AdType.Banner).To<BannerAdLoader>().AsSingle();
         c.Bind<IBannerClickBlocker>().To<BannerClickBlocker>().AsSingle();
-        c.Bind(typeof(IAdDisplayManager), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();
+        c.Bind(typeof(IAdDisplayManager), typeof(IAdDisplayRules), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialCooldownService)).To<AdInterstitialCooldownService>().AsSingle();
         c.Bind(typeof(ITimeLimitedNoAdsModel), typeof(TimeLimitedNoAdsModel)).To<TimeLimitedNoAdsModel>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
