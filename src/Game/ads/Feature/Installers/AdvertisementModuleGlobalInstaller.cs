@@ -87,6 +87,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
         c.Bind<IFacebookAnalytics>().To<FacebookAnalytics>().AsSingle();
         c.Bind(typeof(IImpressionRevenueManager), typeof(IDisposable), typeof(ImpressionRevenueManager)).To<ImpressionRevenueManager>().AsSingle();
+        c.Bind(typeof(ITimeLimitedNoAdsPresenter), typeof(TimeLimitedNoAdsPresenter)).To<TimeLimitedNoAdsPresenter>().AsSingle();
         c.Bind(typeof(IDisposable), typeof(PauseTimeReporter)).To<PauseTimeReporter>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(ApplicationPauseInterstitialController)).To<ApplicationPauseInterstitialController>().AsSingle().NonLazy();
         RouteBinding.BindRoute<QuickBreakPopupPresenter>(c, ModuleId, NavigationRoutes.QuickBreakPopup);

@@ -113,7 +113,8 @@ public sealed class ApplicationPauseInterstitialController : IInitializable, IDi
         return BlockingRoutes.Any(_navigationHelper.IsWindowOpened) ? "Ad is not allowed on current screen." : null;
     }
 
-    private void OnPauseEnded(float pause)
+    /// <summary>The decision after a pause of the given seconds, and the ad break when nothing refuses it.</summary>
+    public void OnPauseEnded(float pause)
     {
         var refusal = Refusal(pause);
         if (refusal is not null)
