@@ -280,3 +280,47 @@ public sealed class AdBreakAndRevenueTests
         public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) => Events.Add((name, parameters ?? new Dictionary<string, string>()));
     }
 }
+
+public sealed class BannerClickBlockerTests
+{
+    [Theory]
+    [InlineData(1, "Google AdMob", true)]
+    [InlineData(1, "SimNetwork", false)]
+    [InlineData(0, "Google AdMob", false)]
+    public void The_zone_covers_a_displayed_admob_banner_once_and_goes_when_the_banner_hides(int enabled, string network, bool zone)
+    {
+        var rig = new AdsRig(["a"], ["r"], adsSettings: new Configurations.src.Infrastructure.Settings.AdsSettings { bannerBlockerEnabled = enabled });
+        rig.Simulation.BannerNetwork = network;
+        var overlay = new RecordingOverlay();
+        var blocker = new Advertisement.src.Feature.Banner.BannerClickBlocker(rig.Banner, rig.AdsSettings, overlay);
+        blocker.Initialize();
+        rig.OnLoop(rig.Banner.Initialize);
+        rig.InitializeSdk();
+        rig.Driver.RunUntil(() => rig.Banner.BannerLoaded, 50);
+
+        rig.Banner.ShowBanner();
+        rig.Driver.Step(3);
+        rig.Banner.ShowBanner();
+        rig.Driver.Step(3);
+        Assert.Equal(zone, blocker.IsBlockerSpawned);
+        Assert.Equal(zone ? 1 : 0, overlay.Shows);
+
+        rig.Banner.HideBanner();
+        Assert.False(blocker.IsBlockerSpawned);
+        Assert.Equal(zone ? 1 : 0, overlay.Hides);
+
+        blocker.RecreateZone(blocker.ZoneParameters.ModifyWidth(0.5f));
+        Assert.Equal(enabled == 1, blocker.IsBlockerSpawned);
+    }
+
+    private sealed class RecordingOverlay : Advertisement.src.Feature.Banner.IOverlayBlockerBridge
+    {
+        public int Shows { get; private set; }
+
+        public int Hides { get; private set; }
+
+        public void ShowZone(Advertisement.src.Feature.Banner.BannerZoneParameters parameters) => Shows++;
+
+        public void HideZone() => Hides++;
+    }
+}

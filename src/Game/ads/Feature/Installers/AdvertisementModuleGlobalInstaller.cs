@@ -80,7 +80,8 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind<IAdLoader>().WithId(AdType.Rewarded).To<RewardedAdLoader>().AsSingle();
         c.Bind<IAdLoader>().WithId(AdType.Interstitial).To<InterstitialAdLoader>().AsSingle();
         c.Bind<IAdLoader>().WithId(AdType.Banner).To<BannerAdLoader>().AsSingle();
-        c.Bind<IBannerClickBlocker>().To<BannerClickBlocker>().AsSingle();
+        c.Bind(typeof(IOverlayBlockerBridge), typeof(WindowOverlayBlocker)).To<WindowOverlayBlocker>().AsSingle();
+        c.Bind(typeof(IBannerClickBlocker), typeof(ILateDisposable), typeof(BannerClickBlocker)).To<BannerClickBlocker>().AsSingle();
         c.Bind(typeof(IAdDisplayManager), typeof(IAdDisplayRules), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialCooldownService)).To<AdInterstitialCooldownService>().AsSingle();
         c.Bind(typeof(ITimeLimitedNoAdsModel), typeof(TimeLimitedNoAdsModel)).To<TimeLimitedNoAdsModel>().AsSingle();
