@@ -1,18 +1,61 @@
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Sdk;
+using Configurations.src.Infrastructure.Settings;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using ProductAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
 
 namespace Advertisement.src.Feature.Analytics;
 
-/// <summary>Hears every interstitial or rewarded ad that did not start, on either path.</summary>
-public sealed class AdNotStartedEventHandler(AdType adType, AdInterstitialController interstitials, AdRewardedController rewarded, IAdsPoolEventSystem poolEvents) : IAdNotStartedEventHandler, IDisposable
+/// <summary>
+/// Reports every interstitial or rewarded ad that did not start ("… ad not started"), with the reason, the load
+/// error codes that made it unavailable and the failing ad's details, to product analytics and the backend capture.
+/// The interstitial's error list is emptied after each report, so its counts never run on for the whole run.
+/// </summary>
+public sealed class AdNotStartedEventHandler : IAdNotStartedEventHandler, IDisposable
 {
+    public const string NotAvailableReason = "not available";
+    public const string NotShownReason = "not shown";
+
+    private readonly AdType _adType;
+    private readonly AdInterstitialController _interstitials;
+    private readonly AdRewardedController _rewarded;
+    private readonly IAdsPoolEventSystem _poolEvents;
+    private readonly ProductAnalytics _analytics;
+    private readonly IDataHubAnalytics _capture;
+    private readonly AdsSettings _adsSettings;
+    private readonly IAdLoader _loader;
+    private readonly IMediationSdk _sdk;
+    private readonly List<int> _currentErrors = [];
     private bool _subscribed;
+    private bool _pool;
 
-    public AdType AdType { get; } = adType;
+    public AdNotStartedEventHandler(AdType adType, AdInterstitialController interstitials, AdRewardedController rewarded, IAdsPoolEventSystem poolEvents, ProductAnalytics analytics, IDataHubAnalytics capture, AdsSettings adsSettings, Loaders.MaxSdkLoader loaders, IMediationSdk sdk)
+    {
+        _adType = adType;
+        _interstitials = interstitials;
+        _rewarded = rewarded;
+        _poolEvents = poolEvents;
+        _analytics = analytics;
+        _capture = capture;
+        _adsSettings = adsSettings;
+        _loader = adType == AdType.Rewarded ? loaders.RewardedAdLoader : loaders.InterstitialAdLoader;
+        _sdk = sdk;
+    }
 
-    public int NotStartedCount { get; private set; }
+    public AdType AdType => _adType;
+
+    public string AnalyticsEventName => _adType == AdType.Rewarded ? "rewarded ad not started" : "interstitial ad not started";
+
+    public MaxErrorInfo? LastErrorInfo { get; private set; }
+
+    public IReadOnlyList<int> CurrentErrors => _currentErrors;
+
+    private IMediationFullscreenAds Format => _adType == AdType.Rewarded ? _sdk.Rewarded : _sdk.Interstitial;
+
+    private Guid DefaultAdGuid => _adType == AdType.Rewarded ? _rewarded.CurrentRewardedId : _interstitials.CurrentInterstitialId;
 
     public void Initialize()
     {
@@ -22,16 +65,41 @@ public sealed class AdNotStartedEventHandler(AdType adType, AdInterstitialContro
         }
 
         _subscribed = true;
-        if (AdType == AdType.Interstitial)
+        _pool = _adsSettings.UseAdPool;
+        if (_pool)
         {
-            interstitials.OnInterstitialNotStarted += OnDefaultNotStarted;
-            poolEvents.InterstitialAdNotStarted += OnPoolNotStarted;
+            if (_adType == AdType.Rewarded)
+            {
+                _poolEvents.RewardedNotLoaded += OnPoolAdNotLoaded;
+                _poolEvents.RewardedAdNotStarted += OnPoolAdNotStarted;
+                _poolEvents.RewardedAdStateChanged += OnPoolAdStateChanged;
+                if (_adsSettings.UseInterAsRewarded)
+                {
+                    _poolEvents.InterstitialNotLoaded += OnPoolAdNotLoaded;
+                }
+            }
+            else
+            {
+                _poolEvents.InterstitialNotLoaded += OnPoolAdNotLoaded;
+                _poolEvents.InterstitialAdNotStarted += OnPoolAdNotStarted;
+                _poolEvents.InterstitialAdStateChanged += OnPoolAdStateChanged;
+            }
+
+            return;
+        }
+
+        _loader.OnAdFailed += OnLoadFailed;
+        if (_adType == AdType.Rewarded)
+        {
+            _rewarded.OnRewardedNotStarted += OnDefaultAdNotStarted;
         }
         else
         {
-            rewarded.OnRewardedNotStarted += OnDefaultNotStarted;
-            poolEvents.RewardedAdNotStarted += OnPoolNotStarted;
+            _interstitials.OnInterstitialNotStarted += OnDefaultAdNotStarted;
         }
+
+        Format.OnAdDisplayFailed += OnDisplayFailed;
+        Format.OnAdLoaded += OnDefaultAdLoaded;
     }
 
     public void Dispose()
@@ -42,17 +110,99 @@ public sealed class AdNotStartedEventHandler(AdType adType, AdInterstitialContro
         }
 
         _subscribed = false;
-        interstitials.OnInterstitialNotStarted -= OnDefaultNotStarted;
-        poolEvents.InterstitialAdNotStarted -= OnPoolNotStarted;
-        rewarded.OnRewardedNotStarted -= OnDefaultNotStarted;
-        poolEvents.RewardedAdNotStarted -= OnPoolNotStarted;
+        _poolEvents.RewardedNotLoaded -= OnPoolAdNotLoaded;
+        _poolEvents.RewardedAdNotStarted -= OnPoolAdNotStarted;
+        _poolEvents.RewardedAdStateChanged -= OnPoolAdStateChanged;
+        _poolEvents.InterstitialNotLoaded -= OnPoolAdNotLoaded;
+        _poolEvents.InterstitialAdNotStarted -= OnPoolAdNotStarted;
+        _poolEvents.InterstitialAdStateChanged -= OnPoolAdStateChanged;
+        _loader.OnAdFailed -= OnLoadFailed;
+        _rewarded.OnRewardedNotStarted -= OnDefaultAdNotStarted;
+        _interstitials.OnInterstitialNotStarted -= OnDefaultAdNotStarted;
+        Format.OnAdDisplayFailed -= OnDisplayFailed;
+        Format.OnAdLoaded -= OnDefaultAdLoaded;
     }
 
-    private void OnDefaultNotStarted() => OnPoolNotStarted(new AdNotStartedInfo(null, AdNotStartedReason.NotAvailable, Guid.Empty));
-
-    private void OnPoolNotStarted(AdNotStartedInfo info)
+    /// <summary>The event's parameters, in their order.</summary>
+    public Dictionary<string, object> Parameters(MaxErrorInfo? error, Guid id, AdNotStartedReason reason)
     {
-        NotStartedCount++;
-        Log.Info($"[ADS] {(AdType == AdType.Rewarded ? "rewarded" : "interstitial")} ad not started: {info.Reason}");
+        var parameters = new Dictionary<string, object>
+        {
+            ["reason"] = reason switch
+            {
+                AdNotStartedReason.NotAvailable => NotAvailableReason,
+                AdNotStartedReason.NotShown => NotShownReason,
+                _ => reason.ToString(),
+            },
+        };
+        try
+        {
+            var codes = reason == AdNotStartedReason.NotShown ? [error is null ? -1 : (int)error.Code] : _currentErrors;
+            foreach (var group in codes.GroupBy(c => c))
+            {
+                var name = Enum.IsDefined(typeof(MaxErrorCode), group.Key) ? ((MaxErrorCode)group.Key).ToString() : group.Key.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                parameters["error code " + name] = group.Count();
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[ADS] Counting the not-started error codes failed");
+        }
+
+        if (error is not null && (reason == AdNotStartedReason.NotShown || !_pool))
+        {
+            parameters["error message"] = error.Message;
+            parameters["mediated network error code"] = error.MediatedNetworkErrorCode;
+            parameters["ad load failure info"] = error.AdLoadFailureInfo;
+            if (error.WaterfallInfo is { } waterfall)
+            {
+                parameters["waterfall info"] = waterfall.ToString();
+            }
+
+            parameters["latency"] = error.LatencyMillis;
+        }
+
+        if (id != Guid.Empty)
+        {
+            parameters["id"] = id.ToString("D");
+        }
+
+        return parameters;
+    }
+
+    private void Send(MaxErrorInfo? error, Guid id, AdNotStartedReason reason)
+    {
+        var parameters = Parameters(error, id, reason);
+        _analytics.SendEvent(AnalyticsEventName, parameters);
+        _capture.SendEvent(AnalyticsEventName, new Dictionary<string, object>(parameters));
+        if (_adType == AdType.Interstitial)
+        {
+            _currentErrors.Clear();
+        }
+    }
+
+    private void OnLoadFailed(CustomErrorAdInfo info) => LastErrorInfo = info.ErrorInfo;
+
+    private void OnDefaultAdNotStarted()
+    {
+        _currentErrors.Add(LastErrorInfo is null ? -1 : (int)LastErrorInfo.Code);
+        Send(LastErrorInfo, DefaultAdGuid, AdNotStartedReason.NotAvailable);
+        _currentErrors.Clear();
+    }
+
+    private void OnDisplayFailed(string unit, MaxErrorInfo error, MaxAdInfo? info) => Send(error, DefaultAdGuid, AdNotStartedReason.NotShown);
+
+    private void OnDefaultAdLoaded(string unit, MaxAdInfo info) => _currentErrors.Clear();
+
+    private void OnPoolAdNotLoaded(CustomErrorAdInfo info) => _currentErrors.Add(info.ErrorInfo is null ? -1 : (int)info.ErrorInfo.Code);
+
+    private void OnPoolAdNotStarted(AdNotStartedInfo info) => Send(info.CustomErrorAdInfo?.ErrorInfo, info.AdGuid, info.Reason);
+
+    private void OnPoolAdStateChanged(bool available)
+    {
+        if (available)
+        {
+            _currentErrors.Clear();
+        }
     }
 }

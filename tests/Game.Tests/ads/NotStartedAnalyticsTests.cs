@@ -1,0 +1,131 @@
+using Advertisement.src.Feature.Analytics;
+using Advertisement.src.Feature.Pool;
+using Advertisement.src.Feature.Simulation;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Sdk;
+using Configurations.src.Infrastructure.Settings;
+
+namespace Game.Tests.ads;
+
+/// <summary>"… ad not started": reason, error-code counts, details and id, on both paths.</summary>
+public sealed class NotStartedAnalyticsTests
+{
+    [Fact]
+    public void Without_any_load_failure_the_default_path_reports_not_available_with_one_unspecified_code_and_no_details()
+    {
+        var (rig, handler, sink) = Default(SimulatedLoad.Stall());
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+
+        var (name, parameters) = Assert.Single(sink.Events);
+        Assert.Equal("interstitial ad not started", name);
+        Assert.Equal(new Dictionary<string, object> { ["reason"] = "not available", ["error code Unspecified"] = 1 }, parameters);
+        Assert.Single(sink.Captured);
+    }
+
+    [Fact]
+    public void A_no_fill_before_the_show_is_reported_with_its_details()
+    {
+        var (rig, handler, sink) = Default(SimulatedLoad.NoFill(0.3));
+        rig.Seconds(1);
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+
+        var parameters = sink.Events[0].Parameters;
+        Assert.Equal(1, parameters["error code NoFill"]);
+        Assert.Equal("No fill", parameters["error message"]);
+        Assert.Equal(300L, parameters["latency"]);
+        Assert.False(parameters.ContainsKey("id"));
+    }
+
+    [Fact]
+    public void In_the_pool_the_load_errors_are_counted_up_to_a_report_and_the_interstitial_count_starts_again_after_it()
+    {
+        var rig = new AdsRig(["a"], ["r"], adsSettings: new AdsSettings { adUnitsLogic = 2 });
+        var sink = new RecordingAnalytics();
+        var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new Advertisement.src.Feature.Loaders.MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
+        handler.Initialize();
+        var noFill = new CustomErrorAdInfo("a", new MaxErrorInfo(MaxErrorCode.NoFill, "No fill", 0, string.Empty, null, 10));
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Events.InvokeAdNotLoadedEvent(AdType.Interstitial, noFill);
+        }
+
+        rig.Events.InvokeAdNotStartedEvent(AdType.Interstitial, new AdNotStartedInfo(null, AdNotStartedReason.NotAvailable, Guid.Empty));
+        rig.Events.InvokeAdNotStartedEvent(AdType.Interstitial, new AdNotStartedInfo(noFill, AdNotStartedReason.NotShown, Guid.Parse("0f8fad5b-d9cb-469f-a165-70867728950e")));
+
+        Assert.Equal(new Dictionary<string, object> { ["reason"] = "not available", ["error code NoFill"] = 3 }, sink.Events[0].Parameters);
+        var shown = sink.Events[1].Parameters;
+        Assert.Equal("not shown", shown["reason"]);
+        Assert.Equal(1, shown["error code NoFill"]);
+        Assert.Equal("No fill", shown["error message"]);
+        Assert.Equal("0f8fad5b-d9cb-469f-a165-70867728950e", shown["id"]);
+        Assert.Empty(handler.CurrentErrors);
+    }
+
+    private static (AdsRig Rig, AdNotStartedEventHandler Handler, RecordingAnalytics Sink) Default(SimulatedLoad firstLoad)
+    {
+        var rig = new AdsRig(["a"], ["r"]);
+        rig.Sdk.Interstitial.Script("a", firstLoad);
+        var sink = new RecordingAnalytics();
+        var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new Advertisement.src.Feature.Loaders.MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
+        handler.Initialize();
+        rig.OnLoop(rig.Interstitials.Initialize);
+        rig.InitializeSdk();
+        return (rig, handler, sink);
+    }
+}
+
+internal sealed class RecordingAnalytics : GameCommon.src.Infrastructure.Analytics.IAnalytics, OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics
+{
+    public List<(string Name, Dictionary<string, object> Parameters)> Events { get; } = [];
+
+    public List<string> Captured { get; } = [];
+
+    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, new Dictionary<string, object>(parameters ?? new Dictionary<string, object>())));
+
+    public void SetUserProperty(string name, object value)
+    {
+    }
+
+    public void Initialize()
+    {
+    }
+
+    public void SetAttributionData(Orbitwell.Protocol.Functional.Account.V1.AttributionInfo info)
+    {
+    }
+
+    public void CreateCaptureRequestBuilder(string userId, string iuId)
+    {
+    }
+
+    public void SendEvent(string eventName, Dictionary<string, object> analyticParams) => Captured.Add(eventName);
+
+    public void SetUserProperty(string name, bool property)
+    {
+    }
+
+    public void SetUserProperty(string name, int property)
+    {
+    }
+
+    public void SetUserProperty(string name, string property)
+    {
+    }
+
+    public void SetUserProperty(string name, float property)
+    {
+    }
+
+    public void AddUserProperty(string name, float property)
+    {
+    }
+
+    public void AddUserProperty(string name, int property)
+    {
+    }
+
+    public void SetOnce(string name, string property)
+    {
+    }
+}
