@@ -129,3 +129,58 @@ internal sealed class RecordingAnalytics : GameCommon.src.Infrastructure.Analyti
     {
     }
 }
+
+public sealed class AdEventsTests
+{
+    [Theory]
+    [InlineData(true, 125)]
+    [InlineData(false, 100)]
+    public void The_rewarded_ended_event_counts_the_rewards_coins_only_when_the_ad_paid_them(bool paid, int coinsAfter)
+    {
+        var sink = new RecordingAnalytics();
+        var attribution = new MilestoneAttribution();
+        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings { appsFlyerRewardedEnded = [1, 5] });
+
+        model.SendRewardedAdEnded("in well done/extra coins", 6.5, new Dictionary<string, int> { ["CO"] = 25 }, "creative", 100, paid);
+
+        var (name, parameters) = Assert.Single(sink.Events);
+        Assert.Equal("rewarded ad ended", name);
+        Assert.Equal(25, parameters["currency CO"]);
+        Assert.Equal(coinsAfter, parameters["coins after"]);
+        Assert.Equal(["rewarded_ad_ended", "rewarded_ad_ended_1"], attribution.Names);
+    }
+
+    [Fact]
+    public void Closed_interstitials_reach_their_attribution_milestones_by_count()
+    {
+        var sink = new RecordingAnalytics();
+        var attribution = new MilestoneAttribution();
+        var profile = new AdsProfile();
+        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), profile, new Configurations.src.Infrastructure.Settings.AppsFlyerSettings { appsFlyerInterstitialStarted = [2, 3] });
+
+        for (var i = 0; i < 3; i++)
+        {
+            model.SendInterstitialClosed("level over win", 4, string.Empty);
+        }
+
+        Assert.Equal(["interstitial_ad_started_2", "interstitial_ad_started_3"], attribution.Names);
+        Assert.Equal(3, profile.GenericData.generalAnalyticData.interViewedCount);
+    }
+
+    private sealed class MilestoneAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
+    {
+        public List<string> Names { get; } = [];
+
+        public bool IsTrackingEnabled => true;
+
+        public void SetUserId(string? userId)
+        {
+        }
+
+        public void SetTrackingEnabled(bool enabled)
+        {
+        }
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) => Names.Add(name);
+    }
+}

@@ -27,6 +27,7 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
     private readonly IAdParametersHolder _parameters;
     private readonly IMediationSdk _sdk;
     private readonly IPreferences _preferences;
+    private readonly Analytics.AppLovinAnalyticModel? _analytics;
     private bool _subscribed;
 
     public AdBannerController(
@@ -36,8 +37,10 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
         [Inject(Id = AdType.Banner)] IAdLoader loader,
         IAdParametersHolder parameters,
         IMediationSdk sdk,
-        IPreferences preferences)
+        IPreferences preferences,
+        Analytics.AppLovinAnalyticModel? analytics = null)
     {
+        _analytics = analytics;
         _configuration = configuration;
         _amazon = amazon;
         _crashlytics = crashlytics;
@@ -226,7 +229,9 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
 
     private void OnRevenuePaid(string unit, MaxAdInfo info)
     {
+        _analytics?.SendShowBanner();
         TaskHelpers.SafeInvoke(OnImpressionRevenue, info);
+        _analytics?.SendImpressionFirebase(info);
         var name = !string.IsNullOrEmpty(info.NetworkName) ? info.NetworkName
             : !string.IsNullOrEmpty(info.WaterfallInfo?.Name) ? info.WaterfallInfo!.Name
             : null;

@@ -39,6 +39,8 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
     private readonly IFrameLoop _loop;
     private readonly AdTimeouts _timeouts;
     private readonly Dictionary<string, string> _creativeIdMap = new(StringComparer.Ordinal);
+    private readonly Analytics.AppLovinAnalyticModel? _analytics;
+    private DateTime _adsStartTime;
     private TaskCompletionSource<bool>? _adsCompletionSource;
     private string? _showingUnit;
     private bool _isInitialized;
@@ -58,8 +60,10 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
         IMediationSdk sdk,
         IPreferences preferences,
         IFrameLoop loop,
-        AdTimeouts timeouts)
+        AdTimeouts timeouts,
+        Analytics.AppLovinAnalyticModel? analytics = null)
     {
+        _analytics = analytics;
         _unbiasedTime = unbiasedTime;
         _configuration = configuration;
         _amazon = amazon;
@@ -167,6 +171,8 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
             _adsCompletionSource = completion;
             _showingUnit = unit;
             LastShownContext = shown;
+            _adsStartTime = _loop.Clock.UtcNow;
+            _analytics?.SendInterstitialStarted(placement, _configuration.GetConfigurationServiceByType(AdServiceType.Interstitial), CurrentInterstitialId);
             _crashlytics.SetCustomKey("InterStartShow");
             TaskHelpers.SafeInvoke(OnInterstitialGoingToShow, shown);
             try
@@ -340,7 +346,8 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
 
         SaveLastInterstitialShowTime();
         _adsCompletionSource.TrySetResult(true);
-        _creativeIdMap.Remove(unit);
+        _creativeIdMap.Remove(unit, out var creativeId);
+        _analytics?.SendInterstitialClosed(LastShownContext?.Placement ?? string.Empty, (_loop.Clock.UtcNow - _adsStartTime).TotalSeconds, creativeId ?? string.Empty);
         Log.Info($"{AdConstants.DebugPrefix} Interstitial has been closed!");
         LoadInterstitial();
     }
@@ -365,7 +372,11 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
     private void OnDisplayed(string unit, MaxAdInfo info) =>
         Log.Info($"{AdConstants.DebugPrefix} Interstitial start display ad : {unit} {info.AdFormat} {info.Placement}");
 
-    private void OnRevenuePaid(string unit, MaxAdInfo info) => TaskHelpers.SafeInvoke(OnImpressionRevenue, info);
+    private void OnRevenuePaid(string unit, MaxAdInfo info)
+    {
+        TaskHelpers.SafeInvoke(OnImpressionRevenue, info);
+        _analytics?.SendImpressionFirebase(info);
+    }
 
     private void OnPoolGoingToShow(AdUnitContext context) => TaskHelpers.SafeInvoke(OnInterstitialGoingToShow, context);
 

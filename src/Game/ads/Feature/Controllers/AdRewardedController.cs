@@ -40,6 +40,12 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
     private readonly IPreferences _preferences;
     private readonly IFrameLoop _loop;
     private readonly AdTimeouts _timeouts;
+    private readonly Analytics.AppLovinAnalyticModel? _analytics;
+    private readonly ICurrencyManager? _wallet;
+    private readonly Dictionary<string, string> _creativeIdMap = new(StringComparer.Ordinal);
+    private string _currentPlacement = string.Empty;
+    private IReadOnlyDictionary<string, int>? _currentRewards;
+    private DateTime _adsStartTime;
     private TaskCompletionSource<bool>? _adsLoadCompletionSource;
     private TaskCompletionSource? _loadingPopupClosedCompletionSource;
     private TaskCompletionSource<bool>? _adCompletionSource;
@@ -64,8 +70,12 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         IMediationSdk sdk,
         IPreferences preferences,
         IFrameLoop loop,
-        AdTimeouts timeouts)
+        AdTimeouts timeouts,
+        Analytics.AppLovinAnalyticModel? analytics = null,
+        ICurrencyManager? wallet = null)
     {
+        _analytics = analytics;
+        _wallet = wallet;
         _unbiasedTime = unbiasedTime;
         _popupProvider = popupProvider;
         _configuration = configuration;
@@ -130,6 +140,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             _sdk.Rewarded.OnAdHidden += OnHidden;
             _sdk.Rewarded.OnAdDisplayFailed += OnDisplayFailed;
             _sdk.Rewarded.OnAdReceivedReward += OnReward;
+            _sdk.Rewarded.OnAdReviewCreativeIdGenerated += OnCreativeId;
             _loader.OnAdLoaded += OnLoaded;
             _loader.OnAdFailed += OnFailed;
         }
@@ -226,7 +237,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         var announced = false;
         try
         {
-            announced = await StartShowAsync(placement, shown, hidden);
+            announced = await StartShowAsync(placement, rewards, shown, hidden);
             using var guard = new CancellationTokenSource();
             var limit = _loop.DelayRealtime(TimeSpan.FromSeconds(_timeouts.ShowSec), guard.Token);
             var first = await Task.WhenAny(shown.Task, hidden.Task, limit);
@@ -282,12 +293,13 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         _sdk.Rewarded.OnAdHidden -= OnHidden;
         _sdk.Rewarded.OnAdDisplayFailed -= OnDisplayFailed;
         _sdk.Rewarded.OnAdReceivedReward -= OnReward;
+        _sdk.Rewarded.OnAdReviewCreativeIdGenerated -= OnCreativeId;
         _loader.OnAdLoaded -= OnLoaded;
         _loader.OnAdFailed -= OnFailed;
     }
 
     /// <summary>Finds a ready unit (waiting behind the popup when allowed) and shows it; true when a show was announced.</summary>
-    private async Task<bool> StartShowAsync(string placement, TaskCompletionSource<bool> shown, TaskCompletionSource hidden)
+    private async Task<bool> StartShowAsync(string placement, IReadOnlyDictionary<string, int> rewards, TaskCompletionSource<bool> shown, TaskCompletionSource hidden)
     {
         try
         {
@@ -325,6 +337,10 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
 
             TaskHelpers.SafeInvoke(OnRewardedGoingToShow);
             _showingUnit = unit;
+            _currentPlacement = placement;
+            _currentRewards = rewards;
+            _adsStartTime = _loop.Clock.UtcNow;
+            _analytics?.SendRewardedAdStarted(placement, _configuration.GetConfigurationServiceByType(AdServiceType.Rewarded), CurrentRewardedId);
             Log.Info($"{AdConstants.DebugPrefix} Trying to show rewarded ad : {unit}");
             _sdk.Rewarded.Show(unit);
             return true;
@@ -410,6 +426,10 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             return;
         }
 
+        var paid = _adCompletionSource is { Task.IsCompletedSuccessfully: true } shown && shown.Task.Result;
+        _creativeIdMap.Remove(unit, out var creativeId);
+        _analytics?.SendRewardedAdEnded(_currentPlacement, (_loop.Clock.UtcNow - _adsStartTime).TotalSeconds, _currentRewards, creativeId ?? string.Empty, _wallet?.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false) ?? 0, paid);
+        _analytics?.IncrementTotalRewarded();
         _adHiddenSource?.TrySetResult();
         Log.Info($"{AdConstants.DebugPrefix} Rewarded ad was hidden : {unit} {info.AdFormat} {info.Placement}");
         LoadDefaultRewardedAd(false);
@@ -432,7 +452,17 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
     private void OnDisplayed(string unit, MaxAdInfo info) =>
         Log.Info($"{AdConstants.DebugPrefix} Rewarded start display ad : {unit} {info.AdFormat} {info.Placement}");
 
-    private void OnRevenuePaid(string unit, MaxAdInfo info) => TaskHelpers.SafeInvoke(OnImpressionRevenue, info);
+    private void OnRevenuePaid(string unit, MaxAdInfo info)
+    {
+        TaskHelpers.SafeInvoke(OnImpressionRevenue, info);
+        _analytics?.SendImpressionFirebase(info);
+    }
+
+    private void OnCreativeId(string unit, string creativeId, MaxAdInfo info)
+    {
+        Log.Info($"{AdConstants.DebugPrefix} Received creative id: {creativeId}");
+        _creativeIdMap[unit] = creativeId;
+    }
 
     private void OnPoolStateChanged(bool available) => TaskHelpers.SafeInvoke(OnRewardedAdStateChanged, available);
 

@@ -56,6 +56,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind<AdTimeouts>().FromInstance(new AdTimeouts()).AsCached();
         c.Bind<BiddingPartnerSettings>().FromInstance(new BiddingPartnerSettings()).AsCached();
         c.Bind<AdRequestCounter>().AsSingle();
+        c.Bind<AppLovinAnalyticModel>().AsTransient();
 
         c.Bind(typeof(IAdvertisement), typeof(AppLovinAds)).To<AppLovinAds>().AsSingle();
         c.Bind(typeof(IAdBannerController), typeof(IInitializable), typeof(IDisposable), typeof(AdBannerController)).To<AdBannerController>().AsSingle();
