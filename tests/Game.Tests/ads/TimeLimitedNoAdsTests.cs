@@ -143,10 +143,8 @@ public sealed class TimeLimitedNoAdsTests
 
     private sealed class NoMessages : IMessageDispatcher
     {
-        public void AddListener<T>(Action<T> callback)
-            where T : Core.src.Infrastructure.Messages.IMessage
-        {
-        }
+        public IDisposable AddListener<T>(Action<T> callback)
+            where T : Core.src.Infrastructure.Messages.IMessage => new Common.src.Infrastructure.Helpers.ActionDisposable(null);
 
         public void RemoveListener<T>(Action<T> callback)
             where T : Core.src.Infrastructure.Messages.IMessage
