@@ -99,7 +99,13 @@ internal sealed class RecordingAnalytics : GameCommon.src.Infrastructure.Analyti
     {
     }
 
-    public void SendEvent(string eventName, Dictionary<string, object> analyticParams) => Captured.Add(eventName);
+    public List<(string Name, Dictionary<string, object> Parameters)> CapturedEvents { get; } = [];
+
+    public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
+    {
+        Captured.Add(eventName);
+        CapturedEvents.Add((eventName, analyticParams));
+    }
 
     public void SetUserProperty(string name, bool property)
     {

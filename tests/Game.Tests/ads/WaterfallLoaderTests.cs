@@ -80,6 +80,31 @@ public sealed class WaterfallLoaderTests
         Assert.Equal("b", unit);
     }
 
+    [Fact]
+    public void Each_answer_of_a_walk_is_reported_with_the_walks_id()
+    {
+        var rig = new AdsRig(Units, ["r"]);
+        var sink = new RecordingAnalytics();
+        var model = new Advertisement.src.Feature.Analytics.AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings());
+        var loader = new Advertisement.src.Feature.Loaders.InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
+        rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
+        rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
+
+        Assert.True(rig.Run(() => loader.LoadAdAsync()));
+
+        Assert.Equal(["interstitial request response", "interstitial request response"], sink.CapturedEvents.Select(e => e.Name));
+        var (failed, loaded) = (sink.CapturedEvents[0].Parameters, sink.CapturedEvents[1].Parameters);
+        Assert.Equal("NoFill", failed["response text"]);
+        Assert.Equal(0, failed["rc"]);
+        Assert.Equal("No fill", failed["error text"]);
+        Assert.Equal("success", loaded["response text"]);
+        Assert.Equal(1, loaded["rc"]);
+        Assert.Equal(0.02, loaded["ad value"]);
+        Assert.Equal(2L, loaded["request number"]);
+        Assert.Equal(loader.CurrentGuid.ToString("D"), failed["id"]);
+        Assert.Equal(failed["id"], loaded["id"]);
+    }
+
     [Theory]
     [InlineData(5, new[] { "a", "b", "c" }, 2)]
     [InlineData(-1, new[] { "a", "b", "c" }, 0)]
@@ -99,5 +124,22 @@ public sealed class WaterfallLoaderTests
         Assert.Equal([AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAdUnitIdentifiers(AdType.Interstitial));
         Assert.Equal(["banner-1", "r1", "r2", AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAllAdUnitIdentifiers());
         Assert.Throws<ArgumentOutOfRangeException>(() => rig.Parameters.GetAdUnitIdentifiers((AdType)7));
+    }
+
+    private sealed class NoAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
+    {
+        public bool IsTrackingEnabled => true;
+
+        public void SetUserId(string? userId)
+        {
+        }
+
+        public void SetTrackingEnabled(bool enabled)
+        {
+        }
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+        {
+        }
     }
 }

@@ -55,6 +55,47 @@ public sealed class AppLovinAnalyticModel(
         SendAnalyticsRewardedViewed();
     }
 
+    /// <summary>One load answer ("interstitial request response" / "rewarded request response") to the backend capture.</summary>
+    public void SendAdResponseReceived(bool rewarded, AdResponse response)
+    {
+        var parameters = new Dictionary<string, object>
+        {
+            ["response text"] = response.Response,
+            ["waterfall adunit"] = response.WaterfallAdUnitId ?? string.Empty,
+            ["waterfall mediated network"] = response.WaterfallMediatedNetwork ?? string.Empty,
+            ["waterfall name"] = response.WaterfallName ?? string.Empty,
+            ["waterfall test name"] = response.WaterfallTestName ?? string.Empty,
+            ["request number"] = response.RequestNumber,
+            ["adunit request number"] = response.AdUnitRequestNumber,
+            ["response time"] = response.ResponseTimeInMs,
+            ["rc"] = response.RC,
+            ["creative id"] = response.CreativeIdentifier ?? string.Empty,
+            ["dsp name"] = response.DspName ?? string.Empty,
+            ["retry count"] = response.RetriesCount,
+        };
+        if (response.AdGuid != Guid.Empty)
+        {
+            parameters["id"] = response.AdGuid.ToString("D");
+        }
+
+        if (response.WaterfallLatency != 0)
+        {
+            parameters["waterfall latency"] = response.WaterfallLatency;
+        }
+
+        if (response.AdValue != 0)
+        {
+            parameters["ad value"] = response.AdValue;
+        }
+
+        if (!string.IsNullOrEmpty(response.ErrorText))
+        {
+            parameters["error text"] = response.ErrorText;
+        }
+
+        capture.SendEvent(rewarded ? "rewarded request response" : "interstitial request response", parameters);
+    }
+
     public void IncrementTotalRewarded() => AddUserProperty("total rewarded ads");
 
     public void SendShowBanner() => AddUserProperty("total banner ads");
@@ -152,3 +193,22 @@ public sealed class AppLovinAnalyticModel(
         capture.SendEvent(name, new Dictionary<string, object>(parameters));
     }
 }
+
+/// <summary>One load answer as the response analytics report it.</summary>
+public sealed record AdResponse(
+    Guid AdGuid,
+    string Response,
+    string? WaterfallAdUnitId,
+    string? WaterfallMediatedNetwork,
+    string? WaterfallName,
+    string? WaterfallTestName,
+    double AdValue,
+    long WaterfallLatency,
+    long RequestNumber,
+    long AdUnitRequestNumber,
+    long ResponseTimeInMs,
+    int RC,
+    string? CreativeIdentifier,
+    string? DspName,
+    int RetriesCount,
+    string? ErrorText);

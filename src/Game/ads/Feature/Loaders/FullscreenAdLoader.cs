@@ -18,10 +18,12 @@ public abstract class FullscreenAdLoader : IAdLoader
     private readonly IAdStartIndexHolder _startIndexes;
     private readonly AdRequestCounter _requestCounter;
     private readonly AdTimeouts _timeouts;
+    private readonly Analytics.AppLovinAnalyticModel? _analytics;
     private Task<bool>? _runningWalk;
 
-    protected FullscreenAdLoader(IAdParametersHolder parameters, IAdStartIndexHolder startIndexes, IMediationSdk sdk, IFrameLoop loop, AdRequestCounter requestCounter, AdTimeouts timeouts)
+    protected FullscreenAdLoader(IAdParametersHolder parameters, IAdStartIndexHolder startIndexes, IMediationSdk sdk, IFrameLoop loop, AdRequestCounter requestCounter, AdTimeouts timeouts, Analytics.AppLovinAnalyticModel? analytics)
     {
+        _analytics = analytics;
         _parameters = parameters;
         _startIndexes = startIndexes;
         _requestCounter = requestCounter;
@@ -142,6 +144,42 @@ public abstract class FullscreenAdLoader : IAdLoader
         }
     }
 
+    private void SendResponse(string unit, AdRequestResult result)
+    {
+        if (_analytics is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var info = result.AdInfo;
+            var error = result.ErrorInfo;
+            var waterfall = info?.WaterfallInfo ?? error?.WaterfallInfo;
+            _analytics.SendAdResponseReceived(AdType == AdType.Rewarded, new Analytics.AdResponse(
+                CurrentGuid,
+                result.IsSuccess ? "success" : (error?.Code.ToString() ?? "Unspecified"),
+                info?.AdUnitIdentifier ?? unit,
+                info?.NetworkName ?? string.Empty,
+                waterfall?.Name ?? string.Empty,
+                waterfall?.TestName ?? string.Empty,
+                info?.Revenue ?? 0,
+                info?.LatencyMillis ?? error?.LatencyMillis ?? 0,
+                _requestCounter.GetTotalCount(AdType),
+                _requestCounter.GetCountByAdUnit(unit, AdType),
+                (long)(Loop.Clock.UtcNow - StartLoadTime).TotalMilliseconds,
+                result.IsSuccess ? 1 : 0,
+                info?.CreativeIdentifier ?? string.Empty,
+                info?.DspName ?? string.Empty,
+                0,
+                error?.Message ?? string.Empty));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[ADS] The load response event failed");
+        }
+    }
+
     private async Task<bool> WalkAsync(CancellationToken cancellationToken)
     {
         await BeforeWalkAsync(cancellationToken);
@@ -172,6 +210,7 @@ public abstract class FullscreenAdLoader : IAdLoader
             }
 
             OnUnitAnswered(unit, result);
+            SendResponse(unit, result);
             if (result is { IsSuccess: true, AdInfo: { } info })
             {
                 fullLatency += info.WaterfallInfo?.LatencyMillis ?? 0;

@@ -18,8 +18,9 @@ public sealed class RewardedAdLoader(
     AdRequestCounter requestCounter,
     AdTimeouts timeouts,
     TestAdsDebugSettings testSettings,
-    IFirebaseAnalyticsAdapter mobileAnalytics)
-    : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts)
+    IFirebaseAnalyticsAdapter mobileAnalytics,
+    Analytics.AppLovinAnalyticModel? analytics = null)
+    : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts, analytics)
 {
     public override AdType AdType => AdType.Rewarded;
 

@@ -287,6 +287,7 @@ public abstract class AdLoop : IDisposable
             {
                 CurrentGuid = Guid.NewGuid();
                 State = AdState.Ready;
+                SendAdResponseEvent("success", string.Empty);
                 return;
             }
 
@@ -434,6 +435,7 @@ public abstract class AdLoop : IDisposable
         AdLogger.LogAdRequest($"Ad load has failed. Error: {errorInfo} and waterfall: {errorInfo.WaterfallInfo}", AdType, AdUnitId);
         var waterfall = errorInfo.WaterfallInfo;
         LoadConfigData = new AdConfigurationData(ServiceType, string.Empty, waterfall?.Name, waterfall?.TestName, errorInfo.LatencyMillis, string.Empty, adUnitId, errorInfo.LatencyMillis, string.Empty);
+        SendAdResponseEvent(errorInfo.Code.ToString(), errorInfo.Message);
         _adLoadCompletionSource.TrySetResult(AdRequestResult.Failure(adUnitId, errorInfo));
     }
 
@@ -442,6 +444,41 @@ public abstract class AdLoop : IDisposable
         if (IsOwnUnit(adUnitId) && adInfo.AdUnitIdentifier == adUnitId && !string.IsNullOrEmpty(creativeId))
         {
             AdReviewCreativeId = creativeId;
+        }
+    }
+
+    private void SendAdResponseEvent(string response, string errorText)
+    {
+        if (Services.Analytics is not { } analytics)
+        {
+            return;
+        }
+
+        try
+        {
+            var data = LoadConfigData;
+            analytics.SendAdResponseReceived(AdType == AdType.Rewarded, new Analytics.AdResponse(
+                CurrentGuid,
+                response,
+                AdUnitId,
+                data?.WaterfallMediatedNetwork,
+                data?.WaterfallName,
+                data?.WaterfallTestName,
+                EstimatedRevenue,
+                data?.WaterfallLatency ?? 0,
+                Services.RequestCounter.GetTotalCount(AdType),
+                Services.RequestCounter.GetCountByAdUnit(AdUnitId, AdType),
+                StartLoadTime is { } started ? (long)(Services.Loop.Clock.UtcNow - started).TotalMilliseconds : 0,
+                Services.Events.RequestReadyAdsCount(AdType),
+                data?.CreativeIdentifier,
+                data?.DspName,
+                CurrentRetriesCount,
+                errorText));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[AdPool] The load response event failed");
+            Services.Crashlytics.SendException(e);
         }
     }
 

@@ -14,4 +14,5 @@ public sealed record AdLoopServices(
     IAdsPoolEventSystemHandler Events,
     ICrashlyticsManager Crashlytics,
     AdRequestCounter RequestCounter,
-    AdTimeouts Timeouts);
+    AdTimeouts Timeouts,
+    Analytics.AppLovinAnalyticModel? Analytics = null);
