@@ -21,7 +21,7 @@ namespace Game.Tests.ads;
 /// </summary>
 internal sealed class AdsRig
 {
-    public AdsRig(string[] interstitials, string[] rewarded, SimulatedAdsSettings? simulation = null, AdsSettings? adsSettings = null, AdTimeouts? timeouts = null, string retryTimeouts = "[5, 10, 30]")
+    public AdsRig(string[] interstitials, string[] rewarded, SimulatedAdsSettings? simulation = null, AdsSettings? adsSettings = null, AdTimeouts? timeouts = null, string retryTimeouts = "[5, 10, 30]", Advertisement.src.Feature.Analytics.AppLovinAnalyticModel? analytics = null)
     {
         Driver = new FrameDriver(0.1);
         Simulation = simulation ?? new SimulatedAdsSettings { InitDelaySec = 0.1, LoadLatencySec = 0.2 };
@@ -36,7 +36,7 @@ internal sealed class AdsRig
         Units = ConfigContent.ConsumeJson(new AdUnitsCollection(), "[" + string.Join(",", items) + "]");
         Parameters = new AdParametersHolder(Units);
         Amazon = new AmazonSDKManager(DebugMode, Partner, Sdk, Driver.Loop, new BiddingPartnerSettings(), Timeouts);
-        Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts);
+        Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, analytics);
         InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts);
         RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics);
         BannerLoader = new BannerAdLoader(Parameters, AdsSettings, Sdk);

@@ -173,6 +173,31 @@ public sealed class AdEventsTests
         Assert.Equal(3, profile.GenericData.generalAnalyticData.interViewedCount);
     }
 
+    [Fact]
+    public void A_pooled_interstitial_serving_a_rewarded_request_reports_a_rewarded_start_and_end_marked_as_interstitial()
+    {
+        var sink = new RecordingAnalytics();
+        var model = new AppLovinAnalyticModel(sink, sink, new MilestoneAttribution(), new RecordingMobileAnalytics(), new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings());
+        var rig = new AdsRig(["i"], ["r"], analytics: model);
+        rig.Sdk.Rewarded.Script("r", SimulatedLoad.NoFill(), SimulatedLoad.NoFill());
+        rig.Sdk.Interstitial.Script("i", SimulatedLoad.Fill(0.02));
+        rig.Simulation.AutoCloseSec = 0.2;
+        rig.InitializeSdk();
+        rig.OnLoop(() => rig.Pool.Initialize(new Advertisement.src.Infrastructure.Entities.AdPoolParams(["r"], 0, 60, 1), new Advertisement.src.Infrastructure.Entities.AdPoolParams(["i"], 0, 60, 1), true));
+        rig.Driver.RunUntil(() => rig.Pool.HasRewarded, 50);
+
+        Assert.True(rig.Run(() => rig.Pool.ShowAdAsync(AdType.Rewarded, "in well done/extra coins", null, new Dictionary<string, int> { ["CO"] = 10 })));
+
+        var started = sink.Events.Single(e => e.Name == "rewarded ad started").Parameters;
+        Assert.Equal(true, started["is interstitial"]);
+        Assert.Equal(0.02, started["ad value"]);
+        Assert.Equal("i", started["waterfall adunit"]);
+        Assert.Contains(sink.Events, e => e.Name == "rewarded ad ended");
+        Assert.DoesNotContain(sink.Events, e => e.Name == "interstitial ad started");
+        Assert.Equal("success", sink.CapturedEvents.First(e => e.Name == "interstitial request response").Parameters["response text"]);
+        Assert.Equal("NoFill", sink.CapturedEvents.First(e => e.Name == "rewarded request response").Parameters["response text"]);
+    }
+
     private sealed class MilestoneAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
     {
         public List<string> Names { get; } = [];

@@ -32,6 +32,45 @@ public sealed class AppLovinAnalyticModel(
     public void SendRewardedAdStarted(string placement, IAdConfigurationService? configuration, Guid id) =>
         Send("rewarded ad started", Started(placement, configuration, id, isInterstitial: null));
 
+    /// <summary>A pooled ad starting: the requested format's started event with the loop's own values.</summary>
+    public void SendPooledStarted(bool requestedRewarded, bool servedByInterstitial, string placement, Loaders.AdConfigurationData? data, Guid id, double adAge, int retries, int readyAds, double revenue)
+    {
+        var parameters = new Dictionary<string, object>
+        {
+            ["placement"] = placement,
+            ["waterfall adunit"] = data?.WaterfallAdUnitId ?? string.Empty,
+            ["waterfall mediated network"] = data?.WaterfallMediatedNetwork ?? string.Empty,
+            ["waterfall name"] = data?.WaterfallName ?? string.Empty,
+            ["waterfall test name"] = data?.WaterfallTestName ?? string.Empty,
+            ["creative id"] = data?.CreativeIdentifier ?? string.Empty,
+            ["waterfall latency"] = data?.WaterfallLatency ?? 0L,
+            ["dsp name"] = data?.DspName ?? string.Empty,
+        };
+        if (id != Guid.Empty)
+        {
+            parameters["id"] = id.ToString("D");
+        }
+
+        if (requestedRewarded)
+        {
+            parameters["is interstitial"] = servedByInterstitial;
+        }
+
+        parameters["cached ad age"] = adAge;
+        parameters["retry count"] = retries;
+        parameters["rc"] = readyAds;
+        parameters["ad value"] = revenue;
+        if (requestedRewarded)
+        {
+            Send("rewarded ad started", parameters);
+        }
+        else
+        {
+            AddUserProperty("total interstitial ads");
+            Send("interstitial ad started", parameters);
+        }
+    }
+
     public void SendInterstitialClosed(string placement, double duration, string creativeId)
     {
         Send("interstitial ad ended", new Dictionary<string, object> { ["placement"] = placement, ["duration"] = duration, ["ad review creative id"] = creativeId });

@@ -108,6 +108,7 @@ public abstract class AdLoop : IDisposable
         {
             State = AdState.Playing;
             AdStartTime = Services.Loop.Clock.UtcNow;
+            SendStartedAnalytics(totalReadyAds);
             RequestAdShow();
             var completion = WaitUntilAdCompleted();
             using var guard = new CancellationTokenSource();
@@ -444,6 +445,48 @@ public abstract class AdLoop : IDisposable
         if (IsOwnUnit(adUnitId) && adInfo.AdUnitIdentifier == adUnitId && !string.IsNullOrEmpty(creativeId))
         {
             AdReviewCreativeId = creativeId;
+        }
+    }
+
+    /// <summary>The show's end for the analytics: the requested format's ended event.</summary>
+    protected void SendCompletedAnalytics(bool paid)
+    {
+        if (Services.Analytics is not { } analytics)
+        {
+            return;
+        }
+
+        try
+        {
+            var placement = CurrentContext?.Placement ?? string.Empty;
+            var duration = (Services.Loop.Clock.UtcNow - AdStartTime).TotalSeconds;
+            if (CurrentUsedAs == AdType.Rewarded)
+            {
+                analytics.SendRewardedAdEnded(placement, duration, CurrentReward, AdReviewCreativeId, Services.Wallet?.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false) ?? 0, paid);
+                analytics.IncrementTotalRewarded();
+            }
+            else
+            {
+                analytics.SendInterstitialClosed(placement, duration, AdReviewCreativeId);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[AdPool] The completed event failed");
+            Services.Crashlytics.SendException(e);
+        }
+    }
+
+    private void SendStartedAnalytics(int totalReadyAds)
+    {
+        try
+        {
+            var age = LoadedTime is { } loaded ? Math.Max(0, (Services.Loop.Clock.UtcNow - loaded).TotalSeconds) : 0;
+            Services.Analytics?.SendPooledStarted(CurrentUsedAs == AdType.Rewarded, AdType == AdType.Interstitial, CurrentContext?.Placement ?? string.Empty, LoadConfigData, CurrentGuid, age, CurrentRetriesCount, totalReadyAds, EstimatedRevenue);
+        }
+        catch (Exception e)
+        {
+            Services.Crashlytics.SendException(e);
         }
     }
 

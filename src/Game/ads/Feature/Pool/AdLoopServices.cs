@@ -15,4 +15,5 @@ public sealed record AdLoopServices(
     ICrashlyticsManager Crashlytics,
     AdRequestCounter RequestCounter,
     AdTimeouts Timeouts,
-    Analytics.AppLovinAnalyticModel? Analytics = null);
+    Analytics.AppLovinAnalyticModel? Analytics = null,
+    Profile.src.Infrastructure.Interfaces.ICurrencyManager? Wallet = null);

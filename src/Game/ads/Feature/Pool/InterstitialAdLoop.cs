@@ -47,6 +47,7 @@ public sealed class InterstitialAdLoop(AdLoadParams loadParams, CancellationToke
         var placement = string.IsNullOrEmpty(CurrentContext?.Placement) ? string.Empty : CurrentContext!.Placement;
         var duration = (Services.Loop.Clock.UtcNow - AdStartTime).TotalSeconds;
         AdLogger.LogAdRequest($"Interstitial has been closed! Ads duration for {placement} was {duration}", AdType, AdUnitId);
+        SendCompletedAnalytics(paid: true);
         _adShowCompletionSource?.TrySetResult(true);
     }
 

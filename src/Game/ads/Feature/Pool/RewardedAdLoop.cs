@@ -73,6 +73,7 @@ public sealed class RewardedAdLoop(AdLoadParams loadParams, CancellationToken po
             return;
         }
 
+        SendCompletedAnalytics(paid: _adShowCompletionSource is { Task.IsCompletedSuccessfully: true } shown && shown.Task.Result);
         AdLogger.LogAdRequest($"Rewarded ad was hidden : {info.AdFormat} {info.Placement}", AdType, AdUnitId);
         _adHiddenSource?.TrySetResult();
     }
