@@ -25,7 +25,7 @@ public sealed class LocalBackend : IDisposable
         }
 
         // started before the frame loop runs, so waiting here blocks nothing
-        var peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend")).GetAwaiter().GetResult();
+        var peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"), new LocalBackendPeerOptions { Log = line => Log.Error(line) }).GetAwaiter().GetResult();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         Log.Info("[Host] Local backend started at " + peer.Address);
         return new LocalBackend(peer);

@@ -65,8 +65,7 @@ public sealed class OrbitwellInventory : IInventory
         var included = _orbitwellAuthManager.Includes?.UserBalance;
         if (included is not null)
         {
-            _balanceSourceVersion = unchecked((int)included.Version);
-            UpdateCurrentInventoryItems(included.Items);
+            ApplyConfirmedBalance(included);
         }
         else
         {
@@ -110,7 +109,8 @@ public sealed class OrbitwellInventory : IInventory
                 return;
             }
 
-            request.Operations.AddRange(corrections.Select(ToOperation));
+            request.Operations.AddRange(corrections.Select(c => ToOperation(c, c.transactionId ?? "")));
+            var uploaded = new List<string>();
             foreach (var id in transactionsToUpload)
             {
                 var transaction = _inventoryLocalData.GetCachedTransaction(id);
@@ -119,16 +119,24 @@ public sealed class OrbitwellInventory : IInventory
                     continue;
                 }
 
-                request.Operations.AddRange(transaction.items.Select(ToOperation));
+                // every line carries the transaction's own id: the server applies an id once, so sending it again
+                // after a lost answer is harmless
+                var key = transaction.UploadKey(id);
+                request.Operations.AddRange(transaction.items.Select(item => ToOperation(item, key)));
+                uploaded.Add(id);
             }
 
             var response = await OrbitwellClientAPI.UpdateUserBalance(request, CancellationToken.None);
 
-            _balanceSourceVersion = unchecked((int)response.Balance.Version);
-            UpdateCurrentInventoryItems(response.Balance.Items);
-            foreach (var id in transactionsToUpload)
+            // a server that lists the ids it applied confirms each one; a transaction leaves the device only then
+            var confirmsIds = response.Balance.AppliedTransactionIds.Count > 0;
+            ApplyConfirmedBalance(response.Balance);
+            if (!confirmsIds)
             {
-                _inventoryLocalData.RemoveTransactionFromCache(id);
+                foreach (var id in uploaded)
+                {
+                    _inventoryLocalData.RemoveTransactionFromCache(id);
+                }
             }
 
             OnInventoryUpdated?.Invoke();
@@ -199,24 +207,54 @@ public sealed class OrbitwellInventory : IInventory
             return false;
         }
 
+        Store(items, null);
+        return true;
+    }
+
+    /// <summary>
+    /// Stores the lines as one transaction in place of the stored transactions <paramref name="mergedFrom"/>. The
+    /// record names its sources, so a source left on the device by an interrupted merge is never counted again;
+    /// the caller removes the sources afterwards. The lines restate what the sources hold, so the balance rule is
+    /// checked against the count without them.
+    /// </summary>
+    public bool MakeMergedInventoryTransaction(SeveralItem[] items, IReadOnlyList<string> mergedFrom)
+    {
+        var sources = mergedFrom
+            .Select(id => _inventoryLocalData.GetCachedTransaction(id)?.items ?? [])
+            .SelectMany(lines => lines)
+            .ToList();
+        int WithoutSources(string itemId) =>
+            GetCount(itemId) - sources.Where(l => string.Equals(l.itemId, itemId, StringComparison.Ordinal)).Sum(l => l.amount);
+        if (!InventoryBalanceRules.StaysNonNegative(items, WithoutSources))
+        {
+            return false;
+        }
+
+        Store(items, [.. mergedFrom]);
+        return true;
+    }
+
+    private void Store(SeveralItem[] items, string[]? mergedFrom)
+    {
         var t = TimestampHelper.ToUnixTimestamp(_serverDateTimeProvider.LocalNow);
         _inventoryLocalData.AddTransactionToCache(new InventoryTransactionDto
         {
             transactionId = t.ToString(CultureInfo.InvariantCulture),
             creationDate = t,
             items = items,
+            uploadId = Guid.NewGuid().ToString("N"),
+            mergedFrom = mergedFrom,
         });
         OnInventoryUpdated?.Invoke();
-        return true;
     }
 
-    private static UserBalanceChangeOperation ToOperation(SeveralItem item)
+    private static UserBalanceChangeOperation ToOperation(SeveralItem item, string transactionId)
     {
         var local = DateTime.SpecifyKind(TimestampHelper.ToUnixTimestamp(item.performedAt), DateTimeKind.Local);
         return new UserBalanceChangeOperation
         {
             PerformedAt = Timestamp.FromDateTime(local.ToUniversalTime()),
-            TransactionId = item.transactionId ?? "",
+            TransactionId = transactionId,
             Source = item.source ?? "",
             Reason = item.reason ?? "",
             ItemName = item.itemId ?? "",
@@ -226,12 +264,44 @@ public sealed class OrbitwellInventory : IInventory
         };
     }
 
+    /// <summary>
+    /// Takes a balance the server sent: its version and amounts, and the end of every stored transaction it lists as
+    /// applied (counted in the amounts now, so it must not be counted on the device as well).
+    /// </summary>
+    private void ApplyConfirmedBalance(UserBalance balance)
+    {
+        _balanceSourceVersion = unchecked((int)balance.Version);
+        UpdateCurrentInventoryItems(balance.Items);
+        if (balance.AppliedTransactionIds.Count == 0)
+        {
+            return;
+        }
+
+        var applied = new HashSet<string>(balance.AppliedTransactionIds, StringComparer.Ordinal);
+        foreach (var id in _inventoryLocalData.GetCachedTransactionsIds())
+        {
+            if (_inventoryLocalData.GetCachedTransaction(id) is { } transaction && applied.Contains(transaction.UploadKey(id)))
+            {
+                _inventoryLocalData.RemoveTransactionFromCache(id);
+            }
+        }
+    }
+
     private void UpdateCurrentInventoryItems(IEnumerable<UserBalanceItem> balanceItems)
     {
         CurrentItems ??= [];
         foreach (var balanceItem in balanceItems)
         {
             var name = balanceItem.Item?.Name ?? "";
+
+            // an amount no count can hold (below zero, beyond 32 bits) is a fault of the answer: the last good
+            // value stays
+            if (balanceItem.Amount is < 0 or > int.MaxValue)
+            {
+                OrbitwellLogger.Error(string.Format(CultureInfo.InvariantCulture, "Inventory: refused the server amount {0} of {1}; the last good value stays", balanceItem.Amount, name));
+                continue;
+            }
+
             var entry = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, name, StringComparison.Ordinal));
             if (entry is null)
             {
@@ -250,8 +320,7 @@ public sealed class OrbitwellInventory : IInventory
         {
             var request = new GetUserBalanceRequest { Options = new UserBalanceRequestOptions() };
             var response = await OrbitwellClientAPI.GetUserBalance(request, CancellationToken.None);
-            _balanceSourceVersion = unchecked((int)response.Balance.Version);
-            UpdateCurrentInventoryItems(response.Balance.Items);
+            ApplyConfirmedBalance(response.Balance);
             OnBalanceLoaded?.Invoke();
             OrbitwellLogger.Log(string.Format(
                 CultureInfo.InvariantCulture,

@@ -10,6 +10,18 @@ public sealed class InventoryTransactionDto
     public SeveralItem[]? items;
 
     /// <summary>
+    /// The id the backend knows this change by, made once when the change is made; it applies an id once, so an
+    /// upload sent again after a lost answer changes nothing. Older files have none: their file id stands in.
+    /// </summary>
+    public string? uploadId;
+
+    /// <summary>The stored transactions this one replaces (a start-up merge); a listed one still on the device is no longer counted.</summary>
+    public string[]? mergedFrom;
+
+    /// <summary>The id an upload of the transaction stored under <paramref name="fileId"/> carries.</summary>
+    public string UploadKey(string fileId) => string.IsNullOrEmpty(uploadId) ? fileId : uploadId;
+
+    /// <summary>
     /// Folds two transactions into one, named by the device's local wall-clock seconds: a side without lines yields
     /// the other side's lines unchanged, otherwise one line per item id with the summed amount, zero sums dropped.
     /// </summary>
