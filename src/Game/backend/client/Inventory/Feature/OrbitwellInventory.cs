@@ -25,6 +25,7 @@ public sealed class OrbitwellInventory : IInventory
     private readonly IFirebaseAnalyticsAdapter _firebaseAnalyticsAdapter;
     private readonly SemaphoreSlim _syncSemaphore = new(1, 1);
     private int _balanceSourceVersion;
+    private HashSet<string> _confirmedIds = new(StringComparer.Ordinal);
 
     public OrbitwellInventory(
         IOrbitwellAuthManager orbitwellAuthManager,
@@ -207,9 +208,31 @@ public sealed class OrbitwellInventory : IInventory
             return false;
         }
 
-        Store(items, null);
+        Store(items, null, null);
         return true;
     }
+
+    public bool MakeInventoryTransaction(SeveralItem[] items, string changeId)
+    {
+        if (HasChange(changeId))
+        {
+            OrbitwellLogger.Log("Inventory MakeInventoryTransaction: change " + changeId + " is already made");
+            return true;
+        }
+
+        if (!InventoryBalanceRules.StaysNonNegative(items, GetCount))
+        {
+            return false;
+        }
+
+        Store(items, null, changeId);
+        return true;
+    }
+
+    /// <summary>Whether a change of this id is stored on the device or listed as applied in the last balance the server sent.</summary>
+    public bool HasChange(string changeId) =>
+        _confirmedIds.Contains(changeId) ||
+        _inventoryLocalData.GetCachedTransactionsIds().Any(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKey(id) == changeId);
 
     /// <summary>
     /// Stores the lines as one transaction in place of the stored transactions <paramref name="mergedFrom"/>. The
@@ -230,11 +253,11 @@ public sealed class OrbitwellInventory : IInventory
             return false;
         }
 
-        Store(items, [.. mergedFrom]);
+        Store(items, [.. mergedFrom], null);
         return true;
     }
 
-    private void Store(SeveralItem[] items, string[]? mergedFrom)
+    private void Store(SeveralItem[] items, string[]? mergedFrom, string? changeId)
     {
         var t = TimestampHelper.ToUnixTimestamp(_serverDateTimeProvider.LocalNow);
         _inventoryLocalData.AddTransactionToCache(new InventoryTransactionDto
@@ -242,7 +265,7 @@ public sealed class OrbitwellInventory : IInventory
             transactionId = t.ToString(CultureInfo.InvariantCulture),
             creationDate = t,
             items = items,
-            uploadId = Guid.NewGuid().ToString("N"),
+            uploadId = changeId ?? Guid.NewGuid().ToString("N"),
             mergedFrom = mergedFrom,
         });
         OnInventoryUpdated?.Invoke();
@@ -278,6 +301,7 @@ public sealed class OrbitwellInventory : IInventory
         }
 
         var applied = new HashSet<string>(balance.AppliedTransactionIds, StringComparer.Ordinal);
+        _confirmedIds = applied;
         foreach (var id in _inventoryLocalData.GetCachedTransactionsIds())
         {
             if (_inventoryLocalData.GetCachedTransaction(id) is { } transaction && applied.Contains(transaction.UploadKey(id)))
