@@ -36,7 +36,8 @@ public sealed class GameHost : IDisposable
         IRenderer renderer,
         IAudioDevice audio,
         IAppDataFolder dataFolder,
-        IHostWindow? window = null)
+        IHostWindow? window = null,
+        IAtomicFileWriter? fileWriter = null)
     {
         _game = game;
         _input = input;
@@ -44,7 +45,7 @@ public sealed class GameHost : IDisposable
         _window = window;
         Options = options;
         Loop = new FrameLoop(clock);
-        var writer = new AtomicFileWriter();
+        var writer = fileWriter ?? new AtomicFileWriter();
         _preferences = new JsonFilePreferences(dataFolder, writer);
         _lifecycle = new AppLifecycle(Loop);
         Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings, () => QuitRequested = true);

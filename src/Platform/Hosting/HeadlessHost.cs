@@ -15,7 +15,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly GameHost _host;
     private readonly string? _temporaryFolder;
 
-    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d)
+    /// <param name="fileWriter">Every save of the game goes through it (a test can watch or stop saves); the atomic writer by default.</param>
+    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, IAtomicFileWriter? fileWriter = null)
     {
         if (dataFolder is null)
         {
@@ -28,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer();
         Audio = new RecordingAudioDevice();
         DataFolder = new AppDataFolder(dataFolder);
-        _host = new GameHost(game, new HostOptions { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder);
+        _host = new GameHost(game, new HostOptions { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder, fileWriter: fileWriter);
         Driver = new FrameDriver(_host.Loop, Clock);
     }
 

@@ -41,7 +41,7 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                File.Delete(path);
+                _fileWriter.Delete(path);
             }
         }
     }
@@ -63,7 +63,7 @@ public sealed partial class UserProfile
                 var text = File.ReadAllText(path, Encoding.UTF8);
                 if (text.Length == 0)
                 {
-                    File.Delete(path);
+                    _fileWriter.Delete(path);
                     continue;
                 }
 

@@ -122,8 +122,7 @@ public sealed class OrbitwellInventory : IInventory
 
                 // every line carries the transaction's own id: the server applies an id once, so sending it again
                 // after a lost answer is harmless
-                var key = transaction.UploadKey(id);
-                request.Operations.AddRange(transaction.items.Select(item => ToOperation(item, key)));
+                request.Operations.AddRange(transaction.items.Select(item => ToOperation(item, transaction.LineKey(item, id))));
                 uploaded.Add(id);
             }
 
@@ -232,7 +231,7 @@ public sealed class OrbitwellInventory : IInventory
     /// <summary>Whether a change of this id is stored on the device or listed as applied in the last balance the server sent.</summary>
     public bool HasChange(string changeId) =>
         _confirmedIds.Contains(changeId) ||
-        _inventoryLocalData.GetCachedTransactionsIds().Any(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKey(id) == changeId);
+        _inventoryLocalData.GetCachedTransactionsIds().Any(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKeys(id).Contains(changeId) == true);
 
     /// <summary>
     /// Stores the lines as one transaction in place of the stored transactions <paramref name="mergedFrom"/>. The
@@ -242,10 +241,23 @@ public sealed class OrbitwellInventory : IInventory
     /// </summary>
     public bool MakeMergedInventoryTransaction(SeveralItem[] items, IReadOnlyList<string> mergedFrom)
     {
-        var sources = mergedFrom
-            .Select(id => _inventoryLocalData.GetCachedTransaction(id)?.items ?? [])
-            .SelectMany(lines => lines)
+        var sourceLines = mergedFrom
+            .Select(id => (Id: id, Transaction: _inventoryLocalData.GetCachedTransaction(id)))
+            .SelectMany(s => (s.Transaction?.items ?? []).Select(line => (Line: line, Key: s.Transaction!.LineKey(line, s.Id))))
             .ToList();
+        var sources = sourceLines.Select(s => s.Line).ToList();
+        if (sourceLines.Count != items.Length)
+        {
+            OrbitwellLogger.Error("Inventory: a merge whose lines are not those of its sources was refused");
+            return false;
+        }
+
+        // the lines come in the order of their sources; each keeps the id of the change it came from, so merging
+        // gives no change a second id (the server and a repeated earning know it by that id)
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i].transactionId = sourceLines[i].Key;
+        }
         int WithoutSources(string itemId) =>
             GetCount(itemId) - sources.Where(l => string.Equals(l.itemId, itemId, StringComparison.Ordinal)).Sum(l => l.amount);
         if (!InventoryBalanceRules.StaysNonNegative(items, WithoutSources))
@@ -304,7 +316,9 @@ public sealed class OrbitwellInventory : IInventory
         _confirmedIds = applied;
         foreach (var id in _inventoryLocalData.GetCachedTransactionsIds())
         {
-            if (_inventoryLocalData.GetCachedTransaction(id) is { } transaction && applied.Contains(transaction.UploadKey(id)))
+            // a merged record goes once every change in it is applied (they go up together, so they are applied together)
+            if (_inventoryLocalData.GetCachedTransaction(id) is { items: { Length: > 0 } lines } transaction &&
+                lines.All(line => applied.Contains(transaction.LineKey(line, id))))
             {
                 _inventoryLocalData.RemoveTransactionFromCache(id);
             }

@@ -22,6 +22,17 @@ public sealed class InventoryTransactionDto
     public string UploadKey(string fileId) => string.IsNullOrEmpty(uploadId) ? fileId : uploadId;
 
     /// <summary>
+    /// The id a line goes up under: its source's id in a merged record (each line there names the change it came
+    /// from, so merging never gives a change a second id), else the transaction's own.
+    /// </summary>
+    public string LineKey(SeveralItem line, string fileId) =>
+        mergedFrom is { Length: > 0 } && !string.IsNullOrEmpty(line.transactionId) ? line.transactionId : UploadKey(fileId);
+
+    /// <summary>Every id the lines of this transaction go up under.</summary>
+    public IReadOnlyCollection<string> UploadKeys(string fileId) =>
+        (items ?? []).Select(line => LineKey(line, fileId)).Append(UploadKey(fileId)).Distinct(StringComparer.Ordinal).ToArray();
+
+    /// <summary>
     /// Folds two transactions into one, named by the device's local wall-clock seconds: a side without lines yields
     /// the other side's lines unchanged, otherwise one line per item id with the summed amount, zero sums dropped.
     /// </summary>

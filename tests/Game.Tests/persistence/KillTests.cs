@@ -1,0 +1,81 @@
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.backend;
+
+namespace Game.Tests.persistence;
+
+/// <summary>
+/// A kill at every save of a first start, three wins, the way back to the lobby and a sync: each restart shows exactly the coins the saved
+/// progress earned (never more, never less), the same account, and the server ends with the same coins.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class KillTests
+{
+    [Fact]
+    public void A_kill_at_any_save_of_three_wins_and_a_sync_restarts_with_exactly_the_coins_and_level_saved()
+    {
+        using var harness = new KillHarness();
+        var dataFolder = harness.NewFolder("run");
+        int startCoins;
+        string userId;
+        var savedCompleted = 0;
+        GameRun? recording = null;
+        var writer = new KillPointWriter(step =>
+        {
+            // the progress every earlier save already put on disk
+            var index = harness.Points.Count;
+            var copy = Path.Combine(dataFolder + "-kills", index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            KillHarness.CopyFolder(dataFolder, copy);
+            harness.Points.Add(new KillHarness.KillPoint(index, copy, step, savedCompleted));
+            if (recording?.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>() is { Inited: true })
+            {
+                savedCompleted = recording.Completed;
+            }
+        });
+
+        using (recording = GameRun.Start(dataFolder, writer))
+        {
+            recording.RunToSettledLobby();
+            startCoins = recording.Container.Resolve<CoinsSettings>().coinsStartBalance;
+            userId = recording.UserId!;
+            recording.PlayAndWin(KillHarness.Wins.Length);
+
+            // the last win leads back to the lobby, whose return sequence runs before the sync
+            recording.RunToSettledLobby();
+            recording.Sync();
+            recording.Host.Step(60);
+            Assert.Equal(KillHarness.Wins.Length, recording.Completed);
+            Assert.Equal(startCoins + KillHarness.LevelCoins.Sum(), recording.Coins);
+            Assert.Equal(recording.Coins, recording.ServerCoins());
+
+            // the last point: nothing cut short at all
+            writer.WriteAllText(Path.Combine(dataFolder, "kill-harness-end"), "end");
+        }
+
+        Assert.True(harness.Points.Count >= 3000, $"only {harness.Points.Count} saves seen");
+        var failures = new List<string>();
+        foreach (var point in harness.Points)
+        {
+            // the account the backend held at that instant (none before the first login reached it)
+            var accounts = ExistingAccounts(point.Folder);
+            using var restart = GameRun.Start(point.Folder);
+            restart.RunToSettledLobby();
+            var completed = restart.Completed;
+            var expected = startCoins + KillHarness.LevelCoins.Take(completed).Sum();
+            var coins = restart.Coins;
+            restart.Sync();
+            var server = restart.ServerCoins();
+            if (coins != expected || server != expected || completed < point.SavedCompletedAtLeast || completed > KillHarness.Wins.Length || (accounts.Count > 0 && !accounts.Contains(restart.UserId!)) || (accounts.Count > 0 && restart.UserId != userId))
+            {
+                failures.Add($"kill {point.Index} before {point.Step}: level {completed} (saved at least {point.SavedCompletedAtLeast}), coins {coins}, server {server}, expected {expected}, user {(restart.UserId == userId ? "same" : "NEW")} ({accounts.Count} accounts before)");
+            }
+        }
+
+        Assert.True(failures.Count == 0, $"{failures.Count} of {harness.Points.Count} kill points wrong:\n" + string.Join("\n", failures));
+    }
+
+    private static IReadOnlyCollection<string> ExistingAccounts(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, KillHarness.LocalBackendFolder, Backend.Peer.PeerStore.FileName);
+        return File.Exists(path) ? Backend.Peer.PeerStore.Parse(File.ReadAllText(path)).Players.Keys : [];
+    }
+}
