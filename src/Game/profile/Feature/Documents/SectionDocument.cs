@@ -79,7 +79,9 @@ public static class SectionDocument
             throw new JsonReaderException("the section holds none of the members of " + type.Name);
         }
 
-        return ReadValue(token, type)!;
+        var record = ReadValue(token, type)!;
+        SectionRanges.Check(record);
+        return record;
     }
 
     /// <summary>Parses JSON text with every text kept as text (no date guessing).</summary>
