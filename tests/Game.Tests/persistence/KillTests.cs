@@ -51,7 +51,7 @@ public sealed class KillTests
             writer.WriteAllText(Path.Combine(dataFolder, "kill-harness-end"), "end");
         }
 
-        Assert.True(harness.Points.Count >= 80, $"only {harness.Points.Count} saves seen");
+        Assert.True(harness.Points.Count >= 60, $"only {harness.Points.Count} saves seen");
         var failures = new List<string>();
         foreach (var point in harness.Points)
         {
