@@ -43,6 +43,40 @@ public sealed class SectionDamageTests
         Assert.True(damaged.Length > 1_000_000 || File.ReadAllText(aside) == damaged, name);
     }
 
+    public static TheoryData<string, string, string> EverySection()
+    {
+        var rows = new TheoryData<string, string, string>();
+        foreach (var key in ProfileSections.Keys.Where(k => k != "UserMigrationDto").Order())
+        {
+            foreach (var row in Damages())
+            {
+                rows.Add(key, (string)row[0], (string)row[1]);
+            }
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySection))]
+    public void Every_section_damaged_on_the_device_is_kept_aside_and_never_uploaded_over_the_server_copy(string key, string name, string damaged)
+    {
+        var server = Profile.src.Feature.Documents.SectionDocument.Write((dynamic)Activator.CreateInstance(ProfileSections.TypeOf(key))!);
+        using var f = new ProfileFixture();
+        f.ServerHoldsMigratedAccount((key, (string)server));
+        f.WriteSectionFile(key, damaged);
+
+        f.Start();
+        f.Seconds(2.5);
+        f.ForceSync();
+        f.Driver.Step(2);
+
+        Assert.Equal((string)server, f.Storage.Cloud[key]);
+        Assert.DoesNotContain(f.Storage.Saves, save => save.ContainsKey(key));
+        Assert.Null(f.ReadSectionFile(key));
+        Assert.True(Directory.GetFiles(Path.Combine(f.Root, UserProfile.SetAsideFolderName)).Length == 1, key + " " + name);
+    }
+
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_server_section_that_cannot_be_read_is_never_replaced_by_the_default_built_in_its_place(string name, string damaged)
