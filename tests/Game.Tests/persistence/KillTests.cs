@@ -73,6 +73,44 @@ public sealed class KillTests
         Assert.True(failures.Count == 0, $"{failures.Count} of {harness.Points.Count} kill points wrong:\n" + string.Join("\n", failures));
     }
 
+    [Fact]
+    public void A_normal_quit_while_the_coin_upload_is_on_its_way_counts_the_coins_once_on_the_next_start()
+    {
+        using var harness = new KillHarness();
+        var dataFolder = harness.NewFolder("quit");
+        int expected;
+        using (var run = GameRun.Start(dataFolder))
+        {
+            run.RunToSettledLobby();
+            run.PlayAndWin(1);
+            run.Host.Step(120);
+            expected = run.Coins;
+            Assert.Equal(run.Container.Resolve<CoinsSettings>().coinsStartBalance + KillHarness.LevelCoins[0], expected);
+
+            // the upload reaches the server and is applied; the quit comes before the game reads the answer
+            var before = run.ServerCoins();
+            var sent = run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count;
+            var upload = run.Host.Loop.Run(() => run.Wallet.SyncLocalInventoryWithCloudAsync());
+            run.Host.RunUntilWithIo(() => run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count > sent, TimeSpan.FromSeconds(10), run.Describe);
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (run.ServerCoins() == before && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(5);
+            }
+
+            Assert.Equal(expected, run.ServerCoins());
+            Assert.False(upload.IsCompleted);
+            Assert.True(run.Host.Stop());
+        }
+
+        using var next = GameRun.Start(dataFolder);
+        next.RunToSettledLobby();
+        Assert.Equal(expected, next.Coins);
+        next.Sync();
+        Assert.Equal(expected, next.ServerCoins());
+        Assert.Equal(expected, next.Coins);
+    }
+
     private static IReadOnlyCollection<string> ExistingAccounts(string dataFolder)
     {
         var path = Path.Combine(dataFolder, KillHarness.LocalBackendFolder, Backend.Peer.PeerStore.FileName);
