@@ -28,7 +28,8 @@ internal sealed class KillHarness : IDisposable
     // moves (column indices, left to right) that win the first journey levels as the bundled content deals them
     public static readonly (int From, int To)[][] Wins =
     [
-        [(0, 2), (1, 0), (2, 1)],
+        // the first level's tutorial lets only its outlined columns be used
+        [(1, 2), (0, 1), (2, 0)],
         [(1, 2), (0, 1), (0, 2), (0, 1)],
         [(1, 3), (2, 3), (1, 2), (0, 1), (2, 0), (1, 2)],
     ];
@@ -192,6 +193,11 @@ internal sealed class GameRun : IDisposable
             var number = level;
             Host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, TimeSpan.FromSeconds(20), Describe);
             Host.Step(30);
+            if (level == 1)
+            {
+                Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(Host, _root);
+            }
+
             foreach (var (from, to) in KillHarness.Wins[level - 1])
             {
                 var columns = Columns();
