@@ -8,23 +8,40 @@ namespace Store.src.Layout;
 /// Until the store exists: the offers of the local configuration, grouped by pay place, ready at once. A product's
 /// items come from the given lookup (the store's catalogue supplies them later); without one an offer gives nothing.
 /// </summary>
-public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh
+public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh, Splash.src.Infrastructure.Neighbours.IBundleDataProvider
 {
     private readonly PayPlacesCollection? _places;
     private readonly PayPropositionsCollection? _propositions;
     private readonly Func<string, StoreRewardData[]> _rewardsOfBundle;
+    private readonly Func<string, string> _bundleUIdOf;
     private Dictionary<string, List<OfferData>> _byPlace = new(StringComparer.Ordinal);
     private Dictionary<string, OfferData> _byBundle = new(StringComparer.Ordinal);
 
-    public LocalBundleDataProvider(PayPlacesCollection? places = null, PayPropositionsCollection? propositions = null, Func<string, StoreRewardData[]>? rewardsOfBundle = null)
+    public LocalBundleDataProvider(
+        PayPlacesCollection? places = null,
+        PayPropositionsCollection? propositions = null,
+        Func<string, StoreRewardData[]>? rewardsOfBundle = null,
+        Func<string, string>? bundleUIdOf = null)
     {
         _places = places;
         _propositions = propositions;
         _rewardsOfBundle = rewardsOfBundle ?? (_ => []);
+        _bundleUIdOf = bundleUIdOf ?? (_ => "");
         RefreshStoreBundlesData();
     }
 
     public bool IsInitialized => true;
+
+    public StoreBundlesData? StoreOffers => null;
+
+    public StoreBundlesData? KeyStoreOffers => null;
+
+    /// <summary>Rebuilds the offers, now that the catalogue that supplies their items is known.</summary>
+    public Task InitializeAsync(CancellationToken token)
+    {
+        RefreshStoreBundlesData();
+        return Task.CompletedTask;
+    }
 
     public int RefreshCount { get; private set; }
 
@@ -69,7 +86,15 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
                     continue;
                 }
 
-                var offer = new OfferData(proposition.bundleId, _rewardsOfBundle(proposition.bundleId));
+                var offer = new OfferData(proposition.bundleId, _rewardsOfBundle(proposition.bundleId))
+                {
+                    Name = proposition.id,
+                    Priority = proposition.priority,
+                    PurchaseLimit = proposition.purchaseLimit,
+                    ExpireTime = proposition.expireTime,
+                    LabelData = proposition.label,
+                    BundleUId = _bundleUIdOf(proposition.bundleId),
+                };
                 list.Add(offer);
                 byBundle[offer.BundleId] = offer;
             }
