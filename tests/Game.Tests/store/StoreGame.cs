@@ -58,16 +58,11 @@ internal sealed class StoreGame : IAsyncDisposable
         BackendHarness.ResetClient();
         var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var settings = new SimulatedStoreSettings();
+        var game = new StartupHarness(bind, dataFolder: dataFolder);
+
+        // set before the platform store starts: that waits for the login and the catalogue, many frames later
+        var settings = game.Container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedStoreSettings>();
         configure?.Invoke(settings);
-        var game = new StartupHarness(
-            container =>
-            {
-                // the store module's child container sees the project's bindings: the test's answers win
-                container.Bind<SimulatedStoreSettings>().FromInstance(settings);
-                bind?.Invoke(container);
-            },
-            dataFolder: dataFolder);
         var store = new StoreGame(peer, game, settings);
         Log.AddSink(store._lines);
         return store;

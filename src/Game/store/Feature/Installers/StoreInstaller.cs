@@ -16,10 +16,7 @@ public sealed class StoreInstaller : Installer
         Container.Bind<StoreResourcesProvider>().AsSingle();
         Container.Bind<IStoreResourcesProvider>().FromMethod(context => context.Container.Resolve<StoreResourcesProvider>()).AsCached();
         Container.Bind<PurchaseRecords>().AsSingle();
-        if (!Container.HasBinding<SimulatedStoreSettings>())
-        {
-            Container.Bind<SimulatedStoreSettings>().AsSingle();
-        }
+        Container.Bind<SimulatedStoreSettings>().AsSingle();
 
         Container.Bind<SimulatedTransactionsFile>().AsSingle();
         Container.Bind(typeof(SimulatedPlatformStore), typeof(IPlatformStore)).To<SimulatedPlatformStore>().AsSingle();
