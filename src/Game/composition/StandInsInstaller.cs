@@ -45,7 +45,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind(typeof(ICoinsContainerPresenter), typeof(IDisposable)).To<Composition.Wallet.WalletCoinsPresenter>().AsCached();
         core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))
             .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
-        core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
 
         // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
         core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
