@@ -1,6 +1,10 @@
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Feature.Installers;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
 using Platform.Di;
+using Platform.Scene;
+using Store.src.Feature.Popups;
 using Store.src.Feature.Analytics;
 using Store.src.Feature.Catalogue;
 using Store.src.Feature.Model;
@@ -25,6 +29,10 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
     public override void InstallBindings()
     {
         base.InstallBindings();
+        if (Container.HasBinding<ResourceRegistry>())
+        {
+            PurchaseStatusTemplates.Register(Container.Resolve<ResourceRegistry>());
+        }
         Container.Bind(
                 typeof(StoreProvider),
                 typeof(IStoreProvider),
@@ -56,6 +64,11 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
                     bundleId => catalogue.StoreItems.FirstOrDefault(i => i.ItemId == bundleId)?.BundleUId ?? "");
             })
             .AsCached();
+
+        Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
+        RouteBinding.BindRoute<DeferredPurchasePopupPresenter>(Container, ModuleId, NavigationRoutes.DeferredPurchasePopup);
+        RouteBinding.BindRoute<PurchaseFailedPopupPresenter>(Container, ModuleId, NavigationRoutes.PurchaseFailedPopup);
+        RouteBinding.BindRoute<PurchaseLoadingPopupPresenter>(Container, ModuleId, NavigationRoutes.PurchaseLoadingPopup);
     }
 
     /// <summary>The rewards a catalogue bundle grants, with their drawn icons, in catalogue order.</summary>

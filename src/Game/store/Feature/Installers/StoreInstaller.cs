@@ -1,4 +1,6 @@
+using NavigationModule.src.Feature.Installers;
 using Platform.Di;
+using Store.src.Feature.Popups;
 using Store.src.Feature.Catalogue;
 using Store.src.Feature.Platform;
 using Store.src.Feature.Purchases;
@@ -20,5 +22,8 @@ public sealed class StoreInstaller : Installer
 
         Container.Bind<SimulatedTransactionsFile>().AsSingle();
         Container.Bind(typeof(SimulatedPlatformStore), typeof(IPlatformStore)).To<SimulatedPlatformStore>().AsSingle();
+        RouteBinding.BindPresenter<DeferredPurchasePopupPresenter>(Container);
+        RouteBinding.BindPresenter<PurchaseFailedPopupPresenter>(Container);
+        RouteBinding.BindPresenter<PurchaseLoadingPopupPresenter>(Container);
     }
 }
