@@ -71,14 +71,16 @@ internal sealed class StoreGame : IAsyncDisposable
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "store-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Runs frames, with short real-time pauses for the peer's answers, until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000)
+    public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000) => PumpUntil(condition, () => what, timeoutMs);
+
+    public void PumpUntil(Func<bool> condition, Func<string> what, int timeoutMs = 30000)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
             if (watch.ElapsedMilliseconds > timeoutMs)
             {
-                throw new TimeoutException($"{what} did not happen\n{_lines.Describe()}");
+                throw new TimeoutException($"{what()} did not happen\n{_lines.Describe()}");
             }
 
             Game.Host.Step();
@@ -97,8 +99,15 @@ internal sealed class StoreGame : IAsyncDisposable
         }
     }
 
-    public void WaitForStore() =>
-        PumpUntil(() => Store.IsInitialized && Container.Resolve<IStoreModel>().IsStoreReadyToUse && Wallet.IsInitialized && !Wallet.IsInventorySyncInProgress, "the store being ready");
+    /// <summary>Runs until the lobby has opened (popups opened before would go with the scene) and the store is ready.</summary>
+    public void WaitForStore()
+    {
+        PumpUntil(
+            () => Game.Opened.Contains(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene) && Store.IsInitialized
+                && Container.Resolve<IStoreModel>().IsStoreReadyToUse && Wallet.IsInitialized && !Wallet.IsInventorySyncInProgress,
+            "the store being ready");
+        PumpFor(100);
+    }
 
     /// <summary>The peer's count of an item for the only player.</summary>
     public long ServerCount(string item) => Peer.Context.Store.Read(PlayerUid(), p => p.Items.GetValueOrDefault(item));

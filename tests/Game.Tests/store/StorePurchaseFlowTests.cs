@@ -43,6 +43,8 @@ public sealed class StorePurchaseFlowTests
     [Fact]
     public async Task A_completed_payment_is_credited_by_the_backend_once_and_reaches_the_wallet()
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = SimulatedAnswer.Complete);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
@@ -72,6 +74,8 @@ public sealed class StorePurchaseFlowTests
     [MemberData(nameof(RefusedPayments))]
     public async Task A_payment_that_does_not_happen_fails_credits_nothing_and_frees_the_store(string why, SimulatedAnswer answer)
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = answer);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
@@ -90,6 +94,8 @@ public sealed class StorePurchaseFlowTests
     [Fact]
     public async Task A_failed_invoice_fails_the_purchase_before_the_platform_is_asked()
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = SimulatedAnswer.Complete);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
@@ -106,6 +112,8 @@ public sealed class StorePurchaseFlowTests
     [Fact]
     public async Task A_second_buy_while_one_runs_is_refused_even_in_the_same_frame()
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
@@ -126,6 +134,8 @@ public sealed class StorePurchaseFlowTests
     [Fact]
     public async Task A_deferred_payment_completed_at_the_next_start_is_credited_once_with_the_offer_it_was_bought_from()
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         var folder = StoreGame.NewDataFolder();
         int before;
         await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Defer))
@@ -158,6 +168,8 @@ public sealed class StorePurchaseFlowTests
     [Fact]
     public async Task A_completion_delivered_again_after_a_lost_confirmation_credits_and_shows_nothing_twice()
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         var folder = StoreGame.NewDataFolder();
         SimulatedTransactionsFile.StoredTransaction charged;
         int after;
@@ -192,6 +204,8 @@ public sealed class StorePurchaseFlowTests
     [Fact]
     public async Task A_run_killed_between_the_charge_and_the_credit_is_credited_once_at_the_next_start()
     {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         var folder = StoreGame.NewDataFolder();
         int before;
         await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete))

@@ -32,9 +32,27 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
 
     public bool IsInitialized => true;
 
-    public StoreBundlesData? StoreOffers => null;
+    public StoreBundlesData? StoreOffers { get; private set; }
 
-    public StoreBundlesData? KeyStoreOffers => null;
+    public StoreBundlesData? KeyStoreOffers { get; private set; }
+
+    /// <summary>The popup offers of a place: "special" propositions as banners, "noAds" ones as rows, the rest as coin packs.</summary>
+    public static StoreBundlesData? PopupOffers(IReadOnlyList<OfferData>? offers, IReadOnlyDictionary<string, string> typeOf)
+    {
+        if (offers is null)
+        {
+            return null;
+        }
+
+        string Type(OfferData o) => typeOf.GetValueOrDefault(o.Name, "");
+        return new StoreBundlesData(
+            offers.Where(o => Type(o) == "special").ToArray(),
+            offers.Where(o => Type(o) is not ("special" or "noAds" or "timeLimitedNoAds")).ToArray(),
+            offers.Where(o => Type(o) == "noAds").ToArray(),
+            adOffer: null,
+            claimOffer: null,
+            isNoAdsBought: false);
+    }
 
     /// <summary>Rebuilds the offers, now that the catalogue that supplies their items is known.</summary>
     public Task InitializeAsync(CancellationToken token)
@@ -89,6 +107,7 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
                 var offer = new OfferData(proposition.bundleId, _rewardsOfBundle(proposition.bundleId))
                 {
                     Name = proposition.id,
+                    Description = proposition.name,
                     Priority = proposition.priority,
                     PurchaseLimit = proposition.purchaseLimit,
                     ExpireTime = proposition.expireTime,
@@ -112,5 +131,8 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
 
         _byPlace = byPlace;
         _byBundle = byBundle;
+        var types = (_propositions?.Items ?? []).GroupBy(p => p.id, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.First().type, StringComparer.Ordinal);
+        StoreOffers = PopupOffers(byPlace.GetValueOrDefault("store"), types);
+        KeyStoreOffers = PopupOffers(byPlace.GetValueOrDefault("gameplay_store"), types);
     }
 }

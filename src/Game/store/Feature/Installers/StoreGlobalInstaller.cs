@@ -31,7 +31,11 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         base.InstallBindings();
         if (Container.HasBinding<ResourceRegistry>())
         {
-            PurchaseStatusTemplates.Register(Container.Resolve<ResourceRegistry>());
+            var resources = Container.Resolve<ResourceRegistry>();
+            PurchaseStatusTemplates.Register(resources);
+            resources.RegisterTemplate(StorePopupKeys.NotEnoughCoinsPopup, NotEnoughCoins.NotEnoughCoinsPopupView.Build);
+            resources.RegisterTemplate(StorePopupKeys.StorePopup, () => StorePopup.StorePopupView.Build("StorePopup", "Shop", global::Platform.Rendering.Color.FromHex("#6B3FD1")));
+            resources.RegisterTemplate(StorePopupKeys.KeyStorePopup, () => StorePopup.StorePopupView.Build("KeyStorePopup", "Key store", global::Platform.Rendering.Color.FromHex("#1E8E6E")));
         }
         Container.Bind(
                 typeof(StoreProvider),
@@ -65,7 +69,18 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
             })
             .AsCached();
 
+        Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
+        Container.Bind<IBannerOffersBuilder>().To<Offers.BannerOffersBuilder>().AsTransient();
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
+        Container.Bind<INotEnoughCoinsFlow>().To<NotEnoughCoins.NotEnoughCoinsFlow>().AsSingle();
+        if (!Container.HasBinding<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>())
+        {
+            Container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<GameCommon.src.Feature.Widgets.OfferWidgetPresenter>().AsTransient();
+        }
+
+        RouteBinding.BindRoute<StorePopup.StorePopupPresenter>(Container, ModuleId, NavigationRoutes.StorePopup);
+        RouteBinding.BindRoute<StorePopup.KeyStorePopupPresenter>(Container, ModuleId, NavigationRoutes.KeyStorePopup);
+        RouteBinding.BindRoute<NotEnoughCoins.NotEnoughCoinsPresenter>(Container, ModuleId, NavigationRoutes.NotEnoughCoinsPopup);
         RouteBinding.BindRoute<DeferredPurchasePopupPresenter>(Container, ModuleId, NavigationRoutes.DeferredPurchasePopup);
         RouteBinding.BindRoute<PurchaseFailedPopupPresenter>(Container, ModuleId, NavigationRoutes.PurchaseFailedPopup);
         RouteBinding.BindRoute<PurchaseLoadingPopupPresenter>(Container, ModuleId, NavigationRoutes.PurchaseLoadingPopup);

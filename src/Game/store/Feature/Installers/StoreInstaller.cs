@@ -22,6 +22,9 @@ public sealed class StoreInstaller : Installer
 
         Container.Bind<SimulatedTransactionsFile>().AsSingle();
         Container.Bind(typeof(SimulatedPlatformStore), typeof(IPlatformStore)).To<SimulatedPlatformStore>().AsSingle();
+        RouteBinding.BindPresenter<StorePopup.StorePopupPresenter>(Container);
+        RouteBinding.BindPresenter<StorePopup.KeyStorePopupPresenter>(Container);
+        RouteBinding.BindPresenter<NotEnoughCoins.NotEnoughCoinsPresenter>(Container);
         RouteBinding.BindPresenter<DeferredPurchasePopupPresenter>(Container);
         RouteBinding.BindPresenter<PurchaseFailedPopupPresenter>(Container);
         RouteBinding.BindPresenter<PurchaseLoadingPopupPresenter>(Container);
