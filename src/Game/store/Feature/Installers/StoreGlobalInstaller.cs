@@ -72,6 +72,9 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
         Container.Bind<IBannerOffersBuilder>().To<Offers.BannerOffersBuilder>().AsTransient();
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
+        Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
+            .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();
+        Container.Bind<Lobby.src.Infrastructure.Neighbours.ILobbyStoreProvider>().To<LobbyStoreAdapter>().AsSingle();
         Container.Bind<INotEnoughCoinsFlow>().To<NotEnoughCoins.NotEnoughCoinsFlow>().AsSingle();
         if (!Container.HasBinding<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>())
         {

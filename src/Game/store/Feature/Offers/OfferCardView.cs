@@ -44,8 +44,9 @@ public sealed class OfferCardView : Component
         card.AddComponent(new Image { Color = colour, GradientBottom = colour.Darker(0.25f), CornerRadius = 22, ShadowOffset = 6, ShadowColor = colour.Darker(0.55f) });
         var view = card.AddComponent<OfferCardView>();
 
-        view.TitleText = UiKit.Label(card, "Title", title, 24, Color.White);
-        view.TitleText.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 20, 34), new Vector2(0, 24));
+        var narrow = size.X < 200;
+        view.TitleText = UiKit.Label(card, "Title", title, narrow ? 18 : 24, Color.White);
+        view.TitleText.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, narrow ? 46 : 34), new Vector2(0, narrow ? 10 : 22));
         view.TitleText.ShadowColor = colour.Darker(0.6f).WithAlpha(170);
 
         var items = new EngineObject("Items", card);
@@ -60,7 +61,9 @@ public sealed class OfferCardView : Component
             var icon = new EngineObject("Icon", item);
             icon.Transform.Place(new Vector2(0.5f, 0.38f), new Vector2(48, 48));
             icon.AddComponent(new ItemIconGraphic { Sprite = reward.PriceIcon });
-            var amount = UiKit.Label(item, "Amount", (reward.Id.StartsWith("booster/", StringComparison.Ordinal) ? "x" : "") + reward.Amount.ToString("N0", CultureInfo.InvariantCulture), 22, Color.White);
+            // a one-off item (no ads) shows no count
+            var count = reward.Id is "noAds" or "timeLimitedNoAds" ? string.Empty : (reward.Id.StartsWith("booster/", StringComparison.Ordinal) ? "x" : "") + reward.Amount.ToString("N0", CultureInfo.InvariantCulture);
+            var amount = UiKit.Label(item, "Amount", count, 22, Color.White);
             amount.GameObject.Transform.Place(new Vector2(0.5f, 0.9f), new Vector2(itemWidth, 28));
             amount.ShadowColor = colour.Darker(0.6f).WithAlpha(170);
         }
@@ -68,7 +71,7 @@ public sealed class OfferCardView : Component
         if (!string.IsNullOrEmpty(offer.LabelData?.label))
         {
             var ribbon = new EngineObject("Ribbon", card);
-            ribbon.Transform.Place(new Vector2(1, 0), new Vector2(86, 30), new Vector2(-36, 2));
+            ribbon.Transform.Place(new Vector2(1, 0), new Vector2(86, 28), new Vector2(-10, -14));
             ribbon.AddComponent(new Image { Color = Color.FromHex("#FF3B6B"), CornerRadius = 10, ShadowOffset = 3, ShadowColor = new Color(0, 0, 0, 80) });
             view.RibbonText = UiKit.Label(ribbon, "Label", offer.LabelData!.label, 18, Color.White);
         }

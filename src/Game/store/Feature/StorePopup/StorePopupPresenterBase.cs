@@ -129,7 +129,7 @@ public abstract class StorePopupPresenterBase(
         }
 
         var noAds = data.IsNoAdsBought ? null : data.RowOffers.FirstOrDefault(o => o.Name == StoreItems.NoAdsOfferId);
-        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(480, 140), placement, reason) is null)
+        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(480, 200), placement, reason) is null)
         {
             view.DisableNoAdsContainer();
         }

@@ -57,13 +57,13 @@ public sealed class StorePopupView : BaseView
         tent.AddComponent(new Image { Color = colour, GradientBottom = colour.Darker(0.35f), CornerRadius = 34, ShadowOffset = 10, ShadowColor = new Color(0, 0, 0, 110) });
 
         var title = UiKit.Label(tent, "Header", header, 40, Color.White);
-        title.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(320, 56), new Vector2(0, 46));
+        title.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(200, 56), new Vector2(0, 24));
         title.ShadowColor = colour.Darker(0.6f).WithAlpha(180);
-        var close = UiKit.PillButton(tent, "CloseButton", "X", UiKit.Red, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-44, 46), out _);
+        var close = UiKit.PillButton(tent, "CloseButton", "X", UiKit.Red, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-20, 22), out _);
 
         // the balance, left of the title
         var coins = new EngineObject("CoinsPanel", tent);
-        coins.Transform.Place(new Vector2(0, 0), new Vector2(150, 50), new Vector2(92, 46));
+        coins.Transform.Place(new Vector2(0, 0), new Vector2(150, 50), new Vector2(20, 28));
         coins.AddComponent(new Image { Color = new Color(0, 0, 0, 70), CornerRadius = 25, RaycastTarget = false });
         var coinIcon = new EngineObject("Coin", coins);
         coinIcon.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
@@ -74,15 +74,15 @@ public sealed class StorePopupView : BaseView
         coinsTitle.GameObject.SetActive(false);
 
         var banners = new EngineObject("Banners", tent);
-        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 220));
+        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 100));
         banners.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
 
         var grid = new EngineObject("Grid", tent);
-        grid.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 530), new Vector2(0, 620));
+        grid.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 370));
         grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(150, 250), CellSpacing = new Vector2(12, 14), ColumnCount = 3 });
 
         var noAds = new EngineObject("NoAds", tent);
-        noAds.Transform.Place(new Vector2(0.5f, 1), new Vector2(480, 150), new Vector2(0, -100));
+        noAds.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 200), new Vector2(0, 640));
         noAds.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
 
         var fade = root.AddComponent<CanvasGroup>();
