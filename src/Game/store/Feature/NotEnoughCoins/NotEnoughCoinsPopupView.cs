@@ -101,31 +101,31 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
         var root = new EngineObject("NotEnoughCoinsPopup");
         root.Transform.Stretch();
         var background = UiKit.Backdrop(root);
-        var panel = UiKit.Panel(root, new Vector2(480, 720), UiKit.Orange, out var title);
+        var panel = UiKit.Panel(root, new Vector2(480, 640), UiKit.Orange, out var title);
         var close = UiKit.PillButton(panel, "CloseButton", "X", UiKit.Red, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-20, 20), out _);
 
         var iconObject = new EngineObject("Icon", panel);
-        iconObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(0, 160));
+        iconObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(100, 100), new Vector2(0, 116));
         var icon = iconObject.AddComponent(new ItemIconGraphic());
 
         var priceRow = new EngineObject("Price", panel);
-        priceRow.Transform.Place(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 246));
+        priceRow.Transform.Place(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 232));
         priceRow.AddComponent(new Image { Color = UiKit.PaperEdge, CornerRadius = 25, RaycastTarget = false });
         var coin = new EngineObject("Coin", priceRow);
         coin.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(34, 0));
         coin.AddComponent(new ItemIconGraphic { Sprite = Layout.GeneratedSpriteContentProvider.Find("CO") });
         var price = UiKit.Label(priceRow, "Amount", "", 30, UiKit.Ink);
 
-        var description = UiKit.Band(panel, "Description", 290, 50, 24, UiKit.SoftInk);
-        var ad = UiKit.PillButton(panel, "AdButton", "Ad", UiKit.Purple, new Vector2(300, 66), new Vector2(0.5f, 0), new Vector2(0, 380), out var adText);
+        var description = UiKit.Band(panel, "Description", 296, 50, 24, UiKit.SoftInk);
+        var ad = UiKit.PillButton(panel, "AdButton", "Ad", UiKit.Purple, new Vector2(300, 66), new Vector2(0.5f, 0), new Vector2(0, 366), out var adText);
 
         var widgetObject = new EngineObject("OfferWidget", panel);
-        widgetObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(440, 200), new Vector2(0, 530));
+        widgetObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(440, 110), new Vector2(0, 520));
         var pages = new EngineObject("Pages", widgetObject);
         pages.Transform.Stretch();
         var widget = widgetObject.AddComponent(new OfferWidgetView { BannerScrollView = widgetObject, PagesContainer = pages, OfferPlace = OfferPlace.not_enough });
 
-        var top = UiKit.PillButton(panel, "MoreOffersTop", "More offers", UiKit.Blue, new Vector2(300, 60), new Vector2(0.5f, 0), new Vector2(0, 456), out var topText);
+        var top = UiKit.PillButton(panel, "MoreOffersTop", "More offers", UiKit.Blue, new Vector2(300, 60), new Vector2(0.5f, 0), new Vector2(0, 446), out var topText);
         var bottom = UiKit.PillButton(panel, "MoreOffersBottom", "More offers", UiKit.Blue, new Vector2(300, 66), new Vector2(0.5f, 1), new Vector2(0, -40), out var bottomText);
 
         var fade = root.AddComponent<CanvasGroup>();
