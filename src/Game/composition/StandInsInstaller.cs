@@ -45,8 +45,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))
             .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
 
-        // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
-        core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
         if (project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
         {
             core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();

@@ -20,6 +20,15 @@ public sealed class StoreScreensRulesTests
     public void The_balance_taps_buy_from_the_store_place_every_other_reason_names_its_own(string? reason, string? placement) =>
         Assert.Equal(placement, StorePopupPresenter.Placement(reason));
 
+    [Fact]
+    public void The_open_reason_is_read_from_the_stores_record_and_from_the_level_offers_record()
+    {
+        Assert.Equal("tap balance lobby", StorePopupPresenterBase.ReasonOf(new StoreOpenParams("tap balance lobby")));
+        Assert.Equal("add_time", StorePopupPresenterBase.ReasonOf(new GameFlow.src.Infrastructure.Data.StoreOpenParams("add_time")));
+        Assert.Null(StorePopupPresenterBase.ReasonOf(null));
+        Assert.Null(StorePopupPresenterBase.ReasonOf("not a record"));
+    }
+
     [Theory]
     [InlineData("booster/undo", "not_enough_undo")]
     [InlineData("booster/addcell", "not_enough_key")]

@@ -37,6 +37,14 @@ public abstract class StorePopupPresenterBase(
 
     public string? Reason { get; private set; }
 
+    /// <summary>The open reason of the "StoreParams" parameter; the level flow's offers pass their own record of it.</summary>
+    public static string? ReasonOf(object? parameter) => parameter switch
+    {
+        StoreOpenParams store => store.Reason,
+        GameFlow.src.Infrastructure.Data.StoreOpenParams flow => flow.Reason,
+        _ => null,
+    };
+
     protected abstract StoreBundlesData? TakeOffers();
 
     /// <summary>The placement the offers report with their purchases.</summary>
@@ -58,7 +66,7 @@ public abstract class StorePopupPresenterBase(
     {
         var view = PopupView!;
         _lifetime = new CancellationTokenSource();
-        Reason = GetRouteParameter<StoreOpenParams?>(NavigationParams.StoreOpenParams)?.Reason;
+        Reason = ReasonOf(RouteParameters.GetValueOrDefault(NavigationParams.StoreOpenParams));
         analytics.SendStoreOpened(Reason ?? string.Empty);
         view.OnClose += OnCloseClicked;
         if (!storeProvider.IsInitialized)
