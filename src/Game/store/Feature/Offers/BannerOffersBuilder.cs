@@ -7,7 +7,7 @@ using Store.src.Infrastructure.Interfaces;
 namespace Store.src.Feature.Offers;
 
 /// <summary>Builds the pages of an offer strip: one card per offer, side by side in the pages container.</summary>
-public sealed class BannerOffersBuilder(IStoreProvider storeProvider, IStoreModel storeModel) : IBannerOffersBuilder
+public sealed class BannerOffersBuilder(IStoreProvider storeProvider, IStoreModel storeModel, global::Platform.Loop.IFrameLoop loop) : IBannerOffersBuilder
 {
     private readonly List<ProductOfferPresenter> _presenters = [];
     private EngineObject? _pages;
@@ -27,9 +27,9 @@ public sealed class BannerOffersBuilder(IStoreProvider storeProvider, IStoreMode
     {
         var pages = _pages ?? throw new InvalidOperationException("Initialize the builder first");
         var size = new Vector2(220, MathF.Max(200, pages.Transform.WorldRect.Height));
-        foreach (var offer in offers.Where(o => o.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(o.Name) < o.PurchaseLimit))
+        foreach (var offer in offers.Where(o => (o.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(o.Name) < o.PurchaseLimit) && !OfferTimer.HasExpired(storeModel, o)))
         {
-            var presenter = new ProductOfferPresenter(storeProvider, offer, _place, storeModel.OpenReason ?? _place);
+            var presenter = new ProductOfferPresenter(storeProvider, offer, _place, storeModel.OpenReason ?? _place, "bundle", storeModel, loop);
             presenter.Show(pages, size);
             _presenters.Add(presenter);
             yield return presenter;

@@ -1,3 +1,4 @@
+using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
@@ -14,11 +15,16 @@ public sealed class ProductOfferPresenter : IProductOfferPresenter
     private readonly string _placement;
     private readonly string _reason;
     private readonly string _purchaseType;
+    private readonly IStoreModel? _storeModel;
+    private readonly IFrameLoop? _loop;
     private OfferCardView? _view;
+    private OfferTimer? _timer;
 
-    public ProductOfferPresenter(IStoreProvider storeProvider, OfferData offer, string placement, string reason, string purchaseType = "bundle")
+    public ProductOfferPresenter(IStoreProvider storeProvider, OfferData offer, string placement, string reason, string purchaseType = "bundle", IStoreModel? storeModel = null, IFrameLoop? loop = null)
     {
         _storeProvider = storeProvider;
+        _storeModel = storeModel;
+        _loop = loop;
         OfferData = offer;
         _placement = placement;
         _reason = reason;
@@ -31,6 +37,8 @@ public sealed class ProductOfferPresenter : IProductOfferPresenter
 
     public OfferCardView? View => _view;
 
+    public OfferTimer? Timer => _timer;
+
     public void SetContainer(EngineObject rect) => Show(rect, new System.Numerics.Vector2(rect.Transform.SizeDelta.X > 0 ? rect.Transform.SizeDelta.X : 220, 250));
 
     public OfferCardView Show(EngineObject parent, System.Numerics.Vector2 size)
@@ -40,11 +48,19 @@ public sealed class ProductOfferPresenter : IProductOfferPresenter
         var price = string.IsNullOrEmpty(OfferData.Cost) ? _storeProvider.GetProductPriceString(OfferData.BundleId) : OfferData.Cost;
         _view.PriceText.Value = price ?? StoreItems.ErrorPrice;
         _view.OnBuyClicked += OnBuy;
+        if (OfferData.ExpireTime > 0 && _storeModel is not null && _loop is not null)
+        {
+            var card = _view;
+            _timer = new OfferTimer(_storeModel, _loop, OfferData, left => card.TimerText.Value = OfferTimer.Format(left), () => card.GameObject.SetActive(false));
+        }
+
         return _view;
     }
 
     public void Dispose()
     {
+        _timer?.Dispose();
+        _timer = null;
         if (_view is not null)
         {
             _view.OnBuyClicked -= OnBuy;

@@ -147,12 +147,12 @@ public abstract class StorePopupPresenterBase(
 
     private ProductOfferPresenter? Spawn(OfferData offer, EngineObject parent, Vector2 size, string placement, string reason)
     {
-        if (offer.PurchaseLimit > 0 && storeModel.GetBundleBoughtCount(offer.Name) >= offer.PurchaseLimit)
+        if ((offer.PurchaseLimit > 0 && storeModel.GetBundleBoughtCount(offer.Name) >= offer.PurchaseLimit) || OfferTimer.HasExpired(storeModel, offer))
         {
             return null;
         }
 
-        var presenter = new ProductOfferPresenter(storeProvider, offer, placement, reason);
+        var presenter = new ProductOfferPresenter(storeProvider, offer, placement, reason, "bundle", storeModel, loop);
         presenter.Show(parent, size);
         _offers.Add(presenter);
         return presenter;
