@@ -53,12 +53,12 @@ internal sealed class StoreGame : IAsyncDisposable
 
     public IReadOnlyList<string> Lines => _lines.Lines;
 
-    public static async Task<StoreGame> StartAsync(string dataFolder, Action<SimulatedStoreSettings>? configure = null, Action<DiContainer>? bind = null)
+    public static async Task<StoreGame> StartAsync(string dataFolder, Action<SimulatedStoreSettings>? configure = null, Action<DiContainer>? bind = null, bool realLobby = false)
     {
         BackendHarness.ResetClient();
         var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var game = new StartupHarness(bind, dataFolder: dataFolder);
+        var game = new StartupHarness(bind, withLobby: !realLobby, dataFolder: dataFolder);
 
         // set before the platform store starts: that waits for the login and the catalogue, many frames later
         var settings = game.Container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedStoreSettings>();

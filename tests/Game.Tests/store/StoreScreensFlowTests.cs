@@ -102,6 +102,37 @@ public sealed class StoreScreensFlowTests
     }
 
     [Fact]
+    public async Task The_lobby_coin_panel_opens_the_store_where_a_bundle_bought_shows_in_the_panel()
+    {
+        // the game builds its objects in the scene graph of this test's flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), realLobby: true);
+        game.WaitForStore();
+        var coins = game.Container.Resolve<IAvailableCoinsAmountProvider>();
+        game.PumpUntil(() => coins.IsActual && Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
+        var before = coins.CoinsAmount;
+        var panel = Shown<Lobby.src.Feature.Views.LobbyTopPanelView>()!.CoinsPanelView;
+        var plus = panel.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
+        TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
+
+        var store = Shown<StorePopupView>()!;
+        TapUntil(game, () => Card("coins_medium").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        BuyInSheet(game);
+        game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.RewardsPopup), "the purchase's reward popup");
+        game.PumpFor(400);
+        if (!game.Game.Closed.Contains(NavigationRoutes.RewardsPopup))
+        {
+            game.Game.Host.Input.Tap(new System.Numerics.Vector2(270, 480));
+        }
+
+        var expected = (before + 1000).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        game.PumpUntil(() => store.CoinsAmountText.Value == expected, () => $"the store's counter at {expected} (it shows {store.CoinsAmountText.Value})");
+        TapUntil(game, () => store.CloseButton, () => Shown<StorePopupView>() is null, "the store's close button");
+        game.PumpUntil(() => panel.AmountText == expected, () => $"the lobby panel at {expected} (it shows {panel.AmountText})");
+        Assert.Equal(before + 1000, game.ServerCount("CO"));
+    }
+
+    [Fact]
     public async Task A_failed_purchase_in_the_store_shows_the_purchase_failed_popup()
     {
         // the game builds its objects in the scene graph of this test\'s flow
