@@ -12,6 +12,7 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
 {
     private readonly PayPlacesCollection? _places;
     private readonly PayPropositionsCollection? _propositions;
+    private readonly GamePropositionsCollection? _gamePropositions;
     private readonly Func<string, StoreRewardData[]> _rewardsOfBundle;
     private readonly Func<string, string> _bundleUIdOf;
     private Dictionary<string, List<OfferData>> _byPlace = new(StringComparer.Ordinal);
@@ -21,8 +22,10 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
         PayPlacesCollection? places = null,
         PayPropositionsCollection? propositions = null,
         Func<string, StoreRewardData[]>? rewardsOfBundle = null,
-        Func<string, string>? bundleUIdOf = null)
+        Func<string, string>? bundleUIdOf = null,
+        GamePropositionsCollection? gamePropositions = null)
     {
+        _gamePropositions = gamePropositions;
         _places = places;
         _propositions = propositions;
         _rewardsOfBundle = rewardsOfBundle ?? (_ => []);
@@ -35,6 +38,28 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
     public StoreBundlesData? StoreOffers { get; private set; }
 
     public StoreBundlesData? KeyStoreOffers { get; private set; }
+
+    /// <summary>The place's first rewarded-ad proposition as an offer of coins; none without one.</summary>
+    private OfferData? AdOfferOf(string place)
+    {
+        var ids = _places?.Items.FirstOrDefault(p => p.place == place)?.gamePropositions ?? [];
+        foreach (var id in ids)
+        {
+            if (_gamePropositions?.GetItemById(id) is { type: "rewarded" } proposition)
+            {
+                var amount = proposition.reward.Sum(r => r.amount);
+                return new OfferData(proposition.bundleId, [new StoreRewardData("CO", amount, GeneratedSpriteContentProvider.Find("CO"), 0, null)])
+                {
+                    Name = proposition.id,
+                    Priority = proposition.priority,
+                    PurchaseLimit = proposition.purchaseLimit,
+                    Description = "Free coins",
+                };
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The popup offers of a place: "special" propositions as banners, "noAds" ones as rows, the rest as coin packs.</summary>
     public static StoreBundlesData? PopupOffers(IReadOnlyList<OfferData>? offers, IReadOnlyDictionary<string, string> typeOf)
@@ -133,6 +158,11 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
         _byBundle = byBundle;
         var types = (_propositions?.Items ?? []).GroupBy(p => p.id, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.First().type, StringComparer.Ordinal);
         StoreOffers = PopupOffers(byPlace.GetValueOrDefault("store"), types);
+        if (StoreOffers is not null)
+        {
+            StoreOffers = new StoreBundlesData(StoreOffers.BannerOffers, StoreOffers.CoinOffers, StoreOffers.RowOffers, AdOfferOf("store"), null, false);
+        }
+
         KeyStoreOffers = PopupOffers(byPlace.GetValueOrDefault("gameplay_store"), types);
     }
 }

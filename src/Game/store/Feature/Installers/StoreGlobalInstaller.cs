@@ -65,7 +65,8 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
                     context.Container.Resolve<PayPlacesCollection>(),
                     context.Container.Resolve<PayPropositionsCollection>(),
                     bundleId => RewardsOf(catalogue, bundleId),
-                    bundleId => catalogue.StoreItems.FirstOrDefault(i => i.ItemId == bundleId)?.BundleUId ?? "");
+                    bundleId => catalogue.StoreItems.FirstOrDefault(i => i.ItemId == bundleId)?.BundleUId ?? "",
+                    context.Container.Resolve<GamePropositionsCollection>());
             })
             .AsCached();
 

@@ -21,7 +21,9 @@ public sealed class KeyStorePopupPresenter(
     IAdBannerProvider banner,
     IAudioManager audio,
     IL12 l12,
-    IFrameLoop loop) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop)
+    IFrameLoop loop,
+    IAdRewardedController rewarded,
+    IRewardsReceiverProvider rewardsReceiver) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver)
 {
     public const string OpenReason = "tap gameplay store";
 

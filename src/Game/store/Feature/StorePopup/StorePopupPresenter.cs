@@ -21,7 +21,9 @@ public sealed class StorePopupPresenter(
     IAdBannerProvider banner,
     IAudioManager audio,
     IL12 l12,
-    IFrameLoop loop) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop)
+    IFrameLoop loop,
+    IAdRewardedController rewarded,
+    IRewardsReceiverProvider rewardsReceiver) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver)
 {
     public const string TapBalanceLobby = "tap balance lobby";
     public const string TapBalanceGameplay = "tap balance gameplay";

@@ -25,9 +25,12 @@ public abstract class StorePopupPresenterBase(
     IAdBannerProvider banner,
     IAudioManager audio,
     IL12 l12,
-    IFrameLoop loop) : PopupPresenter<StorePopupView>(spawner)
+    IFrameLoop loop,
+    IAdRewardedController rewarded,
+    IRewardsReceiverProvider rewardsReceiver) : PopupPresenter<StorePopupView>(spawner)
 {
     private readonly List<ProductOfferPresenter> _offers = [];
+    private AdOfferPresenter? _adOffer;
     private IDisposable? _bannerHidingHandle;
     private StoreBundlesData? _bundlesData;
     private CancellationTokenSource? _lifetime;
@@ -36,6 +39,8 @@ public abstract class StorePopupPresenterBase(
     public IReadOnlyList<ProductOfferPresenter> Offers => _offers;
 
     public string? Reason { get; private set; }
+
+    public AdOfferPresenter? AdOffer => _adOffer;
 
     /// <summary>The open reason of the "StoreParams" parameter; the level flow's offers pass their own record of it.</summary>
     public static string? ReasonOf(object? parameter) => parameter switch
@@ -107,6 +112,8 @@ public abstract class StorePopupPresenterBase(
         }
 
         _offers.Clear();
+        _adOffer?.Dispose();
+        _adOffer = null;
         if (PopupView is { } view)
         {
             view.OnClose -= OnCloseClicked;
@@ -137,9 +144,15 @@ public abstract class StorePopupPresenterBase(
         }
 
         var noAds = data.IsNoAdsBought ? null : data.RowOffers.FirstOrDefault(o => o.Name == StoreItems.NoAdsOfferId);
-        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(480, 200), placement, reason) is null)
+        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(300, 200), placement, reason) is null)
         {
             view.DisableNoAdsContainer();
+        }
+
+        if (data.AdOffer is { } ad && (ad.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(ad.Name) < ad.PurchaseLimit))
+        {
+            _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, storeModel, loop, ad, placement);
+            _adOffer.Show(view.RowContent, new Vector2(168, 200));
         }
 
         storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;

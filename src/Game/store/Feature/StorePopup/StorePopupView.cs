@@ -30,6 +30,9 @@ public sealed class StorePopupView : BaseView
 
     public EngineObject NoAdsContent { get; set; } = null!;
 
+    /// <summary>Where the rewarded-ad coin offer goes, beside the no-ads offer.</summary>
+    public EngineObject RowContent { get; set; } = null!;
+
     public EngineObject Tent { get; set; } = null!;
 
     public PopupAppearance? Appearance { get; set; }
@@ -81,9 +84,13 @@ public sealed class StorePopupView : BaseView
         grid.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 370));
         grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(150, 250), CellSpacing = new Vector2(12, 14), ColumnCount = 3 });
 
-        var noAds = new EngineObject("NoAds", tent);
-        noAds.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 200), new Vector2(0, 640));
-        noAds.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
+        var row = new EngineObject("Row", tent);
+        row.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 200), new Vector2(0, 640));
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
+        var noAds = new EngineObject("NoAds", row);
+        noAds.Transform.SizeDelta = new Vector2(300, 200);
+        var rowOffers = new EngineObject("RowOffers", row);
+        rowOffers.Transform.SizeDelta = new Vector2(168, 200);
 
         var fade = root.AddComponent<CanvasGroup>();
         var appearance = root.AddComponent(new PopupAppearance { Panel = tent, Fade = fade });
@@ -96,6 +103,7 @@ public sealed class StorePopupView : BaseView
             BannersContent = banners,
             GridContent = grid,
             NoAdsContent = noAds,
+            RowContent = rowOffers,
             Tent = tent,
             Appearance = appearance,
         });
