@@ -49,22 +49,25 @@ public sealed class OfferCardView : Component
         view.TitleText.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, narrow ? 46 : 34), new Vector2(0, narrow ? 10 : 22));
         view.TitleText.ShadowColor = colour.Darker(0.6f).WithAlpha(170);
 
+        // the items fill the room between the title and the price button
+        var titleBottom = (narrow ? 10 : 22) + (narrow ? 46 : 34);
+        var itemsHeight = MathF.Max(76, size.Y - titleBottom - 96);
         var items = new EngineObject("Items", card);
-        items.Transform.Place(new Vector2(0.5f, 0.45f), new Vector2(size.X - 16, size.Y * 0.4f));
+        items.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, itemsHeight), new Vector2(0, titleBottom));
         items.AddComponent(new HorizontalLayoutGroup { Spacing = 6 });
         var rewards = offer.RewardData.Where(r => r.Amount > 0).OrderBy(r => r.OrderInGroup).ToArray();
         var itemWidth = MathF.Min(92, (size.X - 16) / Math.Max(1, rewards.Length));
         foreach (var reward in rewards)
         {
             var item = new EngineObject("Item " + reward.Id, items);
-            item.Transform.SizeDelta = new Vector2(itemWidth, size.Y * 0.4f);
+            item.Transform.SizeDelta = new Vector2(itemWidth, itemsHeight);
             var icon = new EngineObject("Icon", item);
-            icon.Transform.Place(new Vector2(0.5f, 0.38f), new Vector2(48, 48));
+            icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(0, (itemsHeight - 76) / 2));
             icon.AddComponent(new ItemIconGraphic { Sprite = reward.PriceIcon });
             // a one-off item (no ads) shows no count
             var count = reward.Id is "noAds" or "timeLimitedNoAds" ? string.Empty : (reward.Id.StartsWith("booster/", StringComparison.Ordinal) ? "x" : "") + reward.Amount.ToString("N0", CultureInfo.InvariantCulture);
             var amount = UiKit.Label(item, "Amount", count, 22, Color.White);
-            amount.GameObject.Transform.Place(new Vector2(0.5f, 0.9f), new Vector2(itemWidth, 28));
+            amount.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(itemWidth, 28), new Vector2(0, ((itemsHeight - 76) / 2) + 48));
             amount.ShadowColor = colour.Darker(0.6f).WithAlpha(170);
         }
 
@@ -77,7 +80,7 @@ public sealed class OfferCardView : Component
         }
 
         view.TimerText = UiKit.Label(card, "Timer", string.Empty, 18, Color.White.WithAlpha(230));
-        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 0.68f), new Vector2(size.X - 20, 24));
+        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X - 20, 22), new Vector2(0, -88));
 
         view.BuyButton = UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X - 30, 200), 52), new Vector2(0.5f, 1), new Vector2(0, -34), out var price);
         view.PriceText = price;

@@ -144,7 +144,7 @@ public abstract class StorePopupPresenterBase(
         }
 
         var noAds = data.IsNoAdsBought ? null : data.RowOffers.FirstOrDefault(o => o.Name == StoreItems.NoAdsOfferId);
-        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(300, 200), placement, reason) is null)
+        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(300, 230), placement, reason) is null)
         {
             view.DisableNoAdsContainer();
         }
@@ -152,7 +152,7 @@ public abstract class StorePopupPresenterBase(
         if (data.AdOffer is { } ad && (ad.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(ad.Name) < ad.PurchaseLimit))
         {
             _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, storeModel, loop, ad, placement);
-            _adOffer.Show(view.RowContent, new Vector2(168, 200));
+            _adOffer.Show(view.RowContent, new Vector2(168, 230));
         }
 
         storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;

@@ -85,12 +85,12 @@ public sealed class StorePopupView : BaseView
         grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(150, 250), CellSpacing = new Vector2(12, 14), ColumnCount = 3 });
 
         var row = new EngineObject("Row", tent);
-        row.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 200), new Vector2(0, 640));
+        row.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 230), new Vector2(0, 640));
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
         var noAds = new EngineObject("NoAds", row);
-        noAds.Transform.SizeDelta = new Vector2(300, 200);
+        noAds.Transform.SizeDelta = new Vector2(300, 230);
         var rowOffers = new EngineObject("RowOffers", row);
-        rowOffers.Transform.SizeDelta = new Vector2(168, 200);
+        rowOffers.Transform.SizeDelta = new Vector2(168, 230);
 
         var fade = root.AddComponent<CanvasGroup>();
         var appearance = root.AddComponent(new PopupAppearance { Panel = tent, Fade = fade });
