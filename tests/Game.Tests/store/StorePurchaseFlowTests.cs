@@ -92,6 +92,24 @@ public sealed class StorePurchaseFlowTests
     }
 
     [Fact]
+    public async Task A_platform_store_that_fails_to_start_refuses_purchases_and_is_tried_again_three_minutes_later()
+    {
+        // the game builds its objects in the scene graph of this test's flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.FailInitialization = true);
+        game.PumpUntil(() => game.Lines.Any(l => l.StartsWith("IAP init error : PurchasingUnavailable", StringComparison.Ordinal)), "the failed start");
+        Assert.False(game.Store.IsInitialized);
+        Buy(game);
+        Assert.Contains("[IAP] Buy product FAILED ! IAP not initialized", game.Lines);
+        Assert.False(game.Store.IsPurchaseInProgress);
+
+        game.Settings.FailInitialization = false;
+        game.Game.Host.Clock.AdvanceRealTime(TimeSpan.FromMinutes(3));
+        game.PumpUntil(() => game.Store.IsInitialized, "the second try");
+        Assert.Single(game.Lines, l => l.StartsWith("IAP init error", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_failed_invoice_fails_the_purchase_before_the_platform_is_asked()
     {
         // the game builds its objects in the scene graph of this test\'s flow
