@@ -97,7 +97,7 @@ public sealed class StoreScreensFlowTests
 
         TapUntil(game, () => store.CloseButton, () => running.IsCompleted, "the store's close button");
         await running;
-        Assert.Equal(NotEnoughCoinsResult.ResultType.Store, result?.CloseResultType);
+        Assert.Equal(NotEnoughCoinsCloseResultType.Store, result?.CloseResultType);
         Assert.True(game.Wallet.GetCurrency("CO") >= before + 50, "the booster can be paid now");
     }
 

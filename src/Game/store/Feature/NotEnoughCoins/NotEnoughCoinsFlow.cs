@@ -21,7 +21,7 @@ public sealed class NotEnoughCoinsFlow(INavigation navigation) : INotEnoughCoins
 
     public static string StoreReason(string boosterId) => "not_enough_" + AnalyticsName(boosterId);
 
-    public async Task<NotEnoughCoinsResult> RunAsync(NotEnoughCoinsData data, CancellationToken token)
+    public async Task<NotEnoughCoinsResult?> RunAsync(NotEnoughCoinsData data, CancellationToken token)
     {
         var result = await navigation.NavigateAndWaitForClose<NotEnoughCoinsResult>(
             NavigationRoutes.NotEnoughCoinsPopup,
@@ -29,7 +29,7 @@ public sealed class NotEnoughCoinsFlow(INavigation navigation) : INotEnoughCoins
             releaseMemory: true,
             PopupLayer.Normal,
             token);
-        if (result.CloseResultType != NotEnoughCoinsResult.ResultType.Store)
+        if (result is null || result.CloseResultType != NotEnoughCoinsCloseResultType.Store)
         {
             return result;
         }

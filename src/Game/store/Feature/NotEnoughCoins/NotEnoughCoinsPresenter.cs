@@ -127,16 +127,16 @@ public sealed class NotEnoughCoinsPresenter(
     private void OnStore()
     {
         _moveTo = MoveTo.store;
-        Finish(NotEnoughCoinsResult.ResultType.Store);
+        Finish(NotEnoughCoinsCloseResultType.Store);
     }
 
     private void OnAd()
     {
         _moveTo = MoveTo.rewarded;
-        Finish(NotEnoughCoinsResult.ResultType.Ad);
+        Finish(NotEnoughCoinsCloseResultType.Ad);
     }
 
-    private void OnCloseRequested() => Finish(NotEnoughCoinsResult.ResultType.Close);
+    private void OnCloseRequested() => Finish(NotEnoughCoinsCloseResultType.Close);
 
     // the coin panel stays tappable above this popup: its store opening counts as the store button
     private void OnWindowOpened(Route route)
@@ -147,7 +147,7 @@ public sealed class NotEnoughCoinsPresenter(
         }
     }
 
-    private void Finish(NotEnoughCoinsResult.ResultType result)
+    private void Finish(NotEnoughCoinsCloseResultType result)
     {
         if (_resultChosen)
         {
@@ -155,6 +155,7 @@ public sealed class NotEnoughCoinsPresenter(
         }
 
         _resultChosen = true;
-        Close(new NotEnoughCoinsResult(result, _icon));
+        // the booster button shows its ad reward with the icon by its key
+        Close(new NotEnoughCoinsResult(result, _icon?.Key));
     }
 }

@@ -47,6 +47,7 @@ public abstract class StorePopupPresenterBase(
     {
         StoreOpenParams store => store.Reason,
         GameFlow.src.Infrastructure.Data.StoreOpenParams flow => flow.Reason,
+        GameScene.src.Feature.Presenters.KeyStoreOpenParams level => level.Reason,
         _ => null,
     };
 
