@@ -12,6 +12,9 @@ public sealed class PurchaseRecords(IUserProfile profile)
     /// <summary>How many credited transaction ids are kept; far more than the platform ever re-delivers.</summary>
     public const int ProcessedLimit = 500;
 
+    /// <summary>The records can be read and written once the profile is ready.</summary>
+    public bool IsReady => profile.Inited;
+
     public bool IsProcessed(string transactionId) =>
         transactionId.Length > 0 && profile.GenericData.storeCachedData.processedTransactions?.Contains(transactionId) == true;
 

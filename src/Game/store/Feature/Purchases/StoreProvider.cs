@@ -93,7 +93,8 @@ public sealed class StoreProvider : IStoreProvider, Splash.src.Infrastructure.Ne
     {
         try
         {
-            await _loop.WaitUntil(() => _storeResources.IsAllItemsFetched, token);
+            // the platform delivers unfinished transactions as soon as it is ready: their records live in the profile
+            await _loop.WaitUntil(() => _storeResources.IsAllItemsFetched && _records.IsReady, token);
             SetupProducts();
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
