@@ -133,6 +133,29 @@ public sealed class StoreScreensFlowTests
     }
 
     [Fact]
+    public async Task A_payment_left_for_later_shows_the_still_processing_popup_whose_continue_closes_it()
+    {
+        // the game builds its objects in the scene graph of this test's flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Defer);
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(
+            NavigationRoutes.StorePopup,
+            new Dictionary<string, object?> { [NavigationParams.StoreOpenParams] = new StoreOpenParams(StorePopupPresenter.TapBalanceLobby) },
+            false,
+            PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is not null, "the store popup");
+        TapUntil(game, () => Card("coins_large").BuyButton, () => game.Platform.PurchaseRequests == 1, "the pack's price button");
+
+        game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.DeferredPurchasePopup), "the still-processing popup");
+        var popup = Shown<NavigationModule.src.Feature.Popups.Views.ErrorPopupView>()!;
+        Assert.Equal("Continue", popup.OkBtnText!.Value);
+        TapUntil(game, () => popup.OkButton!, () => game.Game.Closed.Contains(NavigationRoutes.DeferredPurchasePopup), "the popup's continue");
+        Assert.Single(game.Profile.GenericData.storeCachedData.deferredPurchases!);
+        Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_large"));
+    }
+
+    [Fact]
     public async Task A_failed_purchase_in_the_store_shows_the_purchase_failed_popup()
     {
         // the game builds its objects in the scene graph of this test\'s flow
