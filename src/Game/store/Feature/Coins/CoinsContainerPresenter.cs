@@ -17,18 +17,30 @@ namespace Store.src.Feature.Coins;
 /// the player can see as theirs and opens the store from its "+" with the reason of the screen it is on. A panel
 /// is let go when it is removed or destroyed, so no dead panel keeps a subscription.
 /// </summary>
-public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, IInitializable, IDisposable
+public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.src.Infrastructure.Interfaces.ICoinsContainerPresenter, IItemHolder, IInitializable, IDisposable
 {
     private readonly IAvailableCoinsAmountProvider _coins;
     private readonly INavigation _navigation;
+    private readonly IItemsContainer? _holders;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
 
-    public CoinsContainerPresenter(IAvailableCoinsAmountProvider coins, INavigation navigation)
+    public CoinsContainerPresenter(IAvailableCoinsAmountProvider coins, INavigation navigation, IItemsContainer? holders = null)
     {
         _coins = coins;
         _navigation = navigation;
+        _holders = holders;
     }
+
+    public string ItemId => "CO";
+
+    /// <summary>The panel added last is the one rewards fly to.</summary>
+    public bool IsAvailable => _views.Count > 0 && _views[^1] is Component { GameObject.ActiveInHierarchy: true };
+
+    public System.Numerics.Vector2 ContainerPosition => _views.Count > 0 && _views[^1] is Component panel ? panel.Transform.WorldRect.Centre : default;
+
+    /// <summary>Shows the spendable coins on every panel (the reward pipeline calls it once earned coins have landed).</summary>
+    public void UpdateAmount(bool animated) => ShowBalance();
 
     public IReadOnlyList<ICoinPanelView> Views => _views;
 
@@ -37,6 +49,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, IInitial
         _coins.CoinsAmountChanged += OnCoinsAmountChanged;
         _navigation.OnOpenWindowHandler += OnOpened;
         _navigation.OnCloseWindowHandler += OnClosed;
+        _holders?.Register(this);
     }
 
     public void Dispose()
@@ -44,6 +57,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, IInitial
         _coins.CoinsAmountChanged -= OnCoinsAmountChanged;
         _navigation.OnOpenWindowHandler -= OnOpened;
         _navigation.OnCloseWindowHandler -= OnClosed;
+        _holders?.Unregister(this);
         foreach (var view in _views.ToList())
         {
             RemoveView(view);
