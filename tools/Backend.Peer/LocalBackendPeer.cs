@@ -97,6 +97,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerAccountService>();
         app.MapGrpcService<PeerProfileService>();
         app.MapGrpcService<PeerNotificationService>();
+        app.MapGrpcService<PeerInAppStoreService>();
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -33,6 +33,7 @@ public static class GameInstallers
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
+        new Store.src.Feature.Installers.StoreGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new RewardsGlobalInstaller(),
