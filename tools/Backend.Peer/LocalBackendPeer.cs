@@ -58,7 +58,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         options ??= new LocalBackendPeerOptions();
         Directory.CreateDirectory(dataDir);
         var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir) : options.ApiKey;
-        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir));
+        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir), options.Tournaments ?? Tournaments.PeerTournamentSettings.LoadOrDefault(dataDir));
 
         // an empty host: no configuration files or environment overrides, no logging providers (the host's logging
         // could print request details; the peer reports nothing of what it receives)
@@ -96,6 +96,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerAccountService>();
         app.MapGrpcService<PeerProfileService>();
         app.MapGrpcService<PeerNotificationService>();
+        app.MapGrpcService<Tournaments.PeerTournamentService>();
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -117,5 +117,32 @@ public sealed class PeerStore
         public long BalanceVersion { get; set; } = 1;
 
         public Dictionary<string, long> Items { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>The player's tournament league (1 is the lowest); moved by each claimed tournament.</summary>
+        public int TournamentLeague { get; set; } = 1;
+
+        /// <summary>Every tournament the player joined, oldest first.</summary>
+        public List<ParticipationRecord> Participations { get; set; } = [];
+    }
+
+    public sealed class ParticipationRecord
+    {
+        public string Uid { get; set; } = "";
+
+        /// <summary>The index of the tournament in the peer's schedule.</summary>
+        public int Cycle { get; set; }
+
+        public int League { get; set; }
+
+        public long JoinedAtUnixSeconds { get; set; }
+
+        public long Score { get; set; }
+
+        public long LastScoreAddedAtUnixSeconds { get; set; }
+
+        /// <summary>The scores already counted, each as "seconds:score:level", so a score sent twice counts once.</summary>
+        public List<string> AcceptedScores { get; set; } = [];
+
+        public bool Claimed { get; set; }
     }
 }
