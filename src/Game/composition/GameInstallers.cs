@@ -33,6 +33,7 @@ public static class GameInstallers
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
+        new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new RewardsGlobalInstaller(),

@@ -1,0 +1,55 @@
+using Core.src.Feature.Installers;
+using Platform.Di;
+using Tournaments.src.Feature.Analytics;
+using Tournaments.src.Feature.Cache;
+using Tournaments.src.Feature.Commands;
+using Tournaments.src.Feature.Controllers;
+using Tournaments.src.Feature.Initializer;
+using Tournaments.src.Feature.Interactor;
+using Tournaments.src.Feature.Level;
+using Tournaments.src.Feature.Model;
+using Tournaments.src.Feature.Settings;
+using Tournaments.src.Feature.States;
+using Tournaments.src.Feature.Streak;
+using Tournaments.src.Infrastructure.Configs;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Installers;
+
+/// <summary>
+/// The tournament module: its child container "Tournament" for the popup presenters, and its services in the
+/// project container, the model, the state controller, the streak provider and the cooldown controller made at start.
+/// </summary>
+public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGlobalInstaller, TournamentInstaller>
+{
+    public const string ModuleId = "Tournament";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        Container.Bind<AvatarsConfig>().FromInstance(TournamentLeaguesLook.Avatars()).AsCached();
+        Container.Bind<TournamentLobbyConfiguration>().FromInstance(TournamentLeaguesLook.Lobby()).AsCached();
+        Container.Bind<TournamentScrollViewLeaguesConfiguration>().FromInstance(TournamentLeaguesLook.ScrollView()).AsCached();
+
+        Container.BindInterfacesAndSelfTo<TournamentModel>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<TournamentStateController>().AsSingle().NonLazy();
+        Container.Bind<TournamentStateInstancesFactory>().AsSingle();
+        Container.BindInterfacesAndSelfTo<TournamentInteractor>().AsSingle();
+        Container.BindInterfacesAndSelfTo<TournamentSettingsProvider>().AsSingle();
+        Container.Bind<ITournamentReviewDataFactory>().To<TournamentReviewDataFactory>().AsSingle();
+        Container.BindInterfacesAndSelfTo<TournamentAnalyticsSender>().AsSingle();
+        Container.Bind<ITournamentCacheProvider>().To<TournamentCacheProvider>().AsSingle();
+        Container.Bind<ITournamentInitializer>().To<TournamentInitializer>().AsTransient();
+
+        // the one initializer the container starts: it alone answers a refused join of a player already taking part
+        Container.Bind(typeof(IInitializable), typeof(ILateDisposable)).To<TournamentInitializer>().AsCached().NonLazy();
+        Container.BindInterfacesAndSelfTo<TournamentStreakProvider>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<TournamentCooldownController>().AsCached().NonLazy();
+        Container.BindInterfacesAndSelfTo<TournamentStateOnLevelStartedProvider>().AsSingle().NonLazy();
+
+        Container.Bind<TournamentScoreSyncGate>().AsSingle();
+        Container.Bind<TournamentRefusedScores>().AsSingle();
+    }
+}

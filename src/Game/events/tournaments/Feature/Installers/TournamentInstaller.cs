@@ -1,0 +1,11 @@
+using Platform.Di;
+
+namespace Tournaments.src.Feature.Installers;
+
+/// <summary>The tournament module's child container: the presenters of its popups, one per request.</summary>
+public sealed class TournamentInstaller : Installer
+{
+    public override void InstallBindings()
+    {
+    }
+}
