@@ -53,6 +53,15 @@ public sealed class PeerStore
         }
     }
 
+    /// <summary>The ids of every player, in no set order.</summary>
+    public IReadOnlyList<string> UserUids()
+    {
+        lock (_gate)
+        {
+            return [.. _document.Players.Keys];
+        }
+    }
+
     /// <summary>Reads a player under the store's lock.</summary>
     public T Read<T>(string userUid, Func<PlayerRecord, T> read)
     {

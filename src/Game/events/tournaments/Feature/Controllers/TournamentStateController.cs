@@ -86,9 +86,9 @@ public sealed class TournamentStateController : ITournamentStateController, ILat
     }
 
     /// <summary>The phase a configured tournament starts in: a pending reward first, then the backend status.</summary>
-    public EventState DeriveStartState(TournamentInfo info)
+    public static EventState DeriveStartState(TournamentInfo info, bool hasPendingReward)
     {
-        if (_tournamentCacheProvider.GetPendingReward() is { Length: > 0 })
+        if (hasPendingReward)
         {
             return EventState.WaitingToEnd;
         }
@@ -108,7 +108,7 @@ public sealed class TournamentStateController : ITournamentStateController, ILat
         var source = new CancellationTokenSource();
         _cancellationTokenSource = source;
         _model.CachedServerState = (UserTournamentStatus)info.State;
-        var phase = DeriveStartState(info);
+        var phase = DeriveStartState(info, _tournamentCacheProvider.GetPendingReward() is { Length: > 0 });
         TimeSpan? duration = info.EndTime is { } end ? DateTime.SpecifyKind(end, DateTimeKind.Utc) - DateTime.SpecifyKind(referenceTime, DateTimeKind.Utc) : null;
         var score = info.PlayerScore;
         if (countCachedPoints && _tournamentCacheProvider.GetCachedDebt() is { Count: > 0 } debts)

@@ -1,0 +1,282 @@
+using Backend.Peer.Tournaments;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.backend;
+using GameCommon.src.Feature.Conditions;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
+using Game.Tests.navigation;
+using Game.Tests.navigation.Popups;
+using LocalizationService.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Feature.Services;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Loop;
+using Platform.Storage;
+using Profile.src.Feature.Services;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.Installers;
+using GameAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
+using GameCrash = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+
+namespace Game.Tests.events.tournaments;
+
+/// <summary>
+/// The tournament module over the real backend client and the local peer, on the manual-clock loop. The profile and
+/// the preferences outlive <see cref="Restart"/>, as files outlive a killed program.
+/// </summary>
+internal sealed class TournamentPeerRig : IAsyncDisposable
+{
+    private TournamentPeerRig(BackendHarness harness, PeerTournamentSettings settings)
+    {
+        Harness = harness;
+        Settings = settings;
+    }
+
+    public BackendHarness Harness { get; }
+
+    public PeerTournamentSettings Settings { get; }
+
+    public InMemoryUserProfile Profile { get; } = new();
+
+    public DictionaryPreferences Preferences { get; } = new();
+
+    public RecordingCrash Crash { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public SwitchableConnection Connection { get; } = new();
+
+    public EventOnlyNavigation Navigation { get; } = new();
+
+    public DiContainer Container { get; private set; } = null!;
+
+    /// <summary>A tournament of two minutes that started ten seconds before the peer's now, then one minute of cooldown.</summary>
+    public static PeerTournamentSettings ShortSettings() => new()
+    {
+        ScheduleStartUtc = BackendHarness.DefaultPeerNow.AddSeconds(-10),
+        DurationSeconds = 120,
+        CooldownSeconds = 60,
+        AvailableLevel = 2,
+        RoomSize = 10,
+        MaxOpponentScore = 8,
+        PromotionThreshold = 3,
+        DemotionThreshold = 2,
+    };
+
+    public static async Task<TournamentPeerRig> StartAsync(PeerTournamentSettings? settings = null)
+    {
+        settings ??= ShortSettings();
+        BackendHarness? started = null;
+        var harness = await BackendHarness.StartAsync(o =>
+        {
+            o.Tournaments = settings;
+
+            // the peer's clock runs with the game's, so a tournament ends when the game's time says it does
+            o.UtcNow = () => BackendHarness.DefaultPeerNow.AddSeconds(started?.Driver.Clock.RealTimeSinceStartup ?? 0);
+        });
+        started = harness;
+        var rig = new TournamentPeerRig(harness, settings);
+        harness.Login();
+        rig.Build();
+        return rig;
+    }
+
+    public T Resolve<T>() => Container.Resolve<T>();
+
+    /// <summary>Stops the program's services and starts a new program on the same profile and preferences.</summary>
+    public void Restart()
+    {
+        Container.Shutdown();
+        Build();
+    }
+
+    /// <summary>Stops the program's services; <see cref="Open"/> starts a new program on the same files.</summary>
+    public void Close() => Container.Shutdown();
+
+    public void Open() => Build();
+
+    /// <summary>Moves the game's clock, and with it the peer's, on frame by frame.</summary>
+    public void Advance(TimeSpan span, double frameDelta = 0.25) => Harness.Advance(span, frameDelta);
+
+    public DateTime PeerNow => Harness.Peer.Context.UtcNow;
+
+    public T Run<T>(Func<Task<T>> work) => Harness.Run(work, 15000);
+
+    public void Run(Func<Task> work) => Harness.Run(work, 15000);
+
+    /// <summary>Runs the action on the loop, so the work it starts goes on there and not on a pool thread.</summary>
+    public void OnLoop(Action action) => Run(() =>
+    {
+        action();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>Runs frames of 20 ms game time until the condition holds.</summary>
+    public void Pump(Func<bool> until, int timeoutMs = 10000) => Harness.Pump(until, 0.02, timeoutMs);
+
+    /// <summary>The player's trophies as the peer counts them.</summary>
+    public long PeerScore() => Harness.Peer.Context.Store.Read(UserUid(), p => p.Participations.LastOrDefault()?.Score ?? -1);
+
+    public long PeerItem(string item) => Harness.Peer.Context.Store.Read(UserUid(), p => p.Items.GetValueOrDefault(item));
+
+    public int ScoreRequests() => Harness.Peer.CallsOf("TournamentService/AddTournamentScore").Count;
+
+    public void SetCompletedLevels(int count)
+    {
+        var generic = Profile.GenericData;
+        generic.journeyProgress.numberOfCompletedJourneys = count;
+        Profile.GenericData = generic;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Container.Shutdown();
+        await Harness.DisposeAsync();
+    }
+
+    private string UserUid() => Harness.Peer.Context.Store.UserUids().Single();
+
+    private void Build()
+    {
+        var container = new DiContainer();
+        container.Bind<IFrameLoop>().FromInstance(Harness.Loop);
+        container.Bind<IServerDateTimeProvider>().FromInstance(Harness.ServerClock);
+        container.Bind<IPermissionDeniedHandler>().FromInstance(new PermissionDeniedHandler(Harness.Auth));
+        container.Bind<IOrbitwellTournamentService>().To<OrbitwellTournamentService>().AsSingle();
+        container.Bind<IUserProfile>().FromInstance(Profile);
+        container.Bind<IPreferences>().FromInstance(Preferences);
+        container.Bind<GameCrash>().FromInstance(Crash);
+        container.Bind<GameAnalytics>().FromInstance(Analytics);
+        container.Bind<IInternetConnectionChecker>().FromInstance(Connection);
+        container.Bind<INavigation>().FromInstance(Navigation);
+        container.Bind<IJourneyModel>().FromInstance(new ProfileJourney(Profile));
+        container.Bind<Core.src.Infrastructure.Interfaces.IMessageDispatcher>().To<Core.src.Feature.Messaging.MessageDispatcher>().AsSingle();
+        container.Bind<IConditionInstancesFactory>().FromInstance(new LevelConditions(Profile, Navigation));
+        container.Bind<IL12>().FromInstance(new TableTexts(new Dictionary<string, string> { ["tournament/trophyTournament"] = "Trophy Tournament" }));
+        container.Bind<ISpriteContentProvider>().FromInstance(new NoSprites());
+        container.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings { tournamentVariationName = "default", tournamentAvaliable = "true", leaguesAvailable = "false" });
+        container.Install(new TournamentGlobalInstaller());
+        container.Start();
+        Container = container;
+    }
+
+    internal sealed class RecordingCrash : GameCrash
+    {
+        public List<Exception> Exceptions { get; } = [];
+
+        public void SetCustomKey(string key, params string[] values)
+        {
+        }
+
+        public void SendException(Exception exception) => Exceptions.Add(exception);
+    }
+
+    internal sealed class RecordingAnalytics : GameAnalytics
+    {
+        public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, parameters));
+
+        public void SetUserProperty(string name, object value)
+        {
+        }
+    }
+
+    internal sealed class SwitchableConnection : IInternetConnectionChecker
+    {
+        public bool Connected { get; set; } = true;
+
+        public Action<bool>? InternetStateChanged { get; set; }
+
+        public bool IsLastInternetStateConnected => Connected;
+
+        public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(Connected);
+    }
+
+    internal sealed class DictionaryPreferences : IPreferences
+    {
+        public Dictionary<string, string> Values { get; } = [];
+
+        public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : defaultValue;
+
+        public void SetInt(string key, int value) => Values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key, defaultValue);
+
+        public void SetString(string key, string value) => Values[key] = value;
+
+        public bool HasKey(string key) => Values.ContainsKey(key);
+
+        public void DeleteKey(string key) => Values.Remove(key);
+
+        public void Save()
+        {
+        }
+    }
+
+    /// <summary>The journey as far as the tournament reads it: the completed levels of the profile.</summary>
+    private sealed class ProfileJourney(IUserProfile profile) : IJourneyModel
+    {
+        public event Action<int>? OnIncreaseLevel { add { } remove { } }
+
+        public event Action<int>? OnTotalLevelAttemptIncreased { add { } remove { } }
+
+        public event Action<bool, int>? OnTryIncreaseLevel { add { } remove { } }
+
+        public JourneyProgress JourneyProgress
+        {
+            get => profile.GenericData.journeyProgress;
+            set => throw new NotSupportedException();
+        }
+
+        public JourneyState JourneyState { get; set; }
+
+        public void TryIncreaseLevel(bool isWin) => throw new NotSupportedException();
+
+        public int GetCurrenOrder() => throw new NotSupportedException();
+
+        public void IncreaseAttempts() => throw new NotSupportedException();
+
+        public bool IsLevelOrderValid(int order) => throw new NotSupportedException();
+
+        public int GetOrder(int order) => throw new NotSupportedException();
+
+        public int GetOrderByLevel(int level) => throw new NotSupportedException();
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private sealed class NoSprites : ISpriteContentProvider
+    {
+        public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey) => Task.FromResult<ItemSprite?>(null);
+    }
+
+    /// <summary>The level condition over the profile's completed levels; the popup-closed condition as the game makes it.</summary>
+    private sealed class LevelConditions(IUserProfile profile, INavigation navigation) : IConditionInstancesFactory
+    {
+        public ICondition CreateLevelCondition(int level, ComparisonType comparison) => new CurrentLevel(profile, level);
+
+        public ICondition CreatePopupClosedCondition(Route route) => new PopupClosedCondition(navigation, route);
+
+        public ICondition CreateSimpleCondition(bool isReached) => throw new NotSupportedException();
+
+        public ICondition CreateLevelAttemptCondition(int level, ComparisonType comparison) => throw new NotSupportedException();
+
+        public ICondition CreateStaticLevelCondition(int level, ComparisonType comparison) => throw new NotSupportedException();
+
+        public ICondition CreateCurrencyAmountCondition(string currencyId, int? amount, ComparisonType? comparison) => throw new NotSupportedException();
+
+        public ICondition CreateUnitedCondition(ICondition[] conditions, BooleanOperatorType? booleanOperator) => throw new NotSupportedException();
+
+        private sealed class CurrentLevel(IUserProfile profile, int level) : BaseCondition
+        {
+            public override bool IsReached => profile.GenericData.journeyProgress.numberOfCompletedJourneys + 1 >= level;
+        }
+    }
+}
