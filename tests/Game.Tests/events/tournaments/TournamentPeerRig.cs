@@ -18,6 +18,7 @@ using Platform.Storage;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Installers;
@@ -52,7 +53,11 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
 
     public SwitchableConnection Connection { get; } = new();
 
-    public EventOnlyNavigation Navigation { get; } = new();
+    public PopupNavigation Navigation { get; } = new();
+
+    public CountingWallet Wallet { get; } = new();
+
+    public CountingReceiver Receiver { get; } = new();
 
     public DiContainer Container { get; private set; } = null!;
 
@@ -161,6 +166,11 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         container.Bind<IL12>().FromInstance(new TableTexts(new Dictionary<string, string> { ["tournament/trophyTournament"] = "Trophy Tournament" }));
         container.Bind<ISpriteContentProvider>().FromInstance(new NoSprites());
         container.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings { tournamentVariationName = "default", tournamentAvaliable = "true", leaguesAvailable = "false" });
+        container.Bind<IProcessSequenceResolver>().To<GameCommon.src.Feature.Processes.ProcessSequenceResolver>().AsSingle();
+        container.Bind<IRewardsReceiverProvider>().FromInstance(Receiver);
+        container.Bind<ICurrencyManager>().FromInstance(Wallet);
+        container.Bind<IAnalyticsCurrencyUserPropertyService>().FromInstance(Wallet);
+        container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new NoBanner());
         container.Install(new TournamentGlobalInstaller());
         container.Start();
         Container = container;
@@ -250,6 +260,135 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         public int GetOrderByLevel(int level) => throw new NotSupportedException();
 
         public void Reset() => throw new NotSupportedException();
+    }
+
+    /// <summary>Navigation events plus the end popup's open, which waits until the test closes it.</summary>
+    internal sealed class PopupNavigation : INavigation
+    {
+        private readonly Dictionary<Route, TaskCompletionSource> _open = [];
+
+        public event Action<Route>? OnOpenWindowHandler;
+
+        public event Action<Route>? OnCloseWindowHandler;
+
+        public List<(Route Route, Dictionary<string, object?>? Parameters)> Opened { get; } = [];
+
+        public bool IsOpen(Route route) => _open.ContainsKey(route);
+
+        public void RaiseClose(Route route)
+        {
+            if (_open.Remove(route, out var waiting))
+            {
+                waiting.TrySetResult();
+            }
+
+            OnCloseWindowHandler?.Invoke(route);
+        }
+
+        public string GetPreviousWindow() => string.Empty;
+
+        public Route? GetCurrentWindow() => null;
+
+        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+        {
+            var waiting = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _open[route] = waiting;
+            Opened.Add((route, parameters));
+            OnOpenWindowHandler?.Invoke(route);
+            return waiting.Task;
+        }
+
+        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
+            NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer);
+
+        public bool TryToClose(Route route) => false;
+
+        public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+
+        public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+        public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+        public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+        public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+        public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw new NotSupportedException();
+    }
+
+    /// <summary>The wallet as far as the tournament's end uses it.</summary>
+    internal sealed class CountingWallet : ICurrencyManager, IAnalyticsCurrencyUserPropertyService
+    {
+        public event Action<string>? OnBoosterUsed { add { } remove { } }
+
+        public int UnsyncedPendingRewards { get; private set; }
+
+        public int BalanceRefreshes { get; private set; }
+
+        public bool IsInitialized => true;
+
+        public bool IsInventorySyncInProgress => false;
+
+        public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => 0;
+
+        public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => [];
+
+        public int SpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason) => throw new NotSupportedException();
+
+        public bool TrySpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason, out int balance) => throw new NotSupportedException();
+
+        public int GiveCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason) => throw new NotSupportedException();
+
+        public void ForceChange(string currencyId, int newAmount, string source, string reason) => throw new NotSupportedException();
+
+        public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
+
+        public Task RefreshUserBalanceAsync()
+        {
+            BalanceRefreshes++;
+            return Task.CompletedTask;
+        }
+
+        public void SetUnsyncedPendingReward() => UnsyncedPendingRewards++;
+
+        public void SetCurrencyUserProperty(string currencyId, int newAmount)
+        {
+        }
+    }
+
+    internal sealed class CountingReceiver : IRewardsReceiverProvider
+    {
+        public event Action? AnimationCompleted { add { } remove { } }
+
+        public int CoinUpdates { get; private set; }
+
+        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => throw new NotSupportedException();
+
+        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => throw new NotSupportedException();
+
+        public void GiveRewards(IEnumerable<StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason) => throw new NotSupportedException();
+
+        public void UpdateCoinsAmountAnimated() => CoinUpdates++;
+    }
+
+    private sealed class NoBanner : Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider
+    {
+        public bool IsBannerHidden => false;
+
+        public IDisposable HideBanner() => new Hold();
+
+        public IDisposable ShowBanner() => new Hold();
+
+        private sealed class Hold : IDisposable
+        {
+            public void Dispose()
+            {
+            }
+        }
     }
 
     private sealed class NoSprites : ISpriteContentProvider

@@ -49,20 +49,27 @@ public sealed class TournamentPeerTests
         Assert.Equal(rig.Settings.RoomSize, model.Leaderboard!.Count);
         Assert.Equal(model.Leaderboard.OrderBy(p => p.Score.Place).Select(p => p.Score.TrophiesCount), model.Leaderboard.Select(p => p.Score.TrophiesCount).OrderDescending());
 
-        // the tournament ends on the game's clock; the claim pays the final place's reward into the balance
+        // the tournament ends on the game's clock; the end handler claims, the backend pays the final place's reward,
+        // which stays pending (held back) until the end popup has been seen
         var before = rig.PeerItem("CO");
         rig.Advance(TimeSpan.FromSeconds(112));
-        rig.Pump(() => model.State == EventState.WaitingToEnd);
-        var claim = rig.Run(() => rig.Resolve<ITournamentInteractor>().ClaimRewardAsync(false, default));
-        Assert.NotNull(claim);
-        var paid = rig.Settings.Rewards.FirstOrDefault(r => r.Position == claim.Position)?.Items.GetValueOrDefault("CO") ?? 0;
+        rig.Pump(() => model.State == EventState.WaitingToEnd && rig.Navigation.IsOpen(NavigationRoutes.TournamentEndPopup));
+        var data = (TournamentEndPopupData)rig.Navigation.Opened.Single(o => o.Route.Equals(NavigationRoutes.TournamentEndPopup)).Parameters![Navigation.src.Infrastructure.NavigationParams.TournamentEndPopupData]!;
+        var paid = rig.Settings.Rewards.FirstOrDefault(r => r.Position == data.Place)?.Items.GetValueOrDefault("CO") ?? 0;
+        Assert.Equal(6, data.Score);
         Assert.Equal(before + paid, rig.PeerItem("CO"));
-        Assert.Equal(claim.Position, model.CurrentPlayer!.Score.Place);
+        Assert.Equal(rig.Settings.Rewards.FirstOrDefault(r => r.Position == data.Place)?.Items.Count ?? 0, data.Rewards.Length);
+        Assert.Equal(data.Rewards, rig.Resolve<ITournamentCacheProvider>().GetPendingReward() ?? []);
+        Assert.Equal(1, rig.Wallet.UnsyncedPendingRewards);
+        Assert.Contains(rig.Analytics.Events, e => e.Name == "tournament ends");
 
         // the end popup's close ends the cycle; nothing opens during the cooldown, the third level after it finds the next
         var cooldown = rig.Resolve<TournamentCooldownController>();
         rig.OnLoop(() => rig.Navigation.RaiseClose(NavigationRoutes.TournamentEndPopup));
         rig.Pump(() => model.State == EventState.None && cooldown.IsInCooldown);
+        Assert.Null(rig.Resolve<ITournamentCacheProvider>().GetPendingReward());
+        Assert.Equal(1, rig.Receiver.CoinUpdates);
+        Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
         Assert.Equal([EventState.Locked, EventState.Waiting, EventState.Active, EventState.WaitingToEnd, EventState.None], states.Distinct());
         Assert.Equal(TournamentModelData.Default.TournamentKey, rig.Profile.TournamentData.TournamentKey);
         rig.Advance(TimeSpan.FromSeconds(75));

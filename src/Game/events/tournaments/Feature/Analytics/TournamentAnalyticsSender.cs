@@ -25,6 +25,25 @@ public sealed class TournamentAnalyticsSender(IAnalytics analytics) : ITournamen
         });
     }
 
+    public void SendTournamentEnd(Tournaments.src.Infrastructure.Data.TournamentProgressData progress, int place, long trophies, string? leagueKey, bool wasPromoted, bool wasDemoted)
+    {
+        analytics.SendEvent(AnalyticEventNames.TournamentEnds, new Dictionary<string, object>
+        {
+            [AnalyticParametersNames.LeagueKey] = leagueKey ?? string.Empty,
+            [AnalyticParametersNames.Place] = place,
+            ["currency " + AnalyticParametersNames.AddcellTotal] = progress.AddCellTotalUsed,
+            ["currency " + AnalyticParametersNames.RevealTotal] = progress.RevealTotalUsed,
+            ["currency " + AnalyticParametersNames.UndoTotal] = progress.UndoTotalUsed,
+            [AnalyticParametersNames.TotalSavestreakUsed] = progress.SaveStreakTotalUsed,
+            [AnalyticParametersNames.TrophiesEarned] = trophies,
+            [AnalyticParametersNames.LevelsCompleted] = progress.LevelsCompleted,
+            [AnalyticParametersNames.OrderNum] = OrderNumber(leagueKey),
+            [AnalyticParametersNames.WasPromoted] = wasPromoted,
+            [AnalyticParametersNames.WasDemoted] = wasDemoted,
+        });
+        analytics.SetUserProperty(AnalyticUserProperties.LeagueKey, "none");
+    }
+
     public void SendNameChanged() => analytics.SendEvent(AnalyticEventNames.NameChange);
 
     public void SendAvatarChanged() => analytics.SendEvent(AnalyticEventNames.AvatarChange);

@@ -2,7 +2,12 @@ using Core.src.Feature.Installers;
 using Platform.Di;
 using Tournaments.src.Feature.Analytics;
 using Tournaments.src.Feature.Cache;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using Platform.Scene;
 using Tournaments.src.Feature.Commands;
+using Tournaments.src.Feature.End;
+using Tournaments.src.Feature.Popups;
 using Tournaments.src.Feature.Controllers;
 using Tournaments.src.Feature.Initializer;
 using Tournaments.src.Feature.Interactor;
@@ -51,5 +56,12 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
 
         Container.Bind<TournamentScoreSyncGate>().AsSingle();
         Container.Bind<TournamentRefusedScores>().AsSingle();
+        Container.BindInterfacesAndSelfTo<TournamentEndHandlerProcess>().AsSingle().NonLazy();
+
+        RouteBinding.BindRoute<TournamentEndPopupPresenter>(Container, ModuleId, NavigationRoutes.TournamentEndPopup);
+        if (Container.HasBinding<ResourceRegistry>())
+        {
+            Container.Resolve<ResourceRegistry>().RegisterTemplate(TournamentEndPopupPresenter.ViewKey, TournamentEndPopupView.Build);
+        }
     }
 }

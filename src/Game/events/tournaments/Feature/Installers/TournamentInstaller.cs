@@ -1,4 +1,6 @@
+using NavigationModule.src.Feature.Installers;
 using Platform.Di;
+using Tournaments.src.Feature.Popups;
 
 namespace Tournaments.src.Feature.Installers;
 
@@ -7,5 +9,6 @@ public sealed class TournamentInstaller : Installer
 {
     public override void InstallBindings()
     {
+        RouteBinding.BindPresenter<TournamentEndPopupPresenter>(Container);
     }
 }

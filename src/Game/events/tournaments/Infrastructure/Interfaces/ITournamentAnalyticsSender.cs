@@ -5,6 +5,8 @@ public interface ITournamentAnalyticsSender
 {
     void SendTournamentStarted(long trophies, string? leagueKey);
 
+    void SendTournamentEnd(Data.TournamentProgressData progress, int place, long trophies, string? leagueKey, bool wasPromoted, bool wasDemoted);
+
     void SendNameChanged();
 
     void SendAvatarChanged();
