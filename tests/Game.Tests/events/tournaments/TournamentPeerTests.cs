@@ -188,6 +188,34 @@ public sealed class TournamentPeerTests
     }
 
     [Fact]
+    public async Task A_claimed_reward_whose_popup_was_not_seen_is_shown_after_a_restart_without_a_second_claim()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        JoinedTournament(rig);
+        var before = rig.PeerItem("CO");
+        rig.Advance(TimeSpan.FromSeconds(120));
+        rig.Pump(() => rig.Navigation.IsOpen(NavigationRoutes.TournamentEndPopup));
+        var pending = rig.Resolve<ITournamentCacheProvider>().GetPendingReward();
+        Assert.NotNull(pending);
+        var credited = rig.PeerItem("CO");
+
+        // the program dies with the popup open; the next start goes from the device's copy, as the start-up does with a pending reward
+        rig.Restart();
+        rig.Run(() => rig.Resolve<ITournamentInitializer>().InitializeCachedTournament(default));
+        rig.Pump(() => rig.Navigation.Opened.Count(o => o.Route.Equals(NavigationRoutes.TournamentEndPopup)) == 2);
+        var data = (TournamentEndPopupData)rig.Navigation.Opened[^1].Parameters![Navigation.src.Infrastructure.NavigationParams.TournamentEndPopupData]!;
+        Assert.Equal(pending, data.Rewards);
+        Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
+        Assert.Equal(credited, rig.PeerItem("CO"));
+        Assert.True(credited >= before);
+
+        rig.OnLoop(() => rig.Navigation.RaiseClose(NavigationRoutes.TournamentEndPopup));
+        rig.Pump(() => rig.Resolve<ITournamentModel>().State == EventState.None);
+        Assert.Null(rig.Resolve<ITournamentCacheProvider>().GetPendingReward());
+        Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
+    }
+
+    [Fact]
     public async Task A_refused_session_while_joining_logs_in_again_and_the_next_win_joins()
     {
         await using var rig = await TournamentPeerRig.StartAsync();
