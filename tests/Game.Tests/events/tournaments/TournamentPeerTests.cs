@@ -115,6 +115,26 @@ public sealed class TournamentPeerTests
     }
 
     [Fact]
+    public async Task Offline_a_win_neither_blocks_nor_is_lost_and_the_next_state_request_delivers_it()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        var model = JoinedTournament(rig);
+        var scoreBefore = rig.PeerScore();
+        rig.Harness.Peer.Faults.FailNext(ScoreMethod, 50, StatusCode.Unavailable);
+
+        Win(rig, rig.Profile.GenericData.journeyProgress.numberOfCompletedJourneys + 1);
+        rig.Pump(() => rig.Crash.Exceptions.Count == 0 && rig.Harness.Peer.CallsOf(ScoreMethod).Count >= 3 && rig.Profile.TournamentData.AddScoreDebts is { Count: 1 });
+        Assert.Equal(scoreBefore, rig.PeerScore());
+        Assert.Equal(scoreBefore + 1, model.CurrentPlayer!.Score.TrophiesCount);
+
+        rig.Harness.Peer.Faults.Clear();
+        rig.Run(() => rig.Resolve<ITournamentInteractor>().GetTournamentStateAsync(true, model.ParticipationId!, true, default));
+        Assert.Equal(scoreBefore + 1, rig.PeerScore());
+        Assert.Empty(rig.Profile.TournamentData.AddScoreDebts!);
+        Assert.Equal(scoreBefore + 1, model.CurrentPlayer!.Score.TrophiesCount);
+    }
+
+    [Fact]
     public async Task A_debt_the_backend_refuses_is_set_aside_and_the_next_win_is_counted()
     {
         await using var rig = await TournamentPeerRig.StartAsync();
