@@ -8,6 +8,10 @@ using Platform.Scene;
 using Tournaments.src.Feature.Commands;
 using Tournaments.src.Feature.End;
 using Tournaments.src.Feature.Popups;
+using Tournaments.src.Feature.Leaderboard;
+using Tournaments.src.Feature.Widget;
+using GameCommon.src.Feature.Widgets;
+using Lobby.src.Infrastructure.Neighbours;
 using Tournaments.src.Feature.Controllers;
 using Tournaments.src.Feature.Initializer;
 using Tournaments.src.Feature.Interactor;
@@ -58,10 +62,30 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.Bind<TournamentRefusedScores>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentEndHandlerProcess>().AsSingle().NonLazy();
 
+        Container.BindInterfacesAndSelfTo<TournamentPoolProvider>().AsSingle().NonLazy();
+        Container.Bind(typeof(ITournamentWidgetPresenter), typeof(BaseWidgetPresenter), typeof(TournamentWidgetPresenter)).To<TournamentWidgetPresenter>().AsSingle();
+
+        RouteBinding.BindRoute<TournamentLeaguesTutorialPresenter>(Container, ModuleId, NavigationRoutes.TournamentLeaguesTutorialPopup);
+        RouteBinding.BindRoute<TournamentTutorialPresenter>(Container, ModuleId, NavigationRoutes.TournamentTutorialPopup);
+        RouteBinding.BindRoute<TournamentWelcomePopupPresenter>(Container, ModuleId, NavigationRoutes.TournamentWelcomePopup);
         RouteBinding.BindRoute<TournamentEndPopupPresenter>(Container, ModuleId, NavigationRoutes.TournamentEndPopup);
+        RouteBinding.BindRoute<TournamentMainPopupPresenter>(Container, ModuleId, NavigationRoutes.TournamentMainPopup);
+        RouteBinding.BindRoute<EditProfilePresenter>(Container, ModuleId, NavigationRoutes.EditProfilePopup);
         if (Container.HasBinding<ResourceRegistry>())
         {
-            Container.Resolve<ResourceRegistry>().RegisterTemplate(TournamentEndPopupPresenter.ViewKey, TournamentEndPopupView.Build);
+            RegisterTemplates(Container.Resolve<ResourceRegistry>());
         }
+    }
+
+    /// <summary>The module's views, drawn by code.</summary>
+    public static void RegisterTemplates(ResourceRegistry resources)
+    {
+        resources.RegisterTemplate(TournamentEndPopupPresenter.ViewKey, TournamentEndPopupView.Build);
+        resources.RegisterTemplate(TournamentMainPopupPresenter.ViewKey, TournamentMainPopupView.Build);
+        resources.RegisterTemplate(TournamentWelcomePopupPresenter.ViewKey, () => TournamentCardPopupView.Build("TournamentWelcomePopup", 1));
+        resources.RegisterTemplate(TournamentTutorialPresenter.ViewKey, () => TournamentCardPopupView.Build("TournamentTutorialPopup", 3));
+        resources.RegisterTemplate(TournamentLeaguesTutorialPresenter.ViewKey, () => TournamentCardPopupView.Build("TournamentLeaguesTutorialPopup", 4));
+        resources.RegisterTemplate(EditProfilePresenter.ViewKey, () => EditProfileView.Build(TournamentLeaguesLook.Avatars().Avatars));
+        resources.RegisterTemplate(GameCommon.src.Feature.Widgets.WidgetController.PATH_PREFIX + "Tournament", TournamentWidgetView.Build);
     }
 }

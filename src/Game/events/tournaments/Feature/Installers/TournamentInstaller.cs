@@ -9,6 +9,11 @@ public sealed class TournamentInstaller : Installer
 {
     public override void InstallBindings()
     {
+        RouteBinding.BindPresenter<TournamentTutorialPresenter>(Container);
+        RouteBinding.BindPresenter<TournamentLeaguesTutorialPresenter>(Container);
+        RouteBinding.BindPresenter<TournamentWelcomePopupPresenter>(Container);
         RouteBinding.BindPresenter<TournamentEndPopupPresenter>(Container);
+        RouteBinding.BindPresenter<TournamentMainPopupPresenter>(Container);
+        RouteBinding.BindPresenter<EditProfilePresenter>(Container);
     }
 }
