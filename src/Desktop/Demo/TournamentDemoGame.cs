@@ -32,6 +32,7 @@ public sealed class TournamentDemoGame(string mode) : IGame
     private bool _joinAsked;
     private bool _opened;
     private int _framesInLobby;
+    private bool _scored;
 
     public void Start(HostServices services) => _game.Start(services);
 
@@ -69,6 +70,16 @@ public sealed class TournamentDemoGame(string mode) : IGame
         if (_opened || model.State != EventState.Active)
         {
             return;
+        }
+
+        if (mode == EndMode && !_scored && model.CurrentPlayer is not null)
+        {
+            // enough trophies for the top of the room, so the end shows a promotion
+            _scored = true;
+            for (var i = 0; i < 3; i++)
+            {
+                interactor.TryAddTournamentScoreAsync(40, 0, 21 + i, CancellationToken.None).Forget("[Demo]");
+            }
         }
 
         var navigation = container.Resolve<INavigation>();

@@ -4,17 +4,46 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
+using AudioModule.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 
 /// <summary>The tournament end popup: the final place, trophies and the place's rewards; the button closes it.</summary>
-public sealed class TournamentEndPopupPresenter(IPopupsViewsSpawner spawner, IAdBannerProvider banner, IL12 l12) : PopupPresenter<TournamentEndPopupView>(spawner)
+public sealed class TournamentEndPopupPresenter(
+    IPopupsViewsSpawner spawner,
+    IAdBannerProvider banner,
+    IL12 l12,
+    ITournamentModel tournamentModel,
+    ITournamentSettingsProvider tournamentSettingsProvider,
+    IAudioManager audio) : PopupPresenter<TournamentEndPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentEndPopup";
 
     private IDisposable? _bannerHold;
     private TournamentEndPopupData _data;
+    private bool _leagueChangeShown;
+
+    /// <summary>
+    /// The league after the final place: promoted within the promotion threshold (tested first), demoted within the
+    /// last places of the demotion threshold, else the same; never past the first or the last league.
+    /// </summary>
+    public static TournamentLeagueType NextLeague(TournamentLeagueType current, int place, int rows, int promotion, int demotion)
+    {
+        if (promotion > 0 && place >= 1 && place <= promotion)
+        {
+            return current >= TournamentLeagueType.sakura_league ? TournamentLeagueType.sakura_league : current + 1;
+        }
+
+        if (demotion > 0 && rows > 0 && place >= rows - demotion + 1)
+        {
+            return current <= TournamentLeagueType.pine_league ? TournamentLeagueType.pine_league : current - 1;
+        }
+
+        return current;
+    }
 
     protected override string PopupViewPrefabKey => ViewKey;
 
@@ -47,7 +76,27 @@ public sealed class TournamentEndPopupPresenter(IPopupsViewsSpawner spawner, IAd
         return base.BeforeClose();
     }
 
-    private void OnTap() => Close();
+    private void OnTap()
+    {
+        // the league change is shown once; a second tap while it is up closes the popup
+        if (!_leagueChangeShown && tournamentSettingsProvider.IsLeaguesEnabled
+            && Enum.TryParse<TournamentLeagueType>(tournamentModel.TournamentKey, false, out var current) && PopupView is { IsAlive: true } view)
+        {
+            _leagueChangeShown = true;
+            var next = NextLeague(current, _data.Place, tournamentModel.Leaderboard?.Count ?? 0, tournamentModel.PromotionThreshold, tournamentModel.DemotionThreshold);
+            var result = next > current ? "tournament/end_popup/txt_promoted" : next < current ? "tournament/end_popup/txt_demoted" : "tournament/end_popup/txt_remain";
+            audio.PlaySound("Audio/Tournament/xkw-general_tournament-multilpayer-change");
+            view.ShowLeagueChange(
+                Store.src.Layout.GeneratedSpriteContentProvider.Find(current.ToString()),
+                Store.src.Layout.GeneratedSpriteContentProvider.Find(next.ToString()),
+                l12["tournament/" + next] ?? next.ToString(),
+                l12[result] ?? string.Empty,
+                l12["rewards_popup/tap_to_continue"] ?? string.Empty);
+            return;
+        }
+
+        Close();
+    }
 
     private void SetTexts()
     {

@@ -4,6 +4,7 @@ using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
 using Tournaments.src.Infrastructure.Data;
 
@@ -32,6 +33,18 @@ public sealed class TournamentEndPopupView : Component
 
     public List<(ItemIconGraphic Icon, Text Label)> Rewards { get; } = [];
 
+    public EngineObject ResultCard { get; set; } = null!;
+
+    public EngineObject LeaguePanel { get; set; } = null!;
+
+    public ItemIconGraphic CurrentEmblem { get; set; } = null!;
+
+    public ItemIconGraphic NextEmblem { get; set; } = null!;
+
+    public Text LeagueNameText { get; set; } = null!;
+
+    public Text LeagueResultText { get; set; } = null!;
+
     public event Action TapClicked
     {
         add => TapButton.AddListener(value);
@@ -57,6 +70,11 @@ public sealed class TournamentEndPopupView : Component
         panel.Transform.Place(UiVectors.Half, new Vector2(480, 640));
         panel.AddComponent(new Image { Color = Color.FromHex("#FFF8EC"), GradientBottom = Color.FromHex("#E6DDFF"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
         view.TitleText = AddText(panel, "Title", 36, new Vector2(0, 28), new Vector2(440, 50));
+        var card = new EngineObject("ResultCard", panel);
+        card.Transform.Stretch();
+        view.ResultCard = card;
+        view.LeaguePanel = BuildLeaguePanel(panel, view);
+        panel = card;
         var medal = new EngineObject("Medal", panel);
         medal.Transform.Place(new Vector2(0.5f, 0), new Vector2(130, 130), new Vector2(0, 92));
         view.Medal = medal.AddComponent(new Image { Color = MedalColor(4), CornerRadius = 65, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
@@ -76,7 +94,7 @@ public sealed class TournamentEndPopupView : Component
             cell.SetActive(false);
         }
 
-        var button = new EngineObject("Tap", panel);
+        var button = new EngineObject("Tap", panel.Parent!);
         button.Transform.Place(new Vector2(0.5f, 1), new Vector2(300, 86), new Vector2(0, -32));
         button.AddComponent(new Image { Color = Color.FromHex("#5BE36B"), GradientBottom = Color.FromHex("#1FA33A"), CornerRadius = 30, OutlineColor = Color.FromHex("#0E5A22"), OutlineThickness = 4 });
         view.TapButton = button.AddComponent<Button>();
@@ -105,6 +123,36 @@ public sealed class TournamentEndPopupView : Component
                 label.Value = data.Rewards[i].amount.ToString("N0", CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    /// <summary>Shows the league change in place of the result card: the league now, the league next, and what happened.</summary>
+    public void ShowLeagueChange(ItemSprite? current, ItemSprite? next, string leagueName, string result, string button)
+    {
+        ResultCard.SetActive(false);
+        LeaguePanel.SetActive(true);
+        CurrentEmblem.Sprite = current;
+        NextEmblem.Sprite = next;
+        LeagueNameText.Value = leagueName;
+        LeagueResultText.Value = result;
+        ButtonText.Value = button;
+    }
+
+    private static EngineObject BuildLeaguePanel(EngineObject panel, TournamentEndPopupView view)
+    {
+        var league = new EngineObject("LeagueChange", panel);
+        league.Transform.Stretch();
+        var current = new EngineObject("Current", league);
+        current.Transform.Place(new Vector2(0.5f, 0), new Vector2(120, 120), new Vector2(-120, 130));
+        view.CurrentEmblem = current.AddComponent(new ItemIconGraphic());
+        var arrow = AddText(league, "Arrow", 48, new Vector2(0, 160), new Vector2(80, 60));
+        arrow.Value = ">";
+        var next = new EngineObject("Next", league);
+        next.Transform.Place(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(110, 115));
+        view.NextEmblem = next.AddComponent(new ItemIconGraphic());
+        view.LeagueNameText = AddText(league, "LeagueName", 34, new Vector2(0, 300), new Vector2(420, 50));
+        view.LeagueResultText = AddText(league, "Result", 26, new Vector2(0, 360), new Vector2(420, 80));
+        league.SetActive(false);
+        return league;
     }
 
     private static Text AddText(EngineObject parent, string name, float size, Vector2 offset, Vector2 box, Vector2? anchor = null)
