@@ -99,6 +99,7 @@ public static class Program
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
+            Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
             _ when Demo.TournamentDemoGame.Modes.Contains(name) => new Demo.TournamentDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),

@@ -72,10 +72,14 @@ public sealed class FakeFlow : GameCore.src.Infrastructure.Ports.IRestartDialogP
 
     public bool CanShowContinuePopup => false;
 
-    public Task<bool> ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
+    /// <summary>Called as the restart dialog opens.</summary>
+    public Action? Opening { get; set; }
+
+    public Task ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
     {
+        Opening?.Invoke();
         Restarts++;
-        return Task.FromResult(true);
+        return Task.CompletedTask;
     }
 
     public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
