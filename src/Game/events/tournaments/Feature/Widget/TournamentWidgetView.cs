@@ -30,7 +30,6 @@ public sealed class TournamentWidgetView : BaseWidgetView
         var view = root.AddComponent<TournamentWidgetView>();
         var container = new EngineObject("Container", root);
         container.Transform.Stretch();
-        view.WidgetContainer = container;
         view.Background = container.AddComponent(new Image { Color = Color.FromHex("#2E7D50"), GradientBottom = Color.FromHex("#1B4D31"), CornerRadius = 28, OutlineColor = Color.FromHex("#0F2B1C"), OutlineThickness = 4, ShadowOffset = 6 });
         view.ClickButtons.Add(container.AddComponent<Button>());
         var cup = new EngineObject("Cup", container);
