@@ -60,6 +60,60 @@ public sealed class TournamentLobbyTests
         Assert.Equal(1, Count(logs, "TournamentWelcomePopup opened"));
     }
 
+    [Fact]
+    public async Task A_joined_tournament_ends_in_the_lobby_with_the_end_popup_the_league_change_and_the_reward_paid_once()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-end-" + Guid.NewGuid().ToString("N"));
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddSeconds(-2), DurationSeconds = 25, CooldownSeconds = 600, RoomSize = 10, MaxOpponentScore = 8 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+
+        // a player past the tournament's level
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = 20;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            var interactor = container.Resolve<ITournamentInteractor>();
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            Assert.True(container.Resolve<TournamentWidgetPresenter>().IsActive);
+
+            // the join of a won level, then enough trophies for the first place
+            var loop = container.Resolve<Platform.Loop.IFrameLoop>();
+            loop.Run(() => interactor.JoinTournamentsAsync(1, 20, default));
+            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            loop.Run(() => interactor.TryAddTournamentScoreAsync(40, 0, 21, default));
+            host.RunUntilWithIo(() => container.Resolve<ITournamentCacheProvider>().GetCachedDebt() is { Count: 0 } && model.CurrentPlayer!.Score.Place == 1, TimeSpan.FromSeconds(20), () => Describe(logs));
+            var before = peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO"));
+
+            // the end comes on the clock: the end popup opens over the lobby with the first place's reward, already paid
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Rewards[0].Icon.GameObject.Parent!.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
+            var paid = settings.Rewards.Single(r => r.Position == 1).Items["CO"];
+            Assert.Equal(before + paid, peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO")));
+            Assert.NotNull(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
+            host.Step(30);
+
+            // the first tap shows the league change, the second closes; the cycle ends and nothing stays pending
+            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            host.Step(10);
+            Assert.True(Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf);
+            Assert.Equal("You moved up a league!", Shown<TournamentEndPopupView>()!.LeagueResultText.Value);
+            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => model.State == EventState.None && Shown<TournamentEndPopupView>() is null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            Assert.Null(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
+            Assert.Single(peer.CallsOf("TournamentService/ClaimTournamentReward"), c => true);
+        });
+    }
+
     private static void Run(string dataFolder, LogRecorder logs, Action<HeadlessHost, Platform.Di.DiContainer> check, bool welcome = false)
     {
         BackendHarness.ResetClient();
