@@ -114,6 +114,45 @@ public sealed class TournamentLobbyTests
         });
     }
 
+    [Fact]
+    public async Task A_player_in_a_running_tournament_is_shown_the_tutorial_on_the_next_lobby_entry_once()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-tutorial-" + Guid.NewGuid().ToString("N"));
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+
+        // a player past the tournament's level joins it
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = 20;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            container.Resolve<Platform.Loop.IFrameLoop>().Run(() => container.Resolve<ITournamentInteractor>().JoinTournamentsAsync(1, 20, default));
+            host.RunUntilWithIo(() => model.State == EventState.Active, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.Step(10);
+        });
+
+        // the next lobby entry shows the tutorial (with leagues on, the leagues one); a tap skips its opening, the next closes it
+        Run(dataFolder, logs, (host, container) => { }, welcome: true);
+        Assert.Equal(1, Count(logs, "TournamentLeaguesTutorialPopup opened"));
+        Assert.Equal(1, Count(logs, "TournamentLeaguesTutorialPopup closed"));
+
+        // and not again
+        Run(dataFolder, logs, (host, container) => Assert.Equal(EventState.Active, container.Resolve<ITournamentModel>().State));
+        Assert.Equal(1, Count(logs, "TournamentLeaguesTutorialPopup opened"));
+        Assert.Equal(0, Count(logs, "TournamentWelcomePopup opened"));
+    }
+
     private static void Run(string dataFolder, LogRecorder logs, Action<HeadlessHost, Platform.Di.DiContainer> check, bool welcome = false)
     {
         BackendHarness.ResetClient();
