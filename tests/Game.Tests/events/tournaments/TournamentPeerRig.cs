@@ -158,6 +158,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         container.Bind<IPreferences>().FromInstance(Preferences);
         container.Bind<GameCrash>().FromInstance(Crash);
         container.Bind<GameAnalytics>().FromInstance(Analytics);
+        container.Bind<GameCommon.src.Infrastructure.ProgressBar.IAnalyticsUserPropertyAdder>().FromInstance(Analytics);
         container.Bind<IInternetConnectionChecker>().FromInstance(Connection);
         container.Bind<INavigation>().FromInstance(Navigation);
         container.Bind<IJourneyModel>().FromInstance(new ProfileJourney(Profile));
@@ -187,9 +188,13 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         public void SendException(Exception exception) => Exceptions.Add(exception);
     }
 
-    internal sealed class RecordingAnalytics : GameAnalytics
+    internal sealed class RecordingAnalytics : GameAnalytics, GameCommon.src.Infrastructure.ProgressBar.IAnalyticsUserPropertyAdder
     {
         public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
+
+        public Dictionary<string, int> Added { get; } = [];
+
+        public void AddUserProperty(string name, int value) => Added[name] = Added.GetValueOrDefault(name) + value;
 
         public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, parameters));
 
@@ -323,7 +328,9 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
     /// <summary>The wallet as far as the tournament's end uses it.</summary>
     internal sealed class CountingWallet : ICurrencyManager, IAnalyticsCurrencyUserPropertyService
     {
-        public event Action<string>? OnBoosterUsed { add { } remove { } }
+        public event Action<string>? OnBoosterUsed;
+
+        public void UseBooster(string id) => OnBoosterUsed?.Invoke(id);
 
         public int UnsyncedPendingRewards { get; private set; }
 

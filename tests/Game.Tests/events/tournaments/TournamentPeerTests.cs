@@ -231,8 +231,37 @@ public sealed class TournamentPeerTests
 
         rig.OnLoop(() => rig.Navigation.RaiseClose(NavigationRoutes.TournamentEndPopup));
         rig.Pump(() => rig.Resolve<ITournamentModel>().State == EventState.None);
+
+        // the result is counted once for the participation, though it was shown twice
+        var sender = rig.Resolve<ITournamentAnalyticsSender>();
+        sender.AddResultProperties("p-1", 2, 30);
+        sender.AddResultProperties("p-1", 2, 30);
+        Assert.Equal(1, rig.Analytics.Added["total tournaments participated"]);
+        Assert.Equal(1, rig.Analytics.Added["total 2nd place reached"]);
+        Assert.Equal(30, rig.Profile.GenericData.maxTrophiesEarned);
         Assert.Null(rig.Resolve<ITournamentCacheProvider>().GetPendingReward());
         Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
+    }
+
+    [Fact]
+    public async Task Boosters_used_while_the_tournament_runs_are_counted_and_none_while_it_waits()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        var model = rig.Resolve<ITournamentModel>();
+        rig.SetCompletedLevels(1);
+        StartFromBackend(rig);
+        rig.Pump(() => model.State == EventState.Waiting);
+        rig.Wallet.UseBooster("booster/undo");
+        Win(rig, 2);
+        rig.Pump(() => model.State == EventState.Active && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+
+        rig.Wallet.UseBooster("booster/undo");
+        rig.Wallet.UseBooster("booster/addcell");
+        rig.Wallet.UseBooster("coins");
+
+        Assert.Equal(1, rig.Profile.TournamentData.UsedItemsData.UndoTotalUsed);
+        Assert.Equal(1, rig.Profile.TournamentData.UsedItemsData.AddCellTotalUsed);
+        Assert.Equal(0, rig.Profile.TournamentData.UsedItemsData.RevealTotalUsed);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -25,7 +24,7 @@ public sealed class EditProfilePresenter(
     AvatarsConfig avatarsConfig,
     IL12 l12,
     IAudioManager audio,
-    IAnalytics analytics,
+    ITournamentAnalyticsSender analyticsSender,
     IInput input) : PopupPresenter<EditProfileView>(spawner)
 {
     public const string ViewKey = "Popups/EditProfile_Popup";
@@ -83,7 +82,7 @@ public sealed class EditProfilePresenter(
         view.SaveButton.AddListener(OnSaveClicked);
         view.CloseButton.AddListener(OnCloseClicked);
         view.NameChanged += OnNameChanged;
-        analytics.SendEvent("edit profile popup opened", new Dictionary<string, object> { ["reason"] = "edit button" });
+        analyticsSender.SendEditProfileOpened(GetRouteParameter("reason", "edit button") ?? "edit button");
     }
 
     protected override Task BeforeClose()
@@ -130,7 +129,7 @@ public sealed class EditProfilePresenter(
         {
             view.MessageText.Value = l12[error] ?? string.Empty;
             audio.PlaySound("Audio/Tournament/xkw-general_tournament-name-error");
-            analytics.SendEvent("save name error", new Dictionary<string, object> { ["reason"] = ReasonOf(error) });
+            analyticsSender.SendIncorrectNameSaveAttempt(ReasonOf(error));
             return;
         }
 

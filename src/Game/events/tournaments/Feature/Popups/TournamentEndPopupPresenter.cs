@@ -18,7 +18,8 @@ public sealed class TournamentEndPopupPresenter(
     IL12 l12,
     ITournamentModel tournamentModel,
     ITournamentSettingsProvider tournamentSettingsProvider,
-    IAudioManager audio) : PopupPresenter<TournamentEndPopupView>(spawner)
+    IAudioManager audio,
+    ITournamentAnalyticsSender analyticsSender) : PopupPresenter<TournamentEndPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentEndPopup";
 
@@ -61,6 +62,8 @@ public sealed class TournamentEndPopupPresenter(
         view.TapClicked += OnTap;
         l12.OnChangeLanguage += SetTexts;
         SetTexts();
+        analyticsSender.SendResultPopupShown();
+        analyticsSender.AddResultProperties(tournamentModel.ParticipationId, _data.Place, _data.Score);
     }
 
     protected override Task BeforeClose()

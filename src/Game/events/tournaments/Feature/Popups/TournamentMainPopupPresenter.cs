@@ -31,7 +31,8 @@ public sealed class TournamentMainPopupPresenter(
     TournamentPoolProvider pool,
     IInput input,
     IL12 l12,
-    ICrashlyticsManager crashlyticsManager) : PopupPresenter<TournamentMainPopupView>(spawner)
+    ICrashlyticsManager crashlyticsManager,
+    ITournamentAnalyticsSender analyticsSender) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
@@ -137,8 +138,11 @@ public sealed class TournamentMainPopupPresenter(
 
     private void OnCloseClicked() => Close();
 
-    private void OnInfoClicked() =>
+    private void OnInfoClicked()
+    {
+        analyticsSender.SendInfoPopupShown("\"i\" button");
         navigation?.Navigate(tournamentSettingsProvider.IsLeaguesEnabled ? NavigationRoutes.TournamentLeaguesTutorialPopup : NavigationRoutes.TournamentTutorialPopup, null, true, PopupLayer.Top).Forget("[Tournament]");
+    }
 
     private void OnEditClicked() => navigation?.Navigate(NavigationRoutes.EditProfilePopup, null, true, PopupLayer.Top).Forget("[Tournament]");
 }

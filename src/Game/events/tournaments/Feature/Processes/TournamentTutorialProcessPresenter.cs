@@ -13,6 +13,7 @@ public sealed class TournamentTutorialProcessPresenter(
     ITournamentModel tournamentModel,
     INavigation navigation,
     ITournamentCacheProvider tournamentCacheProvider,
+    ITournamentAnalyticsSender tournamentAnalyticsSender,
     ITournamentSettingsProvider tournamentSettingsProvider,
     IFrameLoop frameLoop) : IProcessPresenter
 {
@@ -29,6 +30,7 @@ public sealed class TournamentTutorialProcessPresenter(
     public async Task PresentAsync(CancellationToken cancellationToken)
     {
         await frameLoop.WaitUntil(() => tournamentModel.Initialized, cancellationToken);
+        tournamentAnalyticsSender.SendInfoPopupShown("tutorial shown");
         var route = tournamentSettingsProvider.IsLeaguesEnabled ? NavigationRoutes.TournamentLeaguesTutorialPopup : NavigationRoutes.TournamentTutorialPopup;
         await navigation.NavigateAndWaitForClose(route, null, true, PopupLayer.Top, cancellationToken);
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Infrastructure.Neighbours;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -36,7 +35,7 @@ public sealed class TournamentWidgetPresenter(
     IL12 l12,
     INavigation navigation,
     IAudioManager audio,
-    IAnalytics analytics,
+    ITournamentAnalyticsSender analyticsSender,
     IFrameLoop frameLoop) : BaseWidgetPresenter<TournamentWidgetView>(resources), ITournamentWidgetPresenter
 {
     public const double TooltipSeconds = 3;
@@ -168,7 +167,7 @@ public sealed class TournamentWidgetPresenter(
     {
         if (tournamentModel.State is EventState.Active or EventState.WaitingToEnd)
         {
-            analytics.SendEvent(Configurations.src.Infrastructure.Constants.AnalyticEventNames.TournamentRoomPopupOpen, new Dictionary<string, object> { ["reason"] = "tournament icon" });
+            analyticsSender.SendTournamentRoomPopupOpened("tournament icon");
             navigation.Navigate(NavigationRoutes.TournamentMainPopup, null, true, PopupLayer.Top).Forget("[Tournament]");
             if (tournamentModel.ParticipationId is { Length: > 0 } participation)
             {

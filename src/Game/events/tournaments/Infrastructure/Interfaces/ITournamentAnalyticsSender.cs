@@ -1,3 +1,5 @@
+using Tournaments.src.Infrastructure.Data;
+
 namespace Tournaments.src.Infrastructure.Interfaces;
 
 /// <summary>The tournament's product-analytics events and user properties.</summary>
@@ -5,11 +7,24 @@ public interface ITournamentAnalyticsSender
 {
     void SendTournamentStarted(long trophies, string? leagueKey);
 
-    void SendTournamentEnd(Data.TournamentProgressData progress, int place, long trophies, string? leagueKey, bool wasPromoted, bool wasDemoted);
+    void SendTournamentRoomPopupOpened(string reason);
+
+    void SendEditProfileOpened(string reason);
+
+    void SendAvatarChanged();
 
     void SendNameChanged();
 
-    void SendAvatarChanged();
+    void SendIncorrectNameSaveAttempt(string reason);
+
+    void SendInfoPopupShown(string reason);
+
+    void SendTournamentEnd(TournamentProgressData progress, int place, long trophies, string? leagueKey, bool wasPromoted, bool wasDemoted);
+
+    void SendResultPopupShown();
+
+    /// <summary>Participations, the place counter (1 to 10) and the best trophies, counted once per participation.</summary>
+    void AddResultProperties(string? participationId, int place, long trophies);
 
     void SetTotalGameSessionsDuringTournamentProperty(int total);
 }
