@@ -82,7 +82,6 @@ public sealed class EditProfilePresenter(
         view.SaveButton.AddListener(OnSaveClicked);
         view.CloseButton.AddListener(OnCloseClicked);
         view.NameChanged += OnNameChanged;
-        analyticsSender.SendEditProfileOpened(GetRouteParameter("reason", "edit button") ?? "edit button");
     }
 
     protected override Task BeforeClose()

@@ -144,5 +144,9 @@ public sealed class TournamentMainPopupPresenter(
         navigation?.Navigate(tournamentSettingsProvider.IsLeaguesEnabled ? NavigationRoutes.TournamentLeaguesTutorialPopup : NavigationRoutes.TournamentTutorialPopup, null, true, PopupLayer.Top).Forget("[Tournament]");
     }
 
-    private void OnEditClicked() => navigation?.Navigate(NavigationRoutes.EditProfilePopup, null, true, PopupLayer.Top).Forget("[Tournament]");
+    private void OnEditClicked()
+    {
+        analyticsSender.SendEditProfileOpened("edit button");
+        navigation?.Navigate(NavigationRoutes.EditProfilePopup, null, true, PopupLayer.Top).Forget("[Tournament]");
+    }
 }
