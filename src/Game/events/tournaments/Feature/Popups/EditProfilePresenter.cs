@@ -25,7 +25,8 @@ public sealed class EditProfilePresenter(
     IL12 l12,
     IAudioManager audio,
     ITournamentAnalyticsSender analyticsSender,
-    IInput input) : PopupPresenter<EditProfileView>(spawner)
+    IInput input,
+    global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics attribution) : PopupPresenter<EditProfileView>(spawner)
 {
     public const string ViewKey = "Popups/EditProfile_Popup";
     public const int MaxNameLength = 11;
@@ -82,6 +83,7 @@ public sealed class EditProfilePresenter(
         view.SaveButton.AddListener(OnSaveClicked);
         view.CloseButton.AddListener(OnCloseClicked);
         view.NameChanged += OnNameChanged;
+        attribution.SendEvent("af_profile_opened");
     }
 
     protected override Task BeforeClose()
