@@ -255,4 +255,7 @@ internal abstract class TournamentFakeBase :
     string ITournamentSettingsProvider.GetTournamentName(string tournamentServerName) => tournamentServerName;
 
     StreakData ITournamentReviewDataFactory.GetStreakData(int newStreak, int oldStreak) => StreakData.Empty;
+
+    /// <summary>The settings as no tournament answers them.</summary>
+    internal sealed class Settings : TournamentFakeBase;
 }

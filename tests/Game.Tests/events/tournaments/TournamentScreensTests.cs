@@ -148,3 +148,45 @@ public sealed class TournamentScreensTests
 
     private sealed class NoTournamentSettings : TournamentFakeBase;
 }
+
+public sealed class TournamentReviewWidgetTests
+{
+    [Fact]
+    public void A_won_levels_widget_shows_the_added_trophies_the_new_place_and_the_rows_around_the_player_then_closes_by_itself()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var driver = new FrameDriver(0.1);
+        var players = Enumerable.Range(1, 20).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 12)).ToList();
+        var snapshot = LeaderboardSnapshot.Create(players);
+        var history = new ScoreDataHistory(new ScoreData(14, 86), new ScoreData(12, 89));
+        var parameters = new Dictionary<string, object?>
+        {
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.OldTournamentData] = history,
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentLeaderboardSnapshot] = snapshot,
+        };
+        var popup = new EngineObject("WinLosePopup");
+        var level = new LevelStart(EventState.Active);
+        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, level, new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop);
+        Assert.True(widget.IsAvailable);
+
+        Assert.True(widget.PrepareAsync(default).IsCompletedSuccessfully);
+        Assert.Equal("+3  (89)", widget.HeaderText!.Value);
+        Assert.Equal("#14  >  #12", widget.PlaceText!.Value);
+        var rows = popup.GetComponentsInChildren<LeaderboardRowView>(includeInactive: true).Select(r => r.Player!.Name).ToList();
+        Assert.Equal(["P10", "P11", "P12", "P13", "P14"], rows);
+
+        var shown = driver.Loop.Run(() => widget.ShowAndWaitForCloseAsync(default));
+        driver.Step(10);
+        Assert.False(shown.IsCompleted);
+        driver.Step(8);
+        Assert.True(shown.IsCompletedSuccessfully);
+        widget.Dispose();
+
+        Assert.False(new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, new LevelStart(EventState.Waiting), new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop).IsAvailable);
+    }
+
+    private sealed class LevelStart(EventState state) : ITournamentStateOnLevelStartedProvider
+    {
+        public EventState EventState => state;
+    }
+}
