@@ -49,13 +49,13 @@ public sealed class LeaderboardRowView : Component
         var view = root.AddComponent<LeaderboardRowView>();
         view.Background = root.AddComponent(new Image { Color = Color.FromHex("#FFFFFF"), CornerRadius = 16 });
         var medal = new EngineObject("Medal", root);
-        medal.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(30, 0));
+        medal.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(14, 0));
         view.Medal = medal.AddComponent(new Image { Color = Color.FromHex("#FFC93C"), CornerRadius = 22 });
-        view.PlaceText = Label(root, "Place", 22, new Vector2(0, 0.5f), new Vector2(52, 40), new Vector2(30, 0));
+        view.PlaceText = Label(root, "Place", 22, new Vector2(0, 0.5f), new Vector2(52, 40), new Vector2(10, 0));
         var avatar = new EngineObject("Avatar", root);
-        avatar.Transform.Place(new Vector2(0, 0.5f), new Vector2(42, 42), new Vector2(70, 0));
+        avatar.Transform.Place(new Vector2(0, 0.5f), new Vector2(42, 42), new Vector2(72, 0));
         view.Avatar = avatar.AddComponent(new Image { Color = Color.FromHex("#4FC3F7"), CornerRadius = 21, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 2 });
-        view.NameText = Label(root, "Name", 22, new Vector2(0, 0.5f), new Vector2(200, 40), new Vector2(122, 0));
+        view.NameText = Label(root, "Name", 22, new Vector2(0, 0.5f), new Vector2(200, 40), new Vector2(128, 0));
         view.NameText.Align = TextAlign.Left;
         view.TrophiesText = Label(root, "Trophies", 22, new Vector2(1, 0.5f), new Vector2(90, 40), new Vector2(-16, 0));
         view.TrophiesText.Align = TextAlign.Right;
