@@ -26,4 +26,7 @@ public sealed class LocalBackendPeerOptions
 
     /// <summary>The tournament schedule and rooms; when null, the data folder's settings file or the defaults.</summary>
     public Tournaments.PeerTournamentSettings? Tournaments { get; set; }
+
+    /// <summary>Where the peer reports damage to its own files (standard error when null).</summary>
+    public Action<string>? Log { get; set; }
 }
