@@ -33,6 +33,8 @@ public static class Program
             return ExitBadArguments;
         }
 
+        using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
+        dataFolder = sandbox.Folder;
         FileLogSink? file = null;
         try
         {
@@ -97,10 +99,13 @@ public static class Program
             Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
+            Demo.AdsDemoGame.DemoName => new Demo.AdsDemoGame(options.Extra),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
+            _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
+            _ when Demo.TournamentDemoGame.Modes.Contains(name) => new Demo.TournamentDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

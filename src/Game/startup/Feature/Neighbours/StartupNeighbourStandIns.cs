@@ -14,11 +14,6 @@ public static class StartupNeighbourStandIns
         BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
         BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);
         BindIfMissing<IInstallAttributionSender, BackendAttributionSender>(container);
-        if (!container.HasBinding<IStoreProvider>())
-        {
-            container.Bind(typeof(IStoreResourcesProvider), typeof(IBundleDataProvider), typeof(IStoreProvider), typeof(IStoreAnalyticsSender))
-                .To<LocalStore>().AsSingle();
-        }
     }
 
     private static void BindIfMissing<TContract, TImplementation>(DiContainer container)
