@@ -192,6 +192,7 @@ public class StartupMendsTests
         generic.totalLaunches = 1;
         profile.GenericData = generic;
         var mobile = new Analytics.src.Feature.Sinks.MobileAnalyticsAdapter(Game.Tests.analytics.ConsentGates.AllowAll, () => true);
+        await mobile.Initialize("player");
         var attribution = new Analytics.src.Feature.Sinks.AttributionSdk(Game.Tests.analytics.ConsentGates.AllowAll);
         attribution.SetTrackingEnabled(true);
         var command = new AppLaunchAnalyticCommand(mobile, attribution, settings, profile, driver.Loop);

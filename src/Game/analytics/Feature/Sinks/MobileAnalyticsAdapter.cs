@@ -33,6 +33,8 @@ public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
 
     public List<string> LoggedEvents { get; } = [];
 
+    public EventParameterValidator Validator { get; } = new();
+
     public int DroppedWithoutConsent { get; private set; }
 
     public Task Initialize(string? userId)
@@ -52,6 +54,18 @@ public sealed class MobileAnalyticsAdapter : IFirebaseAnalyticsAdapter
         if (!_consent.Allows(ConsentPurposes.MobileAnalytics))
         {
             DroppedWithoutConsent++;
+            return;
+        }
+
+        if (!IsInitialized)
+        {
+            Log.Error("[Firebase] Event cannot be logged because the Firebase Analytics is not initialized.");
+            return;
+        }
+
+        if (!Validator.IsValidEventName(name))
+        {
+            Log.Error($"[Firebase] Event {name} was not sent due to incorrect name");
             return;
         }
 
