@@ -138,6 +138,7 @@ public sealed class RaylibWindow : IHostWindow
         }
 
         _disposed = true;
+        Input.Dispose();
         Audio.Dispose();
         _font.Dispose();
         Raylib.UnloadRenderTexture(_target);

@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly GameHost _host;
     private readonly string? _temporaryFolder;
 
-    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d)
+    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, IReadOnlyList<string>? arguments = null)
     {
         if (dataFolder is null)
         {
@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer();
         Audio = new RecordingAudioDevice();
         DataFolder = new AppDataFolder(dataFolder);
-        _host = new GameHost(game, new HostOptions { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder);
+        _host = new GameHost(game, new HostOptions { DataDir = dataFolder, Extra = arguments ?? [] }, Clock, Input, Renderer, Audio, DataFolder);
         Driver = new FrameDriver(_host.Loop, Clock);
     }
 
