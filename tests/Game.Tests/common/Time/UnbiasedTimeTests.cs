@@ -111,7 +111,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         public Rig()
         {
-            Clock = new UnbiasedTime(Lifecycle, Http, Device, new ManualClock(), UnbiasedTimeSettings.Default);
+            Clock = new UnbiasedTime(Lifecycle, Http, Device, new ManualClock(), new UnbiasedTimeSettings(new Uri("https://time.example/")));
             Clock.OnTimeSyncUpdated += Events.Add;
         }
     }

@@ -784,7 +784,8 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         _noAdsOffer = _storeProvider.StoreItems.FirstOrDefault(item => item.ItemId.Contains(NoAdsOfferId, StringComparison.Ordinal));
         if (_noAdsOffer is null)
         {
-            Log.Error("No offer not found that contains: noads");
+            // the no-ads offer is optional (a store without it simply shows no button): not an error
+            Log.Info("No offer not found that contains: noads");
             return;
         }
 
