@@ -128,7 +128,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         Assert.Equal(rig.Device.LocalNow, rig.Clock.LocalNow);
         Assert.Equal(1, rig.Http.Calls);
-        Assert.Equal("https://www.google.com/", rig.Http.Urls[0]);
+        Assert.Equal("https://time.example/", rig.Http.Urls[0]);
         rig.Http.ReleaseAll();
         Assert.True(rig.Clock.IsInitialized);
         Assert.Equal([true], rig.Events);
