@@ -66,12 +66,51 @@ public class WindowTests : IDisposable
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]
+    [InlineData("--demo", "nope")]
+    [InlineData("--demo")]
+    [InlineData("--tap", "1,2")]
+    [InlineData("--level", "first")]
     public void A_bad_option_ends_with_exit_code_2_and_says_why(params string[] args)
     {
         var (exitCode, output) = RunProgram(["--data-dir", Path.Combine(_temp, "data"), .. args]);
 
         Assert.Equal(2, exitCode);
         Assert.Contains("usage", output);
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--level", "--tap", "--bench", "--demo" })
+        {
+            Assert.Contains(option, output);
+        }
+
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_it_needs_one_and_ends_with_exit_code_1()
+    {
+        var start = ProgramStart(["--frames", "30", "--data-dir", Path.Combine(_temp, "data")]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        var (exitCode, output) = Run(start);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}; output:\n{output}");
+        Assert.Contains("needs a display", output);
+    }
+
+    [Fact]
+    public void SIGTERM_quits_the_game_cleanly()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        using var program = StartProgram("--data-dir", Path.Combine(_temp, "data"));
+        Assert.True(program.WaitForLine("[Scene] Lobby Popup opened!", TimeSpan.FromSeconds(60)), $"the lobby never opened; output:\n{program.Output}");
+
+        program.Signal("TERM");
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
+        Assert.Contains("SIGTERM received", program.Output);
+        Assert.Contains("[ProjectContext] shutting down", program.Output);
+        Assert.Contains("[Host] Stopped after", program.Output);
     }
 
     // the X window as the display shows it, read by ImageMagick's "import" (the window is found by its title)
@@ -142,10 +181,10 @@ public class WindowTests : IDisposable
         return start;
     }
 
-    private static (int ExitCode, string Output) RunProgram(params string[] args)
-    {
-        var start = ProgramStart(args);
+    private static (int ExitCode, string Output) RunProgram(params string[] args) => Run(ProgramStart(args));
 
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -232,6 +271,12 @@ public class WindowTests : IDisposable
             }
 
             return false;
+        }
+
+        public void Signal(string name)
+        {
+            using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
         }
 
         public int WaitForExit(TimeSpan timeout)
