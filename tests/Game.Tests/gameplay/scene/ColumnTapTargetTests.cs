@@ -32,8 +32,12 @@ public class ColumnTapTargetTests
         using var host = new HeadlessHost(root, arguments: ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
         host.Step(90);
-        var pointer = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<IBoardPointerInput>();
+        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var pointer = core.Resolve<IBoardPointerInput>();
         var columns = Columns();
+
+        // "--level N" plays level N and calls it so (the title, the win log and the analytics read this number)
+        Assert.Equal(level, core.Resolve<GameCore.src.Feature.Level.GameStateModel>().LevelNumber);
 
         // every point of every drawn tube, its corners included, and the margin around it pick that column
         foreach (var column in columns)
