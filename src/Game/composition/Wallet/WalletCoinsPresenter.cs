@@ -25,6 +25,9 @@ public sealed class WalletCoinsPresenter : ICoinsContainerPresenter, IDisposable
             _views.Add(view);
         }
 
+        // these counters stand in for the store's own: with no store behind them, the "+" leading to it is hidden
+        view.SetPlusImageEnabled(false);
+
         if (_coins.IsActual)
         {
             view.SetAmount(_coins.CoinsAmount);

@@ -53,6 +53,10 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         }
     }
 
+    public void SetPlusImageEnabled(bool enabled) => _buy?.GameObject.SetActive(enabled);
+
+    public bool IsPlusShown => _buy?.GameObject.ActiveSelf ?? false;
+
     public void SetButtonInteractable(bool interactable)
     {
         if (_buy is not null)

@@ -91,6 +91,11 @@ public sealed class TopBarView : Component
         }
     }
 
+    /// <summary>Shows or hides the reset button (hidden where no restart confirmation exists).</summary>
+    public void SetResetShown(bool shown) => _reset?.GameObject.SetActive(shown);
+
+    public bool IsResetShown => _reset?.GameObject.ActiveSelf ?? false;
+
     public void SetTitle(string text)
     {
         if (_title is not null)

@@ -341,6 +341,9 @@ public sealed class SettingPopupPresenter(
         view.OnSelectLevelClicked += ReturnToLobby;
         view.OnSupportClicked += SupportClickHandler;
         view.OnFaqClicked += OnFaqCLicked;
+
+        // a deployment without a FAQ page shows no FAQ button rather than one that does nothing
+        view.FaqBtn?.GameObject.SetActive(!string.IsNullOrEmpty(SettingPopupLinks.OpenFaqUrl));
         view.OnGdprClicked += OnGdprClicked;
         view.OnChangeLanguage += ChangeLanguage;
         view.OnCloseRequested += CloseRequested;
