@@ -239,6 +239,10 @@ public sealed class DiContainer
     /// <summary>True when a binding of the contract (and id) is visible from this container.</summary>
     public bool HasBinding(Type contract, object? id = null) => FindBinding(contract, id) is not null;
 
+    /// <summary>The ids under which <paramref name="contract"/> is bound in this container itself (not its parents), in binding order.</summary>
+    public IReadOnlyList<object> IdsBoundFor(Type contract) =>
+        [.. _bindings.Where(b => b.Id is not null && b.HasContract(contract)).Select(b => b.Id!)];
+
     /// <inheritdoc cref="HasBinding(Type, object?)"/>
     public bool HasBinding<TContract>(object? id = null) => HasBinding(typeof(TContract), id);
 

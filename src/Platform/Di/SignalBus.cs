@@ -40,18 +40,20 @@ public sealed class SignalBus
         }
     }
 
-    /// <summary>Subscribe to <typeparamref name="TSignal"/> with the signal as argument.</summary>
-    public void Subscribe<TSignal>(Action<TSignal> callback)
+    /// <summary>Subscribe to <typeparamref name="TSignal"/> with the signal as argument; disposing the answer unsubscribes.</summary>
+    public IDisposable Subscribe<TSignal>(Action<TSignal> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         Add(typeof(TSignal), callback, s => callback((TSignal)s));
+        return new Subscription(() => Remove(typeof(TSignal), callback));
     }
 
-    /// <summary>Subscribe to <typeparamref name="TSignal"/> without the argument.</summary>
-    public void Subscribe<TSignal>(Action callback)
+    /// <summary>Subscribe to <typeparamref name="TSignal"/> without the argument; disposing the answer unsubscribes.</summary>
+    public IDisposable Subscribe<TSignal>(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         Add(typeof(TSignal), callback, _ => callback());
+        return new Subscription(() => Remove(typeof(TSignal), callback));
     }
 
     /// <summary>Remove the last subscription of this callback; unknown callbacks are ignored.</summary>

@@ -315,11 +315,4 @@ public sealed class FrameLoop : IFrameLoop
             return true;
         }
     }
-
-    private sealed class Subscription(Action unsubscribe) : IDisposable
-    {
-        private Action? _unsubscribe = unsubscribe;
-
-        public void Dispose() => Interlocked.Exchange(ref _unsubscribe, null)?.Invoke();
-    }
 }

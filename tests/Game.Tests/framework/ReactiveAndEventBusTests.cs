@@ -1,4 +1,6 @@
 using Core.src.Feature.Events;
+using Core.src.Feature.Messaging;
+using Core.src.Infrastructure.Messages;
 using Core.src.Infrastructure.Entities;
 using Core.src.Infrastructure.Reactive;
 using Platform.Di;
@@ -73,6 +75,64 @@ public class ReactiveAndEventBusTests
         property.Value = 1;
 
         Assert.Equal(1, calls);
+    }
+
+    /// <summary>Each way to listen: subscribe a counter, answer a way to publish once.</summary>
+    public static TheoryData<string> Channels => new() { "reactive", "messages", "signals" };
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void Disposing_a_subscription_stops_delivery_and_a_second_dispose_removes_nothing_more(string channel)
+    {
+        var first = 0;
+        var second = 0;
+        var (subscribe, publish) = Channel(channel);
+        var handle = subscribe(() => first++);
+        subscribe(() => second++);
+
+        publish();
+        handle.Dispose();
+        handle.Dispose();
+        publish();
+
+        Assert.Equal((1, 2), (first, second));
+    }
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void A_throwing_listener_does_not_starve_the_later_ones(string channel)
+    {
+        var later = 0;
+        var (subscribe, publish) = Channel(channel);
+        subscribe(() => throw new InvalidOperationException("listener fault"));
+        subscribe(() => later++);
+
+        publish();
+
+        Assert.Equal(1, later);
+    }
+
+    private static (Func<Action, IDisposable> Subscribe, Action Publish) Channel(string name)
+    {
+        switch (name)
+        {
+            case "reactive":
+                var property = new ReactiveProperty<int>(0);
+                return (a => property.AddListener(_ => a(), false), () => property.Value++);
+            case "messages":
+                var dispatcher = new MessageDispatcher();
+                return (a => dispatcher.AddListener<Ping>(_ => a()), () => dispatcher.SendMessage(new Ping()));
+            default:
+                var container = new DiContainer();
+                container.InstallSignalBus();
+                container.DeclareSignal<Ping>();
+                var bus = container.Resolve<SignalBus>();
+                return (a => bus.Subscribe<Ping>(a), () => bus.Fire(new Ping()));
+        }
+    }
+
+    public sealed class Ping : IMessage
+    {
     }
 
     [Theory]

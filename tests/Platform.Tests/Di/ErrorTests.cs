@@ -44,6 +44,31 @@ public class ErrorTests
             typeof(CircularDependencyException), ["CycleA -> CycleB -> CycleA"]
         },
         {
+            "circular behind another binding of the contract", c =>
+            {
+                // built by methods, both bindings stand on the stack as the contract itself
+                c.Bind<IService>().WithId("logged").FromMethod(ctx => new LoggingService(ctx.Container.Resolve<IService>())).AsTransient();
+                c.Bind<IService>().FromMethod(ctx => ctx.Container.Resolve<NeedsService>().Service).AsTransient();
+                c.Bind<NeedsService>().AsTransient();
+                return () => c.ResolveId<IService>("logged");
+            },
+            typeof(CircularDependencyException), ["Circular dependency: IService -> NeedsService -> IService."]
+        },
+        {
+            "started twice", c =>
+            {
+                c.Start();
+                return c.Start;
+            },
+            typeof(DiException), ["already been started"]
+        },
+        {
+            "abstract concrete", c => () => c.Bind<IService>().To<AbstractService>(), typeof(DiException), ["IService", "AbstractService", "abstract"]
+        },
+        {
+            "abstract decorator", c => () => c.Decorate<IService>().With<AbstractService>(), typeof(DiException), ["AbstractService", "IService", "concrete class"]
+        },
+        {
             "no source", c =>
             {
                 c.Bind<IOther>().AsCached();
@@ -83,6 +108,18 @@ public class ErrorTests
 
         Assert.DoesNotContain("while building", later.Message);
         Assert.Throws<CircularDependencyException>(() => container.Resolve<CycleB>());
+    }
+
+    [Fact]
+    public void A_contract_met_again_through_another_binding_is_no_cycle()
+    {
+        var container = new DiContainer();
+        container.Bind<IService>().WithId("logged").FromMethod(ctx => new LoggingService(ctx.Container.Resolve<IService>())).AsTransient();
+        container.Bind<IService>().FromMethod(_ => new Service()).AsTransient();
+
+        var logged = Assert.IsType<LoggingService>(container.ResolveId<IService>("logged"));
+
+        Assert.IsType<Service>(logged.Inner);
     }
 
     [Fact]

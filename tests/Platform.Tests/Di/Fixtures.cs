@@ -99,6 +99,8 @@ public sealed class LoggingService(IService inner) : IService
     public IService Inner { get; } = inner;
 }
 
+public abstract class AbstractService : IService;
+
 public sealed class WithMembers
 {
 #pragma warning disable CS0649 // filled by the container through reflection

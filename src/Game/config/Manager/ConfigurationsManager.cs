@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Entities;
@@ -285,11 +284,10 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
                 ContentType = isProtobuf ? ConfigurationContentType.Protobuf : ConfigurationContentType.Json,
             }).ToArray();
 
-            var stopwatch = Stopwatch.StartNew();
+            var timer = ElapsedTimer.StartNew();
             consumer.AddConfigurationData(data);
             consumer.ConsumeConfigurationData(ChooseConsumedVariant(provider.Loader, configName, data));
-            stopwatch.Stop();
-            _parseTimes.Add(stopwatch.ElapsedMilliseconds);
+            _parseTimes.Add(timer.ElapsedMilliseconds);
 
             if (consumer is ConfigurationConsumer forwarding)
             {

@@ -128,17 +128,42 @@ public sealed class InventoryLocalDataTests : IDisposable
     [InlineData("/etc/passwd")]
     [InlineData("1780000000/../../x")]
     [InlineData(".1780000000.abc.tmp")]
+    [InlineData("")]
     public void An_id_that_is_not_a_plain_name_never_reaches_the_file_system(string id)
     {
+        using var logs = new LogRecorder();
         _store.SaveItemToCache(new SeveralItem { itemId = "booster/undo", amount = 1 });
         _store.AddTransactionToCache(Transaction("1780000000", 1, ("CO", 1)));
 
         _store.RemoveTransactionFromCache(id);
 
+        // an empty id means "nothing to remove"; any other refused id is worth a warning
+        Assert.Equal(id.Length > 0, logs.Lines.Contains("Warning:#Inventory#: refused to remove a transaction with an invalid id"));
         Assert.Null(_store.GetCachedTransaction(id));
         Assert.Throws<ArgumentException>(() => _store.AddTransactionToCache(Transaction(id, 1)));
         Assert.True(File.Exists(_store.ItemsCacheRootFolder + "/undo"));
         Assert.Equal(["1780000000"], _store.GetCachedTransactionsIds());
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(201, false)]
+    public void Ids_of_up_to_two_hundred_characters_name_a_file(int length, bool valid)
+    {
+        var id = new string('7', length);
+
+        Assert.Equal(valid, InventoryLocalData.IsValidTransactionId(id));
+        if (valid)
+        {
+            _store.AddTransactionToCache(Transaction(id, 1, ("CO", 1)));
+            Assert.Equal([id], _store.GetCachedTransactionsIds());
+            _store.RemoveTransactionFromCache(id);
+            Assert.Empty(_store.GetCachedTransactionsIds());
+        }
+        else
+        {
+            Assert.Throws<ArgumentException>(() => _store.AddTransactionToCache(Transaction(id, 1)));
+        }
     }
 
     [Fact]
@@ -156,6 +181,7 @@ public sealed class InventoryLocalDataTests : IDisposable
     {
         { [], [("CO", 0), ("booster/undo", 1)], [("CO", 0), ("booster/undo", 1)] },
         { [("CO", 5)], [], [("CO", 5)] },
+        { [("CO", 0), ("booster/undo", 1)], [], [("CO", 0), ("booster/undo", 1)] },
         { [("CO", 5)], [("CO", -5)], [] },
         { [("CO", 10), ("booster/undo", 1)], [("CO", -10), ("CO", 3)], [("booster/undo", 1), ("CO", 3)] },
     };

@@ -112,17 +112,43 @@ public sealed class OrbitwellInventoryTests
         Assert.Equal([t, t + "0", t + "00"], ids);
     }
 
-    [Fact]
-    public async Task A_sync_with_nothing_pending_and_an_unchanged_balance_uploads_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_sync_with_nothing_pending_restates_each_confirmed_item_and_uploads_nothing_for_an_empty_balance(bool hasItem)
     {
         await using var h = await InventoryPeerHarness.StartAsync(10);
         h.Login();
+        if (!hasItem)
+        {
+            // an empty balance on the server, loaded as an older backend would (the login carries none)
+            h.Peer!.Context.Store.Update(h.Auth.UserId!, p =>
+            {
+                p.Items.Clear();
+                return 0;
+            });
+            h.Auth.Includes!.UserBalance = null;
+        }
+
         h.Run(() => h.Inventory.InitializeAsync());
 
         h.Run(() => h.Inventory.SyncCachedInventoryAsync());
 
-        Assert.Empty(h.Peer!.CallsOf("EconomyV1Service/UpdateUserBalance"));
-        Assert.Contains("Inventory sync completed. No cache", h.Analytics.Events);
+        var updates = h.Peer!.CallsOf("EconomyV1Service/UpdateUserBalance");
+        if (hasItem)
+        {
+            var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)updates.Single().Request!;
+            var correction = Assert.Single(request.Operations);
+            Assert.Equal((Coins, 0L, 10L, 10L), (correction.ItemName, correction.DeltaAmount, correction.PreviousAmount, correction.UpdatedAmount));
+            Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason), (correction.Source, correction.Reason));
+            Assert.Equal(10, h.PeerCoins());
+        }
+        else
+        {
+            Assert.Empty(updates);
+            Assert.Contains("Inventory sync completed. No cache", h.Analytics.Events);
+        }
+
         Assert.Equal(0, h.TransactionFileCount);
     }
 
@@ -138,6 +164,11 @@ public sealed class OrbitwellInventoryTests
         h.Run(() => h.Inventory.SyncCachedInventoryAsync());
 
         var request = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Single().Request!;
+
+        // the update names the version the grant was read at and asks for the next one, never forcing it
+        var loaded = h.Peer.Context.Store.Read(h.Auth.UserId!, p => p.BalanceVersion) - 1;
+        Assert.Equal((loaded, loaded + 1, false), (request.SourceVersion, request.NewVersion, request.ForceUpdate));
+        Assert.Equal(loaded + 1, h.Inventory.BalanceSourceVersion);
         var correction = request.Operations.First();
         Assert.Equal((OrbitwellInventory.CorrectionSource, OrbitwellInventory.CorrectionReason, 15L, 10L), (correction.Source, correction.Reason, correction.DeltaAmount, correction.PreviousAmount));
         Assert.Equal(-5, request.Operations.Last().DeltaAmount);
@@ -240,8 +271,12 @@ public sealed class OrbitwellInventoryTests
         h.Pump(() => first.IsCompleted && second.IsCompleted);
 
         var economy = h.Peer!.Calls.Where(c => c.Method.Contains("EconomyV1Service", StringComparison.Ordinal)).Select(c => c.Method.Split('/')[^1]).ToList();
-        Assert.Equal(["GetUserBalance", "UpdateUserBalance", "GetUserBalance"], economy);
-        Assert.Equal(2, h.Inventory.BalanceSourceVersion);
+
+        // the second sync has nothing pending but restates the balance on the version the first one left
+        Assert.Equal(["GetUserBalance", "UpdateUserBalance", "GetUserBalance", "UpdateUserBalance"], economy);
+        var restated = (Orbitwell.Protocol.Functional.Economy.V1.UpdateUserBalanceRequest)h.Peer.CallsOf("EconomyV1Service/UpdateUserBalance")[1].Request!;
+        Assert.Equal((2L, 0L), (restated.SourceVersion, restated.Operations.Single().DeltaAmount));
+        Assert.Equal(3, h.Inventory.BalanceSourceVersion);
         Assert.Equal(9, h.PeerCoins());
     }
 

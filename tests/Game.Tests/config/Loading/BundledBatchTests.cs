@@ -18,21 +18,7 @@ public sealed class BundledBatchTests : IDisposable
 {
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("bundled-batch-");
 
-    private static string RepositoryRoot
-    {
-        get
-        {
-            for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            {
-                if (File.Exists(Path.Combine(folder.FullName, "ColourSort.sln")))
-                {
-                    return folder.FullName;
-                }
-            }
-
-            throw new DirectoryNotFoundException("Repository root not found above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string RepositoryRoot => RepositoryPaths.Root;
 
     private static string Sources => Path.Combine(RepositoryRoot, "content", "config");
 

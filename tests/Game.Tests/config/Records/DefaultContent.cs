@@ -26,17 +26,5 @@ internal static class DefaultContent
     public static T Load<T>(string configName)
         where T : ConfigurationConsumer, new() => ConfigContent.ConsumeJson(new T(), Read(configName));
 
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "config");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "ColourSort.sln")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("content/config not found above " + AppContext.BaseDirectory);
-    }
+    private static string FindFolder() => RepositoryPaths.Combine("content", "config");
 }

@@ -29,6 +29,26 @@ public sealed class CubeAndAnimationTests
     }
 
     [Fact]
+    public void A_disposed_flight_follower_hands_on_no_more_waypoints()
+    {
+        using var board = new BoardFixture();
+        var tweens = board.Tweens;
+        var cube = board.Pool.GetCube(CubeColor.Red).Cube;
+        var tween = new PathTween([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], _ => { }, 1f);
+        var data = new MoveAnimationResultData(tween, CubeMoveAnimationType.Rect, [.. tween.Points], Vector3.UnitY, 1);
+        var seen = new List<int>();
+        var follower = new GameCore.src.Feature.Moves.CubeMoveAnimationResultAdapter(cube, data, MoveDirection.InsideContainer, (c, i) => seen.Add(i));
+        follower.Initialize();
+        tweens.Play(tween);
+
+        tweens.Update(0.1f);
+        follower.Dispose();
+        tweens.Update(1f);
+
+        Assert.Equal([0], seen);
+    }
+
+    [Fact]
     public void A_move_of_three_cubes_lands_with_one_sound_and_three_light_impacts()
     {
         using var board = new BoardFixture().Build("BRRR:4", ":4");

@@ -81,6 +81,9 @@ public sealed class FactoryAndPoolTests
     public void Returning_a_board_to_the_pool_releases_every_cube_and_destroys_the_views()
     {
         using var board = new BoardFixture().Build("RRB:4", "GY:4");
+        Assert.Equal(2, board.Unlocker.Listeners);
+        var completions = 0;
+        board.Columns.ForEach(c => c.AnimationComplete += _ => completions++);
 
         foreach (var column in board.Columns)
         {
@@ -89,6 +92,11 @@ public sealed class FactoryAndPoolTests
 
         Assert.Equal(0, board.Pool.ActiveCount);
         Assert.All(board.ViewConfig.Views, v => Assert.True(v.IsDestroyed));
+
+        // a restart in place builds new columns over the same unlocker: the old ones must follow nothing
+        Assert.Equal(0, board.Unlocker.Listeners);
+        board.OnLoop(() => board.Columns[0].PlayAnimationAsync(BarAnimationType.ForceIdle));
+        Assert.Equal(0, completions);
     }
 
     [Fact]
@@ -102,6 +110,12 @@ public sealed class FactoryAndPoolTests
         Assert.False(board.Field.TryGetContainer(column.Id, out _, includeTriggerColumns: false));
         Assert.True(board.Field.TryGetContainer(column.Id, out var found, includeTriggerColumns: true));
         Assert.Same(column, found);
+
+        // asking for trigger columns as well still finds a board column first
+        Assert.True(board.Field.TryGetContainer(board.Columns[0].Id, out var own, includeTriggerColumns: true));
+        Assert.Same(board.Columns[0], own);
+        Assert.True(board.Field.TryGetContainerByView(board.Columns[0].View, out var byView, includeTriggerColumns: true));
+        Assert.Same(board.Columns[0], byView);
         Assert.Equal([column], board.Triggers.GetTriggerColumns([7]));
         Assert.Equal(System.Numerics.Vector2.Zero, column.View.Rect.AnchoredPosition);
     }
@@ -140,6 +154,25 @@ public sealed class FactoryAndPoolTests
         board.Move(0, 1);
         board.Settle();
         Assert.Equal("BBB|R", board.Describe());
+    }
+
+    [Theory]
+    [InlineData("R:1", "+", "R", "a one-cell column shows its cube whatever its flag")]
+    [InlineData("BBR:3", "_-_", "bBR", "a cube below the top keeps its own shown flag")]
+    public void Secret_marking_runs_by_chunks_of_the_size_and_keeps_a_cube_s_own_flag(string column, string flags, string expected, string comment)
+    {
+        using var board = new BoardFixture();
+        var layout = BoardFixture.Layout(column);
+        layout.SetExternalData(isSecretEnabled: true, null, null, null);
+        var cubes = layout.CubeData.Where(c => c.Color != CubeColor.Empty).ToList();
+        for (var i = 0; i < flags.Length; i++)
+        {
+            cubes[i].IsSecret = flags[i] switch { '+' => true, '-' => false, _ => null };
+        }
+
+        board.BuildLayouts(layout);
+
+        Assert.True(expected == BoardFixture.Describe(board.Columns[0]), $"{comment}: {BoardFixture.Describe(board.Columns[0])}");
     }
 
     [Theory]

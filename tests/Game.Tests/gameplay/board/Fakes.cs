@@ -367,6 +367,8 @@ public sealed class FakeUnlocker : ISecretCubesUnlocker
 
     public IReadOnlyCollection<int> SecretContainersIds => Ids;
 
+    public int Listeners => OnSecretCubesUnlocked?.GetInvocationList().Length ?? 0;
+
     public void Raise() => OnSecretCubesUnlocked?.Invoke();
 }
 

@@ -241,10 +241,8 @@ internal sealed class LobbyRig : IDisposable
     {
         public event Action<object>? Sent;
 
-        public void AddListener<T>(Action<T> callback)
-            where T : IMessage
-        {
-        }
+        public IDisposable AddListener<T>(Action<T> callback)
+            where T : IMessage => new Platform.Subscription(() => { });
 
         public void RemoveListener<T>(Action<T> callback)
             where T : IMessage

@@ -71,6 +71,8 @@ internal sealed class ScriptedInventory : IInventory
         return true;
     }
 
+    public int BalanceListeners => OnBalanceLoaded?.GetInvocationList().Length ?? 0;
+
     public void RaiseBalanceLoaded() => OnBalanceLoaded?.Invoke();
 }
 
@@ -79,6 +81,8 @@ internal sealed class ScriptedInventoryProvider : IInventoryProvider
     public event Action? CurrentInventoryChanged;
 
     public IInventory? CurrentInventory { get; private set; }
+
+    public int ChangeListeners => CurrentInventoryChanged?.GetInvocationList().Length ?? 0;
 
     public void Set(IInventory? inventory)
     {

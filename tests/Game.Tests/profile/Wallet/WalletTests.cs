@@ -155,6 +155,20 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(0, _wallet.GetCurrency(Coins));
     }
 
+    [Theory]
+    [InlineData(10, false, 80)]
+    [InlineData(-5, false, 70)]
+    [InlineData(10, true, 70)]
+    public void An_earn_answers_the_balance_without_the_held_back_reward(int amount, bool refused, int expected)
+    {
+        _inventory.Counts[Coins] = 100;
+        _inventory.Refuse = refused;
+        _profile.SetPendingRewards(new RewardItem(Coins, 30));
+
+        Assert.Equal(expected, _wallet.GiveCurrency(Coins, amount, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward));
+        Assert.Equal(expected, _wallet.GetCurrency(Coins));
+    }
+
     [Fact]
     public void A_reward_larger_than_the_balance_reads_negative_and_refuses_every_positive_spend()
     {
@@ -164,6 +178,18 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(-15, _wallet.GetCurrency(Coins));
         Assert.False(_wallet.TrySpendCurrency(Coins, 1, SpendBalanceSource.LostPopup, SpendBalanceReason.UseBooster, out var balance));
         Assert.Equal(-15, balance);
+    }
+
+    [Fact]
+    public void A_disposed_wallet_follows_neither_the_provider_nor_any_inventory()
+    {
+        var next = new ScriptedInventory();
+        _provider.Set(next);
+        Assert.Equal((1, 1, 1), (_provider.ChangeListeners, _inventory.BalanceListeners, next.BalanceListeners));
+
+        _wallet.LateDispose();
+
+        Assert.Equal((0, 0, 0), (_provider.ChangeListeners, _inventory.BalanceListeners, next.BalanceListeners));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
+using Platform;
 using Platform.Logging;
 
 namespace Core.src.Feature.Messaging;
@@ -12,12 +13,13 @@ public sealed class MessageDispatcher : IMessageDispatcher
 {
     private readonly Dictionary<Type, Delegate> _handlers = [];
 
-    public void AddListener<T>(Action<T> callback)
+    public IDisposable AddListener<T>(Action<T> callback)
         where T : IMessage
     {
         _handlers[typeof(T)] = _handlers.TryGetValue(typeof(T), out var existing)
             ? Delegate.Combine(existing, callback)
             : callback;
+        return new Subscription(() => RemoveListener(callback));
     }
 
     public void RemoveListener<T>(Action<T> callback)

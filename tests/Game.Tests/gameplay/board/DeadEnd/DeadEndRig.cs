@@ -72,8 +72,12 @@ public sealed class FakeFlow : GameCore.src.Infrastructure.Ports.IRestartDialogP
 
     public bool CanShowContinuePopup => false;
 
+    /// <summary>Called as the restart dialog opens.</summary>
+    public Action? Opening { get; set; }
+
     public Task<bool> ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
     {
+        Opening?.Invoke();
         Restarts++;
         return Task.FromResult(true);
     }

@@ -14,6 +14,8 @@ public sealed class DeadEndTests
     [InlineData("BBRR:5|:1|:1", false, false, "two targets of one take a run of two together")]
     [InlineData("BBRR:5|:1", false, true, "a run of two, room for one")]
     [InlineData("GG:4|sym-R/:2|nm/R:2|:2", false, true, "a colour a symbol needs is held busy by honey")]
+    [InlineData("RR:4|sym-R/:2|:2", false, false, "a colour a symbol needs that no honey holds")]
+    [InlineData("GG:4|nm/R:2|:2", false, false, "a colour honey holds that no symbol needs")]
     [InlineData("buf/R:2|sym-B/:2|buf/:2", false, true, "the top colour completes no column")]
     [InlineData("nm/BR:3|:1", true, false, "mended: moves only out of a honey column")]
     [InlineData("cur-G/BR:3|R:2|GB:3", true, false, "mended: moves only out of a covered curtain")]

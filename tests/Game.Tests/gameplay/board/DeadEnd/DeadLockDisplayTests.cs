@@ -29,9 +29,9 @@ public sealed class DeadLockDisplayTests
         Assert.NotEqual(HintState.Incorrect, Mark(rig, 2));
         Assert.NotEqual(HintState.Incorrect, Mark(rig, 3));
         Assert.Equal([(50, 150), (50, 150)], rig.Random.Asked);
-        Assert.False(rig.Display.IsAwaitingAction);
 
-        rig.Board.Driver.RunUntil(() => rig.Display.IsAwaitingAction, 60);
+        // the display ends only once input is back and the board awaits the player
+        Assert.True(rig.Display.IsAwaitingAction);
         Assert.Equal([false, true], rig.Input.Changes);
 
         rig.Items.Use("booster/revealunknown");
@@ -89,13 +89,22 @@ public sealed class DeadLockDisplayTests
         Assert.True(rig.Provider.IsDeadEnd);
         Assert.Null(rig.Listener.RunningSequence);
 
+        var inputAtOffer = new List<bool>();
+        rig.Flow.Opening = () => inputAtOffer.Add(rig.Input.Interactivity);
+
         rig.Board.OnLoop(rig.Listener.StartListening);
         rig.Board.Driver.RunUntil(() => rig.Listener.RunningSequence!.IsCompleted, 600);
+        rig.Board.Driver.StepFor(TimeSpan.FromSeconds(0.5));
 
         Assert.Equal(["dim", "play"], rig.Music.Calls);
         Assert.Equal(restarts, rig.Flow.Restarts);
         Assert.Equal(resets, rig.Board.Haptics.Medium - 1);
         Assert.Equal(0, rig.Analytics.DeadLocks);
+
+        // the offer opens with input back on; without one the reset is the last word and the next tap plays
+        Assert.Equal(offer ? [true] : [], inputAtOffer);
+        Assert.Equal(offer, rig.Display.IsAwaitingAction);
+        Assert.True(rig.Input.Interactivity);
     }
 
     [Fact]

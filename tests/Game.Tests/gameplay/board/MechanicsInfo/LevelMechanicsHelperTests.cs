@@ -68,14 +68,14 @@ public sealed class LevelMechanicsHelperTests
     }
 
     [Fact]
-    public void A_missing_stage_logs_keeps_nothing_found_and_is_cached_like_any_answer()
+    public void A_missing_stage_is_logged_keeps_the_flags_found_before_the_content_finders_and_is_cached_like_any_answer()
     {
         using var log = new BoardLog();
         var (helper, journey, levels) = Helper(1, Entry(2, 0, 101, 555));
         var first = helper.GetMechanics(2);
 
-        Assert.Equal(1, log.Count("Error while parsing mechanics for level 2:"));
-        Assert.Equal(Mechanics.None, first);
+        Assert.Equal(1, log.Count("Error while parsing mechanics for level 2: Level 555 is not in the mechanics catalogue."));
+        Assert.Equal(Mechanics.Undo | Mechanics.Stage, first);
         Assert.False(first.HasFlag(Mechanics.Curtain));
 
         levels.SetItems([]);

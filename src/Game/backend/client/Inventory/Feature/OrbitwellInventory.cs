@@ -267,8 +267,9 @@ public sealed class OrbitwellInventory : IInventory
     }
 
     /// <summary>
-    /// Reloads the balance and states, for each confirmed item, how far the server moved it since the last load. The
-    /// corrections travel with the upload only: stored as files they would pile up on every offline sync.
+    /// Reloads the balance and states, for each confirmed item, how far the server moved it since the last load (0
+    /// when it did not). The corrections travel with the upload only: stored as files they would pile up on every
+    /// offline sync.
     /// </summary>
     private async Task<List<SeveralItem>> MakeAccurateTransactions()
     {
@@ -280,11 +281,8 @@ public sealed class OrbitwellInventory : IInventory
         {
             var s = entry.RemainingUses ?? 0;
             var c = snapshot.FirstOrDefault(i => string.Equals(i.ItemId, entry.ItemId, StringComparison.Ordinal))?.RemainingUses ?? 0;
-            if (s == c)
-            {
-                continue;
-            }
 
+            // an unchanged item is restated too (delta 0): the server gets the device's view of every confirmed item
             var stamp = TimestampHelper.ToUnixTimestamp(DateTime.SpecifyKind(_serverDateTimeProvider.LocalNow, DateTimeKind.Unspecified));
             corrections.Add(new SeveralItem
             {

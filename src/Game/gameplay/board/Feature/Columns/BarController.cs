@@ -331,9 +331,8 @@ public class BarController : IContainer, ICutOutedItem
             return;
         }
 
-        var follower = new CubeMoveAnimationResultAdapter(cube, moveAnimationData, moveDirection);
+        var follower = new CubeMoveAnimationResultAdapter(cube, moveAnimationData, moveDirection, OnWaypointChanged);
         follower.Initialize();
-        follower.WaypointChanged += OnWaypointChanged;
         _cubeMoveAnimations[cube] = follower;
     }
 
@@ -341,7 +340,6 @@ public class BarController : IContainer, ICutOutedItem
     {
         if (_cubeMoveAnimations.Remove(cube, out var follower))
         {
-            follower.WaypointChanged -= OnWaypointChanged;
             follower.Dispose();
         }
     }
@@ -568,7 +566,6 @@ public class BarController : IContainer, ICutOutedItem
     {
         foreach (var follower in _cubeMoveAnimations.Values)
         {
-            follower.WaypointChanged -= OnWaypointChanged;
             follower.Dispose();
         }
 

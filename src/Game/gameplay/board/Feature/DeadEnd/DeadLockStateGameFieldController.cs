@@ -128,7 +128,9 @@ public sealed class DeadLockStateGameFieldController(
             return;
         }
 
-        ScheduledActionsAfterAnimation(token).Forget("[DeadEnd]");
+        // awaited: the sequence's reset or offer must come after input is back and the awaiting state is set,
+        // or the late step would leave a reset board awaiting and the offer open with input still off
+        await ScheduledActionsAfterAnimation(token);
     }
 
     private async Task ScheduledActionsAfterAnimation(CancellationToken token)

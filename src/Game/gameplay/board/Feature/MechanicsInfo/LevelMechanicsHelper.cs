@@ -58,14 +58,23 @@ public sealed class LevelMechanicsHelper(
 
         var result = Mechanics.None;
         var found = false;
+        string? failure = null;
         try
         {
             var entry = journey.GetLevelDataByOrder(order);
             if (entry is not null)
             {
-                var contents = ParseLevel(entry);
+                var contents = ParseLevel(entry, out var missing);
                 foreach (var finder in _finders)
                 {
+                    // a missing level counts as none: the finders that need content stop the gathering there,
+                    // and what the earlier finders found stays
+                    if (missing is not null && finder.ReadsLevelContent)
+                    {
+                        failure = missing;
+                        break;
+                    }
+
                     if (finder.HasMechanic(order, entry, contents))
                     {
                         result |= finder.Mechanic;
@@ -76,9 +85,13 @@ public sealed class LevelMechanicsHelper(
         }
         catch (Exception e)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error while parsing mechanics for level {0}: {1}", order, e.Message));
+            // the flags found so far are kept
+            failure = e.Message;
+        }
 
-            // the flags found so far are kept; a failing gather finds none
+        if (failure is not null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Error while parsing mechanics for level {0}: {1}", order, failure));
         }
 
         if (found)
@@ -90,8 +103,10 @@ public sealed class LevelMechanicsHelper(
         return result;
     }
 
-    private LevelWithMechanicData[] ParseLevel(JourneyLevelData entry)
+    /// <summary>The content of each level of the entry, up to the first one that is missing (named in <paramref name="missing"/>).</summary>
+    private LevelWithMechanicData[] ParseLevel(JourneyLevelData entry, out string? missing)
     {
+        missing = null;
         var ids = entry.stages is { Count: > 0 } ? entry.stages : [entry.levelId];
         var contents = new List<LevelWithMechanicData>();
         foreach (var id in ids)
@@ -99,12 +114,24 @@ public sealed class LevelMechanicsHelper(
             var text = id.ToString(CultureInfo.InvariantCulture);
             if (entry.configType != 0)
             {
-                contents.Add(levelsWithMechanics.Items.FirstOrDefault(l => l.id == text)
-                    ?? throw new KeyNotFoundException($"Level {text} is not in the mechanics catalogue."));
+                var level = levelsWithMechanics.Items.FirstOrDefault(l => l.id == text);
+                if (level is null)
+                {
+                    missing = $"Level {text} is not in the mechanics catalogue.";
+                    break;
+                }
+
+                contents.Add(level);
             }
             else
             {
-                var classic = levels.GetLevelById(text) ?? throw new KeyNotFoundException($"Level {text} is not in the classic catalogue.");
+                var classic = levels.GetLevelById(text);
+                if (classic is null)
+                {
+                    missing = $"Level {text} is not in the classic catalogue.";
+                    break;
+                }
+
                 contents.Add(gameLevelModel.ParseOldLevelData(classic));
             }
         }

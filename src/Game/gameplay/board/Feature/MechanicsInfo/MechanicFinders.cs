@@ -9,6 +9,9 @@ public interface IMechanicFinder
 {
     Mechanics Mechanic { get; }
 
+    /// <summary>Whether the answer depends on the levels' content, not only on the journey entry and the settings.</summary>
+    bool ReadsLevelContent { get; }
+
     bool HasMechanic(int order, JourneyLevelData journeyLevelData, LevelWithMechanicData[] levelDatas);
 }
 
@@ -16,6 +19,8 @@ public interface IMechanicFinder
 public abstract class ColumnMechanicFinder : IMechanicFinder
 {
     public abstract Mechanics Mechanic { get; }
+
+    public bool ReadsLevelContent => true;
 
     public bool HasMechanic(int order, JourneyLevelData journeyLevelData, LevelWithMechanicData[] levelDatas) =>
         levelDatas.SelectMany(l => l.levelData?.layout ?? []).SelectMany(r => r.columns ?? []).Any(c => c.specifics is { } s && Has(s));
@@ -27,6 +32,8 @@ public sealed class UndoMechanicFinder(GameSettings gameSettings) : IMechanicFin
 {
     public Mechanics Mechanic => Mechanics.Undo;
 
+    public bool ReadsLevelContent => false;
+
     public bool HasMechanic(int order, JourneyLevelData journeyLevelData, LevelWithMechanicData[] levelDatas) =>
         gameSettings.boosterUndoAvailableLevel != 0 && order >= gameSettings.boosterUndoAvailableLevel;
 }
@@ -34,6 +41,8 @@ public sealed class UndoMechanicFinder(GameSettings gameSettings) : IMechanicFin
 public sealed class StageMechanicFinder : IMechanicFinder
 {
     public Mechanics Mechanic => Mechanics.Stage;
+
+    public bool ReadsLevelContent => false;
 
     public bool HasMechanic(int order, JourneyLevelData journeyLevelData, LevelWithMechanicData[] levelDatas) => journeyLevelData.stages is { Count: > 0 };
 }
@@ -49,12 +58,16 @@ public sealed class HiddenMechanicFinder : IMechanicFinder
 {
     public Mechanics Mechanic => Mechanics.Hidden;
 
+    public bool ReadsLevelContent => true;
+
     public bool HasMechanic(int order, JourneyLevelData journeyLevelData, LevelWithMechanicData[] levelDatas) => levelDatas.Any(l => l.isHidingBlocks);
 }
 
 public sealed class TimeMechanicFinder : IMechanicFinder
 {
     public Mechanics Mechanic => Mechanics.Time;
+
+    public bool ReadsLevelContent => false;
 
     public bool HasMechanic(int order, JourneyLevelData journeyLevelData, LevelWithMechanicData[] levelDatas) => journeyLevelData.timeLimitSec > 0;
 }

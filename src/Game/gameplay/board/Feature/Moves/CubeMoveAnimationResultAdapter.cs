@@ -4,13 +4,17 @@ using GameCore.src.Infrastructure.Interfaces;
 
 namespace GameCore.src.Feature.Moves;
 
-/// <summary>Follows one cube's flight for a column: turns the flight tween's waypoint changes into events.</summary>
-public sealed class CubeMoveAnimationResultAdapter(ICube cube, MoveAnimationResultData moveAnimationResultData, MoveDirection moveDirection)
-    : IDisposable
+/// <summary>
+/// Follows one cube's flight for a column: hands the flight tween's waypoint changes to the column's handler. The
+/// handler is held here only, so disposing the follower is the whole clean-up.
+/// </summary>
+public sealed class CubeMoveAnimationResultAdapter(
+    ICube cube,
+    MoveAnimationResultData moveAnimationResultData,
+    MoveDirection moveDirection,
+    Action<ICube, int> onWaypointChanged) : IDisposable
 {
     private bool _attached;
-
-    public event Action<ICube, int>? WaypointChanged;
 
     public ICube Cube { get; } = cube;
 
@@ -36,5 +40,5 @@ public sealed class CubeMoveAnimationResultAdapter(ICube cube, MoveAnimationResu
         }
     }
 
-    private void OnWaypointChanged(int index) => WaypointChanged?.Invoke(Cube, index);
+    private void OnWaypointChanged(int index) => onWaypointChanged(Cube, index);
 }

@@ -31,7 +31,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         coin.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintCoin });
 
         var text = new EngineObject("Amount", obj);
-        // between the coin and the "+": room for four digits
+        // between the coin and the "+": room for "9,999"
         text.Transform.Place(UiVectors.Half, new Vector2(52, 40), new Vector2(2, 0));
         view._amount = text.AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
 
@@ -49,7 +49,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
     {
         if (_amount is not null)
         {
-            _amount.Value = amount.ToString(CultureInfo.InvariantCulture);
+            _amount.Value = amount.ToString("N0", CultureInfo.InvariantCulture);
         }
     }
 

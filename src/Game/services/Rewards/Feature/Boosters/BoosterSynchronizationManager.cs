@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Core.src.Infrastructure.Reactive;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
@@ -71,16 +70,15 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
     private async Task SynchronizeBoostersAsync()
     {
         _analytics.SendEvent("boosterSyncStarted");
-        var stopwatch = Stopwatch.StartNew();
+        var timer = ElapsedTimer.StartNew();
         IsSynchronized.Value = false;
         Log.Info($"[{Name}] Sync started");
         try
         {
             await _wallet.SyncLocalInventoryWithCloudAsync().WaitAsync(_lifetime.Token);
-            stopwatch.Stop();
             IsSynchronized.Value = true;
-            Log.Info(string.Format("[{0}] Sync completed in {1} ms", Name, stopwatch.ElapsedMilliseconds));
-            _analytics.SendEvent("boosterSyncCompleted", new Dictionary<string, object> { ["Seconds"] = stopwatch.Elapsed.TotalSeconds });
+            Log.Info(string.Format("[{0}] Sync completed in {1} ms", Name, timer.ElapsedMilliseconds));
+            _analytics.SendEvent("boosterSyncCompleted", new Dictionary<string, object> { ["Seconds"] = timer.Elapsed.TotalSeconds });
         }
         catch (OperationCanceledException)
         {
