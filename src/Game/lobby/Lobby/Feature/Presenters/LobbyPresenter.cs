@@ -559,12 +559,6 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         _subscribedProfileView = panel.UserProfileView;
         _subscribedProfileView.UserProfileButtonClicked += OnUserProfileButtonClicked;
 
-        // the avatar opens the profile editor; in a game without one it is only a picture
-        if (panel.UserProfileView.Button is { } avatarButton)
-        {
-            avatarButton.Enabled = HasRoute(NavigationRoutes.EditProfilePopup);
-        }
-
         // a world switch may bring the other panel, which has not shown the player's avatar yet
         if (_avatarId is not null)
         {
@@ -837,10 +831,6 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private void OnUserProfileButtonClicked()
     {
-        if (!HasRoute(NavigationRoutes.EditProfilePopup))
-        {
-            return;
-        }
 
         _audioManager.PlaySound(AudioParams.Popup, 1f);
         _analytics.SendEvent(EditProfileOpenedEvent, new Dictionary<string, object> { ["reason"] = "lobby" });
