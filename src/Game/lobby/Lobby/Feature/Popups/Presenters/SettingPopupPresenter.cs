@@ -327,6 +327,10 @@ public sealed class SettingPopupPresenter(
         if (PopupView is { IsAlive: true } view)
         {
             view.SetLocalization(data);
+            view.SetLinkTexts(
+                l12[LocalizationKeys.SettingsLanguage] ?? string.Empty,
+                l12[LocalizationKeys.SettingsSupport] ?? string.Empty,
+                l12[LocalizationKeys.SettingsFaq] ?? string.Empty);
         }
     }
 

@@ -88,6 +88,10 @@ public sealed class SettingPopupView : PopupBackgroundClosable
 
     public Text? SupportText { get; set; }
 
+    public Text? LanguageText { get; set; }
+
+    public Text? FaqText { get; set; }
+
     public Text? SelectLevelText { get; set; }
 
     public Text? VersionText { get; set; }
@@ -138,6 +142,19 @@ public sealed class SettingPopupView : PopupBackgroundClosable
         _userIdLine = Format(data.CopyUserId, _userId);
         _copiedTail = data.IdCopied;
         ClickableText?.SetClickableText(UserIdText(data.IdCopyHint));
+    }
+
+    /// <summary>The labels of the language row and the two link buttons, in the current language.</summary>
+    public void SetLinkTexts(string language, string support, string faq)
+    {
+        // a text missing from the configuration keeps the template's English label rather than a blank
+        foreach (var (text, value) in new[] { (LanguageText, language), (SupportText, support), (FaqText, faq) })
+        {
+            if (!string.IsNullOrEmpty(value))
+            {
+                SetText(text, value);
+            }
+        }
     }
 
     public void SetLanguageFlag(LanguageFlag? flag) => LanguageImage = flag;
