@@ -24,9 +24,6 @@ public static class LocalizationKeys
     public const string SettingsCopyHint = "setting_popup/id_copy_hint";
     public const string SettingsIdCopied = "setting_popup/id_copied";
     public const string SettingsVersion = "setting_popup/version";
-    public const string SettingsLanguage = "setting_popup/language_button";
-    public const string SettingsSupport = "setting_popup/support_button";
-    public const string SettingsFaq = "setting_popup/faq_button";
 
     // game_tutorial
     public const string GameTutorialStep1 = "game_tutorial/step_1";

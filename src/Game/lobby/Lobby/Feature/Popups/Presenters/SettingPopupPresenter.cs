@@ -311,6 +311,11 @@ public sealed class SettingPopupPresenter(
         GetRouteParameter<Action>(LobbyPopupParams.Action)?.Invoke();
     }
 
+    // the popup's own labels, next to the shared key table
+    private const string LanguageLabelKey = "setting_popup/language_button";
+    private const string SupportLabelKey = "setting_popup/support_button";
+    private const string FaqLabelKey = "setting_popup/faq_button";
+
     private void SetLocalization()
     {
         var data = new SettingLocalizationData(
@@ -328,9 +333,9 @@ public sealed class SettingPopupPresenter(
         {
             view.SetLocalization(data);
             view.SetLinkTexts(
-                l12[LocalizationKeys.SettingsLanguage] ?? string.Empty,
-                l12[LocalizationKeys.SettingsSupport] ?? string.Empty,
-                l12[LocalizationKeys.SettingsFaq] ?? string.Empty);
+                l12[LanguageLabelKey] ?? string.Empty,
+                l12[SupportLabelKey] ?? string.Empty,
+                l12[FaqLabelKey] ?? string.Empty);
         }
     }
 
