@@ -148,6 +148,7 @@ public static class Program
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
+            Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\"; the demos: {string.Join(", ", DemoNames)}"),
         };

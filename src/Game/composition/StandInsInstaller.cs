@@ -47,8 +47,6 @@ public sealed class StandInsInstaller : Installer
             .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
         core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
 
-        // the level end (restart requests, win condition, analytics) is the level flow's; no continue or restart offers yet
-        core.Bind(typeof(IRestartDialogPopupProvider), typeof(IPrefailContinuePopupProvider)).To<RestartStandIn>().AsCached();
         if (project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
         {
             core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();

@@ -152,36 +152,6 @@ public sealed class WinConditionStandIn(
     }
 }
 
-/// <summary>A restart ends in a restart in place until the level flow exists.</summary>
-public sealed class RestartStandIn(GameStateModel gameState) : IRestartRequester, IInterruptGameplayRequestProvider, IRestartDialogPopupProvider, IPrefailContinuePopupProvider
-{
-    public bool IsAvailable => false;
-
-    public bool CanShowRestartDialogPopup => false;
-
-    public bool CanShowContinuePopup => false;
-
-    public void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken)
-    {
-        if (gameState.GameState is { } state)
-        {
-            state.Value = State.Restarting;
-        }
-
-        gameState.StartLevel(gameState.LevelOrder, false);
-    }
-
-    public void RequestLose(GameOverReason reason) => Log.Info($"[LevelFlow] Level lost: {reason}");
-
-    public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token) => Task.FromResult(false);
-
-    public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
-
-    public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount)
-    {
-    }
-}
-
 /// <summary>Gameplay analytics as log lines until the analytics adapters exist.</summary>
 public sealed class LogAnalyticsStandIn(GameStateModel gameState) : IGameplayAnalyticsSenderService
 {

@@ -85,7 +85,7 @@ public sealed class InstallerTests
 
         public bool CanShowContinuePopup => false;
 
-        public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token) => Task.FromResult(false);
+        public Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token) => Task.CompletedTask;
 
         public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
 

@@ -218,7 +218,7 @@ public sealed class LevelCacheAndStateTests
 
         public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount) => ShownCount = continueShowsCount;
 
-        public Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token)
+        public Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token)
         {
             Calls.Add($"restart {source}");
             return Task.FromResult(true);

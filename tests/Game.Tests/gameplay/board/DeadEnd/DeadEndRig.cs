@@ -75,11 +75,11 @@ public sealed class FakeFlow : GameCore.src.Infrastructure.Ports.IRestartDialogP
     /// <summary>Called as the restart dialog opens.</summary>
     public Action? Opening { get; set; }
 
-    public Task<bool> ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
+    public Task ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
     {
         Opening?.Invoke();
         Restarts++;
-        return Task.FromResult(true);
+        return Task.CompletedTask;
     }
 
     public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;

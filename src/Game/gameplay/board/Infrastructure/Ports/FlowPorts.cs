@@ -37,7 +37,8 @@ public interface IRestartDialogPopupProvider
 
     bool CanShowRestartDialogPopup { get; }
 
-    Task<bool> ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token);
+    /// <summary>Ends when the dialog's showing is over (the player's choice carried out, or back to the level).</summary>
+    Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token);
 }
 
 /// <summary>Asks the level flow to end the level as lost.</summary>

@@ -1,8 +1,10 @@
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Installers;
 using GameFlow.src.Feature.Analytics;
+using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.Offers;
 using GameFlow.src.Feature.Popups;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Feature.WinLose;
@@ -14,6 +16,7 @@ using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
+using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.StandIns;
 
@@ -77,9 +80,53 @@ public static class GameFlowInstaller
 
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
         RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
+        InstallOffers(project, core);
 
         // the journey-result popup that the level end opens is the lobby module's
         BindStandIns(core);
+    }
+
+    /// <summary>
+    /// The in-level offers (continue after a dead end, more time, the save-streak restart dialog) and their classic
+    /// dialogs. The offers meet the board's dead-end resolution and the scene's timer and top bar through the board's
+    /// and the scene's own contracts.
+    /// </summary>
+    private static void InstallOffers(DiContainer project, DiContainer core)
+    {
+        core.Bind<LevelOfferSettings>()
+            .FromMethod(context => new LevelOfferSettings(
+                context.Container.Resolve<Configurations.src.Infrastructure.Settings.GameSettings>(),
+                context.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>(),
+                context.Container.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup)))
+            .AsCached();
+        core.Bind<ICoinFlyingSequenceProvider>().To<CoinFlyingSequenceProvider>().AsCached();
+        core.Bind(
+                typeof(RestartDialogPopupProvider),
+                typeof(GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider),
+                typeof(GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider))
+            .To<RestartDialogPopupProvider>().AsCached();
+        core.Bind(
+                typeof(ContinuePopupProvider),
+                typeof(GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider),
+                typeof(GameCore.src.Infrastructure.Ports.IPrefailContinuePopupProvider))
+            .To<ContinuePopupProvider>().AsCached();
+        core.Bind(typeof(TimeIsOverOfferPopupProvider), typeof(ITimeIsOverOfferPopupProvider)).To<TimeIsOverOfferPopupProvider>().AsCached();
+
+        BindDialog<PrefailContinuePopupPresenter>(project, core, NavigationRoutes.PrefailContinuePopup);
+        BindDialog<TimeIsOverOfferPopupPresenter>(project, core, NavigationRoutes.TimeIsOverOfferPopup);
+        BindDialog<RestartDialogPopupPresenter>(project, core, NavigationRoutes.RestartDialogPopup);
+        BindDialog<TournamentRestartDialogPresenter>(project, core, NavigationRoutes.TournamentRestartDialogPopup);
+        if (project.TryResolve<ResourceRegistry>(out var resources))
+        {
+            DialogTemplates.Register(resources);
+        }
+    }
+
+    private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
+        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
+    {
+        RouteBinding.BindPresenter<TPresenter>(core);
+        RouteBinding.BindRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route);
     }
 
     /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
@@ -104,6 +151,10 @@ public static class GameFlowInstaller
         core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
         core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
+        if (!core.HasBinding<IItemUseRequester>())
+        {
+            core.Bind<IItemUseRequester>().To<NoBoosterButtonsStandIn>().AsCached();
+        }
         if (!core.HasBinding<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>())
         {
             core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()

@@ -83,6 +83,12 @@ public interface IWinStreakCacheProvider
     /// <summary>The player's group in the event.</summary>
     int CurrentGroup { get; }
 
+    /// <summary>Every chest of the running event can still be won.</summary>
+    bool IsAllRewardsAvailable => false;
+
+    /// <summary>Chests reached but not claimed yet, which a restart would lose.</summary>
+    int UnclaimedRewardsCount => 0;
+
     void ResetCurrentEventStreak(bool force);
 }
 
@@ -127,4 +133,18 @@ public interface IFlowHaptics
     void Failure();
 
     void Warning();
+}
+
+/// <summary>The paying coin's flight from the coin counter to an offer's yes button.</summary>
+public interface ICoinFlyingSequenceProvider
+{
+    /// <summary>Completes when the coin has arrived; the flight is only a picture, so callers never wait on it for the goods.</summary>
+    Task FlyingCoinSequenceAsync(Platform.Rendering.RectF target, bool isBooster, CancellationToken token);
+}
+
+/// <summary>Asks the game scene's booster button of an item to use one as a use not made by a tap.</summary>
+public interface IItemUseRequester
+{
+    /// <summary>False when no booster button of that item listens, so nothing was used.</summary>
+    bool RequestUseItem(string itemId, string placement, bool forceUse);
 }

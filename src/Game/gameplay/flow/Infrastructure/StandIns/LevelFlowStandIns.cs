@@ -234,3 +234,9 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
 
     public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
 }
+
+/// <summary>No booster buttons in the scene yet: a request to use a booster finds no listener.</summary>
+public sealed class NoBoosterButtonsStandIn : IItemUseRequester
+{
+    public bool RequestUseItem(string itemId, string placement, bool forceUse) => false;
+}

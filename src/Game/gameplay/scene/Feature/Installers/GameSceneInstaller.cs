@@ -70,5 +70,11 @@ public sealed class GameSceneInstaller : Installer
         {
             core.Bind(typeof(IGameplayTimerController), typeof(IGameplayTimerPresenter)).To<NoGameplayTimer>().AsCached();
         }
+
+        // the countdown the time-over offer adds its seconds to
+        if (!core.HasBinding<IGameplayTimer>())
+        {
+            core.Bind<IGameplayTimer>().To<NoGameplayTimer>().AsCached();
+        }
     }
 }

@@ -80,6 +80,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider _restartDialog;
+    private readonly GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider _continueOffer;
+    private readonly GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider _timeIsOverOffer;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly IGameplayTimerController _timer;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
@@ -129,6 +132,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
+        GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
+        GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider continueOffer,
+        GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider timeIsOverOffer,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         IGameplayTimerController timer,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
@@ -173,6 +179,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashKeys = crashKeys;
         _restartLevelPopups = restartLevelPopups;
         _winLosePopups = winLosePopups;
+        _restartDialog = restartDialog;
+        _continueOffer = continueOffer;
+        _timeIsOverOffer = timeIsOverOffer;
         _inputBlockers = inputBlockers;
         _timer = timer;
         _worldsListener = worldsListener;
@@ -204,6 +213,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     {
         _restartLevelPopups.Initialize();
         _winLosePopups.Initialize();
+        _restartDialog.Initialize();
+        _continueOffer.Initialize();
+        _timeIsOverOffer.Initialize();
     }
 
     public void StartLevel(bool triggerLevelStartEvent, int currentOrder)
@@ -305,6 +317,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndProvider.Dispose();
         _stages.Dispose();
         _timer.Dispose();
+        _restartDialog.Dispose();
+        _continueOffer.Dispose();
         _columnFactory.Dispose();
         _worldsListener?.Dispose();
         _gameState.Cleanup();

@@ -26,6 +26,7 @@ public sealed class TopBarPresenter(
     GameDeadEndProvider deadEndProvider,
     StagesProgressionIndicatorHandler stagesIndicator,
     IRestartRequester restart,
+    GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
     INavigation navigation,
     ICoinsContainerPresenter coins,
@@ -111,10 +112,19 @@ public sealed class TopBarPresenter(
 
     public void OnResetClicked()
     {
-        if (_view is { IsResetInteractable: true })
+        if (_view is not { IsResetInteractable: true })
         {
-            restart.RequestRestart(saveStreak: false, GameOverReason.Reset, _cancellationTokenSource?.Token ?? CancellationToken.None);
+            return;
         }
+
+        // a streak at stake is offered to be kept first; the dialog's no restarts, its close button goes back to the level
+        if (restartDialog.CanShowRestartDialogPopupByManualClick)
+        {
+            restartDialog.ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None).Forget("[GameScene]");
+            return;
+        }
+
+        restart.RequestRestart(saveStreak: false, GameOverReason.Reset, _cancellationTokenSource?.Token ?? CancellationToken.None);
     }
 
     public void OnSettingsClicked()

@@ -1,11 +1,12 @@
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
 using GameScene.src.Infrastructure.Interfaces;
+using Platform.Logging;
 
 namespace GameScene.src.Feature.StandIns;
 
 /// <summary>Until the gameplay timer exists no level counts down, so there is no timer to show.</summary>
-public sealed class NoGameplayTimer : IGameplayTimerController, IGameplayTimerPresenter
+public sealed class NoGameplayTimer : IGameplayTimerController, IGameplayTimerPresenter, IGameplayTimer
 {
     public bool Available => false;
 
@@ -20,4 +21,6 @@ public sealed class NoGameplayTimer : IGameplayTimerController, IGameplayTimerPr
     public void Dispose()
     {
     }
+
+    public void IncreaseTime(int seconds) => Log.Warning($"[GameScene] {seconds} s of extra time asked for, but this level has no countdown");
 }

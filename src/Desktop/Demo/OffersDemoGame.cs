@@ -1,0 +1,122 @@
+using Composition;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Views;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Desktop.Demo;
+
+/// <summary>
+/// Development demo ("--demo offers timeover|continue|restart"): the shipped game plays its first level from the
+/// lobby, then the offer appears as its caller raises it in play: the time-over offer as the level timer does at
+/// zero, the continue offer as the dead-end resolution does, the restart dialog as the top bar's restart button does
+/// with a battery streak of 4 at stake.
+/// </summary>
+public sealed class OffersDemoGame : IGame
+{
+    public const string DemoName = "offers";
+    public static readonly string[] Offers = ["timeover", "continue", "restart"];
+    private const int SettleFrames = 45;
+
+    private readonly string _offer;
+    private readonly GameRoot _root;
+    private int _lobbyFrames;
+    private int _levelFrames;
+    private bool _played;
+    private bool _shown;
+
+    private OffersDemoGame(string offer)
+    {
+        _offer = offer;
+        _root = new GameRoot(() => offer == "restart" ? [.. GameInstallers.Ordered(), new StreakAtStakeInstaller()] : GameInstallers.Ordered());
+    }
+
+    public static OffersDemoGame FromArguments(IReadOnlyList<string> extra) => new(extra.FirstOrDefault(Offers.Contains) ?? "timeover");
+
+    public void Start(HostServices services) => _root.Start(services);
+
+    public void Update()
+    {
+        _root.Update();
+        if (!_played)
+        {
+            PlayFromTheLobby();
+        }
+        else if (!_shown)
+        {
+            RaiseTheOffer();
+        }
+    }
+
+    public void Draw(IRenderer renderer) => _root.Draw(renderer);
+
+    public void Shutdown() => _root.Shutdown();
+
+    private void PlayFromTheLobby()
+    {
+        var play = Find<LobbyView>()?.StartJourneyButtonView.ActiveButton?.Button;
+        if (play is null || ++_lobbyFrames < SettleFrames)
+        {
+            return;
+        }
+
+        play.Click();
+        _played = true;
+    }
+
+    private void RaiseTheOffer()
+    {
+        var core = _root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        if (!core.Resolve<GameStateModel>().IsPlaying || Find<BarView>() is null || ++_levelFrames < SettleFrames)
+        {
+            return;
+        }
+
+        _shown = true;
+        Task offer = _offer switch
+        {
+            "continue" => core.Resolve<GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
+            "restart" => core.Resolve<GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider>().ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None),
+            _ => core.Resolve<ITimeIsOverOfferPopupProvider>().ShowPopupAsync(CancellationToken.None),
+        };
+        offer.Forget("[Demo]");
+    }
+
+    private static T? Find<T>()
+        where T : Component =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
+    /// <summary>A battery streak of 4 at stake, as after four wins from the streak's first level on.</summary>
+    private sealed class StreakAtStakeInstaller : Installer
+    {
+        public override void InstallBindings() =>
+            Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Decorate<IStreakModeResolver>().With<StreakAtStake>();
+    }
+
+    private sealed class StreakAtStake(IStreakModeResolver inner) : IStreakModeResolver
+    {
+        public bool IsAnyStreakActive => true;
+
+        public bool IsBatteryStreakActive => true;
+
+        public bool IsWinStreakEvent => inner.IsWinStreakEvent;
+
+        public int BatteryStreakCount => 4;
+
+        public bool IsTournamentActive => inner.IsTournamentActive;
+
+        public int TournamentStreakCount => inner.TournamentStreakCount;
+
+        public StreakMode GetCurrentStreakMode() => StreakMode.Battery;
+
+        public int GetCurrentStreakCount() => 4;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Ports;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameFlow.src.Feature.Offers;
+
+/// <summary>
+/// One coin flies from the coin counter (or, without one on screen, from above) to the target along a bowed path,
+/// drawn above the popups; a booster price's coin is a little smaller.
+/// </summary>
+public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IItemsHoldersProvider holders, IFrameLoop loop) : ICoinFlyingSequenceProvider
+{
+    public const string ViewKey = "Popups/FlyingCoin";
+    public const float FlightSeconds = 0.45f;
+    public const string CoinsId = "CO";
+
+    public async Task FlyingCoinSequenceAsync(RectF target, bool isBooster, CancellationToken token)
+    {
+        FlyingCoinView view;
+        try
+        {
+            view = await spawner.InstantiatePopupAtTop<FlyingCoinView>(ViewKey, PopupLayer.Top, token);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // the coin is only a picture; the payment goes on without it
+            Log.Warning("[Offers] The flying coin could not be shown: " + e.Message);
+            return;
+        }
+
+        var end = target.Centre;
+        var start = holders.TryGetItemContainer(CoinsId, out var holder) && holder is not null
+            ? holder.WorldPosition
+            : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
+
+        // the bow bends to the side away from the straight line, so the coin visibly arcs
+        var middle = ((start + end) / 2) + new Vector2(-(end.Y - start.Y) * 0.25f, -60f);
+        var scale = isBooster ? 0.8f : 1f;
+        try
+        {
+            await UiMotion.Run(loop, FlightSeconds, t =>
+            {
+                var eased = UiMotion.InOutSine(t);
+                var u = 1 - eased;
+                var point = (u * u * start) + (2 * u * eased * middle) + (eased * eased * end);
+                view.Place(point, scale * (1f + (0.25f * MathF.Sin(MathF.PI * t))), t > 0.9f ? (1f - t) * 10f : 1f);
+            }, token);
+        }
+        finally
+        {
+            if (view.IsAlive)
+            {
+                EngineObject.Destroy(view.GameObject);
+            }
+        }
+    }
+}
+
+/// <summary>The flying coin: a gold disc with a rim and a shine, placed by its flight each frame.</summary>
+public sealed class FlyingCoinView : Component
+{
+    private const float Size = 46f;
+    private EngineObject? _coin;
+    private float _alpha = 1f;
+
+    public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(CoinFlyingSequenceProvider.ViewKey, () =>
+    {
+        var root = new EngineObject("FlyingCoin");
+        root.Transform.Stretch();
+        var view = root.AddComponent<FlyingCoinView>();
+        var coin = new EngineObject("Coin", root);
+        coin.Transform.Place(UiVectors.Half, new Vector2(Size, Size));
+        coin.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => PaintCoin(p, r, a * view._alpha) });
+        view._coin = coin;
+        return root;
+    });
+
+    public void Place(Vector2 screenPoint, float scale, float alpha)
+    {
+        _alpha = Math.Clamp(alpha, 0f, 1f);
+        if (_coin is null)
+        {
+            return;
+        }
+
+        _coin.Transform.SetWorldPivot(screenPoint);
+        _coin.Transform.LocalScale = new Vector2(scale);
+    }
+
+    private static void PaintCoin(UiPainter painter, RectF rect, float alpha)
+    {
+        var centre = rect.Centre;
+        var radius = MathF.Min(rect.Width, rect.Height) / 2;
+        painter.FillCircle(centre + new Vector2(0, 3), radius, new Color(0, 0, 0, (byte)(60 * alpha)));
+        painter.FillCircle(centre, radius, Color.FromHex("#D68910").Faded(alpha));
+        painter.FillCircle(centre, radius * 0.8f, Color.FromHex("#F4D03F").Faded(alpha));
+        painter.FillCircle(centre - new Vector2(radius * 0.3f, radius * 0.3f), radius * 0.22f, Color.White.WithAlpha(150).Faded(alpha));
+    }
+}

@@ -1,0 +1,242 @@
+using Backend.Peer;
+using Composition;
+using Game.Tests.backend;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Ports;
+using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
+using GameFlow.src.Feature.Dialogs;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Loop;
+using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.Gameplay.Flow.Offers;
+
+/// <summary>
+/// The offers in the shipped composition, the level played from the lobby and the dialogs answered by taps through
+/// the real hit test: the time-over offer when the countdown runs out (the test calls it as the level timer does at
+/// zero), and the restart dialog from the top bar's restart button while a streak is at stake.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class OffersInPlayTests
+{
+    [Fact]
+    public async Task Accepting_the_time_over_offer_for_coins_gives_the_clock_its_seconds_and_the_level_is_won()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var timer = new RecordingTimer();
+        var root = new GameRoot(() => WithTimer(timer));
+        using var host = new HeadlessHost(root);
+        var (core, state, wallet) = EnterLevel(host, root);
+        Assert.Equal(100, wallet.GetCurrency("CO"));
+
+        var view = RunOutOfTime(host, core);
+        Assert.Equal("+00:30", view.TimeCountText!.Value);
+        Assert.Equal("60", view.PriceText!.Value);
+        Assert.True(view.PriceContainer!.ActiveSelf);
+        Assert.False(view.AdLabel!.ActiveSelf);
+        host.Input.Tap(view.YesButton!.Transform.WorldRect.Centre);
+        host.RunUntil(() => timer.Added.Count > 0 && Dialog() is null, 300);
+
+        Assert.Equal([30], timer.Added);
+        Assert.Equal(40, wallet.GetCurrency("CO"));
+        Assert.Equal(1, core.Resolve<ITimeIsOverOfferPopupProvider>().ShowsCounter);
+        Assert.Equal(1, state.MetaCache.TimedData.timeOfferCounter);
+
+        // the level goes on with its extra time and is won by its moves
+        Move(host, 0, 2);
+        Move(host, 1, 0);
+        Move(host, 2, 1);
+        Assert.Equal(State.Win, state.GameState!.Value);
+
+        // the win pays the level's 5 coins on top of what the offer left
+        host.RunUntil(() => wallet.GetCurrency("CO") == 45, 600);
+    }
+
+    [Fact]
+    public async Task Declining_the_time_over_offer_loses_the_attempt_by_time_and_starts_the_level_again()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var timer = new RecordingTimer();
+        var root = new GameRoot(() => WithTimer(timer));
+        using var host = new HeadlessHost(root);
+        var (core, state, wallet) = EnterLevel(host, root);
+        var restarts = new List<(bool Save, GameOverReason Reason)>();
+        core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
+        var journey = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IJourneyModel>();
+
+        var view = RunOutOfTime(host, core);
+        host.Input.Tap(view.NoButton!.Transform.WorldRect.Centre);
+        host.RunUntil(() => restarts.Count > 0 && Dialog() is null, 300);
+        host.RunUntil(() => state.IsPlaying && Columns().Count == 3, 900);
+
+        Assert.Equal([(false, GameOverReason.TimeIsOut)], restarts);
+        Assert.Empty(timer.Added);
+        Assert.Equal(100, wallet.GetCurrency("CO"));
+        Assert.Equal(0, journey.JourneyProgress.numberOfCompletedJourneys);
+        Assert.Equal(1, state.LevelNumber);
+    }
+
+    private static readonly LineSink Lines = AddSink();
+
+    private static LineSink AddSink()
+    {
+        var sink = new LineSink();
+        Platform.Logging.Log.AddSink(sink);
+        return sink;
+    }
+
+    [Fact]
+    public async Task The_restart_button_offers_to_keep_the_streak_its_close_button_goes_back_and_no_restarts()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot(() => [.. WithTimer(new RecordingTimer()), new StreakAtStakeInstaller()]);
+        using var host = new HeadlessHost(root);
+        var (core, state, wallet) = EnterLevel(host, root);
+        var restarts = new List<(bool Save, GameOverReason Reason)>();
+        core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
+        Move(host, 0, 2);
+        var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
+
+        host.Input.Tap(reset);
+        host.RunUntil(() => RestartDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
+        var dialog = RestartDialog()!;
+        Assert.True(dialog.CloseButton!.GameObject.ActiveInHierarchy);
+        Assert.Equal("3", ((RestartStreakView)dialog.StreakView!).StreakCountText!.Value);
+        Assert.Equal("120", dialog.PriceText!.Value);
+        host.Input.Tap(dialog.CloseButton.Transform.WorldRect.Centre);
+        host.RunUntil(() => RestartDialog() is null, 300);
+        Assert.Empty(restarts);
+        Assert.True(state.IsPlaying);
+
+        host.Input.Tap(reset);
+        host.RunUntil(() => RestartDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
+        host.Input.Tap(RestartDialog()!.NoButton!.Transform.WorldRect.Centre);
+        host.RunUntil(() => restarts.Count > 0 && RestartDialog() is null, 300);
+        Assert.Equal([(false, GameOverReason.Reset)], restarts);
+        Assert.Equal(100, wallet.GetCurrency("CO"));
+    }
+
+    private static RestartDialogPopupView? RestartDialog() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<RestartDialogPopupView>(includeInactive: false)).FirstOrDefault();
+
+    /// <summary>A battery streak of 3 at stake, as after three wins from the streak's first level on.</summary>
+    private sealed class StreakAtStakeInstaller : Installer
+    {
+        public override void InstallBindings() =>
+            Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Decorate<IStreakModeResolver>().With<StreakAtStake>();
+    }
+
+    private sealed class StreakAtStake(IStreakModeResolver inner) : IStreakModeResolver
+    {
+        public bool IsAnyStreakActive => true;
+
+        public bool IsBatteryStreakActive => true;
+
+        public bool IsWinStreakEvent => inner.IsWinStreakEvent;
+
+        public int BatteryStreakCount => 3;
+
+        public bool IsTournamentActive => inner.IsTournamentActive;
+
+        public int TournamentStreakCount => inner.TournamentStreakCount;
+
+        public GameFlow.src.Infrastructure.Data.StreakMode GetCurrentStreakMode() => GameFlow.src.Infrastructure.Data.StreakMode.Battery;
+
+        public int GetCurrentStreakCount() => 3;
+    }
+
+    private static async Task<LocalBackendPeer> StartPeerAsync()
+    {
+        BackendHarness.ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "offers-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return peer;
+    }
+
+    /// <summary>The shipped installers with a countdown that records the seconds it is given, bound before the game scene looks for one.</summary>
+    private static IReadOnlyList<Installer> WithTimer(RecordingTimer timer)
+    {
+        var installers = GameInstallers.Ordered().ToList();
+        var scene = installers.FindIndex(i => i is GameSceneCompositionInstaller);
+        installers.Insert(scene, new TimerInstaller(timer));
+        return installers;
+    }
+
+    private static (DiContainer Core, GameStateModel State, ICurrencyManager Wallet) EnterLevel(HeadlessHost host, GameRoot root)
+    {
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        var container = root.Context!.Container;
+        var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        var wallet = container.Resolve<ICurrencyManager>();
+        host.RunUntilWithIo(() => state.IsPlaying && wallet.GetCurrency("CO") > 0, TimeSpan.FromSeconds(20));
+        host.Step(30);
+        return (core, state, wallet);
+    }
+
+    /// <summary>What the level timer does at zero: the offer when it can show, started without waiting.</summary>
+    private static TimeIsOverOfferPopupView RunOutOfTime(HeadlessHost host, DiContainer core)
+    {
+        var offer = core.Resolve<ITimeIsOverOfferPopupProvider>();
+        Assert.True(offer.CanShow);
+        host.Loop.Post(() => offer.ShowPopupAsync(CancellationToken.None).Forget("[Test]"));
+        host.RunUntil(() => Dialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
+        return Dialog()!;
+    }
+
+    private static TimeIsOverOfferPopupView? Dialog() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TimeIsOverOfferPopupView>(includeInactive: false)).FirstOrDefault();
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
+            .OrderBy(v => v.Transform.WorldRect.X)
+            .ToList();
+
+    private static void Move(HeadlessHost host, int from, int to)
+    {
+        var columns = Columns();
+        host.Input.Tap(columns[from].Transform.WorldRect.Centre);
+        host.Step(6);
+        host.Input.Tap(columns[to].Transform.WorldRect.Centre);
+        host.Step(60);
+    }
+
+    /// <summary>The log's last lines, for a failure's message.</summary>
+    private sealed class LineSink : Platform.Logging.ILogSink
+    {
+        private readonly List<string> _lines = [];
+
+        public string Describe()
+        {
+            lock (_lines)
+            {
+                return string.Join("\n", _lines.TakeLast(30));
+            }
+        }
+
+        public void Write(Platform.Logging.LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add($"{level}: {message}");
+            }
+        }
+    }
+
+    private sealed class TimerInstaller(RecordingTimer timer) : Installer
+    {
+        public override void InstallBindings() =>
+            Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Bind<IGameplayTimer>().FromInstance(timer);
+    }
+}
