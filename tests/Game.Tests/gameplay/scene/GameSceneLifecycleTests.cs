@@ -129,17 +129,16 @@ public class GameSceneLifecycleTests
         EnterTheGameScene(host, calls);
         host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
         var interactivity = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
-        // the settings button stands for the top bar: the reset button shows only where its confirmation popup exists
-        var settings = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().SettingsButtonRect.Centre;
+        var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
 
-        List<string> Hits() => [.. Platform.Ui.Raycaster.RaycastAll(settings).Select(g => g.GameObject.Name)];
+        List<string> Hits() => [.. Platform.Ui.Raycaster.RaycastAll(reset).Select(g => g.GameObject.Name)];
 
         interactivity.Interactivity = false;
-        Assert.True(Hits().IndexOf("InputLocker") is >= 0 and var locker && locker < Hits().IndexOf("Settings"), string.Join(",", Hits()));
+        Assert.True(Hits().IndexOf("InputLocker") is >= 0 and var locker && locker < Hits().IndexOf("Reset"), string.Join(",", Hits()));
 
         interactivity.Interactivity = true;
         Assert.DoesNotContain("InputLocker", Hits());
-        Assert.Contains("Settings", Hits());
+        Assert.Contains("Reset", Hits());
     }
 
     [Fact]

@@ -32,8 +32,7 @@ public sealed class TopBarPresenter(
     ICoinsContainerPresenter coins,
     CoinsSettings coinsSettings,
     IInputInteractivityProvider interactivity,
-    IGameSceneExit exit,
-    Platform.Di.DiContainer container)
+    IGameSceneExit exit)
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";
@@ -48,10 +47,6 @@ public sealed class TopBarPresenter(
     /// <summary>A dead end or at least one move in this attempt.</summary>
     public bool IsRestartButtonActive => deadEndProvider.IsDeadEnd || deadEndProvider.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
 
-    private bool HasRestartConfirmation =>
-        container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.RestartLevelPopup)
-        || container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.WidgetsRestartLevelPopup);
-
     public void Initialize(TopBarView view)
     {
         _cancellationTokenSource = new CancellationTokenSource();
@@ -65,9 +60,6 @@ public sealed class TopBarPresenter(
         }
 
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
-
-        // reset asks for confirmation first; a game without that popup shows no reset button
-        view.SetResetShown(HasRestartConfirmation);
         view.SetResetButtonInteractable(IsRestartButtonActive);
         view.CoinsPanelView.SetButtonInteractable(true);
         coins.AddView(view.CoinsPanelView);

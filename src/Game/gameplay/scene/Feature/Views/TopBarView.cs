@@ -35,8 +35,6 @@ public sealed class TopBarView : Component
 
     public RectF ResetButtonRect => _reset?.Transform.WorldRect ?? default;
 
-    public RectF SettingsButtonRect => _settings?.Transform.WorldRect ?? default;
-
     public static TopBarView Create(EngineObject parent)
     {
         var bar = new EngineObject("TopBar", parent);
@@ -92,11 +90,6 @@ public sealed class TopBarView : Component
             t.Place(new Vector2(1, 0.5f), new Vector2(62, 62), ResetRightPosition);
         }
     }
-
-    /// <summary>Shows or hides the reset button (hidden where no restart confirmation exists).</summary>
-    public void SetResetShown(bool shown) => _reset?.GameObject.SetActive(shown);
-
-    public bool IsResetShown => _reset?.GameObject.ActiveSelf ?? false;
 
     public void SetTitle(string text)
     {
