@@ -125,7 +125,7 @@ public static class Program
     [
         Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
         Demo.WinLoseDemoGame.DemoName, Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
-        .. Demo.LobbySequenceDemoGame.Modes,
+        .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart",
     ];
 
     // development demos: "--demo NAME" among the extra arguments
