@@ -4,6 +4,7 @@ using Composition;
 using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
@@ -29,10 +30,18 @@ public class ColumnTapTargetTests
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
-        using var host = new HeadlessHost(root, arguments: ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var host = new HeadlessHost(root, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+        host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, TimeSpan.FromSeconds(20));
+
+        // the tutorials (taps only on outlined columns, mechanic popups over the board) are taken as seen: this is
+        // about where a tap lands, on every column
+        var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+        var generic = profile.GenericData;
+        generic.completedTutorials = [.. AllTutorials];
+        profile.GenericData = generic;
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
         host.Step(90);
-        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var pointer = core.Resolve<IBoardPointerInput>();
         var columns = Columns();
 
@@ -91,6 +100,14 @@ public class ColumnTapTargetTests
         // the cube lifted from a full column sits above the tube, where the tap area has to reach
         Assert.True(risingAboveTube > 0, $"level {level}: no lifted cube rose above its tube");
     }
+
+    private static readonly string[] AllTutorials =
+    [
+        TutorialsManager.MainTutorialId, TutorialsManager.AddCellBoosterTutorialId, TutorialsManager.RevealUnknownBoosterTutorialId,
+        TutorialsManager.BufferTutorialId, TutorialsManager.SymbolTutorialId, TutorialsManager.GeneratorTutorialId,
+        TutorialsManager.RefreshTutorialId, TutorialsManager.CurtainTutorialId, TutorialsManager.BlockedTutorialId,
+        TutorialsManager.NonMovableTutorialId,
+    ];
 
     private static BarView? ColumnAt(IBoardPointerInput pointer, Vector2 point) =>
         pointer.RaycastAll(point).FirstOrDefault(h => h.IsActive && h.BarView is not null)?.BarView as BarView;
