@@ -352,7 +352,7 @@ public sealed class SettingPopupPresenter(
         view.OnFaqClicked += OnFaqCLicked;
 
         // a deployment without a FAQ page shows no FAQ button rather than one that does nothing
-        view.FaqBtn?.GameObject.SetActive(!string.IsNullOrEmpty(SettingPopupLinks.OpenFaqUrl));
+        view.SetFaqShown(!string.IsNullOrEmpty(SettingPopupLinks.OpenFaqUrl));
         view.OnGdprClicked += OnGdprClicked;
         view.OnChangeLanguage += ChangeLanguage;
         view.OnCloseRequested += CloseRequested;

@@ -157,6 +157,16 @@ public sealed class SettingPopupView : PopupBackgroundClosable
         }
     }
 
+    /// <summary>Shows or hides the FAQ button; alone, the support button moves to the middle of its row.</summary>
+    public void SetFaqShown(bool shown)
+    {
+        FaqBtn?.GameObject.SetActive(shown);
+        if (SupportBtn?.Transform is { } support)
+        {
+            support.Place(shown ? new System.Numerics.Vector2(0, 0.5f) : UiVectors.Half, support.SizeDelta);
+        }
+    }
+
     public void SetLanguageFlag(LanguageFlag? flag) => LanguageImage = flag;
 
     public void SetGdprVisible(bool visible) => GdprContainer?.SetActive(visible);
