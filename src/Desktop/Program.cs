@@ -50,6 +50,8 @@ public static class Program
             return GameHost.ExitFailure;
         }
 
+        using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
+        dataFolder = sandbox.Folder;
         FileLogSink? file = null;
         try
         {
@@ -125,7 +127,7 @@ public static class Program
     [
         Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
         Demo.WinLoseDemoGame.DemoName, Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
-        .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart",
+        .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart", Demo.AdsDemoGame.DemoName,
     ];
 
     // development demos: "--demo NAME" among the extra arguments
@@ -146,6 +148,7 @@ public static class Program
             Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
+            Demo.AdsDemoGame.DemoName => new Demo.AdsDemoGame(options.Extra),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),

@@ -36,6 +36,7 @@ public static class GameInstallers
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new RewardsGlobalInstaller(),
+        new Advertisement.src.Feature.Installers.AdvertisementModuleGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
         new HUD.src.Feature.Installers.HUDGlobalInstaller(),
         new ErrorsModuleGlobalInstaller(),
