@@ -128,6 +128,7 @@ public static class Program
         Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
         Demo.WinLoseDemoGame.DemoName, Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
         .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart", Demo.AdsDemoGame.DemoName,
+        .. Demo.StoreDemoGame.Modes,
     ];
 
     // development demos: "--demo NAME" among the extra arguments
@@ -153,6 +154,7 @@ public static class Program
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
+            _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\"; the demos: {string.Join(", ", DemoNames)}"),
         };
     }

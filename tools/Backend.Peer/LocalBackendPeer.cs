@@ -97,6 +97,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerAccountService>();
         app.MapGrpcService<PeerProfileService>();
         app.MapGrpcService<PeerNotificationService>();
+        app.MapGrpcService<PeerInAppStoreService>();
 
         // the game's clock reads the "date" header of the backend's root
         app.MapMethods("/", [Microsoft.AspNetCore.Http.HttpMethods.Get, Microsoft.AspNetCore.Http.HttpMethods.Head], () => Microsoft.AspNetCore.Http.Results.Ok());

@@ -26,4 +26,7 @@ public sealed class LocalBackendPeerOptions
 
     /// <summary>Where the peer reports damage to its own files (standard error when null).</summary>
     public Action<string>? Log { get; set; }
+
+    /// <summary>The in-app store's catalogue file; null for the default one shipped beside the peer.</summary>
+    public string? CatalogueFile { get; set; }
 }

@@ -166,5 +166,25 @@ public sealed class PeerStore
 
         /// <summary>The most recent balance transaction ids applied, oldest first.</summary>
         public List<string> AppliedTransactionIds { get; set; } = [];
+
+        /// <summary>In-app store invoices by payment reference.</summary>
+        public Dictionary<string, InvoiceRecord> Invoices { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>Platform transaction ids whose purchase has been credited.</summary>
+        public HashSet<string> CreditedTransactions { get; set; } = new(StringComparer.Ordinal);
+    }
+
+    public sealed class InvoiceRecord
+    {
+        public string BundleUid { get; set; } = "";
+
+        public string BundleName { get; set; } = "";
+
+        public long IssuedAtUnixSeconds { get; set; }
+
+        /// <summary>The transaction that paid it; null while unpaid.</summary>
+        public string? TransactionId { get; set; }
+
+        public long? CreditedAtUnixSeconds { get; set; }
     }
 }

@@ -38,7 +38,9 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
             Container.Bind<IFirebaseAnalyticsAdapter>().To<LogFirebaseAnalyticsStandIn>().AsSingle();
         }
 
-        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self), IOrbitwellInAppStore,
+        Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
+
+        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self),
         // IOrbitwellTournamentService, DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
     }
 }
