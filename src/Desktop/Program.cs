@@ -128,7 +128,7 @@ public static class Program
         Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
         Demo.WinLoseDemoGame.DemoName, Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
         .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart", Demo.AdsDemoGame.DemoName,
-        .. Demo.StoreDemoGame.Modes,
+        .. Demo.StoreDemoGame.Modes, .. Demo.TournamentDemoGame.Modes,
     ];
 
     // development demos: "--demo NAME" among the extra arguments
@@ -155,6 +155,7 @@ public static class Program
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
             _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
+            _ when Demo.TournamentDemoGame.Modes.Contains(name) => new Demo.TournamentDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\"; the demos: {string.Join(", ", DemoNames)}"),
         };
     }
