@@ -35,6 +35,8 @@ public static class GameInstallers
         new UserProfileGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
+        new global::WinStreak.src.Feature.Installers.WinStreakEventGlobalInstaller(),
+        new Composition.WinStreak.WinStreakCompositionInstaller(),
         new RewardsGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
         new HUD.src.Feature.Installers.HUDGlobalInstaller(),

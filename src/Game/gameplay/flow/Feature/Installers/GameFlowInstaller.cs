@@ -137,7 +137,12 @@ public static class GameFlowInstaller
         // is made for each level-end listener
         TournamentsStandIns.BindMissing(core);
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
-        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
+        // the win-streak module's adapter where the composition binds it
+        if (!core.HasBinding<IWinStreakCacheProvider>())
+        {
+            core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
+        }
+
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
         core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
         core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
