@@ -369,9 +369,11 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
             LevelType.Hard or LevelType.StagedHard => "lobby_bottom_panel/level_button_hard",
             LevelType.SuperHard or LevelType.StagedSuperHard => "lobby_bottom_panel/level_button_super_hard",
             LevelType.Special or LevelType.StagedSpecial => "lobby_bottom_panel/level_button_special",
-            _ => "lobby_bottom_panel/level_button",
+            _ => null,
         };
-        PopupView?.SetLocalizationView(_l12["lobby_bottom_panel/level_button", new object[] { completed + 1 }] ?? string.Empty, _l12[special], false, title);
+
+        // a plain level has no special line: its text would repeat the button's own, unformatted
+        PopupView?.SetLocalizationView(_l12["lobby_bottom_panel/level_button", new object[] { completed + 1 }] ?? string.Empty, special is null ? null : _l12[special], false, title);
     }
 
     private LevelType GetLevelType(int order) => _journeyLevels.GetLevelDataByOrder(order)?.LevelType ?? LevelType.Normal;
@@ -379,7 +381,13 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private void InitializeLvlBadge()
     {
         var type = GetLevelType(_journeyModel.GetCurrenOrder());
-        PopupView?.SetLevelTypeBadge(type is LevelType.Normal or LevelType.StagedNormal ? null : type.ToString());
+        PopupView?.SetLevelTypeBadge(type switch
+        {
+            LevelType.Hard or LevelType.StagedHard => "Hard",
+            LevelType.SuperHard or LevelType.StagedSuperHard => "Super hard",
+            LevelType.Special or LevelType.StagedSpecial => "Special",
+            _ => null,
+        });
     }
 
     private void OnSecondTick(int timerProgress)

@@ -92,7 +92,10 @@ public sealed class WinStreakPopupView : Component
 
     private float ContentHeight => PlankContainer.Children.Sum(c => c.ActiveSelf ? c.Transform.SizeDelta.Y : 0);
 
-    private float MaxOffset => Math.Max(0, ContentHeight - Viewport.Transform.SizeDelta.Y);
+    private float MaxOffset => Math.Max(0, ContentHeight - ViewportHeight);
+
+    // the track stretches over the panel, so its height is its laid-out rect, not its size delta
+    private float ViewportHeight => Viewport.Transform.WorldScale.Y == 0 ? 0 : Viewport.Transform.WorldRect.Height / Viewport.Transform.WorldScale.Y;
 
     public static EngineObject Build()
     {
