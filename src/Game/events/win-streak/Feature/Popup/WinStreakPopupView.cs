@@ -129,7 +129,7 @@ public sealed class WinStreakPopupView : Component
         view.PlankContainer = content;
         var foreground = new EngineObject("Foreground", viewport);
         foreground.Transform.Stretch();
-        foreground.AddComponent<CustomGraphic>().Painter = view.DrawForeground;
+        foreground.AddComponent(new CustomGraphic { Painter = view.DrawForeground, RaycastTarget = false });
 
         var start = new EngineObject("StartButton", panel);
         start.Transform.Place(new Vector2(0.5f, 1), new Vector2(300, 86), new Vector2(0, -24));
