@@ -84,6 +84,51 @@ public sealed class WinStreakFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_stop_around_the_credit_leaves_the_chest_claimable_or_paid_never_claimed_and_unpaid(bool creditedBeforeTheStop)
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-stop-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new Lines();
+        Log.AddSink(lines);
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop)]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var container = root.Context!.Container;
+            var state = container.Resolve<IWinStreakStateProvider>();
+            var cache = container.Resolve<IWinStreakCacheProvider>();
+            var profile = container.Resolve<IUserProfile>();
+            var wallet = container.Resolve<ICurrencyManager>();
+            var sequences = container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is not null && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(30);
+            var data = profile.GenericData;
+            data.levelStreak.streak = cache.StreakCachedPoint + 3;
+            profile.GenericData = data;
+            var coins = wallet.GetCurrency("CO");
+            host.Input.Tap(Shown<WinStreakEventLobbyWidgetView>()!.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
+            host.Step(30);
+            host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => lines.All.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
+
+            Assert.False(cache.GetAllRewards[0].IsClaimed);
+            Assert.Equal(1, cache.UnclaimedRewardsCount);
+            Assert.Equal(creditedBeforeTheStop ? coins + 30 : coins, wallet.GetCurrency("CO"));
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+    }
+
     private static WinStreakChestView? Claimable() =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>(includeInactive: false))
             .FirstOrDefault(c => c.ClaimButton is { GameObject.ActiveInHierarchy: true, Interactable: true });
@@ -110,6 +155,43 @@ public sealed class WinStreakFlowTests
                 profile.WinStreakData = streak;
             };
         }
+    }
+
+    /// <summary>The run stops inside the credit: after the wallet took the rewards, or before.</summary>
+    private sealed class StopAtTheCredit(bool afterCredit) : Installer
+    {
+        public override void InstallBindings()
+        {
+            Container.Bind<StopMode>().FromInstance(new StopMode(afterCredit));
+            Container.Decorate<GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider>().With<StoppingRewards>();
+        }
+    }
+
+    private sealed record StopMode(bool AfterCredit);
+
+    private sealed class StoppingRewards(GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider inner, StopMode mode) : GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider
+    {
+        public event Action? AnimationCompleted
+        {
+            add => inner.AnimationCompleted += value;
+            remove => inner.AnimationCompleted -= value;
+        }
+
+        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => inner.GiveRewardsAsync(data);
+
+        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => inner.ShowRewardsAsync(data);
+
+        public void GiveRewards(IEnumerable<Store.src.Infrastructure.Entities.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+        {
+            if (mode.AfterCredit)
+            {
+                inner.GiveRewards(rewards, source, reason);
+            }
+
+            throw new InvalidOperationException("the run stopped here");
+        }
+
+        public void UpdateCoinsAmountAnimated() => inner.UpdateCoinsAmountAnimated();
     }
 
     private sealed class Lines : ILogSink
