@@ -17,6 +17,10 @@ public sealed class GameSceneCompositionInstaller : Installer
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
         Container.Resolve<ResourceRegistry>().RegisterTemplate(StagePopupView.PrefabKey, StagePopupView.BuildTemplate);
         StandInsInstaller.InstallGameCoreStandIns(Container);
+        // the boosters and the tutorials answer the level flow's requests, so they are bound before it
+        var core = Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+        GameSceneInstaller.BindBoosters(core);
+        GameSceneInstaller.BindTutorials(core);
         GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
         Container.Install(new GameSceneInstaller());
 

@@ -15,7 +15,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly GameHost _host;
     private readonly string? _temporaryFolder;
 
-    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d)
+    /// <param name="options">The program's options as a command line would give them (the data folder is the host's own).</param>
+    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, HostOptions? options = null)
     {
         if (dataFolder is null)
         {
@@ -28,7 +29,7 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer();
         Audio = new RecordingAudioDevice();
         DataFolder = new AppDataFolder(dataFolder);
-        _host = new GameHost(game, new HostOptions { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder);
+        _host = new GameHost(game, (options ?? new HostOptions()) with { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder);
         Driver = new FrameDriver(_host.Loop, Clock);
     }
 

@@ -30,7 +30,9 @@ public sealed class MainRoadTests
     // moves (column indices, left to right) that win the first journey levels as the bundled content deals them
     private static readonly (int From, int To)[][] Wins =
     [
-        [(0, 2), (1, 0), (2, 1)],
+        // the first level's tutorial lets only its outlined columns be used: the red of the second column onto the
+        // empty one, then the first column's blue onto the second
+        [(1, 2), (0, 1), (2, 0)],
         [(1, 2), (0, 1), (0, 2), (0, 1)],
         [(1, 3), (2, 3), (1, 2), (0, 1), (2, 0), (1, 2)],
     ];
@@ -75,6 +77,11 @@ public sealed class MainRoadTests
                 host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, TimeSpan.FromSeconds(20), lines.Describe);
                 Assert.Null(Lobby());
                 host.Step(30);
+                if (level == 1)
+                {
+                    Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
+                }
+
                 foreach (var (from, to) in Wins[level - 1])
                 {
                     Move(host, from, to);

@@ -39,22 +39,6 @@ public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGame
     public void IncreaseAttempts() => Attempts++;
 }
 
-/// <summary>No booster is used before the boosters exist.</summary>
-public sealed class NoItemsUsed : IUsedItemProvider
-{
-    public event Action<string> ItemUsed
-    {
-        add { }
-        remove { }
-    }
-}
-
-/// <summary>No tutorial runs before the tutorials exist.</summary>
-public sealed class NoTutorials : ITutorialsState
-{
-    public bool CanExecuteTutorial => false;
-}
-
 /// <summary>There is no developer panel on this build.</summary>
 public sealed class NoDebugPanel : IDebugPanelProvider
 {

@@ -40,10 +40,14 @@ public class GameSceneFlowTests
         var gameState = core.Resolve<GameStateModel>();
         Assert.Equal(State.Playing, gameState.GameState!.Value);
 
-        // level 1: blue over two reds, red over two blues, and an empty column
+        // level 1: blue over two reds, red over two blues, and an empty column; its tutorial outlines the second
+        // column, then the empty one, then the first, and lets only the outlined ones be used
+        FirstLevel.WaitForTutorial(host, root);
         Move(host, 0, 2);
-        Move(host, 1, 0);
-        Move(host, 2, 1);
+        Assert.Equal(3, Columns()[0].GameObject.GetComponentsInChildren<CubeView>(includeInactive: false).Count());
+        Move(host, 1, 2);
+        Move(host, 0, 1);
+        Move(host, 2, 0);
 
         Assert.Equal(State.Win, gameState.GameState!.Value);
         Assert.Equal(1, journey.JourneyProgress.numberOfCompletedJourneys);
@@ -76,13 +80,15 @@ public class GameSceneFlowTests
         // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
 
-        host.Input.Tap(Centre(Columns()[0]));
+        // the first level's tutorial outlines the second column: only it can be picked
+        FirstLevel.WaitForTutorial(host, root);
+        host.Input.Tap(Centre(Columns()[1]));
         host.Step(4);
 
-        Assert.True(Columns()[0].IsSelected);
+        Assert.True(Columns()[1].IsSelected);
         var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Where(c => c.IsOnFlyingLayer).ToList();
         Assert.Single(lifted);
-        Assert.Equal(CubeColor.Blue, lifted[0].cubeColor);
+        Assert.Equal(CubeColor.Red, lifted[0].cubeColor);
     }
 
     private sealed class ErrorSink : Platform.Logging.ILogSink

@@ -54,10 +54,13 @@ public class LobbyRoadTests
             host.RunUntil(() => Columns().Count == 3, 600, lines.Describe);
             Assert.Null(Lobby());
 
-            // level 1: blue over two reds, red over two blues, and an empty column
-            Move(host, 0, 2);
-            Move(host, 1, 0);
-            Move(host, 2, 1);
+            // level 1, through its tutorial's outlined columns
+            Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
+            foreach (var (from, to) in Game.Tests.gameplay.scene.FirstLevel.Wins)
+            {
+                Move(host, from, to);
+            }
+
             host.RunUntil(() => WinPopup() is not null, 300, lines.Describe);
             host.Step(30);
             var claim = WinPopup()!.LevelRewardsButtonView?.ClaimButton;

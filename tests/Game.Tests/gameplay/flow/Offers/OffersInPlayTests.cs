@@ -50,10 +50,13 @@ public sealed class OffersInPlayTests
         Assert.Equal(1, core.Resolve<ITimeIsOverOfferPopupProvider>().ShowsCounter);
         Assert.Equal(1, state.MetaCache.TimedData.timeOfferCounter);
 
-        // the level goes on with its extra time and is won by its moves
-        Move(host, 0, 2);
-        Move(host, 1, 0);
-        Move(host, 2, 1);
+        // the level goes on with its extra time and is won by its moves (through its tutorial's outlined columns)
+        Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
+        foreach (var (from, to) in Game.Tests.gameplay.scene.FirstLevel.Wins)
+        {
+            Move(host, from, to);
+        }
+
         Assert.Equal(State.Win, state.GameState!.Value);
 
         // the win pays the level's 5 coins on top of what the offer left
@@ -100,11 +103,13 @@ public sealed class OffersInPlayTests
         await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(() => [.. WithTimer(new RecordingTimer()), new StreakAtStakeInstaller()]);
-        using var host = new HeadlessHost(root);
+
+        // the first level's tutorial keeps the restart button off, so the dialog is played on the second level
+        using var host = new HeadlessHost(root, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "2"] });
         var (core, state, wallet) = EnterLevel(host, root);
         var restarts = new List<(bool Save, GameOverReason Reason)>();
         core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
-        Move(host, 0, 2);
+        Move(host, 1, 2);
         var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
 
         host.Input.Tap(reset);

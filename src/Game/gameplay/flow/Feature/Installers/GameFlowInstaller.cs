@@ -145,7 +145,11 @@ public static class GameFlowInstaller
 
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
         core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
-        core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
+        if (!core.HasBinding<ICurrentTutorialProvider>())
+        {
+            core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
+        }
+
         core.Bind<GameplayAnalyticsContext>().AsCached();
         if (!core.HasBinding<Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider>())
         {

@@ -4,9 +4,10 @@ using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Animation;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Presenters.SpecialLevel;
-using GameScene.src.Feature.StandIns;
 using GameScene.src.Feature.Start;
 using GameScene.src.Feature.Views.SpecialLevel;
 using GameScene.src.Infrastructure.Interfaces;
@@ -24,6 +25,60 @@ namespace GameScene.src.Feature.Installers;
 /// </summary>
 public sealed class GameSceneInstaller : Installer
 {
+    /// <summary>The booster panel: one hub per game-core container, one state controller per button.</summary>
+    public static void BindBoosters(DiContainer core)
+    {
+        core.Bind(typeof(UsingItemHub), typeof(IUsedItemAdapter), typeof(GameScene.src.Infrastructure.Interfaces.IUsedItemProvider), typeof(GameCore.src.Infrastructure.Ports.IUsedItemProvider))
+            .To<UsingItemHub>().AsCached();
+        core.Bind<GameFlow.src.Infrastructure.Ports.IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
+        core.Bind<BoosterControllerServices>().AsTransient();
+        core.Bind<BoosterStateController>().AsTransient();
+        core.Bind<BoosterButtonServices>().AsCached();
+        core.Bind<RouteAvailability>().AsCached();
+        core.Bind<UndoButtonPresenter>().AsCached();
+        core.Bind<AddCellButtonPresenter>().AsCached();
+        core.Bind<RevealUnknownButtonPresenter>().AsCached();
+        core.Bind<AddCellBoosterManager>().AsCached();
+        core.Bind<BoostersPanelPresenter>().AsCached();
+        core.Bind<BoosterGranter>().AsCached();
+    }
+
+    /// <summary>
+    /// The tutorials: one manager per game-core container, also the board's and the level flow's view of the running
+    /// tutorial. Bound before the level flow, which only binds a no-tutorial answer where none is bound.
+    /// </summary>
+    public static void BindTutorials(DiContainer core)
+    {
+        core.Bind<TutorialServices>().AsCached();
+        core.Bind<TutorialViewHolder>().AsCached();
+        core.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ITutorialsState), typeof(GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider))
+            .To<TutorialsManager>().AsCached();
+    }
+
+    private void BindTutorialPopup<TPresenter>(DiContainer core, NavigationModule.src.Infrastructure.Route route)
+        where TPresenter : NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter
+    {
+        RouteBinding.BindPresenter<TPresenter>(core);
+        RouteBinding.BindRoute<TPresenter>(Container, GameCoreGlobalInstaller.ModuleId, route);
+    }
+
+    /// <summary>The countdown of time-limited levels (the time-over offer is the level flow's).</summary>
+    public static void BindTimer(DiContainer core)
+    {
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+
+        // the countdown the time-over offer adds its seconds to (a test may bind its own first)
+        if (!core.HasBinding<IGameplayTimer>())
+        {
+            core.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameScene.src.Feature.Timer.GameplayTimer>()).AsCached();
+        }
+
+        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
+        core.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
+        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController)).To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
+    }
+
     public override void InstallBindings()
     {
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -32,6 +87,10 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
+        if (!core.HasBinding<UsingItemHub>())
+        {
+            BindBoosters(core);
+        }
 
         // the dead-end services and the stages, once the ports they need are bound
         core.Bind<DeadLockStateGameFieldController>().AsCached();
@@ -60,21 +119,24 @@ public sealed class GameSceneInstaller : Installer
             resources.RegisterTemplate(SuperHardPopupView.PrefabKey, SuperHardPopupView.BuildTemplate);
         }
 
-        // the tutorials and the gameplay timer bind their own services; until they do, a level has neither
-        if (!core.HasBinding<ITutorialsManager>())
+        // the column mechanics' tutorial popups
+        core.Bind<GameScene.src.Feature.Presenters.Tutorials.TutorialPopupServices>().AsTransient();
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BufferTutorialPopupPresenter>(core, NavigationRoutes.BufferTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.SymbolTutorialPopupPresenter>(core, NavigationRoutes.SymbolTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.GeneratorTutorialPopupPresenter>(core, NavigationRoutes.GeneratorTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.RefreshTutorialPopupPresenter>(core, NavigationRoutes.RefreshTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.CurtainTutorialPopupPresenter>(core, NavigationRoutes.CurtainTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BlockedTutorialPopupPresenter>(core, NavigationRoutes.BlockedTutorialPopup);
+        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.NonMovableTutorialPopupPresenter>(core, NavigationRoutes.NonMovableTutorialPopup);
+        if (Container.TryResolve<ResourceRegistry>(out var registry))
         {
-            core.Bind<ITutorialsManager>().To<NoTutorialsManager>().AsCached();
+            foreach (var key in GameScene.src.Feature.Views.Tutorials.TutorialPopupView.PrefabKeys)
+            {
+                registry.RegisterTemplate(key, GameScene.src.Feature.Views.Tutorials.TutorialPopupView.BuildTemplate);
+            }
         }
 
-        if (!core.HasBinding<IGameplayTimerController>())
-        {
-            core.Bind(typeof(IGameplayTimerController), typeof(IGameplayTimerPresenter)).To<NoGameplayTimer>().AsCached();
-        }
-
-        // the countdown the time-over offer adds its seconds to
-        if (!core.HasBinding<IGameplayTimer>())
-        {
-            core.Bind<IGameplayTimer>().To<NoGameplayTimer>().AsCached();
-        }
+        // the countdown of time-limited levels
+        BindTimer(core);
     }
 }

@@ -85,6 +85,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider _timeIsOverOffer;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly IGameplayTimerController _timer;
+    private readonly GameScene.src.Feature.Boosters.BoostersPanelPresenter _boostersPanel;
+    private readonly GameScene.src.Feature.Tutorials.TutorialViewHolder _tutorialView;
+    private readonly GameScene.src.Feature.Timer.GameplayTimerViewHolder _timerView;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -137,6 +140,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider timeIsOverOffer,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         IGameplayTimerController timer,
+        GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
+        GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
+        GameScene.src.Feature.Timer.GameplayTimerViewHolder timerView,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
         : base(spawner)
     {
@@ -184,6 +190,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _timeIsOverOffer = timeIsOverOffer;
         _inputBlockers = inputBlockers;
         _timer = timer;
+        _boostersPanel = boostersPanel;
+        _tutorialView = tutorialView;
+        _timerView = timerView;
         _worldsListener = worldsListener;
     }
 
@@ -192,6 +201,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public bool IsLevelRunning => _cancellationTokenSource is not null;
 
     public IReadOnlyList<ILevelBuilder> LevelBuilders => _levelBuilders;
+
+    public GameScene.src.Feature.Boosters.BoostersPanelPresenter BoostersPanel => _boostersPanel;
 
     protected override string PopupViewPrefabKey => GameSceneRootView.PrefabKey;
 
@@ -205,6 +216,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        _tutorialView.View = view.TutorialView;
+        _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
+        _timerView.View = view.GameplayTimerView;
         InitializePopupProviders();
     }
 
@@ -313,6 +327,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _analytics.Dispose();
         _hinter.Dispose();
         _secretCubes.Dispose();
+        _boostersPanel.Cleanup();
         _deadEndListener.Dispose();
         _deadEndProvider.Dispose();
         _stages.Dispose();
@@ -366,9 +381,15 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         }
 
         dependents.Add(_secretCubes);
+        dependents.Add(_boostersPanel);
         dependents.Add(_deadEndProvider);
         dependents.Add(_deadEndListener);
         dependents.Add(_barsTypes);
+        if (_timer is IContainersDependent timerDependent)
+        {
+            dependents.Add(timerDependent);
+        }
+
         dependents.Add(_completeObserver);
         _fieldContainers.Initialize([.. dependents]);
         _saver.Initialize();
@@ -379,6 +400,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
         _topBar.Initialize(PopupView!.TopBarView);
+        _boostersPanel.Initialize(PopupView!.BoosterPanelView);
         BuildGameGrid(config, levelData, isNextStage: false);
         _moveCommander.Initialize(levelData?.LocalSaveData.moves);
         _completeObserver.Initialize();
@@ -386,6 +408,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _deadEndListener.Initialize();
         _timer.Initialize(journeyLevelData, levelData, triggerLevelStartEvent);
         _gameState.GameState!.Value = State.Playing;
+        _boostersPanel.InitializeBoosters(_cancellationTokenSource!.Token);
         return config;
     }
 

@@ -23,6 +23,11 @@ public sealed class GameSceneStartSequence(IProcessSequence sequence, DiContaine
         return [difficulty, music, tutorial, timeLimit];
     }
 
-    public Task ExecuteAsync(LevelStartSequenceData data, CancellationToken token) =>
-        sequence.ExecuteAsync(Steps(data), token);
+    public Task ExecuteAsync(LevelStartSequenceData data, CancellationToken token)
+    {
+        // the shared sequence keeps the handler the lobby set, which locks the input while a step is shown; the
+        // level's steps are played on the board itself (the first-level tutorial waits for the player's moves)
+        sequence.SetHandler(null);
+        return sequence.ExecuteAsync(Steps(data), token);
+    }
 }

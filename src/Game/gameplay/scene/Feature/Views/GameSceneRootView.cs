@@ -3,6 +3,8 @@ using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Layout;
+using GameScene.src.Feature.Views.Boosters;
+using GameScene.src.Feature.Views.Tutorials;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
@@ -36,6 +38,15 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
 
+    /// <summary>The booster buttons under the board.</summary>
+    public BoosterPanelView BoosterPanelView { get; private set; } = null!;
+
+    /// <summary>The countdown of a time-limited level, under the top bar.</summary>
+    public GameplayTimerView GameplayTimerView { get; private set; } = null!;
+
+    /// <summary>The tutorials' overlay: the locker, the fixed tooltip, hands and bubbles.</summary>
+    public TutorialView TutorialView { get; private set; } = null!;
+
     /// <summary>The transparent full-screen tap catcher over the scene while input is locked.</summary>
     public Common.src.Infrastructure.Views.InputLockerView InputLockerView { get; private set; } = null!;
 
@@ -68,19 +79,25 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view.TopBarView = TopBarView.Create(root);
 
         view._gridContainer = new EngineObject("GridContainer", root);
-        view._gridContainer.Transform.Stretch(14, 130, 14, 40);
+        // the booster panel takes the strip under the board
+        view._gridContainer.Transform.Stretch(14, 130, 14, 150);
 
         view._triggerRoot = new EngineObject("TriggerColumns", root);
         view._triggerRoot.Transform.Stretch();
         view._triggerRoot.SetActive(false);
 
         view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
+        view.BoosterPanelView = BoosterPanelView.Create(root);
+        view.GameplayTimerView = GameplayTimerView.Create(root);
 
         var reference = new EngineObject("CubeTemplates", root);
         reference.SetActive(false);
         view.FlyingLayer = FlyingCubesLayer.Create(root);
         view._referenceCube = CubeView.Create(CubeColor.White, view.AnimationConfig, view.FlyingLayer);
         view._referenceCube.GameObject.SetParent(reference);
+
+        view.TutorialView = TutorialView.Create(root);
+        view.TutorialView.CoinPanel = view.TopBarView.CoinsPanelView;
 
         // last child: above the board, the top bar and the flying cubes
         var locker = new EngineObject("InputLocker", root);
@@ -95,6 +112,11 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     {
         _loop = loop;
         _tweens = tweens;
+        TutorialView.Bind(loop);
+        if (BoosterPanelView.revealUnknownBooster is { } reveal)
+        {
+            reveal.revealUnknownSequenceConfig = new RevealUnknownSequenceConfig(FlyingLayer.GameObject, loop);
+        }
     }
 
     public void Initialize(LevelType levelType) => SetBackground(levelType);

@@ -1,0 +1,118 @@
+using Core.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace GameScene.src.Feature.Timer;
+
+/// <summary>
+/// The countdown of a time-limited level: seconds left, counted down in real time while it runs and the
+/// application has focus, with events when the time changes, runs out or is increased.
+/// </summary>
+public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle) : GameScene.src.Infrastructure.Interfaces.IGameplayTimer, IDisposable
+{
+    public const int Delay = 100;
+    public const string AddTimeProperty = "total addtime boosters";
+
+    private float _currentTime;
+    private double _previewTime;
+    private bool _isOnFocus;
+    private bool _focusSubscribed;
+    private CancellationTokenSource? _cancellationTokenSource;
+
+    public event Action? TimeChanged;
+
+    public event Action? TimeIsOver;
+
+    public event Action? TimeIncreased;
+
+    public int FullTime { get; private set; }
+
+    /// <summary>The seconds the latest increase added.</summary>
+    public int LastIncrease { get; private set; }
+
+    public bool IsRun { get; set; }
+
+    public float CurrentTime
+    {
+        get => _currentTime;
+        set
+        {
+            _currentTime = value;
+            TimeChanged?.Invoke();
+            if (_currentTime <= 0)
+            {
+                TimeIsOver?.Invoke();
+            }
+        }
+    }
+
+    public void Initialize(int fullTime, float currentTime)
+    {
+        FullTime = fullTime;
+        _currentTime = currentTime;
+        EndLoop();
+        IsRun = false;
+        _isOnFocus = true;
+        _cancellationTokenSource = new CancellationTokenSource();
+        TickAsync(_cancellationTokenSource.Token).Forget("[Timer]");
+        if (!_focusSubscribed)
+        {
+            _focusSubscribed = true;
+            lifecycle.OnAppFocus += OnFocusChanged;
+        }
+    }
+
+    public void IncreaseTime(int seconds)
+    {
+        analytics.AddUserProperty(AddTimeProperty, 1);
+        LastIncrease = seconds;
+        CurrentTime = _currentTime + seconds;
+        TimeIncreased?.Invoke();
+    }
+
+    public void StopTimer() => IsRun = false;
+
+    public void ResumeTimer() => IsRun = true;
+
+    public void Dispose()
+    {
+        if (_focusSubscribed)
+        {
+            _focusSubscribed = false;
+            lifecycle.OnAppFocus -= OnFocusChanged;
+        }
+
+        EndLoop();
+    }
+
+    private async Task TickAsync(CancellationToken token)
+    {
+        _previewTime = loop.Clock.RealTimeSinceStartup;
+        while (!token.IsCancellationRequested)
+        {
+            var now = loop.Clock.RealTimeSinceStartup;
+            if (_isOnFocus && IsRun && _currentTime > 0)
+            {
+                CurrentTime = Math.Max(0f, _currentTime - (float)(now - _previewTime));
+            }
+
+            _previewTime = now;
+            if (await loop.Delay(Delay, token).SuppressCancellation())
+            {
+                return;
+            }
+        }
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        _isOnFocus = focused;
+        _previewTime = loop.Clock.RealTimeSinceStartup;
+    }
+
+    private void EndLoop()
+    {
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        _cancellationTokenSource = null;
+    }
+}

@@ -1,0 +1,205 @@
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Views.Boosters;
+using GameScene.src.Feature.Views.Tutorials;
+using Platform.Scene;
+
+namespace GameScene.src.Feature.Tutorials;
+
+/// <summary>
+/// The add-a-cell lesson in five steps: move cubes from the first column, onto an empty one, use the booster for
+/// free, pick the first column again and move into the cell just opened.
+/// </summary>
+public sealed class CellBoosterTutorialController(
+    TutorialView tutorialView,
+    TutorialServices services,
+    IReadOnlyList<IContainer> barControllers,
+    AddCellBoosterManager cellBoosterManager)
+    : BoosterTutorialController(tutorialView, services)
+{
+    /// <summary>The item id every column is lifted under; one column at a time is registered with it.</summary>
+    public const string ColumnItemId = "barView";
+
+    private readonly List<LockedBarController> _lockedControllers = [];
+    private IReadOnlyList<BoosterView> _buttonViews = [];
+    private IContainer? _currentHighlightedContainer;
+
+    public override bool UseLocker => false;
+
+    public override string BoostersLocalizationKey => "game_cell_tutorial/step_2";
+
+    public int CurrentStepIndex { get; private set; }
+
+    public IContainer? HighlightedContainer => _currentHighlightedContainer;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _lockedControllers.Clear();
+        _lockedControllers.AddRange(barControllers.OfType<LockedBarController>());
+        _buttonViews = cellBoosterManager.GetButtonViews();
+        CurrentStepIndex = 1;
+        Services.MoveCommander.OnFromConfirmed += OnFromConfirmed;
+        Services.MoveCommander.OnToConfirmed += OnToConfirmed;
+        foreach (var locked in _lockedControllers)
+        {
+            locked.OnCellUnlocked += OnCellUnlocked;
+        }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        UnhighlightContainer();
+        Services.MoveCommander.OnFromConfirmed -= OnFromConfirmed;
+        Services.MoveCommander.OnToConfirmed -= OnToConfirmed;
+        foreach (var locked in _lockedControllers)
+        {
+            locked.OnCellUnlocked -= OnCellUnlocked;
+        }
+    }
+
+    protected override Task BeforeSceneInitializationSequenceAsync(CancellationToken token)
+    {
+        Services.GameStateModel.ChooseOnlyOutlinedBar.Value = true;
+        foreach (var locked in _lockedControllers)
+        {
+            locked.SetVisible(true);
+        }
+
+        SetButtonsActive(false);
+        return Task.CompletedTask;
+    }
+
+    protected override async Task MainSequenceAsync(CancellationToken token)
+    {
+        // 1: pick the first column
+        HighlightWithHand(barControllers.FirstOrDefault(), overrideSorting: false);
+        await Services.Loop.WaitUntil(() => CurrentStepIndex != 1, token);
+
+        // 2: move onto an empty column (else one with room)
+        var first = barControllers.FirstOrDefault();
+        var others = barControllers.Where(c => !ReferenceEquals(c, first)).ToList();
+        var target = others.FirstOrDefault(c => c.FreeCapacityCount == c.TotalCapacity) ?? others.FirstOrDefault(c => c.FreeCapacityCount >= 1);
+        UnhighlightContainer();
+        HighlightWithHand(target, overrideSorting: false);
+        await Services.Loop.WaitUntil(() => CurrentStepIndex != 2, token);
+
+        // 3: the booster, for free
+        Services.GameStateModel.ChooseOnlyOutlinedBar.Value = false;
+        UnhighlightContainer();
+        HideHandPoint();
+        TutorialView.SetLockerActive(true);
+        SetButtonsActive(true);
+        await ShowingAsync(token);
+        if (!CanContinue)
+        {
+            return;
+        }
+
+        await HideAsync(token);
+        CurrentStepIndex++;
+
+        // 4: the first column again
+        Services.GameStateModel.ChooseOnlyOutlinedBar.Value = true;
+        UnhighlightContainer();
+        HighlightWithHand(barControllers.FirstOrDefault(), overrideSorting: false);
+        await Services.Loop.WaitUntil(() => CurrentStepIndex != 4, token);
+
+        // 5: into the cell just opened
+        UnhighlightContainer();
+        var opened = _lockedControllers.FirstOrDefault(c => c.FreeCapacityCount > 0);
+        HighlightContainer(opened);
+        if (opened is not null && ViewObject(opened) is { } view)
+        {
+            SetHandPoint(view, true, 0, 0, true);
+        }
+
+        await Services.Loop.WaitUntil(() => CurrentStepIndex != 5, token);
+    }
+
+    protected override Task FinalSequenceAsync(CancellationToken token)
+    {
+        UnhighlightContainer();
+        Services.GameStateModel.ChooseOnlyOutlinedBar.Value = false;
+        Services.CutItemService.ResetCutoutItem(TutorialId);
+        TutorialView.SetLockerActive(false);
+        HideHandPoint();
+        return Task.CompletedTask;
+    }
+
+    private void HighlightWithHand(IContainer? container, bool overrideSorting)
+    {
+        HighlightContainer(container);
+        if (container is not null && ViewObject(container) is { } view)
+        {
+            SetHandPoint(view, true, 0, 0, overrideSorting);
+        }
+    }
+
+    /// <summary>Outlines a plain column (locked-cell columns included); the locker is shown only over a lifted column.</summary>
+    private void HighlightContainer(IContainer? container)
+    {
+        if (container is not BarController)
+        {
+            _currentHighlightedContainer = null;
+            return;
+        }
+
+        _currentHighlightedContainer = container;
+        if (Services.CutItemService.TryCutOutItem(ColumnItemId, false))
+        {
+            TutorialView.SetLockerActive(true);
+        }
+
+        container.Outline(true);
+    }
+
+    private void UnhighlightContainer()
+    {
+        if (_currentHighlightedContainer is null)
+        {
+            return;
+        }
+
+        Services.CutItemService.ResetCutoutItem(ColumnItemId);
+        _currentHighlightedContainer.Outline(false);
+        TutorialView.SetLockerActive(false);
+    }
+
+    private void SetButtonsActive(bool active)
+    {
+        foreach (var view in _buttonViews)
+        {
+            view.GameObject.SetActive(active);
+        }
+    }
+
+    private static EngineObject? ViewObject(IContainer container) => (container.View as Component)?.GameObject;
+
+    private void OnFromConfirmed(IContainer container)
+    {
+        if (CurrentStepIndex is 1 or 4)
+        {
+            CurrentStepIndex++;
+        }
+    }
+
+    private void OnToConfirmed(IContainer container)
+    {
+        if (CurrentStepIndex is 2 or 5)
+        {
+            CurrentStepIndex++;
+        }
+    }
+
+    private void OnCellUnlocked()
+    {
+        if (CurrentStepIndex == 2)
+        {
+            CurrentStepIndex = 3;
+        }
+    }
+}

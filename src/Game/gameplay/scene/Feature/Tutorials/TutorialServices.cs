@@ -1,0 +1,34 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCore.src.Feature.Input;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Feature.Boosters;
+using LocalizationService.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace GameScene.src.Feature.Tutorials;
+
+/// <summary>The services the tutorial controllers work with, handed on by the tutorials manager.</summary>
+public sealed record TutorialServices(
+    IFrameLoop Loop,
+    GameSettings GameSettings,
+    JourneyLevelsCollection JourneyLevels,
+    IUserProfile UserProfile,
+    IItemsHoldersProvider ItemsHoldersProvider,
+    ICutItemService CutItemService,
+    ICutOutItemsContainer CutItemsContainer,
+    ClickListenerService ClickListenerService,
+    GameStateModel GameStateModel,
+    MoveCommander MoveCommander,
+    Analytics.src.Infrastructure.Interfaces.IAnalytics Analytics,
+    Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics AppsFlyerAnalytics,
+    Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter MobileAnalytics,
+    IAudioManager AudioManager,
+    IL12 L12,
+    INavigation Navigation,
+    BoosterGranter BoosterGranter);

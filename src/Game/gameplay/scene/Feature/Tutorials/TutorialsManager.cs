@@ -1,0 +1,212 @@
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Views.Tutorials;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Platform.Scene;
+
+namespace GameScene.src.Feature.Tutorials;
+
+/// <summary>The game scene's tutorial overlay and add-cell booster, handed over when the scene's view is made.</summary>
+public sealed class TutorialViewHolder
+{
+    public TutorialView? View { get; set; }
+
+    public AddCellBoosterManager? AddCellBoosterManager { get; set; }
+}
+
+/// <summary>
+/// Chooses a level's tutorials (untaught mechanics in table order, then the level's own), runs them one after
+/// another and records each finished one in the profile, which is written at once.
+/// </summary>
+public sealed class TutorialsManager(TutorialServices services, TutorialViewHolder viewHolder)
+    : ITutorialsManager, GameCore.src.Infrastructure.Ports.ITutorialsState, GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider
+{
+    public const string MainTutorialId = "main";
+    public const string AddCellBoosterTutorialId = "booster/addcell";
+    public const string RevealUnknownBoosterTutorialId = "booster/revealunknown";
+    public const string BufferTutorialId = "column/buffer";
+    public const string SymbolTutorialId = "column/symbol";
+    public const string GeneratorTutorialId = "column/generator";
+    public const string RefreshTutorialId = "column/refresh";
+    public const string CurtainTutorialId = "column/curtain";
+    public const string BlockedTutorialId = "column/blocked";
+    public const string NonMovableTutorialId = "column/nonMovable";
+    public const int CoinPanelLockMs = 100;
+
+    private static readonly string[] TutorialIds =
+    [
+        MainTutorialId, AddCellBoosterTutorialId, RevealUnknownBoosterTutorialId, BufferTutorialId, SymbolTutorialId,
+        GeneratorTutorialId, RefreshTutorialId, CurtainTutorialId, BlockedTutorialId, NonMovableTutorialId,
+    ];
+
+    private static readonly (Mechanics Mechanic, string TutorialId)[] MechanicsToTutorialId =
+    [
+        (Mechanics.Buffer, BufferTutorialId),
+        (Mechanics.Symbol, SymbolTutorialId),
+        (Mechanics.Generator, GeneratorTutorialId),
+        (Mechanics.Refresh, RefreshTutorialId),
+        (Mechanics.Curtain, CurtainTutorialId),
+        (Mechanics.Blocked, BlockedTutorialId),
+        (Mechanics.NonMovable, NonMovableTutorialId),
+    ];
+
+    private readonly HashSet<string> _addedTutorials = new(StringComparer.Ordinal);
+    private readonly List<BaseTutorialController> _tutorialControllers = [];
+    private TutorialView? _view;
+    private IReadOnlyList<IContainer> _barControllers = [];
+    private AddCellBoosterManager? _addCellBoosterManager;
+
+    public IReadOnlyList<BaseTutorialController> Controllers => _tutorialControllers;
+
+    public string? CurrentTutorialId { get; private set; }
+
+    public bool CanExecuteTutorial => _tutorialControllers.Any(c => c.CanExecuteTutorial);
+
+    public void Initialize(Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers) =>
+        Initialize(viewHolder.View, mechanics, journeyLevelData, containers, viewHolder.AddCellBoosterManager);
+
+    public void Initialize(TutorialView? view, Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers, AddCellBoosterManager? addCellBoosterManager)
+    {
+        _addedTutorials.Clear();
+        _tutorialControllers.Clear();
+        CurrentTutorialId = journeyLevelData.tutorial;
+        _view = view;
+        _barControllers = containers;
+        _addCellBoosterManager = addCellBoosterManager;
+        var completed = Completed();
+        foreach (var (mechanic, id) in MechanicsToTutorialId)
+        {
+            if (mechanics.HasFlag(mechanic) && !completed.Contains(id))
+            {
+                TryAddTutorial(id);
+            }
+        }
+
+        // the level's own tutorial too, but like every tutorial only until the profile has it
+        if (!string.IsNullOrEmpty(journeyLevelData.tutorial) && !completed.Contains(journeyLevelData.tutorial))
+        {
+            TryAddTutorial(journeyLevelData.tutorial);
+        }
+
+        if (_tutorialControllers.Count > 0)
+        {
+            Platform.Logging.Log.Info("[Tutorials] This level teaches: " + string.Join(", ", _tutorialControllers.Select(c => c.TutorialId)));
+        }
+    }
+
+    public Task ShowTutorialAsync(CancellationToken token) => ShowTutorialAsync(_view?.TooltipPosition, token);
+
+    public async Task ShowTutorialAsync(EngineObject? tooltipPosition, CancellationToken token)
+    {
+        var completion = new TaskCompletionSource();
+        if (CanExecuteTutorial)
+        {
+            DisableCoinPanelInteractiveWhileTutorAsync(completion.Task, token).Forget("[Tutorials]");
+        }
+
+        foreach (var controller in _tutorialControllers.ToList())
+        {
+            if (!controller.CanExecuteTutorial)
+            {
+                continue;
+            }
+
+            await controller.ShowTutorialAsync(tooltipPosition, token);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+
+            Record(controller.TutorialId);
+        }
+
+        completion.TrySetResult();
+    }
+
+    public void DisableFreeMode()
+    {
+        foreach (var controller in _tutorialControllers.OfType<BoosterTutorialController>())
+        {
+            controller.DisableFreeMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var controller in _tutorialControllers)
+        {
+            controller.Dispose();
+        }
+    }
+
+    // written at once, so a player who quits right after a tutorial never sees it again
+    private void Record(string id)
+    {
+        var data = services.UserProfile.GenericData;
+        data.completedTutorials ??= [];
+        if (data.completedTutorials.Contains(id))
+        {
+            return;
+        }
+
+        data.completedTutorials.Add(id);
+        services.UserProfile.GenericData = data;
+    }
+
+    private HashSet<string> Completed() => new(services.UserProfile.GenericData.completedTutorials ?? [], StringComparer.Ordinal);
+
+    private void TryAddTutorial(string id)
+    {
+        if (_addedTutorials.Contains(id) || TryCreateTutorialController(id) is not { } controller)
+        {
+            return;
+        }
+
+        controller.SetTutorialId(id);
+        controller.Initialize();
+        _tutorialControllers.Add(controller);
+        _addedTutorials.Add(id);
+    }
+
+    private BaseTutorialController? TryCreateTutorialController(string id)
+    {
+        var index = Array.IndexOf(TutorialIds, id);
+        if (index < 0 || _view is null)
+        {
+            return null;
+        }
+
+        return index switch
+        {
+            0 => new TutorialController(_view, services, _barControllers),
+            1 when _addCellBoosterManager is not null => new CellBoosterTutorialController(_view, services, _barControllers, _addCellBoosterManager),
+            2 => new BoosterTutorialController(_view, services),
+            _ => CreatePopupTutorial(id),
+        };
+    }
+
+    private BaseTutorialController? CreatePopupTutorial(string id) => MechanicTutorialPopups.Create(id, _view!, services);
+
+    private async Task DisableCoinPanelInteractiveWhileTutorAsync(Task completion, CancellationToken token)
+    {
+        try
+        {
+            while (!completion.IsCompleted && !token.IsCancellationRequested)
+            {
+                _view?.CoinPanel?.SetButtonInteractable(false);
+                await services.Loop.Delay(CoinPanelLockMs, token);
+            }
+
+            if (!token.IsCancellationRequested)
+            {
+                _view?.CoinPanel?.SetButtonInteractable(true);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Views;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Views.Boosters;
+
+/// <summary>The reveal booster's flight: glowing orbs drawn on the flying layer, from the button to each cube.</summary>
+public sealed class RevealUnknownSequenceConfig(EngineObject layer, IFrameLoop loop) : IRevealUnknownSequenceConfig
+{
+    public float maxDuration { get; init; } = 0.7f;
+
+    public float minDuration { get; init; } = 0.35f;
+
+    public float sqrtMagnitudeForMaxDuration { get; init; } = 600f * 600f;
+
+    public float sqrtMagnitudeForMinDuration { get; init; } = 150f * 150f;
+
+    public float delayAfterFinish { get; init; } = 0.15f;
+
+    public float delay { get; init; } = 0.12f;
+
+    public IRevealElement SpawnFlyingElement(IViewRect start) => RevealOrb.Spawn(layer, loop, start.WorldPosition, 18f);
+
+    public IRevealElement SpawnStaticElement(IViewRect start) => RevealOrb.Spawn(layer, loop, start.WorldPosition, 40f);
+
+    /// <summary>One orb; positions are world units (y up) as the board gives them.</summary>
+    private sealed class RevealOrb : Component, IRevealElement
+    {
+        private IFrameLoop? _loop;
+        private Color _colour = Color.FromHex("#8FD3FF");
+
+        public static RevealOrb Spawn(EngineObject layer, IFrameLoop loop, Vector3 world, float size)
+        {
+            var obj = new EngineObject("RevealOrb", layer);
+            obj.Transform.Place(UiVectors.Half, new Vector2(size, size));
+            var orb = obj.AddComponent<RevealOrb>();
+            orb._loop = loop;
+            obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = orb.Paint });
+            obj.Transform.SetWorldPivot(new Vector2(world.X, -world.Y));
+            return orb;
+        }
+
+        public void SetColor(CubeColor color) => _colour = CubePalette.Of(color);
+
+        public void SetAnimatorSpeed(float speed)
+        {
+        }
+
+        public async Task FlyToAsync(Vector3 target, float duration, CancellationToken token)
+        {
+            var from = GameObject.Transform.WorldPivot;
+            var to = new Vector2(target.X, -target.Y);
+            var began = _loop!.Clock.Time;
+            while (!token.IsCancellationRequested && EngineObject.IsAlive(GameObject))
+            {
+                var t = duration <= 0 ? 1f : (float)Math.Clamp((_loop.Clock.Time - began) / duration, 0, 1);
+                var eased = 1 - ((1 - t) * (1 - t));
+                GameObject.Transform.SetWorldPivot(Vector2.Lerp(from, to, eased) + new Vector2(0, -MathF.Sin(t * MathF.PI) * 60f));
+                if (t >= 1)
+                {
+                    return;
+                }
+
+                await _loop.NextFrame(token);
+            }
+        }
+
+        public void Destroy()
+        {
+            if (EngineObject.IsAlive(GameObject))
+            {
+                EngineObject.Destroy(GameObject);
+            }
+        }
+
+        private void Paint(UiPainter painter, RectF rect, float alpha)
+        {
+            var c = rect.Centre;
+            var r = rect.Width / 2;
+            painter.FillCircle(c, r, _colour.WithAlpha(90).Faded(alpha));
+            painter.FillCircle(c, r * 0.6f, _colour.Faded(alpha));
+            painter.FillCircle(c, r * 0.3f, Color.White.Faded(alpha));
+        }
+    }
+}

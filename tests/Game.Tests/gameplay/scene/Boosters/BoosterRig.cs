@@ -1,0 +1,314 @@
+using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.Gameplay.Board;
+using Game.Tests.Gameplay.Board.ColumnKinds;
+using Game.Tests.profile.Wallet;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Views.Boosters;
+using Platform.Di;
+using Platform.Scene;
+using Profile.src.Feature.Wallet;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.gameplay.scene.Boosters;
+
+/// <summary>
+/// The three booster buttons over a real board, the real wallet on a scripted inventory, and a drawn panel;
+/// ads, the store and analytics are recording fakes.
+/// </summary>
+internal sealed class BoosterRig : IDisposable
+{
+    public const string Coins = "CO";
+
+    private readonly IDisposable _scene = SceneGraph.UseIsolated();
+
+    public Game.Tests.framework.LogRecorder Logs { get; } = new();
+
+    public BoosterRig(params string[] columns)
+        : this(null, columns)
+    {
+    }
+
+    /// <summary>A rig whose popups open through <paramref name="navigation"/>; routes bound in <see cref="Routes"/> count as present.</summary>
+    public BoosterRig(NavigationModule.src.Infrastructure.Interfaces.INavigation? navigation, string[] columns)
+    {
+        Board = new MechanicsBoard().Build(columns);
+        Board.Board.GameState.GameState!.Value = State.Playing;
+        Provider.Set(Inventory);
+        Wallet = new CurrencyManager(new FixedServerClock(), new RecordingCurrencyProperties(), new TournamentOnlyProfile(), Provider);
+        Settings = new GameSettings
+        {
+            boosterUndoAvailableLevel = 1,
+            boosterAdcellAvailableLevel = 1,
+            boosterRevealAvailableLevel = 1,
+            boosterRevealAvailable = 1,
+            boosterRevealBlocksAmount = 2,
+            boosterUndoADReward = 2,
+            boosterAddSectorsADReward = 1,
+            boosterRevealADReward = 1,
+        };
+        Coins_ = new CoinsSettings { coinsFeatureAvailable = 1, boosterUndoCoinsPrice = 30, boosterAddcellCoinsPrice = 60, boosterRevealCoinsPrice = 50 };
+        var loop = Board.Board.Driver.Loop;
+        ControllerServices = new BoosterControllerServices(
+            loop, new Game.Tests.navigation.Popups.ScriptedChecker(), Ads, Sync, Analytics, Sinks, Sinks, Wallet, Provider, Store, Purchases, Board.Board.Cache);
+        Services = new BoosterButtonServices(
+            Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, navigation ?? Navigation, new RouteAvailability(Routes),
+            Cuts, Holders, Store, Rewards, Hub, CoinFlights, Board.Board.Windows, loop);
+        Undo = new UndoButtonPresenter(Services, NewController(), Board.Board.Commander);
+        var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
+        Reveal = new RevealUnknownButtonPresenter(Services, NewController(), Board.Secrets, unlocker, Board.Board.Commander);
+        AddCell = new AddCellButtonPresenter(Services, NewController());
+        Manager = new AddCellBoosterManager(AddCell);
+        Panel = new BoostersPanelPresenter(Board.Board.GameState, Undo, Reveal, Manager);
+        var root = new EngineObject("Root");
+        PanelView = BoosterPanelView.Create(root);
+        PanelView.revealUnknownBooster!.revealUnknownSequenceConfig = new FakeRevealConfig();
+    }
+
+    public MechanicsBoard Board { get; }
+
+    public ScriptedInventory Inventory { get; } = new();
+
+    public ScriptedInventoryProvider Provider { get; } = new();
+
+    public CurrencyManager Wallet { get; }
+
+    public GameSettings Settings { get; }
+
+    public CoinsSettings Coins_ { get; }
+
+    public ScriptedAds Ads { get; } = new();
+
+    public ReadyFlags Sync { get; } = new();
+
+    public ReadyFlags Store { get; } = new();
+
+    public Game.Tests.Gameplay.Flow.RecordingSinks Sinks { get; } = new();
+
+    public BoosterAnalytics Analytics { get; } = new();
+
+    public PurchaseProcess Purchases { get; } = new();
+
+    public GameCommon.src.Feature.Rewards.ItemsHoldersProvider Holders { get; } = new();
+
+    public GameCommon.src.Feature.Rewards.CutItemService Cuts { get; } = new();
+
+    public UsingItemHub Hub { get; } = new();
+
+    public RecordingCoinFlights CoinFlights { get; } = new();
+
+    public Game.Tests.Gameplay.Flow.RecordingNavigation Navigation { get; } = new();
+
+    public NoRewards Rewards { get; } = new();
+
+    public DiContainer Routes { get; } = new();
+
+    public BoosterControllerServices ControllerServices { get; }
+
+    public BoosterButtonServices Services { get; }
+
+    public UndoButtonPresenter Undo { get; }
+
+    public RevealUnknownButtonPresenter Reveal { get; }
+
+    public AddCellButtonPresenter AddCell { get; }
+
+    public AddCellBoosterManager Manager { get; }
+
+    public BoostersPanelPresenter Panel { get; }
+
+    public BoosterPanelView PanelView { get; }
+
+    public BoosterStateController NewController() => new(ControllerServices);
+
+    /// <summary>Initialises the panel and links it to the board, as the scene does at a level start.</summary>
+    public BoosterRig Start()
+    {
+        Board.Board.OnLoop(() =>
+        {
+            Panel.Initialize(PanelView);
+            Panel.LinkContainers(Board.Columns);
+            Panel.InitializeBoosters(CancellationToken.None);
+        });
+        Board.Board.Settle(30);
+        return this;
+    }
+
+    public void Tap(BoosterView view)
+    {
+        Board.Board.OnLoop(view.RaiseClicked);
+        Board.Board.Settle();
+    }
+
+    public void Dispose()
+    {
+        Board.Board.OnLoop(Panel.Cleanup);
+        Board.Dispose();
+        _scene.Dispose();
+        Logs.Dispose();
+    }
+
+    internal sealed class ScriptedAds : IAdRewardedController
+    {
+        public event Action<bool>? OnRewardedAdStateChanged;
+
+        public bool IsRewardedAvailable { get; set; }
+
+        public bool Earns { get; set; } = true;
+
+        public List<string> Shown { get; } = [];
+
+        public int Loads { get; private set; }
+
+        public void Initialize()
+        {
+        }
+
+        public void LoadDefaultRewardedAd(bool allowLoadingPopup) => Loads++;
+
+        public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
+        {
+            Shown.Add(placement);
+            return Task.FromResult(Earns);
+        }
+
+        public void SetAvailable(bool available)
+        {
+            IsRewardedAvailable = available;
+            OnRewardedAdStateChanged?.Invoke(available);
+        }
+    }
+
+    internal sealed class ReadyFlags : IBoosterSynchronizationManager, IStoreModel
+    {
+        public bool IsBoostersReadyToUse { get; set; } = true;
+
+        public bool IsStoreReadyToUse { get; set; } = true;
+    }
+
+    internal sealed class PurchaseProcess : IRewardGiverProcessHandler
+    {
+        public event Action? ProcessStarted;
+
+        public event Action<bool>? ProcessCompleted;
+
+        public void Start() => ProcessStarted?.Invoke();
+
+        public void Complete(bool success) => ProcessCompleted?.Invoke(success);
+    }
+
+    internal sealed class BoosterAnalytics : GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService
+    {
+        public List<(string Id, string Location, int Delta, string Currency, int CoinsAfter)> BoostersUsed { get; } = [];
+
+        public void SendBoosterUsedAnalyticsEvent(string boosterId, string usageLocation, int consumableDelta, string consumableCurrencyId, int coinsAfter, int moves) =>
+            BoostersUsed.Add((boosterId, usageLocation, consumableDelta, consumableCurrencyId, coinsAfter));
+
+        public void SendLevelOverEvent(GameFlow.src.Infrastructure.Data.AnalyticLevelOverData data)
+        {
+        }
+
+        public void SendStageOverEvent(int overStageIndex, int completedStageAmount, GameFlow.src.Infrastructure.Data.AnalyticLevelOverData data)
+        {
+        }
+
+        public void SendPrefailContinuePopupAppearEvent()
+        {
+        }
+
+        public void SendPrefailContinuePopupClosedEvent(string reason, string? currencyId, int currencyDelta)
+        {
+        }
+
+        public void SendRestartDialogAppearEvent()
+        {
+        }
+
+        public void Initialize()
+        {
+        }
+
+        public void SendLevelStartedEvent()
+        {
+        }
+
+        public void SendLevelContinuedEvent(string reason)
+        {
+        }
+
+        public void AddTotalLevelAttemptsUserProperty()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+
+        public void SendDeadLockEvent()
+        {
+        }
+
+        public void SendStageOverEvent(int stageOver, int stagesCompleted, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData data)
+        {
+        }
+
+        public void SendStageStartedEvent(int stage)
+        {
+        }
+
+        public void SendRestartDialogClosedEvent(string reason, string? currencyId, int currencyDelta)
+        {
+        }
+
+        public void SendTimeOfferPopupAppearEvent()
+        {
+        }
+
+        public void SendTimeOfferPopupClosedEvent(string reason, string? currencyId, int currencyDelta)
+        {
+        }
+
+        public void AddTotalSavedStreaksUserProperty()
+        {
+        }
+
+        public void AddTotalContinuedDeadlocksUserProperty()
+        {
+        }
+    }
+
+    internal sealed class RecordingCoinFlights : GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider
+    {
+        public List<bool> Flights { get; } = [];
+
+        public Task FlyingCoinSequenceAsync(Platform.Rendering.RectF target, bool isBooster, CancellationToken token)
+        {
+            Flights.Add(isBooster);
+            return Task.CompletedTask;
+        }
+    }
+
+    internal sealed class NoRewards : GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider
+    {
+        public List<GameFlow.src.Infrastructure.Data.RewardsProviderData> Given { get; } = [];
+
+        public Task GiveRewardsAsync(GameFlow.src.Infrastructure.Data.RewardsProviderData data)
+        {
+            Given.Add(data);
+            return Task.CompletedTask;
+        }
+
+        public void GiveRewards(IReadOnlyList<GameFlow.src.Infrastructure.Data.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+        {
+        }
+
+        public void UpdateCoinsAmountAnimated()
+        {
+        }
+    }
+}

@@ -1,0 +1,208 @@
+using Configurations.src.Infrastructure.Records;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Infrastructure.Enums;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Tutorials;
+
+namespace Game.Tests.gameplay.scene.Boosters;
+
+public sealed class TutorialTests
+{
+    public static TheoryData<Mechanics, string[], string, string[]> Selections => new()
+    {
+        // mechanics of the level, completed tutorials, the level's own tutorial -> controllers in run order
+        { Mechanics.Buffer | Mechanics.Curtain, ["column/buffer"], "main", ["column/curtain", "main"] },
+        { Mechanics.NonMovable | Mechanics.Generator | Mechanics.Symbol | Mechanics.Blocked | Mechanics.Refresh, [], "",
+            ["column/symbol", "column/generator", "column/refresh", "column/blocked", "column/nonMovable"] },
+        { Mechanics.Buffer, [], "column/buffer", ["column/buffer"] },
+        { Mechanics.Symbol | Mechanics.Hidden, ["column/symbol"], "", [] },
+        { Mechanics.None, [], "", [] },
+        { Mechanics.None, ["booster/revealunknown"], "booster/revealunknown", [] },
+        { Mechanics.None, ["main"], "main", [] },
+        { Mechanics.None, [], "no/such", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Selections))]
+    public void A_level_runs_its_untaught_mechanics_in_table_order_then_its_own_tutorial_never_one_twice_per_profile(
+        Mechanics mechanics, string[] completed, string own, string[] expected)
+    {
+        using var rig = new TutorialRig("RG:2", ":2");
+        var data = rig.Profile.GenericData;
+        data.completedTutorials = [.. completed];
+        rig.Profile.GenericData = data;
+
+        rig.Boosters.Board.Board.OnLoop(() => rig.Manager.Initialize(mechanics, new JourneyLevelData { tutorial = own }, rig.Boosters.Board.Columns));
+
+        Assert.Equal(expected, rig.Manager.Controllers.Select(c => c.TutorialId));
+        Assert.Equal(expected.Length > 0, rig.Manager.CanExecuteTutorial);
+    }
+
+    [Fact]
+    public void The_reveal_tutorial_lends_the_booster_for_a_tap_once_per_profile_and_the_record_is_written_at_once()
+    {
+        using var rig = new TutorialRig("rrG:3", "bbY:3", ":3");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        var reveal = rig.Boosters.PanelView.revealUnknownBooster!;
+        var level = new JourneyLevelData { tutorial = TutorialsManager.RevealUnknownBoosterTutorialId };
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.Hidden, level, rig.Boosters.Board.Columns));
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(30);
+
+        Assert.True(rig.View.Locker.ActiveSelf);
+        Assert.True(reveal.IsCutOut);
+        Assert.True(reveal.FreeLabelShown);
+        Assert.Equal("Reveal hidden cubes", rig.Manager.Controllers[0].DynamicTooltip!.TooltipText!.Value);
+        Assert.True(rig.Manager.Controllers[0].Hand!.OverrideSorting);
+        Assert.False(board.Click.AbleToClick);
+        var hidden = rig.Boosters.Board.Columns.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret));
+
+        board.OnLoop(reveal.RaiseClicked);
+        board.Driver.Step(120);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.False(rig.View.Locker.ActiveSelf);
+        Assert.False(reveal.IsCutOut);
+        Assert.True(board.Click.AbleToClick);
+        Assert.Equal(0, rig.Boosters.Wallet.GetCurrency(RevealUnknownButtonPresenter.Id));
+        Assert.True(rig.Boosters.Board.Columns.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret)) < hidden);
+        Assert.Equal([TutorialsManager.RevealUnknownBoosterTutorialId], rig.Profile.GenericData.completedTutorials);
+
+        // the booster stays free for the rest of the stage; the next stage ends that
+        Assert.True(rig.Boosters.Reveal.StateController.IsFree);
+        board.OnLoop(rig.Manager.DisableFreeMode);
+        Assert.False(rig.Boosters.Reveal.StateController.IsFree);
+
+        // the next start of the level (or of the program, as the record is stored) runs it no more
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.Hidden, level, rig.Boosters.Board.Columns));
+        Assert.Empty(rig.Manager.Controllers);
+    }
+
+    [Fact]
+    public void The_add_cell_tutorial_walks_its_five_steps_with_the_free_booster_in_the_third()
+    {
+        using var rig = new TutorialRig("RGG:3", ":3", "lock/RXX:3");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        var button = rig.Boosters.PanelView.addCellsBooster!;
+        var columns = rig.Boosters.Board.Columns;
+        var level = new JourneyLevelData { tutorial = TutorialsManager.AddCellBoosterTutorialId };
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, columns));
+        var tutorial = Assert.IsType<CellBoosterTutorialController>(rig.Manager.Controllers.Single());
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(5);
+
+        Assert.Equal(1, tutorial.CurrentStepIndex);
+        Assert.Same(columns[0], tutorial.HighlightedContainer);
+        Assert.True(board.GameState.ChooseOnlyOutlinedBar.Value);
+        Assert.False(button.GameObject.ActiveSelf);
+
+        rig.Boosters.Board.Play(["0>1"]);
+        board.Driver.Step(5);
+        Assert.Equal(3, tutorial.CurrentStepIndex);
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.True(button.IsCutOut);
+        Assert.True(button.FreeLabelShown);
+        Assert.True(rig.View.Locker.ActiveSelf);
+
+        rig.Boosters.Tap(button);
+        board.Driver.Step(30);
+        Assert.Equal(4, tutorial.CurrentStepIndex);
+        Assert.Equal(1, ((LockedBarController)columns[2]).LockersCellsCount);
+        Assert.Same(columns[0], tutorial.HighlightedContainer);
+
+        rig.Boosters.Board.Play(["0>2"]);
+        board.Driver.Step(5);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal(6, tutorial.CurrentStepIndex);
+        Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value);
+        Assert.False(rig.View.Locker.ActiveSelf);
+        Assert.Equal(0, rig.Boosters.Wallet.GetCurrency(AddCellButtonPresenter.Id));
+        Assert.Contains(TutorialsManager.AddCellBoosterTutorialId, rig.Profile.GenericData.completedTutorials!);
+    }
+
+    [Fact]
+    public void A_reveal_tutorial_without_its_button_on_the_board_stops_and_leaves_the_board_usable()
+    {
+        using var rig = new TutorialRig("RG:2", ":2");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        var level = new JourneyLevelData { tutorial = TutorialsManager.RevealUnknownBoosterTutorialId };
+
+        // no hidden cubes: the reveal button is not on the board, so there is nothing to point at
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(30);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.False(rig.View.Locker.ActiveSelf);
+        Assert.True(board.Click.AbleToClick);
+        Assert.False(rig.Boosters.Reveal.StateController.IsFree);
+    }
+
+    [Fact]
+    public void The_first_level_tutorial_hides_undo_grants_the_starting_boosters_and_reports_its_start_once()
+    {
+        using var rig = new TutorialRig("RRB:3", "BBR:3", ":3");
+        rig.Boosters.Settings.boosterUndoStartBalance = 3;
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        var level = new JourneyLevelData { tutorial = TutorialsManager.MainTutorialId };
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
+        var tutorial = Assert.IsType<TutorialController>(rig.Manager.Controllers.Single());
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+        board.Driver.Step(5);
+
+        Assert.False(rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf);
+        Assert.Equal(3, rig.Boosters.Wallet.GetCurrency(UndoButtonPresenter.Id));
+        Assert.Equal(0, tutorial.CurrentStepIndex);
+        Assert.Same(rig.Boosters.Board.Columns[1], tutorial.HighlightedContainer);
+        Assert.Equal("one", rig.View.TooltipView.TooltipText!.Value);
+        Assert.Single(rig.Boosters.Sinks.Product, e => e.Name == TutorialController.StartedEvent);
+
+        // the coin panel's button is held off every 100 ms while the tutorial runs
+        board.Driver.Step(30);
+        Assert.InRange(rig.CoinPanel.Interactable.Count, 4, 7);
+        Assert.All(rig.CoinPanel.Interactable, Assert.False);
+
+        rig.Boosters.Board.Play(["1>2", "0>1"]);
+        Assert.Equal(4, tutorial.CurrentStepIndex);
+        board.Driver.Step(2);
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal("four", rig.View.TooltipView.TooltipText!.Value);
+        board.Driver.Step(10);
+        Assert.True(rig.CoinPanel.Interactable[^1]);
+        Assert.False(board.GameState.ChooseOnlyOutlinedBar.Value);
+
+        board.OnLoop(rig.Manager.Dispose);
+        Assert.True(rig.Boosters.PanelView.undoBooster!.GameObject.ActiveSelf);
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.None, level, rig.Boosters.Board.Columns));
+        Assert.Single(rig.Boosters.Sinks.Product, e => e.Name == TutorialController.StartedEvent);
+    }
+
+    [Fact]
+    public void Each_untaught_mechanic_opens_its_popup_on_the_top_layer_half_a_second_after_the_previous_one_with_the_board_locked()
+    {
+        using var rig = new TutorialRig("RG:2", ":2");
+        rig.Boosters.Start();
+        var board = rig.Boosters.Board.Board;
+        board.OnLoop(() => rig.Manager.Initialize(Mechanics.Buffer | Mechanics.Symbol, new JourneyLevelData(), rig.Boosters.Board.Columns));
+        var run = board.OnLoop(() => rig.Manager.ShowTutorialAsync(CancellationToken.None));
+
+        board.Driver.Step(27);
+        Assert.Empty(rig.Boosters.Navigation.Opened);
+        Assert.False(board.Click.AbleToClick);
+        board.Driver.Step(5);
+        Assert.Equal([(Navigation.src.Infrastructure.NavigationRoutes.BufferTutorialPopup, NavigationModule.src.Infrastructure.PopupLayer.Top)],
+            rig.Boosters.Navigation.Opened.Select(o => (o.Route, o.Layer)));
+        board.Driver.Step(32);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal([Navigation.src.Infrastructure.NavigationRoutes.BufferTutorialPopup, Navigation.src.Infrastructure.NavigationRoutes.SymbolTutorialPopup],
+            rig.Boosters.Navigation.Opened.Select(o => o.Route));
+        Assert.True(board.Click.AbleToClick);
+        Assert.Equal(["column/buffer", "column/symbol"], rig.Profile.GenericData.completedTutorials);
+    }
+}

@@ -1,0 +1,349 @@
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Interfaces;
+using Game.Tests.Gameplay.Board.DeadEnd;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameScene.src.Feature.Timer;
+using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using Platform.Scene;
+
+namespace Game.Tests.gameplay.scene.Timer;
+
+public sealed class TimerTests
+{
+    [Fact]
+    public void The_clock_starts_at_the_first_move_follows_real_time_and_is_over_once_at_zero()
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(10);
+        rig.AdvanceSeconds(3);
+        Assert.Equal(10f, rig.Timer.CurrentTime);
+
+        rig.Rig.Mechanics.Play(["0>1"]);
+        rig.AdvanceSeconds(4);
+        Assert.InRange(rig.Timer.CurrentTime, 5.5f, 6.5f);
+        Assert.Equal(GameplayTimerPresenter.WholeSeconds(rig.Timer.CurrentTime), rig.Rig.Board.Cache.MetaCacheData.TimedData.timerAmountInSeconds);
+
+        rig.Focus.Raise(false);
+        rig.AdvanceSeconds(5);
+        Assert.InRange(rig.Timer.CurrentTime, 5.5f, 6.5f);
+        rig.Focus.Raise(true);
+
+        var overs = 0;
+        rig.Timer.TimeIsOver += () => overs++;
+        rig.AdvanceSeconds(10);
+        Assert.Equal(0f, rig.Timer.CurrentTime);
+        Assert.Equal(1, overs);
+        Assert.Equal(0, rig.Rig.Board.Cache.MetaCacheData.TimedData.timerAmountInSeconds);
+    }
+
+    public static TheoryData<string, bool> Pauses => new()
+    {
+        // what happens after the clock has run -> whether it runs afterwards (without a new move)
+        { "one popup open", false },
+        { "one popup opened and closed", true },
+        { "two popups opened, one closed", false },
+        { "two popups opened and closed", true },
+        { "purchase, then popups closed", false },
+        { "dead-lock display", false },
+        { "time added", false },
+        { "booster used while stopped", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pauses))]
+    public void The_clock_pauses_and_resumes_as_the_table_says(string script, bool runsAfter)
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(60);
+        rig.Rig.Mechanics.Play(["0>1"]);
+        Assert.True(rig.Timer.IsRun);
+        switch (script)
+        {
+            case "one popup open":
+                rig.Navigation.RaiseOpen(NavigationRoutes.SettingPopup);
+                break;
+            case "one popup opened and closed":
+                rig.Navigation.RaiseOpen(NavigationRoutes.SettingPopup);
+                rig.Navigation.RaiseClose(NavigationRoutes.SettingPopup);
+                break;
+            case "two popups opened, one closed":
+                rig.Navigation.RaiseOpen(NavigationRoutes.SettingPopup);
+                rig.Navigation.RaiseOpen(NavigationRoutes.StorePopup);
+                rig.Navigation.RaiseClose(NavigationRoutes.StorePopup);
+                break;
+            case "two popups opened and closed":
+                rig.Navigation.RaiseOpen(NavigationRoutes.SettingPopup);
+                rig.Navigation.RaiseOpen(NavigationRoutes.StorePopup);
+                rig.Navigation.RaiseClose(NavigationRoutes.StorePopup);
+                rig.Navigation.RaiseClose(NavigationRoutes.SettingPopup);
+                break;
+            case "purchase, then popups closed":
+                rig.Navigation.RaiseOpen(NavigationRoutes.StorePopup);
+                rig.Purchases.Start();
+                rig.Navigation.RaiseClose(NavigationRoutes.StorePopup);
+                break;
+            case "dead-lock display":
+                rig.Rig.Board.OnLoop(() => rig.Rig.Display.ShowDeadLock(CancellationToken.None));
+                break;
+            case "time added":
+                rig.Timer.IncreaseTime(30);
+                Assert.Equal(1, rig.Sinks.ProductIncrements.Count(p => p.Name == GameplayTimer.AddTimeProperty));
+                break;
+            case "booster used while stopped":
+                rig.Timer.IncreaseTime(30);
+                rig.Rig.Items.Use("booster/undo");
+                break;
+        }
+
+        var before = rig.Timer.CurrentTime;
+        rig.AdvanceSeconds(2);
+        Assert.Equal(runsAfter, rig.Timer.CurrentTime < before);
+    }
+
+    [Fact]
+    public void The_seconds_left_are_kept_with_the_level_and_a_continued_level_goes_on_from_them()
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(40);
+        rig.Rig.Mechanics.Play(["0>1"]);
+        rig.AdvanceSeconds(7.3);
+        var stored = rig.Rig.Board.Cache.MetaCacheData.TimedData.timerAmountInSeconds;
+        Assert.Equal(33, stored);
+
+        // the program starts again: the level comes back from its save with a move made in this attempt
+        rig.Rig.Board.OnLoop(rig.Controller.Dispose);
+        var saved = new GameCore.src.Infrastructure.Data.ExtendedLevelData { IsLevelContinued = true };
+        rig.Rig.Board.OnLoop(() => rig.Controller.Initialize(new JourneyLevelData { timeLimitSec = 40 }, saved, false));
+
+        Assert.Equal(33f, rig.Timer.CurrentTime);
+        Assert.False(rig.Controller.ShowTimerAnimation);
+    }
+
+    public static TheoryData<bool, bool, State, string> TimeOverBranches => new()
+    {
+        // offer can show, restart dialog can show, game state -> what happens
+        { true, true, State.Playing, "offer" },
+        { false, true, State.Playing, "restart dialog" },
+        { false, false, State.Playing, "lost: TimeIsOut" },
+        { false, false, State.Win, "nothing" },
+        { false, false, State.Lose, "nothing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeOverBranches))]
+    public void The_time_over_flow_offers_time_else_the_restart_dialog_else_loses_and_never_after_the_level_ended(bool offer, bool dialog, State state, string expected)
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(3);
+        rig.Offer.Can = offer;
+        rig.Flow.CanShowRestartDialogPopup = dialog;
+        rig.Rig.Mechanics.Play(["0>1"]);
+        rig.Rig.Board.GameState.GameState!.Value = state;
+        rig.AdvanceSeconds(5);
+
+        Assert.Equal(expected, rig.Flow.Outcome ?? (rig.Offer.Shown > 0 ? "offer" : "nothing"));
+        Assert.Equal(offer && state == State.Playing, rig.Presenter.IsFrozen);
+        Assert.Contains(rig.Rig.Board.Audio.Played, p => p.Path == GameplayTimerController.AlarmSound);
+    }
+
+    [Fact]
+    public void A_level_without_a_time_limit_has_no_clock_and_hides_the_timer()
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(0);
+        rig.Rig.Mechanics.Play(["0>1"]);
+        rig.AdvanceSeconds(3);
+
+        Assert.False(rig.Controller.Available);
+        Assert.False(rig.View.IsShown);
+        Assert.Null(rig.Flow.Outcome);
+    }
+
+    [Theory]
+    [InlineData(31, TimerStage.Green)]
+    [InlineData(30, TimerStage.Yellow)]
+    [InlineData(11, TimerStage.Yellow)]
+    [InlineData(10, TimerStage.Red)]
+    [InlineData(0, TimerStage.Red)]
+    public void The_colour_follows_the_whole_seconds_left(int seconds, TimerStage stage) =>
+        Assert.Equal(stage, GameplayTimerPresenter.StageOf(seconds, 30, 10));
+
+    [Theory]
+    [InlineData(75, "01:15")]
+    [InlineData(3600, "60:00")]
+    [InlineData(0, "00:00")]
+    public void The_text_reads_minutes_and_seconds(int seconds, string text) => Assert.Equal(text, GameplayTimerView.Format(seconds));
+
+    [Fact]
+    public void The_display_turns_red_once_with_its_sound_and_a_frozen_display_waits_for_the_added_time()
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(12);
+        rig.Rig.Board.OnLoop(() => rig.Presenter.Show(false));
+        rig.Rig.Mechanics.Play(["0>1"]);
+        rig.AdvanceSeconds(3);
+
+        Assert.Equal(GameplayTimerView.Format(GameplayTimerPresenter.WholeSeconds(rig.Timer.CurrentTime)), rig.View.TimerText);
+        Assert.True(rig.Timer.CurrentTime <= 10);
+        rig.AdvanceSeconds(1);
+        Assert.Equal(1, rig.Rig.Board.Audio.Played.Count(p => p.Path == GameplayTimerPresenter.RedSound));
+        rig.Presenter.IsFrozen = true;
+        var frozen = rig.View.TimerText;
+        rig.AdvanceSeconds(2);
+        Assert.Equal(frozen, rig.View.TimerText);
+
+        rig.Rig.Board.OnLoop(() => rig.Timer.IncreaseTime(30));
+        rig.AdvanceSeconds(3);
+        Assert.False(rig.Presenter.IsFrozen);
+        Assert.Equal("+00:30", rig.View.LastIncreaseText);
+        Assert.StartsWith("00:3", rig.View.TimerText);
+    }
+}
+
+/// <summary>The timer, its display and its policy over a real board with the dead-end display, on a manual clock.</summary>
+internal sealed class TimerRig : IDisposable
+{
+    private readonly IDisposable _scene = SceneGraph.UseIsolated();
+
+    public TimerRig(params string[] columns)
+    {
+        Rig = new DeadEndRig(columns);
+        var board = Rig.Board;
+        var loop = board.Driver.Loop;
+        Timer = new GameplayTimer(loop, Sinks, Focus);
+        Settings = new GameSettings { yellowTimerFromSec = 30, redTimerFromSec = 10 };
+        Presenter = new GameplayTimerPresenter(Timer, Settings, board.Audio, board.Haptics, loop);
+        View = GameplayTimerView.Create(new EngineObject("Scene"));
+        var routes = new GameFlow.src.Feature.Popups.PopupRoutesProvider();
+        routes.SetRoutes(GameplayPopupType.Win, [NavigationRoutes.WinLosePopUp]);
+        Controller = new GameplayTimerController(Timer, Presenter, new GameplayTimerServices(
+            loop, board.GameState, board.Commander, board.Validator, Rig.Items, Navigation, routes, Flow, Offer, Flow, Rig.Hinter,
+            new Stages(), Rig.Display, board.Cache, board.Cache, Purchases, board.Audio), new GameplayTimerViewHolder { View = View });
+    }
+
+    public DeadEndRig Rig { get; }
+
+    public GameplayTimer Timer { get; }
+
+    public GameSettings Settings { get; }
+
+    public GameplayTimerPresenter Presenter { get; }
+
+    public GameplayTimerView View { get; }
+
+    public GameplayTimerController Controller { get; }
+
+    public Game.Tests.navigation.EventOnlyNavigation Navigation { get; } = new();
+
+    public Game.Tests.Gameplay.Flow.RecordingSinks Sinks { get; } = new();
+
+    public FocusEvents Focus { get; } = new();
+
+    public FlowRequests Flow { get; } = new();
+
+    public ScriptedOffer Offer { get; } = new();
+
+    public Boosters.BoosterRig.PurchaseProcess Purchases { get; } = new();
+
+    public TimerRig Start(int limit)
+    {
+        Rig.Board.OnLoop(() => Controller.Initialize(new JourneyLevelData { timeLimitSec = limit }, null, true));
+        Controller.LinkContainers(Rig.Board.Columns);
+        Rig.Board.GameState.GameState!.Value = State.Playing;
+        return this;
+    }
+
+    public void AdvanceSeconds(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / 0.1);
+        for (var i = 0; i < frames; i++)
+        {
+            Rig.Board.Driver.Clock.AdvanceRealTime(TimeSpan.FromSeconds(0.1) - TimeSpan.FromSeconds(Rig.Board.Driver.Clock.FrameDelta));
+            Rig.Board.Driver.Step(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Rig.Board.OnLoop(Controller.Dispose);
+        Rig.Dispose();
+        _scene.Dispose();
+    }
+
+    internal sealed class FocusEvents : IAppLifecycleEventsProvider
+    {
+        public event Action? OnAppQuit
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<bool>? OnAppPause
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<bool>? OnAppFocus;
+
+        public event Action? OnFrameUpdate
+        {
+            add { }
+            remove { }
+        }
+
+        public void Raise(bool focused) => OnAppFocus?.Invoke(focused);
+    }
+
+    internal sealed class FlowRequests : IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
+    {
+        public string? Outcome { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public bool CanShowRestartDialogPopup { get; set; }
+
+        public Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token)
+        {
+            Outcome = source == RestartDialogPopupSource.TimeIsOverOffer ? "restart dialog" : "restart dialog from " + source;
+            return Task.CompletedTask;
+        }
+
+        public void RequestLose(GameOverReason reason) => Outcome = "lost: " + reason;
+    }
+
+    internal sealed class ScriptedOffer : GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider
+    {
+        public bool Can { get; set; }
+
+        public int Shown { get; private set; }
+
+        public bool CanShow => Can;
+
+        public IReadOnlyList<NavigationModule.src.Infrastructure.Route> PopupRoutes => [NavigationRoutes.TimeIsOverOfferPopup];
+
+        public int ShowsCounter { get; private set; }
+
+        public void Initialize()
+        {
+        }
+
+        public void Initialize(int showsCounter) => ShowsCounter = showsCounter;
+
+        public Task ShowPopupAsync(CancellationToken token)
+        {
+            Shown++;
+            return Task.CompletedTask;
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    internal sealed class Stages : GameCore.src.Infrastructure.Interfaces.IStageDataHandler
+    {
+        public int CurrentStageIndex => 0;
+
+        public int StagesCount => 1;
+    }
+}
