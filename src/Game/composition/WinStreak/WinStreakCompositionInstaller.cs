@@ -11,7 +11,8 @@ public sealed class WinStreakCompositionInstaller : Installer
         Container.Bind(
                 typeof(GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider),
                 typeof(GameFlow.src.Infrastructure.Ports.IWinStreakStateProvider),
-                typeof(GameFlow.src.Infrastructure.Ports.IWinStreakMilestoneConfigurator))
+                typeof(GameFlow.src.Infrastructure.Ports.IWinStreakMilestoneConfigurator),
+                typeof(GameFlow.src.Infrastructure.Ports.IWinStreakTimeHandler))
             .To<LevelFlowWinStreakAdapter>().AsCached();
     }
 }

@@ -24,11 +24,27 @@ public sealed class LobbyWinStreakAdapter(IWinStreakStateProvider stateProvider,
 public sealed class LevelFlowWinStreakAdapter(
     IWinStreakCacheProvider cacheProvider,
     IWinStreakStateProvider stateProvider,
-    IWinStreakMilestoneConfigurator milestoneConfigurator)
+    IWinStreakMilestoneConfigurator milestoneConfigurator,
+    IWinStreakTimeHandler timeHandler)
     : GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider,
         GameFlow.src.Infrastructure.Ports.IWinStreakStateProvider,
-        GameFlow.src.Infrastructure.Ports.IWinStreakMilestoneConfigurator
+        GameFlow.src.Infrastructure.Ports.IWinStreakMilestoneConfigurator,
+        GameFlow.src.Infrastructure.Ports.IWinStreakTimeHandler
 {
+    public event Action<int>? OneSecondTick
+    {
+        add => timeHandler.OneSecondTick += value;
+        remove => timeHandler.OneSecondTick -= value;
+    }
+
+    public int CurrentMilestone => cacheProvider.CurrentMilestone;
+
+    public int PreviousMilestone => cacheProvider.PreviousMilestone;
+
+    public int StreakCachedPoint => cacheProvider.StreakCachedPoint;
+
+    public IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards => cacheProvider.GetAllRewards;
+
     public int EventTimeLeft => cacheProvider.EventTimeLeft;
 
     public int CurrentGroup => cacheProvider.CurrentGroup;

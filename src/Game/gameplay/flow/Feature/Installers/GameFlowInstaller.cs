@@ -116,6 +116,7 @@ public static class GameFlowInstaller
         BindDialog<TimeIsOverOfferPopupPresenter>(project, core, NavigationRoutes.TimeIsOverOfferPopup);
         BindDialog<RestartDialogPopupPresenter>(project, core, NavigationRoutes.RestartDialogPopup);
         BindDialog<TournamentRestartDialogPresenter>(project, core, NavigationRoutes.TournamentRestartDialogPopup);
+        BindDialog<WinStreakEventRestartDialogPresenter>(project, core, NavigationRoutes.WinStreakEventRestartDialogPopup);
         if (project.TryResolve<ResourceRegistry>(out var resources))
         {
             DialogTemplates.Register(resources);
@@ -140,7 +141,7 @@ public static class GameFlowInstaller
         // the win-streak module's adapter where the composition binds it
         if (!core.HasBinding<IWinStreakCacheProvider>())
         {
-            core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
+            core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator), typeof(IWinStreakTimeHandler)).To<NoWinStreakEventStandIn>().AsCached();
         }
 
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
