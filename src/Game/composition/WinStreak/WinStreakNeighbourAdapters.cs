@@ -58,4 +58,6 @@ public sealed class LevelFlowWinStreakAdapter(
     public int CurrentStreakToReward => milestoneConfigurator.CurrentStreakToReward;
 
     public void ResetCurrentEventStreak(bool force) => cacheProvider.ResetCurrentEventStreak(force);
+
+    public void SetMilestones(int currentMilestone, int previousMilestone) => cacheProvider.SetMilestones(currentMilestone, previousMilestone);
 }

@@ -31,7 +31,9 @@ public sealed class WinLosePopupPresenter(
     IPendingRewardsController pendingRewardsController,
     IAdRewardedController adRewardedController,
     IFlowHaptics haptics,
-    IFrameLoop frameLoop) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+    IFrameLoop frameLoop,
+    IWinStreakCacheProvider? winStreakCacheProvider = null,
+    ITimeLocalizer? timeLocalizer = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
     public const string WinSound = "Audio/xkw-gameplay_well-done";
@@ -151,9 +153,28 @@ public sealed class WinLosePopupPresenter(
             return [];
         }
 
+        // while the win-streak event runs its track stands in the battery's place
+        if (streakWinData.IsWin && winStreakStateProvider.IsEventActive && view.WinStreakView is { } area && CreateWinStreakEventWidget() is { } eventWidget)
+        {
+            eventWidget.Initialize(area.GameObject, streakWinData, frameLoop);
+            return [eventWidget];
+        }
+
         var battery = new WinStreakWidgetPresenter();
         battery.Initialize(view.WinStreakView!, streakWinData);
         return [battery];
+    }
+
+    private WinStreakEventWidgetPresenter? CreateWinStreakEventWidget()
+    {
+        if (winStreakCacheProvider is null || winStreakCacheProvider.GetAllRewards.Count == 0)
+        {
+            return null;
+        }
+
+        var seconds = winStreakCacheProvider.EventTimeLeft;
+        var timer = seconds < 1 ? l12["winStreakEven/finished"] ?? string.Empty : timeLocalizer?.Localize(TimeSpan.FromSeconds(seconds), false, false) ?? string.Empty;
+        return new WinStreakEventWidgetPresenter(winStreakCacheProvider, l12["winStreakEvent/streak_rush_title"] ?? string.Empty, timer);
     }
 
     public void PlaySound(bool isWin)

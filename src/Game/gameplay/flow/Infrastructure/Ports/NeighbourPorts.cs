@@ -99,6 +99,11 @@ public interface IWinStreakCacheProvider
     IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards => [];
 
     void ResetCurrentEventStreak(bool force);
+
+    /// <summary>Stores the milestone the level-end widget fills towards and the one before it.</summary>
+    void SetMilestones(int currentMilestone, int previousMilestone)
+    {
+    }
 }
 
 /// <summary>The win-streak event's countdown.</summary>
