@@ -97,6 +97,7 @@ public static class Program
             Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
+            Demo.AdsDemoGame.DemoName => new Demo.AdsDemoGame(options.Extra),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),

@@ -38,6 +38,7 @@ public static class GameInstallers
         new global::WinStreak.src.Feature.Installers.WinStreakEventGlobalInstaller(),
         new Composition.WinStreak.WinStreakCompositionInstaller(),
         new RewardsGlobalInstaller(),
+        new Advertisement.src.Feature.Installers.AdvertisementModuleGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),
         new HUD.src.Feature.Installers.HUDGlobalInstaller(),
         new ErrorsModuleGlobalInstaller(),

@@ -1,4 +1,3 @@
-using Advertisement.src.Feature.StandIns;
 using Analytics.src.Feature.StandIns;
 using Content.src.Feature.StandIns;
 using DailyMissions.src.Feature.StandIns;
@@ -13,7 +12,7 @@ namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, advertising, content, tournaments, daily missions, and what the start-up and the common
+/// consent, content, tournaments, daily missions, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -21,7 +20,6 @@ public sealed class StartupStandInsInstaller : Installer
     public override void InstallBindings()
     {
         AnalyticsStandIns.BindMissing(Container);
-        AdsStandIns.BindMissing(Container);
         ContentStandIns.BindMissing(Container);
         TournamentsStandIns.BindMissing(Container);
         DormantDailyMissions.BindMissing(Container);

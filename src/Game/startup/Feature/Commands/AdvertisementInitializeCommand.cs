@@ -1,4 +1,3 @@
-using Advertisement.src.Feature.StandIns;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
@@ -17,8 +16,8 @@ public sealed class AdvertisementInitializeCommand(
     IAdRewardedController adRewardedController,
     IAdInterstitialController adInterstitialController,
     IBannerClickBlocker bannerClickBlocker,
-    [Inject(Id = AdsStandIns.RewardedId)] IAdNotStartedEventHandler rewardedAdNotStartedHandler,
-    [Inject(Id = AdsStandIns.InterstitialId)] IAdNotStartedEventHandler interstitialAdNotStartedHandler,
+    [Inject(Id = AdNotStartedHandlerIds.Rewarded)] IAdNotStartedEventHandler rewardedAdNotStartedHandler,
+    [Inject(Id = AdNotStartedHandlerIds.Interstitial)] IAdNotStartedEventHandler interstitialAdNotStartedHandler,
     IDoNotSellFlagProvider doNotSellFlagProvider,
     IDoNotSellStateHandler doNotSellStateHandler) : ICommand
 {

@@ -133,7 +133,16 @@ public static class GameFlowInstaller
     /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
     private static void BindStandIns(DiContainer core)
     {
-        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper)).To<NoAdsStandIn>().AsCached();
+        // the advertising module's services where the composition has them; a flow installed on its own shows no ads
+        if (core.HasBinding<Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController>())
+        {
+            core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper))
+                .To<GameFlow.src.Infrastructure.Adapters.LevelFlowAdsAdapter>().AsCached();
+        }
+        else
+        {
+            core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper)).To<NoAdsStandIn>().AsCached();
+        }
         // no tournaments module yet: its least services answer "no tournament"; the flow's own share of a result
         // is made for each level-end listener
         TournamentsStandIns.BindMissing(core);

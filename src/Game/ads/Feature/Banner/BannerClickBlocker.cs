@@ -1,0 +1,123 @@
+using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
+using Platform.Di;
+using Platform.Logging;
+
+namespace Advertisement.src.Feature.Banner;
+
+/// <summary>
+/// Lays the click-blocking zone over the banner while it is displayed and served by Google AdMob, when the remote
+/// setting asks for it; the debug panel can recreate the zone with other parameters.
+/// </summary>
+public sealed class BannerClickBlocker(IAdBannerController banner, AdsSettings adsSettings, IOverlayBlockerBridge overlay) : IBannerClickBlocker, ILateDisposable
+{
+    public const string MessageTag = "[BannerClickBlocker] ";
+    public const string AdMobSource = "Google AdMob";
+    public const int DefaultHeightInPx = 170;
+    public const float DefaultWidth = 0.25f;
+    public const int DefaultColor = 16711680;
+
+    private BannerZoneParameters _cachedZoneParameters = new(DefaultHeightInPx, DefaultWidth, DefaultColor);
+    private bool _subscribed;
+
+    public bool IsBlockerSpawned { get; private set; }
+
+    public BannerZoneParameters ZoneParameters => _cachedZoneParameters;
+
+    public void Initialize()
+    {
+        if (!adsSettings.IsBannerBlockerEnabled || _subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        Write("Initialized");
+        banner.BannerStateChanged += OnBannerStateChanged;
+        banner.CurrentBannerNetworkName.AddListener(OnNetworkChanged, false);
+    }
+
+    public void LateDispose()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        banner.BannerStateChanged -= OnBannerStateChanged;
+        banner.CurrentBannerNetworkName.RemoveListener(OnNetworkChanged);
+    }
+
+    /// <summary>The debug panel's new zone: recreated at once whatever the banner shows; nothing while the setting is off.</summary>
+    public void RecreateZone(BannerZoneParameters parameters)
+    {
+        if (!_subscribed || parameters == _cachedZoneParameters)
+        {
+            return;
+        }
+
+        Write("RecreateZone called with new parameters:\n" + parameters);
+        _cachedZoneParameters = parameters;
+        Hide();
+        Show();
+    }
+
+    private void OnNetworkChanged(string name) => OnBannerStateChanged(banner.IsBannerDisplayed);
+
+    private void OnBannerStateChanged(bool displayed)
+    {
+        Write("Banner state changed: " + displayed);
+        var network = banner.CurrentBannerNetworkName.Value;
+        if (!string.IsNullOrEmpty(network) && network.Contains(AdMobSource, StringComparison.OrdinalIgnoreCase))
+        {
+            Write("Banner is from google!");
+            if (displayed)
+            {
+                if (!IsBlockerSpawned)
+                {
+                    Show();
+                }
+
+                return;
+            }
+        }
+
+        if (IsBlockerSpawned)
+        {
+            Hide();
+        }
+    }
+
+    private void Show()
+    {
+        Write("Show zone");
+        try
+        {
+            overlay.ShowZone(_cachedZoneParameters);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, MessageTag + "Showing the zone failed");
+        }
+
+        IsBlockerSpawned = true;
+    }
+
+    private void Hide()
+    {
+        Write("Hide zone");
+        try
+        {
+            overlay.HideZone();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, MessageTag + "Hiding the zone failed");
+        }
+
+        IsBlockerSpawned = false;
+    }
+
+    private static void Write(string message) => Log.Info(MessageTag + message);
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace Advertisement.src.Feature.NoAds;
+
+/// <summary>
+/// The no-ads widget's presenter: the offer or the countdown from the no-ads model, a jump every 7 seconds while no
+/// time runs or it is about to end, and the widget as the holder no-ads rewards fly to.
+/// </summary>
+public sealed class TimeLimitedNoAdsPresenter(
+    ITimeLocalizer timeLocalizer,
+    ITimeLimitedNoAdsModel model,
+    IItemsContainer itemsContainer,
+    INavigationHelper navigationHelper,
+    TimeLimitedNoAdsSettings settings,
+    IL12 l12,
+    IFrameLoop loop) : ITimeLimitedNoAdsPresenter, IItemHolder
+{
+    public const int JumpDelay = 7;
+
+    private TimeLimitedNoAdsView? _view;
+    private OfferPlace _place;
+    private int _buttonSeconds;
+    private bool _expired;
+    private CancellationTokenSource? _jumps;
+    private bool _listening;
+
+    public string ItemId => TimeLimitedNoAdsController.ItemId;
+
+    public bool IsAvailable => _view is { IsAlive: true } view && view.GameObject.ActiveInHierarchy;
+
+    public Vector2 ContainerPosition => _view?.Transform.WorldRect.Centre ?? Vector2.Zero;
+
+    public bool IsJumping => _jumps is not null;
+
+    private bool IsExpired => model.ExpiredTime is not { } left || left.TotalSeconds < 1;
+
+    private bool IsNeedJumpButton => model.ExpiredTime is not { } left || left.TotalSeconds <= settings.expiredTimeToStartJumpSec;
+
+    public void Initialize(TimeLimitedNoAdsView view, OfferPlace targetPlace, int buttonSecondsAmount)
+    {
+        _view = view;
+        _place = targetPlace;
+        _buttonSeconds = buttonSecondsAmount;
+        _expired = IsExpired;
+        view.SetCurrentView(targetPlace);
+        view.SetActiveTimerForce(!_expired);
+        view.SetLanguageId(l12.CurrentLanguageID);
+        UpdateGameplay(_expired);
+        UpdateTimerText(_expired);
+        UpdateAmountText();
+        ResolveJumps();
+        if (!_listening)
+        {
+            _listening = true;
+            model.ExpiredTimeChanged += OnExpiredTimeChanged;
+            l12.OnChangeLanguage += OnLanguageChanged;
+        }
+
+        if (!itemsContainer.IsHolderRegistered(this))
+        {
+            itemsContainer.Register(this);
+        }
+
+        OnLanguageChanged();
+    }
+
+    public void UpdateAmount(bool animated) => _view?.SetActiveTimer(!IsExpired);
+
+    public void Dispose()
+    {
+        StopJumps();
+        if (_listening)
+        {
+            _listening = false;
+            model.ExpiredTimeChanged -= OnExpiredTimeChanged;
+            l12.OnChangeLanguage -= OnLanguageChanged;
+        }
+
+        if (itemsContainer.IsHolderRegistered(this))
+        {
+            itemsContainer.Unregister(this);
+        }
+
+        _view = null;
+    }
+
+    private void OnLanguageChanged()
+    {
+        _view?.SetLanguageId(l12.CurrentLanguageID);
+        OnExpiredTimeChanged();
+        UpdateAmountText();
+    }
+
+    private void OnExpiredTimeChanged()
+    {
+        if (_view is not { IsAlive: true } view)
+        {
+            return;
+        }
+
+        var expired = IsExpired;
+        if (expired != _expired)
+        {
+            StopJumps();
+        }
+
+        _expired = expired;
+        if (expired || !(navigationHelper.IsWindowOpened(NavigationRoutes.RewardsPopup) || navigationHelper.IsWindowOpened(NavigationRoutes.TournamentEndPopup)))
+        {
+            view.SetActiveTimer(!expired);
+            UpdateGameplay(expired);
+        }
+
+        ResolveJumps();
+        UpdateTimerText(expired);
+    }
+
+    private void UpdateGameplay(bool expired)
+    {
+        if (_place == OfferPlace.gameplay_widget_top)
+        {
+            _view?.SetGameplayOfferActive(expired);
+        }
+    }
+
+    private void UpdateTimerText(bool expired)
+    {
+        if (!expired && model.ExpiredTime is { } left)
+        {
+            _view?.SetTimerText(timeLocalizer.Localize(left, cutZeroValues: true, fullWords: false));
+        }
+    }
+
+    private void UpdateAmountText()
+    {
+        var span = TimeSpan.FromSeconds(_buttonSeconds);
+        var text = timeLocalizer.TryGetExceptedDayLocalization(span, out var days) ? days : timeLocalizer.Localize(span, cutZeroValues: true, fullWords: true);
+        _view?.SetAmountText(text);
+    }
+
+    private void ResolveJumps()
+    {
+        var needed = IsNeedJumpButton;
+        if (_jumps is not null && !needed)
+        {
+            StopJumps();
+        }
+        else if (_jumps is null && needed)
+        {
+            _jumps = new CancellationTokenSource();
+            JumpLoopAsync(_jumps.Token).Forget("[ADS]");
+        }
+    }
+
+    private void StopJumps()
+    {
+        _jumps?.Cancel();
+        _jumps?.Dispose();
+        _jumps = null;
+    }
+
+    private async Task JumpLoopAsync(CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                await loop.Delay(TimeSpan.FromSeconds(JumpDelay), token);
+                _view?.Jump();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Advertisement.src.Feature.Core;
+using Advertisement.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Sdk;
+using Analytics.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace Advertisement.src.Feature.Pool;
+
+/// <summary>What every pooled ad unit loop works with, handed over by its pool.</summary>
+public sealed record AdLoopServices(
+    IMediationSdk Sdk,
+    IFrameLoop Loop,
+    AmazonSDKManager Partner,
+    IAdsPoolEventSystemHandler Events,
+    ICrashlyticsManager Crashlytics,
+    AdRequestCounter RequestCounter,
+    AdTimeouts Timeouts,
+    Analytics.AppLovinAnalyticModel? Analytics = null,
+    Profile.src.Infrastructure.Interfaces.ICurrencyManager? Wallet = null);

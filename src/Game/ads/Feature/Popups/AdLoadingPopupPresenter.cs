@@ -1,0 +1,65 @@
+using Configurations.src.Infrastructure.Settings;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace Advertisement.src.Feature.Popups;
+
+/// <summary>
+/// The ad-waiting popup: closes itself after the configured search time or on its close button, and tells its opener
+/// through the closed signal it was given; the opener closes it when an ad has loaded.
+/// </summary>
+public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IFrameLoop loop, AdsSettings adsSettings) : PopupPresenter<AdLoadingPopupView>(spawner)
+{
+    public const string TitleKey = "ad_loading_popup/title";
+    public const string DescriptionKey = "ad_loading_popup/description";
+
+    private TaskCompletionSource? _closedSource;
+
+    protected override string PopupViewPrefabKey => AdLoadingPopupView.PrefabKey;
+
+    protected override void AfterSpawn()
+    {
+        base.AfterSpawn();
+        var view = PopupView!;
+        view.Loop = loop;
+        _closedSource = GetRouteParameter<TaskCompletionSource>(NavigationParams.AdLoadingPopupClosedSource);
+        view.SetTexts(Text(TitleKey, "Loading"), Text(DescriptionKey, "The video is loading, please wait..."));
+        view.CloseButton!.AddListener(CloseByPlayer);
+        CloseAfterSearchTimeAsync(view.GameObject.DestroyCancellationToken).Forget("[ADS]");
+    }
+
+    protected override Task BeforeClose()
+    {
+        _closedSource?.TrySetResult();
+        return base.BeforeClose();
+    }
+
+    private void CloseByPlayer()
+    {
+        _closedSource?.TrySetResult();
+        Close();
+    }
+
+    private async Task CloseAfterSearchTimeAsync(CancellationToken token)
+    {
+        try
+        {
+            await loop.Delay(TimeSpan.FromSeconds(Math.Max(0, adsSettings.searchAdsTimeoutSec)), token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (!IsClosing)
+        {
+            _closedSource?.TrySetResult();
+            Close();
+        }
+    }
+
+    private string Text(string key, string fallback) => l12[key] is { Length: > 0 } text && text != key ? text : fallback;
+}

@@ -1,0 +1,95 @@
+namespace Advertisement.src.Infrastructure.Sdk;
+
+/// <summary>
+/// The ad-mediation SDK as the game uses it. Every callback arrives on the frame loop, on a later frame than the call
+/// that caused it; the format-wide callbacks fire for every ad unit of the format and the listeners filter by unit id.
+/// </summary>
+public interface IMediationSdk
+{
+    event Action? SdkInitializationCompleted;
+
+    bool IsInitialized { get; }
+
+    IMediationFullscreenAds Interstitial { get; }
+
+    IMediationFullscreenAds Rewarded { get; }
+
+    IMediationBannerAds Banner { get; }
+
+    void SetDoNotSell(bool doNotSell);
+
+    void SetHasUserConsent(bool hasUserConsent);
+
+    void SetExtraParameter(string key, string value);
+
+    void SetSdkKey(string sdkKey);
+
+    void SetUserId(string? userId);
+
+    void InitializeSdk(IReadOnlyList<string> adUnitIds);
+
+    void SetCreativeDebuggerEnabled(bool enabled);
+
+    void ShowMediationDebugger();
+
+    void SetMuted(bool muted);
+
+    bool IsTablet();
+}
+
+/// <summary>One full-screen format (interstitial or rewarded) of the mediation SDK.</summary>
+public interface IMediationFullscreenAds
+{
+    event Action<string, MaxAdInfo>? OnAdLoaded;
+
+    event Action<string, MaxErrorInfo>? OnAdLoadFailed;
+
+    event Action<string, MaxAdInfo>? OnAdDisplayed;
+
+    event Action<string, MaxAdInfo>? OnAdClicked;
+
+    event Action<string, MaxAdInfo>? OnAdRevenuePaid;
+
+    event Action<string, MaxAdInfo>? OnAdHidden;
+
+    event Action<string, MaxErrorInfo, MaxAdInfo?>? OnAdDisplayFailed;
+
+    event Action<string, string, MaxAdInfo>? OnAdReviewCreativeIdGenerated;
+
+    /// <summary>Raised by rewarded ads only, before hidden, when the ad was watched to its reward.</summary>
+    event Action<string, MaxReward, MaxAdInfo>? OnAdReceivedReward;
+
+    void Load(string adUnitId);
+
+    bool IsReady(string adUnitId);
+
+    void Show(string adUnitId, string? placement = null, string? customData = null);
+
+    void SetExtraParameter(string adUnitId, string key, string value);
+
+    void SetLocalExtraParameter(string adUnitId, string key, object? value);
+}
+
+/// <summary>The banner format of the mediation SDK.</summary>
+public interface IMediationBannerAds
+{
+    event Action<string, MaxAdInfo>? OnAdLoaded;
+
+    event Action<string, MaxErrorInfo>? OnAdLoadFailed;
+
+    event Action<string, MaxAdInfo>? OnAdRevenuePaid;
+
+    event Action<string, MaxAdInfo>? OnAdClicked;
+
+    void CreateBanner(string adUnitId, MaxBannerPosition position);
+
+    void ShowBanner(string adUnitId);
+
+    void HideBanner(string adUnitId);
+
+    void StartAutoRefresh(string adUnitId);
+
+    void StopAutoRefresh(string adUnitId);
+
+    void SetLocalExtraParameter(string adUnitId, string key, object? value);
+}

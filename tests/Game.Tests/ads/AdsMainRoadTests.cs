@@ -1,0 +1,154 @@
+using Advertisement.src.Feature.Controllers;
+using Advertisement.src.Feature.Simulation;
+using Advertisement.src.Infrastructure.Interfaces;
+using Backend.Peer;
+using Composition;
+using Configurations.src.Infrastructure.Settings;
+using Game.Tests.backend;
+using GameCore.src.Feature.Installers;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Presenters;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.ads;
+
+/// <summary>
+/// The shipped composition with the simulated network: once the lobby is up the stage popup's interstitial and the
+/// reward wheel's rewarded ad are really shown as ad cards, closed by a tap on the card's own button, and the wheel's
+/// reward reaches the wallet.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class AdsMainRoadTests
+{
+    [Fact]
+    public async Task The_stage_popup_interstitial_and_the_wheel_rewarded_ad_play_on_the_simulated_network_and_the_reward_is_credited()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "ads-road-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new Lines();
+        Log.AddSink(lines);
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(GameInstallers.Ordered);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var container = root.Context!.Container;
+            var interstitials = container.Resolve<AdInterstitialController>();
+            var rewarded = container.Resolve<AdRewardedController>();
+            var overlay = container.Resolve<SimulatedAdOverlay>();
+            var wallet = container.Resolve<ICurrencyManager>();
+            host.RunUntilWithIo(
+                () => SceneGraph.Current.Roots.Any(r => r.GetComponentInChildren<LobbyView>(includeInactive: false) is not null)
+                    && interstitials.IsInterstitialReady && rewarded.IsRewardedReady && wallet.IsInitialized,
+                TimeSpan.FromSeconds(30),
+                lines.Describe);
+
+            // a configuration that lets interstitials start at once
+            var settings = container.Resolve<AdsSettings>();
+            settings.interstitialAdStartDelayLevels = 0;
+            settings.interstitialAdStartDelayLevelsAttemps = 0;
+            settings.interstitialAdCooldownFromStartSessionSec = 0;
+            settings.interstitialAdStartDelaySec = 0;
+            var display = container.Resolve<IAdDisplayManager>();
+            host.RunUntilWithIo(() => display.IsInterstitialAdReady, TimeSpan.FromSeconds(10), lines.Describe);
+
+            var counted = 0;
+            var stageAd = host.Loop.Run(async () => Assert.True(await StagePopupPresenter.TryShowInterstitialAsync(true, display, interstitials, () => counted++)));
+            TapCloseWhenShown(host, overlay, lines);
+            host.RunUntilWithIo(() => stageAd.IsCompleted, TimeSpan.FromSeconds(10), lines.Describe);
+            await stageAd;
+            Assert.Equal(1, counted);
+            Assert.Equal("stage over win", interstitials.LastShownContext?.Placement);
+
+            var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            var wheel = core.Instantiate<WheelRewardsButtonPresenter>();
+            var reward = new StoreRewardData("CO", 25, null, 0, null);
+            wheel.Initialize(new WheelView(), [reward], reward);
+            var coins = wallet.GetCurrency("CO");
+            var wheelAd = host.Loop.Run(wheel.TryAddPendingAdRewardAsync);
+            host.RunUntilWithIo(() => overlay.Session is { RewardEarned: true }, TimeSpan.FromSeconds(15), lines.Describe);
+            TapCloseWhenShown(host, overlay, lines);
+            host.RunUntilWithIo(() => wheelAd.IsCompleted, TimeSpan.FromSeconds(10), lines.Describe);
+            await wheelAd;
+
+            Assert.Equal(coins + 25, wallet.GetCurrency("CO"));
+            Assert.Contains(lines.All, l => l.Contains("[ADS]  Rewarded get reward: coins 1", StringComparison.Ordinal));
+            Assert.Null(overlay.CloseButton);
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+    }
+
+    private static void TapCloseWhenShown(HeadlessHost host, SimulatedAdOverlay overlay, Lines lines)
+    {
+        host.RunUntilWithIo(() => overlay.Session is { } s && s.CanClose(host.Clock.RealTimeSinceStartup), TimeSpan.FromSeconds(15), lines.Describe);
+        host.Step(2);
+        host.Input.Tap(overlay.CloseButton!.Transform.WorldRect.Centre);
+        host.Step(3);
+    }
+
+    private sealed class WheelView : IWheelRewardsButtonView
+    {
+        public event Action? WheelItemSelected
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<TaskCompletionSource?>? SelectedButtonClicked
+        {
+            add { }
+            remove { }
+        }
+
+        public void Initialize(IReadOnlyList<StoreRewardData>? items)
+        {
+        }
+
+        public Task Show(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public void SetIdle()
+        {
+        }
+
+        public Task Hide(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+
+    private sealed class Lines : ILogSink
+    {
+        private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> All
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
+            }
+        }
+
+        public string Describe() => string.Join("\n", All.TakeLast(40));
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add(message);
+            }
+        }
+    }
+}

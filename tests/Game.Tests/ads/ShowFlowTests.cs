@@ -1,0 +1,176 @@
+using Advertisement.src.Feature.Core;
+using Advertisement.src.Feature.Pool;
+using Advertisement.src.Feature.Simulation;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Entities;
+using Configurations.src.Infrastructure.Settings;
+
+namespace Game.Tests.ads;
+
+/// <summary>Every interstitial and rewarded show ends, in each outcome, on the default path and in the pool.</summary>
+public sealed class ShowFlowTests
+{
+    public enum Player
+    {
+        /// <summary>Watches to the end and closes.</summary>
+        WatchesAndCloses,
+
+        /// <summary>Closes the rewarded ad before it pays.</summary>
+        ClosesEarly,
+
+        /// <summary>Nobody closes the ad.</summary>
+        Nobody,
+    }
+
+    public static TheoryData<bool, AdType, SimulatedDisplay, Player, bool> Outcomes()
+    {
+        var data = new TheoryData<bool, AdType, SimulatedDisplay, Player, bool>();
+        foreach (var pool in new[] { false, true })
+        {
+            data.Add(pool, AdType.Interstitial, SimulatedDisplay.Display, Player.WatchesAndCloses, true);
+            data.Add(pool, AdType.Interstitial, SimulatedDisplay.Fail, Player.WatchesAndCloses, false);
+            data.Add(pool, AdType.Interstitial, SimulatedDisplay.NeverClose, Player.Nobody, false);
+            data.Add(pool, AdType.Rewarded, SimulatedDisplay.Display, Player.WatchesAndCloses, true);
+            data.Add(pool, AdType.Rewarded, SimulatedDisplay.Display, Player.ClosesEarly, false);
+            data.Add(pool, AdType.Rewarded, SimulatedDisplay.Fail, Player.WatchesAndCloses, false);
+            data.Add(pool, AdType.Rewarded, SimulatedDisplay.NeverClose, Player.Nobody, false);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void A_show_ends_with_its_outcome_and_never_hangs(bool pool, AdType format, SimulatedDisplay display, Player player, bool expected)
+    {
+        var rig = Ready(pool);
+        (format == AdType.Rewarded ? rig.Sdk.Rewarded : rig.Sdk.Interstitial).ScriptDisplay(display);
+        var completed = 0;
+        rig.Interstitials.OnInterstitialCompleted += _ => completed++;
+        rig.Rewarded.OnRewardedCompleted += () => completed++;
+        var started = rig.Now;
+
+        var show = rig.Start(() => format == AdType.Rewarded
+            ? rig.Rewarded.ShowRewardedAsync("test", new Dictionary<string, int> { ["CO"] = 10 })
+            : rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null)));
+        if (player == Player.WatchesAndCloses && display == SimulatedDisplay.Display)
+        {
+            rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is { RewardEarned: true } || (format == AdType.Interstitial && rig.Sdk.CurrentSession is { } s && s.CanClose(rig.Now)), 200);
+            rig.CloseAd();
+        }
+        else if (player == Player.ClosesEarly)
+        {
+            rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
+            rig.Seconds(1);
+            rig.CloseAd();
+        }
+
+        var result = rig.Await(show, 2500);
+
+        Assert.Equal(expected, result);
+        Assert.True(rig.Now - started <= rig.Timeouts.ShowSec + 1, $"the show took {rig.Now - started} s");
+        Assert.Equal(display == SimulatedDisplay.Display ? 1 : 0, completed);
+        if (format == AdType.Interstitial)
+        {
+            Assert.Equal(expected, rig.Interstitials.LastInterstitialShowTime != default);
+        }
+        Assert.Empty(rig.Crashlytics.Exceptions);
+    }
+
+    [Fact]
+    public void After_each_show_the_next_ad_is_loaded_and_a_second_show_while_one_runs_is_refused()
+    {
+        var rig = Ready(pool: false);
+        var first = rig.Start(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("level over win", false, null)));
+        rig.Driver.RunUntil(() => rig.Sdk.CurrentSession is not null, 20);
+
+        var second = rig.Start(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("level over lose", false, null)));
+        Assert.False(rig.Await(second, 20));
+
+        rig.CloseAd();
+        Assert.True(rig.Await(first, 50));
+        rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady, 50);
+        Assert.Equal(2, rig.Sdk.Interstitial.LoadRequests.Count);
+    }
+
+    [Fact]
+    public void Without_a_ready_ad_the_default_path_reports_not_started_once_loads_and_answers_false()
+    {
+        var rig = new AdsRig(["a"], ["r"]);
+        rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(), SimulatedLoad.Fill());
+        rig.Sdk.Rewarded.Script("r", SimulatedLoad.NoFill(), SimulatedLoad.Fill());
+        rig.OnLoop(() =>
+        {
+            rig.Interstitials.Initialize();
+            rig.Rewarded.Initialize();
+        });
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+        rig.InitializeSdk();
+        rig.Seconds(1);
+        var notStarted = 0;
+        rig.Interstitials.OnInterstitialNotStarted += () => notStarted++;
+        rig.Rewarded.OnRewardedNotStarted += () => notStarted++;
+
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+        Assert.False(rig.Run(() => rig.Rewarded.ShowRewardedAsync("test", new Dictionary<string, int>())));
+
+        Assert.Equal(2, notStarted);
+        rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady && rig.Rewarded.IsRewardedReady, 50);
+    }
+
+    [Fact]
+    public void A_rewarded_request_waits_behind_the_ad_waiting_popup_for_an_ad_that_loads_meanwhile()
+    {
+        var settings = new AdsSettings { searchAdsTimeoutSec = 5 };
+        var rig = new AdsRig(["a"], ["r"], adsSettings: settings);
+        rig.Sdk.Rewarded.Script("r", SimulatedLoad.NoFill(), SimulatedLoad.Fill(latencySec: 2));
+        rig.Simulation.AutoCloseSec = 0.5;
+        rig.OnLoop(rig.Rewarded.Initialize);
+        rig.InitializeSdk();
+        rig.Seconds(1);
+
+        var paid = rig.Run(() => rig.Rewarded.ShowRewardedAsync("in well done/extra coins", new Dictionary<string, int> { ["CO"] = 5 }));
+
+        Assert.True(paid);
+        Assert.Single(rig.Navigation.Opened);
+        Assert.Single(rig.Navigation.ClosedRoutes);
+        Assert.Equal(["r"], rig.Sdk.Rewarded.ShownUnits);
+    }
+
+    [Fact]
+    public void A_display_failure_in_the_pool_reports_not_shown_with_the_failing_ads_id_and_the_unit_reloads()
+    {
+        var rig = Ready(pool: true);
+        var notStarted = new List<AdNotStartedInfo>();
+        rig.Events.InterstitialAdNotStarted += notStarted.Add;
+        var loop = rig.Pool.InterstitialPool!.Requests.Single();
+        var guid = loop.CurrentGuid;
+        rig.Sdk.Interstitial.ScriptDisplay(SimulatedDisplay.Fail);
+
+        Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
+
+        var info = Assert.Single(notStarted);
+        Assert.Equal(AdNotStartedReason.NotShown, info.Reason);
+        Assert.Equal(guid, info.AdGuid);
+        Assert.Equal("a", info.CustomErrorAdInfo!.AdUnitIdentifier);
+        rig.Driver.RunUntil(() => loop.IsAdReady, 50);
+        Assert.Empty(rig.Crashlytics.Exceptions);
+    }
+
+    private static AdsRig Ready(bool pool)
+    {
+        var rig = new AdsRig(["a"], ["r"], adsSettings: new AdsSettings { adUnitsLogic = pool ? 2 : 1 }, timeouts: new AdTimeouts { ShowSec = 20 });
+        rig.OnLoop(() =>
+        {
+            rig.Interstitials.Initialize();
+            rig.Rewarded.Initialize();
+            if (pool)
+            {
+                rig.PoolInitializer.Initialize(new AdPoolParams(["r"], 0, 60, 1), new AdPoolParams(["a"], 0, 60, 1), false);
+            }
+        });
+        rig.InitializeSdk();
+        rig.Driver.RunUntil(() => rig.Interstitials.IsInterstitialReady && rig.Rewarded.IsRewardedReady, 50);
+        return rig;
+    }
+}

@@ -1,0 +1,145 @@
+using Advertisement.src.Feature.Core;
+using Advertisement.src.Feature.Simulation;
+using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Sdk;
+
+namespace Game.Tests.ads;
+
+/// <summary>The default path's waterfall walk over three interstitial units, on the manual clock.</summary>
+public sealed class WaterfallLoaderTests
+{
+    private static readonly string[] Units = ["a", "b", "c"];
+
+    public static TheoryData<string, SimulatedLoad[][], int, bool, string[], int, long> Walks => new()
+    {
+        { "fill on the first unit", [[SimulatedLoad.Fill(latencySec: 0.3)], [], []], 0, true, ["a"], 0, 300 },
+        { "fill on the third unit", [[SimulatedLoad.NoFill(0.2)], [SimulatedLoad.Failure(MaxErrorCode.NetworkError, 0.4)], [SimulatedLoad.Fill(latencySec: 0.5)]], 0, true, ["a", "b", "c"], 2, 1100 },
+        { "no fill anywhere", [[SimulatedLoad.NoFill()], [SimulatedLoad.NoFill()], [SimulatedLoad.NoFill()]], 0, false, ["a", "b", "c"], 3, 600 },
+        { "a unit that never answers times out and the walk goes on", [[SimulatedLoad.Stall()], [SimulatedLoad.Fill(latencySec: 0.2)], []], 0, true, ["a", "b"], 1, 200 },
+        { "the start index skips the first units", [[SimulatedLoad.Fill()], [SimulatedLoad.Fill()], [SimulatedLoad.NoFill()]], 2, false, ["c"], 1, 200 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void The_walk_tries_units_in_order_from_the_start_index_until_one_fills(string name, SimulatedLoad[][] scripts, int startIndex, bool loaded, string[] requested, int failures, long fullLatency)
+    {
+        var rig = new AdsRig(Units, ["r"], timeouts: new AdTimeouts { LoadSec = 4 });
+        for (var i = 0; i < Units.Length; i++)
+        {
+            rig.Sdk.Interstitial.Script(Units[i], scripts[i]);
+        }
+
+        rig.Parameters.SetStartIndex(AdType.Interstitial, startIndex);
+        var failed = new List<CustomErrorAdInfo>();
+        var ready = new List<CustomAdInfo>();
+        rig.InterstitialLoader.OnAdFailed += failed.Add;
+        rig.InterstitialLoader.OnAdLoaded += ready.Add;
+        var started = rig.Now;
+
+        var result = rig.Run(() => rig.InterstitialLoader.LoadAdAsync());
+
+        Assert.True(loaded == result, name);
+        Assert.Equal(requested, rig.Sdk.Interstitial.LoadRequests);
+        Assert.Equal(failures, failed.Count);
+        Assert.Equal(loaded ? 1 : 0, ready.Count);
+        if (loaded)
+        {
+            Assert.Equal(fullLatency, ready[0].WaterfallFullLatency);
+            Assert.Equal(requested[^1], ready[0].AdInfo.AdUnitIdentifier);
+        }
+
+        if (scripts[0] is [{ Kind: SimulatedLoadKind.Stall }])
+        {
+            Assert.Equal(MaxErrorCode.NetworkTimeout, failed[0].ErrorInfo!.Code);
+            Assert.InRange(rig.Now - started, 4, 5);
+        }
+
+        Assert.Equal(requested.Length, rig.Counter.GetTotalCount(AdType.Interstitial));
+    }
+
+    [Fact]
+    public void A_ready_unit_answers_at_once_and_a_second_caller_shares_the_running_walk()
+    {
+        var rig = new AdsRig(Units, ["r"]);
+        rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(1), SimulatedLoad.Fill());
+        rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(latencySec: 1));
+
+        var both = rig.Run(async () =>
+        {
+            var first = rig.InterstitialLoader.LoadAdAsync();
+            var second = rig.InterstitialLoader.LoadAdAsync();
+            Assert.Same(first, second);
+            return await first && await second;
+        });
+
+        Assert.True(both);
+        Assert.Equal(["a", "b"], rig.Sdk.Interstitial.LoadRequests);
+        Assert.True(rig.Run(() => rig.InterstitialLoader.LoadAdAsync()));
+        Assert.Equal(["a", "b"], rig.Sdk.Interstitial.LoadRequests);
+        Assert.True(rig.InterstitialLoader.TryGetReadyAdUnit(out var unit));
+        Assert.Equal("b", unit);
+    }
+
+    [Fact]
+    public void Each_answer_of_a_walk_is_reported_with_the_walks_id()
+    {
+        var rig = new AdsRig(Units, ["r"]);
+        var sink = new RecordingAnalytics();
+        var model = new Advertisement.src.Feature.Analytics.AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings());
+        var loader = new Advertisement.src.Feature.Loaders.InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
+        rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
+        rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
+
+        Assert.True(rig.Run(() => loader.LoadAdAsync()));
+
+        Assert.Equal(["interstitial request response", "interstitial request response"], sink.CapturedEvents.Select(e => e.Name));
+        var (failed, loaded) = (sink.CapturedEvents[0].Parameters, sink.CapturedEvents[1].Parameters);
+        Assert.Equal("NoFill", failed["response text"]);
+        Assert.Equal(0, failed["rc"]);
+        Assert.Equal("No fill", failed["error text"]);
+        Assert.Equal("success", loaded["response text"]);
+        Assert.Equal(1, loaded["rc"]);
+        Assert.Equal(0.02, loaded["ad value"]);
+        Assert.Equal(2L, loaded["request number"]);
+        Assert.Equal(loader.CurrentGuid.ToString("D"), failed["id"]);
+        Assert.Equal(failed["id"], loaded["id"]);
+    }
+
+    [Theory]
+    [InlineData(5, new[] { "a", "b", "c" }, 2)]
+    [InlineData(-1, new[] { "a", "b", "c" }, 0)]
+    [InlineData(1, new[] { "a", "b", "c" }, 1)]
+    public void The_start_index_is_clamped_to_the_list(int asked, string[] ids, int stored)
+    {
+        var rig = new AdsRig(ids, ["r"]);
+        rig.Parameters.SetStartIndex(AdType.Interstitial, asked);
+        Assert.Equal(stored, rig.Parameters.GetStartIndex(AdType.Interstitial));
+    }
+
+    [Fact]
+    public void Missing_or_blank_ad_unit_ids_fall_back_to_the_built_in_id_and_every_id_is_gathered_banner_first()
+    {
+        var rig = new AdsRig([" ", ""], ["r1", "r2"]);
+
+        Assert.Equal([AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAdUnitIdentifiers(AdType.Interstitial));
+        Assert.Equal(["banner-1", "r1", "r2", AdParameters.DefaultId(AdType.Interstitial)], rig.Parameters.GetAllAdUnitIdentifiers());
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.Parameters.GetAdUnitIdentifiers((AdType)7));
+    }
+
+    private sealed class NoAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
+    {
+        public bool IsTrackingEnabled => true;
+
+        public void SetUserId(string? userId)
+        {
+        }
+
+        public void SetTrackingEnabled(bool enabled)
+        {
+        }
+
+        public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
+        {
+        }
+    }
+}
