@@ -57,6 +57,10 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private readonly IWinStreakEventAnalyticsSender _analyticsSender;
     private readonly IFrameLoop _loop;
     private readonly ISpriteContentProvider? _spriteContentProvider;
+    private readonly IRateUsHandler? _rateUsHandler;
+    private readonly Configurations.src.Infrastructure.Settings.AdsSettings? _adsSettings;
+    private readonly IAdDisplayManager? _adDisplayManager;
+    private readonly IAdInterstitialController? _adInterstitialController;
 
     private readonly List<WinStreakPlankView> _planks = [];
     private readonly List<WinStreakChestView> _chests = [];
@@ -87,9 +91,17 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         IWinStreakStateProvider stateProvider,
         IWinStreakEventAnalyticsSender analyticsSender,
         IFrameLoop loop,
-        ISpriteContentProvider? spriteContentProvider = null)
+        ISpriteContentProvider? spriteContentProvider = null,
+        IRateUsHandler? rateUsHandler = null,
+        Configurations.src.Infrastructure.Settings.AdsSettings? adsSettings = null,
+        IAdDisplayManager? adDisplayManager = null,
+        IAdInterstitialController? adInterstitialController = null)
         : base(popupsViewsSpawner)
     {
+        _rateUsHandler = rateUsHandler;
+        _adsSettings = adsSettings;
+        _adDisplayManager = adDisplayManager;
+        _adInterstitialController = adInterstitialController;
         _audioManager = audioManager;
         _loadingPopupService = loadingPopupService;
         _journeyModel = journeyModel;
@@ -436,6 +448,41 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private void StartJourney()
     {
         _audioManager.PlaySound(TapSound, 1f);
+        StartJourneyAsync().Forget(Area);
+    }
+
+    private async Task StartJourneyAsync()
+    {
+        try
+        {
+            if (_rateUsHandler is not null && _cancellationTokenSource is { } source)
+            {
+                await _rateUsHandler.CheckForShowRateUsAsync(source.Token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // the popup closed during the review check: no level starts from it
+            return;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Exception(e, $"{Area} The review check failed; the level starts all the same:");
+        }
+
+        if (_adsSettings is { IsInterAdsBeforeLevelStart: true } && _adDisplayManager is { IsInterstitialAdReady: true } && _adInterstitialController is not null)
+        {
+            try
+            {
+                await _adInterstitialController.ShowInterstitial(new Advertisement.src.Infrastructure.Contexts.AdUnitContext("level start", false, null));
+            }
+            catch (Exception e)
+            {
+                // without the level the start button would stay dead for this opening
+                Log.Exception(e, $"{Area} The level-start interstitial failed; the level starts all the same:");
+            }
+        }
+
         _loadingPopupService.StartDownloadScene(NavigationRoutes.GameScene, null, CloseOnce, 1);
         _cacheProvider.TriggerLevelStartedEvent();
     }
