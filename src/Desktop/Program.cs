@@ -33,6 +33,8 @@ public static class Program
             return ExitBadArguments;
         }
 
+        using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
+        dataFolder = sandbox.Folder;
         FileLogSink? file = null;
         try
         {
