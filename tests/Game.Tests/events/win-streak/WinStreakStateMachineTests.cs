@@ -130,6 +130,17 @@ public sealed class WinStreakStateMachineTests
     }
 
     [Fact]
+    public void An_event_and_cooldown_without_length_stop_the_machine_instead_of_spinning()
+    {
+        var rig = new WinStreakRig(settings: """{"winStreakAvailable":1,"winStreakDurationSec":0,"winStreakCooldownSec":0}""");
+        rig.Journey.Completed = 10;
+
+        rig.Start();
+
+        Assert.Equal(WinStreakStateType.None, rig.State);
+    }
+
+    [Fact]
     public void The_battery_shows_in_every_state_but_active()
     {
         var rig = new WinStreakRig();

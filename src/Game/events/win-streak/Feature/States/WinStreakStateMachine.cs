@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace WinStreak.src.Feature.States;
@@ -21,6 +22,7 @@ public sealed class WinStreakStateMachine(
     IWinStreakMilestoneConfigurator milestoneConfigurator) : IWinStreakStateMachine, IWinStreakStateProvider
 {
     private readonly Queue<IWinStreakState> _states = new();
+    private int _rebuildDepth;
 
     public event Action? StateChanged;
 
@@ -46,6 +48,31 @@ public sealed class WinStreakStateMachine(
             DropHead();
             _states.Clear();
         }
+
+        // a fresh event and its cooldown passed inside one call (after the stored one): with no length to either the
+        // queue would spin for ever
+        if (_rebuildDepth > 1)
+        {
+            Log.Error("[WinStreak] the event and its cooldown end as soon as they start (winStreakDurationSec and winStreakCooldownSec must be above 0): the event is off for this run");
+            var none = new NoneWinStreakState(cacheProvider, keepStoredEvent: true);
+            _states.Enqueue(none);
+            none.TryInitialize();
+            return;
+        }
+
+        _rebuildDepth++;
+        try
+        {
+            EnqueueStates();
+        }
+        finally
+        {
+            _rebuildDepth--;
+        }
+    }
+
+    private void EnqueueStates()
+    {
 
         _states.Enqueue(new HiddenEarlyWinStreakState(journeyModel, settings.winStreakIconFromLevel));
         _states.Enqueue(new ShownLockedWinStreakState(journeyModel, cacheProvider, settings.winStreakAvailableLevel));
