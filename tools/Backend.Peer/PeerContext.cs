@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Backend.Peer;
 
 /// <summary>What the peer's services share: options, players, sessions, injected faults and the call log.</summary>
-public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, PeerStore store)
+public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, PeerStore store, Tournaments.PeerTournamentSettings tournaments)
 {
     public LocalBackendPeerOptions Options { get; } = options;
 
@@ -11,6 +11,12 @@ public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, 
     public string ApiKey { get; } = apiKey;
 
     public PeerStore Store { get; } = store;
+
+    /// <summary>The in-app store's catalogue, read at start.</summary>
+    public PeerCatalogue Catalogue { get; } = PeerCatalogue.Load(options.CatalogueFile);
+
+    /// <summary>The tournament schedule and rooms the tournament service runs.</summary>
+    public Tournaments.PeerTournamentSettings Tournaments { get; } = tournaments;
 
     public PeerSessions Sessions { get; } = new(options.UtcNow, options.SessionLifetime);
 

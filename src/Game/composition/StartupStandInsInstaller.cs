@@ -1,18 +1,16 @@
 using Analytics.src.Feature.StandIns;
 using Content.src.Feature.StandIns;
-using DailyMissions.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
 using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Neighbours;
-using Tournaments.src.Feature.StandIns;
 
 namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, content, tournaments, daily missions, and what the start-up and the common
+/// consent, content, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -21,8 +19,6 @@ public sealed class StartupStandInsInstaller : Installer
     {
         AnalyticsStandIns.BindMissing(Container);
         ContentStandIns.BindMissing(Container);
-        TournamentsStandIns.BindMissing(Container);
-        DormantDailyMissions.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);
         ProfileNeighbourAdapters.BindMissing(Container);

@@ -29,6 +29,7 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IAppConfigProvider>().To<AppConfigProvider>().AsSingle();
         Container.Bind<IPermissionDeniedHandler>().To<PermissionDeniedHandler>().AsSingle();
         Container.Bind<IServerDateTimeProvider>().To<ServerDateTimeProvider>().AsSingle();
+        Container.Bind<IOrbitwellTournamentService>().To<OrbitwellTournamentService>().AsSingle();
 
         Container.Bind<IInventory>().To<OrbitwellInventory>().AsCached();
         Container.Bind<IInventoryLocalData>().To<InventoryLocalData>().AsSingle();
@@ -38,7 +39,9 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
             Container.Bind<IFirebaseAnalyticsAdapter>().To<LogFirebaseAnalyticsStandIn>().AsSingle();
         }
 
-        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self), IOrbitwellInAppStore,
-        // IOrbitwellTournamentService, DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
+        Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
+
+        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self),
+        // DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
     }
 }

@@ -33,7 +33,8 @@ public sealed class WinLosePopupPresenter(
     IFlowHaptics haptics,
     IFrameLoop frameLoop,
     IWinStreakCacheProvider? winStreakCacheProvider = null,
-    ITimeLocalizer? timeLocalizer = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+    ITimeLocalizer? timeLocalizer = null,
+    ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
     public const string WinSound = "Audio/xkw-gameplay_well-done";
@@ -162,7 +163,9 @@ public sealed class WinLosePopupPresenter(
 
         var battery = new WinStreakWidgetPresenter();
         battery.Initialize(view.WinStreakView!, streakWinData);
-        return [battery];
+        return tournamentWidgetFactory is not null && streakWinData.IsWin
+            ? [battery, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
+            : [battery];
     }
 
     private WinStreakEventWidgetPresenter? CreateWinStreakEventWidget()
