@@ -65,7 +65,8 @@ public sealed class WinStreakFlowTests
 
             var widget = Shown<WinStreakEventLobbyWidgetView>();
             Assert.NotNull(widget);
-            host.Input.Tap(widget!.Transform.WorldRect.Centre);
+            // the widget's own button: other features' lobby popups may lie over the lobby at this point
+            widget!.WidgetButton.Click();
             host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
             host.Step(30);
             var chest = Claimable()!;
@@ -113,7 +114,7 @@ public sealed class WinStreakFlowTests
             data.levelStreak.streak = cache.StreakCachedPoint + 3;
             profile.GenericData = data;
             var coins = wallet.GetCurrency("CO");
-            host.Input.Tap(Shown<WinStreakEventLobbyWidgetView>()!.Transform.WorldRect.Centre);
+            Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
             host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
             host.Step(30);
             host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
@@ -130,12 +131,12 @@ public sealed class WinStreakFlowTests
     }
 
     private static WinStreakChestView? Claimable() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>(includeInactive: false))
+        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>(includeInactive: false).ToArray())
             .FirstOrDefault(c => c.ClaimButton is { GameObject.ActiveInHierarchy: true, Interactable: true });
 
     private static T? Shown<T>()
         where T : Component =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false).ToArray()).FirstOrDefault();
 
     /// <summary>Moves a new player past the event's level as the profile is read, and marks the first start as seen.</summary>
     private sealed class PastTheEventLevel : Installer
