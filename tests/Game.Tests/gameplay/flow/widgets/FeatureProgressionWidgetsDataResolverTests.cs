@@ -24,7 +24,7 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
         var journey = new FakeJourney { CurrentOrder = 20 };
         var settings = new GameSettings { featureWidgetsPopupsAvailable = widgetsOn ? 1 : 0 };
         var missions = new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = MissionsLevel };
-        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states, settings, states, states, states, states, states, journey, states, missions);
+        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, states, states, states, states, journey, states, missions);
         return (resolver, states, journey);
     }
 
@@ -81,7 +81,7 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
         var data = resolver.BuildData(ProgressionProcessType.Save);
 
         Assert.Equal("DailyMissions 1 tasks | Tournament 2>2 | WinStreakBattery 5>5", Describe(data.FeatureProgressionData!));
-        Assert.Equal("Trophy cup", data.FeatureProgressionData![1].Title);
+        Assert.Equal(states.Tournament.TournamentName, data.FeatureProgressionData![1].Title);
     }
 
     [Fact]

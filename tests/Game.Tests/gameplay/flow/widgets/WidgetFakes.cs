@@ -19,13 +19,14 @@ using Tournaments.src.Infrastructure.Interfaces;
 namespace Game.Tests.gameplay.flow.widgets;
 
 /// <summary>The features as the widget popups see them, set by each case.</summary>
-public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, ITournamentModel, ITournamentStreakProvider, IProgressBarFeatureController,
+public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, ITournamentStreakProvider, IProgressBarFeatureController,
     IDailyMissionsCacheDataInteractable, IDailyMissionsProgressProvider, IDailyMissionsRepository, IWidgetsPopupPriorityProvider, IDailyMissionsState
 {
     public bool IsStreakEnabled { get; set; } = true;
     public int Streak { get; set; }
     public bool IsEventActive { get; set; }
-    public EventState State { get; set; } = EventState.None;
+    public Tournaments.src.Feature.Model.TournamentModel Tournament { get; } = new();
+    public EventState State { set => Tournament.SetState(value); }
     public int CurrentStreak { get; set; }
     public bool IsAvailable { get; set; }
     public int JourneyOrder { get; set; } = 20;
@@ -43,12 +44,6 @@ public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, 
     public bool IsStreakEnableForLevelOrder(int level) => IsStreakEnabled;
 
     // tournament
-    public TimeSpan? Duration => TimeSpan.FromDays(1);
-    public IReadOnlyList<LeaderboardPlayer>? Leaderboard => null;
-    public LeaderboardPlayer? CurrentPlayer => null;
-    public string TournamentName => "Trophy cup";
-    public event Action<EventState>? StateUpdated { add { } remove { } }
-    public event Action<string>? PlayerInfoUpdated { add { } remove { } }
     public StreakData CurrentStreakData => default;
     public int CurrentStreakDataIndex => 0;
     public void IncreaseStreak() => CurrentStreak++;
