@@ -22,6 +22,7 @@ public sealed class FeatureProgressionWidgetsDataResolver(
     ITournamentModel tournamentModel,
     GameSettings gameSettings,
     ITournamentStreakProvider tournamentStreakProvider,
+    ITournamentSettingsProvider tournamentSettingsProvider,
     IProgressBarFeatureController progressBarFeatureController,
     IDailyMissionsCacheDataInteractable dailyMissionsCacheDataInteractable,
     IDailyMissionsProgressProvider dailyMissionsProgressProvider,
@@ -86,7 +87,7 @@ public sealed class FeatureProgressionWidgetsDataResolver(
             return null;
         }
 
-        return _builder.BuildTournamentData(tournamentModel.TournamentName, streak.OldStreak, streak.NewStreak);
+        return _builder.BuildTournamentData(tournamentSettingsProvider.GetTournamentName(tournamentModel.TournamentName), streak.OldStreak, streak.NewStreak);
     }
 
     private FeatureProgressionData? BuildProgressBarData()
