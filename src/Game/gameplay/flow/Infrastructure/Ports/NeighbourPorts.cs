@@ -133,6 +133,15 @@ public interface IWinStreakStateProvider
 public interface IFeatureProgressionWidgetsDataResolver
 {
     bool IsDataAvailable { get; }
+
+    /// <summary>
+    /// One record per running feature that the level changed; a streak pair left out reads as the current streak
+    /// unchanged.
+    /// </summary>
+    GameFlow.src.Infrastructure.Data.FeaturesProgressionsPopupData BuildData(
+        GameFlow.src.Infrastructure.Data.ProgressionProcessType progression,
+        GameFlow.src.Infrastructure.Data.TournamentStreakData? tournamentCachedData = null,
+        GameFlow.src.Infrastructure.Data.StreakData? streakData = null);
 }
 
 /// <summary>The developer panel's level commands.</summary>

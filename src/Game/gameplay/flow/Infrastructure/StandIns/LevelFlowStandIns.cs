@@ -51,6 +51,9 @@ public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStrea
 public sealed class NoFeatureWidgetsStandIn : IFeatureProgressionWidgetsDataResolver
 {
     public bool IsDataAvailable => false;
+
+    public FeaturesProgressionsPopupData BuildData(ProgressionProcessType progression, TournamentStreakData? tournamentCachedData = null, StreakData? streakData = null) =>
+        new(progression, []);
 }
 
 /// <summary>No developer panel: its level commands never fire.</summary>

@@ -1,0 +1,21 @@
+using GameCommon.src.Infrastructure.Widgets;
+using GameFlow.src.Infrastructure.Data;
+
+namespace GameFlow.src.Feature.Widgets;
+
+/// <summary>One feature widget of a widget popup's list: shown once with the popup's kind of change, sped up on a tap, closed.</summary>
+public interface IProgressionWidgetPresenter : IDisposable
+{
+    FeautreId FeatureId { get; }
+
+    /// <summary>False once the widget's feature has ended; such a widget is not shown.</summary>
+    bool IsFeatureRunning { get; }
+
+    Task ShowAsync(ProgressionProcessType progressionType, bool alreadyAsShown, CancellationToken token);
+
+    void ForceAnimation(int speedMultiplier);
+
+    void RestForcingAnimation();
+
+    Task CloseAsync(CancellationToken token);
+}
