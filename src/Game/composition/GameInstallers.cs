@@ -33,6 +33,7 @@ public static class GameInstallers
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
+        new DebugPanel.src.Feature.Installers.DebugPanelGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new RewardsGlobalInstaller(),

@@ -11,4 +11,6 @@ public readonly record struct RawInput(
     bool BackDown = false,
     bool BackWentDown = false,
     bool ConfirmDown = false,
-    bool ConfirmWentDown = false);
+    bool ConfirmWentDown = false,
+    bool DebugPanelDown = false,
+    bool DebugPanelWentDown = false);

@@ -148,7 +148,12 @@ public static class GameFlowInstaller
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
         core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
-        core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        // the developer panel's level commands come from the project container when the panel module is composed
+        if (!core.HasBinding<ILevelCheatsProvider>())
+        {
+            core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        }
+
         if (!core.HasBinding<ICurrentTutorialProvider>())
         {
             core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
