@@ -123,7 +123,7 @@ public sealed class DebugPanelOverlay(DebugPanelManager manager, DebugPanelAcces
     {
         _launcher = new EngineObject("[Debug panel launcher]") { SurvivesSceneLoads = true };
         _launcher.AddComponent(new Canvas { SortOrder = SortOrder - 2, ScaleMode = CanvasScaleMode.MatchWidthOrHeight });
-        var button = MakeButton(_launcher, "DBG", new Vector2(1, 1), new Vector2(64, 40), new Vector2(-8, -8), ActionColour.Faded(0.6f));
+        var button = MakeButton(_launcher, "DBG", new Vector2(0, 0.5f), new Vector2(64, 40), new Vector2(6, 0), ActionColour.Faded(0.6f));
         button.AddListener(() => Open(_category));
     }
 
