@@ -32,13 +32,13 @@ public sealed class AdvertisementCheat(
 
     public override void Initialize()
     {
-        AddMethod("Hide Banner", banner.HideBanner);
-        AddMethod("Show Banner", banner.ShowBanner);
+        AddMethod("Hide Banner", () => banner.HideBanner());
+        AddMethod("Show Banner", () => banner.ShowBanner());
         AddMethod("Show Interstitial", () => _ = interstitial.ShowInterstitial(new AdUnitContext("test", false, null)));
         AddMethod("Show Rewarded Interstitial", () => _ = rewarded.ShowRewardedAsync("test", NoRewards));
         // the simulated mediation network has no debugger screen of its own
         AddMethod("Show Mediation Debugger", () => Log.Warning(DebugPanelManager.LogTag + "the mediation network of this build has no debugger"));
-        AddMethod("Log AdPool to console", bigAdProvider.LogAllAdUnits);
+        AddMethod("Log AdPool to console", () => bigAdProvider.LogAllAdUnits());
         AddValue("Blocker height", () => _currentBannerBlockerHeight, value => _currentBannerBlockerHeight = value);
         AddMethod("Select Blocker Height", ApplyHeight);
         AddValue("Blocker width", () => _currentBannerBlockerWidth, value => _currentBannerBlockerWidth = value);
