@@ -70,7 +70,9 @@ public sealed class CheatEffectsTests
         Assert.Equal(before + 1000, wallet.GetCurrency("CO"));
         var cheatTransactions = localData.GetCachedTransactionsIds().Where(id => !waiting.Contains(id)).ToArray();
         Assert.Single(cheatTransactions);
-        PumpUntil(game, () => !localData.GetCachedTransactionsIds().Contains(cheatTransactions[0]), "the upload of the cheat's transaction");
+        // the wallet's own sync (run at the game's usual moments) sends it; the backend's acknowledgement removes it
+        var sync = game.Host.Loop.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
+        PumpUntil(game, () => sync.IsCompleted && !localData.GetCachedTransactionsIds().Contains(cheatTransactions[0]), "the upload of the cheat's transaction");
         Assert.Equal(before + 1000, wallet.GetCurrency("CO"));
 
         // a level jump: the journey model (which the lobby's level button reads) follows the written section
