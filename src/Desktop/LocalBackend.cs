@@ -25,7 +25,20 @@ public sealed class LocalBackend : IDisposable
         }
 
         // started before the frame loop runs, so waiting here blocks nothing
-        var peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend")).GetAwaiter().GetResult();
+        var options = new LocalBackendPeerOptions { Log = line => Log.Error(line) };
+        LocalBackendPeer peer;
+        try
+        {
+            peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"), options).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a data folder that cannot be written: the game still plays (and says that nothing is saved)
+            var temporary = Path.Combine(Path.GetTempPath(), "colour-sort-backend-" + Guid.NewGuid().ToString("N"));
+            Log.Error($"[Host] The local backend cannot keep its data in {dataFolder.GetPath("local-backend")} ({e.Message}); it runs on {temporary} and keeps nothing");
+            peer = LocalBackendPeer.StartAsync(temporary, options).GetAwaiter().GetResult();
+        }
+
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         Log.Info("[Host] Local backend started at " + peer.Address);
         return new LocalBackend(peer);

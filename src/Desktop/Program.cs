@@ -33,6 +33,8 @@ public static class Program
             return ExitBadArguments;
         }
 
+        using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
+        dataFolder = sandbox.Folder;
         FileLogSink? file = null;
         try
         {
@@ -102,6 +104,7 @@ public static class Program
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
+            _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

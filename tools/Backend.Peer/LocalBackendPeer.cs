@@ -57,8 +57,9 @@ public sealed class LocalBackendPeer : IAsyncDisposable
     {
         options ??= new LocalBackendPeerOptions();
         Directory.CreateDirectory(dataDir);
-        var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir) : options.ApiKey;
-        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir));
+        var log = options.Log ?? (static line => Console.Error.WriteLine(line));
+        var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir, log) : options.ApiKey;
+        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir, log));
 
         // an empty host: no configuration files or environment overrides, no logging providers (the host's logging
         // could print request details; the peer reports nothing of what it receives)
@@ -96,6 +97,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerAccountService>();
         app.MapGrpcService<PeerProfileService>();
         app.MapGrpcService<PeerNotificationService>();
+        app.MapGrpcService<PeerInAppStoreService>();
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -108,29 +110,39 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         await _app.DisposeAsync();
     }
 
-    private static string LoadOrCreateApiKey(string dataDir)
+    private static string LoadOrCreateApiKey(string dataDir, Action<string> log)
     {
         var path = Path.Combine(dataDir, SettingsFileName);
-        if (File.Exists(path))
+        var stored = PeerFiles.Read(path, ParseSettings, log);
+        if (stored is not null)
         {
-            var stored = JsonSerializer.Deserialize<PeerSettings>(File.ReadAllText(path));
-            if (!string.IsNullOrEmpty(stored?.ApiKey))
-            {
-                return stored.ApiKey;
-            }
+            return stored.ApiKey;
+        }
+
+        if (File.Exists(path + PeerFiles.PreviousSuffix) || Directory.EnumerateFiles(dataDir, SettingsFileName + ".unreadable-*").Any())
+        {
+            log($"[Peer] No readable {SettingsFileName}; a new project key is made");
         }
 
         var settings = new PeerSettings { ApiKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant() };
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(settings));
-        if (!OperatingSystem.IsWindows())
+
+        // the key is this machine's shared secret between game and peer: readable by its owner only
+        PeerFiles.Write(path, JsonSerializer.Serialize(settings), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return settings.ApiKey;
+    }
+
+    private static PeerSettings ParseSettings(string text)
+    {
+        using (var json = JsonDocument.Parse(text))
         {
-            // the key is this machine's shared secret between game and peer: readable by its owner only
-            File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            var root = PeerFiles.RequireObject(json);
+            if (!root.TryGetProperty(nameof(PeerSettings.ApiKey), out var key) || key.ValueKind != JsonValueKind.String || key.GetString() is not { Length: > 0 })
+            {
+                throw new JsonException("the settings hold no project key");
+            }
         }
 
-        File.Move(temp, path, overwrite: true);
-        return settings.ApiKey;
+        return JsonSerializer.Deserialize<PeerSettings>(text) ?? throw new JsonException("no settings");
     }
 
     private sealed class PeerSettings

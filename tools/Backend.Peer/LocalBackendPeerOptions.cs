@@ -23,4 +23,10 @@ public sealed class LocalBackendPeerOptions
 
     /// <summary>Seconds between profile uploads that the login's application configuration asks for.</summary>
     public int UpdateUserProfileDelayInSeconds { get; set; } = 60;
+
+    /// <summary>Where the peer reports damage to its own files (standard error when null).</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>The in-app store's catalogue file; null for the default one shipped beside the peer.</summary>
+    public string? CatalogueFile { get; set; }
 }

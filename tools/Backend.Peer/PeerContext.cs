@@ -12,6 +12,9 @@ public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, 
 
     public PeerStore Store { get; } = store;
 
+    /// <summary>The in-app store's catalogue, read at start.</summary>
+    public PeerCatalogue Catalogue { get; } = PeerCatalogue.Load(options.CatalogueFile);
+
     public PeerSessions Sessions { get; } = new(options.UtcNow, options.SessionLifetime);
 
     public PeerFaults Faults { get; } = new();

@@ -18,14 +18,62 @@ public sealed class PeerStore
         _document = document;
     }
 
-    public static PeerStore Open(string dataDir)
+    /// <summary>
+    /// Opens the store of the data folder. A damaged or foreign file is kept aside and the previous good copy is
+    /// used (with a logged error); with neither, the peer starts empty.
+    /// </summary>
+    public static PeerStore Open(string dataDir, Action<string>? log = null)
     {
+        log ??= static line => Console.Error.WriteLine(line);
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, FileName);
-        var document = File.Exists(path)
-            ? JsonSerializer.Deserialize<StoreDocument>(File.ReadAllText(path), _json) ?? new StoreDocument()
-            : new StoreDocument();
-        return new PeerStore(path, document);
+        var hadFile = File.Exists(path) || File.Exists(path + PeerFiles.PreviousSuffix);
+        var document = PeerFiles.Read(path, Parse, log);
+        if (document is null && hadFile)
+        {
+            log($"[Peer] No readable {FileName}; starting with no players");
+        }
+
+        return new PeerStore(path, document ?? new StoreDocument());
+    }
+
+    /// <summary>Reads a store document; fails on any text that is not one, so it is never taken for an empty store.</summary>
+    public static StoreDocument Parse(string text)
+    {
+        using (var json = JsonDocument.Parse(text))
+        {
+            var root = PeerFiles.RequireObject(json);
+            foreach (var member in new[] { nameof(StoreDocument.UserByInstallation), nameof(StoreDocument.Players) })
+            {
+                if (!root.TryGetProperty(member, out var value) || value.ValueKind != JsonValueKind.Object)
+                {
+                    throw new JsonException($"the store has no {member} object");
+                }
+            }
+
+            foreach (var player in root.GetProperty(nameof(StoreDocument.Players)).EnumerateObject())
+            {
+                if (player.Value.ValueKind != JsonValueKind.Object ||
+                    !player.Value.TryGetProperty(nameof(PlayerRecord.UserUid), out var uid) || uid.ValueKind != JsonValueKind.String)
+                {
+                    throw new JsonException($"player {player.Name} is no player record");
+                }
+            }
+        }
+
+        var document = JsonSerializer.Deserialize<StoreDocument>(text, _json) ?? throw new JsonException("no store document");
+        document.UserByInstallation = new Dictionary<string, string>(document.UserByInstallation ?? [], StringComparer.Ordinal);
+        document.Players = new Dictionary<string, PlayerRecord>(document.Players ?? [], StringComparer.Ordinal);
+        foreach (var player in document.Players.Values)
+        {
+            player.States ??= new(StringComparer.Ordinal);
+            player.CustomProperties ??= new(StringComparer.Ordinal);
+            player.Notifications ??= new(StringComparer.Ordinal);
+            player.Items ??= new(StringComparer.Ordinal);
+            player.AppliedTransactionIds ??= [];
+        }
+
+        return document;
     }
 
     /// <summary>The player of an installation, created on first sight; the flag tells whether it was created now.</summary>
@@ -81,9 +129,7 @@ public sealed class PeerStore
     private void SaveLocked()
     {
         // write beside the file, then swap it in, so a crash leaves either the old or the new document
-        var temp = _path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(_document, _json));
-        File.Move(temp, _path, overwrite: true);
+        PeerFiles.Write(_path, JsonSerializer.Serialize(_document, _json));
     }
 
     public sealed class StoreDocument
@@ -117,5 +163,28 @@ public sealed class PeerStore
         public long BalanceVersion { get; set; } = 1;
 
         public Dictionary<string, long> Items { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>The most recent balance transaction ids applied, oldest first.</summary>
+        public List<string> AppliedTransactionIds { get; set; } = [];
+
+        /// <summary>In-app store invoices by payment reference.</summary>
+        public Dictionary<string, InvoiceRecord> Invoices { get; set; } = new(StringComparer.Ordinal);
+
+        /// <summary>Platform transaction ids whose purchase has been credited.</summary>
+        public HashSet<string> CreditedTransactions { get; set; } = new(StringComparer.Ordinal);
+    }
+
+    public sealed class InvoiceRecord
+    {
+        public string BundleUid { get; set; } = "";
+
+        public string BundleName { get; set; } = "";
+
+        public long IssuedAtUnixSeconds { get; set; }
+
+        /// <summary>The transaction that paid it; null while unpaid.</summary>
+        public string? TransactionId { get; set; }
+
+        public long? CreditedAtUnixSeconds { get; set; }
     }
 }

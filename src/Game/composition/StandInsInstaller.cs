@@ -39,10 +39,8 @@ public sealed class StandInsInstaller : Installer
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
-        core.Bind(typeof(ICoinsContainerPresenter), typeof(IDisposable)).To<Composition.Wallet.WalletCoinsPresenter>().AsCached();
         core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))
             .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
-        core.Bind<IStoreResourcesProvider>().To<NoStoreItems>().AsCached();
 
         if (project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
         {

@@ -1,6 +1,5 @@
 using Analytics.src.Feature.StandIns;
 using Content.src.Feature.StandIns;
-using DailyMissions.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
 using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -13,7 +12,7 @@ namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, content, tournaments, win streak, daily missions, and what the start-up and the common
+/// consent, content, tournaments, win streak, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -24,7 +23,6 @@ public sealed class StartupStandInsInstaller : Installer
         ContentStandIns.BindMissing(Container);
         TournamentsStandIns.BindMissing(Container);
         DormantWinStreak.BindMissing(Container);
-        DormantDailyMissions.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);
         ProfileNeighbourAdapters.BindMissing(Container);

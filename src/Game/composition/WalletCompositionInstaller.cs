@@ -32,6 +32,10 @@ public sealed class WalletCompositionInstaller : Installer
 
         // the rewards' wallet ports
         Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource)).To<WalletPortsAdapter>().AsSingle();
+
+        // a won level's rewards go from the saved completion into the wallet (at once, and at start for leftovers)
+        Container.Bind(typeof(GameCommon.src.Feature.Journey.LevelRewardsPayer), typeof(IInitializable), typeof(ILateDisposable))
+            .To<GameCommon.src.Feature.Journey.LevelRewardsPayer>().AsSingle().NonLazy();
         Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();
     }
 }

@@ -25,6 +25,8 @@ public sealed class GameHost : IDisposable
     private readonly AppLifecycle _lifecycle;
     private readonly EngineSettings _settings = new();
     private readonly List<IDisposable> _subscriptions = [];
+    private readonly SaveHealthWriter _saves;
+    private double? _cannotSaveShownSince;
     private bool _started;
     private bool _stopped;
 
@@ -36,7 +38,8 @@ public sealed class GameHost : IDisposable
         IRenderer renderer,
         IAudioDevice audio,
         IAppDataFolder dataFolder,
-        IHostWindow? window = null)
+        IHostWindow? window = null,
+        IAtomicFileWriter? fileWriter = null)
     {
         _game = game;
         _input = input;
@@ -44,7 +47,8 @@ public sealed class GameHost : IDisposable
         _window = window;
         Options = options;
         Loop = new FrameLoop(clock);
-        var writer = new AtomicFileWriter();
+        _saves = new SaveHealthWriter(fileWriter ?? new AtomicFileWriter(), dataFolder.Root);
+        var writer = _saves;
         _preferences = new JsonFilePreferences(dataFolder, writer);
         _lifecycle = new AppLifecycle(Loop);
         Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings, () => QuitRequested = true);
@@ -73,6 +77,7 @@ public sealed class GameHost : IDisposable
 
         _started = true;
         UnobservedFailureReport.Install();
+        _saves.Probe();
         if (_window is not null)
         {
             _window.SetTargetFrameRate(_settings.TargetFrameRate);
@@ -196,10 +201,48 @@ public sealed class GameHost : IDisposable
         try
         {
             _game.Draw(_renderer);
+            DrawCannotSaveNotice();
         }
         finally
         {
             _window?.EndFrame();
         }
+    }
+
+    /// <summary>The text the player is shown (for some seconds) once saving failed.</summary>
+    public const string CannotSaveText = "Progress cannot be saved";
+
+    public const string CannotSaveDetail = "The game's data folder cannot be written.";
+
+    public const double CannotSaveNoticeSeconds = 10;
+
+    /// <summary>Whether a save of this run failed (the player was told so).</summary>
+    public bool CannotSave => _saves.CannotSave;
+
+    // drawn by the host over the game: the one place every screen, the loading screen included, passes through
+    private void DrawCannotSaveNotice()
+    {
+        if (!_saves.CannotSave)
+        {
+            return;
+        }
+
+        var now = Loop.Clock.RealTimeSinceStartup;
+        _cannotSaveShownSince ??= now;
+        if (now - _cannotSaveShownSince.Value > CannotSaveNoticeSeconds)
+        {
+            return;
+        }
+
+        var screen = _renderer.ScreenSize;
+        const float title = 24;
+        const float detail = 16;
+        var titleSize = _renderer.MeasureText(CannotSaveText, title);
+        var detailSize = _renderer.MeasureText(CannotSaveDetail, detail);
+        var height = titleSize.Y + detailSize.Y + 32;
+        var white = new Color(255, 255, 255, 255);
+        _renderer.FillRect(new RectF(0, 0, screen.X, height), new Color(150, 20, 20, 235));
+        _renderer.DrawText(CannotSaveText, new System.Numerics.Vector2(Math.Max(8, (screen.X - titleSize.X) / 2), 12), title, white);
+        _renderer.DrawText(CannotSaveDetail, new System.Numerics.Vector2(Math.Max(8, (screen.X - detailSize.X) / 2), 20 + titleSize.Y), detail, white);
     }
 }

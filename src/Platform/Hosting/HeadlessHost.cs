@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly string? _temporaryFolder;
 
     /// <param name="options">The program's options as a command line would give them (the data folder is the host's own).</param>
-    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, HostOptions? options = null)
+    /// <param name="fileWriter">Every save of the game goes through it (a test can watch or stop saves); the atomic writer by default.</param>
+    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, HostOptions? options = null, IAtomicFileWriter? fileWriter = null)
     {
         if (dataFolder is null)
         {
@@ -29,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer();
         Audio = new RecordingAudioDevice();
         DataFolder = new AppDataFolder(dataFolder);
-        _host = new GameHost(game, (options ?? new HostOptions()) with { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder);
+        _host = new GameHost(game, (options ?? new HostOptions()) with { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder, fileWriter: fileWriter);
         Driver = new FrameDriver(_host.Loop, Clock);
     }
 

@@ -31,6 +31,8 @@ public sealed class AtomicFileWriter : IAtomicFileWriter
         }
     }
 
+    public void Delete(string path) => File.Delete(path);
+
     private static void TryDelete(string path)
     {
         try

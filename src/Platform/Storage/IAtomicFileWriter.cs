@@ -6,4 +6,7 @@ public interface IAtomicFileWriter
     void WriteAllBytes(string path, ReadOnlySpan<byte> content);
 
     void WriteAllText(string path, string content);
+
+    /// <summary>Removes a file (no error when it is already gone); a removal is a step of saving too.</summary>
+    void Delete(string path) => File.Delete(path);
 }

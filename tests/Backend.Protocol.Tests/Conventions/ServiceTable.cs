@@ -45,7 +45,7 @@ public static class ServiceTable
         new(typeof(EconomyV1Service), EconomyV1Service.Descriptor, "orbitwell.protocol.functional.economy.v1.EconomyV1Service",
             new[] { "GetUserBalance", "UpdateUserBalance" }),
         new(typeof(InAppStoreService), InAppStoreService.Descriptor, "orbitwell.protocol.functional.economy.v1.InAppStoreService",
-            new[] { "ListValuePropositions", "IssueInvoice" }),
+            new[] { "ListValuePropositions", "IssueInvoice", "VerifyPurchase" }),
         new(typeof(NotificationService), NotificationService.Descriptor,
             "orbitwell.protocol.functional.notification.v1.NotificationService",
             new[] { "ListNotifications", "DeleteNotifications" }),

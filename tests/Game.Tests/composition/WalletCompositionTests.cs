@@ -115,7 +115,7 @@ public sealed class WalletCompositionTests
         }
 
         Assert.IsType<CurrencyManager>(core.Resolve<ICurrencyManager>());
-        Assert.IsType<WalletCoinsPresenter>(core.Resolve<ICoinsContainerPresenter>());
+        Assert.IsType<Store.src.Feature.Coins.CoinsContainerPresenter>(core.Resolve<ICoinsContainerPresenter>());
         Assert.IsType<Composition.Rewards.LevelFlowRewardsAdapter>(core.Resolve<FlowRewards>());
         Assert.Same(core.Resolve<FlowRewards>(), core.Resolve<GameFlow.src.Infrastructure.Ports.IPendingRewardsController>());
     }

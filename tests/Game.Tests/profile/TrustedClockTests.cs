@@ -91,20 +91,6 @@ public sealed class TrustedClockTests : IDisposable
     }
 
     [Fact]
-    public void A_later_failed_sync_takes_the_last_server_time_read_as_now()
-    {
-        _device.Skew = TimeSpan.FromHours(1);
-        Sync();
-        _device.TrueUtcNow = _serverUtc.AddHours(2);
-        _server.Error = new WebRequestException("https://time.example/", WebRequestResult.ConnectionError, null, "offline");
-
-        Sync();
-
-        Assert.Equal(_serverUtc, _clock.UtcNow);
-        Assert.Equal([true, false], _syncResults);
-    }
-
-    [Fact]
     public void A_cancelled_sync_falls_back_and_completes()
     {
         _server.Hold = true;
@@ -142,6 +128,24 @@ public sealed class TrustedClockTests : IDisposable
     {
         _clock.Dispose();
         _logs.Dispose();
+    }
+
+    [Fact]
+    public void A_failed_re_sync_keeps_counting_from_the_last_sync_instead_of_turning_the_clock_back()
+    {
+        // synced at 12:00 with the device two hours fast; five hours later a re-sync fails
+        var noon = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        _device.TrueUtcNow = noon;
+        _device.Skew = TimeSpan.FromHours(2);
+        _server.Date = noon;
+        Sync();
+        _device.TrueUtcNow = noon.AddHours(5);
+        _server.Error = new WebRequestException("https://time.example/", WebRequestResult.ConnectionError, null, "offline");
+
+        Sync();
+
+        Assert.Equal(noon.AddHours(5), _clock.UtcNow);
+        Assert.Equal([true, false], _syncResults);
     }
 
     private void Sync()

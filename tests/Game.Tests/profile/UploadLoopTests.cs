@@ -150,7 +150,7 @@ public sealed class UploadLoopTests
     }
 
     [Fact]
-    public void An_empty_section_file_is_deleted_and_never_uploaded_while_a_two_character_one_is()
+    public void An_empty_or_empty_object_section_file_is_kept_aside_and_never_uploaded()
     {
         using var f = StartedMigrated();
         f.WriteSectionFile("UserData", "");
@@ -159,8 +159,9 @@ public sealed class UploadLoopTests
         f.ForceSync();
         f.Driver.Step(2);
 
-        Assert.Equal(["WorldsData"], Assert.Single(f.Storage.Saves).Keys);
+        Assert.Empty(f.Storage.Saves);
         Assert.Empty(f.SectionFiles());
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(f.Root, Profile.src.Feature.Services.UserProfile.SetAsideFolderName)).Length);
     }
 
     private static ProfileFixture StartedMigrated()

@@ -10,10 +10,14 @@ public sealed class PeerEconomyService(PeerContext peer) : EconomyV1Service.Econ
     // the client's accuracy corrections restate the server's own count; applying them would count changes twice
     private const string InformationalReason = "final_accurate_value";
 
+    /// <summary>How many applied transaction ids a player's record keeps (and every balance answer lists).</summary>
+    public const int RememberedTransactionIds = 500;
+
     public static UserBalance Balance(PeerStore.PlayerRecord player)
     {
         var balance = new UserBalance { Version = player.BalanceVersion };
         balance.Items.AddRange(player.Items.Select(i => new UserBalanceItem { Item = new EconomyItem { Name = i.Key }, Amount = i.Value }));
+        balance.AppliedTransactionIds.AddRange(player.AppliedTransactionIds);
         return balance;
     }
 
@@ -33,10 +37,24 @@ public sealed class PeerEconomyService(PeerContext peer) : EconomyV1Service.Econ
                 throw Failure(StatusCode.FailedPrecondition, "Source version mismatch", EconomyErrorReason.SourceVersionMismatch);
             }
 
+            // a transaction id is applied once: a client whose answer was lost (a quit, a kill, a dropped
+            // connection) sends the same change again, and it must not count twice
+            var applied = new HashSet<string>(p.AppliedTransactionIds, StringComparer.Ordinal);
             var next = new Dictionary<string, long>(p.Items, StringComparer.Ordinal);
+            var newIds = new List<string>();
             foreach (var operation in request.Operations.Where(o => !(o.HasReason && o.Reason == InformationalReason)))
             {
+                var id = operation.TransactionId;
+                if (id.Length > 0 && applied.Contains(id))
+                {
+                    continue;
+                }
+
                 next[operation.ItemName] = next.GetValueOrDefault(operation.ItemName) + operation.DeltaAmount;
+                if (id.Length > 0 && !newIds.Contains(id, StringComparer.Ordinal))
+                {
+                    newIds.Add(id);
+                }
             }
 
             if (next.Values.Any(v => v < 0))
@@ -45,6 +63,12 @@ public sealed class PeerEconomyService(PeerContext peer) : EconomyV1Service.Econ
             }
 
             p.Items = next;
+            p.AppliedTransactionIds.AddRange(newIds);
+            if (p.AppliedTransactionIds.Count > RememberedTransactionIds)
+            {
+                p.AppliedTransactionIds.RemoveRange(0, p.AppliedTransactionIds.Count - RememberedTransactionIds);
+            }
+
             p.BalanceVersion = request.HasNewVersion && request.NewVersion > p.BalanceVersion ? request.NewVersion : p.BalanceVersion + 1;
             return Balance(p);
         });

@@ -49,18 +49,6 @@ public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Inter
     }
 }
 
-/// <summary>The store has no items before it joins the composition, so the key-store button stays hidden.</summary>
-public sealed class NoStoreItems : IStoreResourcesProvider
-{
-    public int StoreItemsCount => 0;
-
-    public event Action? OnStoreItemsUpdated
-    {
-        add { }
-        remove { }
-    }
-}
-
 /// <summary>The progress values of the stage analytics from the journey stand-in.</summary>
 public sealed class JourneyStageProgressValues(LocalJourneyStandIn journey) : IStageProgressValues
 {

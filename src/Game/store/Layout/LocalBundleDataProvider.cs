@@ -8,23 +8,83 @@ namespace Store.src.Layout;
 /// Until the store exists: the offers of the local configuration, grouped by pay place, ready at once. A product's
 /// items come from the given lookup (the store's catalogue supplies them later); without one an offer gives nothing.
 /// </summary>
-public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh
+public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh, Splash.src.Infrastructure.Neighbours.IBundleDataProvider
 {
     private readonly PayPlacesCollection? _places;
     private readonly PayPropositionsCollection? _propositions;
+    private readonly GamePropositionsCollection? _gamePropositions;
     private readonly Func<string, StoreRewardData[]> _rewardsOfBundle;
+    private readonly Func<string, string> _bundleUIdOf;
     private Dictionary<string, List<OfferData>> _byPlace = new(StringComparer.Ordinal);
     private Dictionary<string, OfferData> _byBundle = new(StringComparer.Ordinal);
 
-    public LocalBundleDataProvider(PayPlacesCollection? places = null, PayPropositionsCollection? propositions = null, Func<string, StoreRewardData[]>? rewardsOfBundle = null)
+    public LocalBundleDataProvider(
+        PayPlacesCollection? places = null,
+        PayPropositionsCollection? propositions = null,
+        Func<string, StoreRewardData[]>? rewardsOfBundle = null,
+        Func<string, string>? bundleUIdOf = null,
+        GamePropositionsCollection? gamePropositions = null)
     {
+        _gamePropositions = gamePropositions;
         _places = places;
         _propositions = propositions;
         _rewardsOfBundle = rewardsOfBundle ?? (_ => []);
+        _bundleUIdOf = bundleUIdOf ?? (_ => "");
         RefreshStoreBundlesData();
     }
 
     public bool IsInitialized => true;
+
+    public StoreBundlesData? StoreOffers { get; private set; }
+
+    public StoreBundlesData? KeyStoreOffers { get; private set; }
+
+    /// <summary>The place's first rewarded-ad proposition as an offer of coins; none without one.</summary>
+    private OfferData? AdOfferOf(string place)
+    {
+        var ids = _places?.Items.FirstOrDefault(p => p.place == place)?.gamePropositions ?? [];
+        foreach (var id in ids)
+        {
+            if (_gamePropositions?.GetItemById(id) is { type: "rewarded" } proposition)
+            {
+                var amount = proposition.reward.Sum(r => r.amount);
+                return new OfferData(proposition.bundleId, [new StoreRewardData("CO", amount, GeneratedSpriteContentProvider.Find("CO"), 0, null)])
+                {
+                    Name = proposition.id,
+                    Priority = proposition.priority,
+                    PurchaseLimit = proposition.purchaseLimit,
+                    Description = "Free coins",
+                };
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The popup offers of a place: "special" propositions as banners, "noAds" ones as rows, the rest as coin packs.</summary>
+    public static StoreBundlesData? PopupOffers(IReadOnlyList<OfferData>? offers, IReadOnlyDictionary<string, string> typeOf)
+    {
+        if (offers is null)
+        {
+            return null;
+        }
+
+        string Type(OfferData o) => typeOf.GetValueOrDefault(o.Name, "");
+        return new StoreBundlesData(
+            offers.Where(o => Type(o) == "special").ToArray(),
+            offers.Where(o => Type(o) is not ("special" or "noAds" or "timeLimitedNoAds")).ToArray(),
+            offers.Where(o => Type(o) == "noAds").ToArray(),
+            adOffer: null,
+            claimOffer: null,
+            isNoAdsBought: false);
+    }
+
+    /// <summary>Rebuilds the offers, now that the catalogue that supplies their items is known.</summary>
+    public Task InitializeAsync(CancellationToken token)
+    {
+        RefreshStoreBundlesData();
+        return Task.CompletedTask;
+    }
 
     public int RefreshCount { get; private set; }
 
@@ -69,7 +129,16 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
                     continue;
                 }
 
-                var offer = new OfferData(proposition.bundleId, _rewardsOfBundle(proposition.bundleId));
+                var offer = new OfferData(proposition.bundleId, _rewardsOfBundle(proposition.bundleId))
+                {
+                    Name = proposition.id,
+                    Description = proposition.name,
+                    Priority = proposition.priority,
+                    PurchaseLimit = proposition.purchaseLimit,
+                    ExpireTime = proposition.expireTime,
+                    LabelData = proposition.label,
+                    BundleUId = _bundleUIdOf(proposition.bundleId),
+                };
                 list.Add(offer);
                 byBundle[offer.BundleId] = offer;
             }
@@ -87,5 +156,13 @@ public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRe
 
         _byPlace = byPlace;
         _byBundle = byBundle;
+        var types = (_propositions?.Items ?? []).GroupBy(p => p.id, StringComparer.Ordinal).ToDictionary(g => g.Key, g => g.First().type, StringComparer.Ordinal);
+        StoreOffers = PopupOffers(byPlace.GetValueOrDefault("store"), types);
+        if (StoreOffers is not null)
+        {
+            StoreOffers = new StoreBundlesData(StoreOffers.BannerOffers, StoreOffers.CoinOffers, StoreOffers.RowOffers, AdOfferOf("store"), null, false);
+        }
+
+        KeyStoreOffers = PopupOffers(byPlace.GetValueOrDefault("gameplay_store"), types);
     }
 }

@@ -1,8 +1,10 @@
+using Platform.Logging;
+using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Layout;
 
-/// <summary>Until the store exists: no purchase ever happens by itself; demos and tests report one through the Report methods.</summary>
+/// <summary>A store for hosts without one (demos, tests of its listeners): never ready, so nothing is bought; the Report methods play an outcome.</summary>
 public sealed class QuietStoreProvider : IStoreProvider
 {
     public event Action<string, string>? OnPurchaseStarted;
@@ -12,6 +14,19 @@ public sealed class QuietStoreProvider : IStoreProvider
     public event Action<string, string>? OnPurchaseProcessFailed;
 
     public event Action<string, string>? OnPurchaseDeferred;
+
+    public bool IsInitialized => false;
+
+    public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) =>
+        Log.Error("[IAP] Buy product FAILED ! IAP not initialized");
+
+    public StoreProduct? GetProduct(string productId) => null;
+
+    public decimal GetProductPrice(string productId) => 0m;
+
+    public string? GetProductPriceString(string productId) => null;
+
+    public IReadOnlyList<string> GetBundleNames(string productId) => [];
 
     public void ReportStarted(string bundleId, string bundleName) => OnPurchaseStarted?.Invoke(bundleId, bundleName);
 

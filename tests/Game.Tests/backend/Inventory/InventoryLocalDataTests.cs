@@ -79,6 +79,15 @@ public sealed class InventoryLocalDataTests : IDisposable
     [InlineData("not json")]
     [InlineData("[1,2]")]
     [InlineData("""{"transactionId":"1780000001","creationDate":"soon"}""")]
+    [InlineData("")]
+    [InlineData("{}")]
+    [InlineData("""{"unexpected":1}""")]
+    [InlineData("""{"transactionId":"1780000001","creationDate":1780000001}""")]
+    [InlineData("""{"transactionId":"1780000001","creationDate":1780000001,"items":{"itemId":"CO","amount":5}}""")]
+    [InlineData("""{"transactionId":"1780000001","creationDate":1780000001,"items":[{"amount":5}]}""")]
+    [InlineData("""{"transactionId":"1780000001","creationDate":1780000001,"items":[{"itemId":"CO","amount":"5"}]}""")]
+    [InlineData("""{"transactionId":"1780000001","creationDate":1780000001,"items":[{"itemId":"CO","amount":5000000000}]}""")]
+    [InlineData("""{"transactionId":1780000001,"creationDate":1780000001,"items":[]}""")]
     public void A_torn_file_is_set_aside_and_reported_and_the_rest_still_counts(string torn)
     {
         using var logs = new LogRecorder();
@@ -93,17 +102,6 @@ public sealed class InventoryLocalDataTests : IDisposable
         Assert.StartsWith("1780000001-", Path.GetFileName(aside));
         Assert.Equal(torn, File.ReadAllText(aside));
         Assert.Contains(logs.Lines, l => l.StartsWith("Error:#Inventory#: transaction 1780000001 does not parse", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void An_empty_file_is_deleted_on_the_first_read_and_yields_none()
-    {
-        Directory.CreateDirectory(_store.TransactionsCacheRootFolder);
-        File.WriteAllText(_store.TransactionsCacheRootFolder + "/1780000000", "");
-
-        Assert.Null(_store.GetCachedTransaction("1780000000"));
-        Assert.False(File.Exists(_store.TransactionsCacheRootFolder + "/1780000000"));
-        Assert.Empty(_store.GetAllCachedInventoryItems());
     }
 
     [Fact]

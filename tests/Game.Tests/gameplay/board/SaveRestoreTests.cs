@@ -111,6 +111,36 @@ public sealed class SaveRestoreTests
     }
 
     [Fact]
+    public void A_record_that_parses_but_no_longer_fits_its_board_is_kept_aside_and_the_level_starts_fresh()
+    {
+        var prefs = new MemoryPreferences();
+        using (var first = new SavedBoard(prefs, Content))
+        {
+            first.Play(Script, 2);
+        }
+
+        // a hand edit: the first column of three cubes now holds nine
+        var record = Newtonsoft.Json.Linq.JObject.Parse(prefs.GetString("LocalLevelProgressData"));
+        var column = (Newtonsoft.Json.Linq.JObject)record["LocalSaveData"]!["layout"]![0]!["columns"]![0]!;
+        var inserted = (Newtonsoft.Json.Linq.JArray)column["inserted"]!;
+        while (inserted.Count < 9)
+        {
+            inserted.Add(inserted[0].DeepClone());
+        }
+
+        column["size"] = 3;
+        prefs.SetString("LocalLevelProgressData", record.ToString());
+        using var log = new BoardLog();
+
+        using var again = new SavedBoard(prefs, Content);
+
+        Assert.True(again.IsNewGame);
+        Assert.Equal("RBG|GRB|BGR||", again.Board.Describe());
+        Assert.True(log.Has(LogLevel.Error, "does not fit its board"));
+        Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LocalLevelProgressSaver.UnreadableKey]);
+    }
+
+    [Fact]
     public void Progress_of_another_level_or_changed_content_starts_fresh()
     {
         var prefs = new MemoryPreferences();

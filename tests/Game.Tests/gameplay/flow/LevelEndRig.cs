@@ -65,7 +65,6 @@ internal sealed class LevelEndRig : IDisposable
             Ads,
             Analytics,
             new ItemIconsStandIn(),
-            Rewards,
             Holders,
             RateUs,
             new LevelStreakGameplaySaver(Profile, Streak),
@@ -84,7 +83,13 @@ internal sealed class LevelEndRig : IDisposable
             popups?.Invoke(this) ?? Popups,
             Board.Driver.Loop);
         Listener.Subscribe();
+
+        // the wins' rewards are saved with the completion; the payer moves them into the wallet
+        Payer = new GameCommon.src.Feature.Journey.LevelRewardsPayer(Profile, Rewards, Journey, Board.Driver.Loop);
+        Payer.Initialize();
     }
+
+    public GameCommon.src.Feature.Journey.LevelRewardsPayer Payer { get; }
 
     public BoardFixture Board { get; } = new();
 

@@ -263,9 +263,8 @@ public class ProcessStepsTests
         }
     }
 
-    private sealed class Store : IStoreModel
+    private sealed class Store : Game.Tests.store.StoreModelDouble
     {
-        public bool IsStoreReadyToUse { get; set; } = true;
     }
 
     private sealed class Boosters : IBoosterSynchronization

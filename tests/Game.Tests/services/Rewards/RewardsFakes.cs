@@ -135,9 +135,8 @@ internal sealed class FakeInput : IInputInteractivityProvider
     }
 }
 
-internal sealed class FakeStoreModel : Store.src.Infrastructure.Interfaces.IStoreModel
+internal sealed class FakeStoreModel : Game.Tests.store.StoreModelDouble
 {
-    public bool IsStoreReadyToUse { get; set; } = true;
 }
 
 internal static class Rewards

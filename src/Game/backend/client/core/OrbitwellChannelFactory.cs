@@ -24,8 +24,15 @@ internal static class OrbitwellChannelFactory
         },
     };
 
+    /// <summary>
+    /// The largest answer the client takes: the login carries every profile section (each at most 4 MB of text) with
+    /// the balance and configuration, so 64 MB holds every real answer; anything beyond is refused with a clear error.
+    /// </summary>
+    public const int MaxReceiveMessageBytes = 64 * 1024 * 1024;
+
     public static GrpcChannelOptions CreateChannelOptions(Uri address, HttpMessageHandler innerHandler, MethodConfig methodConfig) => new()
     {
+        MaxReceiveMessageSize = MaxReceiveMessageBytes,
         // binary gRPC-Web, not the base64 text mode; HTTP/1.1 is what every gRPC-Web endpoint speaks
         HttpHandler = new GrpcWebHandler(GrpcWebMode.GrpcWeb, innerHandler),
         HttpVersion = HttpVersion.Version11,

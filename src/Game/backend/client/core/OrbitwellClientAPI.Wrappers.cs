@@ -86,6 +86,10 @@ public static partial class OrbitwellClientAPI
     public static Task<IssueInvoiceResponse> IssueInvoiceIAP(IssueInvoiceRequest request, CancellationToken token) =>
         Invoke(c => c.InAppStore.IssueInvoiceAsync(request, _metadata, null, token));
 
+    /// <summary>VerifyPurchase on the InAppStore stub.</summary>
+    public static Task<VerifyPurchaseResponse> VerifyPurchaseIAP(VerifyPurchaseRequest request, CancellationToken token) =>
+        Invoke(c => c.InAppStore.VerifyPurchaseAsync(request, _metadata, null, token));
+
     /// <summary>ListNotifications on the Notification stub.</summary>
     public static Task<ListNotificationsResponse> ListNotifications(ListNotificationsRequest request, CancellationToken token) =>
         Invoke(c => c.Notification.ListNotificationsAsync(request, _metadata, null, token));

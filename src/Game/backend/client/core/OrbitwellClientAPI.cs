@@ -116,6 +116,7 @@ public static partial class OrbitwellClientAPI
         SessionRefreshToken = null;
         UserId = null;
         InstallationId = null;
+        RequestInfoProvider.UseInstallationIdFile(null);
         IsNewlyCreatedUser = false;
         UserCreationDate = DateTime.MinValue;
         ChannelBuildCount = 0;

@@ -12,9 +12,13 @@ public static class RequestInfoProvider
     public const string InstallIDKey = "InstallID";
 
     private static IKeyValuePreferences? _preferences;
+    private static InstallationIdFile? _idFile;
 
     /// <summary>The preferences store holding the installation id (set by the login manager at construction).</summary>
     public static void UsePreferences(IKeyValuePreferences preferences) => _preferences = preferences;
+
+    /// <summary>The installation id's own file (set by the client's installer); without it only the preferences hold the id.</summary>
+    public static void UseInstallationIdFile(InstallationIdFile? file) => _idFile = file;
 
     public static DateTime GetDateTimeFromUnixTimeStamp(long unixTimeStamp, bool convertToLocalTime)
     {
@@ -26,13 +30,43 @@ public static class RequestInfoProvider
     {
         var preferences = _preferences ?? throw new InvalidOperationException("[Orbitwell] No preferences store for the installation id.");
         var stored = preferences.GetString(InstallIDKey, "");
-        if (!string.IsNullOrEmpty(stored))
+        if (_idFile is null)
         {
+            if (!string.IsNullOrEmpty(stored))
+            {
+                return stored;
+            }
+
+            var made = Guid.NewGuid().ToString();
+            preferences.SetString(InstallIDKey, made);
+            return made;
+        }
+
+        // the file is written once and holds the id for good; the preferences keep a copy of it
+        var kept = _idFile.Read();
+        if (kept is not null)
+        {
+            if (!string.Equals(stored, kept, StringComparison.Ordinal))
+            {
+                Platform.Logging.Log.Warning("[Orbitwell] The installation id was missing from the preferences; taken from its own file");
+                preferences.SetString(InstallIDKey, kept);
+            }
+
+            return kept;
+        }
+
+        if (InstallationIdFile.IsValid(stored))
+        {
+            _idFile.Write(stored);
             return stored;
         }
 
         var id = Guid.NewGuid().ToString();
+        _idFile.Write(id);
         preferences.SetString(InstallIDKey, id);
+        Platform.Logging.Log.Warning(string.IsNullOrEmpty(stored)
+            ? "[Orbitwell] No installation id was stored; a new one is made, so this start is a new player"
+            : "[Orbitwell] The stored installation id is no id; a new one is made, so this start is a new player");
         return id;
     }
 

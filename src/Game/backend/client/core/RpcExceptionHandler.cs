@@ -32,6 +32,11 @@ public static class RpcExceptionHandler
             return null;
         }
 
+        if (rpc.StatusCode == Grpc.Core.StatusCode.ResourceExhausted && rpc.Status.Detail.Contains("message", StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Error($"[Orbitwell] The backend's answer is larger than this client takes ({OrbitwellChannelFactory.MaxReceiveMessageBytes / (1024 * 1024)} MB): {rpc.Status.Detail}");
+        }
+
         var status = RpcErrorDetails.ReadStatus(rpc.Trailers);
         if (status is null)
         {

@@ -17,6 +17,9 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
     {
         // no child container: every module resolves these services from the project container directly
         Container.Bind<IOrbitwellAuthManager>().To<OrbitwellAuthManager>().AsSingle();
+
+        // the id of the player's account kept where a damaged preferences file cannot lose it
+        Container.Bind<InstallationIdFile>().AsSingle().NonLazy();
         Container.Bind<IOrbitwellSessionExpirationHandler>().To<OrbitwellSessionExpirationHandler>().AsSingle();
 
         Container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
@@ -37,7 +40,9 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
             Container.Bind<IFirebaseAnalyticsAdapter>().To<LogFirebaseAnalyticsStandIn>().AsSingle();
         }
 
-        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self), IOrbitwellInAppStore,
+        Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
+
+        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self),
         // IOrbitwellTournamentService, DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
     }
 }

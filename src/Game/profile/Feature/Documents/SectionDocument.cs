@@ -44,6 +44,46 @@ public static class SectionDocument
         return (T)ReadValue(token, typeof(T))!;
     }
 
+    /// <summary>The longest text a section document may be; anything longer is damage, not a player's record.</summary>
+    public const int MaximumDocumentLength = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a section the way it must be stored: a JSON object of at most <see cref="MaximumDocumentLength"/>
+    /// characters holding at least one of the record's own members, none of the wrong kind. Anything else (empty,
+    /// "{}", another record's members, a huge file) fails, so it is never taken for an all-zero record.
+    /// </summary>
+    public static T ReadSection<T>(string document) => (T)ReadSection(typeof(T), document);
+
+    /// <inheritdoc cref="ReadSection{T}(string)"/>
+    public static object ReadSection(Type type, string document)
+    {
+        if (document.Length == 0)
+        {
+            throw new JsonReaderException("the section is empty");
+        }
+
+        if (document.Length > MaximumDocumentLength)
+        {
+            throw new JsonReaderException($"the section is {document.Length} characters long, beyond {MaximumDocumentLength}");
+        }
+
+        var token = Parse(document);
+        if (token is not JObject members)
+        {
+            throw new JsonReaderException($"a section document is a JSON object, not {token.Type}");
+        }
+
+        var names = ShapeOf(type).Fields.Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+        if (!members.Properties().Any(p => names.Contains(p.Name)))
+        {
+            throw new JsonReaderException("the section holds none of the members of " + type.Name);
+        }
+
+        var record = ReadValue(token, type)!;
+        SectionRanges.Check(record);
+        return record;
+    }
+
     /// <summary>Parses JSON text with every text kept as text (no date guessing).</summary>
     public static JToken Parse(string document)
     {

@@ -41,7 +41,7 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                File.Delete(path);
+                _fileWriter.Delete(path);
             }
         }
     }
@@ -60,13 +60,15 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                var text = File.ReadAllText(path, Encoding.UTF8);
-                if (text.Length == 0)
+                // a huge file is damage: it is not even read into memory
+                var length = new FileInfo(path).Length;
+                if (length > SectionDocument.MaximumDocumentLength * 4L)
                 {
-                    File.Delete(path);
+                    SetAside(path, key, new InvalidDataException($"the file is {length} bytes long"));
                     continue;
                 }
 
+                var text = File.ReadAllText(path, Encoding.UTF8);
                 if (!IsReadableDocument(key, text, out var error))
                 {
                     SetAside(path, key, error);
@@ -86,22 +88,17 @@ public sealed partial class UserProfile
     private static bool IsReadableDocument(string key, string text, out Exception? error)
     {
         error = null;
-        if (text.Length < SectionDocument.MinimumDocumentLength)
-        {
-            // too short to be a document: it reads as the default and goes up as it is
-            return true;
-        }
 
+        // an empty file, "{}" or a record of another shape would read as an all-zero section and go up over the
+        // server copy: such a file is unreadable like a torn one
         try
         {
-            typeof(SectionDocument).GetMethod(nameof(SectionDocument.Read))!
-                .MakeGenericMethod(ProfileSections.TypeOf(key))
-                .Invoke(null, [text]);
+            SectionDocument.ReadSection(ProfileSections.TypeOf(key), text);
             return true;
         }
-        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        catch (Exception e)
         {
-            error = e.InnerException;
+            error = e;
             return false;
         }
     }

@@ -119,6 +119,13 @@ public sealed partial class UserProfile
         try
         {
             var dataToUpload = BatchCachedData();
+            foreach (var key in _unreadableSections.Where(dataToUpload.ContainsKey).ToList())
+            {
+                // built on a default because the stored copy could not be read: kept on the device, never sent
+                dataToUpload.Remove(key);
+                LogLine(key + " started from a failed read; not uploaded");
+            }
+
             if (dataToUpload.Count == 0)
             {
                 LogLine("No data to upload.");
@@ -233,20 +240,45 @@ public sealed partial class UserProfile
 
     private void SetUserProfileData(IReadOnlyDictionary<string, string> data)
     {
-        Set(GetFormJson(data, NewGenericDataDefault()), false);
-        Set(GetFormJson(data, SettingsData.Default), false);
-        Set(GetFormJson(data, UserData.Default), false);
-        Set(GetFormJson(data, TournamentModelData.Default), false);
-        Set(GetFormJson(data, WinStreakModelData.Default), false);
-        Set(GetFormJson(data, DailyMissionsData.Default), false);
-        Set(GetFormJson(data, WorldsData.Default), false);
-        UpdateUserTesterState(GetFormJson(data, DebugInfo.Default).IsTestUser);
+        Set(ReadForRun(data, NewGenericDataDefault()), false);
+        Set(ReadForRun(data, SettingsData.Default), false);
+        Set(ReadForRun(data, UserData.Default), false);
+        Set(ReadForRun(data, TournamentModelData.Default), false);
+        Set(ReadForRun(data, WinStreakModelData.Default), false);
+        Set(ReadForRun(data, DailyMissionsData.Default), false);
+        Set(ReadForRun(data, WorldsData.Default), false);
+        UpdateUserTesterState(ReadForRun(data, DebugInfo.Default).IsTestUser);
 
         if (_authManager.IsNewlyCreatedUser)
         {
             var genericData = Get(NewGenericDataDefault(), skipInitCheck: true);
             genericData.registrationDate = _deviceClock.UtcNow;
             Set(genericData, false);
+        }
+    }
+
+    /// <summary>
+    /// The section as this run starts with it. A stored copy that cannot be read leaves the default for the run
+    /// and marks the section: what is built on that default is never uploaded over the server's copy.
+    /// </summary>
+    private T ReadForRun<T>(IReadOnlyDictionary<string, string> data, T defaultValue)
+    {
+        var key = ProfileSections.KeyOf(typeof(T));
+        if (!data.TryGetValue(key, out var text))
+        {
+            LogLine("[GetFormJson] " + key + " : defaultValue");
+            return defaultValue;
+        }
+
+        try
+        {
+            return SectionDocument.ReadSection<T>(text);
+        }
+        catch (Exception e)
+        {
+            _unreadableSections.Add(key);
+            Log.Error($"[UP]: The stored section {key} cannot be read ({e.Message}); this run starts it from the default and never uploads it, so the server copy stays");
+            return defaultValue;
         }
     }
 

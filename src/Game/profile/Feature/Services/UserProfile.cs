@@ -36,6 +36,7 @@ public sealed partial class UserProfile : IUserProfile
     private readonly IFrameLoop _frameLoop;
     private readonly IDeviceClock _deviceClock;
     private readonly Dictionary<Type, object> _items = [];
+    private readonly HashSet<string> _unreadableSections = new(StringComparer.Ordinal);
     private readonly string _jsonsCacheRootPath;
     private readonly string _setAsidePath;
     private readonly object _cacheLock = new();

@@ -71,7 +71,16 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
     public async Task SyncAsync(CancellationToken cancellation)
     {
+        var synced = _lastSyncTime;
         var serverTime = await GetCurrentTimeAsync(cancellation);
+        if (synced != DateTime.MinValue && _lastSyncTime == synced)
+        {
+            // a failed re-sync: the clock keeps counting from the last good sync; setting it to that server time
+            // again would turn it back by all the time since, and cooldowns and timers would run backwards
+            Inited = true;
+            return;
+        }
+
         _delta = serverTime - _deviceClock.LocalNow;
         var corrected = _deviceClock.LocalNow + _delta;
         Inited = true;

@@ -15,6 +15,9 @@ public struct DailyMissionsData
     public List<int>? LevelsWhichNotPassedFirstTry;
     public bool IsLevelPassedAfterEventEnd;
 
+    /// <summary>The reward items' balances just before a claim credited them; set only while a claim is under way.</summary>
+    public RewardAmount[]? PendingClaimBalances;
+
     public static DailyMissionsData Default => new()
     {
         CurrentStep = 1,

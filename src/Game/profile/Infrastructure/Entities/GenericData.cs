@@ -32,6 +32,7 @@ public struct GenericData
     public PlayerActivityData PlayerActivity;
     public bool IsLocalTimeCheatEnabled;
     public AdvertisementSettingsData advertisementSettingsData;
+    public LevelRewardDue[]? levelRewardsDue;
 
     /// <summary>A fresh default registered at the current UTC time of the system clock; the profile passes its own clock.</summary>
     public static GenericData Default => CreateDefault(DateTime.UtcNow);

@@ -8,5 +8,8 @@ public struct StoreCachedData
     public string? lastAdCollectedDate;
     public List<DeferredPurchaseData>? deferredPurchases;
 
-    public static StoreCachedData Default => new() { cachedBundles = [], _last10Checks = [], deferredPurchases = [] };
+    /// <summary>Platform transaction ids whose purchase has been credited, newest last; a repeat delivery of one is ignored.</summary>
+    public List<string>? processedTransactions;
+
+    public static StoreCachedData Default => new() { cachedBundles = [], _last10Checks = [], deferredPurchases = [], processedTransactions = [] };
 }

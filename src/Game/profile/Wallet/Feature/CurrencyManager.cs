@@ -41,6 +41,8 @@ public sealed class CurrencyManager : ICurrencyManager, IInitializable, ILateDis
 
     public bool IsInitialized => _inventoryProvider.CurrentInventory is not null;
 
+    public bool IsBalanceLoaded => _inventoryProvider.CurrentInventory is { IsInitialized: true };
+
     public bool IsInventorySyncInProgress => _inventoryProvider.CurrentInventory is { IsProcessingSync: true };
 
     private IInventory? Inventory => _inventoryProvider.CurrentInventory;
@@ -147,8 +149,18 @@ public sealed class CurrencyManager : ICurrencyManager, IInitializable, ILateDis
         return true;
     }
 
-    public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
+    public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason) =>
+        Give(currencyId, amount, source, reason, null, out _);
+
+    public bool GiveCurrencyOnce(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string changeId)
     {
+        Give(currencyId, amount, source, reason, changeId, out var accepted);
+        return accepted;
+    }
+
+    private int Give(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string? changeId, out bool accepted)
+    {
+        accepted = false;
         var inventory = Inventory;
         if (inventory is null)
         {
@@ -167,12 +179,13 @@ public sealed class CurrencyManager : ICurrencyManager, IInitializable, ILateDis
         }
 
         var line = MakeLine(currencyId, amount, count, count + amount, BalanceChangeSource.Parse(source), BalanceChangeReason.Parse(reason));
-        if (!inventory.MakeInventoryTransaction([line]))
+        if (!(changeId is null ? inventory.MakeInventoryTransaction([line]) : inventory.MakeInventoryTransaction([line], changeId)))
         {
             Info(Format("User transaction failed for currency: {0} amount: {1}.", currencyId, amount));
             return count - GetFreezedCount(currencyId);
         }
 
+        accepted = true;
         _analytics.SetCurrencyUserProperty(currencyId, count + amount);
         Info(Format("Currency {0} used; New count: {1}", currencyId, count + amount));
         return count + amount - GetFreezedCount(currencyId);

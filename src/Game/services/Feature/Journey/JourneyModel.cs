@@ -46,7 +46,9 @@ public sealed class JourneyModel : IJourneyModel
 
     private int FirstLevelCycle => _gameSettings.journeyModeFirstLevelCycle;
 
-    public void TryIncreaseLevel(bool isWin)
+    public void TryIncreaseLevel(bool isWin) => TryIncreaseLevel(isWin, []);
+
+    public void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue)
     {
         var progress = _userProfile.GenericData.journeyProgress;
         var completed = progress.numberOfCompletedJourneys;
@@ -71,6 +73,11 @@ public sealed class JourneyModel : IJourneyModel
             totalAttempts = progress.totalAttempts,
             winLoseCount = progress.winLoseCount + 1,
         };
+        if (isWin && rewardsDue.Count > 0)
+        {
+            section.levelRewardsDue = [.. section.levelRewardsDue ?? [], .. rewardsDue];
+        }
+
         _userProfile.GenericData = section;
 
         if (isWin)

@@ -22,6 +22,12 @@ public interface IJourneyModel
 
     void TryIncreaseLevel(bool isWin);
 
+    /// <summary>
+    /// A level end whose rewards are stored in the same save as the completion; the wallet takes them from there
+    /// (<see cref="LevelRewardDue"/>), so a stop between the two loses neither.
+    /// </summary>
+    void TryIncreaseLevel(bool isWin, IReadOnlyList<LevelRewardDue> rewardsDue) => TryIncreaseLevel(isWin);
+
     int GetCurrenOrder();
 
     void IncreaseAttempts();

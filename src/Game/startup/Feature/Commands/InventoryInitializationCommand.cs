@@ -60,6 +60,7 @@ public sealed class InventoryInitializationCommand(
 
         var now = Now();
         var lines = new List<SeveralItem>();
+        var merged = new List<string>();
         foreach (var id in ids)
         {
             var stored = inventoryLocalData.GetCachedTransaction(id);
@@ -68,6 +69,7 @@ public sealed class InventoryInitializationCommand(
                 continue;
             }
 
+            merged.Add(id);
             lines.AddRange(stored.Select(line => line with { transactionId = id, source = Source, performedAt = now, reason = Reason }));
         }
 
@@ -77,7 +79,8 @@ public sealed class InventoryInitializationCommand(
         }
 
         var inventory = await inventoryProvider.GetCurrentInventoryInitializedAsync(CancellationToken.None);
-        if (!inventory.MakeInventoryTransaction(lines))
+        // the new record names its sources: a kill before they are all removed below leaves them uncounted
+        if (!inventory.MakeMergedInventoryTransaction(lines, merged))
         {
             OrbitwellLogger.Log("Inventory local cache parse failed!");
             return;

@@ -16,4 +16,11 @@ public interface IStartupInventory
 
     /// <summary>False when a line would take a count below 0; else stored as one pending transaction.</summary>
     bool MakeInventoryTransaction(IReadOnlyList<SeveralItem> lines);
+
+    /// <summary>
+    /// Like <see cref="MakeInventoryTransaction"/>, for lines gathered from the stored transactions
+    /// <paramref name="mergedFrom"/>: the new record names them, so any of them still stored afterwards is no
+    /// longer counted.
+    /// </summary>
+    bool MakeMergedInventoryTransaction(IReadOnlyList<SeveralItem> lines, IReadOnlyList<string> mergedFrom);
 }

@@ -184,11 +184,9 @@ internal sealed class BoosterRig : IDisposable
         }
     }
 
-    internal sealed class ReadyFlags : IBoosterSynchronizationManager, IStoreModel
+    internal sealed class ReadyFlags : Game.Tests.store.StoreModelDouble, IBoosterSynchronizationManager
     {
         public bool IsBoostersReadyToUse { get; set; } = true;
-
-        public bool IsStoreReadyToUse { get; set; } = true;
     }
 
     internal sealed class PurchaseProcess : IRewardGiverProcessHandler

@@ -25,6 +25,22 @@ public static class InventoryJson
             }
 
             writer.WriteEndArray();
+            if (!string.IsNullOrEmpty(transaction.uploadId))
+            {
+                writer.WriteString("uploadId", transaction.uploadId);
+            }
+
+            if (transaction.mergedFrom is { Length: > 0 } sources)
+            {
+                writer.WriteStartArray("mergedFrom");
+                foreach (var source in sources)
+                {
+                    writer.WriteStringValue(source);
+                }
+
+                writer.WriteEndArray();
+            }
+
             writer.WriteEndObject();
         }
 
@@ -42,11 +58,23 @@ public static class InventoryJson
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Parses a transaction; a text that is no JSON object fails with <see cref="JsonException"/>.</summary>
+    /// <summary>
+    /// Parses a transaction; a text that is no transaction (no JSON object, or one without its id, date and lines,
+    /// or with lines that name no item or amount) fails with <see cref="JsonException"/>: it is torn, not empty.
+    /// </summary>
     public static InventoryTransactionDto ReadTransaction(string json)
     {
         using var document = JsonDocument.Parse(json);
         var root = RequireObject(document.RootElement);
+        Require(root, "transactionId", JsonValueKind.String);
+        Require(root, "creationDate", JsonValueKind.Number);
+        Require(root, "items", JsonValueKind.Array);
+        foreach (var line in root.GetProperty("items").EnumerateArray())
+        {
+            Require(RequireObject(line), "itemId", JsonValueKind.String);
+            Require(line, "amount", JsonValueKind.Number);
+        }
+
         var transaction = new InventoryTransactionDto();
         foreach (var property in root.EnumerateObject())
         {
@@ -62,6 +90,14 @@ public static class InventoryJson
                     transaction.items = property.Value.ValueKind == JsonValueKind.Array
                         ? property.Value.EnumerateArray().Select(ReadItem).ToArray()
                         : null;
+                    break;
+                case "uploadId":
+                    transaction.uploadId = ReadString(property.Value);
+                    break;
+                case "mergedFrom":
+                    transaction.mergedFrom = property.Value.ValueKind == JsonValueKind.Array
+                        ? property.Value.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new JsonException("mergedFrom holds a non-text")).ToArray()
+                        : throw new JsonException("mergedFrom is no list");
                     break;
             }
         }
@@ -108,6 +144,14 @@ public static class InventoryJson
         writer.WriteNumber("previousAmount", item.previousAmount);
         writer.WriteNumber("updatedAmount", item.updatedAmount);
         writer.WriteEndObject();
+    }
+
+    private static void Require(JsonElement element, string name, JsonValueKind kind)
+    {
+        if (!element.TryGetProperty(name, out var value) || value.ValueKind != kind)
+        {
+            throw new JsonException($"{name} is missing or not a {kind}");
+        }
     }
 
     private static JsonElement RequireObject(JsonElement element) =>

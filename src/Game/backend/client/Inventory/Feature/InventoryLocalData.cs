@@ -52,7 +52,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
         // the listing order of a file system is arbitrary: oldest first, and within one second in the order the
         // uniqueness suffix was added (t, t0, t00 ...)
-        var entries = new List<(string Id, long CreationDate)>();
+        var entries = new List<(string Id, long CreationDate, string[]? MergedFrom)>();
         foreach (var path in Directory.GetFiles(TransactionsCacheRootFolder))
         {
             var id = Path.GetFileName(path);
@@ -64,8 +64,19 @@ public sealed class InventoryLocalData : IInventoryLocalData
             var transaction = GetCachedTransaction(id);
             if (transaction is not null)
             {
-                entries.Add((id, transaction.creationDate));
+                entries.Add((id, transaction.creationDate, transaction.mergedFrom));
             }
+        }
+
+        // a merge writes its record before it removes its sources: a source still here was cut short in between
+        // and is already counted in the merged record
+        var merged = new HashSet<string>(entries.SelectMany(e => e.MergedFrom ?? []), StringComparer.Ordinal);
+        foreach (var superseded in entries.Where(e => merged.Contains(e.Id)).ToList())
+        {
+            Log.Warning("#Inventory#: transaction " + superseded.Id + " was merged into another one; removing the leftover");
+            entries.Remove(superseded);
+            _itemsBuffer = null;
+            _writer.Delete(TransactionPath(superseded.Id));
         }
 
         return entries
@@ -96,7 +107,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
         Log.Info("#Inventory#: removed transaction " + transactionId);
         _itemsBuffer = null;
-        File.Delete(path);
+        _writer.Delete(path);
     }
 
     public InventoryTransactionDto? GetCachedTransaction(string transactionId)
@@ -106,15 +117,29 @@ public sealed class InventoryLocalData : IInventoryLocalData
             return null;
         }
 
-        var text = ReadFile(TransactionsCacheRootFolder, transactionId);
-        if (text.Length == 0)
+        var path = TransactionPath(transactionId);
+        string text;
+        try
         {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"#Inventory#: could not read {transactionId}: {e.Message}");
             return null;
         }
 
         try
         {
-            return InventoryJson.ReadTransaction(text);
+            // an empty file is a write cut short, not a transaction without lines: it is kept like any torn one
+            return text.Length == 0
+                ? throw new JsonException("the file is empty")
+                : InventoryJson.ReadTransaction(text);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -220,10 +245,18 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
     private void SetAside(string id, Exception error)
     {
-        Directory.CreateDirectory(TornFilesFolder);
         var target = TornFilesFolder + "/" + id + "-" + Guid.NewGuid().ToString("N");
-        File.Move(TransactionPath(id), target);
         _itemsBuffer = null;
-        Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}); moved to {target}");
+        try
+        {
+            Directory.CreateDirectory(TornFilesFolder);
+            File.Move(TransactionPath(id), target);
+            Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}); moved to {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left where it is and not counted; it is never overwritten, since new transactions take free ids
+            Log.Error($"#Inventory#: transaction {id} does not parse ({error.Message}) and could not be moved aside: {e.Message}");
+        }
     }
 }

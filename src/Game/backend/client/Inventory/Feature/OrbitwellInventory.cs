@@ -25,6 +25,7 @@ public sealed class OrbitwellInventory : IInventory
     private readonly IFirebaseAnalyticsAdapter _firebaseAnalyticsAdapter;
     private readonly SemaphoreSlim _syncSemaphore = new(1, 1);
     private int _balanceSourceVersion;
+    private HashSet<string> _confirmedIds = new(StringComparer.Ordinal);
 
     public OrbitwellInventory(
         IOrbitwellAuthManager orbitwellAuthManager,
@@ -65,8 +66,7 @@ public sealed class OrbitwellInventory : IInventory
         var included = _orbitwellAuthManager.Includes?.UserBalance;
         if (included is not null)
         {
-            _balanceSourceVersion = unchecked((int)included.Version);
-            UpdateCurrentInventoryItems(included.Items);
+            ApplyConfirmedBalance(included);
         }
         else
         {
@@ -110,7 +110,8 @@ public sealed class OrbitwellInventory : IInventory
                 return;
             }
 
-            request.Operations.AddRange(corrections.Select(ToOperation));
+            request.Operations.AddRange(corrections.Select(c => ToOperation(c, c.transactionId ?? "")));
+            var uploaded = new List<string>();
             foreach (var id in transactionsToUpload)
             {
                 var transaction = _inventoryLocalData.GetCachedTransaction(id);
@@ -119,16 +120,23 @@ public sealed class OrbitwellInventory : IInventory
                     continue;
                 }
 
-                request.Operations.AddRange(transaction.items.Select(ToOperation));
+                // every line carries the transaction's own id: the server applies an id once, so sending it again
+                // after a lost answer is harmless
+                request.Operations.AddRange(transaction.items.Select(item => ToOperation(item, transaction.LineKey(item, id))));
+                uploaded.Add(id);
             }
 
             var response = await OrbitwellClientAPI.UpdateUserBalance(request, CancellationToken.None);
 
-            _balanceSourceVersion = unchecked((int)response.Balance.Version);
-            UpdateCurrentInventoryItems(response.Balance.Items);
-            foreach (var id in transactionsToUpload)
+            // a server that lists the ids it applied confirms each one; a transaction leaves the device only then
+            var confirmsIds = response.Balance.AppliedTransactionIds.Count > 0;
+            ApplyConfirmedBalance(response.Balance);
+            if (!confirmsIds)
             {
-                _inventoryLocalData.RemoveTransactionFromCache(id);
+                foreach (var id in uploaded)
+                {
+                    _inventoryLocalData.RemoveTransactionFromCache(id);
+                }
             }
 
             OnInventoryUpdated?.Invoke();
@@ -199,24 +207,89 @@ public sealed class OrbitwellInventory : IInventory
             return false;
         }
 
+        Store(items, null, null);
+        return true;
+    }
+
+    public bool MakeInventoryTransaction(SeveralItem[] items, string changeId)
+    {
+        if (HasChange(changeId))
+        {
+            OrbitwellLogger.Log("Inventory MakeInventoryTransaction: change " + changeId + " is already made");
+            return true;
+        }
+
+        if (!InventoryBalanceRules.StaysNonNegative(items, GetCount))
+        {
+            return false;
+        }
+
+        Store(items, null, changeId);
+        return true;
+    }
+
+    /// <summary>Whether a change of this id is stored on the device or listed as applied in the last balance the server sent.</summary>
+    public bool HasChange(string changeId) =>
+        _confirmedIds.Contains(changeId) ||
+        _inventoryLocalData.GetCachedTransactionsIds().Any(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKeys(id).Contains(changeId) == true);
+
+    /// <summary>
+    /// Stores the lines as one transaction in place of the stored transactions <paramref name="mergedFrom"/>. The
+    /// record names its sources, so a source left on the device by an interrupted merge is never counted again;
+    /// the caller removes the sources afterwards. The lines restate what the sources hold, so the balance rule is
+    /// checked against the count without them.
+    /// </summary>
+    public bool MakeMergedInventoryTransaction(SeveralItem[] items, IReadOnlyList<string> mergedFrom)
+    {
+        var sourceLines = mergedFrom
+            .Select(id => (Id: id, Transaction: _inventoryLocalData.GetCachedTransaction(id)))
+            .SelectMany(s => (s.Transaction?.items ?? []).Select(line => (Line: line, Key: s.Transaction!.LineKey(line, s.Id))))
+            .ToList();
+        var sources = sourceLines.Select(s => s.Line).ToList();
+        if (sourceLines.Count != items.Length)
+        {
+            OrbitwellLogger.Error("Inventory: a merge whose lines are not those of its sources was refused");
+            return false;
+        }
+
+        // the lines come in the order of their sources; each keeps the id of the change it came from, so merging
+        // gives no change a second id (the server and a repeated earning know it by that id)
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i].transactionId = sourceLines[i].Key;
+        }
+        int WithoutSources(string itemId) =>
+            GetCount(itemId) - sources.Where(l => string.Equals(l.itemId, itemId, StringComparison.Ordinal)).Sum(l => l.amount);
+        if (!InventoryBalanceRules.StaysNonNegative(items, WithoutSources))
+        {
+            return false;
+        }
+
+        Store(items, [.. mergedFrom], null);
+        return true;
+    }
+
+    private void Store(SeveralItem[] items, string[]? mergedFrom, string? changeId)
+    {
         var t = TimestampHelper.ToUnixTimestamp(_serverDateTimeProvider.LocalNow);
         _inventoryLocalData.AddTransactionToCache(new InventoryTransactionDto
         {
             transactionId = t.ToString(CultureInfo.InvariantCulture),
             creationDate = t,
             items = items,
+            uploadId = changeId ?? Guid.NewGuid().ToString("N"),
+            mergedFrom = mergedFrom,
         });
         OnInventoryUpdated?.Invoke();
-        return true;
     }
 
-    private static UserBalanceChangeOperation ToOperation(SeveralItem item)
+    private static UserBalanceChangeOperation ToOperation(SeveralItem item, string transactionId)
     {
         var local = DateTime.SpecifyKind(TimestampHelper.ToUnixTimestamp(item.performedAt), DateTimeKind.Local);
         return new UserBalanceChangeOperation
         {
             PerformedAt = Timestamp.FromDateTime(local.ToUniversalTime()),
-            TransactionId = item.transactionId ?? "",
+            TransactionId = transactionId,
             Source = item.source ?? "",
             Reason = item.reason ?? "",
             ItemName = item.itemId ?? "",
@@ -226,12 +299,47 @@ public sealed class OrbitwellInventory : IInventory
         };
     }
 
+    /// <summary>
+    /// Takes a balance the server sent: its version and amounts, and the end of every stored transaction it lists as
+    /// applied (counted in the amounts now, so it must not be counted on the device as well).
+    /// </summary>
+    private void ApplyConfirmedBalance(UserBalance balance)
+    {
+        _balanceSourceVersion = unchecked((int)balance.Version);
+        UpdateCurrentInventoryItems(balance.Items);
+        if (balance.AppliedTransactionIds.Count == 0)
+        {
+            return;
+        }
+
+        var applied = new HashSet<string>(balance.AppliedTransactionIds, StringComparer.Ordinal);
+        _confirmedIds = applied;
+        foreach (var id in _inventoryLocalData.GetCachedTransactionsIds())
+        {
+            // a merged record goes once every change in it is applied (they go up together, so they are applied together)
+            if (_inventoryLocalData.GetCachedTransaction(id) is { items: { Length: > 0 } lines } transaction &&
+                lines.All(line => applied.Contains(transaction.LineKey(line, id))))
+            {
+                _inventoryLocalData.RemoveTransactionFromCache(id);
+            }
+        }
+    }
+
     private void UpdateCurrentInventoryItems(IEnumerable<UserBalanceItem> balanceItems)
     {
         CurrentItems ??= [];
         foreach (var balanceItem in balanceItems)
         {
             var name = balanceItem.Item?.Name ?? "";
+
+            // an amount no count can hold (below zero, beyond 32 bits) is a fault of the answer: the last good
+            // value stays
+            if (balanceItem.Amount is < 0 or > int.MaxValue)
+            {
+                OrbitwellLogger.Error(string.Format(CultureInfo.InvariantCulture, "Inventory: refused the server amount {0} of {1}; the last good value stays", balanceItem.Amount, name));
+                continue;
+            }
+
             var entry = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, name, StringComparison.Ordinal));
             if (entry is null)
             {
@@ -250,8 +358,7 @@ public sealed class OrbitwellInventory : IInventory
         {
             var request = new GetUserBalanceRequest { Options = new UserBalanceRequestOptions() };
             var response = await OrbitwellClientAPI.GetUserBalance(request, CancellationToken.None);
-            _balanceSourceVersion = unchecked((int)response.Balance.Version);
-            UpdateCurrentInventoryItems(response.Balance.Items);
+            ApplyConfirmedBalance(response.Balance);
             OnBalanceLoaded?.Invoke();
             OrbitwellLogger.Log(string.Format(
                 CultureInfo.InvariantCulture,

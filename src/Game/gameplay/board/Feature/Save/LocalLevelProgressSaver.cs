@@ -30,6 +30,9 @@ public sealed class LocalLevelProgressSaver(
 {
     public const string SaveKey = "LocalLevelProgressData";
 
+    /// <summary>Where a stored record the board cannot be rebuilt from is kept for inspection.</summary>
+    public const string UnreadableKey = SaveKey + ".unreadable";
+
     private ExtendedLevelData? _current;
     private IReadOnlyList<IContainer> _containers = [];
     private ILockedCellsColumn? _lockedColumn;
@@ -97,7 +100,9 @@ public sealed class LocalLevelProgressSaver(
             stored = prefs.GetData<ExtendedLevelData>(SaveKey);
             if (stored is not null && !IsReadable(stored))
             {
-                Log.Warning("[Local Save] Stored level progress is incomplete; the level starts fresh");
+                // a record that cannot be restored would fail the level at every Play: it is kept aside instead
+                Log.Error("[Local Save] Stored level progress does not fit its board; kept aside as " + UnreadableKey + ", the level starts fresh");
+                prefs.PushData(UnreadableKey, stored);
                 stored = null;
             }
         }
@@ -201,7 +206,7 @@ public sealed class LocalLevelProgressSaver(
         && (record.LocalSaveData.triggerColumns ?? []).All(IsReadable);
 
     private static bool IsReadable(LocalSaveColumnContent? column) =>
-        column?.inserted is not null && column.size >= 0 && column.inserted.All(c => c?.color is not null);
+        column?.inserted is not null && column.size >= 0 && column.inserted.Count <= column.size && column.inserted.All(c => c?.color is not null);
 
     private static void WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers)
     {

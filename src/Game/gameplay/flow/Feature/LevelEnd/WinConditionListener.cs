@@ -53,7 +53,6 @@ public sealed class WinConditionListener(
     IAdDisplayManager adDisplayManager,
     IGameplayAnalyticsSenderService gameplayAnalytics,
     ISpriteContentProvider spriteContentProvider,
-    IRewardsReceiverProvider rewardsReceiverProvider,
     ICutItemService cutItemService,
     IRateUsHandler rateUsHandler,
     LevelStreakGameplaySaver levelStreakGameplaySaver,
@@ -184,7 +183,10 @@ public sealed class WinConditionListener(
 
         levelStreakGameplaySaver.UpdateStreak(isWin, levelNumber);
         gameStateModel.ClearLevelCache();
-        journeyModel.TryIncreaseLevel(isWin);
+
+        // the rewards are saved with the completion and go to the wallet from there, so a stop at any moment
+        // after this line loses neither; the popup below only shows them
+        journeyModel.TryIncreaseLevel(isWin, LevelRewardsDue(isWin, gameStateModel.WinReward));
         var nextLevelNum = isWin ? levelNumber + 1 : levelNumber;
         if (gameStateModel.GameState is { } state)
         {
@@ -253,6 +255,20 @@ public sealed class WinConditionListener(
         }
     }
 
+    /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
+    public IReadOnlyList<Profile.src.Infrastructure.Entities.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
+    {
+        if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
+        {
+            return [];
+        }
+
+        return rewards
+            .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
+            .Select(r => new Profile.src.Infrastructure.Entities.LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
+            .ToList();
+    }
+
     public async Task<StoreRewardData[]> GetLevelRewardAsync(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
     {
         if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
@@ -298,12 +314,9 @@ public sealed class WinConditionListener(
 
         try
         {
-            await rewardsReceiverProvider.GiveRewardsAsync(new RewardsProviderData(
-                winRewards,
-                startAnimation,
-                false,
-                EarnBalanceSource.WinPopup,
-                EarnBalanceReason.CompleteLevelReward));
+            // the wallet holds them already: they were saved with the completion and paid from there; the popup
+            // only flies them in once it starts
+            startAnimation.TrySetResult();
             if (winLosePopupCompletion is not null)
             {
                 await winLosePopupCompletion.Task;

@@ -13,6 +13,9 @@ public interface ICurrencyManager
 
     bool IsInventorySyncInProgress { get; }
 
+    /// <summary>The current inventory has finished its first load (its balance from the server, or the attempt).</summary>
+    bool IsBalanceLoaded => IsInitialized;
+
     int GetCurrency(string currencyId, bool ignoreFreezedRewards = false);
 
     Dictionary<string, int> GetCurrencies(string[]? currencyIds);
@@ -25,6 +28,16 @@ public interface ICurrencyManager
 
     /// <summary>Earns; the result is the balance after the call (unchanged when refused).</summary>
     int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason);
+
+    /// <summary>
+    /// Earns under a change id made once for this earning: a second call with the same id (a restart that finds
+    /// the earning not yet marked done) changes nothing. False when the wallet refused it.
+    /// </summary>
+    bool GiveCurrencyOnce(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string changeId)
+    {
+        GiveCurrency(currencyId, amount, source, reason);
+        return true;
+    }
 
     void ForceChange(string currencyId, int newAmount, string source, string reason);
 

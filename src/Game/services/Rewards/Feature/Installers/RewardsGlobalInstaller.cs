@@ -66,24 +66,10 @@ public sealed class RewardsGlobalInstaller : Installer
         resources.RegisterTemplate(ReturnUserGiftPopupPresenter.ViewKey, ReturnUserGiftPopupView.Build);
     }
 
-    // what the pipeline needs of modules still being built: the store, item icons, analytics properties, tweens
+    // what the pipeline needs of modules still being built: item icons, analytics properties, tweens (the store
+    // module binds the store's contracts before this runs)
     private void BindStandInsWhereMissing()
     {
-        if (!Container.HasBinding<IStoreModel>())
-        {
-            Container.Bind<IStoreModel>().To<LocalStoreModel>().AsSingle();
-        }
-
-        if (!Container.HasBinding<IBundleDataProvider>())
-        {
-            Container.Bind(typeof(IBundleDataProvider), typeof(IBundleDataRefresh)).To<LocalBundleDataProvider>().AsSingle();
-        }
-
-        if (!Container.HasBinding<Store.src.Infrastructure.Interfaces.IStoreProvider>())
-        {
-            Container.Bind<Store.src.Infrastructure.Interfaces.IStoreProvider>().To<QuietStoreProvider>().AsSingle();
-        }
-
         if (!Container.HasBinding<ISpriteContentProvider>())
         {
             Container.Bind<ISpriteContentProvider>().To<GeneratedSpriteContentProvider>().AsSingle();

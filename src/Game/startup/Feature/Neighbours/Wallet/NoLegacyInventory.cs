@@ -19,4 +19,6 @@ public sealed class NoLegacyInventory : IStartupInventory
     public Task SyncCachedInventoryAsync(string? sourceWindow) => Task.CompletedTask;
 
     public bool MakeInventoryTransaction(IReadOnlyList<SeveralItem> lines) => false;
+
+    public bool MakeMergedInventoryTransaction(IReadOnlyList<SeveralItem> lines, IReadOnlyList<string> mergedFrom) => false;
 }

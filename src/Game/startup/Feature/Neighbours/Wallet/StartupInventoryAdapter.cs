@@ -23,4 +23,11 @@ public sealed class StartupInventoryAdapter(IInventory inventory) : IStartupInve
 
     public bool MakeInventoryTransaction(IReadOnlyList<SeveralItem> lines) =>
         inventory.MakeInventoryTransaction(lines.Select(StartupInventoryLines.ToBackend).ToArray());
+
+    // only the backend inventory stores transactions that name the ones they replace; the legacy one keeps no
+    // pending files to merge
+    public bool MakeMergedInventoryTransaction(IReadOnlyList<SeveralItem> lines, IReadOnlyList<string> mergedFrom) =>
+        inventory is OrbitwellClient.src.Feature.Inventory.OrbitwellInventory backend
+            ? backend.MakeMergedInventoryTransaction(lines.Select(StartupInventoryLines.ToBackend).ToArray(), mergedFrom)
+            : inventory.MakeInventoryTransaction(lines.Select(StartupInventoryLines.ToBackend).ToArray());
 }

@@ -10,6 +10,29 @@ public sealed class InventoryTransactionDto
     public SeveralItem[]? items;
 
     /// <summary>
+    /// The id the backend knows this change by, made once when the change is made; it applies an id once, so an
+    /// upload sent again after a lost answer changes nothing. Older files have none: their file id stands in.
+    /// </summary>
+    public string? uploadId;
+
+    /// <summary>The stored transactions this one replaces (a start-up merge); a listed one still on the device is no longer counted.</summary>
+    public string[]? mergedFrom;
+
+    /// <summary>The id an upload of the transaction stored under <paramref name="fileId"/> carries.</summary>
+    public string UploadKey(string fileId) => string.IsNullOrEmpty(uploadId) ? fileId : uploadId;
+
+    /// <summary>
+    /// The id a line goes up under: its source's id in a merged record (each line there names the change it came
+    /// from, so merging never gives a change a second id), else the transaction's own.
+    /// </summary>
+    public string LineKey(SeveralItem line, string fileId) =>
+        mergedFrom is { Length: > 0 } && !string.IsNullOrEmpty(line.transactionId) ? line.transactionId : UploadKey(fileId);
+
+    /// <summary>Every id the lines of this transaction go up under.</summary>
+    public IReadOnlyCollection<string> UploadKeys(string fileId) =>
+        (items ?? []).Select(line => LineKey(line, fileId)).Append(UploadKey(fileId)).Distinct(StringComparer.Ordinal).ToArray();
+
+    /// <summary>
     /// Folds two transactions into one, named by the device's local wall-clock seconds: a side without lines yields
     /// the other side's lines unchanged, otherwise one line per item id with the summed amount, zero sums dropped.
     /// </summary>

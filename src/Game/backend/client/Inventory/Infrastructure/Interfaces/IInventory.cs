@@ -34,5 +34,11 @@ public interface IInventory
     /// <summary>Stores the lines as one pending transaction; false (nothing stored) when a count would go below zero.</summary>
     bool MakeInventoryTransaction(SeveralItem[] items);
 
+    /// <summary>
+    /// Stores the lines under a change id made once for this change; when a change of that id is already stored
+    /// or confirmed, nothing is stored and the answer is true. An inventory without change ids stores it as new.
+    /// </summary>
+    bool MakeInventoryTransaction(SeveralItem[] items, string changeId) => MakeInventoryTransaction(items);
+
     DateTime? GetUnlimitedItemExpirationDate(string itemId);
 }

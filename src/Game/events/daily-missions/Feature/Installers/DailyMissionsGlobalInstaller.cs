@@ -1,0 +1,85 @@
+using Core.src.Feature.Installers;
+using DailyMissions.src.Feature.Analytics;
+using DailyMissions.src.Feature.Data;
+using DailyMissions.src.Feature.Generation;
+using DailyMissions.src.Feature.Lobby;
+using DailyMissions.src.Feature.Lobby.Views;
+using DailyMissions.src.Feature.Popups;
+using GameCommon.src.Feature.Widgets;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using Platform.Scene;
+using DailyMissions.src.Feature.Progress;
+using DailyMissions.src.Feature.StateMachine;
+using DailyMissions.src.Feature.StateMachine.Models;
+using GameCommon.src.Infrastructure.Interfaces;
+using Platform.Di;
+using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
+
+namespace DailyMissions.src.Feature.Installers;
+
+/// <summary>
+/// The daily missions: their data, state machine, day timer, generator, progress listeners and analytics, single
+/// instances of the project container; the popups are served from the child container "DailyMissions".
+/// </summary>
+public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMissionsGlobalInstaller, DailyMissionsInstaller>
+{
+    public const string ModuleId = "DailyMissions";
+
+    // the level flow's interruption requests live with the board's services, which are composed after this module
+    private const string GameCoreModuleId = "GameCore";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        Container.BindInterfacesAndSelfTo<DailyMissionsDataModel>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsGeneralCacheDataProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsStateMachine>().AsSingle();
+        Container.Bind<DailyMissionsStateModelProvider>().AsSingle();
+        Container.Bind<DailyMissionsTaskGenerator>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsTimer>().AsSingle();
+        Container.Bind<DailyMissionsTaskProgressListenerFactory>()
+            .FromMethod(context => new DailyMissionsTaskProgressListenerFactory(
+                context.Container.Resolve<IJourneyModel>(),
+                context.Container.Resolve<ITickService>(),
+                context.Container.Resolve<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsCacheDataInteractable>(),
+                () => FindInterruptRequests(context.Container)))
+            .AsCached();
+        Container.BindInterfacesAndSelfTo<DailyMissionsTasksProgressListener>().AsSingle();
+        Container.Bind<BaseWidgetPresenter>().To<DailyMissionsLobbyWidgetPresenter>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsAnalyticsSender>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsAutoOpenProcessExecutor>().AsSingle();
+        Container.Bind<DailyMissionsRewardsClaimer>().AsSingle();
+
+        RouteBinding.BindRoute<DailyMissionsTutorialPopupPresenter>(Container, ModuleId, NavigationRoutes.DailyMissionsTutorialPopup);
+        RouteBinding.BindRoute<DailyMissionsWelcomePopupPresenter>(Container, ModuleId, NavigationRoutes.DailyMissionsWelcomePopup);
+
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsDisabledStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsGenerateStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsLockedStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsNoneStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsActiveStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsWaitForEndStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsTimeValidateStateModel>().AsSingle();
+        Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsReadyToClaimStateModel>().AsSingle();
+
+        if (Container.TryResolve<ResourceRegistry>(out var resources))
+        {
+            RegisterTemplates(resources);
+        }
+    }
+
+    public static void RegisterTemplates(ResourceRegistry resources)
+    {
+        resources.RegisterTemplate(WidgetController.PATH_PREFIX + GameCommon.src.Infrastructure.Widgets.WidgetType.DailyMissions, DailyMissionsLobbyWidgetView.Build);
+        resources.RegisterTemplate(DailyMissionsTutorialPopupPresenter.ViewKey, DailyMissionsTutorialPopupView.Build);
+        resources.RegisterTemplate(DailyMissionsWelcomePopupPresenter.ViewKey, DailyMissionsWelcomePopupView.Build);
+    }
+
+    private static IInterruptGameplayRequestProvider? FindInterruptRequests(DiContainer container) =>
+        container.TryResolve<DiContainer>(out var core, GameCoreModuleId) && core.TryResolve<IInterruptGameplayRequestProvider>(out var requests)
+            ? requests
+            : null;
+}

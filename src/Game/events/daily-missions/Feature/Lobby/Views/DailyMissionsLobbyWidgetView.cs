@@ -1,0 +1,187 @@
+using System.Numerics;
+using Core.src.Feature.Utilities;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Feature.Widgets;
+using Lobby.src.Feature.WorldsPopups;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace DailyMissions.src.Feature.Lobby.Views;
+
+/// <summary>The daily-missions widget: the round icon and, below it, the drop-down list of the day's tasks.</summary>
+public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
+{
+    public const string Open = "Open";
+    public const string Close = "Close";
+    public const string ShowGiftIconTrigger = "Show-Gift";
+    public const float OpenDuration = 0.25f;
+    public const float CloseDuration = 0.2f;
+
+    private IFrameLoop? _loop;
+    private IInput? _input;
+    private CancellationTokenSource? _clickListenerToken;
+    private bool _isBlockedByAnimation;
+
+    public PopupClipPlayer BaseAnimator { get; } = new("[DailyMissionsLobbyWidgetView]");
+
+    public DailyMissionsLobbyWidgetIconItem IconItem { get; private set; } = null!;
+
+    public DailyMissionsLobbyWidgetTasksContainer TasksContainer { get; private set; } = null!;
+
+    public Text ClaimText { get; private set; } = null!;
+
+    public Button IconButton { get; private set; } = null!;
+
+    public bool IsOpened { get; set; }
+
+    public event Action? MissClickRequested;
+
+    public static EngineObject Build()
+    {
+        var root = new EngineObject("DailyMissions");
+        root.Transform.Place(UiVectors.Half, new Vector2(150, 150));
+        var view = root.AddComponent<DailyMissionsLobbyWidgetView>();
+        view.IconItem = DailyMissionsLobbyWidgetIconItem.Build(root);
+        view.IconButton = view.IconItem.GameObject.AddComponent<Button>();
+        view.ClickButtons.Add(view.IconButton);
+        var claim = new EngineObject("Claim", view.IconItem.GameObject);
+        claim.Transform.Place(new Vector2(0.5f, 1), new Vector2(124, 34), new Vector2(0, 6));
+        claim.AddComponent(new Image { Color = Color.FromHex("#2FA84F"), CornerRadius = 14, OutlineColor = Color.White, OutlineThickness = 2, RaycastTarget = false });
+        view.ClaimText = new EngineObject("Text", claim).AddComponent(new Text { FontSize = 20, Color = Color.White, Wrap = false });
+        view.ClaimText.Transform.Stretch();
+        claim.SetActive(false);
+        view.TasksContainer = DailyMissionsLobbyWidgetTasksContainer.Build(root);
+        view.TasksContainer.GameObject.SetActive(false);
+        return root;
+    }
+
+    public void Bind(IFrameLoop? loop, IInput? input)
+    {
+        _loop = loop;
+        _input = input;
+        BaseAnimator.Loop = loop;
+        IconItem.Bind(loop);
+        TasksContainer.Bind(loop);
+    }
+
+    /// <summary>The claim caption shows with the claim look.</summary>
+    public void ShowClaimCaption(bool show) => ClaimText.GameObject.Parent!.SetActive(show);
+
+    public void ProcessClick(CancellationToken token)
+    {
+        if (_isBlockedByAnimation)
+        {
+            return;
+        }
+
+        (IsOpened ? HideTasksAsync(token) : OpenTasksAsync(token)).Forget("[DailyMissions]");
+    }
+
+    public async Task OpenTasksAsync(CancellationToken token)
+    {
+        if (IsOpened)
+        {
+            return;
+        }
+
+        _isBlockedByAnimation = true;
+        IsOpened = true;
+        TasksContainer.GameObject.SetActive(true);
+        await BaseAnimator.PlayAsync(Open, OpenDuration, token).SuppressCancellation();
+        _isBlockedByAnimation = false;
+        if (!token.IsCancellationRequested)
+        {
+            MonitorClickArea();
+        }
+    }
+
+    public async Task HideTasksAsync(CancellationToken token)
+    {
+        if (!IsOpened)
+        {
+            return;
+        }
+
+        _isBlockedByAnimation = true;
+        IsOpened = false;
+        CancelClickListenerToken();
+        await BaseAnimator.PlayAsync(Close, CloseDuration, token).SuppressCancellation();
+        _isBlockedByAnimation = false;
+        if (!IsOpened && EngineObject.IsAlive(TasksContainer.GameObject))
+        {
+            TasksContainer.GameObject.SetActive(false);
+        }
+    }
+
+    public void SetLocalization(string languageId, string claim, string title)
+    {
+        ClaimText.Value = claim;
+        TasksContainer.TitleText.Value = title;
+        IconItem.ResolveLocalizedMaterial(languageId);
+    }
+
+    public ProgressBarFeatureIcon CreateGift()
+    {
+        var gift = ProgressBarFeatureIcon.Create(IconItem.GameObject, _loop, true);
+        gift.Initialize(true, null);
+        gift.Transform.LocalScale = Vector2.One;
+        gift.WorldPosition = IconItem.Transform.WorldPivot;
+        gift.OverrideSorting();
+        return gift;
+    }
+
+    public void MonitorClickArea()
+    {
+        CancelClickListenerToken();
+        _clickListenerToken = new CancellationTokenSource();
+        ListenForOutsideClicksAsync(_clickListenerToken.Token).Forget("[DailyMissions]");
+    }
+
+    public void CancelClickListenerToken()
+    {
+        _clickListenerToken?.Cancel();
+        _clickListenerToken?.Dispose();
+        _clickListenerToken = null;
+    }
+
+    protected override void Awake() => BaseAnimator.Apply = ApplyOpenState;
+
+    protected override void OnDestroy() => CancelClickListenerToken();
+
+    private async Task ListenForOutsideClicksAsync(CancellationToken token)
+    {
+        if (_loop is null || _input is null)
+        {
+            return;
+        }
+
+        while (!token.IsCancellationRequested)
+        {
+            if (_input.PointerPressed)
+            {
+                var pointer = _input.PointerPosition;
+                if (!IconItem.Transform.WorldRect.ContainsInclusive(pointer) && !TasksContainer.Transform.WorldRect.ContainsInclusive(pointer))
+                {
+                    TaskHelpers.SafeInvoke(MissClickRequested);
+                }
+            }
+
+            if (await _loop.NextFrame(token).SuppressCancellation())
+            {
+                return;
+            }
+        }
+    }
+
+    // the list drops down from under the icon and folds back up
+    private void ApplyOpenState(string state, float progress)
+    {
+        var shown = state == Open ? 1 - ((1 - progress) * (1 - progress)) : 1 - progress;
+        TasksContainer.Transform.LocalScale = new Vector2(1, 0.2f + (0.8f * shown));
+        var group = TasksContainer.GameObject.GetComponent<CanvasGroup>() ?? TasksContainer.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = shown;
+    }
+}

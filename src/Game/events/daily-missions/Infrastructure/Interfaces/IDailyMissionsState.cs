@@ -1,0 +1,15 @@
+using DailyMissions.src.Infrastructure.Enums;
+
+namespace DailyMissions.src.Infrastructure.Interfaces;
+
+/// <summary>One phase of the daily missions; it raises <see cref="Completed"/> with the phase that follows it.</summary>
+public interface IDailyMissionsState
+{
+    event Action<IDailyMissionsState>? Completed;
+
+    DailyMissionsState StateType { get; }
+
+    void Initialize(object? data);
+
+    void Execute();
+}

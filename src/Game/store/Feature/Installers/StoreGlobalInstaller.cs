@@ -1,0 +1,98 @@
+using Configurations.src.Infrastructure.Collections;
+using Core.src.Feature.Installers;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using Platform.Di;
+using Platform.Scene;
+using Store.src.Feature.Popups;
+using Store.src.Feature.Analytics;
+using Store.src.Feature.Catalogue;
+using Store.src.Feature.Model;
+using Store.src.Feature.Purchases;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+using Store.src.Layout;
+
+namespace Store.src.Feature.Installers;
+
+/// <summary>
+/// The store module: its child container "StoreModule" holds the purchase flow, the catalogue and the platform
+/// store; the project container gets them re-exported (with the start-up's and the level's views of them), the
+/// store model, the analytics sender and the offers. Runs after the backend client and the profile.
+/// </summary>
+public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstaller, StoreInstaller>
+{
+    public const string ModuleId = "StoreModule";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        if (Container.HasBinding<ResourceRegistry>())
+        {
+            var resources = Container.Resolve<ResourceRegistry>();
+            PurchaseStatusTemplates.Register(resources);
+            resources.RegisterTemplate(StorePopupKeys.NotEnoughCoinsPopup, NotEnoughCoins.NotEnoughCoinsPopupView.Build);
+            resources.RegisterTemplate(StorePopupKeys.StorePopup, () => StorePopup.StorePopupView.Build("StorePopup", "Shop", global::Platform.Rendering.Color.FromHex("#6B3FD1")));
+            resources.RegisterTemplate(StorePopupKeys.KeyStorePopup, () => StorePopup.StorePopupView.Build("KeyStorePopup", "Key store", global::Platform.Rendering.Color.FromHex("#1E8E6E")));
+        }
+        Container.Bind(
+                typeof(StoreProvider),
+                typeof(IStoreProvider),
+                typeof(Splash.src.Infrastructure.Neighbours.IStoreProvider),
+                typeof(IInitializable),
+                typeof(ILateDisposable))
+            .FromMethod(context => SubContainerInstanceGetter(context).Resolve<StoreProvider>())
+            .AsCached()
+            .NonLazy();
+        Container.Bind(
+                typeof(IStoreResourcesProvider),
+                typeof(Splash.src.Infrastructure.Neighbours.IStoreResourcesProvider),
+                typeof(GameScene.src.Infrastructure.Interfaces.IStoreResourcesProvider))
+            .FromMethod(context => SubContainerInstanceGetter(context).Resolve<StoreResourcesProvider>())
+            .AsCached()
+            .NonLazy();
+        Container.Bind<IStoreModel>().To<StoreModel>().AsCached();
+        Container.Bind(typeof(IStoreAnalyticsSender), typeof(Splash.src.Infrastructure.Neighbours.IStoreAnalyticsSender)).To<StoreAnalyticsSender>().AsSingle();
+
+        // the offers of the local pay places, their items and bundle uids taken from the catalogue once it is fetched
+        Container.Bind(typeof(IBundleDataProvider), typeof(IBundleDataRefresh), typeof(Splash.src.Infrastructure.Neighbours.IBundleDataProvider))
+            .FromMethod(context =>
+            {
+                var catalogue = context.Container.Resolve<IStoreResourcesProvider>();
+                return new LocalBundleDataProvider(
+                    context.Container.Resolve<PayPlacesCollection>(),
+                    context.Container.Resolve<PayPropositionsCollection>(),
+                    bundleId => RewardsOf(catalogue, bundleId),
+                    bundleId => catalogue.StoreItems.FirstOrDefault(i => i.ItemId == bundleId)?.BundleUId ?? "",
+                    context.Container.Resolve<GamePropositionsCollection>());
+            })
+            .AsCached();
+
+        Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
+        Container.Bind<IBannerOffersBuilder>().To<Offers.BannerOffersBuilder>().AsTransient();
+        Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
+        Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
+            .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();
+        Container.Bind<Lobby.src.Infrastructure.Neighbours.ILobbyStoreProvider>().To<LobbyStoreAdapter>().AsSingle();
+        Container.Bind<INotEnoughCoinsFlow>().To<NotEnoughCoins.NotEnoughCoinsFlow>().AsSingle();
+        if (!Container.HasBinding<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>())
+        {
+            Container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<GameCommon.src.Feature.Widgets.OfferWidgetPresenter>().AsTransient();
+        }
+
+        RouteBinding.BindRoute<StorePopup.StorePopupPresenter>(Container, ModuleId, NavigationRoutes.StorePopup);
+        RouteBinding.BindRoute<StorePopup.KeyStorePopupPresenter>(Container, ModuleId, NavigationRoutes.KeyStorePopup);
+        RouteBinding.BindRoute<NotEnoughCoins.NotEnoughCoinsPresenter>(Container, ModuleId, NavigationRoutes.NotEnoughCoinsPopup);
+        RouteBinding.BindRoute<DeferredPurchasePopupPresenter>(Container, ModuleId, NavigationRoutes.DeferredPurchasePopup);
+        RouteBinding.BindRoute<PurchaseFailedPopupPresenter>(Container, ModuleId, NavigationRoutes.PurchaseFailedPopup);
+        RouteBinding.BindRoute<PurchaseLoadingPopupPresenter>(Container, ModuleId, NavigationRoutes.PurchaseLoadingPopup);
+    }
+
+    /// <summary>The rewards a catalogue bundle grants, with their drawn icons, in catalogue order.</summary>
+    public static StoreRewardData[] RewardsOf(IStoreResourcesProvider catalogue, string bundleId) =>
+        catalogue.StoreItems.FirstOrDefault(i => i.ItemId == bundleId)?.BundledItems?
+            .Select((item, order) => new StoreRewardData(item.ItemName, item.Amount, GeneratedSpriteContentProvider.Find(item.ItemName), order, null))
+            .ToArray() ?? [];
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Logging;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Store.src.Feature.Model;
+
+/// <summary>
+/// The store's state over the profile: readiness, and per offer (keyed by its proposition id) the bought count and
+/// the UTC end of its timer, plus the last rewarded-ad collection. Every time here is UTC, so no time-zone or
+/// daylight-saving change moves a timer.
+/// </summary>
+public sealed class StoreModel(
+    IUserProfile userProfile,
+    IInventoryProvider inventoryProvider,
+    IStoreProvider storeProvider,
+    IBundleDataProvider bundleDataProvider,
+    IUnbiasedTime unbiasedTime) : IStoreModel
+{
+    public const string DateFormat = "yyyy-MM-ddTHH:mm:ss";
+
+    public bool IsStoreReadyToUse =>
+        inventoryProvider.CurrentInventory is { IsInitialized: true } && storeProvider.IsInitialized && bundleDataProvider.IsInitialized;
+
+    public string? OpenReason { get; private set; }
+
+    public void SetStoreOpenReason(string reason) => OpenReason = reason;
+
+    public int GetBundleBoughtCount(string nameId) => Find(userProfile.GenericData, nameId)?.Amount ?? 0;
+
+    public void IncrementBundleBoughtCount(string nameId) =>
+        Change(list =>
+        {
+            var entry = Take(list, nameId);
+            list.Add(new CachedBundleData(nameId, (entry?.Amount ?? 0) + 1, entry?.TimerStartDate));
+        });
+
+    public void SetBundleExpireTime(string nameId, long expireTime)
+    {
+        var end = unbiasedTime.UtcNow.AddSeconds(expireTime).ToString(DateFormat, CultureInfo.InvariantCulture);
+        Change(list =>
+        {
+            var entry = Take(list, nameId);
+            list.Add(new CachedBundleData(nameId, entry?.Amount ?? 0, end));
+        });
+    }
+
+    public TimeSpan? GetBundleExpireDate(string nameId)
+    {
+        if (Find(userProfile.GenericData, nameId) is not { TimerStartDate: { Length: > 0 } text })
+        {
+            return null;
+        }
+
+        if (!DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var end))
+        {
+            Log.Error($"[Store] The timer end '{text}' of {nameId} does not parse");
+            return null;
+        }
+
+        return end - DateTime.SpecifyKind(unbiasedTime.UtcNow, DateTimeKind.Utc);
+    }
+
+    public void RemoveBundleExpiredData(string nameId)
+    {
+        var data = userProfile.GenericData;
+        if (data.storeCachedData.cachedBundles is { } list && Take(list, nameId) is not null)
+        {
+            userProfile.GenericData = data;
+        }
+    }
+
+    public DateTime? GetLastAdCollectedDate()
+    {
+        var data = userProfile.GenericData;
+        var text = data.storeCachedData.lastAdCollectedDate;
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            return date;
+        }
+
+        data.storeCachedData.lastAdCollectedDate = "";
+        userProfile.GenericData = data;
+        return null;
+    }
+
+    public void SetAdCollectedDate()
+    {
+        // the trusted clock, like the offer timers, so a moved device clock cannot hand out early ad coins
+        var data = userProfile.GenericData;
+        data.storeCachedData.lastAdCollectedDate = unbiasedTime.UtcNow.ToString(DateFormat, CultureInfo.InvariantCulture);
+        userProfile.GenericData = data;
+    }
+
+    private static CachedBundleData? Find(GenericData data, string nameId) =>
+        data.storeCachedData.cachedBundles?.FirstOrDefault(b => b.NameId == nameId);
+
+    private static CachedBundleData? Take(List<CachedBundleData> list, string nameId)
+    {
+        var index = list.FindIndex(b => b.NameId == nameId);
+        if (index < 0)
+        {
+            return null;
+        }
+
+        var entry = list[index];
+        list.RemoveAt(index);
+        return entry;
+    }
+
+    private void Change(Action<List<CachedBundleData>> change)
+    {
+        var data = userProfile.GenericData;
+        change(data.storeCachedData.cachedBundles ??= []);
+        userProfile.GenericData = data;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Advertisement.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using Platform.Loop;
+using Platform.Scene;
+using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Store.src.Feature.Offers;
+
+/// <summary>
+/// Coins for a rewarded ad: the button follows the ad's availability, and only a watched ad pays the coins and uses
+/// the offer up (its bought count and the ad-collection time); a tap whose ad was not watched changes nothing.
+/// </summary>
+public sealed class AdOfferPresenter(
+    IAdRewardedController rewarded,
+    IRewardsReceiverProvider rewardsReceiver,
+    IStoreModel storeModel,
+    IFrameLoop loop,
+    OfferData offer,
+    string placement) : IProductOfferPresenter
+{
+    public const string Title = "rewards_popup/ad_coins";
+
+    private OfferCardView? _view;
+    private bool _showing;
+
+    public OfferData OfferData { get; } = offer;
+
+    public string WidgetType => "";
+
+    public OfferCardView? View => _view;
+
+    /// <summary>Raised after a watched ad paid the offer.</summary>
+    public event Action? Rewarded;
+
+    public void SetContainer(EngineObject rect) => Show(rect, new Vector2(220, 250));
+
+    public OfferCardView Show(EngineObject parent, Vector2 size)
+    {
+        _view = OfferCardView.Build(parent, OfferData, string.IsNullOrEmpty(OfferData.Description) ? "Free coins" : OfferData.Description, size);
+        _view.PriceText.Value = "Watch ad";
+        _view.BuyButton.Interactable = rewarded.IsRewardedAvailable;
+        _view.OnBuyClicked += OnWatch;
+        rewarded.OnRewardedAdStateChanged += OnAvailability;
+        return _view;
+    }
+
+    public void Dispose()
+    {
+        rewarded.OnRewardedAdStateChanged -= OnAvailability;
+        if (_view is not null)
+        {
+            _view.OnBuyClicked -= OnWatch;
+            _view = null;
+        }
+    }
+
+    private void OnAvailability(bool available)
+    {
+        if (_view is not null)
+        {
+            _view.BuyButton.Interactable = available && !_showing;
+        }
+    }
+
+    private void OnWatch() => loop.Run(WatchAsync).Forget("[Store]");
+
+    public async Task WatchAsync()
+    {
+        if (_showing)
+        {
+            return;
+        }
+
+        _showing = true;
+        try
+        {
+            var rewards = OfferData.RewardData.Where(r => r.Amount > 0).ToArray();
+            var watched = await rewarded.ShowRewardedAsync(placement, rewards.ToDictionary(r => r.Id, r => r.Amount));
+            if (!watched)
+            {
+                return;
+            }
+
+            storeModel.IncrementBundleBoughtCount(OfferData.Name);
+            storeModel.SetAdCollectedDate();
+            Rewarded?.Invoke();
+            if (OfferData.PurchaseLimit > 0 && storeModel.GetBundleBoughtCount(OfferData.Name) >= OfferData.PurchaseLimit)
+            {
+                _view?.GameObject.SetActive(false);
+            }
+
+            await rewardsReceiver.GiveRewardsAsync(new RewardsProviderData
+            {
+                Rewards = rewards,
+                EarnSource = EarnBalanceSource.RewardPopup,
+                EarnReason = EarnBalanceReason.AdReward,
+                AnimateSequence = true,
+            });
+        }
+        finally
+        {
+            _showing = false;
+        }
+    }
+}

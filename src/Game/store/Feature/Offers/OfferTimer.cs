@@ -1,0 +1,84 @@
+using System.Globalization;
+using Platform.Loop;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Store.src.Feature.Offers;
+
+/// <summary>
+/// The lifetime of a limited offer on screen: started in the store model the first time the offer is shown, read
+/// on the frame loop (never on a pool thread, so the view is only touched there), reported once a second and once
+/// when it runs out; disposing it stops it for good.
+/// </summary>
+public sealed class OfferTimer : IDisposable
+{
+    private readonly IStoreModel _model;
+    private readonly OfferData _offer;
+    private readonly Action<TimeSpan> _onTick;
+    private readonly Action _onExpired;
+    private IDisposable? _subscription;
+    private long _lastWholeSecond = long.MinValue;
+
+    public OfferTimer(IStoreModel model, IFrameLoop loop, OfferData offer, Action<TimeSpan> onTick, Action onExpired)
+    {
+        _model = model;
+        _offer = offer;
+        _onTick = onTick;
+        _onExpired = onExpired;
+        if (model.GetBundleExpireDate(offer.Name) is null)
+        {
+            model.SetBundleExpireTime(offer.Name, offer.ExpireTime);
+        }
+
+        _subscription = loop.Subscribe(FrameStage.Update, Tick);
+        Tick();
+    }
+
+    public bool IsRunning => _subscription is not null;
+
+    /// <summary>Whether a limited offer's lifetime has run out (an offer without a lifetime never does).</summary>
+    public static bool HasExpired(IStoreModel model, OfferData offer) =>
+        offer.ExpireTime > 0 && model.GetBundleExpireDate(offer.Name) is { } left && left <= TimeSpan.Zero;
+
+    /// <summary>The timer text: hours, minutes and seconds, or days and hours beyond a day.</summary>
+    public static string Format(TimeSpan left)
+    {
+        if (left <= TimeSpan.Zero)
+        {
+            return "00:00:00";
+        }
+
+        return left.TotalDays >= 1
+            ? string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", (int)left.TotalDays, left.Hours)
+            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
+    }
+
+    public void Dispose()
+    {
+        _subscription?.Dispose();
+        _subscription = null;
+    }
+
+    private void Tick()
+    {
+        if (_subscription is null)
+        {
+            return;
+        }
+
+        var left = _model.GetBundleExpireDate(_offer.Name) ?? TimeSpan.Zero;
+        if (left <= TimeSpan.Zero)
+        {
+            Dispose();
+            _onExpired();
+            return;
+        }
+
+        var whole = (long)Math.Ceiling(left.TotalSeconds);
+        if (whole != _lastWholeSecond)
+        {
+            _lastWholeSecond = whole;
+            _onTick(left);
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using Advertisement.src.Infrastructure.Interfaces;
+using AudioModule.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Platform.Scene;
+using Store.src.Feature.Offers;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Store.src.Feature.StorePopup;
+
+/// <summary>What the store popup and the key store popup share: the offer snapshot, the cards, the balance and the banner hiding.</summary>
+public abstract class StorePopupPresenterBase(
+    IPopupsViewsSpawner spawner,
+    IStoreProvider storeProvider,
+    IStoreModel storeModel,
+    IStoreAnalyticsSender analytics,
+    IAvailableCoinsAmountProvider coins,
+    IAdBannerProvider banner,
+    IAudioManager audio,
+    IL12 l12,
+    IFrameLoop loop,
+    IAdRewardedController rewarded,
+    IRewardsReceiverProvider rewardsReceiver) : PopupPresenter<StorePopupView>(spawner)
+{
+    private readonly List<ProductOfferPresenter> _offers = [];
+    private AdOfferPresenter? _adOffer;
+    private IDisposable? _bannerHidingHandle;
+    private StoreBundlesData? _bundlesData;
+    private CancellationTokenSource? _lifetime;
+
+    /// <summary>The offers on screen, in creation order.</summary>
+    public IReadOnlyList<ProductOfferPresenter> Offers => _offers;
+
+    public string? Reason { get; private set; }
+
+    public AdOfferPresenter? AdOffer => _adOffer;
+
+    /// <summary>The open reason of the "StoreParams" parameter; the level flow's offers pass their own record of it.</summary>
+    public static string? ReasonOf(object? parameter) => parameter switch
+    {
+        StoreOpenParams store => store.Reason,
+        GameFlow.src.Infrastructure.Data.StoreOpenParams flow => flow.Reason,
+        GameScene.src.Feature.Presenters.KeyStoreOpenParams level => level.Reason,
+        _ => null,
+    };
+
+    protected abstract StoreBundlesData? TakeOffers();
+
+    /// <summary>The placement the offers report with their purchases.</summary>
+    protected abstract string? PlacementFor(string? reason);
+
+    /// <summary>The reason the purchases carry.</summary>
+    protected abstract string PurchaseReason(string? reason);
+
+    protected abstract string OpenSound { get; }
+
+    protected override Task BeforeSpawn()
+    {
+        _bundlesData = TakeOffers();
+        _bannerHidingHandle = banner.HideBanner();
+        return base.BeforeSpawn();
+    }
+
+    protected override void AfterSpawn()
+    {
+        var view = PopupView!;
+        _lifetime = new CancellationTokenSource();
+        Reason = ReasonOf(RouteParameters.GetValueOrDefault(NavigationParams.StoreOpenParams));
+        analytics.SendStoreOpened(Reason ?? string.Empty);
+        view.OnClose += OnCloseClicked;
+        if (!storeProvider.IsInitialized)
+        {
+            Close();
+            return;
+        }
+
+        base.AfterSpawn();
+        coins.CoinsAmountChanged += OnCoinsChanged;
+        ShowCoins();
+        Build(view, PlacementFor(Reason) ?? string.Empty, PurchaseReason(Reason));
+        view.CoinsTitle.Value = l12["CO"] ?? string.Empty;
+        audio.PlaySound(OpenSound, 1f);
+    }
+
+    protected override Task BeforeClose()
+    {
+        _bannerHidingHandle?.Dispose();
+        _bannerHidingHandle = null;
+        return base.BeforeClose();
+    }
+
+    protected override async Task OnClose()
+    {
+        audio.PlaySound("Audio/xkw-general_tap", 1f);
+        if (PopupView is { Appearance: { } appearance })
+        {
+            appearance.Animator.SetTrigger("Close");
+            await loop.Delay(220);
+        }
+
+        storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted;
+        coins.CoinsAmountChanged -= OnCoinsChanged;
+        foreach (var offer in _offers)
+        {
+            offer.Dispose();
+        }
+
+        _offers.Clear();
+        _adOffer?.Dispose();
+        _adOffer = null;
+        if (PopupView is { } view)
+        {
+            view.OnClose -= OnCloseClicked;
+        }
+
+        _lifetime?.Cancel();
+        _lifetime?.Dispose();
+        _lifetime = null;
+        await base.OnClose();
+    }
+
+    private void Build(StorePopupView view, string placement, string reason)
+    {
+        if (_bundlesData is not { } data)
+        {
+            view.DisableNoAdsContainer();
+            return;
+        }
+
+        foreach (var offer in data.BannerOffers)
+        {
+            Spawn(offer, view.BannersContent, new Vector2(234, 250), placement, reason);
+        }
+
+        foreach (var offer in data.CoinOffers)
+        {
+            Spawn(offer, view.GridContent, new Vector2(150, 250), placement, reason);
+        }
+
+        var noAds = data.IsNoAdsBought ? null : data.RowOffers.FirstOrDefault(o => o.Name == StoreItems.NoAdsOfferId);
+        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(300, 230), placement, reason) is null)
+        {
+            view.DisableNoAdsContainer();
+        }
+
+        if (data.AdOffer is { } ad && (ad.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(ad.Name) < ad.PurchaseLimit))
+        {
+            _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, storeModel, loop, ad, placement);
+            _adOffer.Show(view.RowContent, new Vector2(168, 230));
+        }
+
+        storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;
+    }
+
+    private ProductOfferPresenter? Spawn(OfferData offer, EngineObject parent, Vector2 size, string placement, string reason)
+    {
+        if ((offer.PurchaseLimit > 0 && storeModel.GetBundleBoughtCount(offer.Name) >= offer.PurchaseLimit) || OfferTimer.HasExpired(storeModel, offer))
+        {
+            return null;
+        }
+
+        var presenter = new ProductOfferPresenter(storeProvider, offer, placement, reason, "bundle", storeModel, loop);
+        presenter.Show(parent, size);
+        _offers.Add(presenter);
+        return presenter;
+    }
+
+    // a purchase that removes ads hides every offer that grants it, and the no-ads row
+    private void OnPurchaseCompleted(string bundleId, string bundleName, bool clientGiveRewards)
+    {
+        var bought = _offers.FirstOrDefault(o => o.OfferData.BundleId == bundleId);
+        if (bought is null || !bought.OfferData.RewardData.Any(r => r.Id == "noAds") || _bundlesData is null)
+        {
+            return;
+        }
+
+        _bundlesData.IsNoAdsBought = true;
+        PopupView?.DisableNoAdsContainer();
+        foreach (var offer in _offers.Where(o => o.OfferData.RewardData.Any(r => r.Id == "noAds")))
+        {
+            offer.View?.GameObject.SetActive(false);
+        }
+    }
+
+    private void OnCoinsChanged(bool force) => ShowCoins();
+
+    private void ShowCoins()
+    {
+        if (PopupView is { } view && coins.IsActual)
+        {
+            view.CoinsAmountText.Value = coins.CoinsAmount.ToString("N0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void OnCloseClicked() => Close();
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Common.src.Infrastructure.Views;
+using GameCommon.src.Feature.Rewards;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Store.src.Layout;
+
+namespace Store.src.Feature.StorePopup;
+
+/// <summary>
+/// The store: a tent from the top with the coin balance and the close button, then the banner bundles, the coin
+/// packs in a grid and the no-ads row. Also the key store, with its own title and colours.
+/// </summary>
+public sealed class StorePopupView : BaseView
+{
+    public event Action? OnClose;
+
+    public Button CloseButton { get; set; } = null!;
+
+    public Text CoinsTitle { get; set; } = null!;
+
+    public Text CoinsAmountText { get; set; } = null!;
+
+    public Text HeaderText { get; set; } = null!;
+
+    public EngineObject BannersContent { get; set; } = null!;
+
+    public EngineObject GridContent { get; set; } = null!;
+
+    public EngineObject NoAdsContent { get; set; } = null!;
+
+    /// <summary>Where the rewarded-ad coin offer goes, beside the no-ads offer.</summary>
+    public EngineObject RowContent { get; set; } = null!;
+
+    public EngineObject Tent { get; set; } = null!;
+
+    public PopupAppearance? Appearance { get; set; }
+
+    public void DisableNoAdsContainer() => NoAdsContent.SetActive(false);
+
+    protected override void Awake() => CloseButton.AddListener(RaiseClose);
+
+    protected override void OnDestroy()
+    {
+        CloseButton.RemoveListener(RaiseClose);
+        base.OnDestroy();
+    }
+
+    private void RaiseClose() => OnClose?.Invoke();
+
+    public static EngineObject Build(string name, string header, Color colour)
+    {
+        var root = new EngineObject(name);
+        root.Transform.Stretch();
+        UiKit.Backdrop(root);
+
+        var tent = new EngineObject("Tent", root);
+        tent.Transform.Stretch(14, 40, 14, 30);
+        tent.AddComponent(new Image { Color = colour, GradientBottom = colour.Darker(0.35f), CornerRadius = 34, ShadowOffset = 10, ShadowColor = new Color(0, 0, 0, 110) });
+
+        var title = UiKit.Label(tent, "Header", header, 40, Color.White);
+        title.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(200, 56), new Vector2(0, 24));
+        title.ShadowColor = colour.Darker(0.6f).WithAlpha(180);
+        var close = UiKit.PillButton(tent, "CloseButton", "X", UiKit.Red, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-20, 22), out _);
+
+        // the balance, left of the title
+        var coins = new EngineObject("CoinsPanel", tent);
+        coins.Transform.Place(new Vector2(0, 0), new Vector2(150, 50), new Vector2(20, 28));
+        coins.AddComponent(new Image { Color = new Color(0, 0, 0, 70), CornerRadius = 25, RaycastTarget = false });
+        var coinIcon = new EngineObject("Coin", coins);
+        coinIcon.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
+        coinIcon.AddComponent(new ItemIconGraphic { Sprite = GeneratedSpriteContentProvider.Find("CO") });
+        var amount = UiKit.Label(coins, "Amount", "", 26, Color.White);
+        amount.GameObject.Transform.Stretch(44, 0, 8, 0);
+        var coinsTitle = UiKit.Label(coins, "Title", "", 1, Color.Transparent);
+        coinsTitle.GameObject.SetActive(false);
+
+        var banners = new EngineObject("Banners", tent);
+        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 100));
+        banners.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
+
+        var grid = new EngineObject("Grid", tent);
+        grid.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 370));
+        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(150, 250), CellSpacing = new Vector2(12, 14), ColumnCount = 3 });
+
+        var row = new EngineObject("Row", tent);
+        row.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 230), new Vector2(0, 640));
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
+        var noAds = new EngineObject("NoAds", row);
+        noAds.Transform.SizeDelta = new Vector2(300, 230);
+        var rowOffers = new EngineObject("RowOffers", row);
+        rowOffers.Transform.SizeDelta = new Vector2(168, 230);
+
+        var fade = root.AddComponent<CanvasGroup>();
+        var appearance = root.AddComponent(new PopupAppearance { Panel = tent, Fade = fade });
+        root.AddComponent(new StorePopupView
+        {
+            CloseButton = close,
+            CoinsTitle = coinsTitle,
+            CoinsAmountText = amount,
+            HeaderText = title,
+            BannersContent = banners,
+            GridContent = grid,
+            NoAdsContent = noAds,
+            RowContent = rowOffers,
+            Tent = tent,
+            Appearance = appearance,
+        });
+        return root;
+    }
+}

@@ -1,0 +1,218 @@
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.events.DailyMissions;
+
+/// <summary>A journey whose order the test sets and whose level ends it raises in the real order (try, then increase).</summary>
+internal sealed class DmJourney : IJourneyModel
+{
+    public event Action<int>? OnIncreaseLevel;
+
+    public event Action<int>? OnTotalLevelAttemptIncreased
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<bool, int>? OnTryIncreaseLevel;
+
+    public int Order { get; set; } = 1;
+
+    public JourneyProgress JourneyProgress { get; set; } = new();
+
+    public JourneyState JourneyState { get; set; }
+
+    public int Completed => Order - 1;
+
+    /// <summary>Ends the current level: a win moves the order on.</summary>
+    public void EndLevel(bool isWin)
+    {
+        OnTryIncreaseLevel?.Invoke(isWin, Completed);
+        if (isWin)
+        {
+            Order++;
+            OnIncreaseLevel?.Invoke(Completed);
+        }
+    }
+
+    public void TryIncreaseLevel(bool isWin) => EndLevel(isWin);
+
+    public int GetCurrenOrder() => Order;
+
+    public void IncreaseAttempts()
+    {
+    }
+
+    public bool IsLevelOrderValid(int order) => true;
+
+    public int GetOrder(int order) => order;
+
+    public int GetOrderByLevel(int level) => level;
+
+    public void Reset() => Order = 1;
+}
+
+internal sealed class DmTicks : ITickService
+{
+    public event Action? UpdateTick;
+
+    public event Action? LateUpdateTick;
+
+    public event Action<int>? SecondsPassed;
+
+    public int SecondsSubscribers => SecondsPassed?.GetInvocationList().Length ?? 0;
+
+    public void Pass(int seconds) => SecondsPassed?.Invoke(seconds);
+
+    public void Frame()
+    {
+        UpdateTick?.Invoke();
+        LateUpdateTick?.Invoke();
+    }
+}
+
+/// <summary>
+/// The server clock as the game builds it: the device clock plus the offset of the last synchronisation. Moving the
+/// device clock alone moves the server time; a synchronisation puts the trusted time back.
+/// </summary>
+internal sealed class DmServerClock : IServerDateTimeProvider
+{
+    private TimeSpan _offset;
+
+    public DateTime Device { get; set; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+
+    public DateTime LocalNow => Device + _offset;
+
+    public DateTime UtcNow => LocalNow;
+
+    public DateTime UtcNowWithUtcKind => DateTime.SpecifyKind(LocalNow, DateTimeKind.Utc);
+
+    public Task<DateTime> GetServerDateTime(CancellationToken token) => Task.FromResult(UtcNow);
+
+    public Task<bool> Sync(CancellationToken token) => Task.FromResult(true);
+
+    public void SetServerTime(DateTime serverDateTime) => _offset = serverDateTime - Device;
+}
+
+internal sealed class DmActivity : IPlayerActivityProvider
+{
+    public float ActualPlayerActivity { get; set; }
+
+    public float PreviousDayPlayerActivity => 0;
+
+    public void UpdatePlayerActivity()
+    {
+    }
+}
+
+internal sealed class DmSprites : ISpriteContentProvider
+{
+    public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey) =>
+        Task.FromResult<ItemSprite?>(new ItemSprite(key, Platform.Rendering.Color.White, Platform.Rendering.Color.White, key[..1]));
+}
+
+internal sealed class DmCrashReports : ICrashlyticsManager
+{
+    public List<Exception> Sent { get; } = [];
+
+    public void SetCustomKey(string key, params string[] values)
+    {
+    }
+
+    public void SendException(Exception exception) => Sent.Add(exception);
+}
+
+/// <summary>Navigation and its open-window list in one: the list is updated before the events reach the features.</summary>
+internal sealed class DmNavigation : INavigation, INavigationHelper
+{
+    private readonly List<Route> _opened = [];
+
+    public event Action<Route>? OnOpenWindowHandler;
+
+    public event Action<Route>? OnCloseWindowHandler;
+
+    public List<(Route Route, PopupLayer Layer)> Requested { get; } = [];
+
+    public Dictionary<Route, TaskCompletionSource> Waiting { get; } = [];
+
+    public IReadOnlyList<Route> OpenedWindows => _opened;
+
+    public void Open(Route route)
+    {
+        _opened.Add(route);
+        OnOpenWindowHandler?.Invoke(route);
+    }
+
+    public void Close(Route route)
+    {
+        _opened.Remove(route);
+        OnCloseWindowHandler?.Invoke(route);
+        if (Waiting.Remove(route, out var waiting))
+        {
+            waiting.TrySetResult();
+        }
+    }
+
+    public bool IsWindowOpened(Route route) => _opened.Contains(route);
+
+    public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
+
+    public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
+
+    public string GetPreviousWindow() => string.Empty;
+
+    public Route? GetCurrentWindow() => _opened.LastOrDefault();
+
+    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) =>
+        NavigateAndWaitForClose(route, null, true, options?.PopupLayer ?? PopupLayer.Normal, false);
+
+    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    {
+        Requested.Add((route, popupLayer));
+        var waiting = new TaskCompletionSource();
+        Waiting[route] = waiting;
+        Open(route);
+        return waiting.Task;
+    }
+
+    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
+        NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer, false);
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
+
+    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
+
+    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    {
+        Open(route);
+        return Task.CompletedTask;
+    }
+
+    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
+    {
+    }
+
+    public bool TryToClose(Route route)
+    {
+        if (!_opened.Contains(route))
+        {
+            return false;
+        }
+
+        Close(route);
+        return true;
+    }
+
+    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+}

@@ -1,0 +1,261 @@
+using Backend.Peer;
+using Composition;
+using Game.Tests.backend;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameFlow.src.Feature.WinLose;
+using GameScene.src.Feature.Views;
+using Lobby.src.Feature.Popups.Views;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Loop;
+using Platform.Scene;
+using Platform.Storage;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.persistence;
+
+/// <summary>
+/// The shipped composition on one data folder, with every save (file write or removal) a kill point: just before
+/// each one the whole data folder, the local backend's store included, is copied aside. A copy is exactly what a
+/// process killed at that instant leaves on disk; starting the real composition again on it shows what the player
+/// would find.
+/// </summary>
+internal sealed class KillHarness : IDisposable
+{
+    // moves (column indices, left to right) that win the first journey levels as the bundled content deals them
+    public static readonly (int From, int To)[][] Wins =
+    [
+        // the first level's tutorial lets only its outlined columns be used
+        [(1, 2), (0, 1), (2, 0)],
+        [(1, 2), (0, 1), (0, 2), (0, 1)],
+        [(1, 3), (2, 3), (1, 2), (0, 1), (2, 0), (1, 2)],
+    ];
+
+    /// <summary>The coins the bundled journey pays for its first levels.</summary>
+    public static readonly int[] LevelCoins = [5, 5, 10];
+
+    public const string LocalBackendFolder = "local-backend";
+
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "kill-harness-" + Guid.NewGuid().ToString("N"));
+
+    public KillHarness() => Directory.CreateDirectory(_root);
+
+    /// <summary>One kill point: where the copy lies, the step it came before, and the player's progress that step's predecessors had saved.</summary>
+    public sealed record KillPoint(int Index, string Folder, string Step, int SavedCompletedAtLeast);
+
+    public List<KillPoint> Points { get; } = [];
+
+    public string NewFolder(string name)
+    {
+        var folder = Path.Combine(_root, name);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>Copies the data folder as it is now (files being written beside their target are left out, as a reader ignores them).</summary>
+    public static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            var name = Path.GetFileName(file);
+            if (name.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Copy(file, Path.Combine(to, name));
+            }
+            catch (FileNotFoundException)
+            {
+                // swapped out by the backend's own writer in this instant: its replacement is there or comes next
+            }
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // a temp folder left behind is harmless
+        }
+    }
+}
+
+/// <summary>Every save passes here first; the harness copies the data folder before it happens.</summary>
+internal sealed class KillPointWriter(Action<string> beforeStep) : IAtomicFileWriter
+{
+    private readonly AtomicFileWriter _inner = new();
+
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+    {
+        beforeStep("write " + path);
+        _inner.WriteAllBytes(path, content);
+    }
+
+    public void WriteAllText(string path, string content)
+    {
+        beforeStep("write " + path);
+        _inner.WriteAllText(path, content);
+    }
+
+    public void Delete(string path)
+    {
+        beforeStep("delete " + path);
+        _inner.Delete(path);
+    }
+}
+
+/// <summary>One run of the real composition against a local backend on a data folder: start-up to the lobby, Play, wins by taps.</summary>
+internal sealed class GameRun : IDisposable
+{
+    private readonly IDisposable _scene;
+    private readonly GameRoot _root;
+
+    private readonly Game.Tests.framework.LogRecorder _log = new();
+
+    private GameRun(string dataFolder, LocalBackendPeer peer, IAtomicFileWriter? writer)
+    {
+        DataFolder = dataFolder;
+        Peer = peer;
+        _scene = SceneGraph.UseIsolated();
+        _root = new GameRoot(GameInstallers.Ordered);
+        Host = new HeadlessHost(_root, dataFolder, fileWriter: writer);
+        Host.Step();
+    }
+
+    public string DataFolder { get; }
+
+    public LocalBackendPeer Peer { get; }
+
+    public HeadlessHost Host { get; }
+
+    public DiContainer Container => _root.Context!.Container;
+
+    public ICurrencyManager Wallet => Container.Resolve<ICurrencyManager>();
+
+    public IJourneyModel Journey => Container.Resolve<IJourneyModel>();
+
+    public int Coins => Wallet.GetCurrency("CO");
+
+    public int Completed => Journey.JourneyProgress.numberOfCompletedJourneys;
+
+    public string? UserId => Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IOrbitwellAuthManager>().UserId;
+
+    /// <summary>Starts the backend and the game; synchronous, so the isolated scene graph stays the caller's.</summary>
+    public static GameRun Start(string dataFolder, IAtomicFileWriter? writer = null)
+    {
+        BackendHarness.ResetClient();
+        var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = _ => { } }).GetAwaiter().GetResult();
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return new GameRun(dataFolder, peer, writer);
+    }
+
+    /// <summary>Runs until the lobby is up, its entry sequence is over, the wallet has loaded and any level reward left over is paid.</summary>
+    public void RunToSettledLobby()
+    {
+        var input = Container.Resolve<IInputInteractivityProvider>();
+        var sequences = Container.Resolve<IProcessSequenceResolver>();
+        var payer = Container.Resolve<GameCommon.src.Feature.Journey.LevelRewardsPayer>();
+        bool Settled() => Lobby() is { } lobby && lobby.StartJourneyButtonView.ActiveButton is not null
+            && input.Interactivity && !sequences.IsProcessing && Wallet.IsBalanceLoaded && payer.Ready
+            && Container.Resolve<IUserProfile>() is { Inited: true } profile && (profile.GenericData.isInitialCoinsReceived || Coins > 0)
+            && !Wallet.IsInventorySyncInProgress;
+        string State() =>
+            $"lobby {Lobby() is not null}, input {input.Interactivity}, processing {sequences.IsProcessing}, balance {Wallet.IsBalanceLoaded}, payer {payer.Ready}, "
+            + $"profile {Container.Resolve<IUserProfile>().Inited}, syncing {Wallet.IsInventorySyncInProgress}\n" + Describe();
+        Host.RunUntilWithIo(Settled, TimeSpan.FromSeconds(30), State);
+        Host.Step(30);
+    }
+
+    /// <summary>From the lobby: Play, then each level won by its moves; ends on the last win's popup.</summary>
+    public void PlayAndWin(int levels)
+    {
+        Host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+        var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        for (var level = 1; level <= levels; level++)
+        {
+            var number = level;
+            Host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, TimeSpan.FromSeconds(20), Describe);
+            Host.Step(30);
+            if (level == 1)
+            {
+                Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(Host, _root);
+            }
+
+            foreach (var (from, to) in KillHarness.Wins[level - 1])
+            {
+                var columns = Columns();
+                Host.Input.Tap(columns[from].Transform.WorldRect.Centre);
+                Host.Step(6);
+                Host.Input.Tap(columns[to].Transform.WorldRect.Centre);
+                Host.Step(60);
+            }
+
+            Host.RunUntilWithIo(() => WinPopup() is not null, TimeSpan.FromSeconds(20), Describe);
+            Host.Step(30);
+            if (level == levels)
+            {
+                break;
+            }
+
+            Host.RunUntilWithIo(() => JourneyResult()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, TimeSpan.FromSeconds(20), Describe);
+            Host.Step(120);
+            Host.Input.Tap(JourneyResult()!.LevelButton!.Transform.WorldRect.Centre);
+        }
+    }
+
+    /// <summary>Uploads the wallet's pending changes and waits for the answer.</summary>
+    public void Sync()
+    {
+        var done = Host.Loop.Run(() => Wallet.SyncLocalInventoryWithCloudAsync());
+        Host.RunUntilWithIo(() => done.IsCompleted, TimeSpan.FromSeconds(20), Describe);
+        done.GetAwaiter().GetResult();
+    }
+
+    public long ServerCoins() => Peer.Context.Store.Read(UserId!, p => p.Items.GetValueOrDefault("CO"));
+
+    public string Describe() =>
+        string.Join("\n", _log.Lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Warning", StringComparison.Ordinal)).Take(20))
+        + "\n...\n" + string.Join("\n", _log.Lines.TakeLast(10));
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Host.Dispose();
+        _scene.Dispose();
+        Peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        BackendHarness.ResetClient();
+    }
+
+    private static T? Shown<T>()
+        where T : Component =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
+    private static LobbyView? Lobby() => Shown<LobbyView>();
+
+    private static WinLosePopupView? WinPopup() => Shown<WinLosePopupView>();
+
+    private static JourneyResultPopupView? JourneyResult() => Shown<JourneyResultPopupView>();
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
+            .OrderBy(v => v.Transform.WorldRect.X)
+            .ToList();
+}

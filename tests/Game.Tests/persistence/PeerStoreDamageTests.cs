@@ -1,0 +1,99 @@
+using Backend.Peer;
+
+namespace Game.Tests.persistence;
+
+/// <summary>
+/// The local backend's own files damaged between two runs: the peer starts, keeps the damaged file aside, never
+/// writes over it and carries on from the previous good copy.
+/// </summary>
+public sealed class PeerStoreDamageTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "peer-damage-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string> Damages => StoredFileDamage.Table();
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_players_file_is_kept_aside_and_the_players_come_back_from_the_previous_copy(string name, string damaged)
+    {
+        var lines = new List<string>();
+        var store = PeerStore.Open(_folder, lines.Add);
+        var (player, _) = store.GetOrCreatePlayer("install-1", DateTime.UtcNow, new Dictionary<string, long> { ["CO"] = 100 });
+        store.Update(player.UserUid, p => p.Items["CO"] = 205);
+        var path = Path.Combine(_folder, PeerStore.FileName);
+        File.WriteAllText(path, damaged);
+
+        var reopened = PeerStore.Open(_folder, lines.Add);
+
+        var (again, created) = reopened.GetOrCreatePlayer("install-1", DateTime.UtcNow, new Dictionary<string, long> { ["CO"] = 100 });
+        Assert.False(created, name);
+        Assert.Equal(player.UserUid, again.UserUid);
+
+        // the copy kept before the last write holds the coins as they were one write earlier: the player is not lost
+        Assert.Equal(100, again.Items["CO"]);
+        var aside = Directory.GetFiles(_folder, PeerStore.FileName + ".unreadable-*").Single();
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains(lines, l => l.Contains("players.json is unreadable", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("previous copy", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_players_file_of_another_shape_is_not_taken_for_an_empty_store_and_overwritten()
+    {
+        var store = PeerStore.Open(_folder, _ => { });
+        store.GetOrCreatePlayer("install-1", DateTime.UtcNow, new Dictionary<string, long>());
+        var path = Path.Combine(_folder, PeerStore.FileName);
+        var foreign = """{"players":{"someone":{"coins":5}}}""";
+        File.WriteAllText(path, foreign);
+        File.Delete(path + PeerFiles.PreviousSuffix);
+
+        var reopened = PeerStore.Open(_folder, _ => { });
+        reopened.GetOrCreatePlayer("install-2", DateTime.UtcNow, new Dictionary<string, long>());
+
+        Assert.Equal(foreign, File.ReadAllText(Directory.GetFiles(_folder, PeerStore.FileName + ".unreadable-*").Single()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task A_damaged_settings_file_does_not_stop_the_peer_and_the_previous_key_stays(string name, string damaged)
+    {
+        string key;
+        await using (var first = await LocalBackendPeer.StartAsync(_folder, new LocalBackendPeerOptions { Log = _ => { } }))
+        {
+            key = first.ApiKey;
+        }
+
+        // a second start writes nothing when the key is readable; the previous copy comes from the first write
+        var path = Path.Combine(_folder, LocalBackendPeer.SettingsFileName);
+        File.Copy(path, path + PeerFiles.PreviousSuffix, overwrite: true);
+        File.WriteAllText(path, damaged);
+        var lines = new List<string>();
+        await using var second = await LocalBackendPeer.StartAsync(_folder, new LocalBackendPeerOptions { Log = lines.Add });
+
+        Assert.Equal(key, second.ApiKey);
+        Assert.Contains(lines, l => l.Contains("peer-settings.json is unreadable", StringComparison.Ordinal));
+        Assert.NotEmpty(name);
+    }
+}
+
+/// <summary>The damage every stored file is tried against: a write cut short, nothing, noise, an empty object, a wrong type, a huge file.</summary>
+internal static class StoredFileDamage
+{
+    public static TheoryData<string, string> Table()
+    {
+        var random = new Random(27);
+        var noise = new string(Enumerable.Range(0, 300).Select(_ => (char)random.Next(1, 0x7f)).ToArray());
+        return new TheoryData<string, string>
+        {
+            { "truncated", "{\"UserByInstallation\":{\"install-1\":\"a" },
+            { "zero-length", "" },
+            { "random", noise },
+            { "empty object", "{}" },
+            { "wrong type", "[1,2,3]" },
+            { "wrong member types", """{"UserByInstallation":[],"Players":"none","ApiKey":5}""" },
+            { "huge", "{\"x\":\"" + new string('a', 50 * 1024 * 1024) + "\"}" },
+        };
+    }
+}

@@ -1,0 +1,78 @@
+using Advertisement.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using Platform.Loop;
+using Profile.src.Infrastructure.Enums;
+using Store.src.Feature.Offers;
+using Store.src.Infrastructure.Entities;
+
+namespace Game.Tests.store;
+
+/// <summary>The rewarded-ad coin offer: only a watched ad pays and uses the offer up.</summary>
+public sealed class AdOfferTests
+{
+    private sealed class Rewarded(bool watched) : IAdRewardedController
+    {
+        public event Action<bool>? OnRewardedAdStateChanged { add { } remove { } }
+
+        public bool IsRewardedAvailable => true;
+
+        public int Shows { get; private set; }
+
+        public void Initialize()
+        {
+        }
+
+        public void LoadDefaultRewardedAd(bool allowLoadingPopup)
+        {
+        }
+
+        public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards)
+        {
+            Shows++;
+            return Task.FromResult(watched);
+        }
+    }
+
+    private sealed class Receiver : IRewardsReceiverProvider
+    {
+        public event Action? AnimationCompleted { add { } remove { } }
+
+        public List<RewardsProviderData> Given { get; } = [];
+
+        public Task GiveRewardsAsync(RewardsProviderData data)
+        {
+            Given.Add(data);
+            return Task.CompletedTask;
+        }
+
+        public Task ShowRewardsAsync(RewardsProviderData data) => throw new InvalidOperationException("not used");
+
+        public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason) => throw new InvalidOperationException("not used");
+
+        public void UpdateCoinsAmountAnimated() => throw new InvalidOperationException("not used");
+    }
+
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 0, 0)]
+    public async Task A_tap_uses_the_offer_up_only_when_the_ad_was_watched(bool watched, int count, int rewards)
+    {
+        var model = new StoreModelDouble();
+        var receiver = new Receiver();
+        var ad = new Rewarded(watched);
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad", PurchaseLimit = 5 };
+        var presenter = new AdOfferPresenter(ad, receiver, model, new FrameDriver().Loop, offer, "store");
+
+        await presenter.WatchAsync();
+
+        Assert.Equal(1, ad.Shows);
+        Assert.Equal(count, model.GetBundleBoughtCount("coins_for_ad"));
+        Assert.Equal(rewards, receiver.Given.Count);
+        Assert.Equal(watched, model.GetLastAdCollectedDate() is not null);
+        if (watched)
+        {
+            Assert.Equal(EarnBalanceReason.AdReward, receiver.Given[0].EarnReason);
+            Assert.Equal(25, receiver.Given[0].Rewards!.Single().Amount);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Backend.Peer;
+using Composition;
+using Game.Tests.backend;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameScene.src.Feature.Views;
+using GameScene.src.Feature.Views.Boosters;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+using Platform.Ui;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
+using Store.src.Feature.Installers;
+using Store.src.Feature.NotEnoughCoins;
+using Store.src.Feature.Offers;
+using Store.src.Feature.Platform;
+using Store.src.Feature.StorePopup;
+
+namespace Game.Tests.store;
+
+/// <summary>The shipped game: a booster the player cannot pay opens the not-enough-coins popup, its store sells coins, and the booster is then bought.</summary>
+[Collection(BackendCollection.Name)]
+public sealed class BoosterStoreRoadTests
+{
+    [Fact]
+    public async Task An_undo_short_of_coins_leads_through_the_store_where_bought_coins_pay_the_undo()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "booster-store-road-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var isolated = SceneGraph.UseIsolated();
+        using var logs = new Game.Tests.framework.LogRecorder();
+        var root = new GameRoot(GameInstallers.Ordered);
+        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "3"] });
+        host.Step();
+        var container = root.Context!.Container;
+        var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        var wallet = container.Resolve<ICurrencyManager>();
+        var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, TimeSpan.FromSeconds(30));
+        var undo = Panel().undoBooster!;
+        var input = container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
+
+        // the player has spent all but 20 coins; the undo costs 30
+        var start = wallet.GetCurrency("CO");
+        wallet.SpendCurrency("CO", start - 20, SpendBalanceSource.SrDebugger, SpendBalanceReason.Cheat);
+        host.RunUntil(() => !wallet.IsInventorySyncInProgress, maxFrames: 300);
+        var before = Describe();
+        Move(host, 2, 3);
+        Assert.NotEqual(before, Describe());
+        host.RunUntil(() => input.Interactivity, maxFrames: 300);
+
+        host.Input.Tap(undo.Transform.WorldRect.Centre);
+        RunUntil(host, () => Shown<NotEnoughCoinsPopupView>() is { PriceText.Value.Length: > 0 }, "the not-enough-coins popup", logs);
+        var notEnough = Shown<NotEnoughCoinsPopupView>()!;
+        var storeButton = notEnough.MoreOffersButtonTop.GameObject.ActiveSelf ? notEnough.MoreOffersButtonTop : notEnough.MoreOffersButtonBottom;
+        TapUntil(host, () => storeButton, () => Shown<StorePopupView>() is not null, "the popup's store button", logs);
+
+        var store = Shown<StorePopupView>()!;
+        TapUntil(host, () => Card("coins_small").BuyButton, () => platform.Sheet is not null, "the pack's price button", logs);
+        var sheet = platform.Sheet!;
+        TapUntil(host, () => sheet.BuyButton, () => platform.Sheet is null, "the sheet's Buy", logs);
+        RunUntil(host, () => wallet.GetCurrency("CO") == 320, "the bought coins", logs);
+        RunUntil(host, () => Shown<GameCommon.src.Feature.Rewards.RewardsPopupView>() is null || TapAway(host), "the reward popup collected", logs);
+        TapUntil(host, () => store.CloseButton, () => Shown<StorePopupView>() is null, "the store's close button", logs);
+        host.RunUntil(() => input.Interactivity, maxFrames: 600);
+
+        // the undo is bought now: the wrong move is taken back and the coins pay for it
+        host.Input.Tap(undo.Transform.WorldRect.Centre);
+        host.Step(90);
+        Assert.True(before == Describe(), Describe() + "\n" + string.Join("\n", logs.Lines.TakeLast(20)));
+        Assert.Equal(290, wallet.GetCurrency("CO"));
+    }
+
+    private static bool TapAway(HeadlessHost host)
+    {
+        host.Input.Tap(new System.Numerics.Vector2(270, 480));
+        host.Step(20);
+        return false;
+    }
+
+    private static void RunUntil(HeadlessHost host, Func<bool> condition, string what, Game.Tests.framework.LogRecorder logs)
+    {
+        var deadline = Environment.TickCount64 + 20000;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 < deadline, what + " did not happen\n" + string.Join("\n", logs.Lines.TakeLast(25)));
+            host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void TapUntil(HeadlessHost host, Func<Button> button, Func<bool> effect, string what, Game.Tests.framework.LogRecorder logs)
+    {
+        for (var attempt = 0; attempt < 20 && !effect(); attempt++)
+        {
+            host.Step(3);
+            host.Input.Tap(button().Transform.WorldRect.Centre);
+            var deadline = Environment.TickCount64 + 300;
+            while (!effect() && Environment.TickCount64 < deadline)
+            {
+                host.Step();
+                Thread.Sleep(1);
+            }
+        }
+
+        Assert.True(effect(), what + "\n" + string.Join("\n", logs.Lines.TakeLast(25)));
+    }
+
+    private static T? Shown<T>()
+        where T : Component => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault(v => v.IsAlive);
+
+    private static OfferCardView Card(string offerName) =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);
+
+    private static void Move(HeadlessHost host, int from, int to)
+    {
+        var columns = Columns();
+        host.Input.Tap(columns[from].Transform.WorldRect.Centre);
+        host.Step(6);
+        host.Input.Tap(columns[to].Transform.WorldRect.Centre);
+        host.Step(60);
+    }
+
+    private static string Describe() => string.Join("|", Columns().Select(c => c.GameObject.GetComponentsInChildren<CubeView>(includeInactive: false).Count()));
+
+    private static BoosterPanelView Panel() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BoosterPanelView>(includeInactive: false)).First();
+
+    private static List<BarView> Columns() =>
+        SceneGraph.Current.Roots
+            .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
+            .OrderBy(v => v.Transform.WorldRect.X)
+            .ToList();
+}

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Backend.Peer;
+using Game.Tests.backend;
+using Game.Tests.startup;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Logging;
+using Profile.src.Infrastructure.Interfaces;
+using Store.src.Feature.Catalogue;
+using Store.src.Feature.Installers;
+using Store.src.Feature.Platform;
+using Store.src.Feature.Purchases;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.store;
+
+/// <summary>
+/// One program run of the real composition on the headless host against the local backend peer, over a data folder
+/// that a second run can reuse: the store, its simulated platform store and the wallet, with the test's answer
+/// settings for the platform.
+/// </summary>
+internal sealed class StoreGame : IAsyncDisposable
+{
+    private readonly LineSink _lines = new();
+
+    private StoreGame(LocalBackendPeer peer, StartupHarness game, SimulatedStoreSettings settings)
+    {
+        Peer = peer;
+        Game = game;
+        Settings = settings;
+    }
+
+    public LocalBackendPeer Peer { get; }
+
+    public StartupHarness Game { get; }
+
+    public SimulatedStoreSettings Settings { get; }
+
+    public DiContainer Container => Game.Container;
+
+    public DiContainer Module => Container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId);
+
+    public StoreProvider Store => Module.Resolve<StoreProvider>();
+
+    public SimulatedPlatformStore Platform => Module.Resolve<SimulatedPlatformStore>();
+
+    public StoreResourcesProvider Catalogue => Module.Resolve<StoreResourcesProvider>();
+
+    public ICurrencyManager Wallet => Container.Resolve<ICurrencyManager>();
+
+    public IUserProfile Profile => Container.Resolve<IUserProfile>();
+
+    public IReadOnlyList<string> Lines => _lines.Lines;
+
+    public static async Task<StoreGame> StartAsync(string dataFolder, Action<SimulatedStoreSettings>? configure = null, Action<DiContainer>? bind = null, bool realLobby = false)
+    {
+        BackendHarness.ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var game = new StartupHarness(bind, withLobby: !realLobby, dataFolder: dataFolder);
+
+        // set before the platform store starts: that waits for the login and the catalogue, many frames later
+        var settings = game.Container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedStoreSettings>();
+        configure?.Invoke(settings);
+        var store = new StoreGame(peer, game, settings);
+        Log.AddSink(store._lines);
+        return store;
+    }
+
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "store-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Runs frames, with short real-time pauses for the peer's answers, until the condition holds.</summary>
+    public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000) => PumpUntil(condition, () => what, timeoutMs);
+
+    public void PumpUntil(Func<bool> condition, Func<string> what, int timeoutMs = 30000)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.ElapsedMilliseconds > timeoutMs)
+            {
+                throw new TimeoutException($"{what()} did not happen\n{_lines.Describe()}");
+            }
+
+            Game.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs frames for a while (real time), for things that must not happen.</summary>
+    public void PumpFor(int milliseconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < milliseconds)
+        {
+            Game.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Runs until the lobby has opened (popups opened before would go with the scene) and the store is ready.</summary>
+    public void WaitForStore()
+    {
+        PumpUntil(
+            () => Game.Opened.Contains(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene) && Store.IsInitialized
+                && Container.Resolve<IStoreModel>().IsStoreReadyToUse && Wallet.IsInitialized && !Wallet.IsInventorySyncInProgress,
+            "the store being ready");
+        PumpFor(100);
+    }
+
+    /// <summary>The peer's count of an item for the only player.</summary>
+    public long ServerCount(string item) => Peer.Context.Store.Read(PlayerUid(), p => p.Items.GetValueOrDefault(item));
+
+    public string PlayerUid() => Profile.UserId ?? throw new InvalidOperationException("no user yet");
+
+    public async ValueTask DisposeAsync()
+    {
+        Log.RemoveSink(_lines);
+        Game.Dispose();
+        await Peer.DisposeAsync();
+    }
+}
+
+/// <summary>Keeps every log line of a run for the assertions and the failure messages.</summary>
+internal sealed class LineSink : ILogSink
+{
+    private readonly List<string> _lines = [];
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines];
+            }
+        }
+    }
+
+    public string Describe() => string.Join("\n", Lines.Where(l => !l.StartsWith("[Internet]", StringComparison.Ordinal)).TakeLast(60));
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lines)
+        {
+            _lines.Add(message);
+        }
+    }
+}

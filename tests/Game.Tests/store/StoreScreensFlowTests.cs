@@ -1,0 +1,177 @@
+using Configurations.src.Infrastructure.Records;
+using Game.Tests.backend;
+using GameCommon.src.Infrastructure.Rewards;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using Platform.Scene;
+using Platform.Ui;
+using Store.src.Feature.NotEnoughCoins;
+using Store.src.Feature.Offers;
+using Store.src.Feature.StorePopup;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.store;
+
+/// <summary>The store's screens in the running game: taps through the real hit test, purchases through the simulated platform store and the local peer.</summary>
+[Collection(BackendCollection.Name)]
+public sealed class StoreScreensFlowTests
+{
+    private static T? Shown<T>()
+        where T : Component => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault(v => v.IsAlive);
+
+    private static void Tap(StoreGame game, Button button)
+    {
+        game.PumpFor(50);
+        game.Game.Host.Input.Tap(button.Transform.WorldRect.Centre);
+    }
+
+    // a popup's opening animation moves its buttons for a few frames: tap again until the tap has taken effect
+    private static void TapUntil(StoreGame game, Func<Button> button, Func<bool> effect, string what)
+    {
+        for (var attempt = 0; attempt < 20 && !effect(); attempt++)
+        {
+            Tap(game, button());
+            var deadline = Environment.TickCount64 + 300;
+            while (!effect() && Environment.TickCount64 < deadline)
+            {
+                game.PumpFor(20);
+            }
+        }
+
+        Assert.True(effect(), what);
+    }
+
+    private static OfferCardView Card(string offerName) =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);
+
+    private static void BuyInSheet(StoreGame game)
+    {
+        game.PumpUntil(() => game.Platform.Sheet is not null, "the platform's confirm sheet");
+        var sheet = game.Platform.Sheet!;
+        TapUntil(game, () => sheet.BuyButton, () => game.Platform.Sheet is null, "the sheet's Buy");
+    }
+
+    [Fact]
+    public async Task The_not_enough_coins_flow_leads_to_the_store_where_the_coins_bundle_raises_the_counter_by_its_amount()
+    {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
+        game.WaitForStore();
+        var coins = game.Container.Resolve<IAvailableCoinsAmountProvider>();
+        game.PumpUntil(() => coins.IsActual, "the coin amount");
+        var before = coins.CoinsAmount;
+        var flow = game.Container.Resolve<INotEnoughCoinsFlow>();
+
+        // what a booster button does when the player cannot pay the add-cell booster
+        NotEnoughCoinsResult? result = null;
+        var running = game.Game.Host.Loop.Run(async () => result = await flow.RunAsync(new NotEnoughCoinsData("booster/addcell", before + 50, 1), CancellationToken.None));
+        game.PumpUntil(() => Shown<NotEnoughCoinsPopupView>() is { } popup && popup.PriceText.Value.Length > 0, "the not-enough-coins popup");
+        var notEnough = Shown<NotEnoughCoinsPopupView>()!;
+        Assert.Equal((before + 50).ToString("N0", System.Globalization.CultureInfo.CurrentCulture), notEnough.PriceText.Value);
+        var storeButton = notEnough.MoreOffersButtonTop.GameObject.ActiveSelf ? notEnough.MoreOffersButtonTop : notEnough.MoreOffersButtonBottom;
+        TapUntil(game, () => storeButton, () => Shown<StorePopupView>() is not null, "the store button");
+
+        game.PumpUntil(() => Shown<StorePopupView>() is { } store && store.CoinsAmountText.Value.Length > 0, "the store popup");
+        var store = Shown<StorePopupView>()!;
+        Assert.Equal(before.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), store.CoinsAmountText.Value);
+        game.PumpUntil(() => Shown<NotEnoughCoinsPopupView>() is null, "the not-enough-coins popup gone", 3000);
+        var pack = Card("coins_small");
+        Assert.Equal("$1.99", pack.PriceText.Value);
+        TapUntil(game, () => pack.BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        BuyInSheet(game);
+
+        game.PumpUntil(() => coins.CoinsAmount == before + 300 && store.CoinsAmountText.Value == (before + 300).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), () => $"the counter showing the bundle (coins {coins.CoinsAmount}, label {store.CoinsAmountText.Value}, wallet {game.Wallet.GetCurrency("CO")})");
+        Assert.Equal(before + 300, game.ServerCount("CO"));
+        Assert.Equal(1, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_small"));
+
+        // the reward popup of the purchase shows the bundle over the store; a tap collects it
+        game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.RewardsPopup), "the purchase's reward popup");
+        game.PumpFor(400);
+        if (!game.Game.Closed.Contains(NavigationRoutes.RewardsPopup))
+        {
+            game.Game.Host.Input.Tap(new System.Numerics.Vector2(270, 480));
+            game.PumpUntil(() => game.Game.Closed.Contains(NavigationRoutes.RewardsPopup), "the reward popup collected");
+        }
+
+        TapUntil(game, () => store.CloseButton, () => running.IsCompleted, "the store's close button");
+        await running;
+        Assert.Equal(NotEnoughCoinsCloseResultType.Store, result?.CloseResultType);
+        Assert.True(game.Wallet.GetCurrency("CO") >= before + 50, "the booster can be paid now");
+    }
+
+    [Fact]
+    public async Task The_lobby_coin_panel_opens_the_store_where_a_bundle_bought_shows_in_the_panel()
+    {
+        // the game builds its objects in the scene graph of this test's flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), realLobby: true);
+        game.WaitForStore();
+        var coins = game.Container.Resolve<IAvailableCoinsAmountProvider>();
+        game.PumpUntil(() => coins.IsActual && Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
+        var before = coins.CoinsAmount;
+        var panel = Shown<Lobby.src.Feature.Views.LobbyTopPanelView>()!.CoinsPanelView;
+        var plus = panel.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
+        TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
+
+        var store = Shown<StorePopupView>()!;
+        TapUntil(game, () => Card("coins_medium").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        BuyInSheet(game);
+        game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.RewardsPopup), "the purchase's reward popup");
+        game.PumpFor(400);
+        if (!game.Game.Closed.Contains(NavigationRoutes.RewardsPopup))
+        {
+            game.Game.Host.Input.Tap(new System.Numerics.Vector2(270, 480));
+        }
+
+        var expected = (before + 1000).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        game.PumpUntil(() => store.CoinsAmountText.Value == expected, () => $"the store's counter at {expected} (it shows {store.CoinsAmountText.Value})");
+        TapUntil(game, () => store.CloseButton, () => Shown<StorePopupView>() is null, "the store's close button");
+        game.PumpUntil(() => panel.AmountText == expected, () => $"the lobby panel at {expected} (it shows {panel.AmountText})");
+        Assert.Equal(before + 1000, game.ServerCount("CO"));
+    }
+
+    [Fact]
+    public async Task A_payment_left_for_later_shows_the_still_processing_popup_whose_continue_closes_it()
+    {
+        // the game builds its objects in the scene graph of this test's flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Defer);
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(
+            NavigationRoutes.StorePopup,
+            new Dictionary<string, object?> { [NavigationParams.StoreOpenParams] = new StoreOpenParams(StorePopupPresenter.TapBalanceLobby) },
+            false,
+            PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is not null, "the store popup");
+        TapUntil(game, () => Card("coins_large").BuyButton, () => game.Platform.PurchaseRequests == 1, "the pack's price button");
+
+        game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.DeferredPurchasePopup), "the still-processing popup");
+        var popup = Shown<NavigationModule.src.Feature.Popups.Views.ErrorPopupView>()!;
+        Assert.Equal("Continue", popup.OkBtnText!.Value);
+        TapUntil(game, () => popup.OkButton!, () => game.Game.Closed.Contains(NavigationRoutes.DeferredPurchasePopup), "the popup's continue");
+        Assert.Single(game.Profile.GenericData.storeCachedData.deferredPurchases!);
+        Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_large"));
+    }
+
+    [Fact]
+    public async Task A_failed_purchase_in_the_store_shows_the_purchase_failed_popup()
+    {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Decline);
+        game.WaitForStore();
+        var opened = new List<string>();
+        game.Game.Navigation.OnOpenWindowHandler += r => opened.Add(r.Path);
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(
+            NavigationRoutes.StorePopup,
+            new Dictionary<string, object?> { [NavigationParams.StoreOpenParams] = new StoreOpenParams(StorePopupPresenter.TapBalanceLobby) },
+            false,
+            PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is not null, "the store popup");
+        TapUntil(game, () => Card("coins_medium").BuyButton, () => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the pack's price button");
+        game.PumpUntil(() => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the purchase-failed popup");
+        Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_medium"));
+    }
+}
