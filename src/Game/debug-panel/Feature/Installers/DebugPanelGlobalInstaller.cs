@@ -50,6 +50,7 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         Entry<AdvertisementCheat>(container),
         Entry<ResetPreferencesCheat>(container),
         Entry<UserProfileCheat>(container),
+        Entry<StoreCheat>(container),
         Entry<JourneyLevelCheat>(container),
         Entry<InterstitialAdUnitsCheat>(container),
         Entry<RewardedAdUnitsCheat>(container),
@@ -59,6 +60,7 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         Entry<CoinsCurrencyCheat>(container),
         Entry<TimeLimitedNoAdsCheat>(container),
         Entry<LocalSaveCheat>(container),
+        Entry<DailyMissionsCheat>(container),
         Entry<LocalTimeCheat>(container),
         Entry<WorldsCheat>(container),
     ];
