@@ -133,4 +133,38 @@ public sealed class CheatEffectsTests
         Assert.Throws<FormatException>(select.Invoke);
         Assert.Equal(3, profile.GenericData.journeyProgress.order);
     }
+
+    [Fact]
+    public async Task Reset_user_profile_uploads_the_default_sections_before_it_forgets_the_preferences_and_quits()
+    {
+        BackendHarness.ResetClient();
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "cheats-peer-" + Guid.NewGuid().ToString("N")));
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var game = new StartupHarness();
+        var c = game.Container;
+        var profile = c.Resolve<IUserProfile>();
+        PumpUntil(game, () => profile.Inited, "the profile");
+        var section = profile.GenericData;
+        section.journeyProgress.order = 40;
+        section.journeyProgress.numberOfCompletedJourneys = 39;
+        profile.GenericData = section;
+        var preferences = c.Resolve<Platform.Storage.IPreferences>();
+        preferences.SetString("cheat-test-key", "x");
+        var panel = new DebugOptionsPanel();
+        panel.Initialize();
+        var cheat = Group<UserProfileCheat>(game, panel);
+
+        panel.Find<MethodOption>("UserProfile", "Reset User Profile").Invoke();
+        PumpUntil(game, () => cheat.LastReset is { IsCompleted: true }, "the reset");
+
+        Assert.True(cheat.LastReset!.IsCompletedSuccessfully);
+        Assert.Equal(1, profile.GenericData.journeyProgress.order);
+        // the reset's sections were sent before the preferences went; the running start-up may have written the
+        // generic section again since, but never with the old journey
+        var pending = ((Profile.src.Feature.Services.UserProfile)profile).BatchCachedData();
+        Assert.DoesNotContain(pending.Keys, key => key is "SettingsData" or "UserData");
+        Assert.DoesNotContain(pending.Values, json => json.Contains("\"order\":40", StringComparison.Ordinal));
+        Assert.False(preferences.HasKey("cheat-test-key"));
+        Assert.True(game.Host.Host.QuitRequested);
+    }
 }
