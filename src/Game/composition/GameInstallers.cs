@@ -34,6 +34,7 @@ public static class GameInstallers
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
         new Store.src.Feature.Installers.StoreGlobalInstaller(),
+        new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
         new DebugPanel.src.Feature.Installers.DebugPanelGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),

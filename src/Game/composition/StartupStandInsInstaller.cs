@@ -5,14 +5,13 @@ using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Neighbours;
-using Tournaments.src.Feature.StandIns;
 using WinStreak.src.Feature.StandIns;
 
 namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, content, tournaments, win streak, and what the start-up and the common
+/// consent, content, win streak, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -21,7 +20,6 @@ public sealed class StartupStandInsInstaller : Installer
     {
         AnalyticsStandIns.BindMissing(Container);
         ContentStandIns.BindMissing(Container);
-        TournamentsStandIns.BindMissing(Container);
         DormantWinStreak.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);

@@ -13,4 +13,7 @@ public readonly record struct RawInput(
     bool ConfirmDown = false,
     bool ConfirmWentDown = false,
     bool DebugPanelDown = false,
-    bool DebugPanelWentDown = false);
+    bool DebugPanelWentDown = false,
+    float WheelDelta = 0f,
+    string? TypedText = null,
+    bool EraseWentDown = false);
