@@ -104,4 +104,24 @@ public sealed class CheatGroupsTests
         Assert.Equal([0.3f], widths);
         Assert.Equal([-65536], colours);
     }
+
+    [Fact]
+    public void Every_group_of_the_composed_game_sets_up_without_an_error()
+    {
+        Game.Tests.backend.BackendHarness.ResetClient();
+        using var log = new LogRecorder();
+        using var game = new Game.Tests.startup.StartupHarness();
+        var panel = game.Container.Resolve<DebugOptionsPanel>();
+        panel.Initialize();
+
+        foreach (var entry in DebugPanel.src.Feature.Installers.DebugPanelGlobalInstaller.CheatEntries(game.Container))
+        {
+            var group = entry.Create();
+            group.Initialize();
+        }
+
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Error:Cheat ", StringComparison.Ordinal));
+        Assert.Contains("Tournament", panel.Categories);
+        Assert.Contains("Currency CO", panel.Categories);
+    }
 }

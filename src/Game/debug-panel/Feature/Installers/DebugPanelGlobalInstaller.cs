@@ -51,6 +51,7 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         Entry<ResetPreferencesCheat>(container),
         Entry<UserProfileCheat>(container),
         Entry<StoreCheat>(container),
+        Entry<TournamentCheat>(container),
         Entry<JourneyLevelCheat>(container),
         Entry<InterstitialAdUnitsCheat>(container),
         Entry<RewardedAdUnitsCheat>(container),
