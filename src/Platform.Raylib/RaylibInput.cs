@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Platform.RaylibHost;
 
-/// <summary>Mouse as the pointer (in logical coordinates), Escape as Back, Return as Confirm.</summary>
+/// <summary>Mouse as the pointer (in logical coordinates), Escape as Back, Return as Confirm, F12 as the developer panel key.</summary>
 public sealed class RaylibInput : FrameInput, IDisposable
 {
     private readonly RaylibWindow _window;
@@ -36,6 +36,8 @@ public sealed class RaylibInput : FrameInput, IDisposable
             BackWentDown: Raylib.IsKeyPressed(KeyboardKey.Escape),
             ConfirmDown: Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
             ConfirmWentDown: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            DebugPanelDown: Raylib.IsKeyDown(KeyboardKey.F12),
+            DebugPanelWentDown: Raylib.IsKeyPressed(KeyboardKey.F12),
             WheelDelta: Raylib.GetMouseWheelMove(),
             TypedText: TypedThisFrame(),
             EraseWentDown: Raylib.IsKeyPressed(KeyboardKey.Backspace));

@@ -36,6 +36,7 @@ public static class GameInstallers
         new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(),
         new Store.src.Feature.Installers.StoreGlobalInstaller(),
         new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
+        new DebugPanel.src.Feature.Installers.DebugPanelGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new global::WinStreak.src.Feature.Installers.WinStreakEventGlobalInstaller(),

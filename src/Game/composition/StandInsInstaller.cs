@@ -37,7 +37,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
-        core.Bind<IDebugPanelProvider>().To<NoDebugPanel>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))

@@ -8,4 +8,7 @@ public enum DeviceKey
 
     /// <summary>The confirm key (Return on the desktop).</summary>
     Confirm,
+
+    /// <summary>The developer panel key (F12 on the desktop); only development builds react to it.</summary>
+    DebugPanel,
 }

@@ -9,6 +9,8 @@ public abstract class FrameInput : IInput
     private bool _backPressed;
     private bool _confirmDown;
     private bool _confirmPressed;
+    private bool _debugPanelDown;
+    private bool _debugPanelPressed;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -24,9 +26,19 @@ public abstract class FrameInput : IInput
 
     public bool ErasePressed { get; private set; }
 
-    public bool IsKeyPressed(DeviceKey key) => key == DeviceKey.Back ? _backPressed : _confirmPressed;
+    public bool IsKeyPressed(DeviceKey key) => key switch
+    {
+        DeviceKey.Back => _backPressed,
+        DeviceKey.Confirm => _confirmPressed,
+        _ => _debugPanelPressed,
+    };
 
-    public bool IsKeyDown(DeviceKey key) => key == DeviceKey.Back ? _backDown : _confirmDown;
+    public bool IsKeyDown(DeviceKey key) => key switch
+    {
+        DeviceKey.Back => _backDown,
+        DeviceKey.Confirm => _confirmDown,
+        _ => _debugPanelDown,
+    };
 
     /// <summary>Samples the device; the host calls it in the loop's input stage.</summary>
     public void BeginFrame()
@@ -46,6 +58,8 @@ public abstract class FrameInput : IInput
         _backDown = raw.BackDown;
         _confirmPressed = raw.ConfirmWentDown || (raw.ConfirmDown && !_confirmDown);
         _confirmDown = raw.ConfirmDown;
+        _debugPanelPressed = raw.DebugPanelWentDown || (raw.DebugPanelDown && !_debugPanelDown);
+        _debugPanelDown = raw.DebugPanelDown;
     }
 
     protected abstract RawInput Sample();

@@ -77,5 +77,10 @@ public sealed class InjectedInput : FrameInput
     protected override RawInput Sample() => _script.Count > 0 ? _script.Dequeue() : _resting;
 
     private static RawInput WithKey(RawInput input, DeviceKey key, bool down) =>
-        key == DeviceKey.Back ? input with { BackDown = down } : input with { ConfirmDown = down };
+        key switch
+        {
+            DeviceKey.Back => input with { BackDown = down },
+            DeviceKey.Confirm => input with { ConfirmDown = down },
+            _ => input with { DebugPanelDown = down },
+        };
 }

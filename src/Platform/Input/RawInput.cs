@@ -12,6 +12,8 @@ public readonly record struct RawInput(
     bool BackWentDown = false,
     bool ConfirmDown = false,
     bool ConfirmWentDown = false,
+    bool DebugPanelDown = false,
+    bool DebugPanelWentDown = false,
     float WheelDelta = 0f,
     string? TypedText = null,
     bool EraseWentDown = false);

@@ -8,7 +8,7 @@ namespace Platform.Storage;
 /// Preferences kept in memory and saved as one JSON object ("preferences.json" in the data folder).
 /// A file that cannot be parsed is renamed aside and logged, so its content is never overwritten.
 /// </summary>
-public sealed class JsonFilePreferences : IPreferences
+public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 {
     public const string FileName = "preferences.json";
 
@@ -70,6 +70,15 @@ public sealed class JsonFilePreferences : IPreferences
         lock (_gate)
         {
             _dirty |= _values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _dirty |= _values.Count > 0;
+            _values.RemoveAll();
         }
     }
 

@@ -108,5 +108,7 @@ public sealed class ServerClockTests
     private sealed class CheatSwitch : DebugPanel.src.Infrastructure.Interfaces.ILocalTimeCheatProvider
     {
         public bool IsLocalTimeCheatEnabled { get; set; }
+
+        public void SetLocalTimeCheatEnabled(bool value) => IsLocalTimeCheatEnabled = value;
     }
 }

@@ -39,16 +39,6 @@ public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGame
     public void IncreaseAttempts() => Attempts++;
 }
 
-/// <summary>There is no developer panel on this build.</summary>
-public sealed class NoDebugPanel : IDebugPanelProvider
-{
-    public event Action OnDeadEndCalled
-    {
-        add { }
-        remove { }
-    }
-}
-
 /// <summary>The board's input flag is the common services' one, which locks every registered input blocker.</summary>
 public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider common) : IInputInteractivityProvider
 {

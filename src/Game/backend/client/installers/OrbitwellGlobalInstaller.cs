@@ -23,6 +23,8 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IOrbitwellSessionExpirationHandler>().To<OrbitwellSessionExpirationHandler>().AsSingle();
 
         Container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
+        Container.Bind(typeof(IAndroidSharedPrefsWrapper), typeof(IDisposable), typeof(OrbitwellClient.src.Feature.Services.AndroidSharedPrefsWrapper))
+            .To<OrbitwellClient.src.Feature.Services.AndroidSharedPrefsWrapper>().AsSingle();
 
         // TODO(wiring): IOrbitwellUserProperties -> OrbitwellUserProperties (single) comes here with its service.
         Container.Bind<IOrbitwellMigrationChecker>().To<OrbitwellMigrationChecker>().AsSingle();

@@ -4,4 +4,6 @@ namespace DebugPanel.src.Infrastructure.Interfaces;
 public interface ILocalTimeCheatProvider
 {
     bool IsLocalTimeCheatEnabled { get; }
+
+    void SetLocalTimeCheatEnabled(bool value);
 }

@@ -9,7 +9,6 @@ public static class StartupNeighbourStandIns
     public static void BindMissing(DiContainer container)
     {
         BindIfMissing<IWorldResolver, WorldsOff>(container);
-        BindIfMissing<IDebugPanelProvider, DebugLinkPanelProvider>(container);
         BindIfMissing<IHapticsSwitch, HapticsSwitch>(container);
         BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
         BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);

@@ -154,7 +154,12 @@ public static class GameFlowInstaller
         }
 
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
-        core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        // the developer panel's level commands come from the project container when the panel module is composed
+        if (!core.HasBinding<ILevelCheatsProvider>())
+        {
+            core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
+        }
+
         if (!core.HasBinding<ICurrentTutorialProvider>())
         {
             core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
