@@ -3,6 +3,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.RaylibHost;
 using Platform.Storage;
+using System.Runtime.InteropServices;
 
 namespace Desktop;
 
@@ -10,6 +11,9 @@ namespace Desktop;
 public static class Program
 {
     public const int ExitBadArguments = 2;
+
+    public const string Usage =
+        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]";
 
     public static int Main(string[] args)
     {
@@ -21,16 +25,29 @@ public static class Program
             Log.Error($"[Host] Unhandled failure on a background thread: {e.ExceptionObject}");
         HostOptions options;
         AppDataFolder dataFolder;
+        IGame game;
+        IReadOnlyList<(System.Numerics.Vector2 Point, int Frame)> taps;
         try
         {
             options = HostOptions.Parse(args);
+
+            // every option is checked before anything starts, so a bad value costs no window and no backend
+            CheckLevelOption(options.Extra);
+            taps = ScriptedTaps.Parse(options.Extra);
+            game = DemoOf(options) ?? new Composition.GameRoot();
             dataFolder = options.DataDir is { } dir ? new AppDataFolder(dir) : AppDataFolder.FromArgs(args);
         }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ArgumentException or FormatException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Host] {e.Message}");
-            Log.Info("[Host] usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]]");
+            Log.Info("[Host] " + Usage);
             return ExitBadArguments;
+        }
+
+        if (!X11Display.IsAvailable(out var noDisplay))
+        {
+            Log.Error("[Host] " + noDisplay);
+            return GameHost.ExitFailure;
         }
 
         using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
@@ -49,7 +66,7 @@ public static class Program
         try
         {
             Log.Info($"[Host] Data folder: {dataFolder.Root}");
-            return Run(options, dataFolder);
+            return Run(options, dataFolder, game, taps);
         }
         catch (Exception e)
         {
@@ -66,31 +83,64 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, AppDataFolder dataFolder)
+    private static int Run(HostOptions options, AppDataFolder dataFolder, IGame game, IReadOnlyList<(System.Numerics.Vector2 Point, int Frame)> taps)
     {
         using var backend = LocalBackend.StartUnlessConfigured(dataFolder);
         using var window = RaylibWindow.Open("Colour Sort");
 
-        IGame game = DemoOf(options) ?? new Composition.GameRoot();
         if (FrameTimeBench.IsRequested(options.Extra))
         {
             game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra));
         }
 
-        var taps = ScriptedTaps.Parse(options.Extra);
         Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;
         using var host = new GameHost(game, options, new SystemClock(), input, window.Renderer, window.Audio, dataFolder, window);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
+
+        // Ctrl+C and SIGTERM end the frame loop like closing the window: the game shuts down, the profile and
+        // preferences are saved and the local backend stops on the way out
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(host));
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(host));
         var exitCode = host.Run();
         Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
         return exitCode;
     }
 
+    private static Action<PosixSignalContext> QuitOn(GameHost host) => context =>
+    {
+        context.Cancel = true;
+        Log.Info($"[Host] {context.Signal} received: quitting");
+        host.Services.RequestQuit();
+    };
+
+    private static void CheckLevelOption(IReadOnlyList<string> extra)
+    {
+        var at = extra.ToList().IndexOf(Composition.GameSceneStart.LevelOption);
+        if (at >= 0 && Composition.GameSceneStart.LevelOf(extra) is null)
+        {
+            var value = at + 1 < extra.Count ? $"\"{extra[at + 1]}\"" : "nothing";
+            throw new ArgumentException($"--level needs a journey order (a positive whole number), got {value}");
+        }
+    }
+
+    private static IEnumerable<string> DemoNames =>
+    [
+        Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
+        Demo.WinLoseDemoGame.DemoName, Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
+        .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart", Demo.AdsDemoGame.DemoName,
+        .. Demo.StoreDemoGame.Modes, .. Demo.TournamentDemoGame.Modes,
+    ];
+
     // development demos: "--demo NAME" among the extra arguments
     private static IGame? DemoOf(HostOptions options)
     {
         var at = options.Extra.ToList().IndexOf("--demo");
-        var name = at >= 0 && at + 1 < options.Extra.Count ? options.Extra[at + 1] : null;
+        if (at >= 0 && at + 1 >= options.Extra.Count)
+        {
+            throw new ArgumentException("--demo needs a name; the demos: " + string.Join(", ", DemoNames));
+        }
+
+        var name = at >= 0 ? options.Extra[at + 1] : null;
         return name switch
         {
             null => null,
@@ -106,7 +156,7 @@ public static class Program
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
             _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
             _ when Demo.TournamentDemoGame.Modes.Contains(name) => new Demo.TournamentDemoGame(name),
-            _ => throw new ArgumentException($"unknown demo \"{name}\""),
+            _ => throw new ArgumentException($"unknown demo \"{name}\"; the demos: {string.Join(", ", DemoNames)}"),
         };
     }
 }

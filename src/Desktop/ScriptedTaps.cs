@@ -15,11 +15,16 @@ public sealed class ScriptedTaps(FrameInput inner, IReadOnlyList<(Vector2 Point,
     public static IReadOnlyList<(Vector2 Point, int Frame)> Parse(IReadOnlyList<string> extra)
     {
         var taps = new List<(Vector2, int)>();
-        for (var i = 0; i + 1 < extra.Count; i++)
+        for (var i = 0; i < extra.Count; i++)
         {
             if (extra[i] != "--tap")
             {
                 continue;
+            }
+
+            if (i + 1 >= extra.Count)
+            {
+                throw new ArgumentException("--tap expects X,Y@FRAME, got nothing");
             }
 
             var parts = extra[i + 1].Split('@', ',');

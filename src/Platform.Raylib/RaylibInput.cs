@@ -4,24 +4,42 @@ using Raylib_cs;
 namespace Platform.RaylibHost;
 
 /// <summary>Mouse as the pointer (in logical coordinates), Escape as Back, Return as Confirm.</summary>
-public sealed class RaylibInput : FrameInput
+public sealed class RaylibInput : FrameInput, IDisposable
 {
     private readonly RaylibWindow _window;
+    private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
 
     internal RaylibInput(RaylibWindow window) => _window = window;
 
-    protected override RawInput Sample() => new(
-        PointerPosition: _window.Transform.WindowToLogical(Raylib.GetMousePosition()),
-        PointerDown: Raylib.IsMouseButtonDown(MouseButton.Left),
-        PointerWentDown: Raylib.IsMouseButtonPressed(MouseButton.Left),
-        PointerWentUp: Raylib.IsMouseButtonReleased(MouseButton.Left),
-        BackDown: Raylib.IsKeyDown(KeyboardKey.Escape),
-        BackWentDown: Raylib.IsKeyPressed(KeyboardKey.Escape),
-        ConfirmDown: Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
-        ConfirmWentDown: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-        WheelDelta: Raylib.GetMouseWheelMove(),
-        TypedText: TypedThisFrame(),
-        EraseWentDown: Raylib.IsKeyPressed(KeyboardKey.Backspace));
+    public void Dispose() => _buttons?.Dispose();
+
+    protected override RawInput Sample()
+    {
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var wentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = _buttons?.Drain() ?? (0, 0);
+
+        // a click that began and ended between two frames leaves Raylib's button state unchanged
+        if (!down && !wentDown && !wentUp && presses > 0 && releases > 0 && Raylib.IsCursorOnScreen())
+        {
+            wentDown = true;
+            wentUp = true;
+        }
+
+        return new RawInput(
+            PointerPosition: _window.Transform.WindowToLogical(Raylib.GetMousePosition()),
+            PointerDown: down,
+            PointerWentDown: wentDown,
+            PointerWentUp: wentUp,
+            BackDown: Raylib.IsKeyDown(KeyboardKey.Escape),
+            BackWentDown: Raylib.IsKeyPressed(KeyboardKey.Escape),
+            ConfirmDown: Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
+            ConfirmWentDown: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            WheelDelta: Raylib.GetMouseWheelMove(),
+            TypedText: TypedThisFrame(),
+            EraseWentDown: Raylib.IsKeyPressed(KeyboardKey.Backspace));
+    }
 
     private static string TypedThisFrame()
     {

@@ -15,6 +15,11 @@ public sealed class RaylibWindow : IHostWindow
     public const int LogicalWidth = 540;
     public const int LogicalHeight = 960;
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
     private readonly RenderTexture2D _target;
@@ -76,11 +81,17 @@ public sealed class RaylibWindow : IHostWindow
     public void BeginFrame()
     {
         Raylib.BeginTextureMode(_target);
+
+        // colours blend as usual, but coverage adds up instead of multiplying: an opaque backdrop stays opaque
+        // under translucent shapes, so the target holds exactly the colours the player should see
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void EndFrame()
     {
         _renderer.ResetClips();
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         var transform = Transform;
         Raylib.BeginDrawing();
@@ -89,7 +100,11 @@ public sealed class RaylibWindow : IHostWindow
         // render textures are stored upside down: a negative source height flips them back
         var source = new Rectangle(0, 0, LogicalWidth, -LogicalHeight);
         var destination = new Rectangle(transform.Offset.X, transform.Offset.Y, LogicalWidth * transform.Scale, LogicalHeight * transform.Scale);
+
+        // the target already holds the final colours: copied, not blended again onto the black bars behind it
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
     }
 
@@ -101,6 +116,9 @@ public sealed class RaylibWindow : IHostWindow
         try
         {
             Raylib.ImageFlipVertical(ref image);
+
+            // the window shows the colours without their coverage; so does the screenshot
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (!Raylib.ExportImage(image, fullPath))
             {
                 throw new IOException($"[Window] Could not write the screenshot {fullPath}");
@@ -120,6 +138,7 @@ public sealed class RaylibWindow : IHostWindow
         }
 
         _disposed = true;
+        Input.Dispose();
         Audio.Dispose();
         _font.Dispose();
         Raylib.UnloadRenderTexture(_target);

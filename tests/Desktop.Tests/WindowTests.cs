@@ -34,18 +34,140 @@ public class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_temp, "data", "colour-sort.log")), "no log file in the data folder");
     }
 
+    // the window on the X display and the screenshot must show the same colours: a translucent shape drawn into
+    // the frame must not come out darker on screen (blended a second time onto the black behind the window)
+    [Theory]
+    [InlineData("lobby", "[Scene] Lobby Popup opened!")]
+    [InlineData("level", "[Popup] Game scene opened!", "--tap", "270,874@400", "--tap", "270,874@800")]
+    public void The_window_on_the_display_shows_the_colours_of_the_screenshot(string screen, string openedLine, params string[] extra)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        var screenshot = Path.Combine(_temp, screen + "-shot.png");
+        var capture = Path.Combine(_temp, screen + "-window.png");
+
+        using var program = StartProgram(["--frames", "1500", "--screenshot", screenshot, "--data-dir", Path.Combine(_temp, "data"), .. extra]);
+        Assert.True(program.WaitForLine(openedLine, TimeSpan.FromSeconds(60)), $"the {screen} never opened; output:\n{program.Output}");
+
+        // a moment for the opening animations to settle before the display is read
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        CaptureWindow(capture);
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(90));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
+        var window = ImageResult.FromMemory(File.ReadAllBytes(capture), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
+        var (meanDifference, differingShare) = Compare(shot, window);
+        Assert.True(
+            meanDifference < 3.0 && differingShare < 0.03,
+            $"the window differs from the screenshot: mean channel difference {meanDifference:F1}, {differingShare:P1} of the pixels differ by more than 16");
+    }
+
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]
+    [InlineData("--demo", "nope")]
+    [InlineData("--demo")]
+    [InlineData("--tap", "1,2")]
+    [InlineData("--level", "first")]
     public void A_bad_option_ends_with_exit_code_2_and_says_why(params string[] args)
     {
         var (exitCode, output) = RunProgram(["--data-dir", Path.Combine(_temp, "data"), .. args]);
 
         Assert.Equal(2, exitCode);
         Assert.Contains("usage", output);
+        foreach (var option in new[] { "--frames", "--screenshot", "--data-dir", "--level", "--tap", "--bench", "--demo" })
+        {
+            Assert.Contains(option, output);
+        }
+
+        Assert.DoesNotContain("   at ", output);
     }
 
-    private static (int ExitCode, string Output) RunProgram(params string[] args)
+    [Fact]
+    public void Without_a_display_the_program_says_it_needs_one_and_ends_with_exit_code_1()
+    {
+        var start = ProgramStart(["--frames", "30", "--data-dir", Path.Combine(_temp, "data")]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        var (exitCode, output) = Run(start);
+
+        Assert.True(exitCode == 1, $"exit code {exitCode}; output:\n{output}");
+        Assert.Contains("needs a display", output);
+    }
+
+    [Fact]
+    public void SIGTERM_quits_the_game_cleanly()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        using var program = StartProgram("--data-dir", Path.Combine(_temp, "data"));
+        Assert.True(program.WaitForLine("[Scene] Lobby Popup opened!", TimeSpan.FromSeconds(60)), $"the lobby never opened; output:\n{program.Output}");
+
+        program.Signal("TERM");
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(30));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
+        Assert.Contains("SIGTERM received", program.Output);
+        Assert.Contains("[ProjectContext] shutting down", program.Output);
+        Assert.Contains("[Host] Stopped after", program.Output);
+    }
+
+    // the X window as the display shows it, read by ImageMagick's "import" (the window is found by its title)
+    private static void CaptureWindow(string path)
+    {
+        var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-window", "Colour Sort", path })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        Process? process;
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("The window capture needs ImageMagick's \"import\" (apt-get install imagemagick; bash .ci/run installs it)", e);
+        }
+
+        using (process)
+        {
+            Assert.NotNull(process);
+            var errors = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "import did not finish");
+            Assert.True(process.ExitCode == 0 && File.Exists(path), $"import failed: {errors.Result}");
+        }
+    }
+
+    private static (double MeanDifference, double DifferingShare) Compare(ImageResult a, ImageResult b)
+    {
+        long total = 0;
+        var differing = 0;
+        for (var i = 0; i < a.Data.Length; i += 4)
+        {
+            var worst = 0;
+            for (var c = 0; c < 3; c++)
+            {
+                var d = Math.Abs(a.Data[i + c] - b.Data[i + c]);
+                total += d;
+                worst = Math.Max(worst, d);
+            }
+
+            if (worst > 16)
+            {
+                differing++;
+            }
+        }
+
+        var pixels = a.Data.Length / 4;
+        return (total / (3.0 * pixels), differing / (double)pixels);
+    }
+
+    private static RunningProgram StartProgram(params string[] args) => new(ProgramStart(args));
+
+    private static ProcessStartInfo ProgramStart(string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "ColourSort.dll");
         Assert.True(File.Exists(dll), $"built program not found at {dll}");
@@ -56,6 +178,13 @@ public class WindowTests : IDisposable
             start.ArgumentList.Add(arg);
         }
 
+        return start;
+    }
+
+    private static (int ExitCode, string Output) RunProgram(params string[] args) => Run(ProgramStart(args));
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -93,5 +222,96 @@ public class WindowTests : IDisposable
         }
 
         return colours.Count;
+    }
+
+    /// <summary>The program running in the background, its output collected line by line.</summary>
+    private sealed class RunningProgram : IDisposable
+    {
+        private readonly Process _process;
+        private readonly System.Text.StringBuilder _output = new();
+        private readonly object _gate = new();
+
+        public RunningProgram(ProcessStartInfo start)
+        {
+            _process = new Process { StartInfo = start };
+            _process.OutputDataReceived += (_, e) => Append(e.Data);
+            _process.ErrorDataReceived += (_, e) => Append(e.Data);
+            _process.Start();
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public string Output
+        {
+            get
+            {
+                lock (_gate)
+                {
+                    return _output.ToString();
+                }
+            }
+        }
+
+        public bool WaitForLine(string text, TimeSpan timeout)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < timeout)
+            {
+                if (Output.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+
+                if (_process.HasExited)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return false;
+        }
+
+        public void Signal(string name)
+        {
+            using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        public int WaitForExit(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                Assert.Fail($"the program did not stop within {timeout.TotalSeconds} s; output:\n{Output}");
+            }
+
+            _process.WaitForExit();
+            return _process.ExitCode;
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+            }
+
+            _process.Dispose();
+        }
+
+        private void Append(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (_gate)
+            {
+                _output.AppendLine(line);
+            }
+        }
     }
 }

@@ -99,6 +99,9 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerNotificationService>();
         app.MapGrpcService<PeerInAppStoreService>();
         app.MapGrpcService<Tournaments.PeerTournamentService>();
+
+        // the game's clock reads the "date" header of the backend's root
+        app.MapMethods("/", [Microsoft.AspNetCore.Http.HttpMethods.Get, Microsoft.AspNetCore.Http.HttpMethods.Head], () => Microsoft.AspNetCore.Http.Results.Ok());
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -27,5 +27,11 @@ public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, 
     /// <summary>Captured analytics uploads, in arrival order.</summary>
     public ConcurrentQueue<Orbitwell.Protocol.DataHub.Capture.V1.CaptureRequest> Captures { get; } = new();
 
+    /// <summary>Captured events by id, each kept once however often an upload repeats it.</summary>
+    public ConcurrentDictionary<string, Orbitwell.Protocol.DataHub.Capture.V1.Event> CapturedEvents { get; } = new();
+
+    /// <summary>Events that arrived again under an id already captured.</summary>
+    public int RepeatedEvents;
+
     public DateTime UtcNow => Options.UtcNow();
 }

@@ -1,5 +1,5 @@
 using Advertisement.src.Infrastructure.Interfaces;
-using Analytics.src.Feature.StandIns;
+using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Views;
@@ -100,7 +100,8 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsSingle();
         container.Bind<IAudioManager>().To<SilentAudioManager>().AsSingle();
         container.Bind<IBackgroundMusicController>().To<DemoMusic>().AsSingle();
-        container.Bind(typeof(CommonAnalytics), typeof(Analytics.src.Infrastructure.Interfaces.IAnalytics)).To<LocalProductAnalytics>().AsSingle();
+        container.Bind(typeof(CommonAnalytics), typeof(Analytics.src.Infrastructure.Interfaces.IAnalytics)).To<ProductAnalytics>().AsSingle();
+        container.Bind<Analytics.src.Feature.Consent.IConsentGate>().To<DemoConsent>().AsSingle();
         container.Bind<CommonCrashReports>().To<RecordingCrashlyticsManager>().AsSingle();
         container.Bind<IDataHubAnalytics>().To<LocalDataHubAnalytics>().AsSingle();
         var profile = new InMemoryUserProfile { UserId = "7f3c-2a91-demo" };
@@ -116,7 +117,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.Bind<JourneyLevelsCollection>().FromInstance(DemoJourney());
         container.Bind(typeof(ConsentService), typeof(GameCommon.src.Infrastructure.Analytics.IConsentService)).To<UsaConsent>().AsSingle();
         container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier)).To<UsaDoNotSell>().AsSingle();
-        container.Bind<IDoNotSellAnalytics>().To<LocalDoNotSellAnalytics>().AsSingle();
+        container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
         container.Bind<IProcessSequenceResolver>().To<ProcessSequenceResolver>().AsSingle();
         container.BindInterfacesAndSelfTo<ProcessSequence>().AsSingle();
         container.BindInterfacesAndSelfTo<InputInteractivityProvider>().AsSingle();
@@ -279,6 +280,12 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
     }
 
     /// <summary>A do-not-sell flag the player may change.</summary>
+    // the demo's player accepted everything
+    private sealed class DemoConsent : Analytics.src.Feature.Consent.IConsentGate
+    {
+        public bool Allows(IReadOnlyList<int> purposes) => true;
+    }
+
     private sealed class UsaDoNotSell : IDoNotSellFlagProvider, IDoNotSellFlagModifier
     {
         private bool _flag;

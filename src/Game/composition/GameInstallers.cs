@@ -33,6 +33,7 @@ public static class GameInstallers
         new OrbitwellGlobalInstaller(),
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
+        new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(),
         new Store.src.Feature.Installers.StoreGlobalInstaller(),
         new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
         new StartupStandInsInstaller(),

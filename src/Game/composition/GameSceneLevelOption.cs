@@ -11,7 +11,8 @@ public sealed class GameSceneLevelOption(IGameSceneJourney inner, HostServices s
 {
     private int _wins;
 
-    public int CompletedLevels => inner.CompletedLevels;
+    // the level shown (title, win log, analytics) is the one played, as if the levels before it were completed
+    public int CompletedLevels => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order - 1 + _wins : inner.CompletedLevels;
 
     public int GetCurrenOrder() => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order + _wins : inner.GetCurrenOrder();
 

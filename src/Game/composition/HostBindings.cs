@@ -2,6 +2,9 @@ using Core.src.Feature.Assets;
 using Core.src.Feature.Services;
 using Core.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.Installers;
+using Helpers.src.Infrastructure.Time;
+using OrbitwellClient.src.Feature.Core;
+using Platform.Logging;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Net;
@@ -19,10 +22,24 @@ public static class HostBindings
         container.Bind<IComponentHost>().To<SceneComponentHost>().AsCached();
         container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
         DebugModeBindings.BindSupport(container, services.Options.Extra);
-        UnbiasedTimeBindings.BindSupport(container);
+        // the backend (by default the local peer) tells the time, so a default run reaches no other host
+        UnbiasedTimeBindings.BindSupport(container, TimeSource);
 
         // the common-services module takes these over when it joins the installer list
         container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
         container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
+    }
+
+    private static UnbiasedTimeSettings TimeSource()
+    {
+        try
+        {
+            return new UnbiasedTimeSettings(Uri.TryCreate(OrbitwellSettings.TimeSourceAddress, UriKind.Absolute, out var address) ? address : null);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning("[UnbiasedTime] No backend settings, so no time source: " + e.Message);
+            return new UnbiasedTimeSettings(null);
+        }
     }
 }

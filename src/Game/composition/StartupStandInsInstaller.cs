@@ -1,4 +1,3 @@
-using Analytics.src.Feature.StandIns;
 using Content.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
 using LocalizationService.src.Feature.Installers;
@@ -10,15 +9,13 @@ using WinStreak.src.Feature.StandIns;
 namespace Composition;
 
 /// <summary>
-/// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, content, win streak, and what the start-up and the common
-/// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
+/// The least implementations of the modules not built yet, each bound only where no real one is: content, win streak,
+/// and what the start-up and the common services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
 {
     public override void InstallBindings()
     {
-        AnalyticsStandIns.BindMissing(Container);
         ContentStandIns.BindMissing(Container);
         DormantWinStreak.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);

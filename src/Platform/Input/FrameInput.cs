@@ -33,7 +33,10 @@ public abstract class FrameInput : IInput
     {
         var raw = Sample();
         PointerPosition = raw.PointerPosition;
-        PointerPressed = raw.PointerWentDown || (raw.PointerDown && !PointerDown);
+        // a release with no press seen since the pointer was last up is a click shorter than a frame (a touchpad
+        // tap): the device already dropped its press, so the press is counted here, in the same frame
+        var releasedUnseenPress = raw.PointerWentUp && !raw.PointerDown && !PointerDown;
+        PointerPressed = raw.PointerWentDown || releasedUnseenPress || (raw.PointerDown && !PointerDown);
         PointerReleased = raw.PointerWentUp || (!raw.PointerDown && PointerDown);
         PointerDown = raw.PointerDown;
         WheelDelta = raw.WheelDelta;

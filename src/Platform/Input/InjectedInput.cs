@@ -21,6 +21,13 @@ public sealed class InjectedInput : FrameInput
 
     public void Tap(float x, float y) => Tap(new Vector2(x, y));
 
+    /// <summary>A click shorter than a frame: pressed and released within the next frame, never seen held down.</summary>
+    public void QuickClick(Vector2 point)
+    {
+        _script.Enqueue(_resting with { PointerPosition = point, PointerDown = false, PointerWentDown = true, PointerWentUp = true });
+        _resting = _resting with { PointerPosition = point, PointerDown = false };
+    }
+
     /// <summary>A key press: down in the next frame, up in the one after.</summary>
     public void PressKey(DeviceKey key)
     {

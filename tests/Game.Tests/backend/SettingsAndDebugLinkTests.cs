@@ -50,6 +50,25 @@ public sealed class SettingsAndDebugLinkTests
         Assert.True(settings.IsUseProxy);
     }
 
+    // the clock's time source is the backend itself unless the settings name another one: no public site by default
+    [Theory]
+    [InlineData("", "http://127.0.0.1:5000/")]
+    [InlineData("https://time.example/", "https://time.example/")]
+    public void The_time_source_is_the_backend_unless_the_settings_name_another(string configured, string expected)
+    {
+        var settings = OrbitwellSettings.UseLocalBackend(new Uri("http://127.0.0.1:5000/"), "key");
+        try
+        {
+            settings.timeSourceAddress = configured;
+
+            Assert.Equal(expected, OrbitwellSettings.TimeSourceAddress);
+        }
+        finally
+        {
+            OrbitwellSettings.Use(null);
+        }
+    }
+
     [Fact]
     public void A_missing_settings_asset_fails_and_is_tried_again_next_time()
     {

@@ -1,3 +1,4 @@
+using Helpers.src.Infrastructure.Time;
 using AudioModule.src.Feature.Installers;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
@@ -38,7 +39,7 @@ public class CompositionTests
             container.Bind<IWebRequests>().FromInstance(new OfflineWeb());
             container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable)).To<AppLifecycleEventsProvider>().AsCached();
             DebugModeBindings.BindSupport(container, commandLine, new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: true));
-            UnbiasedTimeBindings.BindSupport(container);
+            UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
             container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle().NonLazy();
             container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsCached();
             container.Install(new AudioModuleGlobalInstaller());

@@ -1,3 +1,4 @@
+using Helpers.src.Infrastructure.Time;
 using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Interfaces;
@@ -47,7 +48,7 @@ public sealed class ProfileCompositionTests
             // the backend client's, which binds them before the profile in the game
             container.Bind<IServerDateTimeProvider>().FromInstance(new Wallet.FixedServerClock());
             container.Bind<IInventoryProvider>().FromInstance(new Wallet.ScriptedInventoryProvider());
-            UnbiasedTimeBindings.BindSupport(container);
+            UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
 
             container.Install(new UserProfileGlobalInstaller());
             container.Validate();

@@ -1,3 +1,4 @@
+using Helpers.src.Infrastructure.Time;
 using Profile.src.Feature.Services;
 using Core.src.Feature.Installers;
 using Core.src.Feature.Services;
@@ -80,7 +81,7 @@ public class EntryPointStartTests
                     container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
-                    UnbiasedTimeBindings.BindSupport(container);
+                    UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
                     if (tracking is not null)
                     {
                         container.Bind<IAppTrackingTransparencyService>().FromInstance(tracking);

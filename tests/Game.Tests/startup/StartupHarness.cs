@@ -66,7 +66,7 @@ internal sealed class StartupHarness : IDisposable
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
         var installers = GameInstallers.Ordered().ToList();
-        var at = installers.FindIndex(i => i is StartupStandInsInstaller);
+        var at = installers.FindIndex(i => i is Analytics.src.Feature.Installers.AnalyticsGlobalInstaller);
         installers.Insert(at, new ActionInstaller(container =>
         {
             if (!container.HasBinding<IUrlPinger>())

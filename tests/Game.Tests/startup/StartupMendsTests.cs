@@ -135,7 +135,7 @@ public class StartupMendsTests
     public void Play_time_counts_real_seconds_whatever_the_time_scale_and_pauses_without_focus()
     {
         var driver = new FrameDriver(0.1);
-        var analytics = new Analytics.src.Feature.StandIns.LocalProductAnalytics();
+        var analytics = new Analytics.src.Feature.Sinks.ProductAnalytics(Game.Tests.analytics.ConsentGates.AllowAll);
         var dataHub = new LocalDataHubAnalytics();
         var lifecycle = new Lifecycle();
         var model = new AnalyticPlaytimeModel(analytics, dataHub, lifecycle, driver.Loop);
@@ -191,8 +191,9 @@ public class StartupMendsTests
         var generic = profile.GenericData;
         generic.totalLaunches = 1;
         profile.GenericData = generic;
-        var mobile = new Analytics.src.Feature.StandIns.LocalMobileAnalytics();
-        var attribution = new Analytics.src.Feature.StandIns.LocalAttribution();
+        var mobile = new Analytics.src.Feature.Sinks.MobileAnalyticsAdapter(Game.Tests.analytics.ConsentGates.AllowAll, () => true);
+        await mobile.Initialize("player");
+        var attribution = new Analytics.src.Feature.Sinks.AttributionSdk(Game.Tests.analytics.ConsentGates.AllowAll);
         attribution.SetTrackingEnabled(true);
         var command = new AppLaunchAnalyticCommand(mobile, attribution, settings, profile, driver.Loop);
 

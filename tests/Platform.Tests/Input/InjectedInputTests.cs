@@ -43,10 +43,13 @@ public class InjectedInputTests
         Assert.False(input.IsKeyDown(other));
     }
 
-    [Fact]
-    public void A_click_shorter_than_a_frame_still_counts_as_pressed_and_released()
+    // a device may report both edges of a click shorter than a frame, or (as the desktop window does) only its release
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_click_shorter_than_a_frame_still_counts_as_pressed_and_released(bool deviceReportsThePress)
     {
-        var input = new EdgeOnlyDevice();
+        var input = new ScriptedDevice(new RawInput(Vector2.Zero, PointerDown: false, PointerWentDown: deviceReportsThePress, PointerWentUp: true));
 
         input.BeginFrame();
 
@@ -55,8 +58,29 @@ public class InjectedInputTests
         Assert.False(input.PointerDown);
     }
 
-    private sealed class EdgeOnlyDevice : FrameInput
+    [Fact]
+    public void The_release_of_a_held_pointer_is_not_a_second_press()
     {
-        protected override RawInput Sample() => new(Vector2.Zero, PointerDown: false, PointerWentDown: true, PointerWentUp: true);
+        var input = new ScriptedDevice(
+            new RawInput(Vector2.Zero, PointerDown: true, PointerWentDown: true),
+            new RawInput(Vector2.Zero, PointerDown: true),
+            new RawInput(Vector2.Zero, PointerDown: false, PointerWentUp: true));
+
+        var pressed = new List<bool>();
+        for (var i = 0; i < 3; i++)
+        {
+            input.BeginFrame();
+            pressed.Add(input.PointerPressed);
+        }
+
+        Assert.Equal([true, false, false], pressed);
+        Assert.True(input.PointerReleased);
+    }
+
+    private sealed class ScriptedDevice(params RawInput[] frames) : FrameInput
+    {
+        private int _next;
+
+        protected override RawInput Sample() => frames[Math.Min(_next++, frames.Length - 1)];
     }
 }

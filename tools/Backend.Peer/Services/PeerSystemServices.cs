@@ -51,12 +51,20 @@ public sealed class PeerDemoService : DemoV1Service.DemoV1ServiceBase
     }
 }
 
-/// <summary>Analytics uploads, recorded for inspection.</summary>
+/// <summary>Analytics uploads, recorded for inspection; an event that carries an id already captured is kept once.</summary>
 public sealed class PeerCaptureService(PeerContext peer) : CaptureService.CaptureServiceBase
 {
     public override Task<CaptureResponse> Capture(CaptureRequest request, ServerCallContext context)
     {
         peer.Captures.Enqueue(request);
+        foreach (var captured in request.Events)
+        {
+            if (captured.HasEventId && !peer.CapturedEvents.TryAdd(captured.EventId, captured))
+            {
+                Interlocked.Increment(ref peer.RepeatedEvents);
+            }
+        }
+
         return Task.FromResult(new CaptureResponse());
     }
 }

@@ -111,7 +111,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         public Rig()
         {
-            Clock = new UnbiasedTime(Lifecycle, Http, Device, new ManualClock(), UnbiasedTimeSettings.Default);
+            Clock = new UnbiasedTime(Lifecycle, Http, Device, new ManualClock(), new UnbiasedTimeSettings(new Uri("https://time.example/")));
             Clock.OnTimeSyncUpdated += Events.Add;
         }
     }
@@ -128,7 +128,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         Assert.Equal(rig.Device.LocalNow, rig.Clock.LocalNow);
         Assert.Equal(1, rig.Http.Calls);
-        Assert.Equal("https://www.google.com/", rig.Http.Urls[0]);
+        Assert.Equal("https://time.example/", rig.Http.Urls[0]);
         rig.Http.ReleaseAll();
         Assert.True(rig.Clock.IsInitialized);
         Assert.Equal([true], rig.Events);

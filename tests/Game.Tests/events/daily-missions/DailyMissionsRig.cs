@@ -1,4 +1,4 @@
-using Analytics.src.Feature.StandIns;
+using Analytics.src.Feature.Sinks;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using DailyMissions.src.Feature.Analytics;
@@ -69,7 +69,7 @@ internal sealed class DailyMissionsRig : IDisposable
 
     public InMemoryUserProfile Profile { get; } = new();
 
-    public LocalProductAnalytics Analytics { get; } = new();
+    public ProductAnalytics Analytics { get; } = new(Game.Tests.analytics.ConsentGates.AllowAll);
 
     public DmServerClock Clock { get; } = new();
 

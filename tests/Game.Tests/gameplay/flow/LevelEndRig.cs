@@ -229,6 +229,8 @@ internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController
 
     public bool RewardedPays { get; set; }
 
+    public bool IsRewardedAvailable { get; set; } = true;
+
     public List<AdUnitContext> Interstitials { get; } = [];
 
     public List<(string Placement, IReadOnlyDictionary<string, int> Rewards)> Rewarded { get; } = [];

@@ -10,8 +10,9 @@ public sealed class LevelRewardsButtonsTests
 {
     private sealed class Rig
     {
-        public Rig(int wheelCount, int selectedIndex = 2)
+        public Rig(int wheelCount, int selectedIndex = 2, bool adAvailable = true)
         {
+            Ads.IsRewardedAvailable = adAvailable;
             Wheel = new WheelRewardsButtonPresenter(Audio, Rewards, Ads, Rewards);
             Presenter = new LevelRewardsButtonsPresenter(new NoTexts(), Audio, Wheel, Driver.Loop);
             var items = Enumerable.Range(0, wheelCount).Select(i => Coins(10 * (i + 1))).ToArray();
@@ -60,6 +61,17 @@ public sealed class LevelRewardsButtonsTests
             await Presenter.IdleAsync(token);
             await Presenter.HideAsync(token);
         }
+    }
+
+    // a "Watch ad" button that cannot play an ad is not offered
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ad_button_shows_only_while_a_rewarded_ad_can_be_shown(bool adAvailable)
+    {
+        var rig = new Rig(5, adAvailable: adAvailable);
+
+        Assert.Equal(adAvailable, rig.View.WheelView.AdButtonShown);
     }
 
     [Fact]
@@ -275,6 +287,10 @@ public sealed class LevelRewardsButtonsTests
         }
 
         public void SetIdle() => State = "Idle";
+
+        public bool? AdButtonShown { get; private set; }
+
+        public void SetAdButtonShown(bool shown) => AdButtonShown = shown;
 
         public Task Hide(CancellationToken cancellationToken)
         {

@@ -198,7 +198,9 @@ public class LobbyPresenterTests
         rig.Step(3);
 
         Assert.Equal(shown, lobby.PopupView!.IsNoAdsButtonShown);
-        Assert.Equal(itemId == "coloursort.NoAds" && owned == 0 && coinsFeature == 1, log.Has(LogLevel.Error, "No offer not found that contains: noads"));
+        // a store without the optional offer says so in the log, but not as an error
+        Assert.Equal(itemId == "coloursort.NoAds" && owned == 0 && coinsFeature == 1, log.Has(LogLevel.Info, "No offer not found that contains: noads"));
+        Assert.False(log.Has(LogLevel.Error, "No offer not found that contains: noads"));
         if (shown)
         {
             rig.Fixture.Driver.Loop.Post(() => lobby.PopupView.NoAdsButton!.Click());

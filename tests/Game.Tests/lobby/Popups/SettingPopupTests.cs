@@ -112,6 +112,27 @@ public sealed class SettingPopupTests
         Assert.Equal(shown, f.View<SettingPopupView>().HapticPanel!.ActiveSelf);
     }
 
+    // a FAQ button with no page behind it is not offered
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://faq.example/", true)]
+    public void The_faq_button_shows_only_when_a_faq_page_is_configured(string address, bool shown)
+    {
+        var before = Environment.GetEnvironmentVariable(Lobby.src.Infrastructure.Popups.SettingPopupLinks.FaqUrlVariable);
+        Environment.SetEnvironmentVariable(Lobby.src.Infrastructure.Popups.SettingPopupLinks.FaqUrlVariable, address);
+        try
+        {
+            using var f = new LobbyPopupsFixture();
+            f.OpenRoute(NavigationRoutes.SettingPopup);
+
+            Assert.Equal(shown, f.View<SettingPopupView>().FaqBtn!.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Lobby.src.Infrastructure.Popups.SettingPopupLinks.FaqUrlVariable, before);
+        }
+    }
+
     [Fact]
     public void The_device_back_key_closes_the_popup_after_its_close_animation()
     {

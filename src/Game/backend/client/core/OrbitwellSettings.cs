@@ -44,6 +44,10 @@ public static class OrbitwellSettings
     /// <summary>Address of the backend API endpoint.</summary>
     public static string HostAddress => staticSettings.hostAddress;
 
+    /// <summary>Where the corrected clock reads the time: the configured time source, else the backend itself.</summary>
+    public static string TimeSourceAddress =>
+        string.IsNullOrWhiteSpace(staticSettings.timeSourceAddress) ? staticSettings.hostAddress : staticSettings.timeSourceAddress;
+
     /// <summary>Address of the analytics capture endpoint.</summary>
     public static string DataHubHostAddress => staticSettings.dataHubHostAddress;
 

@@ -25,6 +25,10 @@ public sealed class OrbitwellSharedSettings
     [JsonProperty("hostAddress")]
     public string hostAddress = "";
 
+    /// <summary>Server whose "date" header corrects the device clock; empty: the backend at <see cref="hostAddress"/>.</summary>
+    [JsonProperty("timeSourceAddress")]
+    public string timeSourceAddress = "";
+
     /// <summary>Address of the analytics capture endpoint.</summary>
     [JsonProperty("dataHubHostAddress")]
     public string dataHubHostAddress = "";

@@ -88,6 +88,9 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
         _localTimeDelta = (int)Math.Clamp(localOffset, -MaxLocalTimeDeltaSeconds, MaxLocalTimeDeltaSeconds);
     }
 
+    private string TimeSource() =>
+        _settings.ServerAddress?.AbsoluteUri ?? throw new WebRequestException(string.Empty, WebRequestResult.OtherError, null, "no time source is configured");
+
     public void Dispose() => _eventsProvider.OnAppFocus -= OnChangeApplicationFocus;
 
     private async Task<DateTime> GetCurrentTimeAsync(CancellationToken cancellation)
@@ -97,7 +100,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
             WebResponseHeaders headers;
             try
             {
-                headers = await _webRequests.HeadAsync(_settings.ServerAddress.AbsoluteUri, cancellation);
+                headers = await _webRequests.HeadAsync(TimeSource(), cancellation);
             }
             catch (WebRequestException e)
             {

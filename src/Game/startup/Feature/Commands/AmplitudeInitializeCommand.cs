@@ -15,7 +15,7 @@ public sealed class AmplitudeInitializeCommand(IAnalytics analytics, IDebugMode 
             return Task.FromCanceled(cancellationToken);
         }
 
-        analytics.SetDebugStatus(debugMode.SometimeWasStartedFromDebugDeeplink());
+        analytics.SetDebugStatus(debugMode.GetDebugModeArguments().Count > 0);
         analytics.InitAmplitude(SystemConstants.AmplitudeProdApiKey, SystemConstants.AmplitudeDevApiKey);
         return Task.CompletedTask;
     }

@@ -32,7 +32,7 @@ public sealed class AppsFlyerStartSdkCommand(
 
         // testers' devices send nothing unless their debug link turns the events on
         var allowed = debugMode.GetDebugModeArgument(AppsFlyerDebugEventsKey) == AppsFlyerDebugEventsValue
-            || !debugMode.SometimeWasStartedFromDebugDeeplink();
+            || debugMode.GetDebugModeArguments().Count == 0;
         appsFlyerAnalytics.SetTrackingEnabled(allowed);
         appsFlyerAnalytics.SendEvent("af_login");
         Log.Info("[CommandSequence] Attribution login event sent");

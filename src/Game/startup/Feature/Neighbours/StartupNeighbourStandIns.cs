@@ -14,7 +14,6 @@ public static class StartupNeighbourStandIns
         BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
         BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);
         BindIfMissing<IInstallAttributionSender, BackendAttributionSender>(container);
-        BindIfMissing<OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics, LocalDataHubAnalytics>(container);
     }
 
     private static void BindIfMissing<TContract, TImplementation>(DiContainer container)

@@ -128,7 +128,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         {
             try
             {
-                await _consentService.LaunchAsync(_debugMode.SometimeWasStartedFromDebugDeeplink(), token);
+                await _consentService.LaunchAsync(_debugMode.GetDebugModeArguments().Count > 0, token);
             }
             catch (OperationCanceledException) when (token.IsCancellationRequested)
             {

@@ -87,6 +87,9 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
         _running = SyncAsync(_lifetime.Token);
     }
 
+    private string TimeSource() =>
+        _settings.ServerAddress?.AbsoluteUri ?? throw new WebRequestException(string.Empty, WebRequestResult.OtherError, null, "no time source is configured");
+
     public void Dispose()
     {
         _eventsProvider.OnAppFocus -= OnFocus;
@@ -134,7 +137,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
             WebResponseHeaders headers;
             try
             {
-                headers = await _http.HeadAsync(_settings.ServerAddress.AbsoluteUri, token);
+                headers = await _http.HeadAsync(TimeSource(), token);
             }
             catch (WebRequestException e)
             {

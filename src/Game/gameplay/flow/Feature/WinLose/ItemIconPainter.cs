@@ -14,11 +14,7 @@ public static class ItemIconPainter
         byte A(int a) => (byte)Math.Clamp(a * alpha, 0, 255);
         if (key is null or "CO")
         {
-            painter.FillCircle(centre + new Vector2(0, radius * 0.12f), radius, new Color(150, 90, 10, A(255)));
-            painter.FillCircle(centre, radius, new Color(255, 196, 40, A(255)));
-            painter.FillCircle(centre, radius * 0.78f, new Color(255, 222, 90, A(255)));
-            painter.Renderer.DrawCircle(centre, radius * 0.78f, MathF.Max(1.5f, radius * 0.08f), new Color(214, 140, 20, A(255)));
-            painter.FillCircle(centre + new Vector2(-radius * 0.3f, -radius * 0.35f), radius * 0.16f, new Color(255, 250, 220, A(200)));
+            Common.src.Infrastructure.Views.CoinIcon.Paint(painter, rect, alpha);
             return;
         }
 

@@ -107,4 +107,8 @@ public sealed class WheelRewardsButtonView : IWheelRewardsButtonView
     public void SetIdle() => View.SetIdle();
 
     public Task Hide(CancellationToken cancellationToken) => View.Hide(cancellationToken);
+
+    public void SetAdButtonShown(bool shown) => SelectedButton?.GameObject.SetActive(shown);
+
+    public bool IsAdButtonShown => SelectedButton?.GameObject.ActiveSelf ?? false;
 }

@@ -34,6 +34,9 @@ public sealed class WheelRewardsButtonPresenter(
         _view = view;
         _selectedRewardData = selectedRewardData;
         view.Initialize(items);
+
+        // no "Watch ad" that cannot play an ad
+        view.SetAdButtonShown(adRewardedController.IsRewardedAvailable);
         _hided = false;
         view.WheelItemSelected += OnWheelItemSelected;
         view.SelectedButtonClicked += OnSelectedButtonClicked;

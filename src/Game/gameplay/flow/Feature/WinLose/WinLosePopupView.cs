@@ -99,12 +99,13 @@ public sealed class WinLosePopupView : Component, IDisposable
         rewards.SetActive(false);
 
         _reward = new EngineObject("Reward", GameObject);
-        _reward.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(220, 120));
+        // the coin and its amount side by side with a clear gap: the amount never covers the coin
+        _reward.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(280, 120));
         var icon = new EngineObject("Icon", _reward);
-        icon.Transform.Place(new Vector2(0.28f, 0.5f), new Vector2(96, 96));
+        icon.Transform.Place(new Vector2(0.2f, 0.5f), new Vector2(96, 96));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => ItemIconPainter.Paint(p, r, _rewardIcon?.Key, a) });
         var amount = new EngineObject("Amount", _reward);
-        amount.Transform.Place(new Vector2(0.72f, 0.5f), new Vector2(130, 80));
+        amount.Transform.Place(new Vector2(0.68f, 0.5f), new Vector2(150, 80));
         _rewardAmount = amount.AddComponent(new Text { FontSize = 50, Color = Color.FromHex("#FFE37A"), ShadowColor = new Color(80, 40, 0, 220) });
         _reward.SetActive(false);
         SetCard(0);

@@ -52,4 +52,9 @@ public interface IWheelRewardsButtonView
     void SetIdle();
 
     Task Hide(CancellationToken cancellationToken);
+
+    /// <summary>Shows the "Watch ad" button only while a rewarded ad can be shown.</summary>
+    void SetAdButtonShown(bool shown)
+    {
+    }
 }

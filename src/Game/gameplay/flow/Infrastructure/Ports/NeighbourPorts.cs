@@ -69,6 +69,9 @@ public interface IAdRewardedController
 {
     /// <summary>True only when the ad was watched to its reward.</summary>
     Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards);
+
+    /// <summary>Whether a rewarded ad can be shown now; an ad layer that cannot tell is taken as able to.</summary>
+    bool IsRewardedAvailable => true;
 }
 
 /// <summary>The win-streak event's stored streak.</summary>

@@ -21,6 +21,8 @@ public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController,
     public Task ShowInterstitial(AdUnitContext context) => Task.CompletedTask;
 
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
+
+    public bool IsRewardedAvailable => false;
 }
 
 /// <summary>No win-streak event runs.</summary>

@@ -20,7 +20,7 @@ public sealed class BoardPointerInput(IInput input, IInputInteractivityProvider 
 
     public IReadOnlyList<PointerHit> RaycastAll(Vector2 position)
     {
-        var hits = new List<PointerHit>();
+        var hits = new List<(PointerHit Hit, float Distance)>();
         foreach (var graphic in Raycaster.RaycastAll(position))
         {
             BarView? bar = null;
@@ -29,9 +29,18 @@ public sealed class BoardPointerInput(IInput input, IInputInteractivityProvider 
                 bar = obj.GetComponent<BarView>();
             }
 
-            hits.Add(new PointerHit(graphic.GameObject.ActiveInHierarchy, bar));
+            var distance = graphic is BarGraphic column ? DistanceTo(column.DrawnTube, position) : 0f;
+            hits.Add((new PointerHit(graphic.GameObject.ActiveInHierarchy, bar), distance));
         }
 
-        return hits;
+        // tap areas reach past the drawn tubes and may overlap a neighbour's: the nearest tube takes the tap
+        return hits.OrderBy(h => h.Distance).Select(h => h.Hit).ToList();
+    }
+
+    private static float DistanceTo(Platform.Rendering.RectF rect, Vector2 point)
+    {
+        var dx = Math.Max(0f, Math.Max(rect.X - point.X, point.X - rect.Right));
+        var dy = Math.Max(0f, Math.Max(rect.Y - point.Y, point.Y - rect.Bottom));
+        return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 }

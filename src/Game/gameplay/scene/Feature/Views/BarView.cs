@@ -35,7 +35,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     private static readonly Color Rim = new(255, 255, 255, 150);
     private static readonly Color Well = new(10, 6, 40, 60);
     private static readonly Color SelectedGlow = Color.FromHex("#FFE36E");
-    private static readonly Color CompleteRim = Color.FromHex("#FFD24A");
+    // a finished column reads as done (green, still), a selected one as active (a warm yellow glow): never alike
+    private static readonly Color CompleteRim = Color.FromHex("#4CD98A");
+    private static readonly Color CompleteTint = Color.FromHex("#4CD98A").WithAlpha(34);
 
     private readonly List<Confetto> _confetti = [];
     private readonly List<BarLockView> _locks = [];
@@ -469,6 +471,11 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             painter.FillRect(tube, tint.Faded(alpha), radius);
         }
 
+        if (_complete > 0.01f)
+        {
+            painter.FillRect(tube, CompleteTint.WithAlpha((byte)(CompleteTint.A * _complete)).Faded(alpha), radius);
+        }
+
         TypeView.PaintBack(context);
 
         // one well per cell makes the capacity readable even when the column is empty
@@ -573,7 +580,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         {
             var angle = (-MathF.PI / 2) + ((float)(_random.NextDouble() - 0.5) * 2.2f);
             var speed = 220f + ((float)_random.NextDouble() * 260f);
-            var tone = i % 3 == 0 ? CompleteRim : i % 3 == 1 ? Color.White : (colour is { } c ? CubePalette.Of(c) : Color.FromHex("#FF6FB5"));
+            var tone = i % 3 == 0 ? SelectedGlow : i % 3 == 1 ? Color.White : (colour is { } c ? CubePalette.Of(c) : Color.FromHex("#FF6FB5"));
             _confetti.Add(new Confetto
             {
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,

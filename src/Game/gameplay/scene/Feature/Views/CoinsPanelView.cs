@@ -53,6 +53,10 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         }
     }
 
+    public void SetPlusImageEnabled(bool enabled) => _buy?.GameObject.SetActive(enabled);
+
+    public bool IsPlusShown => _buy?.GameObject.ActiveSelf ?? false;
+
     public void SetButtonInteractable(bool interactable)
     {
         if (_buy is not null)
@@ -61,15 +65,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         }
     }
 
-    private static void PaintCoin(UiPainter painter, RectF rect, float alpha)
-    {
-        var c = rect.Centre;
-        var r = rect.Width / 2;
-        painter.FillCircle(c + new Vector2(0, 2), r, Color.FromHex("#B86E00").Faded(alpha));
-        painter.FillCircle(c, r, Color.FromHex("#FFC93C").Faded(alpha));
-        painter.FillCircle(c, r * 0.7f, Color.FromHex("#FFB000").Faded(alpha));
-        painter.FillRect(new RectF(c.X - (r * 0.12f), c.Y - (r * 0.4f), r * 0.24f, r * 0.8f), Color.FromHex("#FFE9A8").Faded(alpha), r * 0.1f);
-    }
+    private static void PaintCoin(UiPainter painter, RectF rect, float alpha) => Common.src.Infrastructure.Views.CoinIcon.Paint(painter, rect, alpha);
 
     private static void PaintPlus(UiPainter painter, RectF rect, float alpha)
     {

@@ -7,6 +7,11 @@ public interface ICoinPanelView
 
     /// <summary>Whether the panel's buy button reacts.</summary>
     void SetButtonInteractable(bool interactable);
+
+    /// <summary>Shows or hides the "+" that leads to the store.</summary>
+    void SetPlusImageEnabled(bool enabled)
+    {
+    }
 }
 
 /// <summary>The coin counters of the screens open now (the store owns it).</summary>

@@ -786,7 +786,8 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         _noAdsOffer = _storeProvider.StoreItems.FirstOrDefault(item => item.ItemId.Contains(NoAdsOfferId, StringComparison.Ordinal));
         if (_noAdsOffer is null)
         {
-            Log.Error("No offer not found that contains: noads");
+            // the no-ads offer is optional (a store without it simply shows no button): not an error
+            Log.Info("No offer not found that contains: noads");
             return;
         }
 
@@ -832,6 +833,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private void OnUserProfileButtonClicked()
     {
+
         _audioManager.PlaySound(AudioParams.Popup, 1f);
         _analytics.SendEvent(EditProfileOpenedEvent, new Dictionary<string, object> { ["reason"] = "lobby" });
         _navigation.Navigate(NavigationRoutes.EditProfilePopup, null, true, PopupLayer.Top).Forget(LogTag);

@@ -14,6 +14,9 @@ public sealed class WalletCoinsContainerPresenter(IAvailableCoinsAmountProvider 
         {
             _views.Add(view);
         }
+
+        // these counters stand in for the store's own: with no store behind them, the "+" leading to it is hidden
+        view.SetPlusImageEnabled(false);
     }
 
     public void RemoveView(ICoinPanelView view) => _views.Remove(view);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GameCommon.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Entities;
 using Platform.Rendering;
@@ -50,6 +51,17 @@ public sealed class LevelStreakView : Component
         foreach (var (type, view) in LevelStreakViews)
         {
             view.SetActive(type == data.StreakType);
+
+            // without a count above it the battery sits in the middle of the box, not at the foot of an empty one
+            var size = view.Transform.SizeDelta;
+            if (data.Streak > 0)
+            {
+                view.Transform.Place(new Vector2(0.5f, 0), size, new Vector2(0, 16));
+            }
+            else
+            {
+                view.Transform.Place(UiVectors.Half, size, Vector2.Zero);
+            }
         }
 
         StreakText.Value = data.Streak.ToString(CultureInfo.InvariantCulture);

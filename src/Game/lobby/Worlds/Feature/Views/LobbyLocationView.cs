@@ -9,7 +9,7 @@ namespace Lobby.src.Feature.Views;
 /// <summary>A location: the scrolled content with the staircase segments, bottom first, and the flat list of stairs.</summary>
 public class LobbyLocationView : Component
 {
-    public const float StaircaseOrigin = 300;
+    public const float StaircaseOrigin = 390;
     public const float TopSpace = 500;
 
     private List<StaircaseView>? _staircasesViews;

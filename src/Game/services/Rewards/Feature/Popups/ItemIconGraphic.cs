@@ -31,10 +31,9 @@ public sealed class ItemIconGraphic : Graphic
         var a = (byte)Math.Clamp(alpha * 255, 0, 255);
         if (sprite.Key == "CO")
         {
-            painter.FillCircle(centre + new Vector2(0, size * 0.06f), size * 0.5f, new Color(0, 0, 0, (byte)(a * 0.25f)));
-            painter.FillCircle(centre, size * 0.5f, sprite.Accent.WithAlpha(a));
-            painter.FillCircle(centre, size * 0.42f, sprite.Fill.WithAlpha(a));
-            painter.FillCircle(centre - new Vector2(size * 0.14f, size * 0.16f), size * 0.12f, Color.White.WithAlpha((byte)(a * 0.55f)));
+            // coins look the same everywhere: the counter's coin, not a lettered tile
+            Common.src.Infrastructure.Views.CoinIcon.Paint(painter, new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size), alpha);
+            return;
         }
         else
         {

@@ -80,7 +80,8 @@ public static class RewardsPopupTemplate
             view.RewardsPopupTypeView = typeView;
         }
 
-        view.TapToContinueText = AddText(root, "TapToContinue", 26, Color.White.WithAlpha(220), new Vector2(0, -90), size: new Vector2(500, 40), anchor: new Vector2(0.5f, 1));
+        // inside the card's foot, so it never lands on a button of the screen below
+        view.TapToContinueText = AddText(panel, "TapToContinue", 24, Ink.WithAlpha(200), new Vector2(0, -14), size: new Vector2(440, 36), anchor: new Vector2(0.5f, 1));
         var fly = new EngineObject("FlyItems", root);
         fly.Transform.Stretch();
         view.FlyItemsParent = fly;

@@ -68,7 +68,7 @@ public sealed class LevelRewardsButtonView : Component
         WheelButtonView.Setup(loop, animatorSystem);
 
         var claim = new EngineObject("Claim", GameObject);
-        claim.Transform.Place(new Vector2(0.5f, 0.66f), new Vector2(300, 96));
+        claim.Transform.Place(new Vector2(0.5f, 0.74f), new Vector2(300, 96));
         claim.AddComponent(new Image { Color = Color.FromHex("#5BD15B"), GradientBottom = Color.FromHex("#2E9E3A"), CornerRadius = 30, ShadowOffset = 7, ShadowColor = new Color(16, 70, 24, 160), OutlineColor = Color.FromHex("#1E6B28"), OutlineThickness = 3 });
         RewardButton = claim.AddComponent<Button>();
         var icon = new EngineObject("Icon", claim);
@@ -79,7 +79,7 @@ public sealed class LevelRewardsButtonView : Component
         RewardText = amount.AddComponent(new Text { FontSize = 44, Color = Color.White, ShadowColor = new Color(20, 80, 30, 200), Align = TextAlign.Center });
 
         var tap = new EngineObject("TapToContinue", GameObject);
-        tap.Transform.Place(new Vector2(0.5f, 0.92f), new Vector2(500, 40));
+        tap.Transform.Place(new Vector2(0.5f, 1f), new Vector2(500, 40));
         TapToContinue = tap.AddComponent(new Text { FontSize = 24, Color = Color.White.WithAlpha(210) });
         Apply();
     }

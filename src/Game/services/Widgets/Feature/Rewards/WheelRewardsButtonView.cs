@@ -144,7 +144,8 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
         frame.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintFrame });
 
         var button = new EngineObject("AdButton", GameObject);
-        button.Transform.Place(new Vector2(0.5f, 1f), new Vector2(250, 56), new Vector2(0, -30));
+        // below the strip with a clear gap, so the button never covers the prizes
+        button.Transform.Place(new Vector2(0.5f, 1f), new Vector2(250, 56), new Vector2(0, 4));
         button.AddComponent(new Image { Color = Color.FromHex("#FFB547"), GradientBottom = Color.FromHex("#F07F1A"), CornerRadius = 22, ShadowOffset = 5, ShadowColor = new Color(110, 50, 0, 150), OutlineColor = Color.FromHex("#A04D00"), OutlineThickness = 3 });
         var label = new EngineObject("Label", button);
         label.Transform.Stretch();

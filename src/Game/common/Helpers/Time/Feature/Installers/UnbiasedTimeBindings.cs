@@ -7,9 +7,10 @@ namespace Helpers.src.Feature.Installers;
 /// <summary>What the corrected clock needs besides the host's clock, life-cycle events and web requests.</summary>
 public static class UnbiasedTimeBindings
 {
-    public static void BindSupport(DiContainer container, UnbiasedTimeSettings? settings = null)
+    /// <summary>Binds the device clock and the time source, read when the clock is first made.</summary>
+    public static void BindSupport(DiContainer container, Func<UnbiasedTimeSettings> settings)
     {
         container.Bind<IDeviceClock>().To<ClockDeviceClock>().AsCached();
-        container.Bind<UnbiasedTimeSettings>().FromInstance(settings ?? UnbiasedTimeSettings.Default);
+        container.Bind<UnbiasedTimeSettings>().FromMethod(_ => settings()).AsCached();
     }
 }

@@ -311,6 +311,11 @@ public sealed class SettingPopupPresenter(
         GetRouteParameter<Action>(LobbyPopupParams.Action)?.Invoke();
     }
 
+    // the popup's own labels, next to the shared key table
+    private const string LanguageLabelKey = "setting_popup/language_button";
+    private const string SupportLabelKey = "setting_popup/support_button";
+    private const string FaqLabelKey = "setting_popup/faq_button";
+
     private void SetLocalization()
     {
         var data = new SettingLocalizationData(
@@ -327,6 +332,10 @@ public sealed class SettingPopupPresenter(
         if (PopupView is { IsAlive: true } view)
         {
             view.SetLocalization(data);
+            view.SetLinkTexts(
+                l12[LanguageLabelKey] ?? string.Empty,
+                l12[SupportLabelKey] ?? string.Empty,
+                l12[FaqLabelKey] ?? string.Empty);
         }
     }
 
@@ -341,6 +350,9 @@ public sealed class SettingPopupPresenter(
         view.OnSelectLevelClicked += ReturnToLobby;
         view.OnSupportClicked += SupportClickHandler;
         view.OnFaqClicked += OnFaqCLicked;
+
+        // a deployment without a FAQ page shows no FAQ button rather than one that does nothing
+        view.SetFaqShown(!string.IsNullOrEmpty(SettingPopupLinks.OpenFaqUrl));
         view.OnGdprClicked += OnGdprClicked;
         view.OnChangeLanguage += ChangeLanguage;
         view.OnCloseRequested += CloseRequested;

@@ -5,7 +5,7 @@ using Platform.Ui;
 
 namespace Lobby.src.Feature.Popups.Views;
 
-/// <summary>Draws a language's flag as a rounded badge of coloured stripes with its code in the middle.</summary>
+/// <summary>Draws a language's flag as a rounded badge of coloured stripes (a "?" badge for a language without a flag).</summary>
 public static class FlagBadge
 {
     public static void Draw(UiPainter painter, RectF rect, LanguageFlag? flag, float alpha)
@@ -25,7 +25,6 @@ public static class FlagBadge
             DrawCrossed(painter, rect, flag, alpha);
             painter.PopClip();
             painter.StrokeRect(rect, Color.White.WithAlpha(200).Faded(alpha), 2.5f, radius);
-            DrawCode(painter, rect, flag.Code, alpha);
             return;
         }
 
@@ -40,7 +39,6 @@ public static class FlagBadge
 
         painter.PopClip();
         painter.StrokeRect(rect, Color.White.WithAlpha(200).Faded(alpha), 2.5f, radius);
-        DrawCode(painter, rect, flag.Code, alpha);
     }
 
     private static void DrawCrossed(UiPainter painter, RectF rect, LanguageFlag flag, float alpha)

@@ -16,6 +16,9 @@ public static class JourneyResultPopupTemplate
     public const float StairsScale = 0.48f;
 
     private const float StairSwingX = 120;
+    // the title is a ribbon, not a green pill that reads as a button
+    private static readonly Color RibbonColour = Color.FromHex("#F28A3C");
+    private const float RibbonOverhang = 16;
     private static readonly Color Sky = Color.FromHex("#5B4BC8");
     private static readonly Color SkyBottom = Color.FromHex("#2F2775");
 
@@ -23,7 +26,8 @@ public static class JourneyResultPopupTemplate
     {
         var root = LobbyPopupKit.Root("JourneyResultPopupView");
         UiKit.Backdrop(root);
-        var panel = UiKit.Panel(root, new Vector2(470, 820), UiKit.Green, out var resultText);
+        var panel = UiKit.Panel(root, new Vector2(470, 820), RibbonColour, out var resultText);
+        DressAsRibbon(panel);
         var view = new JourneyResultPopupView();
 
         var noMoves = UiKit.Band(panel, "NoMovesLeftText", 104, 44, 30, UiKit.Red);
@@ -69,6 +73,23 @@ public static class JourneyResultPopupTemplate
         view.RestartText = resultText;
         root.AddComponent(view);
         return root;
+    }
+
+    // the header band reaches past the card's edges, with the folds of the ribbon under its ends
+    private static void DressAsRibbon(EngineObject panel)
+    {
+        if (panel.Children.FirstOrDefault(c => c.Name == "Header") is not { } header)
+        {
+            return;
+        }
+
+        header.Transform.SizeDelta = new Vector2(RibbonOverhang * 2, header.Transform.SizeDelta.Y);
+        foreach (var (name, anchor, x) in new[] { ("FoldLeft", 0f, RibbonOverhang / 2), ("FoldRight", 1f, -RibbonOverhang / 2) })
+        {
+            var fold = new EngineObject(name, header);
+            fold.Transform.Place(new Vector2(anchor, 1f), new Vector2(RibbonOverhang, 12), new Vector2(x, 6));
+            fold.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => p.FillRect(r, RibbonColour.Darker(0.45f).Faded(a), 3) });
+        }
     }
 
     // the lobby's stairs zig-zagging upward from the lowest, and the character that stands on them

@@ -35,7 +35,7 @@ public static class SettingPopupTemplate
         var languageRow = LobbyPopupKit.Row(content, "LanguageRow", RowWidth, 70);
         languageRow.GetComponent<Image>()!.RaycastTarget = true;
         LobbyPopupKit.RowIcon(languageRow, UiKit.Purple, LobbyPopupKit.GlobeGlyph);
-        LobbyPopupKit.RowLabel(languageRow, "Language", 120);
+        var languageText = LobbyPopupKit.RowLabel(languageRow, "Language", 120);
         var flag = new EngineObject("LanguageImage", languageRow);
         flag.Transform.Place(new Vector2(1, 0.5f), new Vector2(78, 50), new Vector2(-18, 0));
         flag.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => FlagBadge.Draw(p, r, view.LanguageImage, a) });
@@ -44,7 +44,7 @@ public static class SettingPopupTemplate
 
         var links = LobbyPopupKit.Row(content, "LinksRow", RowWidth, 66, card: false);
         var support = UiKit.PillButton(links, "SupportButton", "Support", UiKit.Blue, new Vector2(200, 62), new Vector2(0, 0.5f), Vector2.Zero, out var supportText);
-        var faq = UiKit.PillButton(links, "FaqButton", "FAQ", UiKit.Blue, new Vector2(200, 62), new Vector2(1, 0.5f), Vector2.Zero, out _);
+        var faq = UiKit.PillButton(links, "FaqButton", "FAQ", UiKit.Blue, new Vector2(200, 62), new Vector2(1, 0.5f), Vector2.Zero, out var faqText);
 
         var gdprContainer = LobbyPopupKit.Row(content, "GdprContainer", RowWidth, 66, card: false);
         var gdpr = UiKit.PillButton(gdprContainer, "GdprButton", string.Empty, UiKit.Orange, new Vector2(RowWidth, 62), UiVectors.Half, Vector2.Zero, out var privacyText);
@@ -85,6 +85,8 @@ public static class SettingPopupTemplate
         view.HapticText = hapticText;
         view.PrivacyText = privacyText;
         view.SupportText = supportText;
+        view.LanguageText = languageText;
+        view.FaqText = faqText;
         view.SelectLevelText = selectLevelText;
         view.VersionText = version;
         view.PopUpAnimator = appearance;

@@ -88,6 +88,10 @@ public sealed class SettingPopupView : PopupBackgroundClosable
 
     public Text? SupportText { get; set; }
 
+    public Text? LanguageText { get; set; }
+
+    public Text? FaqText { get; set; }
+
     public Text? SelectLevelText { get; set; }
 
     public Text? VersionText { get; set; }
@@ -138,6 +142,29 @@ public sealed class SettingPopupView : PopupBackgroundClosable
         _userIdLine = Format(data.CopyUserId, _userId);
         _copiedTail = data.IdCopied;
         ClickableText?.SetClickableText(UserIdText(data.IdCopyHint));
+    }
+
+    /// <summary>The labels of the language row and the two link buttons, in the current language.</summary>
+    public void SetLinkTexts(string language, string support, string faq)
+    {
+        // a text missing from the configuration keeps the template's English label rather than a blank
+        foreach (var (text, value) in new[] { (LanguageText, language), (SupportText, support), (FaqText, faq) })
+        {
+            if (!string.IsNullOrEmpty(value))
+            {
+                SetText(text, value);
+            }
+        }
+    }
+
+    /// <summary>Shows or hides the FAQ button; alone, the support button moves to the middle of its row.</summary>
+    public void SetFaqShown(bool shown)
+    {
+        FaqBtn?.GameObject.SetActive(shown);
+        if (SupportBtn?.Transform is { } support)
+        {
+            support.Place(shown ? new System.Numerics.Vector2(0, 0.5f) : UiVectors.Half, support.SizeDelta);
+        }
     }
 
     public void SetLanguageFlag(LanguageFlag? flag) => LanguageImage = flag;

@@ -1,9 +1,9 @@
 using Analytics.src.Infrastructure.Interfaces;
 
-namespace Analytics.src.Feature.StandIns;
+namespace Analytics.src.Feature.Sinks;
 
 /// <summary>The do-not-sell popup's event through the product analytics.</summary>
-public sealed class LocalDoNotSellAnalytics(IAnalytics analytics) : IDoNotSellAnalytics
+public sealed class DoNotSellAnalytics(IAnalytics analytics) : IDoNotSellAnalytics
 {
     public const string ShownEvent = "do not sell poup shown";
 

@@ -1,11 +1,19 @@
+using Analytics.src.Feature.Consent;
 using Analytics.src.Infrastructure.Interfaces;
 using Platform.Logging;
 
-namespace Analytics.src.Feature.StandIns;
+namespace Analytics.src.Feature.Sinks;
 
-/// <summary>The attribution SDK without a vendor: it initialises at once, has no conversion data and logs its events while tracking is on.</summary>
-public sealed class LocalAttribution : IAppsFlyerWrapper, IAppsFlyerAnalytics
+/// <summary>
+/// Install attribution kept in memory: it initialises at once and reports an organic install as its conversion data,
+/// so nothing at start-up waits for a network answer. Events pass only while tracking is on and the player's consent
+/// covers storing on the device and measuring advertising.
+/// </summary>
+public sealed class AttributionSdk(IConsentGate consent) : IAppsFlyerWrapper, IAppsFlyerAnalytics
 {
+    public const string StatusKey = "af_status";
+    public const string Organic = "Organic";
+
     public event Action<IReadOnlyDictionary<string, string>>? OnAttributionDataReceived;
 
     public bool IsInitialized { get; private set; }
@@ -20,7 +28,13 @@ public sealed class LocalAttribution : IAppsFlyerWrapper, IAppsFlyerAnalytics
 
     public List<(string Name, IReadOnlyDictionary<string, string>? Parameters)> SentEvents { get; } = [];
 
-    public void Initialize() => IsInitialized = true;
+    public int DroppedWithoutConsent { get; private set; }
+
+    public void Initialize()
+    {
+        IsInitialized = true;
+        ReceiveConversionData(new Dictionary<string, string> { [StatusKey] = Organic, ["is_first_launch"] = "false" });
+    }
 
     public void Start() => IsStarted = true;
 
@@ -37,14 +51,21 @@ public sealed class LocalAttribution : IAppsFlyerWrapper, IAppsFlyerAnalytics
             return;
         }
 
+        if (!consent.Allows(ConsentPurposes.Attribution))
+        {
+            DroppedWithoutConsent++;
+            return;
+        }
+
         SentEvents.Add((name, parameters));
         Log.Info($"[Attribution] {name}");
     }
 
-    /// <summary>Conversion data as the SDK would report it later in the run.</summary>
+    /// <summary>Conversion data as the SDK reports it; its values stay out of the log.</summary>
     public void ReceiveConversionData(IReadOnlyDictionary<string, string> data)
     {
         CachedConversionData = data;
+        Log.Info($"[Attribution] conversion data received ({data.Count} keys)");
         OnAttributionDataReceived?.Invoke(data);
     }
 }

@@ -1,0 +1,114 @@
+using Common.src.Infrastructure.Views;
+using Platform.Rendering;
+using Platform.Ui;
+
+namespace Analytics.src.Feature.Consent;
+
+/// <summary>
+/// The consent screen: a first page with Accept all, Deny all, Settings and a close button, and a settings page
+/// with one switch per purpose and a button that saves the choice.
+/// </summary>
+public sealed class ConsentPopupView : BaseView
+{
+    private readonly HashSet<int> _chosen = [];
+
+    public event Action? OnAcceptAll;
+
+    public event Action? OnDenyAll;
+
+    public event Action? OnClosed;
+
+    public event Action<IReadOnlySet<int>>? OnSaveChoices;
+
+    public Button? AcceptAllButton { get; set; }
+
+    public Button? DenyAllButton { get; set; }
+
+    public Button? SettingsButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? SaveButton { get; set; }
+
+    public Button? BackButton { get; set; }
+
+    public Platform.Scene.EngineObject? FirstPage { get; set; }
+
+    public Platform.Scene.EngineObject? SettingsPage { get; set; }
+
+    /// <summary>The settings page's switches by purpose number, each with its mark.</summary>
+    public Dictionary<int, (Button Switch, Image Mark)> PurposeSwitches { get; } = [];
+
+    public bool IsSettingsShown => SettingsPage?.ActiveSelf == true;
+
+    public IReadOnlySet<int> Chosen => _chosen;
+
+    public void ShowSettings(bool shown)
+    {
+        FirstPage?.SetActive(!shown);
+        SettingsPage?.SetActive(shown);
+    }
+
+    public void Toggle(int purpose)
+    {
+        if (!_chosen.Remove(purpose))
+        {
+            _chosen.Add(purpose);
+        }
+
+        Refresh();
+    }
+
+    protected override void Start()
+    {
+        AcceptAllButton?.AddListener(AcceptAll);
+        DenyAllButton?.AddListener(DenyAll);
+        SettingsButton?.AddListener(OpenSettings);
+        CloseButton?.AddListener(Close);
+        SaveButton?.AddListener(Save);
+        BackButton?.AddListener(Back);
+        foreach (var (purpose, (button, _)) in PurposeSwitches)
+        {
+            button.AddListener(() => Toggle(purpose));
+        }
+
+        ShowSettings(false);
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        AcceptAllButton?.RemoveListener(AcceptAll);
+        DenyAllButton?.RemoveListener(DenyAll);
+        SettingsButton?.RemoveListener(OpenSettings);
+        CloseButton?.RemoveListener(Close);
+        SaveButton?.RemoveListener(Save);
+        BackButton?.RemoveListener(Back);
+        foreach (var (button, _) in PurposeSwitches.Values)
+        {
+            button.RemoveAllListeners();
+        }
+
+        base.OnDestroy();
+    }
+
+    private void Refresh()
+    {
+        foreach (var (purpose, (_, mark)) in PurposeSwitches)
+        {
+            mark.Color = _chosen.Contains(purpose) ? UiKit.Green : UiKit.Grey;
+        }
+    }
+
+    private void AcceptAll() => OnAcceptAll?.Invoke();
+
+    private void DenyAll() => OnDenyAll?.Invoke();
+
+    private void Close() => OnClosed?.Invoke();
+
+    private void OpenSettings() => ShowSettings(true);
+
+    private void Back() => ShowSettings(false);
+
+    private void Save() => OnSaveChoices?.Invoke(new HashSet<int>(_chosen));
+}

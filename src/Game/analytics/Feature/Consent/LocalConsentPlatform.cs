@@ -1,0 +1,105 @@
+using Helpers.src.Infrastructure.Interfaces;
+using Newtonsoft.Json;
+using Platform.Loop;
+using Platform.Storage;
+
+namespace Analytics.src.Feature.Consent;
+
+/// <summary>
+/// The consent platform of this build: it keeps the player's choice as a TCF v2 TC string in the preferences, asks
+/// on the consent screen when there is no choice of the current version, and answers every request on a later frame
+/// as a remote platform would.
+/// </summary>
+public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScreen screen, IFrameLoop frameLoop, IUnbiasedTime clock, ConsentSettings settings) : IConsentPlatform
+{
+    public const string RecordKey = "ConsentRecord";
+    public const string ControllerId = "local";
+
+    public bool IsDebugMode { get; set; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The stored choice, or none.</summary>
+    public StoredConsent? Stored => Read();
+
+    public async Task<ConsentReadyStatus> InitializeAsync(CancellationToken token)
+    {
+        await frameLoop.NextFrame(token);
+        IsInitialized = true;
+        var stored = Read();
+        var current = stored is not null && stored.Version == settings.ConsentVersion && TcString.TryDecode(stored.TcString, out _);
+        return new ConsentReadyStatus(!current, current ? ServiceConsents(stored!) : [], settings.Location);
+    }
+
+    public async Task<ConsentUserResponse> ShowFirstLayerAsync(CancellationToken token)
+    {
+        var answer = await screen.AskAsync(token);
+        if (answer.Interaction != ConsentUserInteraction.NoInteraction)
+        {
+            Write(answer);
+        }
+
+        await frameLoop.NextFrame(token);
+        var stored = Read();
+        return new ConsentUserResponse(answer.Interaction, stored is null ? [] : ServiceConsents(stored), ControllerId);
+    }
+
+    public async Task<string> GetTcStringAsync(CancellationToken token)
+    {
+        await frameLoop.NextFrame(token);
+        return Read() is { } stored && stored.Version == settings.ConsentVersion ? stored.TcString : string.Empty;
+    }
+
+    private void Write(ConsentScreenAnswer answer)
+    {
+        var now = clock.UtcNow;
+        var created = Read() is { } earlier && TcString.TryDecode(earlier.TcString, out var model) ? model!.Created : now;
+        var tc = TcString.Encode(new TcModel
+        {
+            Created = created,
+            LastUpdated = now,
+            CmpId = settings.CmpId,
+            CmpVersion = settings.CmpVersion,
+            ConsentScreen = 1,
+            ConsentLanguage = settings.ConsentLanguage,
+            VendorListVersion = settings.VendorListVersion,
+            PurposesConsent = new SortedSet<int>(answer.Purposes),
+            PublisherCountryCode = settings.Location.CountryCode.Length == 2 ? settings.Location.CountryCode.ToUpperInvariant() : "AA",
+        });
+        preferences.SetString(RecordKey, JsonConvert.SerializeObject(new StoredConsent(settings.ConsentVersion, tc, answer.Interaction)));
+        preferences.Save();
+    }
+
+    private StoredConsent? Read()
+    {
+        if (!preferences.HasKey(RecordKey))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonConvert.DeserializeObject<StoredConsent>(preferences.GetString(RecordKey));
+        }
+        catch (JsonException)
+        {
+            // an unreadable record is no choice: the player is asked again
+            return null;
+        }
+    }
+
+    private static List<ServiceConsent> ServiceConsents(StoredConsent stored)
+    {
+        var purposes = TcString.TryDecode(stored.TcString, out var model) ? model!.PurposesConsent : new SortedSet<int>();
+        return
+        [
+            new("product-analytics", ConsentPurposes.ProductAnalytics.All(purposes.Contains), "Product analytics", "1", false, "analytics", "Analytics"),
+            new("mobile-analytics", ConsentPurposes.MobileAnalytics.All(purposes.Contains), "Mobile analytics", "1", false, "analytics", "Analytics"),
+            new("crash-reporting", ConsentPurposes.CrashReporting.All(purposes.Contains), "Crash reporting", "1", false, "diagnostics", "Functional"),
+            new("attribution", ConsentPurposes.Attribution.All(purposes.Contains), "Install attribution", "1", false, "marketing", "Marketing"),
+        ];
+    }
+}
+
+/// <summary>The stored choice: the version of the consent texts it answered, its TC string and how it was given.</summary>
+public sealed record StoredConsent(int Version, string TcString, ConsentUserInteraction Interaction);

@@ -1,0 +1,76 @@
+using Analytics.src.Feature.Capture;
+using Analytics.src.Feature.Consent;
+using Analytics.src.Feature.DoNotSell;
+using Analytics.src.Feature.Sinks;
+using Analytics.src.Infrastructure.Interfaces;
+using Core.src.Feature.Installers;
+using Helpers.src.Infrastructure.DebugLink;
+using NavigationModule.src.Feature.Installers;
+using Platform.Di;
+using Platform.Scene;
+
+namespace Analytics.src.Feature.Installers;
+
+/// <summary>
+/// The analytics and privacy module ("AnalyticsModule"): the consent flow over the local consent platform and its
+/// screen, the consent-gated product analytics, mobile analytics, crash reporting and attribution, the do-not-sell
+/// flag, the platform's tracking status, and the capture sender that uploads the game's events to the backend. A run that binds <see cref="ConsentSettings"/> first (a test) chooses
+/// the consent screen's answer and the player's location.
+/// </summary>
+public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlobalInstaller, AnalyticsModuleInstaller>
+{
+    public const string ModuleId = "AnalyticsModule";
+
+    public override string SubContainerName => ModuleId;
+
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        if (!Container.HasBinding<ConsentSettings>())
+        {
+            Container.Bind<ConsentSettings>().FromInstance(new ConsentSettings());
+        }
+
+        if (Container.TryResolve<ResourceRegistry>(out var resources))
+        {
+            ConsentTemplates.Register(resources);
+        }
+
+        RouteBinding.BindRoute<ConsentPopupPresenter>(Container, ModuleId, ConsentPopupPresenter.ConsentRoute);
+        Container.Bind<IConsentScreen>().To<NavigatedConsentScreen>().AsSingle();
+        Container.Bind<IConsentPlatform>().To<LocalConsentPlatform>().AsSingle();
+        Container.Bind<IConsentServiceInitializationInternetConnectionHandler>().To<ConsentServiceInitializationInternetConnectionHandler>().AsSingle();
+        Container.Bind<IAppQuitter>().To<HostAppQuitter>().AsSingle();
+        Container.Bind(typeof(IConsentService), typeof(GameCommon.src.Infrastructure.Analytics.IConsentService), typeof(IConsentGate), typeof(ConsentService))
+            .FromMethod(context => new ConsentService(
+                context.Container.Resolve<IConsentPlatform>(),
+                context.Container.Resolve<IConsentServiceInitializationInternetConnectionHandler>(),
+                context.Container.Resolve<Platform.Storage.IPreferences>(),
+                context.Container.Resolve<Platform.Loop.IFrameLoop>(),
+                context.Container.Resolve<IAppQuitter>(),
+                context.Container.Resolve<ConsentSettings>(),
+                context.Container.TryResolve<DebugLinkSettings>(out var build) ? build : DebugLinkSettings.ForThisBuild()))
+            .AsSingle();
+
+        Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
+        Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(AttributionSdk)).To<AttributionSdk>().AsSingle();
+        Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
+        Container.Bind(typeof(ICrashlyticsManager), typeof(GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager), typeof(CrashlyticsManager))
+            .To<CrashlyticsManager>().AsSingle();
+        Container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
+
+        Container.Bind<IPersonalizedAdvertisementService>().To<PersonalizedAdvertisementService>().AsSingle();
+        Container.Bind<UserDoNotSellPersistentData>().AsSingle();
+        Container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier), typeof(IDoNotSellStateHandler), typeof(DoNotSellFlagProvider))
+            .To<DoNotSellFlagProvider>().AsSingle();
+        Container.Bind<ICaptureChannel>().To<OrbitwellCaptureChannel>().AsSingle();
+        Container.Bind(typeof(OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
+        Container.Bind(typeof(IATTStatusProvider), typeof(IIDFAPopupShownConditionsProvider)).To<PlatformPrivacy>().AsSingle();
+    }
+}
+
+/// <summary>The module's own container: the consent screen's presenter.</summary>
+public sealed class AnalyticsModuleInstaller : Installer
+{
+    public override void InstallBindings() => RouteBinding.BindPresenter<ConsentPopupPresenter>(Container);
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Analytics.src.Feature.Consent;
+using Backend.Peer;
+using Game.Tests.backend;
+using Game.Tests.startup;
+using Navigation.src.Infrastructure;
+using OrbitwellClient.src.Feature.Core;
+
+namespace Game.Tests.analytics;
+
+/// <summary>A first start of the real composition with nobody answering for the player: the consent screen shows.</summary>
+[Collection(BackendCollection.Name)]
+public sealed class ConsentFirstStartTests
+{
+    [Fact]
+    public async Task A_first_start_shows_the_consent_screen_and_after_accept_all_reaches_the_lobby_with_a_stored_TC_string()
+    {
+        BackendHarness.ResetClient();
+        var peerData = Path.Combine(Path.GetTempPath(), "consent-peer-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(peerData);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var game = new StartupHarness(c => c.Bind<ConsentSettings>().FromInstance(new ConsentSettings { ScriptedAnswer = null }));
+
+        Pump(game, () => View() is not null, "the consent screen");
+        game.Host.Step(30);
+
+        // the start-up waits on the player: no command has run and the lobby is not open
+        Assert.Empty(FakeLobbyPresenter.Openings);
+        Assert.Contains(ConsentPopupPresenter.ConsentRoute, game.Opened);
+        var view = View()!;
+        Assert.False(view.IsSettingsShown);
+
+        // the settings page opens from its button, and its back button returns to the first page
+        game.Host.Input.Tap(view.SettingsButton!.Transform.WorldRect.Centre);
+        game.Host.Step(5);
+        Assert.True(view.IsSettingsShown);
+        game.Host.Input.Tap(view.BackButton!.Transform.WorldRect.Centre);
+        game.Host.Step(5);
+        Assert.False(view.IsSettingsShown);
+
+        game.Host.Input.Tap(view.AcceptAllButton!.Transform.WorldRect.Centre);
+        Pump(game, () => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+
+        var consent = game.Container.Resolve<ConsentService>();
+        Assert.True(consent.IsUserHasTcf);
+        Assert.Equal(Enumerable.Range(1, 10), consent.Consent!.PurposesConsent.Order());
+        Assert.True(game.Container.Resolve<Platform.Storage.IPreferences>().HasKey(LocalConsentPlatform.RecordKey));
+        Assert.Contains(ConsentPopupPresenter.ConsentRoute, game.Closed);
+        Assert.Contains(NavigationRoutes.LobbyScene, game.Opened);
+    }
+
+    private static ConsentPopupView? View() => StartupHarness.Views<ConsentPopupView>().FirstOrDefault(v => v.GameObject.ActiveInHierarchy);
+
+    private static void Pump(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.ElapsedMilliseconds > timeoutMs)
+            {
+                throw new TimeoutException($"{what} did not happen; texts on screen: {string.Join(" | ", game.Host.Renderer.Texts)}");
+            }
+
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+}

@@ -1,0 +1,301 @@
+using Analytics.src.Feature.Consent;
+using Analytics.src.Feature.Sinks;
+using Game.Tests.services;
+using Helpers.src.Infrastructure.DebugLink;
+using Helpers.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace Game.Tests.analytics;
+
+public sealed class ConsentFlowTests
+{
+    [Theory]
+    [InlineData(ConsentUserInteraction.AcceptAll, true)]
+    [InlineData(ConsentUserInteraction.DenyAll, false)]
+    public async Task A_first_start_asks_stores_a_TC_string_and_gates_every_sink_by_its_purposes(ConsentUserInteraction interaction, bool allowed)
+    {
+        var rig = new Rig();
+        rig.Screen.Answers.Enqueue(interaction == ConsentUserInteraction.AcceptAll ? ConsentScreenAnswer.AcceptAll : ConsentScreenAnswer.DenyAll);
+        rig.Preferences.SetString(ConsentService.LegacyConsentKey, "old record");
+
+        rig.Launch();
+
+        Assert.Equal(1, rig.Screen.Asked);
+        Assert.True(rig.Service.IsInitialized);
+        Assert.True(rig.Service.IsUserHasTcf);
+        Assert.False(rig.Preferences.HasKey(ConsentService.LegacyConsentKey));
+        var stored = rig.Platform.Stored!;
+        Assert.Equal(interaction, stored.Interaction);
+        Assert.Equal(allowed ? Enumerable.Range(1, 10) : [], TcString.Decode(stored.TcString).PurposesConsent.Order());
+
+        // deny-all stops our own sinks too
+        var analytics = new ProductAnalytics(rig.Service);
+        var crash = new CrashlyticsManager(rig.Service, () => true);
+        await crash.Initialize("player");
+        analytics.SendEvent("level start");
+        crash.SendException(new InvalidOperationException("boom"));
+        Assert.Equal(allowed ? 1 : 0, analytics.Events.Count);
+        Assert.Equal(allowed ? 1 : 0, crash.Reported.Count);
+        Assert.Equal(allowed ? 0 : 1, analytics.DroppedWithoutConsent);
+    }
+
+    [Fact]
+    public void A_granular_choice_allows_exactly_the_sinks_whose_purposes_it_covers()
+    {
+        var rig = new Rig();
+        rig.Screen.Answers.Enqueue(new ConsentScreenAnswer(ConsentUserInteraction.Granular, new HashSet<int> { 1, 8, 10 }));
+
+        rig.Launch();
+
+        Assert.True(rig.Service.Allows(ConsentPurposes.ProductAnalytics));
+        Assert.True(rig.Service.Allows(ConsentPurposes.CrashReporting));
+        Assert.False(rig.Service.Allows(ConsentPurposes.MobileAnalytics));
+        Assert.False(rig.Service.Allows(ConsentPurposes.Attribution));
+    }
+
+    [Fact]
+    public void A_stored_choice_is_used_without_asking_again_on_the_next_start()
+    {
+        var first = new Rig();
+        first.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
+        first.Launch();
+
+        var second = new Rig(first.Preferences);
+        second.Launch();
+
+        Assert.Equal(0, second.Screen.Asked);
+        Assert.True(second.Service.IsUserHasTcf);
+        Assert.True(second.Service.Allows(ConsentPurposes.Attribution));
+    }
+
+    [Fact]
+    public void A_stored_choice_of_older_consent_texts_is_asked_again()
+    {
+        var first = new Rig();
+        first.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
+        first.Launch();
+
+        var second = new Rig(first.Preferences, new ConsentSettings { ConsentVersion = 2 });
+        second.Screen.Answers.Enqueue(ConsentScreenAnswer.DenyAll);
+        second.Launch();
+
+        Assert.Equal(1, second.Screen.Asked);
+        Assert.False(second.Service.Allows([ConsentPurposes.StoreOnDevice]));
+    }
+
+    [Fact]
+    public void A_re_check_from_the_settings_raises_its_event_before_the_new_TC_string_arrives_and_then_applies_it()
+    {
+        var rig = new Rig();
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
+        rig.Launch();
+        var raised = 0;
+        var hadTcfWhenRaised = true;
+        rig.Service.OnConsentResponseReceived += () =>
+        {
+            raised++;
+            hadTcfWhenRaised = rig.Service.IsUserHasTcf;
+        };
+
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.DenyAll);
+        var check = rig.Driver.Loop.Run(() => rig.Service.CheckConsentAsync(CancellationToken.None, quitWhenDismissed: false));
+        rig.Driver.RunUntil(() => check.IsCompleted);
+        Assert.Equal(1, raised);
+        Assert.False(hadTcfWhenRaised);
+
+        rig.Driver.RunUntil(() => rig.Service.IsUserHasTcf);
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+
+        // closing the re-opened screen without an answer keeps the choice and does not quit
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.Dismissed);
+        var dismissed = rig.Driver.Loop.Run(() => rig.Service.CheckConsentAsync(CancellationToken.None, quitWhenDismissed: false));
+        rig.Driver.RunUntil(() => dismissed.IsCompleted);
+        Assert.True(dismissed.IsCompletedSuccessfully);
+        Assert.Equal(0, rig.Quitter.Quits);
+        Assert.Equal(ConsentUserInteraction.DenyAll, rig.Platform.Stored!.Interaction);
+    }
+
+    [Fact]
+    public void Leaving_the_first_consent_without_an_answer_quits_and_stops_the_flow_unconsented()
+    {
+        var rig = new Rig();
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.Dismissed);
+
+        var launch = rig.Start();
+        rig.Driver.RunUntil(() => launch.IsCompleted);
+
+        Assert.Equal(1, rig.Quitter.Quits);
+        Assert.True(launch.IsCanceled || launch.IsFaulted);
+        Assert.False(rig.Service.IsInitialized);
+        Assert.Null(rig.Platform.Stored);
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+    }
+
+    [Fact]
+    public void An_offline_platform_is_retried_after_each_connection_check_until_it_answers()
+    {
+        var rig = new Rig(failures: 3);
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
+
+        rig.Launch();
+
+        Assert.Equal(3, rig.Connection.Checks);
+        Assert.Equal(4, rig.Platform.Tries);
+        Assert.True(rig.Service.IsUserHasTcf);
+    }
+
+    [Fact]
+    public void A_platform_that_never_answers_ends_the_wait_after_its_limit_with_no_consent()
+    {
+        var rig = new Rig(failures: int.MaxValue, settings: new ConsentSettings { InitializationTimeout = TimeSpan.FromSeconds(5) });
+
+        var launch = rig.Start();
+        rig.Driver.RunUntil(() => launch.IsCompleted, maxFrames: 200);
+
+        Assert.True(launch.IsCompletedSuccessfully);
+        Assert.True(rig.Service.IsInitialized);
+        Assert.False(rig.Service.IsUserHasTcf);
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+        Assert.InRange(rig.Driver.Clock.RealTimeSinceStartup, 5, 6);
+    }
+
+    [Fact]
+    public void TCF_data_that_never_arrives_ends_the_wait_after_its_limit_with_no_consent()
+    {
+        var rig = new Rig(settings: new ConsentSettings { TcfDataTimeout = TimeSpan.FromSeconds(2) });
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
+        rig.Platform.TcfNeverArrives = true;
+
+        var launch = rig.Start();
+        rig.Driver.RunUntil(() => launch.IsCompleted, maxFrames: 100);
+
+        Assert.True(launch.IsCompletedSuccessfully);
+        Assert.True(rig.Service.IsInitialized);
+        Assert.False(rig.Service.IsUserHasTcf);
+        Assert.False(rig.Service.Allows([ConsentPurposes.StoreOnDevice]));
+    }
+
+    [Theory]
+    [InlineData("US", true)]
+    [InlineData("us", true)]
+    [InlineData("", false)]
+    [InlineData("GB", false)]
+    public void The_USA_region_is_the_country_code_US_in_any_letter_case(string country, bool usa)
+    {
+        var rig = new Rig(settings: new ConsentSettings { Location = new ConsentLocation(country, string.Empty) });
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.AcceptAll);
+        rig.Launch();
+
+        Assert.Equal(usa, rig.Service.IsUsaRegion);
+        Assert.False(ConsentLocation.IsUsa(null));
+    }
+
+    private sealed class Rig
+    {
+        public Rig(MemoryPreferences? preferences = null, ConsentSettings? settings = null, int failures = 0)
+        {
+            Preferences = preferences ?? new MemoryPreferences();
+            var consentSettings = (settings ?? new ConsentSettings()) with { ScriptedAnswer = null };
+            Platform = new CountingPlatform(new LocalConsentPlatform(Preferences, Screen, Driver.Loop, new FixedClock(), consentSettings), Driver.Loop, failures);
+            Service = new ConsentService(Platform, Connection, Preferences, Driver.Loop, Quitter, consentSettings, new DebugLinkSettings("test", false));
+        }
+
+        public FrameDriver Driver { get; } = new(0.1);
+
+        public MemoryPreferences Preferences { get; }
+
+        public ScriptedScreen Screen { get; } = new();
+
+        public CountingPlatform Platform { get; }
+
+        public CountingConnection Connection { get; } = new();
+
+        public CountingQuitter Quitter { get; } = new();
+
+        public ConsentService Service { get; }
+
+        public Task Start() => Driver.Loop.Run(() => Service.LaunchAsync(false, CancellationToken.None));
+
+        public void Launch()
+        {
+            var launch = Start();
+            Driver.RunUntil(() => launch.IsCompleted);
+            launch.GetAwaiter().GetResult();
+        }
+    }
+
+    private sealed class ScriptedScreen : IConsentScreen
+    {
+        public Queue<ConsentScreenAnswer> Answers { get; } = new();
+
+        public int Asked { get; private set; }
+
+        public Task<ConsentScreenAnswer> AskAsync(CancellationToken token)
+        {
+            Asked++;
+            return Task.FromResult(Answers.Dequeue());
+        }
+    }
+
+    private sealed class CountingPlatform(LocalConsentPlatform inner, IFrameLoop loop, int failures) : IConsentPlatform
+    {
+        public int Tries { get; private set; }
+
+        public bool TcfNeverArrives { get; set; }
+
+        public StoredConsent? Stored => inner.Stored;
+
+        public bool IsDebugMode { get => inner.IsDebugMode; set => inner.IsDebugMode = value; }
+
+        public bool IsInitialized => inner.IsInitialized;
+
+        public async Task<ConsentReadyStatus> InitializeAsync(CancellationToken token)
+        {
+            if (++Tries <= failures)
+            {
+                await loop.NextFrame(token);
+                throw new ConsentPlatformException("offline");
+            }
+
+            return await inner.InitializeAsync(token);
+        }
+
+        public Task<ConsentUserResponse> ShowFirstLayerAsync(CancellationToken token) => inner.ShowFirstLayerAsync(token);
+
+        public Task<string> GetTcStringAsync(CancellationToken token) =>
+            TcfNeverArrives ? new TaskCompletionSource<string>().Task : inner.GetTcStringAsync(token);
+    }
+
+    private sealed class CountingConnection : IConsentServiceInitializationInternetConnectionHandler
+    {
+        public int Checks { get; private set; }
+
+        public Task CheckInternetConnectionAsync(CancellationToken token)
+        {
+            Checks++;
+            return Task.CompletedTask;
+        }
+    }
+
+    private sealed class CountingQuitter : IAppQuitter
+    {
+        public int Quits { get; private set; }
+
+        public void Quit() => Quits++;
+    }
+
+    private sealed class FixedClock : IUnbiasedTime
+    {
+        public event Action<bool>? OnTimeSyncUpdated { add { } remove { } }
+
+        public DateTime UtcNow => new(2026, 12, 27, 6, 0, 0, DateTimeKind.Utc);
+
+        public bool IsInitialized => true;
+
+        public DateTime LocalNow => UtcNow;
+
+        public void Sync()
+        {
+        }
+    }
+}
