@@ -115,6 +115,51 @@ public sealed class TournamentLobbyTests
     }
 
     [Fact]
+    public async Task A_won_level_in_a_running_tournament_shows_the_review_card_on_the_win_popup_with_the_new_total()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-win-" + Guid.NewGuid().ToString("N"));
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400, RoomSize = 10 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = 20;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            container.Resolve<Platform.Loop.IFrameLoop>().Run(() => container.Resolve<ITournamentInteractor>().JoinTournamentsAsync(1, 20, default));
+            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            var before = model.CurrentPlayer!.Score.TrophiesCount;
+            host.Step(10);
+
+            // play the next level and win it through the level flow's own end
+            host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            var core = container.ResolveId<Platform.Di.DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+            var state = core.Resolve<GameCore.src.Feature.Level.GameStateModel>();
+            host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            host.Step(60);
+            core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin();
+
+            // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
+            host.RunUntilWithIo(() => ReviewCard() is not null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            var own = ReviewCard()!.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).Single(r => r.Player!.IsMe);
+            Assert.Equal(before, own.Player!.Score.TrophiesCount);
+            host.RunUntilWithIo(() => own.Player!.Score.TrophiesCount > before, TimeSpan.FromSeconds(10), () => Describe(logs));
+            Assert.Equal(model.CurrentPlayer!.Score.TrophiesCount, own.Player!.Score.TrophiesCount);
+            Assert.Equal(model.CurrentPlayer.Score.Place, own.Player.Score.Place);
+        });
+    }
+
+    [Fact]
     public async Task A_player_in_a_running_tournament_is_shown_the_tutorial_on_the_next_lobby_entry_once()
     {
         BackendHarness.ResetClient();
@@ -176,6 +221,10 @@ public sealed class TournamentLobbyTests
         check(host, container);
         root.Shutdown();
     }
+
+    private static EngineObject? ReviewCard() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false))
+            .Select(r => r.GameObject.Parent).FirstOrDefault(o => o?.Name == "TournamentReviewWidget");
 
     private static int Count(LogRecorder logs, string text) => logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 
