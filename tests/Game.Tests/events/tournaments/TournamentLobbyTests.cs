@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backend.Peer;
 using Backend.Peer.Tournaments;
 using Composition;
@@ -96,13 +97,21 @@ public sealed class TournamentLobbyTests
             var before = peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO"));
 
             // the end comes on the clock: the end popup opens over the lobby with the first place's reward, already paid
-            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Rewards[0].Icon.GameObject.Parent!.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Gift.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
+            Assert.False(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
             var paid = settings.Rewards.Single(r => r.Position == 1).Items["CO"];
             Assert.Equal(before + paid, peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO")));
             Assert.NotNull(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
             host.Step(30);
 
-            // the first tap shows the league change, the second closes; the cycle ends and nothing stays pending
+            // the first tap opens the gift and the rewards come out of it
+            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            host.Step(60);
+            Assert.False(Shown<TournamentEndPopupView>()!.Gift.ActiveSelf);
+            Assert.True(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
+            Assert.Equal(Vector2.One, Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.Transform.LocalScale);
+
+            // the next tap shows the league change, the last closes; the cycle ends and nothing stays pending
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
             host.Step(10);
             Assert.True(Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf);
@@ -150,8 +159,9 @@ public sealed class TournamentLobbyTests
             core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin();
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
-            host.RunUntilWithIo(() => ReviewCard() is not null, TimeSpan.FromSeconds(30), () => Describe(logs));
-            var own = ReviewCard()!.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).Single(r => r.Player!.IsMe);
+            Tournaments.src.Feature.Leaderboard.LeaderboardRowView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).FirstOrDefault(r => r.Player?.IsMe == true);
+            host.RunUntilWithIo(() => OwnRow() is not null, TimeSpan.FromSeconds(30), () => Describe(logs) + "\nrows: " + string.Join(",", ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: true).Select(r => r.Player?.Name + ":" + r.Player?.IsMe) ?? []));
+            var own = OwnRow()!;
             Assert.Equal(before, own.Player!.Score.TrophiesCount);
             host.RunUntilWithIo(() => own.Player!.Score.TrophiesCount > before, TimeSpan.FromSeconds(10), () => Describe(logs));
             Assert.Equal(model.CurrentPlayer!.Score.TrophiesCount, own.Player!.Score.TrophiesCount);

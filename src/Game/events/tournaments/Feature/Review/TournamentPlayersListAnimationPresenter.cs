@@ -126,7 +126,8 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     public void Dispose()
     {
-        foreach (var tween in _running)
+        // a killed tween ends its wait at once, and the waiting step takes it off the list
+        foreach (var tween in _running.ToList())
         {
             tween.Kill();
         }
