@@ -153,6 +153,7 @@ public static class Program
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.WidgetsDemoName => new Demo.RewardsDemoGame(widgetsOnly: true),
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
+            Demo.WinStreakDemoGame.DemoName => Demo.WinStreakDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
             _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
             _ when Demo.TournamentDemoGame.Modes.Contains(name) => new Demo.TournamentDemoGame(name),

@@ -31,7 +31,7 @@ namespace Desktop.Demo;
 /// Development demo ("--demo winlose", "--demo winlose lose"): the classic win or lose popup over a finished board,
 /// opened through the real navigation; after a win the reward flies into the coin counter at the top.
 /// </summary>
-public sealed class WinLoseDemoGame(bool isWin) : IGame
+public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
 {
     public const string DemoName = "winlose";
 
@@ -42,7 +42,7 @@ public sealed class WinLoseDemoGame(bool isWin) : IGame
     private float _shownCoins;
     private Vector2 _counter;
 
-    public static WinLoseDemoGame FromArguments(IReadOnlyList<string> extra) => new(!extra.Contains("lose"));
+    public static WinLoseDemoGame FromArguments(IReadOnlyList<string> extra) => new(!extra.Contains("lose"), extra.Contains("event"));
 
     public void Start(HostServices services)
     {
@@ -80,7 +80,18 @@ public sealed class WinLoseDemoGame(bool isWin) : IGame
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         _container.Bind<IAdRewardedController>().FromInstance(ads);
         _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(tournament, new Core.src.Feature.Messaging.MessageDispatcher()));
-        _container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
+        if (withEvent)
+        {
+            // "--demo winlose event": the win-streak event runs, its track standing in the battery's place
+            var running = new RunningWinStreakEvent();
+            _container.Bind<IWinStreakStateProvider>().FromInstance(running);
+            _container.Bind<GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider>().FromInstance(running);
+        }
+        else
+        {
+            _container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
+        }
+
         _container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<WinLosePopupPresenter>(_container, NavigationRoutes.WinLosePopUp);
         _container.Validate();
@@ -247,5 +258,24 @@ public sealed class WinLoseDemoGame(bool isWin) : IGame
         public IReadOnlyList<string> GetAllLanguages() => ["en"];
 
         public bool CultureExists(string name) => name == "en";
+    }
+
+    private sealed class RunningWinStreakEvent : IWinStreakStateProvider, GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider
+    {
+        public bool IsEventActive => true;
+
+        public int EventTimeLeft => 200_000;
+
+        public int CurrentGroup => 1;
+
+        public IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards =>
+        [
+            new(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("g1_3", 3, [new Profile.src.Infrastructure.Entities.RewardAmount("CO", 30)], "Blue")),
+            new(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("g1_5", 5, [new Profile.src.Infrastructure.Entities.RewardAmount("CO", 50)], "Green")),
+        ];
+
+        public void ResetCurrentEventStreak(bool force)
+        {
+        }
     }
 }

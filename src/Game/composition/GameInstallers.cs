@@ -38,6 +38,8 @@ public static class GameInstallers
         new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
+        new global::WinStreak.src.Feature.Installers.WinStreakEventGlobalInstaller(),
+        new Composition.WinStreak.WinStreakCompositionInstaller(),
         new RewardsGlobalInstaller(),
         new Advertisement.src.Feature.Installers.AdvertisementModuleGlobalInstaller(),
         new NotificationModuleGlobalInstaller(),

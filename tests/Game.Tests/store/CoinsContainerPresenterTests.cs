@@ -107,4 +107,27 @@ public sealed class CoinsContainerPresenterTests
         Assert.Equal([(ICoinPanelView)kept], f.Widget.Views);
         Assert.Equal("55", kept.AmountText);
     }
+
+    [Fact]
+    public void Every_panel_pulses_while_the_not_enough_coins_popup_is_open_and_other_routes_change_nothing()
+    {
+        using var f = new Fixture();
+        var lobby = f.Panel();
+        var level = f.Panel();
+        f.Widget.AddView(lobby);
+        f.Widget.AddView(level);
+
+        f.Navigation.RaiseOpened(NavigationRoutes.StorePopup);
+        Assert.False(lobby.IsPulsing || level.IsPulsing);
+
+        f.Navigation.RaiseOpened(NavigationRoutes.NotEnoughCoinsPopup);
+        Assert.True(lobby.IsPulsing && level.IsPulsing);
+
+        f.Navigation.RaiseClosed(NavigationRoutes.StorePopup);
+        Assert.True(lobby.IsPulsing && level.IsPulsing);
+
+        f.Navigation.RaiseClosed(NavigationRoutes.NotEnoughCoinsPopup);
+        Assert.False(lobby.IsPulsing || level.IsPulsing);
+        Assert.Equal(System.Numerics.Vector2.One, lobby.Transform.LocalScale);
+    }
 }

@@ -11,6 +11,7 @@ public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
     private static readonly Dictionary<string, ItemSprite> Known = new[]
     {
         new ItemSprite("CO", Color.FromHex("#FFC629"), Color.FromHex("#E08A00"), "$"),
+        new ItemSprite("coinsByAd", Color.FromHex("#FFC629"), Color.FromHex("#E08A00"), "$"),
         new ItemSprite("booster/undo", Color.FromHex("#4FA3FF"), Color.FromHex("#1F5FC2"), "U"),
         new ItemSprite("booster/addcell", Color.FromHex("#5BD66B"), Color.FromHex("#23913A"), "+"),
         new ItemSprite("booster/revealunknown", Color.FromHex("#B46CFF"), Color.FromHex("#6E2FC0"), "?"),

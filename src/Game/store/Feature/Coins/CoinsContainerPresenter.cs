@@ -107,6 +107,11 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
 
     private void OnOpened(Route route)
     {
+        if (route == NavigationRoutes.NotEnoughCoinsPopup)
+        {
+            SetPulsing(true);
+        }
+
         if (route == NavigationRoutes.GameScene)
         {
             _inGameplay = true;
@@ -119,9 +124,23 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
 
     private void OnClosed(Route route)
     {
+        if (route == NavigationRoutes.NotEnoughCoinsPopup)
+        {
+            SetPulsing(false);
+        }
+
         if (route == NavigationRoutes.GameScene)
         {
             _inGameplay = false;
+        }
+    }
+
+    /// <summary>Every panel pulses while the not-enough-coins popup is open, pointing the player at the store.</summary>
+    private void SetPulsing(bool pulsing)
+    {
+        foreach (var view in _views.OfType<CoinsPanelView>().Where(v => v.IsAlive))
+        {
+            view.SetPulsing(pulsing);
         }
     }
 

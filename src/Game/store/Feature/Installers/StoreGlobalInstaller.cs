@@ -56,19 +56,10 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         Container.Bind<IStoreModel>().To<StoreModel>().AsCached();
         Container.Bind(typeof(IStoreAnalyticsSender), typeof(Splash.src.Infrastructure.Neighbours.IStoreAnalyticsSender)).To<StoreAnalyticsSender>().AsSingle();
 
-        // the offers of the local pay places, their items and bundle uids taken from the catalogue once it is fetched
-        Container.Bind(typeof(IBundleDataProvider), typeof(IBundleDataRefresh), typeof(Splash.src.Infrastructure.Neighbours.IBundleDataProvider))
-            .FromMethod(context =>
-            {
-                var catalogue = context.Container.Resolve<IStoreResourcesProvider>();
-                return new LocalBundleDataProvider(
-                    context.Container.Resolve<PayPlacesCollection>(),
-                    context.Container.Resolve<PayPropositionsCollection>(),
-                    bundleId => RewardsOf(catalogue, bundleId),
-                    bundleId => catalogue.StoreItems.FirstOrDefault(i => i.ItemId == bundleId)?.BundleUId ?? "",
-                    context.Container.Resolve<GamePropositionsCollection>());
-            })
-            .AsCached();
+        // the offers of the configured places, built from the catalogue once it is fetched (the start-up's store command)
+        Container.Bind(typeof(Offers.BundleDataProvider), typeof(IBundleDataProvider), typeof(IBundleDataRefresh), typeof(Splash.src.Infrastructure.Neighbours.IBundleDataProvider))
+            .To<Offers.BundleDataProvider>()
+            .AsSingle();
 
         Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
         Container.Bind<IBannerOffersBuilder>().To<Offers.BannerOffersBuilder>().AsTransient();

@@ -21,6 +21,7 @@ public static class DialogTemplates
         resources.RegisterTemplate(TimeIsOverOfferPopupPresenter.ViewKey, BuildTimeIsOver);
         resources.RegisterTemplate(RestartDialogPopupPresenter.ViewKey, () => BuildRestart("RestartDialogPopup", tournament: false));
         resources.RegisterTemplate(TournamentRestartDialogPresenter.ViewKey, () => BuildRestart("TournamentRestartDialogPopup", tournament: true));
+        resources.RegisterTemplate(WinStreakEventRestartDialogPresenter.ViewKey, () => BuildRestart("WinStreakEventRestartDialogPopup", tournament: false, winStreakEvent: true));
         FlyingCoinView.Register(resources);
     }
 
@@ -74,13 +75,20 @@ public static class DialogTemplates
         return root;
     }
 
-    private static EngineObject BuildRestart(string name, bool tournament)
+    private static EngineObject BuildRestart(string name, bool tournament, bool winStreakEvent = false)
     {
         var view = new RestartDialogPopupView();
         var (root, panel) = Frame(name, view, UiKit.Purple);
         var streak = new EngineObject("StreakView", panel);
         streak.Transform.Place(Top, new Vector2(170, 150), new Vector2(0, 172));
-        if (tournament)
+        if (winStreakEvent)
+        {
+            streak.Transform.Place(Top, new Vector2(420, 170), new Vector2(0, 160));
+            var eventView = streak.AddComponent(new RestartWinStreakEventView());
+            streak.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = eventView.Draw });
+            view.StreakView = eventView;
+        }
+        else if (tournament)
         {
             var image = streak.AddComponent(new Image { Color = Color.White, CornerRadius = 30, ShadowOffset = 6, ShadowColor = new Color(0, 0, 0, 60), RaycastTarget = false });
             var cup = new EngineObject("Cup", streak);

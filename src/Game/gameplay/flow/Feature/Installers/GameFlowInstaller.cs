@@ -116,6 +116,7 @@ public static class GameFlowInstaller
         BindDialog<TimeIsOverOfferPopupPresenter>(project, core, NavigationRoutes.TimeIsOverOfferPopup);
         BindDialog<RestartDialogPopupPresenter>(project, core, NavigationRoutes.RestartDialogPopup);
         BindDialog<TournamentRestartDialogPresenter>(project, core, NavigationRoutes.TournamentRestartDialogPopup);
+        BindDialog<WinStreakEventRestartDialogPresenter>(project, core, NavigationRoutes.WinStreakEventRestartDialogPopup);
         if (project.TryResolve<ResourceRegistry>(out var resources))
         {
             DialogTemplates.Register(resources);
@@ -146,7 +147,12 @@ public static class GameFlowInstaller
         // is made for each level-end listener
         TournamentsStandIns.BindMissing(core);
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
-        core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator)).To<NoWinStreakEventStandIn>().AsCached();
+        // the win-streak module's adapter where the composition binds it
+        if (!core.HasBinding<IWinStreakCacheProvider>())
+        {
+            core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator), typeof(IWinStreakTimeHandler)).To<NoWinStreakEventStandIn>().AsCached();
+        }
+
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
         core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
         if (!core.HasBinding<ICurrentTutorialProvider>())

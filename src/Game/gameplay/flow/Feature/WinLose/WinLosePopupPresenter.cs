@@ -32,6 +32,8 @@ public sealed class WinLosePopupPresenter(
     IAdRewardedController adRewardedController,
     IFlowHaptics haptics,
     IFrameLoop frameLoop,
+    IWinStreakCacheProvider? winStreakCacheProvider = null,
+    ITimeLocalizer? timeLocalizer = null,
     ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
@@ -152,11 +154,30 @@ public sealed class WinLosePopupPresenter(
             return [];
         }
 
+        // while the win-streak event runs its track stands in the battery's place
+        if (streakWinData.IsWin && winStreakStateProvider.IsEventActive && view.WinStreakView is { } area && CreateWinStreakEventWidget() is { } eventWidget)
+        {
+            eventWidget.Initialize(area.GameObject, streakWinData, frameLoop);
+            return [eventWidget];
+        }
+
         var battery = new WinStreakWidgetPresenter();
         battery.Initialize(view.WinStreakView!, streakWinData);
         return tournamentWidgetFactory is not null && streakWinData.IsWin
             ? [battery, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
             : [battery];
+    }
+
+    private WinStreakEventWidgetPresenter? CreateWinStreakEventWidget()
+    {
+        if (winStreakCacheProvider is null || winStreakCacheProvider.GetAllRewards.Count == 0)
+        {
+            return null;
+        }
+
+        var seconds = winStreakCacheProvider.EventTimeLeft;
+        var timer = seconds < 1 ? l12["winStreakEven/finished"] ?? string.Empty : timeLocalizer?.Localize(TimeSpan.FromSeconds(seconds), false, false) ?? string.Empty;
+        return new WinStreakEventWidgetPresenter(winStreakCacheProvider, l12["winStreakEvent/streak_rush_title"] ?? string.Empty, timer);
     }
 
     public void PlaySound(bool isWin)

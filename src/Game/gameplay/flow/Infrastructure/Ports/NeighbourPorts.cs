@@ -89,7 +89,31 @@ public interface IWinStreakCacheProvider
     /// <summary>Chests reached but not claimed yet, which a restart would lose.</summary>
     int UnclaimedRewardsCount => 0;
 
+    /// <summary>The absolute streak of the milestone the track fills towards; 0 when none.</summary>
+    int CurrentMilestone => 0;
+
+    /// <summary>The absolute streak of the milestone (or base) before it.</summary>
+    int PreviousMilestone => 0;
+
+    /// <summary>The track's base streak.</summary>
+    int StreakCachedPoint => 0;
+
+    /// <summary>The chests of the track, in track order.</summary>
+    IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards => [];
+
     void ResetCurrentEventStreak(bool force);
+
+    /// <summary>Stores the milestone the level-end widget fills towards and the one before it.</summary>
+    void SetMilestones(int currentMilestone, int previousMilestone)
+    {
+    }
+}
+
+/// <summary>The win-streak event's countdown.</summary>
+public interface IWinStreakTimeHandler
+{
+    /// <summary>Each second, with the seconds left.</summary>
+    event Action<int>? OneSecondTick;
 }
 
 /// <summary>The win-streak event's milestones.</summary>

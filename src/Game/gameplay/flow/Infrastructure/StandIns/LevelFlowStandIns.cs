@@ -26,8 +26,14 @@ public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController,
 }
 
 /// <summary>No win-streak event runs.</summary>
-public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator
+public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator, IWinStreakTimeHandler
 {
+    public event Action<int>? OneSecondTick
+    {
+        add { }
+        remove { }
+    }
+
     public bool IsEventActive => false;
 
     public int EventTimeLeft => 0;

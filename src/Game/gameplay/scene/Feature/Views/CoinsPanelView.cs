@@ -19,6 +19,11 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     public bool IsBuyInteractable => _buy?.Interactable ?? false;
 
+    /// <summary>Whether the panel pulses (while the player is told their coins do not cover a booster).</summary>
+    public bool IsPulsing { get; private set; }
+
+    private float _pulseTime;
+
     public static CoinsPanelView Create(EngineObject parent)
     {
         var obj = new EngineObject("CoinsPanel", parent);
@@ -56,6 +61,26 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
     public void SetPlusImageEnabled(bool enabled) => _buy?.GameObject.SetActive(enabled);
 
     public bool IsPlusShown => _buy?.GameObject.ActiveSelf ?? false;
+
+    public void SetPulsing(bool pulsing)
+    {
+        IsPulsing = pulsing;
+        _pulseTime = 0;
+        Transform.LocalScale = Vector2.One;
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (!IsPulsing)
+        {
+            return;
+        }
+
+        // a gentle beat, about one and a half a second
+        _pulseTime += deltaTime;
+        var beat = 1f + (0.08f * MathF.Abs(MathF.Sin(_pulseTime * MathF.PI * 1.5f)));
+        Transform.LocalScale = new Vector2(beat, beat);
+    }
 
     public void SetButtonInteractable(bool interactable)
     {

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Profile.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Entities;
+using WinStreak.src.Feature.Widget;
+
+namespace WinStreak.src.Feature.Popup;
+
+/// <summary>
+/// The chest of a milestone: a tap shows its rewards (or "already claimed") in a hint, the claim button asks for the
+/// claim, and the open animation plays before the claim goes on.
+/// </summary>
+public sealed class WinStreakChestView : Component
+{
+    public const int ChestOpenDelay = 500;
+    public const float HintSeconds = 2.5f;
+
+    private Action<WinStreakChestView>? _claimClicked;
+    private Action? _chestClicked;
+    private float _hintLeft;
+    private float _glare;
+
+    public event Action<WinStreakChestView> ClaimClicked
+    {
+        add => _claimClicked += value;
+        remove => _claimClicked -= value;
+    }
+
+    public event Action ChestClicked
+    {
+        add => _chestClicked += value;
+        remove => _chestClicked -= value;
+    }
+
+    public IFrameLoop? Loop { get; set; }
+
+    public Button ChestButton { get; private set; } = null!;
+
+    public Button ClaimButton { get; private set; } = null!;
+
+    public Text ClaimText { get; private set; } = null!;
+
+    public EngineObject Tooltip { get; private set; } = null!;
+
+    public Text TooltipText { get; private set; } = null!;
+
+    public WinStreakRewardsWrapper RewardsWrapper { get; private set; }
+
+    public string ChestType => RewardsWrapper.WinStreakRewardItem.ChestType ?? string.Empty;
+
+    public IReadOnlyList<StoreRewardData> Rewards { get; private set; } = [];
+
+    public bool IsClaimed { get; set; }
+
+    public string ChestState { get; private set; } = "Idle";
+
+    public bool IsTooltipActive => Tooltip.ActiveSelf;
+
+    private string _alreadyClaimed = string.Empty;
+
+    public static EngineObject Build()
+    {
+        var root = new EngineObject("Chest");
+        root.Transform.Stretch();
+        var view = root.AddComponent<WinStreakChestView>();
+        root.AddComponent<CustomGraphic>().Painter = view.Draw;
+        view.ChestButton = root.AddComponent<Button>();
+        view.ChestButton.AddListener(view.OnChestButton);
+        var claim = new EngineObject("ClaimButton", root);
+        claim.Transform.Place(new Vector2(0.5f, 1), new Vector2(130, 46), new Vector2(0, 10));
+        claim.AddComponent(new Image { Color = Color.FromHex("#5BD16A"), GradientBottom = Color.FromHex("#2E9B44"), CornerRadius = 22, OutlineColor = Color.FromHex("#1D5E2A"), OutlineThickness = 3 });
+        view.ClaimButton = claim.AddComponent<Button>();
+        view.ClaimButton.AddListener(view.OnClaimButton);
+        view.ClaimText = WinStreakViewKit.AddText(claim, "Text", 22, UiVectors.Half, new Vector2(124, 40), Vector2.Zero, Color.White);
+        claim.SetActive(false);
+        view.Tooltip = new EngineObject("Tooltip", root);
+        view.Tooltip.Transform.Place(new Vector2(0, 0.5f), new Vector2(200, 110), new Vector2(-150, 0));
+        view.Tooltip.AddComponent(new Image { Color = Color.FromHex("#FFF6E3"), CornerRadius = 16, OutlineColor = WinStreakViewKit.Ink, OutlineThickness = 2 });
+        view.TooltipText = WinStreakViewKit.AddText(view.Tooltip, "Text", 20, UiVectors.Half, new Vector2(190, 100), Vector2.Zero);
+        view.Tooltip.SetActive(false);
+        return root;
+    }
+
+    public void Initialize(WinStreakRewardsWrapper winStreakRewardsWrapper)
+    {
+        RewardsWrapper = winStreakRewardsWrapper;
+        IsClaimed = winStreakRewardsWrapper.IsClaimed;
+        if (IsClaimed)
+        {
+            ChestState = "OpenIdle";
+        }
+    }
+
+    public void SetRewards(IReadOnlyList<StoreRewardData> rewards) => Rewards = rewards;
+
+    public void SetLocalization(string claim, string alreadyClaimed)
+    {
+        ClaimText.Value = claim;
+        _alreadyClaimed = alreadyClaimed;
+    }
+
+    public void EnableClaimButton(bool isEnable)
+    {
+        if (!IsClaimed)
+        {
+            ClaimButton.GameObject.SetActive(isEnable);
+        }
+    }
+
+    public async Task StartClaimingFlowAsync(CancellationToken cancellationToken)
+    {
+        EnableClaimButton(false);
+        ChestState = "Open";
+        if (Loop is null)
+        {
+            return;
+        }
+
+        try
+        {
+            await Loop.Delay(ChestOpenDelay, cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    public void SetChestClaimed(bool isClaimed) => IsClaimed = isClaimed;
+
+    public void SetChestButtonInteractable(bool interactable) => ChestButton.Interactable = interactable;
+
+    public void SetClaimButtonInteractable(bool interactable) => ClaimButton.Interactable = interactable;
+
+    protected override void Update(float deltaTime)
+    {
+        _glare = ChestState == "Idle" && !IsClaimed ? 0.5f + (0.5f * MathF.Sin((float)(Loop?.Clock.Time ?? 0) * 3)) : 0;
+        if (_hintLeft > 0)
+        {
+            _hintLeft -= deltaTime;
+            if (_hintLeft <= 0)
+            {
+                Tooltip.SetActive(false);
+                ChestButton.Interactable = true;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ChestButton.RemoveListener(OnChestButton);
+        ClaimButton.RemoveListener(OnClaimButton);
+    }
+
+    private void OnChestButton()
+    {
+        TooltipText.Value = IsClaimed ? _alreadyClaimed : string.Join("\n", Rewards.Select(r => $"{r.Id} x{r.Amount}"));
+        if (!IsClaimed)
+        {
+            ChestState = "Tap";
+        }
+
+        Tooltip.SetActive(true);
+        _hintLeft = HintSeconds;
+        _chestClicked?.Invoke();
+    }
+
+    private void OnClaimButton()
+    {
+        ChestButton.Interactable = false;
+        _claimClicked?.Invoke(this);
+    }
+
+    private void Draw(UiPainter painter, RectF rect, float alpha)
+    {
+        var open = ChestState is "Open" or "OpenIdle";
+        var chest = new RectF(rect.X + 10, rect.Y + 6, rect.Width - 20, rect.Height - 40);
+        WinStreakViewKit.DrawChest(painter, chest, alpha, ChestType, open, _glare);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using WinStreak.src.Feature.Widget;
+
+namespace WinStreak.src.Feature.Popup;
+
+/// <summary>
+/// One plank of the track: a milestone plank (its number, its separators, one per win, and its chest), the top
+/// decoration or the bottom plank with the current streak. Separator 0 lies next to the milestone.
+/// </summary>
+public sealed class WinStreakPlankView : Component
+{
+    public const int SeparatorViews = 20;
+    public const float MilestoneHeight = 200;
+    public const float TopHeight = 100;
+    public const float BottomHeight = 150;
+
+    private readonly float[] _fill = new float[SeparatorViews];
+    private readonly bool[] _shown = new bool[SeparatorViews];
+    private int _markerIndex = -1;
+
+    public enum Kind
+    {
+        Milestone,
+        Top,
+        Bottom,
+    }
+
+    public Kind PlankKind { get; private set; }
+
+    public EngineObject ChestContainer { get; private set; } = null!;
+
+    public float Height => Transform.SizeDelta.Y;
+
+    public int ActiveSeparators { get; private set; }
+
+    public bool IsCompleted { get; private set; }
+
+    public bool IsMilestoneCheckmarkShown { get; private set; }
+
+    public bool IsRewardReceivedShown { get; private set; }
+
+    public bool IsMilestoneLevelShown { get; private set; } = true;
+
+    public string MilestoneText { get; private set; } = string.Empty;
+
+    public string BatteryText { get; private set; } = string.Empty;
+
+    public bool IsCheckmarkShown { get; private set; } = true;
+
+    public int CurrentStreak { get; private set; }
+
+    public int LastShowedStreak { get; private set; }
+
+    /// <summary>The fill of each shown separator, 0 to 1, next to the milestone first.</summary>
+    public IReadOnlyList<float> SeparatorFills => _fill.Take(ActiveSeparators).ToArray();
+
+    public static EngineObject Build(Kind kind)
+    {
+        var root = new EngineObject("Plank" + kind);
+        var height = kind switch { Kind.Top => TopHeight, Kind.Bottom => BottomHeight, _ => MilestoneHeight };
+        root.Transform.Place(new Vector2(0.5f, 0), new Vector2(440, height));
+        var view = root.AddComponent<WinStreakPlankView>();
+        view.PlankKind = kind;
+        root.AddComponent<CustomGraphic>().Painter = view.Draw;
+        view.ChestContainer = new EngineObject("ChestContainer", root);
+        view.ChestContainer.Transform.Place(new Vector2(0.5f, 0), new Vector2(130, 130), new Vector2(90, 10));
+        return root;
+    }
+
+    public void Initialize(int currentStreak, int lastShowedStreak)
+    {
+        CurrentStreak = currentStreak;
+        LastShowedStreak = lastShowedStreak;
+    }
+
+    public void SetMilestoneText(int currentOrder) => MilestoneText = currentOrder.ToString(CultureInfo.InvariantCulture);
+
+    public void EnableSeparator(int index)
+    {
+        if (index >= 0 && index < SeparatorViews)
+        {
+            _shown[index] = true;
+        }
+
+        ActiveSeparators++;
+    }
+
+    /// <summary>Fills the separators furthest from the milestone first; the one next to it is the milestone's last.</summary>
+    public void SetProgress(int difference, float animationDuration, bool isLastIteration)
+    {
+        var d = Math.Min(difference, ActiveSeparators);
+        var a = ActiveSeparators - d;
+        for (var index = ActiveSeparators - 1; index >= a; index--)
+        {
+            if (index < SeparatorViews)
+            {
+                _fill[index] = 1;
+            }
+        }
+
+        if (d > 0 && isLastIteration)
+        {
+            _markerIndex = a;
+        }
+    }
+
+    public void SetCurrentStreak(int streak, int lastMilestoneOrder)
+    {
+        CurrentStreak = streak;
+        BatteryText = streak < lastMilestoneOrder ? streak.ToString(CultureInfo.InvariantCulture) : string.Empty;
+    }
+
+    public void CompleteMilestone(bool isComplete)
+    {
+        IsCompleted = isComplete;
+        IsMilestoneCheckmarkShown = isComplete;
+    }
+
+    public void EnableCheckmark(bool enable) => IsCheckmarkShown = enable;
+
+    public void HideCheckmarksHighlight() => _markerIndex = -1;
+
+    public void EnableMilestoneLevel(bool isEnable) => IsMilestoneLevelShown = isEnable;
+
+    public void EnableRewardReceivedLabel(bool isRewardReceived) => IsRewardReceivedShown = isRewardReceived;
+
+    public void EnablePlank(bool isEnable) => GameObject.SetActive(isEnable);
+
+    private void Draw(UiPainter painter, RectF rect, float alpha)
+    {
+        var centreX = rect.X + (rect.Width * 0.3f);
+        switch (PlankKind)
+        {
+            case Kind.Top:
+                painter.FillRect(new RectF(centreX - 60, rect.Y + 30, 120, 40), WinStreakViewKit.PlankDark.Faded(alpha), 14);
+                painter.FillCircle(new Vector2(centreX, rect.Y + 50), 12, Color.FromHex("#F3C443").Faded(alpha));
+                return;
+            case Kind.Bottom:
+                WinStreakViewKit.DrawBattery(painter, new RectF(centreX - 32, rect.Y + 20, 64, 100), alpha, 0.8f, WinStreakViewKit.Energy);
+                if (BatteryText.Length > 0)
+                {
+                    painter.Text(BatteryText, new RectF(centreX - 32, rect.Y + 50, 64, 50), 30, Color.White.Faded(alpha), TextAlign.Center, false);
+                }
+
+                return;
+        }
+
+        // the plank the chest stands on, then the column of separators down to the plank below
+        var board = new RectF(rect.X + 20, rect.Y + rect.Height - 44, rect.Width - 40, 30);
+        painter.FillRectGradient(board, WinStreakViewKit.Plank.Faded(alpha), WinStreakViewKit.PlankDark.Faded(alpha), 10);
+        var count = Math.Max(1, ActiveSeparators);
+        var column = new RectF(centreX - 14, rect.Y, 28, rect.Height - 44);
+        var step = column.Height / count;
+        for (var i = 0; i < ActiveSeparators && i < SeparatorViews; i++)
+        {
+            // index 0 is next to the milestone (the top of the column)
+            var cell = new RectF(column.X, column.Y + (i * step) + 2, column.Width, step - 4);
+            painter.FillRect(cell, Color.FromHex("#3A2414").Faded(alpha), 6);
+            if (_fill[i] > 0)
+            {
+                var h = cell.Height * _fill[i];
+                painter.FillRect(new RectF(cell.X, cell.Y + cell.Height - h, cell.Width, h), WinStreakViewKit.Energy.Faded(alpha), 6);
+            }
+
+            if (i == _markerIndex && IsCheckmarkShown)
+            {
+                painter.FillCircle(new Vector2(cell.X + (cell.Width / 2), cell.Y + (cell.Height / 2)), 16, Color.White.Faded(alpha));
+                painter.Text(CurrentStreak.ToString(CultureInfo.InvariantCulture), new RectF(cell.X - 10, cell.Y + (cell.Height / 2) - 14, cell.Width + 20, 28), 18, WinStreakViewKit.Ink.Faded(alpha), TextAlign.Center, false);
+            }
+        }
+
+        var badge = new RectF(centreX - 34, board.Y - 8, 68, 44);
+        painter.FillRect(badge, (IsCompleted ? WinStreakViewKit.Energy : Color.FromHex("#FFF6E3")).Faded(alpha), 18);
+        if (IsRewardReceivedShown)
+        {
+            WinStreakViewKit.DrawCheck(painter, badge, alpha);
+        }
+        else if (IsMilestoneLevelShown)
+        {
+            painter.Text(MilestoneText, badge, 26, WinStreakViewKit.Ink.Faded(alpha), TextAlign.Center, false);
+        }
+    }
+}

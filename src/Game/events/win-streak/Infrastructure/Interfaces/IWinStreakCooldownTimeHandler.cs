@@ -1,0 +1,9 @@
+namespace WinStreak.src.Infrastructure.Interfaces;
+
+/// <summary>The countdown of the cooldown after an event.</summary>
+public interface IWinStreakCooldownTimeHandler
+{
+    event Action? TimeIsUp;
+
+    void StartCooldownTimer();
+}

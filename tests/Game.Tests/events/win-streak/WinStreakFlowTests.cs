@@ -1,0 +1,223 @@
+using Backend.Peer;
+using Composition;
+using Game.Tests.backend;
+using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
+using WinStreak.src.Feature.Popup;
+using WinStreak.src.Feature.Widget;
+using WinStreak.src.Infrastructure.Entities;
+using WinStreak.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.events.winstreak;
+
+/// <summary>
+/// The event in the shipped composition: a player past the event's level wins until the first chest, opens the popup
+/// from the lobby widget, claims the chest and the coins rise.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class WinStreakFlowTests
+{
+    [Fact]
+    public async Task Wins_reach_a_chest_which_the_popup_opened_from_the_lobby_widget_claims_into_the_wallet()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new Lines();
+        Log.AddSink(lines);
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PastTheEventLevel()]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var container = root.Context!.Container;
+            var state = container.Resolve<IWinStreakStateProvider>();
+            var cache = container.Resolve<IWinStreakCacheProvider>();
+            var profile = container.Resolve<IUserProfile>();
+            var wallet = container.Resolve<ICurrencyManager>();
+            var sequences = container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is not null && Shown<WinStreakPopupView>() is null && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(30);
+
+            // the bundled configuration's first group: chests at 3, 5, 8 and 12 wins
+            Assert.Equal(4, cache.GetAllRewards.Count);
+            var basePoint = cache.StreakCachedPoint;
+
+            // three wins as the level end stores them: the streak and the completed levels
+            var journey = container.Resolve<IJourneyModel>();
+            for (var i = 0; i < 3; i++)
+            {
+                var data = profile.GenericData;
+                data.levelStreak.streak++;
+                profile.GenericData = data;
+                journey.TryIncreaseLevel(true);
+            }
+
+            Assert.Equal(1, cache.UnclaimedRewardsCount);
+            var coins = wallet.GetCurrency("CO");
+
+            var widget = Shown<WinStreakEventLobbyWidgetView>();
+            Assert.NotNull(widget);
+            // the widget's own button: other features' lobby popups may lie over the lobby at this point
+            widget!.WidgetButton.Click();
+            host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
+            host.Step(30);
+            var chest = Claimable()!;
+            Assert.Equal("g1_3", chest.RewardsWrapper.WinStreakRewardItem.Id);
+            host.Input.Tap(chest.ClaimButton.Transform.WorldRect.Centre);
+
+            host.RunUntilWithIo(() => cache.GetAllRewards.Any(r => r.IsClaimed), TimeSpan.FromSeconds(20), lines.Describe);
+            Assert.Equal(coins + 30, wallet.GetCurrency("CO"));
+            Assert.Equal(0, cache.UnclaimedRewardsCount);
+            Assert.Equal(basePoint, cache.StreakCachedPoint);
+            Assert.Contains(lines.All, l => l.Contains("WinStreakPopup opened", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_stop_around_the_credit_leaves_the_chest_claimable_or_paid_never_claimed_and_unpaid(bool creditedBeforeTheStop)
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-stop-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new Lines();
+        Log.AddSink(lines);
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop)]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var container = root.Context!.Container;
+            var state = container.Resolve<IWinStreakStateProvider>();
+            var cache = container.Resolve<IWinStreakCacheProvider>();
+            var profile = container.Resolve<IUserProfile>();
+            var wallet = container.Resolve<ICurrencyManager>();
+            var sequences = container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is not null && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(30);
+            var data = profile.GenericData;
+            data.levelStreak.streak = cache.StreakCachedPoint + 3;
+            profile.GenericData = data;
+            var coins = wallet.GetCurrency("CO");
+            Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
+            host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
+            host.Step(30);
+            host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => lines.All.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
+
+            Assert.False(cache.GetAllRewards[0].IsClaimed);
+            Assert.Equal(1, cache.UnclaimedRewardsCount);
+            Assert.Equal(creditedBeforeTheStop ? coins + 30 : coins, wallet.GetCurrency("CO"));
+        }
+        finally
+        {
+            Log.RemoveSink(lines);
+        }
+    }
+
+    private static WinStreakChestView? Claimable() =>
+        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>(includeInactive: false).ToArray())
+            .FirstOrDefault(c => c.ClaimButton is { GameObject.ActiveInHierarchy: true, Interactable: true });
+
+    private static T? Shown<T>()
+        where T : Component =>
+        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false).ToArray()).FirstOrDefault();
+
+    /// <summary>Moves a new player past the event's level as the profile is read, and marks the first start as seen.</summary>
+    private sealed class PastTheEventLevel : Installer
+    {
+        public override void InstallBindings()
+        {
+            var profile = Container.Resolve<IUserProfile>();
+            profile.OnUserProfileInitialized += () =>
+            {
+                var data = profile.GenericData;
+                data.journeyProgress.numberOfCompletedJourneys = 24;
+                data.journeyProgress.order = 25;
+                profile.GenericData = data;
+                var streak = profile.WinStreakData;
+                streak.IsFirstStreakAnimationPlayed = true;
+                streak.IsStreakTutorialShown = true;
+                profile.WinStreakData = streak;
+            };
+        }
+    }
+
+    /// <summary>The run stops inside the credit: after the wallet took the rewards, or before.</summary>
+    private sealed class StopAtTheCredit(bool afterCredit) : Installer
+    {
+        public override void InstallBindings()
+        {
+            Container.Bind<StopMode>().FromInstance(new StopMode(afterCredit));
+            Container.Decorate<GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider>().With<StoppingRewards>();
+        }
+    }
+
+    private sealed record StopMode(bool AfterCredit);
+
+    private sealed class StoppingRewards(GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider inner, StopMode mode) : GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider
+    {
+        public event Action? AnimationCompleted
+        {
+            add => inner.AnimationCompleted += value;
+            remove => inner.AnimationCompleted -= value;
+        }
+
+        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => inner.GiveRewardsAsync(data);
+
+        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => inner.ShowRewardsAsync(data);
+
+        public void GiveRewards(IEnumerable<Store.src.Infrastructure.Entities.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+        {
+            if (mode.AfterCredit)
+            {
+                inner.GiveRewards(rewards, source, reason);
+            }
+
+            throw new InvalidOperationException("the run stopped here");
+        }
+
+        public void UpdateCoinsAmountAnimated() => inner.UpdateCoinsAmountAnimated();
+    }
+
+    private sealed class Lines : ILogSink
+    {
+        private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> All
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
+            }
+        }
+
+        public string Describe() => string.Join("\n", All.TakeLast(40));
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add(message);
+            }
+        }
+    }
+}
