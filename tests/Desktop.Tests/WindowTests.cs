@@ -172,6 +172,8 @@ public class WindowTests : IDisposable
         var dll = Path.Combine(AppContext.BaseDirectory, "ColourSort.dll");
         Assert.True(File.Exists(dll), $"built program not found at {dll}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        // the consent screen of a first start is answered by the simulated consent platform, as a player would
+        start.Environment["COLOURSORT_CONSENT"] = "accept";
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
         {

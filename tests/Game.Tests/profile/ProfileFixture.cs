@@ -141,9 +141,10 @@ internal sealed class FailingWriter : IAtomicFileWriter
     public void WriteAllText(string path, string content) => throw new IOException("disk full");
 }
 
-[CollectionDefinition(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ProfileCollection
 {
-    // the log is process-wide: profile tests that read their own lines do not run beside each other
+    // the log is process-wide: profile tests read their own lines, so nothing else runs beside them (a full-game
+    // test elsewhere logs the same profile warnings)
     public const string Name = "Player profile";
 }

@@ -7,8 +7,11 @@ namespace Analytics.src.Feature.Consent;
 /// </summary>
 public sealed record ConsentSettings
 {
-    /// <summary>The answer headless runs give when no test chose one; empty in the game.</summary>
-    public static ConsentScreenAnswer? DefaultScriptedAnswer { get; set; }
+    /// <summary>Names the answer a scripted run of the program gives the simulated consent platform: "accept" or "deny".</summary>
+    public const string EnvironmentVariable = "COLOURSORT_CONSENT";
+
+    /// <summary>The answer headless runs give when no test chose one; from <see cref="EnvironmentVariable"/>, else empty.</summary>
+    public static ConsentScreenAnswer? DefaultScriptedAnswer { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable(EnvironmentVariable));
 
     public ConsentScreenAnswer? ScriptedAnswer { get; init; } = DefaultScriptedAnswer;
 
@@ -33,4 +36,12 @@ public sealed record ConsentSettings
 
     /// <summary>How long initialisation may keep failing before the flow goes on without consent.</summary>
     public TimeSpan InitializationTimeout { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The scripted answer a setting names; anything else leaves the screen to the player.</summary>
+    public static ConsentScreenAnswer? FromEnvironment(string? value) => value?.Trim().ToLowerInvariant() switch
+    {
+        "accept" => ConsentScreenAnswer.AcceptAll,
+        "deny" => ConsentScreenAnswer.DenyAll,
+        _ => null,
+    };
 }
