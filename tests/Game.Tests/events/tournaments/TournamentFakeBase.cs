@@ -256,6 +256,13 @@ internal abstract class TournamentFakeBase :
 
     StreakData ITournamentReviewDataFactory.GetStreakData(int newStreak, int oldStreak) => StreakData.Empty;
 
+    StreakData[] ITournamentReviewDataFactory.GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)
+    {
+        newStreakIndex = null;
+        currentStreakIndex = null;
+        return [];
+    }
+
     /// <summary>The settings as no tournament answers them.</summary>
     internal sealed class Settings : TournamentFakeBase;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Backend.Peer;
 using Backend.Peer.Tournaments;
 using Composition;
@@ -96,13 +97,21 @@ public sealed class TournamentLobbyTests
             var before = peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO"));
 
             // the end comes on the clock: the end popup opens over the lobby with the first place's reward, already paid
-            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Rewards[0].Icon.GameObject.Parent!.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Gift.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
+            Assert.False(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
             var paid = settings.Rewards.Single(r => r.Position == 1).Items["CO"];
             Assert.Equal(before + paid, peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO")));
             Assert.NotNull(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
             host.Step(30);
 
-            // the first tap shows the league change, the second closes; the cycle ends and nothing stays pending
+            // the first tap opens the gift and the rewards come out of it
+            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            host.Step(60);
+            Assert.False(Shown<TournamentEndPopupView>()!.Gift.ActiveSelf);
+            Assert.True(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
+            Assert.Equal(Vector2.One, Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.Transform.LocalScale);
+
+            // the next tap shows the league change, the last closes; the cycle ends and nothing stays pending
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
             host.Step(10);
             Assert.True(Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf);
@@ -111,6 +120,52 @@ public sealed class TournamentLobbyTests
             host.RunUntilWithIo(() => model.State == EventState.None && Shown<TournamentEndPopupView>() is null, TimeSpan.FromSeconds(20), () => Describe(logs));
             Assert.Null(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
             Assert.Single(peer.CallsOf("TournamentService/ClaimTournamentReward"), c => true);
+        });
+    }
+
+    [Fact]
+    public async Task A_won_level_in_a_running_tournament_shows_the_review_card_on_the_win_popup_with_the_new_total()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-win-" + Guid.NewGuid().ToString("N"));
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400, RoomSize = 10 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = 20;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            container.Resolve<Platform.Loop.IFrameLoop>().Run(() => container.Resolve<ITournamentInteractor>().JoinTournamentsAsync(1, 20, default));
+            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            var before = model.CurrentPlayer!.Score.TrophiesCount;
+            host.Step(10);
+
+            // play the next level and win it through the level flow's own end
+            host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            var core = container.ResolveId<Platform.Di.DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+            var state = core.Resolve<GameCore.src.Feature.Level.GameStateModel>();
+            host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            host.Step(60);
+            core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin();
+
+            // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
+            Tournaments.src.Feature.Leaderboard.LeaderboardRowView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).FirstOrDefault(r => r.Player?.IsMe == true);
+            host.RunUntilWithIo(() => OwnRow() is not null, TimeSpan.FromSeconds(30), () => Describe(logs) + "\nrows: " + string.Join(",", ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: true).Select(r => r.Player?.Name + ":" + r.Player?.IsMe) ?? []));
+            var own = OwnRow()!;
+            Assert.Equal(before, own.Player!.Score.TrophiesCount);
+            host.RunUntilWithIo(() => own.Player!.Score.TrophiesCount > before, TimeSpan.FromSeconds(10), () => Describe(logs));
+            Assert.Equal(model.CurrentPlayer!.Score.TrophiesCount, own.Player!.Score.TrophiesCount);
+            Assert.Equal(model.CurrentPlayer.Score.Place, own.Player.Score.Place);
         });
     }
 
@@ -176,6 +231,10 @@ public sealed class TournamentLobbyTests
         check(host, container);
         root.Shutdown();
     }
+
+    private static EngineObject? ReviewCard() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false))
+            .Select(r => r.GameObject.Parent).FirstOrDefault(o => o?.Name == "TournamentReviewWidget");
 
     private static int Count(LogRecorder logs, string text) => logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 

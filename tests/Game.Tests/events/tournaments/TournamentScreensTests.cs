@@ -152,7 +152,7 @@ public sealed class TournamentScreensTests
 public sealed class TournamentReviewWidgetTests
 {
     [Fact]
-    public void A_won_levels_widget_shows_the_added_trophies_the_new_place_and_the_rows_around_the_player_then_closes_by_itself()
+    public void A_won_levels_widget_flies_the_cup_raises_the_total_climbs_the_own_row_to_its_new_place_then_closes_by_itself()
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.1);
@@ -163,26 +163,59 @@ public sealed class TournamentReviewWidgetTests
         {
             [GameFlow.src.Infrastructure.Data.WinLoseParams.OldTournamentData] = history,
             [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentLeaderboardSnapshot] = snapshot,
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentStreakData] = new GameFlow.src.Infrastructure.Data.TournamentStreakData(1, 2),
         };
         var popup = new EngineObject("WinLosePopup");
         var level = new LevelStart(EventState.Active);
-        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, level, new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop);
+        var tweens = new Platform.Tweening.TweenRunner();
+        using var tweening = Platform.Tweening.FrameLoopTweenDriver.Attach(tweens, driver.Loop);
+        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, level, new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers());
         Assert.True(widget.IsAvailable);
 
         Assert.True(widget.PrepareAsync(default).IsCompletedSuccessfully);
-        Assert.Equal("+3  (89)", widget.HeaderText!.Value);
+        Assert.Equal("+3  (86)", widget.HeaderText!.Value);
+        Assert.Equal(14, widget.OwnRow!.Player!.Score.Place);
+        Assert.Equal(86, widget.OwnRow.Player.Score.TrophiesCount);
         Assert.Equal("#14  >  #12", widget.PlaceText!.Value);
-        var rows = popup.GetComponentsInChildren<LeaderboardRowView>(includeInactive: true).Select(r => r.Player!.Name).ToList();
+        var rows = popup.GetComponentsInChildren<LeaderboardRowView>(includeInactive: true).Select(r => r.Player!.Name).Order().ToList();
         Assert.Equal(["P10", "P11", "P12", "P13", "P14"], rows);
+        var ownStart = widget.OwnRow.Transform.AnchoredPosition.Y;
+
+        Assert.Equal(0, widget.ActiveTier);
 
         var shown = driver.Loop.Run(() => widget.ShowAndWaitForCloseAsync(default));
-        driver.Step(10);
-        Assert.False(shown.IsCompleted);
+        driver.Step(2);
+        Assert.Equal(1, widget.ActiveTier);
+        Assert.False(widget.FlyingCup!.ActiveSelf);
+        driver.Step(4);
+        Assert.True(widget.FlyingCup!.ActiveSelf);
+        Assert.Equal("+3  (86)", widget.HeaderText!.Value);
         driver.Step(8);
+        Assert.False(widget.FlyingCup.ActiveSelf);
+        Assert.Equal("+3  (89)", widget.HeaderText!.Value);
+        Assert.Equal(89, widget.OwnRow.Player!.Score.TrophiesCount);
+        driver.Step(7);
+        var rowsByHeight = popup.GetComponentsInChildren<LeaderboardRowView>(includeInactive: true).OrderBy(r => r.Transform.AnchoredPosition.Y).Select(r => r.Player!.Name + "#" + r.Player.Score.Place).ToList();
+        Assert.Equal(["P10#10", "P11#11", "P12#12", "P13#13", "P14#14"], rowsByHeight);
+        Assert.True(widget.OwnRow.Transform.AnchoredPosition.Y < ownStart);
+        Assert.False(shown.IsCompleted);
+        driver.Step(17);
         Assert.True(shown.IsCompletedSuccessfully);
         widget.Dispose();
 
-        Assert.False(new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, new LevelStart(EventState.Waiting), new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop).IsAvailable);
+        Assert.False(new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, new LevelStart(EventState.Waiting), new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers()).IsAvailable);
+    }
+
+    private sealed class TwoTiers : ITournamentReviewDataFactory
+    {
+        public StreakData GetStreakData(int newStreak, int oldStreak) => new([newStreak], 2, true);
+
+        public StreakData[] GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)
+        {
+            newStreakIndex = newStreak > oldStreak ? 1 : null;
+            currentStreakIndex = 1;
+            return [new StreakData([0, 1], 1, true), new StreakData([2, 9], 2, false)];
+        }
     }
 
     private sealed class LevelStart(EventState state) : ITournamentStateOnLevelStartedProvider

@@ -234,5 +234,12 @@ public sealed class InterruptGameplayTests
     private sealed class Tier(int multiplier) : Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory
     {
         public Tournaments.src.Infrastructure.Data.StreakData GetStreakData(int newStreak, int oldStreak) => new([newStreak], multiplier, true);
+
+        public Tournaments.src.Infrastructure.Data.StreakData[] GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)
+        {
+            newStreakIndex = null;
+            currentStreakIndex = 0;
+            return [GetStreakData(newStreak, oldStreak)];
+        }
     }
 }

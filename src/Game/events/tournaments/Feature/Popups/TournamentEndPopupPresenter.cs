@@ -5,6 +5,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Platform.Tweening;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
@@ -19,13 +20,15 @@ public sealed class TournamentEndPopupPresenter(
     ITournamentModel tournamentModel,
     ITournamentSettingsProvider tournamentSettingsProvider,
     IAudioManager audio,
-    ITournamentAnalyticsSender analyticsSender) : PopupPresenter<TournamentEndPopupView>(spawner)
+    ITournamentAnalyticsSender analyticsSender,
+    ITweenRunner tweens) : PopupPresenter<TournamentEndPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentEndPopup";
 
     private IDisposable? _bannerHold;
     private TournamentEndPopupData _data;
     private bool _leagueChangeShown;
+    private bool _busy;
 
     /// <summary>
     /// The league after the final place: promoted within the promotion threshold (tested first), demoted within the
@@ -81,6 +84,20 @@ public sealed class TournamentEndPopupPresenter(
 
     private void OnTap()
     {
+        if (_busy || PopupView is not { IsAlive: true } popup)
+        {
+            return;
+        }
+
+        // the first tap opens the gift of the place's rewards
+        if (_data.Rewards.Length > 0 && !popup.IsGiftOpened)
+        {
+            audio.PlaySound("Audio/Tournament/xkw-general_tournament-award-box-open");
+            popup.ButtonText.Value = l12["rewards_popup/tap_to_continue"] ?? string.Empty;
+            _ = RunBusyAsync(() => popup.OpenGiftAsync(tweens, _data.Rewards.Length));
+            return;
+        }
+
         // the league change is shown once; a second tap while it is up closes the popup
         if (!_leagueChangeShown && tournamentSettingsProvider.IsLeaguesEnabled
             && Enum.TryParse<TournamentLeagueType>(tournamentModel.TournamentKey, false, out var current) && PopupView is { IsAlive: true } view)
@@ -98,7 +115,34 @@ public sealed class TournamentEndPopupPresenter(
             return;
         }
 
-        Close();
+        // the rewards fly off towards the counters, then the popup closes
+        _ = RunBusyAsync(async () =>
+        {
+            if (PopupView is { IsAlive: true } shown)
+            {
+                await shown.FlyRewardsAsync(tweens);
+            }
+
+            Close();
+        });
+    }
+
+    private async Task RunBusyAsync(Func<Task> step)
+    {
+        _busy = true;
+        try
+        {
+            await step();
+        }
+        catch (Exception e)
+        {
+            // an animation that fails must not keep the popup (and the tournament's end) from going on
+            Platform.Logging.Log.Error("[Tournament] The end popup's animation failed: " + e.Message);
+        }
+        finally
+        {
+            _busy = false;
+        }
     }
 
     private void SetTexts()

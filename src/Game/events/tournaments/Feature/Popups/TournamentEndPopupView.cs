@@ -3,6 +3,7 @@ using System.Numerics;
 using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Tweening;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
@@ -36,6 +37,15 @@ public sealed class TournamentEndPopupView : Component
     public EngineObject ResultCard { get; set; } = null!;
 
     public EngineObject LeaguePanel { get; set; } = null!;
+
+    /// <summary>The wrapped gift that holds the place's rewards until the first tap opens it.</summary>
+    public EngineObject Gift { get; set; } = null!;
+
+    public EngineObject GiftLid { get; set; } = null!;
+
+    public const float GiftOpenSeconds = 0.35f;
+    public const float RewardPopSeconds = 0.3f;
+    public const float RewardFlySeconds = 0.6f;
 
     public ItemIconGraphic CurrentEmblem { get; set; } = null!;
 
@@ -94,6 +104,7 @@ public sealed class TournamentEndPopupView : Component
             cell.SetActive(false);
         }
 
+        BuildGift(panel, view);
         var button = new EngineObject("Tap", panel.Parent!);
         button.Transform.Place(new Vector2(0.5f, 1), new Vector2(300, 86), new Vector2(0, -32));
         button.AddComponent(new Image { Color = Color.FromHex("#5BE36B"), GradientBottom = Color.FromHex("#1FA33A"), CornerRadius = 30, OutlineColor = Color.FromHex("#0E5A22"), OutlineThickness = 4 });
@@ -112,17 +123,68 @@ public sealed class TournamentEndPopupView : Component
         TrophiesText.Value = trophies;
         RewardTitleText.Value = data.Rewards.Length > 0 ? rewardTitle : string.Empty;
         ButtonText.Value = button;
+        Gift.SetActive(data.Rewards.Length > 0 && !IsGiftOpened);
         for (var i = 0; i < Rewards.Count; i++)
         {
             var (icon, label) = Rewards[i];
             var shown = i < data.Rewards.Length;
-            icon.GameObject.Parent!.SetActive(shown);
+            icon.GameObject.Parent!.SetActive(shown && (IsGiftOpened || data.Rewards.Length == 0));
             if (shown)
             {
                 icon.Sprite = GeneratedSpriteContentProvider.Find(data.Rewards[i].id);
                 label.Value = data.Rewards[i].amount.ToString("N0", CultureInfo.InvariantCulture);
             }
         }
+    }
+
+    public bool IsGiftOpened { get; private set; }
+
+    /// <summary>The rewards shown (the gift opened, or no gift at all).</summary>
+    public IEnumerable<EngineObject> ShownRewardCells => Rewards.Select(r => r.Icon.GameObject.Parent!).Where(c => c.ActiveSelf);
+
+    /// <summary>Lifts the lid off the gift, then the rewards pop out of it one after the other.</summary>
+    public async Task OpenGiftAsync(ITweenRunner tweens, int rewardsCount)
+    {
+        IsGiftOpened = true;
+        var lid = GiftLid.Transform;
+        var start = lid.AnchoredPosition;
+        var lift = tweens.Play(new FloatTween(() => 0f, y => lid.AnchoredPosition = new Vector2(start.X + (y * 0.4f), start.Y - y), 70f, GiftOpenSeconds).SetEase(Ease.OutQuad));
+        await lift.WaitForCompletion();
+        Gift.SetActive(false);
+        var pops = new List<Task>();
+        for (var i = 0; i < Rewards.Count && i < rewardsCount; i++)
+        {
+            var cell = Rewards[i].Icon.GameObject.Parent!;
+            cell.Transform.LocalScale = Vector2.Zero;
+            cell.SetActive(true);
+            var delay = 0.08f * i;
+            var pop = new Sequence().AppendInterval(delay).Append(new FloatTween(() => 0f, v => cell.Transform.LocalScale = new Vector2(v, v), 1f, RewardPopSeconds).SetEase(Ease.OutBack));
+            pops.Add(tweens.Play(pop).WaitForCompletion());
+        }
+
+        await Task.WhenAll(pops);
+        foreach (var cell in ShownRewardCells)
+        {
+            cell.Transform.LocalScale = Vector2.One;
+        }
+    }
+
+    /// <summary>The shown rewards fly up off the card towards the top bar's counters.</summary>
+    public Task FlyRewardsAsync(ITweenRunner tweens)
+    {
+        var flights = new List<Task>();
+        foreach (var cell in ShownRewardCells.ToList())
+        {
+            var rect = cell.Transform;
+            var start = rect.AnchoredPosition;
+            flights.Add(tweens.Play(new FloatTween(() => 0f, t =>
+            {
+                rect.AnchoredPosition = new Vector2(start.X * (1 - t), start.Y - (520f * t));
+                rect.LocalScale = new Vector2(1 - (0.6f * t), 1 - (0.6f * t));
+            }, 1f, RewardFlySeconds).SetEase(Ease.InQuad)).WaitForCompletion());
+        }
+
+        return Task.WhenAll(flights);
     }
 
     /// <summary>Shows the league change in place of the result card: the league now, the league next, and what happened.</summary>
@@ -153,6 +215,30 @@ public sealed class TournamentEndPopupView : Component
         view.LeagueResultText = AddText(league, "Result", 26, new Vector2(0, 360), new Vector2(420, 80));
         league.SetActive(false);
         return league;
+    }
+
+    private static void BuildGift(EngineObject panel, TournamentEndPopupView view)
+    {
+        var gift = new EngineObject("Gift", panel);
+        gift.Transform.Place(new Vector2(0.5f, 0), new Vector2(140, 130), new Vector2(0, 384));
+        var box = new EngineObject("Box", gift);
+        box.Transform.Place(new Vector2(0.5f, 1), new Vector2(120, 90));
+        box.AddComponent(new Image { Color = Color.FromHex("#FF6F91"), GradientBottom = Color.FromHex("#C2185B"), CornerRadius = 12, OutlineColor = Color.FromHex("#6A0F35"), OutlineThickness = 4, ShadowOffset = 6 });
+        var band = new EngineObject("Ribbon", box);
+        band.Transform.Place(UiVectors.Half, new Vector2(24, 90));
+        band.AddComponent(new Image { Color = Color.FromHex("#FFD54F"), GradientBottom = Color.FromHex("#F9A825") });
+        var lid = new EngineObject("Lid", gift);
+        lid.Transform.Place(new Vector2(0.5f, 0), new Vector2(140, 36), new Vector2(0, 8));
+        lid.AddComponent(new Image { Color = Color.FromHex("#FF8FAB"), GradientBottom = Color.FromHex("#E91E63"), CornerRadius = 10, OutlineColor = Color.FromHex("#6A0F35"), OutlineThickness = 4 });
+        var lidBand = new EngineObject("Ribbon", lid);
+        lidBand.Transform.Place(UiVectors.Half, new Vector2(26, 36));
+        lidBand.AddComponent(new Image { Color = Color.FromHex("#FFD54F"), GradientBottom = Color.FromHex("#F9A825") });
+        var bow = new EngineObject("Bow", lid);
+        bow.Transform.Place(new Vector2(0.5f, 0), new Vector2(54, 26), new Vector2(0, -20));
+        bow.AddComponent(new Image { Color = Color.FromHex("#FFE082"), CornerRadius = 13, OutlineColor = Color.FromHex("#F57F17"), OutlineThickness = 3 });
+        view.Gift = gift;
+        view.GiftLid = lid;
+        gift.SetActive(false);
     }
 
     private static Text AddText(EngineObject parent, string name, float size, Vector2 offset, Vector2 box, Vector2? anchor = null)

@@ -5,6 +5,7 @@ using GameFlow.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Tweening;
 using Platform.Ui;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
@@ -14,8 +15,9 @@ using Tournaments.src.Infrastructure.Interfaces;
 namespace Tournaments.src.Feature.Review;
 
 /// <summary>
-/// The leaderboard card of a won level's popup: the trophies the win added, the place before and after, and the rows
-/// around the player. It closes by itself 1.5 s after it has shown.
+/// The leaderboard card of a won level's popup: the streak tiers (moving to the tier the win reached), a cup flying from
+/// the active tier to the trophy counter, the own row's total rising to the new count, and the own row climbing from its
+/// old place to the new one. A tap finishes the animation at once; the card closes by itself 1.5 s after it.
 /// </summary>
 public sealed class TournamentPlayersListAnimationPresenter(
     EngineObject parent,
@@ -23,12 +25,28 @@ public sealed class TournamentPlayersListAnimationPresenter(
     ITournamentStateOnLevelStartedProvider stateOnLevelStarted,
     ITournamentModel tournamentModel,
     ITournamentSettingsProvider settingsProvider,
-    IFrameLoop frameLoop) : IWidgetPresenter
+    IFrameLoop frameLoop,
+    ITweenRunner tweens,
+    ITournamentReviewDataFactory reviewDataFactory) : IWidgetPresenter
 {
     public const double AutoCloseSeconds = 1.5;
     public const int RowsAround = 2;
+    public const float StreakStepSeconds = 0.4f;
+    public const float FlyCupSeconds = 0.8f;
+    public const float ClimbSeconds = 0.6f;
+    private const float RowStep = LeaderboardRowView.Height - 10;
+    private const float RowsTop = 176f;
 
+    private readonly List<Tween> _running = [];
+    private readonly List<(LeaderboardRowView Row, float From, float To, LeaderboardPlayer Final)> _climb = [];
+    private readonly List<Image> _tiers = [];
     private EngineObject? _card;
+    private EngineObject? _cup;
+    private EngineObject? _targetCup;
+    private LeaderboardRowView? _ownRow;
+    private LeaderboardPlayer? _ownFinal;
+    private int? _activeTier;
+    private int? _newTier;
 
     public event Action? CloseRequested;
 
@@ -42,6 +60,17 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     public Text? PlaceText { get; private set; }
 
+    /// <summary>The own row of the card (at its old place and total until the animation has moved it).</summary>
+    public LeaderboardRowView? OwnRow => _ownRow;
+
+    /// <summary>The streak tier drawn as active.</summary>
+    public int? ActiveTier => _activeTier;
+
+    /// <summary>The flying cup; shown only during its flight.</summary>
+    public EngineObject? FlyingCup => _cup;
+
+    public TournamentStreakData StreakChange => parameters.TryGetValue(WinLoseParams.TournamentStreakData, out var value) && value is TournamentStreakData data ? data : default;
+
     public Task PrepareAsync(CancellationToken cancellationToken)
     {
         if (!IsAvailable || _card is not null)
@@ -54,25 +83,16 @@ public sealed class TournamentPlayersListAnimationPresenter(
         var oldScore = history.Old!;
         var newScore = history.New ?? snapshot.Me.Score;
         _card = new EngineObject("TournamentReviewWidget", parent);
-        _card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(460, 420), new Vector2(0, -40));
+        _card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(460, 460), new Vector2(0, -40));
         _card.AddComponent(new Image { Color = Color.FromHex("#6A4BC4"), GradientBottom = Color.FromHex("#3B2270"), CornerRadius = 30, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 4, ShadowOffset = 8 });
-        Label(_card, settingsProvider.GetTournamentName(tournamentModel.TournamentName), 30, new Vector2(0, 16), Color.White);
-        var added = newScore.TrophiesCount - oldScore.TrophiesCount;
-        HeaderText = Label(_card, $"+{added.ToString(CultureInfo.InvariantCulture)}  ({newScore.TrophiesCount.ToString("N0", CultureInfo.InvariantCulture)})", 26, new Vector2(0, 56), Color.FromHex("#FFE08A"));
-        PlaceText = Label(_card, $"#{oldScore.Place.ToString(CultureInfo.InvariantCulture)}  >  #{newScore.Place.ToString(CultureInfo.InvariantCulture)}", 26, new Vector2(0, 92), Color.FromHex("#D9CCFF"));
-        var rows = snapshot.Players.OrderBy(p => p.Score.Place).ToList();
-        var own = Math.Max(0, rows.FindIndex(p => p.IsMe));
-        var first = Math.Clamp(own - RowsAround, 0, Math.Max(0, rows.Count - ((2 * RowsAround) + 1)));
-        var y = 136f;
-        foreach (var player in rows.Skip(first).Take((2 * RowsAround) + 1))
-        {
-            var row = LeaderboardRowView.Build();
-            row.SetParent(_card);
-            row.Transform.AnchoredPosition = new Vector2(0, y);
-            row.GetComponent<LeaderboardRowView>()!.Show(player.IsMe ? new LeaderboardPlayer(player.Name, newScore, player.AvatarId, true) : player);
-            y += LeaderboardRowView.Height - 10;
-        }
-
+        Label(_card, settingsProvider.GetTournamentName(tournamentModel.TournamentName), 30, new Vector2(0, 14), Color.White);
+        BuildStreakPanel(_card);
+        _targetCup = CupIcon(_card, "TargetCup", new Vector2(-150, 108));
+        HeaderText = Label(_card, TrophiesLine(newScore.TrophiesCount - oldScore.TrophiesCount, oldScore.TrophiesCount), 26, new Vector2(0, 96), Color.FromHex("#FFE08A"));
+        PlaceText = Label(_card, $"#{oldScore.Place.ToString(CultureInfo.InvariantCulture)}  >  #{newScore.Place.ToString(CultureInfo.InvariantCulture)}", 26, new Vector2(0, 132), Color.FromHex("#D9CCFF"));
+        BuildRows(_card, snapshot, oldScore, newScore);
+        _cup = CupIcon(_card, "FlyingCup", Vector2.Zero);
+        _cup.SetActive(false);
         _card.SetActive(false);
         return Task.CompletedTask;
     }
@@ -87,11 +107,13 @@ public sealed class TournamentPlayersListAnimationPresenter(
         _card.SetActive(true);
         try
         {
+            await AnimateResultsAsync(cancellationToken);
             await frameLoop.Delay(TimeSpan.FromSeconds(AutoCloseSeconds), cancellationToken);
         }
         catch (OperationCanceledException)
         {
-            // a tap ends the wait; the popup goes on
+            // a tap ends the animation and the wait; the card shows the result and the popup goes on
+            FinishAnimations();
         }
     }
 
@@ -104,8 +126,196 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     public void Dispose()
     {
+        // a killed tween ends its wait at once, and the waiting step takes it off the list
+        foreach (var tween in _running.ToList())
+        {
+            tween.Kill();
+        }
+
+        _running.Clear();
         EngineObject.Destroy(_card);
         _card = null;
+    }
+
+    private static string TrophiesLine(long added, long total) =>
+        $"+{added.ToString(CultureInfo.InvariantCulture)}  ({total.ToString("N0", CultureInfo.InvariantCulture)})";
+
+    private static EngineObject CupIcon(EngineObject parent, string name, Vector2 offset)
+    {
+        var cup = new EngineObject(name, parent);
+        cup.Transform.Place(new Vector2(0.5f, 0), new Vector2(34, 30), offset);
+        cup.AddComponent(new Image { Color = Color.FromHex("#FFC93C"), GradientBottom = Color.FromHex("#E09A00"), CornerRadius = 10, OutlineColor = Color.FromHex("#7A4A00"), OutlineThickness = 2 });
+        var foot = new EngineObject("Foot", cup);
+        foot.Transform.Place(new Vector2(0.5f, 1), new Vector2(20, 8), new Vector2(0, 2));
+        foot.AddComponent(new Image { Color = Color.FromHex("#E09A00"), CornerRadius = 3 });
+        return cup;
+    }
+
+    private void BuildStreakPanel(EngineObject card)
+    {
+        var change = StreakChange;
+        var tiers = reviewDataFactory.GetStreaks(change.OldStreak, change.NewStreak, out var newIndex, out _);
+        _newTier = newIndex;
+        var width = 84f;
+        var left = -((tiers.Length - 1) * width) / 2f;
+        for (var i = 0; i < tiers.Length; i++)
+        {
+            var chip = new EngineObject("Streak" + i.ToString(CultureInfo.InvariantCulture), card);
+            chip.Transform.Place(new Vector2(0.5f, 0), new Vector2(74, 34), new Vector2(left + (i * width), 54));
+            _tiers.Add(chip.AddComponent(new Image { CornerRadius = 17, OutlineThickness = 2 }));
+            var text = new EngineObject("Text", chip);
+            text.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(70, 30));
+            text.AddComponent(new Text { Value = tiers[i].Text, FontSize = 22, Color = Color.White, Wrap = false });
+            if (tiers[i].IsActive)
+            {
+                _activeTier = i;
+            }
+        }
+
+        PaintTiers();
+    }
+
+    private void PaintTiers()
+    {
+        for (var i = 0; i < _tiers.Count; i++)
+        {
+            var active = i == _activeTier;
+            var next = _activeTier is null || i > _activeTier;
+            _tiers[i].Color = active ? Color.FromHex("#FF8A3D") : next ? Color.FromHex("#5A3AA8") : Color.FromHex("#40307A");
+            _tiers[i].OutlineColor = active ? Color.FromHex("#FFE08A") : Color.FromHex("#1E0F45");
+            _tiers[i].GameObject.Transform.LocalScale = active ? new Vector2(1.12f, 1.12f) : Vector2.One;
+        }
+    }
+
+    private void BuildRows(EngineObject card, LeaderboardSnapshot snapshot, ScoreData oldScore, ScoreData newScore)
+    {
+        var me = snapshot.Me;
+        var rows = snapshot.Players.Where(p => !p.IsMe).Append(new LeaderboardPlayer(me.Name, newScore, me.AvatarId, true)).OrderBy(p => p.Score.Place).ToList();
+        var own = Math.Max(0, rows.FindIndex(p => p.IsMe));
+        var window = (2 * RowsAround) + 1;
+        var first = Math.Clamp(own - RowsAround, 0, Math.Max(0, rows.Count - window));
+        var shown = rows.Skip(first).Take(window).ToList();
+        var ownSlot = own - first;
+
+        // Before the climb the own row stood at its old place (or at the last slot when that is out of sight), and the
+        // players it passed stood one place higher.
+        var climbed = Math.Max(0, oldScore.Place - newScore.Place);
+        var oldSlot = Math.Min(ownSlot + climbed, shown.Count - 1);
+        for (var slot = 0; slot < shown.Count; slot++)
+        {
+            if (slot == ownSlot)
+            {
+                continue;
+            }
+
+            var player = shown[slot];
+            var passed = slot > ownSlot && slot <= oldSlot;
+            var view = AddRow(card, passed ? slot - 1 : slot);
+            view.Show(passed ? new LeaderboardPlayer(player.Name, new ScoreData(player.Score.Place - 1, player.Score.TrophiesCount), player.AvatarId, player.IsMe) : player);
+            _climb.Add((view, SlotY(passed ? slot - 1 : slot), SlotY(slot), player));
+        }
+
+        _ownRow = AddRow(card, oldSlot);
+        _ownFinal = shown[ownSlot];
+        _ownRow.Show(new LeaderboardPlayer(me.Name, oldScore, me.AvatarId, true));
+        _climb.Add((_ownRow, SlotY(oldSlot), SlotY(ownSlot), _ownFinal));
+    }
+
+    private static float SlotY(int slot) => RowsTop + (slot * RowStep);
+
+    private static LeaderboardRowView AddRow(EngineObject card, int slot)
+    {
+        var row = LeaderboardRowView.Build();
+        row.SetParent(card);
+        row.Transform.AnchoredPosition = new Vector2(0, SlotY(slot));
+        return row.GetComponent<LeaderboardRowView>()!;
+    }
+
+    private async Task AnimateResultsAsync(CancellationToken cancellationToken)
+    {
+        var history = History;
+        var newScore = history.New ?? Snapshot!.Me.Score;
+        if (_newTier is { } tier && tier != _activeTier)
+        {
+            _activeTier = tier;
+            PaintTiers();
+            await PlayAsync(new IntervalTween(StreakStepSeconds), cancellationToken);
+        }
+
+        if (_activeTier is { } active && _cup is not null && _targetCup is not null)
+        {
+            var from = _tiers[active].GameObject.Transform.AnchoredPosition;
+            var to = _targetCup.Transform.AnchoredPosition;
+            _cup.Transform.AnchoredPosition = from;
+            _cup.SetActive(true);
+            var cup = _cup;
+            await PlayAsync(new VectorTween(() => new Vector3(cup.Transform.AnchoredPosition, 0), v => cup.Transform.AnchoredPosition = new Vector2(v.X, v.Y), new Vector3(to, 0), FlyCupSeconds).SetEase(Ease.InOutQuad), cancellationToken);
+            _cup.SetActive(false);
+        }
+
+        ShowNewTotal(newScore);
+        if (_climb.Any(c => c.From != c.To))
+        {
+            var progress = 0f;
+            await PlayAsync(new FloatTween(() => progress, value => MoveRows(progress = value), 1f, ClimbSeconds).SetEase(Ease.OutQuad), cancellationToken);
+        }
+
+        FinishAnimations();
+    }
+
+    private async Task PlayAsync(Tween tween, CancellationToken cancellationToken)
+    {
+        _running.Add(tween);
+        tweens.Play(tween);
+        using (cancellationToken.Register(() => tween.Kill()))
+        {
+            await tween.WaitForCompletion();
+        }
+
+        _running.Remove(tween);
+        cancellationToken.ThrowIfCancellationRequested();
+    }
+
+    private void MoveRows(float progress)
+    {
+        foreach (var (row, from, to, _) in _climb)
+        {
+            row.GameObject.Transform.AnchoredPosition = new Vector2(0, from + ((to - from) * progress));
+        }
+    }
+
+    private void ShowNewTotal(ScoreData newScore)
+    {
+        var oldScore = History.Old!;
+        HeaderText!.Value = TrophiesLine(newScore.TrophiesCount - oldScore.TrophiesCount, newScore.TrophiesCount);
+        if (_ownRow?.Player is { } own)
+        {
+            _ownRow.Show(new LeaderboardPlayer(own.Name, new ScoreData(own.Score.Place, newScore.TrophiesCount), own.AvatarId, true));
+        }
+    }
+
+    /// <summary>Puts every part of the card at its end state: the tier reached, the new total, the rows at their new places.</summary>
+    private void FinishAnimations()
+    {
+        foreach (var tween in _running.ToList())
+        {
+            tween.Kill();
+        }
+
+        _running.Clear();
+        if (_newTier is { } tier && tier != _activeTier)
+        {
+            _activeTier = tier;
+            PaintTiers();
+        }
+
+        _cup?.SetActive(false);
+        ShowNewTotal(History.New ?? Snapshot!.Me.Score);
+        MoveRows(1f);
+        foreach (var (row, _, _, final) in _climb)
+        {
+            row.Show(final);
+        }
     }
 
     private static Text Label(EngineObject parent, string text, float size, Vector2 offset, Color colour)

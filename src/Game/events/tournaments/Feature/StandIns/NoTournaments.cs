@@ -147,6 +147,13 @@ public sealed class NoTournaments :
 
     public StreakData GetStreakData(int newStreak, int oldStreak) => StreakData.Empty;
 
+    public StreakData[] GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)
+    {
+        newStreakIndex = null;
+        currentStreakIndex = null;
+        return [];
+    }
+
     public void Initialize(
         EventState state, string tournamentKey, string tournamentName, string participationId, bool isTournamentStarted, LeaderboardPlayer currentPlayer,
         IEnumerable<LeaderboardPlayer> leaderboard, DateTime? expiredTime, TimeSpan? duration, IReadOnlyDictionary<int, Orbitwell.Protocol.Functional.Tournament.V1.RewardItem[]>? rewards,
