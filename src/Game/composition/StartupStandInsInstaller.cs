@@ -1,5 +1,4 @@
 using Analytics.src.Feature.StandIns;
-using Content.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
 using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -12,7 +11,7 @@ namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, content, tournaments, win streak, and what the start-up and the common
+/// consent, tournaments, win streak, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -20,7 +19,6 @@ public sealed class StartupStandInsInstaller : Installer
     public override void InstallBindings()
     {
         AnalyticsStandIns.BindMissing(Container);
-        ContentStandIns.BindMissing(Container);
         TournamentsStandIns.BindMissing(Container);
         DormantWinStreak.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);

@@ -33,6 +33,26 @@ public sealed class ContentStore
     /// <summary>The catalogue in use: the server's latest, or the cached copy when the server cannot be reached.</summary>
     public ContentCatalogue Catalogue { get; private set; } = new();
 
+    /// <summary>Reads the catalogue kept from the last run, if any; false when there is none or it does not parse.</summary>
+    public bool LoadCachedCatalogue()
+    {
+        var cachedPath = Path.Combine(CacheFolder, ContentCatalogue.FileName);
+        try
+        {
+            if (File.Exists(cachedPath))
+            {
+                Catalogue = Parse(File.ReadAllText(cachedPath));
+                return true;
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            Log.Error(Tag + "Cached content catalogue unreadable: " + e.Message);
+        }
+
+        return false;
+    }
+
     /// <summary>Fetches the server's catalogue and keeps a copy; false (with the cached copy, if any) when that fails.</summary>
     public async Task<bool> RefreshCatalogueAsync(CancellationToken token)
     {
