@@ -105,6 +105,7 @@ public static class Program
             Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.FromArguments(options.Extra),
             _ when Demo.LobbySequenceDemoGame.Modes.Contains(name) => new Demo.LobbySequenceDemoGame(name),
             _ when Demo.StoreDemoGame.Modes.Contains(name) => new Demo.StoreDemoGame(name),
+            _ when Demo.TournamentDemoGame.Modes.Contains(name) => new Demo.TournamentDemoGame(name),
             _ => throw new ArgumentException($"unknown demo \"{name}\""),
         };
     }

@@ -49,6 +49,8 @@ public sealed class ScriptedTaps(FrameInput inner, IReadOnlyList<(Vector2 Point,
             }
         }
 
-        return new RawInput(inner.PointerPosition, inner.PointerDown, inner.PointerPressed, inner.PointerReleased, BackDown: inner.IsKeyDown(DeviceKey.Back), ConfirmDown: inner.IsKeyDown(DeviceKey.Confirm));
+        return new RawInput(
+            inner.PointerPosition, inner.PointerDown, inner.PointerPressed, inner.PointerReleased, BackDown: inner.IsKeyDown(DeviceKey.Back), ConfirmDown: inner.IsKeyDown(DeviceKey.Confirm),
+            WheelDelta: inner.WheelDelta, TypedText: inner.TypedText, EraseWentDown: inner.ErasePressed);
     }
 }

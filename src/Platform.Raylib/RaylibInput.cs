@@ -18,5 +18,19 @@ public sealed class RaylibInput : FrameInput
         BackDown: Raylib.IsKeyDown(KeyboardKey.Escape),
         BackWentDown: Raylib.IsKeyPressed(KeyboardKey.Escape),
         ConfirmDown: Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
-        ConfirmWentDown: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        ConfirmWentDown: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+        WheelDelta: Raylib.GetMouseWheelMove(),
+        TypedText: TypedThisFrame(),
+        EraseWentDown: Raylib.IsKeyPressed(KeyboardKey.Backspace));
+
+    private static string TypedThisFrame()
+    {
+        var typed = new System.Text.StringBuilder();
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(code));
+        }
+
+        return typed.ToString();
+    }
 }

@@ -59,7 +59,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         Directory.CreateDirectory(dataDir);
         var log = options.Log ?? (static line => Console.Error.WriteLine(line));
         var apiKey = string.IsNullOrEmpty(options.ApiKey) ? LoadOrCreateApiKey(dataDir, log) : options.ApiKey;
-        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir, log));
+        var context = new PeerContext(options, apiKey, PeerStore.Open(dataDir, log), options.Tournaments ?? Tournaments.PeerTournamentSettings.LoadOrDefault(dataDir));
 
         // an empty host: no configuration files or environment overrides, no logging providers (the host's logging
         // could print request details; the peer reports nothing of what it receives)
@@ -98,6 +98,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<PeerProfileService>();
         app.MapGrpcService<PeerNotificationService>();
         app.MapGrpcService<PeerInAppStoreService>();
+        app.MapGrpcService<Tournaments.PeerTournamentService>();
         await app.StartAsync(token);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -24,6 +24,9 @@ public sealed class LocalBackendPeerOptions
     /// <summary>Seconds between profile uploads that the login's application configuration asks for.</summary>
     public int UpdateUserProfileDelayInSeconds { get; set; } = 60;
 
+    /// <summary>The tournament schedule and rooms; when null, the data folder's settings file or the defaults.</summary>
+    public Tournaments.PeerTournamentSettings? Tournaments { get; set; }
+
     /// <summary>Where the peer reports damage to its own files (standard error when null).</summary>
     public Action<string>? Log { get; set; }
 

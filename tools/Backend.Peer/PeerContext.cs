@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Backend.Peer;
 
 /// <summary>What the peer's services share: options, players, sessions, injected faults and the call log.</summary>
-public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, PeerStore store)
+public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, PeerStore store, Tournaments.PeerTournamentSettings tournaments)
 {
     public LocalBackendPeerOptions Options { get; } = options;
 
@@ -14,6 +14,9 @@ public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, 
 
     /// <summary>The in-app store's catalogue, read at start.</summary>
     public PeerCatalogue Catalogue { get; } = PeerCatalogue.Load(options.CatalogueFile);
+
+    /// <summary>The tournament schedule and rooms the tournament service runs.</summary>
+    public Tournaments.PeerTournamentSettings Tournaments { get; } = tournaments;
 
     public PeerSessions Sessions { get; } = new(options.UtcNow, options.SessionLifetime);
 

@@ -101,6 +101,15 @@ public sealed class PeerStore
         }
     }
 
+    /// <summary>The ids of every player, in no set order.</summary>
+    public IReadOnlyList<string> UserUids()
+    {
+        lock (_gate)
+        {
+            return [.. _document.Players.Keys];
+        }
+    }
+
     /// <summary>Reads a player under the store's lock.</summary>
     public T Read<T>(string userUid, Func<PlayerRecord, T> read)
     {
@@ -164,6 +173,12 @@ public sealed class PeerStore
 
         public Dictionary<string, long> Items { get; set; } = new(StringComparer.Ordinal);
 
+        /// <summary>The player's tournament league (1 is the lowest); moved by each claimed tournament.</summary>
+        public int TournamentLeague { get; set; } = 1;
+
+        /// <summary>Every tournament the player joined, oldest first.</summary>
+        public List<ParticipationRecord> Participations { get; set; } = [];
+
         /// <summary>The most recent balance transaction ids applied, oldest first.</summary>
         public List<string> AppliedTransactionIds { get; set; } = [];
 
@@ -186,5 +201,26 @@ public sealed class PeerStore
         public string? TransactionId { get; set; }
 
         public long? CreditedAtUnixSeconds { get; set; }
+    }
+
+    public sealed class ParticipationRecord
+    {
+        public string Uid { get; set; } = "";
+
+        /// <summary>The index of the tournament in the peer's schedule.</summary>
+        public int Cycle { get; set; }
+
+        public int League { get; set; }
+
+        public long JoinedAtUnixSeconds { get; set; }
+
+        public long Score { get; set; }
+
+        public long LastScoreAddedAtUnixSeconds { get; set; }
+
+        /// <summary>The scores already counted, each as "seconds:score:level", so a score sent twice counts once.</summary>
+        public List<string> AcceptedScores { get; set; } = [];
+
+        public bool Claimed { get; set; }
     }
 }

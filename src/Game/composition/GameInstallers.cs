@@ -34,6 +34,7 @@ public static class GameInstallers
         new OrbitwellDecoratorGlobalInstaller(),
         new UserProfileGlobalInstaller(),
         new Store.src.Feature.Installers.StoreGlobalInstaller(),
+        new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
         new Content.src.Feature.Installers.DlcModuleGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),

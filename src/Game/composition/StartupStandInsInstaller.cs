@@ -4,14 +4,13 @@ using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Neighbours;
-using Tournaments.src.Feature.StandIns;
 using WinStreak.src.Feature.StandIns;
 
 namespace Composition;
 
 /// <summary>
 /// The least implementations of the modules not built yet, each bound only where no real one is: analytics and
-/// consent, tournaments, win streak, and what the start-up and the common
+/// consent, win streak, and what the start-up and the common
 /// services need of the others. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
@@ -19,7 +18,6 @@ public sealed class StartupStandInsInstaller : Installer
     public override void InstallBindings()
     {
         AnalyticsStandIns.BindMissing(Container);
-        TournamentsStandIns.BindMissing(Container);
         DormantWinStreak.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);

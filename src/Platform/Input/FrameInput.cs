@@ -18,6 +18,12 @@ public abstract class FrameInput : IInput
 
     public bool PointerDown { get; private set; }
 
+    public float WheelDelta { get; private set; }
+
+    public string TypedText { get; private set; } = string.Empty;
+
+    public bool ErasePressed { get; private set; }
+
     public bool IsKeyPressed(DeviceKey key) => key == DeviceKey.Back ? _backPressed : _confirmPressed;
 
     public bool IsKeyDown(DeviceKey key) => key == DeviceKey.Back ? _backDown : _confirmDown;
@@ -30,6 +36,9 @@ public abstract class FrameInput : IInput
         PointerPressed = raw.PointerWentDown || (raw.PointerDown && !PointerDown);
         PointerReleased = raw.PointerWentUp || (!raw.PointerDown && PointerDown);
         PointerDown = raw.PointerDown;
+        WheelDelta = raw.WheelDelta;
+        TypedText = raw.TypedText ?? string.Empty;
+        ErasePressed = raw.EraseWentDown;
         _backPressed = raw.BackWentDown || (raw.BackDown && !_backDown);
         _backDown = raw.BackDown;
         _confirmPressed = raw.ConfirmWentDown || (raw.ConfirmDown && !_confirmDown);

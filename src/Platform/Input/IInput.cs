@@ -17,6 +17,15 @@ public interface IInput
     /// <summary>The pointer is held.</summary>
     bool PointerDown { get; }
 
+    /// <summary>Wheel notches turned this frame; positive moves the content down (towards the top).</summary>
+    float WheelDelta { get; }
+
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
+    string TypedText { get; }
+
+    /// <summary>The erase (backspace) key went down this frame.</summary>
+    bool ErasePressed { get; }
+
     /// <summary>The key went down this frame.</summary>
     bool IsKeyPressed(DeviceKey key);
 

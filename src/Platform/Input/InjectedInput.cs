@@ -42,6 +42,31 @@ public sealed class InjectedInput : FrameInput
         _script.Enqueue(_resting);
     }
 
+    /// <summary>Types the text in the next frame.</summary>
+    public void Type(string text) => _script.Enqueue(_resting with { TypedText = text });
+
+    /// <summary>Presses the erase (backspace) key in the next frame.</summary>
+    public void Erase() => _script.Enqueue(_resting with { EraseWentDown = true });
+
+    /// <summary>Turns the wheel at the point in the next frame.</summary>
+    public void Scroll(Vector2 point, float notches)
+    {
+        _script.Enqueue(_resting with { PointerPosition = point, WheelDelta = notches });
+        _resting = _resting with { PointerPosition = point, WheelDelta = 0f };
+    }
+
+    /// <summary>A drag: down at <paramref name="from"/>, moved in <paramref name="steps"/> frames to <paramref name="to"/>, then up.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            _script.Enqueue(_resting with { PointerPosition = Vector2.Lerp(from, to, i / (float)steps), PointerDown = true });
+        }
+
+        _script.Enqueue(_resting with { PointerPosition = to, PointerDown = false });
+        _resting = _resting with { PointerPosition = to, PointerDown = false };
+    }
+
     protected override RawInput Sample() => _script.Count > 0 ? _script.Dequeue() : _resting;
 
     private static RawInput WithKey(RawInput input, DeviceKey key, bool down) =>

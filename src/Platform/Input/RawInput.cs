@@ -11,4 +11,7 @@ public readonly record struct RawInput(
     bool BackDown = false,
     bool BackWentDown = false,
     bool ConfirmDown = false,
-    bool ConfirmWentDown = false);
+    bool ConfirmWentDown = false,
+    float WheelDelta = 0f,
+    string? TypedText = null,
+    bool EraseWentDown = false);

@@ -18,6 +18,12 @@ public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
         new ItemSprite("timeLimitedNoAds", Color.FromHex("#FF9E4F"), Color.FromHex("#C25A12"), "AD"),
         new ItemSprite("progressBarFeature/cup", Color.FromHex("#FFD84A"), Color.FromHex("#C99200"), "C"),
         new ItemSprite("progressBarFeature/gift", Color.FromHex("#FF5C8A"), Color.FromHex("#B5204F"), "G"),
+        new ItemSprite("pine_league", Color.FromHex("#2E7D50"), Color.FromHex("#1B4D31"), "P"),
+        new ItemSprite("linden_league", Color.FromHex("#78A03C"), Color.FromHex("#4A6624"), "L"),
+        new ItemSprite("oak_league", Color.FromHex("#966432"), Color.FromHex("#5E3E1F"), "O"),
+        new ItemSprite("maple_league", Color.FromHex("#C84632"), Color.FromHex("#7D2B1F"), "M"),
+        new ItemSprite("chestnut_league", Color.FromHex("#783C28"), Color.FromHex("#4A2519"), "C"),
+        new ItemSprite("sakura_league", Color.FromHex("#E678AA"), Color.FromHex("#A8477A"), "S"),
     }.ToDictionary(s => s.Key, StringComparer.Ordinal);
 
     /// <summary>The drawn icon of a known key, or none; for views that only hold an item id.</summary>

@@ -27,8 +27,9 @@ public sealed class TournamentLevelRecordsTests
     [Fact]
     public void A_snapshot_needs_a_leaderboard_with_the_players_own_row()
     {
-        Assert.Throws<ArgumentNullException>(() => LeaderboardSnapshot.Create(null));
-        var error = Assert.Throws<InvalidOperationException>(() => LeaderboardSnapshot.Create([new LeaderboardPlayer("Ann", new ScoreData(1, 90), null, false)]));
+        Assert.Equal("Leaderboard cannot be null", Assert.Throws<InvalidOriginLeaderboard>(() => LeaderboardSnapshot.Create(null)).Message);
+        Assert.Equal("User does not exist", Assert.Throws<InvalidOriginLeaderboard>(() => LeaderboardSnapshot.Create([])).Message);
+        var error = Assert.Throws<InvalidOriginLeaderboard>(() => LeaderboardSnapshot.Create([new LeaderboardPlayer("Ann", new ScoreData(1, 90), null, false)]));
         Assert.Equal("User does not exist", error.Message);
     }
 
@@ -59,7 +60,7 @@ public sealed class TournamentLevelRecordsTests
         Assert.Equal("x3", new StreakData([3, 4], 3, true).Text);
     }
 
-    private sealed class Phase : ITournamentModel
+    private sealed class Phase : Game.Tests.events.tournaments.TournamentFakeBase, ITournamentModel
     {
         public event Action<EventState>? StateUpdated
         {

@@ -537,6 +537,7 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
 
 /// <summary>The features around a level, each scripted: tournament, win-streak event, worlds, waterfall, tutorial and clock.</summary>
 internal sealed class AnalyticsNeighbours :
+    Game.Tests.events.tournaments.TournamentFakeBase,
     Tournaments.src.Infrastructure.Interfaces.ITournamentModel,
     Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider,
     Profile.src.Infrastructure.Interfaces.IUnbiasedTime,

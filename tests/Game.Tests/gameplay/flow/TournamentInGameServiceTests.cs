@@ -82,7 +82,7 @@ public sealed class TournamentInGameServiceTests
 
         Assert.Null(rig.Service.UpdateTournamentState(true));
 
-        Assert.IsType<InvalidOperationException>(Assert.Single(rig.Crash.Exceptions));
+        Assert.IsType<InvalidOriginLeaderboard>(Assert.Single(rig.Crash.Exceptions));
         Assert.Single(rig.Tournament.Scores);
     }
 
@@ -119,7 +119,7 @@ public sealed class TournamentInGameServiceTests
     }
 
     /// <summary>A tournament of three players with the player third on 40 trophies; a win earns the tier's 3.</summary>
-    private sealed class ScriptedTournament :
+    private sealed class ScriptedTournament : Game.Tests.events.tournaments.TournamentFakeBase,
         ITournamentModel, ITournamentInteractor, ITournamentCacheProvider, ITournamentStreakProvider, ITournamentSettingsProvider, ITournamentReviewDataFactory
     {
     public event Action<EventState>? StateUpdated
@@ -176,12 +176,11 @@ public sealed class TournamentInGameServiceTests
 
         public Task<UserTournament?> GetAvailableTournamentAsync(CancellationToken cancellationToken) => Task.FromResult<UserTournament?>(null);
 
-        public Task<object?> ReceiveUserProfileAsync(CancellationToken cancellationToken) => Task.FromResult<object?>(null);
-
-        public Task JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken)
+        
+        public Task<string?> JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken)
         {
             Joins.Add((startScore, levelCount));
-            return Task.CompletedTask;
+            return Task.FromResult<string?>(null);
         }
 
         public void IncreasePassedLevels() => PassedLevels++;
@@ -192,8 +191,7 @@ public sealed class TournamentInGameServiceTests
             return Task.CompletedTask;
         }
 
-        public IReadOnlyList<RewardItem>? GetPendingReward() => null;
-
+        
         public void IncrementTournamentStartAttempts() => StartAttempts++;
 
         public void IncreaseStreak()

@@ -129,7 +129,7 @@ public class LobbyServicesTests
         public void SetState(EventState state) => States.Add(state);
     }
 
-    private sealed class Tournament(EventState state) : ITournamentModel
+    private sealed class Tournament(EventState state) : Game.Tests.events.tournaments.TournamentFakeBase, ITournamentModel
     {
         public EventState State => state;
 

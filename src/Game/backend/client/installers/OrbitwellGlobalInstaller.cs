@@ -29,6 +29,7 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IAppConfigProvider>().To<AppConfigProvider>().AsSingle();
         Container.Bind<IPermissionDeniedHandler>().To<PermissionDeniedHandler>().AsSingle();
         Container.Bind<IServerDateTimeProvider>().To<ServerDateTimeProvider>().AsSingle();
+        Container.Bind<IOrbitwellTournamentService>().To<OrbitwellTournamentService>().AsSingle();
 
         Container.Bind<IInventory>().To<OrbitwellInventory>().AsCached();
         Container.Bind<IInventoryLocalData>().To<InventoryLocalData>().AsSingle();
@@ -41,6 +42,6 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
 
         // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self),
-        // IOrbitwellTournamentService, DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
+        // DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
     }
 }

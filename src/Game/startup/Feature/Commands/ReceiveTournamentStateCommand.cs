@@ -33,7 +33,7 @@ public sealed class ReceiveTournamentStateCommand(
         }
 
         await frameLoop.WaitUntil(() => userProfile.Inited, token);
-        if (tournamentCacheProvider.GetPendingReward() is { Count: > 0 })
+        if (tournamentCacheProvider.GetPendingReward() is { Length: > 0 })
         {
             try
             {

@@ -161,14 +161,17 @@ public sealed class OfferOutcomeTests
     }
 
     [Fact]
-    public void The_ad_flow_needs_a_ready_ad_but_a_coin_price_does_not()
+    public void Both_flows_need_a_ready_rewarded_ad_also_when_the_offer_is_priced_in_coins()
     {
         var rig = new OfferRig();
-        Assert.True(rig.TimeOver.CanShow);
+        rig.Ads.IsRewardedAvailable = false;
+        Assert.False(rig.TimeOver.CanShow);
+        Assert.False(rig.Continue.IsAvailable);
         rig.Coins.coinsFeatureAvailable = 0;
         Assert.False(rig.TimeOver.CanShow);
         rig.Ads.IsRewardedAvailable = true;
         Assert.True(rig.TimeOver.CanShow);
+        Assert.True(rig.Continue.IsAvailable);
     }
 
     public static TheoryData<Answer, int, int, int, string[], string> ContinueCases => new()

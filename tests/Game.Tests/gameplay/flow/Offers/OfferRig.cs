@@ -219,7 +219,8 @@ internal sealed class FakeRewardedAds : IAdRewardedController
         remove { }
     }
 
-    public bool IsRewardedAvailable { get; set; }
+    // an ad network with an ad ready: the offers show in both flows only then
+    public bool IsRewardedAvailable { get; set; } = true;
 
     public bool Watched { get; set; } = true;
 

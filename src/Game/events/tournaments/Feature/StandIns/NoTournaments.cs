@@ -1,4 +1,6 @@
+using Orbitwell.Protocol.Functional.Account.V1;
 using Orbitwell.Protocol.Functional.Tournament.V1;
+using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
@@ -6,8 +8,8 @@ using Tournaments.src.Infrastructure.Interfaces;
 namespace Tournaments.src.Feature.StandIns;
 
 /// <summary>
-/// Tournaments before the feature exists: nothing cached, no tournament offered or joined, the phase stays None,
-/// the streak stays 0 on the empty tier, so a level result changes nothing here.
+/// No tournament, for the modules' own test rigs and demos that run without the tournament module: nothing cached,
+/// nothing offered or joined, the phase stays None, the streak stays 0 on the empty tier.
 /// </summary>
 public sealed class NoTournaments :
     ITournamentCacheProvider,
@@ -18,25 +20,41 @@ public sealed class NoTournaments :
     ITournamentReviewDataFactory,
     ITournamentSettingsProvider
 {
+    event Action? ITournamentCacheProvider.PendingRewardChanged { add { } remove { } }
+
+    event Action<GetTournamentStateResponse>? ITournamentInteractor.StateReceived { add { } remove { } }
+
+    event Action? ITournamentInteractor.TournamentJoined { add { } remove { } }
+
+    event Action? ITournamentInteractor.UserAlreadyParticipatingError { add { } remove { } }
+
+    event Action<GetTournamentStateResponse>? ITournamentInteractor.InvalidClaimRequested { add { } remove { } }
+
+    event Action? ITournamentInteractor.Aborted { add { } remove { } }
+
+    public event Action<EventState>? StateUpdated { add { } remove { } }
+
+    public event Action<LeaderboardPlayer>? PlayerInfoUpdated { add { } remove { } }
+
+    public event Action? DurationUpdated { add { } remove { } }
+
+    public event Action? TournamentCycleFinished { add { } remove { } }
+
+    event Action? ITournamentSettingsProvider.Initialized { add { } remove { } }
+
     public int ProfileRequests { get; private set; }
 
     public int CurrentStreak => 0;
 
     public bool IsJoinInProgress => false;
 
+    public bool TournamentJoinConnectionLost => false;
+
     public EventState State => EventState.None;
 
-    public event Action<EventState>? StateUpdated
-    {
-        add { }
-        remove { }
-    }
+    public UserTournamentStatus CachedServerState { get; set; }
 
-    public event Action<string>? PlayerInfoUpdated
-    {
-        add { }
-        remove { }
-    }
+    public bool IsTournamentStarted => false;
 
     public TimeSpan? Duration => null;
 
@@ -44,7 +62,21 @@ public sealed class NoTournaments :
 
     public LeaderboardPlayer? CurrentPlayer => null;
 
+    public IReadOnlyDictionary<int, Orbitwell.Protocol.Functional.Tournament.V1.RewardItem[]>? Rewards => null;
+
+    public DateTime? ExpiredTime => null;
+
+    public bool Initialized => false;
+
+    public string? TournamentKey => null;
+
     public string TournamentName => string.Empty;
+
+    public string? ParticipationId => null;
+
+    public int PromotionThreshold => 0;
+
+    public int DemotionThreshold => 0;
 
     public StreakData CurrentStreakData => StreakData.Empty;
 
@@ -52,7 +84,23 @@ public sealed class NoTournaments :
 
     public int AvailableLevel => 0;
 
-    public IReadOnlyList<RewardItem>? GetPendingReward() => null;
+    public bool IsTournamentAvailable => false;
+
+    public StreakConfiguration[]? StreakWinConfiguration => null;
+
+    public bool IsLeaguesEnabled => false;
+
+    public bool IsTutorialCompleted => false;
+
+    public bool IsTutorialLeaguesCompleted => false;
+
+    public bool IsUserParticipatedInTournament => false;
+
+    public StreakConfiguration[]? CachedStreakWinConfiguration => null;
+
+    string? ITournamentCacheProvider.TournamentKey => null;
+
+    public Profile.src.Infrastructure.Entities.RewardItem[]? GetPendingReward() => null;
 
     public void IncrementTournamentStartAttempts()
     {
@@ -60,13 +108,24 @@ public sealed class NoTournaments :
 
     public Task<UserTournament?> GetAvailableTournamentAsync(CancellationToken cancellationToken) => Task.FromResult<UserTournament?>(null);
 
-    public Task<object?> ReceiveUserProfileAsync(CancellationToken cancellationToken)
+    public Task<Orbitwell.Protocol.Functional.Account.V1.Profile?> ReceiveUserProfileAsync(CancellationToken cancellationToken)
     {
         ProfileRequests++;
-        return Task.FromResult<object?>(null);
+        return Task.FromResult<Orbitwell.Protocol.Functional.Account.V1.Profile?>(null);
     }
 
-    public Task JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken) => Task.CompletedTask;
+    public Task<string?> JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken) => Task.FromResult<string?>(null);
+
+    public Task<GetTournamentStateResponse?> GetTournamentStateAsync(bool syncDebt, string participationId, bool repeated, CancellationToken cancellationToken) =>
+        Task.FromResult<GetTournamentStateResponse?>(null);
+
+    public Task<ClaimTournamentRewardResponse?> ClaimRewardAsync(bool ignoreGetState, CancellationToken cancellationToken) => Task.FromResult<ClaimTournamentRewardResponse?>(null);
+
+    public Task<bool> UpdateUserProfileAsync(string name, string avatarId, string oldName, string oldAvatar, CancellationToken cancellationToken) => Task.FromResult(false);
+
+    public void Abort(Exception exception)
+    {
+    }
 
     public void IncreasePassedLevels()
     {
@@ -87,4 +146,115 @@ public sealed class NoTournaments :
     }
 
     public StreakData GetStreakData(int newStreak, int oldStreak) => StreakData.Empty;
+
+    public void Initialize(
+        EventState state, string tournamentKey, string tournamentName, string participationId, bool isTournamentStarted, LeaderboardPlayer currentPlayer,
+        IEnumerable<LeaderboardPlayer> leaderboard, DateTime? expiredTime, TimeSpan? duration, IReadOnlyDictionary<int, Orbitwell.Protocol.Functional.Tournament.V1.RewardItem[]>? rewards,
+        int promotionThreshold, int demotionThreshold)
+    {
+    }
+
+    public void UpdatePlayerScore(long score, int place, bool interpolateLeaderboard)
+    {
+    }
+
+    public void UpdateLeaderboard(IEnumerable<LeaderboardPlayer> leaderboard)
+    {
+    }
+
+    public void UpdatePlayerData(string name, string? avatarId)
+    {
+    }
+
+    public void CheatFinishDuration()
+    {
+    }
+
+    public void SetTournamentStarted(DateTime endTime, TimeSpan duration, string participationId)
+    {
+    }
+
+    public void SetState(EventState state)
+    {
+    }
+
+    public void SetDuration(TimeSpan? duration)
+    {
+    }
+
+    public void InvokeTournamentCycleFinished()
+    {
+    }
+
+    public void Clear()
+    {
+    }
+
+    public Task InitializeAsync(StreakConfiguration[]? streakConfig, int tournamentAvailableLevel, string? tournamentKey, CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public StreakData[] ResolveStreaks(int streakAmount) => [];
+
+    public string GetTournamentName(string tournamentServerName) => tournamentServerName;
+
+    public void SavePlayerInfo(string name, string? avatarId)
+    {
+    }
+
+    public void CacheDebt(ScoreDebt debt)
+    {
+    }
+
+    public IReadOnlyList<ScoreDebt>? GetCachedDebt() => null;
+
+    public void ClearDebtCache()
+    {
+    }
+
+    public void RemoveDebts(IReadOnlyList<ScoreDebt> sent)
+    {
+    }
+
+    public void SetTutorialCompleted(bool isDefaultTutorial)
+    {
+    }
+
+    public void SetUserParticipationInTournament(bool isParticipate, bool isLeaguesTutorialShowed)
+    {
+    }
+
+    public void CacheState(int state)
+    {
+    }
+
+    public void CacheTournamentData(TournamentModelData data, DateTime startTime)
+    {
+    }
+
+    public TournamentCache? GetCachedLeaderboard() => null;
+
+    public void IncreaseTotalBoosterUsedCount(string boosterId)
+    {
+    }
+
+    public void IncreaseStreakUsedCount()
+    {
+    }
+
+    public void IncreaseTotalCompletedLevels()
+    {
+    }
+
+    public void SetPendingReward(Profile.src.Infrastructure.Entities.RewardItem[]? rewards)
+    {
+    }
+
+    public void ClearCache()
+    {
+    }
+
+    public int IncreaseTotalGamesDuringTournament() => 0;
+
+    public void SetWelcomeScreenShown()
+    {
+    }
 }

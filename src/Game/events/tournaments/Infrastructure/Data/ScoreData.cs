@@ -15,4 +15,7 @@ public sealed class ScoreData(int place, long trophiesCount)
 
     /// <summary>An independent copy of the score as it is now.</summary>
     public ScoreData Copy() => new(Place, TrophiesCount);
+
+    /// <summary>Both trophies and place equal; an absent score is never equal.</summary>
+    public bool IsEqual(ScoreData? other) => other is not null && other.TrophiesCount == TrophiesCount && other.Place == Place;
 }

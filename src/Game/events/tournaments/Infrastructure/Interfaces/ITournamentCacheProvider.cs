@@ -1,16 +1,69 @@
-using Orbitwell.Protocol.Functional.Tournament.V1;
+using Profile.src.Infrastructure.Entities;
+using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Infrastructure.Interfaces;
 
-/// <summary>The tournament data cached in the profile.</summary>
+/// <summary>The tournament data kept in the profile and the cached leaderboard.</summary>
 public interface ITournamentCacheProvider
 {
+    event Action? PendingRewardChanged;
+
+    bool IsTutorialCompleted { get; }
+
+    bool IsTutorialLeaguesCompleted { get; }
+
+    string? TournamentKey { get; }
+
     /// <summary>The cached tournament win streak.</summary>
     int CurrentStreak { get; }
 
-    /// <summary>The reward items still to be claimed; none or empty when there is none.</summary>
-    IReadOnlyList<RewardItem>? GetPendingReward();
+    bool IsUserParticipatedInTournament { get; }
+
+    StreakConfiguration[]? CachedStreakWinConfiguration { get; }
+
+    void SavePlayerInfo(string name, string? avatarId);
+
+    void CacheDebt(ScoreDebt debt);
+
+    /// <summary>The unsent scores in the order they were stored; none when the section has no list.</summary>
+    IReadOnlyList<ScoreDebt>? GetCachedDebt();
+
+    void ClearDebtCache();
+
+    /// <summary>Removes exactly these debts (each once), leaving any stored since they were read.</summary>
+    void RemoveDebts(IReadOnlyList<ScoreDebt> sent);
+
+    void SetTutorialCompleted(bool isDefaultTutorial);
+
+    void SetUserParticipationInTournament(bool isParticipate, bool isLeaguesTutorialShowed);
+
+    void CacheState(int state);
+
+    void CacheTournamentData(TournamentModelData data, DateTime startTime);
+
+    TournamentCache? GetCachedLeaderboard();
+
+    void IncreaseTotalBoosterUsedCount(string boosterId);
+
+    void IncreaseStreakUsedCount();
+
+    void IncreaseTotalCompletedLevels();
+
+    void IncreaseStreak();
+
+    void ResetStreak();
+
+    void SetPendingReward(RewardItem[]? rewards);
 
     /// <summary>Counts one more attempt to reach the waiting tournament.</summary>
     void IncrementTournamentStartAttempts();
+
+    /// <summary>The reward items still to be shown; none or empty when there is none.</summary>
+    RewardItem[]? GetPendingReward();
+
+    void ClearCache();
+
+    int IncreaseTotalGamesDuringTournament();
+
+    void SetWelcomeScreenShown();
 }

@@ -42,10 +42,10 @@ public abstract class BaseGameFlowPopupProvider(
     public abstract Route PopupRoute { get; }
 
     /// <summary>
-    /// Fewer takes than allowed, and the payment this offer asks for can happen: a ready rewarded ad for the ad flow.
-    /// A coin-priced offer needs no ad (short of coins it sends the player to the store).
+    /// Fewer takes than allowed and a rewarded ad ready, in both flows: a coin-priced offer is shown only while the
+    /// ad alternative could be offered too.
     /// </summary>
-    public bool CanShow => ShowsCounter < MaxShowsCount && (CoinsFlow || IsAdRewardReady);
+    public bool CanShow => ShowsCounter < MaxShowsCount && IsAdRewardReady;
 
     protected bool IsAdRewardReady => adRewardedController.IsRewardedAvailable;
 

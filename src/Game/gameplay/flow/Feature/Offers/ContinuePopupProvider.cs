@@ -62,12 +62,8 @@ public sealed class ContinuePopupProvider(
 
     public int CurrentItemCount => currencyManager.GetCurrency(ConsumedItemId);
 
-    /// <summary>
-    /// The offer is on and its payment can happen: coins (separate mode with a coin price; short of coins the store
-    /// opens), else a held booster (joint mode) or a ready rewarded ad.
-    /// </summary>
-    public bool IsAvailable => settings.TimesPerAttemptToShowContinuePopup > 0
-        && ((settings.SeparateBoosterFromContinuePopup && CoinsFlow) || IsRewardedAvailable || (!settings.SeparateBoosterFromContinuePopup && CurrentItemCount > 0));
+    /// <summary>The offer is on, and a rewarded ad is ready or the player holds the booster it consumes.</summary>
+    public bool IsAvailable => settings.TimesPerAttemptToShowContinuePopup > 0 && (IsRewardedAvailable || CurrentItemCount > 0);
 
     public bool CanShowContinuePopup => IsAvailable
         && ContinueShowsCounter < settings.TimesPerAttemptToShowContinuePopup

@@ -31,7 +31,8 @@ public sealed class WinLosePopupPresenter(
     IPendingRewardsController pendingRewardsController,
     IAdRewardedController adRewardedController,
     IFlowHaptics haptics,
-    IFrameLoop frameLoop) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+    IFrameLoop frameLoop,
+    ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
     public const string WinSound = "Audio/xkw-gameplay_well-done";
@@ -153,7 +154,9 @@ public sealed class WinLosePopupPresenter(
 
         var battery = new WinStreakWidgetPresenter();
         battery.Initialize(view.WinStreakView!, streakWinData);
-        return [battery];
+        return tournamentWidgetFactory is not null && streakWinData.IsWin
+            ? [battery, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
+            : [battery];
     }
 
     public void PlaySound(bool isWin)

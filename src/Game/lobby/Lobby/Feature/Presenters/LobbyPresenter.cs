@@ -566,6 +566,8 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
     }
 
+    private void OnTournamentPlayerInfoUpdated(Tournaments.src.Infrastructure.Data.LeaderboardPlayer player) => SetProfileAvatar(player.AvatarId);
+
     private void SetProfileAvatar(string? avatarId)
     {
         if (!string.IsNullOrEmpty(avatarId) && PopupView?.CurrentTopPanelView is { } panel)
@@ -857,7 +859,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
 
         _winStreak.LevelStartedFromWinStreak += CloseLobby;
-        _tournamentModel.PlayerInfoUpdated += SetProfileAvatar;
+        _tournamentModel.PlayerInfoUpdated += OnTournamentPlayerInfoUpdated;
         _winStreak.StateChanged += UpdateStreakView;
         _tournamentModel.StateUpdated += OnTournamentStateUpdated;
     }
@@ -891,7 +893,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
 
         _winStreak.LevelStartedFromWinStreak -= CloseLobby;
-        _tournamentModel.PlayerInfoUpdated -= SetProfileAvatar;
+        _tournamentModel.PlayerInfoUpdated -= OnTournamentPlayerInfoUpdated;
         _winStreak.StateChanged -= UpdateStreakView;
         _tournamentModel.StateUpdated -= OnTournamentStateUpdated;
     }

@@ -1,0 +1,229 @@
+using System.Text.Json;
+using Platform.Logging;
+using Platform.Storage;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Cache;
+
+/// <summary>
+/// The only place the tournament persists its state: the tournament section of the profile, a few flags of the
+/// generic section, and the leaderboard as JSON under "Leaderboard". Every change reads a whole section, changes the
+/// named fields and writes the section back.
+/// </summary>
+public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamentModel tournamentModel, ITournamentSettingsProvider tournamentSettingsProvider, IPreferences preferences)
+    : ITournamentCacheProvider
+{
+    public const string LeaderboardCacheKey = "Leaderboard";
+
+    public event Action? PendingRewardChanged;
+
+    public bool IsTutorialCompleted => userProfile.GenericData.isTournamentTutorialPopupShown;
+
+    public bool IsTutorialLeaguesCompleted => userProfile.GenericData.isLeaguesTutorialShown;
+
+    public string? TournamentKey => userProfile.TournamentData.TournamentKey;
+
+    public int CurrentStreak => userProfile.TournamentData.WinStreaks;
+
+    public bool IsUserParticipatedInTournament => userProfile.GenericData.isUserParticipatedInTournament;
+
+    public StreakConfiguration[]? CachedStreakWinConfiguration => userProfile.TournamentData.StreakConfigurations;
+
+    public void SavePlayerInfo(string name, string? avatarId) => Change(s =>
+    {
+        s.PlayerName = name;
+        s.AvatarId = avatarId;
+        return s;
+    });
+
+    public void CacheDebt(ScoreDebt debt) => Change(s =>
+    {
+        s.AddScoreDebts = [.. s.AddScoreDebts ?? [], debt];
+        return s;
+    });
+
+    public IReadOnlyList<ScoreDebt>? GetCachedDebt() => userProfile.TournamentData.AddScoreDebts is { } debts ? [.. debts] : null;
+
+    public void ClearDebtCache() => Change(s =>
+    {
+        s.AddScoreDebts = [];
+        return s;
+    });
+
+    public void RemoveDebts(IReadOnlyList<ScoreDebt> sent) => Change(s =>
+    {
+        var left = new List<ScoreDebt>(s.AddScoreDebts ?? []);
+        foreach (var debt in sent)
+        {
+            var index = left.FindIndex(d => d.AddScore == debt.AddScore && d.Date == debt.Date && d.Level == debt.Level);
+            if (index >= 0)
+            {
+                left.RemoveAt(index);
+            }
+        }
+
+        s.AddScoreDebts = left;
+        return s;
+    });
+
+    public void SetTutorialCompleted(bool isDefaultTutorial) => ChangeGeneric(g =>
+    {
+        g.isTournamentTutorialPopupShown = isDefaultTutorial;
+        return g;
+    });
+
+    public void SetUserParticipationInTournament(bool isParticipate, bool isLeaguesTutorialShowed) => ChangeGeneric(g =>
+    {
+        g.isUserParticipatedInTournament = isParticipate;
+        g.isLeaguesTutorialShown = g.isLeaguesTutorialShown || isLeaguesTutorialShowed;
+        return g;
+    });
+
+    public void CacheState(int state)
+    {
+        // checked before anything is written, so a model without its rows leaves both the entry and the section as they were
+        var leaderboard = tournamentModel.Leaderboard ?? throw new InvalidOperationException("The tournament has no leaderboard to cache.");
+        var player = tournamentModel.CurrentPlayer ?? throw new InvalidOperationException("The tournament has no current player to cache.");
+        preferences.SetString(LeaderboardCacheKey, new TournamentCache([.. leaderboard]).ToJson());
+        Change(s =>
+        {
+            s.TournamentKey = tournamentModel.TournamentKey;
+            s.PlayerName = player.Name;
+            s.AvatarId = player.AvatarId;
+            s.CachedScore = player.Score.TrophiesCount;
+            s.CachedPosition = player.Score.Place;
+            s.CurrentParticipationId = tournamentModel.ParticipationId;
+            s.EndTime = tournamentModel.ExpiredTime is { } end ? ToUnixSeconds(end) : 0;
+            s.State = state;
+            s.StreakConfigurations = tournamentSettingsProvider.StreakWinConfiguration;
+            return s;
+        });
+    }
+
+    public void CacheTournamentData(TournamentModelData data, DateTime startTime)
+    {
+        userProfile.TournamentData = data;
+        ChangeGeneric(g =>
+        {
+            g.tournamentStartDate = new JsonDateTime(DateTime.SpecifyKind(startTime, DateTimeKind.Utc).ToFileTimeUtc());
+            return g;
+        });
+    }
+
+    public TournamentCache? GetCachedLeaderboard()
+    {
+        var json = preferences.GetString(LeaderboardCacheKey);
+        if (string.IsNullOrEmpty(json))
+        {
+            return null;
+        }
+
+        try
+        {
+            return TournamentCache.FromJson(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Can't parse leaderboard cache: " + e.Message);
+            return null;
+        }
+    }
+
+    public void IncreaseTotalBoosterUsedCount(string boosterId) => Change(s =>
+    {
+        switch (boosterId)
+        {
+            case "booster/undo":
+                s.UsedItemsData.UndoTotalUsed++;
+                break;
+            case "booster/addcell":
+                s.UsedItemsData.AddCellTotalUsed++;
+                break;
+            case "booster/revealunknown":
+                s.UsedItemsData.RevealTotalUsed++;
+                break;
+        }
+
+        return s;
+    });
+
+    public void IncreaseStreakUsedCount() => Change(s =>
+    {
+        s.SaveStreakTotalUsed++;
+        return s;
+    });
+
+    public void IncreaseTotalCompletedLevels() => Change(s =>
+    {
+        s.LevelsCompleted++;
+        return s;
+    });
+
+    public void IncreaseStreak() => Change(s =>
+    {
+        s.WinStreaks++;
+        return s;
+    });
+
+    public void ResetStreak() => Change(s =>
+    {
+        s.WinStreaks = 0;
+        return s;
+    });
+
+    public void SetPendingReward(RewardItem[]? rewards)
+    {
+        Change(s =>
+        {
+            s.PendingRewards = rewards;
+            return s;
+        });
+        PendingRewardChanged?.Invoke();
+    }
+
+    public void IncrementTournamentStartAttempts() => Change(s =>
+    {
+        s.StartAttempts++;
+        return s;
+    });
+
+    public RewardItem[]? GetPendingReward() => userProfile.TournamentData.PendingRewards;
+
+    public void ClearCache()
+    {
+        var dropped = userProfile.TournamentData.AddScoreDebts;
+        if (dropped is { Count: > 0 })
+        {
+            Log.Warning($"[Tournament] The tournament ended with {dropped.Count} unsent score(s) ({dropped.Sum(d => d.AddScore)} trophies); they are dropped with it.");
+        }
+
+        userProfile.TournamentData = TournamentModelData.Default;
+        preferences.DeleteKey(LeaderboardCacheKey);
+        preferences.Save();
+    }
+
+    public int IncreaseTotalGamesDuringTournament()
+    {
+        Change(s =>
+        {
+            s.TotalGamesDuringTournament++;
+            return s;
+        });
+        return userProfile.TournamentData.TotalGamesDuringTournament;
+    }
+
+    public void SetWelcomeScreenShown() => ChangeGeneric(g =>
+    {
+        g.isTournamentWelcomePopupShown = true;
+        return g;
+    });
+
+    public static long ToUnixSeconds(DateTime time) => (DateTime.SpecifyKind(time, DateTimeKind.Utc).Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond;
+
+    private void Change(Func<TournamentModelData, TournamentModelData> change) => userProfile.TournamentData = change(userProfile.TournamentData);
+
+    private void ChangeGeneric(Func<GenericData, GenericData> change) => userProfile.GenericData = change(userProfile.GenericData);
+}

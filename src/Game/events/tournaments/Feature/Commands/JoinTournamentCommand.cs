@@ -1,0 +1,38 @@
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Entities;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Commands;
+
+/// <summary>Joins a tournament once; every failure goes to the caller.</summary>
+public sealed class JoinTournamentCommand(
+    ICrashlyticsManager crashlyticsManager,
+    IInternetConnectionChecker internetConnectionChecker,
+    IFrameLoop frameLoop,
+    IPermissionDeniedHandler permissionDeniedHandler,
+    OrbitwellClientSettings clientSettings,
+    IOrbitwellTournamentService tournamentService,
+    ITournamentAnalyticsSender tournamentAnalyticsSender)
+    : TournamentCommand<JoinCommandData, string>(crashlyticsManager, internetConnectionChecker, frameLoop, permissionDeniedHandler)
+{
+    public override async Task<string?> ExecuteAsync(JoinCommandData data, CancellationToken cancellationToken)
+    {
+        if (!await InternetConnectionChecker.CheckInternetConnectionAsync(cancellationToken))
+        {
+            throw new ConnectionLostException();
+        }
+
+        var response = await tournamentService.JoinTournamentAsync(data.TournamentKey, clientSettings.TournamentVariationName, data.Level, cancellationToken);
+        if (response is null || string.IsNullOrEmpty(response.ParticipationUid))
+        {
+            return null;
+        }
+
+        tournamentAnalyticsSender.SendTournamentStarted(data.StartAddScore, data.TournamentKey);
+        return response.ParticipationUid;
+    }
+}

@@ -1,0 +1,17 @@
+using Orbitwell.Protocol.Functional.Tournament.V1;
+
+namespace Tournaments.src.Feature.Commands;
+
+public readonly record struct GetAvailableTournamentCommandData(string TournamentVariationName);
+
+public readonly record struct JoinCommandData(string TournamentKey, long StartAddScore, int Level);
+
+public readonly record struct GetTournamentStateCommandData(bool SyncDebt, string ParticipationId, bool IsRepeated);
+
+public readonly record struct SyncTournamentScoreCommandData(TournamentScores? NewAddScore, string ParticipationId, TimeSpan RequestDelay);
+
+public readonly record struct ClaimTournamentRewardCommandData(bool IgnoreGetState);
+
+public readonly record struct GetMyUserProfileCommandData;
+
+public readonly record struct UpdateUserProfileCommandData(string AvatarId, string OldAvatarId, string Name, string OldName);

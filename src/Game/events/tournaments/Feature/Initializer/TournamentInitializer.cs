@@ -1,0 +1,130 @@
+using GameCommon.src.Infrastructure.Analytics;
+using Orbitwell.Protocol.Functional.Tournament.V1;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Logging;
+using Platform.Loop;
+using Profile.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Settings;
+using Tournaments.src.Feature.Streak;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Initializer;
+
+/// <summary>
+/// Decides where a tournament comes from: the backend's description (with the player's state fetched when they take
+/// part) or the copy kept on the device. The instance the container starts also answers a refused join of a player
+/// who already takes part by looking the tournament up again.
+/// </summary>
+public sealed class TournamentInitializer(
+    IServerDateTimeProvider serverDateTimeProvider,
+    ITournamentStateController tournamentStateController,
+    ITournamentInteractor tournamentInteractor,
+    ITournamentSettingsProvider tournamentSettingsProvider,
+    ITournamentCacheProvider tournamentCacheProvider,
+    TournamentStreakProvider tournamentStreakProvider,
+    ICrashlyticsManager crashlyticsManager) : ITournamentInitializer, IInitializable, ILateDisposable
+{
+    private const string LogTag = "[Tournament]";
+
+    public void Initialize() => tournamentInteractor.UserAlreadyParticipatingError += OnUserAlreadyParticipating;
+
+    public void LateDispose() => tournamentInteractor.UserAlreadyParticipatingError -= OnUserAlreadyParticipating;
+
+    public async Task InitializeTournamentAsync(UserTournament tournament, CancellationToken cancellationToken)
+    {
+        Log.Info($"{LogTag} Started tournament initialization. Tournament key: {tournament.Tournament?.Key}");
+        if (tournament.Status == UserTournamentStatus.NotParticipating)
+        {
+            tournamentCacheProvider.ClearCache();
+        }
+
+        var metadata = tournament.Tournament?.Metadata;
+        var tiers = TournamentMetadataReader.ReadStreakTiers(metadata);
+        var level = TournamentMetadataReader.ReadAvailableLevel(metadata);
+        try
+        {
+            await InitializeTournamentSettings(tiers, level, tournament.Tournament?.Key, cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        if (cancellationToken.IsCancellationRequested)
+        {
+            return;
+        }
+
+        var participationId = tournament.HasParticipationUid ? tournament.ParticipationUid : string.Empty;
+        try
+        {
+            var referenceTime = serverDateTimeProvider.UtcNowWithUtcKind;
+            if (string.IsNullOrEmpty(participationId))
+            {
+                tournamentStateController.Initialize(tournament, null, null, referenceTime);
+                return;
+            }
+
+            var response = await tournamentInteractor.GetTournamentStateAsync(true, participationId, true, cancellationToken);
+            if (response is not null)
+            {
+                tournamentStateController.Initialize(response.UserTournament, response.Me, response.LeaderboardWindows, referenceTime);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{LogTag} The tournament could not be started from the backend; starting from the device's copy.");
+            SetupCachedTournament();
+        }
+    }
+
+    public async Task InitializeCachedTournament(CancellationToken cancellationToken)
+    {
+        await InitializeTournamentSettings(tournamentCacheProvider.CachedStreakWinConfiguration, 0, tournamentCacheProvider.TournamentKey, cancellationToken);
+        if (!cancellationToken.IsCancellationRequested)
+        {
+            SetupCachedTournament();
+        }
+    }
+
+    private async Task InitializeTournamentSettings(StreakConfiguration[]? tiers, int level, string? key, CancellationToken cancellationToken)
+    {
+        await tournamentSettingsProvider.InitializeAsync(tiers, level, key, cancellationToken);
+        if (!cancellationToken.IsCancellationRequested)
+        {
+            tournamentStreakProvider.Initialize();
+        }
+    }
+
+    private void SetupCachedTournament()
+    {
+        var leaderboard = tournamentCacheProvider.GetCachedLeaderboard();
+        Log.Info($"{LogTag} Started cached tournament initialization.");
+        tournamentStateController.InitializeByCache(leaderboard, serverDateTimeProvider.LocalNow);
+    }
+
+    private void OnUserAlreadyParticipating() => ReinitializeAsync().Forget(LogTag);
+
+    private async Task ReinitializeAsync()
+    {
+        try
+        {
+            Log.Info("User already participating in tournament. Trying to reinitialize tournament.");
+            var tournament = await tournamentInteractor.GetAvailableTournamentAsync(CancellationToken.None);
+            if (tournament is null)
+            {
+                tournamentInteractor.Abort(new InvalidOperationException("Tournament not found"));
+                return;
+            }
+
+            InitializeTournamentAsync(tournament, CancellationToken.None).Forget(LogTag);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, LogTag);
+            crashlyticsManager.SendException(e);
+            tournamentInteractor.Abort(e);
+        }
+    }
+}

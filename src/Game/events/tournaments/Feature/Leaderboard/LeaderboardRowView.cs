@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Tournaments.src.Infrastructure.Data;
+
+namespace Tournaments.src.Feature.Leaderboard;
+
+/// <summary>One leaderboard row: place (a medal for the first three), avatar, name cut at 11 characters, trophies.</summary>
+public sealed class LeaderboardRowView : Component
+{
+    public const int MaxNameLength = 11;
+    public const float Height = 64f;
+
+    public Image Background { get; set; } = null!;
+
+    public Image Medal { get; set; } = null!;
+
+    public Image Avatar { get; set; } = null!;
+
+    public Text PlaceText { get; set; } = null!;
+
+    public Text NameText { get; set; } = null!;
+
+    public Text TrophiesText { get; set; } = null!;
+
+    public LeaderboardPlayer? Player { get; private set; }
+
+    /// <summary>Names longer than 11 characters are cut and end in "..."; names are shown as plain text.</summary>
+    public static string CutName(string? name) =>
+        string.IsNullOrEmpty(name) ? string.Empty : name.Length > MaxNameLength ? string.Concat(name.AsSpan(0, MaxNameLength), "...") : name;
+
+    public static Color AvatarColor(string? avatarId) =>
+        (Math.Abs((avatarId ?? string.Empty).Aggregate(17, (h, c) => (h * 31) + c)) % 6) switch
+        {
+            0 => Color.FromHex("#FF8A65"),
+            1 => Color.FromHex("#4FC3F7"),
+            2 => Color.FromHex("#81C784"),
+            3 => Color.FromHex("#BA68C8"),
+            4 => Color.FromHex("#FFD54F"),
+            _ => Color.FromHex("#F06292"),
+        };
+
+    public static EngineObject Build()
+    {
+        var root = new EngineObject("PlaceLeaderbord_Simple");
+        root.Transform.Place(new Vector2(0.5f, 0), new Vector2(420, Height - 6));
+        var view = root.AddComponent<LeaderboardRowView>();
+        view.Background = root.AddComponent(new Image { Color = Color.FromHex("#FFFFFF"), CornerRadius = 16 });
+        var medal = new EngineObject("Medal", root);
+        medal.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(14, 0));
+        view.Medal = medal.AddComponent(new Image { Color = Color.FromHex("#FFC93C"), CornerRadius = 22 });
+        view.PlaceText = Label(root, "Place", 22, new Vector2(0, 0.5f), new Vector2(52, 40), new Vector2(10, 0));
+        var avatar = new EngineObject("Avatar", root);
+        avatar.Transform.Place(new Vector2(0, 0.5f), new Vector2(42, 42), new Vector2(72, 0));
+        view.Avatar = avatar.AddComponent(new Image { Color = Color.FromHex("#4FC3F7"), CornerRadius = 21, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 2 });
+        view.NameText = Label(root, "Name", 22, new Vector2(0, 0.5f), new Vector2(200, 40), new Vector2(128, 0));
+        view.NameText.Align = TextAlign.Left;
+        view.TrophiesText = Label(root, "Trophies", 22, new Vector2(1, 0.5f), new Vector2(90, 40), new Vector2(-16, 0));
+        view.TrophiesText.Align = TextAlign.Right;
+        return root;
+    }
+
+    public void Show(LeaderboardPlayer player)
+    {
+        Player = player;
+        var place = player.Score.Place;
+        PlaceText.Value = place.ToString(CultureInfo.InvariantCulture);
+        Medal.GameObject.SetActive(place is >= 1 and <= 3);
+        Medal.Color = place switch { 1 => Color.FromHex("#FFC93C"), 2 => Color.FromHex("#C9D3DD"), _ => Color.FromHex("#D8894A") };
+        NameText.Value = CutName(player.Name);
+        TrophiesText.Value = player.Score.TrophiesCount.ToString("N0", CultureInfo.InvariantCulture);
+        Avatar.Color = AvatarColor(player.AvatarId);
+        Background.Color = player.IsMe ? Color.FromHex("#FFE08A") : place <= 3 ? Color.FromHex("#EDE4FF") : Color.White;
+        Background.OutlineColor = player.IsMe ? Color.FromHex("#E09A00") : null;
+        Background.OutlineThickness = player.IsMe ? 3 : 0;
+    }
+
+    private static Text Label(EngineObject parent, string name, float size, Vector2 anchor, Vector2 box, Vector2 offset)
+    {
+        var obj = new EngineObject(name, parent);
+        obj.Transform.Place(anchor, box, offset);
+        return obj.AddComponent(new Text { FontSize = size, Color = Color.FromHex("#3B2270"), Wrap = false });
+    }
+}

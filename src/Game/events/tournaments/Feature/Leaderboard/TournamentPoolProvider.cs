@@ -1,0 +1,133 @@
+using Platform.Di;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Scene;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Leaderboard;
+
+/// <summary>
+/// The pool of leaderboard rows: after the tournament settings are set up, 100 rows are made, 10 per frame, under a
+/// hidden holder that survives scene loads. A row is taken by one list at a time and goes back once: releasing a row
+/// that is already back, or that another list has taken since, changes nothing. One warm-up runs at a time.
+/// </summary>
+public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsProvider, IFrameLoop frameLoop) : IInitializable, ILateDisposable
+{
+    public const int PoolSize = ITournamentSettingsProvider.MaxVisibleLeaderboardSize;
+    public const int RowsPerFrame = 10;
+    public const string HolderName = "[TournamentPool]";
+
+    private readonly Stack<LeaderboardRowView> _free = new();
+    private readonly Dictionary<LeaderboardRowView, object> _owners = [];
+    private readonly CancellationTokenSource _shutdown = new();
+    private EngineObject? _holder;
+    private bool _warming;
+
+    public bool IsPoolPregenerated { get; private set; }
+
+    /// <summary>Rows made so far, taken or free.</summary>
+    public int Created { get; private set; }
+
+    public int FreeCount => _free.Count;
+
+    public void Initialize() => settingsProvider.Initialized += OnSettingsInitialized;
+
+    public void LateDispose()
+    {
+        settingsProvider.Initialized -= OnSettingsInitialized;
+        _shutdown.Cancel();
+        _shutdown.Dispose();
+    }
+
+    /// <summary>A row for <paramref name="owner"/>, from the pool or made now when the pool is empty.</summary>
+    public LeaderboardRowView Get(object owner, EngineObject parent)
+    {
+        var row = _free.Count > 0 ? _free.Pop() : Create();
+        _owners[row] = owner;
+        row.GameObject.SetParent(parent);
+        row.GameObject.SetActive(true);
+        return row;
+    }
+
+    /// <summary>Gives the row back if <paramref name="owner"/> still holds it.</summary>
+    public bool Release(object owner, LeaderboardRowView row)
+    {
+        if (!_owners.TryGetValue(row, out var holder) || !ReferenceEquals(holder, owner))
+        {
+            return false;
+        }
+
+        _owners.Remove(row);
+        if (!row.IsAlive)
+        {
+            return false;
+        }
+
+        row.GameObject.SetActive(false);
+        row.GameObject.SetParent(Holder());
+        _free.Push(row);
+        return true;
+    }
+
+    public async Task WarmUpAsync(CancellationToken token)
+    {
+        if (_warming || IsPoolPregenerated)
+        {
+            return;
+        }
+
+        _warming = true;
+        try
+        {
+            while (Created < PoolSize)
+            {
+                for (var i = 0; i < RowsPerFrame && Created < PoolSize; i++)
+                {
+                    var row = Create();
+                    row.GameObject.SetActive(false);
+                    _free.Push(row);
+                }
+
+                await frameLoop.NextFrame(token);
+            }
+
+            IsPoolPregenerated = true;
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            _warming = false;
+        }
+    }
+
+    private void OnSettingsInitialized()
+    {
+        if (settingsProvider.IsTournamentAvailable)
+        {
+            WarmUpAsync(_shutdown.Token).Forget("[Tournament]");
+        }
+    }
+
+    private LeaderboardRowView Create()
+    {
+        Created++;
+        var obj = LeaderboardRowView.Build();
+        obj.SetParent(Holder());
+        return obj.GetComponent<LeaderboardRowView>() ?? throw new InvalidOperationException("The row template has no row view.");
+    }
+
+    private EngineObject Holder()
+    {
+        if (_holder is { IsDestroyed: false })
+        {
+            return _holder;
+        }
+
+        _holder = new EngineObject(HolderName) { SurvivesSceneLoads = true };
+        _holder.SetActive(false);
+        Log.Info($"[Tournament] {HolderName} created");
+        return _holder;
+    }
+}

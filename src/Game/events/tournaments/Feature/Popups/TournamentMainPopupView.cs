@@ -1,0 +1,61 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Tournaments.src.Feature.Leaderboard;
+
+namespace Tournaments.src.Feature.Popups;
+
+/// <summary>The tournament's main popup: title, time left, the streak tier, the scrolling leaderboard, and its buttons.</summary>
+public sealed class TournamentMainPopupView : Component
+{
+    public Text TitleText { get; set; } = null!;
+
+    public Text TimerText { get; set; } = null!;
+
+    public Text StreakText { get; set; } = null!;
+
+    public LeaderboardListView List { get; set; } = null!;
+
+    public Button CloseButton { get; set; } = null!;
+
+    public Button InfoButton { get; set; } = null!;
+
+    public Button EditButton { get; set; } = null!;
+
+    public static EngineObject Build()
+    {
+        var root = new EngineObject("TournamentMainPopup");
+        root.Transform.Stretch();
+        root.AddComponent(new Image { Color = new Color(14, 6, 40, 190) });
+        var view = root.AddComponent<TournamentMainPopupView>();
+        var panel = new EngineObject("Panel", root);
+        panel.Transform.Place(UiVectors.Half, new Vector2(480, 820));
+        panel.AddComponent(new Image { Color = Color.FromHex("#6A4BC4"), GradientBottom = Color.FromHex("#3B2270"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 4 });
+        view.TitleText = AddText(panel, "Title", 34, new Vector2(0, 22), new Vector2(360, 48), Color.White);
+        view.TimerText = AddText(panel, "Timer", 24, new Vector2(0, 72), new Vector2(360, 34), Color.FromHex("#FFE08A"));
+        view.StreakText = AddText(panel, "Streak", 22, new Vector2(0, 108), new Vector2(400, 32), Color.FromHex("#D9CCFF"));
+        view.List = LeaderboardListView.Build(panel, new Vector2(440, 560), new Vector2(0, 150));
+        view.CloseButton = AddButton(panel, "Close", new Vector2(1, 0), new Vector2(64, 64), new Vector2(-16, 16), "X", "#FF6B6B");
+        view.InfoButton = AddButton(panel, "Info", new Vector2(0, 0), new Vector2(64, 64), new Vector2(16, 16), "i", "#4FC3F7");
+        view.EditButton = AddButton(panel, "Edit", new Vector2(0.5f, 1), new Vector2(260, 70), new Vector2(0, -26), "Edit", "#5BE36B");
+        return root;
+    }
+
+    private static Button AddButton(EngineObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string label, string colour)
+    {
+        var obj = new EngineObject(name, parent);
+        obj.Transform.Place(anchor, size, offset);
+        obj.AddComponent(new Image { Color = Color.FromHex(colour), CornerRadius = size.Y / 2.5f, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 3 });
+        var button = obj.AddComponent<Button>();
+        AddText(obj, "Text", 28, Vector2.Zero, size, Color.White, UiVectors.Half).Value = label;
+        return button;
+    }
+
+    private static Text AddText(EngineObject parent, string name, float size, Vector2 offset, Vector2 box, Color colour, Vector2? anchor = null)
+    {
+        var obj = new EngineObject(name, parent);
+        obj.Transform.Place(anchor ?? new Vector2(0.5f, 0), box, offset);
+        return obj.AddComponent(new Text { FontSize = size, Color = colour });
+    }
+}

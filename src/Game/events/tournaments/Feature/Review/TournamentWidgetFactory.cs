@@ -1,0 +1,12 @@
+using Platform.Di;
+using Platform.Scene;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Review;
+
+/// <summary>Makes a fresh leaderboard widget for each won level's popup.</summary>
+public sealed class TournamentWidgetFactory(DiContainer container) : ITournamentLeaderboardWidgetFactory
+{
+    public GameFlow.src.Infrastructure.Interfaces.IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters) =>
+        container.Instantiate<TournamentPlayersListAnimationPresenter>(parent, parameters);
+}

@@ -1,0 +1,37 @@
+using Tournaments.src.Feature.Settings;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Streak;
+
+/// <summary>Which streak tier a streak change reaches, and the tiers to show.</summary>
+public sealed class TournamentReviewDataFactory(ITournamentSettingsProvider tournamentSettingsProvider) : ITournamentReviewDataFactory
+{
+    /// <summary>The tiers for the old streak; the index of the tier the new streak reaches (none when it is already active) and of the current tier.</summary>
+    public StreakData[] GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)
+    {
+        var tiers = tournamentSettingsProvider.ResolveStreaks(oldStreak);
+        newStreakIndex = null;
+        for (var i = 0; i < tiers.Length; i++)
+        {
+            if (TournamentSettingsProvider.IsStreakInRange(newStreak, tiers[i].StreakChargeRange))
+            {
+                newStreakIndex = i;
+            }
+        }
+
+        currentStreakIndex = newStreakIndex;
+        if (newStreakIndex is { } index && tiers[index].IsActive)
+        {
+            newStreakIndex = null;
+        }
+
+        return tiers;
+    }
+
+    public StreakData GetStreakData(int newStreak, int oldStreak)
+    {
+        var tiers = GetStreaks(oldStreak, newStreak, out var newIndex, out var currentIndex);
+        return tiers.Length == 0 ? StreakData.Empty : tiers[newIndex ?? currentIndex ?? 0];
+    }
+}

@@ -1,0 +1,187 @@
+using Backend.Peer;
+using Backend.Peer.Tournaments;
+using Composition;
+using Game.Tests.backend;
+using Game.Tests.framework;
+using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Views;
+using Platform.Hosting;
+using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.Popups;
+using Tournaments.src.Feature.Widget;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.events.tournaments;
+
+/// <summary>The tournament in the shipped composition: start-up against the local peer into the real lobby.</summary>
+[Collection(BackendCollection.Name)]
+public sealed class TournamentLobbyTests
+{
+    [Fact]
+    public async Task An_existing_player_is_welcomed_once_on_entering_the_lobby_and_never_again()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-lobby-" + Guid.NewGuid().ToString("N"));
+        var options = new LocalBackendPeerOptions { Tournaments = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 } };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), options);
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+
+        // a new player is not welcomed: the tournament is news only to players who knew the game before it; the
+        // profile is then made one from before tournaments came (its welcome flag unset)
+        Run(dataFolder, logs, (host, container) =>
+        {
+            Assert.Null(Shown<TournamentCardPopupView>());
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.isTournamentWelcomePopupShown = false;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+        Assert.Equal(0, Count(logs, "TournamentWelcomePopup opened"));
+
+        // the next start: the same player, now an existing one, is welcomed before the lobby settles; a tap closes it
+        Run(dataFolder, logs, (host, container) => { }, welcome: true);
+        Assert.Equal(1, Count(logs, "TournamentWelcomePopup opened"));
+        Assert.Equal(1, Count(logs, "TournamentWelcomePopup closed"));
+
+        // and never again
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            host.RunUntilWithIo(() => model.Initialized, TimeSpan.FromSeconds(20), () => Describe(logs));
+            Assert.Equal(EventState.Locked, model.State);
+
+            // the widget waits for the player to come far enough
+            Assert.False(container.Resolve<TournamentWidgetPresenter>().IsActive);
+        });
+        Assert.Equal(1, Count(logs, "TournamentWelcomePopup opened"));
+    }
+
+    [Fact]
+    public async Task A_joined_tournament_ends_in_the_lobby_with_the_end_popup_the_league_change_and_the_reward_paid_once()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-end-" + Guid.NewGuid().ToString("N"));
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddSeconds(-2), DurationSeconds = 25, CooldownSeconds = 600, RoomSize = 10, MaxOpponentScore = 8 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+
+        // a player past the tournament's level
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = 20;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            var interactor = container.Resolve<ITournamentInteractor>();
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            Assert.True(container.Resolve<TournamentWidgetPresenter>().IsActive);
+
+            // the join of a won level, then enough trophies for the first place
+            var loop = container.Resolve<Platform.Loop.IFrameLoop>();
+            loop.Run(() => interactor.JoinTournamentsAsync(1, 20, default));
+            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            loop.Run(() => interactor.TryAddTournamentScoreAsync(40, 0, 21, default));
+            host.RunUntilWithIo(() => container.Resolve<ITournamentCacheProvider>().GetCachedDebt() is { Count: 0 } && model.CurrentPlayer!.Score.Place == 1, TimeSpan.FromSeconds(20), () => Describe(logs));
+            var before = peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO"));
+
+            // the end comes on the clock: the end popup opens over the lobby with the first place's reward, already paid
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Rewards[0].Icon.GameObject.Parent!.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
+            var paid = settings.Rewards.Single(r => r.Position == 1).Items["CO"];
+            Assert.Equal(before + paid, peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO")));
+            Assert.NotNull(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
+            host.Step(30);
+
+            // the first tap shows the league change, the second closes; the cycle ends and nothing stays pending
+            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            host.Step(10);
+            Assert.True(Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf);
+            Assert.Equal("You moved up a league!", Shown<TournamentEndPopupView>()!.LeagueResultText.Value);
+            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => model.State == EventState.None && Shown<TournamentEndPopupView>() is null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            Assert.Null(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
+            Assert.Single(peer.CallsOf("TournamentService/ClaimTournamentReward"), c => true);
+        });
+    }
+
+    [Fact]
+    public async Task A_player_in_a_running_tournament_is_shown_the_tutorial_on_the_next_lobby_entry_once()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-tutorial-" + Guid.NewGuid().ToString("N"));
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var logs = new LogRecorder();
+
+        // a player past the tournament's level joins it
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var profile = container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = 20;
+            profile.GenericData = generic;
+            host.Step(10);
+        });
+        Run(dataFolder, logs, (host, container) =>
+        {
+            var model = container.Resolve<ITournamentModel>();
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            container.Resolve<Platform.Loop.IFrameLoop>().Run(() => container.Resolve<ITournamentInteractor>().JoinTournamentsAsync(1, 20, default));
+            host.RunUntilWithIo(() => model.State == EventState.Active, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.Step(10);
+        });
+
+        // the next lobby entry shows the tutorial (with leagues on, the leagues one); a tap skips its opening, the next closes it
+        Run(dataFolder, logs, (host, container) => { }, welcome: true);
+        Assert.Equal(1, Count(logs, "TournamentLeaguesTutorialPopup opened"));
+        Assert.Equal(1, Count(logs, "TournamentLeaguesTutorialPopup closed"));
+
+        // and not again
+        Run(dataFolder, logs, (host, container) => Assert.Equal(EventState.Active, container.Resolve<ITournamentModel>().State));
+        Assert.Equal(1, Count(logs, "TournamentLeaguesTutorialPopup opened"));
+        Assert.Equal(0, Count(logs, "TournamentWelcomePopup opened"));
+    }
+
+    private static void Run(string dataFolder, LogRecorder logs, Action<HeadlessHost, Platform.Di.DiContainer> check, bool welcome = false)
+    {
+        BackendHarness.ResetClient();
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot(GameInstallers.Ordered);
+        using var host = new HeadlessHost(root, dataFolder);
+        host.Step();
+        var container = root.Context!.Container;
+        var sequences = container.Resolve<IProcessSequenceResolver>();
+        bool Settled() => Shown<LobbyView>() is { } lobby && lobby.StartJourneyButtonView.ActiveButton is not null && !sequences.IsProcessing
+            && container.Resolve<IUserProfile>().Inited;
+        if (welcome)
+        {
+            host.RunUntilWithIo(() => Shown<TournamentCardPopupView>() is not null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            host.Step(40);
+            host.Input.Tap(Shown<TournamentCardPopupView>()!.Button.Transform.WorldRect.Centre);
+        }
+
+        host.RunUntilWithIo(Settled, TimeSpan.FromSeconds(30), () => Describe(logs));
+        host.Step(30);
+        check(host, container);
+        root.Shutdown();
+    }
+
+    private static int Count(LogRecorder logs, string text) => logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    private static string Describe(LogRecorder logs) => string.Join("\n", logs.Lines.Where(l => l.Contains("ournament", StringComparison.Ordinal) || l.Contains("Navigation", StringComparison.Ordinal) || l.Contains("rocess", StringComparison.Ordinal)).TakeLast(40));
+
+    private static T? Shown<T>()
+        where T : Component =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+}
