@@ -1,8 +1,11 @@
 using Content.src.Feature.Groups;
+using Game.Tests.profile;
 using Xunit;
 
 namespace Game.Tests.Content;
 
+// the store logs from download threads; the log is process-wide, so these run beside no class that reads it
+[Collection(ProfileCollection.Name)]
 public sealed class ContentCachePathsTests
 {
     public static TheoryData<string?, bool> Names => new()

@@ -3,11 +3,14 @@ using System.Text;
 using Content.src.Feature.Groups;
 using Newtonsoft.Json;
 using Platform.Net;
+using Game.Tests.profile;
 using Xunit;
 
 namespace Game.Tests.Content;
 
 /// <summary>The content store against a loopback content server over a temporary folder.</summary>
+// the store logs from download threads; the log is process-wide, so these run beside no class that reads it
+[Collection(ProfileCollection.Name)]
 public sealed class ContentStoreTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "content-store-" + Guid.NewGuid().ToString("N"));

@@ -5,12 +5,15 @@ using Game.Tests.config.Records;
 using Platform.Loop;
 using Worlds.src.Feature.Content;
 using Worlds.src.Feature.Services;
+using Game.Tests.profile;
 using Xunit;
 using ContentResources = Content.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Content;
 
 /// <summary>The world content provider over the shipped content groups, with the content server up, down and corrupt.</summary>
+// the store logs from download threads; the log is process-wide, so these run beside no class that reads it
+[Collection(ProfileCollection.Name)]
 public sealed class DownloadedWorldResourcesProviderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "world-content-" + Guid.NewGuid().ToString("N"));
