@@ -37,6 +37,7 @@ public static class GameInstallers
         new Store.src.Feature.Installers.StoreGlobalInstaller(),
         new Tournaments.src.Feature.Installers.TournamentGlobalInstaller(),
         new DebugPanel.src.Feature.Installers.DebugPanelGlobalInstaller(),
+        new Content.src.Feature.Installers.DlcModuleGlobalInstaller(),
         new StartupStandInsInstaller(),
         new GameCommonGlobalInstaller(),
         new global::WinStreak.src.Feature.Installers.WinStreakEventGlobalInstaller(),

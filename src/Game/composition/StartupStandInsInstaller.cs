@@ -1,4 +1,3 @@
-using Content.src.Feature.StandIns;
 using GameCommon.src.Feature.Installers;
 using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -8,15 +7,13 @@ using Splash.src.Feature.Neighbours;
 namespace Composition;
 
 /// <summary>
-/// The least implementations of the modules not built yet, each bound only where no real one is: content, and what
-/// the start-up and the common services need of the others. A module that lands binds its contracts before this
-/// runs, or replaces its stand-in.
+/// The least implementations of what the start-up and the common services need of modules not built yet, each bound
+/// only where no real one is. A module that lands binds its contracts before this runs, or replaces its stand-in.
 /// </summary>
 public sealed class StartupStandInsInstaller : Installer
 {
     public override void InstallBindings()
     {
-        ContentStandIns.BindMissing(Container);
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);
         ProfileNeighbourAdapters.BindMissing(Container);

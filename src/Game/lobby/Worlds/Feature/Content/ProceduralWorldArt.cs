@@ -32,10 +32,18 @@ public static class ProceduralWorldArt
         return Math.Abs(hash % Palettes.Length);
     }
 
-    public static WorldContentDto Build(WorldsContentItem item)
+    public static WorldContentDto Build(WorldsContentItem item) => Build(item, Palettes[ThemeOf(item.resource)], ThemeOf(item.resource), null);
+
+    /// <summary>A world drawn from a downloaded art record: its palette, its shape family and its figures' shapes.</summary>
+    public static WorldContentDto Build(WorldsContentItem item, WorldArtRecord art)
     {
-        var theme = ThemeOf(item.resource);
-        var p = Palettes[theme];
+        var c = art.Palette;
+        var palette = new Palette(c.SkyTop, c.SkyBottom, c.Ground, c.Road, c.RoadLine, c.Shelf, c.ShelfFront, c.Accent, c.Accent2, c.Leaf);
+        return Build(item, palette, Math.Clamp(art.Theme, 0, Palettes.Length - 1), art.FigureShapes);
+    }
+
+    private static WorldContentDto Build(WorldsContentItem item, Palette p, int theme, int[]? figureShapes)
+    {
         var statics = new WorldStaticContentDto
         {
             backgroundSprite = new WorldSprite(item.resource + "/background", new Vector2(1080, 1920), (painter, rect, tint) => DrawBackground(painter, rect, tint, p, theme)),
@@ -60,7 +68,7 @@ public static class ProceduralWorldArt
         };
         var figures = item.items
             .Where(i => !string.Equals(i.item, "arch", StringComparison.OrdinalIgnoreCase))
-            .Select((i, n) => new FigureData(i.item, Figure(i.item, p, theme, n), i.step, i.slotId))
+            .Select((i, n) => new FigureData(i.item, Figure(i.item, p, figureShapes is { Length: > 0 } ? Math.Abs(figureShapes[n % figureShapes.Length]) % 4 : (theme + n) % 4), i.step, i.slotId))
             .ToArray();
         var garbage = new GarbageSpriteSet(
             [Rubble("garbage-grey-1", new Color(120, 120, 120), 0), Rubble("garbage-grey-2", new Color(100, 100, 100), 1)],
@@ -105,10 +113,10 @@ public static class ProceduralWorldArt
         painter.FillRect(new RectF(rect.X + (rect.Width * 0.1f), rect.Bottom - (rect.Height * 0.25f), rect.Width * 0.8f, rect.Height * 0.25f), c, 8);
     });
 
-    private static FigureTemplate Figure(string name, Palette p, int theme, int index)
+    private static FigureTemplate Figure(string name, Palette p, int kind)
     {
-        var built = new WorldSprite(name, new Vector2(230, 250), (painter, rect, tint) => DrawFigure(painter, rect, tint, p, (theme + index) % 4, false));
-        var broken = new WorldSprite(name + "/broken", new Vector2(230, 250), (painter, rect, tint) => DrawFigure(painter, rect, tint, p, (theme + index) % 4, true));
+        var built = new WorldSprite(name, new Vector2(230, 250), (painter, rect, tint) => DrawFigure(painter, rect, tint, p, kind, false));
+        var broken = new WorldSprite(name + "/broken", new Vector2(230, 250), (painter, rect, tint) => DrawFigure(painter, rect, tint, p, kind, true));
         return new FigureTemplate(name, built, broken);
     }
 

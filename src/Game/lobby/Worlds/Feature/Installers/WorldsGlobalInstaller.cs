@@ -19,8 +19,12 @@ public sealed class WorldsGlobalInstaller : GlobalInstallerBase<WorldsGlobalInst
     public override void InstallBindings()
     {
         Container.Bind<IWorldsSettings>().To<WorldsSettings>().AsSingle();
-        // the local procedural content until downloadable world content exists
-        Container.Bind<IWorldResourcesProvider>().To<LocalWorldResourcesProvider>().AsSingle();
+        // the procedural art where the downloadable-content module is not composed
+        if (!Container.HasBinding<IWorldResourcesProvider>())
+        {
+            Container.Bind<IWorldResourcesProvider>().To<LocalWorldResourcesProvider>().AsSingle();
+        }
+
         Container.Bind<IAvailabilityWorldResolver>().To<AvailabilityWorldResolver>().AsSingle();
         Container.Bind<IWorldResolver>().To<WorldResolver>().AsSingle();
         Container.Bind<ILobbyDataResolver>().To<LobbyDataResolver>().AsSingle();

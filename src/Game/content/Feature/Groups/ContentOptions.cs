@@ -1,0 +1,17 @@
+namespace Content.src.Feature.Groups;
+
+/// <summary>Where content comes from. An empty host serves the shipped content tree on the loopback interface.</summary>
+public sealed class ContentOptions
+{
+    /// <summary>Base address of the content server ("https://host/path"); empty for the shipped tree.</summary>
+    public string ContentHost { get; init; } = "";
+
+    /// <summary>The shipped content tree (the folder holding dlc-prod/…).</summary>
+    public string BundledRoot { get; init; } = ContentPaths.BundledRoot;
+
+    public string CacheFolder { get; init; } = "";
+
+    public Profiles Profile { get; init; } = Profiles.Prod;
+
+    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(15);
+}

@@ -1,0 +1,59 @@
+using System.Security.Cryptography;
+using System.Text;
+using Content.src.Feature.Groups;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Worlds.src.Infrastructure.Content;
+
+// Writes one content group per world (its art record: palette, shape family, figure shapes) and the catalogue with
+// each file's size and SHA-256, below content/dlc/dlc-prod/<appId>. Run from the repository root:
+//   dotnet run --project tools/ContentGroupBuilder
+var repo = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
+var config = Path.Combine(repo, "content", "config");
+var output = Path.Combine(repo, "content", "dlc", "dlc-prod", ContentPaths.AppId);
+Directory.CreateDirectory(output);
+
+var worlds = JArray.Parse(File.ReadAllText(Path.Combine(config, "WorldsContentCollection.json")));
+var resources = JArray.Parse(File.ReadAllText(Path.Combine(config, "RemoteResourceCollection.json")));
+string[][] palettes =
+[
+    ["#F2A0C8", "#FFF0D8", "#E88FB0", "#C98A5A", "#FFE2B8", "#8E5A86", "#6A3F66", "#3FB8AF", "#FFD45C", "#5CAF4E"],
+    ["#5EB9E8", "#F5E3B3", "#E9D29A", "#7FD0D8", "#E6FBFF", "#3F8FB0", "#2C6A86", "#FF7F6A", "#FFD66B", "#2FB39A"],
+    ["#F49A6B", "#FCE0A0", "#D9874A", "#B4552F", "#F8C27A", "#8A3C24", "#5E2818", "#7C4DFF", "#FFE08A", "#6D8C2E"],
+    ["#8FA8F7", "#E8F1FF", "#C9DBF5", "#9DB6E6", "#FFFFFF", "#6C7FC4", "#4A5A98", "#D255C9", "#7FE3F0", "#5C8FD6"],
+];
+
+var catalogue = new ContentCatalogue();
+var index = 0;
+foreach (var world in worlds)
+{
+    var id = (string?)world["id"] ?? "";
+    var resource = (string?)world["resource"] ?? "";
+    var group = resources.FirstOrDefault(r => (string?)r["name"] == resource + "/ContentMap")?["group"]?.ToString();
+    if (string.IsNullOrEmpty(id) || string.IsNullOrEmpty(group) || !ContentCachePaths.IsSafeName(group + ".json"))
+    {
+        continue;
+    }
+
+    var colours = palettes[index % palettes.Length];
+    var figureCount = (world["items"] as JArray)?.Count(i => !string.Equals((string?)i["item"], "arch", StringComparison.OrdinalIgnoreCase)) ?? 0;
+    var record = new WorldArtRecord
+    {
+        WorldId = id,
+        Theme = index % palettes.Length,
+        FigureShapes = Enumerable.Range(0, figureCount).Select(n => (index + (n * 3)) % 4).ToArray(),
+        Palette = new WorldArtPalette
+        {
+            SkyTop = colours[0], SkyBottom = colours[1], Ground = colours[2], Road = colours[3], RoadLine = colours[4],
+            Shelf = colours[5], ShelfFront = colours[6], Accent = colours[7], Accent2 = colours[8], Leaf = colours[9],
+        },
+    };
+    var bytes = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(record, Formatting.Indented) + "\n");
+    var file = group + ".json";
+    File.WriteAllBytes(Path.Combine(output, file), bytes);
+    catalogue.Groups.Add(new ContentGroupEntry { Name = group, File = file, Size = bytes.Length, Sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)) });
+    index++;
+}
+
+File.WriteAllText(Path.Combine(output, ContentCatalogue.FileName), JsonConvert.SerializeObject(catalogue, Formatting.Indented) + "\n");
+Console.WriteLine($"Wrote {catalogue.Groups.Count} content groups to {output}");
