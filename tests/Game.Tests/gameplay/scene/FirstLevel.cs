@@ -17,11 +17,22 @@ internal static class FirstLevel
 {
     public static readonly (int From, int To)[] Wins = [(1, 2), (0, 1), (2, 0)];
 
-    /// <summary>Runs until the tutorial outlines its first column and the board takes taps.</summary>
+    /// <summary>
+    /// Runs until the tutorial outlines its first column and the board takes taps. The tutorial starts after the
+    /// profile's files are read, so the wait gives real I/O its time instead of counting frames only.
+    /// </summary>
     public static void WaitForTutorial(HeadlessHost host, GameRoot root, int maxFrames = 900)
     {
         var click = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<ClickListenerService>();
-        host.RunUntil(() => Columns() is { Count: 3 } columns && columns[1].IsOutlined && click.AbleToClick, maxFrames);
+        bool Ready() => Columns() is { Count: 3 } columns && columns[1].IsOutlined && click.AbleToClick;
+        try
+        {
+            host.RunUntil(Ready, maxFrames);
+        }
+        catch (Platform.Loop.FrameBudgetExceededException)
+        {
+            host.RunUntilWithIo(Ready, TimeSpan.FromSeconds(30));
+        }
     }
 
     private static List<BarView> Columns() =>
