@@ -62,6 +62,7 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.Bind<TournamentRefusedScores>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentEndHandlerProcess>().AsSingle().NonLazy();
 
+        Container.BindInterfacesAndSelfTo<Leagues.TournamentLeaguesChangePopupPresenter>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentPoolProvider>().AsSingle().NonLazy();
         Container.Bind<ITournamentLeaderboardWidgetFactory>().To<Review.TournamentWidgetFactory>().AsSingle();
         Container.Bind(typeof(ITournamentWidgetPresenter), typeof(BaseWidgetPresenter), typeof(TournamentWidgetPresenter)).To<TournamentWidgetPresenter>().AsSingle();
