@@ -241,3 +241,100 @@ public sealed class TournamentLeaguesChangeTests
         public bool CultureExists(string name) => true;
     }
 }
+
+public sealed class TournamentLeaguesDressingTests
+{
+    public static TheoryData<string, bool, string, string?, string?, int, int, bool> Dressings => new()
+    {
+        // key, leagues on, current sprite, demotion icon, promotion icon, demotion size, promotion size, league shown
+        { "oak_league", true, "oak_league", "linden_league", "maple_league", 5, 4, true },
+        { "pine_league", true, "pine_league", null, "linden_league", 5, 4, true },
+        { "sakura_league", true, "sakura_league", "chestnut_league", null, 5, 4, true },
+        { "oak_league", false, "none_league", null, "pine_league", 0, 0, false },
+        { "weekly", true, "none_league", null, "pine_league", 5, 4, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dressings))]
+    public async Task A_card_is_dressed_in_the_league_of_the_tournament_key(
+        string key, bool leaguesOn, string currentSprite, string? demotionIcon, string? promotionIcon, int demotionSize, int promotionSize, bool leagueShown)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var players = Enumerable.Range(1, 30).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 12)).ToList();
+        var model = new TournamentModel();
+        model.Initialize(EventState.Active, key, "Weekly", "p1", true, players[11], players, null, null, null, 4, 5);
+        var sprites = new RecordingSprites();
+        var helper = new TournamentScrollViewLeaguesSetupHelper(
+            Tournaments.src.Infrastructure.Configs.TournamentLeaguesLook.ScrollView(), sprites, model, new Leagues(leaguesOn));
+        var canvas = new EngineObject("Canvas");
+        canvas.Transform.Stretch();
+        var background = canvas.AddComponent(new Platform.Ui.Image { Color = Platform.Rendering.Color.FromHex("#6A4BC4") });
+        var items = TournamentScrollLeaguesItems.Build(canvas, background, new System.Numerics.Vector2(14, 84), new System.Numerics.Vector2(0, 20));
+        var list = Tournaments.src.Feature.Leaderboard.LeaderboardListView.Build(canvas, new System.Numerics.Vector2(440, 2000), new System.Numerics.Vector2(0, 150));
+        var driver = new FrameDriver(0.02);
+        list.Bind(new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), new Platform.Input.InjectedInput());
+        list.SetPlayers(players);
+
+        await helper.InitializeAsync(list, items, default);
+
+        Assert.Equal(currentSprite, sprites.Requested[0]);
+        Assert.Equal(leagueShown ? currentSprite : null, items.TrophyImage.Sprite?.Key);
+        Assert.Equal(demotionIcon, helper.CachedDemotionData.LeagueIcon?.Key);
+        Assert.Equal(promotionIcon, helper.CachedPromotionData.LeagueIcon?.Key);
+        Assert.Equal((demotionSize, promotionSize), (helper.CachedDemotionData.LeagueChangeIndex, helper.CachedPromotionData.LeagueChangeIndex));
+        Assert.All(items.AdditionalObjects, o => Assert.Equal(leagueShown, o.ActiveSelf));
+        Assert.Equal(leagueShown ? key : null, items.Progress!.ProgressionConfigs.SingleOrDefault(c => c.Animator!.IsActive)?.LeagueType.ToString());
+        Assert.Equal(leagueShown ? key + "_pattern" : null, items.PatternImage!.Pattern);
+
+        // in a league the list marks its zones: places 1 to 4 promote, 26 to 30 demote
+        Assert.Equal(leagueShown, list.PromotionZone.Shown);
+        Assert.Equal(leagueShown, list.DemotionZone.Shown);
+        var marked = list.ShownRows.Where(r => r.Value.ZoneMarker.GameObject.ActiveSelf).ToDictionary(r => r.Key + 1, r => r.Value.ZoneMarker.IsPromoted);
+        if (leagueShown)
+        {
+            Assert.Equal(("1 - 4", "26 - 30"), (list.PromotionZone.Label, list.DemotionZone.Label));
+            Assert.Equal([1, 2, 3, 4, 26, 27, 28, 29, 30], marked.Keys.Order());
+            Assert.All(marked, m => Assert.Equal(m.Key <= 4, m.Value));
+        }
+        else
+        {
+            Assert.Empty(marked);
+        }
+    }
+
+    [Fact]
+    public void Zones_that_do_not_both_fit_in_the_list_are_not_shown()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var canvas = new EngineObject("Canvas");
+        canvas.Transform.Stretch();
+        var list = Tournaments.src.Feature.Leaderboard.LeaderboardListView.Build(canvas, new System.Numerics.Vector2(440, 600), default);
+        var driver = new FrameDriver(0.02);
+        list.Bind(new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), new Platform.Input.InjectedInput());
+        list.SetPlayers([.. Enumerable.Range(1, 8).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 10 - i), null, i == 1))]);
+
+        list.UpdateLeaguesInformation(true, new TournamentLeagueChangeData(4, null), new TournamentLeagueChangeData(4, null), default, default);
+
+        Assert.False(list.PromotionZone.Shown);
+        Assert.False(list.DemotionZone.Shown);
+        Assert.DoesNotContain(list.ShownRows.Values, r => r.ZoneMarker.GameObject.ActiveSelf);
+    }
+
+    private sealed class RecordingSprites : Store.src.Infrastructure.Interfaces.ISpriteContentProvider
+    {
+        private readonly GeneratedSpriteContentProvider _generated = new();
+
+        public List<string> Requested { get; } = [];
+
+        public Task<Store.src.Infrastructure.Entities.ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
+        {
+            Requested.Add(key);
+            return _generated.LoadSprite(key, fallbackSpriteKey);
+        }
+    }
+
+    private sealed class Leagues(bool on) : TournamentFakeBase, Tournaments.src.Infrastructure.Interfaces.ITournamentSettingsProvider
+    {
+        bool Tournaments.src.Infrastructure.Interfaces.ITournamentSettingsProvider.IsLeaguesEnabled => on;
+    }
+}

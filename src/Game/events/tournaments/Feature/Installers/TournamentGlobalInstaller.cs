@@ -63,6 +63,7 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.BindInterfacesAndSelfTo<TournamentEndHandlerProcess>().AsSingle().NonLazy();
 
         Container.BindInterfacesAndSelfTo<Leagues.TournamentLeaguesChangePopupPresenter>().AsSingle();
+        Container.Bind<Leagues.TournamentScrollViewLeaguesSetupHelper>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentPoolProvider>().AsSingle().NonLazy();
         Container.Bind<ITournamentLeaderboardWidgetFactory>().To<Review.TournamentWidgetFactory>().AsSingle();
         Container.Bind(typeof(ITournamentWidgetPresenter), typeof(BaseWidgetPresenter), typeof(TournamentWidgetPresenter)).To<TournamentWidgetPresenter>().AsSingle();
