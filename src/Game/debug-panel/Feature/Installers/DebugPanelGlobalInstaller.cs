@@ -48,21 +48,28 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
     public static IReadOnlyList<DebugCheatEntry> CheatEntries(DiContainer container) =>
     [
         Entry<AdvertisementCheat>(container),
+        Entry<AppIconsCheat>(container),
         Entry<ResetPreferencesCheat>(container),
         Entry<UserProfileCheat>(container),
         Entry<StoreCheat>(container),
         Entry<TournamentCheat>(container),
         Entry<JourneyLevelCheat>(container),
+        Entry<PlayerActivityCheat>(container),
         Entry<InterstitialAdUnitsCheat>(container),
         Entry<RewardedAdUnitsCheat>(container),
         Entry<GameCheat>(container),
         Entry<PopupsCheat>(container),
+        Entry<AnalyticCheat>(container),
         Entry<OtherCheat>(container),
+        Entry<HapticCheat>(container),
         Entry<CoinsCurrencyCheat>(container),
         Entry<TimeLimitedNoAdsCheat>(container),
         Entry<LocalSaveCheat>(container),
+        Entry<ProgressBarFeatureCheat>(container),
         Entry<DailyMissionsCheat>(container),
         Entry<LocalTimeCheat>(container),
+        Entry<AppsFlyerCheat>(container),
+        Entry<RemoteGroupsCheat>(container),
         Entry<WorldsCheat>(container),
     ];
 

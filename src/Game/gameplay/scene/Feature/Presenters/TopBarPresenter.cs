@@ -32,7 +32,8 @@ public sealed class TopBarPresenter(
     ICoinsContainerPresenter coins,
     CoinsSettings coinsSettings,
     IInputInteractivityProvider interactivity,
-    IGameSceneExit exit)
+    IGameSceneExit exit,
+    GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider? debugPanel = null)
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";
@@ -75,6 +76,10 @@ public sealed class TopBarPresenter(
         deadEndProvider.OnDeadEndChanged += OnDeadEndChanged;
         deadEndProvider.OnDeadLoopChanged += OnDeadEndChanged;
         moveCommander.OnMovePerformed += OnMovePerformed;
+        if (debugPanel is not null)
+        {
+            debugPanel.OnShowStagesSliderRequested += OnShowStagesSliderRequested;
+        }
     }
 
     public void Cleanup()
@@ -100,6 +105,10 @@ public sealed class TopBarPresenter(
         deadEndProvider.OnDeadEndChanged -= OnDeadEndChanged;
         deadEndProvider.OnDeadLoopChanged -= OnDeadEndChanged;
         moveCommander.OnMovePerformed -= OnMovePerformed;
+        if (debugPanel is not null)
+        {
+            debugPanel.OnShowStagesSliderRequested -= OnShowStagesSliderRequested;
+        }
     }
 
     public void OnResetClicked()
@@ -147,6 +156,13 @@ public sealed class TopBarPresenter(
         {
             Log.Warning("[GameScene] The settings popup could not be opened: " + e.Message);
         }
+    }
+
+    // the tester asked to see the stage bar, also on a level with one stage
+    private void OnShowStagesSliderRequested()
+    {
+        _view?.StageSliderView.Show();
+        stagesIndicator.UpdateAllSectionsForCurrentStage();
     }
 
     private void OnMoveCompleted(MoveActionData data)
