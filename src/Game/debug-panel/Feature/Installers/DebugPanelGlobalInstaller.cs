@@ -34,6 +34,7 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         c.Bind(typeof(IDebugOptionsPanel), typeof(DebugOptionsPanel)).To<DebugOptionsPanel>().AsSingle();
         c.Bind(typeof(FpsCounter), typeof(IDisposable)).To<FpsCounter>().AsSingle();
         c.Bind<ILocalTimeCheatProvider>().To<LocalTimeCheatProvider>().AsSingle();
+        c.Bind<Sample.OrbitwellApiExample>().AsSingle();
         c.Bind<IReadOnlyList<DebugCheatEntry>>().FromMethod(ctx => CheatEntries(ctx.Container)).AsSingle();
         c.Bind(
                 typeof(DebugPanelManager),
@@ -71,6 +72,7 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         Entry<AppsFlyerCheat>(container),
         Entry<RemoteGroupsCheat>(container),
         Entry<WorldsCheat>(container),
+        Entry<BackendSampleCheat>(container),
     ];
 
     private static DebugCheatEntry Entry<T>(DiContainer container)
