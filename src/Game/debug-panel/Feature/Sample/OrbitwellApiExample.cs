@@ -111,17 +111,22 @@ public sealed class OrbitwellApiExample(
 
     private void OnLoginClicked() => LastAction = Guarded(1);
 
+    /// <summary>How many button actions have finished.</summary>
+    public int ActionsFinished { get; private set; }
+
     private async Task Guarded(int number)
     {
         try
         {
             await RunButtonAsync(number);
+            ActionsFinished++;
         }
         catch (Exception e)
         {
             // a failed call shows its message and leaves the other buttons working
             Show(e.Message);
             Log.Error(LogTag + Labels[number - 1] + " failed: " + e.Message);
+            ActionsFinished++;
         }
     }
 
