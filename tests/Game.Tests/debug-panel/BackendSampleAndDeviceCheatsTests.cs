@@ -148,7 +148,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
 
         Group<PopupsCheat>(game, panel);
         panel.Find<MethodOption>("Popups", "TournamentEndPopup").Invoke();
-        PumpUntil(game, () => Shown<TournamentEndPopupView>() is { } shown && shown.PlaceText.Value.Length > 0, "the tournament end popup");
+        PumpUntil(game, () => Shown<TournamentEndPopupView>() is { } shown && shown.PlaceText.Value is { Length: > 0 }, "the tournament end popup");
         var view = Shown<TournamentEndPopupView>()!;
         Assert.Equal("#50", view.PlaceText.Value);
         Assert.Equal("Player", view.PlayerText.Value);
@@ -157,6 +157,16 @@ public sealed class BackendSampleAndDeviceCheatsTests
     }
 
     private static T? Shown<T>()
-        where T : Platform.Scene.Component =>
-        Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+        where T : Platform.Scene.Component
+    {
+        try
+        {
+            return Platform.Scene.SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+        }
+        catch (InvalidOperationException)
+        {
+            // the scene changed while it was read (a scene object made by a backend answer); read again next frame
+            return null;
+        }
+    }
 }
