@@ -40,7 +40,9 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
                 typeof(DebugPanelManager),
                 typeof(Splash.src.Infrastructure.Neighbours.IDebugPanelProvider),
                 typeof(GameCore.src.Infrastructure.Ports.IDebugPanelProvider),
-                typeof(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider))
+                typeof(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider),
+                typeof(GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider),
+                typeof(IDisposable))
             .To<DebugPanelManager>().AsSingle();
         c.Bind(typeof(DebugPanelOverlay), typeof(IInitializable), typeof(IDisposable)).To<DebugPanelOverlay>().AsSingle();
     }
