@@ -165,7 +165,8 @@ public sealed class TournamentLobbyTests
             var state = core.Resolve<GameCore.src.Feature.Level.GameStateModel>();
             host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, TimeSpan.FromSeconds(30), () => Describe(logs));
             host.Step(60);
-            core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin();
+            // on the loop, as the panel's win button runs it: the win sequence then builds its popup on the loop too
+            container.Resolve<Platform.Loop.IFrameLoop>().Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
             Tournaments.src.Feature.Leaderboard.LeaderboardRowView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).FirstOrDefault(r => r.Player?.IsMe == true);
