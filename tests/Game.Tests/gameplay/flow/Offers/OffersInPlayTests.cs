@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Settings;
 using Backend.Peer;
 using Composition;
 using Game.Tests.backend;
@@ -186,6 +187,9 @@ public sealed class OffersInPlayTests
         var wallet = container.Resolve<ICurrencyManager>();
         host.RunUntilWithIo(() => state.IsPlaying && wallet.GetCurrency("CO") > 0, TimeSpan.FromSeconds(20));
         host.Step(30);
+
+        // these cases answer the classic dialogs; the shipped settings' widget dialogs are played in WidgetDialogsInPlayTests
+        container.Resolve<GameSettings>().featureWidgetsPopupsAvailable = 0;
         return (core, state, wallet);
     }
 

@@ -163,6 +163,8 @@ public interface ICurrentTutorialProvider
 /// <summary>Haptic presets of the level end.</summary>
 public interface IFlowHaptics
 {
+    void Success();
+
     void Failure();
 
     void Warning();
