@@ -35,6 +35,9 @@ public abstract class BaseFeatureProgressionWidgetView : Component
 
     public IFrameLoop? Loop { get; set; }
 
+    /// <summary>When the widget began to open, in game time; none before.</summary>
+    public double? ShownAt { get; private set; }
+
     public string Title => _title?.Value ?? string.Empty;
 
     /// <summary>The card's height: the list stacks the widgets by it.</summary>
@@ -81,6 +84,7 @@ public abstract class BaseFeatureProgressionWidgetView : Component
     public virtual async Task ShowAsync(CancellationToken token)
     {
         _shield?.SetActive(false);
+        ShownAt = Loop?.Clock.Time;
         Triggers.Add(OpenTrigger);
         await PlayAsync(OpenSeconds, t => SetOpen(WinLose.UiMotion.OutBack(t)), token);
     }
