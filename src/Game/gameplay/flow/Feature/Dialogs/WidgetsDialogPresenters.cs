@@ -149,7 +149,19 @@ public sealed class WidgetsTimeOutOfferPopupPresenter(
     protected override void UpdateTextContent()
     {
         base.UpdateTextContent();
-        View.SetTimeCountText(L12["time_is_over_offer_popup/get_time_button", OfferedSeconds] ?? OfferedSeconds.ToString(CultureInfo.InvariantCulture));
+        View.SetTimeCountText(TimeCountText(L12["time_is_over_offer_popup/get_time_button"], OfferedSeconds));
+    }
+
+    /// <summary>
+    /// The button text with the offered seconds in its {0}; a text without the placeholder (the bundled table's)
+    /// gets the seconds after it, so the player always sees how much time the offer gives.
+    /// </summary>
+    public static string TimeCountText(string? template, int seconds)
+    {
+        var text = string.IsNullOrEmpty(template) ? string.Empty : template;
+        return text.Contains("{0}", StringComparison.Ordinal)
+            ? string.Format(CultureInfo.InvariantCulture, text, seconds)
+            : (text + " " + TimeIsOverOfferPopupPresenter.FormatTime(seconds)).Trim();
     }
 
     protected override void InitializeView()

@@ -182,6 +182,12 @@ public static class GameFlowInstaller
             core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator), typeof(IWinStreakTimeHandler)).To<NoWinStreakEventStandIn>().AsCached();
         }
 
+        // which features each widget popup lists, in which order: read from the remote priority collection
+        if (!core.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>())
+        {
+            core.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().To<GameCommon.src.Feature.Widgets.WidgetsPopupPriorityProvider>().AsCached();
+        }
+
         // the features' progress for the widget popups, where the composition has the features it reads
         if (HasWidgetFeatures(core))
         {
