@@ -50,10 +50,10 @@ public class BaseWidgetsGameDialogPopupView : BaseGameDialogPopupView, IProgress
         switch (data.StreakMode)
         {
             case StreakMode.Cup:
-                Pictures.Cup(painter, rect, alpha * lit);
+                Widgets.Progression.WidgetPictures.Cup(painter, rect, alpha * lit, Color.FromHex("#F4C430"));
                 break;
             case StreakMode.Battery:
-                Pictures.Battery(painter, rect, alpha * lit);
+                Widgets.Progression.WidgetPictures.Battery(painter, rect, alpha * lit, 1, UiKit.Green);
                 break;
             default:
                 painter.FillCircle(rect.Centre, rect.Width * 0.3f, UiKit.Grey.Faded(alpha * lit));
@@ -148,7 +148,7 @@ public static class WidgetsDialogTemplates
         {
             var view = new WidgetsTimeOutOfferPopupView();
             var (root, panel) = Build("WidgetsTimeOutOfferPopup", view, UiKit.Blue, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.TimeOut);
-            var timer = UiKit.Band(panel, "TimerText", 640, 48, 40, UiKit.Blue.Darker(0.2f));
+            var timer = UiKit.Band(panel, "TimerText", 630, 42, 34, UiKit.Blue.Darker(0.2f));
             view.TimerText = timer;
             return root;
         });
@@ -165,20 +165,20 @@ public static class WidgetsDialogTemplates
     {
         var (root, panel) = DialogTemplates.Frame(name, view, header, PanelSize);
         var icon = new EngineObject("StreakIcon", panel);
-        icon.Transform.Place(new Vector2(0f, 0f), new Vector2(56, 56), new Vector2(22, 20));
+        icon.Transform.Place(new Vector2(0f, 0f), new Vector2(34, 50), new Vector2(40, 28));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintStreakIcon });
 
         var container = new EngineObject("ProgressionWidgetsHolderContainer", panel);
-        container.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, 460), new Vector2(0, 170));
+        container.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, 420), new Vector2(0, 172));
         container.AddComponent(new Image { Color = UiKit.PaperEdge.WithAlpha(120), CornerRadius = 22, RaycastTarget = false });
-        var holder = WidgetPopups.WidgetPopupTemplates.Holder(container, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, 440));
-        holder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, 440), new Vector2(0, 10));
+        var holder = WidgetPopups.WidgetPopupTemplates.Holder(container, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, 400));
+        holder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, 400), new Vector2(0, 10));
         view.ProgressionWidgetsHolder = holder;
         view.ProgressionWidgetsHolderContainer = container;
         container.SetActive(false);
 
         var tooltip = new EngineObject("ChestsTooltip", panel);
-        tooltip.Transform.Place(new Vector2(0.5f, 0f), new Vector2(420, 36), new Vector2(0, 600));
+        tooltip.Transform.Place(new Vector2(0.5f, 0f), new Vector2(420, 30), new Vector2(0, 596));
         tooltip.AddComponent(new Image { Color = UiKit.Red.WithAlpha(40), CornerRadius = 14, RaycastTarget = false });
         view.ChestsBlockDescription = UiKit.Label(tooltip, "Description", string.Empty, 20, UiKit.Red.Darker(0.2f));
         tooltip.SetActive(false);
