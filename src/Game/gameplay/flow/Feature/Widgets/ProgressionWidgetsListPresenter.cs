@@ -63,8 +63,9 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
     }
 
     /// <summary>Creates the widgets of the records the popup's priorities name, in display order.</summary>
-    public void Initialize(WidgetPriorityPopupKey popupKey, IReadOnlyList<FeatureProgressionData>? data, Func<FeatureProgressionData, IProgressionWidgetPresenter?> createWidget)
+    public void Initialize(WidgetPriorityPopupKey popupKey, IReadOnlyList<FeatureProgressionData>? data, Func<FeatureProgressionData, IProgressionWidgetPresenter?> createWidget, ProgressionWidgetsHolder? scrollArea = null)
     {
+        _holder ??= scrollArea;
         if (data is null || data.Count == 0)
         {
             return;
