@@ -22,6 +22,7 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Views;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
@@ -156,6 +157,70 @@ public sealed class WidgetPopupsFlowTests
         rig.Ui.Shutdown();
     }
 
+    [Theory]
+    [InlineData(true, "time_is_over_offer_popup/achievements_description")]
+    [InlineData(false, "time_is_over_offer_popup/description")]
+    public void The_widget_time_over_dialog_plays_the_streak_at_stake_and_closing_it_closes_and_destroys_the_widgets_first(bool withStreak, string description)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        rig.States.Priorities[WidgetPriorityPopupKey.TimeOut] = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["WinStreakEvent"] = 90 };
+        FeatureProgressionData[] records = withStreak ? [new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4)] : [];
+        var navigation = rig.Ui.Resolve<INavigation>();
+        rig.Level.OnLoop(() => navigation.Navigate(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup, new Dictionary<string, object?>
+        {
+            [OfferDialogParams.ConsumedCurrencyPopupData] = new CurrencyConsumedPopupData(true, false, 60, "CO"),
+            [OfferDialogParams.TimeIsOverPopupData] = 30,
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
+        }, true, PopupLayer.Top).Forget("[Test]"));
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupView>() is not null, 120);
+        var dialog = rig.Find<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupView>()!;
+        var widgets = dialog.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+
+        Assert.Equal(description, dialog.DescriptionText!.Value);
+        Assert.Equal("time_is_over_offer_popup/get_time_button +00:30", dialog.TimerText!.Value);
+        Assert.Equal(withStreak, dialog.IsWidgetsLayoutActive);
+        Assert.Equal(withStreak ? 1 : 0, widgets.Length);
+
+        // closed while its widget still pulses: the widget closes and is destroyed, then the dialog closes
+        rig.Level.Board.Driver.Step(50);
+        rig.Level.OnLoop(() => navigation.TryToClose(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup));
+        rig.Level.Board.Driver.RunUntil(() => !dialog.IsAlive, 300);
+        Assert.All(widgets, w =>
+        {
+            Assert.Equal(["open", "active-pulse", "close"], w.Triggers);
+            Assert.False(w.IsAlive);
+        });
+        rig.Ui.Shutdown();
+    }
+
+    [Theory]
+    [InlineData(true, "Audio/xkw-gameplay-shield03")]
+    [InlineData(false, "Audio/xkw-gameplay-restart-level03")]
+    public void The_restart_level_popup_plays_the_shield_of_a_kept_streak_and_closes_by_itself(bool withWidget, string sound)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        rig.States.Priorities[WidgetPriorityPopupKey.RestartDialog] = new Dictionary<string, int> { ["WinStreakBattery"] = 100 };
+        FeatureProgressionData[] records = withWidget ? [new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4)] : [];
+        var navigation = rig.Ui.Resolve<INavigation>();
+        var closed = false;
+        rig.Level.OnLoop(() => navigation.NavigateAndWaitForClose(NavigationRoutes.WidgetsRestartLevelPopup, new Dictionary<string, object?>
+        {
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Saved, records),
+        }, true, PopupLayer.Top).ContinueWith(_ => closed = true, TaskScheduler.Default).Forget("[Test]"));
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
+        var popup = rig.Find<WidgetsEndGamePopupView>()!;
+        var widgets = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+        rig.Level.Board.Driver.RunUntil(() => closed, 600);
+
+        Assert.Contains(rig.Level.Board.Audio.Played, p => p.Path == sound);
+        Assert.Equal("gameplay/restart", popup.Title);
+        Assert.Equal(!withWidget, popup.TitleIconContainer!.ActiveSelf);
+        Assert.All(widgets, w => Assert.Equal(["open", "shield-open", "close"], w.Triggers));
+        rig.Ui.Shutdown();
+    }
+
     /// <summary>The level end over a popup container with the widget family bound and the features as <see cref="States"/> sets them.</summary>
     private sealed class WidgetRig : IDisposable
     {
@@ -212,6 +277,7 @@ public sealed class WidgetPopupsFlowTests
             var resources = new ResourceRegistry();
             PopupsCanvasTemplate.Register(resources);
             WidgetPopupTemplates.Register(resources);
+            GameFlow.src.Feature.Dialogs.WidgetsDialogTemplates.Register(resources);
             var container = new DiContainer();
             container.Bind<IFrameLoop>().FromInstance(rig.Board.Driver.Loop);
             container.Bind<ResourceRegistry>().FromInstance(resources);
@@ -237,10 +303,14 @@ public sealed class WidgetPopupsFlowTests
             container.Bind<IDailyMissionsRepository>().FromInstance(States);
             container.Bind<IDailyMissionsCacheDataInteractable>().FromInstance(States);
             container.Bind<ITimeLocalizer>().FromInstance(new ShortTimes(brokenClock));
+            container.Bind<IStreakModeResolver>().To<GameFlow.src.Feature.Interruption.StreakModeResolver>().AsCached();
+            container.Bind<ITournamentStreakProvider>().FromInstance(States);
             container.Install(new NavigationModuleGlobalInstaller());
             RouteBinding.BindRouteDirect<WidgetsWinPopupPresenter>(container, NavigationRoutes.WidgetsWinPopup);
             RouteBinding.BindRouteDirect<WidgetsLosePopupPresenter>(container, NavigationRoutes.WidgetsLosePopup);
             RouteBinding.BindRouteDirect<WidgetsTimeOutRestartPopupPresenter>(container, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+            RouteBinding.BindRouteDirect<WidgetsRestartLevelPopupPresenter>(container, NavigationRoutes.WidgetsRestartLevelPopup);
+            RouteBinding.BindRouteDirect<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
             container.Start();
             return container;
         }
