@@ -103,6 +103,72 @@ public sealed class WidgetFamilyTests
         Assert.InRange(index, 0, WinStreakProgressionWidgetView.SpawnedSegments);
     }
 
+    /// <summary>The event's track starting at 2 with chests 3, 6 and 10 wins on (milestones 5, 8, 12), seven segment views.</summary>
+    public static TheoryData<string, bool, int, int, int, int, int, int, bool> TrackCases => new()
+    {
+        // because, win, old, new, current, previous, to fill, segments, every segment changes (a win reaches the chest)
+        { "a win inside a gap", true, 5, 6, 8, 5, 1, 3, false },
+        { "a win reaching the chest", true, 7, 8, 8, 5, 3, 3, true },
+        { "a loss at 7 shows the track up to 8", false, 7, 0, 8, 5, 2, 3, false },
+        { "a loss exactly at a milestone still shows that milestone", false, 5, 0, 5, 2, 3, 3, true },
+        { "past the last milestone: the stored pair", true, 12, 13, 12, 8, 4, 4, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrackCases))]
+    public void A_level_change_is_placed_on_the_event_track_between_two_milestones(string because, bool isWin, int oldStreak, int newStreak, int current, int previous, int toFill, int segments, bool reached)
+    {
+        var cache = new EventTrackCache(2, [3, 6, 10]) { CurrentMilestone = 12, PreviousMilestone = 8 };
+
+        var track = WinStreakEventTrack.Configure(cache, isWin, oldStreak, newStreak, WinStreakEventProgressionWidgetView.SegmentViews);
+
+        Assert.True((current, previous, toFill, segments, reached) == (track.CurrentMilestone, track.PreviousMilestone, track.ProgressToFill, track.Segments, track.MilestoneReached), $"{because}: {track}");
+        var stored = oldStreak < 12;
+        Assert.Equal(stored ? (current, previous) : ((int, int)?)null, cache.Stored);
+    }
+
+    [Fact]
+    public void A_gap_longer_than_the_segments_shows_only_the_segments_and_counts_the_last_one_as_reaching_the_chest()
+    {
+        var cache = new EventTrackCache(0, [10]);
+
+        var nine = WinStreakEventTrack.Configure(cache, true, 0, 9, 7);
+        var seven = WinStreakEventTrack.Configure(cache, true, 6, 7, 7);
+
+        Assert.Equal((7, -2, false), (nine.Segments, nine.Frontier, nine.MilestoneReached));
+        Assert.Equal((7, 0, true), (seven.Segments, seven.Frontier, seven.MilestoneReached));
+    }
+
+    private sealed class EventTrackCache(int start, int[] steps) : GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider
+    {
+        public int EventTimeLeft => 3600;
+
+        public int CurrentGroup => 0;
+
+        public int CurrentMilestone { get; set; }
+
+        public int PreviousMilestone { get; set; }
+
+        public (int Current, int Previous)? Stored { get; private set; }
+
+        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.CurrentMilestone => CurrentMilestone;
+
+        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.PreviousMilestone => PreviousMilestone;
+
+        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.StreakCachedPoint => start;
+
+        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.PreviousStreakCachedPoint => start;
+
+        IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.GetAllRewards =>
+            [.. steps.Select(s => new Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("c" + s, s, [], "Blue")))];
+
+        public void ResetCurrentEventStreak(bool force)
+        {
+        }
+
+        void GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.SetMilestones(int currentMilestone, int previousMilestone) => Stored = (currentMilestone, previousMilestone);
+    }
+
     [Theory]
     [InlineData("Get {0} seconds", 30, "Get 30 seconds")]
     [InlineData("Get time", 30, "Get time +00:30")]

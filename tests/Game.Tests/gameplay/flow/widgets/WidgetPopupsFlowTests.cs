@@ -204,15 +204,15 @@ public sealed class WidgetPopupsFlowTests
         rig.States.Priorities[WidgetPriorityPopupKey.RestartDialog] = new Dictionary<string, int> { ["WinStreakBattery"] = 100 };
         FeatureProgressionData[] records = withWidget ? [new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4)] : [];
         var navigation = rig.Ui.Resolve<INavigation>();
-        var closed = false;
-        rig.Level.OnLoop(() => navigation.NavigateAndWaitForClose(NavigationRoutes.WidgetsRestartLevelPopup, new Dictionary<string, object?>
+        Task? shown = null;
+        rig.Level.OnLoop(() => shown = navigation.NavigateAndWaitForClose(NavigationRoutes.WidgetsRestartLevelPopup, new Dictionary<string, object?>
         {
             [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Saved, records),
-        }, true, PopupLayer.Top).ContinueWith(_ => closed = true, TaskScheduler.Default).Forget("[Test]"));
+        }, true, PopupLayer.Top));
         rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
         var popup = rig.Find<WidgetsEndGamePopupView>()!;
         var widgets = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
-        rig.Level.Board.Driver.RunUntil(() => closed, 600);
+        rig.Level.Board.Driver.RunUntil(() => shown is { IsCompleted: true } && !popup.IsAlive, 600);
 
         Assert.Contains(rig.Level.Board.Audio.Played, p => p.Path == sound);
         Assert.Equal("gameplay/restart", popup.Title);

@@ -165,15 +165,17 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
 }
 
 /// <summary>
-/// The win-streak event's track in a widget popup: the wins toward the next chest fill on a win, drain on a loss,
-/// and an offer shows what a restart would cost.
+/// The win-streak event's track in a widget popup: the wins toward the next chest fill on a win (the chest jumps,
+/// with one warning haptic, when the win reaches it), the lost wins turn red and drain on a loss, a kept streak
+/// shows the track as it stands, and an offer shows what a restart would cost.
 /// </summary>
 public sealed class WinStreakEventProgressionPresenter(
     IL12 l12,
     IFrameLoop frameLoop,
     IAudioManager audioManager,
     IWinStreakStateProvider winStreakStateProvider,
-    IWinStreakCacheProvider winStreakCacheProvider)
+    IWinStreakCacheProvider winStreakCacheProvider,
+    IFlowHaptics haptics)
     : BaseFeatureWidgetPresenter<WinStreakEventProgressionWidgetView, FeatureProgressionData>(l12, frameLoop)
 {
     public const string ChestSound = "Audio/xkw-winstreak_chest-open";
@@ -182,19 +184,20 @@ public sealed class WinStreakEventProgressionPresenter(
 
     public override bool IsFeatureRunning => winStreakStateProvider.IsEventActive;
 
+    public WinStreakEventTrack Track { get; private set; }
+
     public override void Initialize()
     {
         base.Initialize();
-        var previous = winStreakCacheProvider.PreviousMilestone;
-        var next = winStreakCacheProvider.CurrentMilestone;
-        if (next <= previous)
+        var isWin = Data.CurrentStep >= Data.PreviewStep;
+        Track = WinStreakEventTrack.Configure(winStreakCacheProvider, isWin, Data.PreviewStep, Data.CurrentStep, WinStreakEventProgressionWidgetView.SegmentViews);
+        var skipped = winStreakCacheProvider.IsRewardsSkipped;
+        if (skipped)
         {
-            // no configured milestone yet: a track of the wins so far and the next few
-            previous = 0;
-            next = Math.Max(5, Math.Max(Data.PreviewStep, Data.CurrentStep) + 1);
+            winStreakCacheProvider.ResetSkippedRewards();
         }
 
-        View.Initialize(previous, next, Data.PreviewStep, Data.CurrentStep);
+        View.Initialize(Track, isWin, Data.PreviewStep, Data.CurrentStep, skipped);
         View.SetRestartText(Text("winStreakEvent/skipped_rewards_lost"));
     }
 
@@ -202,41 +205,64 @@ public sealed class WinStreakEventProgressionPresenter(
     {
         View.ShowRestartPanel(progressionType is ProgressionProcessType.None or ProgressionProcessType.Save);
         await base.ShowAsync(progressionType, alreadyAsShown, token);
-        if (progressionType is ProgressionProcessType.Progress or ProgressionProcessType.Saved or ProgressionProcessType.Reset)
+        if (progressionType is not (ProgressionProcessType.Progress or ProgressionProcessType.Reset))
         {
-            await View.PlayTrackAsync(token);
-            if (View.ChestReached)
+            return;
+        }
+
+        await View.PlayTrackAsync(token);
+        if (View.ChestJumped)
+        {
+            audioManager.PlaySound(ChestSound, 1f);
+            if (!Track.LastMilestoneCompleted)
             {
-                audioManager.PlaySound(ChestSound, 1f);
+                haptics.Warning();
             }
         }
     }
 }
 
-/// <summary>The event track: segments from the previous milestone to the next, the chest at its end.</summary>
+/// <summary>
+/// The event track: the segments from the previous milestone to the next (at most <see cref="SegmentViews"/>),
+/// green for the wins, red for the wins a loss takes, and the chest (or all chests, when chests were skipped).
+/// </summary>
 public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgressionWidgetView
 {
-    private int _previous;
-    private int _next;
-    private int _from;
-    private int _to;
-    private float _t;
+    public const int SegmentViews = 7;
+    public const float FillSeconds = 0.35f;
+    public const float CatchUpSeconds = 0.15f;
+    public const float LoseSeconds = 0.5f;
+
+    private WinStreakEventTrack _track;
+    private bool _isWin;
+    private int _newStreak;
+    private float _green;
+    private float _red;
+    private float _jump;
     private Text? _restartText;
     private EngineObject? _restartPanel;
 
     public override float Height => 130;
 
-    public float Filled => Math.Clamp(_from + ((_to - _from) * _t) - _previous, 0, Math.Max(1, _next - _previous));
+    /// <summary>Segments lit green, counted from the previous milestone (fractional while one fills).</summary>
+    public float Green => _green;
 
-    public bool ChestReached => _to >= _next && _t >= 1;
+    /// <summary>Segments still red after a loss (fractional while one drains).</summary>
+    public float Red => _red;
 
-    public void Initialize(int previousMilestone, int nextMilestone, int oldStreak, int newStreak)
+    public bool ChestJumped { get; private set; }
+
+    public bool ChestsSkipped { get; private set; }
+
+    public void Initialize(WinStreakEventTrack track, bool isWin, int oldStreak, int newStreak, bool chestsSkipped)
     {
-        _previous = previousMilestone;
-        _next = nextMilestone;
-        _from = oldStreak;
-        _to = newStreak;
-        _t = 0;
+        _track = track;
+        _isWin = isWin;
+        _newStreak = newStreak;
+        ChestsSkipped = chestsSkipped;
+        var before = Math.Clamp(oldStreak - track.PreviousMilestone, 0, track.Segments);
+        _green = isWin ? Math.Clamp(track.LastMilestoneCompleted ? 0 : before, 0, track.Segments) : 0;
+        _red = isWin ? 0 : Math.Clamp(track.ProgressToFill, 0, track.Segments);
     }
 
     public void SetRestartText(string text)
@@ -251,8 +277,31 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
 
     public async Task PlayTrackAsync(CancellationToken token)
     {
-        Triggers.Add(_to >= _from ? "fill" : "drain");
-        await PlayAsync(0.3f * Math.Max(1, Math.Abs(_to - _from)), t => _t = t, token);
+        if (_track.ProgressToFill <= 0 || _track.Segments == 0)
+        {
+            return;
+        }
+
+        if (!_isWin)
+        {
+            // the lost wins drain one after another, from the oldest
+            Triggers.Add("drain");
+            var lost = _red;
+            await PlayAsync(LoseSeconds, t => _red = lost * (1 - t), token);
+            return;
+        }
+
+        // the catch-up segments fill quickly, the frontier one at its own pace; a reached milestone makes the chest jump
+        Triggers.Add("fill");
+        var from = _green;
+        var to = Math.Min(_track.ProgressToFill, _track.Segments);
+        await PlayAsync(_track.LastMilestoneCompleted ? CatchUpSeconds : FillSeconds, t => _green = from + ((to - from) * t), token);
+        if (_track.MilestoneReached || _track.LastMilestoneCompleted)
+        {
+            ChestJumped = true;
+            Triggers.Add(ChestsSkipped ? "chests-jump" : "chest-jump");
+            await PlayAsync(0.4f, t => _jump = MathF.Sin(MathF.PI * t), token);
+        }
     }
 
     protected override void BuildContent(Color accent)
@@ -268,26 +317,37 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
 
     private void PaintTrack(UiPainter painter, RectF rect, float alpha)
     {
-        var count = Math.Max(1, _next - _previous);
+        var count = Math.Max(1, _track.Segments);
         var trackW = rect.Width - 70;
         var w = (trackW - ((count - 1) * 4)) / count;
-        var filled = Filled;
         for (var i = 0; i < count; i++)
         {
             var seg = new RectF(rect.X + (i * (w + 4)), rect.Y + 14, w, 26);
             painter.FillRect(seg, new Color(225, 220, 240).Faded(alpha), 8);
-            var part = Math.Clamp(filled - i, 0, 1);
-            if (part > 0)
+            var green = Math.Clamp(_green - i, 0, 1);
+            if (green > 0)
             {
-                painter.FillRect(seg with { Width = seg.Width * part }, UiKit.Orange.Faded(alpha), 8);
+                painter.FillRect(seg with { Width = seg.Width * green }, UiKit.Green.Faded(alpha), 8);
+            }
+
+            var red = Math.Clamp(_red - i, 0, 1);
+            if (red > 0)
+            {
+                painter.FillRect(seg with { Width = seg.Width * red }, UiKit.Red.Faded(alpha), 8);
             }
         }
 
-        var chest = new RectF(rect.X + rect.Width - 60, rect.Y, 56, 52);
-        var jump = ChestReached ? 6 : 0;
-        painter.FillRect(chest with { Y = chest.Y + 14 - jump, Height = 34 }, Color.FromHex("#B5651D").Faded(alpha), 6);
-        painter.FillRect(chest with { Y = chest.Y + 6 - jump, Height = 14 }, Color.FromHex("#D2883A").Faded(alpha), 6);
-        painter.FillRect(new RectF(chest.Centre.X - 5, chest.Y + 16 - jump, 10, 12), Color.FromHex("#FFD23F").Faded(alpha), 2);
-        painter.Text(((int)MathF.Round(filled + _previous)).ToString(CultureInfo.InvariantCulture) + "/" + _next.ToString(CultureInfo.InvariantCulture), new RectF(rect.X, rect.Y + 44, trackW, 22), 18, UiKit.SoftInk.Faded(alpha), TextAlign.Center, false);
+        var jump = 8 * _jump;
+        var chests = ChestsSkipped ? 3 : 1;
+        for (var c = 0; c < chests; c++)
+        {
+            var chest = new RectF(rect.X + rect.Width - 60 + (c * 8) - ((chests - 1) * 8), rect.Y - jump + (c * 2), 56, 52);
+            painter.FillRect(chest with { Y = chest.Y + 14, Height = 34 }, Color.FromHex("#B5651D").Faded(alpha), 6);
+            painter.FillRect(chest with { Y = chest.Y + 6, Height = 14 }, Color.FromHex("#D2883A").Faded(alpha), 6);
+            painter.FillRect(new RectF(chest.Centre.X - 5, chest.Y + 16, 10, 12), Color.FromHex("#FFD23F").Faded(alpha), 2);
+        }
+
+        var streak = _isWin ? _newStreak : 0;
+        painter.Text(streak.ToString(CultureInfo.InvariantCulture) + " / " + _track.CurrentMilestone.ToString(CultureInfo.InvariantCulture), new RectF(rect.X, rect.Y + 44, trackW, 22), 18, UiKit.SoftInk.Faded(alpha), TextAlign.Center, false);
     }
 }
