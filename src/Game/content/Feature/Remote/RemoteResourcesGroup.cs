@@ -254,8 +254,9 @@ public sealed class RemoteResourcesGroup : IRemoteResourcesGroup
 
     private async Task<long> GetRequiredDownloadBytesSize(string assetId, CancellationToken token)
     {
-        // hashing cached files reads the disk: off the loop, back on it for the answer
-        var size = await Task.Run(() => _store.GetDownloadSize(assetId), CancellationToken.None);
+        // the store knows the hashes of the files it verified, so the query costs a hash only for a file new to it
+        await _loop.NextFrame(CancellationToken.None);
+        var size = _store.GetDownloadSize(assetId);
         if (token.IsCancellationRequested)
         {
             Log.Info(Tag + "Get download size cancelled from token: " + assetId);

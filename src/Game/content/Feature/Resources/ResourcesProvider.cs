@@ -189,7 +189,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
 
             while (true)
             {
-                if (await TryLoadGroupAsync(resourceId, groupName, resourceType, group, groupToken))
+                if (await TryLoadGroupAsync(resourceId, groupName, resourceType, group, loopLoading, groupToken))
                 {
                     break;
                 }
@@ -275,22 +275,23 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         Log.Info(string.Format(CultureInfo.InvariantCulture, Tag + "InitGroupState completed. Group: {0}. Preloading duration: {1:0.00} Full duration: {2:0.00} sec.", group.GroupName, now - t1, now - t0));
     }
 
-    private async Task FillActualFreeSpaceAsync(CancellationToken token)
+    // the reading is a quick call on the loop, made at most once per 30 seconds of game time while it is good
+    private Task FillActualFreeSpaceAsync(CancellationToken token)
     {
         lock (_lock)
         {
             if ((_cachedFreeSpaceBytes >= 0 && _loop.Clock.Time - _lastUpdateTime < FreeSpaceTimeout) || token.IsCancellationRequested)
             {
-                return;
+                return Task.CompletedTask;
             }
         }
 
         try
         {
-            var free = await Task.Run(() => _diskSpaceProvider.CurrentFreeSpaceBytes, CancellationToken.None);
+            var free = _diskSpaceProvider.CurrentFreeSpaceBytes;
             if (free < 0)
             {
-                return;
+                return Task.CompletedTask;
             }
 
             lock (_lock)
@@ -312,6 +313,8 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
                 _lastUpdateTime = _loop.Clock.Time;
             }
         }
+
+        return Task.CompletedTask;
     }
 
     private CancellationToken NewGroupToken(string groupName, CancellationToken parentToken)
@@ -343,7 +346,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         return group.IsAssetPreloaded(assetName) && group.GetPreloadedAsset<T>(assetName) is not null;
     }
 
-    private async Task<bool> TryLoadGroupAsync(string resourceId, string groupName, string resourceType, IRemoteResourcesGroup group, CancellationToken token)
+    private async Task<bool> TryLoadGroupAsync(string resourceId, string groupName, string resourceType, IRemoteResourcesGroup group, bool loopLoading, CancellationToken token)
     {
         if (!await CanPreloadGroupAsync(groupName, token))
         {
@@ -354,12 +357,26 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         await EstablishInternetConnectionAsync(resourceId, resourceType, groupName, token);
         ResourceLoadingStarted?.Invoke(resourceType, groupName);
 
-        // each failed attempt of the group's download is reported as it happens; the group retries on its own
-        void OnAttemptFailed(IRemoteResourcesGroup failed, Exception e) => ResourceLoadingFailed?.Invoke(resourceType, groupName, resourceId, null, e);
+        // each failed attempt of the group's download is reported as it happens; a looping load lets the group retry
+        // on its own, a single one stops the group after its first failed attempt
+        using var attempt = CancellationTokenSource.CreateLinkedTokenSource(token);
+        void OnAttemptFailed(IRemoteResourcesGroup failed, Exception e)
+        {
+            ResourceLoadingFailed?.Invoke(resourceType, groupName, resourceId, null, e);
+            if (!loopLoading)
+            {
+                attempt.Cancel();
+            }
+        }
+
         group.AttemptFailed += OnAttemptFailed;
         try
         {
-            await group.PreloadAsync(token);
+            await group.PreloadAsync(attempt.Token);
+        }
+        catch (OperationCanceledException) when (!token.IsCancellationRequested)
+        {
+            return false;
         }
         finally
         {
@@ -388,7 +405,8 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
             long size;
             try
             {
-                size = await Task.Run(() => _store.GetDownloadSize(labelName), CancellationToken.None);
+                await _loop.NextFrame(CancellationToken.None);
+                size = _store.GetDownloadSize(labelName);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
