@@ -118,7 +118,6 @@ internal sealed class ContentRig : IDisposable
     /// <summary>Refreshes the catalogue and initialises every group, as the start-up does.</summary>
     public void Start(params string[] highPriorityGroups)
     {
-        Run(() => Store.RefreshCatalogueAsync(CancellationToken.None));
         Run(() => Registry.InitializeAsync(highPriorityGroups, CancellationToken.None));
     }
 

@@ -1,3 +1,4 @@
+using Platform.Di;
 using Platform.Logging;
 
 namespace Content.src.Feature.Groups;
@@ -15,6 +16,7 @@ public sealed class ContentCleaner : IContentCleaner
 {
     private readonly ContentStore _store;
 
+    [Inject]
     public ContentCleaner(ContentSource source) => _store = source.Store;
 
     public ContentCleaner(ContentStore store) => _store = store;

@@ -1,3 +1,4 @@
+using Platform.Di;
 using System.Globalization;
 using Platform.Logging;
 using Platform.Loop;
@@ -28,6 +29,7 @@ public sealed class ContentPreloader : IContentPreloader
     private readonly ContentStore _store;
     private readonly IFrameLoop _loop;
 
+    [Inject]
     public ContentPreloader(ContentSource source, IFrameLoop loop)
         : this(source.Store, loop)
     {
@@ -64,7 +66,7 @@ public sealed class ContentPreloader : IContentPreloader
                     if (thinning.ShouldReport(fraction))
                     {
                         OnAssetLoadingProgress?.Invoke(fraction);
-                        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}Preloading {1} : {2}%", Prefix, assetKeyOrLabel, Math.Round(fraction, 2, MidpointRounding.ToEven) * 100));
+                        Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}Preloading {1} : {2}%", Prefix, assetKeyOrLabel, (int)Math.Round(Math.Round(fraction, 2, MidpointRounding.ToEven) * 100)));
                     }
 
                     await _loop.NextFrame(CancellationToken.None);

@@ -19,7 +19,7 @@ public sealed class ContentStore
 
     private readonly HttpClient _http;
     private readonly Uri _cdnUrl;
-    private readonly Dictionary<string, string> _verifiedHashes = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _verifiedHashes = new(StringComparer.Ordinal);
 
     public ContentStore(HttpClient http, string cdnUrl, string cacheFolder)
     {
@@ -54,6 +54,33 @@ public sealed class ContentStore
         return false;
     }
 
+    /// <summary>True once the server's catalogue has been read in this run.</summary>
+    public bool IsCatalogueFresh { get; private set; }
+
+    /// <summary>
+    /// Start-up: the catalogue kept from the last run is read first, then the server's is fetched (the kept one stays
+    /// in use when that fails) and cached files it no longer lists, or lists with another hash, leave the cache.
+    /// </summary>
+    public async Task InitializeAsync(CancellationToken token)
+    {
+        LoadCachedCatalogue();
+        if (await RefreshCatalogueAsync(token).ConfigureAwait(false))
+        {
+            try
+            {
+                CleanStale();
+            }
+            catch (IOException e)
+            {
+                Log.Error(Tag + "Content cache could not be cleaned: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Fetches the server's catalogue unless this run already has it; false when it cannot be fetched.</summary>
+    public async Task<bool> EnsureFreshCatalogueAsync(CancellationToken token) =>
+        IsCatalogueFresh || await RefreshCatalogueAsync(token).ConfigureAwait(false);
+
     /// <summary>Fetches the server's catalogue and keeps a copy; false (with the cached copy, if any) when that fails.</summary>
     public async Task<bool> RefreshCatalogueAsync(CancellationToken token)
     {
@@ -63,6 +90,7 @@ public sealed class ContentStore
             var text = await _http.GetStringAsync(new Uri(_cdnUrl, ContentCatalogue.FileName), token).ConfigureAwait(false);
             Catalogue = Parse(text);
             WriteAtomically(cachedPath, System.Text.Encoding.UTF8.GetBytes(text));
+            IsCatalogueFresh = true;
             return true;
         }
         catch (Exception e) when (e is HttpRequestException or JsonException or IOException or TaskCanceledException && !token.IsCancellationRequested)
@@ -188,7 +216,7 @@ public sealed class ContentStore
 
             File.Move(partial, target, overwrite: true);
             _verifiedHashes[target] = hash;
-            Log.Info(Tag + "Content group downloaded: " + entry.Name);
+            Log.Info(Tag + "Content file downloaded: " + entry.Name + " (" + entry.Label + ")");
         }
         catch (Exception e) when (e is not RemoteProviderException && !(e is OperationCanceledException && token.IsCancellationRequested))
         {
@@ -235,7 +263,7 @@ public sealed class ContentStore
             if (ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path))
             {
                 TryDelete(path);
-                _verifiedHashes.Remove(path);
+                _verifiedHashes.TryRemove(path, out _);
             }
         }
 
@@ -269,7 +297,7 @@ public sealed class ContentStore
         foreach (var file in Directory.EnumerateFiles(CacheFolder).Where(f => !keep.Contains(f)).ToList())
         {
             TryDelete(file);
-            _verifiedHashes.Remove(file);
+            _verifiedHashes.TryRemove(file, out _);
             removed++;
             Log.Info(Tag + "Stale content removed: " + Path.GetFileName(file));
         }

@@ -7,6 +7,7 @@ using Content.src.Feature.Worlds;
 using Core.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
 using Platform.Di;
+using Platform.Hosting;
 using Platform.Loop;
 using Platform.Storage;
 using Worlds.src.Feature.Content;
@@ -91,6 +92,7 @@ public sealed class DlcModuleGlobalInstaller : GlobalInstallerBase<DlcModuleGlob
             && debug.GetDebugModeArguments().TryGetValue("addressables", out var value) ? value : null;
         return new ContentOptions
         {
+            ContentHost = context.Container.TryResolve<HostServices>(out var host) ? ContentHostOption.Of(host.Options.Extra) : "",
             CacheFolder = ContentPaths.CacheFolderIn(context.Container.Resolve<IAppDataFolder>().Root),
             Profile = RemoteLoadPathProvider.ProfileFor(argument, build.IsDevelopmentBuild),
         };

@@ -98,6 +98,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
     {
         var t0 = _loop.Clock.RealTimeSinceStartup;
         Log.Info(string.Format(CultureInfo.InvariantCulture, Tag + "InitializeAsync started with highPriorityGroups: {0} {1}", string.Join(", ", highPriorityGroups), t0));
+        await _store.InitializeAsync(cancellationToken);
         var work = new List<IRemoteResourcesGroup>();
         foreach (var name in highPriorityGroups)
         {
@@ -402,6 +403,8 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
     {
         try
         {
+            // a catalogue that could not be fetched at start-up is asked for again before a download
+            await _store.EnsureFreshCatalogueAsync(token);
             long size;
             try
             {
