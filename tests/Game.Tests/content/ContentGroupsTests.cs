@@ -1,4 +1,5 @@
 using Content.src.Feature.Groups;
+using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
@@ -198,6 +199,49 @@ public sealed class ContentGroupsTests : IDisposable
         told.Clear();
         rig.Run(() => preloader.PreloadContent("world_saltmere"));
         Assert.Empty(told);
+    }
+
+    [Fact]
+    public void A_sprite_is_loaded_once_by_key_checked_as_a_png_and_its_info_tells_remote_then_cached()
+    {
+        using var served = Own(new ServedContent(_root));
+        var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
+        ContentRig.Publish(served.Folder, ("art/dot", "art", "dot.png", "placeholder"), ("art/fake", "art", "fake.png", "not an image"));
+        File.WriteAllBytes(Path.Combine(served.Folder, "dot.png"), png);
+        RepublishWithTrueHashes(served.Folder);
+        var rig = Own(new ContentRig(_root, served.Host));
+        rig.Start();
+        var loader = new SpritesContentLoader(rig.Store, rig.Driver.Loop);
+        var told = new List<float>();
+        loader.OnAssetLoadingProgress += told.Add;
+
+        var before = rig.Run(() => loader.GetSpriteAssetInfo("art/dot"));
+        var sprite = rig.Run(() => loader.LoadSprite("art/dot", CancellationToken.None));
+        var after = rig.Run(() => loader.GetSpriteAssetInfo("art/dot"));
+
+        Assert.Equal(("REMOTE", "CACHED", "0 MB"), (before.BundleStatus, after.BundleStatus, after.BundleSizeInMegabytesString));
+        Assert.Equal((1, 1), (sprite!.Width, sprite.Height));
+        Assert.Equal(1f, told[^1]);
+        told.Clear();
+        Assert.Same(sprite, rig.Run(() => loader.LoadSprite("art/dot", CancellationToken.None)));
+        Assert.Empty(told);
+        Assert.Null(rig.Run(() => loader.LoadSprite("art/fake", CancellationToken.None)));
+        Assert.Null(rig.Run(() => loader.LoadSprite("art/absent", CancellationToken.None)));
+    }
+
+    // the catalogue of a served folder rewritten with each listed file's true size and hash
+    private static void RepublishWithTrueHashes(string folder)
+    {
+        var path = Path.Combine(folder, ContentCatalogue.FileName);
+        var catalogue = Newtonsoft.Json.JsonConvert.DeserializeObject<ContentCatalogue>(File.ReadAllText(path))!;
+        foreach (var entry in catalogue.Groups)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(folder, entry.File));
+            entry.Size = bytes.Length;
+            entry.Sha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        }
+
+        File.WriteAllText(path, Newtonsoft.Json.JsonConvert.SerializeObject(catalogue));
     }
 
     private T Own<T>(T owned)

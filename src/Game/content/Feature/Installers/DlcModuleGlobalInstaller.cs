@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using Analytics.src.Infrastructure.Interfaces;
 using Content.src.Feature.Groups;
+using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
@@ -46,6 +47,7 @@ public sealed class DlcModuleGlobalInstaller : GlobalInstallerBase<DlcModuleGlob
         Container.Bind<ContentStore>().FromMethod(ctx => ctx.Container.Resolve<ContentSource>().Store).AsCached();
         Container.Bind<ContentDownloadProgress>().AsSingle();
         Container.Bind(typeof(IInitializable), typeof(BundlesExceptionsHandler)).To<BundlesExceptionsHandler>().AsSingle().NonLazy();
+        Container.Bind<ISpritesContentLoader>().To<SpritesContentLoader>().AsTransient();
         Container.Bind<IContentPreloader>().To<ContentPreloader>().AsTransient();
         Container.Bind<IContentCleaner>().To<ContentCleaner>().AsTransient();
         Container.Bind<IRemoteResourcesGroupProvider>()
