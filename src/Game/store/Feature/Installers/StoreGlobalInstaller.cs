@@ -62,7 +62,8 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
             .AsSingle();
 
         Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
-        Container.Bind<IBannerOffersBuilder>().To<Offers.BannerOffersBuilder>().AsTransient();
+        Container.Bind<Offers.OfferServices>().AsTransient();
+        Container.Bind<IBannerOffersBuilder>().To<Offers.Banners.BannerScrollPresenter>().AsTransient();
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
         Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
             .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();

@@ -11,11 +11,41 @@ namespace Store.src.Feature.Offers;
 
 /// <summary>
 /// One offer drawn by code: a coloured card with the offer's name, its items (icon and amount), an optional ribbon
-/// from its label, an optional timer line and the price button.
+/// from its label, an optional timer line and the price button. A tap on the button plays its press (a short
+/// squash) and reports the tap with the press's end, so the purchase starts once the button is back; the glare is
+/// a light sweep over the button, played on request.
 /// </summary>
 public sealed class OfferCardView : Component
 {
-    public event Action? OnBuyClicked;
+    /// <summary>Seconds of the button's press squash.</summary>
+    public const float PressSeconds = 0.16f;
+
+    /// <summary>Seconds of one glare sweep.</summary>
+    public const float GlareSeconds = 0.6f;
+
+    private TaskCompletionSource? _press;
+    private float _pressTime;
+    private float _glareTime = -1;
+
+    /// <summary>The button was tapped; the task (none when the button does not wait) ends with its press animation.</summary>
+    public event Action<Task?>? OnBuyClicked;
+
+    /// <summary>Whether a tap waits for the press animation before it is reported as done.</summary>
+    public bool AwaitAnimationFinished { get; set; } = true;
+
+    /// <summary>Whether the presenter plays the glare over the buy button now and then.</summary>
+    public bool GlareBuyButton { get; set; } = true;
+
+    /// <summary>Seconds between two glares.</summary>
+    public float GlareDelayInSec { get; set; } = 3f;
+
+    /// <summary>How many glares have started (for tests and the screenshot tools).</summary>
+    public int GlareCount { get; private set; }
+
+    public bool IsPressing => _press is not null;
+
+    /// <summary>Where the glare's light band is across the button (0..1), or -1 when none runs.</summary>
+    public float GlarePosition => _glareTime < 0 ? -1 : _glareTime / GlareSeconds;
 
     public Button BuyButton { get; private set; } = null!;
 
@@ -84,13 +114,106 @@ public sealed class OfferCardView : Component
 
         view.BuyButton = UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X - 30, 200), 52), new Vector2(0.5f, 1), new Vector2(0, -34), out var price);
         view.PriceText = price;
-        view.BuyButton.AddListener(() => view.OnBuyClicked?.Invoke());
+        view.BuyButton.AddListener(view.Tapped);
+        var glare = new EngineObject("Glare", view.BuyButton.GameObject);
+        glare.Transform.Stretch();
+        glare.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintGlare });
         return view;
+    }
+
+    /// <summary>Shows the offer's texts: the description (an empty one keeps the card's) and the label ribbon.</summary>
+    public void SetLocalizedValues(string description, string? label)
+    {
+        if (!string.IsNullOrEmpty(description))
+        {
+            TitleText.Value = description;
+        }
+
+        if (RibbonText is not null)
+        {
+            RibbonText.GameObject.Parent?.SetActive(!string.IsNullOrEmpty(label));
+            RibbonText.Value = label ?? string.Empty;
+        }
+    }
+
+    public void SetVisibility(bool visible) => GameObject.SetActive(visible);
+
+    /// <summary>Starts one glare sweep over the buy button.</summary>
+    public void Glare()
+    {
+        _glareTime = 0;
+        GlareCount++;
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        if (_press is { } press)
+        {
+            _pressTime += deltaTime;
+            var t = Math.Clamp(_pressTime / PressSeconds, 0, 1);
+            // down to 90 % and back
+            var scale = 1 - (0.1f * MathF.Sin(t * MathF.PI));
+            BuyButton.Transform.LocalScale = new Vector2(scale, scale);
+            if (t >= 1)
+            {
+                _press = null;
+                BuyButton.Transform.LocalScale = Vector2.One;
+                press.TrySetResult();
+            }
+        }
+
+        if (_glareTime >= 0)
+        {
+            _glareTime += deltaTime;
+            if (_glareTime >= GlareSeconds)
+            {
+                _glareTime = -1;
+            }
+        }
     }
 
     protected override void OnDestroy()
     {
         BuyButton?.RemoveAllListeners();
+        // a press cut short by the card's end still completes, so nobody waits for it for ever
+        _press?.TrySetResult();
+        _press = null;
         base.OnDestroy();
+    }
+
+    private void Tapped()
+    {
+        if (!AwaitAnimationFinished)
+        {
+            OnBuyClicked?.Invoke(null);
+            return;
+        }
+
+        if (_press is not null)
+        {
+            return;
+        }
+
+        _press = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _pressTime = 0;
+        OnBuyClicked?.Invoke(_press.Task);
+    }
+
+    private void PaintGlare(UiPainter painter, global::Platform.Rendering.RectF rect, float alpha)
+    {
+        if (_glareTime < 0)
+        {
+            return;
+        }
+
+        var t = _glareTime / GlareSeconds;
+        var width = rect.Width * 0.18f;
+        var x = rect.X - width + ((rect.Width + width) * t);
+        var left = MathF.Max(rect.X, x);
+        var right = MathF.Min(rect.Right, x + width);
+        if (right > left)
+        {
+            painter.FillRect(new global::Platform.Rendering.RectF(left, rect.Y + 4, right - left, rect.Height - 12), Color.White.WithAlpha((byte)(110 * alpha * MathF.Sin(t * MathF.PI))));
+        }
     }
 }

@@ -77,8 +77,8 @@ public sealed class StorePopupView : BaseView
         coinsTitle.GameObject.SetActive(false);
 
         var banners = new EngineObject("Banners", tent);
-        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 100));
-        banners.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
+        // the banner carousel: one banner per page, the page dots under it
+        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 256), new Vector2(0, 96));
 
         var grid = new EngineObject("Grid", tent);
         grid.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 370));
@@ -91,6 +91,7 @@ public sealed class StorePopupView : BaseView
         noAds.Transform.SizeDelta = new Vector2(300, 230);
         var rowOffers = new EngineObject("RowOffers", row);
         rowOffers.Transform.SizeDelta = new Vector2(168, 230);
+        rowOffers.AddComponent(new VerticalLayoutGroup { Spacing = 6 });
 
         var fade = root.AddComponent<CanvasGroup>();
         var appearance = root.AddComponent(new PopupAppearance { Panel = tent, Fade = fade });
