@@ -64,6 +64,8 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
         Container.Bind<Offers.OfferServices>().AsTransient();
         Container.Bind<IBannerOffersBuilder>().To<Offers.Banners.BannerScrollPresenter>().AsTransient();
+        // the offer buttons of the lobby's and the level's offer places
+        Container.Bind<IWidgetButtonOffersFactory>().To<Offers.Widgets.WidgetButtonOffersFactory>().AsTransient();
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
         Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
             .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();

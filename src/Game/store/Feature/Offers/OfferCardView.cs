@@ -24,6 +24,9 @@ public sealed class OfferCardView : Component
     public const float GlareSeconds = 0.6f;
 
     private TaskCompletionSource? _press;
+    private EngineObject? _icon;
+    private float _popTime = -1;
+    private bool _popIn;
     private float _pressTime;
     private float _glareTime = -1;
 
@@ -121,6 +124,64 @@ public sealed class OfferCardView : Component
         return view;
     }
 
+    /// <summary>
+    /// A small offer button for an offer place: the whole button buys; the first item's icon, its count and the
+    /// price on a pill at the bottom.
+    /// </summary>
+    public static OfferCardView BuildWidgetButton(EngineObject parent, OfferData offer, Vector2 size)
+    {
+        var root = new EngineObject("Widget " + offer.Name, parent);
+        root.Transform.Place(UiVectors.Half, size);
+        root.AddComponent(new Image { Color = Color.FromHex("#FFFFFF"), GradientBottom = Color.FromHex("#E8DDC8"), CornerRadius = 24, ShadowOffset = 6, ShadowColor = new Color(0, 0, 0, 100) });
+        var view = root.AddComponent<OfferCardView>();
+        view.BuyButton = root.AddComponent<Button>();
+        view.GlareBuyButton = false;
+
+        var given = offer.RewardData.Where(r => r.Amount > 0).ToArray();
+        var icon = new EngineObject("Icon", root);
+        icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X * 0.5f, size.X * 0.5f), new Vector2(0, 8));
+        icon.AddComponent(new ItemIconGraphic { Sprite = given.Length > 0 ? given[0].PriceIcon : null, RaycastTarget = false });
+        view._icon = icon;
+
+        view.TitleText = UiKit.Label(root, "Title", string.Empty, 16, UiKit.Ink);
+        view.TitleText.GameObject.SetActive(false);
+        view.TimerText = UiKit.Label(root, "Timer", string.Empty, 16, UiKit.Ink);
+        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X, 20), new Vector2(0, -18));
+
+        if (given.Length > 0 && given[0].Id.StartsWith("booster/", StringComparison.Ordinal))
+        {
+            var count = UiKit.Label(root, "Amount", "x" + given[0].Amount.ToString(CultureInfo.InvariantCulture), 20, UiKit.Ink);
+            count.GameObject.Transform.Place(new Vector2(1, 0), new Vector2(44, 26), new Vector2(-4, 6));
+        }
+
+        var pill = new EngineObject("Price", root);
+        pill.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X - 12, 30), new Vector2(0, -6));
+        pill.AddComponent(new Image { Color = Color.FromHex("#2ECC71"), CornerRadius = 15, RaycastTarget = false });
+        view.PriceText = UiKit.Label(pill, "Text", offer.Cost, 18, Color.White);
+        view.PriceText.Wrap = false;
+        view.BuyButton.AddListener(view.Tapped);
+        return view;
+    }
+
+    /// <summary>Shows or hides the item icon (a widget that draws its own picture hides it).</summary>
+    public void ShowIcon(bool visible) => _icon?.SetActive(visible);
+
+    /// <summary>Pops the card in (from nothing to its size).</summary>
+    public void PlayShow()
+    {
+        SetVisibility(true);
+        _popIn = true;
+        _popTime = 0;
+        Transform.LocalScale = new Vector2(0.01f, 0.01f);
+    }
+
+    /// <summary>Pops the card out, then hides it.</summary>
+    public void PlayHide()
+    {
+        _popIn = false;
+        _popTime = 0;
+    }
+
     /// <summary>Shows the offer's texts: the description (an empty one keeps the card's) and the label ribbon.</summary>
     public void SetLocalizedValues(string description, string? label)
     {
@@ -153,12 +214,38 @@ public sealed class OfferCardView : Component
             var t = Math.Clamp(_pressTime / PressSeconds, 0, 1);
             // down to 90 % and back
             var scale = 1 - (0.1f * MathF.Sin(t * MathF.PI));
-            BuyButton.Transform.LocalScale = new Vector2(scale, scale);
+            var pressed = ReferenceEquals(BuyButton.GameObject, GameObject) ? null : BuyButton.Transform;
+            if (pressed is not null)
+            {
+                pressed.LocalScale = new Vector2(scale, scale);
+            }
+
             if (t >= 1)
             {
                 _press = null;
-                BuyButton.Transform.LocalScale = Vector2.One;
+                if (pressed is not null)
+                {
+                    pressed.LocalScale = Vector2.One;
+                }
+
                 press.TrySetResult();
+            }
+        }
+
+        if (_popTime >= 0)
+        {
+            _popTime += deltaTime;
+            var t = Math.Clamp(_popTime / 0.25f, 0, 1);
+            var scale = _popIn ? t : 1 - t;
+            Transform.LocalScale = new Vector2(MathF.Max(0.01f, scale), MathF.Max(0.01f, scale));
+            if (t >= 1)
+            {
+                _popTime = -1;
+                Transform.LocalScale = Vector2.One;
+                if (!_popIn)
+                {
+                    SetVisibility(false);
+                }
             }
         }
 
