@@ -82,14 +82,17 @@ public sealed class OfferCardView : Component
         view.TitleText.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, narrow ? 46 : 34), new Vector2(0, narrow ? 10 : 22));
         view.TitleText.ShadowColor = colour.Darker(0.6f).WithAlpha(170);
 
-        // the items fill the room between the title and the price button
+        // the items fill the room between the title and the price button; a wide, low banner puts the button
+        // beside the items instead of under them
         var titleBottom = (narrow ? 10 : 22) + (narrow ? 46 : 34);
-        var itemsHeight = MathF.Max(76, size.Y - titleBottom - 96);
+        var banner = size.X >= 360 && size.Y - titleBottom - 96 < 76;
+        var itemsWidth = banner ? (size.X * 0.6f) - 16 : size.X - 16;
+        var itemsHeight = banner ? MathF.Max(76, size.Y - titleBottom - 14) : MathF.Max(76, size.Y - titleBottom - 96);
         var items = new EngineObject("Items", card);
-        items.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, itemsHeight), new Vector2(0, titleBottom));
+        items.Transform.Place(banner ? new Vector2(0, 0) : new Vector2(0.5f, 0), new Vector2(itemsWidth, itemsHeight), new Vector2(banner ? 12 : 0, titleBottom));
         items.AddComponent(new HorizontalLayoutGroup { Spacing = 6 });
         var rewards = offer.RewardData.Where(r => r.Amount > 0).OrderBy(r => r.OrderInGroup).ToArray();
-        var itemWidth = MathF.Min(92, (size.X - 16) / Math.Max(1, rewards.Length));
+        var itemWidth = MathF.Min(92, itemsWidth / Math.Max(1, rewards.Length));
         foreach (var reward in rewards)
         {
             var item = new EngineObject("Item " + reward.Id, items);
@@ -113,9 +116,11 @@ public sealed class OfferCardView : Component
         }
 
         view.TimerText = UiKit.Label(card, "Timer", string.Empty, 18, Color.White.WithAlpha(230));
-        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X - 20, 22), new Vector2(0, -88));
+        view.TimerText.GameObject.Transform.Place(banner ? new Vector2(1, 1) : new Vector2(0.5f, 1), new Vector2(banner ? 170 : size.X - 20, 22), banner ? new Vector2(-14, -16) : new Vector2(0, -88));
 
-        view.BuyButton = UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X - 30, 200), 52), new Vector2(0.5f, 1), new Vector2(0, -34), out var price);
+        view.BuyButton = banner
+            ? UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X * 0.36f, 170), 56), new Vector2(1, 0), new Vector2(-16, titleBottom + ((itemsHeight - 56) / 2)), out var price)
+            : UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X - 30, 200), 52), new Vector2(0.5f, 1), new Vector2(0, -34), out price);
         view.PriceText = price;
         view.BuyButton.AddListener(view.Tapped);
         var glare = new EngineObject("Glare", view.BuyButton.GameObject);
@@ -294,13 +299,13 @@ public sealed class OfferCardView : Component
         }
 
         var t = _glareTime / GlareSeconds;
-        var width = rect.Width * 0.18f;
+        var width = rect.Width * 0.12f;
         var x = rect.X - width + ((rect.Width + width) * t);
         var left = MathF.Max(rect.X, x);
         var right = MathF.Min(rect.Right, x + width);
         if (right > left)
         {
-            painter.FillRect(new global::Platform.Rendering.RectF(left, rect.Y + 4, right - left, rect.Height - 12), Color.White.WithAlpha((byte)(110 * alpha * MathF.Sin(t * MathF.PI))));
+            painter.FillRect(new global::Platform.Rendering.RectF(left, rect.Y + 4, right - left, rect.Height - 12), Color.White.WithAlpha((byte)(80 * alpha * MathF.Sin(t * MathF.PI))));
         }
     }
 }
