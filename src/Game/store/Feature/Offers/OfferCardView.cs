@@ -151,7 +151,9 @@ public sealed class OfferCardView : Component
         view.TitleText = UiKit.Label(root, "Title", string.Empty, 16, UiKit.Ink);
         view.TitleText.GameObject.SetActive(false);
         view.TimerText = UiKit.Label(root, "Timer", string.Empty, 16, UiKit.Ink);
-        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X, 20), new Vector2(0, -18));
+        // the offer's time left, under the button
+        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X + 20, 20), new Vector2(0, 22));
+        view.TimerText.Color = Color.White;
 
         if (given.Length > 0 && given[0].Id.StartsWith("booster/", StringComparison.Ordinal))
         {

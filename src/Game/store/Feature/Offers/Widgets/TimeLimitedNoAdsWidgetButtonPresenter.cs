@@ -40,10 +40,15 @@ public sealed class TimeLimitedNoAdsWidgetButtonPresenter(OfferServices services
         }
 
         var seconds = rewards[0].Amount;
-        var widget = TimeLimitedNoAdsView.Build(view.GameObject);
+        // the widget's badge, shrunk into the button above its price (a frame of its own, as the badge scales
+        // itself when it jumps); it sits under the price and takes no taps: the whole button buys
+        var size = view.Transform.SizeDelta;
+        var frame = new EngineObject("NoAdsWidget", view.GameObject);
+        frame.Transform.Place(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 2));
+        frame.Transform.LocalScale = new Vector2((size.Y - 36) / 150f, (size.Y - 36) / 150f);
+        frame.SetSiblingIndex(0);
+        var widget = TimeLimitedNoAdsView.Build(frame);
         widget.Transform.Stretch();
-        // the widget sits under the price and takes no taps: the whole button buys
-        widget.SetSiblingIndex(0);
         if (widget.GetComponent<TimeLimitedNoAdsView>() is not { } noAds)
         {
             Log.Error("OfferView does not have TimeLimitedNoAdsView component");
