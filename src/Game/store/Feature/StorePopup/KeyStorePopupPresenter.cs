@@ -25,7 +25,8 @@ public sealed class KeyStorePopupPresenter(
     IFrameLoop loop,
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
-    OfferServices offerServices) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices)
+    OfferServices offerServices,
+    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter? coinsWidget = null) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
 {
     public const string OpenReason = "tap gameplay store";
 

@@ -29,7 +29,8 @@ public abstract class StorePopupPresenterBase(
     IFrameLoop loop,
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
-    OfferServices offerServices) : PopupPresenter<StorePopupView>(spawner)
+    OfferServices offerServices,
+    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter? coinsWidget = null) : PopupPresenter<StorePopupView>(spawner)
 {
     private readonly List<BaseStoreOfferPresenter> _offers = [];
     private BannerScrollPresenter? _banners;
@@ -91,8 +92,18 @@ public abstract class StorePopupPresenterBase(
         }
 
         base.AfterSpawn();
-        coins.CoinsAmountChanged += OnCoinsChanged;
-        ShowCoins();
+        if (coinsWidget is not null)
+        {
+            // the tent's balance is the current coin panel while the store is open
+            coinsWidget.AddView(view.CoinsPanelView);
+            coinsWidget.UpdateViewAsync(_lifetime.Token).Forget("[Store]");
+        }
+        else
+        {
+            coins.CoinsAmountChanged += OnCoinsChanged;
+            ShowCoins();
+        }
+
         Build(view, PlacementFor(Reason) ?? string.Empty, PurchaseReason(Reason));
         view.CoinsTitle.Value = l12["CO"] ?? string.Empty;
         audio.PlaySound(OpenSound, 1f);
@@ -115,6 +126,11 @@ public abstract class StorePopupPresenterBase(
         }
 
         coins.CoinsAmountChanged -= OnCoinsChanged;
+        if (PopupView is { } panelOwner)
+        {
+            coinsWidget?.RemoveView(panelOwner.CoinsPanelView);
+        }
+
         foreach (var offer in _offers)
         {
             offer.OfferSuccessPurchased -= OnOfferSuccessPurchased;
