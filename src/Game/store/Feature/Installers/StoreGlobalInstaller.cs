@@ -54,6 +54,9 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
             .AsCached()
             .NonLazy();
         Container.Bind<IStoreModel>().To<StoreModel>().AsCached();
+        // the item icons by item id and by the offers' icon ids
+        Container.Bind<Catalogue.LocalSpritesDictionaryConfig>().FromInstance(Catalogue.LocalSpritesDictionaryConfig.Default()).AsCached();
+        Container.Bind<ISpriteContentProvider>().To<Catalogue.LocalSpriteProvider>().AsCached();
         Container.Bind(typeof(IStoreAnalyticsSender), typeof(Splash.src.Infrastructure.Neighbours.IStoreAnalyticsSender)).To<StoreAnalyticsSender>().AsSingle();
 
         // the offers of the configured places, built from the catalogue once it is fetched (the start-up's store command)
