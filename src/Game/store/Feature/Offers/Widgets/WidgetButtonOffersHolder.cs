@@ -34,7 +34,16 @@ public sealed class WidgetButtonOffersHolder : Component
         }
 
         var slot = new EngineObject("WidgetOffer " + entry, GameObject);
-        slot.Transform.Place(new Vector2(1, 0), ButtonSize, new Vector2(-4, 0));
+        // a holder with a size of its own (a level's corner) is the button's size; a holder over a whole area
+        // starts the button at its top right, until the place presenter moves it into a widget slot
+        if (Transform.SizeDelta is { X: > 0, Y: > 0 } own)
+        {
+            slot.Transform.Place(new Vector2(0.5f, 0.5f), own);
+        }
+        else
+        {
+            slot.Transform.Place(new Vector2(1, 0), ButtonSize, new Vector2(-4, 0));
+        }
         _offerViews.Add(slot);
         return slot;
     }
