@@ -64,7 +64,6 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.Bind<IInitializable>().To<DlcProfileManager>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<NewUserRestrictionService>().AsSingle();
         Container.Bind<IConditionInstancesFactory>().To<ConditionsInstancesFactory>().AsTransient();
-        Container.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>().To<GameCommon.src.Feature.Widgets.WidgetButtonOffersConditionsResolver>().AsTransient();
         if (!Container.HasBinding<INavigationHelper>())
         {
             Container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();

@@ -109,9 +109,14 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
             }
         }
 
-        if (ShownAmount is { } shown)
+        // a panel joining during a count joins the count; otherwise it shows the balance
+        if (IsCounting && OnScreen(view) && ShownAmount is { } shown)
         {
             view.SetAmount(shown);
+        }
+        else if (_oldAmount is { } balance)
+        {
+            view.SetAmount(balance);
         }
         else if (_coins.IsActual)
         {
@@ -243,16 +248,24 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         var target = _coins.CoinsAmount;
         var from = _oldAmount;
         _oldAmount = target;
-        if (animated && _loop is not null && from is { } start && start != target)
+        if (animated && _loop is not null && from is { } start && start != target && _views.Any(OnScreen))
         {
             _countFrom = start;
             _countTime = 0;
             _counting = _loop.Subscribe(FrameStage.Update, Count);
+            // the count is a sight for panels on screen; any other panel has the balance at once
+            foreach (var view in _views.Where(v => !OnScreen(v)).ToList())
+            {
+                view.SetAmount(target);
+            }
+
             return;
         }
 
         SetAll(target);
     }
+
+    private static bool OnScreen(ICoinPanelView view) => view is Component { IsAlive: true, GameObject.ActiveInHierarchy: true };
 
     private void Count()
     {
@@ -261,10 +274,18 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         var t = Math.Clamp(_countTime / CountSeconds, 0, 1);
         // out-cubic: fast at first, settling on the balance
         var eased = 1 - Math.Pow(1 - t, 3);
-        SetAll(t >= 1 ? target : (int)Math.Round(_countFrom + ((target - _countFrom) * eased)));
         if (t >= 1)
         {
             StopCounting();
+            SetAll(target);
+            return;
+        }
+
+        var amount = (int)Math.Round(_countFrom + ((target - _countFrom) * eased));
+        ShownAmount = amount;
+        foreach (var view in _views.Where(OnScreen).ToList())
+        {
+            view.SetAmount(amount);
         }
     }
 
