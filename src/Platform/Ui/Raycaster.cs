@@ -80,8 +80,8 @@ public static class Raycaster
 
         foreach (var child in obj.Children)
         {
-            // a nested canvas is its own layer, ordered among the root canvases
-            if (child.GetComponent<Canvas>() is null)
+            // a nested canvas is its own layer, ordered among the root canvases; a disabled one is part of this one
+            if (child.GetComponent<Canvas>() is not { Enabled: true })
             {
                 Collect(child, point, hits, blocked);
             }

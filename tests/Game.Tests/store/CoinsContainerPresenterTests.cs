@@ -218,14 +218,18 @@ public sealed class CoinsContainerPresenterTests
         f.Widget.AddView(lobby);
         f.Widget.AddView(store);
 
+        var place = store.Transform.WorldRect;
         f.Widget.CutOut(false);
         Assert.True(f.Widget.IsCutOut);
         Assert.False(store.IsPlusShown || store.IsBuyInteractable);
         Assert.True(lobby.IsPlusShown);
+        Assert.True(store.IsLifted && !lobby.IsLifted);
+        Assert.Equal(place, store.Transform.WorldRect);
 
         f.Widget.ResetCutOut();
         Assert.False(f.Widget.IsCutOut);
         Assert.True(store.IsPlusShown && store.IsBuyInteractable);
+        Assert.False(store.IsLifted);
 
         // the store's panel removed: the lobby's is current again
         f.Widget.RemoveView(store);

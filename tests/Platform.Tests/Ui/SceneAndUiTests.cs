@@ -328,3 +328,36 @@ public class DragTests
         Assert.Equal("Next page", Raycaster.RaycastTop(new Vector2(100, 100))?.GameObject.Name);
     }
 }
+
+[Collection("SceneGraph")]
+public class NestedCanvasTests
+{
+    public NestedCanvasTests()
+    {
+        SceneGraph.Reset();
+        ScreenInfo.Configure(540, 960);
+    }
+
+    [Theory]
+    [InlineData(true, "lifted")]   // an enabled nested canvas with a higher order is above the popup layer
+    [InlineData(false, "popup")]   // a disabled one is part of its own layer, under the popup
+    public void A_nested_canvas_lifts_its_object_only_while_it_is_enabled(bool enabled, string expected)
+    {
+        var scene = new EngineObject("Scene");
+        scene.AddComponent(new Canvas { SortOrder = 0 });
+        var panel = new EngineObject("lifted", scene);
+        var nested = panel.AddComponent(new Canvas { SortOrder = 1000 });
+        panel.Transform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(10, 10));
+        panel.AddComponent(new Image());
+        nested.Enabled = enabled;
+
+        var popup = new EngineObject("Popups");
+        popup.AddComponent(new Canvas { SortOrder = 10 });
+        var backdrop = new EngineObject("popup", popup);
+        backdrop.Transform.Stretch();
+        backdrop.AddComponent(new Image());
+
+        Assert.Equal(expected, Raycaster.RaycastTop(new Vector2(50, 50))?.GameObject.Name);
+        Assert.Equal(new RectF(10, 10, 100, 100), panel.Transform.WorldRect);
+    }
+}

@@ -157,12 +157,13 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         ShowBalance(animated: false);
     }
 
-    /// <summary>Lifts the current panel for a popup that points at it; its "+" and button follow <paramref name="interactable"/>.</summary>
+    /// <summary>Lifts the current panel above the popups for a popup that points at it; its "+" and button follow <paramref name="interactable"/>.</summary>
     public void CutOut(bool interactable)
     {
         IsCutOut = true;
         if (CurrentView is { } view)
         {
+            view.SetCanvasOverrideSorting(true);
             view.SetPlusImageEnabled(interactable);
             view.SetButtonInteractable(interactable);
         }
@@ -173,6 +174,11 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         IsCutOut = false;
         if (CurrentView is { } view)
         {
+            foreach (var panel in _views)
+            {
+                panel.SetCanvasOverrideSorting(false);
+            }
+
             view.SetPlusImageEnabled(true);
             view.SetButtonInteractable(true);
         }
