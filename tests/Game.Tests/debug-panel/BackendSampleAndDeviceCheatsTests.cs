@@ -147,7 +147,8 @@ public sealed class BackendSampleAndDeviceCheatsTests
         cheat.Dispose();
 
         Group<PopupsCheat>(game, panel);
-        panel.Find<MethodOption>("Popups", "TournamentEndPopup").Invoke();
+        // pressed on the loop, as the panel's button is, so the popup is built on the loop
+        game.Host.Loop.Post(panel.Find<MethodOption>("Popups", "TournamentEndPopup").Invoke);
         PumpUntil(game, () => Shown<TournamentEndPopupView>() is { } shown && shown.PlaceText.Value is { Length: > 0 }, "the tournament end popup");
         var view = Shown<TournamentEndPopupView>()!;
         Assert.Equal("#50", view.PlaceText.Value);
