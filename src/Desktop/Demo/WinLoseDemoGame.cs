@@ -31,7 +31,7 @@ namespace Desktop.Demo;
 /// Development demo ("--demo winlose", "--demo winlose lose"): the classic win or lose popup over a finished board,
 /// opened through the real navigation; after a win the reward flies into the coin counter at the top.
 /// </summary>
-public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
+public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false, bool chestsSkipped = false) : IGame
 {
     public const string DemoName = "winlose";
 
@@ -42,7 +42,7 @@ public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
     private float _shownCoins;
     private Vector2 _counter;
 
-    public static WinLoseDemoGame FromArguments(IReadOnlyList<string> extra) => new(!extra.Contains("lose"), extra.Contains("event"));
+    public static WinLoseDemoGame FromArguments(IReadOnlyList<string> extra) => new(!extra.Contains("lose"), extra.Contains("event") || extra.Contains("skipped"), extra.Contains("skipped"));
 
     public void Start(HostServices services)
     {
@@ -82,8 +82,9 @@ public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
         _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(tournament, new Core.src.Feature.Messaging.MessageDispatcher()));
         if (withEvent)
         {
-            // "--demo winlose event": the win-streak event runs, its track standing in the battery's place
-            var running = new RunningWinStreakEvent();
+            // "--demo winlose event": the win-streak event runs, its track standing in the battery's place;
+            // "--demo winlose skipped": chests were skipped since the track last showed
+            var running = new RunningWinStreakEvent { IsRewardsSkipped = chestsSkipped };
             _container.Bind<IWinStreakStateProvider>().FromInstance(running);
             _container.Bind<GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider>().FromInstance(running);
         }
@@ -239,6 +240,8 @@ public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
             ["win_lose_popup/win_streak"] = "win in a row",
             ["win_lose_popup/win_streaks"] = "wins in a row",
             ["rewards_popup/tap_to_continue"] = "Tap to continue",
+            ["winStreakEvent/streak_rush_title"] = "Streak Rush",
+            ["winStreakEven/finished"] = "Finished",
         };
 
         public event Action? OnChangeLanguage
@@ -269,6 +272,10 @@ public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
         public bool IsEventActive => true;
 
         public int EventTimeLeft => 200_000;
+
+        public bool IsRewardsSkipped { get; set; }
+
+        public void ResetSkippedRewards() => IsRewardsSkipped = false;
 
         public int CurrentGroup => 1;
 

@@ -158,7 +158,8 @@ public sealed class WinStreakEventWidgetPresenter(
             return;
         }
 
-        _view?.SetTimerProgress(timeLocalizer?.Localize(TimeSpan.FromSeconds(timerProgress), false, false) ?? TimeSpan.FromSeconds(timerProgress).ToString("g", CultureInfo.InvariantCulture));
+        var left = TimeSpan.FromSeconds(timerProgress);
+        _view?.SetTimerProgress(timeLocalizer?.Localize(left, false, false) ?? string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}"));
     }
 
     private void SetLocalization() => _view?.SetLocalization(l12[TitleKey] ?? string.Empty);

@@ -50,6 +50,7 @@ public sealed class WinStreakEventWidgetView : Component
     private bool _chestRewardsSkipped;
     private int? _speedMultiplier;
     private float _open;
+    private float _blockLift;
 
     public WinStreakEventAnimationSettings AnimationConfig { get; set; } = new();
 
@@ -300,9 +301,15 @@ public sealed class WinStreakEventWidgetView : Component
             return false;
         }
 
-        Triggers.Add(ChestJump);
-        await WinStreakWidgetPresenter.Quietly(_loop!.Delay(AnimationConfig.ChestAnimationWithoutDelay / Speed, c));
+        await JumpChestsBlockAsync(c);
         return !c.IsCancellationRequested;
+    }
+
+    private async Task JumpChestsBlockAsync(CancellationToken c)
+    {
+        Triggers.Add(ChestJump);
+        await WinStreakWidgetPresenter.Quietly(UiMotion.Run(_loop!, (AnimationConfig.ChestAnimationWithoutDelay / Speed) / 1000f, t => _blockLift = MathF.Sin(MathF.PI * t), c));
+        _blockLift = 0;
     }
 
     private async Task<bool> PlayChestAnimationAsync(CancellationToken c)
@@ -350,7 +357,7 @@ public sealed class WinStreakEventWidgetView : Component
                 ConfigureMilestoneState(reached, a);
                 if (reached && _chestRewardsSkipped)
                 {
-                    Triggers.Add(ChestJump);
+                    JumpChestsBlockAsync(token).Forget("[LevelFlow]");
                 }
                 else if (reached && _currentChest is not null)
                 {
@@ -428,13 +435,16 @@ public sealed class WinStreakEventWidgetView : Component
         for (var k = 0; k < shown.Count; k++)
         {
             var chest = shown[k];
-            var offset = AllChestsShown ? (k - ((shown.Count - 1) / 2f)) * 12 : 0;
-            var lift = 10 * chest.Lift;
-            var box = new RectF(place.X + offset, place.Y - lift + (AllChestsShown ? k * 2 : 0), place.Width, place.Height);
+            // the skipped chests stand as one fanned block, smaller, that jumps together
+            var lift = 10 * (AllChestsShown ? _blockLift : chest.Lift);
+            var box = AllChestsShown
+                ? new RectF(place.X + 8 + ((k - ((shown.Count - 1) / 2f)) * 14), place.Y + 14 - lift - (k % 2 * 4), place.Width - 16, place.Height - 16)
+                : new RectF(place.X, place.Y - lift, place.Width, place.Height);
             var colour = ChestColour(chest.ChestType);
-            painter.FillRectGradient(new RectF(box.X + 4, box.Y + 24, box.Width - 8, 40), colour.Faded(alpha), colour.Darker(0.25f).Faded(alpha), 8);
-            painter.FillRect(new RectF(box.X, box.Y + (MilestoneShown ? 0 : 10), box.Width, 20), colour.Lighter(0.15f).Faded(alpha), 8);
-            painter.FillRect(new RectF(box.Centre.X - 5, box.Y + 30, 10, 12), Color.FromHex("#FFD23F").Faded(alpha), 2);
+            var lidGap = box.Height * 0.36f;
+            painter.FillRectGradient(new RectF(box.X + 4, box.Y + lidGap, box.Width - 8, box.Height - lidGap), colour.Faded(alpha), colour.Darker(0.25f).Faded(alpha), 8);
+            painter.FillRect(new RectF(box.X, box.Y + (MilestoneShown && !AllChestsShown ? 0 : lidGap / 2.4f), box.Width, box.Height * 0.3f), colour.Lighter(0.15f).Faded(alpha), 8);
+            painter.FillRect(new RectF(box.Centre.X - 5, box.Y + lidGap + 6, 10, 12), Color.FromHex("#FFD23F").Faded(alpha), 2);
         }
 
         var label = new RectF(place.X - 10, place.Bottom + 6, place.Width + 20, 26);
