@@ -1,10 +1,15 @@
 using Analytics.src.Feature.Consent;
 using Composition;
 using Lobby.src.Feature.Views;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Hosting;
+using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
+using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 
 namespace Desktop.Demo;
@@ -56,6 +61,22 @@ public abstract class ComposedDemoGame : IGame
     protected static T? Find<T>()
         where T : Component =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
+    /// <summary>
+    /// Moves the player to <paramref name="completedLevels"/> with the given worlds state and enters the lobby again
+    /// through the loading curtain, as the game does after a level (won or not).
+    /// </summary>
+    protected void EnterLobbyAfter(int completedLevels, bool isWin, Func<WorldsData, WorldsData> worlds)
+    {
+        var profile = Container.Resolve<IUserProfile>();
+        profile.WorldsData = worlds(profile.WorldsData);
+        var generic = profile.GenericData;
+        generic.journeyProgress.numberOfCompletedJourneys = completedLevels;
+        generic.journeyProgress.order = completedLevels + 1;
+        profile.GenericData = generic;
+        Log.Info($"[Demo] entering the lobby after level {completedLevels} ({(isWin ? "won" : "not won")})");
+        Container.Resolve<ILoadingPopupService>().StartDownloadScene(NavigationRoutes.LobbyScene, new Dictionary<string, object?> { [NavigationParams.WinPopupData] = isWin });
+    }
 
     /// <summary>Moves the freshly read profile to where the demo starts.</summary>
     protected virtual void Seed(IUserProfile profile)

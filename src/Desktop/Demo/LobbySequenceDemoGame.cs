@@ -1,10 +1,7 @@
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using NavigationModule.src.Infrastructure.Popups;
-using Platform.Logging;
 using Platform.Loop;
-using Profile.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Interfaces;
 
@@ -49,7 +46,6 @@ public sealed class LobbySequenceDemoGame(string mode) : ComposedDemoGame
         }
 
         _entered = true;
-        var profile = Container.Resolve<IUserProfile>();
         var resolver = Container.Resolve<IWorldResolver>();
         var firstWorld = resolver.CalculateWorldOrderData(((WorldResolver)resolver).LevelFrom);
         var (completed, isWin) = mode switch
@@ -60,17 +56,12 @@ public sealed class LobbySequenceDemoGame(string mode) : ComposedDemoGame
             _ => (8, true),
         };
 
-        var worlds = profile.WorldsData;
-        worlds.isWorldsRequestedToOpenViaLevel = mode != LobbyJump;
-        worlds.isWorldsAlreadyShown = mode is WorldWin or WorldTransition;
-        worlds.isWorldsTutorialShowed = mode is WorldWin or WorldTransition;
-        profile.WorldsData = worlds;
-        var generic = profile.GenericData;
-        generic.journeyProgress.numberOfCompletedJourneys = completed;
-        generic.journeyProgress.order = completed + 1;
-        profile.GenericData = generic;
-
-        Log.Info($"[Demo] entering the lobby after level {completed} ({(isWin ? "won" : "not won")})");
-        Container.Resolve<ILoadingPopupService>().StartDownloadScene(NavigationRoutes.LobbyScene, new Dictionary<string, object?> { [NavigationParams.WinPopupData] = isWin });
+        var inWorlds = mode is WorldWin or WorldTransition;
+        EnterLobbyAfter(completed, isWin, worlds => worlds with
+        {
+            isWorldsRequestedToOpenViaLevel = mode != LobbyJump,
+            isWorldsAlreadyShown = inWorlds,
+            isWorldsTutorialShowed = inWorlds,
+        });
     }
 }
