@@ -47,6 +47,7 @@ public abstract class ComposedDemoGame : IGame
             return;
         }
 
+        OnFrame();
         LobbyFrames = Find<LobbyView>() is null ? 0 : LobbyFrames + 1;
         if (LobbyFrames > 0)
         {
@@ -80,6 +81,11 @@ public abstract class ComposedDemoGame : IGame
 
     /// <summary>Moves the freshly read profile to where the demo starts.</summary>
     protected virtual void Seed(IUserProfile profile)
+    {
+    }
+
+    /// <summary>Runs every frame once the project container is built.</summary>
+    protected virtual void OnFrame()
     {
     }
 
