@@ -1,17 +1,13 @@
 using System.Numerics;
-using Core.src.Feature.Assets;
-using Core.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Views;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
-using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
-using Platform.Ui;
 
 namespace Desktop.Demo;
 

@@ -1,35 +1,12 @@
-using Profile.src.Feature.Services;
-using Common.src.Infrastructure.Views;
-using Core.src.Feature.Assets;
-using Core.src.Feature.Services;
-using Core.src.Infrastructure.Interfaces;
-using AudioModule.src.Infrastructure.Interfaces;
-using ErrorsModule.src.Feature.Installers;
-using GameCommon.src.Feature.Version;
-using GameCommon.src.Infrastructure.Analytics;
-using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Interfaces;
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Feature.Installers;
-using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Popups.Views;
-using NavigationModule.src.Feature.Views;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
-using Platform.Hosting;
-using Platform.Input;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Rendering;
 using Platform.Scene;
-using Platform.Ui;
 
 namespace Desktop.Demo;
 
