@@ -22,6 +22,7 @@ public static class DialogTemplates
         resources.RegisterTemplate(RestartDialogPopupPresenter.ViewKey, () => BuildRestart("RestartDialogPopup", tournament: false));
         resources.RegisterTemplate(TournamentRestartDialogPresenter.ViewKey, () => BuildRestart("TournamentRestartDialogPopup", tournament: true));
         resources.RegisterTemplate(WinStreakEventRestartDialogPresenter.ViewKey, () => BuildRestart("WinStreakEventRestartDialogPopup", tournament: false, winStreakEvent: true));
+        resources.RegisterTemplate(RestartLevelPopupPresenter.ViewKey, BuildRestartLevel);
         FlyingCoinView.Register(resources);
     }
 
@@ -139,6 +140,74 @@ public static class DialogTemplates
             },
         });
         return root;
+    }
+
+    /// <summary>
+    /// The restart animation: over the dimmed board, one streak badge above a "restart" ribbon, or the tournament cup
+    /// beside the battery in the double layout. Taps are held by the backdrop while it plays.
+    /// </summary>
+    private static EngineObject BuildRestartLevel()
+    {
+        var root = new EngineObject("RestartLevelPopup");
+        root.Transform.Stretch();
+        UiKit.Backdrop(root).Interactable = false;
+        var fade = root.AddComponent(new CanvasGroup { Alpha = 0 });
+        var view = new RestartLevelPopupView();
+
+        var single = RestartLayout(root, "SingleStreak", fade, out var singleText);
+        view.DefaultStreakView = StreakIcon(single.GameObject, "DefaultStreakView", Vector2.Zero);
+        var both = RestartLayout(root, "DoubleStreak", fade, out var doubleText);
+        view.CupStreakView = StreakIcon(both.GameObject, "CupStreakView", new Vector2(-95, 0));
+        view.BatteryStreakView = StreakIcon(both.GameObject, "BatteryStreakView", new Vector2(95, 0));
+        both.GameObject.SetActive(false);
+
+        view.SingleStreakAnimator = single;
+        view.DoubleStreakAnimator = both;
+        view.DefaultRestartText = singleText;
+        view.DoubleRestartText = doubleText;
+        root.AddComponent(view);
+        return root;
+    }
+
+    private static RestartLevelAppearance RestartLayout(EngineObject root, string name, CanvasGroup fade, out Text caption)
+    {
+        var layout = new EngineObject(name, root);
+        layout.Transform.Place(UiVectors.Half, new Vector2(560, 400), new Vector2(0, -40));
+        var ribbon = new EngineObject("Ribbon", layout);
+        ribbon.Transform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(0, -20));
+        ribbon.AddComponent(new Image { Color = UiKit.Purple, CornerRadius = 24, ShadowOffset = 7, ShadowColor = UiKit.Purple.Darker(0.45f), OutlineColor = Color.White, OutlineThickness = 4, RaycastTarget = false });
+        caption = UiKit.Label(ribbon, "RestartText", string.Empty, 46, Color.White);
+        caption.ShadowColor = UiKit.Purple.Darker(0.5f).WithAlpha(170);
+        caption.Wrap = false;
+        return layout.AddComponent(new RestartLevelAppearance { Fade = fade });
+    }
+
+    /// <summary>A round badge holding the battery or the cup, with the streak's text on a plate below.</summary>
+    private static StreakIconView StreakIcon(EngineObject layout, string name, Vector2 offset)
+    {
+        var badge = new EngineObject(name, layout);
+        badge.Transform.Place(Top, new Vector2(170, 230), offset);
+        var disc = new EngineObject("Disc", badge);
+        disc.Transform.Place(Top, new Vector2(170, 170));
+        disc.AddComponent(new Image { Color = UiKit.Paper, CornerRadius = 85, ShadowOffset = 8, ShadowColor = new Color(0, 0, 0, 80), OutlineColor = UiKit.PaperEdge, OutlineThickness = 4, RaycastTarget = false });
+        var plate = new EngineObject("Plate", badge);
+        plate.Transform.Place(Bottom, new Vector2(130, 56), new Vector2(0, -8));
+        plate.AddComponent(new Image { Color = UiKit.Ink, CornerRadius = 28, OutlineColor = Color.White, OutlineThickness = 3, RaycastTarget = false });
+        var view = badge.AddComponent<StreakIconView>();
+        view.StreakModePairs.Add(StreakPair(disc, plate, "Battery", GameFlow.src.Infrastructure.Data.StreakMode.Battery, Pictures.Battery));
+        view.StreakModePairs.Add(StreakPair(disc, plate, "Cup", GameFlow.src.Infrastructure.Data.StreakMode.Cup, Pictures.Cup));
+        return view;
+    }
+
+    private static StreakModePair StreakPair(EngineObject disc, EngineObject plate, string name, GameFlow.src.Infrastructure.Data.StreakMode mode, Action<UiPainter, RectF, float> painter)
+    {
+        var icon = new EngineObject(name, disc);
+        icon.Transform.Place(UiVectors.Half, new Vector2(120, 130));
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => painter(p, r, a) });
+        icon.SetActive(false);
+        var text = UiKit.Label(plate, name + "Text", string.Empty, 34, Color.White);
+        text.Wrap = false;
+        return new StreakModePair(mode, icon, text);
     }
 
     /// <summary>The backdrop, the paper card with its header and the description line; the view joins the root.</summary>
