@@ -152,14 +152,23 @@ public static class ProceduralWorldArt
         painter.FillRect(new RectF(rect.X + 6, rect.Y, rect.Width - 12, rect.Height * 0.4f), tint.Apply(color.Lerp(Color.White, 0.3f)), rect.Height * 0.2f);
     });
 
+    // a pile of stones on its shadow: three rounded rocks, each with a lit top, so it reads as rubble to clear
     private static WorldSprite Rubble(string name, Color color, int variant) => new(name, new Vector2(150, 90), (painter, rect, tint) =>
     {
-        var c = tint.Apply(color);
-        var dark = tint.Apply(color.Lerp(Color.Black, 0.3f));
-        painter.FillCircle(new Vector2(rect.X + (rect.Width * 0.3f), rect.Bottom - (rect.Height * 0.3f)), rect.Height * 0.32f, dark);
-        painter.FillCircle(new Vector2(rect.X + (rect.Width * 0.62f), rect.Bottom - (rect.Height * 0.35f)), rect.Height * (variant == 0 ? 0.4f : 0.3f), c);
-        painter.FillRect(new RectF(rect.X + (rect.Width * 0.1f), rect.Bottom - (rect.Height * 0.25f), rect.Width * 0.8f, rect.Height * 0.25f), c, 8);
+        var w = rect.Width;
+        var h = rect.Height;
+        var shadow = tint.Apply(new Color(0, 0, 0, 50));
+        painter.FillRect(new RectF(rect.X + (w * 0.08f), rect.Bottom - (h * 0.16f), w * 0.84f, h * 0.16f), shadow, h * 0.08f);
+        Rock(painter, tint, color, new RectF(rect.X + (w * 0.1f), rect.Bottom - (h * 0.5f), w * 0.38f, h * 0.42f));
+        Rock(painter, tint, color.Lerp(Color.White, 0.12f), new RectF(rect.X + (w * 0.5f), rect.Bottom - (h * (variant == 0 ? 0.6f : 0.46f)), w * 0.4f, h * (variant == 0 ? 0.52f : 0.4f)));
+        Rock(painter, tint, color.Lerp(Color.Black, 0.12f), new RectF(rect.X + (w * 0.32f), rect.Bottom - (h * 0.34f), w * 0.3f, h * 0.3f));
     });
+
+    private static void Rock(UiPainter painter, SpriteTint tint, Color color, RectF rock)
+    {
+        painter.FillRect(rock, tint.Apply(color), rock.Height * 0.42f);
+        painter.FillRect(new RectF(rock.X + (rock.Width * 0.18f), rock.Y + (rock.Height * 0.12f), rock.Width * 0.5f, rock.Height * 0.22f), tint.Apply(color.Lerp(Color.White, 0.35f)), rock.Height * 0.11f);
+    }
 
     private static FigureTemplate Figure(string name, Palette p, int kind)
     {
