@@ -40,7 +40,7 @@ public static class DialogTemplates
 
         // a held booster pays: its icon and count instead of the coin price
         var key = new EngineObject("KeyIconContainer", view.YesButton!.GameObject);
-        key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
+        key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-BaseGameDialogPopupView.BadgeInset, 0));
         key.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 25, RaycastTarget = false });
         var keyIcon = new EngineObject("Icon", key);
         keyIcon.Transform.Place(new Vector2(0.28f, 0.5f), new Vector2(34, 34));
@@ -240,10 +240,11 @@ public static class DialogTemplates
     private static void Buttons(EngineObject panel, BaseGameDialogPopupView view)
     {
         var yes = UiKit.PillButton(panel, "YesButton", string.Empty, UiKit.Green, new Vector2(380, 84), Bottom, new Vector2(0, -120), out var yesText);
+        // the label keeps to the left of the badge at the button's right end
         yesText.GameObject.Transform.Stretch(28, 0, 150, 0);
         yesText.FontSize = 32;
         var price = new EngineObject("PriceContainer", yes.GameObject);
-        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-76, 0));
+        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-BaseGameDialogPopupView.BadgeInset, 0));
         price.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 26, RaycastTarget = false });
         var coin = new EngineObject("Coin", price);
         coin.Transform.Place(new Vector2(0.22f, 0.5f), new Vector2(34, 34));
@@ -251,7 +252,7 @@ public static class DialogTemplates
         var priceText = UiKit.Label(price, "PriceText", string.Empty, 28, Color.White);
         priceText.GameObject.Transform.Stretch(44, 0, 8, 0);
         var ad = new EngineObject("AdLabel", yes.GameObject);
-        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
+        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-BaseGameDialogPopupView.BadgeInset, 0));
         ad.AddComponent(new Image { Color = Color.White, CornerRadius = 14, RaycastTarget = false });
         var adText = UiKit.Label(ad, "Text", "AD", 24, UiKit.Green.Darker(0.3f));
         adText.Wrap = false;
