@@ -46,7 +46,7 @@ public class BaseGameDialogPopupView : Component
     public Platform.Rendering.RectF YesButtonTarget => (YesButtonTargetTransform ?? YesButton?.Transform)?.WorldRect ?? default;
 
     /// <summary>How far the price or ad badge sits from the yes button's right end, clear of the label on its left.</summary>
-    public const float BadgeInset = 22;
+    public const float BadgeInset = 20;
 
     /// <summary>The yes label; without it the price (or ad label) moves to the middle of the button.</summary>
     public bool YesButtonTextEnabled
