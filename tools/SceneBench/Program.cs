@@ -7,6 +7,7 @@ using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
+using FrameBench;
 using Platform.Audio;
 using Platform.Di;
 using Platform.Hosting;
@@ -47,20 +48,10 @@ public static class Program
         using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
             clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder));
         host.Start();
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        var framesInLobby = 0;
-        while (Columns().Count == 0 && DateTime.UtcNow < deadline)
+        if (!BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60)))
         {
-            host.RunFrame();
-            Thread.Sleep(1);
-
-            // start-up ends in the lobby: press its play button once it is wired (and again if a tap came early)
-            if (SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Views.LobbyView>(includeInactive: false)).FirstOrDefault() is { } lobby
-                && ++framesInLobby % 30 == 0
-                && lobby.StartJourneyButtonView.ActiveButton is { } play)
-            {
-                input.Tap(play.Transform.WorldRect.Centre);
-            }
+            Console.WriteLine("the level did not open within 60 s");
+            return 1;
         }
 
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -79,7 +70,7 @@ public static class Program
         (IContainer, IContainer)? last = null;
         for (var move = 0; move < moves; move++)
         {
-            if ((PickMove(field, 2, last) ?? PickMove(field, 1, last)) is not { } pick)
+            if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
             {
                 Console.WriteLine($"no move left after {move} moves");
                 break;
@@ -108,7 +99,7 @@ public static class Program
                 watch.Stop();
                 var ms = watch.Elapsed.TotalMilliseconds;
                 all.Add(ms);
-                if (FlyingCubes() >= 2)
+                if (BenchScene.FlyingCubes() >= 2)
                 {
                     flying.Add(ms);
                 }
@@ -138,47 +129,4 @@ public static class Program
         var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
         Console.WriteLine($"{what}: {samples.Count} frames, median {median:0.000} ms, p99 {p99:0.000} ms, max {sorted[^1]:0.000} ms");
     }
-
-    // the longest run of one colour that fits in a column with room (an empty one, or one topped with that colour)
-    private static (IContainer From, IContainer To, int Count)? PickMove(GameFieldContainersProvider field, int atLeast, (IContainer, IContainer)? reverse)
-    {
-        (IContainer, IContainer, int)? best = null;
-        foreach (var from in field.ContainersPair.Keys)
-        {
-            if (from.ColorCubes.Count == 0)
-            {
-                continue;
-            }
-
-            var run = from.PeekSameColorCubes();
-            if (run.Count < atLeast || from.IsComplete() || !from.IsPossibleToSelect)
-            {
-                continue;
-            }
-
-            var colour = run[0].Color;
-            foreach (var to in field.ContainersPair.Keys)
-            {
-                if (ReferenceEquals(from, to) || to.FreeCapacityCount < atLeast || (reverse is { } r && ReferenceEquals(r.Item1, from) && ReferenceEquals(r.Item2, to)))
-                {
-                    continue;
-                }
-
-                var fits = to.ColorCubes.Count == 0 ? from.ColorCubes.Count > run.Count : to.ColorCubes.Peek().Color == colour;
-                var count = Math.Min(run.Count, to.FreeCapacityCount);
-                if (fits && count >= atLeast && to.IsPossibleToPushCube(run[0]) && (best is null || count > best.Value.Item3))
-                {
-                    best = (from, to, count);
-                }
-            }
-        }
-
-        return best;
-    }
-
-    private static int FlyingCubes() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Count(c => c.IsOnFlyingLayer);
-
-    private static List<BarView> Columns() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();
 }
