@@ -14,6 +14,8 @@ namespace FrameBench;
 /// </summary>
 public static class BenchScene
 {
+    private const string GotIt = "Got it";
+
     /// <summary>Runs frames until the level's columns are on the board, tapping through consent and the lobby; false on time-out.</summary>
     public static bool DriveToLevel(Action runFrame, InjectedInput input, TimeSpan timeout)
     {
@@ -40,6 +42,30 @@ public static class BenchScene
             else if (First<Lobby.src.Feature.Views.LobbyView>() is { } lobby && lobby.StartJourneyButtonView.ActiveButton is { } play)
             {
                 input.Tap(play.Transform.WorldRect.Centre);
+            }
+        }
+
+        // a level that brings a new column kind opens with its explanation first: dismissed as a player would
+        for (var quiet = 0; quiet < 90; frames++)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            runFrame();
+            Thread.Sleep(1);
+            if (All<Text>().FirstOrDefault(t => t.Value == GotIt) is { } gotIt)
+            {
+                quiet = 0;
+                if (frames % 20 == 0 && input.PendingSteps == 0)
+                {
+                    input.Tap(gotIt.Transform.WorldRect.Centre);
+                }
+            }
+            else
+            {
+                quiet++;
             }
         }
 

@@ -22,7 +22,9 @@ namespace FrameBench;
 /// for as many frames, so both sides share the machine's load. Prints medians and 99th percentiles of the work
 /// (update and draw) and of the whole frame (presenting included), their ratios, renderer calls, covered pixels
 /// and bytes allocated per frame, then idle frames and the resident memory after a timed run.
-/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S]
+/// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
+/// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby]
 /// </summary>
 public static class Program
 {
@@ -38,13 +40,15 @@ public static class Program
         var moves = args.Length > 1 && int.TryParse(args[1], out var m) ? m : DefaultMoves;
         var at = Array.IndexOf(args, "--rss-seconds");
         var rssSeconds = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var s) ? s : 0;
+        var shotAt = Array.IndexOf(args, "--screenshot");
+        var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         var folder = Path.Combine(Path.GetTempPath(), "frame-bench-" + Guid.NewGuid().ToString("N"));
         var peer = LocalBackendPeer.StartAsync(Path.Combine(folder, "local-backend")).GetAwaiter().GetResult();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         try
         {
             using var window = RaylibWindow.Open("Frame bench");
-            return Run(window, folder, level, moves, rssSeconds);
+            return shot is null ? Run(window, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"));
         }
         finally
         {
@@ -168,6 +172,33 @@ public static class Program
             renderer.BeginFrame();
             host.RunFrame();
         }
+    }
+
+    public const int ScreenshotFrames = 600;
+
+    // the manual clock makes every animation's phase depend on the frame count alone
+    private static int Screenshot(RaylibWindow window, string folder, int level, string path, bool lobby)
+    {
+        var input = new InjectedInput();
+        using var host = new GameHost(new GameRoot(), new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
+            new ManualClock(1d / 60d), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
+        host.Start();
+        var reached = lobby ? BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)) : BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60));
+        if (!reached)
+        {
+            Console.WriteLine("the screen did not open within 60 s");
+            return 1;
+        }
+
+        for (var i = 0; i < ScreenshotFrames; i++)
+        {
+            host.RunFrame();
+        }
+
+        window.SaveScreenshot(path);
+        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}");
+        host.Stop();
+        return 0;
     }
 
     private readonly record struct Sample(double Work, double Whole, int Calls, double Pixels, long Bytes);
