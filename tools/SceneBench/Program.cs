@@ -30,6 +30,7 @@ public static class Program
     public const int DefaultLevel = 139;
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
+    public const int IdleFrames = 600;
 
     public static int Main(string[] args)
     {
@@ -106,6 +107,30 @@ public static class Program
             }
 
             Console.WriteLine($"move {move + 1}: {count} cubes, slowest frame {all.TakeLast(MoveFrames).Max():0.000} ms");
+        }
+
+        // idle frames on the level: the bytes each allocates on the loop thread and the types behind them
+        using (var types = new AllocationTypes())
+        {
+            for (var i = 0; i < 120; i++)
+            {
+                host.RunFrame();
+            }
+
+            types.Record(true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < IdleFrames; i++)
+            {
+                host.RunFrame();
+            }
+
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
+            types.Record(false);
+            Console.WriteLine($"idle on the level: {perFrame:0} bytes allocated per frame over {IdleFrames} frames");
+            foreach (var (type, ticks) in types.Top(25))
+            {
+                Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
+            }
         }
 
         Report("headless, frames with 2+ cubes in flight", flying);

@@ -18,6 +18,11 @@ public sealed class EventSystem
 
     public void Process(Vector2 position, bool pressedThisFrame, bool releasedThisFrame, long frame, SceneGraph? graph = null)
     {
+        if (!pressedThisFrame && !releasedThisFrame)
+        {
+            return;
+        }
+
         var data = new PointerEventData(position, frame);
         if (pressedThisFrame)
         {

@@ -136,9 +136,10 @@ public static class LayoutPass
 {
     public static void Run(SceneGraph graph)
     {
-        foreach (var root in graph.Roots.ToArray())
+        using var roots = graph.CopyRoots();
+        for (var i = 0; i < roots.Count; i++)
         {
-            RebuildTree(root);
+            RebuildTree(roots[i]);
         }
     }
 
@@ -150,17 +151,21 @@ public static class LayoutPass
             return;
         }
 
-        foreach (var group in obj.GetComponents<LayoutGroup>())
+        using (var components = obj.CopyComponents())
         {
-            if (group.Enabled)
+            for (var i = 0; i < components.Count; i++)
             {
-                group.Rebuild();
+                if (components[i] is LayoutGroup { Enabled: true } group)
+                {
+                    group.Rebuild();
+                }
             }
         }
 
-        foreach (var child in obj.Children.ToArray())
+        using var children = obj.CopyChildren();
+        for (var i = 0; i < children.Count; i++)
         {
-            RebuildTree(child);
+            RebuildTree(children[i]);
         }
     }
 }

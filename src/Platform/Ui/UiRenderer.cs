@@ -9,19 +9,19 @@ public static class UiRenderer
 {
     public static void Draw(UiPainter painter, SceneGraph? graph = null)
     {
-        foreach (var canvas in DrawOrder.Canvases(graph ?? SceneGraph.Current))
+        var canvases = DrawOrder.Canvases(graph ?? SceneGraph.Current);
+        for (var i = 0; i < canvases.Count; i++)
         {
-            DrawTree(canvas.GameObject, painter, 1f);
+            if (canvases[i].GameObject.ActiveInHierarchy)
+            {
+                DrawTree(canvases[i].GameObject, painter, 1f);
+            }
         }
     }
 
+    // the object is active in the hierarchy: its children only need their own flag checked
     private static void DrawTree(EngineObject obj, UiPainter painter, float alpha)
     {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
@@ -39,17 +39,21 @@ public static class UiRenderer
             painter.PushClip(obj.Transform.WorldRect);
         }
 
-        foreach (var graphic in obj.GetComponents<Graphic>())
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.Enabled)
+            if (components[i] is Graphic { Enabled: true } graphic)
             {
                 graphic.Draw(painter, alpha * graphic.Alpha);
             }
         }
 
-        foreach (var child in obj.Children.ToArray())
+        // drawing changes no hierarchy, so the live list is walked (a nested canvas draws in its own turn)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GetComponent<Canvas>() is null)
+            var child = children[i];
+            if (child.ActiveUnderActiveParent && child.GetComponent<Canvas>() is null)
             {
                 DrawTree(child, painter, alpha);
             }
