@@ -15,8 +15,11 @@ public sealed class FrameLoop : IFrameLoop
     private readonly FrameSynchronizationContext _context = new();
     private readonly object _gate = new();
     private readonly Action[][] _stageCallbacks = new Action[Enum.GetValues<FrameStage>().Length][];
+    // each list has a spare: a frame swaps them instead of making new ones
     private List<FrameWaiter> _waiters = [];
+    private List<FrameWaiter> _spareWaiters = [];
     private List<TaskCompletionSource> _endOfFrameWaiters = [];
+    private List<TaskCompletionSource> _spareEndOfFrameWaiters = [];
 
     public FrameLoop(FrameClock clock)
     {
@@ -232,23 +235,27 @@ public sealed class FrameLoop : IFrameLoop
         lock (_gate)
         {
             current = _waiters;
-            _waiters = [];
+            _waiters = _spareWaiters;
         }
 
-        // continuations run inline here and may add waits; those land in the fresh list for the next frame
-        var survivors = new List<FrameWaiter>(current.Count);
-        foreach (var waiter in current)
+        // continuations run inline here and may add waits; those land in the other list, after the survivors
+        var kept = 0;
+        for (var i = 0; i < current.Count; i++)
         {
+            var waiter = current[i];
             if (!waiter.Poll())
             {
-                survivors.Add(waiter);
+                current[kept++] = waiter;
             }
         }
 
+        current.RemoveRange(kept, current.Count - kept);
         lock (_gate)
         {
-            survivors.AddRange(_waiters);
-            _waiters = survivors;
+            current.AddRange(_waiters);
+            _waiters.Clear();
+            _spareWaiters = _waiters;
+            _waiters = current;
         }
     }
 
@@ -258,12 +265,18 @@ public sealed class FrameLoop : IFrameLoop
         lock (_gate)
         {
             current = _endOfFrameWaiters;
-            _endOfFrameWaiters = [];
+            _endOfFrameWaiters = _spareEndOfFrameWaiters;
         }
 
         foreach (var source in current)
         {
             source.TrySetResult();
+        }
+
+        current.Clear();
+        lock (_gate)
+        {
+            _spareEndOfFrameWaiters = current;
         }
     }
 

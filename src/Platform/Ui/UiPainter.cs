@@ -22,6 +22,10 @@ public sealed class UiPainter
 
     public const int MaxCapBands = 24;
 
+    private const int MaxCachedLayouts = 512;
+
+    private readonly Dictionary<(string Text, float Size, float Width), string[]> _lines = [];
+
     public UiPainter(IRenderer renderer) => Renderer = renderer;
 
     public IRenderer Renderer { get; }
@@ -103,20 +107,20 @@ public sealed class UiPainter
     /// <summary>Text inside a rect: aligned horizontally, centred vertically, wrapped at word breaks when asked.</summary>
     public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap)
     {
-        var lines = wrap ? Wrap(text, fontSize, rect.Width) : text.Split('\n');
         var lineHeight = Renderer.MeasureText("Ag", fontSize).Y;
-        var blockHeight = lineHeight * lines.Count;
-        var y = rect.Y + ((rect.Height - blockHeight) / 2);
+
+        // most labels are one line that fits: drawn as they are, without splitting them every frame
+        if (!text.Contains('\n') && !text.StartsWith(' ') && (!wrap || Renderer.MeasureText(text, fontSize).X <= rect.Width))
+        {
+            DrawLine(text, rect, rect.Y + ((rect.Height - lineHeight) / 2), fontSize, color, align);
+            return;
+        }
+
+        var lines = LinesOf(text, fontSize, wrap ? rect.Width : float.PositiveInfinity);
+        var y = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2);
         foreach (var line in lines)
         {
-            var width = Renderer.MeasureText(line, fontSize).X;
-            var x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.Right - width,
-                _ => rect.X + ((rect.Width - width) / 2),
-            };
-            Renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+            DrawLine(line, rect, y, fontSize, color, align);
             y += lineHeight;
         }
     }
@@ -126,6 +130,37 @@ public sealed class UiPainter
     public void PushClip(RectF rect) => Renderer.PushClip(rect);
 
     public void PopClip() => Renderer.PopClip();
+
+    private void DrawLine(string line, RectF rect, float y, float fontSize, Color color, TextAlign align)
+    {
+        var width = Renderer.MeasureText(line, fontSize).X;
+        var x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - width,
+            _ => rect.X + ((rect.Width - width) / 2),
+        };
+        Renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+    }
+
+    // a text's lines depend only on the text, the size and the width: laid out once, then reused every frame
+    private string[] LinesOf(string text, float fontSize, float width)
+    {
+        var key = (text, fontSize, width);
+        if (_lines.TryGetValue(key, out var lines))
+        {
+            return lines;
+        }
+
+        if (_lines.Count >= MaxCachedLayouts)
+        {
+            _lines.Clear();
+        }
+
+        lines = float.IsPositiveInfinity(width) ? text.Split('\n') : [.. Wrap(text, fontSize, width)];
+        _lines[key] = lines;
+        return lines;
+    }
 
     private IReadOnlyList<string> Wrap(string text, float fontSize, float width)
     {

@@ -7,7 +7,8 @@ namespace Platform.Ui;
 /// <summary>Draws the UI tree: canvases by sort order, each in hierarchy order (later siblings on top).</summary>
 public static class UiRenderer
 {
-    public static void Draw(UiPainter painter, SceneGraph? graph = null)
+    /// <summary>Draws every visible canvas; false when there is none.</summary>
+    public static bool Draw(UiPainter painter, SceneGraph? graph = null)
     {
         var canvases = DrawOrder.Canvases(graph ?? SceneGraph.Current);
         for (var i = 0; i < canvases.Count; i++)
@@ -17,6 +18,8 @@ public static class UiRenderer
                 DrawTree(canvases[i].GameObject, painter, 1f);
             }
         }
+
+        return canvases.Count > 0;
     }
 
     // the object is active in the hierarchy: its children only need their own flag checked

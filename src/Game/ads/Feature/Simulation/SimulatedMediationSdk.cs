@@ -152,10 +152,32 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
 
     internal string NextCreativeId() => "sim-creative-" + _random.Next(1000, 9999);
 
+    // looked for without a closure: the check runs every frame, a callback is due now and then
+    private bool AnyDue(double now, long frame)
+    {
+        foreach (var (due, scheduledOn, _) in _scheduled)
+        {
+            if (due <= now && scheduledOn < frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void Tick()
     {
         var now = Now;
         var frame = _loop.Clock.FrameCount;
+        if (!AnyDue(now, frame))
+        {
+            Interstitial.TickSession(now);
+            Rewarded.TickSession(now);
+            BannerFormat.Tick(now);
+            return;
+        }
+
         var due = _scheduled.Where(s => s.Due <= now && s.Frame < frame).ToList();
         foreach (var item in due)
         {
