@@ -23,7 +23,8 @@ namespace SceneBench;
 /// Frame times of the game scene, headless: opens a level (default the largest board of the journey), plays
 /// multi-cube moves through real taps and times every frame while cubes are in flight. Prints the median and the
 /// 99th percentile, and the taps of the moves it played, so the same moves can be replayed in the window
-/// ("--tap X,Y@FRAME ... --bench").
+/// ("--tap X,Y@FRAME ... --bench"), then the bytes an idle frame allocates. With "--lobby" it measures the idle
+/// lobby instead. usage: SceneBench [LEVEL] [MOVES] [--lobby]
 /// </summary>
 public static class Program
 {
@@ -49,6 +50,20 @@ public static class Program
         using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
             clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder));
         host.Start();
+        if (args.Contains("--lobby"))
+        {
+            if (!BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)))
+            {
+                Console.WriteLine("the lobby did not open within 60 s");
+                return 1;
+            }
+
+            MeasureIdle(host, "lobby");
+            host.Stop();
+            peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return 0;
+        }
+
         if (!BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60)))
         {
             Console.WriteLine("the level did not open within 60 s");
@@ -109,29 +124,7 @@ public static class Program
             Console.WriteLine($"move {move + 1}: {count} cubes, slowest frame {all.TakeLast(MoveFrames).Max():0.000} ms");
         }
 
-        // idle frames on the level: the bytes each allocates on the loop thread and the types behind them
-        using (var types = new AllocationTypes())
-        {
-            for (var i = 0; i < 120; i++)
-            {
-                host.RunFrame();
-            }
-
-            types.Record(true);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < IdleFrames; i++)
-            {
-                host.RunFrame();
-            }
-
-            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
-            types.Record(false);
-            Console.WriteLine($"idle on the level: {perFrame:0} bytes allocated per frame over {IdleFrames} frames");
-            foreach (var (type, ticks) in types.Top(25))
-            {
-                Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
-            }
-        }
+        MeasureIdle(host, "level");
 
         Report("headless, frames with 2+ cubes in flight", flying);
         Report("headless, all frames of the moves", all);
@@ -139,6 +132,36 @@ public static class Program
         host.Stop();
         peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
+    }
+
+    // idle frames: the bytes each allocates on the loop thread and the types behind them
+    private static void MeasureIdle(GameHost host, string where)
+    {
+        using var types = new AllocationTypes();
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+        }
+
+        types.Record(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = new long[IdleFrames];
+        for (var i = 0; i < IdleFrames; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
+        types.Record(false);
+        Array.Sort(frames);
+        Console.WriteLine($"idle in the {where}: {perFrame:0} bytes allocated per frame over {IdleFrames} frames; "
+            + $"{frames.Count(b => b == 0)} frames allocated nothing, median {frames[IdleFrames / 2]} B, max {frames[^1]} B");
+        foreach (var (type, ticks) in types.Top(25))
+        {
+            Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
+        }
     }
 
     private static void Report(string what, List<double> samples)

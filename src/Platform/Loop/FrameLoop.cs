@@ -16,8 +16,8 @@ public sealed class FrameLoop : IFrameLoop
     private readonly object _gate = new();
     private readonly Action[][] _stageCallbacks = new Action[Enum.GetValues<FrameStage>().Length][];
     // each list has a spare: a frame swaps them instead of making new ones
-    private List<FrameWaiter> _waiters = [];
-    private List<FrameWaiter> _spareWaiters = [];
+    private List<Waiter> _waiters = [];
+    private List<Waiter> _spareWaiters = [];
     private List<TaskCompletionSource> _endOfFrameWaiters = [];
     private List<TaskCompletionSource> _spareEndOfFrameWaiters = [];
 
@@ -43,7 +43,7 @@ public sealed class FrameLoop : IFrameLoop
         {
             lock (_gate)
             {
-                return _waiters.Count(w => !w.Task.IsCompleted);
+                return _waiters.Count(w => w.IsPending);
             }
         }
     }
@@ -192,6 +192,17 @@ public sealed class FrameLoop : IFrameLoop
         });
     }
 
+    /// <summary>A reusable wait for a loop that runs as long as the game: no task per frame.</summary>
+    public FrameTicker NewTicker() => new(this);
+
+    internal void AddWaiter(Waiter waiter)
+    {
+        lock (_gate)
+        {
+            _waiters.Add(waiter);
+        }
+    }
+
     private Task AddWaiter(CancellationToken token, Func<bool> isDue)
     {
         if (token.IsCancellationRequested)
@@ -231,7 +242,7 @@ public sealed class FrameLoop : IFrameLoop
 
     private void CompleteDueWaits()
     {
-        List<FrameWaiter> current;
+        List<Waiter> current;
         lock (_gate)
         {
             current = _waiters;
@@ -280,7 +291,17 @@ public sealed class FrameLoop : IFrameLoop
         }
     }
 
-    private sealed class FrameWaiter
+    /// <summary>Something the loop tests once per frame among its due waits.</summary>
+    internal abstract class Waiter
+    {
+        /// <summary>Not yet done, failed or cancelled.</summary>
+        public abstract bool IsPending { get; }
+
+        /// <summary>Tests the wait once; true when it is finished.</summary>
+        public abstract bool Poll();
+    }
+
+    private sealed class FrameWaiter : Waiter
     {
         private readonly Func<bool> _isDue;
         private readonly TaskCompletionSource _source = new();
@@ -297,8 +318,10 @@ public sealed class FrameLoop : IFrameLoop
 
         public Task Task => _source.Task;
 
+        public override bool IsPending => !_source.Task.IsCompleted;
+
         /// <summary>Tests the wait once; true when it is finished (done, failed or cancelled).</summary>
-        public bool Poll()
+        public override bool Poll()
         {
             if (_source.Task.IsCompleted)
             {
