@@ -18,12 +18,16 @@ public sealed class EventSystem
 
     public void Process(Vector2 position, bool pressedThisFrame, bool releasedThisFrame, long frame, SceneGraph? graph = null)
     {
-        if (!pressedThisFrame && !releasedThisFrame)
+        // most frames have no press and no release; the handlers' closures are made only when one comes
+        if (pressedThisFrame || releasedThisFrame)
         {
-            return;
+            Dispatch(new PointerEventData(position, frame), pressedThisFrame, releasedThisFrame, graph);
         }
+    }
 
-        var data = new PointerEventData(position, frame);
+    private void Dispatch(PointerEventData data, bool pressedThisFrame, bool releasedThisFrame, SceneGraph? graph)
+    {
+        var position = data.Position;
         if (pressedThisFrame)
         {
             var top = Raycaster.RaycastTop(position, graph);

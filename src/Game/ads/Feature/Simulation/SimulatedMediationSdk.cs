@@ -170,14 +170,19 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
     {
         var now = Now;
         var frame = _loop.Clock.FrameCount;
-        if (!AnyDue(now, frame))
+        if (AnyDue(now, frame))
         {
-            Interstitial.TickSession(now);
-            Rewarded.TickSession(now);
-            BannerFormat.Tick(now);
-            return;
+            RunDue(now, frame);
         }
 
+        Interstitial.TickSession(now);
+        Rewarded.TickSession(now);
+        BannerFormat.Tick(now);
+    }
+
+    // apart from the per-frame check: its closure is made only on the frames a callback is due
+    private void RunDue(double now, long frame)
+    {
         var due = _scheduled.Where(s => s.Due <= now && s.Frame < frame).ToList();
         foreach (var item in due)
         {
@@ -195,9 +200,5 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
                 Log.Exception(e, "[ADS] [SimulatedNetwork] A callback listener failed");
             }
         }
-
-        Interstitial.TickSession(now);
-        Rewarded.TickSession(now);
-        BannerFormat.Tick(now);
     }
 }
