@@ -7,7 +7,6 @@ namespace Platform.Scene;
 /// or removes objects while it runs changes nothing for the walk, and no frame allocates. Dispose returns the array.
 /// </summary>
 internal readonly struct PooledCopy<T> : IDisposable
-    where T : class
 {
     private readonly T[] _items;
 
@@ -26,7 +25,7 @@ internal readonly struct PooledCopy<T> : IDisposable
     {
         if (_items.Length > 0)
         {
-            ArrayPool<T>.Shared.Return(_items, clearArray: true);
+            ArrayPool<T>.Shared.Return(_items, clearArray: System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<T>());
         }
     }
 }
