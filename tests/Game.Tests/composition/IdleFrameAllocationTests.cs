@@ -15,15 +15,16 @@ namespace Game.Tests.composition;
 /// <summary>
 /// Idle frames of the shipped game allocate nothing: 600 headless frames in the settled lobby, then 600 on the first
 /// level, each frame's bytes counted on the loop thread. The frames on which a once-a-second timer's work runs
-/// (analytics play time, the session countdown) still allocate, so the test holds every other frame to zero.
+/// (analytics play time, the session countdown, the tournament state) still allocate, so the test holds at least
+/// nine frames in ten to zero bytes.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class IdleFrameAllocationTests
 {
     public const int Frames = 600;
 
-    // one timer tick a second at 60 frames a second, and a few of them twice: at most 5 % of the frames
-    public const int TimerFramesAllowed = Frames / 20;
+    // a few timers tick once a second (three or so ticks a second at 60 frames a second): at most one frame in ten
+    public const int TimerFramesAllowed = Frames / 10;
 
     [Fact]
     public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_outside_the_once_a_second_timers()
