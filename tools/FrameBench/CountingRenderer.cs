@@ -32,6 +32,9 @@ public sealed class CountingRenderer(IRenderer inner) : IRenderer
     public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) =>
         Count(Area.Outline(rect, thickness)).DrawRoundedRect(rect, radius, thickness, color);
 
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) =>
+        Count(Area.Rounded(rect, radius)).FillRoundedGradient(rect, radius, top, bottom);
+
     public void FillCircle(Vector2 centre, float radius, Color color) => Count(MathF.PI * radius * radius).FillCircle(centre, radius, color);
 
     public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>

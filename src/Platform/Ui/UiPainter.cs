@@ -17,11 +17,6 @@ public enum TextAlign
 /// </summary>
 public sealed class UiPainter
 {
-    /// <summary>Height in pixels of one band of a rounded gradient's caps; fine enough that the edge reads as a curve.</summary>
-    public const float CapBandHeight = 1f;
-
-    public const int MaxCapBands = 24;
-
     private const int MaxCachedLayouts = 512;
 
     private readonly Dictionary<(string Text, float Size, float Width), string[]> _lines = [];
@@ -51,41 +46,7 @@ public sealed class UiPainter
             return;
         }
 
-        var radius = ClampRadius(rect, cornerRadius);
-        // whole-pixel rows that never overlap (an overlap shows as a darker stripe on translucent fills), each band
-        // carrying its own slice of the gradient so that the colour does not step on large round buttons
-        var top0 = MathF.Round(rect.Y);
-        var bottom0 = MathF.Round(rect.Bottom);
-        var midTop = MathF.Round(rect.Y + radius);
-        var midBottom = MathF.Round(rect.Bottom - radius);
-        if (midBottom > midTop)
-        {
-            Renderer.FillGradient(new RectF(rect.X, midTop, rect.Width, midBottom - midTop), Shade(midTop - rect.Y), Shade(midBottom - rect.Y), GradientDirection.Vertical);
-        }
-
-        var bands = Math.Clamp((int)MathF.Ceiling(radius / CapBandHeight), 1, MaxCapBands);
-        var previousTop = top0;
-        var previousBottom = bottom0;
-        for (var i = 1; i <= bands; i++)
-        {
-            var edge = MathF.Round(rect.Y + (radius * i / bands));
-            var mirror = MathF.Round(rect.Bottom - (radius * i / bands));
-            var centreOffset = radius - ((radius * (i - 0.5f)) / bands);
-            var inset = radius - MathF.Sqrt(MathF.Max(0, (radius * radius) - (centreOffset * centreOffset)));
-            if (edge > previousTop)
-            {
-                Renderer.FillGradient(new RectF(rect.X + inset, previousTop, rect.Width - (2 * inset), edge - previousTop), Shade(previousTop - rect.Y), Shade(edge - rect.Y), GradientDirection.Vertical);
-                previousTop = edge;
-            }
-
-            if (previousBottom > mirror)
-            {
-                Renderer.FillGradient(new RectF(rect.X + inset, mirror, rect.Width - (2 * inset), previousBottom - mirror), Shade(mirror - rect.Y), Shade(previousBottom - rect.Y), GradientDirection.Vertical);
-                previousBottom = mirror;
-            }
-        }
-
-        Color Shade(float y) => top.Lerp(bottom, rect.Height <= 0 ? 0 : y / rect.Height);
+        Renderer.FillRoundedGradient(rect, ClampRadius(rect, cornerRadius), top, bottom);
     }
 
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0)
