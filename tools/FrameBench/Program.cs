@@ -132,6 +132,7 @@ public static class Program
         }
 
         var idle = new Side();
+        renderer.TimeKinds = true;
         for (var f = 0; f < IdleFrames; f++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -148,6 +149,11 @@ public static class Program
         Console.WriteLine($"ratio game ÷ bare, whole frame:  median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / bare.Whole.P99:0.00}x (in flight)");
         Console.WriteLine($"ratio game ÷ bare, calls:        {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
         Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}");
+        Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
+        foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
+        {
+            Console.WriteLine($"  {kind,-20} {calls / (double)IdleFrames,7:0.0} calls {ticks * 1000d / Stopwatch.Frequency / IdleFrames,7:0.000} ms {pixels / IdleFrames / 1e6,6:0.000} M pixels per frame");
+        }
         if (rssSeconds > 0)
         {
             var until = Stopwatch.StartNew();
