@@ -26,7 +26,7 @@ public static class Program
         ("container built, game started", "[Composition] project context started"),
         ("loading screen shown", "Lobby Loading Popup opened"),
         ("login done", "[Orbitwell] Login success"),
-        ("configuration cache read or rewritten", "[Configs-Loader] Config"),
+        ("configuration cache read or rewritten", "[Configs-Loader] Configs have been re-written|[Configs-Loader] Cached configs successfully"),
         ("configuration parsed", "Parse batch file"),
         ("lobby built", "Lobby Popup opened"),
         ("first lobby frame (loading screen closed)", "Lobby Loading Popup closed"),
@@ -91,15 +91,20 @@ public static class Program
 
             foreach (var (phase, marker) in Phases)
             {
-                if (!times.ContainsKey(phase) && line.Contains(marker, StringComparison.Ordinal))
+                if (!times.ContainsKey(phase) && marker.Split('|').Any(m => line.Contains(m, StringComparison.Ordinal)))
                 {
                     times[phase] = (at - launched).TotalMilliseconds;
                 }
             }
 
-            if (line.Contains("rewriting cache", StringComparison.Ordinal))
+            if (line.Contains("rewriting cache", StringComparison.Ordinal) || line.Contains("Need to rewrite local cache", StringComparison.Ordinal))
             {
-                times["(cache thrown away: \"rewriting cache\")"] = (at - launched).TotalMilliseconds;
+                times.TryAdd("(configuration downloaded: cache missing or thrown away)", (at - launched).TotalMilliseconds);
+            }
+
+            if (line.Contains("Cache is correct", StringComparison.Ordinal))
+            {
+                times.TryAdd("(configuration cache current: used)", (at - launched).TotalMilliseconds);
             }
         }
 
