@@ -85,17 +85,23 @@ public sealed class BarGeneratorKindView(BarView owner) : BarTypeView(BarViewKin
         var t = _roll.Value;
         var shift = badge.Height * (_rollingUp ? 1f : -1f);
 
-        // only the roll moves the numbers past the badge's edges: a resting count needs no clip (which would
+        // the roll moves the numbers past the badge's edges; a resting count that fits needs no clip (which would
         // flush the renderer's batch twice a frame)
         var rolling = t < 1f;
-        if (rolling)
+        var current = CountText(CurrentCount);
+        var clipped = rolling || c.Painter.MeasureText(current, 19 * s).X > textRect.Width;
+        if (clipped)
         {
             c.Painter.PushClip(badge);
+        }
+
+        if (rolling)
+        {
             c.Painter.Text(CountText(_previous), textRect with { Y = textRect.Y - (shift * t) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
         }
 
-        c.Painter.Text(CountText(CurrentCount), textRect with { Y = textRect.Y + (shift * (1f - t)) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
-        if (rolling)
+        c.Painter.Text(current, textRect with { Y = textRect.Y + (shift * (1f - t)) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
+        if (clipped)
         {
             c.Painter.PopClip();
         }
