@@ -51,12 +51,14 @@ public static class UiRenderer
             }
         }
 
-        // drawing changes no hierarchy, so the live list is walked (a nested canvas draws in its own turn)
+        // drawing changes no hierarchy, so the live list is walked
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.ActiveUnderActiveParent && child.GetComponent<Canvas>() is null)
+
+            // a nested canvas is its own layer; a disabled one is part of its parent's
+            if (child.ActiveUnderActiveParent && child.GetComponent<Canvas>() is not { Enabled: true })
             {
                 DrawTree(child, painter, alpha);
             }
