@@ -19,6 +19,12 @@ public sealed class SceneGraph
 
     public IReadOnlyList<EngineObject> Roots => _roots;
 
+    /// <summary>
+    /// Height, in layout units, of a system view covering the bottom of the screen (the ad banner); screens keep their
+    /// bottom controls above it. Zero when nothing covers the bottom.
+    /// </summary>
+    public float BottomOverlayHeight { get; set; }
+
     /// <summary>Raised after a scene has been loaded, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
