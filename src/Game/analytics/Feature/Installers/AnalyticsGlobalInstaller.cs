@@ -53,7 +53,21 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
             .AsSingle();
 
         Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
-        Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(AttributionSdk)).To<AttributionSdk>().AsSingle();
+        if (!Container.HasBinding<AttributionSettings>())
+        {
+            Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
+        }
+
+        Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(IAppsFlyerAdRevenue), typeof(AttributionSdk))
+            .FromMethod(context => new AttributionSdk(
+                context.Container.Resolve<IConsentGate>(),
+                context.Container.Resolve<AttributionSettings>(),
+                context.Container.TryResolve<Helpers.src.Infrastructure.Interfaces.ILaunchArguments>(out var launch) ? launch.LaunchUrl : null,
+                (context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild()).IsDevelopmentBuild,
+                context.Container.TryResolve<Platform.Loop.IFrameLoop>(out var loop) ? loop : null))
+            .AsSingle();
+        Container.Bind<IEventParameterValidator>().To<EventParameterValidator>().AsSingle();
+        Container.Bind<IFirebaseErrorLogger>().To<FirebaseErrorErrorLogger>().AsSingle();
         Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
         Container.Bind(typeof(ICrashlyticsManager), typeof(GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager), typeof(CrashlyticsManager))
             .To<CrashlyticsManager>().AsSingle();
