@@ -77,6 +77,13 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
         Container.Bind<UserDoNotSellPersistentData>().AsSingle();
         Container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier), typeof(IDoNotSellStateHandler), typeof(DoNotSellFlagProvider))
             .To<DoNotSellFlagProvider>().AsSingle();
+        Container.Bind<Capture.Device.IDeviceFacts>().FromMethod(context =>
+        {
+            var host = context.Container.TryResolve<Platform.Hosting.HostServices>(out var services) ? services : null;
+            return new Capture.Device.DesktopDeviceFacts(() => host is null ? (0, 0) : ((int)host.Renderer.ScreenSize.X, (int)host.Renderer.ScreenSize.Y));
+        }).AsSingle();
+        Container.Bind<Capture.Device.IAndroidDeviceAnalyticsResolver>().To<Capture.Device.NoAndroidDeviceAnalyticsResolver>().AsSingle();
+        Container.Bind<Capture.Device.ISystemPropertiesBuilder>().To<Capture.Device.SystemPropertiesBuilder>().AsSingle();
         Container.Bind<ICaptureChannel>().To<OrbitwellCaptureChannel>().AsSingle();
         Container.Bind(typeof(OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
         Container.Bind(typeof(IATTStatusProvider), typeof(IIDFAPopupShownConditionsProvider)).To<PlatformPrivacy>().AsSingle();
