@@ -97,8 +97,9 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
     {
         if (Allowed)
         {
+            // a property that already holds a float sum stays a float
             UserProperties[name] = UserProperties.TryGetValue(name, out var current) && current is float sum
-                ? sum + amount
+                ? (object)(sum + amount)
                 : (current is int number ? number : 0) + amount;
         }
     }
