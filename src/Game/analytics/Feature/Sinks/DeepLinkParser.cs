@@ -83,7 +83,11 @@ public static class DeepLinkParser
             values[PathKey] = path;
         }
 
-        var query = uri.Query.TrimStart('?');
+        // the link's own text: the parsed form would already have re-escaped a broken escape
+        var start = link.IndexOf('?');
+        var query = start < 0 ? string.Empty : link[(start + 1)..];
+        var fragment = query.IndexOf('#');
+        query = fragment < 0 ? query : query[..fragment];
         if (query.Length > 0)
         {
             var pairs = query.Split('&', StringSplitOptions.RemoveEmptyEntries);
@@ -95,14 +99,7 @@ public static class DeepLinkParser
             foreach (var pair in pairs)
             {
                 var at = pair.IndexOf('=');
-                string key;
-                string value;
-                try
-                {
-                    key = Uri.UnescapeDataString(at < 0 ? pair : pair[..at]);
-                    value = at < 0 ? string.Empty : Uri.UnescapeDataString(pair[(at + 1)..].Replace('+', ' '));
-                }
-                catch (UriFormatException)
+                if (!TryUnescape(at < 0 ? pair : pair[..at], out var key) || !TryUnescape(at < 0 ? string.Empty : pair[(at + 1)..].Replace('+', ' '), out var value))
                 {
                     return Rejected("a parameter is badly escaped");
                 }
@@ -130,6 +127,41 @@ public static class DeepLinkParser
     private static readonly IReadOnlyDictionary<string, object> Empty = new Dictionary<string, object>();
 
     private static DeepLinkResult Rejected(string why) => new(DeepLinkStatus.Error, Empty, why);
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, true);
+
+    // every '%' starts an escape of two hexadecimal digits, and the escaped bytes are UTF-8
+    private static bool TryUnescape(string text, out string unescaped)
+    {
+        unescaped = string.Empty;
+        var bytes = new List<byte>(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] != '%')
+            {
+                bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(text[i].ToString()));
+                continue;
+            }
+
+            if (i + 2 >= text.Length || !char.IsAsciiHexDigit(text[i + 1]) || !char.IsAsciiHexDigit(text[i + 2]))
+            {
+                return false;
+            }
+
+            bytes.Add(Convert.ToByte(text.Substring(i + 1, 2), 16));
+            i += 2;
+        }
+
+        try
+        {
+            unescaped = StrictUtf8.GetString(bytes.ToArray());
+            return true;
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            return false;
+        }
+    }
 
     private static bool IsPlainKey(string key) =>
         key.Length is > 0 and <= MaxKeyLength && char.IsAsciiLetter(key[0]) && key.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
