@@ -19,7 +19,6 @@ public sealed class AttributionSdk : IAppsFlyerWrapper, IAppsFlyerAnalytics, IAp
 {
     public const string StatusKey = "af_status";
     public const string Organic = "Organic";
-    public const string MediationNetworkName = "applovin_max";
     private const string Tag = "[AppsFlyer] ";
     private const string WrapperTag = "[AppsFlyerWrapper] ";
 
