@@ -400,3 +400,25 @@ public sealed class MobileAnalyticsAdapterTests
         public override object Value => "circle";
     }
 }
+
+/// <summary>The store's purchase analytics through the product-analytics facade.</summary>
+public sealed class StorePurchaseAnalyticsTests
+{
+    [Fact]
+    public void A_completed_purchase_logs_its_revenue_and_adds_its_price_to_the_float_revenue_totals()
+    {
+        var analytics = new ProductAnalytics(ConsentGates.AllowAll);
+        var sender = new Store.src.Feature.Analytics.StoreAnalyticsSender(analytics, new Game.Tests.lobby.LobbyLocation.FakeJourney(), new Game.Tests.lobby.Worlds.FakeProfile(), new Game.Tests.profile.Wallet.FakeTrustedClock());
+        var product = new Store.src.Infrastructure.Entities.StoreProduct("coins_pack_1", true, 0.99m, "0,99 €", "EUR", Store.src.Infrastructure.Entities.ProductKind.Consumable);
+        analytics.AddUserProperty("revenue total", 0.02f);
+
+        sender.SendPurchaseSuccess(product, "store", 0.99f, [new Store.src.Infrastructure.Entities.BundledItem { ItemName = "coins", Amount = 100 }], "lobby", new Dictionary<string, int>(), "regular", "receipt-1", "signature-1");
+        sender.UpdateUserBoughtProperties(0.99m, product.Id);
+
+        var revenue = Assert.Single(analytics.Revenues);
+        Assert.Equal(("coins_pack_1", 1, 0.99, "receipt-1", "signature-1", "purchase"), (revenue.ProductId, revenue.Quantity, revenue.Price, revenue.Receipt, revenue.ReceiptSignature, revenue.RevenueType));
+        Assert.Same(analytics.Events.Single(e => e.Name == "purchase success").Parameters, revenue.Data);
+        Assert.Equal(0.99f, Assert.IsType<float>(analytics.UserProperties["revenue iap total"]));
+        Assert.Equal(1.01f, Assert.IsType<float>(analytics.UserProperties["revenue total"]), 5);
+    }
+}
