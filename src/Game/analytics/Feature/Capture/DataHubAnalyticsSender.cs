@@ -81,6 +81,8 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
                 _systemProperties.Current?.SetAttributionData(_attribution);
             }
 
+            _requestBuilder?.UpdateSystemProperties(WithAttribution());
+
             RestartTimer();
             _isInitialized = true;
         }
