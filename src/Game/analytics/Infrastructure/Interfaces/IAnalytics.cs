@@ -1,21 +1,13 @@
 namespace Analytics.src.Infrastructure.Interfaces;
 
 /// <summary>
-/// Product analytics as the game sees it: the common sink plus typed user properties, counters, revenue, user ids and
-/// its own set-up. The typed members forward to the common ones by default, so a sink that keeps every value as an
-/// object (a recording double in a test) needs only the common members.
+/// Product analytics as the game sees it: the common sink plus counters, revenue, user ids and its own set-up. A user
+/// property is set through the common member, whose boxed value keeps its type (bool, int, text or float). The members
+/// with default bodies are optional for a sink: a recording double in a test needs only the others.
 /// </summary>
 public interface IAnalytics : GameCommon.src.Infrastructure.Analytics.IAnalytics
 {
     void SetUserId(string? userId);
-
-    void SetUserProperty(string name, bool property) => SetUserProperty(name, (object)property);
-
-    void SetUserProperty(string name, int property) => SetUserProperty(name, (object)property);
-
-    void SetUserProperty(string name, string property) => SetUserProperty(name, (object)property);
-
-    void SetUserProperty(string name, float property) => SetUserProperty(name, (object)property);
 
     /// <summary>Chooses the development key at the next <see cref="InitAmplitude"/>.</summary>
     void SetDebugStatus(bool isDebug);
