@@ -139,8 +139,10 @@ public sealed class TenLevelsHeadlessTests
                 break;
             }
 
-            // a level takes the player a while
-            run.Host.Step(60 * 50);
+            // a level takes the player fifty seconds (in quarter-second frames, to keep the run light)
+            run.Host.Clock.FrameDelta = 0.25;
+            run.Host.Step(200);
+            run.Host.Clock.FrameDelta = 1d / 60d;
             trace.Add($"L{number} at {run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>().UtcNow:HH:mm:ss} ready {rules.IsInterstitialAdReady} loaded {interstitials.IsInterstitialReady}");
             run.Host.Loop.Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
             run.Host.RunUntilWithIo(() => Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null, TimeSpan.FromSeconds(30), Describe);
