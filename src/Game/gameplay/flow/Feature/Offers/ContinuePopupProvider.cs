@@ -39,7 +39,8 @@ public sealed class ContinuePopupProvider(
     ICoinFlyingSequenceProvider coinFlyingSequenceProvider,
     ILevelCacheModificator levelCacheModificator,
     IPopupRoutesProvider popupRoutesProvider,
-    IFrameLoop frameLoop) : IPrefailContinuePopupProvider
+    IFrameLoop frameLoop,
+    IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IPrefailContinuePopupProvider
 {
     public const string CoinsId = "CO";
     public const string ConsumedItemId = "booster/addcell";
@@ -148,6 +149,11 @@ public sealed class ContinuePopupProvider(
                 null),
             [OfferDialogParams.UpdateProvider] = _updatedSource,
         };
+        if (PopupRoute == NavigationRoutes.WidgetsSavePrefailContinuePopup)
+        {
+            parameters[OfferDialogParams.FeatureProgressionData] = widgetsDataResolver.BuildData(ProgressionProcessType.Save);
+        }
+
         if (!await _dialogs.OpenAndWaitForCloseAsync(PopupRoute, parameters, releaseMemory: false))
         {
             // the player never saw the offer: the dead end ends the level as it would without one

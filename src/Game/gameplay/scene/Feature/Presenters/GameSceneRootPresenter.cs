@@ -75,6 +75,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameSceneExit _exit;
     private readonly TopBarPresenter _topBar;
     private readonly KeyStoreGameplayPresenter _keyStore;
+    private readonly GameCommon.src.Infrastructure.Widgets.IWidgetButtonsOffersPlacePresenter? _offerPlace;
     private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
     private readonly ITutorialsManager _tutorials;
     private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
@@ -143,9 +144,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
         GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
         GameScene.src.Feature.Timer.GameplayTimerViewHolder timerView,
-        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
+        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null,
+        GameCommon.src.Infrastructure.Widgets.IWidgetButtonsOffersPlacePresenter? offerPlace = null)
         : base(spawner)
     {
+        _offerPlace = offerPlace;
         _navigation = navigation;
         _messages = messages;
         _loop = loop;
@@ -216,6 +219,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        _offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
         _tutorialView.View = view.TutorialView;
         _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
         _timerView.View = view.GameplayTimerView;
@@ -306,6 +310,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public void Cleanup()
     {
         Unsubscribe();
+        (_offerPlace as IDisposable)?.Dispose();
         var source = _cancellationTokenSource;
         _cancellationTokenSource = null;
         if (source is not null)
