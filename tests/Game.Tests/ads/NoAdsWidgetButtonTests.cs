@@ -1,118 +1,38 @@
 using Advertisement.src.Feature.NoAds;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using Game.Tests.navigation.Popups;
 using LocalizationService.src.Feature.Services;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
-/// <summary>The no-ads widget on the store's time-limited no-ads offer buttons, and the gameplay offer after a purchase.</summary>
+/// <summary>The no-ads widget's gameplay offer after a purchase.</summary>
 public sealed class NoAdsWidgetButtonTests
 {
-    private readonly FrameDriver _driver = new();
-    private readonly Store _store = new();
-    private readonly ItemsHoldersProvider _holders = new();
-    private readonly TimeLimitedNoAdsPresenter _presenter;
-    private readonly Buttons _buttons = new();
-    private readonly TimeLimitedNoAdsOfferButtonsFactory _factory;
-
-    public NoAdsWidgetButtonTests()
+    [Fact]
+    public void The_gameplay_offer_hides_as_soon_as_a_purchase_of_a_no_ads_bundle_completes_and_not_after_dispose()
     {
+        var store = new Store();
         var texts = new TableTexts([]);
-        _presenter = new TimeLimitedNoAdsPresenter(new TimeLocalizer(texts), new TimeLimitedNoAdsModel(new TimeLimitedNoAdsSettings { timeLimitedNoAdsEnabled = 1, expiredTimeToStartJumpSec = 300 }), _holders, new NoWindows(), new TimeLimitedNoAdsSettings { expiredTimeToStartJumpSec = 300 }, texts, _driver.Loop, _store);
-        _factory = new TimeLimitedNoAdsOfferButtonsFactory(_buttons, _presenter);
-    }
-
-    private static OfferData Offer(string item, int amount) => new("bundle_" + item, [new StoreRewardData(item, amount, null, 0, null)]);
-
-    [Fact]
-    public void A_no_ads_offer_button_gets_the_widget_at_its_place_and_lets_it_go_with_the_button()
-    {
-        var holder = new EngineObject("Holder");
-        var button = _factory.CreateOfferPresenter(holder, Offer(TimeLimitedNoAdsController.ItemId, 86400), "gameplay_widget_top", TimeLimitedNoAdsController.ItemId);
-
-        var view = Assert.Single(holder.GetComponentsInChildren<TimeLimitedNoAdsView>());
+        var presenter = new TimeLimitedNoAdsPresenter(new TimeLocalizer(texts), new TimeLimitedNoAdsModel(new TimeLimitedNoAdsSettings { timeLimitedNoAdsEnabled = 1, expiredTimeToStartJumpSec = 300 }), new ItemsHoldersProvider(), new NoWindows(), new TimeLimitedNoAdsSettings { expiredTimeToStartJumpSec = 300 }, texts, new FrameDriver().Loop, store);
+        var view = TimeLimitedNoAdsView.Build().GetComponent<TimeLimitedNoAdsView>()!;
+        presenter.Initialize(view, OfferPlace.gameplay_widget_top, 86400);
         Assert.True(view.IsGameplayOfferShown);
-        Assert.False(view.IsLobbyShown);
-        Assert.True(_holders.TryGetItemContainer(TimeLimitedNoAdsController.ItemId, out _));
-        Assert.Equal("TLNA", button.WidgetType);
 
-        button.Dispose();
-        Assert.True(_buttons.Last!.Disposed);
-        Assert.False(_holders.TryGetItemContainer(TimeLimitedNoAdsController.ItemId, out _));
-        Assert.False(view.IsAlive);
-    }
-
-    [Fact]
-    public void A_button_that_brings_its_own_widget_keeps_it_and_other_offers_stay_the_stores_own()
-    {
-        _buttons.WithWidget = true;
-        var holder = new EngineObject("Holder");
-        var button = _factory.CreateOfferPresenter(holder, Offer(TimeLimitedNoAdsController.ItemId, 3600), "lobby_widget", TimeLimitedNoAdsController.ItemId);
-        var view = Assert.Single(holder.GetComponentsInChildren<TimeLimitedNoAdsView>());
-        Assert.True(view.IsLobbyShown);
-        button.Dispose();
-        Assert.True(view.IsAlive);
-
-        var other = new EngineObject("Other");
-        _buttons.WithWidget = false;
-        var coins = _factory.CreateOfferPresenter(other, Offer("coins", 100), "lobby_widget", "coins");
-        Assert.Same(_buttons.Last, coins);
-        Assert.Empty(other.GetComponentsInChildren<TimeLimitedNoAdsView>());
-    }
-
-    [Fact]
-    public void The_gameplay_offer_hides_as_soon_as_a_purchase_of_a_no_ads_bundle_completes()
-    {
-        var holder = new EngineObject("Holder");
-        _factory.CreateOfferPresenter(holder, Offer(TimeLimitedNoAdsController.ItemId, 86400), "gameplay_widget_top", TimeLimitedNoAdsController.ItemId);
-        var view = holder.GetComponentInChildren<TimeLimitedNoAdsView>()!;
-
-        _store.Complete("bundle_coins");
+        store.Complete("bundle_coins");
+        store.Complete("unknown_bundle");
         Assert.True(view.IsGameplayOfferShown);
-        _store.Complete("unknown_bundle");
-        Assert.True(view.IsGameplayOfferShown);
-        _store.Complete("bundle_" + TimeLimitedNoAdsController.ItemId);
+        store.Complete("bundle_noads");
         Assert.False(view.IsGameplayOfferShown);
-    }
 
-    private sealed class Buttons : IWidgetButtonOffersFactory
-    {
-        public bool WithWidget { get; set; }
-
-        public Button? Last { get; private set; }
-
-        public IProductOfferPresenter CreateOfferPresenter(EngineObject holder, OfferData offer, string placement, string itemId)
-        {
-            var view = new EngineObject("Offer", holder);
-            if (WithWidget)
-            {
-                TimeLimitedNoAdsView.Build(view);
-            }
-
-            return Last = new Button(offer);
-        }
-    }
-
-    private sealed class Button(OfferData offer) : IProductOfferPresenter
-    {
-        public bool Disposed { get; private set; }
-
-        public OfferData OfferData => offer;
-
-        public string WidgetType => "TLNA";
-
-        public void SetContainer(EngineObject rect)
-        {
-        }
-
-        public void Dispose() => Disposed = true;
+        presenter.Dispose();
+        Assert.False(store.HasListeners);
     }
 
     private sealed class Store : IStoreProvider
@@ -126,6 +46,8 @@ public sealed class NoAdsWidgetButtonTests
         public event Action<string, string>? OnPurchaseDeferred { add { } remove { } }
 
         public bool IsInitialized => true;
+
+        public bool HasListeners => OnPurchaseCompleted is not null;
 
         public void Complete(string bundleId) => OnPurchaseCompleted?.Invoke(bundleId, bundleId, false);
 
@@ -142,7 +64,7 @@ public sealed class NoAdsWidgetButtonTests
         public IReadOnlyList<string> GetBundleNames(string productId) => productId switch
         {
             "bundle_coins" => ["coins"],
-            "bundle_timeLimitedNoAds" => ["coins", TimeLimitedNoAdsController.ItemId],
+            "bundle_noads" => ["coins", TimeLimitedNoAdsController.ItemId],
             _ => [],
         };
     }

@@ -32,6 +32,7 @@ public sealed class TenLevelsHeadlessTests
         var windows = run.Container.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigationHelper>();
         string Describe() => $"level {run.Completed}, playing {run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>().IsPlaying}, windows: "
             + string.Join(", ", windows.OpenedWindows.Select(w => w.ToString())) + "; shown after " + string.Join(",", shownAfter)
+            + $"; result button {Shown<JourneyResultPopupView>()?.LevelButton?.Interactable}/{Shown<JourneyResultPopupView>()?.LevelButton?.GameObject.ActiveInHierarchy}"
             + "; roots: " + string.Join(", ", SceneGraph.Current.Roots.SelectMany(r => r.Children).Where(c => c.ActiveInHierarchy).Select(c => c.Name)) + "\n" + run.Describe();
         var placements = new List<string>();
         interstitials.OnInterstitialGoingToShow += context =>
@@ -49,13 +50,19 @@ public sealed class TenLevelsHeadlessTests
             // the next level starts from the level result, or from the lobby when the result leads back there
             bool NextReady() => Shown<JourneyResultPopupView>()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }
                 || Shown<Lobby.src.Feature.Views.LobbyView>() is not null;
-            // the win's rewards: the claim button, or the tap-to-continue line under the rewarded wheel
+            // the win's rewards: the claim button, or the tap-to-continue line under the rewarded wheel, tapped once a second
+            var wait = 0;
             run.Host.RunUntilWithIo(
                 () =>
                 {
                     if (NextReady())
                     {
                         return true;
+                    }
+
+                    if (++wait % 60 != 0)
+                    {
+                        return false;
                     }
 
                     var buttons = Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>()?.LevelRewardsButtonView;
@@ -145,7 +152,12 @@ public sealed class TenLevelsHeadlessTests
             run.Host.Clock.FrameDelta = 1d / 60d;
             trace.Add($"L{number} at {run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>().UtcNow:HH:mm:ss} ready {rules.IsInterstitialAdReady} loaded {interstitials.IsInterstitialReady}");
             run.Host.Loop.Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
-            run.Host.RunUntilWithIo(() => Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null, TimeSpan.FromSeconds(30), Describe);
+            // the win counts, and its popup (of the classic or the widget family) or the level result follows
+            run.Host.RunUntilWithIo(
+                () => run.Completed == number && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null
+                    || Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null),
+                TimeSpan.FromSeconds(30),
+                Describe);
             run.Host.Step(30);
         }
 

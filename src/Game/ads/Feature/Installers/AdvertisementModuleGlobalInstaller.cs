@@ -102,7 +102,6 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AmplitudeAdRevenueManager)).To<AmplitudeAdRevenueManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AppsFlyerAdRevenueManager)).To<AppsFlyerAdRevenueManager>().AsSingle();
         c.Bind(typeof(ITimeLimitedNoAdsPresenter), typeof(TimeLimitedNoAdsPresenter)).To<TimeLimitedNoAdsPresenter>().AsSingle();
-        c.Decorate<Store.src.Infrastructure.Interfaces.IWidgetButtonOffersFactory>().With<TimeLimitedNoAdsOfferButtonsFactory>();
         c.Bind(typeof(IDisposable), typeof(PauseTimeReporter)).To<PauseTimeReporter>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(ApplicationPauseInterstitialController)).To<ApplicationPauseInterstitialController>().AsSingle().NonLazy();
         RouteBinding.BindRoute<QuickBreakPopupPresenter>(c, ModuleId, NavigationRoutes.QuickBreakPopup);
