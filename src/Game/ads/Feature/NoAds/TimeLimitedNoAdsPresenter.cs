@@ -25,6 +25,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     Store.src.Infrastructure.Interfaces.IStoreProvider? storeProvider = null) : ITimeLimitedNoAdsPresenter, IItemHolder
 {
     public const int JumpDelay = 7;
+    private static readonly TimeSpan JumpInterval = TimeSpan.FromSeconds(JumpDelay);
 
     private TimeLimitedNoAdsView? _view;
     private OfferPlace _place;
@@ -187,11 +188,12 @@ public sealed class TimeLimitedNoAdsPresenter(
 
     private async Task JumpLoopAsync(CancellationToken token)
     {
+        var ticker = loop.NewTicker();
         try
         {
             while (!token.IsCancellationRequested)
             {
-                await loop.Delay(TimeSpan.FromSeconds(JumpDelay), token);
+                await ticker.Delay(JumpInterval, token);
                 _view?.Jump();
             }
         }

@@ -13,6 +13,7 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
 {
     private const string CountDownFormat = @"hh\:mm\:ss";
     private static readonly TimeSpan _refreshLeadTime = new(0, -1, 0);
+    private static readonly TimeSpan OneSecond = TimeSpan.FromSeconds(1);
 
     private readonly IServerDateTimeProvider _serverDateTimeProvider;
     private readonly IInternetConnectionChecker? _internetConnectionChecker;
@@ -20,7 +21,8 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
     private DateTime _sessionExpirationTime = DateTime.MinValue;
     private DateTime _beforeExpiredSessionTime = DateTime.MinValue;
     private CancellationTokenSource? _sessionRefreshTimerCts;
-    private string? _sessionExpirationCountDown;
+    // the time left at the timer's last tick; the text is made only when asked for, not once a second
+    private TimeSpan? _sessionTimeLeft;
     private bool _isInitialized;
     private bool _isSessionTimerRunning;
 
@@ -36,7 +38,7 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
 
     public event Action? OnReauthenticate;
 
-    public string? GetSessionExpirationCountDown => _sessionExpirationCountDown;
+    public string? GetSessionExpirationCountDown => _sessionTimeLeft?.ToString(CountDownFormat, CultureInfo.InvariantCulture);
 
     internal bool IsSessionTimerRunning => _isSessionTimerRunning;
 
@@ -78,6 +80,7 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
 
         _sessionExpirationTime = expiry;
         _beforeExpiredSessionTime = expiry.Add(_refreshLeadTime);
+        var ticker = _frameLoop.NewTicker();
         OrbitwellLogger.Log($"Session timer start. CurrentUtcTime: {TimeOfDay(_serverDateTimeProvider.UtcNow)} and beforeExpiredSessionTime: {TimeOfDay(_beforeExpiredSessionTime)}");
         while (true)
         {
@@ -90,9 +93,16 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
                 return;
             }
 
-            _sessionExpirationCountDown = (expiry - now).ToString(CountDownFormat, CultureInfo.InvariantCulture);
+            _sessionTimeLeft = expiry - now;
             // a later RunSessionTimer swaps the source: this wait ends early and the loop goes on with the new token
-            await _frameLoop.Delay(1000, _sessionRefreshTimerCts!.Token).SuppressCancellation();
+            try
+            {
+                await ticker.Delay(OneSecond, _sessionRefreshTimerCts!.Token);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+
             if (_sessionRefreshTimerCts is null || _sessionRefreshTimerCts.IsCancellationRequested)
             {
                 _isSessionTimerRunning = false;

@@ -16,7 +16,8 @@ public static class TaskHelpers
             return;
         }
 
-        foreach (var subscriber in callback.GetInvocationList().Cast<Action>())
+        // the delegate is immutable, so this walks the subscribers as they were at the call, without copying them
+        foreach (var subscriber in Delegate.EnumerateInvocationList(callback))
         {
             try
             {
@@ -37,7 +38,7 @@ public static class TaskHelpers
             return;
         }
 
-        foreach (var subscriber in callback.GetInvocationList().Cast<Action<T>>())
+        foreach (var subscriber in Delegate.EnumerateInvocationList(callback))
         {
             try
             {

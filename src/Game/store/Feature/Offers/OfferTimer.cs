@@ -48,9 +48,10 @@ public sealed class OfferTimer : IDisposable
             return "00:00:00";
         }
 
+        // interpolated straight into the text: a shown timer's new text once a second is its only allocation
         return left.TotalDays >= 1
-            ? string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", (int)left.TotalDays, left.Hours)
-            : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
+            ? string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h")
+            : string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}");
     }
 
     public void Dispose()
