@@ -7,27 +7,42 @@ using GameCore.src.Feature.Level;
 using GameScene.src.Feature.Views;
 using Lobby.src.Feature.Views;
 using Platform.Di;
+using GameCommon.src.Feature.Connectivity;
 using Platform.Hosting;
+using Platform.Logging;
 using Platform.Scene;
+using Platform.Ui;
+using Splash.src.Feature.Installers;
+using Splash.src.Infrastructure.Interfaces;
+using Store.src.Feature.Offers;
+using Xunit.Abstractions;
 
 namespace Game.Tests.composition;
 
 /// <summary>
 /// Idle frames of the shipped game allocate nothing: 600 headless frames in the settled lobby, then 600 on the first
-/// level, each frame's bytes counted on the loop thread. The frames on which a once-a-second timer's work runs
-/// (analytics play time, the session countdown, the tournament state) still allocate, so the test holds at least
-/// nine frames in ten to zero bytes.
+/// level, each frame's bytes counted on the loop thread. Three timed jobs are allowed by name, because what they do
+/// needs new memory: the once-a-second playtime tick stores the analytics pack it just changed (the whole
+/// preferences file is written through, so a crash loses no count), a shown offer countdown gets its new text once
+/// a second, and the connectivity check pings its addresses every 30 seconds. Every other frame must allocate
+/// zero bytes.
 /// </summary>
 [Collection(BackendCollection.Name)]
-public sealed class IdleFrameAllocationTests
+public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 {
     public const int Frames = 600;
 
-    // a few timers tick once a second (three or so ticks a second at 60 frames a second): at most one frame in ten
-    public const int TimerFramesAllowed = Frames / 10;
+    // playtime ticks once a real second: 10 in 600 frames at 60 frames a second, one more for the phase
+    public const int PlaytimeFramesAllowed = (Frames / 60) + 1;
+
+    // one check in 600 frames, its steps (ping, answer, next wait) spread over a few frames
+    public const int ConnectivityFramesAllowed = 4;
+
+    // "00:00:00" as a string is 40 bytes
+    public const long CountdownTextBytes = 64;
 
     [Fact]
-    public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_outside_the_once_a_second_timers()
+    public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_outside_the_named_timed_jobs()
     {
         BackendHarness.ResetClient();
         var dataFolder = Path.Combine(Path.GetTempPath(), "idle-frames-" + Guid.NewGuid().ToString("N"));
@@ -40,42 +55,127 @@ public sealed class IdleFrameAllocationTests
         var container = root.Context!.Container;
         var input = container.Resolve<IInputInteractivityProvider>();
         var sequences = container.Resolve<IProcessSequenceResolver>();
+        var playtime = container.ResolveId<DiContainer>(SplashModuleGlobalInstaller.ModuleId).Resolve<IAnalyticPlaytimeModel>();
+        var counter = new FrameCounter(host);
+        playtime.CountApplicationPlaytime += counter.OnPlaytime;
+        Log.AddSink(counter);
         bool LobbySettled() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && input.Interactivity && !sequences.IsProcessing;
 
         host.RunUntilWithIo(LobbySettled, TimeSpan.FromSeconds(30));
-        host.Step(120);
-        var lobby = CountBytes(host);
+        // past the start-up's one-off timed work: the ad bid watch ends 3 s after the banner's request, and the
+        // no-ads button's first jump (7 s after it is shown) sets up what its later jumps reuse
+        host.Step(480);
+        var lobby = counter.Count();
 
         host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
         var state = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>();
         host.RunUntilWithIo(() => state.IsPlaying && Shown<BarView>() is not null, TimeSpan.FromSeconds(20));
         Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
         host.Step(120);
-        var level = CountBytes(host);
+        var level = counter.Count();
+        playtime.CountApplicationPlaytime -= counter.OnPlaytime;
+        Log.RemoveSink(counter);
 
-        Assert.True(lobby.AllocatingFrames <= TimerFramesAllowed, $"lobby: {lobby}");
-        Assert.True(level.AllocatingFrames <= TimerFramesAllowed, $"level: {level}");
-    }
-
-    private static FrameBytes CountBytes(HeadlessHost host)
-    {
-        var frames = new long[Frames];
-        for (var i = 0; i < Frames; i++)
+        foreach (var (where, bytes) in new[] { ("lobby", lobby), ("level", level) })
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            frames[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            output.WriteLine($"{where}: {bytes}");
+            Assert.True(bytes.OtherFrames == 0, $"{where}: {bytes}");
+            Assert.True(bytes.CountdownOverflow == 0, $"{where}: {bytes}");
+            Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesAllowed, $"{where}: {bytes}");
+            Assert.True(bytes.ConnectivityFrames <= ConnectivityFramesAllowed, $"{where}: {bytes}");
         }
-
-        return new FrameBytes(frames.Count(b => b > 0), frames.Sum(), frames.Max());
     }
 
     private static T? Shown<T>()
         where T : Component =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
 
-    private readonly record struct FrameBytes(int AllocatingFrames, long Total, long Largest)
+    private sealed class FrameCounter(HeadlessHost host) : ILogSink
     {
-        public override string ToString() => $"{AllocatingFrames} of {Frames} frames allocated, {Total} bytes in all, {Largest} at most in one frame";
+        private readonly int _loopThread = Environment.CurrentManagedThreadId;
+        private bool _playtimeTicked;
+        private bool _connectivityChecked;
+
+        public void OnPlaytime(int seconds) => _playtimeTicked = true;
+
+        // the connectivity check's steps are logged under its tag on the loop thread
+        public void Write(LogLevel level, string message)
+        {
+            if (Environment.CurrentManagedThreadId == _loopThread && message.StartsWith(InternetConnectionChecker.Tag, StringComparison.Ordinal))
+            {
+                _connectivityChecked = true;
+            }
+        }
+
+        public FrameBytes Count()
+        {
+            var countdowns = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: true)).Select(v => v.TimerText).ToArray();
+            var texts = new string[countdowns.Length];
+            var result = new FrameBytes();
+            for (var i = 0; i < Frames; i++)
+            {
+                for (var t = 0; t < countdowns.Length; t++)
+                {
+                    texts[t] = countdowns[t].Value;
+                }
+
+                _playtimeTicked = false;
+                _connectivityChecked = false;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                var changed = 0;
+                for (var t = 0; t < countdowns.Length; t++)
+                {
+                    changed += ReferenceEquals(texts[t], countdowns[t].Value) ? 0 : 1;
+                }
+
+                result.Total += bytes;
+                result.Largest = Math.Max(result.Largest, bytes);
+                if (_connectivityChecked)
+                {
+                    result.ConnectivityFrames++;
+                }
+                else if (_playtimeTicked)
+                {
+                    result.PlaytimeFrames++;
+                }
+                else if (changed > 0)
+                {
+                    result.CountdownFrames++;
+                    result.CountdownOverflow += bytes > changed * CountdownTextBytes ? 1 : 0;
+                }
+                else if (bytes > 0)
+                {
+                    result.OtherFrames++;
+                    result.Others.Add($"frame {i}: {bytes} B");
+                }
+            }
+
+            return result;
+        }
+    }
+
+    private sealed class FrameBytes
+    {
+        public int PlaytimeFrames { get; set; }
+
+        public int CountdownFrames { get; set; }
+
+        public int ConnectivityFrames { get; set; }
+
+        public int CountdownOverflow { get; set; }
+
+        public int OtherFrames { get; set; }
+
+        public long Total { get; set; }
+
+        public long Largest { get; set; }
+
+        public List<string> Others { get; } = [];
+
+        public override string ToString() =>
+            $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {PlaytimeFrames} playtime frames, {CountdownFrames} countdown frames "
+            + $"({CountdownOverflow} above {CountdownTextBytes} bytes a text), {ConnectivityFrames} connectivity-check frames; {Total} bytes in all, {Largest} at most in one frame; others: {string.Join(", ", Others)}";
     }
 }
