@@ -82,8 +82,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view.TopBarView = TopBarView.Create(root);
 
         view._gridContainer = new EngineObject("GridContainer", root);
-        // the booster panel takes the strip under the board
-        view._gridContainer.Transform.Stretch(14, 130, 14, 150);
+        // the booster panel takes the strip under the board, both above the banner's zone once banners show
+        view._gridContainer.Transform.Stretch(14, 130, 14, 150 + SceneGraph.Current.BottomOverlayHeight);
 
         view._triggerRoot = new EngineObject("TriggerColumns", root);
         view._triggerRoot.Transform.Stretch();
