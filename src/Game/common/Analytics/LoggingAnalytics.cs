@@ -1,0 +1,12 @@
+using Platform.Logging;
+
+namespace GameCommon.src.Infrastructure.Analytics;
+
+/// <summary>Stand-in until the analytics adapters exist: events and properties go to the log.</summary>
+public sealed class LoggingAnalytics : IAnalytics
+{
+    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
+        Log.Info($"[Analytics] event \"{name}\" {string.Join(", ", (parameters ?? new Dictionary<string, object>()).Select(p => $"{p.Key}={p.Value}"))}");
+
+    public void SetUserProperty(string name, object value) => Log.Info($"[Analytics] user property \"{name}\" = {value}");
+}

@@ -1,0 +1,15 @@
+using Platform.Logging;
+
+namespace GameCommon.src.Infrastructure.Analytics;
+
+/// <summary>Stand-in crash reporter: keeps the custom keys in memory and logs non-fatal reports.</summary>
+public sealed class RecordingCrashlyticsManager : ICrashlyticsManager
+{
+    private readonly Dictionary<string, string> _keys = [];
+
+    public IReadOnlyDictionary<string, string> Keys => _keys;
+
+    public void SetCustomKey(string key, params string[] values) => _keys[key] = string.Join("/", values);
+
+    public void SendException(Exception exception) => Log.Exception(exception, "[Crashlytics] non-fatal:");
+}
