@@ -110,7 +110,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         profile.GenericData = generic;
         container.Bind<IUserProfile>().FromInstance(profile);
         container.Bind<IApplicationInfo>().FromInstance(new ProcessApplicationInfo { Version = "1.4.2" });
-        container.Bind<SupportService>().AsSingle();
+        container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
         container.Bind<IL12>().FromMethod(_ => NewTexts()).AsCached();
         container.Bind<GameSettings>().FromInstance(new GameSettings { isHapticEnabled = 1 });
         container.Bind<AdsSettings>().FromInstance(new AdsSettings());

@@ -75,8 +75,8 @@ public sealed class PopupsDemoGame(string mode) : IGame
         container.Bind<IAnalytics>().To<LoggingAnalytics>().AsSingle();
         container.Bind<IUserProfile>().To<InMemoryUserProfile>().AsSingle();
         container.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsSingle();
-        container.Bind<SupportService>().AsSingle();
-        container.Bind<IInternetConnectionChecker>().FromInstance(new ScriptedConnectionChecker(false, true));
+        container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
+        container.Bind(typeof(IInternetConnectionChecker), typeof(Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker)).FromInstance(new ScriptedConnectionChecker(false, true));
         container.Bind<IL12>().FromMethod(_ => NewTexts()).AsCached();
         container.Install(new NavigationModuleGlobalInstaller());
 

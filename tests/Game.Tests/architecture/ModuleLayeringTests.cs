@@ -35,10 +35,6 @@ public partial class ModuleLayeringTests
     /// </summary>
     private static readonly HashSet<(string From, string To)> KnownBackEdges =
     [
-        ("config", "gameplay/board"),
-        ("framework", "common"),
-        ("navigation", "services"),
-        ("profile", "services"),
         ("gameplay/flow", "gameplay/scene"),
         ("gameplay/scene", "gameplay/flow"),
         ("gameplay/flow", "lobby/Worlds"),

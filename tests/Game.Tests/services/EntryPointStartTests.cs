@@ -71,6 +71,7 @@ public class EntryPointStartTests
             Context = ProjectContext.Build(
                 [
                     .. ProjectContext.FrameworkInstallers.Select(type => (Installer)Activator.CreateInstance(type)!),
+                    new Helpers.src.Feature.Installers.HelpersServicesGlobalInstaller(),
                     new NavigationModuleGlobalInstaller(),
                     new GameCommonGlobalInstaller(),
                 ],

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;

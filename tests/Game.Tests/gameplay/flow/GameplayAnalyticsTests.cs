@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;

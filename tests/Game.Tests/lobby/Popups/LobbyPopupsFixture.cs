@@ -93,7 +93,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<IL12>().FromInstance(Texts);
         c.Bind<IUserProfile>().FromInstance(Profile);
         c.Bind<IApplicationInfo>().FromInstance(new ProcessApplicationInfo { Version = "2.5.0", IsIos = isIos });
-        c.Bind<SupportService>().AsCached();
+        c.BindInterfacesAndSelfTo<SupportService>().AsCached();
         c.Bind<GameSettings>().FromInstance(GameSettings);
         c.Bind<AdsSettings>().FromInstance(new AdsSettings());
         c.Bind<JourneyLevelsCollection>().FromInstance(Journey);

@@ -99,10 +99,10 @@ public class PopupsCompositionTests
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(new Journal()));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeLifecycle());
         c.Bind<IL12>().FromInstance(new TableTexts([]));
-        c.Bind<IInternetConnectionChecker>().FromInstance(new ScriptedChecker());
+        c.Bind(typeof(IInternetConnectionChecker), typeof(Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker)).FromInstance(new ScriptedChecker());
         c.Bind<IUserProfile>().To<InMemoryUserProfile>().AsCached();
         c.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsCached();
-        c.Bind<SupportService>().AsCached();
+        c.BindInterfacesAndSelfTo<SupportService>().AsCached();
         before?.Invoke(c);
 
         var common = c.CreateSubContainer();

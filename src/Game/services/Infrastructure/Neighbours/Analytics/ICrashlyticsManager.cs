@@ -1,9 +1,0 @@
-namespace GameCommon.src.Infrastructure.Analytics;
-
-/// <summary>The crash reporter's custom keys (values joined with "/") and non-fatal reports.</summary>
-public interface ICrashlyticsManager
-{
-    void SetCustomKey(string key, params string[] values);
-
-    void SendException(Exception exception);
-}
