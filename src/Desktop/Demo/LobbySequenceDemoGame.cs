@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Consumers;

@@ -1,3 +1,4 @@
+using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;

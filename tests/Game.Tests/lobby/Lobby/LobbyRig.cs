@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;

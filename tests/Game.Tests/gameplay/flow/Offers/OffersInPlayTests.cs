@@ -1,3 +1,4 @@
+using GameFlow.src.Infrastructure.Ports;
 using Backend.Peer;
 using Composition;
 using Game.Tests.backend;

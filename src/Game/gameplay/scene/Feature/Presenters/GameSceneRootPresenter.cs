@@ -1,3 +1,4 @@
+using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Interfaces;

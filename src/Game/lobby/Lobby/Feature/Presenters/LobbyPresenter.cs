@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
