@@ -3,10 +3,12 @@ using System.Text;
 using Content.src.Feature.Groups;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Content.src.Feature.Worlds;
 using Worlds.src.Infrastructure.Content;
 
-// Writes one content group per world (its art record: palette, shape family, figure shapes) and the catalogue with
-// each file's size and SHA-256, below content/dlc/dlc-prod/<appId>. Run from the repository root:
+// Writes one content group per world (its content map: palette and shape family; and one record per figure with its
+// shape), each file keyed by its resource id and labelled with the world's group, and the catalogue with each file's
+// size and SHA-256, below content/dlc/dlc-prod/<appId>. Run from the repository root:
 //   dotnet run --project tools/ContentGroupBuilder
 var repo = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
 var config = Path.Combine(repo, "content", "config");
@@ -36,24 +38,45 @@ foreach (var world in worlds)
     }
 
     var colours = palettes[index % palettes.Length];
-    var figureCount = (world["items"] as JArray)?.Count(i => !string.Equals((string?)i["item"], "arch", StringComparison.OrdinalIgnoreCase)) ?? 0;
+    var figures = (world["items"] as JArray)?.Where(i => !string.Equals((string?)i["item"], "arch", StringComparison.OrdinalIgnoreCase)).Select(i => (string?)i["item"] ?? "").ToList() ?? [];
     var record = new WorldArtRecord
     {
         WorldId = id,
         Theme = index % palettes.Length,
-        FigureShapes = Enumerable.Range(0, figureCount).Select(n => (index + (n * 3)) % 4).ToArray(),
         Palette = new WorldArtPalette
         {
             SkyTop = colours[0], SkyBottom = colours[1], Ground = colours[2], Road = colours[3], RoadLine = colours[4],
             Shelf = colours[5], ShelfFront = colours[6], Accent = colours[7], Accent2 = colours[8], Leaf = colours[9],
         },
     };
-    var bytes = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(record, Formatting.Indented) + "\n");
-    var file = group + ".json";
-    File.WriteAllBytes(Path.Combine(output, file), bytes);
-    catalogue.Groups.Add(new ContentGroupEntry { Name = group, File = file, Size = bytes.Length, Sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)) });
+    Add(resource + "/ContentMap", group, record);
+    for (var n = 0; n < figures.Count; n++)
+    {
+        Add(figures[n], group, new FigureArtRecord { Name = figures[n], Shape = (index + (n * 3)) % 4 });
+    }
+
     index++;
 }
 
+// the asset's resource id is its key; its file name is the id made into one plain name
+void Add(string assetName, string group, object content)
+{
+    var key = resources.FirstOrDefault(r => (string?)r["name"] == assetName)?["resourceId"]?.ToString();
+    if (string.IsNullOrEmpty(key))
+    {
+        return;
+    }
+
+    var file = key.Replace('/', '_') + ".json";
+    if (!ContentCachePaths.IsSafeName(file))
+    {
+        throw new InvalidOperationException("resource id " + key + " makes no safe file name");
+    }
+
+    var bytes = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(content, Formatting.Indented) + "\n");
+    File.WriteAllBytes(Path.Combine(output, file), bytes);
+    catalogue.Groups.Add(new ContentGroupEntry { Name = key, Group = group, File = file, Size = bytes.Length, Sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)) });
+}
+
 File.WriteAllText(Path.Combine(output, ContentCatalogue.FileName), JsonConvert.SerializeObject(catalogue, Formatting.Indented) + "\n");
-Console.WriteLine($"Wrote {catalogue.Groups.Count} content groups to {output}");
+Console.WriteLine($"Wrote {catalogue.Groups.Count} content files of {catalogue.Groups.Select(g => g.Label).Distinct().Count()} groups to {output}");

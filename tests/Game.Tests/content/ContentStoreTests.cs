@@ -65,6 +65,9 @@ public sealed class ContentStoreTests : IDisposable
         Assert.False(store.TryReadGroup("world_a", out _));
         Assert.Empty(Directory.GetFiles(_cache, "*.part"));
         Assert.False(File.Exists(Path.Combine(_cache, "world_a.json")));
+
+        // the refused file is kept aside for a look, outside the cache's files
+        Assert.Equal("evil", File.ReadAllText(Path.Combine(store.RejectedFolder, "world_a.json")));
     }
 
     [Fact]

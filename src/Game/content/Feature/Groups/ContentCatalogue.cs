@@ -2,7 +2,10 @@ using Newtonsoft.Json;
 
 namespace Content.src.Feature.Groups;
 
-/// <summary>The content server's list of groups: one file per group with its size and SHA-256.</summary>
+/// <summary>
+/// The content server's list of content files, each with its size and SHA-256. A file is asked for by its key
+/// (<see cref="ContentGroupEntry.Name"/>); every file of a content group carries the group's label.
+/// </summary>
 public sealed class ContentCatalogue
 {
     public const string FileName = "catalog.json";
@@ -10,14 +13,24 @@ public sealed class ContentCatalogue
     [JsonProperty("groups")]
     public List<ContentGroupEntry> Groups { get; set; } = [];
 
-    public ContentGroupEntry? Find(string groupName) => Groups.FirstOrDefault(g => string.Equals(g.Name, groupName, StringComparison.Ordinal));
+    /// <summary>The file with this key.</summary>
+    public ContentGroupEntry? Find(string key) => Groups.FirstOrDefault(g => string.Equals(g.Name, key, StringComparison.Ordinal));
+
+    /// <summary>The files a key or a label stands for: the file of that key, or every file carrying that label.</summary>
+    public IReadOnlyList<ContentGroupEntry> EntriesOf(string keyOrLabel) =>
+        Groups.Where(g => string.Equals(g.Name, keyOrLabel, StringComparison.Ordinal) || string.Equals(g.Label, keyOrLabel, StringComparison.Ordinal)).ToList();
 }
 
-/// <summary>One content group on the server.</summary>
+/// <summary>One content file on the server.</summary>
 public sealed class ContentGroupEntry
 {
+    /// <summary>The key the game asks for the file by.</summary>
     [JsonProperty("name")]
     public string Name { get; set; } = "";
+
+    /// <summary>The label of the content group the file belongs to; empty for a group of this one file.</summary>
+    [JsonProperty("group", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public string Group { get; set; } = "";
 
     [JsonProperty("file")]
     public string File { get; set; } = "";
@@ -28,4 +41,7 @@ public sealed class ContentGroupEntry
     /// <summary>Lower-case hex SHA-256 of the file.</summary>
     [JsonProperty("sha256")]
     public string Sha256 { get; set; } = "";
+
+    [JsonIgnore]
+    public string Label => string.IsNullOrEmpty(Group) ? Name : Group;
 }

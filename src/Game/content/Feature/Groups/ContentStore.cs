@@ -15,10 +15,11 @@ public sealed class ContentStore
 {
     public const string Tag = "[Content] ";
     private const string PartialSuffix = ".part";
+    private const string RejectedFolderName = "rejected";
 
     private readonly HttpClient _http;
     private readonly Uri _cdnUrl;
-    private readonly Dictionary<string, string> _verifiedHashes = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _verifiedHashes = new(StringComparer.Ordinal);
 
     public ContentStore(HttpClient http, string cdnUrl, string cacheFolder)
     {
@@ -53,6 +54,33 @@ public sealed class ContentStore
         return false;
     }
 
+    /// <summary>True once the server's catalogue has been read in this run.</summary>
+    public bool IsCatalogueFresh { get; private set; }
+
+    /// <summary>
+    /// Start-up: the catalogue kept from the last run is read first, then the server's is fetched (the kept one stays
+    /// in use when that fails) and cached files it no longer lists, or lists with another hash, leave the cache.
+    /// </summary>
+    public async Task InitializeAsync(CancellationToken token)
+    {
+        LoadCachedCatalogue();
+        if (await RefreshCatalogueAsync(token).ConfigureAwait(false))
+        {
+            try
+            {
+                CleanStale();
+            }
+            catch (IOException e)
+            {
+                Log.Error(Tag + "Content cache could not be cleaned: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Fetches the server's catalogue unless this run already has it; false when it cannot be fetched.</summary>
+    public async Task<bool> EnsureFreshCatalogueAsync(CancellationToken token) =>
+        IsCatalogueFresh || await RefreshCatalogueAsync(token).ConfigureAwait(false);
+
     /// <summary>Fetches the server's catalogue and keeps a copy; false (with the cached copy, if any) when that fails.</summary>
     public async Task<bool> RefreshCatalogueAsync(CancellationToken token)
     {
@@ -62,6 +90,7 @@ public sealed class ContentStore
             var text = await _http.GetStringAsync(new Uri(_cdnUrl, ContentCatalogue.FileName), token).ConfigureAwait(false);
             Catalogue = Parse(text);
             WriteAtomically(cachedPath, System.Text.Encoding.UTF8.GetBytes(text));
+            IsCatalogueFresh = true;
             return true;
         }
         catch (Exception e) when (e is HttpRequestException or JsonException or IOException or TaskCanceledException && !token.IsCancellationRequested)
@@ -83,24 +112,65 @@ public sealed class ContentStore
         }
     }
 
-    /// <summary>Bytes still to download for the group: 0 when its cached file matches the catalogue.</summary>
-    public long GetDownloadSize(string groupName)
+    /// <summary>
+    /// Bytes still to download for a key or a label: 0 when every cached file of it matches the catalogue. A key or
+    /// label the catalogue does not name fails with a 404.
+    /// </summary>
+    public long GetDownloadSize(string keyOrLabel)
     {
-        var entry = Catalogue.Find(groupName) ?? throw new RemoteProviderException($"Content group '{groupName}' is not in the catalogue (404).");
-        return IsCached(entry) ? 0 : Math.Max(1, entry.Size);
+        try
+        {
+            var entries = EntriesOf(keyOrLabel);
+            return entries.Where(e => !IsCached(e)).Sum(e => Math.Max(1, e.Size));
+        }
+        catch (RemoteProviderException e)
+        {
+            OperationFailed?.Invoke(keyOrLabel, e);
+            throw;
+        }
     }
 
-    /// <summary>Downloads the group's file into the cache; throws <see cref="RemoteProviderException"/> when it cannot.</summary>
-    public async Task DownloadGroupAsync(string groupName, IProgress<float>? progress, CancellationToken token)
-    {
-        var entry = Catalogue.Find(groupName) ?? throw new RemoteProviderException($"Content group '{groupName}' is not in the catalogue (404).");
-        var target = CachePath(entry);
-        if (IsCached(entry))
-        {
-            progress?.Report(1);
-            return;
-        }
+    /// <summary>
+    /// Raised with the key or label and the failure whenever a size query, a download or a read fails, before the
+    /// failure reaches the caller (the content system's process-wide failure hook).
+    /// </summary>
+    public event Action<string, Exception>? OperationFailed;
 
+    /// <summary>The folder where downloads that failed their hash check are kept for inspection.</summary>
+    public string RejectedFolder => Path.Combine(CacheFolder, RejectedFolderName);
+
+    /// <summary>
+    /// Downloads every file of a key or a label that is not cached yet; throws <see cref="RemoteProviderException"/>
+    /// when one cannot be. The progress is the fraction of the bytes still to fetch at the start.
+    /// </summary>
+    public async Task DownloadGroupAsync(string keyOrLabel, IProgress<float>? progress, CancellationToken token)
+    {
+        try
+        {
+            var missing = EntriesOf(keyOrLabel).Where(e => !IsCached(e)).ToList();
+            var total = Math.Max(1, missing.Sum(e => Math.Max(1, e.Size)));
+            long before = 0;
+            foreach (var entry in missing)
+            {
+                var offset = before;
+                var part = Math.Max(1, entry.Size);
+                var fileProgress = progress is null ? null : new ScaledProgress(progress, offset, part, total);
+                await DownloadFileAsync(entry, fileProgress, token).ConfigureAwait(false);
+                before += part;
+            }
+
+            progress?.Report(1);
+        }
+        catch (RemoteProviderException e)
+        {
+            OperationFailed?.Invoke(keyOrLabel, e);
+            throw;
+        }
+    }
+
+    private async Task DownloadFileAsync(ContentGroupEntry entry, IProgress<float>? progress, CancellationToken token)
+    {
+        var target = CachePath(entry);
         var partial = target + PartialSuffix;
         try
         {
@@ -108,7 +178,7 @@ public sealed class ContentStore
             {
                 if (response.StatusCode == HttpStatusCode.NotFound)
                 {
-                    throw new RemoteProviderException($"Content group file '{entry.File}' answered 404 Not Found.");
+                    throw new RemoteProviderException($"Content file '{entry.File}' answered 404 Not Found.");
                 }
 
                 response.EnsureSuccessStatusCode();
@@ -121,6 +191,12 @@ public sealed class ContentStore
                     int read;
                     while ((read = await source.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
                     {
+                        // a server that sends more than the catalogue says is not trusted with the disk
+                        if (done + read > entry.Size)
+                        {
+                            throw new RemoteProviderException($"Content file '{entry.File}' is larger than its catalogue size {entry.Size}.");
+                        }
+
                         await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
                         done += read;
                         if (total > 0)
@@ -134,13 +210,13 @@ public sealed class ContentStore
             var hash = HashOf(partial);
             if (!string.Equals(hash, entry.Sha256, StringComparison.OrdinalIgnoreCase))
             {
-                throw new RemoteProviderException($"Content group '{groupName}' failed its hash check: expected {entry.Sha256}, got {hash}.");
+                var keptAt = KeepAside(partial, entry.File);
+                throw new RemoteProviderException($"Content file '{entry.File}' of '{entry.Label}' failed its hash check: expected {entry.Sha256}, got {hash}; kept aside at {keptAt}.");
             }
 
             File.Move(partial, target, overwrite: true);
             _verifiedHashes[target] = hash;
-            progress?.Report(1);
-            Log.Info(Tag + "Content group downloaded: " + groupName);
+            Log.Info(Tag + "Content file downloaded: " + entry.Name + " (" + entry.Label + ")");
         }
         catch (Exception e) when (e is not RemoteProviderException && !(e is OperationCanceledException && token.IsCancellationRequested))
         {
@@ -152,29 +228,46 @@ public sealed class ContentStore
         }
     }
 
-    /// <summary>The group's cached file, when it is there and matches the catalogue.</summary>
-    public bool TryReadGroup(string groupName, out string text)
+    /// <summary>The cached file of a key, when it is there and matches the catalogue.</summary>
+    public bool TryReadGroup(string key, out string text)
     {
         text = "";
-        var entry = Catalogue.Find(groupName);
+        if (!TryReadBytes(key, out var bytes))
+        {
+            return false;
+        }
+
+        text = System.Text.Encoding.UTF8.GetString(bytes);
+        return true;
+    }
+
+    /// <summary>The bytes of a key's cached file, when it is there and matches the catalogue.</summary>
+    public bool TryReadBytes(string key, out byte[] bytes)
+    {
+        bytes = [];
+        var entry = Catalogue.Find(key);
         if (entry is null || !IsCached(entry))
         {
             return false;
         }
 
-        text = File.ReadAllText(CachePath(entry));
+        bytes = File.ReadAllBytes(CachePath(entry));
         return true;
     }
 
-    public void ClearGroup(string groupName)
+    /// <summary>Removes the cached files of a key or a label.</summary>
+    public void ClearGroup(string keyOrLabel)
     {
-        var entry = Catalogue.Find(groupName);
-        if (entry is not null && ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path))
+        foreach (var entry in Catalogue.EntriesOf(keyOrLabel))
         {
-            TryDelete(path);
-            _verifiedHashes.Remove(path);
-            Log.Info(Tag + groupName + " removed");
+            if (ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path))
+            {
+                TryDelete(path);
+                _verifiedHashes.TryRemove(path, out _);
+            }
         }
+
+        Log.Info(Tag + keyOrLabel + " removed");
     }
 
     public void ClearAll()
@@ -204,7 +297,7 @@ public sealed class ContentStore
         foreach (var file in Directory.EnumerateFiles(CacheFolder).Where(f => !keep.Contains(f)).ToList())
         {
             TryDelete(file);
-            _verifiedHashes.Remove(file);
+            _verifiedHashes.TryRemove(file, out _);
             removed++;
             Log.Info(Tag + "Stale content removed: " + Path.GetFileName(file));
         }
@@ -212,10 +305,35 @@ public sealed class ContentStore
         return removed;
     }
 
+    private IReadOnlyList<ContentGroupEntry> EntriesOf(string keyOrLabel)
+    {
+        var entries = Catalogue.EntriesOf(keyOrLabel);
+        return entries.Count > 0 ? entries : throw new RemoteProviderException($"Content group '{keyOrLabel}' is not in the catalogue (404).");
+    }
+
+    // a file that failed its hash check is kept (one per name, the newest) so the fault can be looked at; it never
+    // enters the cache
+    private string KeepAside(string partial, string fileName)
+    {
+        try
+        {
+            Directory.CreateDirectory(RejectedFolder);
+            var kept = Path.Combine(RejectedFolder, fileName);
+            File.Move(partial, kept, overwrite: true);
+            return kept;
+        }
+        catch (IOException e)
+        {
+            Log.Warning(Tag + "Could not keep the rejected download " + fileName + ": " + e.Message);
+            return "(not kept)";
+        }
+    }
+
     private static ContentCatalogue Parse(string text) => JsonConvert.DeserializeObject<ContentCatalogue>(text) ?? new ContentCatalogue();
 
+    // only the file name becomes a path; keys and labels are names the game asks by
     private string CachePath(ContentGroupEntry entry) =>
-        ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path) && ContentCachePaths.IsSafeName(entry.Name)
+        ContentCachePaths.TryResolve(CacheFolder, entry.File, out var path)
             ? path
             : throw new RemoteProviderException($"Content group '{entry.Name}' names an unsafe file '{entry.File}'.");
 
@@ -259,6 +377,11 @@ public sealed class ContentStore
         {
             Log.Warning(Tag + "Could not delete " + path + ": " + e.Message);
         }
+    }
+
+    private sealed class ScaledProgress(IProgress<float> inner, long offset, long part, long total) : IProgress<float>
+    {
+        public void Report(float value) => inner.Report(Math.Clamp((offset + (value * part)) / total, 0, 1));
     }
 
     // messages carry the words the loading analytics classify by

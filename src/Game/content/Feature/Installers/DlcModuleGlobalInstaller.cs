@@ -1,9 +1,14 @@
 using Configurations.src.Infrastructure.Collections;
+using Analytics.src.Infrastructure.Interfaces;
 using Content.src.Feature.Groups;
+using Content.src.Feature.Loaders;
+using Content.src.Feature.Remote;
+using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
 using Core.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
 using Platform.Di;
+using Platform.Hosting;
 using Platform.Loop;
 using Platform.Storage;
 using Worlds.src.Feature.Content;
@@ -39,16 +44,46 @@ public sealed class DlcModuleGlobalInstaller : GlobalInstallerBase<DlcModuleGlob
         }
 
         Container.BindInterfacesAndSelfTo<ContentSource>().AsSingle();
-        Container.Bind<DiskSpaceProvider>().FromMethod(ctx => new DiskSpaceProvider(ctx.Container.Resolve<ContentOptions>().CacheFolder)).AsCached();
-        Container.Bind<LocalWorldResourcesProvider>().AsSingle();
-        Container.Bind(typeof(IWorldResourcesProvider), typeof(ContentResources.IResourcesProvider), typeof(ContentResources.IWorldResourcesProvider), typeof(DownloadedWorldResourcesProvider))
-            .FromMethod(ctx => new DownloadedWorldResourcesProvider(
-                ctx.Container.Resolve<ContentSource>(),
-                ctx.Container.Resolve<DiskSpaceProvider>(),
-                ctx.Container.Resolve<WorldsContentCollection>(),
+        Container.Bind<ContentStore>().FromMethod(ctx => ctx.Container.Resolve<ContentSource>().Store).AsCached();
+        Container.Bind<ContentDownloadProgress>().AsSingle();
+        Container.Bind(typeof(IInitializable), typeof(BundlesExceptionsHandler)).To<BundlesExceptionsHandler>().AsSingle().NonLazy();
+        Container.Bind<ISpritesContentLoader>().To<SpritesContentLoader>().AsTransient();
+        Container.Bind<IContentPreloader>().To<ContentPreloader>().AsTransient();
+        Container.Bind<IContentCleaner>().To<ContentCleaner>().AsTransient();
+        Container.Bind<IRemoteResourcesGroupProvider>()
+            .FromMethod(ctx => new RemoteResourcesGroupFactory(
+                ctx.Container.Resolve<IContentCleaner>(),
                 ctx.Container.Resolve<RemoteResourceCollection>(),
-                ctx.Container.Resolve<IClock>(),
-                ctx.Container.Resolve<LocalWorldResourcesProvider>()))
+                ctx.Container.Resolve<ContentStore>(),
+                ctx.Container.Resolve<IFrameLoop>(),
+                ctx.Container.Resolve<ContentDownloadProgress>()))
+            .AsCached();
+        Container.Bind(typeof(IDiskSpaceProvider), typeof(DiskSpaceProvider))
+            .FromMethod(ctx => new DiskSpaceProvider(ctx.Container.Resolve<ContentOptions>().CacheFolder)).AsCached();
+        Container.Bind(typeof(ContentResources.IResourcesProvider), typeof(ILateDisposable), typeof(ResourcesProvider))
+            .FromMethod(ctx => new ResourcesProvider(
+                ctx.Container.Resolve<IRemoteResourcesGroupProvider>(),
+                ctx.Container.Resolve<RemoteResourceCollection>(),
+                ctx.Container.Resolve<IDiskSpaceProvider>(),
+                ctx.Container.Resolve<ContentStore>(),
+                ctx.Container.Resolve<IFrameLoop>(),
+                ctx.Container.TryResolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>(out var connection) ? connection : null,
+                ctx.Container.TryResolve<IFirebaseAnalyticsAdapter>(out var firebase) ? firebase : null))
+            .AsCached();
+        Container.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(ResourcesAnalyticsSender))
+            .FromMethod(ctx => new ResourcesAnalyticsSender(
+                ctx.Container.Resolve<GameCommon.src.Infrastructure.Analytics.IAnalytics>(),
+                ctx.Container.TryResolve<IFirebaseAnalyticsAdapter>(out var firebase) ? firebase : null,
+                ctx.Container.Resolve<ContentResources.IResourcesProvider>()))
+            .AsCached();
+        Container.Bind<LocalWorldResourcesProvider>().AsSingle();
+        Container.Bind(typeof(IWorldResourcesProvider), typeof(ContentResources.IWorldResourcesProvider), typeof(DownloadedWorldResourcesProvider))
+            .FromMethod(ctx => new DownloadedWorldResourcesProvider(
+                ctx.Container.Resolve<ContentResources.IResourcesProvider>(),
+                ctx.Container.Resolve<WorldsContentCollection>(),
+                ctx.Container.Resolve<IFrameLoop>(),
+                ctx.Container.Resolve<LocalWorldResourcesProvider>(),
+                ctx.Container.Resolve<ContentDownloadProgress>()))
             .AsCached();
     }
 
@@ -59,6 +94,7 @@ public sealed class DlcModuleGlobalInstaller : GlobalInstallerBase<DlcModuleGlob
             && debug.GetDebugModeArguments().TryGetValue("addressables", out var value) ? value : null;
         return new ContentOptions
         {
+            ContentHost = context.Container.TryResolve<HostServices>(out var host) ? ContentHostOption.Of(host.Options.Extra) : "",
             CacheFolder = ContentPaths.CacheFolderIn(context.Container.Resolve<IAppDataFolder>().Root),
             Profile = RemoteLoadPathProvider.ProfileFor(argument, build.IsDevelopmentBuild),
         };

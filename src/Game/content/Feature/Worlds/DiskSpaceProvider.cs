@@ -2,8 +2,14 @@ using Platform.Logging;
 
 namespace Content.src.Feature.Worlds;
 
+/// <summary>Free bytes for downloaded content; -1 when they cannot be read.</summary>
+public interface IDiskSpaceProvider
+{
+    long CurrentFreeSpaceBytes { get; }
+}
+
 /// <summary>Free bytes on the drive that holds the content cache; -1 when the drive cannot be read.</summary>
-public sealed class DiskSpaceProvider
+public sealed class DiskSpaceProvider : IDiskSpaceProvider
 {
     private readonly string _cacheFolder;
 

@@ -1,115 +1,128 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Configurations.src.Infrastructure.Collections;
 using Content.src.Feature.Groups;
-using Newtonsoft.Json;
+using Content.src.Feature.Resources;
 using Platform.Logging;
 using Platform.Loop;
-using ContentResources = Content.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Content;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Interfaces;
+using ContentResources = Content.src.Infrastructure.Interfaces;
 
 namespace Content.src.Feature.Worlds;
 
 /// <summary>
-/// World content from the content server: a world whose content group is in the cache is drawn from the group's art
-/// record; any other world is drawn by the built-in procedural art until its group arrives. Loads never block the
-/// lobby: a failed one (no server, a bad file, a full disk) is logged and tried again 30 seconds later.
+/// The world content provider: maps a world to its content map and figures in the downloadable content and asks the
+/// resource registry for them. A world whose assets are in memory is drawn from its downloaded art; any other world
+/// is drawn by the built-in procedural art while its loading runs in the background, so the lobby never waits.
 /// </summary>
-public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, ContentResources.IResourcesProvider, ContentResources.IWorldResourcesProvider
+public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, ContentResources.IWorldResourcesProvider
 {
-    public const double RetryAfterSeconds = 30;
-    public const long FreeSpaceBytesOffset = 52_428_800;
-    private const string Tag = "[WorldResourcesProvider] ";
+    /// <summary>The longest the start-up waits for a world's groups to be initialised.</summary>
+    public static readonly TimeSpan InitializeWaitLimit = TimeSpan.FromSeconds(10);
 
-    private readonly ContentStore _store;
-    private readonly DiskSpaceProvider _diskSpace;
+    private const string Tag = "[WorldResourcesProvider] ";
+    private const string ArchStep = "arch";
+
+    private readonly ContentResources.IResourcesProvider _resources;
     private readonly WorldsContentCollection _worlds;
-    private readonly RemoteResourceCollection _resources;
-    private readonly IClock _clock;
+    private readonly IFrameLoop _loop;
     private readonly IWorldResourcesProvider _fallback;
-    private readonly ConcurrentDictionary<string, WorldArtRecord> _records = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, double> _retryAt = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, WorldContentDto> _built = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _inFlight = new(StringComparer.Ordinal);
-    private bool _catalogueRead;
-    private bool _registryReady;
 
-    public DownloadedWorldResourcesProvider(ContentSource source, DiskSpaceProvider diskSpace, WorldsContentCollection worlds, RemoteResourceCollection resources, IClock clock, IWorldResourcesProvider fallback)
+    public DownloadedWorldResourcesProvider(ContentResources.IResourcesProvider resources, WorldsContentCollection worlds, IFrameLoop loop, IWorldResourcesProvider fallback, ContentDownloadProgress? downloadProgress = null)
     {
-        _store = source.Store;
-        _diskSpace = diskSpace;
-        _worlds = worlds;
         _resources = resources;
-        _clock = clock;
+        _worlds = worlds;
+        _loop = loop;
         _fallback = fallback;
+        DownloadProgress = downloadProgress ?? new ContentDownloadProgress();
     }
 
-    /// <summary>Raised with the completed fraction (0 to 1) of a running group download.</summary>
-    public event Action<float>? DownloadProgress;
-
-    public bool IsDownloaded(string worldId) => _records.ContainsKey(worldId);
+    /// <summary>The running content download, for the loading screen and the lobby to show.</summary>
+    public ContentDownloadProgress DownloadProgress { get; }
 
     public bool Initialized { get; private set; }
 
-    /// <summary>
-    /// Start-up: the groups already in the cache are read into memory at once (nothing is downloaded here); then the
-    /// server's catalogue is fetched and groups it no longer lists, or lists with another hash, leave the cache.
-    /// </summary>
-    async Task ContentResources.IResourcesProvider.InitializeAsync(IReadOnlyList<string> highPriorityGroups, CancellationToken cancellationToken)
-    {
-        _store.LoadCachedCatalogue();
-        ReadCachedWorlds();
-        _registryReady = true;
-        try
-        {
-            _catalogueRead = await _store.RefreshCatalogueAsync(cancellationToken).ConfigureAwait(false);
-            if (_catalogueRead)
-            {
-                _store.CleanStale();
-                ReadCachedWorlds();
-            }
-        }
-        catch (IOException e)
-        {
-            Log.Error(Tag + "Content cache could not be cleaned: " + e.Message);
-        }
-    }
-
-    public bool IsGroupInitialized(string groupName) => _registryReady;
+    /// <summary>True once the world's downloaded content map and figures are all in memory.</summary>
+    public bool IsDownloaded(string worldId) => TryAssemble(worldId, out _);
 
     public bool TryResolveNeededGroupsByWorldId(string worldId, out IReadOnlyList<string> groups)
     {
-        var group = GroupOf(worldId);
-        groups = group is null ? [] : [group];
-        return group is not null;
+        var item = ItemOf(worldId);
+        if (item is null || string.IsNullOrEmpty(item.resource))
+        {
+            groups = [];
+            return false;
+        }
+
+        var found = new List<string>();
+        foreach (var step in item.items)
+        {
+            var id = ResourceIdOf(step.item);
+            var resource = _resources.ItemsByName.Values.FirstOrDefault(r => r.resourceId == id);
+            if (!string.IsNullOrEmpty(resource?.group) && !found.Contains(resource.group))
+            {
+                found.Add(resource.group);
+            }
+        }
+
+        // the content map's group; the world's resource name itself when the map is not in the collection
+        var mapGroup = _resources.ItemsByName.TryGetValue(ContentMapName(item), out var map) && !string.IsNullOrEmpty(map.group) ? map.group : item.resource;
+        if (!found.Contains(mapGroup))
+        {
+            found.Add(mapGroup);
+        }
+
+        groups = found;
+        return true;
     }
 
-    // the registry reads the cache before its first wait, so there is nothing left to wait for
-    Task ContentResources.IWorldResourcesProvider.InitializeAsync(IReadOnlyList<string> worldIds, CancellationToken cancellationToken)
+    /// <summary>
+    /// Waits until the groups of the given worlds are initialised by the registry's background initialisation, at
+    /// most <see cref="InitializeWaitLimit"/> of game time: a group the registry never initialises cannot hold the
+    /// start-up.
+    /// </summary>
+    public async Task InitializeAsync(IReadOnlyList<string> worldIds, CancellationToken cancellationToken)
     {
+        var until = _loop.Clock.Time + InitializeWaitLimit.TotalSeconds;
+        foreach (var worldId in worldIds)
+        {
+            if (!TryResolveNeededGroupsByWorldId(worldId, out var groups))
+            {
+                continue;
+            }
+
+            Log.Info(Tag + "InitializeAsync for worldId: " + worldId + ", groups: " + string.Join(", ", groups));
+            foreach (var group in groups.Where(g => _resources.ItemsByName.Values.Any(r => r.group == g)))
+            {
+                await _loop.WaitUntil(() => _resources.IsGroupInitialized(group) || _loop.Clock.Time >= until, cancellationToken);
+                if (!_resources.IsGroupInitialized(group))
+                {
+                    Log.Warning(Tag + "Group " + group + " was not initialised in time; the world starts with its built-in art");
+                }
+            }
+        }
+
         Initialized = true;
-        return Task.CompletedTask;
     }
 
     public bool IsWorldResourcesAvailable(string worldId) => TryGetWorldResources(worldId, out _);
 
     public bool TryGetWorldResources(string? worldId, out WorldContentDto? content)
     {
-        if (!string.IsNullOrEmpty(worldId) && _records.TryGetValue(worldId, out var art))
+        if (!string.IsNullOrEmpty(worldId) && TryAssemble(worldId, out content))
         {
-            var item = _worlds.Items.FirstOrDefault(i => i.id == worldId);
-            if (item is not null)
-            {
-                content = _built.GetOrAdd(worldId, _ => ProceduralWorldArt.Build(item, art));
-                return true;
-            }
+            return true;
         }
 
         // the lobby never waits: it draws the built-in art now and finds the downloaded world on a later build
-        if (!string.IsNullOrEmpty(worldId) && GroupOf(worldId) is not null)
+        var item = string.IsNullOrEmpty(worldId) ? null : ItemOf(worldId);
+        if (item is not null && !string.IsNullOrEmpty(item.resource))
         {
-            LoadWorldResourcesAsync(worldId, CancellationToken.None).Forget("[WorldResourcesProvider]");
+            LoadWorldResourcesAsync(worldId!, CancellationToken.None).Forget("[WorldResourcesProvider]");
         }
 
         return _fallback.TryGetWorldResources(worldId, out content);
@@ -117,61 +130,15 @@ public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, 
 
     public async Task LoadWorldResourcesAsync(string worldId, CancellationToken token)
     {
-        if (_records.ContainsKey(worldId) || (_retryAt.TryGetValue(worldId, out var at) && _clock.Time < at))
-        {
-            return;
-        }
-
-        var group = GroupOf(worldId);
-        if (group is null || !_inFlight.TryAdd(worldId, true))
+        if (!_inFlight.TryAdd(worldId, true))
         {
             return;
         }
 
         try
         {
-            if (!_catalogueRead)
-            {
-                // a failed refresh keeps the cached catalogue; the next load asks the server again
-                _catalogueRead = await _store.RefreshCatalogueAsync(token).ConfigureAwait(false);
-            }
-
-            if (_store.Catalogue.Find(group) is null)
-            {
-                throw new RemoteProviderException($"Content group '{group}' is not in the catalogue (404).");
-            }
-
-            var size = _store.GetDownloadSize(group);
-            if (size > 0)
-            {
-                var free = _diskSpace.CurrentFreeSpaceBytes;
-                // an unreadable drive does not block the download; a full one fails it cleanly when writing
-                if (free >= 0 && free < size + FreeSpaceBytesOffset)
-                {
-                    throw new IOException($"Not enough free space to download {group}: {size} bytes needed, {free} free.");
-                }
-
-                await _store.DownloadGroupAsync(group, new Progress(this), token).ConfigureAwait(false);
-            }
-
-            if (!_store.TryReadGroup(group, out var text))
-            {
-                throw new RemoteProviderException($"Content group '{group}' is not in the cache after its download.");
-            }
-
-            var record = JsonConvert.DeserializeObject<WorldArtRecord>(text) ?? throw new JsonException("empty art record");
-            _records[worldId] = record;
-            _retryAt.TryRemove(worldId, out _);
-            Log.Info(Tag + "World content ready: " + worldId + " from group " + group);
-        }
-        catch (Exception e) when (e is RemoteProviderException or IOException or JsonException or UnauthorizedAccessException)
-        {
-            _retryAt[worldId] = _clock.Time + RetryAfterSeconds;
-            Log.Error(Tag + "Failed to load world content for worldId: " + worldId + ". " + e.Message + " The built-in world is shown; retrying later.");
-            if (e is JsonException)
-            {
-                _store.ClearGroup(group);
-            }
+            await LoadStaticResourceAsync(worldId, token);
+            await LoadFiguresAsync(worldId, token);
         }
         finally
         {
@@ -179,44 +146,88 @@ public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, 
         }
     }
 
-    private void ReadCachedWorlds()
+    public async Task LoadStaticResourceAsync(string worldId, CancellationToken token)
     {
-        foreach (var item in _worlds.Items)
+        var item = ItemOf(worldId);
+        var id = ResourceIdOf(item is null ? "/ContentMap" : ContentMapName(item));
+        try
         {
-            var group = string.IsNullOrEmpty(item.id) ? null : GroupOf(item.id);
-            if (group is null || _records.ContainsKey(item.id) || !_store.TryReadGroup(group, out var text))
-            {
-                continue;
-            }
-
-            try
-            {
-                _records[item.id] = JsonConvert.DeserializeObject<WorldArtRecord>(text) ?? throw new JsonException("empty art record");
-            }
-            catch (JsonException e)
-            {
-                Log.Error(Tag + "Cached content group " + group + " unreadable: " + e.Message);
-                _store.ClearGroup(group);
-            }
+            await _resources.LoadResourceAsync<WorldArtRecord>(id, false, true, nameof(ResourceType.ContentMap), token);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to load world content map for worldId: {0}. Exception: {1}", worldId, e));
         }
     }
 
-    /// <summary>The group that holds the world's content map ("{resource}/ContentMap").</summary>
-    private string? GroupOf(string worldId)
+    public async Task LoadFiguresAsync(string worldId, CancellationToken token)
     {
-        var item = _worlds.Items.FirstOrDefault(i => !string.IsNullOrEmpty(i.id) && i.id == worldId);
-        if (item is null || string.IsNullOrEmpty(item.resource))
+        var item = ItemOf(worldId);
+        if (item is null || item.items.Count == 0)
         {
-            return null;
+            return;
         }
 
-        var mapName = item.resource + "/ContentMap";
-        var resource = _resources.Items.FirstOrDefault(r => r.name == mapName || r.resourceId == mapName);
-        return string.IsNullOrEmpty(resource?.group) ? null : resource.group;
+        var failedGroups = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var step in item.items)
+            {
+                if (!_resources.ItemsByName.TryGetValue(step.item, out var resource) || failedGroups.Contains(resource.group))
+                {
+                    continue;
+                }
+
+                if (!await _resources.LoadResourceAsync<FigureArtRecord>(resource.resourceId, false, true, nameof(ResourceType.Figures), token))
+                {
+                    failedGroups.Add(resource.group);
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Failed to load figures for worldId: {0}. Exception: {1}", worldId, e));
+        }
     }
 
-    private sealed class Progress(DownloadedWorldResourcesProvider owner) : IProgress<float>
+    // the world's content map and every figure but the arch, when all are in memory
+    private bool TryAssemble(string worldId, out WorldContentDto? content)
     {
-        public void Report(float value) => owner.DownloadProgress?.Invoke(value);
+        content = null;
+        if (_built.TryGetValue(worldId, out var built))
+        {
+            content = built;
+            return true;
+        }
+
+        var item = ItemOf(worldId);
+        if (item is null || string.IsNullOrEmpty(item.resource)
+            || !_resources.TryGetResource<WorldArtRecord>(ResourceIdOf(ContentMapName(item)), out var map) || map is null)
+        {
+            return false;
+        }
+
+        var shapes = new List<int>();
+        foreach (var step in item.items.Where(s => !string.Equals(s.item, ArchStep, StringComparison.OrdinalIgnoreCase)))
+        {
+            if (!_resources.TryGetResource<FigureArtRecord>(ResourceIdOf(step.item), out var figure) || figure is null)
+            {
+                return false;
+            }
+
+            shapes.Add(figure.Shape);
+        }
+
+        var art = new WorldArtRecord { WorldId = map.WorldId, Palette = map.Palette, Theme = map.Theme, FigureShapes = [.. shapes] };
+        content = _built.GetOrAdd(worldId, _ => ProceduralWorldArt.Build(item, art));
+        Log.Info(Tag + "World content ready: " + worldId);
+        return true;
     }
+
+    private WorldsContentItem? ItemOf(string worldId) => _worlds.Items.FirstOrDefault(i => !string.IsNullOrEmpty(i.id) && string.Equals(i.id, worldId, StringComparison.Ordinal));
+
+    private static string ContentMapName(WorldsContentItem item) => item.resource + "/ContentMap";
+
+    // an asset name of the collection stands for its resource id; any other name is taken as the id itself
+    private string ResourceIdOf(string name) => _resources.ItemsByName.TryGetValue(name, out var resource) ? resource.resourceId : name;
 }

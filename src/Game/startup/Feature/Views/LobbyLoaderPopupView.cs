@@ -33,6 +33,9 @@ public sealed class LobbyLoaderPopupView : BaseView
 
     public Text? WaitText { get; set; }
 
+    /// <summary>The running content download, shown under the wait line while one runs.</summary>
+    public Content.src.Feature.Views.ContentDownloadProgressBadge? DownloadProgress { get; set; }
+
     public CanvasGroup? Fade { get; set; }
 
     public Animator Animator => _animator ??= CreateAnimator(Definition);

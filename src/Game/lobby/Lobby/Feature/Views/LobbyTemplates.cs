@@ -46,6 +46,7 @@ public static class LobbyTemplates
         view.StreakView = BuildStreak(root);
         view.StartJourneyButtonView = BuildStartButton(root, out var playImage);
         view.PlayImage = playImage;
+        Content.src.Feature.Views.ContentDownloadProgressBadge.AddTo(root, new Vector2(0.5f, 0.135f), new Vector2(380, 50));
 
         var locker = new EngineObject("InputLocker", root);
         locker.Transform.Stretch();

@@ -1,0 +1,65 @@
+using Content.src.Feature.Groups;
+using Content.src.Feature.Installers;
+using Content.src.Feature.Loaders;
+using Content.src.Feature.Remote;
+using Content.src.Feature.Resources;
+using Content.src.Feature.Worlds;
+using GameCommon.src.Infrastructure.Analytics;
+using Platform.Di;
+using Platform.Loop;
+using Worlds.src.Feature.Services;
+using Xunit;
+using ContentResources = Content.src.Infrastructure.Interfaces;
+using LobbyWorlds = Worlds.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.Content;
+
+public sealed class DlcModuleInstallerTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "dlc-module-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_module_binds_its_services_in_the_project_container_one_group_factory_and_new_cleaners_and_loaders()
+    {
+        var container = new DiContainer();
+        container.Bind<ContentOptions>().FromInstance(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") });
+        container.Bind<Configurations.src.Infrastructure.Collections.RemoteResourceCollection>().FromInstance(ContentRig.Resources);
+        container.Bind<Configurations.src.Infrastructure.Collections.WorldsContentCollection>().FromInstance(ContentRig.WorldsContent);
+        container.Bind<Worlds.src.Infrastructure.Interfaces.IWorldsSettings>().FromInstance(new WorldsSettings(new Configurations.src.Infrastructure.Collections.WorldsPropertiesCollection()));
+        container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock(0.05)));
+        container.Bind<IAnalytics>().FromInstance(new SilentAnalytics());
+        container.Install(new DlcModuleGlobalInstaller());
+
+        container.Validate();
+        container.Start();
+
+        Assert.Same(container.Resolve<IRemoteResourcesGroupProvider>(), container.Resolve<IRemoteResourcesGroupProvider>());
+        Assert.NotSame(container.Resolve<IContentCleaner>(), container.Resolve<IContentCleaner>());
+        Assert.NotSame(container.Resolve<ISpritesContentLoader>(), container.Resolve<ISpritesContentLoader>());
+        Assert.NotSame(container.Resolve<IContentPreloader>(), container.Resolve<IContentPreloader>());
+        Assert.Same(container.Resolve<ResourcesProvider>(), container.Resolve<ContentResources.IResourcesProvider>());
+        Assert.IsType<DownloadedWorldResourcesProvider>(container.Resolve<LobbyWorlds.IWorldResourcesProvider>());
+        Assert.Same(container.Resolve<DownloadedWorldResourcesProvider>(), container.Resolve<ContentResources.IWorldResourcesProvider>());
+        Assert.NotNull(container.ResolveId<DiContainer>(DlcModuleGlobalInstaller.ModuleId));
+        container.Shutdown();
+    }
+
+    private sealed class SilentAnalytics : IAnalytics
+    {
+        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
+        {
+        }
+
+        public void SetUserProperty(string name, object value)
+        {
+        }
+    }
+}
