@@ -50,7 +50,7 @@ public sealed class GameplayAnalyticsSenderService(
     IDataHubAnalytics dataHub,
     GameplayAnalyticsContext context) : IGameplayAnalyticsSenderService, IDisposable
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
     public static readonly string[] BalanceIds = ["booster/undo", "booster/addcell", "booster/revealunknown", CoinsId];
 
     private int _totalLevelActions;

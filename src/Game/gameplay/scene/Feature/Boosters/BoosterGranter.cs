@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using Platform.Logging;
 using Profile.src.Infrastructure.Enums;
@@ -11,9 +12,9 @@ namespace GameScene.src.Feature.Boosters;
 /// </summary>
 public sealed class BoosterGranter(ICurrencyManager currencyManager, GameSettings gameSettings, IUserProfile userProfile)
 {
-    public const string UndoId = "booster/undo";
-    public const string AddCellId = "booster/addcell";
-    public const string RevealId = "booster/revealunknown";
+    public const string UndoId = InventoryItems.BoosterUndoID;
+    public const string AddCellId = InventoryItems.BoosterAddCellID;
+    public const string RevealId = InventoryItems.BoosterRevealUnknownID;
 
     /// <summary>The change id of one starting booster's grant (one per profile).</summary>
     public static string ChangeIdOf(string boosterId) => "starting-" + boosterId.Replace('/', '-');
