@@ -1,3 +1,4 @@
+using TestSupport;
 using Profile.src.Feature.Services;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -71,7 +72,7 @@ public class PopupsCompositionTests
     [Fact]
     public void A_hide_handle_wins_over_show_handles_and_releases_once()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var banner = new CountingAdBannerProvider();
         var show = banner.ShowBanner();
         var hide = banner.HideBanner();
