@@ -53,7 +53,7 @@ using Splash.src.Infrastructure.Neighbours;
 using NavigationModule.src.Infrastructure;
 using Tournaments.src.Infrastructure.Interfaces;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 
 namespace Desktop.Demo;

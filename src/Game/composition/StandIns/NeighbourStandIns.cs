@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
@@ -140,12 +141,6 @@ public sealed class LogAnalyticsStandIn(GameStateModel gameState) : IGameplayAna
     public void Dispose()
     {
     }
-}
-
-/// <summary>Non-fatal reports go to the log until crash reporting exists.</summary>
-public sealed class LogCrashReportsStandIn : ICrashlyticsManager
-{
-    public void SendException(Exception exception) => Log.Warning("[Crashlytics] non-fatal: " + exception.Message);
 }
 
 /// <summary>The desktop has no haptics.</summary>

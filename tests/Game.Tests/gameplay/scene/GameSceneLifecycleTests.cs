@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameFlow.src.Infrastructure.Ports;
 using Backend.Peer;
 using Composition;
@@ -407,6 +408,8 @@ public class GameSceneLifecycleTests
             calls.Add("crash: " + exception.Message);
             inner.SendException(exception);
         }
+
+        public void SetCustomKey(string key, params string[] values) => inner.SetCustomKey(key, values);
     }
 
     private sealed class RecordingExit(IGameSceneExit inner, CallLog calls) : IGameSceneExit

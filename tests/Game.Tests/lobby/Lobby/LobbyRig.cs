@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;

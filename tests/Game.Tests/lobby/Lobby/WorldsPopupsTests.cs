@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using TestSupport;
 using Game.Tests.config.Loading;
 using Game.Tests.lobby.Worlds;

@@ -37,7 +37,7 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 

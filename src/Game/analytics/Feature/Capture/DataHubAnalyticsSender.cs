@@ -40,7 +40,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private readonly IServerDateTimeProvider _clock;
     private readonly ICaptureChannel _channel;
     private readonly IFrameLoop _frameLoop;
-    private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashlytics;
+    private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashlytics;
     private readonly CancellationTokenSource _tokenSource = new();
     private readonly SemaphoreSlim _sendSemaphore = new(1, 1);
     private CancellationTokenSource? _timer;
@@ -48,7 +48,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private (string UserId, string DeviceId)? _identity;
     private bool _isInitialized;
 
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashlytics)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics)
     {
         _packer = new DataHubEventPacker(preferences);
         _clock = clock;

@@ -55,7 +55,7 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
         Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
         Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(AttributionSdk)).To<AttributionSdk>().AsSingle();
         Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
-        Container.Bind(typeof(ICrashlyticsManager), typeof(GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager), typeof(CrashlyticsManager))
+        Container.Bind(typeof(ICrashlyticsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager), typeof(CrashlyticsManager))
             .To<CrashlyticsManager>().AsSingle();
         Container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
 

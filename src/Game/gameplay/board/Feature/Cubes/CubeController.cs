@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;

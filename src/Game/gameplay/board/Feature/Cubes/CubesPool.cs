@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;

@@ -29,7 +29,7 @@ using Profile.src.Infrastructure.Enums;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
-using ICrashlyticsManager = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
