@@ -126,7 +126,7 @@ public static class Program
     private static IEnumerable<string> DemoNames =>
     [
         Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
-        Demo.WinLoseDemoGame.DemoName, Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
+        Demo.WinLoseDemoGame.DemoName, Demo.WidgetPopupsDemoGame.DemoName + " win|offer", Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
         .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|restart", Demo.AdsDemoGame.DemoName,
         .. Demo.StoreDemoGame.Modes, .. Demo.TournamentDemoGame.Modes,
     ];
@@ -148,6 +148,7 @@ public static class Program
             _ when Demo.PopupsDemoGame.Modes.Contains(name) => new Demo.PopupsDemoGame(name),
             Demo.WorldsDemoGame.PlainMode or Demo.WorldsDemoGame.WorldMode => new Demo.WorldsDemoGame(Demo.WorldsDemoGame.WorldNumberOf(options.Extra, name)),
             Demo.WinLoseDemoGame.DemoName => Demo.WinLoseDemoGame.FromArguments(options.Extra),
+            Demo.WidgetPopupsDemoGame.DemoName => Demo.WidgetPopupsDemoGame.FromArguments(options.Extra),
             Demo.RewardsDemoGame.DemoName => new Demo.RewardsDemoGame(),
             Demo.AdsDemoGame.DemoName => new Demo.AdsDemoGame(options.Extra),
             Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.FromArguments(options.Extra),

@@ -213,6 +213,10 @@ public sealed class WinLoseDemoGame(bool isWin, bool withEvent = false) : IGame
         {
         }
 
+        public void Success()
+        {
+        }
+
         public void Failure()
         {
         }

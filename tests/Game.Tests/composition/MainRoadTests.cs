@@ -91,7 +91,7 @@ public sealed class MainRoadTests
                 host.Step(30);
 
                 // the early wins pay their coins without the rewarded wheel: the popup flies them off and closes by itself
-                if (WinPopup()?.LevelRewardsButtonView?.ClaimButton is { GameObject.ActiveInHierarchy: true } claim)
+                if ((WinPopup() as WinLosePopupView)?.LevelRewardsButtonView?.ClaimButton is { GameObject.ActiveInHierarchy: true } claim)
                 {
                     host.Input.Tap(claim.Transform.WorldRect.Centre);
                 }
@@ -173,7 +173,8 @@ public sealed class MainRoadTests
 
     private static LobbyView? Lobby() => Shown<LobbyView>();
 
-    private static WinLosePopupView? WinPopup() => Shown<WinLosePopupView>();
+    // the win popup of the configured family: the classic one or the widget one
+    private static Component? WinPopup() => (Component?)Shown<WinLosePopupView>() ?? Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>();
 
     private static JourneyResultPopupView? JourneyResult() => Shown<JourneyResultPopupView>();
 

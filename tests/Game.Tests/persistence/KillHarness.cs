@@ -298,7 +298,8 @@ internal sealed class GameRun : IDisposable
 
     private static LobbyView? Lobby() => Shown<LobbyView>();
 
-    private static WinLosePopupView? WinPopup() => Shown<WinLosePopupView>();
+    // the win popup of the configured family: the classic one or the widget one
+    private static Component? WinPopup() => (Component?)Shown<WinLosePopupView>() ?? Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>();
 
     private static JourneyResultPopupView? JourneyResult() => Shown<JourneyResultPopupView>();
 

@@ -43,6 +43,10 @@ public sealed class LevelFlowWinStreakAdapter(
 
     public int StreakCachedPoint => cacheProvider.StreakCachedPoint;
 
+    public int PreviousStreakCachedPoint => cacheProvider.PreviousStreakCachedPoint;
+
+    public bool IsRewardsSkipped => cacheProvider.IsRewardsSkipped;
+
     public IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards => cacheProvider.GetAllRewards;
 
     public int EventTimeLeft => cacheProvider.EventTimeLeft;
@@ -60,4 +64,6 @@ public sealed class LevelFlowWinStreakAdapter(
     public void ResetCurrentEventStreak(bool force) => cacheProvider.ResetCurrentEventStreak(force);
 
     public void SetMilestones(int currentMilestone, int previousMilestone) => cacheProvider.SetMilestones(currentMilestone, previousMilestone);
+
+    public void ResetSkippedRewards() => cacheProvider.ResetSkippedRewards();
 }

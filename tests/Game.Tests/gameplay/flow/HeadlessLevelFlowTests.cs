@@ -33,7 +33,7 @@ public sealed class HeadlessLevelFlowTests
             ui = PopupContainer(r);
             var navigation = ui.Resolve<INavigation>();
             navigation.OnOpenWindowHandler += route => navigationOpened.Add(route.Path);
-            return new WinLosePopupProvider(navigation, new PopupRoutesProvider(), new NoFeatureWidgetsStandIn());
+            return new WinLosePopupProvider(navigation, new PopupRoutesProvider(), new NoFeatureWidgetsStandIn(), r.Streak);
         });
         var counted = 0;
         rig.Rewards.CoinsCounterUpdated += () => counted++;
@@ -66,7 +66,7 @@ public sealed class HeadlessLevelFlowTests
         using var rig = new LevelEndRig(rewards: [new XKWGameReward("CO", 10)], wheel: WinConditionListenerTests.Wheel(5), popups: r =>
         {
             ui = PopupContainer(r);
-            return new WinLosePopupProvider(ui.Resolve<INavigation>(), new PopupRoutesProvider(), new NoFeatureWidgetsStandIn());
+            return new WinLosePopupProvider(ui.Resolve<INavigation>(), new PopupRoutesProvider(), new NoFeatureWidgetsStandIn(), r.Streak);
         });
         rig.Ads.IsInterstitialAdReady = true;
         rig.AdsSettings.interAdsAfterLevelComplete = 1;
@@ -125,6 +125,10 @@ public sealed class HeadlessLevelFlowTests
         }
 
         public void PlayBackgroundMusic()
+        {
+        }
+
+        public void Success()
         {
         }
 

@@ -144,13 +144,13 @@ internal sealed class LevelEndRig : IDisposable
     public WinConditionListener Listener { get; }
 
     /// <summary>The move that sorts the board ("RRR" + "R" into one column).</summary>
-    public void PlayWinningMove()
+    public void PlayWinningMove(int frames = 120)
     {
         Board.GameState.OnStartLevelRequested -= OnStart;
         Board.GameState.OnStartLevelRequested += OnStart;
         Assert.True(Board.Move(1, 0));
         Board.Settle();
-        Run(120);
+        Run(frames);
     }
 
     public void Run(int frames) => Board.Driver.Step(frames);

@@ -15,8 +15,8 @@ public sealed class PopupRoutingTests
     {
         var routes = new PopupRoutesProvider();
         var navigation = new RecordingNavigation();
-        new WinLosePopupProvider(navigation, routes, new NoFeatureWidgetsStandIn()).Initialize();
-        new RestartLevelPopupProvider(navigation, routes).Initialize();
+        new WinLosePopupProvider(navigation, routes, new NoFeatureWidgetsStandIn(), new Game.Tests.gameplay.flow.widgets.FeatureStates()).Initialize();
+        new RestartLevelPopupProvider(navigation, routes, new NoFeatureWidgetsStandIn()).Initialize();
 
         var union = routes.GetPopupsRoutes([GameplayPopupType.Lose, GameplayPopupType.RestartLevel]).ToList();
 
@@ -35,7 +35,7 @@ public sealed class PopupRoutingTests
     public async Task Every_end_opens_the_classic_popup_on_the_top_layer_without_feature_data(GameOverReason reason, string loseKey)
     {
         var navigation = new RecordingNavigation();
-        var provider = new WinLosePopupProvider(navigation, new PopupRoutesProvider(), new NoFeatureWidgetsStandIn());
+        var provider = new WinLosePopupProvider(navigation, new PopupRoutesProvider(), new NoFeatureWidgetsStandIn(), new Game.Tests.gameplay.flow.widgets.FeatureStates());
         var parameters = new Dictionary<string, object?> { [WinPopupData.Key] = new WinPopupData(reason == GameOverReason.Win, [], [], 2) };
 
         await provider.ShowWinLosePopup(parameters, reason, default, 0, CancellationToken.None);

@@ -57,7 +57,7 @@ public class GameSceneFlowTests
         // the classic win popup opens; level 1 has no reward, so a tap on the popup continues (a claim button when shown)
         host.RunUntil(() => WinPopup() is not null, maxFrames: 300, () => string.Join("\n", errors.Lines));
         host.Step(30);
-        var claim = WinPopup()!.LevelRewardsButtonView?.ClaimButton;
+        var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.ClaimButton;
         host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
         host.Step(2);
         Assert.Equal(State.Win, gameState.GameState!.Value);
@@ -117,10 +117,12 @@ public class GameSceneFlowTests
         host.Step(60);
     }
 
-    private static GameFlow.src.Feature.WinLose.WinLosePopupView? WinPopup() =>
-        SceneGraph.Current.Roots
+    // the win popup of the configured family: the classic one or the widget one
+    private static Component? WinPopup() =>
+        (Component?)SceneGraph.Current.Roots
             .SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false))
-            .FirstOrDefault();
+            .FirstOrDefault()
+        ?? SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
 
     private static Lobby.src.Feature.Popups.Views.JourneyResultPopupView? JourneyResult() =>
         SceneGraph.Current.Roots

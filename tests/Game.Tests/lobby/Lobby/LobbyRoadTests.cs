@@ -63,7 +63,7 @@ public class LobbyRoadTests
 
             host.RunUntil(() => WinPopup() is not null, 300, lines.Describe);
             host.Step(30);
-            var claim = WinPopup()!.LevelRewardsButtonView?.ClaimButton;
+            var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.ClaimButton;
             host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
 
             // the journey result answers "back": the lobby opens after the win, showing the won level's world first
@@ -114,8 +114,10 @@ public class LobbyRoadTests
         host.Step(60);
     }
 
-    private static GameFlow.src.Feature.WinLose.WinLosePopupView? WinPopup() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false)).FirstOrDefault();
+    // the win popup of the configured family: the classic one or the widget one
+    private static Component? WinPopup() =>
+        (Component?)SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false)).FirstOrDefault()
+        ?? SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
 
     private static List<BarView> Columns() =>
         SceneGraph.Current.Roots

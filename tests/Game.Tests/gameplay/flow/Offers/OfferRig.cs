@@ -34,9 +34,9 @@ internal sealed class OfferRig
         Settings = new LevelOfferSettings(Game, Coins);
         Cache = new LevelCacheDataProvider(new PrefsAccessor(Prefs));
         Messages.AddListener<StreakSavedMessage>(_ => StreakSaved++);
-        Restart = new RestartDialogPopupProvider(Settings, Wallet, Navigation, Requests, Ads, Analytics, Coin, Streaks, Messages, Routes);
-        TimeOver = new TimeIsOverOfferPopupProvider(Settings, Wallet, Timer, Restart, Analytics, Requests, Navigation, Ads, Cache, Coin, Routes, Analytics, Driver.Loop);
-        Continue = new ContinuePopupProvider(Settings, Restart, Requests, Navigation, Ads, Wallet, new ItemIconsStandIn(), Wallet, ItemUse, Analytics, Coin, Cache, Routes, Driver.Loop);
+        Restart = new RestartDialogPopupProvider(Settings, Wallet, Navigation, Requests, Ads, Analytics, Coin, Streaks, Messages, Routes, new GameFlow.src.Infrastructure.StandIns.NoFeatureWidgetsStandIn());
+        TimeOver = new TimeIsOverOfferPopupProvider(Settings, Wallet, Timer, Restart, Analytics, Requests, Navigation, Ads, Cache, Coin, Routes, Analytics, Driver.Loop, new GameFlow.src.Infrastructure.StandIns.NoFeatureWidgetsStandIn());
+        Continue = new ContinuePopupProvider(Settings, Restart, Requests, Navigation, Ads, Wallet, new ItemIconsStandIn(), Wallet, ItemUse, Analytics, Coin, Cache, Routes, Driver.Loop, new GameFlow.src.Infrastructure.StandIns.NoFeatureWidgetsStandIn());
         Restart.Initialize();
         TimeOver.Initialize();
         Continue.Initialize();

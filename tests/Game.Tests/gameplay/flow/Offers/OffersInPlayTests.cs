@@ -1,4 +1,5 @@
 using GameFlow.src.Infrastructure.Ports;
+using Configurations.src.Infrastructure.Settings;
 using Backend.Peer;
 using Composition;
 using Game.Tests.backend;
@@ -89,6 +90,59 @@ public sealed class OffersInPlayTests
         Assert.Equal(1, state.LevelNumber);
     }
 
+    [Fact]
+    public async Task With_the_shipped_settings_the_time_over_offer_is_the_widget_dialog_and_declining_it_loses_through_the_widget_time_out_popup()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var timer = new RecordingTimer();
+        var root = new GameRoot(() => WithTimer(timer));
+        using var host = new HeadlessHost(root);
+        var (core, state, wallet) = EnterLevel(host, root, classic: false);
+        var restarts = new List<(bool Save, GameOverReason Reason)>();
+        core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
+
+        // the shipped composition reads the features' progress and the bundled widget priorities
+        Assert.IsType<GameFlow.src.Feature.Widgets.FeatureProgressionWidgetsDataResolver>(core.Resolve<GameFlow.src.Infrastructure.Ports.IFeatureProgressionWidgetsDataResolver>());
+        Assert.True(core.Resolve<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().TryGetPopupsPriorities(GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.WellDone, out var priorities));
+        Assert.Equal(100, priorities!["WinStreakBattery"]);
+
+        // every widget and widget popup of the family can be made from the game core's container
+        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.WinStreakProgressionWidgetPresenter>();
+        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.WinStreakEventProgressionPresenter>();
+        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.TournamentProgressionWidgetPresenter>();
+        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.ProgressBarProgressionWidgetPresenter>();
+        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.DailyMissionsProgressionWidgetPresenter>();
+        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupPresenter>();
+        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsLosePopupPresenter>();
+        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsRestartLevelPopupPresenter>();
+        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsTimeOutRestartPopupPresenter>();
+        _ = core.Resolve<WidgetsPrefailContinuePopupPresenter>();
+        _ = core.Resolve<WidgetsRestartDialogPopupPresenter>();
+
+        var offer = core.Resolve<ITimeIsOverOfferPopupProvider>();
+        Assert.True(offer.CanShow);
+        host.Loop.Post(() => offer.ShowPopupAsync(CancellationToken.None).Forget("[Test]"));
+        host.RunUntil(() => WidgetsDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
+        var view = WidgetsDialog()!;
+        Assert.Null(Dialog());
+        Assert.Equal("60", view.PriceText!.Value);
+        Assert.Equal("Get time +00:30", view.TimerText!.Value);
+        Assert.NotEqual(string.Empty, view.TitleText!.Value);
+
+        host.Input.Tap(view.NoButton!.Transform.WorldRect.Centre);
+        host.RunUntil(() => restarts.Count > 0 && WidgetsDialog() is null, 300);
+        host.RunUntil(() => state.IsPlaying && Columns().Count == 3, 900);
+
+        Assert.Equal([(false, GameOverReason.TimeIsOut)], restarts);
+        Assert.True(Lines.Lines.Any(l => l.Contains("#Navigation# [Popup] WidgetsTimeIsOverRestartPopup opened!", StringComparison.Ordinal)), string.Join("\n", Lines.Lines.Where(l => l.Contains("Popup", StringComparison.Ordinal) || l.Contains("Widgets", StringComparison.Ordinal)).TakeLast(20)));
+        Assert.Empty(timer.Added);
+        Assert.Equal(100, wallet.GetCurrency("CO"));
+    }
+
+    private static WidgetsTimeOutOfferPopupView? WidgetsDialog() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WidgetsTimeOutOfferPopupView>(includeInactive: false)).FirstOrDefault();
+
     private static readonly LineSink Lines = AddSink();
 
     private static LineSink AddSink()
@@ -178,7 +232,7 @@ public sealed class OffersInPlayTests
         return installers;
     }
 
-    private static (DiContainer Core, GameStateModel State, ICurrencyManager Wallet) EnterLevel(HeadlessHost host, GameRoot root)
+    private static (DiContainer Core, GameStateModel State, ICurrencyManager Wallet) EnterLevel(HeadlessHost host, GameRoot root, bool classic = true)
     {
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
         var container = root.Context!.Container;
@@ -187,6 +241,13 @@ public sealed class OffersInPlayTests
         var wallet = container.Resolve<ICurrencyManager>();
         host.RunUntilWithIo(() => state.IsPlaying && wallet.GetCurrency("CO") > 0, TimeSpan.FromSeconds(20));
         host.Step(30);
+
+        // most cases answer the classic dialogs; the shipped settings' widget dialogs have their own case below
+        if (classic)
+        {
+            container.Resolve<GameSettings>().featureWidgetsPopupsAvailable = 0;
+        }
+
         return (core, state, wallet);
     }
 
@@ -222,6 +283,17 @@ public sealed class OffersInPlayTests
     private sealed class LineSink : Platform.Logging.ILogSink
     {
         private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
+            }
+        }
 
         public string Describe()
         {

@@ -129,6 +129,12 @@ internal sealed class ScriptedWidget(FeautreId featureId, IFrameLoop loop, doubl
     public int? Speed { get; private set; }
     public bool Closed { get; private set; }
     public bool Disposed { get; private set; }
+    public bool IsActive { get; set; }
+
+    public bool TrySetData(FeatureProgressionData data) => true;
+    public bool IsViewCorrect(Type viewType) => true;
+    public void SetView(BaseFeatureProgressionWidgetView view) { }
+    public void Initialize() { }
 
     public async Task ShowAsync(ProgressionProcessType progressionType, bool alreadyAsShown, CancellationToken token)
     {

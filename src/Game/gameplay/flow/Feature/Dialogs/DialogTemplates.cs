@@ -122,10 +122,17 @@ public static class DialogTemplates
         view.AdditionalInfoBlock = info;
         Buttons(panel, view);
 
+        view.CloseButton = CloseButton(panel);
+        return root;
+    }
+
+    /// <summary>The round red close button in the card's top right corner.</summary>
+    internal static Button CloseButton(EngineObject panel)
+    {
         var close = new EngineObject("CloseButton", panel);
         close.Transform.Place(new Vector2(1f, 0f), new Vector2(56, 56), new Vector2(-18, 18));
         close.AddComponent(new Image { Color = UiKit.Red, CornerRadius = 28, ShadowOffset = 4, ShadowColor = UiKit.Red.Darker(0.45f), OutlineColor = Color.White, OutlineThickness = 3 });
-        view.CloseButton = close.AddComponent<Button>();
+        var button = close.AddComponent<Button>();
         close.AddComponent<ButtonLook>();
         var cross = new EngineObject("Cross", close);
         cross.Transform.Stretch(16, 16, 16, 16);
@@ -138,18 +145,18 @@ public static class DialogTemplates
                 p.Line(new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), 5, Color.White.Faded(a));
             },
         });
-        return root;
+        return button;
     }
 
     /// <summary>The backdrop, the paper card with its header and the description line; the view joins the root.</summary>
-    private static (EngineObject Root, EngineObject Panel) Frame(string name, BaseGameDialogPopupView view, Color header)
+    internal static (EngineObject Root, EngineObject Panel) Frame(string name, BaseGameDialogPopupView view, Color header, Vector2? size = null)
     {
         var root = new EngineObject(name);
         root.Transform.Stretch();
 
         // the backdrop takes every tap but closes nothing: only the dialog's buttons answer
         UiKit.Backdrop(root).Interactable = false;
-        var panel = UiKit.Panel(root, PanelSize, header, out var title);
+        var panel = UiKit.Panel(root, size ?? PanelSize, header, out var title);
         var description = UiKit.Band(panel, "Description", 108, 56, 24, UiKit.SoftInk);
         var fade = root.AddComponent<CanvasGroup>();
         view.Appearance = root.AddComponent(new DialogAppearance { Panel = panel, Fade = fade });
@@ -168,7 +175,7 @@ public static class DialogTemplates
     }
 
     /// <summary>Yes (with its price or ad label) above no, at the bottom of the card.</summary>
-    private static void Buttons(EngineObject panel, BaseGameDialogPopupView view)
+    internal static void Buttons(EngineObject panel, BaseGameDialogPopupView view)
     {
         var yes = UiKit.PillButton(panel, "YesButton", string.Empty, UiKit.Green, new Vector2(380, 84), Bottom, new Vector2(0, -120), out var yesText);
         yesText.GameObject.Transform.Stretch(28, 0, 150, 0);

@@ -80,6 +80,7 @@ public static class GameFlowInstaller
 
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
         RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
+        InstallWidgetPopups(project, core);
         InstallOffers(project, core);
 
         // the journey-result popup that the level end opens is the lobby module's
@@ -123,12 +124,40 @@ public static class GameFlowInstaller
         }
     }
 
+    /// <summary>
+    /// The widget family of the level end: the end popups and the offer dialogs that play the features' progress as
+    /// widgets, chosen by the providers when the settings ask for them.
+    /// </summary>
+    private static void InstallWidgetPopups(DiContainer project, DiContainer core)
+    {
+        BindDialog<WidgetPopups.WidgetsWinPopupPresenter>(project, core, NavigationRoutes.WidgetsWinPopup);
+        BindDialog<WidgetPopups.WidgetsLosePopupPresenter>(project, core, NavigationRoutes.WidgetsLosePopup);
+        BindDialog<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, core, NavigationRoutes.WidgetsRestartLevelPopup);
+        BindDialog<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, core, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+        BindDialog<WidgetsPrefailContinuePopupPresenter>(project, core, NavigationRoutes.WidgetsSavePrefailContinuePopup);
+        BindDialog<WidgetsTimeOutOfferPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+        BindDialog<WidgetsRestartDialogPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveRestartDialogPopup);
+        if (project.TryResolve<ResourceRegistry>(out var resources))
+        {
+            WidgetPopups.WidgetPopupTemplates.Register(resources);
+            WidgetsDialogTemplates.Register(resources);
+        }
+    }
+
     private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
         where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
     {
         RouteBinding.BindPresenter<TPresenter>(core);
         RouteBinding.BindRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route);
     }
+
+    private static bool HasWidgetFeatures(DiContainer core) =>
+        core.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>()
+        && core.HasBinding<GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController>()
+        && core.HasBinding<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsRepository>()
+        && core.HasBinding<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsCacheDataInteractable>()
+        && core.HasBinding<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsProgressProvider>()
+        && core.HasBinding<Configurations.src.Infrastructure.Settings.DailyMissionsGeneralSettings>();
 
     /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
     private static void BindStandIns(DiContainer core)
@@ -153,7 +182,22 @@ public static class GameFlowInstaller
             core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator), typeof(IWinStreakTimeHandler)).To<NoWinStreakEventStandIn>().AsCached();
         }
 
-        core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
+        // which features each widget popup lists, in which order: read from the remote priority collection
+        if (!core.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>())
+        {
+            core.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().To<GameCommon.src.Feature.Widgets.WidgetsPopupPriorityProvider>().AsCached();
+        }
+
+        // the features' progress for the widget popups, where the composition has the features it reads
+        if (HasWidgetFeatures(core))
+        {
+            core.Bind<IFeatureProgressionWidgetsDataResolver>().To<Widgets.FeatureProgressionWidgetsDataResolver>().AsCached();
+        }
+        else
+        {
+            core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
+        }
+
         // the developer panel's level commands come from the project container when the panel module is composed
         if (!core.HasBinding<ILevelCheatsProvider>())
         {

@@ -5,6 +5,10 @@ namespace GameFlow.src.Feature.Installers;
 /// <summary>The desktop has no haptics.</summary>
 public sealed class NoFlowHapticsStandIn : IFlowHaptics
 {
+    public void Success()
+    {
+    }
+
     public void Failure()
     {
     }

@@ -40,7 +40,8 @@ public sealed class ContinuePopupProvider(
     ICoinFlyingSequenceProvider coinFlyingSequenceProvider,
     ILevelCacheModificator levelCacheModificator,
     IPopupRoutesProvider popupRoutesProvider,
-    IFrameLoop frameLoop) : IPrefailContinuePopupProvider
+    IFrameLoop frameLoop,
+    IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IPrefailContinuePopupProvider
 {
     public const string CoinsId = InventoryItems.Coin;
     public const string ConsumedItemId = InventoryItems.BoosterAddCellID;
@@ -149,6 +150,11 @@ public sealed class ContinuePopupProvider(
                 null),
             [OfferDialogParams.UpdateProvider] = _updatedSource,
         };
+        if (PopupRoute == NavigationRoutes.WidgetsSavePrefailContinuePopup)
+        {
+            parameters[OfferDialogParams.FeatureProgressionData] = widgetsDataResolver.BuildData(ProgressionProcessType.Save);
+        }
+
         if (!await _dialogs.OpenAndWaitForCloseAsync(PopupRoute, parameters, releaseMemory: false))
         {
             // the player never saw the offer: the dead end ends the level as it would without one

@@ -35,7 +35,8 @@ public sealed class RestartDialogPopupProvider(
     ICoinFlyingSequenceProvider coinFlyingSequenceProvider,
     IStreakModeResolver streakModeResolver,
     IMessageDispatcher messageDispatcher,
-    IPopupRoutesProvider popupRoutesProvider) : IRestartDialogPopupProvider
+    IPopupRoutesProvider popupRoutesProvider,
+    IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IRestartDialogPopupProvider
 {
     public const string CoinsId = InventoryItems.Coin;
     public const string AdsPlacement = "in prefail popup save streak";
@@ -150,6 +151,11 @@ public sealed class RestartDialogPopupProvider(
                 () => OnCancelClicked(sequenceCompletion),
                 () => OnCloseClicked(sequenceCompletion)),
         };
+        if (route == NavigationRoutes.WidgetsSaveRestartDialogPopup)
+        {
+            parameters[OfferDialogParams.FeatureProgressionData] = widgetsDataResolver.BuildData(ProgressionProcessType.Save);
+        }
+
         return _dialogs.OpenAndWaitForCloseAsync(route, parameters, releaseMemory: true);
     }
 

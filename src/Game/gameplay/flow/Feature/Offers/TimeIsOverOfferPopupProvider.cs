@@ -36,7 +36,8 @@ public sealed class TimeIsOverOfferPopupProvider(
     ICoinFlyingSequenceProvider coinFlyingSequenceProvider,
     IPopupRoutesProvider popupRoutesProvider,
     IAnalytics analytics,
-    IFrameLoop frameLoop)
+    IFrameLoop frameLoop,
+    IFeatureProgressionWidgetsDataResolver widgetsDataResolver)
     : BaseGameFlowPopupProvider(settings, navigation, adRewardedController, currencyManager), ITimeIsOverOfferPopupProvider
 {
     public const string AdsPlacement = "in timeot popup/addtime";
@@ -67,6 +68,10 @@ public sealed class TimeIsOverOfferPopupProvider(
     {
         var parameters = base.CreatePopupArgs();
         parameters[OfferDialogParams.TimeIsOverPopupData] = Settings.AdditionalTimeAmount;
+        if (PopupRoute == NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup)
+        {
+            parameters[OfferDialogParams.FeatureProgressionData] = widgetsDataResolver.BuildData(ProgressionProcessType.Save);
+        }
         return parameters;
     }
 

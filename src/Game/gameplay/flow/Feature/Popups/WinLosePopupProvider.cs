@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -5,15 +6,15 @@ using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
-using Platform.Logging;
 
 namespace GameFlow.src.Feature.Popups;
 
 /// <summary>
-/// Opens the win or lose popup. The widget family needs the feature progress data; while it is not available the
-/// classic popup serves a win and a loss alike.
+/// Opens the win or lose popup in the configured family: the classic popup, or with the widget family the widget
+/// win popup (the features' progress) or the widget lose popup (the time-out one after time ran out) with the
+/// streaks' loss.
 /// </summary>
-public sealed class WinLosePopupProvider(INavigation navigation, IPopupRoutesProvider popupRoutesProvider, IFeatureProgressionWidgetsDataResolver dataResolver)
+public sealed class WinLosePopupProvider(INavigation navigation, IPopupRoutesProvider popupRoutesProvider, IFeatureProgressionWidgetsDataResolver dataResolver, ILevelStreakModel levelStreakModel)
     : IWinLosePopupsProvider
 {
     public Route DefaultWinPopupRoute => NavigationRoutes.WinLosePopUp;
@@ -39,11 +40,21 @@ public sealed class WinLosePopupProvider(INavigation navigation, IPopupRoutesPro
         int oldStreak,
         CancellationToken cancellationToken)
     {
+        var route = DefaultWinPopupRoute;
         if (dataResolver.IsDataAvailable)
         {
-            Log.Warning("[LevelFlow] The widget end popups are not available; showing the classic one.");
+            if (reason != GameOverReason.Win)
+            {
+                parameters[OfferDialogParams.FeatureProgressionData] = dataResolver.BuildData(ProgressionProcessType.Reset, tournamentStreakData, new StreakData(oldStreak, 0));
+                route = reason == GameOverReason.TimeIsOut ? WidgetsTimeIsOverLosePopupPresenter : WidgetsLosePopupPresenter;
+            }
+            else
+            {
+                parameters[OfferDialogParams.FeatureProgressionData] = dataResolver.BuildData(ProgressionProcessType.Progress, tournamentStreakData, new StreakData(oldStreak, levelStreakModel.Streak));
+                route = WidgetsSaveWinPopupRoute;
+            }
         }
 
-        return await navigation.NavigateAndWaitForClose<WinPopupResult>(NavigationRoutes.WinLosePopUp, parameters, true, PopupLayer.Top, cancellationToken);
+        return await navigation.NavigateAndWaitForClose<WinPopupResult>(route, parameters, true, PopupLayer.Top, cancellationToken);
     }
 }

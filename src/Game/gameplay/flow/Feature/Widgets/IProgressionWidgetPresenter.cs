@@ -11,6 +11,18 @@ public interface IProgressionWidgetPresenter : IDisposable
     /// <summary>False once the widget's feature has ended; such a widget is not shown.</summary>
     bool IsFeatureRunning { get; }
 
+    bool IsActive { get; set; }
+
+    /// <summary>Keeps the record when it is of the widget's own record type.</summary>
+    bool TrySetData(FeatureProgressionData data);
+
+    /// <summary>Whether a template view of this type can carry the widget.</summary>
+    bool IsViewCorrect(Type viewType);
+
+    void SetView(BaseFeatureProgressionWidgetView view);
+
+    void Initialize();
+
     Task ShowAsync(ProgressionProcessType progressionType, bool alreadyAsShown, CancellationToken token);
 
     void ForceAnimation(int speedMultiplier);

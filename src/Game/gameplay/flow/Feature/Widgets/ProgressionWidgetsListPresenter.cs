@@ -1,5 +1,6 @@
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -11,13 +12,18 @@ namespace GameFlow.src.Feature.Widgets;
 /// fast and the delays not yet run out shrink to a quarter. A widget that fails to build or to play is left out with
 /// a log, so the popup always gets to its end.
 /// </summary>
-public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPopupPriorityProvider priorityProvider) : IDisposable
+public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPopupPriorityProvider priorityProvider, DiContainer? container = null) : IDisposable
 {
     public const int ForcingAnimationSpeed = 4;
     public static readonly TimeSpan DelayBeforeShowing = TimeSpan.FromSeconds(0.4);
     public static readonly TimeSpan DelayBetweenShowing = TimeSpan.FromSeconds(0.2);
 
     private readonly List<IProgressionWidgetPresenter> _presenters = [];
+    private ProgressionWidgetsHolder? _holder;
+    private CancellationTokenSource? _scrollDelaySource;
+
+    /// <summary>A tap on the widget area.</summary>
+    public event Action? OnTap;
 
     public bool IsForcingAnimation { get; private set; }
 
@@ -27,9 +33,39 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
 
     public IReadOnlyList<IProgressionWidgetPresenter> Presenters => _presenters;
 
-    /// <summary>Creates the widgets of the records the popup's priorities name, in display order.</summary>
-    public void Initialize(WidgetPriorityPopupKey popupKey, IReadOnlyList<FeatureProgressionData>? data, Func<FeatureProgressionData, IProgressionWidgetPresenter?> createWidget)
+    /// <summary>
+    /// Creates the widgets of the records the holder's popup priorities name, in display order, each with its view
+    /// spawned in the holder.
+    /// </summary>
+    public void Initialize(ProgressionWidgetsHolder progressionWidgetsHolder, IReadOnlyList<FeatureProgressionData>? data)
     {
+        _holder = progressionWidgetsHolder;
+        progressionWidgetsHolder.Loop ??= loop;
+        if (data is null || data.Count == 0)
+        {
+            return;
+        }
+
+        progressionWidgetsHolder.OnClick += RaiseTap;
+        var factory = (container ?? throw new InvalidOperationException("The widget list needs its container to make widgets.")).Instantiate<ProgressionWidgetFactory>();
+        factory.Initialize(progressionWidgetsHolder);
+        Initialize(progressionWidgetsHolder.PopupKey, data, record =>
+        {
+            if (!factory.TryInstantiateWidgetPresenter(record, out var presenter) || presenter is null)
+            {
+                Log.Warning($"[Widgets] The {record.FeatureId} widget has no presenter, record or template here and is left out");
+                return null;
+            }
+
+            presenter.Initialize();
+            return presenter;
+        });
+    }
+
+    /// <summary>Creates the widgets of the records the popup's priorities name, in display order.</summary>
+    public void Initialize(WidgetPriorityPopupKey popupKey, IReadOnlyList<FeatureProgressionData>? data, Func<FeatureProgressionData, IProgressionWidgetPresenter?> createWidget, ProgressionWidgetsHolder? scrollArea = null)
+    {
+        _holder ??= scrollArea;
         if (data is null || data.Count == 0)
         {
             return;
@@ -61,6 +97,7 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
         IsShowingInProcess = true;
         await loop.Delay(delayBeforeShowing, token);
         var shows = _presenters.Select((presenter, index) => DelayedShowAsync(presenter, delayBetweenShowing * index, progression, alreadyAsShown, token)).ToArray();
+        ScrollAsync(delayBetweenShowing, token).Forget("[Widgets]");
         await Task.WhenAll(shows);
         IsShowingInProcess = false;
     }
@@ -69,10 +106,14 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
     public void ForceShowing()
     {
         IsForcingAnimation = true;
+        _scrollDelaySource?.Cancel();
+        _scrollDelaySource = null;
         foreach (var presenter in _presenters)
         {
             presenter.ForceAnimation(ForcingAnimationSpeed);
         }
+
+        _holder?.ForceScrolling(ForcingAnimationSpeed);
     }
 
     public void ResetForcing()
@@ -95,6 +136,13 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
 
     public void Dispose()
     {
+        if (_holder is not null)
+        {
+            _holder.OnClick -= RaiseTap;
+        }
+
+        _scrollDelaySource?.Cancel();
+        _scrollDelaySource = null;
         foreach (var presenter in _presenters)
         {
             try
@@ -109,6 +157,69 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
 
         _presenters.Clear();
     }
+
+    /// <summary>
+    /// Scrolls a list longer than its area to the bottom while the widgets below the fold start: after the widgets
+    /// that fit have started, over the time the others take to start. A tap during the wait cuts the rest of it to a
+    /// quarter.
+    /// </summary>
+    private async Task ScrollAsync(TimeSpan delayBetweenShowing, CancellationToken token)
+    {
+        if (_holder is not { IsScrollAvailable: true } holder)
+        {
+            return;
+        }
+
+        var capacity = holder.ViewportCapacity;
+        var extra = PresentersCount - capacity;
+        if (extra <= 0)
+        {
+            return;
+        }
+
+        var duration = delayBetweenShowing * extra;
+        var wait = delayBetweenShowing * capacity;
+        try
+        {
+            if (IsForcingAnimation)
+            {
+                await loop.Delay(wait / ForcingAnimationSpeed, token);
+            }
+            else
+            {
+                using var source = CancellationTokenSource.CreateLinkedTokenSource(token);
+                _scrollDelaySource = source;
+                var start = loop.Clock.Time;
+                try
+                {
+                    await loop.Delay(wait, source.Token);
+                }
+                catch (OperationCanceledException) when (!token.IsCancellationRequested)
+                {
+                    var remaining = start + duration.TotalSeconds - loop.Clock.Time;
+                    if (remaining > 0)
+                    {
+                        await loop.Delay(TimeSpan.FromSeconds(remaining / ForcingAnimationSpeed), token);
+                    }
+                }
+                finally
+                {
+                    if (ReferenceEquals(_scrollDelaySource, source))
+                    {
+                        _scrollDelaySource = null;
+                    }
+                }
+            }
+
+            await holder.ScrollingToBottomAsync(duration, token);
+        }
+        catch (OperationCanceledException)
+        {
+            // the popup closed while the list waited or scrolled
+        }
+    }
+
+    private void RaiseTap() => OnTap?.Invoke();
 
     private async Task DelayedShowAsync(IProgressionWidgetPresenter presenter, TimeSpan delay, ProgressionProcessType progression, bool alreadyAsShown, CancellationToken token)
     {

@@ -98,6 +98,12 @@ public interface IWinStreakCacheProvider
     /// <summary>The track's base streak.</summary>
     int StreakCachedPoint => 0;
 
+    /// <summary>The base streak of the track a loss has just reset.</summary>
+    int PreviousStreakCachedPoint => 0;
+
+    /// <summary>Chests were skipped since the level-end widget last showed the track.</summary>
+    bool IsRewardsSkipped => false;
+
     /// <summary>The chests of the track, in track order.</summary>
     IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards => [];
 
@@ -105,6 +111,11 @@ public interface IWinStreakCacheProvider
 
     /// <summary>Stores the milestone the level-end widget fills towards and the one before it.</summary>
     void SetMilestones(int currentMilestone, int previousMilestone)
+    {
+    }
+
+    /// <summary>Clears the skipped-chests flag once the widget has shown it.</summary>
+    void ResetSkippedRewards()
     {
     }
 }
@@ -163,6 +174,8 @@ public interface ICurrentTutorialProvider
 /// <summary>Haptic presets of the level end.</summary>
 public interface IFlowHaptics
 {
+    void Success();
+
     void Failure();
 
     void Warning();

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Common.src.Infrastructure.Views;
+using GameFlow.src.Feature.Widgets;
+using GameFlow.src.Infrastructure.Data;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameFlow.src.Feature.Dialogs;
+
+/// <summary>
+/// An offer dialog of the widget family: the classic dialog with the feature widgets below its text, a small
+/// streak icon, and the warning about win-streak chests a restart would lose.
+/// </summary>
+public class BaseWidgetsGameDialogPopupView : BaseGameDialogPopupView, IProgressionWidgetsListHolderBridge
+{
+    public virtual ProgressionWidgetsHolder? ProgressionWidgetsHolder { get; set; }
+
+    public EngineObject? ProgressionWidgetsHolderContainer { get; set; }
+
+    public EngineObject? ChestsTooltip { get; set; }
+
+    public Text? ChestsBlockDescription { get; set; }
+
+    public StreakViewData StreakIconData { get; private set; }
+
+    public virtual bool IsWidgetsLayoutActive
+    {
+        get => ProgressionWidgetsHolderContainer?.ActiveSelf ?? false;
+        set => ProgressionWidgetsHolderContainer?.SetActive(value);
+    }
+
+    public void SetStreakIconData(StreakViewData data) => StreakIconData = data;
+
+    public void SetChestsTooltipActive(bool isActive) => ChestsTooltip?.SetActive(isActive);
+
+    public void SetChestsBlockDescription(string chestDescription)
+    {
+        if (ChestsBlockDescription is not null)
+        {
+            ChestsBlockDescription.Value = chestDescription;
+        }
+    }
+
+    /// <summary>The streak icon: the battery or the cup of the streak at stake, greyed when none runs.</summary>
+    public void PaintStreakIcon(UiPainter painter, RectF rect, float alpha)
+    {
+        var data = StreakIconData;
+        var lit = data.IsActive ? 1f : 0.35f;
+        switch (data.StreakMode)
+        {
+            case StreakMode.Cup:
+                Widgets.Progression.WidgetPictures.Cup(painter, rect, alpha * lit, Color.FromHex("#F4C430"));
+                break;
+            case StreakMode.Battery:
+                Widgets.Progression.WidgetPictures.Battery(painter, rect, alpha * lit, 1, UiKit.Green);
+                break;
+            default:
+                painter.FillCircle(rect.Centre, rect.Width * 0.3f, UiKit.Grey.Faded(alpha * lit));
+                break;
+        }
+    }
+}
+
+/// <summary>The widget continue dialog's view: a coin price, or the held booster's key icon.</summary>
+public sealed class WidgetsSavePrefailContinuePopupView : BaseWidgetsGameDialogPopupView
+{
+    public EngineObject? KeyIconContainer { get; set; }
+
+    public override void SetPriceAdAvailable(bool showLabel, bool showPrice, string? consumableId)
+    {
+        var coins = !string.IsNullOrEmpty(consumableId) && consumableId == "CO";
+        base.SetPriceAdAvailable(showLabel, coins && showPrice, consumableId);
+        KeyIconContainer?.SetActive(showPrice && !coins);
+    }
+}
+
+/// <summary>The widget time-over dialog's view: the seconds on offer.</summary>
+public sealed class WidgetsTimeOutOfferPopupView : BaseWidgetsGameDialogPopupView
+{
+    public Text? TimerText { get; set; }
+
+    public void SetTimeCountText(string text)
+    {
+        if (TimerText is not null)
+        {
+            TimerText.Value = text;
+        }
+    }
+}
+
+/// <summary>The widget restart dialog's view: a close button for the player's own restart.</summary>
+public sealed class WidgetsRestartDialogPopupView : BaseWidgetsGameDialogPopupView
+{
+    public event Action? CloseButtonClicked;
+
+    public Button? CloseButton { get; set; }
+
+    public override void SetInteractivity(bool isInteractable)
+    {
+        base.SetInteractivity(isInteractable);
+        if (CloseButton is not null)
+        {
+            CloseButton.Interactable = isInteractable;
+        }
+    }
+
+    public void SetCloseButtonAvailability(bool isAvailable) => CloseButton?.GameObject.SetActive(isAvailable);
+
+    protected override void Subscribe()
+    {
+        base.Subscribe();
+        CloseButton?.AddListener(RaiseClose);
+    }
+
+    protected override void Unsubscribe()
+    {
+        base.Unsubscribe();
+        CloseButton?.RemoveListener(RaiseClose);
+    }
+
+    private void RaiseClose() => CloseButtonClicked?.Invoke();
+}
+
+/// <summary>The widget dialogs' view templates: the classic card, taller, with the widget area between the text and the buttons.</summary>
+public static class WidgetsDialogTemplates
+{
+    private static readonly Vector2 PanelSize = new(520, 880);
+
+    public static void Register(ResourceRegistry resources)
+    {
+        resources.RegisterTemplate(WidgetsPrefailContinuePopupPresenter.ViewKey, () =>
+        {
+            var view = new WidgetsSavePrefailContinuePopupView();
+            var (root, panel) = Build("WidgetsPrefailContinuePopup", view, UiKit.Orange, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.PreFail);
+            var key = new EngineObject("KeyIconContainer", view.YesButton!.GameObject);
+            key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
+            key.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 25, RaycastTarget = false });
+            var icon = new EngineObject("Icon", key);
+            icon.Transform.Place(new Vector2(0.28f, 0.5f), new Vector2(34, 34));
+            icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => WinLose.ItemIconPainter.Paint(p, r, Offers.ContinuePopupProvider.ConsumedItemId, a) });
+            key.SetActive(false);
+            view.KeyIconContainer = key;
+            _ = panel;
+            return root;
+        });
+        resources.RegisterTemplate(WidgetsTimeOutOfferPopupPresenter.ViewKey, () =>
+        {
+            var view = new WidgetsTimeOutOfferPopupView();
+            var (root, panel) = Build("WidgetsTimeOutOfferPopup", view, UiKit.Blue, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.TimeOut);
+            var timer = UiKit.Band(panel, "TimerText", 630, 42, 34, UiKit.Blue.Darker(0.2f));
+            view.TimerText = timer;
+            return root;
+        });
+        resources.RegisterTemplate(WidgetsRestartDialogPopupPresenter.ViewKey, () =>
+        {
+            var view = new WidgetsRestartDialogPopupView();
+            var (root, panel) = Build("WidgetsRestartDialogPopup", view, UiKit.Purple, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.RestartDialog);
+            view.CloseButton = DialogTemplates.CloseButton(panel);
+            return root;
+        });
+    }
+
+    private static (EngineObject Root, EngineObject Panel) Build(string name, BaseWidgetsGameDialogPopupView view, Color header, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey popupKey)
+    {
+        var (root, panel) = DialogTemplates.Frame(name, view, header, PanelSize);
+        var icon = new EngineObject("StreakIcon", panel);
+        icon.Transform.Place(new Vector2(0f, 0f), new Vector2(34, 50), new Vector2(40, 28));
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintStreakIcon });
+
+        var container = new EngineObject("ProgressionWidgetsHolderContainer", panel);
+        container.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, 420), new Vector2(0, 172));
+        container.AddComponent(new Image { Color = UiKit.PaperEdge.WithAlpha(120), CornerRadius = 22, RaycastTarget = false });
+        var holder = WidgetPopups.WidgetPopupTemplates.Holder(container, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, 400));
+        holder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, 400), new Vector2(0, 10));
+        view.ProgressionWidgetsHolder = holder;
+        view.ProgressionWidgetsHolderContainer = container;
+        container.SetActive(false);
+
+        var tooltip = new EngineObject("ChestsTooltip", panel);
+        tooltip.Transform.Place(new Vector2(0.5f, 0f), new Vector2(420, 30), new Vector2(0, 596));
+        tooltip.AddComponent(new Image { Color = UiKit.Red.WithAlpha(40), CornerRadius = 14, RaycastTarget = false });
+        view.ChestsBlockDescription = UiKit.Label(tooltip, "Description", string.Empty, 20, UiKit.Red.Darker(0.2f));
+        tooltip.SetActive(false);
+        view.ChestsTooltip = tooltip;
+        DialogTemplates.Buttons(panel, view);
+        return (root, panel);
+    }
+}

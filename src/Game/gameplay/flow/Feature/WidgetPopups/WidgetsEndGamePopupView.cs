@@ -1,0 +1,129 @@
+using System.Numerics;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Feature.Widgets;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace GameFlow.src.Feature.WidgetPopups;
+
+/// <summary>
+/// A widget-based end-of-level popup, drawn in code: a ribbon card with the title, a title picture when there are
+/// no widgets, and the area of the feature widgets below. "Open" and "Close" scale and fade the card in and out.
+/// </summary>
+public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderBridge
+{
+    public const string OpenTrigger = "Open";
+    public const string CloseTrigger = "Close";
+    public const float OpenSeconds = 0.45f;
+    public const float CloseSeconds = 0.25f;
+
+    private CanvasGroup? _cardGroup;
+    private float _dim;
+
+    public IFrameLoop? Loop { get; set; }
+
+    public EngineObject? Card { get; set; }
+
+    public Text? TitleText { get; set; }
+
+    public EngineObject? TitleIconContainer { get; set; }
+
+    public EngineObject? ProgressionWidgetsHolderContainer { get; set; }
+
+    public virtual ProgressionWidgetsHolder? ProgressionWidgetsHolder { get; set; }
+
+    public List<string> Triggers { get; } = [];
+
+    public bool IsWin { get; set; }
+
+    public virtual bool IsWidgetsLayoutActive
+    {
+        get => ProgressionWidgetsHolderContainer?.ActiveSelf ?? false;
+        set => ProgressionWidgetsHolderContainer?.SetActive(value);
+    }
+
+    public string Title => TitleText?.Value ?? string.Empty;
+
+    public void Attach(EngineObject card, CanvasGroup cardGroup)
+    {
+        Card = card;
+        _cardGroup = cardGroup;
+        SetCard(0);
+    }
+
+    public void SetTitle(string titleText)
+    {
+        if (TitleText is not null)
+        {
+            TitleText.Value = titleText;
+        }
+    }
+
+    public void SetTitleIconActive(bool isActive) => TitleIconContainer?.SetActive(isActive);
+
+    public async Task ShowAsync(CancellationToken token)
+    {
+        Triggers.Add(OpenTrigger);
+        await UiMotion.Run(RequireLoop(), OpenSeconds, t => SetCard(UiMotion.OutBack(t)), token);
+    }
+
+    public async Task CloseAsync(CancellationToken token)
+    {
+        Triggers.Add(CloseTrigger);
+        await UiMotion.Run(RequireLoop(), CloseSeconds, t => SetCard(1 - t), token);
+    }
+
+    /// <summary>The dimmed backdrop follows the card.</summary>
+    public void PaintDim(UiPainter painter, RectF rect, float alpha) => painter.FillRect(rect, new Color(12, 6, 40, (byte)(190 * _dim * alpha)));
+
+    private IFrameLoop RequireLoop() => Loop ?? throw new InvalidOperationException($"{GetType().Name} has no frame loop.");
+
+    private void SetCard(float t)
+    {
+        _dim = Math.Clamp(t, 0, 1);
+        if (Card is not null)
+        {
+            Card.Transform.LocalScale = new Vector2(MathF.Max(0.01f, t));
+        }
+
+        if (_cardGroup is not null)
+        {
+            _cardGroup.Alpha = Math.Clamp(t, 0, 1);
+        }
+    }
+}
+
+/// <summary>The widget win popup's view: a tap anywhere speeds the widgets up or continues; the tournament's review area.</summary>
+public sealed class WidgetsWinPopupView : WidgetsEndGamePopupView
+{
+    public event Action? TapButtonClicked;
+
+    public Button? TapButton { get; set; }
+
+    public Text? TapToContinueText { get; set; }
+
+    /// <summary>Where the tournament's leaderboard widget takes over from the win panel.</summary>
+    public EngineObject? TournamentReviewWidgetArea { get; set; }
+
+    public void Initialize()
+    {
+        TapButton?.RemoveListener(RaiseTap);
+        TapButton?.AddListener(RaiseTap);
+    }
+
+    public void Dispose() => TapButton?.RemoveListener(RaiseTap);
+
+    public void SetTapToContinueText(string text)
+    {
+        if (TapToContinueText is not null)
+        {
+            TapToContinueText.Value = text;
+        }
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    private void RaiseTap() => TapButtonClicked?.Invoke();
+}

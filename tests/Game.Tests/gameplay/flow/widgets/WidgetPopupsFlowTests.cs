@@ -1,0 +1,397 @@
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Interfaces;
+using DailyMissions.src.Infrastructure.Enums;
+using DailyMissions.src.Infrastructure.Interfaces;
+using Game.Tests.Gameplay.Flow;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.ProgressBar;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Popups;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.Widgets;
+using GameFlow.src.Feature.Widgets.Progression;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.StandIns;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
+using NavigationModule.src.Feature.Views;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Loop;
+using Platform.Scene;
+using Profile.src.Infrastructure.Entities;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
+using Xunit;
+using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
+using TournamentStreakData = GameFlow.src.Infrastructure.Data.TournamentStreakData;
+
+namespace Game.Tests.gameplay.flow.widgets;
+
+/// <summary>
+/// Levels ended through the real level end, navigation, widget popups and widgets, without a window: the
+/// features' progress plays as widgets in the popup's priority order, and the level goes on to the lobby.
+/// </summary>
+public sealed class WidgetPopupsFlowTests
+{
+    [Fact]
+    public void A_win_with_missions_the_progress_bar_and_a_tournament_running_plays_their_widgets_in_order_then_the_lobby()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(1, 2));
+        rig.States.IsStreakEnabled = false;
+
+        var popup = rig.WinAndWaitForPopup();
+        var opened = rig.Level.Board.Driver.Loop.Clock.Time;
+        var widgets = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+        rig.Level.Board.Driver.RunUntil(() => rig.Level.Loading.RequestedScene is not null, 1200);
+
+        Assert.Equal(NavigationRoutes.LobbyScene, rig.Level.Loading.RequestedScene);
+        Assert.Equal(["Open", "Close"], popup!.Triggers);
+        Assert.Equal("win_lose_popup/win", popup.Title);
+        Assert.False(popup.TitleIconContainer!.ActiveSelf);
+
+        // the bundled priorities of the win popup: tournament, then missions, then the progress bar
+        Assert.Equal([typeof(TournamentProgressionWidgetView), typeof(DailyMissionsProgressionWidgetView), typeof(ProgressBarProgressionWidgetView)], widgets.Select(w => w.GetType()));
+        Assert.All(widgets, w => Assert.Equal(["open", "close"], w.Triggers.Where(t => t is "open" or "close")));
+        var starts = widgets.Select(w => w.ShownAt!.Value - opened).ToArray();
+        Assert.Equal([0.4, 0.6, 0.8], starts.Select(s => Math.Round(s, 1)));
+
+        var tournament = (TournamentProgressionWidgetView)widgets[0];
+        Assert.Equal(1f, tournament.MarkPosition);
+        var missions = (DailyMissionsProgressionWidgetView)widgets[1];
+        Assert.True(missions.GiftPlayed);
+        Assert.Equal(1, rig.States.MarkedAsShown);
+        var bar = (ProgressBarProgressionWidgetView)widgets[2];
+        Assert.Equal(0.7f, bar.FillValue, 3);
+        Assert.Equal("7", bar.CounterText);
+        Assert.Contains(rig.Level.Board.Audio.Played, p => p.Path == "Audio/xkw-gameplay_well-done");
+        Assert.Contains(rig.Level.Board.Audio.Played, p => p.Path == ProgressBarProgressionWidgetView.FillSound);
+        Assert.NotNull(rig.WinPopupTime.WinPopupTimeSeconds);
+        rig.Ui.Shutdown();
+    }
+
+    [Fact]
+    public void A_tap_while_the_widgets_play_speeds_them_up_and_a_second_tap_continues_as_soon_as_they_end()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(1, 2));
+        rig.States.IsStreakEnabled = false;
+
+        var popup = rig.WinAndWaitForPopup();
+        var widgets = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+        rig.Level.Board.Driver.Step(30);
+        rig.Level.OnLoop(() => popup.TapButton!.Click());
+        rig.Level.Board.Driver.Step(2);
+        Assert.All(widgets, w => Assert.Equal(4, w.SpeedMultiplier));
+        rig.Level.OnLoop(() => popup.TapButton!.Click());
+        var tapped = rig.Level.Board.Driver.Loop.Clock.Time;
+        rig.Level.Board.Driver.RunUntil(() => rig.Level.Loading.RequestedScene is not null, 1200);
+
+        // four times as fast, and no half-second pause after the widgets
+        Assert.True(rig.Level.Board.Driver.Loop.Clock.Time - tapped < 1.2, $"{rig.Level.Board.Driver.Loop.Clock.Time - tapped}");
+        Assert.All(widgets, w => Assert.Null(w.SpeedMultiplier));
+        rig.Ui.Shutdown();
+    }
+
+    [Fact]
+    public void A_widget_that_fails_to_build_is_left_out_with_a_log_and_the_lose_popup_still_closes_by_itself()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var lines = new LogLines();
+        Platform.Logging.Log.AddSink(lines);
+        try
+        {
+            using var rig = new WidgetRig(new TournamentShare(2, 0), brokenClock: true, levelNumber: 3);
+            rig.States.IsStreakEnabled = false;
+
+            rig.Level.RequestLose(GameOverReason.Lose);
+            rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 300);
+            var popup = rig.Find<WidgetsEndGamePopupView>()!;
+            var spawned = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+            Assert.IsNotType<WidgetsWinPopupView>(popup);
+            rig.Level.Board.Driver.RunUntil(() => rig.Level.Loading.RequestedScene is not null || rig.Level.LevelStarts.Count > 0, 1200);
+
+            Assert.Equal(["Open", "Close"], popup.Triggers);
+            Assert.Equal("win_lose_popup/lose", popup.Title);
+            Assert.Contains(lines.All, l => l.Contains("[Widgets] The DailyMissions widget could not be built and is left out", StringComparison.Ordinal));
+
+            // the tournament's widget still played its lost streak
+            var shown = spawned.OfType<TournamentProgressionWidgetView>().Single();
+            Assert.True(shown.LostStreak);
+            rig.Ui.Shutdown();
+        }
+        finally
+        {
+            Platform.Logging.Log.RemoveSink(lines);
+        }
+    }
+
+    [Fact]
+    public void A_widget_whose_feature_ended_while_the_popup_opened_is_not_shown()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(1, 2));
+        rig.States.IsStreakEnabled = false;
+
+        var popup = rig.WinAndWaitForPopup();
+        var spawned = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+
+        // the progress bar's feature ends before its turn comes (its widget is the third, at 0.8 s)
+        rig.Level.Board.Driver.Step(20);
+        rig.States.IsAvailable = false;
+        rig.Level.Board.Driver.RunUntil(() => rig.Level.Loading.RequestedScene is not null, 1200);
+
+        Assert.Null(spawned.OfType<ProgressBarProgressionWidgetView>().Single().ShownAt);
+        Assert.All(spawned.Where(w => w is not ProgressBarProgressionWidgetView), w => Assert.NotNull(w.ShownAt));
+        Assert.Equal(NavigationRoutes.LobbyScene, rig.Level.Loading.RequestedScene);
+        rig.Ui.Shutdown();
+    }
+
+    [Theory]
+    [InlineData(true, "time_is_over_offer_popup/achievements_description")]
+    [InlineData(false, "time_is_over_offer_popup/description")]
+    public void The_widget_time_over_dialog_plays_the_streak_at_stake_and_closing_it_closes_and_destroys_the_widgets_first(bool withStreak, string description)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        rig.States.Priorities[WidgetPriorityPopupKey.TimeOut] = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["WinStreakEvent"] = 90 };
+        FeatureProgressionData[] records = withStreak ? [new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4)] : [];
+        var navigation = rig.Ui.Resolve<INavigation>();
+        rig.Level.OnLoop(() => navigation.Navigate(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup, new Dictionary<string, object?>
+        {
+            [OfferDialogParams.ConsumedCurrencyPopupData] = new CurrencyConsumedPopupData(true, false, 60, "CO"),
+            [OfferDialogParams.TimeIsOverPopupData] = 30,
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
+        }, true, PopupLayer.Top).Forget("[Test]"));
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupView>() is not null, 120);
+        var dialog = rig.Find<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupView>()!;
+        var widgets = dialog.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+
+        Assert.Equal(description, dialog.DescriptionText!.Value);
+        Assert.Equal("time_is_over_offer_popup/get_time_button +00:30", dialog.TimerText!.Value);
+        Assert.Equal(withStreak, dialog.IsWidgetsLayoutActive);
+        Assert.Equal(withStreak ? 1 : 0, widgets.Length);
+
+        // closed while its widget still pulses: the widget closes and is destroyed, then the dialog closes
+        rig.Level.Board.Driver.Step(50);
+        rig.Level.OnLoop(() => navigation.TryToClose(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup));
+        rig.Level.Board.Driver.RunUntil(() => !dialog.IsAlive, 300);
+        Assert.All(widgets, w =>
+        {
+            Assert.Equal(["open", "active-pulse", "close"], w.Triggers);
+            Assert.False(w.IsAlive);
+        });
+        rig.Ui.Shutdown();
+    }
+
+    [Theory]
+    [InlineData(true, "Audio/xkw-gameplay-shield03")]
+    [InlineData(false, "Audio/xkw-gameplay-restart-level03")]
+    public void The_restart_level_popup_plays_the_shield_of_a_kept_streak_and_closes_by_itself(bool withWidget, string sound)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        rig.States.Priorities[WidgetPriorityPopupKey.RestartDialog] = new Dictionary<string, int> { ["WinStreakBattery"] = 100 };
+        FeatureProgressionData[] records = withWidget ? [new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4)] : [];
+        var navigation = rig.Ui.Resolve<INavigation>();
+        Task? shown = null;
+        rig.Level.OnLoop(() => shown = navigation.NavigateAndWaitForClose(NavigationRoutes.WidgetsRestartLevelPopup, new Dictionary<string, object?>
+        {
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Saved, records),
+        }, true, PopupLayer.Top));
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
+        var popup = rig.Find<WidgetsEndGamePopupView>()!;
+        var widgets = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+        rig.Level.Board.Driver.RunUntil(() => shown is { IsCompleted: true } && !popup.IsAlive, 600);
+
+        Assert.Contains(rig.Level.Board.Audio.Played, p => p.Path == sound);
+        Assert.Equal("gameplay/restart", popup.Title);
+        Assert.Equal(!withWidget, popup.TitleIconContainer!.ActiveSelf);
+        Assert.All(widgets, w => Assert.Equal(["open", "shield-open", "close"], w.Triggers));
+        rig.Ui.Shutdown();
+    }
+
+    /// <summary>The level end over a popup container with the widget family bound and the features as <see cref="States"/> sets them.</summary>
+    private sealed class WidgetRig : IDisposable
+    {
+        public WidgetRig(ITournamentInGameService tournament, bool brokenClock = false, int levelNumber = 1)
+        {
+            States.State = EventState.Active;
+            States.MissionsState = DailyMissionsState.Active;
+            States.Tasks =
+            [
+                new DailyMissionsTask { TaskType = DailyMissionsTaskType.LevelsPassedGoal, LastShowedTaskProgressAmount = 2, CurrentTaskProgressAmount = 3, RequiredTaskProgressAmount = 3 },
+                new DailyMissionsTask { TaskType = DailyMissionsTaskType.LoginGoal, LastShowedTaskProgressAmount = 1, CurrentTaskProgressAmount = 1, RequiredTaskProgressAmount = 1 },
+            ];
+            States.IsAvailable = true;
+            States.Milestone = new MilestoneData(10, 3, 0, "coins", null);
+            States.PendingPoints = 4;
+
+            // the bundled collection's order and win-popup priorities
+            States.Features = [FeautreId.WinStreakBattery, FeautreId.WinStreakEvent, FeautreId.Tournament, FeautreId.DailyMissions, FeautreId.ProgressBarFeature];
+            var bundled = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["WinStreakEvent"] = 90, ["Tournament"] = 80, ["DailyMissions"] = 70, ["ProgressBarFeature"] = 60 };
+            States.Priorities[WidgetPriorityPopupKey.WellDone] = bundled;
+            Level = new LevelEndRig(levelNumber: levelNumber, rewards: [new XKWGameReward("CO", 10)], popups: r =>
+            {
+                Ui = Container(r, brokenClock);
+                var settings = new GameSettings { featureWidgetsPopupsAvailable = 1 };
+                var resolver = new FeatureProgressionWidgetsDataResolver(States, States, States.Tournament, settings, States, new Tournaments.src.Feature.StandIns.NoTournaments(), States, States, States, States, r.Journey, States, new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = 0 });
+                return new WinLosePopupProvider(Ui.Resolve<INavigation>(), new PopupRoutesProvider(), resolver, States);
+            }, tournament: tournament);
+        }
+
+        public FeatureStates States { get; } = new();
+
+        public LevelEndRig Level { get; }
+
+        public DiContainer Ui { get; private set; } = null!;
+
+        public GameCommon.src.Feature.Rewards.WinPopupTimeProvider WinPopupTime { get; } = new();
+
+        public T? Find<T>()
+            where T : Component =>
+            SceneGraph.Current.Roots.SelectMany(r => r.SelfAndDescendants()).Select(o => o.GetComponent<T>()).FirstOrDefault(c => c is not null);
+
+        /// <summary>Wins the level and runs until the win popup has spawned (its widgets are built, none has started).</summary>
+        public WidgetsWinPopupView WinAndWaitForPopup()
+        {
+            Level.PlayWinningMove(frames: 1);
+            Level.Board.Driver.RunUntil(() => Find<WidgetsWinPopupView>() is not null, 300);
+            return Find<WidgetsWinPopupView>()!;
+        }
+
+        public void Dispose() => Level.Dispose();
+
+        private DiContainer Container(LevelEndRig rig, bool brokenClock)
+        {
+            var resources = new ResourceRegistry();
+            PopupsCanvasTemplate.Register(resources);
+            WidgetPopupTemplates.Register(resources);
+            GameFlow.src.Feature.Dialogs.WidgetsDialogTemplates.Register(resources);
+            var container = new DiContainer();
+            container.Bind<IFrameLoop>().FromInstance(rig.Board.Driver.Loop);
+            container.Bind<ResourceRegistry>().FromInstance(resources);
+            container.Bind<IComponentHost>().To<SceneComponentHost>().AsCached();
+            container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsCached();
+            container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
+            container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
+            container.Bind<IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
+            container.Bind<IAudioManager>().FromInstance(rig.Board.Audio);
+            container.Bind<IFlowHaptics>().FromInstance(new NoFlowHaptics());
+            container.Bind<Core.src.Infrastructure.CrashReports.ICrashlyticsManager>().FromInstance(rig.Crash);
+            container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
+            container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
+            container.Bind<IWinPopupTimeProvider>().FromInstance(WinPopupTime);
+            container.Bind<IWidgetsPopupPriorityProvider>().FromInstance(States);
+            container.Bind<ILevelStreakModel>().FromInstance(States);
+            container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
+            container.Bind<IWinStreakCacheProvider>().FromInstance(new NoWinStreakEventStandIn());
+            container.Bind<ITournamentModel>().FromInstance(States.Tournament);
+            container.Bind<ITournamentReviewDataFactory>().FromInstance(new ThreeTiers());
+            container.Bind<IProgressBarFeatureController>().FromInstance(States);
+            container.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
+            container.Bind<IDailyMissionsRepository>().FromInstance(States);
+            container.Bind<IDailyMissionsCacheDataInteractable>().FromInstance(States);
+            container.Bind<ITimeLocalizer>().FromInstance(new ShortTimes(brokenClock));
+            container.Bind<IStreakModeResolver>().To<GameFlow.src.Feature.Interruption.StreakModeResolver>().AsCached();
+            container.Bind<ITournamentStreakProvider>().FromInstance(States);
+            container.Install(new NavigationModuleGlobalInstaller());
+            RouteBinding.BindRouteDirect<WidgetsWinPopupPresenter>(container, NavigationRoutes.WidgetsWinPopup);
+            RouteBinding.BindRouteDirect<WidgetsLosePopupPresenter>(container, NavigationRoutes.WidgetsLosePopup);
+            RouteBinding.BindRouteDirect<WidgetsTimeOutRestartPopupPresenter>(container, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+            RouteBinding.BindRouteDirect<WidgetsRestartLevelPopupPresenter>(container, NavigationRoutes.WidgetsRestartLevelPopup);
+            RouteBinding.BindRouteDirect<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+            container.Start();
+            return container;
+        }
+    }
+
+    /// <summary>The tournament's share of a result: a fixed streak change.</summary>
+    private sealed class TournamentShare(int oldStreak, int newStreak) : ITournamentInGameService
+    {
+        public TournamentStreakData CurrentStreakData => new(oldStreak, newStreak);
+
+        public ScoreDataHistory ScoreDataHistory => default;
+
+        public LeaderboardSnapshot? UpdateTournamentState(bool isWin) => null;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>Three tiers, x1 from streak 0, x2 from 2, x3 from 4.</summary>
+    private sealed class ThreeTiers : ITournamentReviewDataFactory
+    {
+        public StreakData GetStreakData(int newStreak, int oldStreak) => new([0, 1], 1, true);
+
+        public StreakData[] GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)
+        {
+            static int Tier(int streak) => Math.Min(2, streak / 2);
+            currentStreakIndex = Tier(oldStreak);
+            newStreakIndex = Tier(newStreak) == Tier(oldStreak) ? null : Tier(newStreak);
+            return [new([0, 1], 1, Tier(oldStreak) == 0), new([2, 3], 2, Tier(oldStreak) == 1), new([4, 5], 3, Tier(oldStreak) == 2)];
+        }
+    }
+
+    private sealed class ShortTimes(bool broken) : ITimeLocalizer
+    {
+        public bool TryGetExceptedDayLocalization(TimeSpan timeSpan, out string localizedDayTimer)
+        {
+            localizedDayTimer = string.Empty;
+            return false;
+        }
+
+        public string Localize(TimeSpan timeSpan, bool cutZeroValues = false, bool fullWords = false) =>
+            broken ? throw new InvalidOperationException("the time texts are not loaded") : $"{(int)timeSpan.TotalHours}h {timeSpan.Minutes}m";
+    }
+
+    private sealed class NoFlowHaptics : IFlowHaptics
+    {
+        public void Success()
+        {
+        }
+
+        public void Failure()
+        {
+        }
+
+        public void Warning()
+        {
+        }
+    }
+
+    private sealed class LogLines : Platform.Logging.ILogSink
+    {
+        private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> All
+        {
+            get
+            {
+                lock (_lines)
+                {
+                    return [.. _lines];
+                }
+            }
+        }
+
+        public void Write(Platform.Logging.LogLevel level, string message)
+        {
+            lock (_lines)
+            {
+                _lines.Add(message);
+            }
+        }
+    }
+}
