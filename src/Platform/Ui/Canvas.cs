@@ -13,7 +13,8 @@ public enum CanvasScaleMode
 
 /// <summary>
 /// A screen-space layer: everything below the object draws in hierarchy order, above every canvas with a lower
-/// sort order. A canvas object fills the screen regardless of its own rect settings.
+/// sort order. A canvas object fills the screen regardless of its own rect settings. A nested canvas whose
+/// component is disabled is no layer of its own: its object draws and takes taps as part of its parent's layer.
 /// </summary>
 public sealed class Canvas : Component
 {

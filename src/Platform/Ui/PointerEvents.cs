@@ -22,3 +22,16 @@ public interface IPointerClickHandler
 {
     void OnPointerClick(PointerEventData data);
 }
+
+/// <summary>
+/// Receives the drag of a press that went down on this object or one of its children, once the pointer has moved
+/// past <see cref="EventSystem.DragThreshold"/>; a press that became a drag makes no click.
+/// </summary>
+public interface IDragHandler
+{
+    void OnBeginDrag(PointerEventData data);
+
+    void OnDrag(PointerEventData data);
+
+    void OnEndDrag(PointerEventData data);
+}

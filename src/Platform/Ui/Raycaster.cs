@@ -72,10 +72,16 @@ public static class Raycaster
             }
         }
 
+        // children clipped away by a mask are not drawn there, so they take no tap there either
+        if (obj.GetComponent<RectMask>() is { Enabled: true } && !obj.Transform.WorldRect.Contains(point))
+        {
+            return;
+        }
+
         foreach (var child in obj.Children)
         {
-            // a nested canvas is its own layer, ordered among the root canvases
-            if (child.GetComponent<Canvas>() is null)
+            // a nested canvas is its own layer, ordered among the root canvases; a disabled one is part of this one
+            if (child.GetComponent<Canvas>() is not { Enabled: true })
             {
                 Collect(child, point, hits, blocked);
             }

@@ -49,7 +49,8 @@ public static class UiRenderer
 
         foreach (var child in obj.Children.ToArray())
         {
-            if (child.GetComponent<Canvas>() is null)
+            // a nested canvas is its own layer; a disabled one is part of its parent's
+            if (child.GetComponent<Canvas>() is not { Enabled: true })
             {
                 DrawTree(child, painter, alpha);
             }

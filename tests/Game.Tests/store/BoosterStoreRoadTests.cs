@@ -76,6 +76,59 @@ public sealed class BoosterStoreRoadTests
         Assert.Equal(290, wallet.GetCurrency("CO"));
     }
 
+    [Fact]
+    public async Task A_levels_add_cell_offer_button_shows_once_the_player_is_down_to_one_and_buys_the_pack_with_its_reason()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "addcell-widget-road-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var isolated = SceneGraph.UseIsolated();
+        using var logs = new Game.Tests.framework.LogRecorder();
+        var root = new GameRoot(GameInstallers.Ordered);
+        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "14"] });
+        host.Step();
+        var container = root.Context!.Container;
+        var profile = container.Resolve<IUserProfile>();
+        RunUntil(host, () => profile.Inited, "the profile", logs);
+        // a player past the key store's first level (12)
+        var generic = profile.GenericData;
+        generic.journeyProgress.numberOfCompletedJourneys = 13;
+        profile.GenericData = generic;
+        var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        var wallet = container.Resolve<ICurrencyManager>();
+        var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 14 && Columns().Count > 0, TimeSpan.FromSeconds(30));
+        var input = container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        host.RunUntil(() => input.Interactivity, maxFrames: 900);
+        host.Step(60);
+
+        // three add-cells in hand: more than the one the button waits for
+        var held = wallet.GetCurrency("booster/addcell");
+        if (held < 3)
+        {
+            wallet.GiveCurrency("booster/addcell", 3 - held, EarnBalanceSource.SrDebugger, EarnBalanceReason.Cheat);
+        }
+
+        host.Step(30);
+        Assert.Null(WidgetButton());
+        wallet.SpendCurrency("booster/addcell", wallet.GetCurrency("booster/addcell") - 1, SpendBalanceSource.SrDebugger, SpendBalanceReason.Cheat);
+        RunUntil(host, () => WidgetButton() is { Transform.LocalScale.X: 1f }, "the add-cell offer button", logs);
+
+        TapUntil(host, () => WidgetButton()!.BuyButton, () => platform.Sheet is not null, "the add-cell offer button's tap", logs);
+        var sheet = platform.Sheet!;
+        TapUntil(host, () => sheet.BuyButton, () => platform.Sheet is null, "the sheet's Buy", logs);
+        RunUntil(host, () => wallet.GetCurrency("booster/addcell") == 4, "the bought add-cells", logs);
+        Assert.Contains(logs.Lines, l => l.Contains("placement=gameplay_widget", StringComparison.Ordinal) && l.Contains("purchase type=add cell booster", StringComparison.Ordinal) && l.Contains("reason=add cell booster", StringComparison.Ordinal));
+
+        // four in hand again: the button pops out
+        RunUntil(host, () => WidgetButton() is null, "the add-cell offer button gone", logs);
+    }
+
+    private static OfferCardView? WidgetButton() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).FirstOrDefault(c => c.IsAlive && c.GameObject.Name == "Widget addcell_pack");
+
     private static bool TapAway(HeadlessHost host)
     {
         host.Input.Tap(new System.Numerics.Vector2(270, 480));

@@ -130,4 +130,110 @@ public sealed class CoinsContainerPresenterTests
         Assert.False(lobby.IsPulsing || level.IsPulsing);
         Assert.Equal(System.Numerics.Vector2.One, lobby.Transform.LocalScale);
     }
+
+    private sealed class CountingFixture : IDisposable
+    {
+        private readonly IDisposable _scene = SceneGraph.UseIsolated();
+
+        public CountingFixture(bool storeBound = true)
+        {
+            Widget = new CoinsContainerPresenter(Coins, Navigation, loop: Driver.Loop, storeModel: storeBound ? Store : null);
+            Widget.Initialize();
+        }
+
+        public Platform.Loop.FrameDriver Driver { get; } = new();
+
+        public Coins Coins { get; } = new();
+
+        public StoreModelDouble Store { get; } = new() { IsStoreReadyToUse = false };
+
+        public RecordingNavigation Navigation { get; } = new();
+
+        public CoinsContainerPresenter Widget { get; }
+
+        public CoinsPanelView Panel() => CoinsPanelView.Create(new EngineObject("Bar"));
+
+        public void Dispose()
+        {
+            Widget.Dispose();
+            _scene.Dispose();
+        }
+    }
+
+    [Fact]
+    public void After_the_first_balance_every_change_counts_to_the_real_balance_and_a_new_count_starts_from_the_last_target()
+    {
+        using var f = new CountingFixture();
+        var panel = f.Panel();
+        f.Widget.AddView(panel);
+        f.Coins.IsActual = true;
+        f.Coins.Change(100);
+        Assert.Equal("100", panel.AmountText);
+
+        f.Coins.Change(400);
+        f.Driver.Step(6);
+        Assert.True(f.Widget.IsCounting);
+        var midway = int.Parse(panel.AmountText, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(midway, 101, 399);
+
+        // a spend while counting: the new count starts from 400, the target of the first
+        f.Coins.CoinsAmount = 250;
+        f.Widget.UpdateAmount(true);
+        f.Driver.StepFor(TimeSpan.FromSeconds(CoinsContainerPresenter.CountSeconds + 0.1));
+        Assert.False(f.Widget.IsCounting);
+        Assert.Equal("250", panel.AmountText);
+
+        // not animated: at once
+        f.Coins.CoinsAmount = 1_234;
+        f.Widget.UpdateAmount(false);
+        Assert.Equal("1,234", panel.AmountText);
+    }
+
+    [Theory]
+    [InlineData(true, false)] // a store still getting ready: hidden until it is ready
+    [InlineData(false, true)] // no store in this host: shown at once
+    public async Task A_new_panel_waits_for_the_store_to_be_ready_only_where_there_is_a_store(bool storeBound, bool shownAtOnce)
+    {
+        using var f = new CountingFixture(storeBound);
+        f.Coins.IsActual = true;
+        f.Coins.CoinsAmount = 80;
+        var panel = f.Panel();
+        f.Widget.AddView(panel);
+        var showing = f.Driver.Loop.Run(() => f.Widget.UpdateViewAsync(CancellationToken.None));
+        f.Driver.Step(3);
+        Assert.Equal(shownAtOnce, panel.GameObject.ActiveSelf);
+
+        f.Store.IsStoreReadyToUse = true;
+        await f.Driver.RunUntilCompleted(showing);
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.Equal("80", panel.AmountText);
+    }
+
+    [Fact]
+    public void The_cut_out_follows_its_interactable_flag_and_the_reset_gives_the_current_panel_back_its_plus()
+    {
+        using var f = new Fixture();
+        var lobby = f.Panel();
+        var store = f.Panel();
+        f.Widget.AddView(lobby);
+        f.Widget.AddView(store);
+
+        var place = store.Transform.WorldRect;
+        f.Widget.CutOut(false);
+        Assert.True(f.Widget.IsCutOut);
+        Assert.False(store.IsPlusShown || store.IsBuyInteractable);
+        Assert.True(lobby.IsPlusShown);
+        Assert.True(store.IsLifted && !lobby.IsLifted);
+        Assert.Equal(place, store.Transform.WorldRect);
+
+        f.Widget.ResetCutOut();
+        Assert.False(f.Widget.IsCutOut);
+        Assert.True(store.IsPlusShown && store.IsBuyInteractable);
+        Assert.False(store.IsLifted);
+
+        // the store's panel removed: the lobby's is current again
+        f.Widget.RemoveView(store);
+        f.Widget.CutOut(false);
+        Assert.False(lobby.IsPlusShown);
+    }
 }

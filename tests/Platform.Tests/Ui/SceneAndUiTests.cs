@@ -263,3 +263,101 @@ public class RectTransformTests
         Assert.Equal(new RectF(50, 150, 100, 100), cells[2].Transform.WorldRect);
     }
 }
+
+[Collection("SceneGraph")]
+public class DragTests
+{
+    private sealed class DragProbe : Component, IDragHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnBeginDrag(PointerEventData data) => Calls.Add($"begin {data.Position.X}");
+
+        public void OnDrag(PointerEventData data) => Calls.Add($"drag {data.Position.X}");
+
+        public void OnEndDrag(PointerEventData data) => Calls.Add($"end {data.Position.X}");
+    }
+
+    public DragTests()
+    {
+        SceneGraph.Reset();
+        ScreenInfo.Configure(540, 960);
+    }
+
+    [Theory]
+    [InlineData(5f, "", 1)]                                  // a wobble under the threshold is still a tap
+    [InlineData(40f, "begin 100,drag 140,end 140", 0)]      // past it, the strip is dragged and the button not clicked
+    public void A_press_that_moves_past_the_threshold_drags_the_handler_above_and_clicks_nothing(float move, string calls, int clicks)
+    {
+        var root = new EngineObject("Root");
+        root.AddComponent(new Canvas());
+        root.Transform.Stretch();
+        var strip = new EngineObject("Strip", root);
+        strip.Transform.Place(Vector2.Zero, new Vector2(400, 200));
+        var probe = strip.AddComponent<DragProbe>();
+        var card = new EngineObject("Card", strip);
+        card.Transform.Place(Vector2.Zero, new Vector2(200, 200));
+        card.AddComponent(new Image());
+        var clicked = 0;
+        card.AddComponent<Button>().AddListener(() => clicked++);
+
+        var events = new EventSystem();
+        events.Process(new Vector2(100, 100), true, false, 1);
+        events.Process(new Vector2(100 + move, 100), false, false, 2);
+        events.Process(new Vector2(100 + move, 100), false, true, 3);
+
+        Assert.Equal(calls, string.Join(",", probe.Calls));
+        Assert.Equal(clicks, clicked);
+    }
+
+    [Fact]
+    public void Children_clipped_by_a_mask_take_no_tap_outside_it()
+    {
+        var root = new EngineObject("Root");
+        root.AddComponent(new Canvas());
+        root.Transform.Stretch();
+        var viewport = new EngineObject("Viewport", root);
+        viewport.Transform.Place(Vector2.Zero, new Vector2(200, 200));
+        viewport.AddComponent<RectMask>();
+        var offPage = new EngineObject("Next page", viewport);
+        offPage.Transform.Place(Vector2.Zero, new Vector2(200, 200), new Vector2(200, 0));
+        offPage.AddComponent(new Image());
+
+        Assert.Null(Raycaster.RaycastTop(new Vector2(300, 100)));
+        offPage.Transform.AnchoredPosition = Vector2.Zero;
+        Assert.Equal("Next page", Raycaster.RaycastTop(new Vector2(100, 100))?.GameObject.Name);
+    }
+}
+
+[Collection("SceneGraph")]
+public class NestedCanvasTests
+{
+    public NestedCanvasTests()
+    {
+        SceneGraph.Reset();
+        ScreenInfo.Configure(540, 960);
+    }
+
+    [Theory]
+    [InlineData(true, "lifted")]   // an enabled nested canvas with a higher order is above the popup layer
+    [InlineData(false, "popup")]   // a disabled one is part of its own layer, under the popup
+    public void A_nested_canvas_lifts_its_object_only_while_it_is_enabled(bool enabled, string expected)
+    {
+        var scene = new EngineObject("Scene");
+        scene.AddComponent(new Canvas { SortOrder = 0 });
+        var panel = new EngineObject("lifted", scene);
+        var nested = panel.AddComponent(new Canvas { SortOrder = 1000 });
+        panel.Transform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(10, 10));
+        panel.AddComponent(new Image());
+        nested.Enabled = enabled;
+
+        var popup = new EngineObject("Popups");
+        popup.AddComponent(new Canvas { SortOrder = 10 });
+        var backdrop = new EngineObject("popup", popup);
+        backdrop.Transform.Stretch();
+        backdrop.AddComponent(new Image());
+
+        Assert.Equal(expected, Raycaster.RaycastTop(new Vector2(50, 50))?.GameObject.Name);
+        Assert.Equal(new RectF(10, 10, 100, 100), panel.Transform.WorldRect);
+    }
+}

@@ -27,6 +27,9 @@ public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
         new ItemSprite("sakura_league", Color.FromHex("#E678AA"), Color.FromHex("#A8477A"), "S"),
     }.ToDictionary(s => s.Key, StringComparer.Ordinal);
 
+    /// <summary>Every drawn icon, by its item key.</summary>
+    public static IReadOnlyCollection<ItemSprite> All => Known.Values;
+
     /// <summary>The drawn icon of a known key, or none; for views that only hold an item id.</summary>
     public static ItemSprite? Find(string? key) => key is not null && Known.TryGetValue(key, out var sprite) ? sprite : null;
 

@@ -13,24 +13,55 @@ using Store.src.Infrastructure.Entities;
 namespace Store.src.Feature.Coins;
 
 /// <summary>
-/// The one coin balance widget: every coin panel on screen (lobby, level top bar) registers here, shows the coins
-/// the player can see as theirs and opens the store from its "+" with the reason of the screen it is on. A panel
-/// is let go when it is removed or destroyed, so no dead panel keeps a subscription.
+/// The one coin balance widget: every coin panel on screen (lobby, level top bar, store) registers here, shows the
+/// coins the player can see as theirs and opens the store from its "+" with the reason of the screen it is on. A
+/// panel is let go when it is removed or destroyed, so no dead panel keeps a subscription. The first known balance
+/// is shown at once; later changes count up (or down) to the new balance over half a second. A panel shown while
+/// the store is still getting ready stays hidden until it is ready, so the "+" never opens a store that closes
+/// itself at once.
 /// </summary>
-public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.src.Infrastructure.Interfaces.ICoinsContainerPresenter, IItemHolder, IInitializable, IDisposable
+public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.src.Infrastructure.Interfaces.ICoinsContainerPresenter, IItemHolder, ICutOutedItem, IInitializable, IDisposable
 {
+    /// <summary>Seconds of the count to a new balance.</summary>
+    public const float CountSeconds = 0.5f;
+
     private readonly IAvailableCoinsAmountProvider _coins;
     private readonly INavigation _navigation;
     private readonly IItemsContainer? _holders;
+    private readonly IFrameLoop? _loop;
+    private readonly Store.src.Infrastructure.Interfaces.IStoreModel? _storeModel;
+    private readonly ICutOutItemsContainer? _cutOuts;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
+    private int? _oldAmount;
+    private int _countFrom;
+    private double _countTime;
+    private IDisposable? _counting;
 
-    public CoinsContainerPresenter(IAvailableCoinsAmountProvider coins, INavigation navigation, IItemsContainer? holders = null)
+    public CoinsContainerPresenter(
+        IAvailableCoinsAmountProvider coins,
+        INavigation navigation,
+        IItemsContainer? holders = null,
+        IFrameLoop? loop = null,
+        Store.src.Infrastructure.Interfaces.IStoreModel? storeModel = null,
+        ICutOutItemsContainer? cutOuts = null)
     {
         _coins = coins;
         _navigation = navigation;
         _holders = holders;
+        _loop = loop;
+        _storeModel = storeModel;
+        _cutOuts = cutOuts;
     }
+
+    /// <summary>The amount on the panels now (counting runs between two balances).</summary>
+    public int? ShownAmount { get; private set; }
+
+    public bool IsCounting => _counting is not null;
+
+    public bool IsCutOut { get; private set; }
+
+    private ICoinPanelView? CurrentView => _views.Count > 0 ? _views[^1] : null;
 
     public string ItemId => "CO";
 
@@ -39,8 +70,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
 
     public System.Numerics.Vector2 ContainerPosition => _views.Count > 0 && _views[^1] is Component panel ? panel.Transform.WorldRect.Centre : default;
 
-    /// <summary>Shows the spendable coins on every panel (the reward pipeline calls it once earned coins have landed).</summary>
-    public void UpdateAmount(bool animated) => ShowBalance();
+    /// <summary>Shows the spendable coins on every panel, counting to them when animated (the reward pipeline calls it once earned coins have landed).</summary>
+    public void UpdateAmount(bool animated) => ShowBalance(animated);
 
     public IReadOnlyList<ICoinPanelView> Views => _views;
 
@@ -50,6 +81,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         _navigation.OnOpenWindowHandler += OnOpened;
         _navigation.OnCloseWindowHandler += OnClosed;
         _holders?.Register(this);
+        _cutOuts?.Register(this);
     }
 
     public void Dispose()
@@ -58,6 +90,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         _navigation.OnOpenWindowHandler -= OnOpened;
         _navigation.OnCloseWindowHandler -= OnClosed;
         _holders?.Unregister(this);
+        _cutOuts?.Unregister(this);
+        StopCounting();
         foreach (var view in _views.ToList())
         {
             RemoveView(view);
@@ -75,7 +109,16 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
             }
         }
 
-        if (_coins.IsActual)
+        // a panel joining during a count joins the count; otherwise it shows the balance
+        if (IsCounting && OnScreen(view) && ShownAmount is { } shown)
+        {
+            view.SetAmount(shown);
+        }
+        else if (_oldAmount is { } balance)
+        {
+            view.SetAmount(balance);
+        }
+        else if (_coins.IsActual)
         {
             view.SetAmount(_coins.CoinsAmount);
         }
@@ -89,10 +132,56 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         }
     }
 
-    public Task UpdateViewAsync(CancellationToken token)
+    /// <summary>Shows the panel added last once the store is ready, with the balance as it stands.</summary>
+    public async Task UpdateViewAsync(CancellationToken token)
     {
-        ShowBalance();
-        return Task.CompletedTask;
+        var panel = CurrentView as Component;
+        if (_loop is not null && _storeModel is { IsStoreReadyToUse: false } store && panel is not null)
+        {
+            panel.GameObject.SetActive(false);
+            try
+            {
+                await _loop.WaitUntil(() => store.IsStoreReadyToUse, token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
+            if (panel.IsAlive)
+            {
+                panel.GameObject.SetActive(true);
+            }
+        }
+
+        ShowBalance(animated: false);
+    }
+
+    /// <summary>Lifts the current panel above the popups for a popup that points at it; its "+" and button follow <paramref name="interactable"/>.</summary>
+    public void CutOut(bool interactable)
+    {
+        IsCutOut = true;
+        if (CurrentView is { } view)
+        {
+            view.SetCanvasOverrideSorting(true);
+            view.SetPlusImageEnabled(interactable);
+            view.SetButtonInteractable(interactable);
+        }
+    }
+
+    public void ResetCutOut()
+    {
+        IsCutOut = false;
+        if (CurrentView is { } view)
+        {
+            foreach (var panel in _views)
+            {
+                panel.SetCanvasOverrideSorting(false);
+            }
+
+            view.SetPlusImageEnabled(true);
+            view.SetButtonInteractable(true);
+        }
     }
 
     /// <summary>The reason a "+" tap opens the store with.</summary>
@@ -144,9 +233,10 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         }
     }
 
-    private void OnCoinsAmountChanged(bool force) => ShowBalance();
+    // the first known balance shows at once; every later change counts to the new balance
+    private void OnCoinsAmountChanged(bool force) => ShowBalance(animated: _oldAmount is not null);
 
-    private void ShowBalance()
+    private void ShowBalance(bool animated)
     {
         // a panel whose object was destroyed without being removed goes here
         foreach (var view in _views.Where(v => v is Component { IsAlive: false }).ToList())
@@ -159,9 +249,64 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
             return;
         }
 
+        // a new count starts from the last balance counted to, not from the number on screen
+        StopCounting();
+        var target = _coins.CoinsAmount;
+        var from = _oldAmount;
+        _oldAmount = target;
+        if (animated && _loop is not null && from is { } start && start != target && _views.Any(OnScreen))
+        {
+            _countFrom = start;
+            _countTime = 0;
+            _counting = _loop.Subscribe(FrameStage.Update, Count);
+            // the count is a sight for panels on screen; any other panel has the balance at once
+            foreach (var view in _views.Where(v => !OnScreen(v)).ToList())
+            {
+                view.SetAmount(target);
+            }
+
+            return;
+        }
+
+        SetAll(target);
+    }
+
+    private static bool OnScreen(ICoinPanelView view) => view is Component { IsAlive: true, GameObject.ActiveInHierarchy: true };
+
+    private void Count()
+    {
+        _countTime += _loop!.Clock.DeltaTime;
+        var target = _oldAmount ?? 0;
+        var t = Math.Clamp(_countTime / CountSeconds, 0, 1);
+        // out-cubic: fast at first, settling on the balance
+        var eased = 1 - Math.Pow(1 - t, 3);
+        if (t >= 1)
+        {
+            StopCounting();
+            SetAll(target);
+            return;
+        }
+
+        var amount = (int)Math.Round(_countFrom + ((target - _countFrom) * eased));
+        ShownAmount = amount;
+        foreach (var view in _views.Where(OnScreen).ToList())
+        {
+            view.SetAmount(amount);
+        }
+    }
+
+    private void StopCounting()
+    {
+        _counting?.Dispose();
+        _counting = null;
+    }
+
+    private void SetAll(int amount)
+    {
+        ShownAmount = amount;
         foreach (var view in _views.ToList())
         {
-            view.SetAmount(_coins.CoinsAmount);
+            view.SetAmount(amount);
         }
     }
 }

@@ -54,6 +54,9 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
             .AsCached()
             .NonLazy();
         Container.Bind<IStoreModel>().To<StoreModel>().AsCached();
+        // the item icons by item id and by the offers' icon ids
+        Container.Bind<Catalogue.LocalSpritesDictionaryConfig>().FromInstance(Catalogue.LocalSpritesDictionaryConfig.Default()).AsCached();
+        Container.Bind<ISpriteContentProvider>().To<Catalogue.LocalSpriteProvider>().AsCached();
         Container.Bind(typeof(IStoreAnalyticsSender), typeof(Splash.src.Infrastructure.Neighbours.IStoreAnalyticsSender)).To<StoreAnalyticsSender>().AsSingle();
 
         // the offers of the configured places, built from the catalogue once it is fetched (the start-up's store command)
@@ -62,7 +65,14 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
             .AsSingle();
 
         Container.Bind(typeof(OfferPurchaseCounter), typeof(IInitializable), typeof(IDisposable)).To<OfferPurchaseCounter>().AsSingle();
-        Container.Bind<IBannerOffersBuilder>().To<Offers.BannerOffersBuilder>().AsTransient();
+        Container.Bind<Offers.OfferServices>().AsTransient();
+        Container.Bind<IBannerOffersBuilder>().To<Offers.Banners.BannerScrollPresenter>().AsTransient();
+        // the offer buttons of the lobby's and the level's offer places
+        Container.Bind<IWidgetButtonOffersFactory>().To<Offers.Widgets.WidgetButtonOffersFactory>().AsTransient();
+        if (!Container.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>())
+        {
+            Container.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>().To<GameCommon.src.Feature.Widgets.WidgetButtonOffersConditionsResolver>().AsTransient();
+        }
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
         Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
             .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();

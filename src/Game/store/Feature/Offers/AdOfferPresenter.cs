@@ -65,7 +65,16 @@ public sealed class AdOfferPresenter(
         }
     }
 
-    private void OnWatch() => loop.Run(WatchAsync).Forget("[Store]");
+    // the ad starts once the button's press has played
+    private void OnWatch(Task? pressDone) => loop.Run(async () =>
+    {
+        if (pressDone is not null)
+        {
+            await pressDone;
+        }
+
+        await WatchAsync();
+    }).Forget("[Store]");
 
     public async Task WatchAsync()
     {

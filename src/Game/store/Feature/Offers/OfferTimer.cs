@@ -78,7 +78,8 @@ public sealed class OfferTimer : IDisposable
         if (whole != _lastWholeSecond)
         {
             _lastWholeSecond = whole;
-            _onTick(left);
+            // the seconds begun: the text never shows zero while the offer is still shown
+            _onTick(TimeSpan.FromSeconds(whole));
         }
     }
 }

@@ -1,73 +1,49 @@
-using Platform.Loop;
-using Platform.Scene;
 using Store.src.Infrastructure.Entities;
-using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.Offers;
 
 /// <summary>
-/// One paid offer on screen: shows its card with the platform's price and starts the purchase on a tap. While the
-/// store is busy with a purchase the button is not interactable.
+/// One real-money offer on screen (a coin pack, a banner page, the no-ads offer, a widget button): a tap buys it
+/// through the store. The purchase is counted once by the store's purchase counter; this card then hides at its
+/// limit and reports the purchase to its owner.
 /// </summary>
-public sealed class ProductOfferPresenter : IProductOfferPresenter
+public class ProductOfferPresenter(OfferServices services) : BaseStoreOfferPresenter(services)
 {
-    private readonly IStoreProvider _storeProvider;
-    private readonly string _placement;
-    private readonly string _reason;
-    private readonly string _purchaseType;
-    private readonly IStoreModel? _storeModel;
-    private readonly IFrameLoop? _loop;
-    private OfferCardView? _view;
-    private OfferTimer? _timer;
+    private string? _reason;
 
-    public ProductOfferPresenter(IStoreProvider storeProvider, OfferData offer, string placement, string reason, string purchaseType = "bundle", IStoreModel? storeModel = null, IFrameLoop? loop = null)
+    public virtual string PurchaseType => "bundle";
+
+    /// <summary>The reason the purchase carries: the owner's, else the store's open reason.</summary>
+    public virtual string PurchaseReason => _reason ?? Services.Model.OpenReason ?? Placement;
+
+    /// <summary>Sets the reason the purchases of this offer carry (the popup's open reason).</summary>
+    public ProductOfferPresenter WithReason(string reason)
     {
-        _storeProvider = storeProvider;
-        _storeModel = storeModel;
-        _loop = loop;
-        OfferData = offer;
-        _placement = placement;
         _reason = reason;
-        _purchaseType = purchaseType;
+        return this;
     }
 
-    public OfferData OfferData { get; }
+    protected override void ProvidePurchase() =>
+        Services.Store.BuyProduct(PurchaseReason, OfferData.BundleId, Placement, OfferData.Name, PurchaseType, OfferData.BundleUId);
 
-    public string WidgetType => "";
-
-    public OfferCardView? View => _view;
-
-    public OfferTimer? Timer => _timer;
-
-    public void SetContainer(EngineObject rect) => Show(rect, new System.Numerics.Vector2(rect.Transform.SizeDelta.X > 0 ? rect.Transform.SizeDelta.X : 220, 250));
-
-    public OfferCardView Show(EngineObject parent, System.Numerics.Vector2 size)
+    protected override void Subscribe()
     {
-        var title = string.IsNullOrEmpty(OfferData.Description) ? OfferData.Name : OfferData.Description;
-        _view = OfferCardView.Build(parent, OfferData, title, size);
-        var price = string.IsNullOrEmpty(OfferData.Cost) ? _storeProvider.GetProductPriceString(OfferData.BundleId) : OfferData.Cost;
-        _view.PriceText.Value = price ?? StoreItems.ErrorPrice;
-        _view.OnBuyClicked += OnBuy;
-        if (OfferData.ExpireTime > 0 && _storeModel is not null && _loop is not null)
-        {
-            var card = _view;
-            _timer = new OfferTimer(_storeModel, _loop, OfferData, left => card.TimerText.Value = OfferTimer.Format(left), () => card.GameObject.SetActive(false));
-        }
-
-        return _view;
+        base.Subscribe();
+        Services.Store.OnPurchaseCompleted += OnPurchaseCompleted;
     }
 
-    public void Dispose()
+    protected override void Unsubscribe()
     {
-        _timer?.Dispose();
-        _timer = null;
-        if (_view is not null)
+        Services.Store.OnPurchaseCompleted -= OnPurchaseCompleted;
+        base.Unsubscribe();
+    }
+
+    // the store's counter has counted the purchase by now (it listens from the start of the run)
+    private void OnPurchaseCompleted(string bundleId, string bundleName, bool clientGiveRewards)
+    {
+        if (!string.IsNullOrEmpty(bundleName) && bundleName == OfferData.Name)
         {
-            _view.OnBuyClicked -= OnBuy;
-            _view = null;
+            CompletePurchase();
         }
     }
-
-    private void OnBuy() =>
-        _storeProvider.BuyProduct(_reason, OfferData.BundleId, _placement, OfferData.Name, _purchaseType, OfferData.BundleUId);
 }

@@ -4,6 +4,7 @@ using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Store.src.Feature.Offers;
 using Store.src.Feature.Popups;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
@@ -23,7 +24,9 @@ public sealed class StorePopupPresenter(
     IL12 l12,
     IFrameLoop loop,
     IAdRewardedController rewarded,
-    IRewardsReceiverProvider rewardsReceiver) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver)
+    IRewardsReceiverProvider rewardsReceiver,
+    OfferServices offerServices,
+    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter? coinsWidget = null) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
 {
     public const string TapBalanceLobby = "tap balance lobby";
     public const string TapBalanceGameplay = "tap balance gameplay";

@@ -10,6 +10,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Feature.Offers;
+using Store.src.Feature.Offers.Banners;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 
@@ -27,16 +28,25 @@ public abstract class StorePopupPresenterBase(
     IL12 l12,
     IFrameLoop loop,
     IAdRewardedController rewarded,
-    IRewardsReceiverProvider rewardsReceiver) : PopupPresenter<StorePopupView>(spawner)
+    IRewardsReceiverProvider rewardsReceiver,
+    OfferServices offerServices,
+    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter? coinsWidget = null) : PopupPresenter<StorePopupView>(spawner)
 {
-    private readonly List<ProductOfferPresenter> _offers = [];
+    private readonly List<BaseStoreOfferPresenter> _offers = [];
+    private BannerScrollPresenter? _banners;
     private AdOfferPresenter? _adOffer;
     private IDisposable? _bannerHidingHandle;
     private StoreBundlesData? _bundlesData;
     private CancellationTokenSource? _lifetime;
 
-    /// <summary>The offers on screen, in creation order.</summary>
-    public IReadOnlyList<ProductOfferPresenter> Offers => _offers;
+    /// <summary>The offers on screen, in creation order (banner pages first).</summary>
+    public IReadOnlyList<BaseStoreOfferPresenter> Offers => _offers;
+
+    /// <summary>The banner carousel's presenter, once the offers are built.</summary>
+    public BannerScrollPresenter? Banners => _banners;
+
+    /// <summary>The free claim offer on screen, if the offers have one.</summary>
+    public FreeOfferPresenter? ClaimOffer { get; private set; }
 
     public string? Reason { get; private set; }
 
@@ -82,8 +92,18 @@ public abstract class StorePopupPresenterBase(
         }
 
         base.AfterSpawn();
-        coins.CoinsAmountChanged += OnCoinsChanged;
-        ShowCoins();
+        if (coinsWidget is not null)
+        {
+            // the tent's balance is the current coin panel while the store is open
+            coinsWidget.AddView(view.CoinsPanelView);
+            coinsWidget.UpdateViewAsync(_lifetime.Token).Forget("[Store]");
+        }
+        else
+        {
+            coins.CoinsAmountChanged += OnCoinsChanged;
+            ShowCoins();
+        }
+
         Build(view, PlacementFor(Reason) ?? string.Empty, PurchaseReason(Reason));
         view.CoinsTitle.Value = l12["CO"] ?? string.Empty;
         audio.PlaySound(OpenSound, 1f);
@@ -105,14 +125,22 @@ public abstract class StorePopupPresenterBase(
             await loop.Delay(220);
         }
 
-        storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted;
         coins.CoinsAmountChanged -= OnCoinsChanged;
+        if (PopupView is { } panelOwner)
+        {
+            coinsWidget?.RemoveView(panelOwner.CoinsPanelView);
+        }
+
         foreach (var offer in _offers)
         {
+            offer.OfferSuccessPurchased -= OnOfferSuccessPurchased;
             offer.Dispose();
         }
 
         _offers.Clear();
+        _banners?.Dispose();
+        _banners = null;
+        ClaimOffer = null;
         _adOffer?.Dispose();
         _adOffer = null;
         if (PopupView is { } view)
@@ -131,21 +159,24 @@ public abstract class StorePopupPresenterBase(
         if (_bundlesData is not { } data)
         {
             view.DisableNoAdsContainer();
+            view.BannersContent.SetActive(false);
             return;
         }
 
-        foreach (var offer in data.BannerOffers)
+        _banners = new BannerScrollPresenter(offerServices).WithReason(reason);
+        _banners.Initialize(view.BannersContent, view.BannersContent, placement);
+        foreach (var page in _banners.BuildPages(data.BannerOffers))
         {
-            Spawn(offer, view.BannersContent, new Vector2(234, 250), placement, reason);
+            Track(page);
         }
 
         foreach (var offer in data.CoinOffers)
         {
-            Spawn(offer, view.GridContent, new Vector2(150, 250), placement, reason);
+            Spawn(new ProductOfferPresenter(offerServices).WithReason(reason), offer, view.GridContent, new Vector2(150, 250), placement);
         }
 
         var noAds = data.IsNoAdsBought ? null : data.RowOffers.FirstOrDefault(o => o.Name == StoreItems.NoAdsOfferId);
-        if (noAds is null || Spawn(noAds, view.NoAdsContent, new Vector2(300, 230), placement, reason) is null)
+        if (noAds is null || Spawn(new ProductOfferPresenter(offerServices).WithReason(reason), noAds, view.NoAdsContent, new Vector2(300, 230), placement) is null)
         {
             view.DisableNoAdsContainer();
         }
@@ -153,39 +184,53 @@ public abstract class StorePopupPresenterBase(
         if (data.AdOffer is { } ad && (ad.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(ad.Name) < ad.PurchaseLimit))
         {
             _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, storeModel, loop, ad, placement);
-            _adOffer.Show(view.RowContent, new Vector2(168, 230));
+            _adOffer.Show(view.RowContent, new Vector2(168, data.ClaimOffer is null ? 230 : 112));
         }
 
-        storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;
+        if (data.ClaimOffer is { } claim && Spawn(new FreeOfferPresenter(offerServices, rewardsReceiver), claim, view.RowContent, new Vector2(168, _adOffer is null ? 230 : 112), placement) is FreeOfferPresenter free)
+        {
+            free.ResumeCoolDown();
+            ClaimOffer = free;
+        }
     }
 
-    private ProductOfferPresenter? Spawn(OfferData offer, EngineObject parent, Vector2 size, string placement, string reason)
+    private T? Spawn<T>(T presenter, OfferData offer, EngineObject parent, Vector2 size, string placement)
+        where T : BaseStoreOfferPresenter
     {
         if ((offer.PurchaseLimit > 0 && storeModel.GetBundleBoughtCount(offer.Name) >= offer.PurchaseLimit) || OfferTimer.HasExpired(storeModel, offer))
         {
             return null;
         }
 
-        var presenter = new ProductOfferPresenter(storeProvider, offer, placement, reason, "bundle", storeModel, loop);
-        presenter.Show(parent, size);
-        _offers.Add(presenter);
+        presenter.Initialize(offer, parent, size, placement);
+        Track(presenter);
         return presenter;
     }
 
-    // a purchase that removes ads hides every offer that grants it, and the no-ads row
-    private void OnPurchaseCompleted(string bundleId, string bundleName, bool clientGiveRewards)
+    private void Track(BaseStoreOfferPresenter presenter)
     {
-        var bought = _offers.FirstOrDefault(o => o.OfferData.BundleId == bundleId);
-        if (bought is null || !bought.OfferData.RewardData.Any(r => r.Id == "noAds") || _bundlesData is null)
+        _offers.Add(presenter);
+        presenter.OfferSuccessPurchased += OnOfferSuccessPurchased;
+    }
+
+    // a purchase that removes ads hides every offer that grants it, and the no-ads row
+    private void OnOfferSuccessPurchased(BaseStoreOfferPresenter bought)
+    {
+        bought.OfferSuccessPurchased -= OnOfferSuccessPurchased;
+        if (!bought.OfferData.RewardData.Any(r => r.Id == "noAds") || _bundlesData is null)
         {
             return;
         }
 
         _bundlesData.IsNoAdsBought = true;
         PopupView?.DisableNoAdsContainer();
-        foreach (var offer in _offers.Where(o => o.OfferData.RewardData.Any(r => r.Id == "noAds")))
+        foreach (var offer in _offers.Where(o => o.OfferData.RewardData.Any(r => r.Id == "noAds")).ToList())
         {
-            offer.View?.GameObject.SetActive(false);
+            offer.OfferSuccessPurchased -= OnOfferSuccessPurchased;
+            if (!offer.IsHidden)
+            {
+                offer.Hide();
+            }
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class StorePopupView : BaseView
 
     public Text CoinsAmountText { get; set; } = null!;
 
+    /// <summary>The balance in the tent, as a panel of the coin widget (it counts to each new balance).</summary>
+    public StoreCoinsPanelView CoinsPanelView { get; set; } = null!;
+
     public Text HeaderText { get; set; } = null!;
 
     public EngineObject BannersContent { get; set; } = null!;
@@ -73,12 +76,13 @@ public sealed class StorePopupView : BaseView
         coinIcon.AddComponent(new ItemIconGraphic { Sprite = GeneratedSpriteContentProvider.Find("CO") });
         var amount = UiKit.Label(coins, "Amount", "", 26, Color.White);
         amount.GameObject.Transform.Stretch(44, 0, 8, 0);
+        var coinsPanel = coins.AddComponent(new StoreCoinsPanelView { Amount = amount });
         var coinsTitle = UiKit.Label(coins, "Title", "", 1, Color.Transparent);
         coinsTitle.GameObject.SetActive(false);
 
         var banners = new EngineObject("Banners", tent);
-        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 100));
-        banners.AddComponent(new HorizontalLayoutGroup { Spacing = 12 });
+        // the banner carousel: one banner per page, the page dots under it
+        banners.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 256), new Vector2(0, 96));
 
         var grid = new EngineObject("Grid", tent);
         grid.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 250), new Vector2(0, 370));
@@ -91,6 +95,7 @@ public sealed class StorePopupView : BaseView
         noAds.Transform.SizeDelta = new Vector2(300, 230);
         var rowOffers = new EngineObject("RowOffers", row);
         rowOffers.Transform.SizeDelta = new Vector2(168, 230);
+        rowOffers.AddComponent(new VerticalLayoutGroup { Spacing = 6 });
 
         var fade = root.AddComponent<CanvasGroup>();
         var appearance = root.AddComponent(new PopupAppearance { Panel = tent, Fade = fade });
@@ -99,6 +104,7 @@ public sealed class StorePopupView : BaseView
             CloseButton = close,
             CoinsTitle = coinsTitle,
             CoinsAmountText = amount,
+            CoinsPanelView = coinsPanel,
             HeaderText = title,
             BannersContent = banners,
             GridContent = grid,
@@ -108,5 +114,17 @@ public sealed class StorePopupView : BaseView
             Appearance = appearance,
         });
         return root;
+    }
+}
+
+/// <summary>The store tent's balance: a coin panel without a "+" (the player is in the store already).</summary>
+public sealed class StoreCoinsPanelView : Component, GameScene.src.Infrastructure.Interfaces.ICoinPanelView
+{
+    public Text Amount { get; set; } = null!;
+
+    public void SetAmount(int amount) => Amount.Value = amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void SetButtonInteractable(bool interactable)
+    {
     }
 }

@@ -181,7 +181,7 @@ public static class DialogTemplates
         yesText.GameObject.Transform.Stretch(28, 0, 150, 0);
         yesText.FontSize = 32;
         var price = new EngineObject("PriceContainer", yes.GameObject);
-        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-76, 0));
+        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-20, 0));
         price.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 26, RaycastTarget = false });
         var coin = new EngineObject("Coin", price);
         coin.Transform.Place(new Vector2(0.22f, 0.5f), new Vector2(34, 34));
@@ -189,7 +189,7 @@ public static class DialogTemplates
         var priceText = UiKit.Label(price, "PriceText", string.Empty, 28, Color.White);
         priceText.GameObject.Transform.Stretch(44, 0, 8, 0);
         var ad = new EngineObject("AdLabel", yes.GameObject);
-        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
+        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-20, 0));
         ad.AddComponent(new Image { Color = Color.White, CornerRadius = 14, RaycastTarget = false });
         var adText = UiKit.Label(ad, "Text", "AD", 24, UiKit.Green.Darker(0.3f));
         adText.Wrap = false;

@@ -77,6 +77,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameSceneExit _exit;
     private readonly TopBarPresenter _topBar;
     private readonly KeyStoreGameplayPresenter _keyStore;
+    private readonly GameCommon.src.Infrastructure.Widgets.IWidgetButtonsOffersPlacePresenter? _offerPlace;
     private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
     private readonly ITutorialsManager _tutorials;
     private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashKeys;
@@ -145,9 +146,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
         GameScene.src.Feature.Tutorials.TutorialViewHolder tutorialView,
         GameScene.src.Feature.Timer.GameplayTimerViewHolder timerView,
-        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
+        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null,
+        GameCommon.src.Infrastructure.Widgets.IWidgetButtonsOffersPlacePresenter? offerPlace = null)
         : base(spawner)
     {
+        _offerPlace = offerPlace;
         _navigation = navigation;
         _messages = messages;
         _loop = loop;
@@ -218,6 +221,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _columnFactory.Initialize(view);
         _triggerColumns.Initialize(view.triggerColumnsRoot);
         _keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        _offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
         _tutorialView.View = view.TutorialView;
         _tutorialView.AddCellBoosterManager = _boostersPanel.AddCellBoosterManager;
         _timerView.View = view.GameplayTimerView;
@@ -308,6 +312,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public void Cleanup()
     {
         Unsubscribe();
+        (_offerPlace as IDisposable)?.Dispose();
         var source = _cancellationTokenSource;
         _cancellationTokenSource = null;
         if (source is not null)

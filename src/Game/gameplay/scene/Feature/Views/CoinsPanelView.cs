@@ -60,6 +60,33 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     public void SetPlusImageEnabled(bool enabled) => _buy?.GameObject.SetActive(enabled);
 
+    /// <summary>The sort order of a lifted panel: above every popup layer.</summary>
+    public const int CutOutSortOrder = 1000;
+
+    private Canvas? _lift;
+
+    /// <summary>Whether the panel draws above the popups now.</summary>
+    public bool IsLifted => _lift is { Enabled: true };
+
+    public void SetCanvasOverrideSorting(bool flag)
+    {
+        if (_lift is null)
+        {
+            if (!flag)
+            {
+                return;
+            }
+
+            // a canvas stretches its object when it is added: the panel keeps its place
+            var t = Transform;
+            var (min, max, pivot, position, size) = (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta);
+            _lift = GameObject.AddComponent(new Canvas { SortOrder = CutOutSortOrder });
+            (t.AnchorMin, t.AnchorMax, t.Pivot, t.AnchoredPosition, t.SizeDelta) = (min, max, pivot, position, size);
+        }
+
+        _lift.Enabled = flag;
+    }
+
     public bool IsPlusShown => _buy?.GameObject.ActiveSelf ?? false;
 
     public void SetPulsing(bool pulsing)

@@ -39,6 +39,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
     public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
 
+    /// <summary>The level's offer place: the add-cell offer button, where the key store sells through it.</summary>
+    public GameCommon.src.Feature.Widgets.WidgetButtonOffersPlaceView WidgetButtonOffersPlaceView { get; private set; } = null!;
+
     /// <summary>The booster buttons under the board.</summary>
     public BoosterPanelView BoosterPanelView { get; private set; } = null!;
 
@@ -88,6 +91,13 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view._triggerRoot.SetActive(false);
 
         view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
+        var offers = new EngineObject("WidgetButtonOffersPlace", root);
+        offers.Transform.Place(new Vector2(1f, 0f), new Vector2(96, 96), new Vector2(-10, 104));
+        var place = offers.AddComponent<GameCommon.src.Feature.Widgets.WidgetButtonOffersPlaceView>();
+        place.WidgetButtonOffersHolder = offers;
+        place.OfferPlace = GameCommon.src.Infrastructure.Widgets.OfferPlace.gameplay_widget;
+        place.ItemsIds = ["booster/addcell"];
+        view.WidgetButtonOffersPlaceView = place;
         view.BoosterPanelView = BoosterPanelView.Create(root);
         view.GameplayTimerView = GameplayTimerView.Create(root);
 

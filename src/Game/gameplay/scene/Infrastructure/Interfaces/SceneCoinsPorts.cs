@@ -12,6 +12,11 @@ public interface ICoinPanelView
     void SetPlusImageEnabled(bool enabled)
     {
     }
+
+    /// <summary>Draws the panel above the popups (a popup pointing at it), or back in its own layer.</summary>
+    void SetCanvasOverrideSorting(bool flag)
+    {
+    }
 }
 
 /// <summary>The coin counters of the screens open now (the store owns it).</summary>

@@ -185,6 +185,9 @@ public static class LobbyTemplates
         offers.Transform.Stretch();
         var place = offers.AddComponent<WidgetButtonOffersPlaceView>();
         place.WidgetButtonOffersHolder = offers;
+        // the lobby's offer place sells the time-limited no-ads item; its button takes a widget slot
+        place.OfferPlace = GameCommon.src.Infrastructure.Widgets.OfferPlace.lobby_widget;
+        place.ItemsIds = ["timeLimitedNoAds"];
         view.WidgetButtonOffersPlaceView = place;
     }
 

@@ -1,0 +1,262 @@
+using System.Numerics;
+using AudioModule.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Platform.Scene;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+using InputInteractivity = GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider;
+
+namespace Store.src.Feature.Offers;
+
+/// <summary>The services every offer on screen uses; texts, sounds and the input switch are optional in small rigs.</summary>
+public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12? L12 = null, IAudioManager? Audio = null, InputInteractivity? Input = null);
+
+/// <summary>
+/// What every offer on screen shares: its card with the price, its lifetime timer, the tap (played to the end of
+/// the button's press with the player's input off meanwhile), the glare loop, the texts in the current language,
+/// the hide at the purchase limit and the events its owner listens to. Each kind says what a purchase is.
+/// </summary>
+public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
+{
+    public const string TapSound = "Audio/xkw-general_tap";
+
+    private CancellationTokenSource? _lifetime = new();
+    private bool _subscribed;
+
+    protected BaseStoreOfferPresenter(OfferServices services) => Services = services;
+
+    /// <summary>Raised when the offer hides itself (its limit reached or its lifetime over).</summary>
+    public event Action<BaseStoreOfferPresenter>? OnOfferHidden;
+
+    /// <summary>Raised after every counted purchase of the offer.</summary>
+    public event Action<BaseStoreOfferPresenter>? OfferSuccessPurchased;
+
+    public OfferData OfferData { get; private set; } = null!;
+
+    public OfferCardView? View { get; private set; }
+
+    public OfferTimer? Timer { get; private set; }
+
+    public string Placement { get; private set; } = string.Empty;
+
+    public virtual string WidgetType => "None";
+
+    /// <summary>Whether reaching the purchase limit hides the offer.</summary>
+    public virtual bool CanBeLimited => true;
+
+    public bool IsHidden { get; private set; }
+
+    protected OfferServices Services { get; }
+
+    public virtual void SetContainer(EngineObject rect)
+    {
+    }
+
+    public bool TryGetCancellationToken(out CancellationToken token)
+    {
+        if (_lifetime is { IsCancellationRequested: false } lifetime)
+        {
+            token = lifetime.Token;
+            return true;
+        }
+
+        token = CancellationToken.None;
+        return false;
+    }
+
+    /// <summary>Draws the offer's card under the parent and starts its timer, taps and texts.</summary>
+    public OfferCardView Initialize(OfferData offer, EngineObject parent, Vector2 size, string placement)
+    {
+        OfferData = offer;
+        Placement = placement;
+        var view = View = BuildView(parent, size);
+        SetupView(view);
+        if (offer.ExpireTime > 0)
+        {
+            // an offer whose lifetime ended while the store was closed hides at once
+            var timer = new OfferTimer(Services.Model, Services.Loop, offer, left => view.TimerText.Value = OfferTimer.Format(left), OnTimeLeft);
+            Timer = timer.IsRunning ? timer : null;
+        }
+
+        if (view.GlareBuyButton && TryGetCancellationToken(out var token))
+        {
+            Services.Loop.Run(() => GlareLoopAsync(view, token)).Forget("[Store]");
+        }
+
+        Subscribe();
+        OnLocalizeChanged();
+        return view;
+    }
+
+    /// <summary>Stops the timer, tells the owner and hides the card.</summary>
+    public void Hide()
+    {
+        StopTimer();
+        IsHidden = true;
+        OnOfferHidden?.Invoke(this);
+        if (View is { IsAlive: true } view)
+        {
+            view.SetVisibility(false);
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        _lifetime?.Cancel();
+        _lifetime?.Dispose();
+        _lifetime = null;
+        StopTimer();
+        Unsubscribe();
+    }
+
+    protected virtual OfferCardView BuildView(EngineObject parent, Vector2 size) =>
+        OfferCardView.Build(parent, OfferData, string.IsNullOrEmpty(OfferData.Description) ? OfferData.Name : OfferData.Description, size);
+
+    /// <summary>The price on the button; a price the store cannot read disables the button.</summary>
+    protected virtual void SetupView(OfferCardView view)
+    {
+        var price = string.IsNullOrEmpty(OfferData.Cost) ? Services.Store.GetProductPriceString(OfferData.BundleId) : OfferData.Cost;
+        view.PriceText.Value = price ?? StoreItems.ErrorPrice;
+        if (view.PriceText.Value == StoreItems.ErrorPrice)
+        {
+            view.BuyButton.Interactable = false;
+        }
+    }
+
+    protected abstract void ProvidePurchase();
+
+    /// <summary>After a counted purchase: the offer hides at its limit, then the owner hears of the purchase.</summary>
+    protected void CompletePurchase()
+    {
+        if (CanBeLimited && OfferData.PurchaseLimit > 0 && Services.Model.GetBundleBoughtCount(OfferData.Name) >= OfferData.PurchaseLimit)
+        {
+            Hide();
+        }
+
+        OfferSuccessPurchased?.Invoke(this);
+    }
+
+    protected virtual void OnTimeLeft() => Hide();
+
+    protected virtual string OverrideLocalization(string description) => description;
+
+    /// <summary>The texts in the current language: description and label; called at the start and on every language change.</summary>
+    protected virtual void OnLocalizeChanged()
+    {
+        if (View is not { IsAlive: true } view)
+        {
+            return;
+        }
+
+        var description = string.IsNullOrEmpty(OfferData.Description) ? string.Empty : Localize(OfferData.Description);
+        var label = OfferData.LabelData is { label: { Length: > 0 } key } ? Localize(key) : null;
+        view.SetLocalizedValues(OverrideLocalization(description), label);
+        if (Timer is { IsRunning: true } && Services.Model.GetBundleExpireDate(OfferData.Name) is { } left)
+        {
+            view.TimerText.Value = OfferTimer.Format(left);
+        }
+    }
+
+    /// <summary>The text of a key in the current language; a key without a text shows as it stands.</summary>
+    protected string Localize(string key) => Services.L12?[key] is { Length: > 0 } text ? text : key;
+
+    protected virtual void Subscribe()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        if (View is { } view)
+        {
+            view.OnBuyClicked += OnBuyClicked;
+        }
+
+        if (Services.L12 is { } l12)
+        {
+            l12.OnChangeLanguage += OnLocalizeChanged;
+        }
+    }
+
+    protected virtual void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        if (View is { } view)
+        {
+            view.OnBuyClicked -= OnBuyClicked;
+        }
+
+        if (Services.L12 is { } l12)
+        {
+            l12.OnChangeLanguage -= OnLocalizeChanged;
+        }
+    }
+
+    protected void StartTimer(OfferTimer timer) => Timer = timer;
+
+    protected void StopTimer()
+    {
+        Timer?.Dispose();
+        Timer = null;
+    }
+
+    private void OnBuyClicked(Task? pressDone)
+    {
+        Services.Audio?.PlaySound(TapSound, 1f);
+        if (pressDone is null)
+        {
+            ProvidePurchase();
+            return;
+        }
+
+        Services.Loop.Run(() => PurchaseAfterPressAsync(pressDone)).Forget("[Store]");
+    }
+
+    // nothing else may be tapped while the button's press plays
+    private async Task PurchaseAfterPressAsync(Task pressDone)
+    {
+        var input = Services.Input;
+        if (input is not null)
+        {
+            input.Interactivity = false;
+        }
+
+        try
+        {
+            await pressDone;
+            if (_lifetime is { IsCancellationRequested: false })
+            {
+                ProvidePurchase();
+            }
+        }
+        finally
+        {
+            if (input is not null)
+            {
+                input.Interactivity = true;
+            }
+        }
+    }
+
+    private async Task GlareLoopAsync(OfferCardView view, CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested && view.IsAlive)
+            {
+                view.Glare();
+                await Services.Loop.Delay(TimeSpan.FromSeconds(Math.Max(0.1f, view.GlareDelayInSec)), token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}

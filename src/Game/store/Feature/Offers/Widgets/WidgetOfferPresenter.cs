@@ -1,0 +1,126 @@
+using System.Numerics;
+using GameCommon.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Scene;
+
+namespace Store.src.Feature.Offers.Widgets;
+
+/// <summary>
+/// A small offer button in an offer place (lobby, level), shown by two conditions: availability (lost: the button
+/// goes at once) and show (the button pops in and out). It stays when its purchase limit is reached.
+/// </summary>
+public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresenter(services)
+{
+    private ICondition? _availabilityCondition;
+    private ICondition? _showCondition;
+
+    public override bool CanBeLimited => false;
+
+    public bool IsAvailable => _availabilityCondition?.IsReached == true;
+
+    public bool IsShown => _showCondition?.IsReached == true;
+
+    public OfferCardView Initialize(Store.src.Infrastructure.Entities.OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
+    {
+        _availabilityCondition = availabilityCondition;
+        _showCondition = showCondition;
+        (availabilityCondition as IInitializable)?.Initialize();
+        (showCondition as IInitializable)?.Initialize();
+        var view = Initialize(offer, slot, slot.Transform.SizeDelta, placement);
+        if (!availabilityCondition.IsReached || !showCondition.IsReached)
+        {
+            view.SetVisibility(false);
+        }
+
+        return view;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_availabilityCondition is not null)
+        {
+            _availabilityCondition.ConditionReachedChanged -= OnAvailabilityChanged;
+            (_availabilityCondition as IDisposable)?.Dispose();
+        }
+
+        if (_showCondition is not null)
+        {
+            _showCondition.ConditionReachedChanged -= OnShowChanged;
+            (_showCondition as IDisposable)?.Dispose();
+        }
+    }
+
+    protected override OfferCardView BuildView(EngineObject parent, Vector2 size) => OfferCardView.BuildWidgetButton(parent, OfferData, size);
+
+    protected override void Subscribe()
+    {
+        base.Subscribe();
+        if (_availabilityCondition is not null)
+        {
+            _availabilityCondition.ConditionReachedChanged += OnAvailabilityChanged;
+        }
+
+        if (_showCondition is not null)
+        {
+            _showCondition.ConditionReachedChanged += OnShowChanged;
+        }
+    }
+
+    protected override void Unsubscribe()
+    {
+        if (_availabilityCondition is not null)
+        {
+            _availabilityCondition.ConditionReachedChanged -= OnAvailabilityChanged;
+        }
+
+        if (_showCondition is not null)
+        {
+            _showCondition.ConditionReachedChanged -= OnShowChanged;
+        }
+
+        base.Unsubscribe();
+    }
+
+    private void OnAvailabilityChanged()
+    {
+        if (View is not { IsAlive: true } view)
+        {
+            return;
+        }
+
+        if (!IsAvailable)
+        {
+            view.SetVisibility(false);
+            return;
+        }
+
+        view.SetVisibility(true);
+        if (IsShown && TryGetCancellationToken(out _))
+        {
+            view.PlayShow();
+        }
+        else if (!IsShown)
+        {
+            view.SetVisibility(false);
+        }
+    }
+
+    private void OnShowChanged()
+    {
+        if (View is not { IsAlive: true } view || !IsAvailable || !TryGetCancellationToken(out _))
+        {
+            return;
+        }
+
+        if (IsShown)
+        {
+            view.SetVisibility(true);
+            view.PlayShow();
+        }
+        else
+        {
+            view.PlayHide();
+        }
+    }
+}

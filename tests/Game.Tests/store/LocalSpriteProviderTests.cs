@@ -1,0 +1,44 @@
+using Game.Tests.config.Loading;
+using Store.src.Feature.Catalogue;
+
+namespace Game.Tests.store;
+
+/// <summary>The store's sprite dictionary: item ids and the offers' icon ids resolve; a miss warns and falls back.</summary>
+public sealed class LocalSpriteProviderTests
+{
+    [Theory]
+    [InlineData("coins", null, "CO", false)]
+    [InlineData("noads_time", null, "timeLimitedNoAds", false)]
+    [InlineData("booster/undo", null, "booster/undo", false)]
+    [InlineData("missing", "CO", "CO", true)]
+    [InlineData("missing", "missing", null, true)]    // a fallback equal to the key is no fallback
+    [InlineData("missing", "", null, true)]
+    [InlineData("missing", "also missing", null, true)]
+    public async Task A_key_gives_its_sprite_or_the_fallbacks_with_a_warning(string key, string? fallback, string? expected, bool warned)
+    {
+        using var log = new LogCapture();
+        var provider = new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default());
+        var sprite = await provider.LoadSprite(key, fallback);
+        Assert.Equal(expected, sprite?.Key);
+        Assert.Equal(warned, log.Has("Sprite with key " + key + " not found"));
+    }
+
+    [Fact]
+    public async Task Every_icon_id_of_the_bundled_offers_is_in_the_dictionary()
+    {
+        var config = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryPaths.Root, "content", "config", "PayPropositionsCollection.json")));
+        var iconIds = config.RootElement.EnumerateArray()
+            .SelectMany(p => p.GetProperty("customData").EnumerateArray())
+            .Select(d => d.GetProperty("iconId").GetString()!)
+            .Distinct()
+            .ToList();
+        var provider = new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default());
+        using var log = new LogCapture();
+        foreach (var iconId in iconIds)
+        {
+            Assert.NotNull(await provider.LoadSprite(iconId, null));
+        }
+
+        Assert.NotEmpty(iconIds);
+    }
+}
