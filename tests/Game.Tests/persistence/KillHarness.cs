@@ -79,24 +79,38 @@ internal sealed class KillHarness : IDisposable
         foreach (var file in files)
         {
             var name = Path.GetFileName(file);
-            if (name.EndsWith(".tmp", StringComparison.Ordinal))
+            if (!name.EndsWith(".tmp", StringComparison.Ordinal))
             {
-                continue;
-            }
-
-            try
-            {
-                File.Copy(file, Path.Combine(to, name));
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                // swapped out by its owner's writer in this instant: its replacement is there or comes next
+                CopyFile(file, Path.Combine(to, name));
             }
         }
 
         foreach (var folder in folders)
         {
             CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    // the local backend holds its files open while it writes them: such a file is copied once it lets go, as a
+    // kill leaves whatever the file holds by then
+    private static void CopyFile(string from, string to)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                File.Copy(from, to, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // swapped out by its owner's writer in this instant: its replacement is there or comes next
+                return;
+            }
+            catch (IOException) when (attempt < 200)
+            {
+                Thread.Sleep(5);
+            }
         }
     }
 

@@ -272,7 +272,8 @@ public class GameSceneLifecycleTests
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
             core.Decorate<IGameplayAnalyticsSenderService>().With<RecordingAnalytics>();
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
-            core.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
+            // the board reports through the game's one crash reporter, bound in the project container
+            Container.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
             if (core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>())
             {
