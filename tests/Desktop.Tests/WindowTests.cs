@@ -63,6 +63,21 @@ public class WindowTests : IDisposable
             $"the window differs from the screenshot: mean channel difference {meanDifference:F1}, {differingShare:P1} of the pixels differ by more than 16");
     }
 
+    // the demos start from the shipped composition, so a module whose bindings change cannot leave a demo unable to start
+    [Theory]
+    [InlineData("lobby-jump", "[Demo] entering the lobby after level 8 (won)")]
+    [InlineData("navigation", "[Demo] scene and three popups open")]
+    [InlineData("winlose", "[Demo] ending level 12 with a win")]
+    public void A_demo_over_the_shipped_composition_reaches_its_step_and_quits_cleanly(string demo, string stepLine)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        using var program = StartProgram("--frames", "1100", "--data-dir", Path.Combine(_temp, "data"), "--demo", demo);
+
+        Assert.True(program.WaitForLine(stepLine, TimeSpan.FromSeconds(90)), $"the {demo} demo never got to its step; output:\n{program.Output}");
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(90));
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
+    }
+
     [Theory]
     [InlineData("--frames", "ten")]
     [InlineData("--screenshot")]

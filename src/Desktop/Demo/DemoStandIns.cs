@@ -53,22 +53,3 @@ public sealed class SilentAudioManager : IAudioManager
         return null;
     }
 }
-
-/// <summary>A connection check whose answers the demo scripts: each check takes the next answer, the last one repeats.</summary>
-public sealed class ScriptedConnectionChecker(params bool[] answers) : IInternetConnectionChecker
-{
-    private int _checks;
-
-    public bool IsLastInternetStateConnected { get; private set; }
-
-    public Action<bool>? InternetStateChanged { get; set; }
-
-    public Task<bool> CheckInternetConnectionAsync(CancellationToken cancellationToken)
-    {
-        var answer = answers.Length == 0 || answers[Math.Min(_checks, answers.Length - 1)];
-        _checks++;
-        IsLastInternetStateConnected = answer;
-        Log.Info($"[Demo] connection check {_checks}: {(answer ? "connected" : "offline")}");
-        return Task.FromResult(answer);
-    }
-}

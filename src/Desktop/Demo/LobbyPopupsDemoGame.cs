@@ -67,6 +67,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
 {
     public const string DemoName = "lobbypopups";
     public const string LobbyModuleId = "Lobby";
+    public const string CommonModuleId = "GameCommon";
 
     private readonly UiSystem _ui = new();
     private DiContainer? _container;
@@ -126,8 +127,8 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
 
         var common = container.CreateSubContainer();
         PopupsBindings.BindPresenters(common);
-        container.Bind<DiContainer>().WithId(PopupsDemoGame.ModuleId).FromInstance(common);
-        PopupsBindings.BindProjectServices(container, PopupsDemoGame.ModuleId);
+        container.Bind<DiContainer>().WithId(CommonModuleId).FromInstance(common);
+        PopupsBindings.BindProjectServices(container, CommonModuleId);
 
         BindJourneyResultNeighbours(container);
         var lobby = container.CreateSubContainer();

@@ -1,25 +1,21 @@
 using System.Numerics;
-using Core.src.Feature.Assets;
-using Core.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Views;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
-using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
-using Platform.Ui;
 
 namespace Desktop.Demo;
 
 /// <summary>
 /// Development demo ("--demo navigation"): a scene route, two popups on the normal layer and one on the top layer,
-/// opened through the real navigation, spawner and object factory, and drawn by the UI renderer.
+/// opened through the shipped game's navigation, spawner and object factory once its lobby is up.
 /// </summary>
-public sealed class NavigationDemoGame : IGame
+public sealed class NavigationDemoGame : ComposedDemoGame
 {
     public const string DemoName = "navigation";
 
@@ -32,53 +28,22 @@ public sealed class NavigationDemoGame : IGame
         (Route.Popup("Demo Top"), PopupLayer.Top, new DemoCard("Top popup", "Opened before the second normal popup, still above it", Color.FromHex("#E74C3C"), new Vector2(60, 70))),
     ];
 
-    private readonly UiSystem _ui = new();
-    private DiContainer? _container;
-    private IClock? _clock;
+    private const int SettleFrames = 30;
+    private bool _opened;
 
-    public void Start(HostServices services)
+    public NavigationDemoGame()
+        : base(new DemoRoutesInstaller())
     {
-        _clock = services.Clock;
-        services.Settings.TargetFrameRate = 60;
-        ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
+    }
 
-        var resources = new ResourceRegistry();
-        PopupsCanvasTemplate.Register(resources);
-        DemoViews.Register(resources);
-
-        _container = new DiContainer();
-        _container.Bind<IFrameLoop>().FromInstance(services.Loop);
-        _container.Bind<ResourceRegistry>().FromInstance(resources);
-        _container.Bind<IComponentHost>().To<SceneComponentHost>().AsCached();
-        _container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsCached();
-        _container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
-        _container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
-        _container.Install(new NavigationModuleGlobalInstaller());
-        RouteBinding.BindRouteDirect<DemoScenePresenter>(_container, SceneRoute);
-        foreach (var popup in Popups)
+    protected override void OnLobbyFrame()
+    {
+        if (!_opened && LobbyFrames >= SettleFrames)
         {
-            RouteBinding.BindRouteDirect<DemoPopupPresenter>(_container, popup.Route);
+            _opened = true;
+            OpenAll(Container.Resolve<INavigation>()).Forget("[Demo]");
         }
-
-        _container.Validate();
-        _container.Start();
-        OpenAll(_container.Resolve<INavigation>()).Forget("[Demo]");
     }
-
-    public void Update()
-    {
-        SceneGraph.Current.Update((float)(_clock?.DeltaTime ?? 0));
-        SceneGraph.Current.LateUpdate((float)(_clock?.DeltaTime ?? 0));
-        _ui.Layout();
-    }
-
-    public void Draw(IRenderer renderer)
-    {
-        renderer.Clear(Color.Black);
-        _ui.Draw(new UiPainter(renderer));
-    }
-
-    public void Shutdown() => _container?.Shutdown();
 
     private static async Task OpenAll(INavigation navigation)
     {
@@ -96,5 +61,19 @@ public sealed class NavigationDemoGame : IGame
         }
 
         Log.Info("[Demo] scene and three popups open");
+    }
+
+    /// <summary>The demo's scene and popup routes, with their code-built views, beside the game's own.</summary>
+    private sealed class DemoRoutesInstaller : Installer
+    {
+        public override void InstallBindings()
+        {
+            DemoViews.Register(Container.Resolve<ResourceRegistry>());
+            RouteBinding.BindRouteDirect<DemoScenePresenter>(Container, SceneRoute);
+            foreach (var popup in Popups)
+            {
+                RouteBinding.BindRouteDirect<DemoPopupPresenter>(Container, popup.Route);
+            }
+        }
     }
 }

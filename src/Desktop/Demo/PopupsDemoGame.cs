@@ -1,125 +1,39 @@
-using Profile.src.Feature.Services;
-using Common.src.Infrastructure.Views;
-using Core.src.Feature.Assets;
-using Core.src.Feature.Services;
-using Core.src.Infrastructure.Interfaces;
-using AudioModule.src.Infrastructure.Interfaces;
-using ErrorsModule.src.Feature.Installers;
-using GameCommon.src.Feature.Version;
-using GameCommon.src.Infrastructure.Analytics;
-using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Interfaces;
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Feature.Installers;
-using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Popups.Views;
-using NavigationModule.src.Feature.Views;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
-using Platform.Hosting;
-using Platform.Input;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Rendering;
 using Platform.Scene;
-using Platform.Ui;
 
 namespace Desktop.Demo;
 
 /// <summary>
-/// Development demos of the generic popups over stand-in screens, through the real navigation, curtain service,
-/// presenters and code-built templates: "--demo curtain" (lobby, curtain, game, curtain, lobby), "--demo ask",
-/// "--demo connection" (a failing retry, then a successful one) and "--demo error".
+/// Development demos of the generic popups in the shipped game, once the lobby is up: "--demo curtain" (lobby,
+/// curtain, game, curtain, lobby), "--demo ask", "--demo connection" (a failing retry, then a successful one) and
+/// "--demo error".
 /// </summary>
-public sealed class PopupsDemoGame(string mode) : IGame
+public sealed class PopupsDemoGame(string mode) : ComposedDemoGame(mode == Connection ? [new OfflineOnceInstaller()] : [])
 {
     public const string Curtain = "curtain";
     public const string Ask = "ask";
     public const string Connection = "connection";
     public const string Error = "error";
-    public const string ModuleId = "GameCommon";
 
     public static readonly string[] Modes = [Curtain, Ask, Connection, Error];
 
-    private readonly UiSystem _ui = new();
-    private DiContainer? _container;
-    private HostServices? _services;
+    private const int SettleFrames = 60;
+    private bool _started;
 
-    public void Start(HostServices services)
+    protected override void OnLobbyFrame()
     {
-        _services = services;
-        services.Settings.TargetFrameRate = 60;
-        ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
-
-        var resources = new ResourceRegistry();
-        PopupsCanvasTemplate.Register(resources);
-        PopupTemplates.Register(resources);
-        PlaceholderScenes.Register(resources);
-
-        var container = _container = new DiContainer();
-        EngineHostBindings.Bind(container, services);
-        container.Bind<ResourceRegistry>().FromInstance(resources);
-        container.Bind<IComponentHost>().To<SceneComponentHost>().AsCached();
-        container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsCached();
-        container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
-        container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
-        container.BindInterfacesAndSelfTo<AppLifecycleEventsProvider>().AsSingle();
-        container.Bind<IAudioManager>().To<SilentAudioManager>().AsSingle();
-        container.Bind<IAnalytics>().To<LoggingAnalytics>().AsSingle();
-        container.Bind<IUserProfile>().To<InMemoryUserProfile>().AsSingle();
-        container.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsSingle();
-        container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
-        container.Bind(typeof(IInternetConnectionChecker), typeof(Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker)).FromInstance(new ScriptedConnectionChecker(false, true));
-        container.Bind<IL12>().FromMethod(_ => NewTexts()).AsCached();
-        container.Install(new NavigationModuleGlobalInstaller());
-
-        var common = container.CreateSubContainer();
-        PopupsBindings.BindPresenters(common);
-        container.Bind<DiContainer>().WithId(ModuleId).FromInstance(common);
-        PopupsBindings.BindProjectServices(container, ModuleId);
-        container.Install(new ErrorsModuleGlobalInstaller());
-
-        container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene)
-            .FromMethod(c => c.Container.Instantiate<PlaceholderScenePresenter>([PlaceholderScenes.LobbyKey])).AsTransient();
-        container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.GameScene)
-            .FromMethod(c => c.Container.Instantiate<PlaceholderScenePresenter>([PlaceholderScenes.GameKey])).AsTransient();
-
-        container.Validate();
-        container.Start();
-        Run(container).Forget("[Demo]");
-    }
-
-    public void Update()
-    {
-        var services = _services!;
-        var input = services.Input;
-        _ui.ProcessPointer(input.PointerPosition, input.PointerPressed, input.PointerReleased, services.Clock.FrameCount);
-        var delta = (float)services.Clock.DeltaTime;
-        SceneGraph.Current.Update(delta);
-        SceneGraph.Current.LateUpdate(delta);
-        _ui.Layout();
-    }
-
-    public void Draw(IRenderer renderer)
-    {
-        renderer.Clear(Color.Black);
-        _ui.Draw(new UiPainter(renderer));
-    }
-
-    public void Shutdown() => _container?.Shutdown();
-
-    private static L12 NewTexts()
-    {
-        var texts = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
-        texts.Initialize();
-        return texts;
+        if (!_started && LobbyFrames >= SettleFrames)
+        {
+            _started = true;
+            Run(Container).Forget("[Demo]");
+        }
     }
 
     private async Task Run(DiContainer container)
@@ -127,8 +41,6 @@ public sealed class PopupsDemoGame(string mode) : IGame
         var navigation = container.Resolve<INavigation>();
         var loop = container.Resolve<IFrameLoop>();
         navigation.OnOpenWindowHandler += route => Log.Info($"[Demo] frame {loop.Clock.FrameCount}: {route.Path} open");
-        await navigation.NavigateTo(NavigationRoutes.LobbyScene);
-        await loop.Delay(700);
         switch (mode)
         {
             case Curtain:
@@ -181,5 +93,36 @@ public sealed class PopupsDemoGame(string mode) : IGame
         }
 
         Log.Info($"[Demo] connection-lost popup closed with {await wait}");
+    }
+
+    /// <summary>The first connection check after the popup opens fails, as on a device still offline; later ones ask the real checker.</summary>
+    private sealed class OfflineOnceConnectionChecker(IInternetConnectionChecker inner) : IInternetConnectionChecker
+    {
+        private bool _failed;
+
+        public bool IsLastInternetStateConnected => _failed && inner.IsLastInternetStateConnected;
+
+        public Action<bool>? InternetStateChanged
+        {
+            get => inner.InternetStateChanged;
+            set => inner.InternetStateChanged = value;
+        }
+
+        public Task<bool> CheckInternetConnectionAsync(CancellationToken cancellationToken)
+        {
+            if (_failed)
+            {
+                return inner.CheckInternetConnectionAsync(cancellationToken);
+            }
+
+            _failed = true;
+            Log.Info("[Demo] connection check: offline");
+            return Task.FromResult(false);
+        }
+    }
+
+    private sealed class OfflineOnceInstaller : Installer
+    {
+        public override void InstallBindings() => Container.Decorate<IInternetConnectionChecker>().With<OfflineOnceConnectionChecker>();
     }
 }

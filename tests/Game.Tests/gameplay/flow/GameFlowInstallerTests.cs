@@ -5,6 +5,7 @@ using GameFlow.src.Feature.Installers;
 using GameFlow.src.Feature.LevelEnd;
 using GameFlow.src.Feature.WinLose;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
@@ -41,15 +42,34 @@ public sealed class GameFlowInstallerTests
         Assert.Equal(core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
     }
 
-    [Fact]
-    public void The_classic_win_lose_popup_is_served_from_the_game_core()
+    public static TheoryData<string, Type> LevelFlowRoutes => new()
+    {
+        { NavigationRoutes.WinLosePopUp.Path, typeof(WinLosePopupPresenter) },
+        { NavigationRoutes.RestartLevelPopup.Path, typeof(GameFlow.src.Feature.Dialogs.RestartLevelPopupPresenter) },
+        { NavigationRoutes.RestartDialogPopup.Path, typeof(GameFlow.src.Feature.Dialogs.RestartDialogPopupPresenter) },
+        { NavigationRoutes.PrefailContinuePopup.Path, typeof(GameFlow.src.Feature.Dialogs.PrefailContinuePopupPresenter) },
+        { NavigationRoutes.TimeIsOverOfferPopup.Path, typeof(GameFlow.src.Feature.Dialogs.TimeIsOverOfferPopupPresenter) },
+        { NavigationRoutes.StorePopup.Path, typeof(Store.src.Feature.StorePopup.StorePopupPresenter) },
+    };
+
+    /// <summary>The popups the level flow opens resolve in the shipped composition, each with its view template.</summary>
+    [Theory]
+    [MemberData(nameof(LevelFlowRoutes))]
+    public void The_level_flow_popups_are_served_by_the_composition(string path, Type presenter)
     {
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
         host.Step(3);
 
-        Assert.IsType<WinLosePopupPresenter>(root.Context!.Container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.WinLosePopUp));
+        var route = Route.Popup(path);
+        var worker = root.Context!.Container.ResolveId<INavigationRoutePresenter>(route);
+        Assert.IsType(presenter, worker);
+        var key = presenter.GetField("ViewKey")?.GetValue(null) as string;
+        if (key is not null)
+        {
+            Assert.True(root.Context.Container.Resolve<ResourceRegistry>().Contains(key), $"no view template for {key}");
+        }
     }
 
     [Fact]

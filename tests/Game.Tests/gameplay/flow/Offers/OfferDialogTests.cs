@@ -115,6 +115,13 @@ public sealed class OfferDialogTests : IDisposable
         Assert.Equal(coins, view.PriceContainer!.ActiveSelf);
         Assert.Equal(key, view.KeyIconContainer!.ActiveSelf);
         Assert.Equal(ad, view.AdLabel!.ActiveSelf);
+
+        // the yes label and the badge beside it never share a pixel
+        var label = view.YesButtonText!.Transform.WorldRect;
+        foreach (var badge in new[] { view.PriceContainer, view.KeyIconContainer, view.AdLabel }.Where(b => b.ActiveSelf))
+        {
+            Assert.True(label.X + label.Width <= badge.Transform.WorldRect.X, $"the yes label ends at {label.X + label.Width}, over the {badge.Name} from {badge.Transform.WorldRect.X}");
+        }
     }
 
     [Fact]

@@ -186,6 +186,51 @@ public sealed class OffersInPlayTests
         Assert.Equal(100, wallet.GetCurrency("CO"));
     }
 
+    [Fact]
+    public async Task A_restart_that_keeps_the_streak_shows_the_restart_popup_and_the_level_starts_again_after_it()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot(() => WithTimer(new RecordingTimer()));
+        using var host = new HeadlessHost(root);
+        var (core, state, _) = EnterLevel(host, root);
+
+        // six levels behind the player (the battery counts from the sixth) and three wins in a row
+        var profile = root.Context!.Container.Resolve<IUserProfile>();
+        var generic = profile.GenericData;
+        generic.journeyProgress.numberOfCompletedJourneys = 6;
+        generic.levelStreak.streak = 3;
+        profile.GenericData = generic;
+
+        // what the restart dialog does after the streak was paid for
+        host.Loop.Post(() => core.Resolve<IInterruptGameplayRequestProvider>().RequestRestart(true, GameOverReason.Reset, CancellationToken.None));
+        host.RunUntil(() => RestartLevelPopup() is { CurrentAnimator: not null }, 120, Lines.Describe);
+        var popup = RestartLevelPopup()!;
+        Assert.Same(popup.SingleStreakAnimator, popup.CurrentAnimator);
+        Assert.True(popup.DefaultStreakView!.GameObject.ActiveInHierarchy);
+        var battery = popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == GameFlow.src.Infrastructure.Data.StreakMode.Battery);
+        Assert.True(battery.Icon.ActiveSelf);
+        Assert.Equal("3", battery.Text!.Value);
+        Assert.False(popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == GameFlow.src.Infrastructure.Data.StreakMode.Cup).Icon.ActiveSelf);
+        Assert.False(string.IsNullOrEmpty(popup.DefaultRestartText!.Value));
+
+        // the board waits for the popup: it plays and closes itself, and only then does the level start again
+        var frames = 0;
+        while (RestartLevelPopup() is not null)
+        {
+            Assert.Equal(State.Restarting, state.GameState!.Value);
+            Assert.True(++frames < 400, "the restart popup did not close itself");
+            host.Step(1);
+        }
+
+        Assert.True(frames > 30, $"the restart popup closed after {frames} frames, before its animation could be seen");
+        host.RunUntil(() => state.IsPlaying, 300, Lines.Describe);
+        Assert.Equal(3, profile.GenericData.levelStreak.streak);
+    }
+
+    private static RestartLevelPopupView? RestartLevelPopup() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<RestartLevelPopupView>(includeInactive: false)).FirstOrDefault();
+
     private static RestartDialogPopupView? RestartDialog() =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<RestartDialogPopupView>(includeInactive: false)).FirstOrDefault();
 

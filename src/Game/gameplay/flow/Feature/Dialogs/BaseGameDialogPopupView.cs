@@ -45,6 +45,9 @@ public class BaseGameDialogPopupView : Component
     /// <summary>Where a paying coin lands: the yes button's rectangle on screen.</summary>
     public Platform.Rendering.RectF YesButtonTarget => (YesButtonTargetTransform ?? YesButton?.Transform)?.WorldRect ?? default;
 
+    /// <summary>How far the price or ad badge sits from the yes button's right end, clear of the label on its left.</summary>
+    public const float BadgeInset = 20;
+
     /// <summary>The yes label; without it the price (or ad label) moves to the middle of the button.</summary>
     public bool YesButtonTextEnabled
     {
@@ -57,7 +60,7 @@ public class BaseGameDialogPopupView : Component
                 if (badge is not null)
                 {
                     var side = value ? new System.Numerics.Vector2(1f, 0.5f) : UiVectors.Half;
-                    badge.Transform.Place(side, badge.Transform.SizeDelta, value ? new System.Numerics.Vector2(-76, 0) : System.Numerics.Vector2.Zero);
+                    badge.Transform.Place(side, badge.Transform.SizeDelta, value ? new System.Numerics.Vector2(-BadgeInset, 0) : System.Numerics.Vector2.Zero);
                 }
             }
         }

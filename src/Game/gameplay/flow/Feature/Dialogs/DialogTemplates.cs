@@ -22,6 +22,7 @@ public static class DialogTemplates
         resources.RegisterTemplate(RestartDialogPopupPresenter.ViewKey, () => BuildRestart("RestartDialogPopup", tournament: false));
         resources.RegisterTemplate(TournamentRestartDialogPresenter.ViewKey, () => BuildRestart("TournamentRestartDialogPopup", tournament: true));
         resources.RegisterTemplate(WinStreakEventRestartDialogPresenter.ViewKey, () => BuildRestart("WinStreakEventRestartDialogPopup", tournament: false, winStreakEvent: true));
+        resources.RegisterTemplate(RestartLevelPopupPresenter.ViewKey, BuildRestartLevel);
         FlyingCoinView.Register(resources);
     }
 
@@ -39,7 +40,7 @@ public static class DialogTemplates
 
         // a held booster pays: its icon and count instead of the coin price
         var key = new EngineObject("KeyIconContainer", view.YesButton!.GameObject);
-        key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
+        key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-BaseGameDialogPopupView.BadgeInset, 0));
         key.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 25, RaycastTarget = false });
         var keyIcon = new EngineObject("Icon", key);
         keyIcon.Transform.Place(new Vector2(0.28f, 0.5f), new Vector2(34, 34));
@@ -148,6 +149,74 @@ public static class DialogTemplates
         return button;
     }
 
+    /// <summary>
+    /// The restart animation: over the dimmed board, one streak badge above a "restart" ribbon, or the tournament cup
+    /// beside the battery in the double layout. Taps are held by the backdrop while it plays.
+    /// </summary>
+    private static EngineObject BuildRestartLevel()
+    {
+        var root = new EngineObject("RestartLevelPopup");
+        root.Transform.Stretch();
+        UiKit.Backdrop(root).Interactable = false;
+        var fade = root.AddComponent(new CanvasGroup { Alpha = 0 });
+        var view = new RestartLevelPopupView();
+
+        var single = RestartLayout(root, "SingleStreak", fade, out var singleText);
+        view.DefaultStreakView = StreakIcon(single.GameObject, "DefaultStreakView", Vector2.Zero);
+        var both = RestartLayout(root, "DoubleStreak", fade, out var doubleText);
+        view.CupStreakView = StreakIcon(both.GameObject, "CupStreakView", new Vector2(-95, 0));
+        view.BatteryStreakView = StreakIcon(both.GameObject, "BatteryStreakView", new Vector2(95, 0));
+        both.GameObject.SetActive(false);
+
+        view.SingleStreakAnimator = single;
+        view.DoubleStreakAnimator = both;
+        view.DefaultRestartText = singleText;
+        view.DoubleRestartText = doubleText;
+        root.AddComponent(view);
+        return root;
+    }
+
+    private static RestartLevelAppearance RestartLayout(EngineObject root, string name, CanvasGroup fade, out Text caption)
+    {
+        var layout = new EngineObject(name, root);
+        layout.Transform.Place(UiVectors.Half, new Vector2(560, 400), new Vector2(0, -40));
+        var ribbon = new EngineObject("Ribbon", layout);
+        ribbon.Transform.Place(new Vector2(0.5f, 1f), new Vector2(460, 96), new Vector2(0, -20));
+        ribbon.AddComponent(new Image { Color = UiKit.Purple, CornerRadius = 24, ShadowOffset = 7, ShadowColor = UiKit.Purple.Darker(0.45f), OutlineColor = Color.White, OutlineThickness = 4, RaycastTarget = false });
+        caption = UiKit.Label(ribbon, "RestartText", string.Empty, 46, Color.White);
+        caption.ShadowColor = UiKit.Purple.Darker(0.5f).WithAlpha(170);
+        caption.Wrap = false;
+        return layout.AddComponent(new RestartLevelAppearance { Fade = fade });
+    }
+
+    /// <summary>A round badge holding the battery or the cup, with the streak's text on a plate below.</summary>
+    private static StreakIconView StreakIcon(EngineObject layout, string name, Vector2 offset)
+    {
+        var badge = new EngineObject(name, layout);
+        badge.Transform.Place(Top, new Vector2(170, 230), offset);
+        var disc = new EngineObject("Disc", badge);
+        disc.Transform.Place(Top, new Vector2(170, 170));
+        disc.AddComponent(new Image { Color = UiKit.Paper, CornerRadius = 85, ShadowOffset = 8, ShadowColor = new Color(0, 0, 0, 80), OutlineColor = UiKit.PaperEdge, OutlineThickness = 4, RaycastTarget = false });
+        var plate = new EngineObject("Plate", badge);
+        plate.Transform.Place(Bottom, new Vector2(130, 56), new Vector2(0, -8));
+        plate.AddComponent(new Image { Color = UiKit.Ink, CornerRadius = 28, OutlineColor = Color.White, OutlineThickness = 3, RaycastTarget = false });
+        var view = badge.AddComponent<StreakIconView>();
+        view.StreakModePairs.Add(StreakPair(disc, plate, "Battery", GameFlow.src.Infrastructure.Data.StreakMode.Battery, Pictures.Battery));
+        view.StreakModePairs.Add(StreakPair(disc, plate, "Cup", GameFlow.src.Infrastructure.Data.StreakMode.Cup, Pictures.Cup));
+        return view;
+    }
+
+    private static StreakModePair StreakPair(EngineObject disc, EngineObject plate, string name, GameFlow.src.Infrastructure.Data.StreakMode mode, Action<UiPainter, RectF, float> painter)
+    {
+        var icon = new EngineObject(name, disc);
+        icon.Transform.Place(UiVectors.Half, new Vector2(120, 130));
+        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => painter(p, r, a) });
+        icon.SetActive(false);
+        var text = UiKit.Label(plate, name + "Text", string.Empty, 34, Color.White);
+        text.Wrap = false;
+        return new StreakModePair(mode, icon, text);
+    }
+
     /// <summary>The backdrop, the paper card with its header and the description line; the view joins the root.</summary>
     internal static (EngineObject Root, EngineObject Panel) Frame(string name, BaseGameDialogPopupView view, Color header, Vector2? size = null)
     {
@@ -178,10 +247,11 @@ public static class DialogTemplates
     internal static void Buttons(EngineObject panel, BaseGameDialogPopupView view)
     {
         var yes = UiKit.PillButton(panel, "YesButton", string.Empty, UiKit.Green, new Vector2(380, 84), Bottom, new Vector2(0, -120), out var yesText);
+        // the label keeps to the left of the badge at the button's right end
         yesText.GameObject.Transform.Stretch(28, 0, 150, 0);
         yesText.FontSize = 32;
         var price = new EngineObject("PriceContainer", yes.GameObject);
-        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-20, 0));
+        price.Transform.Place(new Vector2(1f, 0.5f), new Vector2(120, 54), new Vector2(-BaseGameDialogPopupView.BadgeInset, 0));
         price.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 26, RaycastTarget = false });
         var coin = new EngineObject("Coin", price);
         coin.Transform.Place(new Vector2(0.22f, 0.5f), new Vector2(34, 34));
@@ -189,7 +259,7 @@ public static class DialogTemplates
         var priceText = UiKit.Label(price, "PriceText", string.Empty, 28, Color.White);
         priceText.GameObject.Transform.Stretch(44, 0, 8, 0);
         var ad = new EngineObject("AdLabel", yes.GameObject);
-        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-20, 0));
+        ad.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-BaseGameDialogPopupView.BadgeInset, 0));
         ad.AddComponent(new Image { Color = Color.White, CornerRadius = 14, RaycastTarget = false });
         var adText = UiKit.Label(ad, "Text", "AD", 24, UiKit.Green.Darker(0.3f));
         adText.Wrap = false;

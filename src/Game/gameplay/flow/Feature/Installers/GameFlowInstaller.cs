@@ -118,6 +118,7 @@ public static class GameFlowInstaller
         BindDialog<RestartDialogPopupPresenter>(project, core, NavigationRoutes.RestartDialogPopup);
         BindDialog<TournamentRestartDialogPresenter>(project, core, NavigationRoutes.TournamentRestartDialogPopup);
         BindDialog<WinStreakEventRestartDialogPresenter>(project, core, NavigationRoutes.WinStreakEventRestartDialogPopup);
+        BindDialog<RestartLevelPopupPresenter>(project, core, NavigationRoutes.RestartLevelPopup);
         if (project.TryResolve<ResourceRegistry>(out var resources))
         {
             DialogTemplates.Register(resources);

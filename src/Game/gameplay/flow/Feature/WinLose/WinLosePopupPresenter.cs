@@ -34,7 +34,8 @@ public sealed class WinLosePopupPresenter(
     IFrameLoop frameLoop,
     IWinStreakCacheProvider? winStreakCacheProvider = null,
     ITimeLocalizer? timeLocalizer = null,
-    ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+    ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null,
+    IWinStreakTimeHandler? winStreakTimeHandler = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
     public const string WinSound = "Audio/xkw-gameplay_well-done";
@@ -143,9 +144,8 @@ public sealed class WinLosePopupPresenter(
     };
 
     /// <summary>
-    /// The streak battery, unless a tournament ran and the level was lost without a win-streak event. The event's own
-    /// widget and the tournament leaderboard widget join this list once their features exist; until then the battery
-    /// stands for the event's widget.
+    /// The streak widget (the win-streak event's track while the event runs, else the battery), and after a win the
+    /// tournament leaderboard when bound; none after a loss in a running tournament without the event.
     /// </summary>
     public IWidgetPresenter?[] CreateWidgetPresenters(StreakWinData streakWinData, WinLosePopupView view)
     {
@@ -154,30 +154,23 @@ public sealed class WinLosePopupPresenter(
             return [];
         }
 
-        // while the win-streak event runs its track stands in the battery's place
-        if (streakWinData.IsWin && winStreakStateProvider.IsEventActive && view.WinStreakView is { } area && CreateWinStreakEventWidget() is { } eventWidget)
+        IWidgetPresenter streak;
+        if (winStreakStateProvider.IsEventActive && winStreakCacheProvider is not null && view.WinStreakView is { } area)
         {
-            eventWidget.Initialize(area.GameObject, streakWinData, frameLoop);
-            return [eventWidget];
+            var eventWidget = new WinStreakEventWidgetPresenter(winStreakCacheProvider, winStreakStateProvider, l12, frameLoop, haptics, timeLocalizer, winStreakTimeHandler);
+            eventWidget.Initialize(area.GameObject, streakWinData);
+            streak = eventWidget;
+        }
+        else
+        {
+            var battery = new WinStreakWidgetPresenter();
+            battery.Initialize(view.WinStreakView!, streakWinData);
+            streak = battery;
         }
 
-        var battery = new WinStreakWidgetPresenter();
-        battery.Initialize(view.WinStreakView!, streakWinData);
         return tournamentWidgetFactory is not null && streakWinData.IsWin
-            ? [battery, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
-            : [battery];
-    }
-
-    private WinStreakEventWidgetPresenter? CreateWinStreakEventWidget()
-    {
-        if (winStreakCacheProvider is null || winStreakCacheProvider.GetAllRewards.Count == 0)
-        {
-            return null;
-        }
-
-        var seconds = winStreakCacheProvider.EventTimeLeft;
-        var timer = seconds < 1 ? l12["winStreakEven/finished"] ?? string.Empty : timeLocalizer?.Localize(TimeSpan.FromSeconds(seconds), false, false) ?? string.Empty;
-        return new WinStreakEventWidgetPresenter(winStreakCacheProvider, l12["winStreakEvent/streak_rush_title"] ?? string.Empty, timer);
+            ? [streak, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
+            : [streak];
     }
 
     public void PlaySound(bool isWin)

@@ -102,11 +102,12 @@ public sealed class WinLosePopupView : Component, IDisposable
         // the coin and its amount side by side with a clear gap: the amount never covers the coin
         _reward.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(280, 120));
         var icon = new EngineObject("Icon", _reward);
-        icon.Transform.Place(new Vector2(0.2f, 0.5f), new Vector2(96, 96));
+        // placed from the row's centre (a pivot at the anchor would shift each part by a share of its own width)
+        icon.Transform.Place(UiVectors.Half, new Vector2(96, 96), new Vector2(-78, 0));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => ItemIconPainter.Paint(p, r, _rewardIcon?.Key, a) });
         var amount = new EngineObject("Amount", _reward);
-        amount.Transform.Place(new Vector2(0.68f, 0.5f), new Vector2(150, 80));
-        _rewardAmount = amount.AddComponent(new Text { FontSize = 50, Color = Color.FromHex("#FFE37A"), ShadowColor = new Color(80, 40, 0, 220) });
+        amount.Transform.Place(UiVectors.Half, new Vector2(150, 80), new Vector2(61, 0));
+        _rewardAmount = amount.AddComponent(new Text { FontSize = 50, Color = Color.FromHex("#FFE37A"), ShadowColor = new Color(80, 40, 0, 220), Align = TextAlign.Left, Wrap = false });
         _reward.SetActive(false);
         SetCard(0);
     }

@@ -25,6 +25,9 @@ public sealed class WinLoseStreakView : Component, IWinLoseStreakView
     public const string HiddenTrigger = "Hidden";
     public const int Cells = 5;
 
+    /// <summary>How long the battery holds its new count after charging.</summary>
+    public const float ChargedHoldSeconds = 0.8f;
+
     private IFrameLoop? _loop;
     private StreakWinData _data;
     private float _show;
@@ -32,6 +35,14 @@ public sealed class WinLoseStreakView : Component, IWinLoseStreakView
     private bool _built;
 
     public string State { get; private set; } = HiddenTrigger;
+
+    /// <summary>The count on the battery's badge now.</summary>
+    public int DisplayedCount => Math.Max(0, (int)MathF.Round(_charge));
+
+    /// <summary>The line under the battery, or null while the count is still on its way to the new streak.</summary>
+    public string? Caption => DisplayedCount != Math.Max(0, _data.NewStreak)
+        ? null
+        : _data.NewStreak > 0 || _data.IsWin ? $"{_data.NewStreak.ToString(CultureInfo.InvariantCulture)} {_data.StreakText}" : _data.StreakText;
 
     public bool Active
     {
@@ -65,6 +76,10 @@ public sealed class WinLoseStreakView : Component, IWinLoseStreakView
         {
             await UiMotion.Run(Loop, 0.35f, t => _show = UiMotion.OutBack(t), cancellationToken);
             await UiMotion.Run(Loop, _data.IsWin ? 0.7f : 0.9f, t => _charge = _data.OldStreak + ((_data.NewStreak - _data.OldStreak) * UiMotion.InOutSine(t)), cancellationToken);
+
+            // the charged battery stays a moment, so its new count can be read before the popup moves on
+            _charge = _data.NewStreak;
+            await Loop.Delay(TimeSpan.FromSeconds(ChargedHoldSeconds), cancellationToken);
         }
         finally
         {
@@ -129,15 +144,18 @@ public sealed class WinLoseStreakView : Component, IWinLoseStreakView
         }
 
         painter.StrokeRect(body, new Color(255, 255, 255, A(230)), 4, body.Height * 0.22f);
-        var number = Math.Max(0, (int)MathF.Round(_charge)).ToString(CultureInfo.InvariantCulture);
+        var number = DisplayedCount.ToString(CultureInfo.InvariantCulture);
         var badge = new Vector2(body.X + body.Width + (bodyW * 0.12f), body.Y - (bodyH * 0.05f));
         painter.FillCircle(badge, bodyH * 0.34f, (charged ? level : new Color(150, 150, 170)).WithAlpha(A(255)));
         painter.Renderer.DrawCircle(badge, bodyH * 0.34f, 3, new Color(255, 255, 255, A(255)));
         painter.Text(number, new RectF(badge.X - (bodyH * 0.34f), badge.Y - (bodyH * 0.34f), bodyH * 0.68f, bodyH * 0.68f), bodyH * 0.38f, Color.White.WithAlpha(A(255)), TextAlign.Center, false);
 
-        var textRect = new RectF(rect.X, body.Y + body.Height + (rect.Height * 0.06f), rect.Width, rect.Height * 0.22f);
-        var text = _data.NewStreak > 0 || _data.IsWin ? $"{_data.NewStreak.ToString(CultureInfo.InvariantCulture)} {_data.StreakText}" : _data.StreakText;
-        painter.Text(text, textRect, rect.Height * 0.13f, (charged ? level.Lerp(Color.White, 0.5f) : new Color(200, 200, 220)).WithAlpha(A(255)), TextAlign.Center, false);
+        // the line names the count the badge shows: it appears once the charge has reached the new streak
+        if (Caption is { } caption)
+        {
+            var textRect = new RectF(rect.X, body.Y + body.Height + (rect.Height * 0.06f), rect.Width, rect.Height * 0.22f);
+            painter.Text(caption, textRect, rect.Height * 0.13f, (charged ? level.Lerp(Color.White, 0.5f) : new Color(200, 200, 220)).WithAlpha(A(255)), TextAlign.Center, false);
+        }
     }
 
     /// <summary>The battery glows from red through amber to green and gold as the streak grows.</summary>

@@ -17,6 +17,9 @@ public sealed class LevelFlowAdsAdapter(
     public Task ShowInterstitial(AdUnitContext context) =>
         interstitials.ShowInterstitial(new Advertisement.src.Infrastructure.Contexts.AdUnitContext(context.Placement, context.IsRewarded, context.TriggerKey));
 
+    // the ad buttons of the level end show only while the ad network has a rewarded ad to play
+    public bool IsRewardedAvailable => rewarded.IsRewardedAvailable;
+
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => rewarded.ShowRewardedAsync(placement, rewards);
 
     public AdWaterfallData GetWaterfallData(AdType adType)

@@ -17,6 +17,12 @@ public static class LobbyTemplates
     public const string LobbyViewKey = "Popups/LobbyMainMenu";
     public const float TopBarHeight = 96;
 
+    /// <summary>Wider than any screen, so a band centred under the top bar reaches both edges.</summary>
+    private const float ScreenBandWidth = 1400;
+
+    /// <summary>The top bar over a world's art: dark enough that the stairs scrolling under it do not show through.</summary>
+    private static readonly Color FlyingBar = new(20, 12, 60, 255);
+
     public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(LobbyViewKey, Build);
 
     public static EngineObject Build()
@@ -87,7 +93,7 @@ public static class LobbyTemplates
         bar.Transform.Stretch(-4, -4, -4, 0);
         bar.AddComponent(isDefault
             ? new Image { Color = LobbyArt.TopBar.Lighter(0.08f), GradientBottom = LobbyArt.TopBar, CornerRadius = 26, ShadowOffset = 6, ShadowColor = LobbyArt.TopBarEdge.WithAlpha(200), RaycastTarget = false }
-            : new Image { Color = new Color(20, 12, 60, 150), GradientBottom = new Color(20, 12, 60, 40), CornerRadius = 26, RaycastTarget = false });
+            : new Image { Color = FlyingBar.WithAlpha(215), GradientBottom = FlyingBar.WithAlpha(185), CornerRadius = 26, RaycastTarget = false });
 
         // avatar
         var avatar = new EngineObject("UserProfile", obj);
@@ -128,11 +134,16 @@ public static class LobbyTemplates
         slot.Transform.AnchoredPosition = new Vector2(0, 10);
         panel.ProgressBarFeatureView = ProgressBarFeatureView.Build(slot, new Vector2(380, 100));
 
-        // a plate under the bar keeps its title readable over a world's art; it shows and hides with the bar
-        var plate = new EngineObject("Plate", panel.ProgressBarFeatureView.GameObject);
-        plate.Transform.Stretch(-14, -4, -8, 6);
-        plate.AddComponent(new Image { Color = new Color(20, 12, 60, 150), CornerRadius = 22, RaycastTarget = false });
-        plate.SetSiblingIndex(0);
+        // the bar sits on a band hung from the top bar: the stairs scrolling up fade out under it instead of
+        // showing through the bar; the band shows and hides with the bar
+        var band = new EngineObject("Band", panel.ProgressBarFeatureView.GameObject);
+        band.Transform.Place(new Vector2(0.5f, 0f), new Vector2(ScreenBandWidth, 118), new Vector2(0, -10));
+        var bandColour = isDefault ? LobbyArt.TopBar.WithAlpha(235) : FlyingBar.WithAlpha(185);
+        band.AddComponent(new Image { Color = bandColour, RaycastTarget = false });
+        var fade = new EngineObject("Fade", band);
+        fade.Transform.Place(new Vector2(0.5f, 1f), new Vector2(ScreenBandWidth, 60), new Vector2(0, 60));
+        fade.AddComponent(new Image { Color = bandColour, GradientBottom = bandColour.WithAlpha(0), RaycastTarget = false });
+        band.SetSiblingIndex(0);
         return panel;
     }
 

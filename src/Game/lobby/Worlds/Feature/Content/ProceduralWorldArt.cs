@@ -78,24 +78,72 @@ public static class ProceduralWorldArt
 
     private static Color C(string hex) => Color.FromHex(hex);
 
+    /// <summary>Layout units between two hill ranges of the background, about one screen.</summary>
+    private const float RangeSpacing = 820;
+
+    /// <summary>
+    /// The world's scenery over the whole height of the location: its sky, ranges of rolling hills that grow paler
+    /// with height (the ones far up the path read as distant), trees along the ridges and a few clouds.
+    /// </summary>
     private static void DrawBackground(UiPainter painter, RectF rect, SpriteTint tint, Palette p, int theme)
     {
         painter.FillRectGradient(rect, tint.Apply(C(p.SkyTop)), tint.Apply(C(p.SkyBottom)));
-        var hills = tint.Apply(C(p.Ground));
-        for (var i = 0; i < 7; i++)
+        var ground = C(p.Ground);
+        var haze = C(p.SkyBottom);
+        var ranges = Math.Max(1, (int)(rect.Height / RangeSpacing));
+
+        // far ranges first, so each nearer one overlaps the one behind it
+        for (var i = ranges - 1; i >= 0; i--)
         {
-            var y = rect.Y + (rect.Height * (0.12f + (i * 0.14f)));
-            var x = rect.X + (rect.Width * (i % 2 == 0 ? 0.1f : 0.9f));
-            painter.FillCircle(new Vector2(x, y), rect.Width * 0.28f, hills.Faded(0.55f));
+            var ridge = rect.Bottom - (RangeSpacing * 0.35f) - (i * RangeSpacing);
+            var colour = tint.Apply(ground.Lerp(haze, Math.Min(0.65f, 0.12f + (i * 0.12f))));
+            var phase = (i * 1.7f) + theme;
+            Hills(painter, rect, ridge, colour, phase);
+            Trees(painter, rect, ridge, tint, p, i);
         }
 
-        var spots = tint.Apply(C(theme == 3 ? "#FFFFFF" : p.Leaf));
-        for (var i = 0; i < 24; i++)
+        var cloud = tint.Apply(new Color(255, 255, 255, 150));
+        for (var i = 0; i < ranges; i++)
         {
-            var x = rect.X + (rect.Width * (((i * 37) % 100) / 100f));
-            var y = rect.Y + (rect.Height * (((i * 53) % 100) / 100f));
-            painter.FillCircle(new Vector2(x, y), rect.Width * 0.012f, spots.Faded(0.6f));
+            var y = rect.Bottom - ((i + 0.8f) * RangeSpacing);
+            var x = rect.X + (rect.Width * (i % 2 == 0 ? 0.22f : 0.76f));
+            Cloud(painter, new Vector2(x, y), rect.Width * 0.07f, cloud);
         }
+    }
+
+    /// <summary>A rolling ridge across the width at <paramref name="ridge"/>, filled down to the bottom of the range.</summary>
+    private static void Hills(UiPainter painter, RectF rect, float ridge, Color colour, float phase)
+    {
+        var radius = rect.Width * 0.16f;
+        var below = MathF.Min(rect.Bottom, ridge + RangeSpacing) - ridge;
+        painter.FillRect(new RectF(rect.X, ridge, rect.Width, below), colour);
+        for (var x = -radius; x <= rect.Width + radius; x += radius * 0.7f)
+        {
+            var lift = (MathF.Sin((x / rect.Width * MathF.Tau * 1.5f) + phase) * radius * 0.35f) + (radius * 0.45f);
+            painter.FillCircle(new Vector2(rect.X + x, ridge - lift + radius), radius, colour);
+        }
+    }
+
+    private static void Trees(UiPainter painter, RectF rect, float ridge, SpriteTint tint, Palette p, int range)
+    {
+        var leaf = tint.Apply(C(p.Leaf).Lerp(C(p.SkyBottom), Math.Min(0.5f, range * 0.1f)));
+        var trunk = tint.Apply(C(p.ShelfFront));
+        var size = rect.Width * 0.03f;
+        foreach (var u in range % 2 == 0 ? new[] { 0.05f, 0.12f, 0.9f } : [0.08f, 0.86f, 0.94f])
+        {
+            var foot = new Vector2(rect.X + (rect.Width * u), ridge + (size * 1.2f));
+            painter.FillRect(new RectF(foot.X - (size * 0.18f), foot.Y - (size * 1.6f), size * 0.36f, size * 1.6f), trunk, size * 0.1f);
+            painter.FillCircle(foot - new Vector2(0, size * 2.1f), size, leaf);
+            painter.FillCircle(foot - new Vector2(size * 0.55f, size * 1.6f), size * 0.75f, leaf);
+            painter.FillCircle(foot - new Vector2(-size * 0.55f, size * 1.6f), size * 0.75f, leaf);
+        }
+    }
+
+    private static void Cloud(UiPainter painter, Vector2 centre, float size, Color colour)
+    {
+        painter.FillRect(new RectF(centre.X - (size * 1.6f), centre.Y - (size * 0.2f), size * 3.2f, size * 0.8f), colour, size * 0.4f);
+        painter.FillCircle(centre + new Vector2(-size * 0.7f, 0), size * 0.7f, colour);
+        painter.FillCircle(centre + new Vector2(size * 0.3f, -size * 0.3f), size, colour);
     }
 
     private static WorldSprite Stand(string name, Color color) => new(name, new Vector2(240, 46), (painter, rect, tint) =>
@@ -104,14 +152,23 @@ public static class ProceduralWorldArt
         painter.FillRect(new RectF(rect.X + 6, rect.Y, rect.Width - 12, rect.Height * 0.4f), tint.Apply(color.Lerp(Color.White, 0.3f)), rect.Height * 0.2f);
     });
 
+    // a pile of stones on its shadow: three rounded rocks, each with a lit top, so it reads as rubble to clear
     private static WorldSprite Rubble(string name, Color color, int variant) => new(name, new Vector2(150, 90), (painter, rect, tint) =>
     {
-        var c = tint.Apply(color);
-        var dark = tint.Apply(color.Lerp(Color.Black, 0.3f));
-        painter.FillCircle(new Vector2(rect.X + (rect.Width * 0.3f), rect.Bottom - (rect.Height * 0.3f)), rect.Height * 0.32f, dark);
-        painter.FillCircle(new Vector2(rect.X + (rect.Width * 0.62f), rect.Bottom - (rect.Height * 0.35f)), rect.Height * (variant == 0 ? 0.4f : 0.3f), c);
-        painter.FillRect(new RectF(rect.X + (rect.Width * 0.1f), rect.Bottom - (rect.Height * 0.25f), rect.Width * 0.8f, rect.Height * 0.25f), c, 8);
+        var w = rect.Width;
+        var h = rect.Height;
+        var shadow = tint.Apply(new Color(0, 0, 0, 50));
+        painter.FillRect(new RectF(rect.X + (w * 0.08f), rect.Bottom - (h * 0.16f), w * 0.84f, h * 0.16f), shadow, h * 0.08f);
+        Rock(painter, tint, color, new RectF(rect.X + (w * 0.1f), rect.Bottom - (h * 0.5f), w * 0.38f, h * 0.42f));
+        Rock(painter, tint, color.Lerp(Color.White, 0.12f), new RectF(rect.X + (w * 0.5f), rect.Bottom - (h * (variant == 0 ? 0.6f : 0.46f)), w * 0.4f, h * (variant == 0 ? 0.52f : 0.4f)));
+        Rock(painter, tint, color.Lerp(Color.Black, 0.12f), new RectF(rect.X + (w * 0.32f), rect.Bottom - (h * 0.34f), w * 0.3f, h * 0.3f));
     });
+
+    private static void Rock(UiPainter painter, SpriteTint tint, Color color, RectF rock)
+    {
+        painter.FillRect(rock, tint.Apply(color), rock.Height * 0.42f);
+        painter.FillRect(new RectF(rock.X + (rock.Width * 0.18f), rock.Y + (rock.Height * 0.12f), rock.Width * 0.5f, rock.Height * 0.22f), tint.Apply(color.Lerp(Color.White, 0.35f)), rock.Height * 0.11f);
+    }
 
     private static FigureTemplate Figure(string name, Palette p, int kind)
     {
@@ -128,11 +185,18 @@ public static class ProceduralWorldArt
         var leaf = tint.Apply(C(p.Leaf));
         var stone = tint.Apply(C(p.Shelf));
         var cx = rect.X + (rect.Width / 2);
-        var drop = broken ? rect.Height * 0.35f : 0;
+        if (broken)
+        {
+            // the figure still to be built: its faint outline over a heap of its stones
+            DrawFigure(painter, rect, tint with { Alpha = tint.Alpha * 0.28f, Grey = 1 }, p, kind, false);
+            Heap(painter, rect, stone, main, second);
+            return;
+        }
+
         switch (kind)
         {
             case 0:
-                painter.FillRect(new RectF(cx - (rect.Width * 0.22f), rect.Y + (rect.Height * 0.3f) + drop, rect.Width * 0.44f, (rect.Height * 0.7f) - drop), stone, 8);
+                painter.FillRect(new RectF(cx - (rect.Width * 0.22f), rect.Y + (rect.Height * 0.3f), rect.Width * 0.44f, rect.Height * 0.7f), stone, 8);
                 if (!broken)
                 {
                     painter.FillRect(new RectF(cx - (rect.Width * 0.3f), rect.Y + (rect.Height * 0.2f), rect.Width * 0.6f, rect.Height * 0.14f), main, 6);
@@ -184,6 +248,17 @@ public static class ProceduralWorldArt
 
                 break;
         }
+    }
+
+    private static void Heap(UiPainter painter, RectF rect, Color stone, Color main, Color second)
+    {
+        var w = rect.Width;
+        var h = rect.Height;
+        var bottom = rect.Bottom;
+        painter.FillRect(new RectF(rect.X + (w * 0.14f), bottom - (h * 0.14f), w * 0.34f, h * 0.14f), stone, 6);
+        painter.FillRect(new RectF(rect.X + (w * 0.46f), bottom - (h * 0.12f), w * 0.4f, h * 0.12f), stone, 6);
+        painter.FillRect(new RectF(rect.X + (w * 0.3f), bottom - (h * 0.25f), w * 0.3f, h * 0.12f), main, 6);
+        painter.FillRect(new RectF(rect.X + (w * 0.56f), bottom - (h * 0.22f), w * 0.16f, h * 0.1f), second, 4);
     }
 
     private static WorldDecorationsDataMap Decorations(string resource, Palette p, int theme)

@@ -12,6 +12,9 @@ public sealed class ColorizationView : Component
     public const int ColorizingLevelOffset = 4;
     public const int LevelsBySlot = 3;
 
+    /// <summary>The height of the haze over the top of the coloured background.</summary>
+    public const float EdgeHeight = 180;
+
     private IReadOnlyList<StaircaseView> _staircasesViews = [];
     private IReadOnlyList<FigureView> _figureViews = [];
     private float _colorizedRoadInitHeight;
@@ -31,6 +34,9 @@ public sealed class ColorizationView : Component
     public EngineObject Clouds { get; private set; } = null!;
 
     public ArchView Arch { get; private set; } = null!;
+
+    /// <summary>The haze that follows the top of the coloured background (absent in a location without one).</summary>
+    public EngineObject? ColourEdge { get; set; }
 
     /// <summary>The top inset of the staircase layout.</summary>
     public float TopPadding { get; set; }
@@ -120,6 +126,14 @@ public sealed class ColorizationView : Component
         // every layer takes the width of the garbage layer
         var width = GarbageColorizedContainer.Transform.SizeDelta.X;
         var from = target.Transform.SizeDelta.Y;
-        return LoopTween.TweenAsync(Loop, from, height, duration, v => target.Transform.SizeDelta = new Vector2(width, v), Ease.InOutQuad, token);
+        var edge = target == BackgroundColorizedContainer ? ColourEdge : null;
+        return LoopTween.TweenAsync(Loop, from, height, duration, v =>
+        {
+            target.Transform.SizeDelta = new Vector2(width, v);
+            if (edge is not null)
+            {
+                edge.Transform.AnchoredPosition = new Vector2(0, -(v - (EdgeHeight / 2)));
+            }
+        }, Ease.InOutQuad, token);
     }
 }

@@ -238,12 +238,19 @@ public sealed class FigureView : Component, IFigureView
         var total = (CheckmarksStages * size) + ((CheckmarksStages - 1) * gap);
         var x = rect.X + ((rect.Width - total) / 2);
         var y = rect.Y - (size * 0.2f);
-        painter.FillRect(new RectF(x - gap, y - gap, total + (2 * gap), size + (2 * gap)), new Color(20, 24, 40, 170).Faded(alpha), size * 0.6f);
+        // a light tag of the figure's build steps: open rings still to do, green ticks done
+        var plate = new RectF(x - gap, y - gap, total + (2 * gap), size + (2 * gap));
+        painter.FillRect(plate with { Y = plate.Y + 3 }, new Color(0, 0, 0, 60).Faded(alpha), size * 0.6f);
+        painter.FillRect(plate, new Color(255, 253, 247, 235).Faded(alpha), size * 0.6f);
         for (var i = 0; i < CheckmarksStages; i++)
         {
             var centre = new Vector2(x + (size / 2) + (i * (size + gap)), y + (size / 2));
             var done = i < CheckmarksDone;
-            painter.FillCircle(centre, size / 2, (done ? Color.FromHex("#3DBE6B") : Color.FromHex("#5A6178")).Faded(alpha));
+            painter.FillCircle(centre, size / 2, (done ? Color.FromHex("#3DBE6B") : Color.FromHex("#B9B2CC")).Faded(alpha));
+            if (!done)
+            {
+                painter.FillCircle(centre, size * 0.32f, new Color(255, 253, 247, 255).Faded(alpha));
+            }
             if (done)
             {
                 painter.Line(centre + new Vector2(-size * 0.22f, 0), centre + new Vector2(-size * 0.05f, size * 0.18f), size * 0.12f, Color.White.Faded(alpha));

@@ -72,6 +72,15 @@ public sealed class SkinnedLobbyLocationView : LobbyLocationView
         colouredBg.AddComponent<RectMask>();
         _backgrounds.Add(ViewObjects.Placed(colouredBg, "Background", new Vector2(1080, ContentHeight), 0, 0).AddComponent<SpriteImage>());
 
+        // a haze over the line where the colour ends, so the world fades into grey instead of being cut
+        var edge = ViewObjects.Placed(Content, "Colour edge", new Vector2(1080, ColorizationView.EdgeHeight), 0, StaircaseOrigin - (ColorizationView.EdgeHeight / 2));
+        var haze = new Platform.Rendering.Color(255, 255, 255, 120);
+        var upper = ViewObjects.Child(edge, "Upper");
+        upper.Transform.Place(new Vector2(0.5f, 0f), new Vector2(1080, ColorizationView.EdgeHeight / 2));
+        upper.AddComponent(new Image { Color = haze.WithAlpha(0), GradientBottom = haze, RaycastTarget = false });
+        var lower = ViewObjects.Placed(edge, "Lower", new Vector2(1080, ColorizationView.EdgeHeight / 2), 0, 0);
+        lower.AddComponent(new Image { Color = haze, GradientBottom = haze.WithAlpha(0), RaycastTarget = false });
+
         var pathStart = ViewObjects.Placed(Content, "Path start", new Vector2(400, 240), -300, StaircaseOrigin - 200).AddComponent<SpriteImage>();
         var greyRoad = ViewObjects.Placed(Content, "Grey road container", new Vector2(1080, StaircaseOrigin), 0, 0);
         var pathContainer = ViewObjects.Placed(Content, "Path", new Vector2(1080, 10), 0, StaircaseOrigin);
@@ -97,6 +106,7 @@ public sealed class SkinnedLobbyLocationView : LobbyLocationView
         arch.Loop = Loop;
         Colorization = GameObject.AddComponent<ColorizationView>();
         Colorization.Attach(colouredBg, colouredRoad, greyRoad, garbageMask, clouds, arch);
+        Colorization.ColourEdge = edge;
         Colorization.Loop = Loop;
 
         DecorationItemPrefab = new EngineObject("Decoration item template");
