@@ -1,3 +1,5 @@
+using Configurations.src.Feature.Batch;
+using Configurations.src.Feature.Services;
 using Backend.Peer;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
@@ -25,7 +27,7 @@ public sealed class LocalBackend : IDisposable
         }
 
         // started before the frame loop runs, so waiting here blocks nothing
-        var options = new LocalBackendPeerOptions { Log = line => Log.Error(line) };
+        var options = new LocalBackendPeerOptions { Log = line => Log.Error(line), LinkedConfigs = BundledLinkedConfigs() };
         LocalBackendPeer peer;
         try
         {
@@ -42,6 +44,24 @@ public sealed class LocalBackend : IDisposable
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         Log.Info("[Host] Local backend started at " + peer.Address);
         return new LocalBackend(peer);
+    }
+
+    /// <summary>
+    /// The variants and versions of the configuration the program ships, which the local peer names at login as a
+    /// real backend names its segment's: a warm start then finds its cache current and uses it.
+    /// </summary>
+    private static string BundledLinkedConfigs()
+    {
+        var file = Path.Combine(new RemoteConfigOptions().BundledBatchFolder, ConfigBatchBuilder.LinkedConfigsFile);
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Host] The bundled configuration's links cannot be read ({e.Message}); every start downloads the configuration again");
+            return "[]";
+        }
     }
 
     public void Dispose() => _peer?.DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -55,7 +55,7 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction)
     {
-        var (x, y, w, h) = ((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        var (x, y, w, h) = WholePixels(rect);
         if (direction == GradientDirection.Vertical)
         {
             Raylib.DrawRectangleGradientV(x, y, w, h, from.ToRaylib(), to.ToRaylib());
@@ -64,6 +64,41 @@ internal sealed class RaylibRenderer : IRenderer
         {
             Raylib.DrawRectangleGradientH(x, y, w, h, from.ToRaylib(), to.ToRaylib());
         }
+    }
+
+    /// <summary>
+    /// The bands of a rounded gradient as one batch of quads: exactly the quads one vertical gradient fill per band
+    /// would make (whole-pixel rectangles, top colour above, bottom colour below), without a call per band.
+    /// </summary>
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        var (u0, v0) = (source.X / texture.Width, source.Y / texture.Height);
+        var (u1, v1) = ((source.X + source.Width) / texture.Width, (source.Y + source.Height) / texture.Height);
+        var bands = new RoundedGradientBands(rect, radius, top, bottom);
+        Rlgl.CheckRenderBatchLimit(4 * ((2 * RoundedGradientBands.MaxCapBands) + 1));
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        while (bands.Next(out var band, out var from, out var to))
+        {
+            var (x, y, w, h) = WholePixels(band);
+            Rlgl.Color4ub(from.R, from.G, from.B, from.A);
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.Color4ub(to.R, to.G, to.B, to.A);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.Color4ub(from.R, from.G, from.B, from.A);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x + w, y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color) =>
@@ -86,6 +121,10 @@ internal sealed class RaylibRenderer : IRenderer
             ApplyScissor(outer);
         }
     }
+
+    // the whole-pixel rectangle a gradient fills, as Raylib's integer gradient calls take it
+    private static (int X, int Y, int W, int H) WholePixels(RectF rect) =>
+        ((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
 
     private static float Roundness(RectF rect, float radius)
     {

@@ -22,13 +22,22 @@ public sealed class RaylibWindow : IHostWindow
 
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
+    // quads one frame's batch holds: the busiest screens stay under it, so a frame is drawn in one go at its end
+    // instead of being flushed part-way (Raylib's own batch holds 8192)
+    private const int BatchQuads = 32768;
+
     private readonly RenderTexture2D _target;
     private readonly RaylibFont _font;
     private readonly RaylibRenderer _renderer;
+    private readonly unsafe RenderBatch* _batch;
     private bool _disposed;
 
-    private RaylibWindow(RenderTexture2D target, RaylibFont font)
+    private unsafe RaylibWindow(RenderTexture2D target, RaylibFont font)
     {
+        // the batch must stay where Raylib was told it is: outside the managed heap
+        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        Rlgl.SetRenderBatchActive(_batch);
         _target = target;
         _font = font;
         _renderer = new RaylibRenderer(font, new Vector2(LogicalWidth, LogicalHeight));
@@ -130,7 +139,7 @@ public sealed class RaylibWindow : IHostWindow
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (_disposed)
         {
@@ -138,6 +147,9 @@ public sealed class RaylibWindow : IHostWindow
         }
 
         _disposed = true;
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
         Input.Dispose();
         Audio.Dispose();
         _font.Dispose();

@@ -18,6 +18,13 @@ public sealed class LocalBackendPeerOptions
     /// <summary>The segment handed out in the login's feature flags.</summary>
     public string Segment { get; set; } = "default";
 
+    /// <summary>
+    /// The segment's linked config variants the login sends (the text of the personalised config "linked_configs",
+    /// a JSON array of configName, variantName and v). With none ("[]") every start of the game downloads its
+    /// configuration again, because its cache cannot be checked against anything.
+    /// </summary>
+    public string LinkedConfigs { get; set; } = "[]";
+
     /// <summary>Items a new player starts with (item name to amount).</summary>
     public IDictionary<string, long> StartingItems { get; set; } = new Dictionary<string, long> { ["CO"] = 0 };
 

@@ -7,6 +7,7 @@ using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
+using FrameBench;
 using Platform.Audio;
 using Platform.Di;
 using Platform.Hosting;
@@ -22,13 +23,15 @@ namespace SceneBench;
 /// Frame times of the game scene, headless: opens a level (default the largest board of the journey), plays
 /// multi-cube moves through real taps and times every frame while cubes are in flight. Prints the median and the
 /// 99th percentile, and the taps of the moves it played, so the same moves can be replayed in the window
-/// ("--tap X,Y@FRAME ... --bench").
+/// ("--tap X,Y@FRAME ... --bench"), then the bytes an idle frame allocates. With "--lobby" it measures the idle
+/// lobby instead. usage: SceneBench [LEVEL] [MOVES] [--lobby]
 /// </summary>
 public static class Program
 {
     public const int DefaultLevel = 139;
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
+    public const int IdleFrames = 600;
 
     public static int Main(string[] args)
     {
@@ -47,20 +50,24 @@ public static class Program
         using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
             clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder));
         host.Start();
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        var framesInLobby = 0;
-        while (Columns().Count == 0 && DateTime.UtcNow < deadline)
+        if (args.Contains("--lobby"))
         {
-            host.RunFrame();
-            Thread.Sleep(1);
-
-            // start-up ends in the lobby: press its play button once it is wired (and again if a tap came early)
-            if (SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Views.LobbyView>(includeInactive: false)).FirstOrDefault() is { } lobby
-                && ++framesInLobby % 30 == 0
-                && lobby.StartJourneyButtonView.ActiveButton is { } play)
+            if (!BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)))
             {
-                input.Tap(play.Transform.WorldRect.Centre);
+                Console.WriteLine("the lobby did not open within 60 s");
+                return 1;
             }
+
+            MeasureIdle(host, "lobby");
+            host.Stop();
+            peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return 0;
+        }
+
+        if (!BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60)))
+        {
+            Console.WriteLine("the level did not open within 60 s");
+            return 1;
         }
 
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -79,7 +86,7 @@ public static class Program
         (IContainer, IContainer)? last = null;
         for (var move = 0; move < moves; move++)
         {
-            if ((PickMove(field, 2, last) ?? PickMove(field, 1, last)) is not { } pick)
+            if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
             {
                 Console.WriteLine($"no move left after {move} moves");
                 break;
@@ -108,7 +115,7 @@ public static class Program
                 watch.Stop();
                 var ms = watch.Elapsed.TotalMilliseconds;
                 all.Add(ms);
-                if (FlyingCubes() >= 2)
+                if (BenchScene.FlyingCubes() >= 2)
                 {
                     flying.Add(ms);
                 }
@@ -117,12 +124,44 @@ public static class Program
             Console.WriteLine($"move {move + 1}: {count} cubes, slowest frame {all.TakeLast(MoveFrames).Max():0.000} ms");
         }
 
+        MeasureIdle(host, "level");
+
         Report("headless, frames with 2+ cubes in flight", flying);
         Report("headless, all frames of the moves", all);
         Console.WriteLine("taps: " + string.Join(" ", taps));
         host.Stop();
         peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
         return 0;
+    }
+
+    // idle frames: the bytes each allocates on the loop thread and the types behind them
+    private static void MeasureIdle(GameHost host, string where)
+    {
+        using var types = new AllocationTypes();
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+        }
+
+        types.Record(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = new long[IdleFrames];
+        for (var i = 0; i < IdleFrames; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            frames[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
+        types.Record(false);
+        Array.Sort(frames);
+        Console.WriteLine($"idle in the {where}: {perFrame:0} bytes allocated per frame over {IdleFrames} frames; "
+            + $"{frames.Count(b => b == 0)} frames allocated nothing, median {frames[IdleFrames / 2]} B, max {frames[^1]} B");
+        foreach (var (type, ticks) in types.Top(25))
+        {
+            Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
+        }
     }
 
     private static void Report(string what, List<double> samples)
@@ -138,47 +177,4 @@ public static class Program
         var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
         Console.WriteLine($"{what}: {samples.Count} frames, median {median:0.000} ms, p99 {p99:0.000} ms, max {sorted[^1]:0.000} ms");
     }
-
-    // the longest run of one colour that fits in a column with room (an empty one, or one topped with that colour)
-    private static (IContainer From, IContainer To, int Count)? PickMove(GameFieldContainersProvider field, int atLeast, (IContainer, IContainer)? reverse)
-    {
-        (IContainer, IContainer, int)? best = null;
-        foreach (var from in field.ContainersPair.Keys)
-        {
-            if (from.ColorCubes.Count == 0)
-            {
-                continue;
-            }
-
-            var run = from.PeekSameColorCubes();
-            if (run.Count < atLeast || from.IsComplete() || !from.IsPossibleToSelect)
-            {
-                continue;
-            }
-
-            var colour = run[0].Color;
-            foreach (var to in field.ContainersPair.Keys)
-            {
-                if (ReferenceEquals(from, to) || to.FreeCapacityCount < atLeast || (reverse is { } r && ReferenceEquals(r.Item1, from) && ReferenceEquals(r.Item2, to)))
-                {
-                    continue;
-                }
-
-                var fits = to.ColorCubes.Count == 0 ? from.ColorCubes.Count > run.Count : to.ColorCubes.Peek().Color == colour;
-                var count = Math.Min(run.Count, to.FreeCapacityCount);
-                if (fits && count >= atLeast && to.IsPossibleToPushCube(run[0]) && (best is null || count > best.Value.Item3))
-                {
-                    best = (from, to, count);
-                }
-            }
-        }
-
-        return best;
-    }
-
-    private static int FlyingCubes() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Count(c => c.IsOnFlyingLayer);
-
-    private static List<BarView> Columns() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();
 }

@@ -17,7 +17,7 @@ namespace Desktop.Demo;
 /// <summary>
 /// The shipped game with a configuration that lets ads start at once: an interstitial before every level and the
 /// banner from the first screen, so the simulated network's ad card and banner strip can be seen without playing
-/// the first levels. Everything else is the real composition ("--demo ads", Play sits at 270,874). For development:
+/// the first levels. Everything else is the real composition ("--demo ads", Play sits at 270,874, or 270,790 once the banner shows). For development:
 /// "--ads-pause-at FRAME" answers a return from the background 35 s longer than the soft-launch cooldown at that frame (the quick break, then an
 /// interstitial), "--ads-rewarded-at FRAME" asks for a rewarded ad ("test"; with COLOURSORT_ADS=slow the ad-waiting
 /// popup shows), "--ads-no-ads SECONDS" grants that much no-ads time once the lobby is up and shows its widget.

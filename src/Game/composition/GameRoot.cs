@@ -23,6 +23,7 @@ public sealed class GameRoot : IGame
     private readonly UiSystem _ui = new();
     private HostServices? _services;
     private BootSplash? _splash;
+    private UiPainter? _painter;
 
     public GameRoot(Func<IReadOnlyList<Installer>>? installers = null) => _installers = installers ?? GameInstallers.Ordered;
 
@@ -59,13 +60,17 @@ public sealed class GameRoot : IGame
     public void Draw(IRenderer renderer)
     {
         renderer.Clear(Backdrop);
-        if (!DrawOrder.Canvases(SceneGraph.Current).Any())
+
+        // one painter for the run: it keeps the text layouts it has made
+        if (_painter is null || !ReferenceEquals(_painter.Renderer, renderer))
         {
-            _splash?.Draw(renderer);
-            return;
+            _painter = new UiPainter(renderer);
         }
 
-        _ui.Draw(new UiPainter(renderer));
+        if (!_ui.Draw(_painter))
+        {
+            _splash?.Draw(renderer);
+        }
     }
 
     public void Shutdown() => Context?.Shutdown();

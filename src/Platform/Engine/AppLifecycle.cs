@@ -74,6 +74,21 @@ public sealed class AppLifecycle : IAppLifecycle, IDisposable
             return;
         }
 
+        // the frame's update event usually has one listener: called without copying the invocation list
+        if (handlers.HasSingleTarget)
+        {
+            try
+            {
+                handlers();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Engine] {name} listener failed:");
+            }
+
+            return;
+        }
+
         foreach (var handler in handlers.GetInvocationList().Cast<Action>())
         {
             try

@@ -15,8 +15,11 @@ public sealed class FrameLoop : IFrameLoop
     private readonly FrameSynchronizationContext _context = new();
     private readonly object _gate = new();
     private readonly Action[][] _stageCallbacks = new Action[Enum.GetValues<FrameStage>().Length][];
-    private List<FrameWaiter> _waiters = [];
+    // each list has a spare: a frame swaps them instead of making new ones
+    private List<Waiter> _waiters = [];
+    private List<Waiter> _spareWaiters = [];
     private List<TaskCompletionSource> _endOfFrameWaiters = [];
+    private List<TaskCompletionSource> _spareEndOfFrameWaiters = [];
 
     public FrameLoop(FrameClock clock)
     {
@@ -40,7 +43,7 @@ public sealed class FrameLoop : IFrameLoop
         {
             lock (_gate)
             {
-                return _waiters.Count(w => !w.Task.IsCompleted);
+                return _waiters.Count(w => w.IsPending);
             }
         }
     }
@@ -189,6 +192,17 @@ public sealed class FrameLoop : IFrameLoop
         });
     }
 
+    /// <summary>A reusable wait for a loop that runs as long as the game: no task per frame.</summary>
+    public FrameTicker NewTicker() => new(this);
+
+    internal void AddWaiter(Waiter waiter)
+    {
+        lock (_gate)
+        {
+            _waiters.Add(waiter);
+        }
+    }
+
     private Task AddWaiter(CancellationToken token, Func<bool> isDue)
     {
         if (token.IsCancellationRequested)
@@ -228,27 +242,31 @@ public sealed class FrameLoop : IFrameLoop
 
     private void CompleteDueWaits()
     {
-        List<FrameWaiter> current;
+        List<Waiter> current;
         lock (_gate)
         {
             current = _waiters;
-            _waiters = [];
+            _waiters = _spareWaiters;
         }
 
-        // continuations run inline here and may add waits; those land in the fresh list for the next frame
-        var survivors = new List<FrameWaiter>(current.Count);
-        foreach (var waiter in current)
+        // continuations run inline here and may add waits; those land in the other list, after the survivors
+        var kept = 0;
+        for (var i = 0; i < current.Count; i++)
         {
+            var waiter = current[i];
             if (!waiter.Poll())
             {
-                survivors.Add(waiter);
+                current[kept++] = waiter;
             }
         }
 
+        current.RemoveRange(kept, current.Count - kept);
         lock (_gate)
         {
-            survivors.AddRange(_waiters);
-            _waiters = survivors;
+            current.AddRange(_waiters);
+            _waiters.Clear();
+            _spareWaiters = _waiters;
+            _waiters = current;
         }
     }
 
@@ -258,16 +276,32 @@ public sealed class FrameLoop : IFrameLoop
         lock (_gate)
         {
             current = _endOfFrameWaiters;
-            _endOfFrameWaiters = [];
+            _endOfFrameWaiters = _spareEndOfFrameWaiters;
         }
 
         foreach (var source in current)
         {
             source.TrySetResult();
         }
+
+        current.Clear();
+        lock (_gate)
+        {
+            _spareEndOfFrameWaiters = current;
+        }
     }
 
-    private sealed class FrameWaiter
+    /// <summary>Something the loop tests once per frame among its due waits.</summary>
+    internal abstract class Waiter
+    {
+        /// <summary>Not yet done, failed or cancelled.</summary>
+        public abstract bool IsPending { get; }
+
+        /// <summary>Tests the wait once; true when it is finished.</summary>
+        public abstract bool Poll();
+    }
+
+    private sealed class FrameWaiter : Waiter
     {
         private readonly Func<bool> _isDue;
         private readonly TaskCompletionSource _source = new();
@@ -284,8 +318,10 @@ public sealed class FrameLoop : IFrameLoop
 
         public Task Task => _source.Task;
 
+        public override bool IsPending => !_source.Task.IsCompleted;
+
         /// <summary>Tests the wait once; true when it is finished (done, failed or cancelled).</summary>
-        public bool Poll()
+        public override bool Poll()
         {
             if (_source.Task.IsCompleted)
             {

@@ -27,6 +27,9 @@ public interface IFrameLoop
     /// <summary>Completes once the predicate holds; it is tested now, then once per frame.</summary>
     Task WaitUntil(Func<bool> predicate, CancellationToken token = default);
 
+    /// <summary>A reusable wait for one long-running loop that wakes every frame or every few seconds, without a task per wait.</summary>
+    FrameTicker NewTicker();
+
     /// <summary>Completes at the end of the current frame (after drawing), or of the next one outside a frame.</summary>
     Task EndOfFrame(CancellationToken token = default);
 

@@ -14,7 +14,8 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
     public static Color FromHex(string hex)
     {
-        var digits = hex.StartsWith('#') ? hex[1..] : hex;
+        // read in place: painters name their colours in hex every frame
+        var digits = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan();
         if ((digits.Length != 6 && digits.Length != 8) || !uint.TryParse(digits, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
         {
             throw new FormatException($"not a colour: {hex}");

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Platform.Rendering;
 
-/// <summary>One call recorded by <see cref="RecordingRenderer"/>.</summary>
-public sealed record DrawCommand(
+/// <summary>One call recorded by <see cref="RecordingRenderer"/> (a value, so recording a frame allocates nothing once the list has grown).</summary>
+public readonly record struct DrawCommand(
     DrawKind Kind,
     RectF Bounds,
     Color Color,

@@ -26,6 +26,19 @@ public interface IRenderer
 
     void FillGradient(RectF rect, Color from, Color to, GradientDirection direction);
 
+    /// <summary>
+    /// A vertical gradient clipped to a rounded rectangle (<paramref name="radius"/> at most half the shorter side),
+    /// drawn as the bands of <see cref="RoundedGradientBands"/>; a device renderer sends them in one go.
+    /// </summary>
+    void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        var bands = new RoundedGradientBands(rect, radius, top, bottom);
+        while (bands.Next(out var band, out var from, out var to))
+        {
+            FillGradient(band, from, to, GradientDirection.Vertical);
+        }
+    }
+
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 

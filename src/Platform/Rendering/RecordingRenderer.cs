@@ -45,7 +45,7 @@ public sealed class RecordingRenderer : IRenderer
         Add(new(DrawKind.Line, new(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)), color, Size: thickness, From: from, To: to));
 
     public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) =>
-        Add(new(DrawKind.Gradient, rect, from, to, Text: direction.ToString()));
+        Add(new(DrawKind.Gradient, rect, from, to, Text: direction == GradientDirection.Vertical ? nameof(GradientDirection.Vertical) : nameof(GradientDirection.Horizontal)));
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {

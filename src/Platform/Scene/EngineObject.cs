@@ -113,30 +113,40 @@ public sealed class EngineObject
     public IEnumerable<T> GetComponents<T>()
         where T : class => _components.OfType<T>();
 
+    /// <summary>Adds this object's components of type T to <paramref name="results"/> (no allocation once the list has room).</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
     /// <summary>The first component of type T on this object or any descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = true)
         where T : class
     {
-        foreach (var obj in SelfAndDescendants())
-        {
-            if (!includeInactive && !obj.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            var found = obj.GetComponent<T>();
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
+        // below an inactive object everything is inactive: the branch is skipped whole
+        return includeInactive || ActiveInHierarchy ? FindInBranch<T>(includeInactive) : null;
     }
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true)
         where T : class =>
         SelfAndDescendants().Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+
+    /// <summary>Adds the components of type T on this object and its descendants, depth first, to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = true)
+        where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInBranch(results, includeInactive);
+        }
+    }
 
     public EngineObject? FindChild(string name) => _children.FirstOrDefault(c => c.Name == name);
 
@@ -247,31 +257,81 @@ public sealed class EngineObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
-    internal void UpdateComponents(Action<Component> step)
+    /// <summary>Active in the hierarchy, for an object whose parent is known to be.</summary>
+    internal bool ActiveUnderActiveParent => !IsDestroyed && _activeSelf;
+
+    internal PooledCopy<EngineObject> CopyChildren() => new(_children);
+
+    internal PooledCopy<Component> CopyComponents() => new(_components);
+
+    internal void UpdateComponents(ComponentPass pass, float deltaTime)
     {
         if (!ActiveInHierarchy || IsTemplate)
         {
             return;
         }
 
-        foreach (var component in _components.ToArray())
+        using (var components = new PooledCopy<Component>(_components))
         {
-            if (component.Enabled && !IsDestroyed)
+            for (var i = 0; i < components.Count; i++)
             {
-                try
+                var component = components[i];
+                if (component.Enabled && !IsDestroyed)
                 {
-                    step(component);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"[Scene] {component.GetType().Name} on '{Name}' failed:");
+                    try
+                    {
+                        if (pass == ComponentPass.Update)
+                        {
+                            component.RunUpdate(deltaTime);
+                        }
+                        else
+                        {
+                            component.RunLateUpdate(deltaTime);
+                        }
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, $"[Scene] {component.GetType().Name} on '{Name}' failed:");
+                    }
                 }
             }
         }
 
-        foreach (var child in _children.ToArray())
+        using var children = new PooledCopy<EngineObject>(_children);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.UpdateComponents(step);
+            children[i].UpdateComponents(pass, deltaTime);
+        }
+    }
+
+    // this object is known to count (active, or inactive ones included)
+    private T? FindInBranch<T>(bool includeInactive)
+        where T : class
+    {
+        var found = GetComponent<T>();
+        for (var i = 0; found is null && i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (includeInactive || child.ActiveUnderActiveParent)
+            {
+                found = child.FindInBranch<T>(includeInactive);
+            }
+        }
+
+        return found;
+    }
+
+    private void CollectInBranch<T>(List<T> results, bool includeInactive)
+        where T : class
+    {
+        GetComponents(results);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (includeInactive || child.ActiveUnderActiveParent)
+            {
+                child.CollectInBranch(results, includeInactive);
+            }
         }
     }
 
@@ -353,4 +413,11 @@ public sealed class EngineObject
         source.Cancel();
         return source;
     }
+}
+
+/// <summary>Which per-frame hook a pass over the scene runs.</summary>
+internal enum ComponentPass
+{
+    Update,
+    LateUpdate,
 }

@@ -19,6 +19,12 @@ public sealed class SceneGraph
 
     public IReadOnlyList<EngineObject> Roots => _roots;
 
+    /// <summary>
+    /// Height, in layout units, of a system view covering the bottom of the screen (the ad banner); screens keep their
+    /// bottom controls above it. Zero when nothing covers the bottom.
+    /// </summary>
+    public float BottomOverlayHeight { get; set; }
+
     /// <summary>Raised after a scene has been loaded, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -60,19 +66,21 @@ public sealed class SceneGraph
     public EngineObject? Find(string name) => _roots.FirstOrDefault(r => r.Name == name && !r.IsDestroyed);
 
     /// <summary>Runs Start/Update on every enabled component of every active object.</summary>
-    public void Update(float deltaTime)
-    {
-        foreach (var root in _roots.ToArray())
-        {
-            root.UpdateComponents(c => c.RunUpdate(deltaTime));
-        }
-    }
+    public void Update(float deltaTime) => Run(ComponentPass.Update, deltaTime);
 
-    public void LateUpdate(float deltaTime)
+    public void LateUpdate(float deltaTime) => Run(ComponentPass.LateUpdate, deltaTime);
+
+    /// <summary>The canvases in draw order, rebuilt into one reused list by <see cref="Ui.DrawOrder"/>.</summary>
+    internal List<Ui.Canvas> CanvasOrder { get; } = [];
+
+    internal PooledCopy<EngineObject> CopyRoots() => new(_roots);
+
+    private void Run(ComponentPass pass, float deltaTime)
     {
-        foreach (var root in _roots.ToArray())
+        using var roots = CopyRoots();
+        for (var i = 0; i < roots.Count; i++)
         {
-            root.UpdateComponents(c => c.RunLateUpdate(deltaTime));
+            roots[i].UpdateComponents(pass, deltaTime);
         }
     }
 

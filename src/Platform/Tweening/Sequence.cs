@@ -1,3 +1,5 @@
+using Platform.Scene;
+
 namespace Platform.Tweening;
 
 /// <summary>
@@ -49,8 +51,10 @@ public sealed class Sequence : Tween
     protected override void Render(float loopPosition, bool ended)
     {
         // a copy: a child's callback may add tweens to this sequence
-        foreach (var (start, tween) in _items.ToArray())
+        using var items = new PooledCopy<(float Start, Tween Tween)>(_items);
+        for (var i = 0; i < items.Count; i++)
         {
+            var (start, tween) = items[i];
             if (loopPosition >= start || ended)
             {
                 tween.Goto(loopPosition - start);

@@ -1,3 +1,5 @@
+using Platform.Scene;
+
 namespace Platform.Tweening;
 
 /// <summary>Drives played tweens by game time; the host calls <see cref="Update"/> once per frame.</summary>
@@ -41,11 +43,14 @@ public sealed class TweenRunner : ITweenRunner
     public void Update(float deltaSeconds)
     {
         // tweens played by completion callbacks start with the next update
-        foreach (var tween in _playing.ToArray())
+        using (var playing = new PooledCopy<Tween>(_playing))
         {
-            if (tween.IsActive)
+            for (var i = 0; i < playing.Count; i++)
             {
-                tween.Advance(deltaSeconds);
+                if (playing[i].IsActive)
+                {
+                    playing[i].Advance(deltaSeconds);
+                }
             }
         }
 

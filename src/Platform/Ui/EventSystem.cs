@@ -26,7 +26,17 @@ public sealed class EventSystem
 
     public void Process(Vector2 position, bool pressedThisFrame, bool releasedThisFrame, long frame, SceneGraph? graph = null)
     {
-        var data = new PointerEventData(position, frame);
+        // most frames have no press, no release and no held press to follow; the handlers' closures are made only
+        // on the frames that have one
+        if (pressedThisFrame || releasedThisFrame || _pressedOn is not null)
+        {
+            Dispatch(new PointerEventData(position, frame), pressedThisFrame, releasedThisFrame, graph);
+        }
+    }
+
+    private void Dispatch(PointerEventData data, bool pressedThisFrame, bool releasedThisFrame, SceneGraph? graph)
+    {
+        var position = data.Position;
         if (pressedThisFrame)
         {
             var top = Raycaster.RaycastTop(position, graph);

@@ -23,8 +23,35 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children now.</summary>
     public abstract void Rebuild();
 
-    protected IReadOnlyList<RectTransform> LaidOutChildren() =>
-        GameObject.Children.Where(c => c.ActiveSelf && c.GetComponent<LayoutIgnore>() is null).Select(c => c.Transform).ToArray();
+    private readonly List<RectTransform> _laidOut = [];
+
+    /// <summary>The active children the group places, in a list the group reuses every pass.</summary>
+    protected IReadOnlyList<RectTransform> LaidOutChildren()
+    {
+        _laidOut.Clear();
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && children[i].GetComponent<LayoutIgnore>() is null)
+            {
+                _laidOut.Add(children[i].Transform);
+            }
+        }
+
+        return _laidOut;
+    }
+
+    /// <summary>The children's summed extent along one axis, added up in double precision as a LINQ sum of floats is.</summary>
+    protected static float SumOf(IReadOnlyList<RectTransform> children, bool widths)
+    {
+        var sum = 0d;
+        for (var i = 0; i < children.Count; i++)
+        {
+            sum += widths ? children[i].SizeDelta.X : children[i].SizeDelta.Y;
+        }
+
+        return (float)sum;
+    }
 
     protected static void PlaceChild(RectTransform child, float x, float y, float width, float height)
     {
@@ -58,10 +85,11 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     {
         var children = LaidOutChildren();
         var inner = InnerSize();
-        var total = children.Sum(c => c.SizeDelta.X) + (Spacing * Math.Max(0, children.Count - 1));
+        var total = SumOf(children, widths: true) + (Spacing * Math.Max(0, children.Count - 1));
         var x = Padding.Left + ((inner.X - total) * ChildAlignment.X);
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var size = child.SizeDelta;
             var y = Padding.Top + ((inner.Y - size.Y) * ChildAlignment.Y);
             PlaceChild(child, x, y, size.X, size.Y);
@@ -77,10 +105,11 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     {
         var children = LaidOutChildren();
         var inner = InnerSize();
-        var total = children.Sum(c => c.SizeDelta.Y) + (Spacing * Math.Max(0, children.Count - 1));
+        var total = SumOf(children, widths: false) + (Spacing * Math.Max(0, children.Count - 1));
         var y = Padding.Top + ((inner.Y - total) * ChildAlignment.Y);
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var size = child.SizeDelta;
             var x = Padding.Left + ((inner.X - size.X) * ChildAlignment.X);
             PlaceChild(child, x, y, size.X, size.Y);
@@ -136,9 +165,10 @@ public static class LayoutPass
 {
     public static void Run(SceneGraph graph)
     {
-        foreach (var root in graph.Roots.ToArray())
+        using var roots = graph.CopyRoots();
+        for (var i = 0; i < roots.Count; i++)
         {
-            RebuildTree(root);
+            RebuildTree(roots[i]);
         }
     }
 
@@ -150,17 +180,21 @@ public static class LayoutPass
             return;
         }
 
-        foreach (var group in obj.GetComponents<LayoutGroup>())
+        using (var components = obj.CopyComponents())
         {
-            if (group.Enabled)
+            for (var i = 0; i < components.Count; i++)
             {
-                group.Rebuild();
+                if (components[i] is LayoutGroup { Enabled: true } group)
+                {
+                    group.Rebuild();
+                }
             }
         }
 
-        foreach (var child in obj.Children.ToArray())
+        using var children = obj.CopyChildren();
+        for (var i = 0; i < children.Count; i++)
         {
-            RebuildTree(child);
+            RebuildTree(children[i]);
         }
     }
 }

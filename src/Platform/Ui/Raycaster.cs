@@ -14,8 +14,10 @@ public static class Raycaster
     public static IReadOnlyList<Graphic> RaycastAll(Vector2 point, SceneGraph? graph = null)
     {
         var hits = new List<Graphic>();
-        foreach (var canvas in DrawOrder.Canvases(graph ?? SceneGraph.Current).Reverse())
+        var canvases = DrawOrder.Canvases(graph ?? SceneGraph.Current);
+        for (var c = canvases.Count - 1; c >= 0; c--)
         {
+            var canvas = canvases[c];
             var inCanvas = new List<Graphic>();
             Collect(canvas.GameObject, point, inCanvas, blocked: false);
             inCanvas.Reverse();
@@ -63,9 +65,9 @@ public static class Raycaster
 
         if (!blocked)
         {
-            foreach (var graphic in obj.GetComponents<Graphic>())
+            foreach (var component in obj.Components)
             {
-                if (graphic.Enabled && graphic.RaycastTarget && graphic.HitTest(point))
+                if (component is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(point))
                 {
                     hits.Add(graphic);
                 }
@@ -92,20 +94,29 @@ public static class Raycaster
 /// <summary>The order canvases draw in: ascending sort order, ties by creation.</summary>
 public static class DrawOrder
 {
-    public static IEnumerable<Canvas> Canvases(SceneGraph graph)
+    private static readonly Comparison<Canvas> BySortOrderThenCreation = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
+
+    /// <summary>
+    /// The visible canvases in draw order. The list is the graph's own and is rebuilt by the next call: read it
+    /// before asking again (the frame's walks do), copy it to keep it.
+    /// </summary>
+    public static IReadOnlyList<Canvas> Canvases(SceneGraph graph)
     {
-        var canvases = new List<Canvas>();
-        foreach (var root in graph.Roots)
+        var canvases = graph.CanvasOrder;
+        canvases.Clear();
+        using (var roots = graph.CopyRoots())
         {
-            foreach (var canvas in root.GetComponentsInChildren<Canvas>(includeInactive: false))
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (canvas.Enabled && canvas.Visible && canvas.GameObject.ActiveInHierarchy)
-                {
-                    canvases.Add(canvas);
-                }
+                roots[i].GetComponentsInChildren(canvases, includeInactive: false);
             }
         }
 
-        return canvases.OrderBy(c => c.SortOrder).ThenBy(c => c.CreationIndex);
+        canvases.RemoveAll(static c => !c.Enabled || !c.Visible);
+
+        // creation indices are unique, so the order is total and the unstable sort gives the one answer
+        canvases.Sort(BySortOrderThenCreation);
+        return canvases;
     }
 }

@@ -17,10 +17,9 @@ public enum TextAlign
 /// </summary>
 public sealed class UiPainter
 {
-    /// <summary>Height in pixels of one band of a rounded gradient's caps; fine enough that the edge reads as a curve.</summary>
-    public const float CapBandHeight = 1f;
+    private const int MaxCachedLayouts = 512;
 
-    public const int MaxCapBands = 24;
+    private readonly Dictionary<(string Text, float Size, float Width), string[]> _lines = [];
 
     public UiPainter(IRenderer renderer) => Renderer = renderer;
 
@@ -47,41 +46,7 @@ public sealed class UiPainter
             return;
         }
 
-        var radius = ClampRadius(rect, cornerRadius);
-        // whole-pixel rows that never overlap (an overlap shows as a darker stripe on translucent fills), each band
-        // carrying its own slice of the gradient so that the colour does not step on large round buttons
-        var top0 = MathF.Round(rect.Y);
-        var bottom0 = MathF.Round(rect.Bottom);
-        var midTop = MathF.Round(rect.Y + radius);
-        var midBottom = MathF.Round(rect.Bottom - radius);
-        if (midBottom > midTop)
-        {
-            Renderer.FillGradient(new RectF(rect.X, midTop, rect.Width, midBottom - midTop), Shade(midTop - rect.Y), Shade(midBottom - rect.Y), GradientDirection.Vertical);
-        }
-
-        var bands = Math.Clamp((int)MathF.Ceiling(radius / CapBandHeight), 1, MaxCapBands);
-        var previousTop = top0;
-        var previousBottom = bottom0;
-        for (var i = 1; i <= bands; i++)
-        {
-            var edge = MathF.Round(rect.Y + (radius * i / bands));
-            var mirror = MathF.Round(rect.Bottom - (radius * i / bands));
-            var centreOffset = radius - ((radius * (i - 0.5f)) / bands);
-            var inset = radius - MathF.Sqrt(MathF.Max(0, (radius * radius) - (centreOffset * centreOffset)));
-            if (edge > previousTop)
-            {
-                Renderer.FillGradient(new RectF(rect.X + inset, previousTop, rect.Width - (2 * inset), edge - previousTop), Shade(previousTop - rect.Y), Shade(edge - rect.Y), GradientDirection.Vertical);
-                previousTop = edge;
-            }
-
-            if (previousBottom > mirror)
-            {
-                Renderer.FillGradient(new RectF(rect.X + inset, mirror, rect.Width - (2 * inset), previousBottom - mirror), Shade(mirror - rect.Y), Shade(previousBottom - rect.Y), GradientDirection.Vertical);
-                previousBottom = mirror;
-            }
-        }
-
-        Color Shade(float y) => top.Lerp(bottom, rect.Height <= 0 ? 0 : y / rect.Height);
+        Renderer.FillRoundedGradient(rect, ClampRadius(rect, cornerRadius), top, bottom);
     }
 
     public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0)
@@ -103,20 +68,20 @@ public sealed class UiPainter
     /// <summary>Text inside a rect: aligned horizontally, centred vertically, wrapped at word breaks when asked.</summary>
     public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap)
     {
-        var lines = wrap ? Wrap(text, fontSize, rect.Width) : text.Split('\n');
         var lineHeight = Renderer.MeasureText("Ag", fontSize).Y;
-        var blockHeight = lineHeight * lines.Count;
-        var y = rect.Y + ((rect.Height - blockHeight) / 2);
+
+        // most labels are one line that fits: drawn as they are, without splitting them every frame
+        if (!text.Contains('\n') && !text.StartsWith(' ') && (!wrap || Renderer.MeasureText(text, fontSize).X <= rect.Width))
+        {
+            DrawLine(text, rect, rect.Y + ((rect.Height - lineHeight) / 2), fontSize, color, align);
+            return;
+        }
+
+        var lines = LinesOf(text, fontSize, wrap ? rect.Width : float.PositiveInfinity);
+        var y = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2);
         foreach (var line in lines)
         {
-            var width = Renderer.MeasureText(line, fontSize).X;
-            var x = align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.Right - width,
-                _ => rect.X + ((rect.Width - width) / 2),
-            };
-            Renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+            DrawLine(line, rect, y, fontSize, color, align);
             y += lineHeight;
         }
     }
@@ -126,6 +91,37 @@ public sealed class UiPainter
     public void PushClip(RectF rect) => Renderer.PushClip(rect);
 
     public void PopClip() => Renderer.PopClip();
+
+    private void DrawLine(string line, RectF rect, float y, float fontSize, Color color, TextAlign align)
+    {
+        var width = Renderer.MeasureText(line, fontSize).X;
+        var x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - width,
+            _ => rect.X + ((rect.Width - width) / 2),
+        };
+        Renderer.DrawText(line, new Vector2(x, y), fontSize, color);
+    }
+
+    // a text's lines depend only on the text, the size and the width: laid out once, then reused every frame
+    private string[] LinesOf(string text, float fontSize, float width)
+    {
+        var key = (text, fontSize, width);
+        if (_lines.TryGetValue(key, out var lines))
+        {
+            return lines;
+        }
+
+        if (_lines.Count >= MaxCachedLayouts)
+        {
+            _lines.Clear();
+        }
+
+        lines = float.IsPositiveInfinity(width) ? text.Split('\n') : [.. Wrap(text, fontSize, width)];
+        _lines[key] = lines;
+        return lines;
+    }
 
     private IReadOnlyList<string> Wrap(string text, float fontSize, float width)
     {

@@ -7,21 +7,24 @@ namespace Platform.Ui;
 /// <summary>Draws the UI tree: canvases by sort order, each in hierarchy order (later siblings on top).</summary>
 public static class UiRenderer
 {
-    public static void Draw(UiPainter painter, SceneGraph? graph = null)
+    /// <summary>Draws every visible canvas; false when there is none.</summary>
+    public static bool Draw(UiPainter painter, SceneGraph? graph = null)
     {
-        foreach (var canvas in DrawOrder.Canvases(graph ?? SceneGraph.Current))
+        var canvases = DrawOrder.Canvases(graph ?? SceneGraph.Current);
+        for (var i = 0; i < canvases.Count; i++)
         {
-            DrawTree(canvas.GameObject, painter, 1f);
+            if (canvases[i].GameObject.ActiveInHierarchy)
+            {
+                DrawTree(canvases[i].GameObject, painter, 1f);
+            }
         }
+
+        return canvases.Count > 0;
     }
 
+    // the object is active in the hierarchy: its children only need their own flag checked
     private static void DrawTree(EngineObject obj, UiPainter painter, float alpha)
     {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
         var group = obj.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
@@ -39,18 +42,23 @@ public static class UiRenderer
             painter.PushClip(obj.Transform.WorldRect);
         }
 
-        foreach (var graphic in obj.GetComponents<Graphic>())
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.Enabled)
+            if (components[i] is Graphic { Enabled: true } graphic)
             {
                 graphic.Draw(painter, alpha * graphic.Alpha);
             }
         }
 
-        foreach (var child in obj.Children.ToArray())
+        // drawing changes no hierarchy, so the live list is walked
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
+
             // a nested canvas is its own layer; a disabled one is part of its parent's
-            if (child.GetComponent<Canvas>() is not { Enabled: true })
+            if (child.ActiveUnderActiveParent && child.GetComponent<Canvas>() is not { Enabled: true })
             {
                 DrawTree(child, painter, alpha);
             }

@@ -14,5 +14,6 @@ public sealed class UiSystem
 
     public void Layout() => LayoutPass.Run(SceneGraph.Current);
 
-    public void Draw(UiPainter painter) => UiRenderer.Draw(painter);
+    /// <summary>Draws the UI tree; false when no canvas is visible (nothing was drawn).</summary>
+    public bool Draw(UiPainter painter) => UiRenderer.Draw(painter);
 }

@@ -190,6 +190,29 @@ public sealed class CaptureSenderTests
         Assert.InRange(h.Driver.Clock.RealTimeSinceStartup, 60, 70);
     }
 
+    [Fact]
+    public async Task Uploads_carry_the_devices_system_properties_and_the_attribution_from_its_arrival_on()
+    {
+        await using var h = await Started();
+        var sender = Sender(h, new Game.Tests.services.MemoryPreferences());
+        OnLoop(h, () => sender.SendEvent("e1", []));
+        h.Settle();
+        h.Run(sender.FlushAsync);
+        OnLoop(h, () => sender.SetAttributionData(new Orbitwell.Protocol.Functional.Account.V1.AttributionInfo { Platform = "AppsFlyer", Campaign = "winter" }));
+        OnLoop(h, () => sender.SendEvent("e2", []));
+        h.Settle();
+        h.Run(sender.FlushAsync);
+
+        var before = Assert.Single(h.Peer.Context.Captures.First().Events).SystemProperties;
+        var after = Assert.Single(h.Peer.Context.Captures.Last().Events).SystemProperties;
+        Assert.Equal(("GooglePlayStore", "Native"), (before.DistributionPlatform, before.AccessMode));
+        Assert.False(before.HasLibrary);
+        Assert.True(before.HasDeviceHasBluetooth && before.HasOperatingSystem && before.HasAppVersion);
+        Assert.False(before.HasAttributionCampaign || before.HasAttributionPlatform);
+        Assert.Equal(("AppsFlyer", "winter", ""), (after.AttributionPlatform, after.AttributionCampaign, after.AttributionPartner));
+        Assert.True(after.HasAttributionReferrerUserId);
+    }
+
     private static void OnLoop(BackendHarness h, Action action)
     {
         h.Loop.Post(action);

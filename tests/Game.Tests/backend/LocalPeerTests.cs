@@ -89,6 +89,18 @@ public sealed class LocalPeerTests
         Assert.True(new OrbitwellClient.src.Feature.Auth.OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated());
     }
 
+    [Theory]
+    [InlineData(null, "[]")]
+    [InlineData("[{\"configName\":\"CoinsSettings\",\"variantName\":\"default\",\"v\":7}]", "[{\"configName\":\"CoinsSettings\",\"variantName\":\"default\",\"v\":7}]")]
+    public async Task The_login_names_the_segments_linked_configs_it_was_given(string? given, string expected)
+    {
+        await using var h = await BackendHarness.StartAsync(o => o.LinkedConfigs = given ?? o.LinkedConfigs);
+        h.Login();
+
+        var linked = Assert.Single(h.Auth.Includes!.PersonalizedConfigs, c => c.Key == "linked_configs");
+        Assert.Equal(expected, linked.StringValue);
+    }
+
     [Fact]
     public async Task A_wrong_project_key_is_refused()
     {

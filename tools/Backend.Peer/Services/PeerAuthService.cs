@@ -126,7 +126,7 @@ public sealed class PeerAuthService(PeerContext peer) : AuthV1Service.AuthV1Serv
 
         if (fields.Contains("personalized_configs:linked_configs"))
         {
-            includes.PersonalizedConfigs.Add(new PersonalizedConfig { Key = "linked_configs", StringValue = "[]" });
+            includes.PersonalizedConfigs.Add(new PersonalizedConfig { Key = "linked_configs", StringValue = peer.Options.LinkedConfigs });
         }
 
         return includes;

@@ -18,8 +18,12 @@ public sealed class DebugPanelManager(
     IReadOnlyList<DebugCheatEntry> cheats)
     : Splash.src.Infrastructure.Neighbours.IDebugPanelProvider,
       GameCore.src.Infrastructure.Ports.IDebugPanelProvider,
-      GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider
+      GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider,
+      GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider,
+      IDisposable
 {
+    private readonly List<IDisposable> _disposableGroups = [];
+
     public const string DebugModeKey = "debug_panel";
     public const string EnabledValue = "enabled";
     public const string LogTag = "[DebugPanel] ";
@@ -72,6 +76,17 @@ public sealed class DebugPanelManager(
         return IsInitialized;
     }
 
+    /// <summary>Ends what the groups left running (a wait for their data, for one).</summary>
+    public void Dispose()
+    {
+        foreach (var group in _disposableGroups)
+        {
+            group.Dispose();
+        }
+
+        _disposableGroups.Clear();
+    }
+
     public void OnDividersAmountPercentChanged(float amount) => DividerAmount = amount;
 
     public void OnWinButtonClicked() => OnCheatWin?.Invoke();
@@ -96,6 +111,11 @@ public sealed class DebugPanelManager(
             try
             {
                 var group = entry.Create();
+                if (group is IDisposable disposable)
+                {
+                    _disposableGroups.Add(disposable);
+                }
+
                 if (group is GameCheat game)
                 {
                     game.OnCheatWin += OnWinButtonClicked;

@@ -111,12 +111,21 @@ public sealed class TournamentLobbyTests
             Assert.True(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
             Assert.Equal(Vector2.One, Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.Transform.LocalScale);
 
-            // the next tap shows the league change, the last closes; the cycle ends and nothing stays pending
+            // the next tap starts the league change: the trophy flies onto the emblem, then the promotion plays
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
-            host.Step(10);
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf, TimeSpan.FromSeconds(5), () => Describe(logs));
+            var leagues = Shown<TournamentEndPopupView>()!.LeaguesChange;
             Assert.True(Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf);
             Assert.Equal("You moved up a league!", Shown<TournamentEndPopupView>()!.LeagueResultText.Value);
-            host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
+            Assert.NotNull(leagues.GameObject.GetComponentInChildren<Tournaments.src.Feature.Leagues.TrophyCupGraphic>());
+            host.RunUntilWithIo(() => leagues.Triggers.Contains("Idle"), TimeSpan.FromSeconds(20), () => string.Join(",", leagues.Triggers));
+            Assert.Equal("Up_Low", leagues.Triggers[0]);
+            Assert.Null(leagues.GameObject.GetComponentInChildren<Tournaments.src.Feature.Leagues.TrophyCupGraphic>());
+            Assert.NotNull(Shown<TournamentEndPopupView>());
+
+            // once the idle animation is over, a tap closes; the cycle ends and nothing stays pending
+            host.Step(90);
+            host.Input.Tap(leagues.SkipButton.Transform.WorldRect.Centre);
             host.RunUntilWithIo(() => model.State == EventState.None && Shown<TournamentEndPopupView>() is null, TimeSpan.FromSeconds(20), () => Describe(logs));
             Assert.Null(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
             Assert.Single(peer.CallsOf("TournamentService/ClaimTournamentReward"), c => true);
@@ -156,7 +165,8 @@ public sealed class TournamentLobbyTests
             var state = core.Resolve<GameCore.src.Feature.Level.GameStateModel>();
             host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, TimeSpan.FromSeconds(30), () => Describe(logs));
             host.Step(60);
-            core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin();
+            // on the loop, as the panel's win button runs it: the win sequence then builds its popup on the loop too
+            container.Resolve<Platform.Loop.IFrameLoop>().Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
             Tournaments.src.Feature.Leaderboard.LeaderboardRowView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).FirstOrDefault(r => r.Player?.IsMe == true);

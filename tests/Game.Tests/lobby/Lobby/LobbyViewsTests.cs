@@ -91,3 +91,37 @@ public class LobbyViewsTests
         Assert.False(view.IsNoAdsButtonShown);
     }
 }
+
+public class LobbyBannerZoneTests
+{
+    // the Play button and the no-ads button rise above a banner covering the bottom and go back when it leaves
+    [Theory]
+    [InlineData(84f)]
+    [InlineData(0f)]
+    public void The_bottom_controls_stay_above_a_banner_covering_the_screen_bottom(float banner)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var graph = SceneGraph.Current;
+        var root = LobbyTemplates.Build();
+        var view = root.GetComponent<LobbyView>()!;
+        var play = view.StartJourneyButtonView.GameObject.Transform;
+        var restingBottom = play.WorldRect.Bottom;
+
+        graph.BottomOverlayHeight = banner;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        Assert.Equal(restingBottom - banner, play.WorldRect.Bottom, 2);
+        Assert.True(view.NoAdsButton!.GameObject.Transform.WorldRect.Bottom <= Platform.Ui.ScreenInfo.Height - banner);
+
+        graph.BottomOverlayHeight = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        Assert.Equal(restingBottom, play.WorldRect.Bottom, 2);
+    }
+}

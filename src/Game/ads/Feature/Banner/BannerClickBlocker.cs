@@ -9,7 +9,7 @@ namespace Advertisement.src.Feature.Banner;
 /// Lays the click-blocking zone over the banner while it is displayed and served by Google AdMob, when the remote
 /// setting asks for it; the debug panel can recreate the zone with other parameters.
 /// </summary>
-public sealed class BannerClickBlocker(IAdBannerController banner, AdsSettings adsSettings, IOverlayBlockerBridge overlay) : IBannerClickBlocker, ILateDisposable
+public sealed class BannerClickBlocker : IBannerClickBlocker, ILateDisposable
 {
     public const string MessageTag = "[BannerClickBlocker] ";
     public const string AdMobSource = "Google AdMob";
@@ -17,8 +17,27 @@ public sealed class BannerClickBlocker(IAdBannerController banner, AdsSettings a
     public const float DefaultWidth = 0.25f;
     public const int DefaultColor = 16711680;
 
+    private readonly IAdBannerController banner;
+    private readonly IBannerBlockerDebugEvents debugPanel;
+    private readonly AdsSettings adsSettings;
+    private readonly IOverlayBlockerBridge overlay;
     private BannerZoneParameters _cachedZoneParameters = new(DefaultHeightInPx, DefaultWidth, DefaultColor);
     private bool _subscribed;
+
+    /// <summary>Without the developer panel.</summary>
+    public BannerClickBlocker(IAdBannerController banner, AdsSettings adsSettings, IOverlayBlockerBridge overlay)
+        : this(banner, new NoBannerBlockerDebugEvents(), adsSettings, overlay)
+    {
+    }
+
+    [Inject]
+    public BannerClickBlocker(IAdBannerController banner, IBannerBlockerDebugEvents debugPanel, AdsSettings adsSettings, IOverlayBlockerBridge overlay)
+    {
+        this.banner = banner;
+        this.debugPanel = debugPanel;
+        this.adsSettings = adsSettings;
+        this.overlay = overlay;
+    }
 
     public bool IsBlockerSpawned { get; private set; }
 
@@ -35,6 +54,9 @@ public sealed class BannerClickBlocker(IAdBannerController banner, AdsSettings a
         Write("Initialized");
         banner.BannerStateChanged += OnBannerStateChanged;
         banner.CurrentBannerNetworkName.AddListener(OnNetworkChanged, false);
+        debugPanel.OnBannerClickBlockerHeightChanged += OnDebugHeightChanged;
+        debugPanel.OnBannerClickBlockerWidthChanged += OnDebugWidthChanged;
+        debugPanel.OnBannerClickBlockerColorChanged += OnDebugColorChanged;
     }
 
     public void LateDispose()
@@ -47,6 +69,9 @@ public sealed class BannerClickBlocker(IAdBannerController banner, AdsSettings a
         _subscribed = false;
         banner.BannerStateChanged -= OnBannerStateChanged;
         banner.CurrentBannerNetworkName.RemoveListener(OnNetworkChanged);
+        debugPanel.OnBannerClickBlockerHeightChanged -= OnDebugHeightChanged;
+        debugPanel.OnBannerClickBlockerWidthChanged -= OnDebugWidthChanged;
+        debugPanel.OnBannerClickBlockerColorChanged -= OnDebugColorChanged;
     }
 
     /// <summary>The debug panel's new zone: recreated at once whatever the banner shows; nothing while the setting is off.</summary>
@@ -62,6 +87,12 @@ public sealed class BannerClickBlocker(IAdBannerController banner, AdsSettings a
         Hide();
         Show();
     }
+
+    private void OnDebugHeightChanged(int height) => RecreateZone(_cachedZoneParameters.ModifyHeight(height));
+
+    private void OnDebugWidthChanged(float width) => RecreateZone(_cachedZoneParameters.ModifyWidth(width));
+
+    private void OnDebugColorChanged(int color) => RecreateZone(_cachedZoneParameters.ModifyColor(color));
 
     private void OnNetworkChanged(string name) => OnBannerStateChanged(banner.IsBannerDisplayed);
 

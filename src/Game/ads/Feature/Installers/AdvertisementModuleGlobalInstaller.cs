@@ -82,6 +82,15 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind<IAdLoader>().WithId(AdType.Interstitial).To<InterstitialAdLoader>().AsSingle();
         c.Bind<IAdLoader>().WithId(AdType.Banner).To<BannerAdLoader>().AsSingle();
         c.Bind(typeof(IOverlayBlockerBridge), typeof(WindowOverlayBlocker)).To<WindowOverlayBlocker>().AsSingle();
+        if (c.HasBinding<DebugPanel.src.Feature.DebugPanelManager>())
+        {
+            c.Bind<IBannerBlockerDebugEvents>().To<DebugPanelBannerBlockerEvents>().AsSingle();
+        }
+        else
+        {
+            c.Bind<IBannerBlockerDebugEvents>().To<NoBannerBlockerDebugEvents>().AsSingle();
+        }
+
         c.Bind(typeof(IBannerClickBlocker), typeof(ILateDisposable), typeof(BannerClickBlocker)).To<BannerClickBlocker>().AsSingle();
         c.Bind(typeof(IAdDisplayManager), typeof(IAdDisplayRules), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AdInterstitialCooldownService)).To<AdInterstitialCooldownService>().AsSingle();
@@ -90,6 +99,8 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(TimeLimitedNoAdsController)).To<TimeLimitedNoAdsController>().AsSingle().NonLazy();
         c.Bind<IFacebookAnalytics>().To<FacebookAnalytics>().AsSingle();
         c.Bind(typeof(IImpressionRevenueManager), typeof(IDisposable), typeof(ImpressionRevenueManager)).To<ImpressionRevenueManager>().AsSingle();
+        c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AmplitudeAdRevenueManager)).To<AmplitudeAdRevenueManager>().AsSingle();
+        c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(AppsFlyerAdRevenueManager)).To<AppsFlyerAdRevenueManager>().AsSingle();
         c.Bind(typeof(ITimeLimitedNoAdsPresenter), typeof(TimeLimitedNoAdsPresenter)).To<TimeLimitedNoAdsPresenter>().AsSingle();
         c.Bind(typeof(IDisposable), typeof(PauseTimeReporter)).To<PauseTimeReporter>().AsSingle();
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(ApplicationPauseInterstitialController)).To<ApplicationPauseInterstitialController>().AsSingle().NonLazy();

@@ -21,7 +21,8 @@ public sealed class TimeLimitedNoAdsPresenter(
     INavigationHelper navigationHelper,
     TimeLimitedNoAdsSettings settings,
     IL12 l12,
-    IFrameLoop loop) : ITimeLimitedNoAdsPresenter, IItemHolder
+    IFrameLoop loop,
+    Store.src.Infrastructure.Interfaces.IStoreProvider? storeProvider = null) : ITimeLimitedNoAdsPresenter, IItemHolder
 {
     public const int JumpDelay = 7;
 
@@ -62,6 +63,10 @@ public sealed class TimeLimitedNoAdsPresenter(
             _listening = true;
             model.ExpiredTimeChanged += OnExpiredTimeChanged;
             l12.OnChangeLanguage += OnLanguageChanged;
+            if (storeProvider is not null)
+            {
+                storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;
+            }
         }
 
         if (!itemsContainer.IsHolderRegistered(this))
@@ -82,6 +87,10 @@ public sealed class TimeLimitedNoAdsPresenter(
             _listening = false;
             model.ExpiredTimeChanged -= OnExpiredTimeChanged;
             l12.OnChangeLanguage -= OnLanguageChanged;
+            if (storeProvider is not null)
+            {
+                storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted;
+            }
         }
 
         if (itemsContainer.IsHolderRegistered(this))
@@ -90,6 +99,15 @@ public sealed class TimeLimitedNoAdsPresenter(
         }
 
         _view = null;
+    }
+
+    // the gameplay offer goes at once when no-ads time was bought, before the time itself arrives
+    private void OnPurchaseCompleted(string bundleId, string bundleName, bool clientGivesRewards)
+    {
+        if (storeProvider?.GetBundleNames(bundleId) is { Count: > 0 } items && items.Contains(ItemId))
+        {
+            UpdateGameplay(false);
+        }
     }
 
     private void OnLanguageChanged()

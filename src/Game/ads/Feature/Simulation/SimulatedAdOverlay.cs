@@ -64,9 +64,14 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
     {
         _bannerText = "TEST BANNER · " + networkName;
         EnsureBanner().SetActive(true);
+        SceneGraph.Current.BottomOverlayHeight = BannerHeight;
     }
 
-    public void HideBanner() => _banner?.SetActive(false);
+    public void HideBanner()
+    {
+        _banner?.SetActive(false);
+        SceneGraph.Current.BottomOverlayHeight = 0;
+    }
 
     private EngineObject EnsureCard()
     {

@@ -147,9 +147,7 @@ public sealed class SimulatedFullscreenFormat : IMediationFullscreenAds
 
         if (Format == AdType.Rewarded && !session.RewardEarned && session.Elapsed(now) >= session.RewardAfterSec)
         {
-            session.RewardEarned = true;
-            var unit = session.Info.AdUnitIdentifier;
-            _sdk.Schedule(0, () => OnAdReceivedReward?.Invoke(unit, new MaxReward("coins", 1), session.Info));
+            EarnReward(session);
         }
 
         var autoClose = _sdk.Settings.AutoCloseSec;
@@ -158,6 +156,14 @@ public sealed class SimulatedFullscreenFormat : IMediationFullscreenAds
         {
             session.TryClose(now);
         }
+    }
+
+    // apart from the per-frame check, whose frames then make no closure
+    private void EarnReward(SimulatedAdSession session)
+    {
+        session.RewardEarned = true;
+        var unit = session.Info.AdUnitIdentifier;
+        _sdk.Schedule(0, () => OnAdReceivedReward?.Invoke(unit, new MaxReward("coins", 1), session.Info));
     }
 
     private SimulatedLoad NextLoad(string adUnitId)

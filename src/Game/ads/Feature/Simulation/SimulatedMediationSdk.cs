@@ -152,10 +152,37 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
 
     internal string NextCreativeId() => "sim-creative-" + _random.Next(1000, 9999);
 
+    // looked for without a closure: the check runs every frame, a callback is due now and then
+    private bool AnyDue(double now, long frame)
+    {
+        foreach (var (due, scheduledOn, _) in _scheduled)
+        {
+            if (due <= now && scheduledOn < frame)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void Tick()
     {
         var now = Now;
         var frame = _loop.Clock.FrameCount;
+        if (AnyDue(now, frame))
+        {
+            RunDue(now, frame);
+        }
+
+        Interstitial.TickSession(now);
+        Rewarded.TickSession(now);
+        BannerFormat.Tick(now);
+    }
+
+    // apart from the per-frame check: its closure is made only on the frames a callback is due
+    private void RunDue(double now, long frame)
+    {
         var due = _scheduled.Where(s => s.Due <= now && s.Frame < frame).ToList();
         foreach (var item in due)
         {
@@ -173,9 +200,5 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
                 Log.Exception(e, "[ADS] [SimulatedNetwork] A callback listener failed");
             }
         }
-
-        Interstitial.TickSession(now);
-        Rewarded.TickSession(now);
-        BannerFormat.Tick(now);
     }
 }

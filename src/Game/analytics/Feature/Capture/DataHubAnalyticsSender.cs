@@ -8,6 +8,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
 using CaptureEvent = Orbitwell.Protocol.DataHub.Capture.V1.Event;
+using CaptureSystemProperties = Orbitwell.Protocol.DataHub.Capture.V1.SystemProperties;
 
 namespace Analytics.src.Feature.Capture;
 
@@ -44,12 +45,20 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private readonly CancellationTokenSource _tokenSource = new();
     private readonly SemaphoreSlim _sendSemaphore = new(1, 1);
     private CancellationTokenSource? _timer;
+    private readonly Device.ISystemPropertiesBuilder _systemProperties;
     private AttributionInfo? _attribution;
-    private (string UserId, string DeviceId)? _identity;
+    private CaptureRequestBuilder? _requestBuilder;
     private bool _isInitialized;
 
     public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics)
+        : this(preferences, clock, channel, frameLoop, crashlytics, new Device.SystemPropertiesBuilder(new Device.DesktopDeviceFacts(() => (0, 0)), new Device.NoAndroidDeviceAnalyticsResolver()))
     {
+    }
+
+    [Platform.Di.Inject]
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties)
+    {
+        _systemProperties = systemProperties;
         _packer = new DataHubEventPacker(preferences);
         _clock = clock;
         _channel = channel;
@@ -66,6 +75,14 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         try
         {
             _packer.Initialize();
+            _systemProperties.CreateBaseSystemProperties();
+            if (_attribution is not null)
+            {
+                _systemProperties.Current?.SetAttributionData(_attribution);
+            }
+
+            _requestBuilder?.UpdateSystemProperties(WithAttribution());
+
             RestartTimer();
             _isInitialized = true;
         }
@@ -76,9 +93,17 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         }
     }
 
-    public void SetAttributionData(AttributionInfo info) => _attribution = info;
+    /// <summary>The upload identity and the system properties in force, once the identity is known.</summary>
+    public CaptureRequestBuilder? RequestBuilder => _requestBuilder;
 
-    public void CreateCaptureRequestBuilder(string userId, string iuId) => _identity = (userId, iuId);
+    public void SetAttributionData(AttributionInfo info)
+    {
+        _attribution = info;
+        _systemProperties.Current?.SetAttributionData(info);
+        _requestBuilder?.UpdateSystemProperties(WithAttribution());
+    }
+
+    public void CreateCaptureRequestBuilder(string userId, string iuId) => _requestBuilder = new CaptureRequestBuilder(userId, iuId, WithAttribution());
 
     public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
     {
@@ -165,7 +190,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
                 _packer.PackEvent(dataHubEvent);
             }
 
-            if (_identity is not { UserId.Length: > 0 })
+            if (_requestBuilder is not { UserId.Length: > 0 })
             {
                 Log.Info($"{Tag} [{tag}] User ID is not set. Cannot send events");
                 return;
@@ -193,7 +218,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
             return;
         }
 
-        var request = CaptureRequestBuilder.Build(pack.Events.Take(count), _identity!.Value.UserId, _identity.Value.DeviceId, _attribution, _clock.UtcNowWithUtcKind);
+        var request = _requestBuilder!.BuildEventRequest(pack.Events.Take(count), _clock.UtcNowWithUtcKind);
         try
         {
             await _channel.CaptureAsync(request, token);
@@ -211,6 +236,8 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         _packer.RemoveSent(count);
         RestartTimer();
     }
+
+    private Device.SystemProperties? WithAttribution() => _systemProperties.Current;
 
     private void RestartTimer()
     {
@@ -236,70 +263,217 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     }
 }
 
-/// <summary>Builds the capture upload from packed events.</summary>
-public static class CaptureRequestBuilder
+/// <summary>
+/// Builds the capture upload from packed events: the identity of the uploads, the system properties attached to
+/// every event, event parameters as strings and user-property changes as typed values under their change kind.
+/// Each event keeps the id it was packed with, so an upload repeated after a crash can be recognised by the backend.
+/// </summary>
+public sealed class CaptureRequestBuilder
 {
-    public const string Library = "coloursort-datahub";
+    private CaptureSystemProperties _systemProperties;
 
-    public static CaptureRequest Build(IEnumerable<DataHubEvent> events, string userId, string deviceId, AttributionInfo? attribution, DateTime uploadTime)
+    public CaptureRequestBuilder(string userId, string deviceId, Device.SystemProperties? systemProperties)
     {
-        var request = new CaptureRequest { UploadTime = Timestamp.FromDateTime(DateTime.SpecifyKind(uploadTime, DateTimeKind.Utc)) };
+        UserId = userId;
+        DeviceId = deviceId;
+        _systemProperties = CreateSystemProperties(systemProperties);
+    }
+
+    public string UserId { get; }
+
+    public string DeviceId { get; }
+
+    public CaptureSystemProperties SystemProperties => _systemProperties;
+
+    public void UpdateSystemProperties(Device.SystemProperties? systemProperties) => _systemProperties = CreateSystemProperties(systemProperties);
+
+    public CaptureRequest BuildEventRequest(IEnumerable<DataHubEvent> events, DateTime currentTime)
+    {
+        var upload = DateTime.SpecifyKind(currentTime, DateTimeKind.Utc);
+        var request = new CaptureRequest { UploadTime = Timestamp.FromDateTime(upload) };
         var offset = 0;
         foreach (var e in events)
         {
-            var captured = new CaptureEvent
+            Timestamp? eventTime = null;
+            try
             {
-                UserId = userId,
-                DeviceId = deviceId,
-                EventType = e.EventName,
-                EventTime = Timestamp.FromDateTime(DateTime.FromFileTimeUtc(e.SendTime)),
-                EventId = e.EventId,
-                EventOffset = offset++,
-                SystemProperties = SystemProperties(attribution),
-                EventProperties = new Struct(),
-            };
-            foreach (var p in e.AnalyticParams)
+                eventTime = Timestamp.FromDateTime(DateTime.FromFileTimeUtc(e.SendTime));
+            }
+            catch (ArgumentException ex)
             {
-                captured.EventProperties.Fields[p.Key] = Value.ForString(p.Value);
+                OrbitwellLogger.LogDataHub("Failed to get file time! Error: " + ex.Message, string.Empty);
             }
 
-            if (e.UserProperties.Count > 0)
+            var captured = new CaptureEvent
             {
-                captured.UserProperties = new Struct();
-                foreach (var pair in e.UserProperties.Items)
-                {
-                    var group = new Struct();
-                    foreach (var property in pair.BufferUserProperties)
-                    {
-                        group.Fields[property.PropertyName] = Value.ForString(property.PropertyValue);
-                    }
+                UserId = UserId ?? string.Empty,
+                DeviceId = DeviceId ?? string.Empty,
+                EventType = e.EventName ?? string.Empty,
+                EventId = e.EventId ?? string.Empty,
+                // the peer orders events of one upload that share a time by their place in it
+                EventOffset = offset++,
+                SystemProperties = _systemProperties,
+                EventProperties = BuildEventProperties(e.AnalyticParams),
+            };
+            if (eventTime is not null)
+            {
+                captured.EventTime = eventTime;
+            }
 
-                    captured.UserProperties.Fields["$" + pair.ChangeType.ToString().ToLowerInvariant()] = Value.ForStruct(group);
-                }
+            if (BuildUserProperties(e.UserProperties) is { } userProperties)
+            {
+                captured.UserProperties = userProperties;
             }
 
             request.Events.Add(captured);
+            if (eventTime is not null && eventTime.ToDateTime() > upload)
+            {
+                OrbitwellLogger.LogDataHub(
+                    "HOW? Event time is greater than upload time! \nEvent: " + e.EventName
+                    + string.Format(CultureInfo.InvariantCulture, "\nEventTime: {0}\nUploadTime: {1}", eventTime.ToDateTime(), upload),
+                    string.Empty);
+            }
         }
 
         return request;
     }
 
-    private static SystemProperties SystemProperties(AttributionInfo? attribution)
+    /// <summary>The capture message of the system properties; nothing but the library when there is no record.</summary>
+    public static CaptureSystemProperties CreateSystemProperties(Device.SystemProperties? record)
     {
-        var properties = new SystemProperties { Library = Library, AppPlatform = "desktop" };
-        if (attribution is not null)
+        var message = new CaptureSystemProperties();
+        if (record is null)
         {
-            if (!string.IsNullOrEmpty(attribution.Campaign))
+            return message;
+        }
+
+        SetText(record.Language, v => message.Language = v);
+        SetText(record.AppPlatform, v => message.AppPlatform = v);
+        SetText(record.AppVersion, v => message.AppVersion = v);
+        SetText(record.DeviceModel, v => message.DeviceModel = v);
+        SetText(record.OperatingSystem, v => message.OperatingSystem = v);
+        message.DeviceScreenWidth = record.DeviceScreenWidth;
+        message.DeviceScreenHeight = record.DeviceScreenHeight;
+        message.DeviceRamSize = record.DeviceRamSize;
+        SetText(record.DeviceNetworkType, v => message.DeviceNetworkType = v);
+        message.DeviceSupportsAccelerometer = record.DeviceSupportsAccelerometer;
+        message.DeviceSupportsGyroscope = record.DeviceSupportsGyroscope;
+        message.DeviceSupportsGps = record.DeviceSupportsGps;
+        message.DeviceSupportsLocationService = record.DeviceSupportsLocationService;
+        SetText(record.DeviceCpu, v => message.DeviceCpu = v);
+        SetText(record.DeviceGpu, v => message.DeviceGpu = v);
+        message.DeviceHasTouchscreen = record.DeviceHasTouchscreen;
+        message.DeviceHasBluetooth = record.DeviceHasBluetooth;
+        SetText(record.DistributionPlatform, v => message.DistributionPlatform = v);
+        SetText(record.DistributionMethod, v => message.DistributionMethod = v);
+        SetText(record.AccessMode, v => message.AccessMode = v);
+        SetText(record.AndroidId, v => message.AndroidId = v);
+        SetText(record.Gaid, v => message.Gaid = v);
+        if (record.Attribution is { } attribution)
+        {
+            message.AttributionPlatform = attribution.Platform ?? string.Empty;
+            message.AttributionPartner = attribution.Partner ?? string.Empty;
+            message.AttributionCampaign = attribution.Campaign ?? string.Empty;
+            message.AttributionReferrerSource = attribution.ReferrerSource ?? string.Empty;
+            message.AttributionReferrerUserId = attribution.ReferrerUserUid ?? string.Empty;
+        }
+
+        return message;
+    }
+
+    /// <summary>The change-kind key of the user-property operations.</summary>
+    public static string GetStringSetType(UserPropertyChangeType kind) => kind switch
+    {
+        UserPropertyChangeType.SetOnce => "$setOnce",
+        UserPropertyChangeType.SetPermanently => "$setPermanently",
+        UserPropertyChangeType.Unset => "$unset",
+        UserPropertyChangeType.Add => "$add",
+        _ => "$set",
+    };
+
+    /// <summary>One string property per parameter; a parameter without key or value is left out.</summary>
+    public static Struct BuildEventProperties(IReadOnlyList<AnalyticParam>? parameters)
+    {
+        var properties = new Struct();
+        foreach (var p in parameters ?? [])
+        {
+            if (string.IsNullOrEmpty(p.Key))
             {
-                properties.AttributionCampaign = attribution.Campaign;
+                OrbitwellLogger.LogDataHub("Invalid analytic parameter key: " + p.Key, string.Empty);
+                continue;
             }
 
-            if (!string.IsNullOrEmpty(attribution.Partner))
+            if (string.IsNullOrEmpty(p.Value))
             {
-                properties.AttributionPartner = attribution.Partner;
+                continue;
             }
+
+            properties.Fields.Add(p.Key, Value.ForString(p.Value));
         }
 
         return properties;
+    }
+
+    /// <summary>The changes grouped by kind, each name with its typed value (the later change of a name wins); none without changes.</summary>
+    public static Struct? BuildUserProperties(SerializableUserPropertiesMap? map)
+    {
+        if (map is null || map.Count == 0)
+        {
+            return null;
+        }
+
+        var outer = new Struct();
+        foreach (var pair in map.Items)
+        {
+            if (pair.BufferUserProperties is not { Count: > 0 } changes)
+            {
+                continue;
+            }
+
+            var group = new Struct();
+            foreach (var change in changes)
+            {
+                group.Fields[change.PropertyName] = CreateTypedValue(change);
+            }
+
+            outer.Fields.Add(GetStringSetType(pair.ChangeType), Value.ForStruct(group));
+        }
+
+        return outer;
+    }
+
+    /// <summary>A change's value as its type says, read in the invariant culture; a text that does not parse stays text.</summary>
+    public static Value CreateTypedValue(DataHubUserProperty change)
+    {
+        var text = change.PropertyValue;
+        if (string.IsNullOrEmpty(text))
+        {
+            OrbitwellLogger.LogDataHub("User property value is null for property: " + change.PropertyName, string.Empty);
+            return Value.ForString(string.Empty);
+        }
+
+        var invariant = CultureInfo.InvariantCulture;
+        switch (change.ValueType)
+        {
+            case UserPropertyValueType.Int when int.TryParse(text, NumberStyles.Integer, invariant, out var number):
+                return Value.ForNumber(number);
+            case UserPropertyValueType.Float when double.TryParse(text, NumberStyles.Float, invariant, out var real):
+                return Value.ForNumber(real);
+            case UserPropertyValueType.Bool when bool.TryParse(text, out var flag):
+                return Value.ForBool(flag);
+            case UserPropertyValueType.Int or UserPropertyValueType.Float or UserPropertyValueType.Bool:
+                OrbitwellLogger.LogDataHub($"Failed to parse typed user property! Exception: \"{text}\" is not a {change.ValueType}", string.Empty);
+                return Value.ForString(text);
+            default:
+                return Value.ForString(text);
+        }
+    }
+
+    private static void SetText(string? value, Action<string> set)
+    {
+        if (value is not null)
+        {
+            set(value);
+        }
     }
 }

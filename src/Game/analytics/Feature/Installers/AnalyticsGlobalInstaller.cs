@@ -53,7 +53,21 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
             .AsSingle();
 
         Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
-        Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(AttributionSdk)).To<AttributionSdk>().AsSingle();
+        if (!Container.HasBinding<AttributionSettings>())
+        {
+            Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
+        }
+
+        Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(IAppsFlyerAdRevenue), typeof(AttributionSdk))
+            .FromMethod(context => new AttributionSdk(
+                context.Container.Resolve<IConsentGate>(),
+                context.Container.Resolve<AttributionSettings>(),
+                context.Container.TryResolve<Helpers.src.Infrastructure.Interfaces.ILaunchArguments>(out var launch) ? launch.LaunchUrl : null,
+                (context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild()).IsDevelopmentBuild,
+                context.Container.TryResolve<Platform.Loop.IFrameLoop>(out var loop) ? loop : null))
+            .AsSingle();
+        Container.Bind<IEventParameterValidator>().To<EventParameterValidator>().AsSingle();
+        Container.Bind<IFirebaseErrorLogger>().To<FirebaseErrorErrorLogger>().AsSingle();
         Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
         Container.Bind(typeof(ICrashlyticsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager), typeof(CrashlyticsManager))
             .To<CrashlyticsManager>().AsSingle();
@@ -63,6 +77,13 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
         Container.Bind<UserDoNotSellPersistentData>().AsSingle();
         Container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier), typeof(IDoNotSellStateHandler), typeof(DoNotSellFlagProvider))
             .To<DoNotSellFlagProvider>().AsSingle();
+        Container.Bind<Capture.Device.IDeviceFacts>().FromMethod(context =>
+        {
+            var host = context.Container.TryResolve<Platform.Hosting.HostServices>(out var services) ? services : null;
+            return new Capture.Device.DesktopDeviceFacts(() => host is null ? (0, 0) : ((int)host.Renderer.ScreenSize.X, (int)host.Renderer.ScreenSize.Y));
+        }).AsSingle();
+        Container.Bind<Capture.Device.IAndroidDeviceAnalyticsResolver>().To<Capture.Device.NoAndroidDeviceAnalyticsResolver>().AsSingle();
+        Container.Bind<Capture.Device.ISystemPropertiesBuilder>().To<Capture.Device.SystemPropertiesBuilder>().AsSingle();
         Container.Bind<ICaptureChannel>().To<OrbitwellCaptureChannel>().AsSingle();
         Container.Bind(typeof(OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
         Container.Bind(typeof(IATTStatusProvider), typeof(IIDFAPopupShownConditionsProvider)).To<PlatformPrivacy>().AsSingle();

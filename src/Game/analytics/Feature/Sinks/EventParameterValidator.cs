@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Analytics.src.Feature.Sinks;
 
 /// <summary>The mobile-analytics naming rules for events, parameters and user properties; lengths count UTF-16 code units.</summary>
-public sealed class EventParameterValidator
+public sealed class EventParameterValidator : Infrastructure.Interfaces.IEventParameterValidator
 {
     public static readonly IReadOnlyList<string> ReservedPrefixes = ["firebase_", "google_", "ga_"];
 

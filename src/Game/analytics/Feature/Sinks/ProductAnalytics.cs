@@ -10,6 +10,7 @@ namespace Analytics.src.Feature.Sinks;
 /// </summary>
 public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
 {
+    public const string IsTestUser = "is test user";
     private const string Tag = "[Analytics]";
 
     public Dictionary<string, object> UserProperties { get; } = [];
@@ -18,7 +19,12 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
 
     public int DroppedWithoutConsent { get; private set; }
 
+    public List<RevenueRecord> Revenues { get; } = [];
+
     public string? UserId { get; private set; }
+
+    /// <summary>How many sessions the SDK ended (a switch to the development project ends one).</summary>
+    public int EndedSessions { get; private set; }
 
     public bool IsLoggingEnabled { get; private set; } = true;
 
@@ -66,6 +72,17 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
         }
     }
 
+    public void SetUserProperty(string name, bool property) => SetUserProperty(name, (object)property);
+
+    public void SetUserProperty(string name, int property) => SetUserProperty(name, (object)property);
+
+    public void SetUserProperty(string name, string property) => SetUserProperty(name, (object)property);
+
+    public void SetUserProperty(string name, float property) => SetUserProperty(name, (object)property);
+
+    public void SendEvent(string eventName, string parameterName, object value) =>
+        SendEvent(eventName, new Dictionary<string, object> { [parameterName] = value });
+
     public void SetUserId(string? userId) => UserId = userId;
 
     public void SetOnce(string name, string value)
@@ -80,8 +97,53 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
     {
         if (Allowed)
         {
-            UserProperties[name] = (UserProperties.TryGetValue(name, out var current) && current is int number ? number : 0) + amount;
+            // a property that already holds a float sum stays a float
+            UserProperties[name] = UserProperties.TryGetValue(name, out var current) && current is float sum
+                ? (object)(sum + amount)
+                : (current is int number ? number : 0) + amount;
         }
+    }
+
+    /// <summary>A float increment: the property becomes a float sum, whatever number it held before.</summary>
+    public void AddUserProperty(string name, float amount)
+    {
+        if (Allowed)
+        {
+            var current = UserProperties.TryGetValue(name, out var value) ? value switch
+            {
+                float f => f,
+                int i => i,
+                double d => (float)d,
+                _ => 0f,
+            } : 0f;
+            UserProperties[name] = current + amount;
+        }
+    }
+
+    public void LogRevenue(string productId, int quantity, double price, string receipt, string receiptSignature, string revenueType, IReadOnlyDictionary<string, object>? data)
+    {
+        if (!Allowed)
+        {
+            return;
+        }
+
+        Revenues.Add(new RevenueRecord(productId, quantity, price, receipt, receiptSignature, revenueType, data));
+        if (IsLoggingEnabled)
+        {
+            Log.Info($"{Tag} revenue {productId} x{quantity} at {price.ToString(System.Globalization.CultureInfo.InvariantCulture)} ({revenueType})");
+        }
+    }
+
+    public void SendEventOld(string eventName, IReadOnlyDictionary<string, object>? analyticParams, bool createDefaultDataObject)
+    {
+    }
+
+    public void SwitchToDevEnvironment(string developmentKey)
+    {
+        EndedSessions++;
+        IsDebug = true;
+        Initialize(developmentKey);
+        SetUserProperty(IsTestUser, true);
     }
 
     public void EnableLogging(bool enabled) => IsLoggingEnabled = enabled;
@@ -90,13 +152,30 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
 
     public void InitAmplitude(string productionKey, string developmentKey)
     {
-        ApiKey = IsDebug ? developmentKey : productionKey;
+        IsLoggingEnabled = true;
+        if (IsDebug)
+        {
+            Initialize(developmentKey);
+            SetUserProperty(IsTestUser, true);
+        }
+        else
+        {
+            SetUserProperty(IsTestUser, false);
+            Initialize(productionKey);
+        }
+    }
+
+    private void Initialize(string key)
+    {
+        ApiKey = key;
         if (string.IsNullOrEmpty(ApiKey))
         {
             Log.Warning($"{Tag} no {(IsDebug ? "development" : "production")} key is configured; events stay on this device");
         }
 
         IsInitialized = true;
-        SetUserProperty("is test user", IsDebug);
     }
 }
+
+/// <summary>One revenue record as the product-analytics SDK receives it.</summary>
+public sealed record RevenueRecord(string ProductId, int Quantity, double Price, string Receipt, string ReceiptSignature, string RevenueType, IReadOnlyDictionary<string, object>? Data);

@@ -3,6 +3,7 @@ using DebugPanel.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Data;
 
 namespace DebugPanel.src.Feature.Cheats;
 
@@ -33,6 +34,7 @@ public sealed class PopupsCheat(IDebugOptionsPanel panel, INavigation navigation
         Add("NoEnoughtCoinsPopup", NavigationRoutes.NotEnoughCoinsPopup, () => new() { ["NotEnoughCoins"] = new NotEnoughCoinsData("booster/addcell", 50, 1) }, PopupLayer.Normal);
         Add("TournamentTutorialPopup", NavigationRoutes.TournamentTutorialPopup, null, PopupLayer.Top);
         Add("TournamentLeaguesTutorialPopup", NavigationRoutes.TournamentLeaguesTutorialPopup, null, PopupLayer.Top);
+        Add("TournamentEndPopup", NavigationRoutes.TournamentEndPopup, () => new() { [NavigationParams.TournamentEndPopupData] = TestTournamentEnd }, PopupLayer.Top);
         Add("TournamentWelcomePopup", NavigationRoutes.TournamentWelcomePopup, null, PopupLayer.Top);
         Add("WinStreakPopup", NavigationRoutes.WinStreakPopup, null, PopupLayer.Top);
         Add("WinStreakTutorialPopup", NavigationRoutes.WinStreakTutorialPopup, null, PopupLayer.Top);
@@ -44,6 +46,9 @@ public sealed class PopupsCheat(IDebugOptionsPanel panel, INavigation navigation
         Add("WorldsTutorialPopup", NavigationRoutes.WorldsTutorialPopup, GetParams, PopupLayer.Top);
         Add("CurtainTutorialPopup", NavigationRoutes.CurtainTutorialPopup, null, PopupLayer.Top);
     }
+
+    /// <summary>Place 50 with 30 trophies in tournament "test" for "Player": no rewards (an empty list) and no avatar.</summary>
+    public static TournamentEndPopupData TestTournamentEnd => new([], null, 50, 30, "test", "Player");
 
     private static Dictionary<string, object?> GetParams() => new() { ["GoToLink"] = string.Empty };
 

@@ -34,12 +34,15 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         c.Bind(typeof(IDebugOptionsPanel), typeof(DebugOptionsPanel)).To<DebugOptionsPanel>().AsSingle();
         c.Bind(typeof(FpsCounter), typeof(IDisposable)).To<FpsCounter>().AsSingle();
         c.Bind<ILocalTimeCheatProvider>().To<LocalTimeCheatProvider>().AsSingle();
+        c.Bind<Sample.OrbitwellApiExample>().AsSingle();
         c.Bind<IReadOnlyList<DebugCheatEntry>>().FromMethod(ctx => CheatEntries(ctx.Container)).AsSingle();
         c.Bind(
                 typeof(DebugPanelManager),
                 typeof(Splash.src.Infrastructure.Neighbours.IDebugPanelProvider),
                 typeof(GameCore.src.Infrastructure.Ports.IDebugPanelProvider),
-                typeof(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider))
+                typeof(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider),
+                typeof(GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider),
+                typeof(IDisposable))
             .To<DebugPanelManager>().AsSingle();
         c.Bind(typeof(DebugPanelOverlay), typeof(IInitializable), typeof(IDisposable)).To<DebugPanelOverlay>().AsSingle();
     }
@@ -48,22 +51,30 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
     public static IReadOnlyList<DebugCheatEntry> CheatEntries(DiContainer container) =>
     [
         Entry<AdvertisementCheat>(container),
+        Entry<AppIconsCheat>(container),
         Entry<ResetPreferencesCheat>(container),
         Entry<UserProfileCheat>(container),
         Entry<StoreCheat>(container),
         Entry<TournamentCheat>(container),
         Entry<JourneyLevelCheat>(container),
+        Entry<PlayerActivityCheat>(container),
         Entry<InterstitialAdUnitsCheat>(container),
         Entry<RewardedAdUnitsCheat>(container),
         Entry<GameCheat>(container),
         Entry<PopupsCheat>(container),
+        Entry<AnalyticCheat>(container),
         Entry<OtherCheat>(container),
+        Entry<HapticCheat>(container),
         Entry<CoinsCurrencyCheat>(container),
         Entry<TimeLimitedNoAdsCheat>(container),
         Entry<LocalSaveCheat>(container),
+        Entry<ProgressBarFeatureCheat>(container),
         Entry<DailyMissionsCheat>(container),
         Entry<LocalTimeCheat>(container),
+        Entry<AppsFlyerCheat>(container),
+        Entry<RemoteGroupsCheat>(container),
         Entry<WorldsCheat>(container),
+        Entry<BackendSampleCheat>(container),
     ];
 
     private static DebugCheatEntry Entry<T>(DiContainer container)

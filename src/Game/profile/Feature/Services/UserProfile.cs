@@ -89,7 +89,8 @@ public sealed partial class UserProfile : IUserProfile
 
     public GenericData GenericData
     {
-        get => Get(NewGenericDataDefault());
+        // read every frame by shown offers: the default (a whole new section) is made only when none is held
+        get => Inited && _items.ContainsKey(typeof(GenericData)) ? Get(default(GenericData)) : Get(NewGenericDataDefault());
         set => Set(value);
     }
 

@@ -103,11 +103,12 @@ public sealed class DailyCompletedLevelsProvider : IDailyCompletedLevelsProvider
 
     private async Task MidnightLoopAsync(CancellationToken token)
     {
+        var ticker = _frameLoop.NewTicker();
         try
         {
             while (!token.IsCancellationRequested)
             {
-                await _frameLoop.DelayRealtime(_delayInSeconds, token);
+                await ticker.DelayRealtime(_delayInSeconds, token);
                 var today = LocalNow.Date;
                 if (_lastUpdatedByLoopDate < today)
                 {

@@ -11,6 +11,7 @@ public sealed class CoroutineProvider : ICoroutineProvider, IInitializable, IDis
 {
     private readonly IFrameLoop _frameLoop;
     private readonly List<IEnumerator> _routines = [];
+    private readonly List<IEnumerator> _stepCopy = [];
     private IDisposable? _stepping;
 
     public CoroutineProvider(IFrameLoop frameLoop)
@@ -57,7 +58,10 @@ public sealed class CoroutineProvider : ICoroutineProvider, IInitializable, IDis
 
     private void Step()
     {
-        foreach (var routine in _routines.ToList())
+        // routines started or stopped by a step take effect from the next frame: the step walks a reused copy
+        _stepCopy.Clear();
+        _stepCopy.AddRange(_routines);
+        foreach (var routine in _stepCopy)
         {
             try
             {
@@ -72,5 +76,7 @@ public sealed class CoroutineProvider : ICoroutineProvider, IInitializable, IDis
                 Log.Exception(e, "[Coroutines] A routine failed and was stopped:");
             }
         }
+
+        _stepCopy.Clear();
     }
 }

@@ -61,11 +61,12 @@ public sealed class AnalyticPlaytimeModel : IAnalyticPlaytimeModel
 
     private async Task CountLoopAsync(CancellationToken token)
     {
+        var ticker = _frameLoop.NewTicker();
         while (!token.IsCancellationRequested)
         {
             try
             {
-                await _frameLoop.DelayRealtime(TimeSpan.FromMilliseconds(PlaytimeCountingDelay), token);
+                await ticker.DelayRealtime(TimeSpan.FromMilliseconds(PlaytimeCountingDelay), token);
             }
             catch (OperationCanceledException)
             {

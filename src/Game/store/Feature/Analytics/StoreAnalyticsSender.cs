@@ -1,6 +1,5 @@
 using System.Globalization;
 using GameCommon.src.Infrastructure.Interfaces;
-using Platform.Logging;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
@@ -96,7 +95,7 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
         }
 
         analytics.SendEvent("purchase success", parameters);
-        Log.Info($"[IAP] Revenue: {product.Id} x1 at {price.ToString(CultureInfo.InvariantCulture)} (purchase)");
+        analytics.LogRevenue(product.Id, 1, (double)price, receipt, signature, "purchase", parameters);
     }
 
     public void SetUserPaying() => analytics.SetOnce("is paying", "1");
@@ -109,6 +108,8 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
     {
         var p = (float)Math.Round(price, 2, MidpointRounding.ToEven);
         analytics.AddUserProperty("purchase count", 1);
+        analytics.AddUserProperty("revenue iap total", p);
+        analytics.AddUserProperty("revenue total", p);
         analytics.SetUserProperty("last purchase time", unbiasedTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture));
         analytics.SetUserProperty("last purchase price", p);
         analytics.SetUserProperty("last purchase product id", productId);

@@ -99,8 +99,24 @@ public sealed class StoreModel(
         userProfile.GenericData = data;
     }
 
-    private static CachedBundleData? Find(GenericData data, string nameId) =>
-        data.storeCachedData.cachedBundles?.FirstOrDefault(b => b.NameId == nameId);
+    // asked every frame by a shown offer's timer: a plain loop, no closure
+    private static CachedBundleData? Find(GenericData data, string nameId)
+    {
+        if (data.storeCachedData.cachedBundles is not { } bundles)
+        {
+            return null;
+        }
+
+        foreach (var bundle in bundles)
+        {
+            if (bundle.NameId == nameId)
+            {
+                return bundle;
+            }
+        }
+
+        return null;
+    }
 
     private static CachedBundleData? Take(List<CachedBundleData> list, string nameId)
     {

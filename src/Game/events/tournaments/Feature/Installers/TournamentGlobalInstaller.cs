@@ -62,6 +62,8 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.Bind<TournamentRefusedScores>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentEndHandlerProcess>().AsSingle().NonLazy();
 
+        Container.BindInterfacesAndSelfTo<Leagues.TournamentLeaguesChangePopupPresenter>().AsSingle();
+        Container.Bind<Leagues.TournamentScrollViewLeaguesSetupHelper>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentPoolProvider>().AsSingle().NonLazy();
         Container.Bind<ITournamentLeaderboardWidgetFactory>().To<Review.TournamentWidgetFactory>().AsSingle();
         Container.Bind(typeof(ITournamentWidgetPresenter), typeof(BaseWidgetPresenter), typeof(TournamentWidgetPresenter)).To<TournamentWidgetPresenter>().AsSingle();

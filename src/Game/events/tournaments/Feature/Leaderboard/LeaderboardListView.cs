@@ -3,6 +3,7 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using System.Globalization;
 using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Feature.Leaderboard;
@@ -20,6 +21,10 @@ public sealed class LeaderboardListView : Component
     private EngineObject _content = null!;
     private bool _dragging;
     private Vector2 _lastPointer;
+    private RowLook? _look;
+    private ZoneLook _zones;
+    private ZoneHeader _promotionHeader = null!;
+    private ZoneHeader _demotionHeader = null!;
 
     public float Offset { get; private set; }
 
@@ -38,6 +43,8 @@ public sealed class LeaderboardListView : Component
         var view = root.AddComponent<LeaderboardListView>();
         view._content = new EngineObject("Content", root);
         view._content.Transform.Stretch();
+        view._promotionHeader = ZoneHeader.Build(view._content, "PromotionZone", Color.FromHex("#2EB85C"));
+        view._demotionHeader = ZoneHeader.Build(view._content, "DemotionZone", Color.FromHex("#E5484D"));
         return view;
     }
 
@@ -52,6 +59,29 @@ public sealed class LeaderboardListView : Component
         _players = players;
         Refresh();
     }
+
+    /// <summary>The league's row colours: ordinary rows, the first three, the player's own row.</summary>
+    public void SetBackgroundColor(Color player, Color leader, Color own)
+    {
+        _look = new RowLook(player, leader, own, _look?.NameColor ?? default, _look?.LeaderNameColor ?? default);
+        Refresh();
+    }
+
+    /// <summary>
+    /// The league zones: places 1 to P promote and the last D places demote, each row marked and each zone headed
+    /// by its place range, shown only in a league and when both zones fit in the list.
+    /// </summary>
+    public void UpdateLeaguesInformation(bool isLeaguesEnabled, TournamentLeagueChangeData promotion, TournamentLeagueChangeData demotion, Color nameColor, Color leaderNameColor)
+    {
+        _zones = new ZoneLook(isLeaguesEnabled, promotion.LeagueChangeIndex, demotion.LeagueChangeIndex);
+        _look = _look is { } look ? look with { NameColor = nameColor, LeaderNameColor = leaderNameColor } : new RowLook(default, default, default, nameColor, leaderNameColor);
+        Refresh();
+    }
+
+    /// <summary>Whether the zones are shown, and their place ranges ("1 - 5", "26 - 30").</summary>
+    public (bool Shown, string Label) PromotionZone => (_promotionHeader.Root.ActiveSelf, _promotionHeader.Label.Value);
+
+    public (bool Shown, string Label) DemotionZone => (_demotionHeader.Root.ActiveSelf, _demotionHeader.Label.Value);
 
     /// <summary>Scrolls so the row at <paramref name="index"/> sits in the middle of the view.</summary>
     public void CenterOn(int index) => ScrollTo((index * LeaderboardRowView.Height) - ((Viewport.Height - LeaderboardRowView.Height) / 2));
@@ -117,6 +147,12 @@ public sealed class LeaderboardListView : Component
             return;
         }
 
+        var count = _players.Count;
+        var fits = _zones.Enabled && _zones.Promotion + _zones.Demotion < count;
+        var promotionShown = fits && _zones.Promotion > 0;
+        var demotionShown = fits && _zones.Demotion > 0;
+        _promotionHeader.Show(promotionShown, "1 - " + _zones.Promotion.ToString(CultureInfo.InvariantCulture), (_zones.Promotion * LeaderboardRowView.Height) + 4 - Offset);
+        _demotionHeader.Show(demotionShown, string.Format(CultureInfo.InvariantCulture, "{0} - {1}", count - _zones.Demotion + 1, count), ((count - _zones.Demotion) * LeaderboardRowView.Height) + 4 - Offset);
         var first = Math.Max(0, (int)(Offset / LeaderboardRowView.Height));
         var last = Math.Min(_players.Count - 1, (int)((Offset + Viewport.Height) / LeaderboardRowView.Height));
         foreach (var index in _shown.Keys.Where(i => i < first || i > last).ToList())
@@ -134,7 +170,46 @@ public sealed class LeaderboardListView : Component
             }
 
             row.Show(_players[index]);
+            var promoted = fits && index < _zones.Promotion;
+            var demoted = fits && _zones.Demotion > 0 && index >= count - _zones.Demotion;
+            row.ShowLeague(_look, promoted, demoted);
             row.Transform.AnchoredPosition = new Vector2(0, 4 + (index * LeaderboardRowView.Height) - Offset);
         }
     }
+
+    private readonly record struct ZoneLook(bool Enabled, int Promotion, int Demotion);
+
+    /// <summary>A zone's header: a coloured line at the zone's edge with the zone's place range.</summary>
+    private sealed class ZoneHeader
+    {
+        public EngineObject Root { get; private init; } = null!;
+
+        public Text Label { get; private init; } = null!;
+
+        public static ZoneHeader Build(EngineObject content, string name, Color colour)
+        {
+            var root = new EngineObject(name, content);
+            root.Transform.Place(new Vector2(0.5f, 0), new Vector2(430, 4));
+            root.AddComponent(new Image { Color = colour, CornerRadius = 2, RaycastTarget = false });
+            var tag = new EngineObject("Tag", root);
+            tag.Transform.Place(new Vector2(1, 0.5f), new Vector2(96, 24), new Vector2(-6, 0));
+            tag.AddComponent(new Image { Color = colour, CornerRadius = 12, RaycastTarget = false });
+            var label = new EngineObject("Label", tag);
+            label.Transform.Stretch();
+            var text = label.AddComponent(new Text { FontSize = 17, Color = Color.White, Wrap = false });
+            root.SetActive(false);
+            return new ZoneHeader { Root = root, Label = text };
+        }
+
+        public void Show(bool shown, string label, float y)
+        {
+            Root.SetActive(shown);
+            Label.Value = label;
+            Root.Transform.AnchoredPosition = new Vector2(0, y - 2);
+            Root.SetSiblingIndex(Root.Parent!.Children.Count - 1);
+        }
+    }
 }
+
+/// <summary>A league's row colours and name colours; a transparent colour keeps the row's own.</summary>
+public readonly record struct RowLook(Color Player, Color Leader, Color Own, Color NameColor, Color LeaderNameColor);

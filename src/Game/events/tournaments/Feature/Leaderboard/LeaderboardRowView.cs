@@ -27,6 +27,9 @@ public sealed class LeaderboardRowView : Component
 
     public LeaderboardPlayer? Player { get; private set; }
 
+    /// <summary>The row's league zone mark: up in the promotion zone, down in the demotion zone.</summary>
+    public Leagues.ZoneMarkerGraphic ZoneMarker { get; set; } = null!;
+
     /// <summary>Names longer than 11 characters are cut and end in "..."; names are shown as plain text.</summary>
     public static string CutName(string? name) =>
         string.IsNullOrEmpty(name) ? string.Empty : name.Length > MaxNameLength ? string.Concat(name.AsSpan(0, MaxNameLength), "...") : name;
@@ -59,6 +62,10 @@ public sealed class LeaderboardRowView : Component
         view.NameText.Align = TextAlign.Left;
         view.TrophiesText = Label(root, "Trophies", 22, new Vector2(1, 0.5f), new Vector2(90, 40), new Vector2(-16, 0));
         view.TrophiesText.Align = TextAlign.Right;
+        var marker = new EngineObject("ZoneMarker", root);
+        marker.Transform.Place(new Vector2(1, 0.5f), new Vector2(26, 26), new Vector2(-112, 0));
+        view.ZoneMarker = marker.AddComponent(new Leagues.ZoneMarkerGraphic());
+        marker.SetActive(false);
         return root;
     }
 
@@ -75,6 +82,30 @@ public sealed class LeaderboardRowView : Component
         Background.Color = player.IsMe ? Color.FromHex("#FFE08A") : place <= 3 ? Color.FromHex("#EDE4FF") : Color.White;
         Background.OutlineColor = player.IsMe ? Color.FromHex("#E09A00") : null;
         Background.OutlineThickness = player.IsMe ? 3 : 0;
+    }
+
+    /// <summary>Dresses the row in the league: its background and name colours, and its zone mark.</summary>
+    public void ShowLeague(RowLook? look, bool promoted, bool demoted)
+    {
+        ZoneMarker.GameObject.SetActive(promoted || demoted);
+        ZoneMarker.IsPromoted = promoted;
+        if (look is not { } l || Player is not { } player)
+        {
+            return;
+        }
+
+        var leader = player.Score.Place is >= 1 and <= 3;
+        var background = player.IsMe ? l.Own : leader ? l.Leader : l.Player;
+        if (background.A > 0 && !player.IsMe)
+        {
+            Background.Color = background;
+        }
+
+        var name = leader ? l.LeaderNameColor : l.NameColor;
+        if (!player.IsMe && name.A > 0)
+        {
+            NameText.Color = name;
+        }
     }
 
     private static Text Label(EngineObject parent, string name, float size, Vector2 anchor, Vector2 box, Vector2 offset)

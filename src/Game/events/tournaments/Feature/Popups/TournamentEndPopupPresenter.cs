@@ -21,33 +21,23 @@ public sealed class TournamentEndPopupPresenter(
     ITournamentSettingsProvider tournamentSettingsProvider,
     IAudioManager audio,
     ITournamentAnalyticsSender analyticsSender,
-    ITweenRunner tweens) : PopupPresenter<TournamentEndPopupView>(spawner)
+    ITweenRunner tweens,
+    ITournamentLeaguesChangePresenter leaguesChange) : PopupPresenter<TournamentEndPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentEndPopup";
 
     private IDisposable? _bannerHold;
     private TournamentEndPopupData _data;
-    private bool _leagueChangeShown;
+    private bool _leagueChangeStarted;
+    private bool _isLeaguesShowed;
     private bool _busy;
+    private CancellationTokenSource? _cancellationTokenSource;
 
-    /// <summary>
-    /// The league after the final place: promoted within the promotion threshold (tested first), demoted within the
-    /// last places of the demotion threshold, else the same; never past the first or the last league.
-    /// </summary>
-    public static TournamentLeagueType NextLeague(TournamentLeagueType current, int place, int rows, int promotion, int demotion)
-    {
-        if (promotion > 0 && place >= 1 && place <= promotion)
-        {
-            return current >= TournamentLeagueType.sakura_league ? TournamentLeagueType.sakura_league : current + 1;
-        }
+    /// <summary>Whether the league change follows the rewards.</summary>
+    public bool WithLeagues => tournamentSettingsProvider.IsLeaguesEnabled;
 
-        if (demotion > 0 && rows > 0 && place >= rows - demotion + 1)
-        {
-            return current <= TournamentLeagueType.pine_league ? TournamentLeagueType.pine_league : current - 1;
-        }
-
-        return current;
-    }
+    /// <summary>The league change has been played to its end.</summary>
+    public bool IsLeaguesShowed => _isLeaguesShowed;
 
     protected override string PopupViewPrefabKey => ViewKey;
 
@@ -63,8 +53,15 @@ public sealed class TournamentEndPopupPresenter(
         await base.AfterInit();
         var view = PopupView!;
         view.TapClicked += OnTap;
+        leaguesChange.CloseRequested += OnLeaguesCloseRequested;
         l12.OnChangeLanguage += SetTexts;
+        _cancellationTokenSource = new CancellationTokenSource();
         SetTexts();
+        if (WithLeagues)
+        {
+            await leaguesChange.SetupView(view.LeaguesChange);
+        }
+
         analyticsSender.SendResultPopupShown();
         analyticsSender.AddResultProperties(tournamentModel.ParticipationId, _data.Place, _data.Score);
     }
@@ -72,6 +69,11 @@ public sealed class TournamentEndPopupPresenter(
     protected override Task BeforeClose()
     {
         l12.OnChangeLanguage -= SetTexts;
+        leaguesChange.CloseRequested -= OnLeaguesCloseRequested;
+        (leaguesChange as IDisposable)?.Dispose();
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        _cancellationTokenSource = null;
         if (PopupView is { IsAlive: true } view)
         {
             view.TapClicked -= OnTap;
@@ -98,20 +100,16 @@ public sealed class TournamentEndPopupPresenter(
             return;
         }
 
-        // the league change is shown once; a second tap while it is up closes the popup
-        if (!_leagueChangeShown && tournamentSettingsProvider.IsLeaguesEnabled
-            && Enum.TryParse<TournamentLeagueType>(tournamentModel.TournamentKey, false, out var current) && PopupView is { IsAlive: true } view)
+        // the league change follows the rewards once; its own close request ends the popup
+        if (WithLeagues && !_leagueChangeStarted && Enum.TryParse<TournamentLeagueType>(tournamentModel.TournamentKey, false, out _))
         {
-            _leagueChangeShown = true;
-            var next = NextLeague(current, _data.Place, tournamentModel.Leaderboard?.Count ?? 0, tournamentModel.PromotionThreshold, tournamentModel.DemotionThreshold);
-            var result = next > current ? "tournament/end_popup/txt_promoted" : next < current ? "tournament/end_popup/txt_demoted" : "tournament/end_popup/txt_remain";
-            audio.PlaySound("Audio/Tournament/xkw-general_tournament-multilpayer-change");
-            view.ShowLeagueChange(
-                Store.src.Layout.GeneratedSpriteContentProvider.Find(current.ToString()),
-                Store.src.Layout.GeneratedSpriteContentProvider.Find(next.ToString()),
-                l12["tournament/" + next] ?? next.ToString(),
-                l12[result] ?? string.Empty,
-                l12["rewards_popup/tap_to_continue"] ?? string.Empty);
+            _leagueChangeStarted = true;
+            _ = RunBusyAsync(() => StartTournamentLeaguesChangeAsync(popup));
+            return;
+        }
+
+        if (_leagueChangeStarted && !_isLeaguesShowed)
+        {
             return;
         }
 
@@ -125,6 +123,20 @@ public sealed class TournamentEndPopupPresenter(
 
             Close();
         });
+    }
+
+    private void OnLeaguesCloseRequested() => Close();
+
+    private async Task StartTournamentLeaguesChangeAsync(TournamentEndPopupView view)
+    {
+        await view.HideRewardsAsync(tweens);
+        var trophy = view.GetTrophyCopyTransform();
+        view.ShowLeaguesChange();
+
+        // the league change now takes the taps; the popup is no longer busy while it plays
+        _busy = false;
+        await leaguesChange.ShowAsync(trophy, _cancellationTokenSource?.Token ?? CancellationToken.None);
+        _isLeaguesShowed = true;
     }
 
     private async Task RunBusyAsync(Func<Task> step)

@@ -7,6 +7,7 @@ using Platform.Tweening;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
+using Tournaments.src.Feature.Leagues;
 using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Feature.Popups;
@@ -36,7 +37,15 @@ public sealed class TournamentEndPopupView : Component
 
     public EngineObject ResultCard { get; set; } = null!;
 
-    public EngineObject LeaguePanel { get; set; } = null!;
+/// <summary>The league change part, shown over the card once the rewards are done.</summary>
+    public TournamentLeaguesChangePopupView LeaguesChange { get; set; } = null!;
+
+    public EngineObject LeaguePanel => LeaguesChange.GameObject;
+
+    public Text LeagueResultText => LeaguesChange.InfoText;
+
+    /// <summary>The result card's trophy, which flies onto the league emblem.</summary>
+    public EngineObject TrophyImage { get; set; } = null!;
 
     /// <summary>The wrapped gift that holds the place's rewards until the first tap opens it.</summary>
     public EngineObject Gift { get; set; } = null!;
@@ -46,14 +55,7 @@ public sealed class TournamentEndPopupView : Component
     public const float GiftOpenSeconds = 0.35f;
     public const float RewardPopSeconds = 0.3f;
     public const float RewardFlySeconds = 0.6f;
-
-    public ItemIconGraphic CurrentEmblem { get; set; } = null!;
-
-    public ItemIconGraphic NextEmblem { get; set; } = null!;
-
-    public Text LeagueNameText { get; set; } = null!;
-
-    public Text LeagueResultText { get; set; } = null!;
+    public const float RewardHideSeconds = 0.25f;
 
     public event Action TapClicked
     {
@@ -83,7 +85,6 @@ public sealed class TournamentEndPopupView : Component
         var card = new EngineObject("ResultCard", panel);
         card.Transform.Stretch();
         view.ResultCard = card;
-        view.LeaguePanel = BuildLeaguePanel(panel, view);
         panel = card;
         var medal = new EngineObject("Medal", panel);
         medal.Transform.Place(new Vector2(0.5f, 0), new Vector2(130, 130), new Vector2(0, 92));
@@ -91,6 +92,10 @@ public sealed class TournamentEndPopupView : Component
         view.PlaceText = AddText(medal, "Place", 48, Vector2.Zero, new Vector2(130, 70), UiVectors.Half);
         view.PlayerText = AddText(panel, "Player", 28, new Vector2(0, 236), new Vector2(420, 40));
         view.TrophiesText = AddText(panel, "Trophies", 28, new Vector2(0, 280), new Vector2(420, 40));
+        var trophy = new EngineObject("Trophy", panel);
+        trophy.Transform.Place(new Vector2(0.5f, 0), new Vector2(44, 44), new Vector2(-190, 278));
+        trophy.AddComponent(new TrophyCupGraphic());
+        view.TrophyImage = trophy;
         view.RewardTitleText = AddText(panel, "RewardTitle", 26, new Vector2(0, 336), new Vector2(420, 36));
         for (var i = 0; i < MaxShownRewards; i++)
         {
@@ -111,6 +116,9 @@ public sealed class TournamentEndPopupView : Component
         view.TapButton = button.AddComponent<Button>();
         view.ButtonText = AddText(button, "Text", 30, Vector2.Zero, new Vector2(280, 70), UiVectors.Half);
         view.ButtonText.Color = Color.White;
+
+        // last, so its tap area lies over the button while the league change runs
+        view.LeaguesChange = TournamentLeaguesChangePopupView.Build(root);
         return root;
     }
 
@@ -187,34 +195,39 @@ public sealed class TournamentEndPopupView : Component
         return Task.WhenAll(flights);
     }
 
-    /// <summary>Shows the league change in place of the result card: the league now, the league next, and what happened.</summary>
-    public void ShowLeagueChange(ItemSprite? current, ItemSprite? next, string leagueName, string result, string button)
+    /// <summary>The rewards shrink away before the league change takes the stage.</summary>
+    public Task HideRewardsAsync(ITweenRunner tweens)
     {
-        ResultCard.SetActive(false);
-        LeaguePanel.SetActive(true);
-        CurrentEmblem.Sprite = current;
-        NextEmblem.Sprite = next;
-        LeagueNameText.Value = leagueName;
-        LeagueResultText.Value = result;
-        ButtonText.Value = button;
+        var hides = new List<Task>();
+        foreach (var cell in ShownRewardCells.ToList())
+        {
+            var rect = cell.Transform;
+            var hide = tweens.Play(new FloatTween(() => rect.LocalScale.X, v => rect.LocalScale = new Vector2(v, v), 0f, RewardHideSeconds).SetEase(Ease.InQuad));
+            hide.OnComplete(() => cell.SetActive(false));
+            hides.Add(hide.WaitForCompletion());
+        }
+
+        return Task.WhenAll(hides);
     }
 
-    private static EngineObject BuildLeaguePanel(EngineObject panel, TournamentEndPopupView view)
+    /// <summary>Hands the league change a copy of the card's trophy at the same place on screen; the card's own one hides.</summary>
+    public EngineObject GetTrophyCopyTransform()
     {
-        var league = new EngineObject("LeagueChange", panel);
-        league.Transform.Stretch();
-        var current = new EngineObject("Current", league);
-        current.Transform.Place(new Vector2(0.5f, 0), new Vector2(120, 120), new Vector2(-120, 130));
-        view.CurrentEmblem = current.AddComponent(new ItemIconGraphic());
-        var arrow = AddText(league, "Arrow", 48, new Vector2(0, 160), new Vector2(80, 60));
-        arrow.Value = ">";
-        var next = new EngineObject("Next", league);
-        next.Transform.Place(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(110, 115));
-        view.NextEmblem = next.AddComponent(new ItemIconGraphic());
-        view.LeagueNameText = AddText(league, "LeagueName", 34, new Vector2(0, 300), new Vector2(420, 50));
-        view.LeagueResultText = AddText(league, "Result", 26, new Vector2(0, 360), new Vector2(420, 80));
-        league.SetActive(false);
-        return league;
+        var copy = new EngineObject("TrophyCopy", LeaguesChange.GameObject);
+        var source = TrophyImage.Transform;
+        copy.Transform.Place(UiVectors.Half, new Vector2(source.WorldRect.Width, source.WorldRect.Height) / (copy.Transform.Parent?.WorldScale ?? Vector2.One));
+        copy.AddComponent(new TrophyCupGraphic());
+        copy.Transform.SetWorldPivot(source.WorldPivot);
+        TrophyImage.SetActive(false);
+        return copy;
+    }
+
+    /// <summary>Moves from the result card to the league change.</summary>
+    public void ShowLeaguesChange()
+    {
+        ResultCard.Parent!.SetActive(false);
+        TapButton.GameObject.SetActive(false);
+        LeaguesChange.Active = true;
     }
 
     private static void BuildGift(EngineObject panel, TournamentEndPopupView view)

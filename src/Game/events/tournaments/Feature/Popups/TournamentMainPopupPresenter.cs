@@ -33,7 +33,8 @@ public sealed class TournamentMainPopupPresenter(
     IInput input,
     IL12 l12,
     ICrashlyticsManager crashlyticsManager,
-    ITournamentAnalyticsSender analyticsSender) : PopupPresenter<TournamentMainPopupView>(spawner)
+    ITournamentAnalyticsSender analyticsSender,
+    Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
@@ -71,6 +72,16 @@ public sealed class TournamentMainPopupPresenter(
         view.List.Bind(pool, input);
         view.List.SetPlayers(snapshot.Players);
         view.List.CenterOn(IndexOfMe(snapshot.Players));
+        try
+        {
+            await leaguesSetupHelper.InitializeAsync(view.List, view.LeaguesItems, view.GameObject.DestroyCancellationToken);
+        }
+        catch (Exception e)
+        {
+            // an undressed card is still a working leaderboard
+            Log.Exception(e, "[Tournament] The league dressing failed:");
+        }
+
         view.CloseButton.AddListener(OnCloseClicked);
         view.InfoButton.AddListener(OnInfoClicked);
         view.EditButton.AddListener(OnEditClicked);

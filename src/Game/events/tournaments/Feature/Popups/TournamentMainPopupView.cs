@@ -17,6 +17,8 @@ public sealed class TournamentMainPopupView : Component
 
     public LeaderboardListView List { get; set; } = null!;
 
+    public Leagues.TournamentScrollLeaguesItems LeaguesItems { get; set; } = null!;
+
     public Button CloseButton { get; set; } = null!;
 
     public Button InfoButton { get; set; } = null!;
@@ -31,7 +33,8 @@ public sealed class TournamentMainPopupView : Component
         var view = root.AddComponent<TournamentMainPopupView>();
         var panel = new EngineObject("Panel", root);
         panel.Transform.Place(UiVectors.Half, new Vector2(480, 820));
-        panel.AddComponent(new Image { Color = Color.FromHex("#6A4BC4"), GradientBottom = Color.FromHex("#3B2270"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 4 });
+        var background = panel.AddComponent(new Image { Color = Color.FromHex("#6A4BC4"), GradientBottom = Color.FromHex("#3B2270"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 4 });
+        view.LeaguesItems = Leagues.TournamentScrollLeaguesItems.Build(panel, background, new Vector2(14, 84), null);
         view.TitleText = AddText(panel, "Title", 34, new Vector2(0, 22), new Vector2(360, 48), Color.White);
         view.TimerText = AddText(panel, "Timer", 24, new Vector2(0, 72), new Vector2(360, 34), Color.FromHex("#FFE08A"));
         view.StreakText = AddText(panel, "Streak", 22, new Vector2(0, 108), new Vector2(400, 32), Color.FromHex("#D9CCFF"));

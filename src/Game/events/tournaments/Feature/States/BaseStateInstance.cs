@@ -29,16 +29,36 @@ public abstract class BaseStateInstance(IFrameLoop frameLoop) : IState
     public virtual async Task ExecuteAsync(CancellationToken cancellationToken)
     {
         var delay = TimeSpan.FromSeconds(DelayInSec);
+        var ticker = frameLoop.NewTicker();
         while (!cancellationToken.IsCancellationRequested)
         {
             var before = frameLoop.Clock.Time;
-            await frameLoop.Delay(delay, cancellationToken);
+            await ticker.Delay(delay, cancellationToken);
             UpdateState(frameLoop.Clock.Time - before);
-            if (_transitions is null || _transitions.All(t => t.CanTransition))
+            if (AllCanTransition())
             {
                 return;
             }
         }
+    }
+
+    // asked every second while the state runs: an index loop, no enumerator
+    private bool AllCanTransition()
+    {
+        if (_transitions is null)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _transitions.Count; i++)
+        {
+            if (!_transitions[i].CanTransition)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public virtual void OnExit()

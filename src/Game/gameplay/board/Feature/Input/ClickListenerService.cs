@@ -148,6 +148,9 @@ public sealed class ClickListenerService(
     private async Task StartListeningAsync(CancellationToken token)
     {
         pointer.MultiTouchEnabled = false;
+
+        // wakes every frame for the whole level: one reusable wait instead of a task per frame
+        var ticker = frames.NewTicker();
         try
         {
             while (!token.IsCancellationRequested)
@@ -157,7 +160,7 @@ public sealed class ClickListenerService(
                     ProcessRaycastResults(pointer.RaycastAll(pointer.PointerPosition));
                 }
 
-                await frames.NextFrame(token);
+                await ticker.NextFrame(token);
             }
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)

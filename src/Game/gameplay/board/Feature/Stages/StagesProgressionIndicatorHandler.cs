@@ -49,6 +49,8 @@ public sealed class StagesProgressionIndicatorHandler(StagesController stages) :
         }
     }
 
+    public void UpdateAllSectionsForCurrentStage() => UpdateAllSections(stages.CurrentStageIndex);
+
     public void Dispose()
     {
         if (_subscribed)

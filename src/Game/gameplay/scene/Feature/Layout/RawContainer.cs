@@ -21,8 +21,10 @@ public sealed class RawContainer : Component, IRowContainer
         var width = 0f;
         var height = 0f;
         var count = 0;
-        foreach (var child in GameObject.Children)
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;
@@ -43,8 +45,10 @@ public sealed class RawContainer : Component, IRowContainer
         var size = Measure();
         Transform.SizeDelta = size;
         var x = -size.X / 2f;
-        foreach (var child in GameObject.Children)
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;

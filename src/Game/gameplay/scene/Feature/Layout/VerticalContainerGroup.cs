@@ -14,6 +14,7 @@ public sealed class VerticalContainerGroup : BaseLayoutGrid, IVerticalContainerG
     public const float BaseRowSpacing = 56f;
 
     private readonly List<RawContainer> _raws = [];
+    private readonly List<Vector2> _sizes = [];
     private EngineObject? _container;
 
     public IBaseLayoutConfig layoutConfigs { get; private set; } = BaseLayoutConfig.Default;
@@ -63,14 +64,21 @@ public sealed class VerticalContainerGroup : BaseLayoutGrid, IVerticalContainerG
             return;
         }
 
-        var sizes = new List<Vector2>();
+        // runs every frame: the row sizes go into one reused list
+        var sizes = _sizes;
+        sizes.Clear();
+        var widest = 0f;
+        var tall = 0f;
         foreach (var row in _raws)
         {
             row.Arrange();
-            sizes.Add(row.Transform.SizeDelta);
+            var size = row.Transform.SizeDelta;
+            sizes.Add(size);
+            widest = sizes.Count == 1 ? size.X : Math.Max(widest, size.X);
+            tall += size.Y;
         }
 
-        var total = new Vector2(sizes.Count == 0 ? 0 : sizes.Max(s => s.X), sizes.Sum(s => s.Y) + (VerticalSpacing * Math.Max(0, sizes.Count - 1)));
+        var total = new Vector2(widest, tall + (VerticalSpacing * Math.Max(0, sizes.Count - 1)));
         var area = Transform.WorldRect;
         var scale = Transform.WorldScale;
         var available = new Vector2(area.Width / Math.Max(0.0001f, scale.X), area.Height / Math.Max(0.0001f, scale.Y));

@@ -33,7 +33,8 @@ public sealed class TopBarPresenter(
     ICoinsContainerPresenter coins,
     CoinsSettings coinsSettings,
     IInputInteractivityProvider interactivity,
-    IGameSceneExit exit)
+    IGameSceneExit exit,
+    GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider? debugPanel = null)
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";
@@ -76,6 +77,10 @@ public sealed class TopBarPresenter(
         deadEndProvider.OnDeadEndChanged += OnDeadEndChanged;
         deadEndProvider.OnDeadLoopChanged += OnDeadEndChanged;
         moveCommander.OnMovePerformed += OnMovePerformed;
+        if (debugPanel is not null)
+        {
+            debugPanel.OnShowStagesSliderRequested += OnShowStagesSliderRequested;
+        }
     }
 
     public void Cleanup()
@@ -101,6 +106,10 @@ public sealed class TopBarPresenter(
         deadEndProvider.OnDeadEndChanged -= OnDeadEndChanged;
         deadEndProvider.OnDeadLoopChanged -= OnDeadEndChanged;
         moveCommander.OnMovePerformed -= OnMovePerformed;
+        if (debugPanel is not null)
+        {
+            debugPanel.OnShowStagesSliderRequested -= OnShowStagesSliderRequested;
+        }
     }
 
     public void OnResetClicked()
@@ -148,6 +157,13 @@ public sealed class TopBarPresenter(
         {
             Log.Warning("[GameScene] The settings popup could not be opened: " + e.Message);
         }
+    }
+
+    // the tester asked to see the stage bar, also on a level with one stage
+    private void OnShowStagesSliderRequested()
+    {
+        _view?.StageSliderView.Show();
+        stagesIndicator.UpdateAllSectionsForCurrentStage();
     }
 
     private void OnMoveCompleted(MoveActionData data)

@@ -192,12 +192,13 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
 
     private async Task DisableCoinPanelInteractiveWhileTutorAsync(Task completion, CancellationToken token)
     {
+        var ticker = services.Loop.NewTicker();
         try
         {
             while (!completion.IsCompleted && !token.IsCancellationRequested)
             {
                 _view?.CoinPanel?.SetButtonInteractable(false);
-                await services.Loop.Delay(CoinPanelLockMs, token);
+                await ticker.Delay(TimeSpan.FromMilliseconds(CoinPanelLockMs), token);
             }
 
             if (!token.IsCancellationRequested)

@@ -54,11 +54,12 @@ public sealed class BackgroundChanger : Component
         Add(type, bg);
     }
 
+    private static readonly (float X, float Y, float R)[] BokehSpots = [(0.12f, 0.22f, 0.16f), (0.86f, 0.35f, 0.22f), (0.3f, 0.82f, 0.25f), (0.78f, 0.9f, 0.14f)];
+
     // soft round lights give the flat gradient some depth
     private static void PaintBokeh(UiPainter painter, RectF rect, float alpha)
     {
-        (float X, float Y, float R)[] spots = [(0.12f, 0.22f, 0.16f), (0.86f, 0.35f, 0.22f), (0.3f, 0.82f, 0.25f), (0.78f, 0.9f, 0.14f)];
-        foreach (var (x, y, r) in spots)
+        foreach (var (x, y, r) in BokehSpots)
         {
             var centre = new System.Numerics.Vector2(rect.X + (rect.Width * x), rect.Y + (rect.Height * y));
             for (var i = 4; i >= 1; i--)

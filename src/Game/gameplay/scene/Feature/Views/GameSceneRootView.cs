@@ -98,7 +98,10 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         place.OfferPlace = GameCommon.src.Infrastructure.Widgets.OfferPlace.gameplay_widget;
         place.ItemsIds = ["booster/addcell"];
         view.WidgetButtonOffersPlaceView = place;
-        view.BoosterPanelView = BoosterPanelView.Create(root);
+        // the boosters under the board stay above the banner while one shows
+        var bottom = new EngineObject("BottomControls", root);
+        bottom.AddComponent<Common.src.Infrastructure.Views.BottomOverlayDodge>();
+        view.BoosterPanelView = BoosterPanelView.Create(bottom);
         view.GameplayTimerView = GameplayTimerView.Create(root);
 
         var reference = new EngineObject("CubeTemplates", root);

@@ -42,15 +42,17 @@ public static class LobbyTemplates
         safeZone.Transform.Stretch();
         view.ExtendedSafeZoneFitter = safeZone.AddComponent<ExtendedSafeZoneFitter>();
 
-        // the banner zone at the bottom stays free of the widgets; the level button keeps its place at the bottom
-        BuildBottomShade(root);
+        // the banner zone at the bottom stays free of the widgets; the level button keeps its place at the bottom,
+        // above the banner while one shows
+        BuildBottomShade(BottomArea(root, "BottomShadeArea"));
         view.SetTopPanels(BuildTopPanel(safeZone, "PellmarchTopPanel", true), BuildTopPanel(safeZone, "FlyingTopPanel", false));
         view.SetTopPanelView(true);
         BuildWidgets(safeZone, view);
-        view.ProgressBarFeatureBadgeView = BuildBadge(root);
-        view.NoAdsButton = BuildNoAds(root);
-        view.StreakView = BuildStreak(root);
-        view.StartJourneyButtonView = BuildStartButton(root, out var playImage);
+        var bottom = BottomArea(root, "BottomControls");
+        view.ProgressBarFeatureBadgeView = BuildBadge(bottom);
+        view.NoAdsButton = BuildNoAds(bottom);
+        view.StreakView = BuildStreak(bottom);
+        view.StartJourneyButtonView = BuildStartButton(bottom, out var playImage);
         view.PlayImage = playImage;
         Content.src.Feature.Views.ContentDownloadProgressBadge.AddTo(root, new Vector2(0.5f, 0.135f), new Vector2(380, 50));
 
@@ -61,6 +63,13 @@ public static class LobbyTemplates
         view.InputLockerView = locker.AddComponent<InputLockerView>();
         view.InputLockerView.LockerImage = lockerImage;
         return root;
+    }
+
+    private static EngineObject BottomArea(EngineObject root, string name)
+    {
+        var area = new EngineObject(name, root);
+        area.AddComponent<BottomOverlayDodge>();
+        return area;
     }
 
     private static void BuildBottomShade(EngineObject parent)

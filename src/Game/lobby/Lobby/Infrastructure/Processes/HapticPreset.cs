@@ -1,6 +1,6 @@
 namespace Lobby.src.Infrastructure.Processes;
 
-/// <summary>The haptic presets the lobby plays.</summary>
+/// <summary>The haptic presets of the device's haptics engine.</summary>
 public enum HapticPreset
 {
     LightImpact = 0,
@@ -9,4 +9,7 @@ public enum HapticPreset
     Warning = 3,
     Success = 4,
     Selection = 5,
+    Failure = 6,
+    SoftImpact = 7,
+    HeavyImpact = 8,
 }

@@ -218,6 +218,7 @@ public sealed class RewardGiverProcessHandler : IRewardGiverProcessHandler, IIni
 
     private async Task DeliveryCycleAsync(CancellationToken token)
     {
+        var ticker = _loop.NewTicker();
         try
         {
             while (!token.IsCancellationRequested)
@@ -244,7 +245,7 @@ public sealed class RewardGiverProcessHandler : IRewardGiverProcessHandler, IIni
                     }
                 }
 
-                await _loop.Delay(200, token);
+                await ticker.Delay(TimeSpan.FromMilliseconds(200), token);
             }
         }
         catch (OperationCanceledException)

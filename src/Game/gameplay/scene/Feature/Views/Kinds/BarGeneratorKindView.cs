@@ -18,6 +18,8 @@ public sealed class BarGeneratorKindView(BarView owner) : BarTypeView(BarViewKin
     private static readonly int RollBackHash = Hash("generator-roll-back");
     private readonly FloatAnim _roll = new(1f);
     private int _previous;
+    private int _textCount;
+    private string? _text;
     private bool _rollingUp;
 
     public int CurrentCount { get; private set; }
@@ -55,6 +57,18 @@ public sealed class BarGeneratorKindView(BarView owner) : BarTypeView(BarViewKin
 
     public override void Update(float deltaTime) => _roll.Update(deltaTime);
 
+    // the badge's numbers, made once per value rather than every frame
+    private string CountText(int count)
+    {
+        if (count != _textCount || _text is null)
+        {
+            _textCount = count;
+            _text = count.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _text;
+    }
+
     public override void PaintFront(BarPaintContext c)
     {
         var s = c.Scale;
@@ -68,15 +82,28 @@ public sealed class BarGeneratorKindView(BarView owner) : BarTypeView(BarViewKin
         c.Painter.Line(tip, tip + new Vector2(5 * s, 6 * s), 2.5f * s, c.Fade(Color.White));
         c.Painter.Line(tip, tip + new Vector2(0, 13 * s), 2.5f * s, c.Fade(Color.White));
         var textRect = IsIconRight ? badge with { Width = badge.Width - (16 * s) } : badge with { X = badge.X + (16 * s), Width = badge.Width - (16 * s) };
-        c.Painter.PushClip(badge);
         var t = _roll.Value;
         var shift = badge.Height * (_rollingUp ? 1f : -1f);
-        if (t < 1f)
+
+        // the roll moves the numbers past the badge's edges; a resting count that fits needs no clip (which would
+        // flush the renderer's batch twice a frame)
+        var rolling = t < 1f;
+        var current = CountText(CurrentCount);
+        var clipped = rolling || c.Painter.MeasureText(current, 19 * s).X > textRect.Width;
+        if (clipped)
         {
-            c.Painter.Text(_previous.ToString(CultureInfo.InvariantCulture), textRect with { Y = textRect.Y - (shift * t) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
+            c.Painter.PushClip(badge);
         }
 
-        c.Painter.Text(CurrentCount.ToString(CultureInfo.InvariantCulture), textRect with { Y = textRect.Y + (shift * (1f - t)) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
-        c.Painter.PopClip();
+        if (rolling)
+        {
+            c.Painter.Text(CountText(_previous), textRect with { Y = textRect.Y - (shift * t) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
+        }
+
+        c.Painter.Text(current, textRect with { Y = textRect.Y + (shift * (1f - t)) }, 19 * s, c.Fade(Color.White), TextAlign.Center, wrap: false);
+        if (clipped)
+        {
+            c.Painter.PopClip();
+        }
     }
 }

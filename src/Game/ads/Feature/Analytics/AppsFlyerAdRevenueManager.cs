@@ -1,0 +1,75 @@
+using System.Globalization;
+using Advertisement.src.Feature.Controllers;
+using Advertisement.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Sdk;
+using Analytics.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Logging;
+
+namespace Advertisement.src.Feature.Analytics;
+
+/// <summary>
+/// Passes each impression's revenue to the attribution SDK's ad-revenue reporting, one report per impression the
+/// mediation SDK announces. A launch through the debug link also switches the SDK's debug mode on and logs every
+/// impression in full; only that launch, so a tester's later normal launches report as a player's do.
+/// </summary>
+public sealed class AppsFlyerAdRevenueManager(IDebugMode debugMode, AdInterstitialController interstitials, AdRewardedController rewarded, IAdBannerController banner, IAppsFlyerAdRevenue attribution)
+    : IInitializable, IDisposable
+{
+    public const string Currency = "USD";
+    public const string MediationNetwork = "applovin_max";
+    public const string AdFormatKey = "AdFormat";
+
+    private bool _subscribed;
+
+    public bool IsDebug { get; private set; }
+
+    public void Initialize()
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        attribution.StartAdRevenue();
+        Log.Info("[ADS] AppsFlyerAdRevenueManager initialized");
+        IsDebug = debugMode.GetDebugModeArguments().Count > 0;
+        if (IsDebug)
+        {
+            attribution.SetDebugMode(true);
+        }
+
+        _subscribed = true;
+        interstitials.OnImpressionRevenue += OnRevenue;
+        rewarded.OnImpressionRevenue += OnRevenue;
+        banner.OnImpressionRevenue += OnRevenue;
+    }
+
+    public void Dispose()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = false;
+        interstitials.OnImpressionRevenue -= OnRevenue;
+        rewarded.OnImpressionRevenue -= OnRevenue;
+        banner.OnImpressionRevenue -= OnRevenue;
+    }
+
+    private void OnRevenue(MaxAdInfo info)
+    {
+        if (IsDebug)
+        {
+            Log.Info("[ADS] AppsFlyer AdRevenue Data:");
+            Log.Info("adInfo.AdUnitIdentifier: " + info.AdUnitIdentifier + ",adInfo.AdFormat: " + info.AdFormat + ",adInfo.NetworkName: " + info.NetworkName
+                + "adInfo.NetworkPlacement: " + info.NetworkPlacement + "adInfo.Placement: " + info.Placement + "adInfo.CreativeIdentifier: " + info.CreativeIdentifier
+                + string.Format(CultureInfo.InvariantCulture, "adInfo.Revenue: {0}", info.Revenue) + "adInfo.RevenuePrecision: " + info.RevenuePrecision
+                + string.Format(CultureInfo.InvariantCulture, "adInfo.WaterfallInfo: {0}", info.WaterfallInfo) + "adInfo.DspName: " + info.DspName);
+        }
+
+        attribution.LogAdRevenue(new AttributionAdRevenue(info.NetworkName, MediationNetwork, info.Revenue, Currency, new Dictionary<string, string> { [AdFormatKey] = info.AdFormat }));
+    }
+}

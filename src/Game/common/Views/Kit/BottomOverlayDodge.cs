@@ -1,0 +1,40 @@
+using Platform.Scene;
+using Platform.Ui;
+
+namespace Common.src.Infrastructure.Views;
+
+/// <summary>
+/// Stretches its rectangle over the parent but keeps the bottom edge above a system view covering the bottom of the
+/// screen (the ad banner), sliding up when the banner appears and back down when it goes, so the controls inside stay
+/// visible and tappable.
+/// </summary>
+public sealed class BottomOverlayDodge : Component
+{
+    /// <summary>Layout units per second: the banner's height in about a seventh of a second.</summary>
+    public const float SlideSpeed = 600;
+
+    private float _inset = -1;
+
+    public float Inset => Math.Max(_inset, 0);
+
+    protected override void Awake() => Apply(SceneGraph.Current.BottomOverlayHeight);
+
+    protected override void Update(float deltaTime)
+    {
+        var target = SceneGraph.Current.BottomOverlayHeight;
+        if (_inset == target)
+        {
+            return;
+        }
+
+        var step = SlideSpeed * Math.Max(deltaTime, 0);
+        Apply(Math.Abs(target - _inset) <= step ? target : _inset + (Math.Sign(target - _inset) * step));
+    }
+
+    private void Apply(float inset)
+    {
+        _inset = inset;
+        Transform.Stretch(0, 0, 0, inset);
+        LayoutPass.RebuildTree(GameObject);
+    }
+}

@@ -1,0 +1,85 @@
+using Store.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.Leaderboard;
+using Tournaments.src.Infrastructure.Configs;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Tournaments.src.Feature.Leagues;
+
+/// <summary>
+/// Dresses the tournament's cards in the player's league: the card's decorations get the league's colours, trophy,
+/// flag, pattern and the emblems of the leagues above and below; a leaderboard list gets the row colours and the
+/// promotion and demotion zones. One instance serves every card of the run; each call overwrites what it cached.
+/// </summary>
+public sealed class TournamentScrollViewLeaguesSetupHelper(
+    TournamentScrollViewLeaguesConfiguration configuration,
+    ISpriteContentProvider spriteContentProvider,
+    ITournamentModel tournamentModel,
+    ITournamentSettingsProvider settingsProvider)
+{
+    private TournamentMainPopupLeaguesConfigurationData _cachedData;
+    private TournamentLeagueChangeData _cachedPromotionData;
+    private TournamentLeagueChangeData _cachedDemotionData;
+
+    public TournamentLeagueChangeData CachedPromotionData => _cachedPromotionData;
+
+    public TournamentLeagueChangeData CachedDemotionData => _cachedDemotionData;
+
+    /// <summary>The league a tournament key names, or none when it names no league or leagues are off.</summary>
+    public TournamentLeagueType LeagueOf(string? key) =>
+        settingsProvider.IsLeaguesEnabled && Enum.TryParse<TournamentLeagueType>(key, false, out var league) && Enum.IsDefined(league)
+            ? league
+            : TournamentLeagueType.none_league;
+
+    public async Task InitializeAsync(LeaderboardListView? list, TournamentScrollLeaguesItems scrollLeaguesItems, CancellationToken token)
+    {
+        var leagueType = LeagueOf(tournamentModel.TournamentKey);
+        configuration.GetLeagueConfiguration(leagueType, out _cachedData);
+        var currentSprite = await spriteContentProvider.LoadSprite(leagueType.ToString(), null);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        _cachedDemotionData = await GetDemotionDataAsync(token);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        _cachedPromotionData = await GetPromotionData(token);
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
+        scrollLeaguesItems.ApplyVisuals(
+            _cachedData.FlagSprite, _cachedData.PatternSprite, currentSprite, leagueType, _cachedPromotionData,
+            _cachedData.BackgroundColor, _cachedData.ShineColor, _cachedDemotionData);
+        if (list is not null)
+        {
+            // the list has laid its rows out already: it takes the colours and the zones at once
+            list.SetBackgroundColor(_cachedData.PlayerBackgroundColor, _cachedData.LeaderBackgroundColor, _cachedData.BackgroundColor);
+            list.UpdateLeaguesInformation(
+                _cachedData.LeagueType != TournamentLeagueType.none_league, _cachedPromotionData, _cachedDemotionData,
+                _cachedData.PlayerNameColor, _cachedData.LeaderNameColor);
+        }
+    }
+
+    public async Task<TournamentLeagueChangeData> GetDemotionDataAsync(CancellationToken token)
+    {
+        var size = settingsProvider.IsLeaguesEnabled ? tournamentModel.DemotionThreshold : 0;
+        var below = _cachedData.LeagueType == TournamentLeagueType.none_league ? TournamentLeagueType.none_league : _cachedData.LeagueType - 1;
+        var icon = below == TournamentLeagueType.none_league ? null : await spriteContentProvider.LoadSprite(below.ToString(), null);
+        return token.IsCancellationRequested ? default : new TournamentLeagueChangeData(size, icon);
+    }
+
+    public async Task<TournamentLeagueChangeData> GetPromotionData(CancellationToken token)
+    {
+        var above = _cachedData.LeagueType < TournamentLeagueType.sakura_league ? _cachedData.LeagueType + 1 : TournamentLeagueType.none_league;
+        var size = settingsProvider.IsLeaguesEnabled ? tournamentModel.PromotionThreshold : 0;
+        var icon = above == TournamentLeagueType.none_league ? null : await spriteContentProvider.LoadSprite(above.ToString(), null);
+        return token.IsCancellationRequested ? default : new TournamentLeagueChangeData(size, icon);
+    }
+}

@@ -1,0 +1,82 @@
+using Advertisement.src.Feature.NoAds;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
+using Game.Tests.navigation.Popups;
+using LocalizationService.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.ads;
+
+/// <summary>The no-ads widget's gameplay offer after a purchase.</summary>
+public sealed class NoAdsWidgetButtonTests
+{
+    [Fact]
+    public void The_gameplay_offer_hides_as_soon_as_a_purchase_of_a_no_ads_bundle_completes_and_not_after_dispose()
+    {
+        var store = new Store();
+        var texts = new TableTexts([]);
+        var presenter = new TimeLimitedNoAdsPresenter(new TimeLocalizer(texts), new TimeLimitedNoAdsModel(new TimeLimitedNoAdsSettings { timeLimitedNoAdsEnabled = 1, expiredTimeToStartJumpSec = 300 }), new ItemsHoldersProvider(), new NoWindows(), new TimeLimitedNoAdsSettings { expiredTimeToStartJumpSec = 300 }, texts, new FrameDriver().Loop, store);
+        var view = TimeLimitedNoAdsView.Build().GetComponent<TimeLimitedNoAdsView>()!;
+        presenter.Initialize(view, OfferPlace.gameplay_widget_top, 86400);
+        Assert.True(view.IsGameplayOfferShown);
+
+        store.Complete("bundle_coins");
+        store.Complete("unknown_bundle");
+        Assert.True(view.IsGameplayOfferShown);
+        store.Complete("bundle_noads");
+        Assert.False(view.IsGameplayOfferShown);
+
+        presenter.Dispose();
+        Assert.False(store.HasListeners);
+    }
+
+    private sealed class Store : IStoreProvider
+    {
+        public event Action<string, string>? OnPurchaseStarted { add { } remove { } }
+
+        public event Action<string, string, bool>? OnPurchaseCompleted;
+
+        public event Action<string, string>? OnPurchaseProcessFailed { add { } remove { } }
+
+        public event Action<string, string>? OnPurchaseDeferred { add { } remove { } }
+
+        public bool IsInitialized => true;
+
+        public bool HasListeners => OnPurchaseCompleted is not null;
+
+        public void Complete(string bundleId) => OnPurchaseCompleted?.Invoke(bundleId, bundleId, false);
+
+        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId)
+        {
+        }
+
+        public StoreProduct? GetProduct(string productId) => null;
+
+        public decimal GetProductPrice(string productId) => 0;
+
+        public string? GetProductPriceString(string productId) => null;
+
+        public IReadOnlyList<string> GetBundleNames(string productId) => productId switch
+        {
+            "bundle_coins" => ["coins"],
+            "bundle_noads" => ["coins", TimeLimitedNoAdsController.ItemId],
+            _ => [],
+        };
+    }
+
+    private sealed class NoWindows : INavigationHelper
+    {
+        public IReadOnlyList<Route> OpenedWindows => [];
+
+        public bool IsWindowOpened(Route route) => false;
+
+        public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
+
+        public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
+    }
+}

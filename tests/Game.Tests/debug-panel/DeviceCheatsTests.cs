@@ -1,0 +1,98 @@
+using DebugPanel.src.Feature.Cheats;
+using DebugPanel.src.Feature.Panel;
+using DebugPanel.src.Infrastructure.Options;
+using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Processes;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.debug_panel;
+
+/// <summary>The device and diagnostics groups: each option reaches its service once, with the right preset or event.</summary>
+public sealed class DeviceCheatsTests
+{
+    public static TheoryData<string, string, string> Options => new()
+    {
+        { "Player Activity", "Log player activity", "activity log" },
+        { "Player Activity", "NextDay", "activity previous day" },
+        { "Player Activity", "Reset", "activity reset" },
+        { "Haptic", "Selection", "haptic Selection" },
+        { "Haptic", "Failure", "haptic Failure" },
+        { "Haptic", "Rigid", "haptic RigidImpact" },
+        { "Haptic", "Soft", "haptic SoftImpact" },
+        { "Haptic", "Heavy", "haptic HeavyImpact" },
+        { "Analytic", "SendTestFirebaseEvent", "event test_event" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Options))]
+    public void Each_option_calls_its_service_once(string category, string option, string expected)
+    {
+        var calls = new List<string>();
+        var panel = new DebugOptionsPanel();
+        panel.Initialize();
+        new PlayerActivityCheat(panel, new RecordingActivity(calls)).Initialize();
+        new HapticCheat(panel, new RecordingHaptics(calls)).Initialize();
+        new AnalyticCheat(panel, new RecordingFirebase(calls)).Initialize();
+
+        panel.Find<MethodOption>(category, option).Invoke();
+
+        Assert.Equal([expected], calls);
+    }
+
+    [Fact]
+    public void The_haptic_group_offers_the_nine_presets_in_order()
+    {
+        var panel = new DebugOptionsPanel();
+        panel.Initialize();
+        new HapticCheat(panel).Initialize();
+        Assert.Equal(
+            ["Selection", "Success", "Warning", "Failure", "Rigid", "Soft", "Light", "Medium", "Heavy"],
+            panel.Options.Where(o => o.Category == "Haptic").Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(true, "Info:[Cheat] Connection availability result: True")]
+    [InlineData(false, "Info:[Cheat] Connection availability result: False")]
+    public async Task The_connection_check_logs_the_probes_answer(bool connected, string expected)
+    {
+        using var log = new Game.Tests.framework.LogRecorder();
+        var panel = new DebugOptionsPanel();
+        panel.Initialize();
+        var other = new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(connected));
+        other.Initialize();
+
+        panel.Find<MethodOption>("Other", "Check Internet Connection").Invoke();
+        await other.LastCheck!;
+
+        Assert.Contains(expected, log.Lines);
+        Assert.Equal(["Check Internet Connection", "Show in log Current idfa status", "Open iOS App Settings", "Time Scale"], panel.Options.Select(o => o.Name));
+    }
+
+    private sealed class RecordingActivity(List<string> calls) : IPlayerActivityManager
+    {
+        public void Initialize() => calls.Add("activity init");
+
+        public void LogPlayerActivity() => calls.Add("activity log");
+
+        public void DecrementDayFromLastCompletedLevelLocalDate() => calls.Add("activity previous day");
+
+        public void Reset() => calls.Add("activity reset");
+    }
+
+    private sealed class RecordingHaptics(List<string> calls) : IHapticPresets
+    {
+        public void Play(HapticPreset preset) => calls.Add("haptic " + preset);
+    }
+
+    private sealed class RecordingFirebase(List<string> calls) : IFirebaseAnalyticsAdapter
+    {
+        public void LogEvent(string eventName) => calls.Add("event " + eventName);
+    }
+
+    private sealed class Probe(bool connected) : Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker
+    {
+        public Action<bool>? InternetStateChanged { get; set; }
+
+        public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(connected);
+    }
+}

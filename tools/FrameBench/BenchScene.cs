@@ -1,0 +1,178 @@
+using System.Numerics;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Views;
+using Platform.Input;
+using Platform.Scene;
+using Platform.Ui;
+
+namespace FrameBench;
+
+/// <summary>
+/// What the benchmarks need from a running game: getting from a first start to a level as a player would
+/// (accept the consent screen, press play in the lobby), the columns and cubes on the board and the moves to play.
+/// </summary>
+public static class BenchScene
+{
+    private const string GotIt = "Got it";
+
+    /// <summary>Runs frames until the level's columns are on the board, tapping through consent and the lobby; false on time-out.</summary>
+    public static bool DriveToLevel(Action runFrame, InjectedInput input, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var frames = 0;
+        while (Columns().Count == 0)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            runFrame();
+            Thread.Sleep(1);
+            if (++frames % 30 != 0 || input.PendingSteps > 0)
+            {
+                continue;
+            }
+
+            if (First<Analytics.src.Feature.Consent.ConsentPopupView>()?.AcceptAllButton is { } accept && accept.GameObject.ActiveInHierarchy)
+            {
+                input.Tap(accept.Transform.WorldRect.Centre);
+            }
+            else if (First<Lobby.src.Feature.Views.LobbyView>() is { } lobby && lobby.StartJourneyButtonView.ActiveButton is { } play)
+            {
+                input.Tap(play.Transform.WorldRect.Centre);
+            }
+        }
+
+        // a level that brings a new column kind opens with its explanation first: dismissed as a player would
+        for (var quiet = 0; quiet < 90; frames++)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            runFrame();
+            Thread.Sleep(1);
+            if (All<Text>().FirstOrDefault(t => t.Value == GotIt) is { } gotIt)
+            {
+                quiet = 0;
+                if (frames % 20 == 0 && input.PendingSteps == 0)
+                {
+                    input.Tap(gotIt.Transform.WorldRect.Centre);
+                }
+            }
+            else
+            {
+                quiet++;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs frames until the lobby is shown with its play button wired, accepting consent on the way; false on time-out.</summary>
+    public static bool DriveToLobby(Action runFrame, InjectedInput input, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var frames = 0;
+        while (First<Lobby.src.Feature.Views.LobbyView>()?.StartJourneyButtonView.ActiveButton is null)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            runFrame();
+            Thread.Sleep(1);
+            if (++frames % 30 == 0 && input.PendingSteps == 0
+                && First<Analytics.src.Feature.Consent.ConsentPopupView>()?.AcceptAllButton is { } accept && accept.GameObject.ActiveInHierarchy)
+            {
+                input.Tap(accept.Transform.WorldRect.Centre);
+            }
+        }
+
+        return true;
+    }
+
+    public static T? First<T>()
+        where T : class
+    {
+        foreach (var root in SceneGraph.Current.Roots.ToArray())
+        {
+            if (root.GetComponentInChildren<T>(includeInactive: false) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public static List<T> All<T>()
+        where T : class =>
+        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).ToList();
+
+    public static List<BarView> Columns() => All<BarView>();
+
+    public static int FlyingCubes() => All<CubeView>().Count(c => c.IsOnFlyingLayer);
+
+    /// <summary>The taps of one move: the source column's centre, then the target's.</summary>
+    public static (Vector2 From, Vector2 To) TapsOf(GameFieldContainersProvider field, IContainer from, IContainer to) =>
+        (((BarView)field.ContainersPair[from]).Transform.WorldRect.Centre, ((BarView)field.ContainersPair[to]).Transform.WorldRect.Centre);
+
+    /// <summary>A move of at least <paramref name="atLeast"/> cubes (the longest run of one colour that fits), never undoing the last one.</summary>
+    public static (IContainer From, IContainer To, int Count)? PickMove(GameFieldContainersProvider field, int atLeast, (IContainer, IContainer)? reverse)
+    {
+        (IContainer, IContainer, int)? best = null;
+        foreach (var from in field.ContainersPair.Keys)
+        {
+            if (from.ColorCubes.Count == 0)
+            {
+                continue;
+            }
+
+            var run = from.PeekSameColorCubes();
+            if (run.Count < atLeast || from.IsComplete() || !from.IsPossibleToSelect)
+            {
+                continue;
+            }
+
+            var colour = run[0].Color;
+            foreach (var to in field.ContainersPair.Keys)
+            {
+                if (ReferenceEquals(from, to) || to.FreeCapacityCount < atLeast || (reverse is { } r && ReferenceEquals(r.Item1, from) && ReferenceEquals(r.Item2, to)))
+                {
+                    continue;
+                }
+
+                var fits = to.ColorCubes.Count == 0 ? from.ColorCubes.Count > run.Count : to.ColorCubes.Peek().Color == colour;
+                var count = Math.Min(run.Count, to.FreeCapacityCount);
+                if (fits && count >= atLeast && to.IsPossibleToPushCube(run[0]) && (best is null || count > best.Value.Item3))
+                {
+                    best = (from, to, count);
+                }
+            }
+        }
+
+        return best;
+    }
+}
+
+/// <summary>Median, 99th percentile and maximum of a series of samples.</summary>
+public readonly record struct Stats(int Count, double Median, double P99, double Max)
+{
+    public static Stats Of(IReadOnlyCollection<double> samples)
+    {
+        if (samples.Count == 0)
+        {
+            return default;
+        }
+
+        var sorted = samples.Order().ToArray();
+        return new Stats(sorted.Length, sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)], sorted[^1]);
+    }
+
+    public override string ToString() => Count == 0 ? "no samples" : $"{Count} frames, median {Median:0.000}, p99 {P99:0.000}, max {Max:0.000}";
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace FrameBench;
+
+/// <summary>
+/// Passes every call on to the window's renderer and counts, per frame, the calls and the screen area they cover
+/// (each shape's own area; text as its measured box, which is what its glyph quads shade).
+/// </summary>
+public sealed class CountingRenderer(IRenderer inner) : IRenderer
+{
+    private readonly Dictionary<string, (long Ticks, long Calls, double Pixels)> _kinds = [];
+    private double _lastPixels;
+
+    /// <summary>While on, the time spent in each kind of call is summed (see <see cref="Kinds"/>).</summary>
+    public bool TimeKinds { get; set; }
+
+    public IReadOnlyDictionary<string, (long Ticks, long Calls, double Pixels)> Kinds => _kinds;
+
+    public int Calls { get; private set; }
+
+    public double Pixels { get; private set; }
+
+    public Vector2 ScreenSize => inner.ScreenSize;
+
+    public void BeginFrame()
+    {
+        Calls = 0;
+        Pixels = 0;
+        _lastPixels = 0;
+    }
+
+    public void Clear(Color color)
+    {
+        var start = Count(ScreenSize.X * ScreenSize.Y);
+        inner.Clear(color);
+        Timed(nameof(Clear), start);
+    }
+
+    public void FillRect(RectF rect, Color color)
+    {
+        var start = Count(Area.Rect(rect));
+        inner.FillRect(rect, color);
+        Timed(nameof(FillRect), start);
+    }
+
+    public void DrawRect(RectF rect, float thickness, Color color)
+    {
+        var start = Count(Area.Outline(rect, thickness));
+        inner.DrawRect(rect, thickness, color);
+        Timed(nameof(DrawRect), start);
+    }
+
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        var start = Count(Area.Rounded(rect, radius));
+        inner.FillRoundedRect(rect, radius, color);
+        Timed(nameof(FillRoundedRect), start);
+    }
+
+    public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color)
+    {
+        var start = Count(Area.Outline(rect, thickness));
+        inner.DrawRoundedRect(rect, radius, thickness, color);
+        Timed(nameof(DrawRoundedRect), start);
+    }
+
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        var start = Count(Area.Rounded(rect, radius));
+        inner.FillRoundedGradient(rect, radius, top, bottom);
+        Timed(nameof(FillRoundedGradient), start);
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Color color)
+    {
+        var start = Count(MathF.PI * radius * radius);
+        inner.FillCircle(centre, radius, color);
+        Timed(nameof(FillCircle), start);
+    }
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Color color)
+    {
+        var start = Count(2 * MathF.PI * radius * thickness);
+        inner.DrawCircle(centre, radius, thickness, color);
+        Timed(nameof(DrawCircle), start);
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var start = Count(Vector2.Distance(from, to) * thickness);
+        inner.DrawLine(from, to, thickness, color);
+        Timed(nameof(DrawLine), start);
+    }
+
+    public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction)
+    {
+        var start = Count(Area.Rect(rect));
+        inner.FillGradient(rect, from, to, direction);
+        Timed(nameof(FillGradient), start);
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        var box = inner.MeasureText(text, size);
+        var start = Count(box.X * box.Y);
+        inner.DrawText(text, position, size, color);
+        Timed(nameof(DrawText), start);
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        var start = TimeKinds ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        var size2 = inner.MeasureText(text, size);
+        Timed(nameof(MeasureText), start);
+        return size2;
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var start = Count(0);
+        inner.PushClip(rect);
+        Timed(nameof(PushClip), start);
+    }
+
+    public void PopClip()
+    {
+        var start = Count(0);
+        inner.PopClip();
+        Timed(nameof(PopClip), start);
+    }
+
+    private long Count(double pixels)
+    {
+        Calls++;
+        Pixels += pixels;
+        return TimeKinds ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+    }
+
+    private void Timed(string kind, long start)
+    {
+        if (!TimeKinds)
+        {
+            return;
+        }
+
+        var (ticks, calls, pixels) = _kinds.GetValueOrDefault(kind);
+        _kinds[kind] = (ticks + (System.Diagnostics.Stopwatch.GetTimestamp() - start), calls + 1, pixels + (Pixels - _lastPixels));
+        _lastPixels = Pixels;
+    }
+}
+
+/// <summary>Screen area of the shapes the renderer draws.</summary>
+public static class Area
+{
+    public static double Rect(RectF r) => Math.Max(0, r.Width) * Math.Max(0, r.Height);
+
+    public static double Rounded(RectF r, float radius)
+    {
+        var corner = Math.Min(radius, Math.Min(r.Width, r.Height) / 2);
+        return Rect(r) - ((4 - Math.PI) * corner * corner);
+    }
+
+    public static double Outline(RectF r, float thickness) => 2 * (r.Width + r.Height) * thickness;
+}

@@ -1,0 +1,258 @@
+using System.Diagnostics;
+using System.Globalization;
+using Backend.Peer;
+using Composition;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Feature.Core;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Loop;
+using Platform.RaylibHost;
+using Platform.Rendering;
+using Platform.Storage;
+
+namespace FrameBench;
+
+/// <summary>
+/// The game's frame against the floor, in one window and one process run: plays multi-cube moves on a level
+/// (default the largest board of the journey) and, after each move, draws the same board with bare Raylib calls
+/// for as many frames, so both sides share the machine's load. Prints medians and 99th percentiles of the work
+/// (update and draw) and of the whole frame (presenting included), their ratios, renderer calls, covered pixels
+/// and bytes allocated per frame, then idle frames and the resident memory after a timed run.
+/// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
+/// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby]
+/// </summary>
+public static class Program
+{
+    public const int DefaultLevel = 139;
+    public const int DefaultMoves = 12;
+    public const int TapGapFrames = 6;
+    public const int MoveFrames = 40;
+    public const int IdleFrames = 600;
+
+    public static int Main(string[] args)
+    {
+        var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : DefaultLevel;
+        var moves = args.Length > 1 && int.TryParse(args[1], out var m) ? m : DefaultMoves;
+        var at = Array.IndexOf(args, "--rss-seconds");
+        var rssSeconds = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var s) ? s : 0;
+        var shotAt = Array.IndexOf(args, "--screenshot");
+        var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
+        var folder = Path.Combine(Path.GetTempPath(), "frame-bench-" + Guid.NewGuid().ToString("N"));
+        var peer = LocalBackendPeer.StartAsync(Path.Combine(folder, "local-backend")).GetAwaiter().GetResult();
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        try
+        {
+            using var window = RaylibWindow.Open("Frame bench");
+            return shot is null ? Run(window, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"));
+        }
+        finally
+        {
+            peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Run(RaylibWindow window, string folder, int level, int moves, int rssSeconds)
+    {
+        var root = new GameRoot();
+        var timed = new TimedGame(root);
+        var renderer = new CountingRenderer(window.Renderer);
+        var input = new InjectedInput();
+        using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
+            new SystemClock(), input, renderer, window.Audio, new AppDataFolder(folder), window);
+        host.Start();
+        if (!BenchScene.DriveToLevel(Frame, input, TimeSpan.FromSeconds(60)))
+        {
+            Console.WriteLine("the level did not open within 60 s");
+            return 1;
+        }
+
+        var field = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameFieldContainersProvider>();
+        Console.WriteLine($"level {level}: {field.ContainersPair.Count} columns, {field.ContainersPair.Keys.Sum(c => c.ColorCubes.Count)} cubes");
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+
+        var game = new Side();
+        var gameInFlight = new Side();
+        var bare = new Side();
+        var picture = new BarePicture();
+        var watch = new Stopwatch();
+        (IContainer, IContainer)? last = null;
+        for (var move = 0; move < moves; move++)
+        {
+            if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
+            {
+                Console.WriteLine($"no move left after {move} moves");
+                break;
+            }
+
+            last = (pick.To, pick.From);
+            var (a, b) = BenchScene.TapsOf(field, pick.From, pick.To);
+            for (var f = 0; f < MoveFrames; f++)
+            {
+                if (f == 0)
+                {
+                    input.Tap(a);
+                }
+                else if (f == TapGapFrames)
+                {
+                    input.Tap(b);
+                }
+
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                Frame();
+                var whole = watch.Elapsed.TotalMilliseconds;
+                var sample = new Sample(timed.WorkMs, whole, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes);
+                game.Add(sample);
+                if (BenchScene.FlyingCubes() >= 2)
+                {
+                    gameInFlight.Add(sample);
+                }
+            }
+
+            picture.Capture();
+            for (var f = 0; f < MoveFrames; f++)
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                watch.Restart();
+                window.BeginFrame();
+                var work = Stopwatch.GetTimestamp();
+                picture.Draw();
+                var workMs = Stopwatch.GetElapsedTime(work).TotalMilliseconds;
+                window.EndFrame();
+                bare.Add(new Sample(workMs, watch.Elapsed.TotalMilliseconds, picture.Calls, picture.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes));
+            }
+        }
+
+        var idle = new Side();
+        renderer.TimeKinds = true;
+        for (var f = 0; f < IdleFrames; f++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            Frame();
+            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes));
+        }
+
+        Console.WriteLine($"game, every frame of the moves:  {game}");
+        Console.WriteLine($"game, 2+ cubes in flight:        {gameInFlight}");
+        Console.WriteLine($"bare Raylib loop, same board:    {bare}");
+        Console.WriteLine($"game, idle on the level:         {idle}");
+        Console.WriteLine($"ratio game ÷ bare, update+draw:  median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / bare.Work.P99:0.00}x (in flight)");
+        Console.WriteLine($"ratio game ÷ bare, whole frame:  median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / bare.Whole.P99:0.00}x (in flight)");
+        Console.WriteLine($"ratio game ÷ bare, calls:        {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
+        Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}");
+        Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
+        foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
+        {
+            Console.WriteLine($"  {kind,-20} {calls / (double)IdleFrames,7:0.0} calls {ticks * 1000d / Stopwatch.Frequency / IdleFrames,7:0.000} ms {pixels / IdleFrames / 1e6,6:0.000} M pixels per frame");
+        }
+        if (rssSeconds > 0)
+        {
+            var until = Stopwatch.StartNew();
+            var next = 10;
+            while (until.Elapsed.TotalSeconds < rssSeconds)
+            {
+                Frame();
+                if (until.Elapsed.TotalSeconds >= next)
+                {
+                    Console.WriteLine($"after {next} s on the level: resident {Environment.WorkingSet / (1024 * 1024)} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
+                    next += 10;
+                }
+            }
+        }
+
+        host.Stop();
+        return 0;
+
+        void Frame()
+        {
+            window.SetTargetFrameRate(0);
+            renderer.BeginFrame();
+            host.RunFrame();
+        }
+    }
+
+    public const int ScreenshotFrames = 600;
+
+    // the manual clock makes every animation's phase depend on the frame count alone
+    private static int Screenshot(RaylibWindow window, string folder, int level, string path, bool lobby)
+    {
+        var input = new InjectedInput();
+        using var host = new GameHost(new GameRoot(), new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
+            new ManualClock(1d / 60d), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
+        host.Start();
+        var reached = lobby ? BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)) : BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60));
+        if (!reached)
+        {
+            Console.WriteLine("the screen did not open within 60 s");
+            return 1;
+        }
+
+        for (var i = 0; i < ScreenshotFrames; i++)
+        {
+            host.RunFrame();
+        }
+
+        window.SaveScreenshot(path);
+        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}");
+        host.Stop();
+        return 0;
+    }
+
+    private readonly record struct Sample(double Work, double Whole, int Calls, double Pixels, long Bytes);
+
+    private sealed class Side
+    {
+        private readonly List<Sample> _samples = [];
+
+        public Stats Work => Stats.Of(_samples.Select(s => s.Work).ToArray());
+
+        public Stats Whole => Stats.Of(_samples.Select(s => s.Whole).ToArray());
+
+        public Stats Calls => Stats.Of(_samples.Select(s => (double)s.Calls).ToArray());
+
+        public Stats Pixels => Stats.Of(_samples.Select(s => s.Pixels).ToArray());
+
+        public Stats Bytes => Stats.Of(_samples.Select(s => (double)s.Bytes).ToArray());
+
+        public void Add(Sample sample) => _samples.Add(sample);
+
+        public override string ToString() =>
+            _samples.Count == 0
+                ? "no samples"
+                : $"{_samples.Count} frames; update+draw median {Work.Median:0.000} ms p99 {Work.P99:0.000} ms; whole frame median {Whole.Median:0.000} ms p99 {Whole.P99:0.000} ms; "
+                  + $"calls {Calls.Median:0}; pixels {Pixels.Median / 1e6:0.00} M; allocated median {Bytes.Median:0} B mean {_samples.Average(s => s.Bytes):0} B";
+    }
+
+    /// <summary>Times the game's own part of a frame: from its update to the end of its drawing.</summary>
+    private sealed class TimedGame(IGame inner) : IGame
+    {
+        private long _start;
+
+        public double WorkMs { get; private set; }
+
+        public void Start(HostServices services) => inner.Start(services);
+
+        public void Update()
+        {
+            _start = Stopwatch.GetTimestamp();
+            inner.Update();
+        }
+
+        public void Draw(IRenderer renderer)
+        {
+            inner.Draw(renderer);
+            WorkMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        }
+
+        public void Shutdown() => inner.Shutdown();
+    }
+}

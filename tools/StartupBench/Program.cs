@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace StartupBench;
+
+/// <summary>
+/// Start-up phases of the program, from the moment it is launched: a cold start (an empty data folder but for the
+/// player's stored consent choice, so no screen waits for a tap) and then warm starts on the folder the cold one
+/// left. Each phase is read from the program's own log file by its line; the first lobby frame is the one on which
+/// the loading screen closes over the lobby.
+/// usage: StartupBench [PROGRAM.dll|PROGRAM] [--runs N]   (under a display, e.g. xvfb-run)
+/// </summary>
+public static class Program
+{
+    public const int Frames = 600;
+
+    // a consent answer as the game stores it: the first start then goes straight to loading
+    private const string StoredConsent = "{\"Version\":1,\"TcString\":\"CQv55CDQv55CDEsABBENB4EgAP_AAAAAAAwIAAAAAAAA\",\"Interaction\":0}";
+
+    private static readonly (string Phase, string Line)[] Phases =
+    [
+        ("runtime up, Main running", "[Host] Data folder:"),
+        ("local backend started", "[Host] Local backend started"),
+        ("window open", "[Window] Opened"),
+        ("container built, game started", "[Composition] project context started"),
+        ("loading screen shown", "Lobby Loading Popup opened"),
+        ("login done", "[Orbitwell] Login success"),
+        ("configuration cache read or rewritten", "[Configs-Loader] Configs have been re-written|[Configs-Loader] Cached configs successfully"),
+        ("configuration parsed", "Parse batch file"),
+        ("lobby built", "Lobby Popup opened"),
+        ("first lobby frame (loading screen closed)", "Lobby Loading Popup closed"),
+    ];
+
+    public static int Main(string[] args)
+    {
+        var at = Array.IndexOf(args, "--runs");
+        var runs = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 2;
+        var program = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (at < 0 || i != at + 1)).FirstOrDefault()
+            ?? Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0/ColourSort.dll");
+        program = Path.GetFullPath(program);
+        Console.WriteLine($"program: {program}");
+        var cold = new List<Dictionary<string, double>>();
+        var warm = new List<Dictionary<string, double>>();
+        for (var run = 0; run < runs; run++)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "startup-bench-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["ConsentRecord"] = StoredConsent }));
+            cold.Add(Start(program, folder));
+            warm.Add(Start(program, folder));
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Print("cold start", cold);
+        Print("warm start", warm);
+        return 0;
+    }
+
+    private static Dictionary<string, double> Start(string program, string folder)
+    {
+        var dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (dll)
+        {
+            info.ArgumentList.Add(program);
+        }
+
+        foreach (var arg in new[] { "--data-dir", folder, "--frames", Frames.ToString(CultureInfo.InvariantCulture) })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        var launched = DateTime.UtcNow;
+        using (var process = Process.Start(info)!)
+        {
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            process.WaitForExit();
+        }
+
+        var times = new Dictionary<string, double>();
+        foreach (var line in File.ReadLines(Path.Combine(folder, "colour-sort.log")))
+        {
+            if (line.Length < 23 || !DateTime.TryParseExact(line[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
+            {
+                continue;
+            }
+
+            foreach (var (phase, marker) in Phases)
+            {
+                if (!times.ContainsKey(phase) && marker.Split('|').Any(m => line.Contains(m, StringComparison.Ordinal)))
+                {
+                    times[phase] = (at - launched).TotalMilliseconds;
+                }
+            }
+
+            if (line.Contains("rewriting cache", StringComparison.Ordinal) || line.Contains("Need to rewrite local cache", StringComparison.Ordinal))
+            {
+                times.TryAdd("(configuration downloaded: cache missing or thrown away)", (at - launched).TotalMilliseconds);
+            }
+
+            if (line.Contains("Cache is correct", StringComparison.Ordinal))
+            {
+                times.TryAdd("(configuration cache current: used)", (at - launched).TotalMilliseconds);
+            }
+        }
+
+        return times;
+    }
+
+    private static void Print(string what, List<Dictionary<string, double>> runs)
+    {
+        Console.WriteLine($"{what} ({runs.Count} runs, ms since launch, median):");
+        var phases = Phases.Select(p => p.Phase).Concat(runs.SelectMany(r => r.Keys)).Distinct();
+        foreach (var phase in phases)
+        {
+            var values = runs.Where(r => r.ContainsKey(phase)).Select(r => r[phase]).Order().ToArray();
+            Console.WriteLine(values.Length == 0 ? $"  {phase,-45} -" : $"  {phase,-45} {values[values.Length / 2],7:0}   ({string.Join(", ", values.Select(v => v.ToString("0", CultureInfo.InvariantCulture)))})");
+        }
+    }
+}
