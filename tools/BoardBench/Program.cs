@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using LevelSolver.src.Infrastructure.Headless;
 using Configurations.src.Infrastructure.Utilities;
 using System.Diagnostics;

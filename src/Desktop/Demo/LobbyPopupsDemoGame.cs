@@ -53,7 +53,7 @@ using Splash.src.Infrastructure.Neighbours;
 using NavigationModule.src.Infrastructure;
 using Tournaments.src.Infrastructure.Interfaces;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 
 namespace Desktop.Demo;
@@ -111,7 +111,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         profile.GenericData = generic;
         container.Bind<IUserProfile>().FromInstance(profile);
         container.Bind<IApplicationInfo>().FromInstance(new ProcessApplicationInfo { Version = "1.4.2" });
-        container.Bind<SupportService>().AsSingle();
+        container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
         container.Bind<IL12>().FromMethod(_ => NewTexts()).AsCached();
         container.Bind<GameSettings>().FromInstance(new GameSettings { isHapticEnabled = 1 });
         container.Bind<AdsSettings>().FromInstance(new AdsSettings());

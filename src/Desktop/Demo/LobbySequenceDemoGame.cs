@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

@@ -74,7 +74,7 @@ public sealed class WidgetPopupsDemoGame(bool offer) : IGame
         _container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         _container.Bind<IL12>().FromInstance(new DemoTexts());
         _container.Bind(typeof(IAudioManager), typeof(IFlowHaptics), typeof(ITimeLocalizer), typeof(IStreakModeResolver)).FromInstance(_features);
-        _container.Bind<GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager>().To<GameCommon.src.Infrastructure.Analytics.RecordingCrashlyticsManager>().AsCached();
+        _container.Bind<Core.src.Infrastructure.CrashReports.ICrashlyticsManager>().To<GameCommon.src.Infrastructure.Analytics.RecordingCrashlyticsManager>().AsCached();
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         _container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(tournaments, new Core.src.Feature.Messaging.MessageDispatcher()));
         _container.Bind<IWinPopupTimeProvider>().To<GameCommon.src.Feature.Rewards.WinPopupTimeProvider>().AsCached();

@@ -23,6 +23,7 @@ public static class GameInstallers
     [
         new CoreGlobalInstaller(),
         new HelpersGlobalInstaller(),
+        new Helpers.src.Feature.Installers.HelpersServicesGlobalInstaller(),
         new MessagingGlobalInstaller(),
         new LocalizationServiceGlobalInstaller(),
         new AudioModuleGlobalInstaller(),

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Composition.StandIns;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
@@ -34,7 +35,6 @@ public sealed class StandInsInstaller : Installer
     public static void InstallGameCoreStandIns(DiContainer project)
     {
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        core.Bind<ICrashlyticsManager>().To<LogCrashReportsStandIn>().AsCached();
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();

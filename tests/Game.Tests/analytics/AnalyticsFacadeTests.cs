@@ -247,7 +247,7 @@ public sealed class DeepLinkTests
     [Fact]
     public void A_found_link_is_kept_and_announced_with_its_values_hidden_from_the_log_outside_development_builds()
     {
-        using var log = new LogCapture();
+        using var log = new TestSupport.RecordedLog();
         var attribution = new AttributionSdk(ConsentGates.AllowAll, Settings, "com.coloursort.game://invite?referrer=secret-referrer", false, null);
         var received = new List<IReadOnlyDictionary<string, object>>();
         attribution.OnDeepLinkReceived += received.Add;
@@ -264,7 +264,7 @@ public sealed class DeepLinkTests
     [Fact]
     public void A_malformed_link_is_rejected_whole_and_raises_nothing()
     {
-        using var log = new LogCapture();
+        using var log = new TestSupport.RecordedLog();
         var attribution = new AttributionSdk(ConsentGates.AllowAll, Settings, "https://evil.example/csinv?deep_link_value=store&token=abc", false, null);
         var received = 0;
         attribution.OnDeepLinkReceived += _ => received++;

@@ -269,7 +269,7 @@ public sealed class CaptureSenderTests
         }
     }
 
-    private sealed class RecordingCrashlyticsCalls : GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager
+    private sealed class RecordingCrashlyticsCalls : Core.src.Infrastructure.CrashReports.ICrashlyticsManager
     {
         public void SetCustomKey(string key, params string[] values)
         {

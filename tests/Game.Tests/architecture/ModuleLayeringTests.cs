@@ -33,18 +33,7 @@ public partial class ModuleLayeringTests
     /// Back edges the code still has: each is a rule break kept on purpose until it is cut. The list may only shrink;
     /// an edge cut for good must leave it, so the test fails on a stale entry too.
     /// </summary>
-    private static readonly HashSet<(string From, string To)> KnownBackEdges =
-    [
-        ("config", "gameplay/board"),
-        ("framework", "common"),
-        ("navigation", "services"),
-        ("profile", "services"),
-        ("gameplay/flow", "gameplay/scene"),
-        ("gameplay/scene", "gameplay/flow"),
-        ("gameplay/flow", "lobby/Worlds"),
-        ("lobby/Lobby", "gameplay/flow"),
-        ("lobby/Lobby", "gameplay/scene"),
-    ];
+    private static readonly HashSet<(string From, string To)> KnownBackEdges = [];
 
     private static readonly Lazy<ModuleGraph> Graph = new(() => ModuleGraph.Read(RepositoryPaths.Combine("src", "Game")));
 

@@ -1,3 +1,4 @@
+using TestSupport;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Logging;
@@ -75,7 +76,7 @@ public class ResourcesAndFactoryTests
     [Fact]
     public void The_resources_provider_logs_a_missing_key_but_not_a_template_without_the_component()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new UiFixture();
         fx.Resources.RegisterTemplate("Popups/Bare", () => new EngineObject("Bare"));
         var provider = fx.Container.Resolve<IAssetProvider>();

@@ -1,3 +1,4 @@
+using TestSupport;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Extensions;
 using NavigationModule.src.Feature.Presenters;
@@ -12,7 +13,7 @@ public class NavigationOpeningTests
     [Fact]
     public void Opening_hands_the_presenter_a_copy_of_the_parameters_raises_the_event_and_logs_the_line()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         fx.TrackEvents();
         var route = Route.Popup("Opening Probe");
@@ -48,7 +49,7 @@ public class NavigationOpeningTests
     [Fact]
     public void Previous_and_current_window_follow_the_order_presenters_were_obtained()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         var a = Route.Popup("Window A");
         var b = Route.Popup("Window B");
@@ -114,7 +115,7 @@ public class NavigationRefusalTests
     [Fact]
     public void A_second_navigation_to_an_open_route_is_refused_with_the_error_line()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         fx.Bind(NavigationRoutes.AskPopup);
         fx.Open(NavigationRoutes.AskPopup);
@@ -129,7 +130,7 @@ public class NavigationRefusalTests
     [Fact]
     public void A_route_still_opening_is_refused_too()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         var route = Route.Popup("Slow Opener");
         var gate = new TaskCompletionSource();
@@ -147,7 +148,7 @@ public class NavigationRefusalTests
     [Fact]
     public void A_route_without_a_binding_is_logged_and_gives_no_presenter()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         var task = fx.Start(() => fx.Navigation.NavigateTo(NavigationRoutes.CompleteTutorialPopup));
         fx.Driver.RunUntilCompleted(task);
@@ -235,7 +236,7 @@ public class NavigationSceneChangeTests
     [Fact]
     public void The_close_all_waits_for_the_closes_it_started_so_the_same_scene_can_reopen()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         var scene = Route.Scene("Reopened Scene");
         var slowClose = new TaskCompletionSource();
@@ -367,7 +368,7 @@ public class NavigationMendedFaultTests
     [Fact]
     public void A_throwing_close_hook_still_tells_the_navigation_so_the_waiter_ends_and_the_route_reopens()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         fx.TrackEvents();
         var route = Route.Popup("Broken Close Hook");
@@ -394,7 +395,7 @@ public class NavigationMendedFaultTests
     [Fact]
     public void A_failed_opening_removes_its_presenter_cleans_it_up_and_ends_the_wait_as_not_opened()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         fx.TrackEvents();
         var route = Route.Popup("Failing Opener");
@@ -425,7 +426,7 @@ public class NavigationMendedFaultTests
     [Fact]
     public void Waiting_for_a_refused_navigation_ends_at_once_with_the_not_opened_outcome()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var fx = new NavigationFixture();
         var route = Route.Popup("Refused Wait");
         fx.Bind(route);

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
@@ -87,7 +88,7 @@ public class PopupPresenterTests
     [Fact]
     public void A_failure_after_the_spawn_takes_the_half_made_view_down_and_the_route_can_open_again()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new UiFixture();
         var made = 0;
         fx.Container.Bind<INavigationRoutePresenter>().WithId(TestRoute).FromMethod(_ => new TestPopupPresenter(fx.Spawner)

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Core.src.Infrastructure.Entities;
 using NavigationModule.src.Feature.Services;
@@ -82,7 +83,7 @@ public class PopupSpawnerTests
     [Fact]
     public void A_failed_canvas_creation_fails_the_spawn_and_the_next_spawn_tries_again()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new UiFixture(withCanvasTemplate: false);
         var failed = fx.Start(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(UiFixture.PopupKey, PopupLayer.Normal));
         fx.Driver.RunUntil(() => failed.IsCompleted);

@@ -55,31 +55,62 @@ internal sealed class KillHarness : IDisposable
         return folder;
     }
 
-    /// <summary>Copies the data folder as it is now (files being written beside their target are left out, as a reader ignores them).</summary>
+    /// <summary>
+    /// Copies the data folder as it is now (files being written beside their target are left out, as a reader ignores
+    /// them). The game's own background work (the configuration cache swapping its folders, the local backend
+    /// replacing its files) goes on meanwhile: a file or folder gone in that instant is simply not in the copy.
+    /// </summary>
     public static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
+        string[] files;
+        string[] folders;
+        try
+        {
+            files = Directory.GetFiles(from);
+            folders = Directory.GetDirectories(from);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // moved or removed by its owner in this instant
+            return;
+        }
+
+        foreach (var file in files)
         {
             var name = Path.GetFileName(file);
-            if (name.EndsWith(".tmp", StringComparison.Ordinal))
+            if (!name.EndsWith(".tmp", StringComparison.Ordinal))
             {
-                continue;
-            }
-
-            try
-            {
-                File.Copy(file, Path.Combine(to, name));
-            }
-            catch (FileNotFoundException)
-            {
-                // swapped out by the backend's own writer in this instant: its replacement is there or comes next
+                CopyFile(file, Path.Combine(to, name));
             }
         }
 
-        foreach (var folder in Directory.GetDirectories(from))
+        foreach (var folder in folders)
         {
             CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    // the local backend holds its files open while it writes them: such a file is copied once it lets go, as a
+    // kill leaves whatever the file holds by then
+    private static void CopyFile(string from, string to)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                File.Copy(from, to, overwrite: true);
+                return;
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // swapped out by its owner's writer in this instant: its replacement is there or comes next
+                return;
+            }
+            catch (IOException) when (attempt < 200)
+            {
+                Thread.Sleep(5);
+            }
         }
     }
 
@@ -96,27 +127,59 @@ internal sealed class KillHarness : IDisposable
     }
 }
 
-/// <summary>Every save passes here first; the harness copies the data folder before it happens.</summary>
+/// <summary>
+/// Every save passes here first; the harness copies the data folder before it happens. A failure of the harness's
+/// own copy is kept for the test to report and never reaches the game: a save the game saw fail would change the
+/// road being recorded (a refused booster grant once took the first level's tutorial with it).
+/// </summary>
 internal sealed class KillPointWriter(Action<string> beforeStep) : IAtomicFileWriter
 {
     private readonly AtomicFileWriter _inner = new();
+    private readonly List<string> _harnessFailures = [];
+
+    /// <summary>The kill points whose copy failed, with the failure.</summary>
+    public IReadOnlyList<string> HarnessFailures
+    {
+        get
+        {
+            lock (_harnessFailures)
+            {
+                return [.. _harnessFailures];
+            }
+        }
+    }
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
-        beforeStep("write " + path);
+        Before("write " + path);
         _inner.WriteAllBytes(path, content);
     }
 
     public void WriteAllText(string path, string content)
     {
-        beforeStep("write " + path);
+        Before("write " + path);
         _inner.WriteAllText(path, content);
     }
 
     public void Delete(string path)
     {
-        beforeStep("delete " + path);
+        Before("delete " + path);
         _inner.Delete(path);
+    }
+
+    private void Before(string step)
+    {
+        try
+        {
+            beforeStep(step);
+        }
+        catch (Exception e)
+        {
+            lock (_harnessFailures)
+            {
+                _harnessFailures.Add($"{step}: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }
 
@@ -195,7 +258,7 @@ internal sealed class GameRun : IDisposable
             Host.Step(30);
             if (level == 1)
             {
-                Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(Host, _root);
+                Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(Host, _root, Describe);
             }
 
             foreach (var (from, to) in KillHarness.Wins[level - 1])

@@ -10,9 +10,7 @@ namespace Game.Tests.persistence;
 [Collection(BackendCollection.Name)]
 public sealed class KillTests
 {
-    // intermittent: in some runs the first level's tutorial never appears in the recording run, so the harness stops
-    // before its first kill point; the cause is open (see the kill harness's issue)
-    [Fact(Skip = "intermittent: the first-level tutorial sometimes never appears in the recording run")]
+    [Fact]
     public void A_kill_at_any_save_of_three_wins_and_a_sync_restarts_with_exactly_the_coins_and_level_saved()
     {
         using var harness = new KillHarness();
@@ -53,6 +51,7 @@ public sealed class KillTests
             writer.WriteAllText(Path.Combine(dataFolder, "kill-harness-end"), "end");
         }
 
+        Assert.True(writer.HarnessFailures.Count == 0, "the harness could not copy the data folder at: " + string.Join("\n", writer.HarnessFailures));
         Assert.True(harness.Points.Count >= 60, $"only {harness.Points.Count} saves seen");
         var failures = new List<string>();
         foreach (var point in harness.Points)

@@ -1,3 +1,4 @@
+using TestSupport;
 using GameCommon.src.Feature.Commands;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -97,7 +98,7 @@ public class CommandSequenceTests
     [Fact]
     public async Task A_failing_command_is_logged_with_its_class_name_and_message()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var container = new DiContainer();
         container.Bind<Journal>().FromInstance(new Journal());
 

@@ -1,3 +1,4 @@
+using TestSupport;
 using Helpers.src.Infrastructure.Time;
 using Profile.src.Feature.Services;
 using Core.src.Feature.Installers;
@@ -71,6 +72,7 @@ public class EntryPointStartTests
             Context = ProjectContext.Build(
                 [
                     .. ProjectContext.FrameworkInstallers.Select(type => (Installer)Activator.CreateInstance(type)!),
+                    new Helpers.src.Feature.Installers.HelpersServicesGlobalInstaller(),
                     new NavigationModuleGlobalInstaller(),
                     new GameCommonGlobalInstaller(),
                 ],
@@ -116,7 +118,7 @@ public class EntryPointStartTests
     public void The_app_opens_the_empty_scene_then_the_loading_screen_on_the_top_layer(bool ask, bool promptFails, string[] expected)
     {
         using var isolation = SceneGraph.UseIsolated();
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         DataCollectionSwitch.Set(true);
         FakeLoadingPresenter.Opened.Clear();
         var journal = new List<string>();

@@ -1,3 +1,4 @@
+using TestSupport;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Ticks;
 using Platform.Logging;
@@ -112,7 +113,7 @@ public class TickServiceTests
     [Fact]
     public void A_throwing_frame_subscriber_is_logged_and_the_ticks_go_on()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var rig = new Rig();
         rig.Service.UpdateTick += () => throw new InvalidOperationException("tick subscriber broke");
 

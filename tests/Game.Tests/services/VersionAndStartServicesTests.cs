@@ -1,3 +1,4 @@
+using TestSupport;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.CrashReports;
@@ -162,7 +163,7 @@ public class RateUsAndSupportTests
     [Fact]
     public async Task A_failing_review_flow_is_logged_and_not_retried()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var (handler, rateUs, _, _) = Rig(1, 1);
         rateUs.Failure = new InvalidOperationException("review flow unavailable");
 

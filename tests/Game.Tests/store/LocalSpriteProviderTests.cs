@@ -16,7 +16,7 @@ public sealed class LocalSpriteProviderTests
     [InlineData("missing", "also missing", null, true)]
     public async Task A_key_gives_its_sprite_or_the_fallbacks_with_a_warning(string key, string? fallback, string? expected, bool warned)
     {
-        using var log = new LogCapture();
+        using var log = new TestSupport.RecordedLog();
         var provider = new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default());
         var sprite = await provider.LoadSprite(key, fallback);
         Assert.Equal(expected, sprite?.Key);
@@ -33,7 +33,7 @@ public sealed class LocalSpriteProviderTests
             .Distinct()
             .ToList();
         var provider = new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default());
-        using var log = new LogCapture();
+        using var log = new TestSupport.RecordedLog();
         foreach (var iconId in iconIds)
         {
             Assert.NotNull(await provider.LoadSprite(iconId, null));

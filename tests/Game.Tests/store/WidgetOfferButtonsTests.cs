@@ -164,7 +164,7 @@ public sealed class WidgetOfferButtonsTests
     public void A_holder_without_a_button_for_the_item_logs_it_and_uses_its_first_button()
     {
         using var scene = SceneGraph.UseIsolated();
-        using var log = new LogCapture();
+        using var log = new TestSupport.RecordedLog();
         var holder = WidgetButtonOffersHolder.Attach(new EngineObject("Holder"));
         var slot = holder.SpawnOffer("CO");
         Assert.True(log.Has("Widget offer with item id CO not found"));

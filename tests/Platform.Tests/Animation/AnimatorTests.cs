@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Animation;
 using Platform.Logging;
 using Platform.Loop;
@@ -97,7 +98,7 @@ public class AnimatorTests
     [Fact]
     public void A_throwing_listener_is_logged_and_the_next_listener_still_hears_the_event()
     {
-        using var recorder = new LogRecorder();
+        using var recorder = new RecordedLog();
         var animator = new Animator(Popup());
         var log = new EventLog();
         animator.AddListener(new Throwing());
@@ -136,7 +137,7 @@ public class AnimatorTests
     [Fact]
     public void An_unknown_trigger_is_refused_with_a_warning()
     {
-        using var recorder = new LogRecorder();
+        using var recorder = new RecordedLog();
         var animator = new Animator(Popup(), "PopupView");
         animator.SetTrigger("Nope");
         Assert.True(recorder.Has(LogLevel.Warning, "'PopupView' has no trigger 'Nope'"));

@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Audio;
 using Platform.Logging;
 
@@ -76,7 +77,7 @@ public class AudioSystemTests
     [Fact]
     public void Without_a_device_the_sources_still_run_and_the_log_says_so_once()
     {
-        using var recorder = new LogRecorder();
+        using var recorder = new RecordedLog();
         using var system = new AudioSystem(new RecordingAudioOutput(isAvailable: false));
         var source = system.CreateSource("s");
         source.Clip = Clip("a", 0.2f);

@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
@@ -33,7 +34,7 @@ public class AppLifecycleTests
     [Fact]
     public void A_throwing_quit_listener_does_not_keep_the_quit_from_the_others()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         using var lifecycle = new AppLifecycle(new FrameDriver().Loop);
         var saved = false;
         lifecycle.Quitting += () => throw new InvalidOperationException("quit listener broke");

@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Rendering;
@@ -11,7 +12,7 @@ public sealed class CannotSaveNoticeTests
     [Fact]
     public void A_folder_that_cannot_be_written_is_told_at_start_for_some_seconds_and_logged_once()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var game = new SavingGame();
         using var host = new HeadlessHost(game, fileWriter: new RefusingWriter());
 

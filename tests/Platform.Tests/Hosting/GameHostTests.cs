@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
@@ -42,7 +43,7 @@ public class GameHostTests : IDisposable
     [Fact]
     public void A_failing_start_is_logged_and_gives_a_non_zero_exit_code_after_a_clean_stop()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var game = new ScriptedGame { FailOnStart = true };
         using var host = NewHost(game, new HostOptions { MaxFrames = 5 });
 

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
@@ -49,7 +50,7 @@ public class HeadlessHostTests
     [Fact]
     public void A_failing_shut_down_is_logged_and_reported()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         using var host = new HeadlessHost(new TapCounterGame { FailOnShutdown = true });
         host.Step();
 

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Runtime.CompilerServices;
 using Platform.Logging;
 using Platform.Loop;
@@ -9,7 +10,7 @@ public class FailureReportTests
     [Fact]
     public void A_forgotten_task_that_fails_later_is_logged()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var driver = new FrameDriver();
 
         driver.Loop.Run(async () =>
@@ -26,7 +27,7 @@ public class FailureReportTests
     [Fact]
     public void An_unobserved_failure_is_logged()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         UnobservedFailureReport.Install();
 
         DropFaultedTask();

@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -53,7 +54,7 @@ public class FrameLoopContextTests
     [Fact]
     public void A_throwing_stage_subscriber_is_logged_and_the_next_one_still_runs()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var driver = new FrameDriver();
         var ran = false;
         driver.Loop.Subscribe(FrameStage.Update, () => throw new InvalidOperationException("tick failed"));

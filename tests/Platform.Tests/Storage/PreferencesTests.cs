@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Logging;
 using Platform.Storage;
 
@@ -77,7 +78,7 @@ public class PreferencesTests : IDisposable
     [InlineData("\u0000\u0001garbage")]
     public void A_corrupt_file_is_logged_and_kept_aside_and_the_store_starts_empty(string content)
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var path = _folder.GetPath(JsonFilePreferences.FileName);
         File.WriteAllText(path, content);
 
@@ -97,7 +98,7 @@ public class PreferencesTests : IDisposable
     [Fact]
     public void A_failed_save_is_logged_and_retried_on_the_next_save()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var writer = new FlakyWriter();
         var prefs = new JsonFilePreferences(_folder, writer);
         prefs.SetInt("coins", 10);

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -57,94 +59,6 @@ public sealed class JourneyStageProgressValues(LocalJourneyStandIn journey) : IS
     public int Streak => 0;
 
     public int TotalLevelEntries => journey.Attempts;
-}
-
-/// <summary>
-/// The win until the level flow exists: when a move completes the board the level is won, the journey moves on and
-/// the next level starts in place after a short pause.
-/// </summary>
-public sealed class WinConditionStandIn(
-    MoveCommander moveCommander, MoveValidator moveValidator, GameStateModel gameState, IGameSceneJourney journey, IStagesController stages, IStageDataHandler stageData, IFrameLoop loop)
-    : IWinConditionListener
-{
-    public const int NextLevelDelayMs = 1400;
-
-    private CancellationTokenSource? _token;
-
-    public void Subscribe()
-    {
-        _token = new CancellationTokenSource();
-        moveCommander.OnMoveAnimationCompleted += OnMoveCompleted;
-    }
-
-    public void Dispose()
-    {
-        moveCommander.OnMoveAnimationCompleted -= OnMoveCompleted;
-        _token?.Cancel();
-        _token?.Dispose();
-        _token = null;
-    }
-
-    private void OnMoveCompleted(GameCore.src.Infrastructure.Data.MoveActionData data)
-    {
-        if (gameState.GameState is not { Value: State.Playing } state || !moveValidator.IsAllContainersCompleted())
-        {
-            return;
-        }
-
-        // a won board of a staged level moves on to the next stage until the last one is won
-        if (stageData.CurrentStageIndex + 1 < stageData.StagesCount)
-        {
-            stages.IncreaseStageAsync(_token!.Token).Forget("[LevelFlow]");
-            return;
-        }
-
-        state.Value = State.Win;
-        Log.Info($"[LevelFlow] Level {gameState.LevelNumber} won");
-        journey.TryIncreaseLevel(true);
-        NextLevelAsync(_token!.Token).Forget("[LevelFlow]");
-    }
-
-    private async Task NextLevelAsync(CancellationToken token)
-    {
-        if (!await loop.Delay(NextLevelDelayMs, token).SuppressCancellation())
-        {
-            gameState.StartLevel(journey.GetCurrenOrder(), true);
-        }
-    }
-}
-
-/// <summary>Gameplay analytics as log lines until the analytics adapters exist.</summary>
-public sealed class LogAnalyticsStandIn(GameStateModel gameState) : IGameplayAnalyticsSenderService
-{
-    public void Initialize()
-    {
-    }
-
-    public void SendLevelStartedEvent() => Log.Info($"[Analytics] level started: level {gameState.LevelNumber}, colors amount {gameState.ColorsAmount}, sections amount {gameState.SectionsAmount}");
-
-    public void SendLevelContinuedEvent(string reason) => Log.Info($"[Analytics] level continued: level {gameState.LevelNumber}, reason {reason}");
-
-    public void AddTotalLevelAttemptsUserProperty()
-    {
-    }
-
-    public void SendDeadLockEvent() => Log.Info($"[Analytics] dead lock: level {gameState.LevelNumber}");
-
-    public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data) =>
-        Log.Info($"[Analytics] stage over: level {gameState.LevelNumber}, stage {stageOver}, completed {stagesCompleted}, reason {data.Reason}");
-
-    public void SendStageStartedEvent(int stage) => Log.Info($"[Analytics] stage started: level {gameState.LevelNumber}, stage {stage}");
-
-    public void Dispose()
-    {
-    }
-}
-
-/// <summary>Non-fatal reports go to the log until crash reporting exists.</summary>
-public sealed class LogCrashReportsStandIn : ICrashlyticsManager
-{
-    public void SendException(Exception exception) => Log.Warning("[Crashlytics] non-fatal: " + exception.Message);
 }
 
 /// <summary>The desktop has no haptics.</summary>

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.IO.Compression;
 using System.Net;
 using System.Text;
@@ -158,7 +159,7 @@ public class BatchLoaderTests
     public async Task A_corrupt_cache_file_is_logged_and_downloaded_again(Format format, string file)
     {
         using var rig = new ConfigRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var (loader, cache) = Loader(rig, format);
         var batch = FixtureBatch.Standard();
         Serve(rig, format, batch);
@@ -255,7 +256,7 @@ public class BatchLoaderTests
     public async Task A_downloaded_entry_named_with_dot_dot_slash_is_refused_and_the_rest_is_cached(Format format)
     {
         using var rig = new ConfigRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var (loader, cache) = Loader(rig, format);
         var batch = FixtureBatch.Standard().Add("../../escaped", "a", 1, new LoadingFixtureSettings());
         Serve(rig, format, batch);
@@ -274,7 +275,7 @@ public class BatchLoaderTests
     public async Task Segment_is_escaped_in_the_address_and_an_empty_one_means_default()
     {
         using var rig = new ConfigRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         rig.Http.Offline = true;
 
         await Assert.ThrowsAsync<Platform.Net.WebRequestException>(() => rig.JsonLoader.LoadAndCache(LoadingUrl, rig.JsonCache, "a b/../c?d", [], default));
@@ -311,7 +312,7 @@ public class BatchLoaderTests
     public async Task Json_download_reads_text_or_gzip_and_falls_back_to_json(string name, byte[]? body, string[] requested, bool gzipLogged)
     {
         using var rig = new ConfigRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var batch = FixtureBatch.Standard();
         if (body is null)
         {

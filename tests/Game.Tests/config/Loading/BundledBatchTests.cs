@@ -1,3 +1,4 @@
+using TestSupport;
 using Configurations.src.Feature.Batch;
 using Configurations.src.Feature.Binding;
 using Configurations.src.Feature.Installers;
@@ -54,7 +55,7 @@ public sealed class BundledBatchTests : IDisposable
     [InlineData("0")]
     public async Task An_offline_start_loads_the_bundled_batch_through_the_real_loaders_and_binds_every_configuration_class(string protoPriority)
     {
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var container = new DiContainer();
         var loop = new FrameLoop(new ManualClock());
         container.Bind<IFrameLoop>().FromInstance(loop);

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Net;
 using Configurations.src.Feature.Services;
 using Configurations.src.Infrastructure.Exceptions;
@@ -52,7 +53,7 @@ public class ConfigurationsManagerTests
     public async Task Protobuf_batch_missing_switches_to_the_json_provider_after_five_attempts()
     {
         using var rig = new ConfigRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var batch = FixtureBatch.Standard();
         rig.Http.Status(ProtoUrl, HttpStatusCode.NotFound);
         rig.ServeJson(batch);
@@ -181,7 +182,7 @@ public class ConfigurationsManagerTests
     public async Task A_consumer_that_cannot_read_its_content_keeps_its_values_and_the_others_load()
     {
         using var rig = new ConfigRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var batch = new FixtureBatch()
             .Add(LoadingFixtureSettings.Name, "a", 1, new LoadingFixtureSettings { coins = 10 })
             .Add(LoadingFixtureCollection.Name, "main", 1, new[] { new LoadingFixtureItem { id = "i1" } })

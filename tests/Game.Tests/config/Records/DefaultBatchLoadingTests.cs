@@ -1,3 +1,4 @@
+using TestSupport;
 using Configurations.src.Feature.Binding;
 using Configurations.src.Feature.Loading;
 using Configurations.src.Feature.Services;
@@ -53,7 +54,7 @@ public sealed class DefaultBatchLoadingTests : IDisposable
         var manager = new ConfigurationsManager(debug, _container, [provider], new RecordingCrashReporter(), new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), options);
         var links = entries.Select(e => new LinkedConfigVariant { configName = e.config, variantName = e.variantName, v = e.v }).ToList();
 
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         await manager.LoadCollections("default", links, CancellationToken.None);
 
         Assert.True(manager.Inited, string.Join("\n", log.Lines.Select(l => l.Message)));

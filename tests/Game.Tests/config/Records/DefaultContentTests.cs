@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Constants;

@@ -1,3 +1,4 @@
+using TestSupport;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Platform.Logging;
@@ -21,7 +22,7 @@ public class LevelCollectionsTests
     [Fact]
     public void Duplicate_journey_order_keeps_the_first_entry_and_reports_it()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var journey = new JourneyLevelsCollection();
 
         journey.SetItems([new JourneyLevelData { id = "first", levelId = 5 }, new JourneyLevelData { id = "second", levelId = 5 }]);
@@ -33,7 +34,7 @@ public class LevelCollectionsTests
     [Fact]
     public void Level_lookup_falls_back_to_the_last_level_and_logs()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var levels = new LevelsCollection();
         levels.SetItems([new LevelData { id = "1" }, new LevelData { id = "2" }]);
 
@@ -45,7 +46,7 @@ public class LevelCollectionsTests
     [Fact]
     public void Level_lookup_in_an_empty_catalogue_answers_none()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
 
         Assert.Null(new LevelsCollection().GetLevelById("4"));
         Assert.True(log.Has(LogLevel.Error, "Level with id 4 not found!"));

@@ -1,3 +1,4 @@
+using TestSupport;
 using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.config.Records;
@@ -134,7 +135,7 @@ public class LevelContentReportTests
     [Fact]
     public void Consuming_a_catalogue_names_each_malformed_level_and_keeps_it()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         const string json = """
             [{"id":"5","levelData":{"layout":[{"columns":[{"size":3,"inserted":[{"color":"red"},{"color":"red"}]}]}]}},
              {"id":"6","levelData":{"layout":[{"columns":[{"size":2,"inserted":[{"color":"red"},{"color":"red"}]}]}]}}]

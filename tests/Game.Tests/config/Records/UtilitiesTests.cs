@@ -1,3 +1,4 @@
+using TestSupport;
 using Configurations.src.Infrastructure.Utilities;
 using Platform.Logging;
 using Platform.Storage;
@@ -88,7 +89,7 @@ public class PrefsAccessorTests
     [Fact]
     public void A_value_that_is_not_json_is_logged_deleted_and_answered_with_none()
     {
-        using var log = new LogRecorder();
+        using var log = new RecordedLog();
         var store = new MemoryPreferences();
         store.SetString("LocalLevelProgressData", "{not json");
         var prefs = new PrefsAccessor(store);

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Installers;
 using DailyMissions.src.Feature.Popups;

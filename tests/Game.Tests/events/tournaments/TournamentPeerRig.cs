@@ -23,7 +23,7 @@ using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Installers;
 using GameAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using GameCrash = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using GameCrash = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace Game.Tests.events.tournaments;
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Utilities;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Infrastructure.Data;

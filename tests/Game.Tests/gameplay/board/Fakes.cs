@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using Configurations.src.Infrastructure.Enums;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
@@ -357,6 +359,10 @@ public sealed class FakeCrash : ICrashlyticsManager
     public List<Exception> Sent { get; } = [];
 
     public void SendException(Exception exception) => Sent.Add(exception);
+
+    public void SetCustomKey(string key, params string[] values)
+    {
+    }
 }
 
 public sealed class FakeUnlocker : ISecretCubesUnlocker

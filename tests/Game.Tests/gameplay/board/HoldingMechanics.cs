@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;

@@ -90,7 +90,7 @@ public sealed class LevelBuilderTests
 
     private sealed class FakeRoot(Vector2 size) : IGameSceneRootView
     {
-        public IReadOnlyList<ICubeView> cubes { get; } = [new FakeCubeView(GameCore.src.Infrastructure.Enums.CubeColor.Red)];
+        public IReadOnlyList<ICubeView> cubes { get; } = [new FakeCubeView(Configurations.src.Infrastructure.Enums.CubeColor.Red)];
 
         public IViewRect triggerColumnsRoot { get; } = new FakeRect();
 

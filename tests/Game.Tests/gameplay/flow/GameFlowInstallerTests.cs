@@ -27,8 +27,8 @@ public sealed class GameFlowInstallerTests
 
         var requests = core.Resolve<GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider>();
         Assert.Same(requests, core.Resolve<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>());
-        Assert.Same(requests, core.Resolve<GameScene.src.Infrastructure.Interfaces.IRestartRequester>());
-        Assert.IsType<WinConditionListener>(core.Resolve<GameScene.src.Infrastructure.Interfaces.IWinConditionListener>());
+        Assert.Same(requests, core.Resolve<GameFlow.src.Infrastructure.Ports.IRestartRequester>());
+        Assert.IsType<WinConditionListener>(core.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
 
         var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);
@@ -39,7 +39,7 @@ public sealed class GameFlowInstallerTests
         Assert.IsType<TournamentInGameService>(tournament);
         Assert.NotSame(tournament, core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>());
         Assert.Equal(Tournaments.src.Infrastructure.Enums.EventState.None, core.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().EventState);
-        Assert.Equal(core.HasBinding<Worlds.src.Infrastructure.Interfaces.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        Assert.Equal(core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
     }
 
     public static TheoryData<string, Type> LevelFlowRoutes => new()

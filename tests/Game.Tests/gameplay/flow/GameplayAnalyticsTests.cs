@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
@@ -217,7 +218,7 @@ public sealed class GameplayAnalyticsTests
         using var rig = new Rig();
         rig.Around.Waterfall = new AdWaterfallData("banner-unit", 250, "network", "");
         rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
-        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+        rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelStartedEvent();
 
@@ -237,7 +238,7 @@ public sealed class GameplayAnalyticsTests
     public void A_failed_world_lookup_ends_the_world_block()
     {
         using var rig = new Rig();
-        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+        rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelContinuedEvent("returned");
 
@@ -263,7 +264,7 @@ public sealed class GameplayAnalyticsTests
         rig.Around.EventTimeLeft = 5400;
         rig.Around.CurrentGroup = 7;
         rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
-        rig.Around.Figure = new Worlds.src.Infrastructure.Analytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+        rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelOverEvent(Over(reason, 4, 1, reason == GameOverReason.Win ? 2 : 0, null, null, StoreRewardData.Empty));
 
@@ -544,8 +545,8 @@ internal sealed class AnalyticsNeighbours :
     IWinStreakStateProvider,
     IWinStreakCacheProvider,
     IWinStreakMilestoneConfigurator,
-    Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider,
-    Worlds.src.Infrastructure.Analytics.IPlayTimeHandler,
+    GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider,
+    GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler,
     IAdConfigurationServiceWrapper,
     ICurrentTutorialProvider
 {
@@ -597,7 +598,7 @@ internal sealed class AnalyticsNeighbours :
 
     public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }
 
-    public Worlds.src.Infrastructure.Analytics.FigureAnalyticsData? Figure { get; set; }
+    public GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData? Figure { get; set; }
 
     public List<bool> FigureLookups { get; } = [];
 
@@ -627,7 +628,7 @@ internal sealed class AnalyticsNeighbours :
         return World is not null;
     }
 
-    public bool TryGetCurrentFigureData(bool isNextLevel, out Worlds.src.Infrastructure.Analytics.FigureAnalyticsData figureData)
+    public bool TryGetCurrentFigureData(bool isNextLevel, out GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData figureData)
     {
         FigureLookups.Add(isNextLevel);
         figureData = Figure ?? default;

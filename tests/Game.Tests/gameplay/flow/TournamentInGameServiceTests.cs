@@ -107,7 +107,7 @@ public sealed class TournamentInGameServiceTests
         public TournamentInGameService Service { get; }
     }
 
-    private sealed class CrashReports : GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager
+    private sealed class CrashReports : Core.src.Infrastructure.CrashReports.ICrashlyticsManager
     {
         public List<Exception> Exceptions { get; } = [];
 

@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Profile.src.Feature.Services;
 using Game.Tests.services;
 using GameFlow.src.Feature.LevelEnd;

@@ -1,10 +1,13 @@
 using Composition;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Input;
+using GameCore.src.Infrastructure.Ports;
+using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -18,21 +21,27 @@ internal static class FirstLevel
     public static readonly (int From, int To)[] Wins = [(1, 2), (0, 1), (2, 0)];
 
     /// <summary>
-    /// Runs until the tutorial outlines its first column and the board takes taps. The tutorial starts after the
-    /// profile's files are read, so the wait gives real I/O its time instead of counting frames only.
+    /// Runs until the tutorial outlines its first column and the board takes taps; a failure says what the board, the
+    /// open windows and the tutorials showed, with <paramref name="log"/>'s lines when given.
     /// </summary>
-    public static void WaitForTutorial(HeadlessHost host, GameRoot root, int maxFrames = 900)
+    public static void WaitForTutorial(HeadlessHost host, GameRoot root, Func<string>? log = null, int maxFrames = 900)
     {
-        var click = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<ClickListenerService>();
+        var project = root.Context!.Container;
+        var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var click = core.Resolve<ClickListenerService>();
         bool Ready() => Columns() is { Count: 3 } columns && columns[1].IsOutlined && click.AbleToClick;
-        try
+        string Describe()
         {
-            host.RunUntil(Ready, maxFrames);
+            var columns = Columns();
+            var profile = project.Resolve<IUserProfile>().GenericData;
+            var tutorials = core.Resolve<TutorialsManager>();
+            return $"columns {columns.Count}, outlined [{string.Join(", ", columns.Select(c => c.IsOutlined))}], taps taken {click.AbleToClick}, "
+                + $"open [{string.Join(", ", core.Resolve<IOpenWindowsProvider>().OpenRoutePaths)}], completed levels {profile.journeyProgress.numberOfCompletedJourneys}, "
+                + $"completed tutorials [{string.Join(", ", profile.completedTutorials ?? [])}], level tutorial {tutorials.CurrentTutorialId}, "
+                + $"running [{string.Join(", ", tutorials.Controllers.Select(c => c.TutorialId))}], texts: {string.Join(" | ", host.Renderer.Texts)}\n{log?.Invoke()}";
         }
-        catch (Platform.Loop.FrameBudgetExceededException)
-        {
-            host.RunUntilWithIo(Ready, TimeSpan.FromSeconds(30));
-        }
+
+        host.RunUntil(Ready, maxFrames, Describe);
     }
 
     private static List<BarView> Columns() =>

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Backend.Peer;
 using Composition;
 using Game.Tests.backend;

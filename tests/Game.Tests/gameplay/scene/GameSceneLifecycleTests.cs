@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using GameFlow.src.Infrastructure.Ports;
 using Backend.Peer;
 using Composition;
 using Game.Tests.backend;
@@ -270,7 +272,8 @@ public class GameSceneLifecycleTests
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
             core.Decorate<IGameplayAnalyticsSenderService>().With<RecordingAnalytics>();
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
-            core.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
+            // the board reports through the game's one crash reporter, bound in the project container
+            Container.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
             if (core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>())
             {
@@ -406,6 +409,8 @@ public class GameSceneLifecycleTests
             calls.Add("crash: " + exception.Message);
             inner.SendException(exception);
         }
+
+        public void SetCustomKey(string key, params string[] values) => inner.SetCustomKey(key, values);
     }
 
     private sealed class RecordingExit(IGameSceneExit inner, CallLog calls) : IGameSceneExit

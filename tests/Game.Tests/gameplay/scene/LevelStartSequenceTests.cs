@@ -119,7 +119,7 @@ public class LevelStartSequenceTests
     };
 
     private sealed class Rig : IProcessSequenceResolver, IStageDataHandler, ILevelMechanicsHelper, ITutorialsManager,
-        GameCore.src.Infrastructure.Ports.ICrashlyticsManager, IGameplayTimerController, IGameplayTimerPresenter, INavigationHelper
+        Core.src.Infrastructure.CrashReports.ICrashlyticsManager, IGameplayTimerController, IGameplayTimerPresenter, INavigationHelper
     {
         private readonly FrameLoop _loop = new(new ManualClock(0.05));
 
@@ -139,7 +139,7 @@ public class LevelStartSequenceTests
             container.Bind<IFrameLoop>().FromInstance(_loop);
             container.Bind<IProcessSequenceResolver>().FromInstance(this);
             container.Bind<IProcessSequence>().To<ProcessSequence>().AsCached();
-            container.Bind(typeof(IStageDataHandler), typeof(ILevelMechanicsHelper), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ICrashlyticsManager),
+            container.Bind(typeof(IStageDataHandler), typeof(ILevelMechanicsHelper), typeof(ITutorialsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager),
                 typeof(IGameplayTimerController), typeof(IGameplayTimerPresenter), typeof(INavigationHelper)).FromInstance(this);
             container.Bind<INavigation>().FromInstance(new RecordingNavigation(Calls));
             var routes = new PopupRoutesProvider();
@@ -197,6 +197,10 @@ public class LevelStartSequenceTests
         public void Dispose() => Calls.Add("tutorials disposed");
 
         public void SendException(Exception exception) => Calls.Add("reported " + exception.Message);
+
+        public void SetCustomKey(string key, params string[] values)
+        {
+        }
 
         public bool Available => TimerAvailable;
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.Gameplay.Board;

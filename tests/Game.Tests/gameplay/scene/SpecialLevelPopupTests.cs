@@ -48,7 +48,7 @@ public class SpecialLevelPopupTests
     public void An_announcement_without_its_item_logs_and_ends_at_once()
     {
         using var scene = SceneGraph.UseIsolated();
-        using var log = new LogRecorder();
+        using var log = new TestSupport.RecordedLog();
         var loop = new FrameLoop(new ManualClock(0.05));
         var view = HardLevelPopupView.BuildTemplate().GetComponent<BaseSpecialLevelPopupView>()!;
         view.Loop = loop;
@@ -65,7 +65,7 @@ public class SpecialLevelPopupTests
     public void An_item_without_a_text_logs_and_still_plays()
     {
         using var scene = SceneGraph.UseIsolated();
-        using var log = new LogRecorder();
+        using var log = new TestSupport.RecordedLog();
         var loop = new FrameLoop(new ManualClock(0.05));
         var view = SpecialLevelPopupView.BuildTemplate().GetComponent<BaseSpecialLevelPopupView>()!;
         view.Loop = loop;

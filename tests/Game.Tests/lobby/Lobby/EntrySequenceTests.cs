@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -112,7 +113,7 @@ public class EntrySequenceTests
     [Fact]
     public void A_throwing_step_is_logged_and_reported_and_the_lobby_is_unlocked_and_leaves_the_gate()
     {
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         using var rig = new LobbyPresenterRig(completed: 3);
         var presenter = Built(rig, isWin: false, first: true, exit: false);
         var failing = rig.Step("PendingRewardLobbyProcessPresenter");
@@ -131,7 +132,7 @@ public class EntrySequenceTests
     [Fact]
     public void A_cancelled_sequence_is_logged_without_a_crash_report_and_the_lobby_is_unlocked()
     {
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         using var rig = new LobbyPresenterRig(completed: 3);
         rig.Navigation.Opened.Add(NavigationRoutes.LevelLoadingPopup);
         var presenter = Built(rig, isWin: false, first: true, exit: false);

@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.Entities;
 using Lobby.src.Feature.Processes;
@@ -120,7 +121,7 @@ public class JumpTests
     [Fact]
     public void A_jump_whose_clip_raises_no_highest_point_still_ends_after_one_jump_length_and_says_so()
     {
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         using var rig = new LobbyPresenterRig();
         var (player, view) = Placed(rig, 12, true, animated: false);
 

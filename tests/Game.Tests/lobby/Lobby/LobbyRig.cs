@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;

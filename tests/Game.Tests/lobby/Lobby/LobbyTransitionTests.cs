@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
@@ -96,7 +97,7 @@ public class LobbyTransitionTests
     [Fact]
     public void Without_a_cloud_route_the_switch_still_runs_once_and_the_loop_ends()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         using var rig = WonLastLevelOfAWorld(tutorialShown: false, withRoutes: false);
         rig.Open(NavigationParams.WinPopupData);
         rig.RunUntil(() => rig.Journal.Entries.Contains("sequence Quillhaven"));
@@ -128,7 +129,7 @@ public class LobbyTransitionTests
     [InlineData(true)]
     public void After_the_last_world_or_a_switch_that_did_not_move_on_the_new_location_plays_once_and_no_switch_follows(bool stuck)
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         using var rig = WonLastLevelOfAWorld(tutorialShown: true);
         rig.Worlds.Ranges.RemoveRange(1, 2);
         rig.Worlds.AlwaysFirst = stuck;

@@ -1,3 +1,4 @@
+using TestSupport;
 using Core.src.Infrastructure.Reactive;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -95,7 +96,7 @@ public class ProcessStepsTests
     [Fact]
     public void A_skip_speeds_the_demonstration_up_and_a_cancelled_one_is_reported_and_still_completes()
     {
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         using var rig = new LobbyPresenterRig(completed: 23);
         var view = rig.BuildWorldView(21, 30);
         var step = new SkinnedDemoProcessPresenter(view, rig.Crash, rig.Profile, rig.Loop);

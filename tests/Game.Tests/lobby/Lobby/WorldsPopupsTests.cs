@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using TestSupport;
 using Game.Tests.config.Loading;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
@@ -56,7 +58,7 @@ public class WorldsPopupsTests
     [InlineData(0f, 36, true)]
     public void The_clouds_part_within_their_length_and_a_close_that_never_ends_gives_up_after_a_bounded_wait(float speed, int frames, bool warned)
     {
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         using var isolation = SceneGraph.UseIsolated();
         var loop = new FrameLoop(new ManualClock(0.05));
         var view = TransitionCloudPopupView.Build().GetComponent<TransitionCloudPopupView>()!;

@@ -71,7 +71,7 @@ public sealed class DoNotSellPopupTests
     public void A_refused_change_puts_the_switch_back_to_the_stored_flag_and_says_so()
     {
         using var f = new LobbyPopupsFixture();
-        using var log = new Game.Tests.navigation.NavigationLogRecorder();
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         f.DoNotSell.Flag = false;
         f.DoNotSell.Refuse = true;
         f.OpenRoute(NavigationRoutes.DoNotSellPopup, layer: PopupLayer.Top);

@@ -71,7 +71,7 @@ public sealed class LanguagePopupTests
     public void A_language_the_game_cannot_apply_is_not_stored(string id)
     {
         using var f = new LobbyPopupsFixture();
-        using var log = new Game.Tests.navigation.NavigationLogRecorder();
+        using var log = new TestSupport.RecordedLog(onlyThisThread: true);
         f.Resources.RegisterAsset(LanguageCollection.ResourcePath, () => new LanguageCollection(
         [
             new Language("en", null),

@@ -37,7 +37,7 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 
@@ -93,7 +93,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<IL12>().FromInstance(Texts);
         c.Bind<IUserProfile>().FromInstance(Profile);
         c.Bind<IApplicationInfo>().FromInstance(new ProcessApplicationInfo { Version = "2.5.0", IsIos = isIos });
-        c.Bind<SupportService>().AsCached();
+        c.BindInterfacesAndSelfTo<SupportService>().AsCached();
         c.Bind<GameSettings>().FromInstance(GameSettings);
         c.Bind<AdsSettings>().FromInstance(new AdsSettings());
         c.Bind<JourneyLevelsCollection>().FromInstance(Journey);

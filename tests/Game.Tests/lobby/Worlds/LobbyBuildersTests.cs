@@ -1,3 +1,4 @@
+using TestSupport;
 using Game.Tests.config.Loading;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Views;
@@ -50,7 +51,7 @@ public class LobbyBuildersTests
     public void A_world_of_eleven_levels_is_laid_out_bottom_first_with_road_stairs_figures_garbage_and_arch()
     {
         using var rig = new LocationRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         FigureData[] figures =
         [
             LocationRig.Figure("L1", 3), LocationRig.Figure("R1", 5), LocationRig.Figure("R2", 8), LocationRig.Figure("L3", 11),
@@ -115,7 +116,7 @@ public class LobbyBuildersTests
     public void Missing_level_numbers_fail_the_skinned_build_with_an_argument_null_error()
     {
         using var rig = new LocationRig();
-        using var log = new LogCapture();
+        using var log = new RecordedLog();
         var builder = new SkinnedLobbyBuilder(rig.Presenters, new LobbyDecorationBuilder(rig.Loop), rig.Loop);
         builder.Initialize(new LobbyBuilderData(new LobbyWorldData("forest", null, 10, LocationRig.Content([], [])), rig.Container, false, false, false, false));
 

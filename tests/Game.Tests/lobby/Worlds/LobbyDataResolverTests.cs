@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Xunit;

@@ -2,7 +2,7 @@ using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using Profile.src.Infrastructure.Entities;
 using Worlds.src.Feature.Analytics;
-using Worlds.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Feature.Progression;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;

@@ -6,7 +6,7 @@ using GameCommon.src.Infrastructure.Analytics;
 using Platform.Audio;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using Worlds.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Feature.Messaging;
@@ -9,7 +10,7 @@ using Profile.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Analytics;
 using Worlds.src.Feature.Content;
 using Worlds.src.Feature.Installers;
-using Worlds.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Progression;

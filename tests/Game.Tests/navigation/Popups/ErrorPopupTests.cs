@@ -1,3 +1,4 @@
+using TestSupport;
 using ErrorsModule.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;
@@ -62,7 +63,7 @@ public class ErrorPopupTests
     [Fact]
     public void An_error_in_the_connection_check_counts_as_offline_and_lets_the_player_retry()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new PopupsFixture(Texts);
         fx.Checker.ThenFail().Then(true);
         var result = OpenConnectionLost(fx, out var view);

@@ -1,3 +1,4 @@
+using TestSupport;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Popups.Views;
@@ -57,7 +58,7 @@ public class GenericPopupTests
     [Fact]
     public void A_held_back_key_closes_the_ask_popup_once_not_once_per_frame()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new PopupsFixture();
         var answer = fx.Start(() => fx.Navigation.NavigateAndWaitForClose<bool>(NavigationRoutes.AskPopup));
         fx.RunUntil(() => fx.HasView<AskPopupView>());

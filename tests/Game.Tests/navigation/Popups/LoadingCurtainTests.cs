@@ -1,3 +1,4 @@
+using TestSupport;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Popups.Views;
@@ -96,7 +97,7 @@ public class LoadingCurtainTests
     [InlineData(Failure.CloseAnimationNeverEnds, "close animation did not end")]
     public void A_failure_inside_the_curtain_still_lowers_the_blocker_lifts_the_curtain_and_releases_the_banner(Failure failure, string logged)
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new PopupsFixture();
         Action action = () => fx.Journal.Add("action");
         switch (failure)
@@ -185,7 +186,7 @@ public class LoadingCurtainTests
     [Fact]
     public void A_wait_route_keeps_the_curtain_down_until_its_path_opens_and_lifts_it_once()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var fx = new PopupsFixture();
         var waited = Route.Scene("Waited Screen");
         fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.Target, waited));

@@ -1,3 +1,4 @@
+using TestSupport;
 using Profile.src.Feature.Services;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -71,7 +72,7 @@ public class PopupsCompositionTests
     [Fact]
     public void A_hide_handle_wins_over_show_handles_and_releases_once()
     {
-        using var log = new NavigationLogRecorder();
+        using var log = new RecordedLog(onlyThisThread: true);
         var banner = new CountingAdBannerProvider();
         var show = banner.ShowBanner();
         var hide = banner.HideBanner();
@@ -99,10 +100,10 @@ public class PopupsCompositionTests
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(new Journal()));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeLifecycle());
         c.Bind<IL12>().FromInstance(new TableTexts([]));
-        c.Bind<IInternetConnectionChecker>().FromInstance(new ScriptedChecker());
+        c.Bind(typeof(IInternetConnectionChecker), typeof(Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker)).FromInstance(new ScriptedChecker());
         c.Bind<IUserProfile>().To<InMemoryUserProfile>().AsCached();
         c.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsCached();
-        c.Bind<SupportService>().AsCached();
+        c.BindInterfacesAndSelfTo<SupportService>().AsCached();
         before?.Invoke(c);
 
         var common = c.CreateSubContainer();

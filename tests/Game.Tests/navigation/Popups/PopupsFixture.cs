@@ -75,10 +75,10 @@ internal sealed class PopupsFixture : IDisposable
         c.Bind<IAdBannerProvider>().FromInstance(Banner);
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<IL12>().FromInstance(Texts);
-        c.Bind<IInternetConnectionChecker>().FromInstance(Checker);
+        c.Bind(typeof(IInternetConnectionChecker), typeof(Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker)).FromInstance(Checker);
         c.Bind<IUserProfile>().To<InMemoryUserProfile>().AsCached();
         c.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsCached();
-        c.Bind<SupportService>().AsCached();
+        c.BindInterfacesAndSelfTo<SupportService>().AsCached();
         c.Bind<InteractableUI>().AsCached();
         c.Bind<IInteractableUI>().FromMethod(ctx => new RecordingInteractableUI(Journal, ctx.Container.Resolve<InteractableUI>())).AsCached();
         c.BindInterfacesAndSelfTo<LoadingPopupService>().AsSingle();

@@ -1,3 +1,4 @@
+using TestSupport;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
@@ -157,7 +158,7 @@ public class ProgressBarMilestoneTests
     [Fact]
     public void Applying_more_than_is_pending_is_refused_and_logged()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var rig = new Rig(1, 1, 10, 1, (5, "gift", 1));
         rig.Controller.Initialize();
         rig.Journey.Win();

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
@@ -96,7 +97,7 @@ public class HoldersAndCoinPanelTests
     [Fact]
     public void A_second_holder_of_an_id_is_refused_and_unregistering_it_reports_that_it_is_not_the_registered_one()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var holders = new ItemsHoldersProvider();
         var first = new Holder("booster/unique-test-id");
         var second = new Holder("booster/unique-test-id");

@@ -1,3 +1,4 @@
+using TestSupport;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
@@ -165,7 +166,7 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_completed_purchase_without_offer_data_is_logged_and_skipped_and_the_next_purchase_is_still_delivered()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var rig = new Rig();
         rig.OnLoop(() =>
         {
@@ -184,7 +185,7 @@ public class PurchaseDeliveryTests
     [Fact]
     public void A_delivery_that_fails_does_not_end_the_cycle_for_later_purchases()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var rig = new Rig();
         rig.Wallet.FailOn = "noAds";
         rig.OnLoop(() => rig.Store.ReportCompleted("no_ads", "No ads", true));

@@ -1,3 +1,4 @@
+using TestSupport;
 using Profile.src.Infrastructure.Enums;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
@@ -101,7 +102,7 @@ public class RewardsReceiverTests
     [Fact]
     public void A_cancelled_request_logs_opens_nothing_restores_the_input_and_still_counts_as_shown()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var rig = new Rig();
         var ended = new TaskCompletionSource();
         var show = rig.Receiver.ShowRewardsAsync(new RewardsProviderData

@@ -1,3 +1,4 @@
+using TestSupport;
 using Configurations.src.Infrastructure.Collections;
 using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.Widgets;
@@ -161,7 +162,7 @@ public class WidgetLayoutTests
     [Fact]
     public void A_missing_view_template_is_logged_and_that_widget_takes_no_slot()
     {
-        using var log = new ServicesLogRecorder();
+        using var log = new RecordedLog();
         var rig = new Rig([WidgetType.Tournament, WidgetType.DailyMissions], Abc, WidgetType.Tournament);
         rig.Holder.SetupOrder(rig.Container, rig.Offers);
 

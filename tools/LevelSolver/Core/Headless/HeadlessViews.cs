@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
@@ -269,6 +271,10 @@ internal sealed class Silent : IAudioManager, IHaptics, ICrashlyticsManager, ISe
     }
 
     public IReadOnlyCollection<int> SecretContainersIds => [];
+
+    public void SetCustomKey(string key, params string[] values)
+    {
+    }
 
     public IReadOnlyCollection<string> OpenRoutePaths => ["Game scene"];
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
@@ -21,7 +22,7 @@ public sealed class AppLovinAnalyticModel(
     IUserProfile userProfile,
     AppsFlyerSettings appsFlyerSettings)
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
 
     public void SendInterstitialStarted(string placement, IAdConfigurationService? configuration, Guid id)
     {

@@ -67,11 +67,11 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
         SceneGraph.Current.BottomOverlayHeight = BannerHeight;
     }
 
-    public void HideBanner()
-    {
-        _banner?.SetActive(false);
-        SceneGraph.Current.BottomOverlayHeight = 0;
-    }
+    /// <remarks>
+    /// The banner's zone stays reserved while the banner is only hidden (behind a popup, the level curtain or a
+    /// full-screen ad), so the screens under it keep their layout instead of jumping each time.
+    /// </remarks>
+    public void HideBanner() => _banner?.SetActive(false);
 
     private EngineObject EnsureCard()
     {

@@ -41,7 +41,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private readonly IServerDateTimeProvider _clock;
     private readonly ICaptureChannel _channel;
     private readonly IFrameLoop _frameLoop;
-    private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashlytics;
+    private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashlytics;
     private readonly CancellationTokenSource _tokenSource = new();
     private readonly SemaphoreSlim _sendSemaphore = new(1, 1);
     private CancellationTokenSource? _timer;
@@ -50,13 +50,13 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private CaptureRequestBuilder? _requestBuilder;
     private bool _isInitialized;
 
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashlytics)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics)
         : this(preferences, clock, channel, frameLoop, crashlytics, new Device.SystemPropertiesBuilder(new Device.DesktopDeviceFacts(() => (0, 0)), new Device.NoAndroidDeviceAnalyticsResolver()))
     {
     }
 
     [Platform.Di.Inject]
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties)
     {
         _systemProperties = systemProperties;
         _packer = new DataHubEventPacker(preferences);

@@ -69,7 +69,7 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
         Container.Bind<IEventParameterValidator>().To<EventParameterValidator>().AsSingle();
         Container.Bind<IFirebaseErrorLogger>().To<FirebaseErrorErrorLogger>().AsSingle();
         Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
-        Container.Bind(typeof(ICrashlyticsManager), typeof(GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager), typeof(CrashlyticsManager))
+        Container.Bind(typeof(ICrashlyticsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager), typeof(CrashlyticsManager))
             .To<CrashlyticsManager>().AsSingle();
         Container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
 

@@ -1,7 +1,8 @@
+using Core.src.Infrastructure.CrashReports;
 namespace Analytics.src.Infrastructure.Interfaces;
 
 /// <summary>The crash reporter with its start-up set-up.</summary>
-public interface ICrashlyticsManager : GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager
+public interface ICrashlyticsManager : Core.src.Infrastructure.CrashReports.ICrashlyticsManager
 {
     Task Initialize(string? userId);
 }

@@ -26,7 +26,6 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind(typeof(IAndroidSharedPrefsWrapper), typeof(IDisposable), typeof(OrbitwellClient.src.Feature.Services.AndroidSharedPrefsWrapper))
             .To<OrbitwellClient.src.Feature.Services.AndroidSharedPrefsWrapper>().AsSingle();
 
-        // TODO(wiring): IOrbitwellUserProperties -> OrbitwellUserProperties (single) comes here with its service.
         Container.Bind<IOrbitwellMigrationChecker>().To<OrbitwellMigrationChecker>().AsSingle();
         Container.Bind<IAppConfigProvider>().To<AppConfigProvider>().AsSingle();
         Container.Bind<IPermissionDeniedHandler>().To<PermissionDeniedHandler>().AsSingle();
@@ -42,8 +41,5 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         }
 
         Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
-
-        // TODO(wiring): then, in this order: IServerNotificationsProcessor, AndroidSharedPrefsWrapper (interfaces and self),
-        // DataHubAnalyticsSender and SystemPropertiesBuilder (interfaces and self), all single.
     }
 }

@@ -1,4 +1,4 @@
-using GameCore.src.Infrastructure.Enums;
+using Configurations.src.Infrastructure.Enums;
 
 namespace Configurations.src.Infrastructure.Records;
 

@@ -1,4 +1,3 @@
-using GameCore.src.Infrastructure.Enums;
 
 namespace Configurations.src.Infrastructure.Records;
 

@@ -24,8 +24,7 @@ public sealed class SignalEventBus : IEventBus
 
     public void Unsubscribe<T>(Action callback) => _signalBus.Unsubscribe<T>(callback);
 
-    // TODO(wiring): the frame loop's own task type replaces Task here once it lands; awaited on the loop thread the
-    // continuation already resumes on the loop through its synchronisation context.
+    // awaited on the loop thread, the continuation resumes on the loop through its synchronisation context
     public Task<TResponse> FireAsyncOnFrameLoop<TRequest, TResponse>(TRequest request)
         where TRequest : EventBusRequest<TResponse> => Fire<TRequest, TResponse>(request, (source, response) => source.TrySetResult(response));
 

@@ -1,15 +1,15 @@
 using Core.src.Feature.Services;
 using Core.src.Feature.Utilities;
-using Helpers.src.Feature.DebugLink;
-using Helpers.src.Feature.Time;
-using Helpers.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 
 namespace Core.src.Feature.Installers;
 
-/// <summary>Global installer of the helpers module; also applies the target frame rate at install time.</summary>
+/// <summary>
+/// Global installer of the framework's helpers module (the application life-cycle events); also applies the target
+/// frame rate at install time. The common helpers that use it are bound by <c>HelpersServicesGlobalInstaller</c>.
+/// </summary>
 public sealed class HelpersGlobalInstaller : GlobalInstallerBase<HelpersGlobalInstaller, HelpersInstaller>
 {
     public const string ModuleId = "Helpers";
@@ -19,9 +19,6 @@ public sealed class HelpersGlobalInstaller : GlobalInstallerBase<HelpersGlobalIn
     public override void InstallBindings()
     {
         base.InstallBindings();
-
-        Container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle().NonLazy();
-        Container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsCached();
 
         // this re-export is how the provider gets its Initialize call
         Container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable))

@@ -1,4 +1,3 @@
-using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -21,9 +20,9 @@ public sealed class ErrorPopupPresenter : PopupPresenter<ErrorPopupView>
 
     private readonly IAnalytics _analytics;
     private readonly IL12 _l12;
-    private readonly SupportService _supportService;
+    private readonly ISupportMail _supportService;
 
-    public ErrorPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IAnalytics analytics, IL12 l12, SupportService supportService)
+    public ErrorPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IAnalytics analytics, IL12 l12, ISupportMail supportService)
         : base(popupsViewsSpawner)
     {
         _analytics = analytics;

@@ -17,11 +17,9 @@ public sealed class UserProfileGlobalInstaller : GlobalInstallerBase<UserProfile
     {
         base.InstallBindings();
 
-        // TODO(wiring): PlayFabAuthModule (cached) comes first, once the legacy login lands.
         BindFromResolveGetter<IUserProfile>().AsCached();
         BindFromResolveGetter<IUserIdProvider>().AsCached();
 
-        // TODO(wiring): IInventory re-export here, between the user id provider and the clock.
         BindFromResolveGetter<IUnbiasedTime>().AsCached();
 
         if (!Container.HasBinding<IAnalyticsCurrencyUserPropertyService>())

@@ -13,7 +13,5 @@ public sealed class UserProfileModuleInstaller : Installer
         Container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsSingle();
         Container.Bind<IUserProfile>().To<UserProfile>().AsCached();
         Container.Bind<IUserIdProvider>().To<UserIdProvider>().AsSingle();
-
-        // TODO(wiring): IInventory -> PlayFabInventory (cached) once the legacy inventory lands.
     }
 }

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

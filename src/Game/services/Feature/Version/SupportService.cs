@@ -7,7 +7,7 @@ using Profile.src.Infrastructure.Interfaces;
 namespace GameCommon.src.Feature.Version;
 
 /// <summary>Opens a support mail with the player's id and device data.</summary>
-public sealed class SupportService
+public sealed class SupportService : NavigationModule.src.Infrastructure.Interfaces.ISupportMail
 {
     private readonly IUserProfile _userProfile;
     private readonly IAnalytics _analytics;

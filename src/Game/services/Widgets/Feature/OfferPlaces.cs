@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 namespace GameCommon.src.Feature.Widgets;
 
 /// <summary>The offer widget's place name: the view's place followed by the postfix of the booster the player lacks.</summary>
@@ -5,9 +6,9 @@ public static class OfferPlaces
 {
     public static string PlaceFor(string viewPlace, string? neededItemId) => viewPlace + neededItemId switch
     {
-        "booster/undo" => "_undo",
-        "booster/revealunknown" => "_reveal",
-        "booster/addcell" => "_key",
+        InventoryItems.BoosterUndoID => "_undo",
+        InventoryItems.BoosterRevealUnknownID => "_reveal",
+        InventoryItems.BoosterAddCellID => "_key",
         _ => string.Empty,
     };
 }

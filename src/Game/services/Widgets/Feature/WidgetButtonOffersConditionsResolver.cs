@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -8,7 +9,7 @@ namespace GameCommon.src.Feature.Widgets;
 /// <summary>The rules of the add-cell (key) and time-limited no-ads offer buttons; every other item never shows.</summary>
 public sealed class WidgetButtonOffersConditionsResolver : IWidgetButtonOffersConditionsResolver
 {
-    public const string AddCellItemId = "booster/addcell";
+    public const string AddCellItemId = InventoryItems.BoosterAddCellID;
     public const string NoAdsItemId = "timeLimitedNoAds";
 
     private readonly IConditionInstancesFactory _conditionInstancesFactory;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Analytics.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;

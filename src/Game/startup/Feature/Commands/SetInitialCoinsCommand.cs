@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -18,7 +19,7 @@ public sealed class SetInitialCoinsCommand(
     IUserProfile userProfile,
     IFrameLoop frameLoop) : ICommand
 {
-    public const string CoinsItemId = "CO";
+    public const string CoinsItemId = InventoryItems.Coin;
     public const int InitializationSource = 1;
     public const int InitializationReason = 1;
 

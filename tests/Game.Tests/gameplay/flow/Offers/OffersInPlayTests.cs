@@ -1,3 +1,4 @@
+using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Settings;
 using Backend.Peer;
 using Composition;

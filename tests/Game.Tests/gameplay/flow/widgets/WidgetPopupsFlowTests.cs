@@ -288,7 +288,7 @@ public sealed class WidgetPopupsFlowTests
             container.Bind<IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
             container.Bind<IAudioManager>().FromInstance(rig.Board.Audio);
             container.Bind<IFlowHaptics>().FromInstance(new NoFlowHaptics());
-            container.Bind<GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager>().FromInstance(rig.Crash);
+            container.Bind<Core.src.Infrastructure.CrashReports.ICrashlyticsManager>().FromInstance(rig.Crash);
             container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
             container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
             container.Bind<IWinPopupTimeProvider>().FromInstance(WinPopupTime);

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using System.Globalization;
 using Configurations.src.Infrastructure.Collections;
 using DailyMissions.src.Feature.Data;

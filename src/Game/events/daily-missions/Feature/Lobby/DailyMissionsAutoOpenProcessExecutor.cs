@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Core.src.Feature.Utilities;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Infrastructure.Interfaces;

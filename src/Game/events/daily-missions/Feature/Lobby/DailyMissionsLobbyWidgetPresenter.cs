@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using System.Globalization;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;

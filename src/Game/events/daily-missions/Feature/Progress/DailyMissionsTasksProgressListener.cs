@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using System.Globalization;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;

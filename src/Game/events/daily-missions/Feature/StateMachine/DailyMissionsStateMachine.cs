@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Settings;
 using DailyMissions.src.Feature.StateMachine.States;
 using DailyMissions.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Account.V1;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using Orbitwell.Protocol.Functional.Tournament.V1;
 using OrbitwellClient.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Analytics;
 using Google.Protobuf.WellKnownTypes;

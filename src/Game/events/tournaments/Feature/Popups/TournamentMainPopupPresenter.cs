@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Advertisement.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Analytics;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Platform.Loop;
 using Configurations.src.Infrastructure.Records;
 using System.Numerics;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;

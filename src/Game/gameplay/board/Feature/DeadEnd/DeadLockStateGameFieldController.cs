@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Input;
@@ -31,7 +32,7 @@ public sealed class DeadLockStateGameFieldController(
     public const int MaxDelayMs = 150;
     public const int DelayAfterAnimationsMs = 1500;
     public const int DelayEnablingUserInputAfterAnimationsMs = 100;
-    public const string RevealBoosterId = "booster/revealunknown";
+    public const string RevealBoosterId = InventoryItems.BoosterRevealUnknownID;
 
     private IReadOnlyList<IContainer> _containers = [];
     private bool _subscribed;

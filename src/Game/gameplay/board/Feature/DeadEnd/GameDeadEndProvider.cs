@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using System.Globalization;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
@@ -25,7 +26,7 @@ public sealed class GameDeadEndProvider(
     ITutorialsState tutorials,
     IFrameLoop frames) : IContainersDependent, IDisposable
 {
-    public const string AddCellBoosterId = "booster/addcell";
+    public const string AddCellBoosterId = InventoryItems.BoosterAddCellID;
 
     private readonly List<IContainer> _containers = [];
     private bool _isDeadEnd;

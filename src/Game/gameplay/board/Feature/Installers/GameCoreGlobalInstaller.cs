@@ -22,9 +22,5 @@ public sealed class GameCoreGlobalInstaller : GlobalInstallerBase<GameCoreGlobal
             .AsCached();
 
         BindFromResolveGetter<ILevelMechanicsHelper>().AsCached();
-
-        // TODO(wiring), in this order, as their areas land: CoinFlyingSequenceProvider and the currency user property
-        // service; the re-exports of LevelWinBarAnimationExecutor and InterruptGameplayManager;
-        // the interrupt request, popup routes and progression widget providers; the module's 26 route presenters.
     }
 }

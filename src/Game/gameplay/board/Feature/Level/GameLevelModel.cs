@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;

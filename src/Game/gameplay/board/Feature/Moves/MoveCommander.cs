@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Platform.Loop;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Input;
@@ -21,7 +22,7 @@ public sealed class MoveCommander(
     GameFieldContainersProvider fieldContainers,
     ITweenRunner tweens)
 {
-    public const string UndoBoosterId = "booster/undo";
+    public const string UndoBoosterId = InventoryItems.BoosterUndoID;
 
     private readonly Stack<MoveCommand> _commands = new();
     private CancellationTokenSource? _tokenSource;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;

@@ -22,12 +22,6 @@ public interface IHaptics
     void Warning();
 }
 
-/// <summary>Non-fatal failure reports; never fails.</summary>
-public interface ICrashlyticsManager
-{
-    void SendException(Exception exception);
-}
-
 /// <summary>The hidden-cube reveal, as the columns follow it.</summary>
 public interface ISecretCubesUnlocker
 {

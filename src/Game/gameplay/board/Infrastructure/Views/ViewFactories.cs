@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Enums;
 
 namespace GameCore.src.Infrastructure.Views;

@@ -2,7 +2,7 @@ using Configurations.src.Infrastructure.Settings;
 using GameFlow.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Interfaces;
-using Worlds.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 
 namespace GameFlow.src.Feature.Analytics;
 

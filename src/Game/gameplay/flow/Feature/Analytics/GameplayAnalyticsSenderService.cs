@@ -16,7 +16,7 @@ using Analytics.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Worlds.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
@@ -50,7 +50,7 @@ public sealed class GameplayAnalyticsSenderService(
     IDataHubAnalytics dataHub,
     GameplayAnalyticsContext context) : IGameplayAnalyticsSenderService, IDisposable
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
     public static readonly string[] BalanceIds = ["booster/undo", "booster/addcell", "booster/revealunknown", CoinsId];
 
     private int _totalLevelActions;

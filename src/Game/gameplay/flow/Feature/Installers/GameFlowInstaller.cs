@@ -37,7 +37,7 @@ public static class GameFlowInstaller
                 typeof(InterruptGameplayRequestProvider),
                 typeof(IInterruptGameplayRequestProvider),
                 typeof(GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider),
-                typeof(GameScene.src.Infrastructure.Interfaces.IRestartRequester))
+                typeof(GameFlow.src.Infrastructure.Ports.IRestartRequester))
             .To<InterruptGameplayRequestProvider>().AsCached();
 
         // one per consumer; the scene root initialises its own
@@ -49,7 +49,7 @@ public static class GameFlowInstaller
         core.Bind<WinConditionListener>().AsCached();
         core.Bind<InterruptGameplayManager>().AsCached();
         core.Bind<LevelWinBarAnimationExecutor>().AsCached();
-        core.Bind<GameScene.src.Infrastructure.Interfaces.IWinConditionListener>()
+        core.Bind<GameFlow.src.Infrastructure.Ports.IWinConditionListener>()
             .FromMethod(context =>
             {
                 context.Container.Resolve<InterruptGameplayManager>().Initialize();
@@ -65,7 +65,7 @@ public static class GameFlowInstaller
             })
             .AsCached();
 
-        if (core.HasBinding<Worlds.src.Infrastructure.Interfaces.IWorldResolver>())
+        if (core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>())
         {
             core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
         }
@@ -211,9 +211,9 @@ public static class GameFlowInstaller
         }
 
         core.Bind<GameplayAnalyticsContext>().AsCached();
-        if (!core.HasBinding<Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider>())
+        if (!core.HasBinding<GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider>())
         {
-            core.Bind(typeof(Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider), typeof(Worlds.src.Infrastructure.Analytics.IPlayTimeHandler))
+            core.Bind(typeof(GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider), typeof(GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler))
                 .To<NoWorldsAnalyticsStandIn>().AsCached();
         }
 

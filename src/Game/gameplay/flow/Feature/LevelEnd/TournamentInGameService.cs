@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Platform.Logging;
@@ -5,7 +6,7 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using ICrashlyticsManager = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.LevelEnd;

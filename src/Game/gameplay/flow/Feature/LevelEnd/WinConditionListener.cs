@@ -18,7 +18,6 @@ using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
-using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Popups;
@@ -30,7 +29,7 @@ using Profile.src.Infrastructure.Enums;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
-using ICrashlyticsManager = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

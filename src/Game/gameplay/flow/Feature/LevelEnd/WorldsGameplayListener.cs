@@ -1,7 +1,7 @@
+using GameCommon.src.Infrastructure.Worlds;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Interfaces;
-using Worlds.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

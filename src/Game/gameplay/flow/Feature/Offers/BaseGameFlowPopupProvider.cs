@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameFlow.src.Infrastructure.Data;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -19,7 +20,7 @@ public abstract class BaseGameFlowPopupProvider(
     IAdRewardedController adRewardedController,
     ICurrencyManager currencyManager) : IDisposable
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
 
     private readonly OfferDialogNavigator _dialogs = new(navigation);
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using System.Numerics;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Ports;
@@ -19,7 +20,7 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
 {
     public const string ViewKey = "Popups/FlyingCoin";
     public const float FlightSeconds = 0.45f;
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
 
     public async Task FlyingCoinSequenceAsync(RectF target, bool isBooster, CancellationToken token)
     {

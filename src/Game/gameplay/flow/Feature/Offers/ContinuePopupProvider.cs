@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -42,8 +43,8 @@ public sealed class ContinuePopupProvider(
     IFrameLoop frameLoop,
     IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IPrefailContinuePopupProvider
 {
-    public const string CoinsId = "CO";
-    public const string ConsumedItemId = "booster/addcell";
+    public const string CoinsId = InventoryItems.Coin;
+    public const string ConsumedItemId = InventoryItems.BoosterAddCellID;
     public const int ConsumedItemCount = 1;
     public const string UsePlacement = "continue popup";
     public const string StoreReason = "continue_key";

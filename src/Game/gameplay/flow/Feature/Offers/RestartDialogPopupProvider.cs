@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCore.src.Infrastructure.Ports;
@@ -37,7 +38,7 @@ public sealed class RestartDialogPopupProvider(
     IPopupRoutesProvider popupRoutesProvider,
     IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IRestartDialogPopupProvider
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
     public const string AdsPlacement = "in prefail popup save streak";
     public const string StoreReason = "save_streak";
 

@@ -12,7 +12,7 @@ using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
 using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
-using ICrashlyticsManager = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using IWinPopupTimeProvider = GameCommon.src.Infrastructure.Rewards.IWinPopupTimeProvider;
 
 namespace GameFlow.src.Feature.WidgetPopups;

@@ -85,7 +85,7 @@ public sealed class NoTutorialStandIn : ICurrentTutorialProvider
 }
 
 /// <summary>No worlds: the level belongs to no world or figure, and its play time goes nowhere.</summary>
-public sealed class NoWorldsAnalyticsStandIn : Worlds.src.Infrastructure.Analytics.IWorldsAnalyticsDataProvider, Worlds.src.Infrastructure.Analytics.IPlayTimeHandler
+public sealed class NoWorldsAnalyticsStandIn : GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider, GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler
 {
     public bool TryGetCurrentWorldData(out WorldItemData worldData)
     {
@@ -93,7 +93,7 @@ public sealed class NoWorldsAnalyticsStandIn : Worlds.src.Infrastructure.Analyti
         return false;
     }
 
-    public bool TryGetCurrentFigureData(bool isNextLevel, out Worlds.src.Infrastructure.Analytics.FigureAnalyticsData figureData)
+    public bool TryGetCurrentFigureData(bool isNextLevel, out GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData figureData)
     {
         figureData = default;
         return false;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameScene.src.Feature.Views.Boosters;
 
 namespace GameScene.src.Feature.Boosters;
@@ -6,13 +7,13 @@ namespace GameScene.src.Feature.Boosters;
 public sealed class AddCellButtonPresenter(BoosterButtonServices services, BoosterStateController stateController)
     : BoosterButtonPresenter(services, stateController)
 {
-    public const string Id = "booster/addcell";
+    public const string Id = InventoryItems.BoosterAddCellID;
 
     public event Action<BoosterUseData>? OnBoosterUsed;
 
     public override string BoosterId => Id;
 
-    public override string BoosterAnalyticsId => "booster/addcell";
+    public override string BoosterAnalyticsId => InventoryItems.BoosterAddCellAnalyticsID;
 
     public override string TotalUsedProperty => "total addcell used";
 

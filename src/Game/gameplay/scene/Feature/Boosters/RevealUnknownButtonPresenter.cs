@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Moves;
 using GameScene.src.Feature.Views;
@@ -14,7 +15,7 @@ public sealed class RevealUnknownButtonPresenter(
     MoveCommander moveCommander)
     : BoosterButtonPresenter(services, stateController)
 {
-    public const string Id = "booster/revealunknown";
+    public const string Id = InventoryItems.BoosterRevealUnknownID;
 
     private CancellationTokenSource? _unlockTokenSource;
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
@@ -9,11 +10,11 @@ namespace GameScene.src.Feature.Boosters;
 public sealed class UndoButtonPresenter(BoosterButtonServices services, BoosterStateController stateController, MoveCommander moveCommander)
     : BoosterButtonPresenter(services, stateController)
 {
-    public const string Id = "booster/undo";
+    public const string Id = InventoryItems.BoosterUndoID;
 
     public override string BoosterId => Id;
 
-    public override string BoosterAnalyticsId => "booster/undo";
+    public override string BoosterAnalyticsId => InventoryItems.BoosterUndoAnalyticsID;
 
     public override string TotalUsedProperty => "total undo used";
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;

@@ -1,3 +1,4 @@
+using GameFlow.src.Infrastructure.Ports;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Feature.DeadEnd;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Interfaces;
@@ -78,7 +80,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameCommon.src.Infrastructure.Widgets.IWidgetButtonsOffersPlacePresenter? _offerPlace;
     private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
     private readonly ITutorialsManager _tutorials;
-    private readonly GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager _crashKeys;
+    private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider _restartDialog;
@@ -133,7 +135,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         KeyStoreGameplayPresenter keyStore,
         AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController music,
         ITutorialsManager tutorials,
-        GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager crashKeys,
+        Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
         GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,

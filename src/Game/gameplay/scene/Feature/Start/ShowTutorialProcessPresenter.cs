@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.MechanicsInfo;

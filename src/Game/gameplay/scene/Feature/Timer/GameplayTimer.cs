@@ -7,7 +7,7 @@ namespace GameScene.src.Feature.Timer;
 /// The countdown of a time-limited level: seconds left, counted down in real time while it runs and the
 /// application has focus, with events when the time changes, runs out or is increased.
 /// </summary>
-public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle) : GameScene.src.Infrastructure.Interfaces.IGameplayTimer, IDisposable
+public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle) : GameFlow.src.Infrastructure.Ports.IGameplayTimer, IDisposable
 {
     public const int Delay = 100;
     public const string AddTimeProperty = "total addtime boosters";

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Enums;
@@ -82,8 +83,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view.TopBarView = TopBarView.Create(root);
 
         view._gridContainer = new EngineObject("GridContainer", root);
-        // the booster panel takes the strip under the board
-        view._gridContainer.Transform.Stretch(14, 130, 14, 150);
+        // the booster panel takes the strip under the board, both above the banner's zone once banners show
+        view._gridContainer.Transform.Stretch(14, 130, 14, 150 + SceneGraph.Current.BottomOverlayHeight);
 
         view._triggerRoot = new EngineObject("TriggerColumns", root);
         view._triggerRoot.Transform.Stretch();

@@ -26,20 +26,6 @@ public interface ILevelStages : IStageDataHandler
     void Dispose();
 }
 
-/// <summary>The level flow's win handling for one level.</summary>
-public interface IWinConditionListener
-{
-    void Subscribe();
-
-    void Dispose();
-}
-
-/// <summary>The level flow's restart request; it ends in a restart of the level in place.</summary>
-public interface IRestartRequester
-{
-    void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken);
-}
-
 /// <summary>Where the player goes when the game scene cannot show any level.</summary>
 public interface IGameSceneExit
 {

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Analytics.src.Feature.Processes;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;

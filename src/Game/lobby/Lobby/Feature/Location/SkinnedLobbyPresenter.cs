@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using GameCommon.src.Infrastructure.Worlds;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;

@@ -6,7 +6,7 @@ using Platform.Di;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using Worlds.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Progression;
 

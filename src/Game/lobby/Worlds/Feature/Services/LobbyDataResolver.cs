@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Content;

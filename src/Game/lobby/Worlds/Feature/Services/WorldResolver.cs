@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Configurations.src.Infrastructure.Collections;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Worlds;
 using Worlds.src.Infrastructure.Entities;
 
 namespace Worlds.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
@@ -28,7 +29,7 @@ public sealed class AvailableCoinsAmountProvider : IAvailableCoinsAmountProvider
 
     public bool IsActual { get; private set; }
 
-    public int CoinsAmount => IsActual ? Math.Max(0, _wallet.GetCurrency("CO") - _pendingRewards.GetPendingAmount("CO")) : 0;
+    public int CoinsAmount => IsActual ? Math.Max(0, _wallet.GetCurrency(InventoryItems.Coin) - _pendingRewards.GetPendingAmount(InventoryItems.Coin)) : 0;
 
     public void Initialize()
     {

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Rewards;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
@@ -12,7 +13,7 @@ namespace GameCommon.src.Feature.Rewards;
 /// </summary>
 public sealed class CoinPanelModeController : IInitializable, ILateDisposable
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
 
     private readonly INavigation _navigation;
     private readonly ICutItemService _cutItems;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Rewards;
 using Platform.Di;
 using Platform.Logging;
@@ -15,7 +16,7 @@ namespace GameCommon.src.Feature.Rewards;
 /// </summary>
 public sealed class PendingRewardService : IPendingRewardsController, IInitializable, ILateDisposable
 {
-    public static readonly string[] TrackedItemIds = ["CO", "booster/addcell", "booster/undo", "booster/revealunknown", "timeLimitedNoAds"];
+    public static readonly string[] TrackedItemIds = [InventoryItems.Coin, InventoryItems.BoosterAddCellID, InventoryItems.BoosterUndoID, InventoryItems.BoosterRevealUnknownID, "timeLimitedNoAds"];
 
     private const string Area = "[PendingRewards]";
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using System.Numerics;
 using Platform.Rendering;
 using Platform.Ui;
@@ -29,7 +30,7 @@ public sealed class ItemIconGraphic : Graphic
         var size = MathF.Min(rect.Width, rect.Height);
         var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
         var a = (byte)Math.Clamp(alpha * 255, 0, 255);
-        if (sprite.Key is "CO" or "coinsByAd")
+        if (sprite.Key is InventoryItems.Coin or InventoryItems.CoinsByAd)
         {
             // coins look the same everywhere (also the coins an ad pays): the counter's coin, not a lettered tile
             Common.src.Infrastructure.Views.CoinIcon.Paint(painter, new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size), alpha);

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
@@ -42,9 +43,9 @@ public abstract class RewardsPopupPresenter : PopupPresenter<RewardsPopupView>
 
     public static readonly HashSet<Route> IgnoredRoutes = [NavigationRoutes.RewardsPopup, NavigationRoutes.AwaitPopup];
     public static readonly HashSet<Route> AcceptableRoutes = [NavigationRoutes.LobbyScene, NavigationRoutes.GameScene];
-    public static readonly HashSet<string> AlwaysAnimatedItemsIds = ["CO"];
-    public static readonly HashSet<string> NeedFlyElementsItemIds = ["CO"];
-    public static readonly HashSet<string> NeedCutoutContainerItemIds = ["CO"];
+    public static readonly HashSet<string> AlwaysAnimatedItemsIds = [InventoryItems.Coin];
+    public static readonly HashSet<string> NeedFlyElementsItemIds = [InventoryItems.Coin];
+    public static readonly HashSet<string> NeedCutoutContainerItemIds = [InventoryItems.Coin];
 
     private IDisposable? _bannerHidingHandle;
     private Action? _action;
@@ -135,7 +136,7 @@ public abstract class RewardsPopupPresenter : PopupPresenter<RewardsPopupView>
     protected override async Task OnClose()
     {
         Services.Audio.PlaySound("Audio/xkw-general_tap", 1f);
-        if (Rewards.Any(r => r.Id == "CO"))
+        if (Rewards.Any(r => r.Id == InventoryItems.Coin))
         {
             Services.Audio.PlaySound("Audio/xkw-coins-collected", 1f);
         }

@@ -84,7 +84,7 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     public void UpdateCoinsAmountAnimated()
     {
-        if (_itemsHolders.TryGetItemContainer("CO", out var holder) && holder is ICoinsContainerPresenter coins)
+        if (_itemsHolders.TryGetItemContainer(InventoryItems.Coin, out var holder) && holder is ICoinsContainerPresenter coins)
         {
             coins.UpdateAmount(true);
         }

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Generation;
 using DailyMissions.src.Infrastructure.Enums;

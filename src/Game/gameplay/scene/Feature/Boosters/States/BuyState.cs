@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 
@@ -7,7 +8,7 @@ namespace GameScene.src.Feature.Boosters.States;
 public sealed class BuyState(string boosterId, int useCount, int price, int giveAmount, ICurrencyManager currencyManager)
     : AbstractBoosterState(boosterId, useCount)
 {
-    public const string CoinsId = "CO";
+    public const string CoinsId = InventoryItems.Coin;
 
     private readonly ICurrencyManager _currencyManager = currencyManager;
     private readonly int _price = price;

@@ -21,7 +21,7 @@ using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = GameCommon.src.Infrastructure.Analytics.ICrashlyticsManager;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

@@ -1,6 +1,6 @@
 using Profile.src.Infrastructure.Entities;
 
-namespace Worlds.src.Infrastructure.Analytics;
+namespace GameCommon.src.Infrastructure.WorldsAnalytics;
 
 /// <summary>World and figure values for the level analytics.</summary>
 public interface IWorldsAnalyticsDataProvider

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CrashReports;
 using Platform.Logging;
 
 namespace GameCommon.src.Infrastructure.Analytics;

@@ -1,4 +1,4 @@
-namespace Worlds.src.Infrastructure.Analytics;
+namespace GameCommon.src.Infrastructure.WorldsAnalytics;
 
 /// <summary>Receives each level's play time.</summary>
 public interface IPlayTimeHandler

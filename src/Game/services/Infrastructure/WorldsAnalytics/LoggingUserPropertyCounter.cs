@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Worlds.src.Infrastructure.Analytics;
+namespace GameCommon.src.Infrastructure.WorldsAnalytics;
 
 /// <summary>Stand-in until the analytics adapters exist: additions go to the log.</summary>
 public sealed class LoggingUserPropertyCounter : IAnalyticsUserPropertyCounter

@@ -1,4 +1,4 @@
-namespace Worlds.src.Infrastructure.Entities;
+namespace GameCommon.src.Infrastructure.Worlds;
 
 /// <summary>The world of a level and the world after it.</summary>
 public readonly record struct WorldsOrdersData(WorldOrderData CurrentWorld, WorldOrderData NextWorld)

@@ -1,4 +1,4 @@
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Core.src.Infrastructure.CrashReports;
 
 /// <summary>The crash reporter's custom keys (values joined with "/") and non-fatal reports.</summary>
 public interface ICrashlyticsManager

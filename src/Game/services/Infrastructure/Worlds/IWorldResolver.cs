@@ -1,6 +1,4 @@
-using Worlds.src.Infrastructure.Entities;
-
-namespace Worlds.src.Infrastructure.Interfaces;
+namespace GameCommon.src.Infrastructure.Worlds;
 
 /// <summary>Which world a level belongs to, and where that world and the next one start.</summary>
 public interface IWorldResolver

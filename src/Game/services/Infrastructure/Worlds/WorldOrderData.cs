@@ -1,4 +1,4 @@
-namespace Worlds.src.Infrastructure.Entities;
+namespace GameCommon.src.Infrastructure.Worlds;
 
 /// <summary>Where a world starts in the journey; <see cref="Default"/> means no world.</summary>
 public readonly record struct WorldOrderData(int StartWorldLevelOrder, string? WorldId)
