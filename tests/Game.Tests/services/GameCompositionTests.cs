@@ -9,6 +9,8 @@ using Platform.Scene;
 namespace Game.Tests.services;
 
 /// <summary>The common module joins the game's own installer list and starts the entry sequence there.</summary>
+// starts the real composition, whose backend client is process-wide: runs with the other backend tests
+[Collection(Game.Tests.backend.BackendCollection.Name)]
 public class GameCompositionTests
 {
     // first in the list, so the common module finds the pinger bound

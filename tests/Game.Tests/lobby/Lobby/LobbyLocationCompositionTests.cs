@@ -14,6 +14,8 @@ using Xunit;
 namespace Game.Tests.lobby.LobbyLocation;
 
 /// <summary>The location presenters and lobby steps join the game's composition and resolve there.</summary>
+// starts the real composition, whose backend client is process-wide: runs with the other backend tests
+[Collection(Game.Tests.backend.BackendCollection.Name)]
 public class LobbyLocationCompositionTests
 {
     private sealed class NoNetworkInstaller : Installer
