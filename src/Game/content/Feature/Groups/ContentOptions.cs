@@ -3,7 +3,7 @@ namespace Content.src.Feature.Groups;
 /// <summary>Where content comes from. An empty host serves the shipped content tree on the loopback interface.</summary>
 public sealed class ContentOptions
 {
-    /// <summary>Base address of the content server ("https://host/path"); empty for the shipped tree.</summary>
+    /// <summary>Base address of the content server (an http or https address with its path); empty for the shipped tree.</summary>
     public string ContentHost { get; init; } = "";
 
     /// <summary>The shipped content tree (the folder holding dlc-prod/…).</summary>
