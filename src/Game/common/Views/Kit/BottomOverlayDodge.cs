@@ -15,8 +15,6 @@ public sealed class BottomOverlayDodge : Component
 
     private float _inset = -1;
 
-    public float Inset => Math.Max(_inset, 0);
-
     protected override void Awake() => Apply(SceneGraph.Current.BottomOverlayHeight);
 
     protected override void Update(float deltaTime)
