@@ -21,6 +21,12 @@ public sealed class RecordedLog : ILogSink, IDisposable
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => [.. _lines];
 
+    /// <summary>The lines' messages, without their levels.</summary>
+    public IReadOnlyList<string> Messages => [.. _lines.Select(l => l.Message)];
+
+    /// <summary>How many lines hold the fragment, at any level.</summary>
+    public int Count(string fragment) => _lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+
     public int Count(LogLevel level, string fragment) =>
         _lines.Count(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
 
@@ -29,6 +35,13 @@ public sealed class RecordedLog : ILogSink, IDisposable
     /// <summary>Whether a line holds the fragment, at the level when one is given.</summary>
     public bool Has(string fragment, LogLevel? level = null) =>
         _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal) && (level is null || l.Level == level));
+
+    /// <summary>The last forty messages, one a line, for a failure message.</summary>
+    public string Describe() => Describe(40);
+
+    /// <summary>The last <paramref name="last"/> messages (of those <paramref name="keep"/> lets through), one a line.</summary>
+    public string Describe(int last, Func<string, bool>? keep = null) =>
+        string.Join("\n", Messages.Where(keep ?? (_ => true)).TakeLast(last));
 
     public void Write(LogLevel level, string message)
     {

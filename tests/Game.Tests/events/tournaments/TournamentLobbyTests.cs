@@ -13,6 +13,7 @@ using Tournaments.src.Feature.Popups;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 

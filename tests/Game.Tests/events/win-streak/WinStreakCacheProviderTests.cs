@@ -1,6 +1,7 @@
 using Game.Tests.framework;
 using Platform.Logging;
 using WinStreak.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.events.winstreak;
 
