@@ -379,7 +379,7 @@ internal sealed class RecordingNavigation : NavigationRecorder
     protected override Task Open(NavigationRequest request)
     {
         base.Open(request);
-        if (request.Call is nameof(NavigateTo) or nameof(NavigateToAndWaitForClose))
+        if (request.Call is nameof(NavigateTo) or nameof(NavigateToAndWaitForClose) or NavigateToAndWaitForCloseOfT)
         {
             return Task.CompletedTask;
         }
