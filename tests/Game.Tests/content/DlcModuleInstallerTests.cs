@@ -11,6 +11,7 @@ using Worlds.src.Feature.Services;
 using Xunit;
 using ContentResources = Content.src.Infrastructure.Interfaces;
 using LobbyWorlds = Worlds.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.Content;
 
@@ -35,7 +36,7 @@ public sealed class DlcModuleInstallerTests : IDisposable
         container.Bind<Configurations.src.Infrastructure.Collections.WorldsContentCollection>().FromInstance(ContentRig.WorldsContent);
         container.Bind<Worlds.src.Infrastructure.Interfaces.IWorldsSettings>().FromInstance(new WorldsSettings(new Configurations.src.Infrastructure.Collections.WorldsPropertiesCollection()));
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock(0.05)));
-        container.Bind<IAnalytics>().FromInstance(new SilentAnalytics());
+        container.Bind<IAnalytics>().FromInstance(new AnalyticsRecorder());
         container.Install(new DlcModuleGlobalInstaller());
 
         container.Validate();
@@ -50,16 +51,5 @@ public sealed class DlcModuleInstallerTests : IDisposable
         Assert.Same(container.Resolve<DownloadedWorldResourcesProvider>(), container.Resolve<ContentResources.IWorldResourcesProvider>());
         Assert.NotNull(container.ResolveId<DiContainer>(DlcModuleGlobalInstaller.ModuleId));
         container.Shutdown();
-    }
-
-    private sealed class SilentAnalytics : IAnalytics
-    {
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void SetUserProperty(string name, object value)
-        {
-        }
     }
 }
