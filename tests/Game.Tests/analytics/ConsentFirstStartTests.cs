@@ -49,5 +49,4 @@ public sealed class ConsentFirstStartTests
     }
 
     private static ConsentPopupView? View() => StartupHarness.Views<ConsentPopupView>().FirstOrDefault(v => v.GameObject.ActiveInHierarchy);
-
 }

@@ -41,7 +41,6 @@ public sealed class WalletCompositionTests
         }
     }
 
-
     private static bool WalletReady(DiContainer container) =>
         container.Resolve<IInventoryProvider>().CurrentInventory is OrbitwellInventory { IsInitialized: true }
         && container.Resolve<IUserProfile>().Inited

@@ -7,11 +7,11 @@ using Content.src.Feature.Worlds;
 using GameCommon.src.Infrastructure.Analytics;
 using Platform.Di;
 using Platform.Loop;
+using TestSupport;
 using Worlds.src.Feature.Services;
 using Xunit;
 using ContentResources = Content.src.Infrastructure.Interfaces;
 using LobbyWorlds = Worlds.src.Infrastructure.Interfaces;
-using TestSupport;
 
 namespace Game.Tests.Content;
 

@@ -17,7 +17,6 @@ namespace Game.Tests.debug_panel;
 [Collection(BackendCollection.Name)]
 public sealed class BackendSampleAndDeviceCheatsTests
 {
-
     private static T Group<T>(StartupHarness game, DebugOptionsPanel panel)
         where T : IDebugCheat
     {

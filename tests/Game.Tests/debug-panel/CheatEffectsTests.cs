@@ -18,7 +18,6 @@ namespace Game.Tests.debug_panel;
 [Collection(BackendCollection.Name)]
 public sealed class CheatEffectsTests
 {
-
     private static T Group<T>(StartupHarness game, DebugOptionsPanel panel)
         where T : IDebugCheat
     {

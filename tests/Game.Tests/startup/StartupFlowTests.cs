@@ -14,7 +14,6 @@ namespace Game.Tests.startup;
 [Collection(BackendCollection.Name)]
 public class StartupFlowTests
 {
-
     [Fact]
     public async Task A_fresh_install_goes_from_the_entry_point_through_the_loading_screen_to_the_lobby()
     {

@@ -1,7 +1,7 @@
 using Game.Tests.framework;
 using Platform.Logging;
-using WinStreak.src.Infrastructure.Entities;
 using TestSupport;
+using WinStreak.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.winstreak;
 

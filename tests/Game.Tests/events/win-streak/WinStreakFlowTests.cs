@@ -8,11 +8,11 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Widget;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
-using TestSupport;
 
 namespace Game.Tests.events.winstreak;
 

@@ -9,9 +9,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
+using TestSupport;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
-using TestSupport;
 
 namespace Game.Tests.events.winstreak;
 
