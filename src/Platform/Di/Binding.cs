@@ -88,7 +88,7 @@ internal sealed class Binding
 
     public string Describe()
     {
-        var names = string.Join(", ", Contracts.Select(DiContainer.TypeName));
+        var names = string.Join(", ", Contracts.Select(DiNames.TypeName));
         return Id is null ? names : $"{names} (id \"{Id}\")";
     }
 }
