@@ -25,6 +25,7 @@ public sealed class DiContainer
     private DiContainer(DiContainer? parent, ResolutionStack stack)
     {
         Parent = parent;
+        PlaceInParent = parent?.Registry.Bindings.Count ?? 0;
         Registry = new BindingRegistry(this);
         Resolver = new Resolver(this, stack);
         Lifecycle = new ContainerLifecycle(this);
@@ -35,6 +36,9 @@ public sealed class DiContainer
 
     /// <summary>Child containers in creation order.</summary>
     public IReadOnlyList<DiContainer> Children => _children;
+
+    /// <summary>How many bindings the parent had when this child was created: where it takes its turn in the parent's start and shut-down.</summary>
+    internal int PlaceInParent { get; }
 
     internal BindingRegistry Registry { get; }
 
@@ -234,17 +238,18 @@ public sealed class DiContainer
 
     /// <summary>
     /// Start a built container: create the non-lazy bindings (this container's, then its children's, in binding order),
-    /// then call Initialize once per instance of every binding of this container registered under <see cref="IInitializable"/>,
-    /// in binding order. Children's initialisable bindings are reached only through a re-export under IInitializable here.
+    /// then call Initialize once per instance of every binding registered under <see cref="IInitializable"/>, in binding
+    /// order. Each child that exists now takes its turn at the place it was created among this container's bindings.
     /// A throwing Initialize is logged and the others still run.
     /// </summary>
     public void Start() => Lifecycle.Start();
 
     /// <summary>
-    /// Shut down: Dispose, then LateDispose, in reverse binding order, for the instances already created by this
-    /// container's bindings registered under <see cref="IDisposable"/> / <see cref="ILateDisposable"/> (cached, single and
-    /// instance bindings; transient instances belong to whoever asked for them). Nothing is created here. Each failure is
-    /// logged and the rest still run. A second call does nothing.
+    /// Shut down: Dispose, then LateDispose, in the reverse of the start order (the children this container started,
+    /// or all of them when it never started, at their places), for the instances already created by bindings registered
+    /// under <see cref="IDisposable"/> / <see cref="ILateDisposable"/> (cached, single and instance bindings; transient
+    /// instances belong to whoever asked for them). Nothing is created here. Each failure is logged and the rest still
+    /// run. A second call does nothing.
     /// </summary>
     public void Shutdown() => Lifecycle.Shutdown();
 }
