@@ -13,6 +13,9 @@ public enum BindingScope
     Single,
 }
 
+/// <summary>What a binding answers to: its contracts, its id (or null) and whether it is an open generic definition.</summary>
+public sealed record BindingInfo(IReadOnlyList<Type> Contracts, object? Id, bool IsOpenGeneric);
+
 internal enum BindingSource
 {
     Constructor,

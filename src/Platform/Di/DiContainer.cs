@@ -169,6 +169,10 @@ public sealed class DiContainer
     /// <inheritdoc cref="HasBinding(Type, object?)"/>
     public bool HasBinding<TContract>(object? id = null) => HasBinding(typeof(TContract), id);
 
+    /// <summary>The contracts and id of each of this container's own bindings (not its parents'), in binding order.</summary>
+    public IReadOnlyList<BindingInfo> OwnBindings() =>
+        [.. Registry.Bindings.Select(b => new BindingInfo(b.Contracts, b.Id, b.IsOpenGeneric))];
+
     /// <summary>
     /// Construct an unbound type: extra arguments fill the first constructor parameters they fit by type (in order), the
     /// rest is resolved; then [Inject] members are filled. An extra argument that fits nothing is an error.
