@@ -1,5 +1,5 @@
 using Platform.Di;
-using Platform.Logging;
+using TestSupport;
 
 namespace Platform.Tests.Di;
 
@@ -114,8 +114,6 @@ public class ChildLifecycleTests
     public void A_throwing_service_in_a_child_is_logged_and_the_rest_of_the_tree_still_runs()
     {
         var journal = new List<string>();
-        var lines = new List<string>();
-        var sink = new Sink(lines);
         var project = new DiContainer();
         project.Bind<List<string>>().FromInstance(journal);
         Service(project, journal, "before");
@@ -123,16 +121,10 @@ public class ChildLifecycleTests
         child.BindInterfacesTo<ThrowingLifecycle>().AsCached();
         Service(child, journal, "sibling");
         Service(project, journal, "after");
-        Log.AddSink(sink);
-        try
-        {
-            project.Start();
-            project.Shutdown();
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
+        using var log = new RecordedLog();
+
+        project.Start();
+        project.Shutdown();
 
         Assert.Equal(
             [
@@ -143,21 +135,10 @@ public class ChildLifecycleTests
             journal);
         foreach (var failure in new[] { "init boom", "dispose boom", "late boom" })
         {
-            Assert.Contains(lines, l => l.Contains("[DI]") && l.Contains("ThrowingLifecycle") && l.Contains(failure));
+            Assert.Contains(log.Lines, l => l.Message.Contains("[DI]") && l.Message.Contains("ThrowingLifecycle") && l.Message.Contains(failure));
         }
     }
 
     private static void Service(DiContainer container, List<string> journal, string label) =>
         container.BindInterfacesTo<Tracked>().WithId(label).FromMethod(_ => new Tracked(journal, label)).AsCached();
-
-    private sealed class Sink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            lock (lines)
-            {
-                lines.Add(message);
-            }
-        }
-    }
 }
