@@ -286,26 +286,7 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
             CurrentInterstitialId = Guid.Empty;
             var ids = _parameters.GetAdUnitIdentifiers(AdType.Interstitial);
             var bidUnit = ids.Count > 0 ? ids[^1] : null;
-            _amazon.LoadVideoInterstitialAd(
-                response =>
-                {
-                    if (bidUnit is not null)
-                    {
-                        _sdk.Interstitial.SetLocalExtraParameter(bidUnit, AdConstants.AmazonAdResponseKey, response);
-                    }
-
-                    CallLoadInterstitialAd();
-                },
-                error =>
-                {
-                    if (bidUnit is not null)
-                    {
-                        _sdk.Interstitial.SetLocalExtraParameter(bidUnit, AdConstants.AmazonAdErrorKey, error);
-                    }
-
-                    CallLoadInterstitialAd();
-                },
-                CallLoadInterstitialAd);
+            PartnerBid.LoadThen(_amazon.LoadVideoInterstitialAd, bidUnit, _sdk.Interstitial.SetLocalExtraParameter, CallLoadInterstitialAd);
         }
         catch (Exception e)
         {

@@ -181,26 +181,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             CurrentRewardedId = Guid.Empty;
             var ids = _parameters.GetAdUnitIdentifiers(AdType.Rewarded);
             var bidUnit = ids.Count > 0 ? ids[^1] : null;
-            _amazon.LoadRewardedAd(
-                response =>
-                {
-                    if (bidUnit is not null)
-                    {
-                        _sdk.Rewarded.SetLocalExtraParameter(bidUnit, AdConstants.AmazonAdResponseKey, response);
-                    }
-
-                    CallLoadRewardedAd();
-                },
-                error =>
-                {
-                    if (bidUnit is not null)
-                    {
-                        _sdk.Rewarded.SetLocalExtraParameter(bidUnit, AdConstants.AmazonAdErrorKey, error);
-                    }
-
-                    CallLoadRewardedAd();
-                },
-                CallLoadRewardedAd);
+            PartnerBid.LoadThen(_amazon.LoadRewardedAd, bidUnit, _sdk.Rewarded.SetLocalExtraParameter, CallLoadRewardedAd);
         }
         catch (Exception e)
         {
