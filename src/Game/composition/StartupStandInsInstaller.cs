@@ -1,6 +1,4 @@
 using GameCommon.src.Feature.Installers;
-using LocalizationService.src.Feature.Installers;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Neighbours;
 
@@ -16,12 +14,6 @@ public sealed class StartupStandInsInstaller : Installer
     {
         StartupNeighbourStandIns.BindMissing(Container);
         GameCommonNeighbourStandIns.BindMissing(Container);
-        ProfileNeighbourAdapters.BindMissing(Container);
-
-        // the common module's share of localisation, until that module binds it itself
-        if (!Container.HasBinding<ILanguageUtility>())
-        {
-            LocalizationServiceGlobalInstaller.BindCommonServices(Container);
-        }
+        ProfileNeighbourAdapters.Bind(Container);
     }
 }

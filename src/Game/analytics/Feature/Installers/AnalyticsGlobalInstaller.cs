@@ -53,10 +53,7 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
             .AsSingle();
 
         Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
-        if (!Container.HasBinding<AttributionSettings>())
-        {
-            Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
-        }
+        Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
 
         Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(IAppsFlyerAdRevenue), typeof(AttributionSdk))
             .FromMethod(context => new AttributionSdk(

@@ -35,11 +35,6 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IInventory>().To<OrbitwellInventory>().AsCached();
         Container.Bind<IInventoryLocalData>().To<InventoryLocalData>().AsSingle();
         Container.Bind<IInventoryProvider>().To<InventoryProvider>().AsSingle();
-        if (!Container.HasBinding<IFirebaseAnalyticsAdapter>())
-        {
-            Container.Bind<IFirebaseAnalyticsAdapter>().To<LogFirebaseAnalyticsStandIn>().AsSingle();
-        }
-
         Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
     }
 }
