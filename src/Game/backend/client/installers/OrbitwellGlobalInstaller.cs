@@ -4,7 +4,6 @@ using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.StandIns;
 
 namespace OrbitwellClient.src.Feature.Installers;
 

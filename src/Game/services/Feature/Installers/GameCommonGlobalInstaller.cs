@@ -50,36 +50,14 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
             .AsSingle()
             .NonLazy();
         Container.Bind<IProjectVersionHelper>().To<ProjectVersionHelper>().AsSingle();
-        if (!Container.HasBinding<IAppEntryTimeRecorder>())
-        {
-            Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
-        }
-
-        // the backend client's installer runs first; without it the version gate has no login data and stays open
-        if (!Container.HasBinding<IApplicationConfigSource>() && Container.HasBinding<IOrbitwellAuthManager>())
-        {
-            Container.Bind<IApplicationConfigSource>().To<LoginAppConfigSource>().AsSingle();
-        }
+        Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
 
         Container.Bind<IInitializable>().To<DlcProfileManager>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<NewUserRestrictionService>().AsSingle();
         Container.Bind<IConditionInstancesFactory>().To<ConditionsInstancesFactory>().AsTransient();
-        if (!Container.HasBinding<INavigationHelper>())
-        {
-            Container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
-        }
+        Container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
 
         Container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
-        if (!Container.HasBinding<IAssetProvider>())
-        {
-            Container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
-        }
-
-        if (!Container.HasBinding<IEngineObjectFactory>())
-        {
-            Container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
-        }
-
         Container.Bind<IRateUsHandler>().To<RateUsHandler>().AsSingle();
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
@@ -111,9 +89,6 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<DailyCompletedLevelsProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<PlayerActivityManager>().AsSingle();
         Container.BindInterfacesAndSelfTo<PlayerActivityEmaProvider>().AsSingle();
-        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.EmptyScene))
-        {
-            RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(Container, NavigationRoutes.EmptyScene);
-        }
+        RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(Container, NavigationRoutes.EmptyScene);
     }
 }
