@@ -128,6 +128,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         var common = container.CreateSubContainer();
         PopupsBindings.BindPresenters(common);
         container.Bind<DiContainer>().WithId(CommonModuleId).FromInstance(common);
+        container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().To<Advertisement.src.Feature.Banner.CountingAdBannerProvider>().AsSingle();
         PopupsBindings.BindProjectServices(container, CommonModuleId);
 
         BindJourneyResultNeighbours(container);

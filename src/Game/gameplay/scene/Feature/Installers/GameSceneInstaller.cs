@@ -88,11 +88,6 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        if (!core.HasBinding<UsingItemHub>())
-        {
-            BindBoosters(core);
-        }
-
         // the dead-end services and the stages, once the ports they need are bound
         core.Bind<DeadLockStateGameFieldController>().AsCached();
         core.Bind<GameDeadEndProvider>().AsCached();

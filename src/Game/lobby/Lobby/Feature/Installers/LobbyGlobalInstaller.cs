@@ -89,7 +89,6 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
         BindIfMissing<IReturnUserGiftStateProvider, NoReturnUserGift>(container);
         BindIfMissing<IWinPopupTimeProvider, GameCommon.src.Feature.Rewards.WinPopupTimeProvider>(container);
         BindIfMissing<IProgressBarFeatureLobbyPresenter, HiddenProgressBarLobbyPresenter>(container);
-        Tournaments.src.Feature.StandIns.TournamentsStandIns.BindMissing(container);
         BindIfMissing<ITournamentWidgetPresenter, NoTournament>(container);
 
         BindIfMissing<IWidgetPresentersHolder, NoLobbyWidgets>(container);
