@@ -135,6 +135,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         var lobby = container.CreateSubContainer();
         lobby.Bind<LobbyStreakWidgetDataResolver>().AsSingle();
         container.Bind<DiContainer>().WithId(LobbyModuleId).FromInstance(lobby);
+        LobbyPopupBindings.BindPlatformStandIns(container);
         LobbyPopupBindings.Install(container, lobby, LobbyModuleId);
 
         container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene)
@@ -230,7 +231,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.Bind<TournamentBadgeContainer>().AsSingle();
         container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
         container.Bind<IProgressBarFeatureLobbyPresenter>().To<HiddenProgressBarLobbyPresenter>().AsSingle();
-        LobbyLocationNeighbourStandIns.BindMissing(container);
+        LobbyLocationNeighbourStandIns.BindWithoutNeighbourModules(container);
     }
 
     private static async Task ShowResult(INavigation navigation, IFrameLoop loop, JourneyResultData data)

@@ -29,6 +29,9 @@ public sealed class StandInsInstaller : Installer
         {
             Container.Bind(typeof(LocalJourneyStandIn), typeof(IGameSceneJourney), typeof(IJourneyModel)).To<LocalJourneyStandIn>().AsCached();
         }
+
+        // the lobby popups' clipboard and haptics: platform pieces this build does not have
+        Lobby.src.Feature.Popups.Installers.LobbyPopupBindings.BindPlatformStandIns(Container);
     }
 
     /// <summary>The stand-ins that need the board's own services: bound in the game core's container.</summary>

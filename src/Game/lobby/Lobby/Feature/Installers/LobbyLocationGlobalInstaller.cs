@@ -19,13 +19,13 @@ namespace Lobby.src.Feature.Installers;
 
 /// <summary>
 /// The lobby's location presenters, the character of the journey, the lobby steps and the two worlds popups, bound in
-/// the project container. Feature steps whose modules have not bound their own yet get the ones that never run.
+/// the project container.
 /// </summary>
 public sealed class LobbyLocationGlobalInstaller : Installer
 {
     public override void InstallBindings()
     {
-        LobbyLocationNeighbourStandIns.BindMissing(Container);
+        LobbyLocationNeighbourStandIns.Bind(Container);
         // a host that makes its own locations (a test's recording factory) keeps them
         if (!Container.HasBinding<ILocationPresenterFactory>())
         {
@@ -60,20 +60,8 @@ public sealed class LobbyLocationGlobalInstaller : Installer
     }
 
     // a new step for every sequence
-    private void BindStep<TStep>()
-    {
-        if (!Container.HasBinding<TStep>())
-        {
-            Container.Bind<TStep>().AsTransient();
-        }
-    }
+    private void BindStep<TStep>() => Container.Bind<TStep>().AsTransient();
 
     private void BindRoute<TPresenter>(Route route)
-        where TPresenter : INavigationRoutePresenter
-    {
-        if (!Container.HasBinding<INavigationRoutePresenter>(route))
-        {
-            RouteBinding.BindRouteDirect<TPresenter>(Container, route);
-        }
-    }
+        where TPresenter : INavigationRoutePresenter => RouteBinding.BindRouteDirect<TPresenter>(Container, route);
 }

@@ -17,7 +17,7 @@ namespace Lobby.src.Feature.Popups.Installers;
 /// <summary>
 /// The lobby popups' part of the lobby module: the four presenters, new for every opening, in the lobby's child
 /// container; their routes in the project container; their code-built views and the language list among the
-/// resources; and the least services the popups need where the game has none yet.
+/// resources; and the least views of the platform pieces they need (<see cref="BindPlatformStandIns"/>).
 /// </summary>
 public static class LobbyPopupBindings
 {
@@ -32,32 +32,6 @@ public static class LobbyPopupBindings
         RouteBinding.BindPresenter<LanguagePopupPresenter>(lobby);
         RouteBinding.BindPresenter<DoNotSellPopupPresenter>(lobby);
         RouteBinding.BindPresenter<JourneyResultPresenter>(lobby);
-
-        // the settings popup sets the gameplay music's volume; the game's controller where the audio module has none bound
-        if (!project.HasBinding<IBackgroundMusicController>())
-        {
-            if (!project.HasBinding<IMusicSettings>())
-            {
-                lobby.Bind<IMusicSettings>().To<ProfileMusicSettings>().AsCached();
-            }
-
-            lobby.Bind<IBackgroundMusicController>().To<BackgroundMusicController>().AsCached();
-        }
-
-        if (!project.HasBinding<IClipboard>())
-        {
-            lobby.Bind<IClipboard>().To<LoggingClipboard>().AsCached();
-        }
-
-        if (!project.HasBinding<IPopupHaptics>())
-        {
-            if (!project.HasBinding<IHapticsSwitch>())
-            {
-                lobby.Bind<IHapticsSwitch>().To<Splash.src.Feature.Neighbours.HapticsSwitch>().AsCached();
-            }
-
-            lobby.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
-        }
 
         BindRouteIfFree<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup);
         BindRouteIfFree<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup);
@@ -78,7 +52,17 @@ public static class LobbyPopupBindings
         }
     }
 
-    // a host that serves one of these routes itself (a test's stand-in popup) keeps it
+    /// <summary>
+    /// The popups' least views of platform pieces this build does not have: the clipboard (logged) and the haptics
+    /// (the player's switch only), in the project container.
+    /// </summary>
+    public static void BindPlatformStandIns(DiContainer project)
+    {
+        project.Bind<IClipboard>().To<LoggingClipboard>().AsCached();
+        project.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
+    }
+
+    // a host that serves one of these routes itself (a road test's stand-in journey result) keeps it
     private static void BindRouteIfFree<TPresenter>(DiContainer project, string lobbyModuleId, Route route)
         where TPresenter : INavigationRoutePresenter
     {
