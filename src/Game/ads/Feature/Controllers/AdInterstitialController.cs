@@ -7,6 +7,7 @@ using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -44,7 +45,7 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
     private TaskCompletionSource<bool>? _adsCompletionSource;
     private string? _showingUnit;
     private bool _isInitialized;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public AdInterstitialController(
         IUnbiasedTime unbiasedTime,
@@ -104,12 +105,24 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _sdk.SdkInitializationCompleted -= OnSdkInitialized;
+            _sdk.Interstitial.OnAdRevenuePaid -= OnRevenuePaid;
+            _sdk.Interstitial.OnAdDisplayed -= OnDisplayed;
+            _poolEvents.InterstitialGoingToShow -= OnPoolGoingToShow;
+            _poolEvents.InterstitialCompleted -= OnPoolCompleted;
+            _sdk.Interstitial.OnAdHidden -= OnHidden;
+            _sdk.Interstitial.OnAdDisplayFailed -= OnDisplayFailed;
+            _sdk.Interstitial.OnAdReviewCreativeIdGenerated -= OnCreativeId;
+            _loader.OnAdLoaded -= OnLoaded;
+            _loader.OnAdFailed -= OnFailed;
+        });
         UsePool = _adsSettings.UseAdPool;
         _sdk.SdkInitializationCompleted += OnSdkInitialized;
         _sdk.Interstitial.OnAdRevenuePaid += OnRevenuePaid;
@@ -204,22 +217,13 @@ public sealed class AdInterstitialController : IAdInterstitialController, IDispo
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _sdk.SdkInitializationCompleted -= OnSdkInitialized;
-        _sdk.Interstitial.OnAdRevenuePaid -= OnRevenuePaid;
-        _sdk.Interstitial.OnAdDisplayed -= OnDisplayed;
-        _poolEvents.InterstitialGoingToShow -= OnPoolGoingToShow;
-        _poolEvents.InterstitialCompleted -= OnPoolCompleted;
-        _sdk.Interstitial.OnAdHidden -= OnHidden;
-        _sdk.Interstitial.OnAdDisplayFailed -= OnDisplayFailed;
-        _sdk.Interstitial.OnAdReviewCreativeIdGenerated -= OnCreativeId;
-        _loader.OnAdLoaded -= OnLoaded;
-        _loader.OnAdFailed -= OnFailed;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private async Task<bool> ShowThroughPoolAsync(AdUnitContext? context, string placement)

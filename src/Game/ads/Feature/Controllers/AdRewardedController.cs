@@ -7,6 +7,7 @@ using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -52,7 +53,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
     private TaskCompletionSource? _adHiddenSource;
     private string? _showingUnit;
     private bool _isInitialized;
-    private bool _subscribed;
+    private IDisposable? _subscription;
     private bool _showing;
 
     public AdRewardedController(
@@ -118,12 +119,27 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _sdk.SdkInitializationCompleted -= OnSdkInitialized;
+            _sdk.Rewarded.OnAdRevenuePaid -= OnRevenuePaid;
+            _sdk.Rewarded.OnAdDisplayed -= OnDisplayed;
+            _poolEvents.RewardedAdStateChanged -= OnPoolStateChanged;
+            _poolEvents.RewardedCompleted -= OnPoolCompleted;
+            _poolEvents.RewardedGoingToShow -= OnPoolGoingToShow;
+            _poolEvents.InterstitialCompleted -= OnPoolInterstitialCompleted;
+            _sdk.Rewarded.OnAdHidden -= OnHidden;
+            _sdk.Rewarded.OnAdDisplayFailed -= OnDisplayFailed;
+            _sdk.Rewarded.OnAdReceivedReward -= OnReward;
+            _sdk.Rewarded.OnAdReviewCreativeIdGenerated -= OnCreativeId;
+            _loader.OnAdLoaded -= OnLoaded;
+            _loader.OnAdFailed -= OnFailed;
+        });
         UsePool = _adsSettings.UseAdPool;
         _sdk.SdkInitializationCompleted += OnSdkInitialized;
         _sdk.Rewarded.OnAdRevenuePaid += OnRevenuePaid;
@@ -277,25 +293,13 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _sdk.SdkInitializationCompleted -= OnSdkInitialized;
-        _sdk.Rewarded.OnAdRevenuePaid -= OnRevenuePaid;
-        _sdk.Rewarded.OnAdDisplayed -= OnDisplayed;
-        _poolEvents.RewardedAdStateChanged -= OnPoolStateChanged;
-        _poolEvents.RewardedCompleted -= OnPoolCompleted;
-        _poolEvents.RewardedGoingToShow -= OnPoolGoingToShow;
-        _poolEvents.InterstitialCompleted -= OnPoolInterstitialCompleted;
-        _sdk.Rewarded.OnAdHidden -= OnHidden;
-        _sdk.Rewarded.OnAdDisplayFailed -= OnDisplayFailed;
-        _sdk.Rewarded.OnAdReceivedReward -= OnReward;
-        _sdk.Rewarded.OnAdReviewCreativeIdGenerated -= OnCreativeId;
-        _loader.OnAdLoaded -= OnLoaded;
-        _loader.OnAdFailed -= OnFailed;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>Finds a ready unit (waiting behind the popup when allowed) and shows it; true when a show was announced.</summary>
