@@ -51,11 +51,6 @@ public class EntryPointStartTests
         }
     }
 
-    private sealed class OfflinePinger : IUrlPinger
-    {
-        public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
-    }
-
     private sealed class TrackingPrompt(bool ask, bool fails, List<string> journal) : IAppTrackingTransparencyService
     {
         public bool ShouldRequestAppTrackingAuthorization() => ask;
@@ -78,14 +73,13 @@ public class EntryPointStartTests
                     .. ProjectContext.FrameworkInstallers.Select(type => (Installer)Activator.CreateInstance(type)!),
                     new Helpers.src.Feature.Installers.HelpersServicesGlobalInstaller(),
                     new NavigationModuleGlobalInstaller(),
-                    new GameCommonGlobalInstaller(),
+                    new GameCommonGlobalInstaller(new Game.Tests.startup.OfflinePinger()),
                 ],
                 container =>
                 {
                     EngineHostBindings.Bind(container, services);
                     container.Bind<Core.src.Infrastructure.Interfaces.IAssetProvider>().To<Core.src.Feature.Assets.ResourcesAssetProvider>().AsSingle();
                     container.Bind<Core.src.Infrastructure.Interfaces.IEngineObjectFactory>().To<Core.src.Feature.Assets.EngineObjectFactory>().AsSingle();
-                    container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
                     container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));

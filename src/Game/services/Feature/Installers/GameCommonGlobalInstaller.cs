@@ -27,9 +27,10 @@ namespace GameCommon.src.Feature.Installers;
 
 /// <summary>
 /// The "GameCommon" module: the common services of the game in the project container, in the module's binding
-/// order. Services of other modules that this module binds join here as their modules are built.
+/// order. Services of other modules that this module binds join here as their modules are built. The connection
+/// checks ping through the web requests unless a <paramref name="urlPinger"/> is given (a test without network).
 /// </summary>
-public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
+public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
 {
     public const string ModuleId = "GameCommon";
 
@@ -64,9 +65,13 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
         Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
         Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
-        if (!Container.HasBinding<IUrlPinger>())
+        if (urlPinger is null)
         {
             Container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached();
+        }
+        else
+        {
+            Container.Bind<IUrlPinger>().FromInstance(urlPinger);
         }
 
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();

@@ -12,20 +12,14 @@ namespace GameCommon.src.Feature.Installers;
 /// The least implementations of the neighbouring contracts that the common services use and no module of the game
 /// binds yet: the platform's tracking prompt, the application info, the legacy server time, the remote load path, the
 /// push SDK and the connectivity settings, plus the backend's application configuration (none). A host with its own
-/// tracking prompt (a test) passes it.
+/// tracking prompt or application configuration (a test) passes it.
 /// </summary>
 public static class GameCommonNeighbourStandIns
 {
-    public static void Bind(DiContainer container, IAppTrackingTransparencyService? trackingPrompt = null)
+    public static void Bind(DiContainer container, IAppTrackingTransparencyService? trackingPrompt = null, IApplicationConfigSource? appConfig = null)
     {
         container.Bind<IAppTrackingTransparencyService>().FromInstance(trackingPrompt ?? new NoTrackingPrompt());
-
-        // a start-up test sets the backend's application configuration ahead of the composition
-        if (!container.HasBinding<IApplicationConfigSource>())
-        {
-            BindCached<IApplicationConfigSource>(container, () => new EmptyApplicationConfigSource());
-        }
-
+        container.Bind<IApplicationConfigSource>().FromInstance(appConfig ?? new EmptyApplicationConfigSource());
         BindCached<IApplicationInfo>(container, () => new ProcessApplicationInfo());
         BindCached<ILegacyServerTimeRequest>(container, () => new NoLegacyServerTimeRequest());
         BindCached<IRemoteLoadPathProvider>(container, () => new RemoteLoadPathRecorder());
