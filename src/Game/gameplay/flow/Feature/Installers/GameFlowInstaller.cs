@@ -54,20 +54,14 @@ public static class GameFlowInstaller
                 context.Container.Resolve<InterruptGameplayManager>().Initialize();
                 context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
 
-                // a completed level that opens a world asks the lobby to show it; without worlds there is nothing to open
-                if (context.Container.HasBinding<IWorldsGameplayListener>())
-                {
-                    context.Container.Resolve<IWorldsGameplayListener>().Initialize();
-                }
+                // a completed level that opens a world asks the lobby to show it
+                context.Container.Resolve<IWorldsGameplayListener>().Initialize();
 
                 return context.Container.Resolve<WinConditionListener>();
             })
             .AsCached();
 
-        if (core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>())
-        {
-            core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
-        }
+        core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
 
         core.Bind<LevelStreakGameplaySaver>().AsCached();
         core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
