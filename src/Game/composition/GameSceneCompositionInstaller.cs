@@ -8,7 +8,7 @@ using Platform.Scene;
 namespace Composition;
 
 /// <summary>The game scene joined to the composition: its views' template, its services, the stand-ins and the start.</summary>
-public sealed class GameSceneCompositionInstaller : Installer
+public sealed class GameSceneCompositionInstaller(GameFlow.src.Infrastructure.Ports.IGameplayTimer? timer = null) : Installer
 {
     public override void InstallBindings()
     {
@@ -20,7 +20,7 @@ public sealed class GameSceneCompositionInstaller : Installer
         GameSceneInstaller.BindBoosters(core);
         GameSceneInstaller.BindTutorials(core);
         GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
-        Container.Install(new GameSceneInstaller());
+        Container.Install(new GameSceneInstaller(timer));
 
         // the loading screen opens the game scene at its end; the development option picks its journey order
         if (GameSceneStart.LevelOf(Container.Resolve<HostServices>().Options.Extra) is not null)

@@ -74,7 +74,8 @@ internal sealed class StartupHarness : IDisposable
         var installers = Game.Tests.composition.ComposedWith.Offline(
             new Splash.src.Feature.Installers.SplashModuleGlobalInstaller(commands),
             new StartupStandInsInstaller(appConfig),
-            new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(consent));
+            new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(consent),
+            new Lobby.src.Feature.Installers.LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
         var at = installers.FindIndex(i => i is Analytics.src.Feature.Installers.AnalyticsGlobalInstaller);
         installers.Insert(at, new ActionInstaller(container =>
         {

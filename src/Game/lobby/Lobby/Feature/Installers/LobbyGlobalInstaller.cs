@@ -13,6 +13,7 @@ using Lobby.src.Infrastructure.Neighbours;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Popups;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Scene;
@@ -21,9 +22,10 @@ namespace Lobby.src.Feature.Installers;
 
 /// <summary>
 /// The lobby module: its child container "Lobby", the shared lobby services and the lobby route. Runs after the
-/// worlds module and after any module that binds the location presenters or the lobby's neighbours.
+/// worlds module and after any module that binds the location presenters or the lobby's neighbours. The lobby
+/// screen's and popups' routes listed in <paramref name="hostRoutes"/> are left to the host (a test's stand-in screen).
 /// </summary>
-public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstaller, LobbyInstaller>
+public sealed class LobbyGlobalInstaller(IReadOnlyCollection<Route>? hostRoutes = null) : GlobalInstallerBase<LobbyGlobalInstaller, LobbyInstaller>
 {
     public const string ModuleId = "Lobby";
 
@@ -41,14 +43,13 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();
 
         Container.Bind<LobbyDecorationBuilder>().AsSingle();
-        // a host that serves the lobby route itself (a test's stand-in screen) keeps it
-        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyScene))
+        if (hostRoutes?.Contains(NavigationRoutes.LobbyScene) != true)
         {
             RouteBinding.BindRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene);
         }
 
         // the lobby's popups: settings, journey result, language, do-not-sell
-        Popups.Installers.LobbyPopupBindings.Install(Container, Container.ResolveId<DiContainer>(ModuleId), ModuleId);
+        Popups.Installers.LobbyPopupBindings.Install(Container, Container.ResolveId<DiContainer>(ModuleId), ModuleId, hostRoutes);
 
         Container.Bind<LobbyStoreModel>().AsTransient();
 

@@ -21,15 +21,19 @@ namespace Lobby.src.Feature.Installers;
 /// The lobby's location presenters, the character of the journey, the lobby steps and the two worlds popups, bound in
 /// the project container.
 /// </summary>
-public sealed class LobbyLocationGlobalInstaller : Installer
+public sealed class LobbyLocationGlobalInstaller(Func<ResolveContext, ILocationPresenterFactory>? locations = null) : Installer
 {
     public override void InstallBindings()
     {
         LobbyLocationNeighbourStandIns.Bind(Container);
-        // a host that makes its own locations (a test's recording factory) keeps them
-        if (!Container.HasBinding<ILocationPresenterFactory>())
+        // the location presenters, or a host's own (a test's recording factory)
+        if (locations is null)
         {
             Container.Bind<ILocationPresenterFactory>().To<LocationPresenterFactory>().AsSingle();
+        }
+        else
+        {
+            Container.Bind<ILocationPresenterFactory>().FromMethod(locations).AsSingle();
         }
 
         // one character for the whole run: every lobby opening and journey-result popup re-initialises it

@@ -21,7 +21,7 @@ namespace Lobby.src.Feature.Popups.Installers;
 /// </summary>
 public static class LobbyPopupBindings
 {
-    public static void Install(DiContainer project, DiContainer lobby, string lobbyModuleId)
+    public static void Install(DiContainer project, DiContainer lobby, string lobbyModuleId, IReadOnlyCollection<Route>? hostRoutes = null)
     {
         if (project.HasBinding<ResourceRegistry>())
         {
@@ -33,10 +33,10 @@ public static class LobbyPopupBindings
         RouteBinding.BindPresenter<DoNotSellPopupPresenter>(lobby);
         RouteBinding.BindPresenter<JourneyResultPresenter>(lobby);
 
-        BindRouteIfFree<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup);
-        BindRouteIfFree<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup);
-        BindRouteIfFree<LanguagePopupPresenter>(project, lobbyModuleId, NavigationRoutes.LanguagePopup);
-        BindRouteIfFree<DoNotSellPopupPresenter>(project, lobbyModuleId, NavigationRoutes.DoNotSellPopup);
+        BindRoute<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup, hostRoutes);
+        BindRoute<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup, hostRoutes);
+        BindRoute<LanguagePopupPresenter>(project, lobbyModuleId, NavigationRoutes.LanguagePopup, hostRoutes);
+        BindRoute<DoNotSellPopupPresenter>(project, lobbyModuleId, NavigationRoutes.DoNotSellPopup, hostRoutes);
     }
 
     /// <summary>The popups' view templates and the language list, under their resource keys.</summary>
@@ -62,11 +62,11 @@ public static class LobbyPopupBindings
         project.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
     }
 
-    // a host that serves one of these routes itself (a road test's stand-in journey result) keeps it
-    private static void BindRouteIfFree<TPresenter>(DiContainer project, string lobbyModuleId, Route route)
+    // a route the host serves itself (a road test's stand-in journey result) is left to it
+    private static void BindRoute<TPresenter>(DiContainer project, string lobbyModuleId, Route route, IReadOnlyCollection<Route>? hostRoutes)
         where TPresenter : INavigationRoutePresenter
     {
-        if (!project.HasBinding<INavigationRoutePresenter>(route))
+        if (hostRoutes?.Contains(route) != true)
         {
             RouteBinding.BindRoute<TPresenter>(project, lobbyModuleId, route);
         }
