@@ -46,10 +46,6 @@ public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : Gl
         base.InstallBindings();
         Container.Bind<IRateUs>().To<LoggingRateUs>().AsSingle();
         Container.BindInterfacesAndSelfTo<InputInteractivityProvider>().AsSingle();
-        Container.Bind(typeof(IInitializable))
-            .FromMethod(context => SubContainerInstanceGetter(context).Resolve<EntryPointProvider>())
-            .AsSingle()
-            .NonLazy();
         Container.Bind<IProjectVersionHelper>().To<ProjectVersionHelper>().AsSingle();
         Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
 
