@@ -1,0 +1,26 @@
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
+using Lobby.src.Feature.Views;
+
+namespace Lobby.src.Feature.Presenters;
+
+/// <summary>The lobby's widgets and offer buttons, in the order the widget holder sets, and the returning player's gift.</summary>
+public sealed class LobbyWidgets(
+    IWidgetPresentersHolder widgetPresentersHolder,
+    IWidgetButtonsOffersPlacePresenter widgetButtonsOffersPlacePresenter,
+    IReturnUserGiftStateProvider returnUserGiftStateProvider)
+{
+    public void Initialize(LobbyView view)
+    {
+        widgetButtonsOffersPlacePresenter.Initialize([view.WidgetButtonOffersPlaceView]);
+        widgetPresentersHolder.SetupOrder(view.WidgetContainer, widgetButtonsOffersPlacePresenter);
+        returnUserGiftStateProvider.Initialize();
+    }
+
+    public void Dispose()
+    {
+        (widgetPresentersHolder as IDisposable)?.Dispose();
+        (widgetButtonsOffersPlacePresenter as IDisposable)?.Dispose();
+    }
+}
