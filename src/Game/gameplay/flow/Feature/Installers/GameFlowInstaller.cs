@@ -47,6 +47,10 @@ public static class GameFlowInstaller
         // the level end is made with the game scene (its board services exist from then on): the scene root's
         // listener brings the restart manager and the win animation of the columns up with it
         core.Bind<WinConditionListener>().AsCached();
+        core.Bind<LevelEndRewards>().AsTransient();
+        core.Bind<LevelEndBookkeeping>().AsTransient();
+        core.Bind<LevelEndInterstitial>().AsTransient();
+        core.Bind<LevelResultSequence>().AsTransient();
         core.Bind<InterruptGameplayManager>().AsCached();
         core.Bind<LevelWinBarAnimationExecutor>().AsCached();
         core.Bind<GameFlow.src.Infrastructure.Ports.IWinConditionListener>()

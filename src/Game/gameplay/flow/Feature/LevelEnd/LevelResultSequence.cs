@@ -1,0 +1,147 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Messages;
+using GameCommon.src.Feature.CrashReports;
+using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Interruption;
+using GameFlow.src.Feature.Rewards;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure.Popups;
+using NavigationModule.src.Infrastructure;
+using Platform.Logging;
+using Platform.Loop;
+using Tournaments.src.Infrastructure.Data;
+using Profile.src.Infrastructure.Enums;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
+using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+
+namespace GameFlow.src.Feature.LevelEnd;
+
+/// <summary>
+/// What the player sees after a level: the win or lose popup, then the journey-result popup that may start the
+/// next level in place, or the way back to the lobby.
+/// </summary>
+public sealed class LevelResultSequence(
+    GameStateModel gameStateModel,
+    INavigation navigation,
+    IJourneyModel journeyModel,
+    ILoadingPopupService loadingPopupService,
+    GameSettings gameSettings,
+    IRateUsHandler rateUsHandler,
+    ICrashlyticsManager crashlyticsManager,
+    IWinLosePopupsProvider winLosePopupsProvider,
+    LevelEndInterstitial interstitial)
+{
+    public async Task ShowResultSequenceAsync(
+        JourneyResultData resultData,
+        GameOverReason reason,
+        int oldStreak,
+        int levelOrder,
+        StoreRewardData[] winRewards,
+        StoreRewardData[] wheelItems,
+        ScoreDataHistory scoreHistory,
+        TaskCompletionSource? winLosePopupCompletion,
+        TournamentStreakData tournamentStreakData,
+        LeaderboardSnapshot? snapshot,
+        CancellationToken token)
+    {
+        var result = await ShowWinLosePopupAsync(resultData.IsWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
+        if (journeyModel.JourneyProgress.numberOfCompletedJourneys < gameSettings.continuePopupShowsBeforeLevel)
+        {
+            var startNew = await ShowRestartProposalAsync(resultData);
+            if (startNew)
+            {
+                navigation.TryToClose(NavigationRoutes.JourneyResultPopup);
+                gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), true);
+                await rateUsHandler.CheckForShowRateUsAsync(token);
+                return;
+            }
+        }
+
+        crashlyticsManager.SetCustomKey(CrashlyticsCustomKeys.GameEndGoToLobby);
+        GoToLobby(resultData.IsWin, result);
+    }
+
+    public async Task<WinPopupResult> ShowWinLosePopupAsync(
+        bool isWin,
+        GameOverReason reason,
+        int levelOrder,
+        int oldStreak,
+        StoreRewardData[] winRewards,
+        StoreRewardData[] wheelItems,
+        ScoreDataHistory scoreHistory,
+        TaskCompletionSource? winLosePopupCompletion,
+        TournamentStreakData tournamentStreakData,
+        LeaderboardSnapshot? snapshot,
+        CancellationToken token)
+    {
+        var parameters = new Dictionary<string, object?>
+        {
+            [WinPopupData.Key] = new WinPopupData(isWin, winRewards, wheelItems, AdWheelRewardsProvider.DefaultSelectedIndex),
+            [WinLoseParams.LevelOrder] = levelOrder,
+            [WinLoseParams.GameOverReason] = reason,
+            [WinLoseParams.StreakOld] = oldStreak,
+            [WinLoseParams.OldTournamentData] = scoreHistory,
+            [WinLoseParams.TournamentStreakData] = tournamentStreakData,
+            [WinLoseParams.TournamentLeaderboardSnapshot] = snapshot,
+        };
+        try
+        {
+            return await winLosePopupsProvider.ShowWinLosePopup(parameters, reason, tournamentStreakData, oldStreak, token);
+        }
+        finally
+        {
+            // The reward grant waits for this to put the balance widgets back; it must never wait forever.
+            winLosePopupCompletion?.TrySetResult();
+        }
+    }
+
+    public Task<bool> ShowRestartProposalAsync(JourneyResultData resultData)
+    {
+        var completion = new TaskCompletionSource<bool>();
+        var parameters = new Dictionary<string, object?>
+        {
+            [WinLoseParams.Action] = new Action<bool>(value => completion.TrySetResult(value)),
+            [WinLoseParams.JourneyResult] = resultData,
+        };
+        OpenJourneyResultAsync(parameters, completion).Forget(WinConditionListener.LogTag);
+        return completion.Task;
+    }
+
+    /// <summary>A journey-result popup that cannot open would never answer: the player goes to the lobby instead.</summary>
+    private async Task OpenJourneyResultAsync(Dictionary<string, object?> parameters, TaskCompletionSource<bool> completion)
+    {
+        try
+        {
+            await navigation.Navigate(NavigationRoutes.JourneyResultPopup, parameters, true, PopupLayer.Normal, false);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{WinConditionListener.LogTag} The journey-result popup did not open; returning to the lobby.");
+            completion.TrySetResult(false);
+        }
+    }
+
+    public void GoToLobby(bool isWin, WinPopupResult result)
+    {
+        var parameters = new Dictionary<string, object?> { [WinPopupData.Key] = isWin };
+        loadingPopupService.StartDownloadScene(NavigationRoutes.LobbyScene, parameters, () => navigation.TryToClose(NavigationRoutes.JourneyResultPopup), WinConditionListener.LobbyLoadDelaySeconds);
+        interstitial.TryShow(isWin, result);
+    }
+}
