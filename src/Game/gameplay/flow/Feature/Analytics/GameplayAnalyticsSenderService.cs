@@ -1,26 +1,16 @@
-using System.Globalization;
 using Configurations.src.Infrastructure.Constants;
-using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
-using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Entities;
 using Analytics.src.Infrastructure.Interfaces;
-using GameFlow.src.Infrastructure.Ports;
 using Tournaments.src.Infrastructure.Enums;
-using Tournaments.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.WorldsAnalytics;
-using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 

@@ -1,35 +1,9 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
-using Core.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Messages;
-using GameCommon.src.Feature.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
-using GameCommon.src.Infrastructure.Interfaces;
-using GameCore.src.Feature.Level;
-using GameCore.src.Feature.Moves;
-using GameCore.src.Feature.Stages;
-using GameCore.src.Infrastructure.Data;
-using GameCore.src.Infrastructure.Enums;
-using GameCore.src.Infrastructure.Interfaces;
-using GameCore.src.Infrastructure.Ports;
-using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
-using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
-using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
-using NavigationModule.src.Infrastructure.Popups;
-using NavigationModule.src.Infrastructure;
-using Platform.Logging;
-using Platform.Loop;
-using Tournaments.src.Infrastructure.Data;
-using Profile.src.Infrastructure.Enums;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,7 +1,6 @@
 using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.DeadEnd;
-using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;

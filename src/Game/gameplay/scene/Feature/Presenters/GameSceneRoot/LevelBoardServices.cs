@@ -1,4 +1,3 @@
-using Core.src.Infrastructure.Messages;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;

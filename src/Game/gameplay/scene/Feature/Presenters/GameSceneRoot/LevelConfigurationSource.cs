@@ -3,7 +3,6 @@ using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.CrashReports;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
-using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Configuration;
 using Platform.Logging;

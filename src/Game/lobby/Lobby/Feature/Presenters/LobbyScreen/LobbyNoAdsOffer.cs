@@ -2,7 +2,6 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Lobby.src.Feature.Services;
 using Lobby.src.Infrastructure.Entities;
-using Lobby.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Neighbours;
 using Platform.Logging;
 using Platform.Loop;

@@ -1,4 +1,3 @@
-using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Feature.Views;

@@ -5,7 +5,6 @@ using Core.src.Infrastructure.Messages;
 using GameCommon.src.Infrastructure.Worlds;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Builders;
-using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
