@@ -18,6 +18,19 @@ using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsMan
 
 namespace GameFlow.src.Feature.LevelEnd;
 
+/// <summary>What the win or lose popup of one level end shows.</summary>
+public sealed record LevelEndOutcome(
+    bool IsWin,
+    GameOverReason Reason,
+    int LevelOrder,
+    int OldStreak,
+    StoreRewardData[] WinRewards,
+    StoreRewardData[] WheelItems,
+    ScoreDataHistory ScoreHistory,
+    TaskCompletionSource? WinLosePopupCompletion,
+    TournamentStreakData TournamentStreakData,
+    LeaderboardSnapshot? Snapshot);
+
 /// <summary>
 /// What the player sees after a level: the win or lose popup, then the journey-result popup that may start the
 /// next level in place, or the way back to the lobby.
@@ -33,20 +46,9 @@ public sealed class LevelResultSequence(
     IWinLosePopupsProvider winLosePopupsProvider,
     LevelEndInterstitial interstitial)
 {
-    public async Task ShowResultSequenceAsync(
-        JourneyResultData resultData,
-        GameOverReason reason,
-        int oldStreak,
-        int levelOrder,
-        StoreRewardData[] winRewards,
-        StoreRewardData[] wheelItems,
-        ScoreDataHistory scoreHistory,
-        TaskCompletionSource? winLosePopupCompletion,
-        TournamentStreakData tournamentStreakData,
-        LeaderboardSnapshot? snapshot,
-        CancellationToken token)
+    public async Task ShowResultSequenceAsync(JourneyResultData resultData, LevelEndOutcome outcome, CancellationToken token)
     {
-        var result = await ShowWinLosePopupAsync(resultData.IsWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
+        var result = await ShowWinLosePopupAsync(outcome, token);
         if (journeyModel.JourneyProgress.numberOfCompletedJourneys < gameSettings.continuePopupShowsBeforeLevel)
         {
             var startNew = await ShowRestartProposalAsync(resultData);
@@ -63,37 +65,26 @@ public sealed class LevelResultSequence(
         GoToLobby(resultData.IsWin, result);
     }
 
-    public async Task<WinPopupResult> ShowWinLosePopupAsync(
-        bool isWin,
-        GameOverReason reason,
-        int levelOrder,
-        int oldStreak,
-        StoreRewardData[] winRewards,
-        StoreRewardData[] wheelItems,
-        ScoreDataHistory scoreHistory,
-        TaskCompletionSource? winLosePopupCompletion,
-        TournamentStreakData tournamentStreakData,
-        LeaderboardSnapshot? snapshot,
-        CancellationToken token)
+    public async Task<WinPopupResult> ShowWinLosePopupAsync(LevelEndOutcome outcome, CancellationToken token)
     {
         var parameters = new Dictionary<string, object?>
         {
-            [WinPopupData.Key] = new WinPopupData(isWin, winRewards, wheelItems, AdWheelRewardsProvider.DefaultSelectedIndex),
-            [WinLoseParams.LevelOrder] = levelOrder,
-            [WinLoseParams.GameOverReason] = reason,
-            [WinLoseParams.StreakOld] = oldStreak,
-            [WinLoseParams.OldTournamentData] = scoreHistory,
-            [WinLoseParams.TournamentStreakData] = tournamentStreakData,
-            [WinLoseParams.TournamentLeaderboardSnapshot] = snapshot,
+            [WinPopupData.Key] = new WinPopupData(outcome.IsWin, outcome.WinRewards, outcome.WheelItems, AdWheelRewardsProvider.DefaultSelectedIndex),
+            [WinLoseParams.LevelOrder] = outcome.LevelOrder,
+            [WinLoseParams.GameOverReason] = outcome.Reason,
+            [WinLoseParams.StreakOld] = outcome.OldStreak,
+            [WinLoseParams.OldTournamentData] = outcome.ScoreHistory,
+            [WinLoseParams.TournamentStreakData] = outcome.TournamentStreakData,
+            [WinLoseParams.TournamentLeaderboardSnapshot] = outcome.Snapshot,
         };
         try
         {
-            return await winLosePopupsProvider.ShowWinLosePopup(parameters, reason, tournamentStreakData, oldStreak, token);
+            return await winLosePopupsProvider.ShowWinLosePopup(parameters, outcome.Reason, outcome.TournamentStreakData, outcome.OldStreak, token);
         }
         finally
         {
             // The reward grant waits for this to put the balance widgets back; it must never wait forever.
-            winLosePopupCompletion?.TrySetResult();
+            outcome.WinLosePopupCompletion?.TrySetResult();
         }
     }
 

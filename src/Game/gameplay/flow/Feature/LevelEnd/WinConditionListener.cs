@@ -221,32 +221,21 @@ public sealed class WinConditionListener(
         rewards.TryGiveUserWinRewards(winRewards, startAnimation, winLosePopupCompletion);
 
     public Task ShowResultSequenceAsync(
-        JourneyResultData resultData,
-        GameOverReason reason,
-        int oldStreak,
-        int levelOrder,
-        StoreRewardData[] winRewards,
-        StoreRewardData[] wheelItems,
-        ScoreDataHistory scoreHistory,
-        TaskCompletionSource? winLosePopupCompletion,
-        TournamentStreakData tournamentStreakData,
-        LeaderboardSnapshot? snapshot,
+        JourneyResultData resultData, GameOverReason reason, int oldStreak, int levelOrder, StoreRewardData[] winRewards, StoreRewardData[] wheelItems,
+        ScoreDataHistory scoreHistory, TaskCompletionSource? winLosePopupCompletion, TournamentStreakData tournamentStreakData, LeaderboardSnapshot? snapshot,
         CancellationToken token) =>
-        resultSequence.ShowResultSequenceAsync(resultData, reason, oldStreak, levelOrder, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
+        resultSequence.ShowResultSequenceAsync(
+            resultData,
+            new LevelEndOutcome(resultData.IsWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot),
+            token);
 
     public Task<WinPopupResult> ShowWinLosePopupAsync(
-        bool isWin,
-        GameOverReason reason,
-        int levelOrder,
-        int oldStreak,
-        StoreRewardData[] winRewards,
-        StoreRewardData[] wheelItems,
-        ScoreDataHistory scoreHistory,
-        TaskCompletionSource? winLosePopupCompletion,
-        TournamentStreakData tournamentStreakData,
-        LeaderboardSnapshot? snapshot,
+        bool isWin, GameOverReason reason, int levelOrder, int oldStreak, StoreRewardData[] winRewards, StoreRewardData[] wheelItems,
+        ScoreDataHistory scoreHistory, TaskCompletionSource? winLosePopupCompletion, TournamentStreakData tournamentStreakData, LeaderboardSnapshot? snapshot,
         CancellationToken token) =>
-        resultSequence.ShowWinLosePopupAsync(isWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
+        resultSequence.ShowWinLosePopupAsync(
+            new LevelEndOutcome(isWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot),
+            token);
 
     public Task<bool> ShowRestartProposalAsync(JourneyResultData resultData) => resultSequence.ShowRestartProposalAsync(resultData);
 
