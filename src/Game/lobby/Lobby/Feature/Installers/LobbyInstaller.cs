@@ -18,6 +18,7 @@ public sealed class LobbyInstaller : Installer
         container.Bind<LobbyInventoryWait>().AsTransient();
         container.Bind<LobbyTopPanel>().AsTransient();
         container.Bind<LobbyWidgets>().AsTransient();
+        container.Bind<LobbyOpenAnalytics>().AsTransient();
         container.Bind<LobbyNoAdsOffer>().AsTransient();
         container.Bind<LobbyLevelStarter>().AsTransient();
     }

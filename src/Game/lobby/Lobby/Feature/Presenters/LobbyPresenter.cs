@@ -7,13 +7,9 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
-using GameCommon.src.Infrastructure.ProgressBar;
-using GameCommon.src.Infrastructure.Rewards;
-using Lobby.src.Feature.Services;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Builders;
 using Lobby.src.Infrastructure.Entities;
@@ -65,18 +61,15 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private readonly IJourneyModel _journeyModel;
     private readonly IInputBlockerContainer _inputBlockerContainer;
     private readonly IUnorderedItemsSequenceResolver _itemsSequenceResolver;
-    private readonly IWinPopupTimeProvider _winPopupTimeProvider;
     private readonly IUserProfile _userProfile;
     private readonly ITournamentModel _tournamentModel;
     private readonly ILobbyWinStreak _winStreak;
-    private readonly IAnalytics _analytics;
     private readonly ICrashlyticsManager _crashlyticsManager;
-    private readonly IProgressBarBadgeProvider _progressBarBadgeProvider;
-    private readonly LobbyStreakWidgetDataResolver _streakWidgetDataResolver;
     private readonly LobbyWorldLocation _location;
     private readonly LobbyInventoryWait _inventoryWait;
     private readonly LobbyTopPanel _topPanel;
     private readonly LobbyWidgets _widgets;
+    private readonly LobbyOpenAnalytics _openAnalytics;
     private readonly LobbyNoAdsOffer _noAdsOffer;
     private readonly LobbyLevelStarter _levelStarter;
     private readonly IFrameLoop _loop;
@@ -102,18 +95,15 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         IJourneyModel journeyModel,
         IInputBlockerContainer inputBlockerContainer,
         IUnorderedItemsSequenceResolver itemsSequenceResolver,
-        IWinPopupTimeProvider winPopupTimeProvider,
         IUserProfile userProfile,
         ITournamentModel tournamentModel,
         ILobbyWinStreak winStreak,
-        IAnalytics analytics,
         ICrashlyticsManager crashlyticsManager,
-        IProgressBarBadgeProvider progressBarBadgeProvider,
-        LobbyStreakWidgetDataResolver streakWidgetDataResolver,
         LobbyWorldLocation location,
         LobbyInventoryWait inventoryWait,
         LobbyTopPanel topPanel,
         LobbyWidgets widgets,
+        LobbyOpenAnalytics openAnalytics,
         LobbyNoAdsOffer noAdsOffer,
         LobbyLevelStarter levelStarter,
         IFrameLoop loop)
@@ -129,18 +119,15 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         _journeyModel = journeyModel;
         _inputBlockerContainer = inputBlockerContainer;
         _itemsSequenceResolver = itemsSequenceResolver;
-        _winPopupTimeProvider = winPopupTimeProvider;
         _userProfile = userProfile;
         _tournamentModel = tournamentModel;
         _winStreak = winStreak;
-        _analytics = analytics;
         _crashlyticsManager = crashlyticsManager;
-        _progressBarBadgeProvider = progressBarBadgeProvider;
-        _streakWidgetDataResolver = streakWidgetDataResolver;
         _location = location;
         _inventoryWait = inventoryWait;
         _topPanel = topPanel;
         _widgets = widgets;
+        _openAnalytics = openAnalytics;
         _noAdsOffer = noAdsOffer;
         _levelStarter = levelStarter;
         _loop = loop;
@@ -280,7 +267,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             return;
         }
 
-        SendOpenEvent();
+        _openAnalytics.SendOpenEvent();
         PlayLobbySequenceAsync(token).Forget(LogTag);
     }
 
@@ -399,7 +386,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         view.StartJourneyButtonView.Initialize(CurrentLevel, levelType, glare);
         view.SetTopPanelView(IsDefaultLobby);
         SetProfileAvatar(_userProfile.GenericData.userProfileData.userAvatarId);
-        _progressBarBadgeProvider.Initialize(view.ProgressBarFeatureBadgeView);
+        _widgets.InitializeBadge(view);
     }
 
     private void InitializeTopPanelView(CancellationToken token) => _topPanel.Attach(PopupView, IsDefaultLobby, token);
@@ -428,25 +415,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         view.SetLocalizationView(text, _l12[specialKey] ?? specialKey, false);
     }
 
-    private void UpdateStreakView()
-    {
-        if (PopupView is { IsAlive: true } view)
-        {
-            view.StreakView.SetStreakData(_streakWidgetDataResolver.ResolveStreakWidgetData());
-        }
-    }
-
-    private void SendOpenEvent()
-    {
-        if (_winPopupTimeProvider.WinPopupTimeSeconds is { } seconds)
-        {
-            _analytics.SendEvent(OpenLobbyEvent, new Dictionary<string, object> { [WinPopupTimeParameter] = seconds });
-        }
-        else
-        {
-            _analytics.SendEvent(OpenLobbyEvent);
-        }
-    }
+    private void UpdateStreakView() => _widgets.ShowStreak(PopupView);
 
     private async Task LobbyTransitionAsync(CancellationToken token)
     {
