@@ -13,8 +13,10 @@ namespace Game.Tests.composition;
 /// <summary>
 /// The collaborators that keep state for one owner (the boards of one game scene, the location of one lobby, the
 /// move counter of one analytics sender) are new for each owner in the shipped composition: a shared one would carry
-/// a closed scene's boards or a closed lobby's location into the next opening.
+/// a closed scene's boards or a closed lobby's location into the next opening. The real composition starts the
+/// process-wide backend client, so this runs with the other backend tests.
 /// </summary>
+[Collection(Game.Tests.backend.BackendCollection.Name)]
 public sealed class PerOwnerCollaboratorsTests
 {
     private static readonly (string Module, Type Collaborator)[] PerOwner =
