@@ -8,6 +8,7 @@ using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Assets;
 using Core.src.Feature.Services;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Interfaces;
@@ -73,7 +74,8 @@ public sealed class WidgetPopupsDemoGame(bool offer) : IGame
         _container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
         _container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         _container.Bind<IL12>().FromInstance(new DemoTexts());
-        _container.Bind(typeof(IAudioManager), typeof(IFlowHaptics), typeof(ITimeLocalizer), typeof(IStreakModeResolver)).FromInstance(_features);
+        _container.Bind<IAudioManager>().FromInstance(new SilentAudioManager());
+        _container.Bind(typeof(IFlowHaptics), typeof(ITimeLocalizer), typeof(IStreakModeResolver)).FromInstance(_features);
         _container.Bind<Core.src.Infrastructure.CrashReports.ICrashlyticsManager>().To<GameCommon.src.Infrastructure.Analytics.RecordingCrashlyticsManager>().AsCached();
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
         _container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(tournaments, new Core.src.Feature.Messaging.MessageDispatcher()));
@@ -135,7 +137,7 @@ public sealed class WidgetPopupsDemoGame(bool offer) : IGame
     }
 
     /// <summary>The running features as the demo shows them: a streak of 7, a tournament, two missions and the progress bar.</summary>
-    private sealed class DemoFeatures : IAudioManager, IFlowHaptics, ITimeLocalizer, IStreakModeResolver, IWidgetsPopupPriorityProvider, ILevelStreakModel,
+    private sealed class DemoFeatures : IFlowHaptics, ITimeLocalizer, IStreakModeResolver, IWidgetsPopupPriorityProvider, ILevelStreakModel,
         IProgressBarFeatureController, IDailyMissionsRepository, IDailyMissionsCacheDataInteractable, ITournamentReviewDataFactory, IDailyMissionsState
     {
         private static readonly Dictionary<string, int> AllPopups = new() { ["WinStreakBattery"] = 100, ["WinStreakEvent"] = 90, ["Tournament"] = 80, ["DailyMissions"] = 70, ["ProgressBarFeature"] = 60 };
@@ -147,11 +149,7 @@ public sealed class WidgetPopupsDemoGame(bool offer) : IGame
             new() { TaskType = DailyMissionsTaskType.InGameTimeGoal, LastShowedTaskProgressAmount = 4, CurrentTaskProgressAmount = 6, RequiredTaskProgressAmount = 10 },
         ];
 
-        // sounds and haptics: silent on the desktop
-        public void PlaySound(string path, float volume)
-        {
-        }
-
+        // haptics: silent on the desktop
         public void Success()
         {
         }

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Helpers.src.Infrastructure.Time;
 using AudioModule.src.Feature.Installers;
 using AudioModule.src.Infrastructure.Constants;

@@ -81,14 +81,6 @@ public sealed class NoHaptics : IHaptics
     }
 }
 
-/// <summary>Board sounds are silent until the audio module joins the composition.</summary>
-public sealed class SilentBoardAudio : GameCore.src.Infrastructure.Ports.IAudioManager
-{
-    public void PlaySound(string path, float volume)
-    {
-    }
-}
-
 /// <summary>No hidden-cube reveal exists before the boosters do.</summary>
 public sealed class NoSecretCubesUnlocker : ISecretCubesUnlocker
 {

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
 using System.Collections.Concurrent;
@@ -328,11 +329,11 @@ public sealed class FakeBarViewConfig : IBarViewConfig
     }
 }
 
-public sealed class FakeAudio : IAudioManager
+public sealed class FakeAudio : Game.Tests.framework.TestAudio
 {
     public List<(string Path, float Volume)> Played { get; } = [];
 
-    public void PlaySound(string path, float volume) => Played.Add((path, volume));
+    protected override void OnPlayed(string clipName, float volume) => Played.Add((clipName, volume));
 }
 
 public sealed class FakeHaptics : IHaptics

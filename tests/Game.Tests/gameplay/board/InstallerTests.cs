@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -283,13 +284,17 @@ public sealed class FakeInput : GameCore.src.Infrastructure.Ports.IInputInteract
     }
 }
 
-public sealed class FakeMusic : GameCore.src.Infrastructure.Ports.IBackgroundMusicController
+public sealed class FakeMusic : IBackgroundMusicController
 {
     public List<string> Calls { get; } = [];
 
     public void DimBackgroundMusic() => Calls.Add("dim");
 
     public void PlayBackgroundMusic() => Calls.Add("play");
+
+    public void PauseMusic() => Calls.Add("pause");
+
+    public void SetVolume(float volume) => Calls.Add("volume " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
 
 public sealed class FakeDebugPanel : GameCore.src.Infrastructure.Ports.IDebugPanelProvider

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameFlow.src.Infrastructure.Ports;
 using Backend.Peer;
@@ -266,7 +267,7 @@ public class GameSceneLifecycleTests
         {
             Container.Bind<CallLog>().FromInstance(calls).AsCached();
             Container.Decorate<INavigation>().With<RecordingNavigation>();
-            Container.Decorate<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>().With<RecordingMusic>();
+            Container.Decorate<IBackgroundMusicController>().With<RecordingMusic>();
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             core.Decorate<ILocalLevelProgressSaver>().With<RecordingSaver>();
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
@@ -301,7 +302,7 @@ public class GameSceneLifecycleTests
         }
     }
 
-    private sealed class RecordingMusic(AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController inner, CallLog calls) : AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController
+    private sealed class RecordingMusic(IBackgroundMusicController inner, CallLog calls) : IBackgroundMusicController
     {
         public void PlayBackgroundMusic()
         {

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;
@@ -64,7 +65,7 @@ internal sealed class LobbyRig : IDisposable
         OfferPlaces = new RecordingOfferPlaces(Journal);
         Builders = new ScriptedBuilders(Journal) { Marker = Mark };
         c.Bind<IL12>().FromInstance(Texts);
-        c.Bind<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().FromInstance(new RecordingAudio(Journal));
+        c.Bind<IAudioManager>().FromInstance(new RecordingAudio(Journal));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<ILoadingPopupService>().FromInstance(Curtain);
         c.Bind<AdsSettings>().FromInstance(AdsSettings);

@@ -5,6 +5,7 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Processes;

@@ -2,6 +2,7 @@ using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using TestSupport;
 using Profile.src.Feature.Services;
 using Advertisement.src.Feature.Banner;

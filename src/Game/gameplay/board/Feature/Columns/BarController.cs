@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.Audio;
 using Platform.Loop;
 using Configurations.src.Infrastructure.Records;
 using System.Numerics;

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.ColumnKinds;

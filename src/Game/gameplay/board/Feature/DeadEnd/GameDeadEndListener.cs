@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;

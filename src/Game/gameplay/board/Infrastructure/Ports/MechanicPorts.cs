@@ -50,14 +50,6 @@ public interface IDebugPanelProvider
     event Action OnDeadEndCalled;
 }
 
-/// <summary>The gameplay music.</summary>
-public interface IBackgroundMusicController
-{
-    void DimBackgroundMusic();
-
-    void PlayBackgroundMusic();
-}
-
 /// <summary>Whether the player's input reaches the game.</summary>
 public interface IInputInteractivityProvider
 {

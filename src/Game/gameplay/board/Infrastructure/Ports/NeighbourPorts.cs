@@ -4,12 +4,6 @@ namespace GameCore.src.Infrastructure.Ports;
 // The board's view of services other modules own. Each is as small as the board needs; the composition
 // binds them to the owning module's services.
 
-/// <summary>Sound effects by resource path.</summary>
-public interface IAudioManager
-{
-    void PlaySound(string path, float volume);
-}
-
 /// <summary>The haptics presets the board plays.</summary>
 public interface IHaptics
 {

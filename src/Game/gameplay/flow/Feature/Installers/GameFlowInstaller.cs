@@ -224,14 +224,6 @@ public static class GameFlowInstaller
         {
             core.Bind<IItemUseRequester>().To<NoBoosterButtonsStandIn>().AsCached();
         }
-        if (!core.HasBinding<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>())
-        {
-            core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
-                .FromMethod(context => new GameplayMusicAdapter(context.Container.HasBinding<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
-                    ? context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
-                    : null))
-                .AsCached();
-        }
 
         // the profile's wallet where the composition binds it; a flow installed on its own keeps balances in memory
         if (!core.HasBinding<ICurrencyManager>())

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
@@ -78,7 +79,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly TopBarPresenter _topBar;
     private readonly KeyStoreGameplayPresenter _keyStore;
     private readonly GameCommon.src.Infrastructure.Widgets.IWidgetButtonsOffersPlacePresenter? _offerPlace;
-    private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
+    private readonly IBackgroundMusicController _music;
     private readonly ITutorialsManager _tutorials;
     private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
@@ -133,7 +134,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         IGameSceneExit exit,
         TopBarPresenter topBar,
         KeyStoreGameplayPresenter keyStore,
-        AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController music,
+        IBackgroundMusicController music,
         ITutorialsManager tutorials,
         Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using IRewardGiverProcessHandler = GameCommon.src.Infrastructure.Rewards.IRewardGiverProcessHandler;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Level;

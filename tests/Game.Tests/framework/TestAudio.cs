@@ -1,0 +1,54 @@
+using Core.src.Infrastructure.Audio;
+using Platform.Audio;
+
+namespace Game.Tests.framework;
+
+/// <summary>An audio manager for fixtures: sounds played by name reach <see cref="OnPlayed"/>; music calls do nothing.</summary>
+public class TestAudio : IAudioManager
+{
+    public bool IsMusicOn { get; set; } = true;
+
+    public bool IsSoundSfxOn { get; set; } = true;
+
+    public AudioSourceWrapper? PlaySound(string clipName, float volume = 1f)
+    {
+        OnPlayed(clipName, volume);
+        return null;
+    }
+
+    public AudioSourceWrapper? PlaySound(AudioClip? clip, float volume = 1f) => null;
+
+    public AudioSourceWrapper? PlaySound(string clipName, SoundOptions options) => PlaySound(clipName, options.Volume);
+
+    public AudioSourceWrapper? PlaySound(AudioClip? clip, SoundOptions options) => null;
+
+    public void PlayMusic(string clipName, float volume = 0.85f, float crossfadeDuration = 1f)
+    {
+    }
+
+    public void PlayMusic(AudioClip? clip, float volume = 0.85f, float crossfadeDuration = 1f)
+    {
+    }
+
+    public void PauseMusic(float crossfadeDuration = 1f)
+    {
+    }
+
+    public void StopMusic(float crossfadeDuration = 1f)
+    {
+    }
+
+    public bool TryContinueMusic(float volume = 0.85f, float crossfadeDuration = 1f) => false;
+
+    public void SetMusicVolume(float volume, float crossfadeDuration = 1f)
+    {
+    }
+
+    public void SetMusicPitch(float progress, bool isGameActive)
+    {
+    }
+
+    protected virtual void OnPlayed(string clipName, float volume)
+    {
+    }
+}
