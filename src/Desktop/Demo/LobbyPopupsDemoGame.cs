@@ -10,6 +10,7 @@ using Core.src.Feature.Assets;
 using Core.src.Feature.Services;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Analytics;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using System.Reflection;
 using GameCommon.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
@@ -78,9 +79,9 @@ public sealed class DemoJourney : IJourneyModel
 
     public int CurrentOrder { get; private set; } = 1;
 
-    public Profile.src.Infrastructure.Entities.JourneyProgress JourneyProgress { get; set; }
+    public JourneyProgress JourneyProgress { get; set; }
 
-    public GameCommon.src.Infrastructure.Entities.JourneyState JourneyState { get; set; }
+    public JourneyState JourneyState { get; set; }
 
     public void Win()
     {

@@ -2,6 +2,7 @@ using Core.src.Infrastructure.CrashReports;
 using Composition.StandIns;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;

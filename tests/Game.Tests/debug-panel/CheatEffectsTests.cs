@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using System.Diagnostics;
 using Backend.Peer;
 using Configurations.src.Infrastructure.Collections;

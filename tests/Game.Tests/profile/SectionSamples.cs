@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using Google.Protobuf.WellKnownTypes;
 using Profile.src.Infrastructure.Entities;
 

@@ -1,5 +1,6 @@
 using Backend.Peer.Tournaments;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Infrastructure.Entities;

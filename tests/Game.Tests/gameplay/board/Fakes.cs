@@ -1,6 +1,7 @@
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.Journey;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
@@ -401,11 +402,49 @@ public sealed class FakePointer : IBoardPointerInput
 
 public sealed class FakeJourney : IJourneyModel
 {
-    public int Attempts { get; set; }
+    private JourneyProgress _progress;
 
-    public int CompletedLevels { get; set; }
+    public event Action<int>? OnIncreaseLevel { add { } remove { } }
+
+    public event Action<int>? OnTotalLevelAttemptIncreased { add { } remove { } }
+
+    public event Action<bool, int>? OnTryIncreaseLevel { add { } remove { } }
+
+    public int Attempts
+    {
+        get => _progress.attempts;
+        set => _progress.attempts = value;
+    }
+
+    public int CompletedLevels
+    {
+        get => _progress.numberOfCompletedJourneys;
+        set => _progress.numberOfCompletedJourneys = value;
+    }
+
+    public JourneyProgress JourneyProgress
+    {
+        get => _progress;
+        set => _progress = value;
+    }
+
+    public JourneyState JourneyState { get; set; }
 
     public void IncreaseAttempts() => Attempts++;
+
+    public void TryIncreaseLevel(bool isWin) => throw new InvalidOperationException("the board does not end the journey's levels");
+
+    public int GetCurrenOrder() => CompletedLevels + 1;
+
+    public bool IsLevelOrderValid(int order) => true;
+
+    public int GetOrder(int order) => order;
+
+    public int GetOrderByLevel(int level) => level;
+
+    public void Reset()
+    {
+    }
 }
 
 public sealed class FakeSettings : IBoardSettings

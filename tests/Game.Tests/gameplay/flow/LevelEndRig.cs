@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
@@ -42,7 +43,7 @@ internal sealed class LevelEndRig : IDisposable
         Coins.wellDoneRewardedWheelFrom = 1;
         Levels.SetItems(Enumerable.Range(1, 50).Select(order => new JourneyLevelData { id = $"level_{order}", levelId = order }));
         Journey = new JourneyModel(Profile, Levels, Settings);
-        Journey.JourneyProgress = new Profile.src.Infrastructure.Entities.JourneyProgress { order = levelNumber, numberOfCompletedJourneys = levelNumber - 1 };
+        Journey.JourneyProgress = new JourneyProgress { order = levelNumber, numberOfCompletedJourneys = levelNumber - 1 };
         Streak = new LevelStreakModel(Profile, Settings, new GameArraySettings());
         Stages = new ScriptedStages(Board, stagesCount);
         Wheel = new AdWheelRewardsProvider(wheel ?? [], _ => 0);
@@ -70,7 +71,6 @@ internal sealed class LevelEndRig : IDisposable
             new LevelStreakGameplaySaver(Profile, Streak),
             Streak,
             Crash,
-            new JourneyPorts(Journey),
             Requests,
             Stages,
             Stages,

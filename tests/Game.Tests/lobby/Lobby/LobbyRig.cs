@@ -1,5 +1,6 @@
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -304,7 +305,7 @@ internal sealed class LobbyRig : IDisposable
             remove { }
         }
 
-        public Profile.src.Infrastructure.Entities.JourneyProgress JourneyProgress { get; set; } = new();
+        public JourneyProgress JourneyProgress { get; set; } = new();
 
         public int Completed
         {

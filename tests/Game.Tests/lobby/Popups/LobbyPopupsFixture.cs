@@ -7,6 +7,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;

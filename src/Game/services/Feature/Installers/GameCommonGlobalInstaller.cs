@@ -1,6 +1,7 @@
 using Core.src.Feature.Assets;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Activity;
 using GameCommon.src.Feature.Commands;
 using GameCommon.src.Feature.Conditions;
@@ -93,14 +94,11 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
 
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
-        Container.Bind<IJourneyModel>().To<JourneyModel>().AsCached();
-        var ports = new[] { typeof(GameCore.src.Infrastructure.Ports.IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney) }
-            .Where(port => !Container.HasBinding(port))
-            .ToArray();
-        if (ports.Length > 0)
-        {
-            Container.Bind(ports).To<JourneyPorts>().AsCached();
-        }
+        // the game scene reads the same journey, unless the composition gave it its own
+        var journeyContracts = Container.HasBinding<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>()
+            ? new[] { typeof(IJourneyModel) }
+            : [typeof(IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney)];
+        Container.Bind(journeyContracts).To<JourneyModel>().AsCached();
 
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
         Container.BindInterfacesAndSelfTo<LobbyProcessSequenceHandler>().AsTransient();

@@ -1,4 +1,5 @@
 using Content.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;

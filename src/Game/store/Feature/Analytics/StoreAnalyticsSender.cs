@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;

@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Analytics;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Generation;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
@@ -18,7 +19,7 @@ public sealed class BarHinterService(
 
     public void Initialize()
     {
-        if (_subscribed || journey.CompletedLevels >= settings.ShowHintsAboveGroupsTillLevel)
+        if (_subscribed || journey.JourneyProgress.numberOfCompletedJourneys >= settings.ShowHintsAboveGroupsTillLevel)
         {
             return;
         }

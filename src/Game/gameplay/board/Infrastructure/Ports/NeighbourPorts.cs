@@ -49,16 +49,6 @@ public interface IBoardPointerInput
 /// <summary>One UI hit: whether its object is active and the column view it carries, if any.</summary>
 public sealed record PointerHit(bool IsActive, GameCore.src.Infrastructure.Views.IBarView? BarView);
 
-/// <summary>The journey progress the play statistics read and count.</summary>
-public interface IJourneyModel
-{
-    int Attempts { get; }
-
-    int CompletedLevels { get; }
-
-    void IncreaseAttempts();
-}
-
 /// <summary>The game settings the board reads.</summary>
 public interface IBoardSettings
 {

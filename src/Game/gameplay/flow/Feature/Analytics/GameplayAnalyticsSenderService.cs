@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
@@ -22,7 +23,6 @@ using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.Analytics;
 

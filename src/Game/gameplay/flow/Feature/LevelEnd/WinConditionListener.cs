@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
@@ -28,7 +29,6 @@ using Tournaments.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Enums;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
@@ -57,7 +57,6 @@ public sealed class WinConditionListener(
     LevelStreakGameplaySaver levelStreakGameplaySaver,
     ILevelStreakModel levelStreakModel,
     ICrashlyticsManager crashlyticsManager,
-    GameCore.src.Infrastructure.Ports.IJourneyModel journeyAttempts,
     IInterruptGameplayRequestProvider interruptGameplayRequestProvider,
     IStageDataHandler stageDataHandler,
     IStagesController stagesController,
@@ -176,7 +175,7 @@ public sealed class WinConditionListener(
         var winLoseCount = journeyModel.JourneyProgress.winLoseCount + 1;
         var oldStreak = levelStreakModel.Streak;
         var levelNumber = gameStateModel.LevelNumber;
-        var currentAttempts = journeyAttempts.Attempts;
+        var currentAttempts = journeyModel.JourneyProgress.attempts;
         var usedBoosters = gameStateModel.UsedBoosters;
         var levelMetaCache = levelCacheDataProvider.MetaCacheData;
 
@@ -255,7 +254,7 @@ public sealed class WinConditionListener(
     }
 
     /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
-    public IReadOnlyList<Profile.src.Infrastructure.Entities.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
+    public IReadOnlyList<LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
     {
         if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
         {
@@ -264,7 +263,7 @@ public sealed class WinConditionListener(
 
         return rewards
             .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
-            .Select(r => new Profile.src.Infrastructure.Entities.LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
+            .Select(r => new LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
             .ToList();
     }
 
