@@ -24,7 +24,6 @@ public sealed class WalletCompositionInstaller : Installer
         Container.Bind<Splash.src.Infrastructure.Neighbours.IInventoryLocalData>().To<StartupInventoryLocalDataAdapter>().AsSingle();
         Container.Bind<IWalletGrants>().To<WalletGrantsAdapter>().AsSingle();
         Container.Bind<IBoosterSynchronizationStarter>().To<BoosterSynchronizationStarterAdapter>().AsSingle();
-        Container.Bind<Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController>().To<ProgressBarFeatureStarter>().AsSingle();
 
         // every balance change is mirrored into its analytics user property
         Container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>()

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.Journey;
+using GameCommon.src.Infrastructure.Worlds;
 using Profile.src.Feature.Services;
 using Content.src.Infrastructure.Interfaces;
 using Game.Tests.services;

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Enums;
 using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.DebugPanel;
 using System.Numerics;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -297,9 +298,15 @@ public sealed class FakeMusic : IBackgroundMusicController
     public void SetVolume(float volume) => Calls.Add("volume " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
 
-public sealed class FakeDebugPanel : GameCore.src.Infrastructure.Ports.IDebugPanelProvider
+public sealed class FakeDebugPanel : IDebugPanelProvider
 {
     public event Action? OnDeadEndCalled;
+
+    public event Action? OnShowStagesSliderRequested { add { } remove { } }
+
+    public void InitDebugPanel()
+    {
+    }
 
     public void Call() => OnDeadEndCalled?.Invoke();
 }

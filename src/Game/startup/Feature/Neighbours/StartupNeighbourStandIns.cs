@@ -8,7 +8,6 @@ public static class StartupNeighbourStandIns
 {
     public static void BindMissing(DiContainer container)
     {
-        BindIfMissing<IWorldResolver, WorldsOff>(container);
         BindIfMissing<IHapticsSwitch, HapticsSwitch>(container);
         BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
         BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);

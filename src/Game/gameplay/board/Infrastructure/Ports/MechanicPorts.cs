@@ -44,12 +44,6 @@ public interface ITutorialsState
     bool CanExecuteTutorial { get; }
 }
 
-/// <summary>The developer panel's request to show the dead-lock sequence.</summary>
-public interface IDebugPanelProvider
-{
-    event Action OnDeadEndCalled;
-}
-
 /// <summary>Whether the player's input reaches the game.</summary>
 public interface IInputInteractivityProvider
 {

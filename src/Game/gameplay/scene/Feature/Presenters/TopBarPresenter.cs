@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.DebugPanel;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.DeadEnd;
@@ -34,7 +35,7 @@ public sealed class TopBarPresenter(
     CoinsSettings coinsSettings,
     IInputInteractivityProvider interactivity,
     IGameSceneExit exit,
-    GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider? debugPanel = null)
+    IDebugPanelProvider? debugPanel = null)
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";
