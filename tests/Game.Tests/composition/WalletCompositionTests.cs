@@ -69,7 +69,6 @@ public sealed class WalletCompositionTests
         { typeof(IInventoryProvider), typeof(InventoryProvider) },
         { typeof(OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData), typeof(InventoryLocalData) },
         { typeof(IStartupInventoryProvider), typeof(StartupInventoryProviderAdapter) },
-        { typeof(Splash.src.Infrastructure.Neighbours.IInventoryLocalData), typeof(StartupInventoryLocalDataAdapter) },
         { typeof(IWalletGrants), typeof(WalletGrantsAdapter) },
         { typeof(IBoosterSynchronizationStarter), typeof(BoosterSynchronizationStarterAdapter) },
         { typeof(GameCommon.src.Infrastructure.Wallet.IRewardWallet), typeof(WalletPortsAdapter) },
