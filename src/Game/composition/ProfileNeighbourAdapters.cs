@@ -16,7 +16,7 @@ public static class ProfileNeighbourAdapters
     {
         if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>())
         {
-            container.Bind<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
+            container.Bind<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>().FromInstance(new Splash.src.Feature.Neighbours.NoLegacyBackend());
         }
 
         if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>())
@@ -28,12 +28,6 @@ public static class ProfileNeighbourAdapters
         {
             container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
         }
-    }
-
-    // the build has no legacy backend, so there is never a legacy login result
-    private sealed class NoLegacyLogin : Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule
-    {
-        public Profile.src.Infrastructure.Neighbours.PlayFabLoginResult? LoginResult => null;
     }
 
     private sealed class BackendCustomUserProperties : Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties

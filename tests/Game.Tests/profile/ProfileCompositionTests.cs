@@ -41,7 +41,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IClock>().FromInstance(driver.Clock);
             container.Bind<IAppLifecycleEventsProvider>().FromInstance(new TestLifecycleEvents());
             container.Bind<IWebRequests>().FromInstance(new TrustedClockTests.FakeTimeServer());
-            container.Bind<IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
+            container.Bind<IPlayFabAuthModule>().FromInstance(new Splash.src.Feature.Neighbours.NoLegacyBackend());
             container.Bind<IOrbitwellUserProperties>().FromInstance(new NoUserProperties());
             container.Bind<ISessionModel>().FromInstance(new NoSession());
 
@@ -71,11 +71,6 @@ public sealed class ProfileCompositionTests
         {
             Directory.Delete(root, recursive: true);
         }
-    }
-
-    private sealed class NoLegacyLogin : IPlayFabAuthModule
-    {
-        public PlayFabLoginResult? LoginResult => null;
     }
 
     private sealed class NoUserProperties : IOrbitwellUserProperties

@@ -88,7 +88,17 @@ public sealed class UserIdProviderTests
 
     private sealed class FixedLegacyLogin(PlayFabLoginResult? result) : IPlayFabAuthModule
     {
+        public event Action<Profile.src.Infrastructure.Legacy.PlayFabError>? OnLoginFailed { add { } remove { } }
+
+        public event Action? OnLoginSuccess { add { } remove { } }
+
+        public bool IsAuthorized => LoginResult is not null;
+
         public PlayFabLoginResult? LoginResult { get; } = result;
+
+        public void Initialize()
+        {
+        }
     }
 
     private sealed class RecordingUserProperties : IOrbitwellUserProperties

@@ -1,4 +1,5 @@
 using Platform.Di;
+using Profile.src.Infrastructure.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
