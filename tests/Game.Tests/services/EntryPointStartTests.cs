@@ -160,7 +160,7 @@ public class EntryPointStartTests
         Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<IJourneyModel>());
         Assert.Same(container.Resolve<ISessionModel>(), container.Resolve<Profile.src.Infrastructure.Neighbours.ISessionModel>());
         Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>());
-        Assert.Same(container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
+        Assert.Same(container.Resolve<IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
         Assert.NotSame(container.Resolve<ILobbyProcessSequenceHandler>(), container.Resolve<ILobbyProcessSequenceHandler>());
         Assert.NotSame(
             container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.EmptyScene),
