@@ -8,7 +8,6 @@ using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;

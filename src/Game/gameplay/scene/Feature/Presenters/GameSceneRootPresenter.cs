@@ -84,8 +84,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashKeys;
     private readonly GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider _restartLevelPopups;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider _winLosePopups;
-    private readonly GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider _restartDialog;
-    private readonly GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider _continueOffer;
+    private readonly IRestartDialogPopupProvider _restartDialog;
+    private readonly IPrefailContinuePopupProvider _continueOffer;
     private readonly GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider _timeIsOverOffer;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly IGameplayTimerController _timer;
@@ -139,8 +139,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashKeys,
         GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider restartLevelPopups,
         GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider winLosePopups,
-        GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
-        GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider continueOffer,
+        IRestartDialogPopupProvider restartDialog,
+        IPrefailContinuePopupProvider continueOffer,
         GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider timeIsOverOffer,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         IGameplayTimerController timer,

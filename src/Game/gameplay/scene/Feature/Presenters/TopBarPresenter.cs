@@ -28,7 +28,7 @@ public sealed class TopBarPresenter(
     GameDeadEndProvider deadEndProvider,
     StagesProgressionIndicatorHandler stagesIndicator,
     IRestartRequester restart,
-    GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
+    IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
     INavigation navigation,
     ICoinsContainerPresenter coins,
