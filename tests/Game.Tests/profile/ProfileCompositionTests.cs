@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Helpers.src.Infrastructure.Time;
 using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Feature.Messaging;
@@ -81,6 +82,12 @@ public sealed class ProfileCompositionTests
 
     private sealed class NoSession : ISessionModel
     {
+        public bool IsFirstSession => false;
+
+        public string RealTimeSinceStartup => "0";
+
+        public string? Location => null;
+
         public void SetUserLocation(string location)
         {
         }

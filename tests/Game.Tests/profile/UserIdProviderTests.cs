@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Feature.Auth;
@@ -116,6 +117,10 @@ public sealed class UserIdProviderTests
 
     private sealed class RecordingSession : ISessionModel
     {
+        public bool IsFirstSession => false;
+
+        public string RealTimeSinceStartup => "0";
+
         public string? Location { get; private set; }
 
         public void SetUserLocation(string location) => Location = location;

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using System.Globalization;
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Core.src.Feature.Assets;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Interfaces;
@@ -15,6 +16,7 @@ using GameCommon.src.Feature.Ticks;
 using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Presenters;
@@ -85,7 +87,7 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
-        Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
+        Container.Bind(typeof(ISessionModel), typeof(ISessionModel)).To<SessionModel>().AsCached();
         Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
         if (!Container.HasBinding<IUrlPinger>())
         {
