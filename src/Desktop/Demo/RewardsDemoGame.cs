@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using Profile.src.Infrastructure.Enums;
 using Advertisement.src.Infrastructure.Interfaces;

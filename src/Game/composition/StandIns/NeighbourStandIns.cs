@@ -79,16 +79,6 @@ public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGame
     public void Reset() => JourneyState = JourneyState.Stand;
 }
 
-/// <summary>The board's input flag is the common services' one, which locks every registered input blocker.</summary>
-public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider common) : IInputInteractivityProvider
-{
-    public bool Interactivity
-    {
-        get => common.Interactivity;
-        set => common.Interactivity = value;
-    }
-}
-
 /// <summary>The progress values of the stage analytics from the journey stand-in.</summary>
 public sealed class JourneyStageProgressValues(LocalJourneyStandIn journey) : IStageProgressValues
 {

@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Enums;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.DebugPanel;
+using Core.src.Infrastructure.Input;
 using System.Numerics;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -274,7 +275,7 @@ public sealed class FakeTutorials : GameCore.src.Infrastructure.Ports.ITutorials
     public bool CanExecuteTutorial { get; set; }
 }
 
-public sealed class FakeInput : GameCore.src.Infrastructure.Ports.IInputInteractivityProvider
+public sealed class FakeInput : IInputInteractivityProvider
 {
     public List<bool> Changes { get; } = [];
 

@@ -1,5 +1,6 @@
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Input;
 using GameFlow.src.Infrastructure.Ports;
 using Backend.Peer;
 using Composition;
@@ -131,7 +132,7 @@ public class GameSceneLifecycleTests
         using var h = host;
         EnterTheGameScene(host, calls);
         host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
-        var interactivity = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var interactivity = root.Context!.Container.Resolve<IInputInteractivityProvider>();
         var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
 
         List<string> Hits() => [.. Platform.Ui.Raycaster.RaycastAll(reset).Select(g => g.GameObject.Name)];

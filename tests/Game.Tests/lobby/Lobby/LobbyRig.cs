@@ -1,5 +1,6 @@
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;

@@ -1,6 +1,7 @@
 using Backend.Peer;
 using Composition;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -44,12 +44,6 @@ public interface ITutorialsState
     bool CanExecuteTutorial { get; }
 }
 
-/// <summary>Whether the player's input reaches the game.</summary>
-public interface IInputInteractivityProvider
-{
-    bool Interactivity { get; set; }
-}
-
 /// <summary>The stage popup and the windows over the board, as the stage controller needs them.</summary>
 public interface IStageNavigation
 {

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.DebugPanel;
+using Core.src.Infrastructure.Input;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.DeadEnd;
