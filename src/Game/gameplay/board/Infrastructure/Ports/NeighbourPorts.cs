@@ -65,14 +65,3 @@ public interface ITutorialLevelLookup
     bool IsTutorialLevel(string levelId);
 }
 
-/// <summary>An item a tutorial can lift above its overlay.</summary>
-public interface ICutOutedItem
-{
-    string ItemId { get; }
-
-    bool IsCutOut { get; }
-
-    void CutOut(bool interactable);
-
-    void ResetCutOut();
-}
