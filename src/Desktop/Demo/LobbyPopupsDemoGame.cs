@@ -228,8 +228,8 @@ public sealed class LobbyPopupsDemoGame(string mode) : IGame
         container.Bind<IStreakBatteryWidgetConditionsHandler>().To<DemoStreak>().AsSingle();
         container.Bind<ITournamentWidgetPresenter>().To<NoTournament>().AsSingle();
         container.Bind<ITournamentModel>().To<Tournaments.src.Feature.StandIns.NoTournaments>().AsSingle();
-        container.Bind<TournamentBadgeContainer>().AsSingle();
-        container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
+        container.Bind(typeof(TournamentBadgeContainer), typeof(GameCommon.src.Infrastructure.ProgressBar.ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsSingle();
+        container.Bind<IProgressBarBadgeProvider>().To<GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider>().AsSingle();
         container.Bind<IProgressBarFeatureLobbyPresenter>().To<HiddenProgressBarLobbyPresenter>().AsSingle();
         LobbyLocationNeighbourStandIns.BindMissing(container);
     }

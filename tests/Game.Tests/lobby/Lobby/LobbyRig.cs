@@ -16,7 +16,7 @@ using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Feature.ProgressBar;
-using ProgressBarBadgeProvider = Lobby.src.Feature.Services.ProgressBarBadgeProvider;
+using ProgressBarBadgeProvider = GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -95,7 +95,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<PayPlacesCollection>().FromInstance(new PayPlacesCollection());
         c.Bind<LobbyStoreModel>().AsTransient();
         c.Bind<ILobbyBuilderFactory>().FromInstance(Builders);
-        c.Bind<TournamentBadgeContainer>().AsCached();
+        c.Bind(typeof(TournamentBadgeContainer), typeof(GameCommon.src.Infrastructure.ProgressBar.ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsCached();
         c.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsCached();
         c.Bind<ILevelStreakModel>().FromInstance(new FixedStreak());
         c.Bind<IStreakBatteryWidgetConditionsHandler>().FromInstance(new AlwaysShowBattery());

@@ -37,13 +37,13 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
             LobbyTemplates.Register(Container.Resolve<ResourceRegistry>());
         }
 
-        Container.Bind<TournamentBadgeContainer>().AsSingle();
+        Container.Bind(typeof(TournamentBadgeContainer), typeof(ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsSingle();
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();
 
-        // the rewards module may bind the badge provider with the progress-bar feature; the lobby's serves otherwise
+        // the rewards module binds the badge provider with the progress-bar feature; the same provider serves otherwise
         if (!Container.HasBinding<IProgressBarBadgeProvider>())
         {
-            Container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
+            Container.Bind<IProgressBarBadgeProvider>().To<GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider>().AsSingle();
         }
 
         Container.Bind<LobbyDecorationBuilder>().AsSingle();
