@@ -330,7 +330,7 @@ public sealed class FakeBarViewConfig : IBarViewConfig
     }
 }
 
-public sealed class FakeAudio : Game.Tests.framework.TestAudio
+public sealed class FakeAudio : Core.src.Feature.Audio.SilentAudio
 {
     public List<(string Path, float Volume)> Played { get; } = [];
 

@@ -174,7 +174,7 @@ public sealed class InterruptGameplayTests
         Assert.Equal(save, data.IsSaved);
     }
 
-    private sealed class EventAudio(List<string> events) : Game.Tests.framework.TestAudio
+    private sealed class EventAudio(List<string> events) : Core.src.Feature.Audio.SilentAudio
     {
         protected override void OnPlayed(string clipName, float volume) => events.Add("sound " + clipName);
     }

@@ -39,9 +39,7 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         }
         Container.Bind(
                 typeof(StoreProvider),
-                typeof(IStoreProvider),
-                typeof(IInitializable),
-                typeof(ILateDisposable))
+                typeof(IStoreProvider))
             .FromMethod(context => SubContainerInstanceGetter(context).Resolve<StoreProvider>())
             .AsCached()
             .NonLazy();

@@ -43,7 +43,7 @@ public sealed class OfferDialogTests : IDisposable
         _container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
         _container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         _container.Bind<LocalizationService.src.Infrastructure.Interfaces.IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
-        _container.Bind<IAudioManager>().To<Game.Tests.framework.TestAudio>().AsCached();
+        _container.Bind<IAudioManager>().To<Core.src.Feature.Audio.SilentAudio>().AsCached();
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(_banner);
         _container.Bind<IRestartDialogPopupProvider>().FromInstance(_restartDialog);
         _container.Bind<IWinStreakCacheProvider>().FromInstance(new NoWinStreakEventStandIn());

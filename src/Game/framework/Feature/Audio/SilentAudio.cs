@@ -1,10 +1,13 @@
 using Core.src.Infrastructure.Audio;
 using Platform.Audio;
 
-namespace Game.Tests.framework;
+namespace Core.src.Feature.Audio;
 
-/// <summary>An audio manager for fixtures: sounds played by name reach <see cref="OnPlayed"/>; music calls do nothing.</summary>
-public class TestAudio : IAudioManager
+/// <summary>
+/// Audio for hosts that play none (headless tools, demos and fixtures): sounds played by name reach
+/// <see cref="OnPlayed"/> and start nothing; music calls do nothing.
+/// </summary>
+public class SilentAudio : IAudioManager
 {
     public bool IsMusicOn { get; set; } = true;
 
