@@ -474,3 +474,34 @@ public sealed class MemoryPreferences : IPreferences
 
     public void Save() => Saves++;
 }
+
+/// <summary>
+/// The level flow's own members of the flow ports, which the board never uses: a board fixture's flow fake inherits
+/// them and implements only what the board calls.
+/// </summary>
+public abstract class FlowOnlyMembers
+{
+    public bool CanShowRestartDialogPopupByManualClick => false;
+
+    public bool HasTournamentStreak => false;
+
+    public bool HasWinStreak => false;
+
+    public int ContinueShowsCounter => 0;
+
+    public event Action<GameOverReason>? LoseRequested { add { } remove { } }
+
+    public event RestartRequestedDelegate? RestartRequested { add { } remove { } }
+
+    public void Initialize()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken)
+    {
+    }
+}

@@ -80,33 +80,8 @@ public sealed class InstallerTests
         }
     }
 
-    private sealed class Flow : IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
+    private sealed class Flow : FlowOnlyMembers, IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
     {
-        // the flow's own life-cycle and dialog details, which the board does not use
-        public void Initialize()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-
-        public bool CanShowRestartDialogPopupByManualClick => false;
-
-        public bool HasTournamentStreak => false;
-
-        public bool HasWinStreak => false;
-
-        public int ContinueShowsCounter => 0;
-
-        public event Action<GameCore.src.Infrastructure.Ports.GameOverReason>? LoseRequested { add { } remove { } }
-
-        public event GameCore.src.Infrastructure.Ports.RestartRequestedDelegate? RestartRequested { add { } remove { } }
-
-        public void RequestRestart(bool saveStreak, GameCore.src.Infrastructure.Ports.GameOverReason reason, CancellationToken cancellationToken)
-        {
-        }
-
         public bool IsAvailable => false;
 
         public bool CanShowRestartDialogPopup => false;

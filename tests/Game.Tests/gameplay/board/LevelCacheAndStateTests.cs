@@ -192,33 +192,8 @@ public sealed class LevelCacheAndStateTests
         }
     }
 
-    private sealed class FakeFlow : IPrefailContinuePopupProvider, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
+    private sealed class FakeFlow : FlowOnlyMembers, IPrefailContinuePopupProvider, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
     {
-        // the flow's own life-cycle and dialog details, which the board does not use
-        public void Initialize()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-
-        public bool CanShowRestartDialogPopupByManualClick => false;
-
-        public bool HasTournamentStreak => false;
-
-        public bool HasWinStreak => false;
-
-        public int ContinueShowsCounter => 0;
-
-        public event Action<GameCore.src.Infrastructure.Ports.GameOverReason>? LoseRequested { add { } remove { } }
-
-        public event GameCore.src.Infrastructure.Ports.RestartRequestedDelegate? RestartRequested { add { } remove { } }
-
-        public void RequestRestart(bool saveStreak, GameCore.src.Infrastructure.Ports.GameOverReason reason, CancellationToken cancellationToken)
-        {
-        }
-
         public bool CanContinue { get; init; }
 
         public bool CanRestart { get; init; }

@@ -61,33 +61,8 @@ public sealed class DeadEndRig : IDisposable
     }
 }
 
-public sealed class FakeFlow : IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
+public sealed class FakeFlow : Game.Tests.Gameplay.Board.FlowOnlyMembers, IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
 {
-    // the flow's own life-cycle and dialog details, which the board does not use
-    public void Initialize()
-    {
-    }
-
-    public void Dispose()
-    {
-    }
-
-    public bool CanShowRestartDialogPopupByManualClick => false;
-
-    public bool HasTournamentStreak => false;
-
-    public bool HasWinStreak => false;
-
-    public int ContinueShowsCounter => 0;
-
-    public event Action<GameCore.src.Infrastructure.Ports.GameOverReason>? LoseRequested { add { } remove { } }
-
-    public event GameCore.src.Infrastructure.Ports.RestartRequestedDelegate? RestartRequested { add { } remove { } }
-
-    public void RequestRestart(bool saveStreak, GameCore.src.Infrastructure.Ports.GameOverReason reason, CancellationToken cancellationToken)
-    {
-    }
-
     public bool Available { get; set; }
 
     public int Restarts { get; private set; }

@@ -294,31 +294,8 @@ internal sealed class TimerRig : IDisposable
         public void Raise(bool focused) => OnAppFocus?.Invoke(focused);
     }
 
-    internal sealed class FlowRequests : IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
+    internal sealed class FlowRequests : Game.Tests.Gameplay.Board.FlowOnlyMembers, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
     {
-        // the flow's own life-cycle and dialog details, which the board does not use
-        public void Initialize()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-
-        public bool CanShowRestartDialogPopupByManualClick => false;
-
-        public bool HasTournamentStreak => false;
-
-        public bool HasWinStreak => false;
-
-        public event Action<GameCore.src.Infrastructure.Ports.GameOverReason>? LoseRequested { add { } remove { } }
-
-        public event GameCore.src.Infrastructure.Ports.RestartRequestedDelegate? RestartRequested { add { } remove { } }
-
-        public void RequestRestart(bool saveStreak, GameCore.src.Infrastructure.Ports.GameOverReason reason, CancellationToken cancellationToken)
-        {
-        }
-
         public string? Outcome { get; private set; }
 
         public bool IsAvailable => true;
