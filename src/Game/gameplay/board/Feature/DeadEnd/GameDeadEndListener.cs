@@ -5,6 +5,7 @@ using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 using Platform.Loop;
 
 namespace GameCore.src.Feature.DeadEnd;
@@ -25,7 +26,7 @@ public sealed class GameDeadEndListener(
     private bool _isListening;
     private ExtendedLevelData? _levelData;
     private CancellationTokenSource? _cancellationTokenSource;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     /// <summary>The running sequence, for callers that wait for it (none when idle).</summary>
     public Task? RunningSequence { get; private set; }
@@ -33,12 +34,17 @@ public sealed class GameDeadEndListener(
     public void Initialize()
     {
         deadLockStateGameFieldController.Initialize();
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            gameDeadEndProvider.OnDeadEndChanged -= OnDeadLoopStatusChanged;
+            gameDeadEndProvider.OnDeadLoopChanged -= OnDeadLoopStatusChanged;
+            debugPanelProvider.OnDeadEndCalled -= OnDeadLoopCalledFromCheats;
+        });
         gameDeadEndProvider.OnDeadEndChanged += OnDeadLoopStatusChanged;
         gameDeadEndProvider.OnDeadLoopChanged += OnDeadLoopStatusChanged;
         debugPanelProvider.OnDeadEndCalled += OnDeadLoopCalledFromCheats;
@@ -64,13 +70,8 @@ public sealed class GameDeadEndListener(
     public void Dispose()
     {
         _isListening = false;
-        if (_subscribed)
-        {
-            _subscribed = false;
-            gameDeadEndProvider.OnDeadEndChanged -= OnDeadLoopStatusChanged;
-            gameDeadEndProvider.OnDeadLoopChanged -= OnDeadLoopStatusChanged;
-            debugPanelProvider.OnDeadEndCalled -= OnDeadLoopCalledFromCheats;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         deadLockStateGameFieldController.Dispose();
         _cancellationTokenSource?.Cancel();

@@ -9,13 +9,11 @@ using NavigationModule.src.Infrastructure.Interfaces;
 namespace DailyMissions.src.Feature.StateMachine.Models;
 
 /// <summary>The running day: its progress, its timer and the screens it waits for before it may move on.</summary>
-public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
+public sealed class DailyMissionsActiveStateModel : DailyMissionsDayStateModel
 {
     private readonly IDailyMissionTimerInteractable _timer;
     private readonly IDailyMissionsProgressProvider _progressProvider;
-    private readonly IDailyMissionsRepository _repository;
     private readonly IDailyMissionsCacheDataInteractable _cache;
-    private readonly INavigation _navigation;
     private readonly INavigationHelper _navigationHelper;
     private readonly IJourneyModel _journeyModel;
 
@@ -27,12 +25,11 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
         INavigation navigation,
         INavigationHelper navigationHelper,
         IJourneyModel journeyModel)
+        : base(repository, navigation)
     {
         _timer = timer;
         _progressProvider = progressProvider;
-        _repository = repository;
         _cache = cache;
-        _navigation = navigation;
         _navigationHelper = navigationHelper;
         _journeyModel = journeyModel;
     }
@@ -43,22 +40,10 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
         remove => _progressProvider.ProgressUpdated -= value;
     }
 
-    public event Action? TimeEnded
-    {
-        add => _repository.TimeEnded += value;
-        remove => _repository.TimeEnded -= value;
-    }
-
-    public event Action<Route>? OnRouteOpened
-    {
-        add => _navigation.OnOpenWindowHandler += value;
-        remove => _navigation.OnOpenWindowHandler -= value;
-    }
-
     public event Action<Route>? OnRouteClosed
     {
-        add => _navigation.OnCloseWindowHandler += value;
-        remove => _navigation.OnCloseWindowHandler -= value;
+        add => Navigation.OnCloseWindowHandler += value;
+        remove => Navigation.OnCloseWindowHandler -= value;
     }
 
     public event Action<int>? OnIncreaseLevel
@@ -73,7 +58,7 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
 
     public float TasksProgress => _progressProvider.TasksProgress;
 
-    public int TimeLeftInSec => _repository.TimeLeftInSec;
+    public int TimeLeftInSec => Repository.TimeLeftInSec;
 
     public bool IsStayInGameplayScene => _navigationHelper.IsWindowOpened(NavigationRoutes.GameScene);
 
@@ -86,7 +71,7 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
         IsTimerEnabled = true;
     }
 
-    public void SetClaimPossibility() => _repository.ToggleClaimAvailableAfterTime(true);
+    public void SetClaimPossibility() => Repository.ToggleClaimAvailableAfterTime(true);
 
     public void UpdateLevelPassedAfterEventEnd() => _cache.IsLevelPassedAfterEventEnd = true;
 }
