@@ -44,7 +44,7 @@ var click = new ClickListenerService(field, state, silent, silent, loop);
 var validator = new MoveValidator();
 var commander = new MoveCommander(click, state, validator, field, tweens);
 var observer = new ContainersCompleteStateObserver(commander, field);
-var services = new ColumnServices(silent, silent, loop, silent, observer, state);
+var services = new ColumnServices(new Core.src.Feature.Audio.SilentAudio(), silent, loop, silent, observer, state);
 var pool = new CubesPool(silent, tweens, new CubeMoveAnimator(), silent);
 pool.Initialize(new ColoredCubes());
 var factory = new ColumnFactory(pool, services, new NoColumnMechanics());

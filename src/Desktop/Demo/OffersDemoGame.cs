@@ -83,8 +83,8 @@ public sealed class OffersDemoGame : IGame
         _shown = true;
         Task offer = _offer switch
         {
-            "continue" => core.Resolve<GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
-            "restart" => core.Resolve<GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider>().ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None),
+            "continue" => core.Resolve<IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
+            "restart" => core.Resolve<IRestartDialogPopupProvider>().ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None),
             _ => core.Resolve<ITimeIsOverOfferPopupProvider>().ShowPopupAsync(CancellationToken.None),
         };
         offer.Forget("[Demo]");

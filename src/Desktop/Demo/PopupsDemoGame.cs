@@ -1,4 +1,5 @@
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure.Interfaces;

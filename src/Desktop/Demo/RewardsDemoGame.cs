@@ -1,10 +1,23 @@
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
+using Core.src.Infrastructure.Journey;
+using Profile.src.Infrastructure.Enums;
+using Advertisement.src.Infrastructure.Interfaces;
+using Advertisement.src.Feature.Banner;
+using AudioModule.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Entities;
+using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Processes;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
-using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 

@@ -1,3 +1,17 @@
+using Core.src.Infrastructure.Audio;
+using System.Globalization;
+using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Interfaces;
+using DailyMissions.src.Infrastructure.Enums;
+using DailyMissions.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.ProgressBar;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Dialogs;
+using GameFlow.src.Feature.WidgetPopups;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;

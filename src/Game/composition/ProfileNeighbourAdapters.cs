@@ -7,21 +7,14 @@ using Platform.Di;
 namespace Composition;
 
 /// <summary>
-/// Serves the profile module's views of its neighbours from the services that exist: the backend's custom user
-/// properties and the (absent) legacy login.
+/// Serves the profile module's view of the backend's custom user properties. The (absent) legacy login is the
+/// start-up's <see cref="Splash.src.Feature.Neighbours.NoLegacyBackend"/>, bound with the start-up's neighbours.
 /// </summary>
 public static class ProfileNeighbourAdapters
 {
     public static void Bind(DiContainer container)
     {
-        container.Bind<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
         container.Bind<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>().FromInstance(new BackendCustomUserProperties());
-    }
-
-    // the build has no legacy backend, so there is never a legacy login result
-    private sealed class NoLegacyLogin : Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule
-    {
-        public Profile.src.Infrastructure.Neighbours.PlayFabLoginResult? LoginResult => null;
     }
 
     private sealed class BackendCustomUserProperties : Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties

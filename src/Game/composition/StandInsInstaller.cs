@@ -2,6 +2,7 @@ using Core.src.Infrastructure.CrashReports;
 using Composition.StandIns;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -32,8 +33,6 @@ public sealed class StandInsInstaller : Installer
     {
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
-        core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
-        core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))
             .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();

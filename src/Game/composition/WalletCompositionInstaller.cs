@@ -21,10 +21,8 @@ public sealed class WalletCompositionInstaller : Installer
 
         // the start-up initialises the backend client's inventory, the very one the wallet reads
         Container.Bind<IStartupInventoryProvider>().To<StartupInventoryProviderAdapter>().AsSingle();
-        Container.Bind<Splash.src.Infrastructure.Neighbours.IInventoryLocalData>().To<StartupInventoryLocalDataAdapter>().AsSingle();
         Container.Bind<IWalletGrants>().To<WalletGrantsAdapter>().AsSingle();
         Container.Bind<IBoosterSynchronizationStarter>().To<BoosterSynchronizationStarterAdapter>().AsSingle();
-        Container.Bind<Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController>().To<ProgressBarFeatureStarter>().AsSingle();
 
         // every balance change is mirrored into its analytics user property
         Container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>()

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using System.Globalization;
 using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Feature.Banner;
@@ -250,7 +251,7 @@ public sealed class AdBreakAndRevenueTests
         }
     }
 
-    private sealed class Session(string location) : GameCommon.src.Infrastructure.Interfaces.ISessionModel
+    private sealed class Session(string location) : ISessionModel
     {
         public string? Location => location;
 

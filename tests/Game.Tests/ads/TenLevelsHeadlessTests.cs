@@ -1,4 +1,5 @@
 using Advertisement.src.Feature.Controllers;
+using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
 using Game.Tests.persistence;
 using GameCore.src.Feature.Installers;
@@ -84,7 +85,7 @@ public sealed class TenLevelsHeadlessTests
                 try
                 {
                     // the lobby's return sequence may open reward popups first; a tap on each closes it
-                    var input = run.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+                    var input = run.Container.Resolve<IInputInteractivityProvider>();
                     var sequences = run.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IProcessSequenceResolver>();
                     var calm = 0;
                     var popupFrames = 0;

@@ -3,6 +3,7 @@ using Analytics.src.Feature.Sinks;
 using Game.Tests.services;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 using Platform.Loop;
 
 namespace Game.Tests.analytics;
@@ -290,12 +291,12 @@ public sealed class ConsentFlowTests
 
         public DateTime UtcNow => new(2026, 12, 27, 6, 0, 0, DateTimeKind.Utc);
 
-        public bool IsInitialized => true;
+        public event Action? OnTimeSyncCompletedAfterRegainFocus { add { } remove { } }
+
+        public bool Inited => true;
 
         public DateTime LocalNow => UtcNow;
 
-        public void Sync()
-        {
-        }
+        public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
     }
 }

@@ -1,6 +1,7 @@
 using Backend.Peer;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.framework;
+using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
@@ -198,6 +199,8 @@ internal sealed class FakeConnectionChecker : Helpers.src.Infrastructure.Interfa
     public Action<bool>? InternetStateChanged { get; set; }
 
     public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(true);
+
+    public bool IsLastInternetStateConnected => true;
 }
 
 internal sealed class FakeFocusEvents : IAppLifecycleEventsProvider

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Helpers.src.Infrastructure.Time;
 using AudioModule.src.Feature.Installers;
 using AudioModule.src.Infrastructure.Constants;
@@ -6,7 +7,6 @@ using Core.src.Feature.Services;
 using Core.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.DebugLink;
 using Helpers.src.Feature.Installers;
-using Helpers.src.Feature.Time;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -41,7 +41,7 @@ public class CompositionTests
             DebugModeBindings.BindSupport(container, commandLine, new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: true));
             UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
             container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle().NonLazy();
-            container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsCached();
+            container.Bind<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>().To<Profile.src.Feature.Time.UnbiasedTime>().AsCached();
             container.Install(new AudioModuleGlobalInstaller());
             container.Validate();
             container.Start();
@@ -71,10 +71,10 @@ public class CompositionTests
         Assert.Equal("enabled", debug.GetDebugModeArgument("debug_panel"));
         Assert.True(debug.SometimeWasStartedFromDebugDeeplink());
 
-        var clock = container.Resolve<IUnbiasedTime>();
+        var clock = container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>();
         Assert.Equal(host.Services.Clock.UtcNow, clock.UtcNow);
         host.Step(2);
-        Assert.True(clock.IsInitialized);
+        Assert.True(clock.Inited);
 
         var audio = container.Resolve<IAudioManager>();
         audio.IsSoundSfxOn = true;

@@ -1,6 +1,7 @@
 using AudioModule.src.Feature.Installers;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using LocalizationService.src.Feature.Installers;
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Entities;

@@ -1,5 +1,6 @@
 using Backend.Peer;
 using Composition;
+using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
@@ -33,7 +34,7 @@ public sealed class BoosterRoadTests
         var wallet = root.Context.Container.Resolve<ICurrencyManager>();
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, TimeSpan.FromSeconds(30));
         var undo = Panel().undoBooster!;
-        var input = root.Context.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var input = root.Context.Container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
         var coins = wallet.GetCurrency("CO");
         var before = Describe();

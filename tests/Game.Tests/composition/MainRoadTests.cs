@@ -1,6 +1,8 @@
 using Backend.Peer;
 using Composition;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Input;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Journey;
+using System.Diagnostics;
 using Backend.Peer;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.DebugPanel;
 using DebugPanel.src.Feature;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
@@ -53,7 +54,7 @@ public sealed class CheatGroupsTests
         var manager = Manager(true, new LinkArguments((DebugPanelManager.DebugModeKey, "enabled")), panel, DebugCheatEntry.Of(() => game));
         var raised = new List<string>();
         GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider flow = manager;
-        GameCore.src.Infrastructure.Ports.IDebugPanelProvider board = manager;
+        IDebugPanelProvider board = manager;
         flow.OnCheatWin += () => raised.Add("win");
         flow.OnCheatLose += () => raised.Add("lose");
         flow.OnStageIncreased += () => raised.Add("stage");

@@ -2,6 +2,7 @@ using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Options;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Processes;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
@@ -94,5 +95,7 @@ public sealed class DeviceCheatsTests
         public Action<bool>? InternetStateChanged { get; set; }
 
         public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(connected);
+
+        public bool IsLastInternetStateConnected => connected;
     }
 }

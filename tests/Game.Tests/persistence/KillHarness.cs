@@ -1,5 +1,7 @@
 using Backend.Peer;
 using Composition;
+using Core.src.Infrastructure.Input;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Installers;

@@ -1,4 +1,5 @@
 using Game.Tests.profile;
+using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Services;
 
 namespace Game.Tests.persistence;

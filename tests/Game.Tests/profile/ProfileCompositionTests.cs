@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Helpers.src.Infrastructure.Time;
 using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Feature.Messaging;
@@ -41,7 +42,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IClock>().FromInstance(driver.Clock);
             container.Bind<IAppLifecycleEventsProvider>().FromInstance(new TestLifecycleEvents());
             container.Bind<IWebRequests>().FromInstance(new TrustedClockTests.FakeTimeServer());
-            container.Bind<IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
+            container.Bind<IPlayFabAuthModule>().FromInstance(new Splash.src.Feature.Neighbours.NoLegacyBackend());
             container.Bind<IOrbitwellUserProperties>().FromInstance(new NoUserProperties());
             container.Bind<ISessionModel>().FromInstance(new NoSession());
 
@@ -75,11 +76,6 @@ public sealed class ProfileCompositionTests
         }
     }
 
-    private sealed class NoLegacyLogin : IPlayFabAuthModule
-    {
-        public PlayFabLoginResult? LoginResult => null;
-    }
-
     private sealed class NoUserProperties : IOrbitwellUserProperties
     {
         public Task UpdateCustomUserPropertiesAsync(IReadOnlyList<Orbitwell.Protocol.Functional.Account.V1.UserProperty> properties, CancellationToken cancellation) =>
@@ -88,6 +84,12 @@ public sealed class ProfileCompositionTests
 
     private sealed class NoSession : ISessionModel
     {
+        public bool IsFirstSession => false;
+
+        public string RealTimeSinceStartup => "0";
+
+        public string? Location => null;
+
         public void SetUserLocation(string location)
         {
         }

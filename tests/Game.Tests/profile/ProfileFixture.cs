@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using System.Text;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 

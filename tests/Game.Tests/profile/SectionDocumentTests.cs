@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Documents;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;

@@ -1,4 +1,6 @@
+using Core.src.Infrastructure.Journey;
 using Google.Protobuf.WellKnownTypes;
+using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.profile;

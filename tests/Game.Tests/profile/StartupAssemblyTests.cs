@@ -1,4 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
+using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 

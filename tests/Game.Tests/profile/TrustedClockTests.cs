@@ -54,15 +54,15 @@ public sealed class TrustedClockTests : IDisposable
     }
 
     [Fact]
-    public void Before_the_first_sync_a_read_answers_the_device_local_clock_and_starts_a_sync_for_each_read()
+    public void Before_the_first_sync_a_read_answers_the_device_clock_and_starts_one_sync_that_later_reads_join()
     {
         _device.Offset = TimeSpan.FromHours(2);
         _server.Hold = true;
 
-        Assert.Equal(_device.LocalNow, _clock.UtcNow);
+        Assert.Equal(_device.UtcNow, _clock.UtcNow);
         Assert.Equal(1, _server.Requests);
-        _ = _clock.LocalNow;
-        Assert.Equal(3, _server.Requests);
+        Assert.Equal(_device.LocalNow, _clock.LocalNow);
+        Assert.Equal(1, _server.Requests);
         Assert.False(_clock.Inited);
     }
 

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Feature.Auth;
@@ -88,7 +89,17 @@ public sealed class UserIdProviderTests
 
     private sealed class FixedLegacyLogin(PlayFabLoginResult? result) : IPlayFabAuthModule
     {
+        public event Action<Profile.src.Infrastructure.Legacy.PlayFabError>? OnLoginFailed { add { } remove { } }
+
+        public event Action? OnLoginSuccess { add { } remove { } }
+
+        public bool IsAuthorized => LoginResult is not null;
+
         public PlayFabLoginResult? LoginResult { get; } = result;
+
+        public void Initialize()
+        {
+        }
     }
 
     private sealed class RecordingUserProperties : IOrbitwellUserProperties
@@ -106,6 +117,10 @@ public sealed class UserIdProviderTests
 
     private sealed class RecordingSession : ISessionModel
     {
+        public bool IsFirstSession => false;
+
+        public string RealTimeSinceStartup => "0";
+
         public string? Location { get; private set; }
 
         public void SetUserLocation(string location) => Location = location;

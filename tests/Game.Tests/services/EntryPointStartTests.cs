@@ -1,3 +1,5 @@
+using Common.src.Infrastructure.Session;
+using Core.src.Infrastructure.Journey;
 using TestSupport;
 using Helpers.src.Infrastructure.Time;
 using Profile.src.Feature.Services;
@@ -161,9 +163,9 @@ public class EntryPointStartTests
         Assert.Same(container.Resolve<ITickService>(), container.Resolve<ITickService>());
         Assert.Same(container.Resolve<IProcessSequence>(), container.Resolve<IExecutedProcess>());
         Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<IJourneyModel>());
-        Assert.Same(container.Resolve<ISessionModel>(), container.Resolve<Profile.src.Infrastructure.Neighbours.ISessionModel>());
-        Assert.Same(container.Resolve<GameCore.src.Infrastructure.Ports.IJourneyModel>(), container.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>());
-        Assert.Same(container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
+        Assert.Same(container.Resolve<ISessionModel>(), container.Resolve<ISessionModel>());
+        Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>());
+        Assert.Same(container.Resolve<IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
         Assert.NotSame(container.Resolve<ILobbyProcessSequenceHandler>(), container.Resolve<ILobbyProcessSequenceHandler>());
         Assert.NotSame(
             container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.EmptyScene),

@@ -1,4 +1,5 @@
 using Composition;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Installers;
 using GameCommon.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Journey;
+using GameCommon.src.Infrastructure.Worlds;
 using Profile.src.Feature.Services;
 using Content.src.Infrastructure.Interfaces;
 using Game.Tests.services;
@@ -122,7 +124,7 @@ public class StartupCommandsTests
 
         public JourneyProgress JourneyProgress { get; set; }
 
-        public GameCommon.src.Infrastructure.Entities.JourneyState JourneyState { get; set; }
+        public JourneyState JourneyState { get; set; }
 
         public void TryIncreaseLevel(bool isWin) => throw new NotSupportedException();
 

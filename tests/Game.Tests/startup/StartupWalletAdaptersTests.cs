@@ -96,7 +96,7 @@ public sealed class StartupWalletAdaptersTests : IDisposable
         var boosters = new CountingBoosterStart();
         var command = new InventoryInitializationCommand(
             new StartupInventoryProviderAdapter(provider),
-            new StartupInventoryLocalDataAdapter(device),
+            device,
             boosters,
             new FixedServerClock(),
             new MigrationFacts(forced, migrated, idMigrated));

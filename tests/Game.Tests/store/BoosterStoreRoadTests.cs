@@ -1,5 +1,6 @@
 using Backend.Peer;
 using Composition;
+using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
@@ -43,7 +44,7 @@ public sealed class BoosterStoreRoadTests
         var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, TimeSpan.FromSeconds(30));
         var undo = Panel().undoBooster!;
-        var input = container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var input = container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
 
         // the player has spent all but 20 coins; the undo costs 30
@@ -101,7 +102,7 @@ public sealed class BoosterStoreRoadTests
         var wallet = container.Resolve<ICurrencyManager>();
         var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 14 && Columns().Count > 0, TimeSpan.FromSeconds(30));
-        var input = container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var input = container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => input.Interactivity, maxFrames: 900);
         host.Step(60);
 

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Input;
 using System.Numerics;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
@@ -19,36 +20,63 @@ namespace Composition.StandIns;
 /// <summary>The journey until the journey model exists: starts at order 1 (or the development option), a win moves it on.</summary>
 public sealed class LocalJourneyStandIn(JourneyLevelsCollection journey) : IGameSceneJourney, IJourneyModel
 {
-    public int CurrentOrder { get; set; } = 1;
+    private JourneyProgress _progress = JourneyProgress.Default;
 
-    public int CompletedLevels { get; private set; }
+    public event Action<int>? OnIncreaseLevel;
 
-    public int Attempts { get; private set; }
+    public event Action<int>? OnTotalLevelAttemptIncreased;
+
+    public event Action<bool, int>? OnTryIncreaseLevel;
+
+    public int CurrentOrder
+    {
+        get => _progress.order;
+        set => _progress.order = value;
+    }
+
+    public int CompletedLevels => _progress.numberOfCompletedJourneys;
+
+    public int Attempts => _progress.attempts;
+
+    public JourneyProgress JourneyProgress
+    {
+        get => _progress;
+        set => _progress = value;
+    }
+
+    public JourneyState JourneyState { get; set; }
 
     public int GetCurrenOrder() => CurrentOrder;
 
     public void TryIncreaseLevel(bool isWin)
     {
+        OnTryIncreaseLevel?.Invoke(isWin, _progress.numberOfCompletedJourneys);
+        _progress.winLoseCount++;
         if (!isWin)
         {
             return;
         }
 
-        CompletedLevels++;
-        CurrentOrder = journey.GetLevelDataByOrder(CurrentOrder + 1) is null ? 1 : CurrentOrder + 1;
+        _progress.numberOfCompletedJourneys++;
+        _progress.attempts = 0;
+        CurrentOrder = IsLevelOrderValid(CurrentOrder + 1) ? CurrentOrder + 1 : 1;
+        OnIncreaseLevel?.Invoke(_progress.numberOfCompletedJourneys);
     }
 
-    public void IncreaseAttempts() => Attempts++;
-}
-
-/// <summary>The board's input flag is the common services' one, which locks every registered input blocker.</summary>
-public sealed class CommonInputInteractivity(GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider common) : IInputInteractivityProvider
-{
-    public bool Interactivity
+    public void IncreaseAttempts()
     {
-        get => common.Interactivity;
-        set => common.Interactivity = value;
+        _progress.attempts++;
+        _progress.totalAttempts++;
+        OnTotalLevelAttemptIncreased?.Invoke(_progress.totalAttempts);
     }
+
+    public bool IsLevelOrderValid(int order) => journey.GetLevelDataByOrder(order) is not null;
+
+    public int GetOrder(int order) => IsLevelOrderValid(order) ? order : 1;
+
+    public int GetOrderByLevel(int level) => GetOrder(level);
+
+    public void Reset() => JourneyState = JourneyState.Stand;
 }
 
 /// <summary>The progress values of the stage analytics from the journey stand-in.</summary>
@@ -81,10 +109,3 @@ public sealed class NoHaptics : IHaptics
     }
 }
 
-/// <summary>Board sounds are silent until the audio module joins the composition.</summary>
-public sealed class SilentBoardAudio : GameCore.src.Infrastructure.Ports.IAudioManager
-{
-    public void PlaySound(string path, float volume)
-    {
-    }
-}

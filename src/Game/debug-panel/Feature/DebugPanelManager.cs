@@ -16,10 +16,8 @@ public sealed class DebugPanelManager(
     DebugPanelAccess access,
     IDebugOptionsPanel panel,
     IReadOnlyList<DebugCheatEntry> cheats)
-    : Splash.src.Infrastructure.Neighbours.IDebugPanelProvider,
-      GameCore.src.Infrastructure.Ports.IDebugPanelProvider,
+    : Core.src.Infrastructure.DebugPanel.IDebugPanelProvider,
       GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider,
-      GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider,
       IDisposable
 {
     private readonly List<IDisposable> _disposableGroups = [];

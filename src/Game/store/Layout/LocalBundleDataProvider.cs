@@ -8,7 +8,7 @@ namespace Store.src.Layout;
 /// Until the store exists: the offers of the local configuration, grouped by pay place, ready at once. A product's
 /// items come from the given lookup (the store's catalogue supplies them later); without one an offer gives nothing.
 /// </summary>
-public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh, Splash.src.Infrastructure.Neighbours.IBundleDataProvider
+public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh
 {
     private readonly PayPlacesCollection? _places;
     private readonly PayPropositionsCollection? _propositions;

@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Entities;
+using Core.src.Infrastructure.Audio;
 using Game.Tests.framework;
 using Platform.Audio;
 using TestSupport;

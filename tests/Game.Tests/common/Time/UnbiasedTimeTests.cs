@@ -1,11 +1,11 @@
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.framework;
-using Helpers.src.Feature.Time;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
 using Platform.Loop;
 using Platform.Net;
 using TestSupport;
+using Profile.src.Feature.Time;
 
 namespace Game.Tests.common.Time;
 
@@ -112,7 +112,7 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         public Rig()
         {
-            Clock = new UnbiasedTime(Lifecycle, Http, Device, new ManualClock(), new UnbiasedTimeSettings(new Uri("https://time.example/")));
+            Clock = new UnbiasedTime(Lifecycle, Http, Device, new UnbiasedTimeSettings(new Uri("https://time.example/")));
             Clock.OnTimeSyncUpdated += Events.Add;
         }
     }
@@ -131,7 +131,7 @@ public sealed class UnbiasedTimeTests : IDisposable
         Assert.Equal(1, rig.Http.Calls);
         Assert.Equal("https://time.example/", rig.Http.Urls[0]);
         rig.Http.ReleaseAll();
-        Assert.True(rig.Clock.IsInitialized);
+        Assert.True(rig.Clock.Inited);
         Assert.Equal([true], rig.Events);
     }
 
@@ -170,8 +170,8 @@ public sealed class UnbiasedTimeTests : IDisposable
     {
         { NoDate, "Date header not found to sync UTC time." },
         { () => Date(""), "Date header not found to sync UTC time." },
-        { () => Date("Mon, 10 Mar 2025 12:00:00 UTC"), "Error while time syncing:" },
-        { () => Date("2025-03-10T12:00:00Z"), "Error while time syncing:" },
+        { () => Date("Mon, 10 Mar 2025 12:00:00 UTC"), "Error while time syncing...had to take time utc now (" },
+        { () => Date("2025-03-10T12:00:00Z"), "Error while time syncing...had to take time utc now (" },
         { () => throw new WebRequestException("u", WebRequestResult.ConnectionError, null, "Cannot connect to u: refused"), "Error fetching time: Cannot connect to u: refused" },
         { () => throw new WebRequestException("u", WebRequestResult.ProtocolError, 503, "HTTP/1.1 503"), "Error fetching time: HTTP/1.1 503" },
     };
@@ -194,7 +194,7 @@ public sealed class UnbiasedTimeTests : IDisposable
         rig.Http.ReleaseAll();
 
         Assert.Equal([true, false], rig.Events);
-        Assert.True(rig.Clock.IsInitialized);
+        Assert.True(rig.Clock.Inited);
         Assert.Equal(_serverUtc.AddHours(1), rig.Clock.UtcNow);
         Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
     }

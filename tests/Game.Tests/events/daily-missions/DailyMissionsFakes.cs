@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;

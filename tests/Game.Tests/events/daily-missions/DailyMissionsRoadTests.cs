@@ -2,6 +2,7 @@ using Backend.Peer;
 using Composition;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Lobby;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;

@@ -1,11 +1,13 @@
 using Backend.Peer.Tournaments;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Game.Tests.navigation;
 using Game.Tests.navigation.Popups;
+using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

@@ -1,5 +1,6 @@
 using Backend.Peer;
 using Composition;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;

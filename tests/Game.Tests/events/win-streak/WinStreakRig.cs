@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;

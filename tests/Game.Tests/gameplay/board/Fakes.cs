@@ -1,5 +1,8 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.Journey;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
@@ -308,11 +311,11 @@ public sealed class FakeBarViewConfig : IBarViewConfig
     }
 }
 
-public sealed class FakeAudio : IAudioManager
+public sealed class FakeAudio : Core.src.Feature.Audio.SilentAudio
 {
     public List<(string Path, float Volume)> Played { get; } = [];
 
-    public void PlaySound(string path, float volume) => Played.Add((path, volume));
+    protected override void OnPlayed(string clipName, float volume) => Played.Add((clipName, volume));
 }
 
 public sealed class FakeHaptics : IHaptics
@@ -380,11 +383,49 @@ public sealed class FakePointer : IBoardPointerInput
 
 public sealed class FakeJourney : IJourneyModel
 {
-    public int Attempts { get; set; }
+    private JourneyProgress _progress;
 
-    public int CompletedLevels { get; set; }
+    public event Action<int>? OnIncreaseLevel { add { } remove { } }
+
+    public event Action<int>? OnTotalLevelAttemptIncreased { add { } remove { } }
+
+    public event Action<bool, int>? OnTryIncreaseLevel { add { } remove { } }
+
+    public int Attempts
+    {
+        get => _progress.attempts;
+        set => _progress.attempts = value;
+    }
+
+    public int CompletedLevels
+    {
+        get => _progress.numberOfCompletedJourneys;
+        set => _progress.numberOfCompletedJourneys = value;
+    }
+
+    public JourneyProgress JourneyProgress
+    {
+        get => _progress;
+        set => _progress = value;
+    }
+
+    public JourneyState JourneyState { get; set; }
 
     public void IncreaseAttempts() => Attempts++;
+
+    public void TryIncreaseLevel(bool isWin) => throw new InvalidOperationException("the board does not end the journey's levels");
+
+    public int GetCurrenOrder() => CompletedLevels + 1;
+
+    public bool IsLevelOrderValid(int order) => true;
+
+    public int GetOrder(int order) => order;
+
+    public int GetOrderByLevel(int level) => level;
+
+    public void Reset()
+    {
+    }
 }
 
 public sealed class FakeSettings : IBoardSettings
@@ -413,4 +454,35 @@ public sealed class MemoryPreferences : IPreferences
     public void DeleteKey(string key) => Values.Remove(key);
 
     public void Save() => Saves++;
+}
+
+/// <summary>
+/// The level flow's own members of the flow ports, which the board never uses: a board fixture's flow fake inherits
+/// them and implements only what the board calls.
+/// </summary>
+public abstract class FlowOnlyMembers
+{
+    public bool CanShowRestartDialogPopupByManualClick => false;
+
+    public bool HasTournamentStreak => false;
+
+    public bool HasWinStreak => false;
+
+    public int ContinueShowsCounter => 0;
+
+    public event Action<GameOverReason>? LoseRequested { add { } remove { } }
+
+    public event RestartRequestedDelegate? RestartRequested { add { } remove { } }
+
+    public void Initialize()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    public void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken)
+    {
+    }
 }

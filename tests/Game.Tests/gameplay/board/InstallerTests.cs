@@ -1,6 +1,8 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -78,7 +80,7 @@ public sealed class InstallerTests
         }
     }
 
-    private sealed class Flow : IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
+    private sealed class Flow : FlowOnlyMembers, IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
     {
         public bool IsAvailable => false;
 

@@ -193,7 +193,7 @@ public sealed class LevelCacheAndStateTests
         }
     }
 
-    private sealed class FakeFlow : IPrefailContinuePopupProvider, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
+    private sealed class FakeFlow : FlowOnlyMembers, IPrefailContinuePopupProvider, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
     {
         public bool CanContinue { get; init; }
 

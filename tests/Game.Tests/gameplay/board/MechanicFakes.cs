@@ -1,4 +1,7 @@
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.DebugPanel;
+using Core.src.Infrastructure.Input;
 using System.Numerics;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -272,7 +275,7 @@ public sealed class FakeTutorials : GameCore.src.Infrastructure.Ports.ITutorials
     public bool CanExecuteTutorial { get; set; }
 }
 
-public sealed class FakeInput : GameCore.src.Infrastructure.Ports.IInputInteractivityProvider
+public sealed class FakeInput : IInputInteractivityProvider
 {
     public List<bool> Changes { get; } = [];
 
@@ -283,18 +286,28 @@ public sealed class FakeInput : GameCore.src.Infrastructure.Ports.IInputInteract
     }
 }
 
-public sealed class FakeMusic : GameCore.src.Infrastructure.Ports.IBackgroundMusicController
+public sealed class FakeMusic : IBackgroundMusicController
 {
     public List<string> Calls { get; } = [];
 
     public void DimBackgroundMusic() => Calls.Add("dim");
 
     public void PlayBackgroundMusic() => Calls.Add("play");
+
+    public void PauseMusic() => Calls.Add("pause");
+
+    public void SetVolume(float volume) => Calls.Add("volume " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
 
-public sealed class FakeDebugPanel : GameCore.src.Infrastructure.Ports.IDebugPanelProvider
+public sealed class FakeDebugPanel : IDebugPanelProvider
 {
     public event Action? OnDeadEndCalled;
+
+    public event Action? OnShowStagesSliderRequested { add { } remove { } }
+
+    public void InitDebugPanel()
+    {
+    }
 
     public void Call() => OnDeadEndCalled?.Invoke();
 }

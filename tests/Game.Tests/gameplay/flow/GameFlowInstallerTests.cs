@@ -1,5 +1,6 @@
 using Composition;
 using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Analytics;
 using GameFlow.src.Feature.Installers;
 using GameFlow.src.Feature.LevelEnd;
@@ -25,8 +26,8 @@ public sealed class GameFlowInstallerTests
         host.Step(3);
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
 
-        var requests = core.Resolve<GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider>();
-        Assert.Same(requests, core.Resolve<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>());
+        var requests = core.Resolve<IInterruptGameplayRequestProvider>();
+        Assert.Same(requests, core.Resolve<IInterruptGameplayRequestProvider>());
         Assert.Same(requests, core.Resolve<GameFlow.src.Infrastructure.Ports.IRestartRequester>());
         Assert.IsType<WinConditionListener>(core.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
 

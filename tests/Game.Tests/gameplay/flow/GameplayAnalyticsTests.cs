@@ -39,7 +39,7 @@ public sealed class GameplayAnalyticsTests
                 CubeColors = new() { [CubeColor.Red] = 4, [CubeColor.Blue] = 2, [CubeColor.Green] = 0 },
             };
             Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
-            var actions = new GamePlayerActionsDispatcher(new NoLifecycle(), new JourneyPorts(Journey), Board.Cache, Board.Cache, Board.GameState, new NoTicks());
+            var actions = new GamePlayerActionsDispatcher(new NoLifecycle(), Journey, Board.Cache, Board.Cache, Board.GameState, new NoTicks());
             var context = new GameplayAnalyticsContext(Around, Around, Around, Around, Around, Around, Around, Around, Around, Around, Orbitwell);
             var blocks = new LevelAnalyticsBlocks(Board.GameState, actions, new BarsTypesProvider(), Wallet, context);
             Service = new GameplayAnalyticsSenderService(

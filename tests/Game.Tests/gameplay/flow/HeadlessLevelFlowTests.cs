@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -125,6 +126,14 @@ public sealed class HeadlessLevelFlowTests
         }
 
         public void PlayBackgroundMusic()
+        {
+        }
+
+        public void PauseMusic()
+        {
+        }
+
+        public void SetVolume(float volume)
         {
         }
 

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using Game.Tests.Gameplay.Board;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
@@ -173,9 +174,9 @@ public sealed class InterruptGameplayTests
         Assert.Equal(save, data.IsSaved);
     }
 
-    private sealed class EventAudio(List<string> events) : IAudioManager
+    private sealed class EventAudio(List<string> events) : Core.src.Feature.Audio.SilentAudio
     {
-        public void PlaySound(string path, float volume) => events.Add("sound " + path);
+        protected override void OnPlayed(string clipName, float volume) => events.Add("sound " + clipName);
     }
 
     private sealed class EventInterstitials(List<string> events) : GameFlow.src.Infrastructure.Ports.IAdInterstitialController

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
@@ -43,7 +44,7 @@ internal sealed class LevelEndRig : IDisposable
         Coins.wellDoneRewardedWheelFrom = 1;
         Levels.SetItems(Enumerable.Range(1, 50).Select(order => new JourneyLevelData { id = $"level_{order}", levelId = order }));
         Journey = new JourneyModel(Profile, Levels, Settings);
-        Journey.JourneyProgress = new Profile.src.Infrastructure.Entities.JourneyProgress { order = levelNumber, numberOfCompletedJourneys = levelNumber - 1 };
+        Journey.JourneyProgress = new JourneyProgress { order = levelNumber, numberOfCompletedJourneys = levelNumber - 1 };
         Streak = new LevelStreakModel(Profile, Settings, new GameArraySettings());
         Stages = new ScriptedStages(Board, stagesCount);
         Wheel = new AdWheelRewardsProvider(wheel ?? [], _ => 0);
@@ -58,7 +59,7 @@ internal sealed class LevelEndRig : IDisposable
             Cheats,
             Board.Commander,
             Analytics,
-            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, new JourneyPorts(Journey), Board.Cache, levelEndRewards),
+            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, Board.Cache, levelEndRewards),
             levelEndRewards,
             new LevelResultSequence(Board.GameState, Navigation, Journey, Loading, Settings, RateUs, Crash, popups?.Invoke(this) ?? Popups, interstitial),
             interstitial,

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameFlow.src.Feature.LevelEnd;
 using TournamentStreakData = GameFlow.src.Infrastructure.Data.TournamentStreakData;
 using Orbitwell.Protocol.Functional.Tournament.V1;
@@ -5,7 +6,6 @@ using Profile.src.Feature.Services;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using JourneyProgress = Profile.src.Infrastructure.Entities.JourneyProgress;
 
 namespace Game.Tests.Gameplay.Flow;
 

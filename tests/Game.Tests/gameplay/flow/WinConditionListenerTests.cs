@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;

@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Enums;
 using Backend.Peer;
 using Composition;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using Composition.StandIns;
 using GameCore.src.Feature.Level;
@@ -36,7 +37,7 @@ public class GameSceneFlowTests
         using var host = new HeadlessHost(root);
         // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
-        var journey = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IJourneyModel>();
+        var journey = root.Context!.Container.Resolve<IJourneyModel>();
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var gameState = core.Resolve<GameStateModel>();
         Assert.Equal(State.Playing, gameState.GameState!.Value);

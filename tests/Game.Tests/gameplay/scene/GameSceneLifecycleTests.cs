@@ -1,4 +1,6 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Input;
 using GameFlow.src.Infrastructure.Ports;
 using Backend.Peer;
 using Composition;
@@ -130,7 +132,7 @@ public class GameSceneLifecycleTests
         using var h = host;
         EnterTheGameScene(host, calls);
         host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
-        var interactivity = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider>();
+        var interactivity = root.Context!.Container.Resolve<IInputInteractivityProvider>();
         var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
 
         List<string> Hits() => [.. Platform.Ui.Raycaster.RaycastAll(reset).Select(g => g.GameObject.Name)];
@@ -266,7 +268,7 @@ public class GameSceneLifecycleTests
         {
             Container.Bind<CallLog>().FromInstance(calls).AsCached();
             Container.Decorate<INavigation>().With<RecordingNavigation>();
-            Container.Decorate<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>().With<RecordingMusic>();
+            Container.Decorate<IBackgroundMusicController>().With<RecordingMusic>();
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             core.Decorate<ILocalLevelProgressSaver>().With<RecordingSaver>();
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
@@ -301,7 +303,7 @@ public class GameSceneLifecycleTests
         }
     }
 
-    private sealed class RecordingMusic(AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController inner, CallLog calls) : AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController
+    private sealed class RecordingMusic(IBackgroundMusicController inner, CallLog calls) : IBackgroundMusicController
     {
         public void PlayBackgroundMusic()
         {

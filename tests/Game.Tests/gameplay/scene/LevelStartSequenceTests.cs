@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.MechanicsInfo;
@@ -101,9 +102,9 @@ public class LevelStartSequenceTests
         container.Bind<Platform.Audio.IAudioDevice>().FromInstance(device);
         container.Install(new AudioModule.src.Feature.Installers.AudioModuleGlobalInstaller());
         container.Start();
-        container.Resolve<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().IsMusicOn = musicOn;
+        container.Resolve<IAudioManager>().IsMusicOn = musicOn;
 
-        var step = new PlayBackgroundMusicProcessPresenter(container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>());
+        var step = new PlayBackgroundMusicProcessPresenter(container.Resolve<IBackgroundMusicController>());
         await step.PresentAsync(CancellationToken.None);
         driver.Step(2);
 
@@ -146,7 +147,7 @@ public class LevelStartSequenceTests
             var routes = new PopupRoutesProvider();
             routes.SetRoutes(GameplayPopupType.RestartLevel, [NavigationRoutes.RestartLevelPopup, NavigationRoutes.WidgetsRestartLevelPopup, NavigationRoutes.WidgetsTimeIsOverRestartPopup]);
             container.Bind<GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider>().FromInstance(routes);
-            container.Bind<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>().FromInstance(new RecordingMusic(Calls));
+            container.Bind<IBackgroundMusicController>().FromInstance(new RecordingMusic(Calls));
             container.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 
             var sequence = container.Resolve<IGameSceneStartSequence>();
@@ -229,7 +230,7 @@ public class LevelStartSequenceTests
         public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => throw new NotSupportedException();
     }
 
-    private sealed class RecordingMusic(List<string>? calls = null) : AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController
+    private sealed class RecordingMusic(List<string>? calls = null) : IBackgroundMusicController
     {
         public List<string> Calls { get; } = calls ?? [];
 

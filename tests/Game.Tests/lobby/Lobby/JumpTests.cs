@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using TestSupport;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.Entities;

@@ -35,6 +35,10 @@ public class LobbyInstallerTests
         Assert.NotSame(first, second);
         Assert.Same(project.Resolve<ILobbyBuilderFactory>(), lobby.Resolve<ILobbyBuilderFactory>());
         Assert.Same(project.Resolve<GameCommon.src.Infrastructure.ProgressBar.IProgressBarBadgeProvider>(), project.Resolve<GameCommon.src.Infrastructure.ProgressBar.IProgressBarBadgeProvider>());
+
+        // a cup reward flies to the lobby's tournament widget, also where the rewards module made the badge provider
+        var badges = project.Resolve<GameCommon.src.Infrastructure.ProgressBar.IProgressBarBadgeProvider>();
+        Assert.Same(project.Resolve<Lobby.src.Feature.Services.TournamentBadgeContainer>(), badges.ResolveBadge(GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider.CupRewardType));
         Assert.Same(project.Resolve<Lobby.src.Feature.Builders.LobbyDecorationBuilder>(), lobby.Resolve<Lobby.src.Feature.Builders.LobbyDecorationBuilder>());
         Assert.Same(lobby.Resolve<LobbyStreakWidgetDataResolver>(), lobby.Resolve<LobbyStreakWidgetDataResolver>());
         Assert.NotSame(project.Resolve<LobbyStoreModel>(), project.Resolve<LobbyStoreModel>());

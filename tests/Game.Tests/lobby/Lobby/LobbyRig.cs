@@ -1,4 +1,7 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Input;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Worlds;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -13,7 +16,7 @@ using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Feature.ProgressBar;
-using ProgressBarBadgeProvider = Lobby.src.Feature.Services.ProgressBarBadgeProvider;
+using ProgressBarBadgeProvider = GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -64,7 +67,7 @@ internal sealed class LobbyRig : IDisposable
         OfferPlaces = new RecordingOfferPlaces(Journal);
         Builders = new ScriptedBuilders(Journal) { Marker = Mark };
         c.Bind<IL12>().FromInstance(Texts);
-        c.Bind<AudioModule.src.Infrastructure.Interfaces.IAudioManager>().FromInstance(new RecordingAudio(Journal));
+        c.Bind<IAudioManager>().FromInstance(new RecordingAudio(Journal));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(Lifecycle);
         c.Bind<ILoadingPopupService>().FromInstance(Curtain);
         c.Bind<AdsSettings>().FromInstance(AdsSettings);
@@ -92,7 +95,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<PayPlacesCollection>().FromInstance(new PayPlacesCollection());
         c.Bind<LobbyStoreModel>().AsTransient();
         c.Bind<ILobbyBuilderFactory>().FromInstance(Builders);
-        c.Bind<TournamentBadgeContainer>().AsCached();
+        c.Bind(typeof(TournamentBadgeContainer), typeof(GameCommon.src.Infrastructure.ProgressBar.ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsCached();
         c.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsCached();
         c.Bind<ILevelStreakModel>().FromInstance(new FixedStreak());
         c.Bind<IStreakBatteryWidgetConditionsHandler>().FromInstance(new AlwaysShowBattery());
@@ -303,7 +306,7 @@ internal sealed class LobbyRig : IDisposable
             remove { }
         }
 
-        public Profile.src.Infrastructure.Entities.JourneyProgress JourneyProgress { get; set; } = new();
+        public JourneyProgress JourneyProgress { get; set; } = new();
 
         public int Completed
         {

@@ -49,7 +49,7 @@ public class LobbyServicesTests
     {
         var widget = new Widget();
         var cup = new TournamentBadgeContainer(widget, new Tournament(EventState.Active));
-        var provider = new ProgressBarBadgeProvider(cup);
+        var provider = new GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider(cup);
         var lobbyBadge = new Badge();
         provider.Initialize(lobbyBadge);
 

@@ -1,6 +1,7 @@
 using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
+using Core.src.Infrastructure.Audio;
 using Game.Tests.config.Records;
 using GameCommon.src.Infrastructure.Analytics;
 using Platform.Audio;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Worlds;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Audio;
+using Helpers.src.Infrastructure.Interfaces;
 using TestSupport;
 using Profile.src.Feature.Services;
 using Advertisement.src.Feature.Banner;

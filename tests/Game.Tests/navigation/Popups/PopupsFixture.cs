@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Audio;
+using Helpers.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;

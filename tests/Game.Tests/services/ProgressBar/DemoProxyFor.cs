@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Reflection;
 using AudioModule.src.Infrastructure.Interfaces;
 

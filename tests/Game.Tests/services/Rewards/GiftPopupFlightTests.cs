@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;

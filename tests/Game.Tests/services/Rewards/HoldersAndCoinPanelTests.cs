@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CutOut;
 using TestSupport;
 using System.Numerics;
 using GameCommon.src.Feature.Rewards;

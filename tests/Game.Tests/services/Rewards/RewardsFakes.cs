@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Input;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using NavigationModule.src.Infrastructure;

@@ -262,7 +262,7 @@ internal sealed class Rows : IVerticalContainerGroup
     }
 }
 
-internal sealed class Silent : IAudioManager, IHaptics, ICrashlyticsManager, ISecretCubesUnlocker, IOpenWindowsProvider, IBoardPointerInput, IBoardSettings
+internal sealed class Silent : IHaptics, ICrashlyticsManager, ISecretCubesUnlocker, IOpenWindowsProvider, IBoardPointerInput, IBoardSettings
 {
     public event Action? OnSecretCubesUnlocked
     {
@@ -289,10 +289,6 @@ internal sealed class Silent : IAudioManager, IHaptics, ICrashlyticsManager, ISe
     public bool IsSaveProgressAvailable => true;
 
     public IReadOnlyList<PointerHit> RaycastAll(Vector2 position) => [];
-
-    public void PlaySound(string path, float volume)
-    {
-    }
 
     public void LightImpact()
     {

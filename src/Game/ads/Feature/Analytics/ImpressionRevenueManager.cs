@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Platform;
 using System.Globalization;
 using Advertisement.src.Feature.Controllers;

@@ -1,7 +1,7 @@
-using Helpers.src.Infrastructure.Interfaces;
 using Newtonsoft.Json;
 using Platform.Loop;
 using Platform.Storage;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Analytics.src.Feature.Consent;
 

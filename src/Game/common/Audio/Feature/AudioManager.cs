@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Platform.Audio;
 
 namespace AudioModule.src.Feature.Services;

@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 
 namespace AudioModule.src.Feature.Services;
 

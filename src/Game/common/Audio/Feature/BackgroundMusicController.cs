@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 
 namespace AudioModule.src.Feature.Services;
 

@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Platform.Audio;
 
 namespace AudioModule.src.Feature.Components;

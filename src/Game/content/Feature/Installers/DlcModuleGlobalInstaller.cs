@@ -7,6 +7,7 @@ using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
 using Core.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
+using Helpers.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Loop;

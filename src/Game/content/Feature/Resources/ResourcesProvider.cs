@@ -1,3 +1,4 @@
+using Helpers.src.Infrastructure.Interfaces;
 using System.Collections.Concurrent;
 using System.Globalization;
 using Analytics.src.Infrastructure.Interfaces;

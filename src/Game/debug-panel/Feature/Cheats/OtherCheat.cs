@@ -1,3 +1,4 @@
+using Helpers.src.Infrastructure.Interfaces;
 using System.Globalization;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;

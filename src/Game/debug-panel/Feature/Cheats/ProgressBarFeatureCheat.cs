@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -38,10 +38,8 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         c.Bind<IReadOnlyList<DebugCheatEntry>>().FromMethod(ctx => CheatEntries(ctx.Container)).AsSingle();
         c.Bind(
                 typeof(DebugPanelManager),
-                typeof(Splash.src.Infrastructure.Neighbours.IDebugPanelProvider),
-                typeof(GameCore.src.Infrastructure.Ports.IDebugPanelProvider),
+                typeof(Core.src.Infrastructure.DebugPanel.IDebugPanelProvider),
                 typeof(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider),
-                typeof(GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider),
                 typeof(IDisposable))
             .To<DebugPanelManager>().AsSingle();
         c.Bind(typeof(DebugPanelOverlay), typeof(IInitializable), typeof(IDisposable)).To<DebugPanelOverlay>().AsSingle();

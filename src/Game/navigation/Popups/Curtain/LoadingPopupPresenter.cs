@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Analytics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;

@@ -1,4 +1,5 @@
 using GameCommon.src.Infrastructure.Analytics;
+using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Entities;
 
 namespace Profile.src.Feature.Services;

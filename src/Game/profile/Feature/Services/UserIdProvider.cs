@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using System.Globalization;
 using Core.src.Infrastructure.Messages;
 using Google.Protobuf.WellKnownTypes;

@@ -2,6 +2,7 @@ using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using Helpers.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;

@@ -10,8 +10,9 @@ using IUnbiasedTime = Profile.src.Infrastructure.Interfaces.IUnbiasedTime;
 namespace Profile.src.Feature.Time;
 
 /// <summary>
-/// The profile module's trusted clock: the device clock corrected by the difference to a web server's "date" header,
+/// The game's one trusted clock: the device clock corrected by the difference to a web server's "date" header,
 /// measured at start and whenever focus returns. The local time stays within 12 hours of the corrected UTC time.
+/// Only one sync runs at a time: a sync asked for while one is in flight joins it instead of sending another request.
 /// </summary>
 public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 {
@@ -23,9 +24,13 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private readonly IWebRequests _webRequests;
     private readonly IDeviceClock _deviceClock;
     private readonly UnbiasedTimeSettings _settings;
+    private readonly CancellationTokenSource _lifetime = new();
     private DateTime _lastSyncTime = DateTime.MinValue;
+
+    // server UTC minus device UTC, as of the last sync that read a server time (or the first sync)
     private TimeSpan _delta = TimeSpan.Zero;
     private int _localTimeDelta;
+    private Task? _running;
 
     public UnbiasedTime(IAppLifecycleEventsProvider eventsProvider, IWebRequests webRequests, IDeviceClock deviceClock, UnbiasedTimeSettings settings)
     {
@@ -42,37 +47,80 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
     public bool Inited { get; private set; }
 
-    /// <summary>The device's local clock plus the measured difference; before the first sync, the device's local clock.</summary>
+    /// <summary>True while a sync is in flight.</summary>
+    public bool IsSyncing => _running is { IsCompleted: false };
+
+    /// <summary>The device's UTC clock plus the measured difference; before the first sync, the device's UTC clock.</summary>
     public DateTime UtcNow
     {
         get
         {
             if (!Inited)
             {
-                SyncAsync(CancellationToken.None).Forget("[UnbiasedTime]");
+                Sync();
             }
 
-            return DateTime.SpecifyKind(_deviceClock.LocalNow + _delta, DateTimeKind.Utc);
+            return DateTime.SpecifyKind(_deviceClock.UtcNow + _delta, DateTimeKind.Utc);
         }
     }
 
+    /// <summary>The device's local clock, bounded to 12 hours around the corrected UTC time.</summary>
     public DateTime LocalNow
     {
         get
         {
             if (!Inited)
             {
-                SyncAsync(CancellationToken.None).Forget("[UnbiasedTime]");
+                Sync();
+                return DateTime.SpecifyKind(_deviceClock.LocalNow, DateTimeKind.Local);
             }
 
             return DateTime.SpecifyKind(UtcNow.AddSeconds(_localTimeDelta), DateTimeKind.Local);
         }
     }
 
-    public async Task SyncAsync(CancellationToken cancellation)
+    /// <summary>Starts a sync and returns at once; a sync already running is not started twice.</summary>
+    public void Sync() => SyncAsync(CancellationToken.None).Forget("[UnbiasedTime]");
+
+    /// <summary>Measures the difference anew, or joins the sync in flight; completes when the new values are in place.</summary>
+    public Task SyncAsync(CancellationToken cancellation)
     {
+        if (IsSyncing)
+        {
+            return _running!;
+        }
+
+        if (_lifetime.IsCancellationRequested)
+        {
+            return Task.CompletedTask;
+        }
+
+        _running = RunSyncAsync(cancellation);
+        return _running;
+    }
+
+    public void Dispose()
+    {
+        _eventsProvider.OnAppFocus -= OnChangeApplicationFocus;
+        _lifetime.Cancel();
+        _lifetime.Dispose();
+    }
+
+    private async Task RunSyncAsync(CancellationToken cancellation)
+    {
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellation, _lifetime.Token);
         var synced = _lastSyncTime;
-        var serverTime = await GetCurrentTimeAsync(cancellation);
+        DateTime serverTime;
+        try
+        {
+            serverTime = await GetCurrentTimeAsync(linked.Token);
+        }
+        catch (OperationCanceledException) when (_lifetime.IsCancellationRequested)
+        {
+            // the clock was disposed with the sync in flight: nobody is left to tell
+            return;
+        }
+
         if (synced != DateTime.MinValue && _lastSyncTime == synced)
         {
             // a failed re-sync: the clock keeps counting from the last good sync; setting it to that server time
@@ -81,17 +129,19 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
             return;
         }
 
-        _delta = serverTime - _deviceClock.LocalNow;
-        var corrected = _deviceClock.LocalNow + _delta;
+        var deviceUtc = _deviceClock.UtcNow;
+        var deviceLocal = _deviceClock.LocalNow;
+        _delta = serverTime - deviceUtc;
         Inited = true;
-        var localOffset = TimestampHelper.ToUnixTimestamp(_deviceClock.LocalNow) - TimestampHelper.ToUnixTimestamp(corrected);
+
+        // how far the device's local clock stands from the corrected UTC time, bounded so that a device clock off
+        // by more than the largest time zone cannot push local time further
+        var localOffset = TimestampHelper.ToUnixTimestamp(deviceLocal) - TimestampHelper.ToUnixTimestamp(serverTime);
         _localTimeDelta = (int)Math.Clamp(localOffset, -MaxLocalTimeDeltaSeconds, MaxLocalTimeDeltaSeconds);
     }
 
     private string TimeSource() =>
         _settings.ServerAddress?.AbsoluteUri ?? throw new WebRequestException(string.Empty, WebRequestResult.OtherError, null, "no time source is configured");
-
-    public void Dispose() => _eventsProvider.OnAppFocus -= OnChangeApplicationFocus;
 
     private async Task<DateTime> GetCurrentTimeAsync(CancellationToken cancellation)
     {
@@ -123,6 +173,10 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
             OnTimeSyncUpdated?.Invoke(true);
             return parsed;
         }
+        catch (OperationCanceledException) when (_lifetime.IsCancellationRequested)
+        {
+            throw;
+        }
         catch (Exception e)
         {
             Log.Error("Error while time syncing...had to take time utc now (" + e.GetType().Name + ": " + e.Message + ")");
@@ -131,8 +185,8 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
         }
     }
 
-    // the last server time ever read, else the device's own UTC clock
-    private DateTime Fallback() => _lastSyncTime != DateTime.MinValue ? _lastSyncTime : _deviceClock.UtcNow;
+    // a first sync without a server time keeps the device's UTC clock; a later one keeps the last difference
+    private DateTime Fallback() => _deviceClock.UtcNow + _delta;
 
     private void OnChangeApplicationFocus(bool isFocus)
     {
@@ -141,7 +195,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
             return;
         }
 
-        SyncAsync(CancellationToken.None).Forget("[UnbiasedTime]");
+        Sync();
         OnTimeSyncCompletedAfterRegainFocus?.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 namespace Profile.src.Infrastructure.Entities;
 
 /// <summary>State shared by many features.</summary>

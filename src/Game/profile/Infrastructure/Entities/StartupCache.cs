@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 namespace Profile.src.Infrastructure.Entities;
 
 /// <summary>The sections as the local files held them before the backend login.</summary>

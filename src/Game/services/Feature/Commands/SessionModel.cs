@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using System.Globalization;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;

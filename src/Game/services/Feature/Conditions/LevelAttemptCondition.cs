@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Conditions;

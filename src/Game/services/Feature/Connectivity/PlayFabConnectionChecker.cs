@@ -1,5 +1,6 @@
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
 
 namespace GameCommon.src.Feature.Connectivity;

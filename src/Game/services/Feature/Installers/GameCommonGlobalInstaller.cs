@@ -1,6 +1,8 @@
+using Common.src.Infrastructure.Session;
 using Core.src.Feature.Assets;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Activity;
 using GameCommon.src.Feature.Commands;
 using GameCommon.src.Feature.Conditions;
@@ -14,6 +16,7 @@ using GameCommon.src.Feature.Ticks;
 using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Presenters;
@@ -59,7 +62,7 @@ public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : Gl
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
-        Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
+        Container.Bind(typeof(ISessionModel), typeof(ISessionModel)).To<SessionModel>().AsCached();
         Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
         if (urlPinger is null)
         {
@@ -72,14 +75,11 @@ public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : Gl
 
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
-        Container.Bind<IJourneyModel>().To<JourneyModel>().AsCached();
-        var ports = new[] { typeof(GameCore.src.Infrastructure.Ports.IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney) }
-            .Where(port => !Container.HasBinding(port))
-            .ToArray();
-        if (ports.Length > 0)
-        {
-            Container.Bind(ports).To<JourneyPorts>().AsCached();
-        }
+        // the game scene reads the same journey, unless the composition gave it its own
+        var journeyContracts = Container.HasBinding<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>()
+            ? new[] { typeof(IJourneyModel) }
+            : [typeof(IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney)];
+        Container.Bind(journeyContracts).To<JourneyModel>().AsCached();
 
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
         Container.BindInterfacesAndSelfTo<LobbyProcessSequenceHandler>().AsTransient();

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
@@ -12,7 +13,7 @@ namespace GameCommon.src.Feature.Journey;
 /// the profile's generic section and every change writes the whole section back. After the last entry the journey
 /// goes on from the configured cycle order.
 /// </summary>
-public sealed class JourneyModel : IJourneyModel
+public sealed class JourneyModel : IJourneyModel, GameScene.src.Infrastructure.Interfaces.IGameSceneJourney
 {
     private readonly IUserProfile _userProfile;
     private readonly JourneyLevelsCollection _journeyLevelsCollection;
@@ -30,6 +31,9 @@ public sealed class JourneyModel : IJourneyModel
     public event Action<int>? OnTotalLevelAttemptIncreased;
 
     public event Action<bool, int>? OnTryIncreaseLevel;
+
+    /// <summary>Levels won so far (the level number is this plus one).</summary>
+    public int CompletedLevels => JourneyProgress.numberOfCompletedJourneys;
 
     public JourneyProgress JourneyProgress
     {

@@ -2,14 +2,17 @@ using GameCommon.src.Infrastructure.ProgressBar;
 
 namespace GameCommon.src.Feature.ProgressBar;
 
-/// <summary>Resolves milestone badges; the tournament registers its badge for "cup" when it exists.</summary>
-public sealed class ProgressBarBadgeProvider : IProgressBarBadgeProvider
+/// <summary>
+/// The badge a progress-bar reward flies to: the tournament widget's for the cup where the lobby shows one, else the
+/// badge the lobby gives.
+/// </summary>
+public sealed class ProgressBarBadgeProvider(ITournamentProgressBarBadge? tournamentBadge = null) : IProgressBarBadgeProvider
 {
     public const string CupRewardType = "cup";
 
     private IProgressBarFeatureBadgeView? _defaultBadge;
 
-    public IProgressBarFeatureBadgeView? TournamentBadge { get; set; }
+    public IProgressBarFeatureBadgeView? TournamentBadge { get; set; } = tournamentBadge;
 
     public void Initialize(IProgressBarFeatureBadgeView defaultBadge) => _defaultBadge = defaultBadge;
 

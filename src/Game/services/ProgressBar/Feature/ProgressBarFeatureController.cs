@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;

@@ -1,4 +1,6 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;

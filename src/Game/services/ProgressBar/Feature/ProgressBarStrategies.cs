@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Helpers;

@@ -13,3 +13,6 @@ public interface IProgressBarFeatureBadgeView
 
     float GetFlySize();
 }
+
+/// <summary>The tournament widget's badge, which a cup reward flies to; bound where the lobby shows the widget.</summary>
+public interface ITournamentProgressBarBadge : IProgressBarFeatureBadgeView;

@@ -1,4 +1,5 @@
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Session;
 using GameCommon.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;

@@ -3,6 +3,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using Profile.src.Infrastructure.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Commands;
@@ -41,9 +42,9 @@ public sealed class AppsFlyerStartSdkCommand(
             SendRegistration(orbitwellAuthManager.UserId, OrbitwellRegistration);
         }
 
-        if (playFabAuthModule.IsAuthorized && playFabAuthModule.IsNewlyCreatedUser)
+        if (playFabAuthModule.IsAuthorized && playFabAuthModule.LoginResult is { NewlyCreated: true } login)
         {
-            SendRegistration(playFabAuthModule.PlayerId, PlayFabRegistration);
+            SendRegistration(login.PlayFabId, PlayFabRegistration);
         }
 
         return Task.CompletedTask;

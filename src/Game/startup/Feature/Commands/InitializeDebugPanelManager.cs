@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.DebugPanel;
 using GameCommon.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;
 

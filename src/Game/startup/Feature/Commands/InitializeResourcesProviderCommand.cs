@@ -1,5 +1,7 @@
 using Content.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Worlds;
 using Platform.Logging;
 using Platform.Loop;
 using Splash.src.Infrastructure.Neighbours;

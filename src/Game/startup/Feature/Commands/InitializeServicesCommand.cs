@@ -1,5 +1,5 @@
 using GameCommon.src.Infrastructure.Interfaces;
-using Splash.src.Infrastructure.Neighbours;
+using GameCommon.src.Infrastructure.ProgressBar;
 
 namespace Splash.src.Feature.Commands;
 

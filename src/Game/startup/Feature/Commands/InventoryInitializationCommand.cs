@@ -1,11 +1,9 @@
 using System.Text.Json;
 using GameCommon.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;
-using IInventoryLocalData = Splash.src.Infrastructure.Neighbours.IInventoryLocalData;
-using InventoryType = Splash.src.Infrastructure.Neighbours.InventoryType;
-using SeveralItem = Splash.src.Infrastructure.Neighbours.SeveralItem;
 
 namespace Splash.src.Feature.Commands;
 
@@ -53,7 +51,7 @@ public sealed class InventoryInitializationCommand(
     private async Task ParseLocalCacheToOrbitwellFormat()
     {
         var ids = inventoryLocalData.GetCachedTransactionsIds();
-        if (ids.Count == 0)
+        if (ids.Length == 0)
         {
             return;
         }
@@ -63,14 +61,24 @@ public sealed class InventoryInitializationCommand(
         var merged = new List<string>();
         foreach (var id in ids)
         {
-            var stored = inventoryLocalData.GetCachedTransaction(id);
+            var stored = inventoryLocalData.GetCachedTransaction(id)?.items;
             if (stored is null)
             {
                 continue;
             }
 
             merged.Add(id);
-            lines.AddRange(stored.Select(line => line with { transactionId = id, source = Source, performedAt = now, reason = Reason }));
+            lines.AddRange(stored.Select(line => new SeveralItem
+            {
+                itemId = line.itemId,
+                amount = line.amount,
+                previousAmount = line.previousAmount,
+                updatedAmount = line.updatedAmount,
+                performedAt = now,
+                transactionId = id,
+                source = Source,
+                reason = Reason,
+            }));
         }
 
         if (lines.Count == 0)

@@ -1,6 +1,7 @@
 using Analytics.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
 using Grpc.Core;
+using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

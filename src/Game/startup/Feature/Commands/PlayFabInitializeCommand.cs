@@ -1,5 +1,6 @@
 using Analytics.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -7,6 +8,8 @@ using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Legacy;
+using Profile.src.Infrastructure.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Commands;
@@ -102,15 +105,15 @@ public sealed class PlayFabInitializeCommand : ICommand
     private async Task HandleAuthFailedAsync(PlayFabError error)
     {
         _playFabAuthModule.OnLoginFailed -= PlayfabOnOnAuthFailed;
-        Log.Warning("Detected login issues with error code " + error.Message);
+        Log.Warning("Detected login issues with error code " + error.ErrorMessage);
         var isOnline = await _internetConnectionChecker.CheckInternetConnectionAsync(_cancellationToken);
         var parameters = new Dictionary<string, object?>
         {
-            ["ErrorMessage"] = error.Message,
+            ["ErrorMessage"] = error.ErrorMessage,
             ["ParameterName"] = "playfab error message",
             ["Reason"] = "playfab",
         };
-        if (isOnline || (error.Code != PlayFabError.ConnectionError && error.Code != PlayFabError.ServiceUnavailable))
+        if (isOnline || (error.Error != PlayFabError.ConnectionError && error.Error != PlayFabError.ServiceUnavailable))
         {
             await _navigation.Navigate(NavigationRoutes.OopsPopup, parameters, true, PopupLayer.Top, false);
             return;

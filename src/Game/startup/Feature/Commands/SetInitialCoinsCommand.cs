@@ -5,6 +5,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Neighbours;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Splash.src.Feature.Commands;
 

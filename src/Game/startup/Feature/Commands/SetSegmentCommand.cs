@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using System.Text.Json;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Entities;

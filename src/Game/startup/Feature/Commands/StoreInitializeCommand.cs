@@ -1,6 +1,7 @@
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Splash.src.Infrastructure.Neighbours;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Splash.src.Feature.Commands;
 

@@ -1,10 +1,11 @@
-using Splash.src.Infrastructure.Neighbours;
+using Profile.src.Infrastructure.Legacy;
+using Profile.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
 
 /// <summary>
 /// The legacy backend of a build that never had one: there is nothing to log in to, so the module counts as logged
-/// in and no login event is ever raised.
+/// in, has no login result and never raises a login event.
 /// </summary>
 public sealed class NoLegacyBackend : IPlayFabAuthModule
 {
@@ -14,9 +15,7 @@ public sealed class NoLegacyBackend : IPlayFabAuthModule
 
     public bool IsAuthorized => true;
 
-    public bool IsNewlyCreatedUser => false;
-
-    public string? PlayerId => null;
+    public PlayFabLoginResult? LoginResult => null;
 
     public void Initialize()
     {

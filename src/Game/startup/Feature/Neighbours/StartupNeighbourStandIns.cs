@@ -1,4 +1,5 @@
 using Platform.Di;
+using Profile.src.Infrastructure.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
@@ -8,7 +9,6 @@ public static class StartupNeighbourStandIns
 {
     public static void Bind(DiContainer container)
     {
-        container.Bind<IWorldResolver>().To<WorldsOff>().AsSingle();
         container.Bind<IHapticsSwitch>().To<HapticsSwitch>().AsSingle();
         container.Bind<IPlayFabAuthModule>().To<NoLegacyBackend>().AsSingle();
         container.Bind<IServerNotificationsProcessor>().To<BackendNotificationsProcessor>().AsSingle();

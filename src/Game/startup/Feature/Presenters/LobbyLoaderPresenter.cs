@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Session;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 namespace Splash.src.Infrastructure.Neighbours;
 
 /// <summary>An item inventory as the start-up handles it.</summary>

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 namespace Splash.src.Infrastructure.Neighbours;
 
 /// <summary>The two inventories and the choice of the current one.</summary>

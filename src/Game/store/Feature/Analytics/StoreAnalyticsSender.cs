@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
@@ -10,7 +11,7 @@ namespace Store.src.Feature.Analytics;
 
 /// <summary>The store's events ("store open", "purchase initiated / failed / success") and the payer user properties, with the recent-check history in the profile.</summary>
 public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel journeyModel, IUserProfile userProfile, IUnbiasedTime unbiasedTime)
-    : IStoreAnalyticsSender, Splash.src.Infrastructure.Neighbours.IStoreAnalyticsSender
+    : IStoreAnalyticsSender
 {
     public const int CheckHistoryLength = 10;
 

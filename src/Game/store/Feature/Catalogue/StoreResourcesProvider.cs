@@ -23,7 +23,7 @@ public sealed class StoreResourcesProvider(
     ICrashlyticsManager crashlytics,
     IPermissionDeniedHandler permissionDeniedHandler,
     IFrameLoop loop)
-    : IStoreResourcesProvider, Splash.src.Infrastructure.Neighbours.IStoreResourcesProvider, GameScene.src.Infrastructure.Interfaces.IStoreResourcesProvider
+    : IStoreResourcesProvider
 {
     public static readonly TimeSpan DelayBetweenRetries = TimeSpan.FromSeconds(5);
 
@@ -32,8 +32,6 @@ public sealed class StoreResourcesProvider(
     public List<StoreItemDto> StoreItems { get; } = [];
 
     public bool IsAllItemsFetched { get; private set; }
-
-    public int StoreItemsCount => StoreItems.Count;
 
     /// <summary>The platform the listing asks for: the Apple store on iOS, otherwise Google's.</summary>
     public static InAppStorePlatform RequestPlatform(OrbitwellPlatformKind kind) =>

@@ -39,15 +39,12 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         }
         Container.Bind(
                 typeof(StoreProvider),
-                typeof(IStoreProvider),
-                typeof(Splash.src.Infrastructure.Neighbours.IStoreProvider))
+                typeof(IStoreProvider))
             .FromMethod(context => SubContainerInstanceGetter(context).Resolve<StoreProvider>())
             .AsCached()
             .NonLazy();
         Container.Bind(
-                typeof(IStoreResourcesProvider),
-                typeof(Splash.src.Infrastructure.Neighbours.IStoreResourcesProvider),
-                typeof(GameScene.src.Infrastructure.Interfaces.IStoreResourcesProvider))
+                typeof(IStoreResourcesProvider))
             .FromMethod(context => SubContainerInstanceGetter(context).Resolve<StoreResourcesProvider>())
             .AsCached()
             .NonLazy();
@@ -55,10 +52,10 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         // the item icons by item id and by the offers' icon ids
         Container.Bind<Catalogue.LocalSpritesDictionaryConfig>().FromInstance(Catalogue.LocalSpritesDictionaryConfig.Default()).AsCached();
         Container.Bind<ISpriteContentProvider>().To<Catalogue.LocalSpriteProvider>().AsCached();
-        Container.Bind(typeof(IStoreAnalyticsSender), typeof(Splash.src.Infrastructure.Neighbours.IStoreAnalyticsSender)).To<StoreAnalyticsSender>().AsSingle();
+        Container.Bind<IStoreAnalyticsSender>().To<StoreAnalyticsSender>().AsSingle();
 
         // the offers of the configured places, built from the catalogue once it is fetched (the start-up's store command)
-        Container.Bind(typeof(Offers.BundleDataProvider), typeof(IBundleDataProvider), typeof(IBundleDataRefresh), typeof(Splash.src.Infrastructure.Neighbours.IBundleDataProvider))
+        Container.Bind(typeof(Offers.BundleDataProvider), typeof(IBundleDataProvider), typeof(IBundleDataRefresh))
             .To<Offers.BundleDataProvider>()
             .AsSingle();
 

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
 using Platform;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
@@ -6,7 +8,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using InputInteractivity = GameCommon.src.Infrastructure.Interfaces.IInputInteractivityProvider;
+using InputInteractivity = Core.src.Infrastructure.Input.IInputInteractivityProvider;
 
 namespace Store.src.Feature.Offers;
 

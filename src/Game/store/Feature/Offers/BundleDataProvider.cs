@@ -13,7 +13,7 @@ namespace Store.src.Feature.Offers;
 /// propositions, and for the two store popups their offers split into banners, coin packs and rows. Each build
 /// holds one offer per catalogue bundle, shared by every place that names it.
 /// </summary>
-public sealed class BundleDataProvider : IBundleDataProvider, IBundleDataRefresh, Splash.src.Infrastructure.Neighbours.IBundleDataProvider
+public sealed class BundleDataProvider : IBundleDataProvider, IBundleDataRefresh
 {
     public const string StorePlace = "store";
     public const string GameplayStorePlace = "gameplay_store";

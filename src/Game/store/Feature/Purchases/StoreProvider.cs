@@ -20,7 +20,7 @@ namespace Store.src.Feature.Purchases;
 /// after its id is recorded as processed, so a crash at any point ends either in a re-delivery that credits once or
 /// in a repeat that is ignored. Every outcome clears the purchase in progress before its event is raised.
 /// </summary>
-public sealed class StoreProvider : IStoreProvider, Splash.src.Infrastructure.Neighbours.IStoreProvider, IPlatformStoreListener, IInitializable, ILateDisposable
+public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IInitializable, ILateDisposable
 {
     public const string Tag = "[IAP] ";
     public static readonly TimeSpan InitializationRetryDelay = TimeSpan.FromMinutes(3);

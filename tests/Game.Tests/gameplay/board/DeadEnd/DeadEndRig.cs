@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Settings;
 using Game.Tests.Gameplay.Board.ColumnKinds;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
+using GameCore.src.Infrastructure.Ports;
 
 namespace Game.Tests.Gameplay.Board.DeadEnd;
 
@@ -60,7 +61,7 @@ public sealed class DeadEndRig : IDisposable
     }
 }
 
-public sealed class FakeFlow : GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider, GameCore.src.Infrastructure.Ports.IPrefailContinuePopupProvider, GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider
+public sealed class FakeFlow : Game.Tests.Gameplay.Board.FlowOnlyMembers, IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
 {
     public bool Available { get; set; }
 

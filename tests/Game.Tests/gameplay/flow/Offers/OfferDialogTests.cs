@@ -1,4 +1,5 @@
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -16,7 +17,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
-using IRestartDialogPopupProvider = GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider;
 
 namespace Game.Tests.Gameplay.Flow.Offers;
 
@@ -43,7 +43,7 @@ public sealed class OfferDialogTests : IDisposable
         _container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
         _container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         _container.Bind<LocalizationService.src.Infrastructure.Interfaces.IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
-        _container.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<Composition.StandIns.SilentBoardAudio>().AsCached();
+        _container.Bind<IAudioManager>().To<Core.src.Feature.Audio.SilentAudio>().AsCached();
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(_banner);
         _container.Bind<IRestartDialogPopupProvider>().FromInstance(_restartDialog);
         _container.Bind<IWinStreakCacheProvider>().FromInstance(new NoWinStreakEventStandIn());

@@ -19,7 +19,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using TestSupport;
 
 namespace Game.Tests.Gameplay.Flow.Offers;

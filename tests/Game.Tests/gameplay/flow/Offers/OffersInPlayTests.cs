@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Settings;
 using Backend.Peer;
@@ -7,7 +8,6 @@ using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
@@ -76,7 +76,7 @@ public sealed class OffersInPlayTests
         var (core, state, wallet) = EnterLevel(host, root);
         var restarts = new List<(bool Save, GameOverReason Reason)>();
         core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
-        var journey = root.Context!.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IJourneyModel>();
+        var journey = root.Context!.Container.Resolve<IJourneyModel>();
 
         var view = RunOutOfTime(host, core);
         host.Input.Tap(view.NoButton!.Transform.WorldRect.Centre);

@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;

@@ -294,7 +294,7 @@ internal sealed class TimerRig : IDisposable
         public void Raise(bool focused) => OnAppFocus?.Invoke(focused);
     }
 
-    internal sealed class FlowRequests : IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
+    internal sealed class FlowRequests : Game.Tests.Gameplay.Board.FlowOnlyMembers, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
     {
         public string? Outcome { get; private set; }
 

@@ -2,6 +2,7 @@ using AudioModule.src.Feature.Services;
 using AudioModule.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Resources;
 using Core.src.Feature.Installers;
+using Core.src.Infrastructure.Audio;
 using Platform.Audio;
 using Platform.Loop;
 

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using Configurations.src.Infrastructure.Collections;
 using DailyMissions.src.Feature.Data;

@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Analytics;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Generation;
@@ -6,6 +7,7 @@ using DailyMissions.src.Feature.Lobby;
 using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Feature.Popups;
 using GameCommon.src.Feature.Widgets;
+using GameCore.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Scene;
@@ -14,7 +16,6 @@ using DailyMissions.src.Feature.StateMachine;
 using DailyMissions.src.Feature.StateMachine.Models;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 
 namespace DailyMissions.src.Feature.Installers;
 

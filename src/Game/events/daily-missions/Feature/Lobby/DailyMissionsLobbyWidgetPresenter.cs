@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using System.Globalization;
 using AudioModule.src.Infrastructure.Constants;

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;

@@ -1,7 +1,8 @@
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Entities;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 
 namespace DailyMissions.src.Feature.Progress;
 

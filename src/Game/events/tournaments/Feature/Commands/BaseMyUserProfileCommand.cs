@@ -1,6 +1,7 @@
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;

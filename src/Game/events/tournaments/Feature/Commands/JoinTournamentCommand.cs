@@ -2,6 +2,7 @@ using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;

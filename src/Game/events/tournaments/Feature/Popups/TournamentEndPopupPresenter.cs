@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;

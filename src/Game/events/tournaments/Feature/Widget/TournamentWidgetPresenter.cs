@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Entities;
 

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;

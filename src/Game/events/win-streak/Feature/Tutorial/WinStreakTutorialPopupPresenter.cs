@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -25,7 +26,7 @@ public sealed class WinStreakTutorialPopupPresenter(
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _readyToClose;
     private IDisposable? _hideBannerToken;
-    private AudioModule.src.Infrastructure.Entities.AudioSourceWrapper? _tutorialShowSound;
+    private AudioSourceWrapper? _tutorialShowSound;
 
     public bool ReadyToClose => _readyToClose;
 

@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;

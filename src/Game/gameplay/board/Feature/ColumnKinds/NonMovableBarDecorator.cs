@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;

@@ -1,4 +1,6 @@
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CutOut;
 using Platform;
 using Platform.Loop;
 using Configurations.src.Infrastructure.Records;

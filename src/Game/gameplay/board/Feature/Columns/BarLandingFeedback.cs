@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Platform.Loop;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Ports;

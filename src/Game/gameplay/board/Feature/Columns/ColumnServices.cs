@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Platform.Loop;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
@@ -19,7 +20,7 @@ public sealed class BarHinterService(
 
     public void Initialize()
     {
-        if (_subscription is not null || journey.CompletedLevels >= settings.ShowHintsAboveGroupsTillLevel)
+        if (_subscription is not null || journey.JourneyProgress.numberOfCompletedJourneys >= settings.ShowHintsAboveGroupsTillLevel)
         {
             return;
         }

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.DebugPanel;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;

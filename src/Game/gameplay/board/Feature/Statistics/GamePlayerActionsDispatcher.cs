@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -21,7 +22,7 @@ public sealed class GamePlayerActionsDispatcher(
     private TimeCounter? _counter;
     private IDisposable? _subscription;
 
-    public int TotalLevelEntries => journeyModel.Attempts;
+    public int TotalLevelEntries => journeyModel.JourneyProgress.attempts;
 
     public int LimitedPlayerMoves => cacheReader.MetaCacheData.LimitedMovesMade;
 

@@ -18,31 +18,54 @@ public enum GameOverReason
     TimeIsOut = 4,
 }
 
-/// <summary>The pre-fail continue offer of the level flow.</summary>
-public interface IPrefailContinuePopupProvider
+/// <summary>The continue offer after a dead end: one more cell, paid with coins, an ad or a held booster.</summary>
+public interface IPrefailContinuePopupProvider : IDisposable
 {
     bool IsAvailable { get; }
 
     bool CanShowContinuePopup { get; }
+
+    int ContinueShowsCounter { get; }
+
+    /// <summary>Once when the game scene opens: registers the offer's routes and follows the opened windows.</summary>
+    void Initialize();
 
     Task ShowContinuePopup(CancellationToken token);
 
     void LinkContainers(IReadOnlyList<GameCore.src.Infrastructure.Interfaces.IContainer> containers, int continueShowsCount);
 }
 
-/// <summary>The restart dialog of the level flow.</summary>
-public interface IRestartDialogPopupProvider
+/// <summary>The save-streak restart dialog: whether it may open, and opening it for a source.</summary>
+public interface IRestartDialogPopupProvider : IDisposable
 {
     bool IsAvailable { get; }
 
     bool CanShowRestartDialogPopup { get; }
 
+    bool CanShowRestartDialogPopupByManualClick { get; }
+
+    bool HasTournamentStreak { get; }
+
+    bool HasWinStreak { get; }
+
+    /// <summary>Once when the game scene opens: registers the dialog's routes.</summary>
+    void Initialize();
+
     /// <summary>Ends when the dialog's showing is over (the player's choice carried out, or back to the level).</summary>
     Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token);
 }
 
-/// <summary>Asks the level flow to end the level as lost.</summary>
+/// <summary>Raised with saveStreak, the reason and a token when a restart of the level is requested.</summary>
+public delegate void RestartRequestedDelegate(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken);
+
+/// <summary>The meeting point of the parts that decide a level is lost or restarted and the parts that carry it out.</summary>
 public interface IInterruptGameplayRequestProvider
 {
+    event Action<GameOverReason>? LoseRequested;
+
+    event RestartRequestedDelegate? RestartRequested;
+
     void RequestLose(GameOverReason reason);
+
+    void RequestRestart(bool saveStreak, GameOverReason reason, CancellationToken cancellationToken);
 }

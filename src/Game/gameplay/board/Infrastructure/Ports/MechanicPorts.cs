@@ -44,26 +44,6 @@ public interface ITutorialsState
     bool CanExecuteTutorial { get; }
 }
 
-/// <summary>The developer panel's request to show the dead-lock sequence.</summary>
-public interface IDebugPanelProvider
-{
-    event Action OnDeadEndCalled;
-}
-
-/// <summary>The gameplay music.</summary>
-public interface IBackgroundMusicController
-{
-    void DimBackgroundMusic();
-
-    void PlayBackgroundMusic();
-}
-
-/// <summary>Whether the player's input reaches the game.</summary>
-public interface IInputInteractivityProvider
-{
-    bool Interactivity { get; set; }
-}
-
 /// <summary>The stage popup and the windows over the board, as the stage controller needs them.</summary>
 public interface IStageNavigation
 {

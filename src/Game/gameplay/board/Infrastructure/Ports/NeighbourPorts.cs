@@ -4,12 +4,6 @@ namespace GameCore.src.Infrastructure.Ports;
 // The board's view of services other modules own. Each is as small as the board needs; the composition
 // binds them to the owning module's services.
 
-/// <summary>Sound effects by resource path.</summary>
-public interface IAudioManager
-{
-    void PlaySound(string path, float volume);
-}
-
 /// <summary>The haptics presets the board plays.</summary>
 public interface IHaptics
 {
@@ -55,16 +49,6 @@ public interface IBoardPointerInput
 /// <summary>One UI hit: whether its object is active and the column view it carries, if any.</summary>
 public sealed record PointerHit(bool IsActive, GameCore.src.Infrastructure.Views.IBarView? BarView);
 
-/// <summary>The journey progress the play statistics read and count.</summary>
-public interface IJourneyModel
-{
-    int Attempts { get; }
-
-    int CompletedLevels { get; }
-
-    void IncreaseAttempts();
-}
-
 /// <summary>The game settings the board reads.</summary>
 public interface IBoardSettings
 {
@@ -81,14 +65,3 @@ public interface ITutorialLevelLookup
     bool IsTutorialLevel(string levelId);
 }
 
-/// <summary>An item a tutorial can lift above its overlay.</summary>
-public interface ICutOutedItem
-{
-    string ItemId { get; }
-
-    bool IsCutOut { get; }
-
-    void CutOut(bool interactable);
-
-    void ResetCutOut();
-}

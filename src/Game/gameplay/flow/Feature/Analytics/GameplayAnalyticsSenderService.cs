@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Journey;
+using System.Globalization;
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
@@ -12,7 +14,6 @@ using Tournaments.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.Analytics;
 

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -7,7 +8,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 
 namespace GameFlow.src.Feature.Dialogs;
 

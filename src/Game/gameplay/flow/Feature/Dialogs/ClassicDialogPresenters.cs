@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -13,8 +14,6 @@ using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
-using IRestartDialogPopupProvider = GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider;
 
 namespace GameFlow.src.Feature.Dialogs;
 

@@ -1,11 +1,11 @@
 using AudioModule.src.Infrastructure.Constants;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Localization;
 using GameFlow.src.Infrastructure.Data;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 
 namespace GameFlow.src.Feature.Dialogs;
 

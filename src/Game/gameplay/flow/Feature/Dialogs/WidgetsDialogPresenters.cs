@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
@@ -10,7 +11,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 
 namespace GameFlow.src.Feature.Dialogs;
 

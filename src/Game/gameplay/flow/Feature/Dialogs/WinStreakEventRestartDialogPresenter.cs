@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
@@ -7,7 +8,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Rendering;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 
 namespace GameFlow.src.Feature.Dialogs;
 

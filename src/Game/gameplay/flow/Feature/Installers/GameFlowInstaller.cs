@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Analytics;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.Interruption;
@@ -35,12 +36,12 @@ public static class GameFlowInstaller
         core.Bind(
                 typeof(InterruptGameplayRequestProvider),
                 typeof(IInterruptGameplayRequestProvider),
-                typeof(GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider),
+                typeof(IInterruptGameplayRequestProvider),
                 typeof(GameFlow.src.Infrastructure.Ports.IRestartRequester))
             .To<InterruptGameplayRequestProvider>().AsCached();
 
         // one per consumer; the scene root initialises its own
-        core.Bind(typeof(IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
+        core.Bind(typeof(GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
             .To<GameplayAnalyticsSenderService>().AsTransient();
         core.Bind<LevelAnalyticsBlocks>().AsTransient();
         core.Bind<LevelMoveAnalytics>().AsTransient();
@@ -104,13 +105,13 @@ public static class GameFlowInstaller
         core.Bind<ICoinFlyingSequenceProvider>().To<CoinFlyingSequenceProvider>().AsCached();
         core.Bind(
                 typeof(RestartDialogPopupProvider),
-                typeof(GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider),
-                typeof(GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider))
+                typeof(IRestartDialogPopupProvider),
+                typeof(IRestartDialogPopupProvider))
             .To<RestartDialogPopupProvider>().AsCached();
         core.Bind(
                 typeof(ContinuePopupProvider),
-                typeof(GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider),
-                typeof(GameCore.src.Infrastructure.Ports.IPrefailContinuePopupProvider))
+                typeof(IPrefailContinuePopupProvider),
+                typeof(IPrefailContinuePopupProvider))
             .To<ContinuePopupProvider>().AsCached();
         core.Bind(typeof(TimeIsOverOfferPopupProvider), typeof(ITimeIsOverOfferPopupProvider)).To<TimeIsOverOfferPopupProvider>().AsCached();
 
@@ -175,8 +176,5 @@ public static class GameFlowInstaller
         core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
         core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
-        core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
-            .FromMethod(context => new GameplayMusicAdapter(context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()))
-            .AsCached();
     }
 }

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -13,10 +15,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.Interruption;
 

@@ -1,7 +1,6 @@
 using GameFlow.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Interfaces;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 
 namespace GameFlow.src.Feature.Interruption;
 

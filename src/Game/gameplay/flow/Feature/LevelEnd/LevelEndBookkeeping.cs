@@ -7,7 +7,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
+using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
@@ -33,7 +33,6 @@ public sealed class LevelEndBookkeeping(
     LevelStreakGameplaySaver levelStreakGameplaySaver,
     ILevelStreakModel levelStreakModel,
     ICrashlyticsManager crashlyticsManager,
-    GameCore.src.Infrastructure.Ports.IJourneyModel journeyAttempts,
     ILevelCacheDataProvider levelCacheDataProvider,
     LevelEndRewards rewards)
 {
@@ -48,7 +47,7 @@ public sealed class LevelEndBookkeeping(
         var winLoseCount = journeyModel.JourneyProgress.winLoseCount + 1;
         var oldStreak = levelStreakModel.Streak;
         var levelNumber = gameStateModel.LevelNumber;
-        var currentAttempts = journeyAttempts.Attempts;
+        var currentAttempts = journeyModel.JourneyProgress.attempts;
         var usedBoosters = gameStateModel.UsedBoosters;
         var levelMetaCache = levelCacheDataProvider.MetaCacheData;
 

@@ -18,7 +18,7 @@ public sealed class LevelEndRewards(
     ICutItemService cutItemService)
 {
     /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
-    public IReadOnlyList<Profile.src.Infrastructure.Entities.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
+    public IReadOnlyList<Core.src.Infrastructure.Journey.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
     {
         if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
         {
@@ -27,7 +27,7 @@ public sealed class LevelEndRewards(
 
         return rewards
             .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
-            .Select(r => new Profile.src.Infrastructure.Entities.LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
+            .Select(r => new Core.src.Infrastructure.Journey.LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
             .ToList();
     }
 

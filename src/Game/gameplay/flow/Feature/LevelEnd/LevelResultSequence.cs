@@ -13,7 +13,7 @@ using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
+using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Platform.Logging;
@@ -7,7 +8,6 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -2,6 +2,7 @@ using Platform;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -18,7 +19,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -209,7 +210,7 @@ public sealed class WinConditionListener(
     }
 
     /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
-    public IReadOnlyList<Profile.src.Infrastructure.Entities.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) =>
+    public IReadOnlyList<Core.src.Infrastructure.Journey.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) =>
         rewards.LevelRewardsDue(isWin, rewardList);
 
     public Task<StoreRewardData[]> GetLevelRewardAsync(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) => rewards.GetLevelRewardAsync(isWin, rewardList);

@@ -16,9 +16,6 @@ using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
-using IPrefailContinuePopupProvider = GameFlow.src.Infrastructure.Interfaces.IPrefailContinuePopupProvider;
-using IRestartDialogPopupProvider = GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider;
 
 namespace GameFlow.src.Feature.Offers;
 

@@ -15,8 +15,6 @@ using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
-using IRestartDialogPopupProvider = GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider;
 
 namespace GameFlow.src.Feature.Offers;
 

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -11,7 +12,6 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using IWinPopupTimeProvider = GameCommon.src.Infrastructure.Rewards.IWinPopupTimeProvider;
 

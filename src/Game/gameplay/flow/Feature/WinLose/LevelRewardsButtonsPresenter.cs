@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Platform;
 using System.Globalization;
 using GameCore.src.Infrastructure.Ports;

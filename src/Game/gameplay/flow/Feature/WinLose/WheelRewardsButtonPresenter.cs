@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;

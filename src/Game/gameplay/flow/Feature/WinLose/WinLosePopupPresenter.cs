@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CutOut;
 using System.Globalization;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;

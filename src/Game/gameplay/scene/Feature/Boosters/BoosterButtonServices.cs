@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using GameCore.src.Feature.Level;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Input;
 using System.Numerics;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;

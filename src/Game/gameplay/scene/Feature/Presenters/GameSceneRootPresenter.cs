@@ -1,7 +1,9 @@
 using Platform;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
+using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
-using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCore.src.Feature.Builders;
@@ -40,7 +42,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameSceneStartSequence _startSequence;
     private readonly ICrashlyticsManager _crashlytics;
     private readonly IGameSceneExit _exit;
-    private readonly AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController _music;
+    private readonly IBackgroundMusicController _music;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
     private readonly LevelBoardServices _levelServices;
     private readonly LevelBoardBuilder _boards;
@@ -69,7 +71,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         LevelConfigurationSource configurations,
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
-        AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController music,
+        IBackgroundMusicController music,
         LevelEndPopupProviders levelEndPopups,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
         GameSceneViewParts viewParts,

@@ -6,6 +6,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Store.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Presenters;
 
@@ -39,7 +40,7 @@ public sealed class KeyStoreGameplayPresenter(
         InitializeWidgetState();
     }
 
-    public void InitializeWidgetState() => _view?.SetActive(IsButtonShown(settings, journey.GetCurrenOrder(), store.StoreItemsCount));
+    public void InitializeWidgetState() => _view?.SetActive(IsButtonShown(settings, journey.GetCurrenOrder(), store.StoreItems.Count));
 
     public void KeyStoreWidgetButtonClicked()
     {

@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
@@ -23,7 +24,7 @@ public sealed class StagePopupPresenter(
     IAdDisplayManager adDisplayManager,
     IAdInterstitialController interstitialController,
     StagesController stageDataHandler,
-    AudioModule.src.Infrastructure.Interfaces.IAudioManager audioManager,
+    IAudioManager audioManager,
     IHaptics haptics) : PopupPresenter<StagePopupView>(spawner)
 {
     public const string StageNumberParameter = "StageNumber";

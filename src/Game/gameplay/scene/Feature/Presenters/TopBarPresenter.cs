@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.DebugPanel;
+using Core.src.Infrastructure.Input;
 using GameFlow.src.Infrastructure.Ports;
 using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.DeadEnd;
@@ -27,14 +29,14 @@ public sealed class TopBarPresenter(
     GameDeadEndProvider deadEndProvider,
     StagesProgressionIndicatorHandler stagesIndicator,
     IRestartRequester restart,
-    GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider restartDialog,
+    IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
     INavigation navigation,
     ICoinsContainerPresenter coins,
     CoinsSettings coinsSettings,
     IInputInteractivityProvider interactivity,
     IGameSceneExit exit,
-    GameScene.src.Infrastructure.Interfaces.IDebugPanelProvider? debugPanel = null)
+    IDebugPanelProvider? debugPanel = null)
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";

@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Start;

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using IRewardGiverProcessHandler = GameCommon.src.Infrastructure.Rewards.IRewardGiverProcessHandler;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Level;
@@ -30,9 +31,9 @@ public sealed record GameplayTimerServices(
     GameCore.src.Infrastructure.Ports.IUsedItemProvider UsedItemProvider,
     INavigation Navigation,
     GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider PopupRoutes,
-    GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider RestartDialog,
+    IRestartDialogPopupProvider RestartDialog,
     GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider TimeOffer,
-    GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider Interrupt,
+    IInterruptGameplayRequestProvider Interrupt,
     BarHinterService Hinter,
     IStageDataHandler Stages,
     DeadLockStateGameFieldController DeadLock,

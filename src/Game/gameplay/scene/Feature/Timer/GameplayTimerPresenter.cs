@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;

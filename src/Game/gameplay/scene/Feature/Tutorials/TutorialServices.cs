@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;

@@ -39,7 +39,7 @@ public sealed class LobbyGlobalInstaller(IReadOnlyCollection<Route>? hostRoutes 
             LobbyTemplates.Register(Container.Resolve<ResourceRegistry>());
         }
 
-        Container.Bind<TournamentBadgeContainer>().AsSingle();
+        Container.Bind(typeof(TournamentBadgeContainer), typeof(ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsSingle();
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();
 
         Container.Bind<LobbyDecorationBuilder>().AsSingle();

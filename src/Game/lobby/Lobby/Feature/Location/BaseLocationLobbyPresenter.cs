@@ -2,6 +2,8 @@ using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Input;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -2,6 +2,8 @@ using Core.src.Infrastructure.CrashReports;
 using Analytics.src.Feature.Processes;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Input;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,5 +1,8 @@
 using Platform;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Journey;
+using GameCommon.src.Infrastructure.Worlds;
 using System.Globalization;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;

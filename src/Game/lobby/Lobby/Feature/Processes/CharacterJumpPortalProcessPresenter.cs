@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Processes;

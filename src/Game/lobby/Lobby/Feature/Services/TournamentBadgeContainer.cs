@@ -7,7 +7,7 @@ using Tournaments.src.Infrastructure.Interfaces;
 namespace Lobby.src.Feature.Services;
 
 /// <summary>The tournament widget standing in as the badge while a progress-bar reward is the tournament cup.</summary>
-public sealed class TournamentBadgeContainer(ITournamentWidgetPresenter tournamentWidgetPresenter, ITournamentModel tournamentModel) : IProgressBarFeatureBadgeView
+public sealed class TournamentBadgeContainer(ITournamentWidgetPresenter tournamentWidgetPresenter, ITournamentModel tournamentModel) : ITournamentProgressBarBadge
 {
     // the widget stays locked while the cup flies, whichever way the badge is switched
     public void SetActive(bool isActive) => tournamentWidgetPresenter.SetState(EventState.Locked);

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
@@ -38,7 +39,7 @@ public sealed class WorldsTutorialPopupPresenter : PopupPresenter<WorldsTutorial
     private CancellationTokenSource? _cancellationTokenSource;
     private bool _readyToClose;
     private IDisposable? _hideBannerToken;
-    private AudioModule.src.Infrastructure.Entities.AudioSourceWrapper? _tutorialShowSound;
+    private AudioSourceWrapper? _tutorialShowSound;
 
     public WorldsTutorialPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IL12 l12, IAudioManager audioManager, IAdBannerProvider adBannerProvider, ICrashlyticsManager crashlyticsManager, IUserProfile userProfile, IFrameLoop loop)
         : base(popupsViewsSpawner)

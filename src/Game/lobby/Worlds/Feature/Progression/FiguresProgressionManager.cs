@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Worlds.src.Infrastructure.Progression;
 
 namespace Worlds.src.Feature.Progression;

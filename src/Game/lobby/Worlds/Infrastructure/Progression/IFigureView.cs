@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Worlds.src.Infrastructure.Entities;
 
 namespace Worlds.src.Infrastructure.Progression;

@@ -1,3 +1,4 @@
+using Helpers.src.Infrastructure.Interfaces;
 using System.Globalization;
 using System.Text;
 using Helpers.src.Feature.Time;

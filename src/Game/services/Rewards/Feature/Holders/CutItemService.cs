@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
 using Platform.Logging;
 

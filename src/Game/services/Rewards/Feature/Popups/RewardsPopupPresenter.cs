@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Constants;
+using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Input;
 using Profile.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Constants;
 using Core.src.Feature.Utilities;

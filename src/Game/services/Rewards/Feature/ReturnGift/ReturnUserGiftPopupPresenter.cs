@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using Profile.src.Infrastructure.Enums;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.CutOut;
 namespace GameCommon.src.Infrastructure.Rewards;
 
 /// <summary>Where cut-out-capable elements register by item id.</summary>

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;

@@ -1,3 +1,4 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Legacy;
 using Splash.src.Infrastructure.Neighbours;
@@ -21,13 +22,12 @@ public sealed class StartupInventoryAdapter(IInventory inventory) : IStartupInve
 
     public Task SyncCachedInventoryAsync(string? sourceWindow) => inventory.SyncCachedInventoryAsync(sourceWindow);
 
-    public bool MakeInventoryTransaction(IReadOnlyList<SeveralItem> lines) =>
-        inventory.MakeInventoryTransaction(lines.Select(StartupInventoryLines.ToBackend).ToArray());
+    public bool MakeInventoryTransaction(IReadOnlyList<SeveralItem> lines) => inventory.MakeInventoryTransaction([.. lines]);
 
     // only the backend inventory stores transactions that name the ones they replace; the legacy one keeps no
     // pending files to merge
     public bool MakeMergedInventoryTransaction(IReadOnlyList<SeveralItem> lines, IReadOnlyList<string> mergedFrom) =>
         inventory is OrbitwellClient.src.Feature.Inventory.OrbitwellInventory backend
-            ? backend.MakeMergedInventoryTransaction(lines.Select(StartupInventoryLines.ToBackend).ToArray(), mergedFrom)
-            : inventory.MakeInventoryTransaction(lines.Select(StartupInventoryLines.ToBackend).ToArray());
+            ? backend.MakeMergedInventoryTransaction([.. lines], mergedFrom)
+            : inventory.MakeInventoryTransaction([.. lines]);
 }

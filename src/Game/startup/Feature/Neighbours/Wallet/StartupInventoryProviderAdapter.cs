@@ -1,7 +1,7 @@
+using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Splash.src.Infrastructure.Neighbours;
-using BackendInventoryType = OrbitwellClient.src.Infrastructure.Entities.InventoryType;
 
 namespace Splash.src.Feature.Neighbours;
 
@@ -17,7 +17,7 @@ public sealed class StartupInventoryProviderAdapter(IInventoryProvider provider)
 
     public void SetCurrentInventory(InventoryType type)
     {
-        provider.SetCurrentInventory((BackendInventoryType)(int)type);
+        provider.SetCurrentInventory(type);
 
         // a player the login does not show as moved (also every offline start) takes the legacy path first; without
         // a legacy inventory in the build that path would wait for ever, so it finds an empty one instead

@@ -1,4 +1,5 @@
 using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Constants;

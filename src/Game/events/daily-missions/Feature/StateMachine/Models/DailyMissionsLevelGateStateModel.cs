@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 
 namespace DailyMissions.src.Feature.StateMachine.Models;

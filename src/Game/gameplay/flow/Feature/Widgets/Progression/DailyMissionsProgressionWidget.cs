@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
 using DailyMissions.src.Feature.LevelEnd;
@@ -13,7 +14,6 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Entities;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 
 namespace GameFlow.src.Feature.Widgets.Progression;
 

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
@@ -12,7 +13,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 
 namespace GameFlow.src.Feature.Widgets.Progression;
 

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
 using GameCommon.src.Infrastructure.Widgets;
@@ -8,7 +9,6 @@ using Platform.Rendering;
 using Platform.Ui;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 
 namespace GameFlow.src.Feature.Widgets.Progression;

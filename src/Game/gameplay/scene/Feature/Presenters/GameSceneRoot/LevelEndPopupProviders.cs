@@ -1,3 +1,4 @@
+using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Presenters;

@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using GameScene.src.Feature.Views.SpecialLevel;
 using GameScene.src.Infrastructure.Enums;
 using LocalizationService.src.Infrastructure.Interfaces;

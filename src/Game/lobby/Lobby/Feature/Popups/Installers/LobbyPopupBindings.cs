@@ -1,5 +1,6 @@
 using AudioModule.src.Feature.Services;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Lobby.src.Feature.Popups.Presenters;
 using Lobby.src.Feature.Popups.Services;
 using Lobby.src.Feature.Popups.Views;

@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Localization;

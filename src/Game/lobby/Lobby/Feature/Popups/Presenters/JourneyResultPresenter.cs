@@ -1,6 +1,7 @@
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.ProgressBar;

@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Infrastructure.Popups;
 using LocalizationService.src.Infrastructure.Interfaces;

@@ -2,6 +2,7 @@ using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Device;

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Audio;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;

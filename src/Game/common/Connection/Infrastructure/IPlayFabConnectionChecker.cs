@@ -1,4 +1,4 @@
-namespace Profile.src.Infrastructure.Legacy;
+namespace Helpers.src.Infrastructure.Interfaces;
 
 /// <summary>Whether the legacy backend answers: the device is online and the backend gave its server time.</summary>
 public interface IPlayFabConnectionChecker

@@ -1,8 +1,4 @@
-using GameCommon.src.Infrastructure.Entities;
-using Profile.src.Infrastructure.Entities;
-using Profile.src.Infrastructure.Interfaces;
-
-namespace GameCommon.src.Infrastructure.Interfaces;
+namespace Core.src.Infrastructure.Journey;
 
 /// <summary>The player's position in the endless journey of levels.</summary>
 public interface IJourneyModel

@@ -1,4 +1,4 @@
-namespace Profile.src.Infrastructure.Entities;
+namespace Core.src.Infrastructure.Journey;
 
 /// <summary>The player's position in the journey.</summary>
 public struct JourneyProgress

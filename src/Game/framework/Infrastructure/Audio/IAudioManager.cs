@@ -1,7 +1,6 @@
-using AudioModule.src.Infrastructure.Entities;
 using Platform.Audio;
 
-namespace AudioModule.src.Infrastructure.Interfaces;
+namespace Core.src.Infrastructure.Audio;
 
 /// <summary>Sounds and the one music track of the game. Volumes are linear 0..1; every change is immediate (crossfade durations are accepted and not stretched).</summary>
 public interface IAudioManager

@@ -1,4 +1,4 @@
-namespace Profile.src.Infrastructure.Entities;
+namespace Core.src.Infrastructure.Journey;
 
 /// <summary>
 /// A level reward stored with the completion that earned it and not yet in the wallet. It is written in the same

@@ -1,6 +1,6 @@
-namespace GameCommon.src.Infrastructure.Rewards;
+namespace Core.src.Infrastructure.CutOut;
 
-/// <summary>An element that can be lifted above a popup's dimmed background.</summary>
+/// <summary>An element a popup or a tutorial can lift above its dimmed background.</summary>
 public interface ICutOutedItem
 {
     string ItemId { get; }

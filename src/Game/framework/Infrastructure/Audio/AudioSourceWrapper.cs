@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace AudioModule.src.Infrastructure.Entities;
+namespace Core.src.Infrastructure.Audio;
 
 /// <summary>
 /// The handle of one started sound. Pooled sources are reused, so the handle remembers which play it started

@@ -1,4 +1,4 @@
-namespace GameCommon.src.Infrastructure.Entities;
+namespace Core.src.Infrastructure.Journey;
 
 /// <summary>The lobby character's state on the journey; in memory only.</summary>
 public enum JourneyState

@@ -1,4 +1,4 @@
-namespace GameCommon.src.Infrastructure.Interfaces;
+namespace Core.src.Infrastructure.Input;
 
 /// <summary>One flag that locks or unlocks every registered full-screen input locker.</summary>
 public interface IInputInteractivityProvider
