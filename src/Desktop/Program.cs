@@ -53,6 +53,7 @@ public static class Program
             return GameHost.ExitFailure;
         }
 
+        _ = Splash.src.Feature.Services.StartupWarmUp.Begin();
         using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
         dataFolder = sandbox.Folder;
         FileLogSink? file = null;
