@@ -18,6 +18,7 @@ public sealed class DataHubCounters : IDisposable
 
     private readonly string _folder;
     private readonly Dictionary<string, DurableCounter> _counters = new(StringComparer.Ordinal);
+    private bool _disposed;
 
     public DataHubCounters(string folder)
     {
@@ -38,7 +39,7 @@ public sealed class DataHubCounters : IDisposable
     /// <summary>Adds to the named counter; false when it cannot be kept here (the caller packs the change itself).</summary>
     public bool TryAdd(string name, int delta)
     {
-        if (!_counters.TryGetValue(name, out var counter) && !TryOpen(name, out counter))
+        if (_disposed || (!_counters.TryGetValue(name, out var counter) && !TryOpen(name, out counter)))
         {
             return false;
         }
@@ -98,6 +99,7 @@ public sealed class DataHubCounters : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         foreach (var counter in _counters.Values)
         {
             counter.Dispose();
