@@ -164,26 +164,7 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
             Log.Info($"{AdConstants.DebugPrefix} Loading banner...");
             var ids = _parameters.GetAdUnitIdentifiers(AdType.Banner);
             var unit = ids.Count > 0 ? ids[0] : null;
-            _amazon.LoadBannerAd(
-                response =>
-                {
-                    if (unit is not null)
-                    {
-                        _sdk.Banner.SetLocalExtraParameter(unit, AdConstants.AmazonAdResponseKey, response);
-                    }
-
-                    CallCreateBanner();
-                },
-                error =>
-                {
-                    if (unit is not null)
-                    {
-                        _sdk.Banner.SetLocalExtraParameter(unit, AdConstants.AmazonAdErrorKey, error);
-                    }
-
-                    CallCreateBanner();
-                },
-                CallCreateBanner);
+            PartnerBid.LoadThen(_amazon.LoadBannerAd, unit, _sdk.Banner.SetLocalExtraParameter, CallCreateBanner);
         }
         catch (Exception e)
         {

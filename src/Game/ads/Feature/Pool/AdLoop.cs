@@ -177,18 +177,7 @@ public abstract class AdLoop : IDisposable
     /// <summary>The partner step, then the SDK load of this unit.</summary>
     protected void LoadThroughPartner(Action<Action<object>?, Action<object>?, Action?> partnerStep)
     {
-        partnerStep(
-            response =>
-            {
-                Format.SetLocalExtraParameter(AdUnitId, AdConstants.AmazonAdResponseKey, response);
-                Format.Load(AdUnitId);
-            },
-            error =>
-            {
-                Format.SetLocalExtraParameter(AdUnitId, AdConstants.AmazonAdErrorKey, error);
-                Format.Load(AdUnitId);
-            },
-            () => Format.Load(AdUnitId));
+        PartnerBid.LoadThen(partnerStep, AdUnitId, Format.SetLocalExtraParameter, () => Format.Load(AdUnitId));
     }
 
     private static int[] NormalisedRetries(AdLoadParams loadParams)
