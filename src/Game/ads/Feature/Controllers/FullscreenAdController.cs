@@ -6,6 +6,7 @@ using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
@@ -25,7 +26,7 @@ public abstract class FullscreenAdController : IDisposable
     private readonly AdType _adType;
     private readonly AdServiceType _serviceType;
     private readonly string _formatName;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     protected FullscreenAdController(
         AdType adType,
@@ -119,12 +120,12 @@ public abstract class FullscreenAdController : IDisposable
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(Unsubscribe);
         UsePool = AdsSettings.UseAdPool;
         Sdk.SdkInitializationCompleted += OnSdkInitialized;
         Format.OnAdRevenuePaid += OnRevenuePaid;
@@ -152,12 +153,13 @@ public abstract class FullscreenAdController : IDisposable
 
     public void Dispose()
     {
-        if (!_subscribed)
-        {
-            return;
-        }
+        var subscription = _subscription;
+        _subscription = null;
+        subscription?.Dispose();
+    }
 
-        _subscribed = false;
+    private void Unsubscribe()
+    {
         Sdk.SdkInitializationCompleted -= OnSdkInitialized;
         Format.OnAdRevenuePaid -= OnRevenuePaid;
         Format.OnAdDisplayed -= OnDisplayed;
