@@ -65,4 +65,27 @@ public sealed class LocalBackend : IDisposable
     }
 
     public void Dispose() => _peer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    /// <summary>A backend being started on another thread: <see cref="Wait"/> before the game uses it; disposing stops it.</summary>
+    public sealed class Handle(Task<LocalBackend> starting) : IDisposable
+    {
+        /// <summary>Blocks until the backend answers; a failure of its start is thrown here, on the calling thread.</summary>
+        public void Wait() => starting.GetAwaiter().GetResult();
+
+        public void Dispose()
+        {
+            try
+            {
+                starting.Wait();
+            }
+            catch (AggregateException e)
+            {
+                // nothing to stop; said here too in case the window failed before anything waited for the backend
+                Log.Exception(e.GetBaseException(), "[Host] The local backend did not start:");
+                return;
+            }
+
+            starting.Result.Dispose();
+        }
+    }
 }

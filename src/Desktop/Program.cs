@@ -15,8 +15,11 @@ public static class Program
     public const string Usage =
         "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]";
 
+    public const string JitProfileName = "ColourSort.jitprofile";
+
     public static int Main(string[] args)
     {
+        StartJitProfile();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
 
@@ -50,6 +53,7 @@ public static class Program
             return GameHost.ExitFailure;
         }
 
+        _ = Splash.src.Feature.Services.StartupWarmUp.Begin();
         using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
         dataFolder = sandbox.Folder;
         FileLogSink? file = null;
@@ -85,7 +89,9 @@ public static class Program
 
     private static int Run(HostOptions options, AppDataFolder dataFolder, IGame game, IReadOnlyList<(System.Numerics.Vector2 Point, int Frame)> taps)
     {
-        using var backend = LocalBackend.StartUnlessConfigured(dataFolder);
+        // the local backend starts on a pool thread while the window opens; the game starts only once it answers
+        var starting = Task.Run(() => LocalBackend.StartUnlessConfigured(dataFolder));
+        using var backend = new LocalBackend.Handle(starting);
         using var window = RaylibWindow.Open("Colour Sort");
 
         if (FrameTimeBench.IsRequested(options.Extra))
@@ -101,9 +107,33 @@ public static class Program
         // preferences are saved and the local backend stops on the way out
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(host));
+        backend.Wait();
         var exitCode = host.Run();
         Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
         return exitCode;
+    }
+
+    /// <summary>
+    /// Multi-core JIT: each run records the methods its start compiles, and the next run compiles them on spare
+    /// cores ahead of need. The profile lives beside the program, like its precompiled code; where that folder
+    /// cannot be written the program runs without one.
+    /// </summary>
+    private static void StartJitProfile()
+    {
+        var folder = AppContext.BaseDirectory;
+        try
+        {
+            var probe = Path.Combine(folder, $".{JitProfileName}.{Environment.ProcessId}.probe");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
     }
 
     private static Action<PosixSignalContext> QuitOn(GameHost host) => context =>

@@ -22,11 +22,10 @@ namespace Game.Tests.composition;
 
 /// <summary>
 /// Idle frames of the shipped game allocate nothing: 600 headless frames in the settled lobby, then 600 on the first
-/// level, each frame's bytes counted on the loop thread. Three timed jobs are allowed by name, because what they do
-/// needs new memory: the once-a-second playtime tick stores the analytics pack it just changed (the whole
-/// preferences file is written through, so a crash loses no count), a shown offer countdown gets its new text once
-/// a second, and the connectivity check pings its addresses every 30 seconds. Every other frame must allocate
-/// zero bytes.
+/// level, each frame's bytes counted on the loop thread. Two timed jobs are allowed by name, because what they do
+/// needs new memory: a shown offer countdown gets its new text once a second, and the connectivity check pings its
+/// addresses every 30 seconds. Every other frame must allocate zero bytes, the frames of the once-a-second playtime
+/// tick too (it writes its count through before the frame ends, so a crash loses none).
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
@@ -34,7 +33,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
     public const int Frames = 600;
 
     // playtime ticks once a real second: 10 in 600 frames at 60 frames a second, one more for the phase
-    public const int PlaytimeFramesAllowed = (Frames / 60) + 1;
+    public const int PlaytimeFramesExpected = (Frames / 60) + 1;
 
     // one check in 600 frames, its steps (ping, answer, next wait) spread over a few frames
     public const int ConnectivityFramesAllowed = 4;
@@ -87,7 +86,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
             // once in a full run: 2.7 KB on the level); one such small frame passes, anything more fails
             Assert.True(bytes.OtherFrames == 0 || (bytes.OtherFrames == 1 && bytes.LargestOther <= StrayCompletionBytes), $"{where}: {bytes}");
             Assert.True(bytes.CountdownOverflow == 0, $"{where}: {bytes}");
-            Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesAllowed, $"{where}: {bytes}");
+            Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesExpected, $"{where}: {bytes}");
             Assert.True(bytes.ConnectivityFrames <= ConnectivityFramesAllowed, $"{where}: {bytes}");
         }
     }
@@ -138,13 +137,10 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
                 result.Total += bytes;
                 result.Largest = Math.Max(result.Largest, bytes);
+                result.PlaytimeFrames += _playtimeTicked ? 1 : 0;
                 if (_connectivityChecked)
                 {
                     result.ConnectivityFrames++;
-                }
-                else if (_playtimeTicked)
-                {
-                    result.PlaytimeFrames++;
                 }
                 else if (changed > 0)
                 {
@@ -184,7 +180,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         public List<string> Others { get; } = [];
 
         public override string ToString() =>
-            $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {PlaytimeFrames} playtime frames, {CountdownFrames} countdown frames "
+            $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {PlaytimeFrames} playtime ticks, {CountdownFrames} countdown frames "
             + $"({CountdownOverflow} above {CountdownTextBytes} bytes a text), {ConnectivityFrames} connectivity-check frames; {Total} bytes in all, {Largest} at most in one frame; others: {string.Join(", ", Others)}";
     }
 }

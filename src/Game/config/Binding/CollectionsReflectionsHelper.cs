@@ -20,7 +20,7 @@ public static class CollectionsReflectionsHelper
         {
             lock (_gate)
             {
-                return _cachedTypes ??= BuildTypeTable(AppDomain.CurrentDomain.GetAssemblies().SelectMany(LoadableTypes));
+                return _cachedTypes ??= BuildTypeTable(AppDomain.CurrentDomain.GetAssemblies().Where(CanHoldConsumers).SelectMany(LoadableTypes));
             }
         }
     }
@@ -52,6 +52,30 @@ public static class CollectionsReflectionsHelper
     }
 
     public static bool IsInheritorOf(this Type type, Type baseType) => baseType.IsAssignableFrom(type);
+
+    /// <summary>
+    /// A consumer type can only live in the code unit that defines the consumer contract or in one that references
+    /// it; reading the types of every other loaded unit (the web host, the RPC stack, the runtime) cost half a second.
+    /// </summary>
+    private static bool CanHoldConsumers(Assembly assembly)
+    {
+        var contract = typeof(IConfigurationConsumer).Assembly;
+        if (assembly == contract)
+        {
+            return true;
+        }
+
+        var name = contract.GetName().Name;
+        foreach (var reference in assembly.GetReferencedAssemblies())
+        {
+            if (string.Equals(reference.Name, name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {

@@ -11,7 +11,16 @@ public static class ProtobufStatic
 
     private static readonly object _gate = new();
 
-    public static RuntimeTypeModel Model => RuntimeTypeModel.Default;
+    public static RuntimeTypeModel Model { get; } = Prepared();
+
+    // each configuration type is decoded about once a run, at start-up: compiling its serializer (emitted code, then
+    // JIT) cost 5-170 ms a type, 0.4-1.6 s in all, where decoding by reflection takes a fraction of that
+    private static RuntimeTypeModel Prepared()
+    {
+        var model = RuntimeTypeModel.Default;
+        model.AutoCompile = false;
+        return model;
+    }
 
     /// <summary>Encodes <paramref name="value"/>; a top-level array becomes repeated field 1.</summary>
     public static byte[] Serialize<T>(T value)

@@ -34,6 +34,7 @@ public sealed class OrbitwellCaptureChannel : ICaptureChannel
 public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 {
     public const int MinSendPackSize = 5;
+    public const string CountersFolder = "datahub-counters";
     public static readonly TimeSpan SendInterval = TimeSpan.FromSeconds(60);
     private const string Tag = "[DataHub]";
 
@@ -46,19 +47,27 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private readonly SemaphoreSlim _sendSemaphore = new(1, 1);
     private CancellationTokenSource? _timer;
     private readonly Device.ISystemPropertiesBuilder _systemProperties;
+    private readonly DataHubCounters? _counters;
     private AttributionInfo? _attribution;
     private CaptureRequestBuilder? _requestBuilder;
     private bool _isInitialized;
 
     public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics)
-        : this(preferences, clock, channel, frameLoop, crashlytics, new Device.SystemPropertiesBuilder(new Device.DesktopDeviceFacts(() => (0, 0)), new Device.NoAndroidDeviceAnalyticsResolver()))
+        : this(preferences, clock, channel, frameLoop, crashlytics, new Device.SystemPropertiesBuilder(new Device.DesktopDeviceFacts(() => (0, 0)), new Device.NoAndroidDeviceAnalyticsResolver()), counters: null)
     {
     }
 
     [Platform.Di.Inject]
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties, IAppDataFolder dataFolder)
+        : this(preferences, clock, channel, frameLoop, crashlytics, systemProperties, new DataHubCounters(dataFolder.GetPath(CountersFolder)))
+    {
+    }
+
+    /// <param name="counters">where whole-number "add" changes wait for the next event; without it they are packed at once</param>
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties, DataHubCounters? counters)
     {
         _systemProperties = systemProperties;
+        _counters = counters;
         _packer = new DataHubEventPacker(preferences);
         _clock = clock;
         _channel = channel;
@@ -75,6 +84,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         try
         {
             _packer.Initialize();
+            _counters?.Settle(_packer.GetCurrentEventsPack());
             _systemProperties.CreateBaseSystemProperties();
             if (_attribution is not null)
             {
@@ -127,7 +137,15 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 
     public void AddUserProperty(string name, float property) => Pack(name, property.ToString(CultureInfo.InvariantCulture), UserPropertyChangeType.Add, UserPropertyValueType.Float);
 
-    public void AddUserProperty(string name, int property) => Pack(name, property.ToString(CultureInfo.InvariantCulture), UserPropertyChangeType.Add, UserPropertyValueType.Int);
+    public void AddUserProperty(string name, int property)
+    {
+        if (_isInitialized && _counters?.TryAdd(name, property) == true)
+        {
+            return;
+        }
+
+        Pack(name, property.ToString(CultureInfo.InvariantCulture), UserPropertyChangeType.Add, UserPropertyValueType.Int);
+    }
 
     public void SetOnce(string name, string property) => Pack(name, property, UserPropertyChangeType.SetOnce, UserPropertyValueType.String);
 
@@ -139,6 +157,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         _tokenSource.Cancel();
         _timer?.Cancel();
         _tokenSource.Dispose();
+        _counters?.Dispose();
     }
 
     private void Pack(string name, string? value, UserPropertyChangeType kind, UserPropertyValueType type)
@@ -185,9 +204,14 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
             if (dataHubEvent is { EventName.Length: > 0, SendTime: > 0 })
             {
                 var pack = _packer.GetCurrentEventsPack();
+                var moved = _counters?.MoveInto(pack);
                 dataHubEvent.AttachUserProperties(pack.BufferUserProperties);
                 _packer.ClearBufferUserProperties();
                 _packer.PackEvent(dataHubEvent);
+                if (moved is { Count: > 0 })
+                {
+                    _counters!.ClearMoved(moved);
+                }
             }
 
             if (_requestBuilder is not { UserId.Length: > 0 })

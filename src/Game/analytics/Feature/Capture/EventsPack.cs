@@ -170,6 +170,10 @@ public sealed class EventsPack
     [JsonProperty(Order = 2)]
     public SerializableUserPropertiesMap BufferUserProperties { get; set; } = new();
 
+    /// <summary>Per counter of <see cref="DataHubCounters"/>, the last of its writes this pack has taken in.</summary>
+    [JsonProperty(Order = 3)]
+    public Dictionary<string, long>? CountersTaken { get; set; }
+
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.None, Settings);
 
     public static EventsPack FromJson(string json) =>

@@ -70,7 +70,24 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
     /// <summary>The decoded consent of the last TCF data, or none.</summary>
     public TcModel? Consent => IsInitialized ? _tcModel : null;
 
-    public bool Allows(IReadOnlyList<int> purposes) => Consent is { } consent && purposes.All(consent.PurposesConsent.Contains);
+    public bool Allows(IReadOnlyList<int> purposes)
+    {
+        if (Consent is not { } consent)
+        {
+            return false;
+        }
+
+        // asked by every analytics call, some every second: no delegate, no boxed enumerator
+        for (var i = 0; i < purposes.Count; i++)
+        {
+            if (!consent.PurposesConsent.Contains(purposes[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     public async Task LaunchAsync(bool isDebugMode, CancellationToken cancellationToken)
     {

@@ -15,6 +15,9 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
 
     public Dictionary<string, object> UserProperties { get; } = [];
 
+    // the boxes of whole-number sums this sink made itself: a sum that ticks every second is updated in its box
+    private readonly Dictionary<string, object> _sumBoxes = [];
+
     public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
 
     public int DroppedWithoutConsent { get; private set; }
@@ -98,9 +101,23 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
         if (Allowed)
         {
             // a property that already holds a float sum stays a float
-            UserProperties[name] = UserProperties.TryGetValue(name, out var current) && current is float sum
-                ? (object)(sum + amount)
-                : (current is int number ? number : 0) + amount;
+            UserProperties.TryGetValue(name, out var current);
+            if (current is float sum)
+            {
+                UserProperties[name] = sum + amount;
+                return;
+            }
+
+            var total = (current is int number ? number : 0) + amount;
+            if (current is not null && _sumBoxes.TryGetValue(name, out var box) && ReferenceEquals(box, current))
+            {
+                System.Runtime.CompilerServices.Unsafe.Unbox<int>(box) = total;
+                return;
+            }
+
+            box = total;
+            _sumBoxes[name] = box;
+            UserProperties[name] = box;
         }
     }
 

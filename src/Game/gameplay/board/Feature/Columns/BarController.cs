@@ -92,7 +92,22 @@ public class BarController : IContainer, ICutOutedItem
 
     public string ItemId => "barView";
 
-    public bool IsSelectAnimationPlaying => ColorCubes.Any(c => c.IsSelecting);
+    public bool IsSelectAnimationPlaying
+    {
+        get
+        {
+            // a loop, not LINQ: asked for every column after each move, it must not box the stack's enumerator
+            foreach (var cube in ColorCubes)
+            {
+                if (cube.IsSelecting)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public bool TruncateLastCube => View.view.truncateLastCube;
 
@@ -174,7 +189,15 @@ public class BarController : IContainer, ICutOutedItem
         }
 
         var color = ColorCubes.Peek().Color;
-        return ColorCubes.All(c => c.Color == color && !c.IsSecret);
+        foreach (var cube in ColorCubes)
+        {
+            if (cube.Color != color || cube.IsSecret)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public virtual async Task SelectAsync()

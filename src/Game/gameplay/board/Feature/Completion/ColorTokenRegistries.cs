@@ -46,6 +46,20 @@ public abstract class ColorTokenRegistry(string notMarkedError)
 
     protected bool IsMarked(CubeColor color) => _byColor.ContainsKey(color);
 
+    /// <summary>Whether some colour is marked both here and in <paramref name="other"/>.</summary>
+    public bool IsAnyColorMarkedIn(ColorTokenRegistry other)
+    {
+        foreach (var color in _byColor.Keys)
+        {
+            if (other.IsMarked(color))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void Dispose()
     {
         _byColor.Clear();

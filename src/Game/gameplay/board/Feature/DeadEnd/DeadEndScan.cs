@@ -1,7 +1,7 @@
+using System.Buffers;
 using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Moves;
-using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 
 namespace GameCore.src.Feature.DeadEnd;
@@ -11,38 +11,41 @@ namespace GameCore.src.Feature.DeadEnd;
 /// whole top run, or some source's top colour completes no column, or a colour a symbol column needs is held by
 /// a non-movable column.
 /// </summary>
+/// <remarks>
+/// It runs after every move, so it allocates nothing and stops early: each source asks once whether any column
+/// takes its colour, and its targets only until one move clears its whole run.
+/// </remarks>
 public static class DeadEndScan
 {
     public readonly record struct Result(bool IsDeadEnd, bool IsDeadLoop);
 
     public static Result Run(
-        IEnumerable<IContainer> containers,
+        IReadOnlyList<IContainer> containers,
         MoveValidator validator,
         NecessaryColorCubesProvider necessary,
         BusyColorCubesProvider busy)
     {
-        var candidates = containers.Where(c => !c.IsComplete()).ToList();
-        var deadEnd = true;
-        bool deadLoop;
-        if (candidates.Count == 0)
+        var candidates = ArrayPool<IContainer>.Shared.Rent(Math.Max(1, containers.Count));
+        try
         {
-            deadLoop = true;
-        }
-        else
-        {
-            deadLoop = ScanSources(candidates, validator, ref deadEnd);
-        }
-
-        foreach (var color in Enum.GetValues<CubeColor>())
-        {
-            if (necessary.IsColorSomehereNeccecary(color) && busy.IsColorBusy(color))
+            var count = 0;
+            for (var i = 0; i < containers.Count; i++)
             {
-                deadLoop = true;
-                break;
+                if (!containers[i].IsComplete())
+                {
+                    candidates[count++] = containers[i];
+                }
             }
-        }
 
-        return new Result(deadEnd, deadLoop);
+            var deadEnd = true;
+            var deadLoop = count == 0 || ScanSources(candidates.AsSpan(0, count), validator, ref deadEnd);
+            deadLoop = deadLoop || necessary.IsAnyColorMarkedIn(busy);
+            return new Result(deadEnd, deadLoop);
+        }
+        finally
+        {
+            ArrayPool<IContainer>.Shared.Return(candidates, clearArray: true);
+        }
     }
 
     /// <summary>
@@ -51,51 +54,18 @@ public static class DeadEndScan
     /// </summary>
     public static bool IsSelectableSource(IContainer source) => source.IsPossibleToSelect || source.IsSelectAnimationPlaying;
 
-    private static bool ScanSources(List<IContainer> candidates, MoveValidator validator, ref bool deadEnd)
+    private static bool ScanSources(ReadOnlySpan<IContainer> candidates, MoveValidator validator, ref bool deadEnd)
     {
         foreach (var source in candidates)
         {
-            if (!IsSelectableSource(source))
+            // an empty source has no move and no colour to complete
+            if (!IsSelectableSource(source) || source.ColorCubes.Count == 0)
             {
                 continue;
             }
 
-            var isEmpty = source.ColorCubes.Count == 0;
-            var completable = 0;
-            int? leftover = null;
-            var stuck = true;
-            var color = isEmpty ? default : source.ColorCubes.Peek().Color;
-            foreach (var target in candidates)
-            {
-                if (!isEmpty && target.IsPossibleToCompleteByColor(color))
-                {
-                    completable++;
-                }
-
-                if (ReferenceEquals(target, source) || !stuck)
-                {
-                    continue;
-                }
-
-                if (!validator.ValidateMoveFromTo(source, target, out var moveCount, out var sameColorFromCount, ignoreAnimating: true))
-                {
-                    continue;
-                }
-
-                deadEnd = false;
-                stuck = sameColorFromCount != moveCount;
-                if (leftover is null)
-                {
-                    leftover = sameColorFromCount - moveCount;
-                }
-                else
-                {
-                    leftover -= moveCount;
-                    stuck = stuck && leftover > 0;
-                }
-            }
-
-            if (completable < 1 && !isEmpty)
+            var stuck = IsStuck(source, candidates, validator, ref deadEnd);
+            if (!AnyCompletes(candidates, source.ColorCubes.Peek().Color))
             {
                 return true;
             }
@@ -107,5 +77,54 @@ public static class DeadEndScan
         }
 
         return true;
+    }
+
+    /// <summary>No target, nor several together, takes the source's whole top run.</summary>
+    private static bool IsStuck(IContainer source, ReadOnlySpan<IContainer> candidates, MoveValidator validator, ref bool deadEnd)
+    {
+        var leftover = -1;
+        foreach (var target in candidates)
+        {
+            if (ReferenceEquals(target, source)
+                || !validator.ValidateMoveFromTo(source, target, out var moveCount, out var run, ignoreAnimating: true))
+            {
+                continue;
+            }
+
+            deadEnd = false;
+            if (run == moveCount)
+            {
+                return false;
+            }
+
+            // the first target leaves part of the run; the later ones together may take the rest
+            if (leftover < 0)
+            {
+                leftover = run - moveCount;
+            }
+            else
+            {
+                leftover -= moveCount;
+                if (leftover <= 0)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static bool AnyCompletes(ReadOnlySpan<IContainer> candidates, CubeColor color)
+    {
+        foreach (var target in candidates)
+        {
+            if (target.IsPossibleToCompleteByColor(color))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

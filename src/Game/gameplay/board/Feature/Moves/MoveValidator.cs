@@ -31,15 +31,16 @@ public sealed class MoveValidator : IContainersDependent
             return false;
         }
 
-        if (!to.IsPossibleToPushCube(from.ColorCubes.Peek()))
+        // a full target is the common refusal on a crowded board: asked first, it spares the run's count
+        var free = to.FreeCapacityCount;
+        if (free <= 0 || !to.IsPossibleToPushCube(from.ColorCubes.Peek()))
         {
             return false;
         }
 
         var run = from.PeekSameColorCubes().Count;
-        var free = to.FreeCapacityCount;
         var count = Math.Min(free, run);
-        if (count <= 0 || count > free)
+        if (count <= 0)
         {
             return false;
         }

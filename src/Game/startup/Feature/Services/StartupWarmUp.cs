@@ -1,0 +1,28 @@
+using Configurations.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Content;
+using Platform.Logging;
+
+namespace Splash.src.Feature.Services;
+
+/// <summary>
+/// One-off start-up work that depends on nothing the game sets up, begun on a pool thread while the window opens
+/// and the local backend starts: the type metadata of the game's code unit (read by the configuration binding) and
+/// the bundled texts (read by the localization collection's built-in values). Both are kept for the run where
+/// they are later asked for on the loop thread, which then finds them ready.
+/// </summary>
+public static class StartupWarmUp
+{
+    public static Task Begin() => Task.Run(() =>
+    {
+        try
+        {
+            _ = typeof(IConfigurationConsumer).Assembly.GetTypes();
+            _ = BundledLocalization.Items;
+        }
+        catch (Exception e)
+        {
+            // the same work runs again where it is needed and reports its failure there
+            Log.Warning($"[Startup] warm-up skipped: {e.Message}");
+        }
+    });
+}

@@ -1,0 +1,68 @@
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class DurableCounterTests
+{
+    public static TheoryData<string, long[], Action<string>?, long> Reopened() => new()
+    {
+        { "a new file reads 0", [], null, 0 },
+        { "every write is kept", [5, 2, -3], null, 4 },
+        { "a torn newest write leaves the one before", [5, 2], path => Scramble(path, slot: 0), 5 },
+        { "a torn older slot is never read", [5, 2], path => Scramble(path, slot: 1), 7 },
+        { "a file cut inside the newest slot leaves the one before", [5, 2, 1], path => Cut(path, DurableCounter.SlotSize + 10), 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reopened))]
+    public void A_reopened_counter_reads_its_last_whole_write(string name, long[] adds, Action<string>? damage, long expected)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "sub", "n.counter");
+        using (var counter = new DurableCounter(path))
+        {
+            foreach (var add in adds)
+            {
+                counter.Add(add);
+            }
+        }
+
+        damage?.Invoke(path);
+        using var reopened = new DurableCounter(path);
+
+        Assert.True(expected == reopened.Value, $"{name}: {reopened.Value}");
+        reopened.Add(1);
+        reopened.Dispose();
+        using var again = new DurableCounter(path);
+        Assert.True(expected + 1 == again.Value, $"{name}, after one more write: {again.Value}");
+    }
+
+    [Fact]
+    public void A_write_allocates_nothing()
+    {
+        using var folder = new TempFolder();
+        using var counter = new DurableCounter(Path.Combine(folder.Path, "n.counter"));
+        counter.Add(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            counter.Add(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, counter.Value);
+    }
+
+    private static void Scramble(string path, int slot)
+    {
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite);
+        RandomAccess.Write(file, new byte[] { 0xFF, 0x00, 0xFF }, (slot * DurableCounter.SlotSize) + 9);
+    }
+
+    private static void Cut(string path, int length)
+    {
+        using var file = File.Open(path, FileMode.Open);
+        file.SetLength(length);
+    }
+}
