@@ -47,8 +47,9 @@ public static class Program
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         try
         {
-            using var window = RaylibWindow.Open("Frame bench");
-            return shot is null ? Run(window, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"));
+            CountingRenderer? counting = null;
+            using var window = RaylibWindow.Open("Frame bench", device => counting = new CountingRenderer(device));
+            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"));
         }
         finally
         {
@@ -56,14 +57,15 @@ public static class Program
         }
     }
 
-    private static int Run(RaylibWindow window, string folder, int level, int moves, int rssSeconds)
+    // the renderer counts what reaches the screen: the calls drawn after the still picture is laid down (which
+    // counts as one call covering the screen), or every call when it is not
+    private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds)
     {
         var root = new GameRoot();
-        var timed = new TimedGame(root);
-        var renderer = new CountingRenderer(window.Renderer);
+        var timed = new TimedGame(root, window.Layers.EndFrame);
         var input = new InjectedInput();
         using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
-            new SystemClock(), input, renderer, window.Audio, new AppDataFolder(folder), window);
+            new SystemClock(), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
         host.Start();
         if (!BenchScene.DriveToLevel(Frame, input, TimeSpan.FromSeconds(60)))
         {
@@ -83,6 +85,8 @@ public static class Program
         var bare = new Side();
         var picture = new BarePicture();
         var watch = new Stopwatch();
+        var restoredInFlight = 0;
+        var restoredIdle = 0;
         (IContainer, IContainer)? last = null;
         for (var move = 0; move < moves; move++)
         {
@@ -109,10 +113,11 @@ public static class Program
                 watch.Restart();
                 Frame();
                 var whole = watch.Elapsed.TotalMilliseconds;
-                var sample = new Sample(timed.WorkMs, whole, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes);
+                var sample = new Sample(timed.WorkMs, whole, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 game.Add(sample);
                 if (BenchScene.FlyingCubes() >= 2)
                 {
+                    restoredInFlight += window.Layers.RestoredLastFrame ? 1 : 0;
                     gameInFlight.Add(sample);
                 }
             }
@@ -138,7 +143,8 @@ public static class Program
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             Frame();
-            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes));
+            restoredIdle += window.Layers.RestoredLastFrame ? 1 : 0;
+            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
         }
 
         Console.WriteLine($"game, every frame of the moves:  {game}");
@@ -148,6 +154,7 @@ public static class Program
         Console.WriteLine($"ratio game ÷ bare, update+draw:  median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / bare.Work.P99:0.00}x (in flight)");
         Console.WriteLine($"ratio game ÷ bare, whole frame:  median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / bare.Whole.P99:0.00}x (in flight)");
         Console.WriteLine($"ratio game ÷ bare, calls:        {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
+        Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle");
         Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}");
         Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
         foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
@@ -171,6 +178,10 @@ public static class Program
 
         host.Stop();
         return 0;
+
+        int Calls() => renderer.Calls + (window.Layers.RestoredLastFrame ? 1 : 0);
+
+        double Pixels() => renderer.Pixels + (window.Layers.RestoredLastFrame ? RaylibWindow.LogicalWidth * RaylibWindow.LogicalHeight : 0);
 
         void Frame()
         {
@@ -202,7 +213,7 @@ public static class Program
         }
 
         window.SaveScreenshot(path);
-        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}");
+        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}; last frame over the still picture: {window.Layers.RestoredLastFrame}, {window.Layers.DrawnLastFrame} calls drawn");
         host.Stop();
         return 0;
     }
@@ -223,6 +234,8 @@ public static class Program
 
         public Stats Bytes => Stats.Of(_samples.Select(s => (double)s.Bytes).ToArray());
 
+        public int Count => _samples.Count;
+
         public void Add(Sample sample) => _samples.Add(sample);
 
         public override string ToString() =>
@@ -232,8 +245,11 @@ public static class Program
                   + $"calls {Calls.Median:0}; pixels {Pixels.Median / 1e6:0.00} M; allocated median {Bytes.Median:0} B mean {_samples.Average(s => s.Bytes):0} B";
     }
 
-    /// <summary>Times the game's own part of a frame: from its update to the end of its drawing.</summary>
-    private sealed class TimedGame(IGame inner) : IGame
+    /// <summary>
+    /// Times the game's own part of a frame: from its update to the end of its drawing, the calls the window holds
+    /// until the frame ends drawn too.
+    /// </summary>
+    private sealed class TimedGame(IGame inner, Action drawHeldCalls) : IGame
     {
         private long _start;
 
@@ -250,6 +266,7 @@ public static class Program
         public void Draw(IRenderer renderer)
         {
             inner.Draw(renderer);
+            drawHeldCalls();
             WorkMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
         }
 

@@ -1,0 +1,291 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Holds a frame's calls until <see cref="EndFrame"/>, then draws them on the device. The frame's still part (its
+/// opening clear and the calls between <see cref="BeginStatic"/> and <see cref="EndStatic"/>) is kept as a picture
+/// on the layer surface once it has come out the same in two frames running; while it stays the same, the picture
+/// is laid down and only the other calls are drawn.
+/// The still calls go beneath the others only when none of them overlaps (or sits in the clip of) a call drawn
+/// before it, and the picture holds exactly what those calls draw, so the frame looks the same either way; any
+/// other frame is drawn call by call in its own order.
+/// </summary>
+public sealed class StaticLayerRenderer : IRenderer
+{
+    private readonly IRenderer _device;
+    private readonly ILayerSurface _surface;
+    private readonly Action _drawHeld;
+    private readonly List<Call> _frame = [];
+    private readonly List<RectF> _drawnBefore = [];
+    private List<Call> _still = [];
+    private List<Call> _lastStill = [];
+    private readonly List<Call> _held = [];
+    private bool _holding;
+    private bool _layerable = true;
+    private int _staticDepth;
+    private int _clipDepth;
+
+    public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
+    {
+        _device = device;
+        _surface = surface;
+        _drawHeld = () => Draw(_held, stillToo: true);
+    }
+
+    public Vector2 ScreenSize => _device.ScreenSize;
+
+    /// <summary>Whether the last frame was drawn over the kept picture.</summary>
+    public bool RestoredLastFrame { get; private set; }
+
+    /// <summary>Calls the device drew in the last frame (the kept picture counts as one).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
+    public void EndFrame()
+    {
+        try
+        {
+            RestoredLastFrame = false;
+            if (_layerable && _still.Count > 1 && _holding && Same(_still, _held))
+            {
+                _surface.Restore();
+                RestoredLastFrame = true;
+            }
+            else if (_layerable && _still.Count > 1 && Same(_still, _lastStill))
+            {
+                _held.Clear();
+                _held.AddRange(_still);
+                _holding = true;
+                _surface.Capture(_drawHeld);
+                _surface.Restore();
+                RestoredLastFrame = true;
+            }
+
+            DrawnLastFrame = RestoredLastFrame ? 1 + _frame.Count - _still.Count : _frame.Count;
+            Draw(_frame, stillToo: !RestoredLastFrame);
+        }
+        finally
+        {
+            (_lastStill, _still) = (_still, _lastStill);
+            _still.Clear();
+            _frame.Clear();
+            _drawnBefore.Clear();
+            _layerable = true;
+            _staticDepth = 0;
+            _clipDepth = 0;
+        }
+    }
+
+    public void BeginStatic() => _staticDepth++;
+
+    public void EndStatic() => _staticDepth = Math.Max(0, _staticDepth - 1);
+
+    public void Clear(Color color) => Add(new(Kind.Clear, default, color), new(0, 0, ScreenSize.X, ScreenSize.Y));
+
+    public void FillRect(RectF rect, Color color) => Add(new(Kind.FillRect, rect, color), Grown(rect, 1));
+
+    public void DrawRect(RectF rect, float thickness, Color color) => Add(new(Kind.DrawRect, rect, color, Thickness: thickness), Grown(rect, thickness + 1));
+
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Add(new(Kind.FillRoundedRect, rect, color, Radius: radius), Grown(rect, 1));
+
+    public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) =>
+        Add(new(Kind.DrawRoundedRect, rect, color, Radius: radius, Thickness: thickness), Grown(rect, thickness + 1));
+
+    public void FillCircle(Vector2 centre, float radius, Color color) =>
+        Add(new(Kind.FillCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius), Around(centre, radius + 1));
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>
+        Add(new(Kind.DrawCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius, Thickness: thickness), Around(centre, radius + 1));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Add(
+            new(Kind.Line, new(from.X, from.Y, to.X, to.Y), color, Thickness: thickness),
+            Grown(new(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)), thickness + 1));
+
+    public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) =>
+        Add(new(Kind.Gradient, rect, from, to, Direction: direction), Grown(rect, 1));
+
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) =>
+        Add(new(Kind.RoundedGradient, rect, top, bottom, Radius: radius), Grown(rect, 1));
+
+    // glyphs may reach past the measured box (accents, tails): a size's margin on every side
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        var box = _device.MeasureText(text, size);
+        Add(new(Kind.Text, new(position.X, position.Y, 0, 0), color, Radius: size, Text: text), Grown(new(position.X, position.Y, box.X, box.Y), size));
+    }
+
+    public Vector2 MeasureText(string text, float size) => _device.MeasureText(text, size);
+
+    public void PushClip(RectF rect)
+    {
+        _clipDepth++;
+        if (_staticDepth > 0)
+        {
+            _layerable = false;
+        }
+
+        _frame.Add(new(Kind.PushClip, rect, default));
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            throw new InvalidOperationException("[Render] PopClip without a matching PushClip");
+        }
+
+        _clipDepth--;
+        _frame.Add(new(Kind.PopClip, default, default));
+    }
+
+    private void Add(Call call, RectF bounds)
+    {
+        var still = _frame.Count == 0 ? call.Kind == Kind.Clear : _staticDepth > 0 && call.Kind != Kind.Clear;
+        if (_frame.Count == 0 && !still)
+        {
+            _layerable = false;
+        }
+        else if (_frame.Count > 0 && call.Kind == Kind.Clear)
+        {
+            _layerable = false;
+        }
+
+        if (still)
+        {
+            if (_layerable && (_clipDepth > 0 || OverlapsDrawn(bounds)))
+            {
+                _layerable = false;
+            }
+
+            _still.Add(call);
+        }
+        else if (_layerable)
+        {
+            _drawnBefore.Add(bounds);
+        }
+
+        _frame.Add(call with { Still = still });
+    }
+
+    private bool OverlapsDrawn(RectF bounds)
+    {
+        for (var i = 0; i < _drawnBefore.Count; i++)
+        {
+            var other = _drawnBefore[i];
+            if (bounds.X < other.Right && other.X < bounds.Right && bounds.Y < other.Bottom && other.Y < bounds.Bottom)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Same(List<Call> a, List<Call> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Draw(List<Call> calls, bool stillToo)
+    {
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Still && !stillToo)
+            {
+                continue;
+            }
+
+            switch (c.Kind)
+            {
+                case Kind.Clear:
+                    _device.Clear(c.Color);
+                    break;
+                case Kind.FillRect:
+                    _device.FillRect(c.Rect, c.Color);
+                    break;
+                case Kind.DrawRect:
+                    _device.DrawRect(c.Rect, c.Thickness, c.Color);
+                    break;
+                case Kind.FillRoundedRect:
+                    _device.FillRoundedRect(c.Rect, c.Radius, c.Color);
+                    break;
+                case Kind.DrawRoundedRect:
+                    _device.DrawRoundedRect(c.Rect, c.Radius, c.Thickness, c.Color);
+                    break;
+                case Kind.FillCircle:
+                    _device.FillCircle(new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    break;
+                case Kind.DrawCircle:
+                    _device.DrawCircle(new(c.Rect.X, c.Rect.Y), c.Radius, c.Thickness, c.Color);
+                    break;
+                case Kind.Line:
+                    _device.DrawLine(new(c.Rect.X, c.Rect.Y), new(c.Rect.Width, c.Rect.Height), c.Thickness, c.Color);
+                    break;
+                case Kind.Gradient:
+                    _device.FillGradient(c.Rect, c.Color, c.Second, c.Direction);
+                    break;
+                case Kind.RoundedGradient:
+                    _device.FillRoundedGradient(c.Rect, c.Radius, c.Color, c.Second);
+                    break;
+                case Kind.Text:
+                    _device.DrawText(c.Text!, new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    break;
+                case Kind.PushClip:
+                    _device.PushClip(c.Rect);
+                    break;
+                case Kind.PopClip:
+                    _device.PopClip();
+                    break;
+            }
+        }
+    }
+
+    private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+
+    private enum Kind : byte
+    {
+        Clear,
+        FillRect,
+        DrawRect,
+        FillRoundedRect,
+        DrawRoundedRect,
+        FillCircle,
+        DrawCircle,
+        Line,
+        Gradient,
+        RoundedGradient,
+        Text,
+        PushClip,
+        PopClip,
+    }
+
+    // a circle keeps its centre and a line its end points in the rect's fields; the size of text is its radius
+    private readonly record struct Call(
+        Kind Kind,
+        RectF Rect,
+        Color Color,
+        Color Second = default,
+        float Radius = 0f,
+        float Thickness = 0f,
+        GradientDirection Direction = default,
+        string? Text = null,
+        bool Still = false);
+}
