@@ -15,22 +15,29 @@ public sealed class StaticLayerRenderer : IRenderer
 {
     private readonly IRenderer _device;
     private readonly ILayerSurface _surface;
+    // a change over more of the screen than this redraws the whole picture
+    private const float MaxRedrawnShare = 0.35f;
+
     private readonly Action _drawHeld;
+    private readonly Action _drawHeldInRegion;
     private readonly List<Call> _frame = [];
     private readonly List<RectF> _drawnBefore = [];
     private List<Call> _still = [];
     private List<Call> _lastStill = [];
     private readonly List<Call> _held = [];
+    private readonly List<Call> _regionCalls = [];
     private bool _holding;
     private bool _layerable = true;
     private int _staticDepth;
     private int _clipDepth;
+    private RectF _region;
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
     {
         _device = device;
         _surface = surface;
         _drawHeld = () => Draw(_held, stillToo: true);
+        _drawHeldInRegion = DrawHeldInRegion;
     }
 
     public Vector2 ScreenSize => _device.ScreenSize;
@@ -44,10 +51,16 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
+        // nothing held (the frame was drawn already): the last frame's figures stand
+        if (_frame.Count == 0)
+        {
+            return;
+        }
+
         try
         {
             RestoredLastFrame = false;
-            if (_layerable && _still.Count > 1 && _holding && Same(_still, _held))
+            if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
             {
                 _surface.Restore();
                 RestoredLastFrame = true;
@@ -57,7 +70,7 @@ public sealed class StaticLayerRenderer : IRenderer
                 _held.Clear();
                 _held.AddRange(_still);
                 _holding = true;
-                _surface.Capture(_drawHeld);
+                _surface.Capture(_drawHeld, null);
                 _surface.Restore();
                 RestoredLastFrame = true;
             }
@@ -152,6 +165,7 @@ public sealed class StaticLayerRenderer : IRenderer
             _layerable = false;
         }
 
+        call = call with { Bounds = bounds };
         if (still)
         {
             if (_layerable && (_clipDepth > 0 || OverlapsDrawn(bounds)))
@@ -169,12 +183,94 @@ public sealed class StaticLayerRenderer : IRenderer
         _frame.Add(call with { Still = still });
     }
 
+    /// <summary>
+    /// Brings the picture up to this frame's still calls by redrawing only where they differ: the calls between the
+    /// unchanged first and last ones cover a region (before and after); every still call reaching into it is drawn
+    /// again there, in order, onto the cleared region. Outside it, each pixel is covered by the same calls as before.
+    /// </summary>
+    private bool UpdatedInPlace()
+    {
+        var common = Math.Min(_still.Count, _held.Count);
+        var first = 0;
+        while (first < common && _still[first] == _held[first])
+        {
+            first++;
+        }
+
+        if (first == _still.Count && first == _held.Count)
+        {
+            return true;
+        }
+
+        // the clear differs: the whole picture changes
+        if (first == 0)
+        {
+            return false;
+        }
+
+        var last = 0;
+        while (last < common - first && _still[_still.Count - 1 - last] == _held[_held.Count - 1 - last])
+        {
+            last++;
+        }
+
+        var region = Union(Union(default, _held, first, _held.Count - last), _still, first, _still.Count - last);
+        var x = MathF.Max(0f, MathF.Floor(region.X));
+        var y = MathF.Max(0f, MathF.Floor(region.Y));
+        var right = MathF.Min(ScreenSize.X, MathF.Ceiling(region.Right));
+        var bottom = MathF.Min(ScreenSize.Y, MathF.Ceiling(region.Bottom));
+        if (right <= x || bottom <= y || (right - x) * (bottom - y) > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
+        {
+            return false;
+        }
+
+        _region = new RectF(x, y, right - x, bottom - y);
+        _held.Clear();
+        _held.AddRange(_still);
+        _surface.Capture(_drawHeldInRegion, _region);
+        return true;
+    }
+
+    private static RectF Union(RectF union, List<Call> calls, int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var b = calls[i].Bounds;
+            union = union.Width <= 0 ? b : Bounding(union, b);
+        }
+
+        return union;
+    }
+
+    private static RectF Bounding(RectF a, RectF b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    // the clear (first) clears the region only: the surface draws inside it alone
+    private void DrawHeldInRegion()
+    {
+        _regionCalls.Clear();
+        for (var i = 0; i < _held.Count; i++)
+        {
+            if (i == 0 || Overlap(_held[i].Bounds, _region))
+            {
+                _regionCalls.Add(_held[i]);
+            }
+        }
+
+        Draw(_regionCalls, stillToo: true);
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     private bool OverlapsDrawn(RectF bounds)
     {
         for (var i = 0; i < _drawnBefore.Count; i++)
         {
-            var other = _drawnBefore[i];
-            if (bounds.X < other.Right && other.X < bounds.Right && bounds.Y < other.Bottom && other.Y < bounds.Bottom)
+            if (Overlap(bounds, _drawnBefore[i]))
             {
                 return true;
             }
@@ -287,5 +383,6 @@ public sealed class StaticLayerRenderer : IRenderer
         float Thickness = 0f,
         GradientDirection Direction = default,
         string? Text = null,
-        bool Still = false);
+        bool Still = false,
+        RectF Bounds = default);
 }
