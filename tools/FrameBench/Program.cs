@@ -24,7 +24,8 @@ namespace FrameBench;
 /// and bytes allocated per frame, then idle frames and the resident memory after a timed run.
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
-/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby]
+/// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
 {
@@ -49,7 +50,10 @@ public static class Program
         {
             CountingRenderer? counting = null;
             using var window = RaylibWindow.Open("Frame bench", device => counting = new CountingRenderer(device));
-            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"));
+            var moveAt = Array.IndexOf(args, "--move");
+            var moveFrames = moveAt >= 0 && moveAt + 1 < args.Length && int.TryParse(args[moveAt + 1], out var mf) ? mf : -1;
+            window.Layers.KeepsPicture = !args.Contains("--direct");
+            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"), moveFrames);
         }
         finally
         {
@@ -100,15 +104,7 @@ public static class Program
             var (a, b) = BenchScene.TapsOf(field, pick.From, pick.To);
             for (var f = 0; f < MoveFrames; f++)
             {
-                if (f == 0)
-                {
-                    input.Tap(a);
-                }
-                else if (f == TapGapFrames)
-                {
-                    input.Tap(b);
-                }
-
+                TapMove(input, f, a, b);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 Frame();
@@ -194,10 +190,11 @@ public static class Program
     public const int ScreenshotFrames = 600;
 
     // the manual clock makes every animation's phase depend on the frame count alone
-    private static int Screenshot(RaylibWindow window, string folder, int level, string path, bool lobby)
+    private static int Screenshot(RaylibWindow window, string folder, int level, string path, bool lobby, int moveFrames)
     {
         var input = new InjectedInput();
-        using var host = new GameHost(new GameRoot(), new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
+        var root = new GameRoot();
+        using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
             new ManualClock(1d / 60d), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
         host.Start();
         var reached = lobby ? BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)) : BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60));
@@ -212,10 +209,41 @@ public static class Program
             host.RunFrame();
         }
 
+        // a picture part-way through a move: the cubes in flight over the columns
+        if (!lobby && moveFrames >= 0)
+        {
+            var field = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameFieldContainersProvider>();
+            if ((BenchScene.PickMove(field, 2, null) ?? BenchScene.PickMove(field, 1, null)) is not { } pick)
+            {
+                Console.WriteLine("no move to play");
+                return 1;
+            }
+
+            var (a, b) = BenchScene.TapsOf(field, pick.From, pick.To);
+            for (var f = 0; f < moveFrames; f++)
+            {
+                TapMove(input, f, a, b);
+                host.RunFrame();
+            }
+        }
+
         window.SaveScreenshot(path);
         Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}; last frame over the still picture: {window.Layers.RestoredLastFrame}, {window.Layers.DrawnLastFrame} calls drawn");
         host.Stop();
         return 0;
+    }
+
+    // a move's frame: the source column is tapped on the first, the target a few frames later
+    private static void TapMove(InjectedInput input, int frame, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        if (frame == 0)
+        {
+            input.Tap(from);
+        }
+        else if (frame == TapGapFrames)
+        {
+            input.Tap(to);
+        }
     }
 
     private readonly record struct Sample(double Work, double Whole, int Calls, double Pixels, long Bytes);

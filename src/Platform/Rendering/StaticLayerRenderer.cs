@@ -17,6 +17,7 @@ public sealed class StaticLayerRenderer : IRenderer
     private readonly ILayerSurface _surface;
     // a change over more of the screen than this redraws the whole picture
     private const float MaxRedrawnShare = 0.35f;
+    private const int MaxRegions = 4;
 
     private readonly Action _drawHeld;
     private readonly Action _drawHeldInRegion;
@@ -26,6 +27,9 @@ public sealed class StaticLayerRenderer : IRenderer
     private List<Call> _lastStill = [];
     private readonly List<Call> _held = [];
     private readonly List<Call> _regionCalls = [];
+    private readonly List<int> _sections = [];
+    private readonly List<int> _heldSections = [];
+    private readonly List<RectF> _regions = [];
     private bool _holding;
     private bool _layerable = true;
     private int _staticDepth;
@@ -41,6 +45,9 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     public Vector2 ScreenSize => _device.ScreenSize;
+
+    /// <summary>When false, every frame is drawn call by call (to compare the two ways).</summary>
+    public bool KeepsPicture { get; set; } = true;
 
     /// <summary>Whether the last frame was drawn over the kept picture.</summary>
     public bool RestoredLastFrame { get; private set; }
@@ -60,6 +67,7 @@ public sealed class StaticLayerRenderer : IRenderer
         try
         {
             RestoredLastFrame = false;
+            _layerable &= KeepsPicture;
             if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
             {
                 _surface.Restore();
@@ -67,9 +75,7 @@ public sealed class StaticLayerRenderer : IRenderer
             }
             else if (_layerable && _still.Count > 1 && Same(_still, _lastStill))
             {
-                _held.Clear();
-                _held.AddRange(_still);
-                _holding = true;
+                Hold();
                 _surface.Capture(_drawHeld, null);
                 _surface.Restore();
                 RestoredLastFrame = true;
@@ -82,6 +88,7 @@ public sealed class StaticLayerRenderer : IRenderer
         {
             (_lastStill, _still) = (_still, _lastStill);
             _still.Clear();
+            _sections.Clear();
             _frame.Clear();
             _drawnBefore.Clear();
             _layerable = true;
@@ -90,43 +97,49 @@ public sealed class StaticLayerRenderer : IRenderer
         }
     }
 
-    public void BeginStatic() => _staticDepth++;
+    public void BeginStatic()
+    {
+        if (_staticDepth++ == 0)
+        {
+            _sections.Add(_still.Count);
+        }
+    }
 
     public void EndStatic() => _staticDepth = Math.Max(0, _staticDepth - 1);
 
-    public void Clear(Color color) => Add(new(Kind.Clear, default, color), new(0, 0, ScreenSize.X, ScreenSize.Y));
+    public void Clear(Color color) => Add(new(DrawKind.Clear, default, color), new(0, 0, ScreenSize.X, ScreenSize.Y));
 
-    public void FillRect(RectF rect, Color color) => Add(new(Kind.FillRect, rect, color), Grown(rect, 1));
+    public void FillRect(RectF rect, Color color) => Add(new(DrawKind.FillRect, rect, color), Grown(rect, 1));
 
-    public void DrawRect(RectF rect, float thickness, Color color) => Add(new(Kind.DrawRect, rect, color, Thickness: thickness), Grown(rect, thickness + 1));
+    public void DrawRect(RectF rect, float thickness, Color color) => Add(new(DrawKind.DrawRect, rect, color, Thickness: thickness), Grown(rect, thickness + 1));
 
-    public void FillRoundedRect(RectF rect, float radius, Color color) => Add(new(Kind.FillRoundedRect, rect, color, Radius: radius), Grown(rect, 1));
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Add(new(DrawKind.FillRoundedRect, rect, color, Radius: radius), Grown(rect, 1));
 
     public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) =>
-        Add(new(Kind.DrawRoundedRect, rect, color, Radius: radius, Thickness: thickness), Grown(rect, thickness + 1));
+        Add(new(DrawKind.DrawRoundedRect, rect, color, Radius: radius, Thickness: thickness), Grown(rect, thickness + 1));
 
     public void FillCircle(Vector2 centre, float radius, Color color) =>
-        Add(new(Kind.FillCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius), Around(centre, radius + 1));
+        Add(new(DrawKind.FillCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius), Around(centre, radius + 1));
 
     public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>
-        Add(new(Kind.DrawCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius, Thickness: thickness), Around(centre, radius + 1));
+        Add(new(DrawKind.DrawCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius, Thickness: thickness), Around(centre, radius + 1));
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
         Add(
-            new(Kind.Line, new(from.X, from.Y, to.X, to.Y), color, Thickness: thickness),
+            new(DrawKind.Line, new(from.X, from.Y, to.X, to.Y), color, Thickness: thickness),
             Grown(new(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)), thickness + 1));
 
     public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) =>
-        Add(new(Kind.Gradient, rect, from, to, Direction: direction), Grown(rect, 1));
+        Add(new(DrawKind.Gradient, rect, from, to, Direction: direction), Grown(rect, 1));
 
     public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) =>
-        Add(new(Kind.RoundedGradient, rect, top, bottom, Radius: radius), Grown(rect, 1));
+        Add(new(DrawKind.RoundedGradient, rect, top, bottom, Radius: radius), Grown(rect, 1));
 
     // glyphs may reach past the measured box (accents, tails): a size's margin on every side
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         var box = _device.MeasureText(text, size);
-        Add(new(Kind.Text, new(position.X, position.Y, 0, 0), color, Radius: size, Text: text), Grown(new(position.X, position.Y, box.X, box.Y), size));
+        Add(new(DrawKind.Text, new(position.X, position.Y, 0, 0), color, Radius: size, Text: text), Grown(new(position.X, position.Y, box.X, box.Y), size));
     }
 
     public Vector2 MeasureText(string text, float size) => _device.MeasureText(text, size);
@@ -139,7 +152,7 @@ public sealed class StaticLayerRenderer : IRenderer
             _layerable = false;
         }
 
-        _frame.Add(new(Kind.PushClip, rect, default));
+        _frame.Add(new(DrawKind.PushClip, rect, default));
     }
 
     public void PopClip()
@@ -150,17 +163,17 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         _clipDepth--;
-        _frame.Add(new(Kind.PopClip, default, default));
+        _frame.Add(new(DrawKind.PopClip, default, default));
     }
 
     private void Add(Call call, RectF bounds)
     {
-        var still = _frame.Count == 0 ? call.Kind == Kind.Clear : _staticDepth > 0 && call.Kind != Kind.Clear;
+        var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : _staticDepth > 0 && call.Kind != DrawKind.Clear;
         if (_frame.Count == 0 && !still)
         {
             _layerable = false;
         }
-        else if (_frame.Count > 0 && call.Kind == Kind.Clear)
+        else if (_frame.Count > 0 && call.Kind == DrawKind.Clear)
         {
             _layerable = false;
         }
@@ -184,51 +197,117 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     /// <summary>
-    /// Brings the picture up to this frame's still calls by redrawing only where they differ: the calls between the
-    /// unchanged first and last ones cover a region (before and after); every still call reaching into it is drawn
-    /// again there, in order, onto the cleared region. Outside it, each pixel is covered by the same calls as before.
+    /// Brings the picture up to this frame's still calls by redrawing only where they differ. Each still section
+    /// (one object's graphics) is compared with the held one in its place: a call that differs, or a section whose
+    /// calls came and went, covers a region (where it was and where it is), and every still call reaching into a
+    /// region is drawn again there, in order, onto the cleared region. Outside the regions, each pixel is covered by the same calls as before. When the sections do
+    /// not pair up, the region spans the calls between the unchanged first and last ones.
     /// </summary>
     private bool UpdatedInPlace()
     {
-        var common = Math.Min(_still.Count, _held.Count);
-        var first = 0;
-        while (first < common && _still[first] == _held[first])
-        {
-            first++;
-        }
-
-        if (first == _still.Count && first == _held.Count)
-        {
-            return true;
-        }
-
         // the clear differs: the whole picture changes
-        if (first == 0)
+        if (_still[0] != _held[0])
         {
             return false;
         }
 
-        var last = 0;
-        while (last < common - first && _still[_still.Count - 1 - last] == _held[_held.Count - 1 - last])
+        _regions.Clear();
+        if (_sections.Count == _heldSections.Count)
         {
-            last++;
+            for (var k = 0; k < _sections.Count; k++)
+            {
+                var (from, to) = Section(_sections, _still, k);
+                var (heldFrom, heldTo) = Section(_heldSections, _held, k);
+                if (to - from != heldTo - heldFrom)
+                {
+                    AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
+                    continue;
+                }
+
+                // the same number of calls: only those that differ, where they were and where they are
+                for (var i = 0; i < to - from; i++)
+                {
+                    if (_still[from + i] != _held[heldFrom + i])
+                    {
+                        AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                    }
+                }
+            }
+        }
+        else
+        {
+            var common = Math.Min(_still.Count, _held.Count);
+            var first = 1;
+            while (first < common && _still[first] == _held[first])
+            {
+                first++;
+            }
+
+            var last = 0;
+            while (last < common - first && _still[_still.Count - 1 - last] == _held[_held.Count - 1 - last])
+            {
+                last++;
+            }
+
+            AddRegion(Union(Union(default, _held, first, _held.Count - last), _still, first, _still.Count - last));
         }
 
-        var region = Union(Union(default, _held, first, _held.Count - last), _still, first, _still.Count - last);
-        var x = MathF.Max(0f, MathF.Floor(region.X));
-        var y = MathF.Max(0f, MathF.Floor(region.Y));
-        var right = MathF.Min(ScreenSize.X, MathF.Ceiling(region.Right));
-        var bottom = MathF.Min(ScreenSize.Y, MathF.Ceiling(region.Bottom));
-        if (right <= x || bottom <= y || (right - x) * (bottom - y) > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
+        var area = 0f;
+        for (var i = 0; i < _regions.Count; i++)
+        {
+            area += _regions[i].Width * _regions[i].Height;
+        }
+
+        if (area > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
         {
             return false;
         }
 
-        _region = new RectF(x, y, right - x, bottom - y);
+        Hold();
+        for (var i = 0; i < _regions.Count; i++)
+        {
+            _region = _regions[i];
+            _surface.Capture(_drawHeldInRegion, _region);
+        }
+
+        return true;
+    }
+
+    private void Hold()
+    {
         _held.Clear();
         _held.AddRange(_still);
-        _surface.Capture(_drawHeldInRegion, _region);
-        return true;
+        _heldSections.Clear();
+        _heldSections.AddRange(_sections);
+        _holding = true;
+    }
+
+    private static (int From, int To) Section(List<int> starts, List<Call> calls, int k) =>
+        (starts[k], k + 1 < starts.Count ? starts[k + 1] : calls.Count);
+
+    // in whole pixels on the screen; regions that meet are merged, and past a few they all become one
+    private void AddRegion(RectF r)
+    {
+        var x = MathF.Max(0f, MathF.Floor(r.X));
+        var y = MathF.Max(0f, MathF.Floor(r.Y));
+        var right = MathF.Min(ScreenSize.X, MathF.Ceiling(r.Right));
+        var bottom = MathF.Min(ScreenSize.Y, MathF.Ceiling(r.Bottom));
+        if (right <= x || bottom <= y)
+        {
+            return;
+        }
+
+        var region = new RectF(x, y, right - x, bottom - y);
+        for (var i = _regions.Count - 1; i >= 0; i--)
+        {
+            if (Overlap(region, _regions[i]) || _regions.Count >= MaxRegions)
+            {
+                region = Bounding(region, _regions[i]);
+                _regions.RemoveAt(i);
+            }
+        }
+
+        _regions.Add(region);
     }
 
     private static RectF Union(RectF union, List<Call> calls, int from, int to)
@@ -309,43 +388,43 @@ public sealed class StaticLayerRenderer : IRenderer
 
             switch (c.Kind)
             {
-                case Kind.Clear:
+                case DrawKind.Clear:
                     _device.Clear(c.Color);
                     break;
-                case Kind.FillRect:
+                case DrawKind.FillRect:
                     _device.FillRect(c.Rect, c.Color);
                     break;
-                case Kind.DrawRect:
+                case DrawKind.DrawRect:
                     _device.DrawRect(c.Rect, c.Thickness, c.Color);
                     break;
-                case Kind.FillRoundedRect:
+                case DrawKind.FillRoundedRect:
                     _device.FillRoundedRect(c.Rect, c.Radius, c.Color);
                     break;
-                case Kind.DrawRoundedRect:
+                case DrawKind.DrawRoundedRect:
                     _device.DrawRoundedRect(c.Rect, c.Radius, c.Thickness, c.Color);
                     break;
-                case Kind.FillCircle:
+                case DrawKind.FillCircle:
                     _device.FillCircle(new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
                     break;
-                case Kind.DrawCircle:
+                case DrawKind.DrawCircle:
                     _device.DrawCircle(new(c.Rect.X, c.Rect.Y), c.Radius, c.Thickness, c.Color);
                     break;
-                case Kind.Line:
+                case DrawKind.Line:
                     _device.DrawLine(new(c.Rect.X, c.Rect.Y), new(c.Rect.Width, c.Rect.Height), c.Thickness, c.Color);
                     break;
-                case Kind.Gradient:
+                case DrawKind.Gradient:
                     _device.FillGradient(c.Rect, c.Color, c.Second, c.Direction);
                     break;
-                case Kind.RoundedGradient:
+                case DrawKind.RoundedGradient:
                     _device.FillRoundedGradient(c.Rect, c.Radius, c.Color, c.Second);
                     break;
-                case Kind.Text:
+                case DrawKind.Text:
                     _device.DrawText(c.Text!, new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
                     break;
-                case Kind.PushClip:
+                case DrawKind.PushClip:
                     _device.PushClip(c.Rect);
                     break;
-                case Kind.PopClip:
+                case DrawKind.PopClip:
                     _device.PopClip();
                     break;
             }
@@ -356,26 +435,9 @@ public sealed class StaticLayerRenderer : IRenderer
 
     private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
 
-    private enum Kind : byte
-    {
-        Clear,
-        FillRect,
-        DrawRect,
-        FillRoundedRect,
-        DrawRoundedRect,
-        FillCircle,
-        DrawCircle,
-        Line,
-        Gradient,
-        RoundedGradient,
-        Text,
-        PushClip,
-        PopClip,
-    }
-
     // a circle keeps its centre and a line its end points in the rect's fields; the size of text is its radius
     private readonly record struct Call(
-        Kind Kind,
+        DrawKind Kind,
         RectF Rect,
         Color Color,
         Color Second = default,

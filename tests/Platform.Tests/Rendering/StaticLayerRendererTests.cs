@@ -5,8 +5,8 @@ namespace Platform.Tests.Rendering;
 
 public class StaticLayerRendererTests
 {
-    private const int Width = 60;
-    private const int Height = 40;
+    private const int Width = 120;
+    private const int Height = 80;
     private static readonly RectF Backdrop = new(0, 0, Width, Height);
     private static readonly RectF LeftTube = new(2, 2, 10, 30);
     private static readonly RectF RightTube = new(30, 2, 10, 30);
@@ -24,6 +24,12 @@ public class StaticLayerRendererTests
 
         // kept, then one still call moves: the picture is redrawn where it moved
         { "one still call moving once kept", (r, frame) => Board(r, RightTube with { Y = frame < 2 ? 0 : frame }), [false, true, true, true, true] },
+
+        // kept, then two sections change far apart: each is redrawn where it changed
+        {
+            "two still sections changing apart", (r, frame) => Board(r, RightTube with { Y = frame < 2 ? 0 : frame }, Backdrop, (byte)(frame < 2 ? 40 : 40 + frame)),
+            [false, true, true, true, true]
+        },
 
         // kept, then the still calls change over most of the screen: drawn call by call until they settle
         {
@@ -89,6 +95,11 @@ public class StaticLayerRendererTests
 
         Assert.Equal([null, new RectF(28, 0, 14, 33)], device.Captures);
         Assert.Equal(3, renderer.DrawnLastFrame);
+
+        // both tubes change: the section between them (the cube) is drawn over the picture, not into it
+        Board(renderer, RightTube with { Y = 2 }, Backdrop, 41);
+        renderer.EndFrame();
+        Assert.Equal([null, new RectF(28, 0, 14, 33), new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)], device.Captures);
     }
 
     [Fact]
@@ -127,12 +138,12 @@ public class StaticLayerRendererTests
     // a backdrop, a still tube, a moving cube over it, a second still tube, a moving label
     private static void Board(IRenderer r, RectF secondTube) => Board(r, secondTube, Backdrop);
 
-    private static void Board(IRenderer r, RectF secondTube, RectF backdrop)
+    private static void Board(IRenderer r, RectF secondTube, RectF backdrop, byte glass = 40)
     {
         r.Clear(Color.Black);
         r.BeginStatic();
         r.FillGradient(backdrop, Color.Black, Color.White, GradientDirection.Vertical);
-        r.FillRoundedRect(LeftTube, 3, new Color(255, 255, 255, 40));
+        r.FillRoundedRect(LeftTube, 3, new Color(255, 255, 255, glass));
         r.EndStatic();
         r.FillRoundedRect(LeftTube with { Height = 10 }, 2, new Color(200, 0, 0));
         r.BeginStatic();
