@@ -27,8 +27,10 @@ public sealed class StaticLayerRenderer : IRenderer
     private List<Call> _lastStill = [];
     private readonly List<Call> _held = [];
     private readonly List<Call> _regionCalls = [];
-    private readonly List<int> _sections = [];
-    private readonly List<int> _heldSections = [];
+    private readonly List<(int Start, object Owner)> _sections = [];
+    private readonly List<(int Start, object Owner)> _heldSections = [];
+    private readonly Dictionary<object, int> _heldIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<bool> _heldMatched = [];
     private readonly List<RectF> _regions = [];
     private bool _holding;
     private bool _layerable = true;
@@ -97,11 +99,11 @@ public sealed class StaticLayerRenderer : IRenderer
         }
     }
 
-    public void BeginStatic()
+    public void BeginStatic(object owner)
     {
         if (_staticDepth++ == 0)
         {
-            _sections.Add(_still.Count);
+            _sections.Add((_still.Count, owner));
         }
     }
 
@@ -198,10 +200,10 @@ public sealed class StaticLayerRenderer : IRenderer
 
     /// <summary>
     /// Brings the picture up to this frame's still calls by redrawing only where they differ. Each still section
-    /// (one object's graphics) is compared with the held one in its place: a call that differs, or a section whose
-    /// calls came and went, covers a region (where it was and where it is), and every still call reaching into a
-    /// region is drawn again there, in order, onto the cleared region. Outside the regions, each pixel is covered by the same calls as before. When the sections do
-    /// not pair up, the region spans the calls between the unchanged first and last ones.
+    /// (one owner's calls) is compared with the held section of the same owner: a call that differs, or a section
+    /// that is new, gone, moved in the order or of another length, covers a region (where it was and where it is),
+    /// and every still call reaching into a region is drawn again there, in order, onto the cleared region.
+    /// Outside the regions, each pixel is covered by the same calls, in the same order, as before.
     /// </summary>
     private bool UpdatedInPlace()
     {
@@ -212,44 +214,49 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         _regions.Clear();
-        if (_sections.Count == _heldSections.Count)
+        _heldMatched.Clear();
+        for (var h = 0; h < _heldSections.Count; h++)
         {
-            for (var k = 0; k < _sections.Count; k++)
-            {
-                var (from, to) = Section(_sections, _still, k);
-                var (heldFrom, heldTo) = Section(_heldSections, _held, k);
-                if (to - from != heldTo - heldFrom)
-                {
-                    AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
-                    continue;
-                }
+            _heldMatched.Add(false);
+        }
 
-                // the same number of calls: only those that differ, where they were and where they are
-                for (var i = 0; i < to - from; i++)
+        // sections are paired by owner, in order: one found earlier than the last pair counts as moved
+        var lastPaired = -1;
+        for (var k = 0; k < _sections.Count; k++)
+        {
+            var (from, to) = Section(_sections, _still, k);
+            if (!_heldIndex.TryGetValue(_sections[k].Owner, out var h) || h < 0)
+            {
+                AddRegion(Union(default, _still, from, to));
+                continue;
+            }
+
+            var (heldFrom, heldTo) = Section(_heldSections, _held, h);
+            _heldMatched[h] = true;
+            if (h < lastPaired || to - from != heldTo - heldFrom)
+            {
+                AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
+                continue;
+            }
+
+            // the same number of calls: only those that differ, where they were and where they are
+            lastPaired = h;
+            for (var i = 0; i < to - from; i++)
+            {
+                if (_still[from + i] != _held[heldFrom + i])
                 {
-                    if (_still[from + i] != _held[heldFrom + i])
-                    {
-                        AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
-                    }
+                    AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
                 }
             }
         }
-        else
+
+        for (var h = 0; h < _heldSections.Count; h++)
         {
-            var common = Math.Min(_still.Count, _held.Count);
-            var first = 1;
-            while (first < common && _still[first] == _held[first])
+            if (!_heldMatched[h])
             {
-                first++;
+                var (heldFrom, heldTo) = Section(_heldSections, _held, h);
+                AddRegion(Union(default, _held, heldFrom, heldTo));
             }
-
-            var last = 0;
-            while (last < common - first && _still[_still.Count - 1 - last] == _held[_held.Count - 1 - last])
-            {
-                last++;
-            }
-
-            AddRegion(Union(Union(default, _held, first, _held.Count - last), _still, first, _still.Count - last));
         }
 
         var area = 0f;
@@ -279,11 +286,21 @@ public sealed class StaticLayerRenderer : IRenderer
         _held.AddRange(_still);
         _heldSections.Clear();
         _heldSections.AddRange(_sections);
+        _heldIndex.Clear();
+        for (var h = 0; h < _heldSections.Count; h++)
+        {
+            // an owner drawing two sections pairs with neither
+            if (!_heldIndex.TryAdd(_heldSections[h].Owner, h))
+            {
+                _heldIndex[_heldSections[h].Owner] = -1;
+            }
+        }
+
         _holding = true;
     }
 
-    private static (int From, int To) Section(List<int> starts, List<Call> calls, int k) =>
-        (starts[k], k + 1 < starts.Count ? starts[k + 1] : calls.Count);
+    private static (int From, int To) Section(List<(int Start, object Owner)> sections, List<Call> calls, int k) =>
+        (sections[k].Start, k + 1 < sections.Count ? sections[k + 1].Start : calls.Count);
 
     // in whole pixels on the screen; regions that meet are merged, and past a few they all become one
     private void AddRegion(RectF r)

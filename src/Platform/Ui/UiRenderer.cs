@@ -44,7 +44,7 @@ public static class UiRenderer
 
         if (obj.GetComponent<StaticLayer>() is { Enabled: true })
         {
-            painter.Renderer.BeginStatic();
+            painter.Renderer.BeginStatic(obj);
             try
             {
                 DrawGraphics(obj, painter, alpha);

@@ -37,13 +37,24 @@ public class StaticLayerRendererTests
             [false, true, false, false, false]
         },
 
+        // two overlapping still sections change places: where they overlap, the order shows
+        {
+            "still sections changing places", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                Section(r, frame < 2 ? "red" : "blue");
+                Section(r, frame < 2 ? "blue" : "red");
+            },
+            [false, true, true, true, true]
+        },
+
         // a still call inside a clip would need the clip in the picture
         {
             "still call clipped", (r, _) =>
             {
                 r.Clear(Color.Black);
                 r.PushClip(Backdrop);
-                r.BeginStatic();
+                r.BeginStatic("tube");
                 r.FillRoundedRect(LeftTube, 3, Color.White);
                 r.EndStatic();
                 r.PopClip();
@@ -55,7 +66,7 @@ public class StaticLayerRendererTests
         {
             "no clear first", (r, _) =>
             {
-                r.BeginStatic();
+                r.BeginStatic("tube");
                 r.FillRoundedRect(LeftTube, 3, Color.White);
                 r.EndStatic();
                 r.FillRect(RightTube, Color.White);
@@ -141,12 +152,12 @@ public class StaticLayerRendererTests
     private static void Board(IRenderer r, RectF secondTube, RectF backdrop, byte glass = 40)
     {
         r.Clear(Color.Black);
-        r.BeginStatic();
+        r.BeginStatic("backdrop");
         r.FillGradient(backdrop, Color.Black, Color.White, GradientDirection.Vertical);
         r.FillRoundedRect(LeftTube, 3, new Color(255, 255, 255, glass));
         r.EndStatic();
         r.FillRoundedRect(LeftTube with { Height = 10 }, 2, new Color(200, 0, 0));
-        r.BeginStatic();
+        r.BeginStatic("right tube");
         r.DrawRoundedRect(secondTube, 3, 1, Color.White);
         r.EndStatic();
         r.DrawText("3", new(45, 2), 6, Color.White);
@@ -159,6 +170,13 @@ public class StaticLayerRendererTests
         public void Restore()
         {
         }
+    }
+
+    private static void Section(IRenderer r, string owner)
+    {
+        r.BeginStatic(owner);
+        r.FillRect(owner == "red" ? LeftTube : LeftTube with { Y = 10 }, owner == "red" ? new Color(255, 0, 0) : new Color(0, 0, 255));
+        r.EndStatic();
     }
 
     /// <summary>
