@@ -25,28 +25,17 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
     }
 
     // called while the frame's target is being drawn into, before anything was drawn on it
-    public void Capture(Action draw, RectF? region)
+    // a scissor only drops pixels outside it: inside, every call covers the pixels it covers unclipped
+    public void Capture(Action draw)
     {
         RaylibWindow.EndDrawingInto();
         RaylibWindow.BeginDrawingInto(_picture);
-
-        // the scissor only drops pixels outside it: inside, every call covers the pixels it covers unclipped
-        if (region is { } r)
-        {
-            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-        }
-
         try
         {
             draw();
         }
         finally
         {
-            if (region is not null)
-            {
-                Raylib.EndScissorMode();
-            }
-
             RaylibWindow.EndDrawingInto();
             RaylibWindow.BeginDrawingInto(_frame);
         }

@@ -4,10 +4,10 @@ namespace Platform.Rendering;
 public interface ILayerSurface
 {
     /// <summary>
-    /// Replaces the picture with what <paramref name="draw"/> draws through the device renderer, on a fresh screen;
-    /// with a <paramref name="region"/> (whole pixels), only inside it, the rest of the picture kept.
+    /// Draws into the picture what <paramref name="draw"/> draws through the device renderer, over what it holds;
+    /// the device's clips (scissors: clears too stay inside them) keep a redraw to part of it.
     /// </summary>
-    void Capture(Action draw, RectF? region);
+    void Capture(Action draw);
 
     /// <summary>Lays the picture down as the bottom of the frame being drawn, copied pixel for pixel.</summary>
     void Restore();

@@ -17,10 +17,10 @@ public sealed class StaticLayerRenderer : IRenderer
     private readonly ILayerSurface _surface;
     // a change over more of the screen than this redraws the whole picture
     private const float MaxRedrawnShare = 0.35f;
-    private const int MaxRegions = 4;
+    private const int MaxRegions = 16;
 
     private readonly Action _drawHeld;
-    private readonly Action _drawHeldInRegion;
+    private readonly Action _drawHeldInRegions;
     private readonly List<Call> _frame = [];
     private readonly List<RectF> _drawnBefore = [];
     private List<Call> _still = [];
@@ -36,14 +36,13 @@ public sealed class StaticLayerRenderer : IRenderer
     private bool _layerable = true;
     private int _staticDepth;
     private int _clipDepth;
-    private RectF _region;
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
     {
         _device = device;
         _surface = surface;
         _drawHeld = () => Draw(_held, stillToo: true);
-        _drawHeldInRegion = DrawHeldInRegion;
+        _drawHeldInRegions = DrawHeldInRegions;
     }
 
     public Vector2 ScreenSize => _device.ScreenSize;
@@ -78,7 +77,7 @@ public sealed class StaticLayerRenderer : IRenderer
             else if (_layerable && _still.Count > 1 && Same(_still, _lastStill))
             {
                 Hold();
-                _surface.Capture(_drawHeld, null);
+                _surface.Capture(_drawHeld);
                 _surface.Restore();
                 RestoredLastFrame = true;
             }
@@ -213,6 +212,11 @@ public sealed class StaticLayerRenderer : IRenderer
             return false;
         }
 
+        if (Same(_still, _held) && SameOwners())
+        {
+            return true;
+        }
+
         _regions.Clear();
         _heldMatched.Clear();
         for (var h = 0; h < _heldSections.Count; h++)
@@ -271,10 +275,27 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         Hold();
-        for (var i = 0; i < _regions.Count; i++)
+        if (_regions.Count > 0)
         {
-            _region = _regions[i];
-            _surface.Capture(_drawHeldInRegion, _region);
+            _surface.Capture(_drawHeldInRegions);
+        }
+
+        return true;
+    }
+
+    private bool SameOwners()
+    {
+        if (_sections.Count != _heldSections.Count)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < _sections.Count; k++)
+        {
+            if (_sections[k].Start != _heldSections[k].Start || !ReferenceEquals(_sections[k].Owner, _heldSections[k].Owner))
+            {
+                return false;
+            }
         }
 
         return true;
@@ -302,7 +323,7 @@ public sealed class StaticLayerRenderer : IRenderer
     private static (int From, int To) Section(List<(int Start, object Owner)> sections, List<Call> calls, int k) =>
         (sections[k].Start, k + 1 < sections.Count ? sections[k + 1].Start : calls.Count);
 
-    // in whole pixels on the screen; regions that meet are merged, and past a few they all become one
+    // in whole pixels on the screen; regions that meet are merged, and past many they all become one
     private void AddRegion(RectF r)
     {
         var x = MathF.Max(0f, MathF.Floor(r.X));
@@ -345,19 +366,31 @@ public sealed class StaticLayerRenderer : IRenderer
         return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
-    // the clear (first) clears the region only: the surface draws inside it alone
-    private void DrawHeldInRegion()
+    // each region in turn, clipped to it: the clear (first) clears the region only
+    private void DrawHeldInRegions()
     {
-        _regionCalls.Clear();
-        for (var i = 0; i < _held.Count; i++)
+        for (var r = 0; r < _regions.Count; r++)
         {
-            if (i == 0 || Overlap(_held[i].Bounds, _region))
+            var region = _regions[r];
+            _regionCalls.Clear();
+            for (var i = 0; i < _held.Count; i++)
             {
-                _regionCalls.Add(_held[i]);
+                if (i == 0 || Overlap(_held[i].Bounds, region))
+                {
+                    _regionCalls.Add(_held[i]);
+                }
+            }
+
+            _device.PushClip(region);
+            try
+            {
+                Draw(_regionCalls, stillToo: true);
+            }
+            finally
+            {
+                _device.PopClip();
             }
         }
-
-        Draw(_regionCalls, stillToo: true);
     }
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -104,13 +104,13 @@ public class StaticLayerRendererTests
             renderer.EndFrame();
         }
 
-        Assert.Equal([null, new RectF(28, 0, 14, 33)], device.Captures);
+        Assert.Equal([[], [new RectF(28, 0, 14, 33)]], device.Captures);
         Assert.Equal(3, renderer.DrawnLastFrame);
 
         // both tubes change: the section between them (the cube) is drawn over the picture, not into it
         Board(renderer, RightTube with { Y = 2 }, Backdrop, 41);
         renderer.EndFrame();
-        Assert.Equal([null, new RectF(28, 0, 14, 33), new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)], device.Captures);
+        Assert.Equal([[], [new RectF(28, 0, 14, 33)], [new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)]], device.Captures);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class StaticLayerRendererTests
 
     private sealed class DrawingSurface : ILayerSurface
     {
-        public void Capture(Action draw, RectF? region) => draw();
+        public void Capture(Action draw) => draw();
 
         public void Restore()
         {
@@ -189,24 +189,22 @@ public class StaticLayerRendererTests
         private readonly List<string>[] _picture = NewPixels();
         private readonly Stack<RectF> _clips = new();
         private List<string>[] _target;
-        private RectF? _scissor;
 
         public PixelDevice() => _target = _screen;
 
-        public List<RectF?> Captures { get; } = [];
+        /// <summary>Per capture, the clips it drew in (none: the whole picture).</summary>
+        public List<List<RectF>> Captures { get; } = [];
 
         public Vector2 ScreenSize => new(Width, Height);
 
         public bool SameScreen(PixelDevice other) => _screen.Zip(other._screen).All(p => p.First.SequenceEqual(p.Second));
 
-        public void Capture(Action draw, RectF? region)
+        public void Capture(Action draw)
         {
-            Captures.Add(region);
+            Captures.Add([]);
             _target = _picture;
-            _scissor = region;
             draw();
             _target = _screen;
-            _scissor = null;
         }
 
         public void Restore()
@@ -218,11 +216,8 @@ public class StaticLayerRendererTests
             }
         }
 
-        public void Clear(Color color)
-        {
-            var clip = _scissor ?? Backdrop;
-            Cover(clip, "clear " + color, clear: true);
-        }
+        // a clear stays inside the clip, as a scissored clear does
+        public void Clear(Color color) => Cover(Backdrop, "clear " + color, clear: true);
 
         public void FillRect(RectF rect, Color color) => Cover(rect, $"rect {rect} {color}");
 
@@ -247,7 +242,15 @@ public class StaticLayerRendererTests
 
         public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
-        public void PushClip(RectF rect) => _clips.Push(_clips.Count == 0 ? rect : _clips.Peek().Intersect(rect));
+        public void PushClip(RectF rect)
+        {
+            if (ReferenceEquals(_target, _picture))
+            {
+                Captures[^1].Add(rect);
+            }
+
+            _clips.Push(_clips.Count == 0 ? rect : _clips.Peek().Intersect(rect));
+        }
 
         public void PopClip() => _clips.Pop();
 
@@ -258,11 +261,6 @@ public class StaticLayerRendererTests
             if (_clips.Count > 0)
             {
                 rect = rect.Intersect(_clips.Peek());
-            }
-
-            if (_scissor is { } scissor)
-            {
-                rect = rect.Intersect(scissor);
             }
 
             for (var y = Math.Max(0, (int)MathF.Floor(rect.Y)); y < Math.Min(Height, (int)MathF.Ceiling(rect.Bottom)); y++)

@@ -154,6 +154,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         var front = new EngineObject("Front", obj);
         front.Transform.Stretch();
         front.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintFront });
+
+        // and so does its glass over the cubes: the whole column then stays in draw order inside the picture
+        front.AddComponent<StaticLayer>();
         return view;
     }
 
