@@ -56,54 +56,6 @@ public sealed class NoFeatureWidgetsStandIn : IFeatureProgressionWidgetsDataReso
         new(progression, []);
 }
 
-/// <summary>No developer panel: its level commands never fire.</summary>
-public sealed class NoLevelCheatsStandIn : ILevelCheatsProvider
-{
-    public event Action? OnCheatWin
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? OnCheatLose
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? OnStageIncreased
-    {
-        add { }
-        remove { }
-    }
-}
-
-/// <summary>No tutorial runs.</summary>
-public sealed class NoTutorialStandIn : ICurrentTutorialProvider
-{
-    public string? CurrentTutorialId => null;
-}
-
-/// <summary>No worlds: the level belongs to no world or figure, and its play time goes nowhere.</summary>
-public sealed class NoWorldsAnalyticsStandIn : GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider, GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler
-{
-    public bool TryGetCurrentWorldData(out WorldItemData worldData)
-    {
-        worldData = default;
-        return false;
-    }
-
-    public bool TryGetCurrentFigureData(bool isNextLevel, out GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData figureData)
-    {
-        figureData = default;
-        return false;
-    }
-
-    public void IncrementPlayTime(float playTime)
-    {
-    }
-}
-
 /// <summary>Item icons are drawn from their item id.</summary>
 public sealed class ItemIconsStandIn : ISpriteContentProvider
 {
@@ -134,35 +86,6 @@ public sealed class ItemsHoldersRegistry : IItemsHoldersProvider, ICutItemServic
     }
 
     public void ResetCutoutItem(string itemId) => _cutOut.Remove(itemId);
-}
-
-/// <summary>
-/// The reward pipeline's grant straight into the wallet until the pipeline exists: rewards are earned at once
-/// with their source and reason; the counter update has no counter to animate.
-/// </summary>
-public sealed class WalletRewardsReceiverStandIn(ICurrencyManager wallet) : IRewardsReceiverProvider, IPendingRewardsController
-{
-    public Task GiveRewardsAsync(RewardsProviderData data)
-    {
-        GiveRewards(data.Rewards, data.EarnSource, data.EarnReason);
-        data.StartAnimationSequenceCompletionSource?.TrySetResult();
-        return Task.CompletedTask;
-    }
-
-    public void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
-    {
-        foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
-        {
-            wallet.GiveCurrency(reward.Id, reward.Amount, source, reason);
-        }
-    }
-
-    public void UpdateCoinsAmountAnimated()
-    {
-    }
-
-    public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) =>
-        Log.Info($"[LevelFlow] Rewards waiting for the lobby's reward popup: {string.Join(", ", rewards.Select(r => $"{r.Id} {r.Amount}"))}");
 }
 
 /// <summary>Rewards and balances in memory, for the demos and tests that run without the wallet's inventory.</summary>
@@ -242,10 +165,4 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
     public void UpdateCoinsAmountAnimated() => CoinsCounterUpdated?.Invoke();
 
     public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
-}
-
-/// <summary>No booster buttons in the scene yet: a request to use a booster finds no listener.</summary>
-public sealed class NoBoosterButtonsStandIn : IItemUseRequester
-{
-    public bool RequestUseItem(string itemId, string placement, bool forceUse) => false;
 }
