@@ -29,10 +29,11 @@ public sealed class RaylibWindow : IHostWindow
     private readonly RenderTexture2D _target;
     private readonly RaylibFont _font;
     private readonly RaylibRenderer _renderer;
+    private readonly RaylibLayerSurface _layer;
     private readonly unsafe RenderBatch* _batch;
     private bool _disposed;
 
-    private unsafe RaylibWindow(RenderTexture2D target, RaylibFont font)
+    private unsafe RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device)
     {
         // the batch must stay where Raylib was told it is: outside the managed heap
         _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
@@ -41,11 +42,16 @@ public sealed class RaylibWindow : IHostWindow
         _target = target;
         _font = font;
         _renderer = new RaylibRenderer(font, new Vector2(LogicalWidth, LogicalHeight));
+        _layer = new RaylibLayerSurface(target, LogicalWidth, LogicalHeight);
+        Layers = new StaticLayerRenderer(device?.Invoke(_renderer) ?? _renderer, _layer);
         Input = new RaylibInput(this);
         Audio = RaylibAudioDevice.Open();
     }
 
-    public IRenderer Renderer => _renderer;
+    public IRenderer Renderer => Layers;
+
+    /// <summary>The renderer the game draws through: it keeps the still part of the screen as a picture.</summary>
+    public StaticLayerRenderer Layers { get; }
 
     public RaylibInput Input { get; }
 
@@ -63,8 +69,11 @@ public sealed class RaylibWindow : IHostWindow
     public LetterboxTransform Transform =>
         LetterboxTransform.Fit(new Vector2(LogicalWidth, LogicalHeight), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-    /// <summary>Opens the window (and the audio device when there is one).</summary>
-    public static RaylibWindow Open(string title)
+    /// <summary>
+    /// Opens the window (and the audio device when there is one). <paramref name="device"/> may wrap the renderer
+    /// that draws the calls on the screen (a benchmark counts them there).
+    /// </summary>
+    public static RaylibWindow Open(string title, Func<IRenderer, IRenderer>? device = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -82,26 +91,25 @@ public sealed class RaylibWindow : IHostWindow
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var font = RaylibFont.Load();
         Log.Info($"[Window] Opened {LogicalWidth}x{LogicalHeight}, font: {(font.IsBundled ? RaylibFont.RelativePath : "built-in")}");
-        return new RaylibWindow(target, font);
+        return new RaylibWindow(target, font, device);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
-    public void BeginFrame()
-    {
-        Raylib.BeginTextureMode(_target);
-
-        // colours blend as usual, but coverage adds up instead of multiplying: an opaque backdrop stays opaque
-        // under translucent shapes, so the target holds exactly the colours the player should see
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
+    public void BeginFrame() => BeginDrawingInto(_target);
 
     public void EndFrame()
     {
-        _renderer.ResetClips();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        try
+        {
+            Layers.EndFrame();
+        }
+        finally
+        {
+            _renderer.ResetClips();
+            EndDrawingInto();
+        }
+
         var transform = Transform;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
@@ -115,6 +123,23 @@ public sealed class RaylibWindow : IHostWindow
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Starts drawing into a logical-size picture, with the blending every frame is drawn with.</summary>
+    internal static void BeginDrawingInto(RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+
+        // colours blend as usual, but coverage adds up instead of multiplying: an opaque backdrop stays opaque
+        // under translucent shapes, so the target holds exactly the colours the player should see
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    internal static void EndDrawingInto()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     public void SaveScreenshot(string path)
@@ -153,6 +178,7 @@ public sealed class RaylibWindow : IHostWindow
         Input.Dispose();
         Audio.Dispose();
         _font.Dispose();
+        _layer.Dispose();
         Raylib.UnloadRenderTexture(_target);
         Raylib.CloseWindow();
     }

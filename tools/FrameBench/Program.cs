@@ -24,7 +24,8 @@ namespace FrameBench;
 /// and bytes allocated per frame, then idle frames and the resident memory after a timed run.
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
-/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby]
+/// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
 {
@@ -47,8 +48,12 @@ public static class Program
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         try
         {
-            using var window = RaylibWindow.Open("Frame bench");
-            return shot is null ? Run(window, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"));
+            CountingRenderer? counting = null;
+            using var window = RaylibWindow.Open("Frame bench", device => counting = new CountingRenderer(device));
+            var moveAt = Array.IndexOf(args, "--move");
+            var moveFrames = moveAt >= 0 && moveAt + 1 < args.Length && int.TryParse(args[moveAt + 1], out var mf) ? mf : -1;
+            window.Layers.KeepsPicture = !args.Contains("--direct");
+            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"), moveFrames);
         }
         finally
         {
@@ -56,14 +61,15 @@ public static class Program
         }
     }
 
-    private static int Run(RaylibWindow window, string folder, int level, int moves, int rssSeconds)
+    // the renderer counts what reaches the screen: the calls drawn after the still picture is laid down (which
+    // counts as one call covering the screen), or every call when it is not
+    private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds)
     {
         var root = new GameRoot();
-        var timed = new TimedGame(root);
-        var renderer = new CountingRenderer(window.Renderer);
+        var timed = new TimedGame(root, window.Layers.EndFrame);
         var input = new InjectedInput();
         using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
-            new SystemClock(), input, renderer, window.Audio, new AppDataFolder(folder), window);
+            new SystemClock(), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
         host.Start();
         if (!BenchScene.DriveToLevel(Frame, input, TimeSpan.FromSeconds(60)))
         {
@@ -83,6 +89,8 @@ public static class Program
         var bare = new Side();
         var picture = new BarePicture();
         var watch = new Stopwatch();
+        var restoredInFlight = 0;
+        var restoredIdle = 0;
         (IContainer, IContainer)? last = null;
         for (var move = 0; move < moves; move++)
         {
@@ -96,23 +104,16 @@ public static class Program
             var (a, b) = BenchScene.TapsOf(field, pick.From, pick.To);
             for (var f = 0; f < MoveFrames; f++)
             {
-                if (f == 0)
-                {
-                    input.Tap(a);
-                }
-                else if (f == TapGapFrames)
-                {
-                    input.Tap(b);
-                }
-
+                TapMove(input, f, a, b);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 watch.Restart();
                 Frame();
                 var whole = watch.Elapsed.TotalMilliseconds;
-                var sample = new Sample(timed.WorkMs, whole, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes);
+                var sample = new Sample(timed.WorkMs, whole, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 game.Add(sample);
                 if (BenchScene.FlyingCubes() >= 2)
                 {
+                    restoredInFlight += window.Layers.RestoredLastFrame ? 1 : 0;
                     gameInFlight.Add(sample);
                 }
             }
@@ -138,7 +139,8 @@ public static class Program
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             Frame();
-            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes));
+            restoredIdle += window.Layers.RestoredLastFrame ? 1 : 0;
+            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
         }
 
         Console.WriteLine($"game, every frame of the moves:  {game}");
@@ -148,6 +150,7 @@ public static class Program
         Console.WriteLine($"ratio game ÷ bare, update+draw:  median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / bare.Work.P99:0.00}x (in flight)");
         Console.WriteLine($"ratio game ÷ bare, whole frame:  median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / bare.Whole.P99:0.00}x (in flight)");
         Console.WriteLine($"ratio game ÷ bare, calls:        {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
+        Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle");
         Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}");
         Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
         foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
@@ -172,6 +175,10 @@ public static class Program
         host.Stop();
         return 0;
 
+        int Calls() => renderer.Calls + (window.Layers.RestoredLastFrame ? 1 : 0);
+
+        double Pixels() => renderer.Pixels + (window.Layers.RestoredLastFrame ? RaylibWindow.LogicalWidth * RaylibWindow.LogicalHeight : 0);
+
         void Frame()
         {
             window.SetTargetFrameRate(0);
@@ -183,10 +190,11 @@ public static class Program
     public const int ScreenshotFrames = 600;
 
     // the manual clock makes every animation's phase depend on the frame count alone
-    private static int Screenshot(RaylibWindow window, string folder, int level, string path, bool lobby)
+    private static int Screenshot(RaylibWindow window, string folder, int level, string path, bool lobby, int moveFrames)
     {
         var input = new InjectedInput();
-        using var host = new GameHost(new GameRoot(), new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
+        var root = new GameRoot();
+        using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
             new ManualClock(1d / 60d), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
         host.Start();
         var reached = lobby ? BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)) : BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60));
@@ -201,10 +209,41 @@ public static class Program
             host.RunFrame();
         }
 
+        // a picture part-way through a move: the cubes in flight over the columns
+        if (!lobby && moveFrames >= 0)
+        {
+            var field = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameFieldContainersProvider>();
+            if ((BenchScene.PickMove(field, 2, null) ?? BenchScene.PickMove(field, 1, null)) is not { } pick)
+            {
+                Console.WriteLine("no move to play");
+                return 1;
+            }
+
+            var (a, b) = BenchScene.TapsOf(field, pick.From, pick.To);
+            for (var f = 0; f < moveFrames; f++)
+            {
+                TapMove(input, f, a, b);
+                host.RunFrame();
+            }
+        }
+
         window.SaveScreenshot(path);
-        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}");
+        Console.WriteLine($"screenshot written to {Path.GetFullPath(path)}; last frame over the still picture: {window.Layers.RestoredLastFrame}, {window.Layers.DrawnLastFrame} calls drawn");
         host.Stop();
         return 0;
+    }
+
+    // a move's frame: the source column is tapped on the first, the target a few frames later
+    private static void TapMove(InjectedInput input, int frame, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        if (frame == 0)
+        {
+            input.Tap(from);
+        }
+        else if (frame == TapGapFrames)
+        {
+            input.Tap(to);
+        }
     }
 
     private readonly record struct Sample(double Work, double Whole, int Calls, double Pixels, long Bytes);
@@ -223,6 +262,8 @@ public static class Program
 
         public Stats Bytes => Stats.Of(_samples.Select(s => (double)s.Bytes).ToArray());
 
+        public int Count => _samples.Count;
+
         public void Add(Sample sample) => _samples.Add(sample);
 
         public override string ToString() =>
@@ -232,8 +273,11 @@ public static class Program
                   + $"calls {Calls.Median:0}; pixels {Pixels.Median / 1e6:0.00} M; allocated median {Bytes.Median:0} B mean {_samples.Average(s => s.Bytes):0} B";
     }
 
-    /// <summary>Times the game's own part of a frame: from its update to the end of its drawing.</summary>
-    private sealed class TimedGame(IGame inner) : IGame
+    /// <summary>
+    /// Times the game's own part of a frame: from its update to the end of its drawing, the calls the window holds
+    /// until the frame ends drawn too.
+    /// </summary>
+    private sealed class TimedGame(IGame inner, Action drawHeldCalls) : IGame
     {
         private long _start;
 
@@ -250,6 +294,7 @@ public static class Program
         public void Draw(IRenderer renderer)
         {
             inner.Draw(renderer);
+            drawHeldCalls();
             WorkMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
         }
 

@@ -13,4 +13,9 @@ public enum DrawKind
     Line,
     Gradient,
     Text,
+
+    // kept as calls of their own by the layered renderer (the recording renderer splits rounded gradients into bands)
+    RoundedGradient,
+    PushClip,
+    PopClip,
 }

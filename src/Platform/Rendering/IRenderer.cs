@@ -49,4 +49,17 @@ public interface IRenderer
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>
+    /// The calls up to <see cref="EndStatic"/> draw what usually looks the same from frame to frame (backdrops,
+    /// columns, resting pieces) for <paramref name="owner"/>, the same object every frame: a device renderer may
+    /// keep them as a picture and draw that instead. A hint only: the frame must look the same either way.
+    /// </summary>
+    void BeginStatic(object owner)
+    {
+    }
+
+    void EndStatic()
+    {
+    }
 }

@@ -42,13 +42,21 @@ public static class UiRenderer
             painter.PushClip(obj.Transform.WorldRect);
         }
 
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        if (obj.GetComponent<StaticLayer>() is { Enabled: true })
         {
-            if (components[i] is Graphic { Enabled: true } graphic)
+            painter.Renderer.BeginStatic(obj);
+            try
             {
-                graphic.Draw(painter, alpha * graphic.Alpha);
+                DrawGraphics(obj, painter, alpha);
             }
+            finally
+            {
+                painter.Renderer.EndStatic();
+            }
+        }
+        else
+        {
+            DrawGraphics(obj, painter, alpha);
         }
 
         // drawing changes no hierarchy, so the live list is walked
@@ -67,6 +75,18 @@ public static class UiRenderer
         if (mask is not null && mask.Enabled)
         {
             painter.PopClip();
+        }
+    }
+
+    private static void DrawGraphics(EngineObject obj, UiPainter painter, float alpha)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true } graphic)
+            {
+                graphic.Draw(painter, alpha * graphic.Alpha);
+            }
         }
     }
 }

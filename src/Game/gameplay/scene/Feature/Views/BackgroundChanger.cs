@@ -51,6 +51,7 @@ public sealed class BackgroundChanger : Component
         bg.Transform.Stretch();
         bg.AddComponent(new Image { Color = Color.FromHex(top), GradientBottom = Color.FromHex(bottom), RaycastTarget = false });
         bg.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintBokeh });
+        bg.AddComponent<StaticLayer>();
         Add(type, bg);
     }
 

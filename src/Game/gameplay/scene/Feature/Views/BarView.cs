@@ -141,6 +141,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         view.TypeView = BarTypeView.Create(BarViewKinds.ForType(type), view);
         view._graphic = obj.AddComponent(new BarGraphic { Painter = view.PaintBack });
 
+        // the tube behind the cubes (its glass, shadow and wells) rarely changes: it is kept in the still picture
+        obj.AddComponent<StaticLayer>();
+
         var container = new EngineObject("Cubes", obj);
         container.Transform.AnchorMin = new Vector2(0.5f, 1f);
         container.Transform.AnchorMax = new Vector2(0.5f, 1f);
@@ -151,6 +154,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         var front = new EngineObject("Front", obj);
         front.Transform.Stretch();
         front.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintFront });
+
+        // and so does its glass over the cubes: the whole column then stays in draw order inside the picture
+        front.AddComponent<StaticLayer>();
         return view;
     }
 

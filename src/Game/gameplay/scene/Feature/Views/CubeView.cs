@@ -84,6 +84,9 @@ public sealed class CubeView : Component, ICubeView
         view.AnimationConfig = config;
         view._layer = layer;
         obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintInPlace });
+
+        // a resting cube looks the same frame after frame: it is kept in the screen's still picture
+        obj.AddComponent<StaticLayer>();
         return view;
     }
 

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Platform.RaylibHost;
+
+/// <summary>
+/// A render texture the size of the frame's target, drawn with the target's projection and blending, so what it
+/// holds is what the same calls leave on the target; laid down unblended and unfiltered, texel onto pixel.
+/// </summary>
+internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
+{
+    private readonly RenderTexture2D _frame;
+    private readonly RenderTexture2D _picture;
+    private readonly int _width;
+    private readonly int _height;
+
+    public RaylibLayerSurface(RenderTexture2D frame, int width, int height)
+    {
+        _frame = frame;
+        _width = width;
+        _height = height;
+        _picture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
+    }
+
+    // called while the frame's target is being drawn into, before anything was drawn on it
+    // a scissor only drops pixels outside it: inside, every call covers the pixels it covers unclipped
+    public void Capture(Action draw)
+    {
+        RaylibWindow.EndDrawingInto();
+        RaylibWindow.BeginDrawingInto(_picture);
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            RaylibWindow.EndDrawingInto();
+            RaylibWindow.BeginDrawingInto(_frame);
+        }
+    }
+
+    public void Restore()
+    {
+        // blending is switched at once, drawing only when the batch is sent: the batch is sent around the copy
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+
+        // render textures are stored upside down: a negative source height flips them back
+        Raylib.DrawTexturePro(
+            _picture.Texture,
+            new Rectangle(0, 0, _width, -_height),
+            new Rectangle(0, 0, _width, _height),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Raylib.UnloadRenderTexture(_picture);
+}

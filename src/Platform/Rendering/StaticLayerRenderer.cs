@@ -1,0 +1,500 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Holds a frame's calls until <see cref="EndFrame"/>, then draws them on the device. The frame's still part (its
+/// opening clear and the calls between <see cref="BeginStatic"/> and <see cref="EndStatic"/>) is kept as a picture
+/// on the layer surface once it has come out the same in two frames running; while it stays the same, the picture
+/// is laid down and only the other calls are drawn.
+/// The still calls go beneath the others only when none of them overlaps (or sits in the clip of) a call drawn
+/// before it, and the picture holds exactly what those calls draw, so the frame looks the same either way; any
+/// other frame is drawn call by call in its own order.
+/// </summary>
+public sealed class StaticLayerRenderer : IRenderer
+{
+    private readonly IRenderer _device;
+    private readonly ILayerSurface _surface;
+    // a change over more of the screen than this redraws the whole picture
+    private const float MaxRedrawnShare = 0.35f;
+    private const int MaxRegions = 16;
+
+    private readonly Action _drawHeld;
+    private readonly Action _drawHeldInRegions;
+    private readonly List<Call> _frame = [];
+    private readonly List<RectF> _drawnBefore = [];
+    private List<Call> _still = [];
+    private List<Call> _lastStill = [];
+    private readonly List<Call> _held = [];
+    private readonly List<Call> _regionCalls = [];
+    private readonly List<(int Start, object Owner)> _sections = [];
+    private readonly List<(int Start, object Owner)> _heldSections = [];
+    private readonly Dictionary<object, int> _heldIndex = new(ReferenceEqualityComparer.Instance);
+    private readonly List<bool> _heldMatched = [];
+    private readonly List<RectF> _regions = [];
+    private bool _holding;
+    private bool _layerable = true;
+    private int _staticDepth;
+    private int _clipDepth;
+
+    public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
+    {
+        _device = device;
+        _surface = surface;
+        _drawHeld = () => Draw(_held, stillToo: true);
+        _drawHeldInRegions = DrawHeldInRegions;
+    }
+
+    public Vector2 ScreenSize => _device.ScreenSize;
+
+    /// <summary>When false, every frame is drawn call by call (to compare the two ways).</summary>
+    public bool KeepsPicture { get; set; } = true;
+
+    /// <summary>Whether the last frame was drawn over the kept picture.</summary>
+    public bool RestoredLastFrame { get; private set; }
+
+    /// <summary>Calls the device drew in the last frame (the kept picture counts as one).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
+    public void EndFrame()
+    {
+        // nothing held (the frame was drawn already): the last frame's figures stand
+        if (_frame.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            RestoredLastFrame = false;
+            _layerable &= KeepsPicture;
+            if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
+            {
+                _surface.Restore();
+                RestoredLastFrame = true;
+            }
+            else if (_layerable && _still.Count > 1 && Same(_still, _lastStill))
+            {
+                Hold();
+                _surface.Capture(_drawHeld);
+                _surface.Restore();
+                RestoredLastFrame = true;
+            }
+
+            DrawnLastFrame = RestoredLastFrame ? 1 + _frame.Count - _still.Count : _frame.Count;
+            Draw(_frame, stillToo: !RestoredLastFrame);
+        }
+        finally
+        {
+            (_lastStill, _still) = (_still, _lastStill);
+            _still.Clear();
+            _sections.Clear();
+            _frame.Clear();
+            _drawnBefore.Clear();
+            _layerable = true;
+            _staticDepth = 0;
+            _clipDepth = 0;
+        }
+    }
+
+    public void BeginStatic(object owner)
+    {
+        if (_staticDepth++ == 0)
+        {
+            _sections.Add((_still.Count, owner));
+        }
+    }
+
+    public void EndStatic() => _staticDepth = Math.Max(0, _staticDepth - 1);
+
+    public void Clear(Color color) => Add(new(DrawKind.Clear, default, color), new(0, 0, ScreenSize.X, ScreenSize.Y));
+
+    public void FillRect(RectF rect, Color color) => Add(new(DrawKind.FillRect, rect, color), Grown(rect, 1));
+
+    public void DrawRect(RectF rect, float thickness, Color color) => Add(new(DrawKind.DrawRect, rect, color, Thickness: thickness), Grown(rect, thickness + 1));
+
+    public void FillRoundedRect(RectF rect, float radius, Color color) => Add(new(DrawKind.FillRoundedRect, rect, color, Radius: radius), Grown(rect, 1));
+
+    public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) =>
+        Add(new(DrawKind.DrawRoundedRect, rect, color, Radius: radius, Thickness: thickness), Grown(rect, thickness + 1));
+
+    public void FillCircle(Vector2 centre, float radius, Color color) =>
+        Add(new(DrawKind.FillCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius), Around(centre, radius + 1));
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>
+        Add(new(DrawKind.DrawCircle, new(centre.X, centre.Y, 0, 0), color, Radius: radius, Thickness: thickness), Around(centre, radius + 1));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Add(
+            new(DrawKind.Line, new(from.X, from.Y, to.X, to.Y), color, Thickness: thickness),
+            Grown(new(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)), thickness + 1));
+
+    public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) =>
+        Add(new(DrawKind.Gradient, rect, from, to, Direction: direction), Grown(rect, 1));
+
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom) =>
+        Add(new(DrawKind.RoundedGradient, rect, top, bottom, Radius: radius), Grown(rect, 1));
+
+    // glyphs may reach past the measured box (accents, tails): a size's margin on every side
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        var box = _device.MeasureText(text, size);
+        Add(new(DrawKind.Text, new(position.X, position.Y, 0, 0), color, Radius: size, Text: text), Grown(new(position.X, position.Y, box.X, box.Y), size));
+    }
+
+    public Vector2 MeasureText(string text, float size) => _device.MeasureText(text, size);
+
+    public void PushClip(RectF rect)
+    {
+        _clipDepth++;
+        if (_staticDepth > 0)
+        {
+            _layerable = false;
+        }
+
+        _frame.Add(new(DrawKind.PushClip, rect, default));
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0)
+        {
+            throw new InvalidOperationException("[Render] PopClip without a matching PushClip");
+        }
+
+        _clipDepth--;
+        _frame.Add(new(DrawKind.PopClip, default, default));
+    }
+
+    private void Add(Call call, RectF bounds)
+    {
+        var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : _staticDepth > 0 && call.Kind != DrawKind.Clear;
+        if (_frame.Count == 0 && !still)
+        {
+            _layerable = false;
+        }
+        else if (_frame.Count > 0 && call.Kind == DrawKind.Clear)
+        {
+            _layerable = false;
+        }
+
+        call = call with { Bounds = bounds };
+        if (still)
+        {
+            if (_layerable && (_clipDepth > 0 || OverlapsDrawn(bounds)))
+            {
+                _layerable = false;
+            }
+
+            _still.Add(call);
+        }
+        else if (_layerable)
+        {
+            _drawnBefore.Add(bounds);
+        }
+
+        _frame.Add(call with { Still = still });
+    }
+
+    /// <summary>
+    /// Brings the picture up to this frame's still calls by redrawing only where they differ. Each still section
+    /// (one owner's calls) is compared with the held section of the same owner: a call that differs, or a section
+    /// that is new, gone, moved in the order or of another length, covers a region (where it was and where it is),
+    /// and every still call reaching into a region is drawn again there, in order, onto the cleared region.
+    /// Outside the regions, each pixel is covered by the same calls, in the same order, as before.
+    /// </summary>
+    private bool UpdatedInPlace()
+    {
+        // the clear differs: the whole picture changes
+        if (_still[0] != _held[0])
+        {
+            return false;
+        }
+
+        if (Same(_still, _held) && SameOwners())
+        {
+            return true;
+        }
+
+        _regions.Clear();
+        _heldMatched.Clear();
+        for (var h = 0; h < _heldSections.Count; h++)
+        {
+            _heldMatched.Add(false);
+        }
+
+        // sections are paired by owner, in order: one found earlier than the last pair counts as moved
+        var lastPaired = -1;
+        for (var k = 0; k < _sections.Count; k++)
+        {
+            var (from, to) = Section(_sections, _still, k);
+            if (!_heldIndex.TryGetValue(_sections[k].Owner, out var h) || h < 0)
+            {
+                AddRegion(Union(default, _still, from, to));
+                continue;
+            }
+
+            var (heldFrom, heldTo) = Section(_heldSections, _held, h);
+            _heldMatched[h] = true;
+            if (h < lastPaired || to - from != heldTo - heldFrom)
+            {
+                AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
+                continue;
+            }
+
+            // the same number of calls: only those that differ, where they were and where they are
+            lastPaired = h;
+            for (var i = 0; i < to - from; i++)
+            {
+                if (_still[from + i] != _held[heldFrom + i])
+                {
+                    AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                }
+            }
+        }
+
+        for (var h = 0; h < _heldSections.Count; h++)
+        {
+            if (!_heldMatched[h])
+            {
+                var (heldFrom, heldTo) = Section(_heldSections, _held, h);
+                AddRegion(Union(default, _held, heldFrom, heldTo));
+            }
+        }
+
+        var area = 0f;
+        for (var i = 0; i < _regions.Count; i++)
+        {
+            area += _regions[i].Width * _regions[i].Height;
+        }
+
+        if (area > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
+        {
+            return false;
+        }
+
+        Hold();
+        if (_regions.Count > 0)
+        {
+            _surface.Capture(_drawHeldInRegions);
+        }
+
+        return true;
+    }
+
+    private bool SameOwners()
+    {
+        if (_sections.Count != _heldSections.Count)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < _sections.Count; k++)
+        {
+            if (_sections[k].Start != _heldSections[k].Start || !ReferenceEquals(_sections[k].Owner, _heldSections[k].Owner))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Hold()
+    {
+        _held.Clear();
+        _held.AddRange(_still);
+        _heldSections.Clear();
+        _heldSections.AddRange(_sections);
+        _heldIndex.Clear();
+        for (var h = 0; h < _heldSections.Count; h++)
+        {
+            // an owner drawing two sections pairs with neither
+            if (!_heldIndex.TryAdd(_heldSections[h].Owner, h))
+            {
+                _heldIndex[_heldSections[h].Owner] = -1;
+            }
+        }
+
+        _holding = true;
+    }
+
+    private static (int From, int To) Section(List<(int Start, object Owner)> sections, List<Call> calls, int k) =>
+        (sections[k].Start, k + 1 < sections.Count ? sections[k + 1].Start : calls.Count);
+
+    // in whole pixels on the screen; regions that meet are merged, and past many they all become one
+    private void AddRegion(RectF r)
+    {
+        var x = MathF.Max(0f, MathF.Floor(r.X));
+        var y = MathF.Max(0f, MathF.Floor(r.Y));
+        var right = MathF.Min(ScreenSize.X, MathF.Ceiling(r.Right));
+        var bottom = MathF.Min(ScreenSize.Y, MathF.Ceiling(r.Bottom));
+        if (right <= x || bottom <= y)
+        {
+            return;
+        }
+
+        var region = new RectF(x, y, right - x, bottom - y);
+        for (var i = _regions.Count - 1; i >= 0; i--)
+        {
+            if (Overlap(region, _regions[i]) || _regions.Count >= MaxRegions)
+            {
+                region = Bounding(region, _regions[i]);
+                _regions.RemoveAt(i);
+            }
+        }
+
+        _regions.Add(region);
+    }
+
+    private static RectF Union(RectF union, List<Call> calls, int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var b = calls[i].Bounds;
+            union = union.Width <= 0 ? b : Bounding(union, b);
+        }
+
+        return union;
+    }
+
+    private static RectF Bounding(RectF a, RectF b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
+    }
+
+    // each region in turn, clipped to it: the clear (first) clears the region only
+    private void DrawHeldInRegions()
+    {
+        for (var r = 0; r < _regions.Count; r++)
+        {
+            var region = _regions[r];
+            _regionCalls.Clear();
+            for (var i = 0; i < _held.Count; i++)
+            {
+                if (i == 0 || Overlap(_held[i].Bounds, region))
+                {
+                    _regionCalls.Add(_held[i]);
+                }
+            }
+
+            _device.PushClip(region);
+            try
+            {
+                Draw(_regionCalls, stillToo: true);
+            }
+            finally
+            {
+                _device.PopClip();
+            }
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private bool OverlapsDrawn(RectF bounds)
+    {
+        for (var i = 0; i < _drawnBefore.Count; i++)
+        {
+            if (Overlap(bounds, _drawnBefore[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Same(List<Call> a, List<Call> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Draw(List<Call> calls, bool stillToo)
+    {
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.Still && !stillToo)
+            {
+                continue;
+            }
+
+            switch (c.Kind)
+            {
+                case DrawKind.Clear:
+                    _device.Clear(c.Color);
+                    break;
+                case DrawKind.FillRect:
+                    _device.FillRect(c.Rect, c.Color);
+                    break;
+                case DrawKind.DrawRect:
+                    _device.DrawRect(c.Rect, c.Thickness, c.Color);
+                    break;
+                case DrawKind.FillRoundedRect:
+                    _device.FillRoundedRect(c.Rect, c.Radius, c.Color);
+                    break;
+                case DrawKind.DrawRoundedRect:
+                    _device.DrawRoundedRect(c.Rect, c.Radius, c.Thickness, c.Color);
+                    break;
+                case DrawKind.FillCircle:
+                    _device.FillCircle(new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    break;
+                case DrawKind.DrawCircle:
+                    _device.DrawCircle(new(c.Rect.X, c.Rect.Y), c.Radius, c.Thickness, c.Color);
+                    break;
+                case DrawKind.Line:
+                    _device.DrawLine(new(c.Rect.X, c.Rect.Y), new(c.Rect.Width, c.Rect.Height), c.Thickness, c.Color);
+                    break;
+                case DrawKind.Gradient:
+                    _device.FillGradient(c.Rect, c.Color, c.Second, c.Direction);
+                    break;
+                case DrawKind.RoundedGradient:
+                    _device.FillRoundedGradient(c.Rect, c.Radius, c.Color, c.Second);
+                    break;
+                case DrawKind.Text:
+                    _device.DrawText(c.Text!, new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    break;
+                case DrawKind.PushClip:
+                    _device.PushClip(c.Rect);
+                    break;
+                case DrawKind.PopClip:
+                    _device.PopClip();
+                    break;
+            }
+        }
+    }
+
+    private static RectF Grown(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static RectF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+
+    // a circle keeps its centre and a line its end points in the rect's fields; the size of text is its radius
+    private readonly record struct Call(
+        DrawKind Kind,
+        RectF Rect,
+        Color Color,
+        Color Second = default,
+        float Radius = 0f,
+        float Thickness = 0f,
+        GradientDirection Direction = default,
+        string? Text = null,
+        bool Still = false,
+        RectF Bounds = default);
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public class StaticLayerRendererTests
+{
+    private const int Width = 120;
+    private const int Height = 80;
+    private static readonly RectF Backdrop = new(0, 0, Width, Height);
+    private static readonly RectF LeftTube = new(2, 2, 10, 30);
+    private static readonly RectF RightTube = new(30, 2, 10, 30);
+
+    public static TheoryData<string, Action<IRenderer, int>, bool[]> Frames => new()
+    {
+        // the still part comes out the same in frames 1 and 2: kept from frame 2 on
+        { "still part unchanged", (r, _) => Board(r, RightTube), [false, true, true, true, true] },
+
+        // a still call over a moving call drawn before it cannot go beneath it
+        { "still over an earlier moving call", (r, _) => Board(r, LeftTube with { X = 8 }), [false, false, false, false, false] },
+
+        // never the same twice from the start: never kept
+        { "still part moving", (r, frame) => Board(r, RightTube with { Y = frame }), [false, false, false, false, false] },
+
+        // kept, then one still call moves: the picture is redrawn where it moved
+        { "one still call moving once kept", (r, frame) => Board(r, RightTube with { Y = frame < 2 ? 0 : frame }), [false, true, true, true, true] },
+
+        // kept, then two sections change far apart: each is redrawn where it changed
+        {
+            "two still sections changing apart", (r, frame) => Board(r, RightTube with { Y = frame < 2 ? 0 : frame }, Backdrop, (byte)(frame < 2 ? 40 : 40 + frame)),
+            [false, true, true, true, true]
+        },
+
+        // kept, then the still calls change over most of the screen: drawn call by call until they settle
+        {
+            "most of the still part changing", (r, frame) => Board(r, RightTube, frame < 2 ? Backdrop : Backdrop with { Width = 50 + frame }),
+            [false, true, false, false, false]
+        },
+
+        // two overlapping still sections change places: where they overlap, the order shows
+        {
+            "still sections changing places", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                Section(r, frame < 2 ? "red" : "blue");
+                Section(r, frame < 2 ? "blue" : "red");
+            },
+            [false, true, true, true, true]
+        },
+
+        // a still call inside a clip would need the clip in the picture
+        {
+            "still call clipped", (r, _) =>
+            {
+                r.Clear(Color.Black);
+                r.PushClip(Backdrop);
+                r.BeginStatic("tube");
+                r.FillRoundedRect(LeftTube, 3, Color.White);
+                r.EndStatic();
+                r.PopClip();
+            },
+            [false, false, false, false, false]
+        },
+
+        // without a clear first, the frame's bottom is whatever the screen held
+        {
+            "no clear first", (r, _) =>
+            {
+                r.BeginStatic("tube");
+                r.FillRoundedRect(LeftTube, 3, Color.White);
+                r.EndStatic();
+                r.FillRect(RightTube, Color.White);
+            },
+            [false, false, false, false, false]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void Every_pixel_gets_the_calls_of_drawing_the_frame_as_it_stands(string name, Action<IRenderer, int> draw, bool[] restored)
+    {
+        var direct = new PixelDevice();
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < restored.Length; frame++)
+        {
+            draw(direct, frame);
+            draw(renderer, frame);
+            renderer.EndFrame();
+
+            Assert.True(restored[frame] == renderer.RestoredLastFrame, $"{name}, frame {frame}: restored {renderer.RestoredLastFrame}");
+            Assert.True(direct.SameScreen(device), $"{name}, frame {frame}: the screen differs from the frame drawn call by call");
+        }
+    }
+
+    [Fact]
+    public void The_picture_is_drawn_once_while_the_still_part_stays_the_same_and_again_only_where_it_changes()
+    {
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Board(renderer, RightTube with { Y = frame < 4 ? 0 : 1 });
+            renderer.EndFrame();
+        }
+
+        Assert.Equal([[], [new RectF(28, 0, 14, 33)]], device.Captures);
+        Assert.Equal(3, renderer.DrawnLastFrame);
+
+        // both tubes change: the section between them (the cube) is drawn over the picture, not into it
+        Board(renderer, RightTube with { Y = 2 }, Backdrop, 41);
+        renderer.EndFrame();
+        Assert.Equal([[], [new RectF(28, 0, 14, 33)], [new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)]], device.Captures);
+    }
+
+    [Fact]
+    public void Holding_and_drawing_600_frames_allocates_nothing()
+    {
+        var device = new RecordingRenderer(Width, Height);
+        var renderer = new StaticLayerRenderer(device, new DrawingSurface());
+        for (var frame = 0; frame < 10; frame++)
+        {
+            device.BeginFrame();
+            Board(renderer, RightTube with { Y = frame < 8 ? 0 : 1 });
+            renderer.EndFrame();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            // the still part moves now and then: the picture is redrawn there
+            device.BeginFrame();
+            Board(renderer, RightTube with { Y = 1 + (frame / 100) });
+            renderer.EndFrame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_pop_without_a_push_is_refused_when_it_is_made()
+    {
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+
+        Assert.Throws<InvalidOperationException>(renderer.PopClip);
+    }
+
+    // a backdrop, a still tube, a moving cube over it, a second still tube, a moving label
+    private static void Board(IRenderer r, RectF secondTube) => Board(r, secondTube, Backdrop);
+
+    private static void Board(IRenderer r, RectF secondTube, RectF backdrop, byte glass = 40)
+    {
+        r.Clear(Color.Black);
+        r.BeginStatic("backdrop");
+        r.FillGradient(backdrop, Color.Black, Color.White, GradientDirection.Vertical);
+        r.FillRoundedRect(LeftTube, 3, new Color(255, 255, 255, glass));
+        r.EndStatic();
+        r.FillRoundedRect(LeftTube with { Height = 10 }, 2, new Color(200, 0, 0));
+        r.BeginStatic("right tube");
+        r.DrawRoundedRect(secondTube, 3, 1, Color.White);
+        r.EndStatic();
+        r.DrawText("3", new(45, 2), 6, Color.White);
+    }
+
+    private sealed class DrawingSurface : ILayerSurface
+    {
+        public void Capture(Action draw) => draw();
+
+        public void Restore()
+        {
+        }
+    }
+
+    private static void Section(IRenderer r, string owner)
+    {
+        r.BeginStatic(owner);
+        r.FillRect(owner == "red" ? LeftTube : LeftTube with { Y = 10 }, owner == "red" ? new Color(255, 0, 0) : new Color(0, 0, 255));
+        r.EndStatic();
+    }
+
+    /// <summary>
+    /// A screen of pixels that each remember the calls drawn over them since the last clear, a call covering the
+    /// whole pixels its rect (or a circle's square) touches, inside the clip; and a picture of the same kind.
+    /// </summary>
+    private sealed class PixelDevice : IRenderer, ILayerSurface
+    {
+        private readonly List<string>[] _screen = NewPixels();
+        private readonly List<string>[] _picture = NewPixels();
+        private readonly Stack<RectF> _clips = new();
+        private List<string>[] _target;
+
+        public PixelDevice() => _target = _screen;
+
+        /// <summary>Per capture, the clips it drew in (none: the whole picture).</summary>
+        public List<List<RectF>> Captures { get; } = [];
+
+        public Vector2 ScreenSize => new(Width, Height);
+
+        public bool SameScreen(PixelDevice other) => _screen.Zip(other._screen).All(p => p.First.SequenceEqual(p.Second));
+
+        public void Capture(Action draw)
+        {
+            Captures.Add([]);
+            _target = _picture;
+            draw();
+            _target = _screen;
+        }
+
+        public void Restore()
+        {
+            for (var i = 0; i < _screen.Length; i++)
+            {
+                _screen[i].Clear();
+                _screen[i].AddRange(_picture[i]);
+            }
+        }
+
+        // a clear stays inside the clip, as a scissored clear does
+        public void Clear(Color color) => Cover(Backdrop, "clear " + color, clear: true);
+
+        public void FillRect(RectF rect, Color color) => Cover(rect, $"rect {rect} {color}");
+
+        public void DrawRect(RectF rect, float thickness, Color color) => Cover(rect, $"outline {rect} {thickness} {color}");
+
+        public void FillRoundedRect(RectF rect, float radius, Color color) => Cover(rect, $"rounded {rect} {radius} {color}");
+
+        public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color) => Cover(rect, $"rounded outline {rect} {radius} {thickness} {color}");
+
+        public void FillCircle(Vector2 centre, float radius, Color color) => Cover(new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), $"circle {centre} {radius} {color}");
+
+        public void DrawCircle(Vector2 centre, float radius, float thickness, Color color) =>
+            Cover(new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), $"ring {centre} {radius} {thickness} {color}");
+
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+            Cover(new(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)), $"line {from} {to} {thickness} {color}");
+
+        public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) => Cover(rect, $"gradient {rect} {from} {to} {direction}");
+
+        public void DrawText(string text, Vector2 position, float size, Color color) =>
+            Cover(new(position.X, position.Y, MeasureText(text, size).X, size), $"text {text} {position} {size} {color}");
+
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+        public void PushClip(RectF rect)
+        {
+            if (ReferenceEquals(_target, _picture))
+            {
+                Captures[^1].Add(rect);
+            }
+
+            _clips.Push(_clips.Count == 0 ? rect : _clips.Peek().Intersect(rect));
+        }
+
+        public void PopClip() => _clips.Pop();
+
+        private static List<string>[] NewPixels() => Enumerable.Range(0, Width * Height).Select(_ => new List<string>()).ToArray();
+
+        private void Cover(RectF rect, string call, bool clear = false)
+        {
+            if (_clips.Count > 0)
+            {
+                rect = rect.Intersect(_clips.Peek());
+            }
+
+            for (var y = Math.Max(0, (int)MathF.Floor(rect.Y)); y < Math.Min(Height, (int)MathF.Ceiling(rect.Bottom)); y++)
+            {
+                for (var x = Math.Max(0, (int)MathF.Floor(rect.X)); x < Math.Min(Width, (int)MathF.Ceiling(rect.Right)); x++)
+                {
+                    var pixel = _target[(y * Width) + x];
+                    if (clear)
+                    {
+                        pixel.Clear();
+                    }
+
+                    pixel.Add(call);
+                }
+            }
+        }
+    }
+}
