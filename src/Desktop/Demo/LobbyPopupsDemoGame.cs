@@ -52,6 +52,7 @@ using Splash.src.Feature.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 using NavigationModule.src.Infrastructure;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
 using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;

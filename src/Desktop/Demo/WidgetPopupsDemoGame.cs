@@ -32,6 +32,7 @@ using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Interfaces;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 
 namespace Desktop.Demo;

@@ -36,6 +36,18 @@ public sealed class WalletCompositionInstaller : Installer
         // a won level's rewards go from the saved completion into the wallet (at once, and at start for leftovers)
         Container.Bind(typeof(GameCommon.src.Feature.Journey.LevelRewardsPayer), typeof(IInitializable), typeof(ILateDisposable))
             .To<GameCommon.src.Feature.Journey.LevelRewardsPayer>().AsSingle().NonLazy();
-        Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();
+        Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => GameCorePopupRoutes(context.Container)).AsCached();
+    }
+
+    /// <summary>
+    /// The level flow's table, filled first: its popup providers list their routes when they initialise, which is
+    /// otherwise only when a level is shown, while the coin panel mode reads the table once at start.
+    /// </summary>
+    private static GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider GameCorePopupRoutes(DiContainer container)
+    {
+        var core = container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+        core.Resolve<GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider>().Initialize();
+        core.Resolve<GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider>().Initialize();
+        return core.Resolve<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>();
     }
 }

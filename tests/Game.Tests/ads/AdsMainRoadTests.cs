@@ -16,6 +16,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.ads;
 

@@ -17,6 +17,7 @@ using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Engine;
 using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.Gameplay.Flow;
 

@@ -16,6 +16,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 

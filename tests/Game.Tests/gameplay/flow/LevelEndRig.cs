@@ -23,6 +23,7 @@ using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using GameCommon.src.Infrastructure.Rewards;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace Game.Tests.Gameplay.Flow;

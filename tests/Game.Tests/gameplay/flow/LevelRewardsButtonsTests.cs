@@ -3,6 +3,8 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Loop;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -230,7 +232,7 @@ public sealed class LevelRewardsButtonsTests
         public bool CultureExists(string name) => false;
     }
 
-    private static StoreRewardData Coins(int amount) => new("CO", amount, new RewardIcon("CO"), 0, null);
+    private static StoreRewardData Coins(int amount) => new("CO", amount, Store.src.Layout.GeneratedSpriteContentProvider.Find("CO"), 0, null);
 
     internal sealed class FakeButtonsView : ILevelRewardsButtonView
     {
@@ -266,7 +268,7 @@ public sealed class LevelRewardsButtonsTests
             }
         }
 
-        public void SetRewardData(RewardIcon? icon, string amountText) => AmountText = amountText;
+        public void SetRewardData(ItemSprite? icon, string amountText) => AmountText = amountText;
 
         public void SetTapToContinueText(string text)
         {

@@ -1,5 +1,5 @@
 using GameFlow.src.Feature.LevelEnd;
-using TournamentStreakData = GameFlow.src.Infrastructure.Data.TournamentStreakData;
+using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 using Orbitwell.Protocol.Functional.Tournament.V1;
 using Profile.src.Feature.Services;
 using Tournaments.src.Infrastructure.Data;

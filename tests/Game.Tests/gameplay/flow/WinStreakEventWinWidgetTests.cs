@@ -6,6 +6,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using Xunit;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.gameplay.flow;
 

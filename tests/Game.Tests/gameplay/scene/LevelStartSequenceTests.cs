@@ -13,6 +13,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -144,7 +145,7 @@ public class LevelStartSequenceTests
             container.Bind<INavigation>().FromInstance(new RecordingNavigation(Calls));
             var routes = new PopupRoutesProvider();
             routes.SetRoutes(GameplayPopupType.RestartLevel, [NavigationRoutes.RestartLevelPopup, NavigationRoutes.WidgetsRestartLevelPopup, NavigationRoutes.WidgetsTimeIsOverRestartPopup]);
-            container.Bind<GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider>().FromInstance(routes);
+            container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromInstance(routes);
             container.Bind<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>().FromInstance(new RecordingMusic(Calls));
             container.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 

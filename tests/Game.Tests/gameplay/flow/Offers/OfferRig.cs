@@ -17,6 +17,7 @@ using Configurations.src.Infrastructure.Utilities;
 using Game.Tests.services;
 using Platform.Loop;
 using Platform.Rendering;
+using Store.src.Infrastructure.Entities;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;

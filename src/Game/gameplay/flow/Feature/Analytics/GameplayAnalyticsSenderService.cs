@@ -19,6 +19,7 @@ using Tournaments.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;

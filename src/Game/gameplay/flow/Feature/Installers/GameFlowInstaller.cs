@@ -19,6 +19,8 @@ using Platform.Di;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.StandIns;
+using Store.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -217,8 +219,17 @@ public static class GameFlowInstaller
                 .To<NoWorldsAnalyticsStandIn>().AsCached();
         }
 
-        core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
-        core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
+        // the store's item icons and the common services' on-screen holders where the composition has them
+        if (!core.HasBinding<ISpriteContentProvider>())
+        {
+            core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
+        }
+
+        if (!core.HasBinding<IItemsHoldersProvider>())
+        {
+            core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
+        }
+
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
         if (!core.HasBinding<IItemUseRequester>())
         {

@@ -13,6 +13,8 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;

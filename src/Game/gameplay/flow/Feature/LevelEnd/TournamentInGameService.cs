@@ -6,6 +6,7 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
 

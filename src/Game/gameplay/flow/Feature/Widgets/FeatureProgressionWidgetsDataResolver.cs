@@ -8,6 +8,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Widgets;
 

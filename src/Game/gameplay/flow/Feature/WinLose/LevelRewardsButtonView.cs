@@ -4,6 +4,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Store.src.Layout;
+using Store.src.Infrastructure.Entities;
 using CommonButtons = GameCommon.src.Feature.Widgets.LevelRewardsButtonView;
 using CommonWheel = GameCommon.src.Feature.Widgets.WheelRewardsButtonView;
 using StoreReward = Store.src.Infrastructure.Entities.StoreRewardData;
@@ -50,7 +51,7 @@ public sealed class LevelRewardsButtonView : ILevelRewardsButtonView
 
     public void Dispose() => View.Dispose();
 
-    public void SetRewardData(RewardIcon? icon, string amountText) => View.SetRewardData(GeneratedSpriteContentProvider.Find(icon?.Key), amountText);
+    public void SetRewardData(ItemSprite? icon, string amountText) => View.SetRewardData(GeneratedSpriteContentProvider.Find(icon?.Key), amountText);
 
     public void SetTapToContinueText(string text) => View.SetTapToContinueText(text);
 

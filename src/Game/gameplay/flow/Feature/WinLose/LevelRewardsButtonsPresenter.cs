@@ -4,6 +4,9 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -4,6 +4,8 @@ using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -8,6 +8,8 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -32,7 +34,7 @@ public sealed class WinLosePopupView : Component, IDisposable
     private EngineObject? _card;
     private EngineObject? _reward;
     private Text? _rewardAmount;
-    private RewardIcon? _rewardIcon;
+    private ItemSprite? _rewardIcon;
     private CanvasGroup? _cardGroup;
     private float _dim;
     private bool _isWin;
@@ -214,13 +216,13 @@ public sealed class WinLosePopupView : Component, IDisposable
     private async Task ShowRewardSequence(WinLosePopupData data, IAudioManager audioManager, CancellationToken c)
     {
         var w = data.AdWheelPresenter;
-        if (!w.IsAvailable)
+        if (w is not { IsAvailable: true })
         {
             SetTrigger(CloseOnlyWin);
         }
 
         await PlayRewardAsync(data, audioManager, c);
-        if (w.IsAvailable)
+        if (w is { IsAvailable: true })
         {
             LevelRewardsButtonView?.GameObject.SetActive(true);
             WinStreakView?.GameObject.SetActive(false);
@@ -254,7 +256,7 @@ public sealed class WinLosePopupView : Component, IDisposable
             _reward?.SetActive(true);
             audioManager.PlaySound(FlySound, 1f);
             await Loop.Delay(TimeSpan.FromSeconds(WinRewardAnimationConfig.StartDelayInSec), source.Token);
-            var end = data.WinRewardData.Destination?.WorldPosition ?? start + new Vector2(0, -ScreenInfo.Bounds.Height * 0.4f);
+            var end = data.WinRewardData.Destination?.ContainerPosition ?? start + new Vector2(0, -ScreenInfo.Bounds.Height * 0.4f);
             await UiMotion.Run(Loop, WinRewardAnimationConfig.FlyTimeInSec, t => PlaceReward(Vector2.Lerp(start, end, UiMotion.InOutSine(t)) + new Vector2(0, -60 * MathF.Sin(MathF.PI * t)), 1f - (0.55f * t)), source.Token);
         }
         catch (OperationCanceledException) when (!c.IsCancellationRequested)

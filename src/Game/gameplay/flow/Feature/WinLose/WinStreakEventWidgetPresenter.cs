@@ -7,6 +7,8 @@ using GameFlow.src.Infrastructure.Ports;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -1,4 +1,6 @@
 using GameFlow.src.Infrastructure.Data;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 
@@ -29,7 +31,7 @@ public interface ILevelRewardsButtonView
 
     void Dispose();
 
-    void SetRewardData(RewardIcon? icon, string amountText);
+    void SetRewardData(ItemSprite? icon, string amountText);
 
     void SetTapToContinueText(string text);
 

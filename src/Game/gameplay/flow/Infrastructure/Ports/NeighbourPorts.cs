@@ -7,43 +7,6 @@ namespace GameFlow.src.Infrastructure.Ports;
 // What the level flow needs of modules that are still being built. Each is as small as the level end needs; the
 // composition binds the owning module's service once it exists (stand-ins live in Infrastructure/StandIns).
 
-/// <summary>The reward pipeline: credits rewards and animates the on-screen counters.</summary>
-public interface IRewardsReceiverProvider
-{
-    Task GiveRewardsAsync(RewardsProviderData data);
-
-    void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason);
-
-    /// <summary>The on-screen coin counter counts up to the current balance.</summary>
-    void UpdateCoinsAmountAnimated();
-}
-
-/// <summary>Rewards waiting for the reward popup the lobby shows later.</summary>
-public interface IPendingRewardsController
-{
-    void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title);
-}
-
-/// <summary>Item icons by key.</summary>
-public interface ISpriteContentProvider
-{
-    Task<RewardIcon?> LoadSprite(string key, string fallbackKey);
-}
-
-/// <summary>Lifts an item's on-screen holder above the popups.</summary>
-public interface ICutItemService
-{
-    void TryCutOutItem(string itemId, bool interactable);
-
-    void ResetCutoutItem(string itemId);
-}
-
-/// <summary>The on-screen holders of items (balance widgets) the rewards fly into.</summary>
-public interface IItemsHoldersProvider
-{
-    bool TryGetItemContainer(string itemId, out IRewardDestination? container);
-}
-
 /// <summary>Interstitial ads.</summary>
 public interface IAdInterstitialController
 {
@@ -151,7 +114,7 @@ public interface IFeatureProgressionWidgetsDataResolver
     /// </summary>
     GameFlow.src.Infrastructure.Data.FeaturesProgressionsPopupData BuildData(
         GameFlow.src.Infrastructure.Data.ProgressionProcessType progression,
-        GameFlow.src.Infrastructure.Data.TournamentStreakData? tournamentCachedData = null,
+        GameCommon.src.Infrastructure.Rewards.TournamentStreakData? tournamentCachedData = null,
         GameFlow.src.Infrastructure.Data.StreakData? streakData = null);
 }
 

@@ -1,10 +1,15 @@
 using Advertisement.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
+using Platform.Rendering;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+using Store.src.Layout;
 
 namespace GameFlow.src.Infrastructure.StandIns;
 
@@ -104,52 +109,77 @@ public sealed class NoWorldsAnalyticsStandIn : GameCommon.src.Infrastructure.Wor
     }
 }
 
-/// <summary>Item icons are drawn from their item id.</summary>
+/// <summary>Item icons are drawn from their item id: the known ones in their colours, any other as a plain card of its key.</summary>
 public sealed class ItemIconsStandIn : ISpriteContentProvider
 {
-    public Task<RewardIcon?> LoadSprite(string key, string fallbackKey) =>
-        Task.FromResult<RewardIcon?>(new RewardIcon(string.IsNullOrEmpty(key) ? fallbackKey : key));
+    public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
+    {
+        var shown = string.IsNullOrEmpty(key) ? fallbackSpriteKey ?? string.Empty : key;
+        return Task.FromResult<ItemSprite?>(GeneratedSpriteContentProvider.Find(shown) ?? new ItemSprite(shown, Color.White, Color.FromHex("#8A8A8A"), string.Empty));
+    }
 }
 
 /// <summary>On-screen item holders registered by the screens that show them.</summary>
 public sealed class ItemsHoldersRegistry : IItemsHoldersProvider, ICutItemService
 {
-    private readonly Dictionary<string, IRewardDestination> _holders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IItemHolder> _holders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _cutOut = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> CutOutItems => _cutOut;
 
-    public void Register(string itemId, IRewardDestination holder) => _holders[itemId] = holder;
+    public void Register(string itemId, IItemHolder holder) => _holders[itemId] = holder;
 
     public void Unregister(string itemId) => _holders.Remove(itemId);
 
-    public bool TryGetItemContainer(string itemId, out IRewardDestination? container) => _holders.TryGetValue(itemId, out container);
+    public bool TryGetItemContainer(string itemId, out IItemHolder? holder) => _holders.TryGetValue(itemId, out holder);
 
-    public void TryCutOutItem(string itemId, bool interactable)
-    {
-        if (_holders.ContainsKey(itemId))
-        {
-            _cutOut.Add(itemId);
-        }
-    }
+    public bool TryCutOutItem(string itemId, bool interactable) => _holders.ContainsKey(itemId) && _cutOut.Add(itemId);
 
     public void ResetCutoutItem(string itemId) => _cutOut.Remove(itemId);
 }
 
 /// <summary>
-/// The reward pipeline's grant straight into the wallet until the pipeline exists: rewards are earned at once
-/// with their source and reason; the counter update has no counter to animate.
+/// The reward pipeline's grant straight into the wallet where the pipeline is not composed: rewards are earned at
+/// once with their source and reason; nothing is shown and nothing waits for a later popup.
 /// </summary>
 public sealed class WalletRewardsReceiverStandIn(ICurrencyManager wallet) : IRewardsReceiverProvider, IPendingRewardsController
 {
+    public event Action? AnimationCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, int, int>? PendingAmountChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, int>? PendingAmountInited
+    {
+        add { }
+        remove { }
+    }
+
+    public bool Initialized => true;
+
+    public bool HasReadyToReceive => false;
+
     public Task GiveRewardsAsync(RewardsProviderData data)
     {
-        GiveRewards(data.Rewards, data.EarnSource, data.EarnReason);
-        data.StartAnimationSequenceCompletionSource?.TrySetResult();
+        GiveRewards(data.Rewards ?? [], data.EarnSource, data.EarnReason);
+        data.SequenceEndedCompletion?.TrySetResult();
         return Task.CompletedTask;
     }
 
-    public void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
+    public Task ShowRewardsAsync(RewardsProviderData data)
+    {
+        data.SequenceEndedCompletion?.TrySetResult();
+        return Task.CompletedTask;
+    }
+
+    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
     {
         foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
         {
@@ -161,7 +191,15 @@ public sealed class WalletRewardsReceiverStandIn(ICurrencyManager wallet) : IRew
     {
     }
 
-    public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) =>
+    public int GetPendingAmount(string itemId) => 0;
+
+    public bool TryPullReadyReward(out PendingReward? reward)
+    {
+        reward = null;
+        return false;
+    }
+
+    public void Add(StoreRewardData[] rewards, string preTitle, string title) =>
         Log.Info($"[LevelFlow] Rewards waiting for the lobby's reward popup: {string.Join(", ", rewards.Select(r => $"{r.Id} {r.Amount}"))}");
 }
 
@@ -180,7 +218,29 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
         remove { }
     }
 
+    public event Action? AnimationCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, int, int>? PendingAmountChanged
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<string, int>? PendingAmountInited
+    {
+        add { }
+        remove { }
+    }
+
     public bool IsInitialized { get; set; } = true;
+
+    public bool Initialized => true;
+
+    public bool HasReadyToReceive => false;
 
     public bool IsInventorySyncInProgress => false;
 
@@ -225,12 +285,18 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
 
     public Task GiveRewardsAsync(RewardsProviderData data)
     {
-        GiveRewards(data.Rewards, data.EarnSource, data.EarnReason);
-        data.StartAnimationSequenceCompletionSource?.TrySetResult();
+        GiveRewards(data.Rewards ?? [], data.EarnSource, data.EarnReason);
+        data.SequenceEndedCompletion?.TrySetResult();
         return Task.CompletedTask;
     }
 
-    public void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
+    public Task ShowRewardsAsync(RewardsProviderData data)
+    {
+        data.SequenceEndedCompletion?.TrySetResult();
+        return Task.CompletedTask;
+    }
+
+    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
     {
         foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
         {
@@ -241,7 +307,15 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
 
     public void UpdateCoinsAmountAnimated() => CoinsCounterUpdated?.Invoke();
 
-    public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
+    public int GetPendingAmount(string itemId) => Pending.Where(r => r.Id == itemId).Sum(r => r.Amount);
+
+    public bool TryPullReadyReward(out PendingReward? reward)
+    {
+        reward = null;
+        return false;
+    }
+
+    public void Add(StoreRewardData[] rewards, string preTitle, string title) => Pending.AddRange(rewards);
 }
 
 /// <summary>No booster buttons in the scene yet: a request to use a booster finds no listener.</summary>

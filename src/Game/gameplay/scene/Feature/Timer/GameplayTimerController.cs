@@ -17,6 +17,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameScene.src.Feature.Timer;
 
@@ -28,7 +29,7 @@ public sealed record GameplayTimerServices(
     GameCore.src.Feature.Moves.MoveValidator MoveValidator,
     GameCore.src.Infrastructure.Ports.IUsedItemProvider UsedItemProvider,
     INavigation Navigation,
-    GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider PopupRoutes,
+    GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider PopupRoutes,
     GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider RestartDialog,
     GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider TimeOffer,
     GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider Interrupt,

@@ -17,6 +17,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 
