@@ -18,6 +18,7 @@ using GameFlow.src.Infrastructure.StandIns;
 using Platform.Engine;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -638,6 +639,18 @@ internal sealed class AnalyticsNeighbours :
 
     public void IncrementPlayTime(float playTime) => PlayTimes.Add(playTime);
 
-    public AdWaterfallData GetWaterfallData(Advertisement.src.Infrastructure.Entities.AdType adType) =>
-        adType == Advertisement.src.Infrastructure.Entities.AdType.Banner ? Waterfall : AdWaterfallData.Empty;
+    // the ads module's record of the last banner load; no other format was loaded
+    public Advertisement.src.Infrastructure.Interfaces.IAdConfigurationService? GetConfigurationServiceByType(Advertisement.src.Infrastructure.Entities.AdServiceType adServiceType) =>
+        adServiceType == Advertisement.src.Infrastructure.Entities.AdServiceType.Banner && Waterfall != AdWaterfallData.Empty
+            ? new Advertisement.src.Feature.Loaders.AdConfigurationService(adServiceType)
+            {
+                WaterfallAdUnitId = Waterfall.AdUnit,
+                WaterfallLatency = Waterfall.Latency,
+                WaterfallName = Waterfall.Name,
+                WaterfallTestName = Waterfall.TestName,
+            }
+            : null;
+
+    public void SetAdConfigurationByType(Advertisement.src.Infrastructure.Entities.AdServiceType adServiceType, string? adUnitId, long latency, string? waterfallName, string? waterfallTestName, string? creativeIdentifier, string? networkName, long fullLatency, string? dspName) =>
+        throw new NotSupportedException("the level analytics only read the waterfall");
 }

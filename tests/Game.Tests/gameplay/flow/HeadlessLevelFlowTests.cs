@@ -17,6 +17,7 @@ using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
 using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 

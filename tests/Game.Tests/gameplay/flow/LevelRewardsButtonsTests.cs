@@ -76,38 +76,6 @@ public sealed class LevelRewardsButtonsTests
         Assert.Equal(adAvailable, rig.View.WheelView.AdButtonShown);
     }
 
-    // the level end asks the ads module itself whether a rewarded ad can play, not a stand-in's fixed answer
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_flow_reads_rewarded_availability_from_the_ads_module(bool moduleHasAd)
-    {
-        var adapter = new GameFlow.src.Infrastructure.Adapters.LevelFlowAdsAdapter(null!, null!, new ModuleRewarded { IsRewardedAvailable = moduleHasAd }, null!);
-
-        Assert.Equal(moduleHasAd, ((GameFlow.src.Infrastructure.Ports.IAdRewardedController)adapter).IsRewardedAvailable);
-    }
-
-    private sealed class ModuleRewarded : Advertisement.src.Infrastructure.Interfaces.IAdRewardedController
-    {
-        public event Action<bool>? OnRewardedAdStateChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public bool IsRewardedAvailable { get; init; }
-
-        public void Initialize()
-        {
-        }
-
-        public void LoadDefaultRewardedAd(bool allowLoadingPopup)
-        {
-        }
-
-        public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
-    }
-
     [Fact]
     public void Without_wheel_items_the_buttons_are_skipped_and_nothing_listens()
     {

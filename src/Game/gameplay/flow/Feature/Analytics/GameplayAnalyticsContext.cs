@@ -3,6 +3,7 @@ using GameFlow.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 

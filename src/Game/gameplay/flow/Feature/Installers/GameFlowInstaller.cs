@@ -21,6 +21,7 @@ using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.StandIns;
 using Store.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -166,12 +167,7 @@ public static class GameFlowInstaller
     private static void BindStandIns(DiContainer core)
     {
         // the advertising module's services where the composition has them; a flow installed on its own shows no ads
-        if (core.HasBinding<Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController>())
-        {
-            core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper))
-                .To<GameFlow.src.Infrastructure.Adapters.LevelFlowAdsAdapter>().AsCached();
-        }
-        else
+        if (!core.HasBinding<IAdInterstitialController>())
         {
             core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper)).To<NoAdsStandIn>().AsCached();
         }

@@ -6,6 +6,7 @@ using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 

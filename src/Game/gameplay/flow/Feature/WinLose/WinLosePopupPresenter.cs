@@ -13,6 +13,7 @@ using Tournaments.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -1,41 +1,10 @@
 using GameFlow.src.Infrastructure.Data;
-using Advertisement.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Infrastructure.Ports;
 
 // What the level flow needs of modules that are still being built. Each is as small as the level end needs; the
 // composition binds the owning module's service once it exists (stand-ins live in Infrastructure/StandIns).
-
-/// <summary>Interstitial ads.</summary>
-public interface IAdInterstitialController
-{
-    /// <summary>Completes when the ad is over (or was not shown).</summary>
-    Task ShowInterstitial(AdUnitContext context);
-}
-
-/// <summary>Whether an ad is ready to show.</summary>
-public interface IAdDisplayManager
-{
-    bool IsInterstitialAdReady { get; }
-}
-
-/// <summary>The ad networks' configuration, as the level analytics read it.</summary>
-public interface IAdConfigurationServiceWrapper
-{
-    /// <summary>The waterfall data of the ad type's last load; empty when none.</summary>
-    AdWaterfallData GetWaterfallData(AdType adType);
-}
-
-/// <summary>Rewarded ads.</summary>
-public interface IAdRewardedController
-{
-    /// <summary>True only when the ad was watched to its reward.</summary>
-    Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards);
-
-    /// <summary>Whether a rewarded ad can be shown now; an ad layer that cannot tell is taken as able to.</summary>
-    bool IsRewardedAvailable => true;
-}
 
 /// <summary>The win-streak event's stored streak.</summary>
 public interface IWinStreakCacheProvider

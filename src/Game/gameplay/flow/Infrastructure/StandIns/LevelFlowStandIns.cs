@@ -1,4 +1,6 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
@@ -19,15 +21,47 @@ namespace GameFlow.src.Infrastructure.StandIns;
 /// <summary>No ads: no interstitial is ever ready, a rewarded ad never pays, no waterfall was ever loaded.</summary>
 public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController, IAdConfigurationServiceWrapper
 {
-    public AdWaterfallData GetWaterfallData(AdType adType) => AdWaterfallData.Empty;
+    public event Action<AdUnitContext>? OnInterstitialGoingToShow
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<AdUnitContext>? OnInterstitialCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<bool>? OnRewardedAdStateChanged
+    {
+        add { }
+        remove { }
+    }
 
     public bool IsInterstitialAdReady => false;
 
-    public Task ShowInterstitial(AdUnitContext context) => Task.CompletedTask;
+    public bool IsRewardedAvailable => false;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public void Initialize()
+    {
+    }
+
+    public void LoadDefaultRewardedAd(bool allowLoadingPopup)
+    {
+    }
+
+    public Task<bool> ShowInterstitial(AdUnitContext context) => Task.FromResult(false);
 
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
 
-    public bool IsRewardedAvailable => false;
+    public IAdConfigurationService? GetConfigurationServiceByType(AdServiceType adServiceType) => null;
+
+    public void SetAdConfigurationByType(AdServiceType adServiceType, string? adUnitId, long latency, string? waterfallName, string? waterfallTestName, string? creativeIdentifier, string? networkName, long fullLatency, string? dspName)
+    {
+    }
 }
 
 /// <summary>No win-streak event runs.</summary>
