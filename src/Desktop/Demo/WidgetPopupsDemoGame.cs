@@ -33,6 +33,7 @@ using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 
 namespace Desktop.Demo;

@@ -19,6 +19,7 @@ using Platform.Engine;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -59,10 +60,12 @@ public sealed class GameplayAnalyticsTests
                 Sinks,
                 Sinks,
                 Sinks,
-                new GameplayAnalyticsContext(Around, Around, Around, Around, Around, Around, Around, Around, Around, Around, Orbitwell));
+                new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell));
         }
 
         public AnalyticsNeighbours Around { get; } = new();
+
+        public WinStreakEventFake WinStreak { get; } = new();
 
         public OrbitwellClientSettings Orbitwell { get; } = new();
 
@@ -261,10 +264,10 @@ public sealed class GameplayAnalyticsTests
         var section = rig.Profile.GenericData;
         section.tournamentStartDate = Profile.src.Infrastructure.Entities.JsonDateTime.FromDateTime(rig.Around.UtcNow.AddSeconds(-3725.9));
         rig.Profile.GenericData = section;
-        rig.Around.IsEventActive = true;
-        rig.Around.CurrentStreakToReward = 2;
-        rig.Around.EventTimeLeft = 5400;
-        rig.Around.CurrentGroup = 7;
+        rig.WinStreak.IsEventActive = true;
+        rig.WinStreak.CurrentStreakToReward = 2;
+        rig.WinStreak.EventTimeLeft = 5400;
+        rig.WinStreak.CurrentGroup = 7;
         rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
         rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
@@ -349,8 +352,8 @@ public sealed class GameplayAnalyticsTests
     public void Offer_popups_report_the_default_set_then_the_win_streak_block_and_close_with_their_currency()
     {
         using var rig = new Rig(stages: [101, 102]);
-        rig.Around.IsEventActive = true;
-        rig.Around.CurrentStreakToReward = 1;
+        rig.WinStreak.IsEventActive = true;
+        rig.WinStreak.CurrentStreakToReward = 1;
 
         rig.Service.SendDeadLockEvent();
         rig.Service.SendRestartDialogClosedEvent("save streak", "CO", -90);
@@ -544,9 +547,6 @@ internal sealed class AnalyticsNeighbours :
     Tournaments.src.Infrastructure.Interfaces.ITournamentModel,
     Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider,
     Profile.src.Infrastructure.Interfaces.IUnbiasedTime,
-    IWinStreakStateProvider,
-    IWinStreakCacheProvider,
-    IWinStreakMilestoneConfigurator,
     GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider,
     GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler,
     IAdConfigurationServiceWrapper,
@@ -590,14 +590,6 @@ internal sealed class AnalyticsNeighbours :
 
     public DateTime LocalNow => UtcNow;
 
-    public bool IsEventActive { get; set; }
-
-    public int EventTimeLeft { get; set; }
-
-    public int CurrentGroup { get; set; }
-
-    public int CurrentStreakToReward { get; set; }
-
     public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }
 
     public GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData? Figure { get; set; }
@@ -619,10 +611,6 @@ internal sealed class AnalyticsNeighbours :
     }
 
     public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
-
-    public void ResetCurrentEventStreak(bool force)
-    {
-    }
 
     public bool TryGetCurrentWorldData(out Profile.src.Infrastructure.Entities.WorldItemData worldData)
     {

@@ -18,6 +18,7 @@ using Platform.Loop;
 using Platform.Scene;
 using GameCommon.src.Infrastructure.Rewards;
 using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 

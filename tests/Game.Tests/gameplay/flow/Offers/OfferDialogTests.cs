@@ -16,6 +16,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
+using WinStreak.src.Infrastructure.Interfaces;
 using IRestartDialogPopupProvider = GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider;
 
 namespace Game.Tests.Gameplay.Flow.Offers;

@@ -33,6 +33,7 @@ using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Xunit;
 using Store.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 

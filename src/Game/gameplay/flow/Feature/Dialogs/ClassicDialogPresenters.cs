@@ -12,6 +12,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
 using IAudioManager = GameCore.src.Infrastructure.Ports.IAudioManager;
 using IRestartDialogPopupProvider = GameFlow.src.Infrastructure.Interfaces.IRestartDialogPopupProvider;

@@ -22,6 +22,7 @@ using Tournaments.src.Feature.StandIns;
 using Store.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Installers;
 

@@ -31,6 +31,7 @@ using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Rewards;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
 using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;

@@ -14,6 +14,7 @@ using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
 using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -9,6 +9,7 @@ using Platform.Loop;
 using Platform.Scene;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -12,6 +12,8 @@ using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
+using WinStreak.src.Infrastructure.Entities;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Infrastructure.StandIns;
 
@@ -64,24 +66,186 @@ public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController,
     }
 }
 
-/// <summary>No win-streak event runs.</summary>
+/// <summary>No win-streak event runs: nothing is stored, no state, no milestone, no countdown.</summary>
 public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator, IWinStreakTimeHandler
 {
+    public event Action? RewardClaimed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? StreakReset
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? CooldownForced
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? LevelStartedFromWinStreak
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? EventCreated
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? StateChanged
+    {
+        add { }
+        remove { }
+    }
+
     public event Action<int>? OneSecondTick
     {
         add { }
         remove { }
     }
 
+    public event Action? TimeIsUp
+    {
+        add { }
+        remove { }
+    }
+
+    public IWinStreakState? CurrentState => null;
+
     public bool IsEventActive => false;
 
     public int EventTimeLeft => 0;
 
+    public int UnclaimedRewardsCount => 0;
+
+    public List<WinStreakRewardsWrapper> GetAllRewards => [];
+
+    public bool IsCooldownTimeSet => false;
+
+    public int CooldownTimeLeft => 0;
+
+    public int LastShowedStreak => 0;
+
+    public int StreakCachedPoint => 0;
+
+    public int PreviousStreakCachedPoint => 0;
+
+    public bool IsFirstStreakAnimationPlayed => false;
+
+    public bool IsStreakTutorialShown => false;
+
+    public bool IsWelcomeWinStreakPopupShown => false;
+
+    public bool IsEventExist => false;
+
+    public DateTime EventStartTime => default;
+
+    public DateTime CooldownStartTime => default;
+
+    public bool IsAllRewardsAvailable => false;
+
+    public int CurrentMilestone => 0;
+
+    public int PreviousMilestone => 0;
+
+    public bool IsClaimRewardAutoOpenAvailable => false;
+
+    public int ExtraCooldownTime => 0;
+
+    public bool IsRewardsSkipped => false;
+
+    public bool StreakUnlocked => false;
+
     public int CurrentGroup => 0;
+
+    public IReadOnlyList<StreakMilestoneData> Milestones => [];
 
     public int CurrentStreakToReward => 0;
 
-    public void ResetCurrentEventStreak(bool force)
+    public StreakMilestoneData? GetNearestMilestone() => null;
+
+    public void ConfigureMilestone()
+    {
+    }
+
+    public void StartEventTimer()
+    {
+    }
+
+    public void InitializeData()
+    {
+    }
+
+    public void InitCooldownStartTime()
+    {
+    }
+
+    public void DisposeCurrentEvent()
+    {
+    }
+
+    public void SetLastShowedStreak(int streak)
+    {
+    }
+
+    public void SetChestClaimed(string itemId, out bool isAllClaimed) => isAllClaimed = false;
+
+    public void ResetCurrentEventStreak(bool isNewRewardsRequired)
+    {
+    }
+
+    public void SetFirstStreakAnimationPlayed()
+    {
+    }
+
+    public void SetStreakTutorialShown()
+    {
+    }
+
+    public void SetWelcomeWinStreakPopupShown()
+    {
+    }
+
+    public void SetStreakFirstlyInitiatedRuntime()
+    {
+    }
+
+    public void SetEventTimeLeft(int timeLeft)
+    {
+    }
+
+    public void SetCooldownTimeLeft(int timeLeft)
+    {
+    }
+
+    public void SetMilestones(int currentMilestone, int previousMilestone)
+    {
+    }
+
+    public void SetClaimRewardAutoOpenAvailable(bool isAvailable)
+    {
+    }
+
+    public void ResetSkippedRewards()
+    {
+    }
+
+    public void TryProcessRestart()
+    {
+    }
+
+    public void SetStreakUnlocked()
+    {
+    }
+
+    public void TriggerLevelStartedEvent()
     {
     }
 }
