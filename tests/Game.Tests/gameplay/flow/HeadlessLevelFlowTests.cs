@@ -47,10 +47,10 @@ public sealed class HeadlessLevelFlowTests
         var view = FindView<WinLosePopupView>();
         Assert.NotNull(view);
         Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
-        rig.Board.Driver.RunUntil(() => view!.LevelRewardsButtonView!.Wheel!.State == "Idle", 1200);
+        rig.Board.Driver.RunUntil(() => view!.LevelRewardsButtonView!.WheelButtonView!.State == "Idle", 1200);
         Assert.Equal(1, counted);
 
-        rig.OnLoop(() => view!.LevelRewardsButtonView!.ClaimButton!.Click());
+        rig.OnLoop(() => view!.LevelRewardsButtonView!.RewardButton!.Click());
         rig.Board.Driver.RunUntil(() => rig.LevelStarts.Count > 0, 1200);
 
         Assert.Contains(NavigationRoutes.WinLosePopUp.Path, navigationOpened);
@@ -76,7 +76,7 @@ public sealed class HeadlessLevelFlowTests
 
         rig.PlayWinningMove();
         var view = FindView<WinLosePopupView>()!;
-        rig.Board.Driver.RunUntil(() => view.LevelRewardsButtonView!.Wheel!.State == "Idle", 1200);
+        rig.Board.Driver.RunUntil(() => view.LevelRewardsButtonView!.WheelButtonView!.State == "Idle", 1200);
         rig.OnLoop(view.Close);
         rig.Board.Driver.RunUntil(() => rig.Loading.RequestedScene is not null, 600);
 

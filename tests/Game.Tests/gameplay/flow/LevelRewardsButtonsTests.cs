@@ -5,6 +5,7 @@ using GameFlow.src.Infrastructure.StandIns;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -250,7 +251,7 @@ public sealed class LevelRewardsButtonsTests
     internal sealed class FakeWheelView : IWheelRewardsButtonView
     {
         private Action? _selected;
-        private Action<TaskCompletionSource?>? _button;
+        private Action<TaskCompletionSource>? _button;
 
         public event Action? WheelItemSelected
         {
@@ -258,7 +259,7 @@ public sealed class LevelRewardsButtonsTests
             remove => _selected -= value;
         }
 
-        public event Action<TaskCompletionSource?>? SelectedButtonClicked
+        public event Action<TaskCompletionSource>? SelectedButtonClicked
         {
             add => _button += value;
             remove => _button -= value;
@@ -270,7 +271,7 @@ public sealed class LevelRewardsButtonsTests
 
         public void Stop() => _selected?.Invoke();
 
-        public void TapAdButton() => _button?.Invoke(null);
+        public void TapAdButton() => _button?.Invoke(new TaskCompletionSource());
 
         public void Initialize(IReadOnlyList<StoreRewardData>? items)
         {

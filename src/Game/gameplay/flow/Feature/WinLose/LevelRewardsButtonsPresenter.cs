@@ -7,6 +7,7 @@ using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
+using Store.src.Layout;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -55,7 +56,7 @@ public sealed class LevelRewardsButtonsPresenter(IL12 l12, IAudioManager audioMa
     public Task PrepareAsync(CancellationToken cancellationToken)
     {
         var reward = _winRewardData?.Reward ?? StoreRewardData.Empty;
-        _view?.SetRewardData(reward.PriceIcon, reward.Amount.ToString(CultureInfo.InvariantCulture));
+        _view?.SetRewardData(GeneratedSpriteContentProvider.Find(reward.PriceIcon?.Key), reward.Amount.ToString(CultureInfo.InvariantCulture));
         _view?.SetTapToContinueText(l12[TapToContinueKey] ?? string.Empty);
         return Task.CompletedTask;
     }

@@ -7,6 +7,8 @@ using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Rewards;
 using Advertisement.src.Infrastructure.Interfaces;
+using Store.src.Layout;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -36,7 +38,8 @@ public sealed class WheelRewardsButtonPresenter(
         Unsubscribe();
         _view = view;
         _selectedRewardData = selectedRewardData;
-        view.Initialize(items);
+        // every prize shows its item's drawn icon, also one that came without an icon
+        view.Initialize(items?.Select(i => i with { PriceIcon = GeneratedSpriteContentProvider.Find(i.PriceIcon?.Key ?? i.Id) }).ToArray());
 
         // no "Watch ad" that cannot play an ad
         view.SetAdButtonShown(adRewardedController.IsRewardedAvailable);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GameCore.src.Infrastructure.Ports;
+using GameCommon.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
@@ -97,7 +98,8 @@ public sealed class WinLosePopupView : Component, IDisposable
 
         var rewards = new EngineObject("Rewards", _card);
         rewards.Transform.Place(new Vector2(0.5f, 0.73f), new Vector2(width - 40, 360));
-        LevelRewardsButtonView = LevelRewardsButtonView.Create(rewards, loop);
+        LevelRewardsButtonView = rewards.GetComponent<LevelRewardsButtonView>() ?? rewards.AddComponent<LevelRewardsButtonView>();
+        LevelRewardsButtonView.Setup(loop);
         rewards.SetActive(false);
 
         _reward = new EngineObject("Reward", GameObject);
