@@ -84,7 +84,7 @@ public sealed class RewardsDemoGame : IGame
         FrameLoopTweenDriver.Attach(tweens, services.Loop);
         var wallet = new LocalRewardWallet();
         c.Bind<ITweenRunner>().FromInstance(tweens);
-        c.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource), typeof(Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService)).FromInstance(wallet);
+        c.Bind(typeof(Profile.src.Infrastructure.Interfaces.ICurrencyManager), typeof(OrbitwellClient.src.Infrastructure.Interfaces.IInventoryProvider), typeof(Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService)).FromInstance(wallet);
         c.Bind(typeof(IItemsHoldersProvider), typeof(IItemsContainer)).To<ItemsHoldersProvider>().AsCached();
         c.Bind(typeof(ICutItemService), typeof(ICutOutItemsContainer)).To<CutItemService>().AsCached();
         c.Bind<IRewardNotificator>().To<RewardNotificator>().AsCached();

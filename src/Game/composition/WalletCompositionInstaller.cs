@@ -30,9 +30,6 @@ public sealed class WalletCompositionInstaller : Installer
         Container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>()
             .To<GameFlow.src.Feature.Analytics.AnalyticsCurrencyUserPropertyService>().AsSingle();
 
-        // the rewards' wallet ports
-        Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource)).To<WalletPortsAdapter>().AsSingle();
-
         // a won level's rewards go from the saved completion into the wallet (at once, and at start for leftovers)
         Container.Bind(typeof(GameCommon.src.Feature.Journey.LevelRewardsPayer), typeof(IInitializable), typeof(ILateDisposable))
             .To<GameCommon.src.Feature.Journey.LevelRewardsPayer>().AsSingle().NonLazy();

@@ -74,8 +74,6 @@ public sealed class WalletCompositionTests
         { typeof(IWalletGrants), typeof(WalletGrantsAdapter) },
         { typeof(IBoosterSynchronizationStarter), typeof(BoosterSynchronizationStarterAdapter) },
         { typeof(Splash.src.Infrastructure.Neighbours.IProgressBarFeatureController), typeof(Composition.Rewards.ProgressBarFeatureStarter) },
-        { typeof(GameCommon.src.Infrastructure.Wallet.IRewardWallet), typeof(WalletPortsAdapter) },
-        { typeof(GameCommon.src.Infrastructure.Wallet.IRewardInventorySource), typeof(WalletPortsAdapter) },
         { typeof(GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager), typeof(BoosterSynchronizationManager) },
         { typeof(IBoosterSynchronization), typeof(BoosterSynchronizationManager) },
         { typeof(IPendingRewardsController), typeof(PendingRewardService) },

@@ -28,15 +28,15 @@ public class BoosterSyncAndCoinsTests
         }
     }
 
-    private sealed class GatedWallet : IRewardWallet
+    private sealed class GatedWallet : WalletFake
     {
         public TaskCompletionSource Sync { get; set; } = new();
 
-        public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => 0;
+        public override int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => 0;
 
-        public int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason) => 0;
+        public override int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason) => 0;
 
-        public Task SyncLocalInventoryWithCloudAsync() => Sync.Task;
+        public override Task SyncLocalInventoryWithCloudAsync() => Sync.Task;
     }
 
     [Fact]

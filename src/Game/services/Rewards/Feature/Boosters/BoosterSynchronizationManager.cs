@@ -7,6 +7,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -18,13 +19,13 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
 {
     private const string Name = "BoosterSynchronizationManager";
 
-    private readonly IRewardWallet _wallet;
+    private readonly ICurrencyManager _wallet;
     private readonly INavigation _navigation;
     private readonly IAnalytics _analytics;
     private readonly CancellationTokenSource _lifetime = new();
     private bool _subscribed;
 
-    public BoosterSynchronizationManager(IRewardWallet wallet, INavigation navigation, IAnalytics analytics)
+    public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IAnalytics analytics)
     {
         _wallet = wallet;
         _navigation = navigation;
