@@ -13,52 +13,19 @@ internal class WinStreakEventFake : IWinStreakCacheProvider, IWinStreakStateProv
 {
     private Action<int>? _tick;
 
-    public event Action? RewardClaimed
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? StreakReset
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? CooldownForced
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? LevelStartedFromWinStreak
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? EventCreated
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? StateChanged
-    {
-        add { }
-        remove { }
-    }
+    // the event's own notices: the level end never listens to them
+    event Action? IWinStreakCacheProvider.RewardClaimed { add { } remove { } }
+    event Action? IWinStreakCacheProvider.StreakReset { add { } remove { } }
+    event Action? IWinStreakCacheProvider.CooldownForced { add { } remove { } }
+    event Action? IWinStreakCacheProvider.LevelStartedFromWinStreak { add { } remove { } }
+    event Action? IWinStreakCacheProvider.EventCreated { add { } remove { } }
+    event Action? IWinStreakStateProvider.StateChanged { add { } remove { } }
+    event Action? IWinStreakTimeHandler.TimeIsUp { add { } remove { } }
 
     public event Action<int>? OneSecondTick
     {
         add => _tick += value;
         remove => _tick -= value;
-    }
-
-    public event Action? TimeIsUp
-    {
-        add { }
-        remove { }
     }
 
     public int Listeners => _tick?.GetInvocationList().Length ?? 0;
