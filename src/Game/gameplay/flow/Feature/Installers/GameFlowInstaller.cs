@@ -216,17 +216,7 @@ public static class GameFlowInstaller
                 .To<NoWorldsAnalyticsStandIn>().AsCached();
         }
 
-        // the store's item icons and the common services' on-screen holders where the composition has them
-        if (!core.HasBinding<ISpriteContentProvider>())
-        {
-            core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
-        }
-
-        if (!core.HasBinding<IItemsHoldersProvider>())
-        {
-            core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
-        }
-
+        // item icons, on-screen holders and the cut-out of items are the store's and the common services' own
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
         if (!core.HasBinding<IItemUseRequester>())
         {
