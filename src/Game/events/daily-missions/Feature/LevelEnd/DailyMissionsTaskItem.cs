@@ -1,6 +1,6 @@
+using Common.src.Infrastructure.Views;
 using System.Numerics;
 using DailyMissions.src.Feature.Lobby.Views;
-using Lobby.src.Feature.WorldsPopups;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;

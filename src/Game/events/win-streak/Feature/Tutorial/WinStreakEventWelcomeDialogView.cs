@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Views;
 using System.Numerics;
 using Platform.Loop;
 using Platform.Rendering;
@@ -13,7 +14,7 @@ public sealed class WinStreakEventWelcomeDialogView : Component
     public const string CloseState = "Close";
     public const float CloseDuration = 0.3f;
 
-    public WinStreakClipPlayer Animator { get; } = new("[WinStreakEventWelcomeDialogView]");
+    public PopupClipPlayer Animator { get; } = new("[WinStreakEventWelcomeDialogView]");
 
     public Text LabelText { get; private set; } = null!;
 

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Views;
 using System.Numerics;
 using Platform.Loop;
 using Platform.Rendering;
@@ -18,7 +19,7 @@ public sealed class WinStreakTutorialPopupView : Component, IDisposable
 
     private Action? _closeButtonClicked;
 
-    public WinStreakClipPlayer Animator { get; } = new("[WinStreakTutorialPopupView]");
+    public PopupClipPlayer Animator { get; } = new("[WinStreakTutorialPopupView]");
 
     public Button CloseButton { get; private set; } = null!;
 

@@ -20,18 +20,14 @@ public sealed class ColumnPositionsLevelConfigChanger(
 
     public ExtendedLevelData Change(ExtendedLevelData data, int levelEntryCount, int previousColorIndex, int previousColumnIndex)
     {
-        var variants = positionChanges?.positionChanges;
-        if (variants is null || variants.Count == 0)
+        var positions = ReplacementVariant.ChoosePositions(positionChanges, data, levelEntryCount, previousColumnIndex, random, out var index);
+        if (positions is null)
         {
             return data;
         }
 
-        ChosenIndex = ReplacementVariant.Choose(variants.Count, levelEntryCount, previousColumnIndex, random);
-        data.positionsReplacementConfig = ChosenIndex;
-        ReplacementVariant.LogPositions(ChosenIndex);
-        var positions = variants[ChosenIndex].value ?? [];
-        PositionVariantValidation.ValidateNoDuplicates(positions, ChosenIndex, status.SetErrorColumnConfigId, listDuplicates: true);
-        PositionVariantValidation.ValidateNoGaps(positions, ChosenIndex, status.SetErrorColumnConfigId);
+        ChosenIndex = index;
+        PositionVariantValidation.Validate(positions, ChosenIndex, status.SetErrorColumnConfigId, listDuplicates: true);
 
         var rows = data.LocalSaveData.layout;
         var slots = new List<(LocalSaveRowContent Row, int Column)>();

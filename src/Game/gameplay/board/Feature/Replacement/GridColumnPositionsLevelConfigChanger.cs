@@ -20,18 +20,14 @@ public sealed class GridColumnPositionsLevelConfigChanger(
 
     public ExtendedLevelData Change(ExtendedLevelData data, int levelEntryCount, int previousColorIndex, int previousColumnIndex)
     {
-        var variants = positionChanges?.positionChanges;
-        if (variants is null || variants.Count == 0)
+        var positions = ReplacementVariant.ChoosePositions(positionChanges, data, levelEntryCount, previousColumnIndex, random, out var index);
+        if (positions is null)
         {
             return data;
         }
 
-        ChosenIndex = ReplacementVariant.Choose(variants.Count, levelEntryCount, previousColumnIndex, random);
-        data.positionsReplacementConfig = ChosenIndex;
-        ReplacementVariant.LogPositions(ChosenIndex);
-        var positions = variants[ChosenIndex].value ?? [];
-        PositionVariantValidation.ValidateNoDuplicates(positions, ChosenIndex, status.SetErrorColumnConfigId, listDuplicates: false);
-        PositionVariantValidation.ValidateNoGaps(positions, ChosenIndex, status.SetErrorColumnConfigId);
+        ChosenIndex = index;
+        PositionVariantValidation.Validate(positions, ChosenIndex, status.SetErrorColumnConfigId, listDuplicates: false);
 
         var columns = data.LocalSaveData.layout.SelectMany(r => r.columns).ToList();
         for (var p = 0; p < columns.Count; p++)

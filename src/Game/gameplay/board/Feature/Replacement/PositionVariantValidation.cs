@@ -3,7 +3,13 @@ namespace GameCore.src.Feature.Replacement;
 /// <summary>The checks a column-position variant must pass.</summary>
 internal static class PositionVariantValidation
 {
-    public static void ValidateNoDuplicates(List<int> positions, int index, Action<int> recordError, bool listDuplicates)
+    public static void Validate(List<int> positions, int index, Action<int> recordError, bool listDuplicates)
+    {
+        ValidateNoDuplicates(positions, index, recordError, listDuplicates);
+        ValidateNoGaps(positions, index, recordError);
+    }
+
+    private static void ValidateNoDuplicates(List<int> positions, int index, Action<int> recordError, bool listDuplicates)
     {
         var duplicated = positions.GroupBy(p => p).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
         if (duplicated.Count == 0)
@@ -17,7 +23,7 @@ internal static class PositionVariantValidation
             : string.Format("[Replacement] Config index {0} has duplicated positions.", index));
     }
 
-    public static void ValidateNoGaps(List<int> positions, int index, Action<int> recordError)
+    private static void ValidateNoGaps(List<int> positions, int index, Action<int> recordError)
     {
         var distinct = positions.Distinct().ToHashSet();
         var missing = Enumerable.Range(0, distinct.Count).Where(p => !distinct.Contains(p)).ToList();

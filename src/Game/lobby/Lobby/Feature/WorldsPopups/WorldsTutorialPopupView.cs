@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Views;
 using System.Numerics;
 using Platform.Loop;
 using Platform.Rendering;

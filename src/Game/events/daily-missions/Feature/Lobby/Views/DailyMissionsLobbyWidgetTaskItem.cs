@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Views;
 using System.Globalization;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
-using Lobby.src.Feature.WorldsPopups;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;

@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Views;
 using System.Numerics;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Widgets;
-using Lobby.src.Feature.WorldsPopups;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Rendering;

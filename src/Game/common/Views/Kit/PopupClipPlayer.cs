@@ -1,18 +1,18 @@
 using Platform.Logging;
 using Platform.Loop;
 
-namespace WinStreak.src.Feature.Tutorial;
+namespace Common.src.Infrastructure.Views;
 
 /// <summary>
-/// The win-streak popups' animator: one named state at a time, advanced on the frame loop at <see cref="Speed"/>. A wait for
+/// A popup's or widget's animator: one named state at a time, advanced on the frame loop at <see cref="Speed"/>. A wait for
 /// a state's end is bounded, so a state that never ends (speed 0, a stalled clip) cannot hold its popup open.
 /// </summary>
-public sealed class WinStreakClipPlayer
+public sealed class PopupClipPlayer
 {
     private readonly string _area;
     private int _version;
 
-    public WinStreakClipPlayer(string area) => _area = area;
+    public PopupClipPlayer(string area) => _area = area;
 
     public IFrameLoop? Loop { get; set; }
 
