@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
@@ -402,19 +403,9 @@ public sealed class WalletRewardsReceiverStandIn(ICurrencyManager wallet) : IRew
 }
 
 /// <summary>Rewards and balances in memory, for the demos and tests that run without the wallet's inventory.</summary>
-public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingRewardsController, ICurrencyManager
+public sealed class InMemoryRewardsStandIn : LocalRewardWallet, IRewardsReceiverProvider, IPendingRewardsController
 {
-    private readonly Dictionary<string, int> _balances = new(StringComparer.Ordinal);
-
     public event Action? CoinsCounterUpdated;
-
-    public List<StoreRewardData> Pending { get; } = [];
-
-    public event Action<string>? OnBoosterUsed
-    {
-        add { }
-        remove { }
-    }
 
     public event Action? AnimationCompleted
     {
@@ -434,52 +425,11 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
         remove { }
     }
 
-    public bool IsInitialized { get; set; } = true;
+    public List<StoreRewardData> Pending { get; } = [];
 
     public bool Initialized => true;
 
     public bool HasReadyToReceive => false;
-
-    public bool IsInventorySyncInProgress => false;
-
-    public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => _balances.GetValueOrDefault(currencyId);
-
-    public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => (currencyIds ?? [.. _balances.Keys]).Distinct().ToDictionary(id => id, id => GetCurrency(id));
-
-    public int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason)
-    {
-        TrySpendCurrency(currencyId, amount, source, reason, out var balance);
-        return balance;
-    }
-
-    public bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance)
-    {
-        balance = GetCurrency(currencyId);
-        if (amount <= 0 || balance < amount)
-        {
-            return false;
-        }
-
-        balance -= amount;
-        _balances[currencyId] = balance;
-        return true;
-    }
-
-    public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
-    {
-        GiveRewards([new StoreRewardData(currencyId, amount, null, 0, null)], source, reason);
-        return GetCurrency(currencyId);
-    }
-
-    public void ForceChange(string currencyId, int newAmount, string source, string reason) => _balances[currencyId] = newAmount;
-
-    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
-
-    public Task RefreshUserBalanceAsync() => Task.CompletedTask;
-
-    public void SetUnsyncedPendingReward()
-    {
-    }
 
     public Task GiveRewardsAsync(RewardsProviderData data)
     {
@@ -498,7 +448,7 @@ public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingR
     {
         foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
         {
-            _balances[reward.Id] = GetCurrency(reward.Id, false) + reward.Amount;
+            GiveCurrency(reward.Id, reward.Amount, source, reason);
             Log.Info($"[Currency] earn {reward.Id} {reward.Amount} ({source}, {reason})");
         }
     }

@@ -7,9 +7,10 @@ namespace GameCommon.src.Infrastructure.Wallet;
 
 /// <summary>
 /// A wallet and its one local inventory held in memory, ready at once, for the reward screens run without the
-/// backend client. With no backend there is nothing to send, so a synchronisation completes at once and successfully.
+/// backend client and the level flow's own tests. With no backend there is nothing to send, so a synchronisation
+/// completes at once and successfully.
 /// </summary>
-public sealed class LocalRewardWallet : ICurrencyManager, IInventoryProvider, IInventory, IAnalyticsCurrencyUserPropertyService
+public class LocalRewardWallet : ICurrencyManager, IInventoryProvider, IInventory, IAnalyticsCurrencyUserPropertyService
 {
     private readonly Dictionary<string, int> _balances = new(StringComparer.Ordinal);
 
@@ -43,7 +44,7 @@ public sealed class LocalRewardWallet : ICurrencyManager, IInventoryProvider, II
 
     public string InventoryName => "local";
 
-    public bool IsInitialized => true;
+    public bool IsInitialized { get; set; } = true;
 
     public bool IsProcessingSync { get; set; }
 
