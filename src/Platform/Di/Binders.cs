@@ -49,14 +49,14 @@ public class ConcreteBinder : ScopeBinder
     /// <summary>Give the binding an id; any object compared by Equals/GetHashCode. An equal id for the same contract in this container is an error.</summary>
     public ConcreteBinder WithId(object id)
     {
-        Binding.Owner.AssignId(Binding, id);
+        Binding.Owner.Registry.AssignId(Binding, id);
         return this;
     }
 
     /// <summary>Construct <paramref name="concreteType"/> (an open generic definition for open generic contracts).</summary>
     public ScopeBinder To(Type concreteType)
     {
-        Binding.Owner.CheckConcrete(Binding, concreteType);
+        BindingRegistry.CheckConcrete(Binding, concreteType);
         Binding.Source = BindingSource.Constructor;
         Binding.ConcreteType = concreteType;
         return this;
@@ -69,7 +69,7 @@ public class ConcreteBinder : ScopeBinder
     public ScopeBinder FromInstance(object instance)
     {
         ArgumentNullException.ThrowIfNull(instance);
-        Binding.Owner.CheckConcrete(Binding, instance.GetType());
+        BindingRegistry.CheckConcrete(Binding, instance.GetType());
         Binding.Source = BindingSource.Instance;
         Binding.Instance = instance;
         Binding.ConcreteType = instance.GetType();
@@ -89,7 +89,7 @@ public class ConcreteBinder : ScopeBinder
     /// <summary>Create the concrete type as a component on a new engine object named <paramref name="objectName"/> through the bound <see cref="IComponentHost"/>.</summary>
     public ScopeBinder FromNewComponentOnNewObject(Type componentType, string objectName)
     {
-        Binding.Owner.CheckConcrete(Binding, componentType);
+        BindingRegistry.CheckConcrete(Binding, componentType);
         Binding.Source = BindingSource.ComponentOnNewObject;
         Binding.ConcreteType = componentType;
         Binding.ObjectName = objectName;
@@ -146,5 +146,5 @@ public sealed class DecoratorBinder<TContract>
     /// One decorator per inner instance, so a cached binding keeps giving the same decorator.
     /// </summary>
     public void With<TDecorator>()
-        where TDecorator : TContract => _container.AddDecorator(typeof(TContract), typeof(TDecorator));
+        where TDecorator : TContract => _container.Registry.AddDecorator(typeof(TContract), typeof(TDecorator));
 }

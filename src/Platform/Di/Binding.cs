@@ -13,6 +13,9 @@ public enum BindingScope
     Single,
 }
 
+/// <summary>What a binding answers to: its contracts, its id (or null) and whether it is an open generic definition.</summary>
+public sealed record BindingInfo(IReadOnlyList<Type> Contracts, object? Id, bool IsOpenGeneric);
+
 internal enum BindingSource
 {
     Constructor,
@@ -88,7 +91,7 @@ internal sealed class Binding
 
     public string Describe()
     {
-        var names = string.Join(", ", Contracts.Select(DiContainer.TypeName));
+        var names = string.Join(", ", Contracts.Select(DiNames.TypeName));
         return Id is null ? names : $"{names} (id \"{Id}\")";
     }
 }

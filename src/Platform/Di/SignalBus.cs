@@ -91,7 +91,7 @@ public sealed class SignalBus
     {
         if (!_container.IsSignalDeclared(type))
         {
-            throw new SignalNotDeclaredException($"Cannot {action} signal {DiContainer.TypeName(type)}: it was not declared (DeclareSignal<{type.Name}>()).");
+            throw new SignalNotDeclaredException($"Cannot {action} signal {DiNames.TypeName(type)}: it was not declared (DeclareSignal<{type.Name}>()).");
         }
     }
 }

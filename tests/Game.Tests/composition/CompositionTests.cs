@@ -8,6 +8,8 @@ using Splash.src.Feature.Services;
 
 namespace Game.Tests.composition;
 
+// starts the real composition, whose backend client is process-wide: runs with the other backend tests
+[Collection(Game.Tests.backend.BackendCollection.Name)]
 public class CompositionTests
 {
     [Fact]
@@ -33,42 +35,123 @@ public class CompositionTests
         using var host = new HeadlessHost(root);
         host.Step(3);
         var project = root.Context!.Container;
-        var failures = new List<string>();
+        var failures = CompositionProbe.Failures(project, out var seen);
 
-        void Try(string what, Action resolve)
+        Assert.True(failures.Count == 0, $"{failures.Count} part(s) of the composition do not resolve:{Environment.NewLine}{string.Join(Environment.NewLine, failures)}");
+        Assert.True(seen.Children >= 15, $"only {seen.Children} child containers seen");
+        Assert.True(seen.Routes >= 20, $"only {seen.Routes} routes seen");
+        Assert.True(seen.Commands >= 10, $"only {seen.Commands} start-up commands seen");
+        Assert.True(seen.ChildBindings >= 100, $"only {seen.ChildBindings} bindings of child containers seen");
+    }
+
+    [Fact]
+    public void A_binding_missing_from_a_child_container_is_named_in_the_failure()
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        host.Step(3);
+        var project = root.Context!.Container;
+        var module = project.CreateSubContainer();
+        project.Bind<DiContainer>().WithId("Probe").FromInstance(module);
+        module.Bind<NeedsAnUnboundPort>().AsCached();
+        project.Bind<NeedsAnUnboundPort>()
+            .FromMethod(ctx => ctx.Container.ResolveId<DiContainer>("Probe").Resolve<NeedsAnUnboundPort>())
+            .AsCached();
+
+        var failures = CompositionProbe.Failures(project, out _);
+
+        Assert.Contains(failures, f => f.StartsWith("child container Probe: NeedsAnUnboundPort", StringComparison.Ordinal) && f.Contains("No binding for IUnboundPort"));
+        Assert.Contains(failures, f => f.StartsWith("project container: NeedsAnUnboundPort", StringComparison.Ordinal) && f.Contains("No binding for IUnboundPort"));
+    }
+
+    public interface IUnboundPort;
+
+    public sealed class NeedsAnUnboundPort(IUnboundPort port)
+    {
+        public IUnboundPort Port { get; } = port;
+    }
+
+    /// <summary>Resolves every route, start-up command and binding of the project container and each child container below it.</summary>
+    private static class CompositionProbe
+    {
+        public static List<string> Failures(DiContainer project, out (int Children, int Routes, int Commands, int ChildBindings) seen)
         {
-            try
+            var failures = new List<string>();
+
+            void Try(string what, Action resolve)
             {
-                resolve();
+                try
+                {
+                    resolve();
+                }
+                catch (Exception e)
+                {
+                    failures.Add($"{what}: {e.GetType().Name}: {e.Message}");
+                }
             }
-            catch (Exception e)
+
+            var routes = project.IdsBoundFor(typeof(INavigationRoutePresenter));
+            foreach (var route in routes)
             {
-                failures.Add($"{what}: {e.GetType().Name}: {e.Message}");
+                Try($"route {route}", () => project.ResolveId<INavigationRoutePresenter>(route));
             }
+
+            var splash = project.ResolveId<DiContainer>(SplashModuleGlobalInstaller.ModuleId);
+            var commands = StartupCommandLists.ForegroundCommands.Concat(StartupCommandLists.BackgroundCommands).ToList();
+            foreach (var command in commands)
+            {
+                Try($"start-up command {command.Name}", () => splash.Instantiate(command));
+            }
+
+            // every child by the id it is bound under (a child bound under none is named by its place)
+            var names = new Dictionary<DiContainer, string>(ReferenceEqualityComparer.Instance);
+            foreach (var id in project.IdsBoundFor(typeof(DiContainer)))
+            {
+                Try($"child container {id}", () => names.TryAdd(project.ResolveId<DiContainer>(id), $"child container {id}"));
+            }
+
+            var children = 0;
+            var childBindings = 0;
+            void Walk(DiContainer container, string name)
+            {
+                var count = ResolveEveryBinding(container, name, Try);
+                if (container != project)
+                {
+                    children++;
+                    childBindings += count;
+                }
+
+                for (var i = 0; i < container.Children.Count; i++)
+                {
+                    var child = container.Children[i];
+                    Walk(child, names.TryGetValue(child, out var known) ? known : $"{name} / child {i}");
+                }
+            }
+
+            Walk(project, "project container");
+            Try("validation of the whole tree", project.Validate);
+            seen = (children, routes.Count, commands.Count, childBindings);
+            return failures;
         }
 
-        var children = project.IdsBoundFor(typeof(DiContainer));
-        foreach (var id in children)
+        /// <summary>
+        /// Resolves each binding of <paramref name="container"/> itself through a contract only it answers to there; a
+        /// binding sharing all its contracts (such as the life-cycle ones) is resolved with the rest as a list.
+        /// </summary>
+        private static int ResolveEveryBinding(DiContainer container, string name, Action<string, Action> attempt)
         {
-            Try($"child container {id}", () => project.ResolveId<DiContainer>(id));
+            var bindings = container.OwnBindings().Where(b => !b.IsOpenGeneric).ToList();
+            foreach (var binding in bindings)
+            {
+                var label = $"{name}: {string.Join(", ", binding.Contracts.Select(c => c.Name))}{(binding.Id is null ? string.Empty : $" (id {binding.Id})")}";
+                var own = binding.Contracts.FirstOrDefault(c => bindings.Count(other => Equals(other.Id, binding.Id) && other.Contracts.Contains(c)) == 1);
+                attempt(label, own is not null
+                    ? () => container.Resolve(own, binding.Id)
+                    : () => container.Resolve(typeof(IEnumerable<>).MakeGenericType(binding.Contracts[0]), binding.Id));
+            }
+
+            return bindings.Count;
         }
-
-        var routes = project.IdsBoundFor(typeof(INavigationRoutePresenter));
-        foreach (var route in routes)
-        {
-            Try($"route {route}", () => project.ResolveId<INavigationRoutePresenter>(route));
-        }
-
-        var splash = project.ResolveId<DiContainer>(SplashModuleGlobalInstaller.ModuleId);
-        foreach (var command in StartupCommandLists.ForegroundCommands.Concat(StartupCommandLists.BackgroundCommands))
-        {
-            Try($"start-up command {command.Name}", () => splash.Instantiate(command));
-        }
-
-        Try("validation of the whole tree", project.Validate);
-
-        Assert.Empty(failures);
-        Assert.True(children.Count >= 15, $"only {children.Count} child containers seen");
-        Assert.True(routes.Count >= 20, $"only {routes.Count} routes seen");
     }
 }

@@ -85,7 +85,7 @@ public class InstallerTests
     }
 
     [Fact]
-    public void Only_the_re_export_under_the_initialisable_contract_brings_initialise_and_shutdown_disposes()
+    public void A_modules_services_start_and_stop_with_the_project_once_each_also_when_re_exported()
     {
         var context = ProjectContext.Build([new ModuleAGlobalInstaller(), new ModuleBGlobalInstaller()]);
         var moduleA = context.Container.ResolveId<DiContainer>("ModuleA");
@@ -95,7 +95,7 @@ public class InstallerTests
         context.Shutdown();
 
         Assert.Equal(1, service.Initialized);
-        Assert.Equal(0, privateOne.Initialized);
+        Assert.Equal(1, privateOne.Initialized);
         Assert.Equal(1, service.Disposed);
     }
 

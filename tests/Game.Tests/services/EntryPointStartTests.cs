@@ -164,9 +164,9 @@ public class EntryPointStartTests
         Assert.NotSame(
             container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.EmptyScene),
             container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.EmptyScene));
-        Assert.Same(
-            container.ResolveId<DiContainer>(GameCommonGlobalInstaller.ModuleId).Resolve<EntryPointProvider>(),
-            container.ResolveAll<IInitializable>().OfType<EntryPointProvider>().Single());
+        var module = container.ResolveId<DiContainer>(GameCommonGlobalInstaller.ModuleId);
+        Assert.Same(module.Resolve<EntryPointProvider>(), module.ResolveAll<IInitializable>().OfType<EntryPointProvider>().Single());
+        Assert.NotNull(module.Resolve<EntryPointProvider>().EntrySequence);
         host.Stop();
     }
 }

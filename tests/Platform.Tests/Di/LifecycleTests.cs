@@ -39,7 +39,8 @@ public class LifecycleTests
 
         project.Start();
 
-        Assert.Equal(["init interfaces", "init re-exported"], journal);
+        // the module's own initialisable binding takes the module's turn, before the project's bindings
+        Assert.Equal(["init module-only", "init interfaces", "init re-exported"], journal);
     }
 
     [Fact]

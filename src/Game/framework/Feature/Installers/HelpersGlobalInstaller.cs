@@ -20,8 +20,7 @@ public sealed class HelpersGlobalInstaller : GlobalInstallerBase<HelpersGlobalIn
     {
         base.InstallBindings();
 
-        // this re-export is how the provider gets its Initialize call
-        Container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable))
+        Container.Bind<IAppLifecycleEventsProvider>()
             .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<AppLifecycleEventsProvider>())
             .AsCached();
 

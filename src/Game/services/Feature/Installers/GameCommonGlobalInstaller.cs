@@ -45,10 +45,6 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         base.InstallBindings();
         Container.Bind<IRateUs>().To<LoggingRateUs>().AsSingle();
         Container.BindInterfacesAndSelfTo<InputInteractivityProvider>().AsSingle();
-        Container.Bind(typeof(IInitializable))
-            .FromMethod(context => SubContainerInstanceGetter(context).Resolve<EntryPointProvider>())
-            .AsSingle()
-            .NonLazy();
         Container.Bind<IProjectVersionHelper>().To<ProjectVersionHelper>().AsSingle();
         if (!Container.HasBinding<IAppEntryTimeRecorder>())
         {

@@ -9,7 +9,7 @@ public sealed class GameCommonInstaller : Installer
 {
     public override void InstallBindings()
     {
-        Container.BindInterfacesAndSelfTo<EntryPointProvider>().AsSingle();
+        Container.BindInterfacesAndSelfTo<EntryPointProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<StreakBatteryWidgetConditionsHandler>().AsCached();
     }
 }

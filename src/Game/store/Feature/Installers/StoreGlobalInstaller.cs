@@ -40,9 +40,7 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         Container.Bind(
                 typeof(StoreProvider),
                 typeof(IStoreProvider),
-                typeof(Splash.src.Infrastructure.Neighbours.IStoreProvider),
-                typeof(IInitializable),
-                typeof(ILateDisposable))
+                typeof(Splash.src.Infrastructure.Neighbours.IStoreProvider))
             .FromMethod(context => SubContainerInstanceGetter(context).Resolve<StoreProvider>())
             .AsCached()
             .NonLazy();

@@ -14,7 +14,7 @@ public sealed class StoreInstaller : Installer
 {
     public override void InstallBindings()
     {
-        Container.Bind<StoreProvider>().AsSingle();
+        Container.Bind(typeof(StoreProvider), typeof(IInitializable), typeof(ILateDisposable)).To<StoreProvider>().AsSingle();
         Container.Bind<StoreResourcesProvider>().AsSingle();
         Container.Bind<IStoreResourcesProvider>().FromMethod(context => context.Container.Resolve<StoreResourcesProvider>()).AsCached();
         Container.Bind<PurchaseRecords>().AsSingle();

@@ -15,12 +15,6 @@ public sealed class GameCoreGlobalInstaller : GlobalInstallerBase<GameCoreGlobal
     {
         base.InstallBindings();
 
-        // the project container starts and stops only what it can see: the board's tween runner is driven by the
-        // frame loop from the container's start to its shut-down
-        Container.Bind(typeof(IInitializable), typeof(IDisposable))
-            .FromMethod(ctx => SubContainerInstanceGetter(ctx).Resolve<TweenRunnerLoopAttachment>())
-            .AsCached();
-
         BindFromResolveGetter<ILevelMechanicsHelper>().AsCached();
     }
 }

@@ -51,7 +51,8 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<RefreshArrowsController>().AsCached();
         Container.Bind<IBoardRandom>().To<SystemBoardRandom>().AsCached();
         Container.BindInterfacesAndSelfTo<LevelRandomizationStatusProvider>().AsCached();
-        Container.BindInterfacesAndSelfTo<LevelMechanicsHelper>().AsSingle();
+        // not started with the container: it reads level content that loads later, so it sets up on first use
+        Container.Bind(typeof(ILevelMechanicsHelper), typeof(LevelMechanicsHelper)).To<LevelMechanicsHelper>().AsSingle();
 
         // what the board services need of this module (stand-ins where another area has not landed yet)
         Container.Bind<ColumnServices>().AsCached();

@@ -50,7 +50,7 @@ public sealed class LevelMechanicsHelper(
             return cached;
         }
 
-        // a child container's services are not started by the project container: set up on first use as well
+        // the container does not start this service (see the board's installer): set up on first use
         if (_finders.Count == 0)
         {
             Initialize();
