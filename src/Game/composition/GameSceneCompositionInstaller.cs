@@ -1,8 +1,6 @@
 using GameScene.src.Feature.Installers;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
-using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
@@ -10,7 +8,7 @@ using Platform.Scene;
 namespace Composition;
 
 /// <summary>The game scene joined to the composition: its views' template, its services, the stand-ins and the start.</summary>
-public sealed class GameSceneCompositionInstaller : Installer
+public sealed class GameSceneCompositionInstaller(GameFlow.src.Infrastructure.Ports.IGameplayTimer? timer = null) : Installer
 {
     public override void InstallBindings()
     {
@@ -22,14 +20,10 @@ public sealed class GameSceneCompositionInstaller : Installer
         GameSceneInstaller.BindBoosters(core);
         GameSceneInstaller.BindTutorials(core);
         GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
-        Container.Install(new GameSceneInstaller());
+        Container.Install(new GameSceneInstaller(timer));
 
-        // with the start-up module the loading screen opens the game scene at its end; without it the game starts here
-        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyLoading))
-        {
-            Container.Bind<IInitializable>().To<GameSceneStart>().AsCached();
-        }
-        else if (GameSceneStart.LevelOf(Container.Resolve<HostServices>().Options.Extra) is not null)
+        // the loading screen opens the game scene at its end; the development option picks its journey order
+        if (GameSceneStart.LevelOf(Container.Resolve<HostServices>().Options.Extra) is not null)
         {
             Container.Decorate<IGameSceneJourney>().With<GameSceneLevelOption>();
         }

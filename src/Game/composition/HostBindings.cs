@@ -25,7 +25,7 @@ public static class HostBindings
         // the backend (by default the local peer) tells the time, so a default run reaches no other host
         UnbiasedTimeBindings.BindSupport(container, TimeSource);
 
-        // the common-services module takes these over when it joins the installer list
+        // the engine bridge's asset loading and object creation
         container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
         container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
     }

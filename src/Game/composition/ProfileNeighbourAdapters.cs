@@ -7,27 +7,15 @@ using Platform.Di;
 namespace Composition;
 
 /// <summary>
-/// Serves the profile module's views of its neighbours from the services that exist: the
-/// session, the backend's state storage and custom user properties, and the (absent) legacy login.
+/// Serves the profile module's views of its neighbours from the services that exist: the backend's custom user
+/// properties and the (absent) legacy login.
 /// </summary>
 public static class ProfileNeighbourAdapters
 {
-    public static void BindMissing(DiContainer container)
+    public static void Bind(DiContainer container)
     {
-        if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>())
-        {
-            container.Bind<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
-        }
-
-        if (!container.HasBinding<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>())
-        {
-            container.Bind<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>().FromInstance(new BackendCustomUserProperties());
-        }
-
-        if (!container.HasBinding<IOrbitwellStateStorage>())
-        {
-            container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
-        }
+        container.Bind<Profile.src.Infrastructure.Neighbours.IPlayFabAuthModule>().FromInstance(new NoLegacyLogin());
+        container.Bind<Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties>().FromInstance(new BackendCustomUserProperties());
     }
 
     // the build has no legacy backend, so there is never a legacy login result

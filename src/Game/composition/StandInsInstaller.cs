@@ -11,24 +11,20 @@ using Platform.Di;
 namespace Composition;
 
 /// <summary>
-/// Binds what the gameplay modules need of modules that have not joined the composition yet: the journey in the
-/// project container, and the neighbour stand-ins in the game core's container.
+/// Binds what the gameplay and lobby modules need of pieces that are not part of this build: in the project container
+/// the journey copy the stage progress values read and the lobby popups' platform stand-ins, and the neighbour
+/// stand-ins in the game core's container.
 /// Each line goes when the owning module's installer binds the real service.
 /// </summary>
 public sealed class StandInsInstaller : Installer
 {
     public override void InstallBindings()
     {
-        // the journey (until the common services join)
-        // the common services bind the journey and the game scene's view of it themselves
-        if (Container.HasBinding<IJourneyModel>())
-        {
-            Container.Bind<LocalJourneyStandIn>().AsCached();
-        }
-        else
-        {
-            Container.Bind(typeof(LocalJourneyStandIn), typeof(IGameSceneJourney), typeof(IJourneyModel)).To<LocalJourneyStandIn>().AsCached();
-        }
+        // the common services bind the journey and the game scene's view of it; the stage progress values read this one
+        Container.Bind<LocalJourneyStandIn>().AsCached();
+
+        // the lobby popups' clipboard and haptics: platform pieces this build does not have
+        Lobby.src.Feature.Popups.Installers.LobbyPopupBindings.BindPlatformStandIns(Container);
     }
 
     /// <summary>The stand-ins that need the board's own services: bound in the game core's container.</summary>
@@ -39,14 +35,6 @@ public sealed class StandInsInstaller : Installer
         core.Bind<GameCore.src.Infrastructure.Ports.IAudioManager>().To<SilentBoardAudio>().AsCached();
         core.Bind<IInputInteractivityProvider>().To<CommonInputInteractivity>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
-
-        if (project.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
-        {
-            core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();
-        }
-        else
-        {
-            core.Bind<IGameSceneExit>().To<NoLobbyExit>().AsCached();
-        }
+        core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();
     }
 }

@@ -1,27 +1,19 @@
 using GameCommon.src.Feature.Installers;
-using LocalizationService.src.Feature.Installers;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Splash.src.Feature.Neighbours;
 
 namespace Composition;
 
 /// <summary>
-/// The least implementations of what the start-up and the common services need of modules not built yet, each bound
-/// only where no real one is. A module that lands binds its contracts before this runs, or replaces its stand-in.
+/// The least implementations of what the start-up and the common services need of modules not built yet. A module
+/// that lands binds its contracts in its own installer and its line here goes.
 /// </summary>
-public sealed class StartupStandInsInstaller : Installer
+public sealed class StartupStandInsInstaller(GameCommon.src.Infrastructure.Backend.IApplicationConfigSource? appConfig = null) : Installer
 {
     public override void InstallBindings()
     {
-        StartupNeighbourStandIns.BindMissing(Container);
-        GameCommonNeighbourStandIns.BindMissing(Container);
-        ProfileNeighbourAdapters.BindMissing(Container);
-
-        // the common module's share of localisation, until that module binds it itself
-        if (!Container.HasBinding<ILanguageUtility>())
-        {
-            LocalizationServiceGlobalInstaller.BindCommonServices(Container);
-        }
+        StartupNeighbourStandIns.Bind(Container);
+        GameCommonNeighbourStandIns.Bind(Container, appConfig: appConfig);
+        ProfileNeighbourAdapters.Bind(Container);
     }
 }

@@ -19,7 +19,7 @@ public sealed class ConsentFirstStartTests
         var peerData = Path.Combine(Path.GetTempPath(), "consent-peer-" + Guid.NewGuid().ToString("N"));
         await using var peer = await LocalBackendPeer.StartAsync(peerData);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        using var game = new StartupHarness(c => c.Bind<ConsentSettings>().FromInstance(new ConsentSettings { ScriptedAnswer = null }));
+        using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
 
         Pump(game, () => View() is not null, "the consent screen");
         game.Host.Step(30);

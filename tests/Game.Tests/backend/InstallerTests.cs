@@ -22,6 +22,10 @@ public sealed class InstallerTests
         host.Bind<Platform.Storage.IAtomicFileWriter>().To<Platform.Storage.AtomicFileWriter>().AsCached();
     }
 
+    // the inventory's analytics, which the game's wallet composition binds
+    private static void InventoryAnalytics(DiContainer host) =>
+        host.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().To<OrbitwellClient.src.Infrastructure.StandIns.LogFirebaseAnalyticsStandIn>().AsSingle();
+
     [Fact]
     public void Services_bind_in_the_project_container_and_the_clock_resolves_to_its_decorator()
     {
@@ -34,6 +38,7 @@ public sealed class InstallerTests
                 host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                 host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
                 HostStorage(host);
+                InventoryAnalytics(host);
 
                 // bound by the remote configuration module in the game
                 host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
@@ -70,6 +75,7 @@ public sealed class InstallerTests
                     host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                     host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
                 HostStorage(host);
+                InventoryAnalytics(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
                 });
             var auth = context.Container.Resolve<IOrbitwellAuthManager>();

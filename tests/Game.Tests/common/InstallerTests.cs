@@ -42,7 +42,6 @@ public class InstallerTests
         var container = new DiContainer();
         container.Bind<LocalizationCollection>().FromInstance(new LocalizationCollection());
         container.Install(new LocalizationServiceGlobalInstaller());
-        LocalizationServiceGlobalInstaller.BindCommonServices(container);
         container.Validate();
         container.Start();
 

@@ -30,13 +30,12 @@ public sealed class DlcModuleInstallerTests : IDisposable
     public void The_module_binds_its_services_in_the_project_container_one_group_factory_and_new_cleaners_and_loaders()
     {
         var container = new DiContainer();
-        container.Bind<ContentOptions>().FromInstance(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") });
         container.Bind<Configurations.src.Infrastructure.Collections.RemoteResourceCollection>().FromInstance(ContentRig.Resources);
         container.Bind<Configurations.src.Infrastructure.Collections.WorldsContentCollection>().FromInstance(ContentRig.WorldsContent);
         container.Bind<Worlds.src.Infrastructure.Interfaces.IWorldsSettings>().FromInstance(new WorldsSettings(new Configurations.src.Infrastructure.Collections.WorldsPropertiesCollection()));
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock(0.05)));
         container.Bind<IAnalytics>().FromInstance(new SilentAnalytics());
-        container.Install(new DlcModuleGlobalInstaller());
+        container.Install(new DlcModuleGlobalInstaller(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") }));
 
         container.Validate();
         container.Start();

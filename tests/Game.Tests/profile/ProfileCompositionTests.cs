@@ -48,6 +48,8 @@ public sealed class ProfileCompositionTests
             // the backend client's, which binds them before the profile in the game
             container.Bind<IServerDateTimeProvider>().FromInstance(new Wallet.FixedServerClock());
             container.Bind<IInventoryProvider>().FromInstance(new Wallet.ScriptedInventoryProvider());
+            // the wallet composition's, in the game
+            container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>().To<Profile.src.Infrastructure.StandIns.LogCurrencyUserPropertyStandIn>().AsCached();
             UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
 
             container.Install(new UserProfileGlobalInstaller());

@@ -19,7 +19,11 @@ using Helpers.src.Feature.Installers;
 using Helpers.src.Feature.Time;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
 using Platform.Di;
+using Platform.Net;
 using Platform.Hosting;
 using Platform.Loop;
 using Platform.Rendering;
@@ -47,11 +51,6 @@ public class EntryPointStartTests
         }
     }
 
-    private sealed class OfflinePinger : IUrlPinger
-    {
-        public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
-    }
-
     private sealed class TrackingPrompt(bool ask, bool fails, List<string> journal) : IAppTrackingTransparencyService
     {
         public bool ShouldRequestAppTrackingAuthorization() => ask;
@@ -74,23 +73,28 @@ public class EntryPointStartTests
                     .. ProjectContext.FrameworkInstallers.Select(type => (Installer)Activator.CreateInstance(type)!),
                     new Helpers.src.Feature.Installers.HelpersServicesGlobalInstaller(),
                     new NavigationModuleGlobalInstaller(),
-                    new GameCommonGlobalInstaller(),
+                    new GameCommonGlobalInstaller(new Game.Tests.startup.OfflinePinger()),
                 ],
                 container =>
                 {
                     EngineHostBindings.Bind(container, services);
-                    container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
+                    container.Bind<Core.src.Infrastructure.Interfaces.IAssetProvider>().To<Core.src.Feature.Assets.ResourcesAssetProvider>().AsSingle();
+                    container.Bind<Core.src.Infrastructure.Interfaces.IEngineObjectFactory>().To<Core.src.Feature.Assets.EngineObjectFactory>().AsSingle();
                     container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
                     UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
-                    if (tracking is not null)
-                    {
-                        container.Bind<IAppTrackingTransparencyService>().FromInstance(tracking);
-                    }
-
                     container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyLoading).To<FakeLoadingPresenter>().AsTransient();
-                    GameCommonNeighbourStandIns.BindMissing(container);
+                    GameCommonNeighbourStandIns.Bind(container, tracking);
+
+                    // the game binds these through the analytics, configuration and backend modules
+                    container.Bind<IAnalytics>().FromInstance(new LoggingAnalytics());
+                    container.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashlyticsManager());
+                    container.Bind<IConsentService>().FromInstance(new InitializedConsentService());
+                    container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
+                    container.Bind<GameSettings>().FromInstance(new GameSettings());
+                    container.Bind<GameArraySettings>().FromInstance(new GameArraySettings());
+                    container.Bind<JourneyLevelsCollection>().FromInstance(new JourneyLevelsCollection());
                 });
         }
 

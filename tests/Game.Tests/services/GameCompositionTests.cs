@@ -13,24 +13,12 @@ namespace Game.Tests.services;
 [Collection(Game.Tests.backend.BackendCollection.Name)]
 public class GameCompositionTests
 {
-    // first in the list, so the common module finds the pinger bound
-    private sealed class NoNetworkInstaller : Installer
-    {
-        // no real network in tests
-        public override void InstallBindings() => Container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
-    }
-
-    private sealed class OfflinePinger : IUrlPinger
-    {
-        public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
-    }
-
     [Fact]
     public void The_common_module_composes_and_goes_to_the_empty_scene()
     {
         using var isolation = SceneGraph.UseIsolated();
         // the game's own list now holds the common, profile and notification modules
-        var root = new GameRoot(() => [new NoNetworkInstaller(), .. GameInstallers.Ordered()]);
+        var root = new GameRoot(() => Game.Tests.composition.ComposedWith.Offline());
         using var host = new HeadlessHost(root);
         host.Start();
         var container = root.Context!.Container;

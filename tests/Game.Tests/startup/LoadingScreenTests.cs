@@ -15,11 +15,7 @@ public class LoadingScreenTests
     private static StartupHarness Start(IReadOnlyList<Type> foreground, IReadOnlyList<Type>? background = null, Action<DiContainer>? bind = null)
     {
         CommandLog.Reset();
-        return new StartupHarness(container =>
-        {
-            container.Bind<IStartupCommandLists>().FromInstance(new TestCommandLists(foreground, background));
-            bind?.Invoke(container);
-        });
+        return new StartupHarness(bind, commands: new TestCommandLists(foreground, background));
     }
 
     [Fact]

@@ -61,19 +61,24 @@ internal sealed class StartupHarness : IDisposable
 {
     private readonly IDisposable _isolation;
 
-    public StartupHarness(Action<DiContainer>? bind = null, bool withLobby = true, string? dataFolder = null)
+    public StartupHarness(
+        Action<DiContainer>? bind = null,
+        bool withLobby = true,
+        string? dataFolder = null,
+        IStartupCommandLists? commands = null,
+        IApplicationConfigSource? appConfig = null,
+        Analytics.src.Feature.Consent.ConsentSettings? consent = null)
     {
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
-        var installers = GameInstallers.Ordered().ToList();
+        var installers = Game.Tests.composition.ComposedWith.Offline(
+            new Splash.src.Feature.Installers.SplashModuleGlobalInstaller(commands),
+            new StartupStandInsInstaller(appConfig),
+            new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(consent),
+            new Lobby.src.Feature.Installers.LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
         var at = installers.FindIndex(i => i is Analytics.src.Feature.Installers.AnalyticsGlobalInstaller);
         installers.Insert(at, new ActionInstaller(container =>
         {
-            if (!container.HasBinding<IUrlPinger>())
-            {
-                container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
-            }
-
             if (withLobby)
             {
                 container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene).To<FakeLobbyPresenter>().AsTransient();

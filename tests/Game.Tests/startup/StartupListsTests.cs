@@ -44,8 +44,7 @@ public class StartupListsTests
     public void Every_start_up_command_can_be_made_by_the_start_up_module_of_the_real_composition()
     {
         // a command the container cannot make would stop the whole list, not just be skipped
-        using var game = new StartupHarness(container =>
-            container.Bind<Splash.src.Infrastructure.Interfaces.IStartupCommandLists>().FromInstance(new TestCommandLists([])));
+        using var game = new StartupHarness(commands: new TestCommandLists([]));
         var module = game.Container.ResolveId<DiContainer>(SplashModuleGlobalInstaller.ModuleId);
 
         foreach (var type in StartupCommandLists.ForegroundCommands.Concat(StartupCommandLists.BackgroundCommands))
@@ -57,8 +56,7 @@ public class StartupListsTests
     [Fact]
     public void The_two_sequences_are_one_instance_each_and_the_loading_screen_shares_the_foreground_one()
     {
-        using var game = new StartupHarness(container =>
-            container.Bind<Splash.src.Infrastructure.Interfaces.IStartupCommandLists>().FromInstance(new TestCommandLists([])));
+        using var game = new StartupHarness(commands: new TestCommandLists([]));
         var module = game.Container.ResolveId<DiContainer>(SplashModuleGlobalInstaller.ModuleId);
 
         var foreground = module.ResolveId<ICommandSequence>(CommandsInitializeProvider.ForegroundId);

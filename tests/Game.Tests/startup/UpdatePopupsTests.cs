@@ -37,11 +37,9 @@ public class UpdatePopupsTests
     {
         CommandLog.Reset();
         OpenUrlHelper.Opener = opened.Add;
-        return new StartupHarness(container =>
-        {
-            container.Bind<IApplicationConfigSource>().FromInstance(new FixedAppConfig(appConfig));
-            container.Bind<IStartupCommandLists>().FromInstance(new TestCommandLists([typeof(FirstCommand), typeof(CheckValidVersionCommand), typeof(SecondCommand)]));
-        });
+        return new StartupHarness(
+            appConfig: new FixedAppConfig(appConfig),
+            commands: new TestCommandLists([typeof(FirstCommand), typeof(CheckValidVersionCommand), typeof(SecondCommand)]));
     }
 
     [Fact]

@@ -88,35 +88,3 @@ public sealed class SilentBoardAudio : GameCore.src.Infrastructure.Ports.IAudioM
     {
     }
 }
-
-/// <summary>No hidden-cube reveal exists before the boosters do.</summary>
-public sealed class NoSecretCubesUnlocker : ISecretCubesUnlocker
-{
-    public event Action OnSecretCubesUnlocked
-    {
-        add { }
-        remove { }
-    }
-
-    public IReadOnlyCollection<int> SecretContainersIds => [];
-}
-
-/// <summary>Level variants are not randomised before the randomisation reports exist.</summary>
-public sealed class NoRandomizationStatus : ILevelRandomizationStatusProvider
-{
-    public void SetReplacementErrorStatus(bool isError)
-    {
-    }
-}
-
-/// <summary>A composition without the lobby's route: leaving the game scene only says so.</summary>
-public sealed class NoLobbyExit : IGameSceneExit
-{
-    public bool Requested { get; private set; }
-
-    public void ReturnToLobby()
-    {
-        Requested = true;
-        Log.Warning("[GameScene] There is no lobby to return to.");
-    }
-}

@@ -5,8 +5,6 @@ using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Core.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
-using Helpers.src.Infrastructure.Interfaces;
-using Platform.Net;
 using Platform.Storage;
 
 namespace Configurations.src.Feature.Installers;
@@ -14,11 +12,12 @@ namespace Configurations.src.Feature.Installers;
 /// <summary>
 /// Binds the loaders, providers and manager of the remote configuration in the project container, then creates and
 /// binds every configuration object by its configuration name and by its type. Expects the host to bind the frame
-/// loop and the app data folder; the options, web requests, debug arguments, crash reporter and batch address fall
-/// back to defaults when the host binds none (without a CDN host in the options, the bundled batch is served on the
-/// loopback interface).
+/// loop, the app data folder and the web requests. Without <paramref name="options"/> the options come from the
+/// build's settings and the app data folder (no CDN host: the bundled batch is served on the loopback interface);
+/// without <paramref name="debugArguments"/> the debug arguments come from the debug mode.
 /// </summary>
-public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
+public sealed class ConfigurationsGlobalInstaller(RemoteConfigOptions? options = null, IConfigurationsDebugArguments? debugArguments = null)
+    : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
 {
     public const string ModuleId = "Configurations";
 
@@ -26,39 +25,26 @@ public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<Configur
 
     public override void InstallBindings()
     {
-        if (!Container.HasBinding<RemoteConfigOptions>())
+        if (options is null)
         {
-            // no CDN host: the bundled batch is served on the loopback interface
             Container.Bind<RemoteConfigOptions>().FromMethod(DefaultOptions).AsCached();
         }
-
-        if (!Container.HasBinding<IWebRequests>())
+        else
         {
-            Container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
+            Container.Bind<RemoteConfigOptions>().FromInstance(options);
         }
 
-        if (!Container.HasBinding<IConfigurationsDebugArguments>())
+        if (debugArguments is null)
         {
-            if (Container.HasBinding<IDebugMode>())
-            {
-                Container.Bind<IConfigurationsDebugArguments>().To<DebugModeConfigurationArguments>().AsCached();
-            }
-            else
-            {
-                Container.Bind<IConfigurationsDebugArguments>().FromInstance(DevelopmentDebugArguments.None);
-            }
+            Container.Bind<IConfigurationsDebugArguments>().To<DebugModeConfigurationArguments>().AsCached();
+        }
+        else
+        {
+            Container.Bind<IConfigurationsDebugArguments>().FromInstance(debugArguments);
         }
 
-        if (!Container.HasBinding<IConfigurationsCrashReporter>())
-        {
-            Container.Bind<IConfigurationsCrashReporter>().To<LoggingCrashReporter>().AsCached();
-        }
-
-        if (!Container.HasBinding<IConfigurationsCdnAddress>())
-        {
-            Container.Bind(typeof(IConfigurationsCdnAddress), typeof(IDisposable)).To<ConfigurationsCdnAddress>().AsCached();
-        }
-
+        Container.Bind<IConfigurationsCrashReporter>().To<LoggingCrashReporter>().AsCached();
+        Container.Bind(typeof(IConfigurationsCdnAddress), typeof(IDisposable)).To<ConfigurationsCdnAddress>().AsCached();
         Container.Bind<JsonConfigsLoader>().AsSingle();
         Container.Bind<ProtobufConfigsLoader>().AsSingle();
         Container.Bind<IConfigProvider>().To<JsonConfigProvider>().AsSingle();

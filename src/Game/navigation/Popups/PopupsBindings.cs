@@ -1,5 +1,3 @@
-using Advertisement.src.Feature.Banner;
-using Advertisement.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Infrastructure.Popups;
@@ -27,12 +25,6 @@ public static class PopupsBindings
         projectContainer.Bind<IInteractableUI>().To<InteractableUI>().AsSingle();
         projectContainer.BindInterfacesAndSelfTo<LoadingPopupService>().AsSingle();
         projectContainer.Bind<INetworkLoadingIndicator>().To<NetworkLoadingIndicatorPresenter>().AsCached();
-
-        // the advertising module's banner provider replaces this when it joins the composition
-        if (!projectContainer.HasBinding<IAdBannerProvider>())
-        {
-            projectContainer.Bind<IAdBannerProvider>().To<CountingAdBannerProvider>().AsSingle();
-        }
 
         RouteBinding.BindRoute<AwaitPopupPresenter>(projectContainer, moduleId, NavigationRoutes.AwaitPopup);
         RouteBinding.BindRoute<InteractablePopupPresenter>(projectContainer, moduleId, NavigationRoutes.InteractablePopup);

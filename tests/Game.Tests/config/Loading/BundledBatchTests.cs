@@ -11,6 +11,7 @@ using Configurations.src.Infrastructure.Serialization;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Net;
 
 namespace Game.Tests.config.Loading;
 
@@ -60,9 +61,10 @@ public sealed class BundledBatchTests : IDisposable
         var loop = new FrameLoop(new ManualClock());
         container.Bind<IFrameLoop>().FromInstance(loop);
         // the default options: no CDN host, so the bundled batch is served on the loopback interface
-        container.Bind<RemoteConfigOptions>().FromInstance(new RemoteConfigOptions { PersistentDataPath = _data.FullName, BundledBatchFolder = BatchRoot, IsDevelopmentBuild = true });
-        container.Bind<IConfigurationsDebugArguments>().FromInstance(new DevelopmentDebugArguments(new Dictionary<string, string> { ["ProtoPriority"] = protoPriority }, isDevelopmentBuild: true));
-        container.Install(new ConfigurationsGlobalInstaller());
+        container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
+        container.Install(new ConfigurationsGlobalInstaller(
+            new RemoteConfigOptions { PersistentDataPath = _data.FullName, BundledBatchFolder = BatchRoot, IsDevelopmentBuild = true },
+            new DevelopmentDebugArguments(new Dictionary<string, string> { ["ProtoPriority"] = protoPriority }, isDevelopmentBuild: true)));
         container.Validate();
         container.Start();
         var manager = container.Resolve<IConfigurationsManager>();
@@ -110,7 +112,8 @@ public sealed class BundledBatchTests : IDisposable
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock()));
         container.Bind<Platform.Storage.IAppDataFolder>().FromInstance(new Platform.Storage.AppDataFolder(_data.FullName));
         container.Bind<Helpers.src.Infrastructure.DebugLink.DebugLinkSettings>().FromInstance(new("com.example.test", IsDevelopmentBuild: false));
-        container.Install(new ConfigurationsGlobalInstaller());
+        container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
+        container.Install(new ConfigurationsGlobalInstaller(debugArguments: DevelopmentDebugArguments.None));
         container.Validate();
 
         var options = container.Resolve<RemoteConfigOptions>();

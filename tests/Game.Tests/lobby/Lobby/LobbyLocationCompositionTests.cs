@@ -18,21 +18,11 @@ namespace Game.Tests.lobby.LobbyLocation;
 [Collection(Game.Tests.backend.BackendCollection.Name)]
 public class LobbyLocationCompositionTests
 {
-    private sealed class NoNetworkInstaller : Installer
-    {
-        public override void InstallBindings() => Container.Bind<IUrlPinger>().FromInstance(new OfflinePinger());
-    }
-
-    private sealed class OfflinePinger : IUrlPinger
-    {
-        public Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken) => Task.FromResult(false);
-    }
-
     [Fact]
     public void The_game_composes_with_the_location_presenters_steps_and_worlds_popup_routes()
     {
         using var isolation = SceneGraph.UseIsolated();
-        var root = new GameRoot(() => [new NoNetworkInstaller(), .. GameInstallers.Ordered()]);
+        var root = new GameRoot(() => Game.Tests.composition.ComposedWith.Offline());
         using var host = new HeadlessHost(root);
         host.Start();
         var container = root.Context!.Container;

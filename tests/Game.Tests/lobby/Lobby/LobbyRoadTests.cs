@@ -36,7 +36,11 @@ public class LobbyRoadTests
         try
         {
             using var isolated = SceneGraph.UseIsolated();
-            var root = new GameRoot(() => [.. GameInstallers.Ordered().SelectMany<Installer, Installer>(i => i is LobbyLocationGlobalInstaller ? [new RoadInstaller(), i] : [i])]);
+            var installers = Game.Tests.composition.ComposedWith.Replacing(
+                new LobbyLocationGlobalInstaller(RoadInstaller.Locations),
+                new Lobby.src.Feature.Installers.LobbyGlobalInstaller([NavigationRoutes.JourneyResultPopup]));
+            installers.Insert(installers.FindIndex(i => i is LobbyLocationGlobalInstaller), new RoadInstaller());
+            var root = new GameRoot(() => installers);
             using var host = new HeadlessHost(root);
 
             // start-up ends in the lobby, whose first-entry sequence runs and frees the input again
@@ -135,12 +139,13 @@ public class LobbyRoadTests
 
         public static List<SequenceRun> Sequences { get; } = [];
 
+        public static ILocationPresenterFactory Locations(ResolveContext c) => new RecordingFactory(
+            c.Container.Resolve<IJourneyModel>(),
+            c.Container.Resolve<IInputInteractivityProvider>(),
+            c.Container.Resolve<IFrameLoop>());
+
         public override void InstallBindings()
         {
-            Container.Bind<ILocationPresenterFactory>().FromMethod(c => new RecordingFactory(
-                c.Container.Resolve<IJourneyModel>(),
-                c.Container.Resolve<IInputInteractivityProvider>(),
-                c.Container.Resolve<IFrameLoop>())).AsSingle();
             var child = Container.CreateSubContainer();
             Container.Bind<DiContainer>().WithId(ModuleId).FromInstance(child).AsCached();
             RouteBinding.BindPresenter<GoBackJourneyResult>(child);

@@ -208,7 +208,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         var streak = new RecordingStreak(Journal);
         c.Bind(typeof(ILevelStreakModel), typeof(IStreakBatteryWidgetConditionsHandler)).FromInstance(streak);
         c.Bind(typeof(IProgressBarFeatureLobbyPresenter), typeof(IProgressBarBadgeProvider)).FromInstance(ProgressBar);
-        LobbyLocationNeighbourStandIns.BindMissing(c);
+        LobbyLocationNeighbourStandIns.BindWithoutNeighbourModules(c);
     }
 }
 

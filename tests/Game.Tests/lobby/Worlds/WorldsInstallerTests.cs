@@ -32,6 +32,8 @@ public class WorldsInstallerTests
         container.Bind<IAnalytics>().FromInstance(analytics);
         container.Bind<IMessageDispatcher>().FromInstance(messages);
         container.Bind<IAudioManager>().FromInstance(new QuietAudio());
+        // the downloadable-content module's, in the game; the procedural art here
+        container.Bind<IWorldResourcesProvider>().To<LocalWorldResourcesProvider>().AsSingle();
         container.Install(new WorldsGlobalInstaller());
 
         container.Validate();

@@ -54,7 +54,7 @@ public class PopupsCompositionTests
     }
 
     [Fact]
-    public void The_services_are_single_and_the_banner_stand_in_only_fills_a_gap()
+    public void The_services_are_single_and_the_banner_is_the_one_the_host_binds()
     {
         using var isolation = SceneGraph.UseIsolated();
         var project = Compose();
@@ -65,7 +65,7 @@ public class PopupsCompositionTests
         Assert.IsType<CountingAdBannerProvider>(project.Resolve<IAdBannerProvider>());
 
         var own = new RecordingBanner(new Journal());
-        var withBanner = Compose(c => c.Bind<IAdBannerProvider>().FromInstance(own));
+        var withBanner = Compose(own);
         Assert.Same(own, withBanner.Resolve<IAdBannerProvider>());
     }
 
@@ -86,7 +86,8 @@ public class PopupsCompositionTests
         Assert.True(log.Has(Platform.Logging.LogLevel.Error, "ActionDisposable is already disposed"));
     }
 
-    private static DiContainer Compose(Action<DiContainer>? before = null)
+    // the banner is the advertising module's in the game; the counting one where a popup test has none of its own
+    private static DiContainer Compose(IAdBannerProvider? banner = null)
     {
         var c = new DiContainer();
         c.Bind<IFrameLoop>().FromInstance(new FrameDriver().Loop);
@@ -104,7 +105,7 @@ public class PopupsCompositionTests
         c.Bind<IUserProfile>().To<InMemoryUserProfile>().AsCached();
         c.Bind<IApplicationInfo>().To<ProcessApplicationInfo>().AsCached();
         c.BindInterfacesAndSelfTo<SupportService>().AsCached();
-        before?.Invoke(c);
+        c.Bind<IAdBannerProvider>().FromInstance(banner ?? new CountingAdBannerProvider());
 
         var common = c.CreateSubContainer();
         PopupsBindings.BindPresenters(common);

@@ -4,6 +4,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using ProductAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
 
@@ -29,7 +30,7 @@ public sealed class AdNotStartedEventHandler : IAdNotStartedEventHandler, IDispo
     private readonly IAdLoader _loader;
     private readonly IMediationSdk _sdk;
     private readonly List<int> _currentErrors = [];
-    private bool _subscribed;
+    private IDisposable? _subscription;
     private bool _pool;
 
     public AdNotStartedEventHandler(AdType adType, AdInterstitialController interstitials, AdRewardedController rewarded, IAdsPoolEventSystem poolEvents, ProductAnalytics analytics, IDataHubAnalytics capture, AdsSettings adsSettings, Loaders.MaxSdkLoader loaders, IMediationSdk sdk)
@@ -59,12 +60,25 @@ public sealed class AdNotStartedEventHandler : IAdNotStartedEventHandler, IDispo
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _poolEvents.RewardedNotLoaded -= OnPoolAdNotLoaded;
+            _poolEvents.RewardedAdNotStarted -= OnPoolAdNotStarted;
+            _poolEvents.RewardedAdStateChanged -= OnPoolAdStateChanged;
+            _poolEvents.InterstitialNotLoaded -= OnPoolAdNotLoaded;
+            _poolEvents.InterstitialAdNotStarted -= OnPoolAdNotStarted;
+            _poolEvents.InterstitialAdStateChanged -= OnPoolAdStateChanged;
+            _loader.OnAdFailed -= OnLoadFailed;
+            _rewarded.OnRewardedNotStarted -= OnDefaultAdNotStarted;
+            _interstitials.OnInterstitialNotStarted -= OnDefaultAdNotStarted;
+            Format.OnAdDisplayFailed -= OnDisplayFailed;
+            Format.OnAdLoaded -= OnDefaultAdLoaded;
+        });
         _pool = _adsSettings.UseAdPool;
         if (_pool)
         {
@@ -104,23 +118,13 @@ public sealed class AdNotStartedEventHandler : IAdNotStartedEventHandler, IDispo
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _poolEvents.RewardedNotLoaded -= OnPoolAdNotLoaded;
-        _poolEvents.RewardedAdNotStarted -= OnPoolAdNotStarted;
-        _poolEvents.RewardedAdStateChanged -= OnPoolAdStateChanged;
-        _poolEvents.InterstitialNotLoaded -= OnPoolAdNotLoaded;
-        _poolEvents.InterstitialAdNotStarted -= OnPoolAdNotStarted;
-        _poolEvents.InterstitialAdStateChanged -= OnPoolAdStateChanged;
-        _loader.OnAdFailed -= OnLoadFailed;
-        _rewarded.OnRewardedNotStarted -= OnDefaultAdNotStarted;
-        _interstitials.OnInterstitialNotStarted -= OnDefaultAdNotStarted;
-        Format.OnAdDisplayFailed -= OnDisplayFailed;
-        Format.OnAdLoaded -= OnDefaultAdLoaded;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>The event's parameters, in their order.</summary>

@@ -3,6 +3,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
 
 namespace Advertisement.src.Feature.Analytics;
@@ -20,16 +21,21 @@ public sealed class AmplitudeAdRevenueManager(IAnalytics analytics, AdInterstiti
     public const string AdsTotalProperty = "revenue ads total";
     public const string TotalProperty = "revenue total";
 
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            interstitials.OnImpressionRevenue -= OnInterstitialRevenue;
+            rewarded.OnImpressionRevenue -= OnRewardedRevenue;
+            banner.OnImpressionRevenue -= OnBannerRevenue;
+        });
         interstitials.OnImpressionRevenue += OnInterstitialRevenue;
         rewarded.OnImpressionRevenue += OnRewardedRevenue;
         banner.OnImpressionRevenue += OnBannerRevenue;
@@ -37,15 +43,13 @@ public sealed class AmplitudeAdRevenueManager(IAnalytics analytics, AdInterstiti
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        interstitials.OnImpressionRevenue -= OnInterstitialRevenue;
-        rewarded.OnImpressionRevenue -= OnRewardedRevenue;
-        banner.OnImpressionRevenue -= OnBannerRevenue;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnInterstitialRevenue(MaxAdInfo info) => Add(InterstitialProperty, info);

@@ -1,3 +1,4 @@
+using Platform;
 using System.Globalization;
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -21,13 +22,13 @@ public sealed class AppsFlyerAdRevenueManager(IDebugMode debugMode, AdInterstiti
     public const string MediationNetwork = "applovin_max";
     public const string AdFormatKey = "AdFormat";
 
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public bool IsDebug { get; private set; }
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
@@ -40,7 +41,12 @@ public sealed class AppsFlyerAdRevenueManager(IDebugMode debugMode, AdInterstiti
             attribution.SetDebugMode(true);
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            interstitials.OnImpressionRevenue -= OnRevenue;
+            rewarded.OnImpressionRevenue -= OnRevenue;
+            banner.OnImpressionRevenue -= OnRevenue;
+        });
         interstitials.OnImpressionRevenue += OnRevenue;
         rewarded.OnImpressionRevenue += OnRevenue;
         banner.OnImpressionRevenue += OnRevenue;
@@ -48,15 +54,13 @@ public sealed class AppsFlyerAdRevenueManager(IDebugMode debugMode, AdInterstiti
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        interstitials.OnImpressionRevenue -= OnRevenue;
-        rewarded.OnImpressionRevenue -= OnRevenue;
-        banner.OnImpressionRevenue -= OnRevenue;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnRevenue(MaxAdInfo info)

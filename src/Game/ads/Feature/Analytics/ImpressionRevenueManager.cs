@@ -1,3 +1,4 @@
+using Platform;
 using System.Globalization;
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -27,7 +28,7 @@ public sealed class ImpressionRevenueManager : IImpressionRevenueManager, IDispo
     private readonly ISessionModel _session;
     private readonly MonetizationRegionsCollection _regions;
     private readonly IAppsFlyerAnalytics _attribution;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public ImpressionRevenueManager(AdInterstitialController interstitials, AdRewardedController rewarded, IAdBannerController banner, IPreferences preferences, ISessionModel session, MonetizationRegionsCollection regions, IAppsFlyerAnalytics attribution)
     {
@@ -68,9 +69,14 @@ public sealed class ImpressionRevenueManager : IImpressionRevenueManager, IDispo
             Log.Info("[Monetization] Current RevenueThreshold: " + RevenueThreshold.ToString(CultureInfo.InvariantCulture));
         }
 
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() =>
+            {
+                _interstitials.OnImpressionRevenue -= OnRevenue;
+                _rewarded.OnImpressionRevenue -= OnRevenue;
+                _banner.OnImpressionRevenue -= OnRevenue;
+            });
             _interstitials.OnImpressionRevenue += OnRevenue;
             _rewarded.OnImpressionRevenue += OnRevenue;
             _banner.OnImpressionRevenue += OnRevenue;
@@ -79,15 +85,13 @@ public sealed class ImpressionRevenueManager : IImpressionRevenueManager, IDispo
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _interstitials.OnImpressionRevenue -= OnRevenue;
-        _rewarded.OnImpressionRevenue -= OnRevenue;
-        _banner.OnImpressionRevenue -= OnRevenue;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnRevenue(MaxAdInfo info)

@@ -1,6 +1,7 @@
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Helpers;
+using Platform;
 using Platform.Di;
 using Platform.Loop;
 
@@ -24,7 +25,7 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
     private IDisposable? _noAdsHideBannerHandle;
     private IDisposable? _showingAdHideBannerHandle;
     private bool _isBannerVisible;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public AdBannerProvider(IAdDisplayRules displayManager, IAdBannerController controller, AdInterstitialController interstitials, AdRewardedController rewarded, IFrameLoop loop)
     {
@@ -48,12 +49,20 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _displayManager.OnNoAdsChange -= OnNoAdsChange;
+
+            _interstitials.OnInterstitialGoingToShow -= OnFullscreenGoingToShow;
+            _interstitials.OnInterstitialShowEnded -= OnFullscreenEnded;
+            _rewarded.OnRewardedGoingToShow -= OnFullscreenGoingToShow;
+            _rewarded.OnRewardedShowEnded -= OnFullscreenEnded;
+        });
         _displayManager.OnNoAdsChange += OnNoAdsChange;
 
         _interstitials.OnInterstitialGoingToShow += OnFullscreenGoingToShow;
@@ -66,18 +75,13 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
     public void Dispose()
     {
         _lifetimeTokenSource.Cancel();
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _displayManager.OnNoAdsChange -= OnNoAdsChange;
-
-        _interstitials.OnInterstitialGoingToShow -= OnFullscreenGoingToShow;
-        _interstitials.OnInterstitialShowEnded -= OnFullscreenEnded;
-        _rewarded.OnRewardedGoingToShow -= OnFullscreenGoingToShow;
-        _rewarded.OnRewardedShowEnded -= OnFullscreenEnded;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>Shows or hides the banner by the holders and the rules, as they stand now.</summary>

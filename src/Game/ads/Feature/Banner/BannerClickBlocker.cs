@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 
@@ -22,7 +23,7 @@ public sealed class BannerClickBlocker : IBannerClickBlocker, ILateDisposable
     private readonly AdsSettings adsSettings;
     private readonly IOverlayBlockerBridge overlay;
     private BannerZoneParameters _cachedZoneParameters = new(DefaultHeightInPx, DefaultWidth, DefaultColor);
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     /// <summary>Without the developer panel.</summary>
     public BannerClickBlocker(IAdBannerController banner, AdsSettings adsSettings, IOverlayBlockerBridge overlay)
@@ -45,12 +46,19 @@ public sealed class BannerClickBlocker : IBannerClickBlocker, ILateDisposable
 
     public void Initialize()
     {
-        if (!adsSettings.IsBannerBlockerEnabled || _subscribed)
+        if (!adsSettings.IsBannerBlockerEnabled || _subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            banner.BannerStateChanged -= OnBannerStateChanged;
+            banner.CurrentBannerNetworkName.RemoveListener(OnNetworkChanged);
+            debugPanel.OnBannerClickBlockerHeightChanged -= OnDebugHeightChanged;
+            debugPanel.OnBannerClickBlockerWidthChanged -= OnDebugWidthChanged;
+            debugPanel.OnBannerClickBlockerColorChanged -= OnDebugColorChanged;
+        });
         Write("Initialized");
         banner.BannerStateChanged += OnBannerStateChanged;
         banner.CurrentBannerNetworkName.AddListener(OnNetworkChanged, false);
@@ -61,23 +69,19 @@ public sealed class BannerClickBlocker : IBannerClickBlocker, ILateDisposable
 
     public void LateDispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        banner.BannerStateChanged -= OnBannerStateChanged;
-        banner.CurrentBannerNetworkName.RemoveListener(OnNetworkChanged);
-        debugPanel.OnBannerClickBlockerHeightChanged -= OnDebugHeightChanged;
-        debugPanel.OnBannerClickBlockerWidthChanged -= OnDebugWidthChanged;
-        debugPanel.OnBannerClickBlockerColorChanged -= OnDebugColorChanged;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>The debug panel's new zone: recreated at once whatever the banner shows; nothing while the setting is off.</summary>
     public void RecreateZone(BannerZoneParameters parameters)
     {
-        if (!_subscribed || parameters == _cachedZoneParameters)
+        if (_subscription is null || parameters == _cachedZoneParameters)
         {
             return;
         }

@@ -5,6 +5,7 @@ using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Reactive;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -28,7 +29,7 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
     private readonly IMediationSdk _sdk;
     private readonly IPreferences _preferences;
     private readonly Analytics.AppLovinAnalyticModel? _analytics;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public AdBannerController(
         IAdConfigurationServiceWrapper configuration,
@@ -64,12 +65,20 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _sdk.SdkInitializationCompleted -= OnSdkInitialized;
+            _sdk.Banner.OnAdRevenuePaid -= OnRevenuePaid;
+            _sdk.Banner.OnAdClicked -= OnClicked;
+            _loader.OnAdLoaded -= OnLoaded;
+            _loader.OnAdFailed -= OnFailed;
+            _loader.Dispose();
+        });
         _sdk.SdkInitializationCompleted += OnSdkInitialized;
         _sdk.Banner.OnAdRevenuePaid += OnRevenuePaid;
         _sdk.Banner.OnAdClicked += OnClicked;
@@ -137,18 +146,13 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _sdk.SdkInitializationCompleted -= OnSdkInitialized;
-        _sdk.Banner.OnAdRevenuePaid -= OnRevenuePaid;
-        _sdk.Banner.OnAdClicked -= OnClicked;
-        _loader.OnAdLoaded -= OnLoaded;
-        _loader.OnAdFailed -= OnFailed;
-        _loader.Dispose();
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnSdkInitialized()
@@ -164,26 +168,7 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
             Log.Info($"{AdConstants.DebugPrefix} Loading banner...");
             var ids = _parameters.GetAdUnitIdentifiers(AdType.Banner);
             var unit = ids.Count > 0 ? ids[0] : null;
-            _amazon.LoadBannerAd(
-                response =>
-                {
-                    if (unit is not null)
-                    {
-                        _sdk.Banner.SetLocalExtraParameter(unit, AdConstants.AmazonAdResponseKey, response);
-                    }
-
-                    CallCreateBanner();
-                },
-                error =>
-                {
-                    if (unit is not null)
-                    {
-                        _sdk.Banner.SetLocalExtraParameter(unit, AdConstants.AmazonAdErrorKey, error);
-                    }
-
-                    CallCreateBanner();
-                },
-                CallCreateBanner);
+            PartnerBid.LoadThen(_amazon.LoadBannerAd, unit, _sdk.Banner.SetLocalExtraParameter, CallCreateBanner);
         }
         catch (Exception e)
         {

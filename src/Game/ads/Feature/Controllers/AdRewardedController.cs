@@ -21,38 +21,18 @@ namespace Advertisement.src.Feature.Controllers;
 /// the ad-waiting popup. Pool path: the pool's show side. One show at a time; a display failure or a show that
 /// outlives the show time limit ends it as not rewarded.
 /// </summary>
-public sealed class AdRewardedController : IAdRewardedController, IDisposable
+public sealed class AdRewardedController : FullscreenAdController, IAdRewardedController
 {
     public const string LastRewardedShowTimeKey = "LastRewardedShowTime";
 
-    private readonly IUnbiasedTime _unbiasedTime;
     private readonly AdLoadingPopupProvider _popupProvider;
-    private readonly IAdConfigurationServiceWrapper _configuration;
-    private readonly AmazonSDKManager _amazon;
-    private readonly ICrashlyticsManager _crashlytics;
-    private readonly IAdLoader _loader;
-    private readonly IAdParametersHolder _parameters;
-    private readonly AdsSettings _adsSettings;
-    private readonly IBigAdProvider _bigAdProvider;
-    private readonly IAutoRetriesDisabler _autoRetriesDisabler;
-    private readonly IAdsPoolEventSystem _poolEvents;
-    private readonly IMediationSdk _sdk;
-    private readonly IPreferences _preferences;
-    private readonly IFrameLoop _loop;
-    private readonly AdTimeouts _timeouts;
-    private readonly Analytics.AppLovinAnalyticModel? _analytics;
     private readonly ICurrencyManager? _wallet;
-    private readonly Dictionary<string, string> _creativeIdMap = new(StringComparer.Ordinal);
     private string _currentPlacement = string.Empty;
     private IReadOnlyDictionary<string, int>? _currentRewards;
-    private DateTime _adsStartTime;
     private TaskCompletionSource<bool>? _adsLoadCompletionSource;
     private TaskCompletionSource? _loadingPopupClosedCompletionSource;
     private TaskCompletionSource<bool>? _adCompletionSource;
     private TaskCompletionSource? _adHiddenSource;
-    private string? _showingUnit;
-    private bool _isInitialized;
-    private bool _subscribed;
     private bool _showing;
 
     public AdRewardedController(
@@ -73,29 +53,13 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         AdTimeouts timeouts,
         Analytics.AppLovinAnalyticModel? analytics = null,
         ICurrencyManager? wallet = null)
+        : base(AdType.Rewarded, "Rewarded", unbiasedTime, configuration, amazon, loader, crashlytics, parameters, bigAdProvider, adsSettings, autoRetriesDisabler, poolEvents, sdk, preferences, loop, timeouts, analytics)
     {
-        _analytics = analytics;
-        _wallet = wallet;
-        _unbiasedTime = unbiasedTime;
         _popupProvider = popupProvider;
-        _configuration = configuration;
-        _amazon = amazon;
-        _crashlytics = crashlytics;
-        _loader = loader;
-        _parameters = parameters;
-        _adsSettings = adsSettings;
-        _bigAdProvider = bigAdProvider;
-        _autoRetriesDisabler = autoRetriesDisabler;
-        _poolEvents = poolEvents;
-        _sdk = sdk;
-        _preferences = preferences;
-        _loop = loop;
-        _timeouts = timeouts;
+        _wallet = wallet;
     }
 
     public event Action<bool>? OnRewardedAdStateChanged;
-
-    public event Action<MaxAdInfo>? OnImpressionRevenue;
 
     public event Action? OnRewardedGoingToShow;
 
@@ -106,51 +70,13 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
     /// <summary>Raised when any show that announced itself has ended, rewarded or not.</summary>
     public event Action? OnRewardedShowEnded;
 
-    public bool IsRewardedAvailable => IsRewardedReady || _adsSettings.IsAdLoadingPopupAvailable;
+    public bool IsRewardedAvailable => IsRewardedReady || AdsSettings.IsAdLoadingPopupAvailable;
 
-    public bool IsRewardedReady => UsePool ? _bigAdProvider.HasRewarded : _isInitialized && _loader.TryGetReadyAdUnit(out _);
+    public bool IsRewardedReady => UsePool ? BigAdProvider.HasRewarded : IsInitialized && Loader.TryGetReadyAdUnit(out _);
 
     public DateTime LastRewardedShowTime { get; private set; }
 
-    public Guid CurrentRewardedId { get; private set; }
-
-    public bool UsePool { get; private set; }
-
-    public void Initialize()
-    {
-        if (_subscribed)
-        {
-            return;
-        }
-
-        _subscribed = true;
-        UsePool = _adsSettings.UseAdPool;
-        _sdk.SdkInitializationCompleted += OnSdkInitialized;
-        _sdk.Rewarded.OnAdRevenuePaid += OnRevenuePaid;
-        _sdk.Rewarded.OnAdDisplayed += OnDisplayed;
-        if (UsePool)
-        {
-            _poolEvents.RewardedAdStateChanged += OnPoolStateChanged;
-            _poolEvents.RewardedCompleted += OnPoolCompleted;
-            _poolEvents.RewardedGoingToShow += OnPoolGoingToShow;
-            _poolEvents.InterstitialCompleted += OnPoolInterstitialCompleted;
-        }
-        else
-        {
-            _sdk.Rewarded.OnAdHidden += OnHidden;
-            _sdk.Rewarded.OnAdDisplayFailed += OnDisplayFailed;
-            _sdk.Rewarded.OnAdReceivedReward += OnReward;
-            _sdk.Rewarded.OnAdReviewCreativeIdGenerated += OnCreativeId;
-            _loader.OnAdLoaded += OnLoaded;
-            _loader.OnAdFailed += OnFailed;
-        }
-
-        LastRewardedShowTime = AdShowTimes.Load(_preferences, LastRewardedShowTimeKey, LastRewardedShowTime);
-        if (_sdk.IsInitialized)
-        {
-            OnSdkInitialized();
-        }
-    }
+    public Guid CurrentRewardedId => CurrentAdId;
 
     public void LoadDefaultRewardedAd(bool allowLoadingPopup)
     {
@@ -161,7 +87,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
 
         try
         {
-            if (_loader.TryGetReadyAdUnit(out _))
+            if (Loader.TryGetReadyAdUnit(out _))
             {
                 Log.Info($"{AdConstants.DebugPrefix} AppLovin rewarded ad is ready");
                 return;
@@ -177,34 +103,12 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             }
 
             Log.Info($"{AdConstants.DebugPrefix} Starting the process of loading AppLovin rewarded ad...");
-            _crashlytics.SetCustomKey("RewardedStartShow");
-            CurrentRewardedId = Guid.Empty;
-            var ids = _parameters.GetAdUnitIdentifiers(AdType.Rewarded);
-            var bidUnit = ids.Count > 0 ? ids[^1] : null;
-            _amazon.LoadRewardedAd(
-                response =>
-                {
-                    if (bidUnit is not null)
-                    {
-                        _sdk.Rewarded.SetLocalExtraParameter(bidUnit, AdConstants.AmazonAdResponseKey, response);
-                    }
-
-                    CallLoadRewardedAd();
-                },
-                error =>
-                {
-                    if (bidUnit is not null)
-                    {
-                        _sdk.Rewarded.SetLocalExtraParameter(bidUnit, AdConstants.AmazonAdErrorKey, error);
-                    }
-
-                    CallLoadRewardedAd();
-                },
-                CallLoadRewardedAd);
+            Crashlytics.SetCustomKey("RewardedStartShow");
+            LoadThroughPartner(Amazon.LoadRewardedAd, CallLoadRewardedAd);
         }
         catch (Exception e)
         {
-            _crashlytics.SendException(e);
+            Crashlytics.SendException(e);
             Log.Error($"{AdConstants.DebugPrefix} Error while loading default rewarded ad: {e.Message}");
         }
     }
@@ -215,7 +119,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         {
             try
             {
-                return await _bigAdProvider.ShowAdAsync(AdType.Rewarded, placement, null, rewards);
+                return await BigAdProvider.ShowAdAsync(AdType.Rewarded, placement, null, rewards);
             }
             finally
             {
@@ -239,11 +143,11 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         {
             announced = await StartShowAsync(placement, rewards, shown, hidden);
             using var guard = new CancellationTokenSource();
-            var limit = _loop.DelayRealtime(TimeSpan.FromSeconds(_timeouts.ShowSec), guard.Token);
+            var limit = Loop.DelayRealtime(TimeSpan.FromSeconds(Timeouts.ShowSec), guard.Token);
             var first = await Task.WhenAny(shown.Task, hidden.Task, limit);
             if (first == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {_timeouts.ShowSec} s; ending the show as not rewarded");
+                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
                 LoadDefaultRewardedAd(false);
                 return false;
             }
@@ -256,7 +160,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             var rewarded = await shown.Task;
             if (await Task.WhenAny(hidden.Task, limit) == limit)
             {
-                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {_timeouts.ShowSec} s; ending the show as not rewarded");
+                Log.Warning($"{AdConstants.DebugPrefix} The rewarded ad was still open after {Timeouts.ShowSec} s; ending the show as not rewarded");
                 LoadDefaultRewardedAd(false);
                 return false;
             }
@@ -267,7 +171,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         finally
         {
             _showing = false;
-            _showingUnit = null;
+            ShowingUnit = null;
             if (announced)
             {
                 TaskHelpers.SafeInvoke(OnRewardedShowEnded);
@@ -275,28 +179,40 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (!_subscribed)
-        {
-            return;
-        }
+    protected override string LoadFailedSubject => "Rewarded ad";
 
-        _subscribed = false;
-        _sdk.SdkInitializationCompleted -= OnSdkInitialized;
-        _sdk.Rewarded.OnAdRevenuePaid -= OnRevenuePaid;
-        _sdk.Rewarded.OnAdDisplayed -= OnDisplayed;
-        _poolEvents.RewardedAdStateChanged -= OnPoolStateChanged;
-        _poolEvents.RewardedCompleted -= OnPoolCompleted;
-        _poolEvents.RewardedGoingToShow -= OnPoolGoingToShow;
-        _poolEvents.InterstitialCompleted -= OnPoolInterstitialCompleted;
-        _sdk.Rewarded.OnAdHidden -= OnHidden;
-        _sdk.Rewarded.OnAdDisplayFailed -= OnDisplayFailed;
-        _sdk.Rewarded.OnAdReceivedReward -= OnReward;
-        _sdk.Rewarded.OnAdReviewCreativeIdGenerated -= OnCreativeId;
-        _loader.OnAdLoaded -= OnLoaded;
-        _loader.OnAdFailed -= OnFailed;
+    protected override void SubscribePool()
+    {
+        PoolEvents.RewardedAdStateChanged += OnPoolStateChanged;
+        PoolEvents.RewardedCompleted += OnPoolCompleted;
+        PoolEvents.RewardedGoingToShow += OnPoolGoingToShow;
+        PoolEvents.InterstitialCompleted += OnPoolInterstitialCompleted;
     }
+
+    protected override void UnsubscribePool()
+    {
+        PoolEvents.RewardedAdStateChanged -= OnPoolStateChanged;
+        PoolEvents.RewardedCompleted -= OnPoolCompleted;
+        PoolEvents.RewardedGoingToShow -= OnPoolGoingToShow;
+        PoolEvents.InterstitialCompleted -= OnPoolInterstitialCompleted;
+    }
+
+    protected override void SubscribeDefault() => Format.OnAdReceivedReward += OnReward;
+
+    protected override void UnsubscribeDefault() => Format.OnAdReceivedReward -= OnReward;
+
+    protected override void LoadLastShowTime() =>
+        LastRewardedShowTime = AdShowTimes.Load(Preferences, LastRewardedShowTimeKey, LastRewardedShowTime);
+
+    protected override void LoadAfterSdkInitialized() => LoadDefaultRewardedAd(false);
+
+    protected override void AfterLoaded()
+    {
+        _adsLoadCompletionSource?.TrySetResult(true);
+        TaskHelpers.SafeInvoke(OnRewardedAdStateChanged, IsRewardedReady);
+    }
+
+    protected override void AfterLoadFailed() => _adsLoadCompletionSource?.TrySetResult(false);
 
     /// <summary>Finds a ready unit (waiting behind the popup when allowed) and shows it; true when a show was announced.</summary>
     private async Task<bool> StartShowAsync(string placement, IReadOnlyDictionary<string, int> rewards, TaskCompletionSource<bool> shown, TaskCompletionSource hidden)
@@ -304,17 +220,17 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         try
         {
             Log.Info($"{AdConstants.DebugPrefix} Trying to show rewarded...");
-            if (!_isInitialized)
+            if (!IsInitialized)
             {
                 Log.Warning($"{AdConstants.DebugPrefix} Cant show ads because SDK not initialized yet !");
                 EndWithoutAd(shown, hidden);
                 return false;
             }
 
-            if (!_loader.TryGetReadyAdUnit(out var unit))
+            if (!Loader.TryGetReadyAdUnit(out var unit))
             {
                 Log.Info($"{AdConstants.DebugPrefix} AppLovin IsRewardedAdReady - False. Trying to load and continue");
-                var popup = _adsSettings.IsAdLoadingPopupAvailable;
+                var popup = AdsSettings.IsAdLoadingPopupAvailable;
                 LoadDefaultRewardedAd(popup);
                 if (!popup)
                 {
@@ -326,7 +242,7 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
                 var closed = _loadingPopupClosedCompletionSource?.Task ?? Task.CompletedTask;
                 var loaded = _adsLoadCompletionSource?.Task ?? Task.FromResult(false);
                 await Task.WhenAny(closed, loaded);
-                if (!_loader.TryGetReadyAdUnit(out unit))
+                if (!Loader.TryGetReadyAdUnit(out unit))
                 {
                     Log.Info($"{AdConstants.DebugPrefix} AppLovin awaiting to load ads was {(closed.IsCompleted ? "cancelled by user" : "not successful because cannot load ad")}");
                     TaskHelpers.SafeInvoke(OnRewardedNotStarted);
@@ -336,18 +252,18 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
             }
 
             TaskHelpers.SafeInvoke(OnRewardedGoingToShow);
-            _showingUnit = unit;
+            ShowingUnit = unit;
             _currentPlacement = placement;
             _currentRewards = rewards;
-            _adsStartTime = _loop.Clock.UtcNow;
-            _analytics?.SendRewardedAdStarted(placement, _configuration.GetConfigurationServiceByType(AdServiceType.Rewarded), CurrentRewardedId);
+            AdsStartTime = Loop.Clock.UtcNow;
+            AdAnalytics?.SendRewardedAdStarted(placement, Configuration.GetConfigurationServiceByType(AdServiceType.Rewarded), CurrentRewardedId);
             Log.Info($"{AdConstants.DebugPrefix} Trying to show rewarded ad : {unit}");
-            _sdk.Rewarded.Show(unit);
+            Sdk.Rewarded.Show(unit);
             return true;
         }
         catch (Exception e)
         {
-            _crashlytics.SendException(e);
+            Crashlytics.SendException(e);
             Log.Error($"{AdConstants.DebugPrefix} Error while showing rewarded ad: {e.Message}");
             EndWithoutAd(shown, hidden);
             return false;
@@ -360,56 +276,22 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         shown.TrySetResult(false);
     }
 
-    private void OnSdkInitialized()
-    {
-        if (!UsePool && !_isInitialized)
-        {
-            _isInitialized = true;
-            _autoRetriesDisabler.DisableAutoRetries(AdType.Rewarded);
-            LoadDefaultRewardedAd(false);
-        }
-
-        _isInitialized = true;
-    }
-
     private void CallLoadRewardedAd()
     {
         try
         {
-            _sdk.SetMuted(true);
-            _loader.LoadAdAsync().Forget("[ADS]");
+            StartLoaderWalk();
         }
         catch (Exception e)
         {
-            _crashlytics.SendException(e);
+            Crashlytics.SendException(e);
             Log.Error($"{AdConstants.DebugPrefix} Error while calling loading rewarded ad: {e.Message}");
         }
     }
 
-    private void OnLoaded(CustomAdInfo info)
-    {
-        CurrentRewardedId = Guid.NewGuid();
-        var ad = info.AdInfo;
-        Log.Info($"{AdConstants.DebugPrefix} Rewarded ad is ready to show : {ad.AdUnitIdentifier} {ad.AdFormat} {ad.Placement}");
-        if (ad.WaterfallInfo is { } waterfall)
-        {
-            _configuration.SetAdConfigurationByType(AdServiceType.Rewarded, ad.AdUnitIdentifier, waterfall.LatencyMillis, waterfall.Name, waterfall.TestName, ad.CreativeIdentifier, ad.NetworkName, info.WaterfallFullLatency, ad.DspName);
-        }
-
-        _adsLoadCompletionSource?.TrySetResult(true);
-        TaskHelpers.SafeInvoke(OnRewardedAdStateChanged, IsRewardedReady);
-    }
-
-    private void OnFailed(CustomErrorAdInfo info)
-    {
-        Log.Warning($"{AdConstants.DebugPrefix} Rewarded ad load failed! Error : {info.ErrorInfo?.Code} {info.ErrorInfo?.Message}");
-        _configuration.SetAdConfigurationByType(AdServiceType.Rewarded, null, 0, null, null, null, null, 0, null);
-        _adsLoadCompletionSource?.TrySetResult(false);
-    }
-
     private void OnReward(string unit, MaxReward reward, MaxAdInfo info)
     {
-        if (unit != _showingUnit)
+        if (unit != ShowingUnit)
         {
             return;
         }
@@ -419,17 +301,16 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
         Log.Info($"{AdConstants.DebugPrefix} Rewarded get reward: {reward.Label} {reward.Amount}");
     }
 
-    private void OnHidden(string unit, MaxAdInfo info)
+    protected override void OnHidden(string unit, MaxAdInfo info)
     {
-        if (unit != _showingUnit)
+        if (unit != ShowingUnit)
         {
             return;
         }
 
         var paid = _adCompletionSource is { Task.IsCompletedSuccessfully: true } shown && shown.Task.Result;
-        _creativeIdMap.Remove(unit, out var creativeId);
-        _analytics?.SendRewardedAdEnded(_currentPlacement, (_loop.Clock.UtcNow - _adsStartTime).TotalSeconds, _currentRewards, creativeId ?? string.Empty, _wallet?.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false) ?? 0, paid);
-        _analytics?.IncrementTotalRewarded();
+        AdAnalytics?.SendRewardedAdEnded(_currentPlacement, (Loop.Clock.UtcNow - AdsStartTime).TotalSeconds, _currentRewards, TakeCreativeId(unit), _wallet?.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false) ?? 0, paid);
+        AdAnalytics?.IncrementTotalRewarded();
         _adHiddenSource?.TrySetResult();
         Log.Info($"{AdConstants.DebugPrefix} Rewarded ad was hidden : {unit} {info.AdFormat} {info.Placement}");
         LoadDefaultRewardedAd(false);
@@ -437,31 +318,16 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
     }
 
     // a failed display ends the wait too: the SDK may never report the ad hidden after it
-    private void OnDisplayFailed(string unit, MaxErrorInfo error, MaxAdInfo? info)
+    protected override void OnDisplayFailed(string unit, MaxErrorInfo error, MaxAdInfo? info)
     {
         Log.Warning($"{AdConstants.DebugPrefix} Rewarded ad failed to display! Error : {error.Code} {error.Message}");
-        if (unit == _showingUnit)
+        if (unit == ShowingUnit)
         {
             _adCompletionSource?.TrySetResult(false);
             _adHiddenSource?.TrySetResult();
         }
 
         LoadDefaultRewardedAd(false);
-    }
-
-    private void OnDisplayed(string unit, MaxAdInfo info) =>
-        Log.Info($"{AdConstants.DebugPrefix} Rewarded start display ad : {unit} {info.AdFormat} {info.Placement}");
-
-    private void OnRevenuePaid(string unit, MaxAdInfo info)
-    {
-        TaskHelpers.SafeInvoke(OnImpressionRevenue, info);
-        _analytics?.SendImpressionFirebase(info);
-    }
-
-    private void OnCreativeId(string unit, string creativeId, MaxAdInfo info)
-    {
-        Log.Info($"{AdConstants.DebugPrefix} Received creative id: {creativeId}");
-        _creativeIdMap[unit] = creativeId;
     }
 
     private void OnPoolStateChanged(bool available) => TaskHelpers.SafeInvoke(OnRewardedAdStateChanged, available);
@@ -485,8 +351,8 @@ public sealed class AdRewardedController : IAdRewardedController, IDisposable
 
     private void SaveLastRewardedShowTime()
     {
-        LastRewardedShowTime = _unbiasedTime.UtcNow;
+        LastRewardedShowTime = UnbiasedTime.UtcNow;
         AdLogger.LogPool("Save last rewarded show time: " + LastRewardedShowTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture), AdType.Rewarded);
-        AdShowTimes.Store(_preferences, LastRewardedShowTimeKey, LastRewardedShowTime);
+        AdShowTimes.Store(Preferences, LastRewardedShowTimeKey, LastRewardedShowTime);
     }
 }

@@ -2,6 +2,7 @@ using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Storage;
@@ -23,7 +24,7 @@ public sealed class AdInterstitialCooldownService : IInitializable, IDisposable
     private readonly GameArraySettings _arrays;
     private readonly IUserProfile _userProfile;
     private readonly IPreferences _preferences;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public AdInterstitialCooldownService(AdRewardedController rewarded, AdInterstitialController interstitials, IUnbiasedTime unbiasedTime, AdsSettings adsSettings, GameArraySettings arrays, IUserProfile userProfile, IPreferences preferences)
     {
@@ -93,20 +94,17 @@ public sealed class AdInterstitialCooldownService : IInitializable, IDisposable
 
     public void Initialize()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => _interstitials.OnInterstitialCompleted -= OnInterstitialCompleted);
             _interstitials.OnInterstitialCompleted += OnInterstitialCompleted;
         }
     }
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            _interstitials.OnInterstitialCompleted -= OnInterstitialCompleted;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>The cooldown after an interstitial at this level: the value of the last bracket the level has reached.</summary>

@@ -82,14 +82,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind<IAdLoader>().WithId(AdType.Interstitial).To<InterstitialAdLoader>().AsSingle();
         c.Bind<IAdLoader>().WithId(AdType.Banner).To<BannerAdLoader>().AsSingle();
         c.Bind(typeof(IOverlayBlockerBridge), typeof(WindowOverlayBlocker)).To<WindowOverlayBlocker>().AsSingle();
-        if (c.HasBinding<DebugPanel.src.Feature.DebugPanelManager>())
-        {
-            c.Bind<IBannerBlockerDebugEvents>().To<DebugPanelBannerBlockerEvents>().AsSingle();
-        }
-        else
-        {
-            c.Bind<IBannerBlockerDebugEvents>().To<NoBannerBlockerDebugEvents>().AsSingle();
-        }
+        c.Bind<IBannerBlockerDebugEvents>().To<DebugPanelBannerBlockerEvents>().AsSingle();
 
         c.Bind(typeof(IBannerClickBlocker), typeof(ILateDisposable), typeof(BannerClickBlocker)).To<BannerClickBlocker>().AsSingle();
         c.Bind(typeof(IAdDisplayManager), typeof(IAdDisplayRules), typeof(IDisposable), typeof(AdDisplayManager)).To<AdDisplayManager>().AsSingle();

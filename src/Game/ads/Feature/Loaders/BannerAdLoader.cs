@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Configurations.src.Infrastructure.Settings;
+using Platform;
 using Platform.Logging;
 
 namespace Advertisement.src.Feature.Loaders;
@@ -9,7 +10,7 @@ namespace Advertisement.src.Feature.Loaders;
 /// <summary>Creates the banner of the first banner unit at the bottom centre; its load answer comes later as an event.</summary>
 public sealed class BannerAdLoader(IAdParametersHolder parameters, AdsSettings adsSettings, IMediationSdk sdk) : IAdLoader
 {
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action<CustomAdInfo>? OnAdLoaded;
 
@@ -50,26 +51,29 @@ public sealed class BannerAdLoader(IAdParametersHolder parameters, AdsSettings a
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            sdk.Banner.OnAdLoaded -= Loaded;
+            sdk.Banner.OnAdLoadFailed -= Failed;
+        });
         sdk.Banner.OnAdLoaded += Loaded;
         sdk.Banner.OnAdLoadFailed += Failed;
     }
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        sdk.Banner.OnAdLoaded -= Loaded;
-        sdk.Banner.OnAdLoadFailed -= Failed;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void Loaded(string unit, MaxAdInfo info)

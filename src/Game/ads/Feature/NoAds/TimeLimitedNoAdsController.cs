@@ -3,6 +3,7 @@ using Core.src.Infrastructure.Messages;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -33,7 +34,7 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
     private readonly CancellationTokenSource _lifetime = new();
     private TimeLimitedNoAdsChain _chain = new();
     private IInventory? _inventory;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public TimeLimitedNoAdsController(IInventoryProvider inventoryProvider, IPendingRewardsController pendingRewards, IServerDateTimeProvider serverTime, IUserProfile userProfile, TimeLimitedNoAdsModel model, ICurrencyManager wallet, IMessageDispatcher messages, ITickService ticks, IFrameLoop loop)
     {
@@ -50,26 +51,20 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
 
     public TimeLimitedNoAdsChain Chain => _chain;
 
-    public bool IsStarted => _subscribed;
+    public bool IsStarted => _subscription is not null;
 
     public void Initialize() => InitializeAsync(_lifetime.Token).Forget("[TLNA]");
 
     public void LateDispose()
     {
         _lifetime.Cancel();
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        if (_inventory is not null)
-        {
-            _inventory.OnInventoryUpdated -= BalanceAgainstAvailable;
-        }
-
-        _pendingRewards.PendingAmountChanged -= OnPendingAmountChanged;
-        _ticks.SecondsPassed -= OnSecondsPassed;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private DateTime Now => DateTime.SpecifyKind(_serverTime.UtcNowWithUtcKind, DateTimeKind.Utc);
@@ -95,7 +90,16 @@ public sealed class TimeLimitedNoAdsController : IInitializable, ILateDisposable
 
             _pendingRewards.PendingAmountChanged += OnPendingAmountChanged;
             _ticks.SecondsPassed += OnSecondsPassed;
-            _subscribed = true;
+            _subscription = new Subscription(() =>
+            {
+                if (_inventory is not null)
+                {
+                    _inventory.OnInventoryUpdated -= BalanceAgainstAvailable;
+                }
+
+                _pendingRewards.PendingAmountChanged -= OnPendingAmountChanged;
+                _ticks.SecondsPassed -= OnSecondsPassed;
+            });
         }
         catch (OperationCanceledException)
         {

@@ -6,6 +6,7 @@ using Configurations.src.Infrastructure.Settings;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -32,7 +33,7 @@ public sealed class ApplicationPauseInterstitialController : IInitializable, IDi
     private readonly IAdDisplayManager _displayManager;
     private readonly PauseTimeReporter _reporter;
     private readonly INavigation _navigation;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public ApplicationPauseInterstitialController(AdInterstitialController interstitials, AdRewardedController rewarded, INavigationHelper navigationHelper, AdsSettings adsSettings, AdInterstitialCooldownService cooldowns, IAdDisplayManager displayManager, PauseTimeReporter reporter, INavigation navigation)
     {
@@ -53,12 +54,19 @@ public sealed class ApplicationPauseInterstitialController : IInitializable, IDi
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _reporter.OnPauseEnded -= OnPauseEnded;
+            _interstitials.OnInterstitialGoingToShow -= OnGoingToShow;
+            _interstitials.OnInterstitialShowEnded -= OnShowEnded;
+            _rewarded.OnRewardedGoingToShow -= OnGoingToShow;
+            _rewarded.OnRewardedShowEnded -= OnShowEnded;
+        });
         _reporter.OnPauseEnded += OnPauseEnded;
         _interstitials.OnInterstitialGoingToShow += OnGoingToShow;
         _interstitials.OnInterstitialShowEnded += OnShowEnded;
@@ -68,17 +76,13 @@ public sealed class ApplicationPauseInterstitialController : IInitializable, IDi
 
     public void Dispose()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        _reporter.OnPauseEnded -= OnPauseEnded;
-        _interstitials.OnInterstitialGoingToShow -= OnGoingToShow;
-        _interstitials.OnInterstitialShowEnded -= OnShowEnded;
-        _rewarded.OnRewardedGoingToShow -= OnGoingToShow;
-        _rewarded.OnRewardedShowEnded -= OnShowEnded;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>The first refusal of an ad break after this pause, or none when it may run.</summary>

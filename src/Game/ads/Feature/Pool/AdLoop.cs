@@ -4,6 +4,7 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Core.src.Feature.Utilities;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -20,7 +21,7 @@ public abstract class AdLoop : IDisposable
     private TaskCompletionSource<AdRequestResult>? _adLoadCompletionSource;
     private CancellationTokenSource? _loopCancellationTokenSource;
     private AdState _currentState = AdState.NotInitialized;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     protected AdLoop(AdLoadParams loadParams, CancellationToken poolToken, AdLoopServices services)
     {
@@ -177,18 +178,7 @@ public abstract class AdLoop : IDisposable
     /// <summary>The partner step, then the SDK load of this unit.</summary>
     protected void LoadThroughPartner(Action<Action<object>?, Action<object>?, Action?> partnerStep)
     {
-        partnerStep(
-            response =>
-            {
-                Format.SetLocalExtraParameter(AdUnitId, AdConstants.AmazonAdResponseKey, response);
-                Format.Load(AdUnitId);
-            },
-            error =>
-            {
-                Format.SetLocalExtraParameter(AdUnitId, AdConstants.AmazonAdErrorKey, error);
-                Format.Load(AdUnitId);
-            },
-            () => Format.Load(AdUnitId));
+        PartnerBid.LoadThen(partnerStep, AdUnitId, Format.SetLocalExtraParameter, () => Format.Load(AdUnitId));
     }
 
     private static int[] NormalisedRetries(AdLoadParams loadParams)
@@ -204,20 +194,17 @@ public abstract class AdLoop : IDisposable
 
     private void Subscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => UnsubscribeFromAdEvents());
             SubscribeToAdEvents();
         }
     }
 
     private void Unsubscribe()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            UnsubscribeFromAdEvents();
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void StartLoadRun()

@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Helpers.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 
 namespace Advertisement.src.Feature.Pool;
@@ -14,7 +15,7 @@ public sealed class AdPoolInitializer(IBigAdsPoolProvider provider, IAutoRetries
     private AdPoolParams? _rewardedParams;
     private AdPoolParams? _interParams;
     private bool _useInterAsReward;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public bool IsStarted { get; private set; }
 
@@ -30,17 +31,14 @@ public sealed class AdPoolInitializer(IBigAdsPoolProvider provider, IAutoRetries
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() => sdk.SdkInitializationCompleted -= InitializePool);
         sdk.SdkInitializationCompleted += InitializePool;
     }
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            sdk.SdkInitializationCompleted -= InitializePool;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         (provider as IDisposable)?.Dispose();
     }

@@ -14,10 +14,10 @@ namespace Analytics.src.Feature.Installers;
 /// <summary>
 /// The analytics and privacy module ("AnalyticsModule"): the consent flow over the local consent platform and its
 /// screen, the consent-gated product analytics, mobile analytics, crash reporting and attribution, the do-not-sell
-/// flag, the platform's tracking status, and the capture sender that uploads the game's events to the backend. A run that binds <see cref="ConsentSettings"/> first (a test) chooses
-/// the consent screen's answer and the player's location.
+/// flag, the platform's tracking status, and the capture sender that uploads the game's events to the backend. Given <paramref name="consent"/> settings (a test)
+/// choose the consent screen's answer and the player's location.
 /// </summary>
-public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlobalInstaller, AnalyticsModuleInstaller>
+public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : GlobalInstallerBase<AnalyticsGlobalInstaller, AnalyticsModuleInstaller>
 {
     public const string ModuleId = "AnalyticsModule";
 
@@ -26,10 +26,7 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
     public override void InstallBindings()
     {
         base.InstallBindings();
-        if (!Container.HasBinding<ConsentSettings>())
-        {
-            Container.Bind<ConsentSettings>().FromInstance(new ConsentSettings());
-        }
+        Container.Bind<ConsentSettings>().FromInstance(consent ?? new ConsentSettings());
 
         if (Container.TryResolve<ResourceRegistry>(out var resources))
         {
@@ -53,10 +50,7 @@ public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlob
             .AsSingle();
 
         Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
-        if (!Container.HasBinding<AttributionSettings>())
-        {
-            Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
-        }
+        Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
 
         Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(IAppsFlyerAdRevenue), typeof(AttributionSdk))
             .FromMethod(context => new AttributionSdk(

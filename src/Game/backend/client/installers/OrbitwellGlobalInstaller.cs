@@ -4,7 +4,6 @@ using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.StandIns;
 
 namespace OrbitwellClient.src.Feature.Installers;
 
@@ -35,11 +34,6 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IInventory>().To<OrbitwellInventory>().AsCached();
         Container.Bind<IInventoryLocalData>().To<InventoryLocalData>().AsSingle();
         Container.Bind<IInventoryProvider>().To<InventoryProvider>().AsSingle();
-        if (!Container.HasBinding<IFirebaseAnalyticsAdapter>())
-        {
-            Container.Bind<IFirebaseAnalyticsAdapter>().To<LogFirebaseAnalyticsStandIn>().AsSingle();
-        }
-
         Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
     }
 }

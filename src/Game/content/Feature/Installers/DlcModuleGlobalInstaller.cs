@@ -28,8 +28,9 @@ public sealed class DlcModuleInstaller : Installer
 /// <summary>
 /// Binds the content source (the configured content host, or the shipped tree on 127.0.0.1), the free-space reading
 /// and the world content provider, which draws downloaded worlds and keeps the built-in procedural art as fallback.
+/// Without <paramref name="options"/> the options come from the game's content settings.
 /// </summary>
-public sealed class DlcModuleGlobalInstaller : GlobalInstallerBase<DlcModuleGlobalInstaller, DlcModuleInstaller>
+public sealed class DlcModuleGlobalInstaller(ContentOptions? options = null) : GlobalInstallerBase<DlcModuleGlobalInstaller, DlcModuleInstaller>
 {
     public const string ModuleId = "DlcModule";
 
@@ -38,9 +39,13 @@ public sealed class DlcModuleGlobalInstaller : GlobalInstallerBase<DlcModuleGlob
     public override void InstallBindings()
     {
         base.InstallBindings();
-        if (!Container.HasBinding<ContentOptions>())
+        if (options is null)
         {
             Container.Bind<ContentOptions>().FromMethod(DefaultOptions).AsCached();
+        }
+        else
+        {
+            Container.Bind<ContentOptions>().FromInstance(options);
         }
 
         Container.BindInterfacesAndSelfTo<ContentSource>().AsSingle();

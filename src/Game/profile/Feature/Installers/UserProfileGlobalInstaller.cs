@@ -2,7 +2,6 @@ using Core.src.Feature.Installers;
 using Platform.Di;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.StandIns;
 
 namespace Profile.src.Feature.Installers;
 
@@ -21,11 +20,6 @@ public sealed class UserProfileGlobalInstaller : GlobalInstallerBase<UserProfile
         BindFromResolveGetter<IUserIdProvider>().AsCached();
 
         BindFromResolveGetter<IUnbiasedTime>().AsCached();
-
-        if (!Container.HasBinding<IAnalyticsCurrencyUserPropertyService>())
-        {
-            Container.Bind<IAnalyticsCurrencyUserPropertyService>().To<LogCurrencyUserPropertyStandIn>().AsCached();
-        }
 
         Container.Bind(typeof(ICurrencyManager), typeof(IInitializable), typeof(ILateDisposable)).To<CurrencyManager>().AsCached();
     }

@@ -27,9 +27,10 @@ namespace GameCommon.src.Feature.Installers;
 
 /// <summary>
 /// The "GameCommon" module: the common services of the game in the project container, in the module's binding
-/// order. Services of other modules that this module binds join here as their modules are built.
+/// order. Services of other modules that this module binds join here as their modules are built. The connection
+/// checks ping through the web requests unless a <paramref name="urlPinger"/> is given (a test without network).
 /// </summary>
-public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
+public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
 {
     public const string ModuleId = "GameCommon";
 
@@ -46,45 +47,27 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.Bind<IRateUs>().To<LoggingRateUs>().AsSingle();
         Container.BindInterfacesAndSelfTo<InputInteractivityProvider>().AsSingle();
         Container.Bind<IProjectVersionHelper>().To<ProjectVersionHelper>().AsSingle();
-        if (!Container.HasBinding<IAppEntryTimeRecorder>())
-        {
-            Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
-        }
-
-        // the backend client's installer runs first; without it the version gate has no login data and stays open
-        if (!Container.HasBinding<IApplicationConfigSource>() && Container.HasBinding<IOrbitwellAuthManager>())
-        {
-            Container.Bind<IApplicationConfigSource>().To<LoginAppConfigSource>().AsSingle();
-        }
+        Container.Bind<IAppEntryTimeRecorder>().To<AppEntryTimeRecorder>().AsSingle();
 
         Container.Bind<IInitializable>().To<DlcProfileManager>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<NewUserRestrictionService>().AsSingle();
         Container.Bind<IConditionInstancesFactory>().To<ConditionsInstancesFactory>().AsTransient();
-        if (!Container.HasBinding<INavigationHelper>())
-        {
-            Container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
-        }
+        Container.BindInterfacesAndSelfTo<NavigationHelper>().AsSingle();
 
         Container.BindInterfacesAndSelfTo<SupportService>().AsSingle();
-        if (!Container.HasBinding<IAssetProvider>())
-        {
-            Container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
-        }
-
-        if (!Container.HasBinding<IEngineObjectFactory>())
-        {
-            Container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
-        }
-
         Container.Bind<IRateUsHandler>().To<RateUsHandler>().AsSingle();
         Container.BindInterfacesAndSelfTo<CrashlyticsClientReportingService>().AsSingle();
         Container.Bind<INeedHolderResolver>().To<NeedHolderResolver>().AsTransient();
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
         Container.Bind(typeof(ISessionModel), typeof(Profile.src.Infrastructure.Neighbours.ISessionModel)).To<SessionModel>().AsCached();
         Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
-        if (!Container.HasBinding<IUrlPinger>())
+        if (urlPinger is null)
         {
             Container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached();
+        }
+        else
+        {
+            Container.Bind<IUrlPinger>().FromInstance(urlPinger);
         }
 
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
@@ -107,9 +90,6 @@ public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGl
         Container.BindInterfacesAndSelfTo<DailyCompletedLevelsProvider>().AsSingle();
         Container.BindInterfacesAndSelfTo<PlayerActivityManager>().AsSingle();
         Container.BindInterfacesAndSelfTo<PlayerActivityEmaProvider>().AsSingle();
-        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.EmptyScene))
-        {
-            RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(Container, NavigationRoutes.EmptyScene);
-        }
+        RouteBinding.BindRouteDirect<EmptySceneNavigationWorker>(Container, NavigationRoutes.EmptyScene);
     }
 }

@@ -4,6 +4,7 @@ using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
+using Platform;
 using Platform.Logging;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
@@ -26,7 +27,7 @@ public sealed class ProgressBarFeatureController : IProgressBarFeatureController
     private readonly IAnalyticsUserPropertyAdder _propertyAdder;
     private MilestoneConfigData _milestoneConfigData = MilestoneConfigData.None;
     private bool _justBecomeAvailable;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public ProgressBarFeatureController(IUserProfile userProfile, IJourneyModel journeyModel, GameSettings gameSettings, JourneyLevelsCollection journeyLevelsCollection, IAnalytics analytics, IAnalyticsUserPropertyAdder propertyAdder)
     {
@@ -73,10 +74,10 @@ public sealed class ProgressBarFeatureController : IProgressBarFeatureController
 
     public void Initialize()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             _journeyModel.OnIncreaseLevel += OnIncreaseLevel;
-            _subscribed = true;
+            _subscription = new Subscription(() => _journeyModel.OnIncreaseLevel -= OnIncreaseLevel);
         }
 
         if (IsAvailableByLevel)
@@ -93,11 +94,8 @@ public sealed class ProgressBarFeatureController : IProgressBarFeatureController
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _journeyModel.OnIncreaseLevel -= OnIncreaseLevel;
-            _subscribed = false;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     public void AddPendingPoints(int points)

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Widgets;
+using Platform;
 using Platform.Loop;
 using Store.src.Infrastructure.Interfaces;
 
@@ -17,7 +18,7 @@ public sealed class OfferWidgetPresenter : IOfferWidgetPresenter
     private readonly IBundleDataProvider _bundleDataProvider;
     private OfferWidgetView? _view;
     private IProductOfferPresenter[] _offerPresenters = [];
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public OfferWidgetPresenter(IBannerOffersBuilder bannerOffersBuilder, CoinsSettings coinsSettings, IStoreProvider storeProvider, IBundleDataProvider bundleDataProvider)
     {
@@ -54,7 +55,7 @@ public sealed class OfferWidgetPresenter : IOfferWidgetPresenter
             _bannerOffersBuilder.Initialize(view.BannerScrollView, view.PagesContainer, place);
             _offerPresenters = _bannerOffersBuilder.Build(offers).ToArray();
             _storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;
-            _subscribed = true;
+            _subscription = new Subscription(() => _storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted);
             ShowAndWaitForPopupClose(view, closeStartedSource, cancellationToken).Forget("[Offers]");
         }
         else
@@ -65,11 +66,8 @@ public sealed class OfferWidgetPresenter : IOfferWidgetPresenter
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted;
-            _subscribed = false;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         foreach (var presenter in _offerPresenters)
         {

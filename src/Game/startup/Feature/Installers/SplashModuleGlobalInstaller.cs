@@ -9,7 +9,7 @@ using Splash.src.Infrastructure.Interfaces;
 namespace Splash.src.Feature.Installers;
 
 /// <summary>The start-up module ("SplashModule"): the loading screen and the update popups' routes, and the play-time model.</summary>
-public sealed class SplashModuleGlobalInstaller : GlobalInstallerBase<SplashModuleGlobalInstaller, SplashModuleInstaller>
+public sealed class SplashModuleGlobalInstaller(IStartupCommandLists? commandLists = null) : GlobalInstallerBase<SplashModuleGlobalInstaller, SplashModuleInstaller>
 {
     public const string ModuleId = "SplashModule";
 
@@ -22,9 +22,14 @@ public sealed class SplashModuleGlobalInstaller : GlobalInstallerBase<SplashModu
         RouteBinding.BindRoute<ForceUpdatePopupPresenter>(Container, ModuleId, NavigationRoutes.ForceUpdatePopup);
         RouteBinding.BindRoute<UpdateAppPopupPresenter>(Container, ModuleId, NavigationRoutes.UpdatePopup);
 
-        if (!Container.HasBinding<IStartupCommandLists>())
+        // the game's two command lists, or a start-up test's own
+        if (commandLists is null)
         {
             Container.Bind<IStartupCommandLists>().To<StartupCommandLists>().AsSingle();
+        }
+        else
+        {
+            Container.Bind<IStartupCommandLists>().FromInstance(commandLists);
         }
 
         // created with the container, so it is listening before any command starts the counting

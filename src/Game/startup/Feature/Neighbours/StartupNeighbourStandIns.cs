@@ -3,24 +3,15 @@ using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
 
-/// <summary>The least implementations of what the start-up needs of modules not yet built, bound only where the composition has none.</summary>
+/// <summary>The least implementations of what the start-up needs of modules not yet built.</summary>
 public static class StartupNeighbourStandIns
 {
-    public static void BindMissing(DiContainer container)
+    public static void Bind(DiContainer container)
     {
-        BindIfMissing<IWorldResolver, WorldsOff>(container);
-        BindIfMissing<IHapticsSwitch, HapticsSwitch>(container);
-        BindIfMissing<IPlayFabAuthModule, NoLegacyBackend>(container);
-        BindIfMissing<IServerNotificationsProcessor, BackendNotificationsProcessor>(container);
-        BindIfMissing<IInstallAttributionSender, BackendAttributionSender>(container);
-    }
-
-    private static void BindIfMissing<TContract, TImplementation>(DiContainer container)
-        where TImplementation : TContract
-    {
-        if (!container.HasBinding<TContract>())
-        {
-            container.Bind<TContract>().To<TImplementation>().AsSingle();
-        }
+        container.Bind<IWorldResolver>().To<WorldsOff>().AsSingle();
+        container.Bind<IHapticsSwitch>().To<HapticsSwitch>().AsSingle();
+        container.Bind<IPlayFabAuthModule>().To<NoLegacyBackend>().AsSingle();
+        container.Bind<IServerNotificationsProcessor>().To<BackendNotificationsProcessor>().AsSingle();
+        container.Bind<IInstallAttributionSender>().To<BackendAttributionSender>().AsSingle();
     }
 }

@@ -67,19 +67,13 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         Container.Bind<IBannerOffersBuilder>().To<Offers.Banners.BannerScrollPresenter>().AsTransient();
         // the offer buttons of the lobby's and the level's offer places
         Container.Bind<IWidgetButtonOffersFactory>().To<Offers.Widgets.WidgetButtonOffersFactory>().AsTransient();
-        if (!Container.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>())
-        {
-            Container.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>().To<GameCommon.src.Feature.Widgets.WidgetButtonOffersConditionsResolver>().AsTransient();
-        }
+        Container.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>().To<GameCommon.src.Feature.Widgets.WidgetButtonOffersConditionsResolver>().AsTransient();
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
         Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
             .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();
         Container.Bind<Lobby.src.Infrastructure.Neighbours.ILobbyStoreProvider>().To<LobbyStoreAdapter>().AsSingle();
         Container.Bind<INotEnoughCoinsFlow>().To<NotEnoughCoins.NotEnoughCoinsFlow>().AsSingle();
-        if (!Container.HasBinding<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>())
-        {
-            Container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<GameCommon.src.Feature.Widgets.OfferWidgetPresenter>().AsTransient();
-        }
+        Container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<GameCommon.src.Feature.Widgets.OfferWidgetPresenter>().AsTransient();
 
         RouteBinding.BindRoute<StorePopup.StorePopupPresenter>(Container, ModuleId, NavigationRoutes.StorePopup);
         RouteBinding.BindRoute<StorePopup.KeyStorePopupPresenter>(Container, ModuleId, NavigationRoutes.KeyStorePopup);

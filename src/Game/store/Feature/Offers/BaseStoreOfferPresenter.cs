@@ -1,3 +1,4 @@
+using Platform;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -22,7 +23,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
     public const string TapSound = "Audio/xkw-general_tap";
 
     private CancellationTokenSource? _lifetime = new();
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     protected BaseStoreOfferPresenter(OfferServices services) => Services = services;
 
@@ -163,12 +164,23 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
 
     protected virtual void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            if (View is { } view)
+            {
+                view.OnBuyClicked -= OnBuyClicked;
+            }
+
+            if (Services.L12 is { } l12)
+            {
+                l12.OnChangeLanguage -= OnLocalizeChanged;
+            }
+        });
         if (View is { } view)
         {
             view.OnBuyClicked += OnBuyClicked;
@@ -182,21 +194,13 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
 
     protected virtual void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        if (View is { } view)
-        {
-            view.OnBuyClicked -= OnBuyClicked;
-        }
-
-        if (Services.L12 is { } l12)
-        {
-            l12.OnChangeLanguage -= OnLocalizeChanged;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     protected void StartTimer(OfferTimer timer) => Timer = timer;

@@ -269,13 +269,8 @@ public sealed class OffersInPlayTests
     }
 
     /// <summary>The shipped installers with a countdown that records the seconds it is given, bound before the game scene looks for one.</summary>
-    private static IReadOnlyList<Installer> WithTimer(RecordingTimer timer)
-    {
-        var installers = GameInstallers.Ordered().ToList();
-        var scene = installers.FindIndex(i => i is GameSceneCompositionInstaller);
-        installers.Insert(scene, new TimerInstaller(timer));
-        return installers;
-    }
+    private static IReadOnlyList<Installer> WithTimer(RecordingTimer timer) =>
+        Game.Tests.composition.ComposedWith.Replacing(new GameSceneCompositionInstaller(timer));
 
     private static (DiContainer Core, GameStateModel State, ICurrencyManager Wallet) EnterLevel(HeadlessHost host, GameRoot root, bool classic = true)
     {
@@ -355,11 +350,5 @@ public sealed class OffersInPlayTests
                 _lines.Add($"{level}: {message}");
             }
         }
-    }
-
-    private sealed class TimerInstaller(RecordingTimer timer) : Installer
-    {
-        public override void InstallBindings() =>
-            Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Bind<IGameplayTimer>().FromInstance(timer);
     }
 }

@@ -9,7 +9,7 @@ namespace AudioModule.src.Feature.Installers;
 
 /// <summary>
 /// Global installer of the audio module ("AudioModule"): the audio manager, the clip loader and the gameplay music,
-/// one each, in the project container, over the synthesised clip library and the audio rig (bound here unless the host bound its own).
+/// one each, in the project container, over the synthesised clip library and the audio rig (the host's device when it has one).
 /// </summary>
 public sealed class AudioModuleGlobalInstaller : GlobalInstallerBase<AudioModuleGlobalInstaller, AudioModuleInstaller>
 {
@@ -20,44 +20,26 @@ public sealed class AudioModuleGlobalInstaller : GlobalInstallerBase<AudioModule
     public override void InstallBindings()
     {
         base.InstallBindings();
-        if (!Container.HasBinding<AudioSystem>())
-        {
-            // without a device (CI, headless) the sources still run and nothing is heard
-            Container.Bind<AudioSystem>().FromMethod(ctx =>
-            {
-                var output = ctx.Container.TryResolve<IAudioDevice>(out var device) ? new AudioDeviceOutput(device) : null;
-                ctx.Container.TryResolve<IFrameLoop>(out var loop);
-                return new AudioSystem(output, loop);
-            }).AsCached();
-        }
 
-        if (!Container.HasBinding<IAudioClipLibrary>())
+        // without a device (CI, headless) the sources still run and nothing is heard
+        Container.Bind<AudioSystem>().FromMethod(ctx =>
         {
-            Container.Bind<IAudioClipLibrary>().FromMethod(_ =>
-            {
-                var library = new AudioClipLibrary();
-                GameAudioClips.RegisterAll(library);
-                return library;
-            }).AsCached();
-        }
-
-        if (!Container.HasBinding<IAudioResourcesTemplate>())
+            var output = ctx.Container.TryResolve<IAudioDevice>(out var device) ? new AudioDeviceOutput(device) : null;
+            ctx.Container.TryResolve<IFrameLoop>(out var loop);
+            return new AudioSystem(output, loop);
+        }).AsCached();
+        Container.Bind<IAudioClipLibrary>().FromMethod(_ =>
         {
-            Container.Bind<IAudioResourcesTemplate>().To<AudioResourcesTemplate>().AsCached();
-        }
-
+            var library = new AudioClipLibrary();
+            GameAudioClips.RegisterAll(library);
+            return library;
+        }).AsCached();
+        Container.Bind<IAudioResourcesTemplate>().To<AudioResourcesTemplate>().AsCached();
         Container.Bind<IAudioManager>().To<AudioManager>().AsSingle();
         Container.Bind<IAudioResourceLoader>().To<AudioResourceLoader>().AsSingle();
 
         // the gameplay music, at the volume the player's music switch allows
-        if (!Container.HasBinding<IMusicSettings>())
-        {
-            Container.Bind<IMusicSettings>().To<AudioManagerMusicSettings>().AsSingle();
-        }
-
-        if (!Container.HasBinding<IBackgroundMusicController>())
-        {
-            Container.Bind<IBackgroundMusicController>().To<BackgroundMusicController>().AsSingle();
-        }
+        Container.Bind<IMusicSettings>().To<AudioManagerMusicSettings>().AsSingle();
+        Container.Bind<IBackgroundMusicController>().To<BackgroundMusicController>().AsSingle();
     }
 }

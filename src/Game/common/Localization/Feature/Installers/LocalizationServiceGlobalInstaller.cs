@@ -10,7 +10,7 @@ namespace LocalizationService.src.Feature.Installers;
 /// <summary>
 /// Global installer of the localisation module ("LocalizationService"): <see cref="L12"/> with its interfaces and
 /// itself, one instance, in the project container. Its texts come from the "LocalizationCollection" consumer that the
-/// configuration module binds; the language list and the culture database are bound here unless the host bound its own.
+/// configuration module binds; the language list, the culture database, the language picker and the duration texts are bound here too.
 /// </summary>
 public sealed class LocalizationServiceGlobalInstaller : GlobalInstallerBase<LocalizationServiceGlobalInstaller, LocalizationServiceInstaller>
 {
@@ -18,26 +18,15 @@ public sealed class LocalizationServiceGlobalInstaller : GlobalInstallerBase<Loc
 
     public override string SubContainerName => ModuleId;
 
-    /// <summary>The common module's share of localisation: the language picker and the duration texts, one each.</summary>
-    public static void BindCommonServices(DiContainer container)
-    {
-        container.Bind<ILanguageUtility>().To<LanguageUtility>().AsSingle();
-        container.BindInterfacesAndSelfTo<TimeLocalizer>().AsSingle();
-    }
-
     public override void InstallBindings()
     {
         base.InstallBindings();
-        if (!Container.HasBinding<ILanguagesAssetLoader>())
-        {
-            Container.Bind<ILanguagesAssetLoader>().To<BundledLanguagesAssetLoader>().AsCached();
-        }
-
-        if (!Container.HasBinding<ICultureCatalog>())
-        {
-            Container.Bind<ICultureCatalog>().To<SystemCultureCatalog>().AsCached();
-        }
-
+        Container.Bind<ILanguagesAssetLoader>().To<BundledLanguagesAssetLoader>().AsCached();
+        Container.Bind<ICultureCatalog>().To<SystemCultureCatalog>().AsCached();
         Container.BindInterfacesAndSelfTo<L12>().AsSingle();
+
+        // the language picker and the duration texts the other modules use
+        Container.Bind<ILanguageUtility>().To<LanguageUtility>().AsSingle();
+        Container.BindInterfacesAndSelfTo<TimeLocalizer>().AsSingle();
     }
 }

@@ -2,6 +2,7 @@ using Orbitwell.Protocol.Functional.Tournament.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -34,7 +35,7 @@ public sealed class TournamentStateController : ITournamentStateController, ILat
     private CancellationTokenSource? _cancellationTokenSource;
     private IState? _currentState;
     private TaskCompletionSource? _currentLoop;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public TournamentStateController(
         ITournamentModel model,
@@ -201,7 +202,7 @@ public sealed class TournamentStateController : ITournamentStateController, ILat
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
@@ -209,15 +210,18 @@ public sealed class TournamentStateController : ITournamentStateController, ILat
         _tournamentInteractor.StateReceived += OnStateReceived;
         _tournamentInteractor.Aborted += OnAborted;
         _tournamentInteractor.InvalidClaimRequested += OnInvalidClaimRequested;
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            _tournamentInteractor.StateReceived -= OnStateReceived;
+            _tournamentInteractor.Aborted -= OnAborted;
+            _tournamentInteractor.InvalidClaimRequested -= OnInvalidClaimRequested;
+        });
     }
 
     private void Unsubscribe()
     {
-        _tournamentInteractor.StateReceived -= OnStateReceived;
-        _tournamentInteractor.Aborted -= OnAborted;
-        _tournamentInteractor.InvalidClaimRequested -= OnInvalidClaimRequested;
-        _subscribed = false;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnStateReceived(GetTournamentStateResponse response)

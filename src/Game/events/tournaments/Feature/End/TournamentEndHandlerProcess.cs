@@ -6,6 +6,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Tournament.V1;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -44,7 +45,7 @@ public sealed class TournamentEndHandlerProcess(
 
     private readonly List<Route> _openedRoutes = [];
     private CancellationTokenSource? _cancellationTokenSource;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public bool IsExecuting { get; private set; }
 
@@ -69,14 +70,8 @@ public sealed class TournamentEndHandlerProcess(
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;
-        if (_subscribed)
-        {
-            processSequenceResolver.Unsubscribe(this);
-            navigation.OnOpenWindowHandler -= OnWindowOpened;
-            navigation.OnCloseWindowHandler -= OnWindowClosed;
-            tournamentModel.StateUpdated -= OnTournamentModelStateChanged;
-            _subscribed = false;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private async Task InitializeAsync(CancellationToken token)
@@ -99,7 +94,13 @@ public sealed class TournamentEndHandlerProcess(
         navigation.OnOpenWindowHandler += OnWindowOpened;
         navigation.OnCloseWindowHandler += OnWindowClosed;
         tournamentModel.StateUpdated += OnTournamentModelStateChanged;
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            processSequenceResolver.Unsubscribe(this);
+            navigation.OnOpenWindowHandler -= OnWindowOpened;
+            navigation.OnCloseWindowHandler -= OnWindowClosed;
+            tournamentModel.StateUpdated -= OnTournamentModelStateChanged;
+        });
     }
 
     private void OnWindowOpened(Route route)

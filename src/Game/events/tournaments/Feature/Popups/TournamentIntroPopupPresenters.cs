@@ -108,49 +108,55 @@ public sealed class TournamentWelcomePopupPresenter(IPopupsViewsSpawner spawner,
         Text("tournament_welcome_popup/got_it_button_text"));
 }
 
+/// <summary>How to play: opening it marks the tutorial seen and the player as taking part, with or without leagues.</summary>
+public abstract class TournamentHowToPlayPresenter(IPopupsViewsSpawner spawner, IL12 l12, IAdBannerProvider banner, IFrameLoop frameLoop, ITournamentCacheProvider cacheProvider, IAudioManager audio)
+    : TournamentCardPopupPresenter(spawner, l12, banner, frameLoop)
+{
+    protected abstract bool WithLeagues { get; }
+
+    /// <summary>The localisation keys of the lines, in order.</summary>
+    protected abstract string[] LineKeys { get; }
+
+    protected override void OnOpened()
+    {
+        cacheProvider.SetTutorialCompleted(true);
+        cacheProvider.SetUserParticipationInTournament(true, WithLeagues);
+        audio.PlaySound("Audio/Tournament/xkw-general_tournament-howtoplay-elements");
+    }
+
+    protected override void SetTexts() => PopupView?.SetTexts(
+        string.Empty,
+        Text("tournament/tutorial/how_to_play"),
+        [.. LineKeys.Select(Text)],
+        Text("rewards_popup/tap_to_continue"));
+}
+
 /// <summary>How to play: three lines; opening it marks the tutorial seen and the player as taking part.</summary>
 public sealed class TournamentTutorialPresenter(IPopupsViewsSpawner spawner, IL12 l12, IAdBannerProvider banner, IFrameLoop frameLoop, ITournamentCacheProvider cacheProvider, IAudioManager audio)
-    : TournamentCardPopupPresenter(spawner, l12, banner, frameLoop)
+    : TournamentHowToPlayPresenter(spawner, l12, banner, frameLoop, cacheProvider, audio)
 {
     public const string ViewKey = "Popups/TournamentTutorialPopup";
 
     protected override string PopupViewPrefabKey => ViewKey;
 
-    protected override void OnOpened()
-    {
-        cacheProvider.SetTutorialCompleted(true);
-        cacheProvider.SetUserParticipationInTournament(true, false);
-        audio.PlaySound("Audio/Tournament/xkw-general_tournament-howtoplay-elements");
-    }
+    protected override bool WithLeagues => false;
 
-    protected override void SetTexts() => PopupView?.SetTexts(
-        string.Empty,
-        Text("tournament/tutorial/how_to_play"),
-        [Text("tournament/tutorial/complete_levels"), Text("tournament/tutorial/increase_score"), Text("tournament/tutorial/reach_top")],
-        Text("rewards_popup/tap_to_continue"));
+    protected override string[] LineKeys { get; } = ["tournament/tutorial/complete_levels", "tournament/tutorial/increase_score", "tournament/tutorial/reach_top"];
 }
 
 /// <summary>How to play with leagues: four lines; opening it also marks the leagues tutorial seen.</summary>
 public sealed class TournamentLeaguesTutorialPresenter(IPopupsViewsSpawner spawner, IL12 l12, IAdBannerProvider banner, IFrameLoop frameLoop, ITournamentCacheProvider cacheProvider, IAudioManager audio)
-    : TournamentCardPopupPresenter(spawner, l12, banner, frameLoop)
+    : TournamentHowToPlayPresenter(spawner, l12, banner, frameLoop, cacheProvider, audio)
 {
     public const string ViewKey = "Popups/TournamentLeaguesTutorialPopup";
 
     protected override string PopupViewPrefabKey => ViewKey;
 
-    protected override void OnOpened()
-    {
-        cacheProvider.SetTutorialCompleted(true);
-        cacheProvider.SetUserParticipationInTournament(true, true);
-        audio.PlaySound("Audio/Tournament/xkw-general_tournament-howtoplay-elements");
-    }
+    protected override bool WithLeagues => true;
 
-    protected override void SetTexts() => PopupView?.SetTexts(
-        string.Empty,
-        Text("tournament/tutorial/how_to_play"),
-        [
-            Text("tournament/tutorial_leagues/complete_levels"), Text("tournament/tutorial_leagues/increase_score"),
-            Text("tournament/tutorial_leagues/reach_top"), Text("tournament/tutorial_leagues/next_league"),
-        ],
-        Text("rewards_popup/tap_to_continue"));
+    protected override string[] LineKeys { get; } =
+    [
+        "tournament/tutorial_leagues/complete_levels", "tournament/tutorial_leagues/increase_score",
+        "tournament/tutorial_leagues/reach_top", "tournament/tutorial_leagues/next_league",
+    ];
 }

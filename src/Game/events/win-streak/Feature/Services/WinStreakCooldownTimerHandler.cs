@@ -10,49 +10,10 @@ public sealed class WinStreakCooldownTimerHandler(
     ITickService tickService,
     IWinStreakCacheProvider cacheProvider,
     IServerDateTimeProvider serverTime,
-    WinStreakGeneralSettings settings) : IWinStreakCooldownTimeHandler, IDisposable
+    WinStreakGeneralSettings settings) : WinStreakCountdown(tickService, serverTime), IWinStreakCooldownTimeHandler
 {
-    private int _cooldownTimeLeft;
-    private bool _isCounting;
+    public void StartCooldownTimer() =>
+        StartCounting(cacheProvider.CooldownStartTime + TimeSpan.FromSeconds(settings.winStreakCooldownSec + cacheProvider.ExtraCooldownTime));
 
-    public event Action? TimeIsUp;
-
-    public void StartCooldownTimer()
-    {
-        StopCounting();
-        var end = cacheProvider.CooldownStartTime + TimeSpan.FromSeconds(settings.winStreakCooldownSec + cacheProvider.ExtraCooldownTime);
-        var left = (int)(end - serverTime.UtcNowWithUtcKind).TotalSeconds;
-        if (left < 1)
-        {
-            _cooldownTimeLeft = 0;
-            TimeIsUp?.Invoke();
-            return;
-        }
-
-        _cooldownTimeLeft = left;
-        _isCounting = true;
-        tickService.SecondsPassed += OnSecondsPassed;
-    }
-
-    public void Dispose() => StopCounting();
-
-    private void OnSecondsPassed(int seconds)
-    {
-        _cooldownTimeLeft -= seconds;
-        cacheProvider.SetCooldownTimeLeft(_cooldownTimeLeft);
-        if (_cooldownTimeLeft < 1)
-        {
-            StopCounting();
-            TimeIsUp?.Invoke();
-        }
-    }
-
-    private void StopCounting()
-    {
-        if (_isCounting)
-        {
-            tickService.SecondsPassed -= OnSecondsPassed;
-            _isCounting = false;
-        }
-    }
+    protected override void OnCounted(int secondsLeft) => cacheProvider.SetCooldownTimeLeft(secondsLeft);
 }

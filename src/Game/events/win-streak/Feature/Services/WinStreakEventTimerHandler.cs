@@ -10,58 +10,17 @@ public sealed class WinStreakEventTimerHandler(
     ITickService tickService,
     IWinStreakCacheProvider cacheProvider,
     IServerDateTimeProvider serverTime,
-    WinStreakGeneralSettings settings) : IWinStreakTimeHandler, IDisposable
+    WinStreakGeneralSettings settings) : WinStreakCountdown(tickService, serverTime), IWinStreakTimeHandler
 {
-    private int _eventTimeLeft;
-    private bool _isCounting;
-
     public event Action<int>? OneSecondTick;
 
-    public event Action? TimeIsUp;
+    public int TimeLeft => SecondsLeft;
 
-    public int TimeLeft => _eventTimeLeft;
+    public void StartEventTimer() => StartCounting(cacheProvider.EventStartTime + TimeSpan.FromSeconds(settings.winStreakDurationSec));
 
-    public void StartEventTimer()
+    protected override void OnCounted(int secondsLeft)
     {
-        StopCounting();
-        var end = cacheProvider.EventStartTime + TimeSpan.FromSeconds(settings.winStreakDurationSec);
-        var left = (int)(end - serverTime.UtcNowWithUtcKind).TotalSeconds;
-        if (left < 1)
-        {
-            _eventTimeLeft = 0;
-            TimeIsUp?.Invoke();
-            return;
-        }
-
-        _eventTimeLeft = left;
-        _isCounting = true;
-        tickService.SecondsPassed += OnSecondsPassed;
-    }
-
-    public void Dispose()
-    {
-        StopCounting();
-        _eventTimeLeft = 0;
-    }
-
-    private void OnSecondsPassed(int seconds)
-    {
-        _eventTimeLeft -= seconds;
-        cacheProvider.SetEventTimeLeft(_eventTimeLeft);
-        OneSecondTick?.Invoke(_eventTimeLeft);
-        if (_eventTimeLeft <= 0)
-        {
-            StopCounting();
-            TimeIsUp?.Invoke();
-        }
-    }
-
-    private void StopCounting()
-    {
-        if (_isCounting)
-        {
-            tickService.SecondsPassed -= OnSecondsPassed;
-            _isCounting = false;
-        }
+        cacheProvider.SetEventTimeLeft(secondsLeft);
+        OneSecondTick?.Invoke(secondsLeft);
     }
 }

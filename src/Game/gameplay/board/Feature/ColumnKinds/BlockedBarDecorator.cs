@@ -4,6 +4,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
+using Platform;
 using Platform.Loop;
 
 namespace GameCore.src.Feature.ColumnKinds;
@@ -30,7 +31,7 @@ public sealed class BlockedBarDecorator(
     private IBarView? _view;
     private IBlockedBarView? _ivy;
     private IContainer? _awaitedUnblocker;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public bool IsCovered => _isCovered;
 
@@ -49,7 +50,23 @@ public sealed class BlockedBarDecorator(
         base.Initialize(layoutData, levelType, cubesPool);
         _view = View;
         _ivy = (_view as IBarMechanicViews)?.Ivy;
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            containersCompleteStateProvider.ContainerCompleted -= OnContainerCompleted;
+            containersCompleteStateProvider.ContainerUncompleted -= OnContainerUncompleted;
+            containersCompleteStateProvider.CompletedContainersResolved -= OnCompletedContainersResolved;
+            if (_ivy is not null)
+            {
+                _ivy.BarTap -= OnBarTap;
+            }
+
+            if (_view is not null)
+            {
+                _view.Destroyed -= OnViewDestroyed;
+            }
+
+            _ivy?.Dispose();
+        });
         containersCompleteStateProvider.ContainerCompleted += OnContainerCompleted;
         containersCompleteStateProvider.ContainerUncompleted += OnContainerUncompleted;
         containersCompleteStateProvider.CompletedContainersResolved += OnCompletedContainersResolved;
@@ -277,24 +294,8 @@ public sealed class BlockedBarDecorator(
 
     private void CleanUp()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            containersCompleteStateProvider.ContainerCompleted -= OnContainerCompleted;
-            containersCompleteStateProvider.ContainerUncompleted -= OnContainerUncompleted;
-            containersCompleteStateProvider.CompletedContainersResolved -= OnCompletedContainersResolved;
-            if (_ivy is not null)
-            {
-                _ivy.BarTap -= OnBarTap;
-            }
-
-            if (_view is not null)
-            {
-                _view.Destroyed -= OnViewDestroyed;
-            }
-
-            _ivy?.Dispose();
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         if (_awaitedUnblocker is not null)
         {

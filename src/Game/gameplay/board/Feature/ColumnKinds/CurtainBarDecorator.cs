@@ -5,6 +5,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
+using Platform;
 using Platform.Loop;
 
 namespace GameCore.src.Feature.ColumnKinds;
@@ -24,7 +25,7 @@ public sealed class CurtainBarDecorator(
     private CurtainViewData? _curtainColorData;
     private CancellationTokenSource? _animationCancellationTokenSource;
     private IBarView? _view;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public bool IsCovered { get; private set; }
 
@@ -50,7 +51,16 @@ public sealed class CurtainBarDecorator(
         }
 
         SetCovered(false);
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            containersCompleteStateProvider.CompletedContainersResolved -= OnCompletedContainersResolved;
+            containersCompleteStateProvider.ContainerCompleted -= OnContainerCompleted;
+            containersCompleteStateProvider.ContainerUncompleted -= OnContainerUncompleted;
+            if (_view is not null)
+            {
+                _view.Destroyed -= OnViewDestroyed;
+            }
+        });
         containersCompleteStateProvider.CompletedContainersResolved += OnCompletedContainersResolved;
         containersCompleteStateProvider.ContainerCompleted += OnContainerCompleted;
         containersCompleteStateProvider.ContainerUncompleted += OnContainerUncompleted;
@@ -207,18 +217,12 @@ public sealed class CurtainBarDecorator(
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        containersCompleteStateProvider.CompletedContainersResolved -= OnCompletedContainersResolved;
-        containersCompleteStateProvider.ContainerCompleted -= OnContainerCompleted;
-        containersCompleteStateProvider.ContainerUncompleted -= OnContainerUncompleted;
-        if (_view is not null)
-        {
-            _view.Destroyed -= OnViewDestroyed;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 }

@@ -1,5 +1,6 @@
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Interfaces;
+using Platform;
 
 namespace GameCore.src.Feature.ColumnKinds;
 
@@ -11,7 +12,7 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
 {
     private readonly List<IContainer> _containers = [];
     private readonly HashSet<IContainer> _unavailableContainers = new(ReferenceEqualityComparer.Instance);
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action? SecretCubesExistChanged;
 
@@ -27,12 +28,12 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() => moveCommander.OnMoveAnimationStarted -= UpdateValues);
         moveCommander.OnMoveAnimationStarted += UpdateValues;
     }
 
@@ -75,11 +76,8 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnMoveAnimationStarted -= UpdateValues;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         _containers.Clear();
         _unavailableContainers.Clear();

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Enums;
+using Platform;
 using Platform.Loop;
 using Configurations.src.Infrastructure.Records;
 using System.Numerics;
@@ -27,7 +28,7 @@ public class BarController : IContainer, ICutOutedItem
     private List<ICube>? _pickedCubes;
     private ICubesPool? _cubesPool;
     private int _activeMovesCount;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public BarController(BarLayoutData layout, IBarView view, ColumnServices services)
     {
@@ -499,12 +500,20 @@ public class BarController : IContainer, ICutOutedItem
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            if (AnimationController is not null)
+            {
+                AnimationController.OnAnimationComplete -= OnAnimationControllerComplete;
+            }
+
+            _secretCubesUnlocker.OnSecretCubesUnlocked -= OnSecretCubesUnlocked;
+        });
         if (AnimationController is not null)
         {
             AnimationController.OnAnimationComplete += OnAnimationControllerComplete;
@@ -515,18 +524,13 @@ public class BarController : IContainer, ICutOutedItem
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        if (AnimationController is not null)
-        {
-            AnimationController.OnAnimationComplete -= OnAnimationControllerComplete;
-        }
-
-        _secretCubesUnlocker.OnSecretCubesUnlocked -= OnSecretCubesUnlocked;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnAnimationControllerComplete() => AnimationComplete?.Invoke(this);

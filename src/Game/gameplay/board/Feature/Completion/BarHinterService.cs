@@ -3,6 +3,7 @@ using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 
 namespace GameCore.src.Feature.Completion;
 
@@ -14,16 +15,20 @@ public sealed class BarHinterService(
     MoveValidator moveValidator,
     IBoardSettings settings)
 {
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public void Initialize()
     {
-        if (_subscribed || journey.CompletedLevels >= settings.ShowHintsAboveGroupsTillLevel)
+        if (_subscription is not null || journey.CompletedLevels >= settings.ShowHintsAboveGroupsTillLevel)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            moveCommander.OnFromConfirmed -= OnFromConfirmed;
+            moveCommander.OnReleaseConfirmed -= OnReleaseConfirmed;
+        });
         moveCommander.OnFromConfirmed += OnFromConfirmed;
         moveCommander.OnReleaseConfirmed += OnReleaseConfirmed;
     }
@@ -32,12 +37,8 @@ public sealed class BarHinterService(
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnFromConfirmed -= OnFromConfirmed;
-            moveCommander.OnReleaseConfirmed -= OnReleaseConfirmed;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnFromConfirmed(IContainer selected)

@@ -2,6 +2,7 @@ using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
+using Platform;
 
 namespace GameCore.src.Feature.Completion;
 
@@ -10,7 +11,7 @@ public sealed class ContainersCompleteStateObserver(MoveCommander moveCommander,
     : IContainersCompleteStateProvider, IContainersDependent
 {
     private readonly HashSet<IContainer> _completed = new(ReferenceEqualityComparer.Instance);
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action<IEnumerable<IContainer>>? CompletedContainersResolved;
 
@@ -22,12 +23,16 @@ public sealed class ContainersCompleteStateObserver(MoveCommander moveCommander,
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            moveCommander.OnMovePerformed -= OnMoveChanged;
+            moveCommander.OnMoveAnimationCompleted -= OnMoveChanged;
+        });
         moveCommander.OnMovePerformed += OnMoveChanged;
         moveCommander.OnMoveAnimationCompleted += OnMoveChanged;
     }
@@ -58,12 +63,8 @@ public sealed class ContainersCompleteStateObserver(MoveCommander moveCommander,
     public void Dispose()
     {
         _completed.Clear();
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnMovePerformed -= OnMoveChanged;
-            moveCommander.OnMoveAnimationCompleted -= OnMoveChanged;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnMoveChanged(MoveActionData data)

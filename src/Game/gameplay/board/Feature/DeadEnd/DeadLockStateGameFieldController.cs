@@ -8,6 +8,7 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 using Platform.Loop;
 
 namespace GameCore.src.Feature.DeadEnd;
@@ -35,7 +36,7 @@ public sealed class DeadLockStateGameFieldController(
     public const string RevealBoosterId = InventoryItems.BoosterRevealUnknownID;
 
     private IReadOnlyList<IContainer> _containers = [];
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action? ShowDeadLockStarted;
 
@@ -45,12 +46,16 @@ public sealed class DeadLockStateGameFieldController(
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            moveCommander.OnFromConfirmed -= OnFromToConfirmed;
+            usedItemProvider.ItemUsed -= OnItemUsed;
+        });
         moveCommander.OnFromConfirmed += OnFromToConfirmed;
         usedItemProvider.ItemUsed += OnItemUsed;
     }
@@ -89,12 +94,8 @@ public sealed class DeadLockStateGameFieldController(
     public void Dispose()
     {
         IsAwaitingAction = false;
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnFromConfirmed -= OnFromToConfirmed;
-            usedItemProvider.ItemUsed -= OnItemUsed;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private async Task PlayDeadEndCubesAnimationAsync(CancellationToken token)

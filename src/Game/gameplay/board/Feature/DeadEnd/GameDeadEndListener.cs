@@ -3,6 +3,7 @@ using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 using Platform.Loop;
 
 namespace GameCore.src.Feature.DeadEnd;
@@ -23,7 +24,7 @@ public sealed class GameDeadEndListener(
     private bool _isListening;
     private ExtendedLevelData? _levelData;
     private CancellationTokenSource? _cancellationTokenSource;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     /// <summary>The running sequence, for callers that wait for it (none when idle).</summary>
     public Task? RunningSequence { get; private set; }
@@ -31,12 +32,17 @@ public sealed class GameDeadEndListener(
     public void Initialize()
     {
         deadLockStateGameFieldController.Initialize();
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            gameDeadEndProvider.OnDeadEndChanged -= OnDeadLoopStatusChanged;
+            gameDeadEndProvider.OnDeadLoopChanged -= OnDeadLoopStatusChanged;
+            debugPanelProvider.OnDeadEndCalled -= OnDeadLoopCalledFromCheats;
+        });
         gameDeadEndProvider.OnDeadEndChanged += OnDeadLoopStatusChanged;
         gameDeadEndProvider.OnDeadLoopChanged += OnDeadLoopStatusChanged;
         debugPanelProvider.OnDeadEndCalled += OnDeadLoopCalledFromCheats;
@@ -62,13 +68,8 @@ public sealed class GameDeadEndListener(
     public void Dispose()
     {
         _isListening = false;
-        if (_subscribed)
-        {
-            _subscribed = false;
-            gameDeadEndProvider.OnDeadEndChanged -= OnDeadLoopStatusChanged;
-            gameDeadEndProvider.OnDeadLoopChanged -= OnDeadLoopStatusChanged;
-            debugPanelProvider.OnDeadEndCalled -= OnDeadLoopCalledFromCheats;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         deadLockStateGameFieldController.Dispose();
         _cancellationTokenSource?.Cancel();

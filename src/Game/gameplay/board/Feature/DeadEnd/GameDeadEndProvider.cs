@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Constants;
+using Platform;
 using System.Globalization;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
@@ -33,7 +34,7 @@ public sealed class GameDeadEndProvider(
     private bool _isDeadLoop;
     private bool _isFirstMoveCompleted;
     private CancellationTokenSource? _cancellationTokenSource;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action<bool>? OnDeadEndChanged;
 
@@ -46,9 +47,15 @@ public sealed class GameDeadEndProvider(
     public void Initialize()
     {
         _isFirstMoveCompleted = false;
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() =>
+            {
+                moveCommander.OnUndoStarted -= OnUndoStarted;
+                moveCommander.OnMoveStarted -= OnMoveStarted;
+                moveCommander.OnAllMoveCommandsCompleted -= OnMoveAnimationCompleted;
+                usedItemProvider.ItemUsed -= OnItemUsed;
+            });
             moveCommander.OnUndoStarted += OnUndoStarted;
             moveCommander.OnMoveStarted += OnMoveStarted;
             moveCommander.OnAllMoveCommandsCompleted += OnMoveAnimationCompleted;
@@ -91,14 +98,8 @@ public sealed class GameDeadEndProvider(
         _isDeadEnd = false;
         _isDeadLoop = false;
         CancelPending();
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnUndoStarted -= OnUndoStarted;
-            moveCommander.OnMoveStarted -= OnMoveStarted;
-            moveCommander.OnAllMoveCommandsCompleted -= OnMoveAnimationCompleted;
-            usedItemProvider.ItemUsed -= OnItemUsed;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void SetDeadEnd(bool value)

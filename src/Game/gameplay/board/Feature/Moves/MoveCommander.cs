@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Constants;
+using Platform;
 using Platform.Loop;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Input;
@@ -29,7 +30,7 @@ public sealed class MoveCommander(
     private IContainer? _selected;
     private bool _isUndoRunning;
     private int _completedCount;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action<IContainer?>? OnFromAttempted;
 
@@ -233,12 +234,17 @@ public sealed class MoveCommander(
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            clickListener.OnSelected = null;
+            clickListener.OnInsertAttempted = null;
+            clickListener.OnReleased -= OnReleased;
+        });
         clickListener.OnSelected = OnBarSelected;
         clickListener.OnInsertAttempted = OnInsertAttempted;
         clickListener.OnReleased += OnReleased;
@@ -246,14 +252,12 @@ public sealed class MoveCommander(
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        clickListener.OnSelected = null;
-        clickListener.OnInsertAttempted = null;
-        clickListener.OnReleased -= OnReleased;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 }

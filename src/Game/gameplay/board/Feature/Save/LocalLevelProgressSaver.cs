@@ -9,6 +9,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Newtonsoft.Json;
+using Platform;
 using Platform.Logging;
 
 namespace GameCore.src.Feature.Save;
@@ -37,18 +38,27 @@ public sealed class LocalLevelProgressSaver(
     private IReadOnlyList<IContainer> _containers = [];
     private ILockedCellsColumn? _lockedColumn;
     private ReactiveProperty<State>? _watchedState;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public ExtendedLevelData? Current => _current;
 
     public void Initialize()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
+            secretCubesUnlocker.OnSecretCubesUnlocked -= ParseAndSaveData;
+            if (_watchedState is not null)
+            {
+                _watchedState.RemoveListener(OnGameStateChanged);
+                _watchedState = null;
+            }
+        });
         moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
         secretCubesUnlocker.OnSecretCubesUnlocked += ParseAndSaveData;
         _watchedState = gameState.GameState;
@@ -151,17 +161,8 @@ public sealed class LocalLevelProgressSaver(
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
-            secretCubesUnlocker.OnSecretCubesUnlocked -= ParseAndSaveData;
-            if (_watchedState is not null)
-            {
-                _watchedState.RemoveListener(OnGameStateChanged);
-                _watchedState = null;
-            }
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         if (_lockedColumn is not null)
         {

@@ -4,6 +4,7 @@ using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 using Platform.Engine;
 using Platform.Loop;
 
@@ -27,7 +28,7 @@ public sealed class StagesController(
     IFrameLoop frames) : IStageDataHandler, IStagesController, IDisposable
 {
     private bool _isUpdatingStageInProgress;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action<int>? StageIncreased;
 
@@ -47,9 +48,9 @@ public sealed class StagesController(
     {
         StagesCount = stagesCount;
         CurrentStageIndex = currentStageIndex;
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => appLifecycle.PauseChanged -= OnAppPause);
             appLifecycle.PauseChanged += OnAppPause;
         }
     }
@@ -106,11 +107,8 @@ public sealed class StagesController(
     {
         CurrentStageIndex = 0;
         ShowedAdsCounter = 0;
-        if (_subscribed)
-        {
-            _subscribed = false;
-            appLifecycle.PauseChanged -= OnAppPause;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private Task ShowStagePopupAsync(int stage, bool showAd, CancellationToken token) =>

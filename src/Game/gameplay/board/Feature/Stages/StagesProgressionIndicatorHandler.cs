@@ -1,4 +1,5 @@
 using GameCore.src.Infrastructure.Views;
+using Platform;
 
 namespace GameCore.src.Feature.Stages;
 
@@ -7,7 +8,7 @@ public sealed class StagesProgressionIndicatorHandler(StagesController stages) :
 {
     private readonly List<IStageSectionView> _sections = [];
     private IStageSliderView? _view;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public IReadOnlyList<IStageSectionView> Sections => _sections;
 
@@ -21,9 +22,13 @@ public sealed class StagesProgressionIndicatorHandler(StagesController stages) :
             view.Show();
         }
 
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() =>
+            {
+                stages.StageIncreased -= UpdateAllSections;
+                stages.AllStagesCompleted -= OnAllStagesCompleted;
+            });
             stages.StageIncreased += UpdateAllSections;
             stages.AllStagesCompleted += OnAllStagesCompleted;
         }
@@ -53,12 +58,8 @@ public sealed class StagesProgressionIndicatorHandler(StagesController stages) :
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            stages.StageIncreased -= UpdateAllSections;
-            stages.AllStagesCompleted -= OnAllStagesCompleted;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         foreach (var section in _sections)
         {

@@ -2,6 +2,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 using Platform.Engine;
 
 namespace GameCore.src.Feature.Statistics;
@@ -18,7 +19,7 @@ public sealed class GamePlayerActionsDispatcher(
     public const int TimeStepInMilliseconds = 100;
 
     private TimeCounter? _counter;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public int TotalLevelEntries => journeyModel.Attempts;
 
@@ -30,9 +31,13 @@ public sealed class GamePlayerActionsDispatcher(
 
     public void Initialize(bool increaseAttempt)
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() =>
+            {
+                lifecycle.FocusChanged -= OnAppFocusChanged;
+                gameState.OnGameExitRequested -= OnGameExitRequested;
+            });
             lifecycle.FocusChanged += OnAppFocusChanged;
             gameState.OnGameExitRequested += OnGameExitRequested;
         }
@@ -47,12 +52,8 @@ public sealed class GamePlayerActionsDispatcher(
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            lifecycle.FocusChanged -= OnAppFocusChanged;
-            gameState.OnGameExitRequested -= OnGameExitRequested;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         _counter?.Dispose();
         _counter = null;

@@ -18,11 +18,7 @@ using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using Tournaments.src.Feature.StandIns;
-using Store.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Interfaces;
-using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -59,20 +55,14 @@ public static class GameFlowInstaller
                 context.Container.Resolve<InterruptGameplayManager>().Initialize();
                 context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
 
-                // a completed level that opens a world asks the lobby to show it; without worlds there is nothing to open
-                if (context.Container.HasBinding<IWorldsGameplayListener>())
-                {
-                    context.Container.Resolve<IWorldsGameplayListener>().Initialize();
-                }
+                // a completed level that opens a world asks the lobby to show it
+                context.Container.Resolve<IWorldsGameplayListener>().Initialize();
 
                 return context.Container.Resolve<WinConditionListener>();
             })
             .AsCached();
 
-        if (core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>())
-        {
-            core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
-        }
+        core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
 
         core.Bind<LevelStreakGameplaySaver>().AsCached();
         core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
@@ -156,97 +146,25 @@ public static class GameFlowInstaller
         RouteBinding.BindRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route);
     }
 
-    private static bool HasWidgetFeatures(DiContainer core) =>
-        core.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>()
-        && core.HasBinding<GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController>()
-        && core.HasBinding<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsRepository>()
-        && core.HasBinding<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsCacheDataInteractable>()
-        && core.HasBinding<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsProgressProvider>()
-        && core.HasBinding<Configurations.src.Infrastructure.Settings.DailyMissionsGeneralSettings>();
-
-    /// <summary>The modules the level end needs that the game does not have yet: no ads, no events, rewards into the wallet.</summary>
+    /// <summary>
+    /// The level end's views of its neighbours: the features' progress for the widget popups, the gameplay music, and
+    /// the flow's own haptics stand-in. The other neighbours (ads, tournaments, win streak, wallet, rewards, item icons
+    /// and holders, tutorial, level cheats, worlds analytics, the booster buttons, the loading curtain) are bound by
+    /// their modules.
+    /// </summary>
     private static void BindStandIns(DiContainer core)
     {
-        // the advertising module's services where the composition has them; a flow installed on its own shows no ads
-        if (!core.HasBinding<IAdInterstitialController>())
-        {
-            core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper)).To<NoAdsStandIn>().AsCached();
-        }
-        // no tournaments module yet: its least services answer "no tournament"; the flow's own share of a result
-        // is made for each level-end listener
-        TournamentsStandIns.BindMissing(core);
+        // the flow's own share of a tournament result is made for each level-end listener
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
-        // the win-streak module's adapter where the composition binds it
-        if (!core.HasBinding<IWinStreakCacheProvider>())
-        {
-            core.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakStateProvider), typeof(IWinStreakMilestoneConfigurator), typeof(IWinStreakTimeHandler)).To<NoWinStreakEventStandIn>().AsCached();
-        }
 
         // which features each widget popup lists, in which order: read from the remote priority collection
-        if (!core.HasBinding<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>())
-        {
-            core.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().To<GameCommon.src.Feature.Widgets.WidgetsPopupPriorityProvider>().AsCached();
-        }
-
-        // the features' progress for the widget popups, where the composition has the features it reads
-        if (HasWidgetFeatures(core))
-        {
-            core.Bind<IFeatureProgressionWidgetsDataResolver>().To<Widgets.FeatureProgressionWidgetsDataResolver>().AsCached();
-        }
-        else
-        {
-            core.Bind<IFeatureProgressionWidgetsDataResolver>().To<NoFeatureWidgetsStandIn>().AsCached();
-        }
-
-        // the developer panel's level commands come from the project container when the panel module is composed
-        if (!core.HasBinding<ILevelCheatsProvider>())
-        {
-            core.Bind<ILevelCheatsProvider>().To<NoLevelCheatsStandIn>().AsCached();
-        }
-
-        if (!core.HasBinding<ICurrentTutorialProvider>())
-        {
-            core.Bind<ICurrentTutorialProvider>().To<NoTutorialStandIn>().AsCached();
-        }
+        core.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().To<GameCommon.src.Feature.Widgets.WidgetsPopupPriorityProvider>().AsCached();
+        core.Bind<IFeatureProgressionWidgetsDataResolver>().To<Widgets.FeatureProgressionWidgetsDataResolver>().AsCached();
 
         core.Bind<GameplayAnalyticsContext>().AsCached();
-        if (!core.HasBinding<GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider>())
-        {
-            core.Bind(typeof(GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider), typeof(GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler))
-                .To<NoWorldsAnalyticsStandIn>().AsCached();
-        }
-
-        // item icons, on-screen holders and the cut-out of items are the store's and the common services' own
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
-        if (!core.HasBinding<IItemUseRequester>())
-        {
-            core.Bind<IItemUseRequester>().To<NoBoosterButtonsStandIn>().AsCached();
-        }
-        if (!core.HasBinding<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>())
-        {
-            core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
-                .FromMethod(context => new GameplayMusicAdapter(context.Container.HasBinding<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
-                    ? context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()
-                    : null))
-                .AsCached();
-        }
-
-        // the profile's wallet where the composition binds it; a flow installed on its own keeps balances in memory
-        if (!core.HasBinding<ICurrencyManager>())
-        {
-            core.Bind<ICurrencyManager>().To<InMemoryRewardsStandIn>().AsCached();
-        }
-
-        // the loading curtain, where no module has bound it
-        if (!core.HasBinding<ILoadingPopupService>())
-        {
-            core.Bind(typeof(ILoadingPopupService), typeof(IInitializable), typeof(IDisposable)).To<LoadingPopupService>().AsCached();
-        }
-
-        // the composition serves these from the reward pipeline where it is bound
-        if (!core.HasBinding<IRewardsReceiverProvider>())
-        {
-            core.Bind(typeof(IRewardsReceiverProvider), typeof(IPendingRewardsController)).To<WalletRewardsReceiverStandIn>().AsCached();
-        }
+        core.Bind<GameCore.src.Infrastructure.Ports.IBackgroundMusicController>()
+            .FromMethod(context => new GameplayMusicAdapter(context.Container.Resolve<AudioModule.src.Infrastructure.Interfaces.IBackgroundMusicController>()))
+            .AsCached();
     }
 }

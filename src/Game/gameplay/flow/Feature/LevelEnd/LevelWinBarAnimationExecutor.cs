@@ -1,6 +1,7 @@
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
+using Platform;
 using Platform.Di;
 using Platform.Loop;
 
@@ -9,24 +10,21 @@ namespace GameFlow.src.Feature.LevelEnd;
 /// <summary>Plays every column's win animation after each board completion, on each stage of a staged level too.</summary>
 public sealed class LevelWinBarAnimationExecutor(GameFieldContainersProvider gameFieldContainersProvider, MoveCommander moveCommander) : IInitializable, IDisposable
 {
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public void Initialize()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted);
             moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
         }
     }
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     public Task ExecuteAsync(CancellationToken token) =>

@@ -1,6 +1,7 @@
 using GameCommon.src.Infrastructure.Worlds;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Interfaces;
+using Platform;
 using Profile.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.LevelEnd;
@@ -8,24 +9,21 @@ namespace GameFlow.src.Feature.LevelEnd;
 /// <summary>Listens to the journey's won levels; the next level that starts a world sets the profile's request.</summary>
 public sealed class WorldsGameplayListener(IJourneyModel journeyModel, IUserProfile userProfile, IWorldResolver worldResolver) : IWorldsGameplayListener
 {
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public void Initialize()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => journeyModel.OnIncreaseLevel -= OnLevelCompleted);
             journeyModel.OnIncreaseLevel += OnLevelCompleted;
         }
     }
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            journeyModel.OnIncreaseLevel -= OnLevelCompleted;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     public void OnLevelCompleted(int completedLevels)

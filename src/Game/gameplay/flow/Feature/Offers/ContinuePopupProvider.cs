@@ -8,6 +8,7 @@ using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
@@ -58,7 +59,7 @@ public sealed class ContinuePopupProvider(
     private readonly List<LockedBarController> _lockedBarControllers = [];
     private CancellationTokenSource? _cancellationTokenSource;
     private PopupPresenterUpdateProvider<CurrencyConsumedPopupData>? _updatedSource;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public int ContinueShowsCounter { get; private set; }
 
@@ -90,9 +91,9 @@ public sealed class ContinuePopupProvider(
 
     private void Subscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => navigation.OnOpenWindowHandler -= OnWindowOpened);
             navigation.OnOpenWindowHandler += OnWindowOpened;
         }
     }
@@ -106,11 +107,8 @@ public sealed class ContinuePopupProvider(
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            navigation.OnOpenWindowHandler -= OnWindowOpened;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         CancelToken();
         ContinueShowsCounter = 0;

@@ -1,6 +1,7 @@
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using LocalizationService.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -16,7 +17,7 @@ public abstract class BaseFeatureWidgetPresenter<TView, TData>(IL12 l12, IFrameL
 {
     public static readonly TimeSpan OneSecond = TimeSpan.FromSeconds(1);
 
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public TView? WidgetView { get; private set; }
 
@@ -100,20 +101,17 @@ public abstract class BaseFeatureWidgetPresenter<TView, TData>(IL12 l12, IFrameL
 
     protected virtual void Subscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => L12.OnChangeLanguage -= UpdateLocalization);
             L12.OnChangeLanguage += UpdateLocalization;
         }
     }
 
     protected virtual void Unsubscribe()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            L12.OnChangeLanguage -= UpdateLocalization;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     /// <summary>The title's text; a title without a text of its own (a tournament's display name) is shown as it is.</summary>

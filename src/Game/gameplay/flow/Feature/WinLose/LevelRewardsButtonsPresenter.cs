@@ -1,3 +1,4 @@
+using Platform;
 using System.Globalization;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
@@ -24,7 +25,7 @@ public sealed class LevelRewardsButtonsPresenter(IL12 l12, IAudioManager audioMa
     private WinRewardData? _winRewardData;
     private TaskCompletionSource? _rewardButtonClickedCompletion;
     private Action<RewardsResultData>? _clickAction;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public event Action? CloseRequested
     {
@@ -47,7 +48,11 @@ public sealed class LevelRewardsButtonsPresenter(IL12 l12, IAudioManager audioMa
         wheelRewardsButtonPresenter.Initialize(view.WheelButtonView, items, selected);
         if (items is { Length: > 0 })
         {
-            _subscribed = true;
+            _subscription = new Subscription(() =>
+            {
+                _view.RewardButtonClicked -= OnRewardButtonClicked;
+                wheelRewardsButtonPresenter.AdRewardCompleted -= OnAdRewardCompleted;
+            });
             view.RewardButtonClicked += OnRewardButtonClicked;
             wheelRewardsButtonPresenter.AdRewardCompleted += OnAdRewardCompleted;
         }
@@ -123,11 +128,10 @@ public sealed class LevelRewardsButtonsPresenter(IL12 l12, IAudioManager audioMa
     {
         _view?.Dispose();
         wheelRewardsButtonPresenter.Dispose();
-        if (_subscribed && _view is not null)
+        if (_subscription is not null && _view is not null)
         {
-            _subscribed = false;
-            _view.RewardButtonClicked -= OnRewardButtonClicked;
-            wheelRewardsButtonPresenter.AdRewardCompleted -= OnAdRewardCompleted;
+            _subscription?.Dispose();
+            _subscription = null;
         }
     }
 

@@ -260,54 +260,6 @@ public sealed class NoFeatureWidgetsStandIn : IFeatureProgressionWidgetsDataReso
         new(progression, []);
 }
 
-/// <summary>No developer panel: its level commands never fire.</summary>
-public sealed class NoLevelCheatsStandIn : ILevelCheatsProvider
-{
-    public event Action? OnCheatWin
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? OnCheatLose
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action? OnStageIncreased
-    {
-        add { }
-        remove { }
-    }
-}
-
-/// <summary>No tutorial runs.</summary>
-public sealed class NoTutorialStandIn : ICurrentTutorialProvider
-{
-    public string? CurrentTutorialId => null;
-}
-
-/// <summary>No worlds: the level belongs to no world or figure, and its play time goes nowhere.</summary>
-public sealed class NoWorldsAnalyticsStandIn : GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider, GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler
-{
-    public bool TryGetCurrentWorldData(out WorldItemData worldData)
-    {
-        worldData = default;
-        return false;
-    }
-
-    public bool TryGetCurrentFigureData(bool isNextLevel, out GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData figureData)
-    {
-        figureData = default;
-        return false;
-    }
-
-    public void IncrementPlayTime(float playTime)
-    {
-    }
-}
-
 /// <summary>Item icons are drawn from their item id: the known ones in their colours, any other as a plain card of its key.</summary>
 public sealed class ItemIconsStandIn : ISpriteContentProvider
 {
@@ -335,71 +287,6 @@ public sealed class ItemsHoldersRegistry : IItemsHoldersProvider, ICutItemServic
     public bool TryCutOutItem(string itemId, bool interactable) => _holders.ContainsKey(itemId) && _cutOut.Add(itemId);
 
     public void ResetCutoutItem(string itemId) => _cutOut.Remove(itemId);
-}
-
-/// <summary>
-/// The reward pipeline's grant straight into the wallet where the pipeline is not composed: rewards are earned at
-/// once with their source and reason; nothing is shown and nothing waits for a later popup.
-/// </summary>
-public sealed class WalletRewardsReceiverStandIn(ICurrencyManager wallet) : IRewardsReceiverProvider, IPendingRewardsController
-{
-    public event Action? AnimationCompleted
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<string, int, int>? PendingAmountChanged
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<string, int>? PendingAmountInited
-    {
-        add { }
-        remove { }
-    }
-
-    public bool Initialized => true;
-
-    public bool HasReadyToReceive => false;
-
-    public Task GiveRewardsAsync(RewardsProviderData data)
-    {
-        GiveRewards(data.Rewards ?? [], data.EarnSource, data.EarnReason);
-        data.SequenceEndedCompletion?.TrySetResult();
-        return Task.CompletedTask;
-    }
-
-    public Task ShowRewardsAsync(RewardsProviderData data)
-    {
-        data.SequenceEndedCompletion?.TrySetResult();
-        return Task.CompletedTask;
-    }
-
-    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
-    {
-        foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
-        {
-            wallet.GiveCurrency(reward.Id, reward.Amount, source, reason);
-        }
-    }
-
-    public void UpdateCoinsAmountAnimated()
-    {
-    }
-
-    public int GetPendingAmount(string itemId) => 0;
-
-    public bool TryPullReadyReward(out PendingReward? reward)
-    {
-        reward = null;
-        return false;
-    }
-
-    public void Add(StoreRewardData[] rewards, string preTitle, string title) =>
-        Log.Info($"[LevelFlow] Rewards waiting for the lobby's reward popup: {string.Join(", ", rewards.Select(r => $"{r.Id} {r.Amount}"))}");
 }
 
 /// <summary>Rewards and balances in memory, for the demos and tests that run without the wallet's inventory.</summary>
@@ -464,10 +351,4 @@ public sealed class InMemoryRewardsStandIn : LocalRewardWallet, IRewardsReceiver
     }
 
     public void Add(StoreRewardData[] rewards, string preTitle, string title) => Pending.AddRange(rewards);
-}
-
-/// <summary>No booster buttons in the scene yet: a request to use a booster finds no listener.</summary>
-public sealed class NoBoosterButtonsStandIn : IItemUseRequester
-{
-    public bool RequestUseItem(string itemId, string placement, bool forceUse) => false;
 }

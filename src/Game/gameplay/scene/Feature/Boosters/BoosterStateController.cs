@@ -1,5 +1,6 @@
 using GameScene.src.Feature.Boosters.States;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Profile.src.Infrastructure.Enums;
 
@@ -26,7 +27,7 @@ public sealed class BoosterStateController(BoosterControllerServices services)
     private AbstractBoosterState? _state;
     private bool _isFree;
     private int? _freezedCount;
-    private bool _subscribed;
+    private IDisposable? _subscription;
     private bool _useInProgress;
 
     public event Action? OnAdStateChanged;
@@ -241,12 +242,23 @@ public sealed class BoosterStateController(BoosterControllerServices services)
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            if (_inventory is not null)
+            {
+                _inventory.OnInventoryUpdated -= OnInventoryUpdated;
+            }
+
+            _services.AdRewardedController.OnRewardedAdStateChanged -= OnRewardedAdStateChanged;
+            _services.InternetConnectionChecker.InternetStateChanged -= OnInternetStateChanged;
+            _services.RewardGiverProcessHandler.ProcessStarted -= OnPurchaseProcessStarted;
+            _services.RewardGiverProcessHandler.ProcessCompleted -= OnPurchaseProcessCompleted;
+        });
         if (_inventory is not null)
         {
             _inventory.OnInventoryUpdated += OnInventoryUpdated;
@@ -260,21 +272,13 @@ public sealed class BoosterStateController(BoosterControllerServices services)
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        if (_inventory is not null)
-        {
-            _inventory.OnInventoryUpdated -= OnInventoryUpdated;
-        }
-
-        _services.AdRewardedController.OnRewardedAdStateChanged -= OnRewardedAdStateChanged;
-        _services.InternetConnectionChecker.InternetStateChanged -= OnInternetStateChanged;
-        _services.RewardGiverProcessHandler.ProcessStarted -= OnPurchaseProcessStarted;
-        _services.RewardGiverProcessHandler.ProcessCompleted -= OnPurchaseProcessCompleted;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     // a decrease made elsewhere (a server-side correction) is applied as well, so the button never shows

@@ -22,9 +22,10 @@ namespace GameScene.src.Feature.Installers;
 
 /// <summary>
 /// The game scene's services, installed into the game core's child container (the scene binds the board's
-/// services to each level), and the game scene's routes in the project container.
+/// services to each level), and the game scene's routes in the project container. A given
+/// <paramref name="timer"/> (a test's) replaces the countdown the time-over offer adds its seconds to.
 /// </summary>
-public sealed class GameSceneInstaller : Installer
+public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
 {
     /// <summary>The booster panel: one hub per game-core container, one state controller per button.</summary>
     public static void BindBoosters(DiContainer core)
@@ -64,14 +65,18 @@ public sealed class GameSceneInstaller : Installer
     }
 
     /// <summary>The countdown of time-limited levels (the time-over offer is the level flow's).</summary>
-    public static void BindTimer(DiContainer core)
+    public static void BindTimer(DiContainer core, IGameplayTimer? timer = null)
     {
         core.Bind<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
 
-        // the countdown the time-over offer adds its seconds to (a test may bind its own first)
-        if (!core.HasBinding<IGameplayTimer>())
+        // the countdown the time-over offer adds its seconds to
+        if (timer is null)
         {
             core.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameScene.src.Feature.Timer.GameplayTimer>()).AsCached();
+        }
+        else
+        {
+            core.Bind<IGameplayTimer>().FromInstance(timer);
         }
 
         core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
@@ -88,11 +93,6 @@ public sealed class GameSceneInstaller : Installer
         core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        if (!core.HasBinding<UsingItemHub>())
-        {
-            BindBoosters(core);
-        }
-
         // the dead-end services and the stages, once the ports they need are bound
         core.Bind<DeadLockStateGameFieldController>().AsCached();
         core.Bind<GameDeadEndProvider>().AsCached();
@@ -138,6 +138,6 @@ public sealed class GameSceneInstaller : Installer
         }
 
         // the countdown of time-limited levels
-        BindTimer(core);
+        BindTimer(core, timer);
     }
 }

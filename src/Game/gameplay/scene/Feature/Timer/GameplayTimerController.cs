@@ -15,6 +15,7 @@ using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using GameCommon.src.Infrastructure.Rewards;
@@ -59,7 +60,7 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
     private bool _triggerLevelStartEvent;
     private bool _isLevelStarted;
     private bool _isRunned;
-    private bool _subscribed;
+    private IDisposable? _subscription;
     private CancellationTokenSource? _cancellationTokenSource;
 
     public bool Available { get; private set; }
@@ -139,12 +140,23 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            timer.TimeChanged -= OnTimeChanged;
+            timer.TimeIsOver -= OnTimeIsOver;
+            timer.TimeIncreased -= OnTimeIncreased;
+            services.Navigation.OnOpenWindowHandler -= OnWindowOpened;
+            services.Navigation.OnCloseWindowHandler -= OnWindowClosed;
+            services.MoveCommander.OnMoveStarted -= Run;
+            services.UsedItemProvider.ItemUsed -= OnItemUsed;
+            services.DeadLock.ShowDeadLockStarted -= OnDeadLockStarted;
+            services.Purchases.ProcessStarted -= OnPurchaseStarted;
+        });
         timer.TimeChanged += OnTimeChanged;
         timer.TimeIsOver += OnTimeIsOver;
         timer.TimeIncreased += OnTimeIncreased;
@@ -158,21 +170,13 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
+        if (_subscription is null)
         {
             return;
         }
 
-        _subscribed = false;
-        timer.TimeChanged -= OnTimeChanged;
-        timer.TimeIsOver -= OnTimeIsOver;
-        timer.TimeIncreased -= OnTimeIncreased;
-        services.Navigation.OnOpenWindowHandler -= OnWindowOpened;
-        services.Navigation.OnCloseWindowHandler -= OnWindowClosed;
-        services.MoveCommander.OnMoveStarted -= Run;
-        services.UsedItemProvider.ItemUsed -= OnItemUsed;
-        services.DeadLock.ShowDeadLockStarted -= OnDeadLockStarted;
-        services.Purchases.ProcessStarted -= OnPurchaseStarted;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void Run()

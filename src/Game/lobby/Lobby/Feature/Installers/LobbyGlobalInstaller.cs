@@ -13,6 +13,7 @@ using Lobby.src.Infrastructure.Neighbours;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Popups;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Scene;
@@ -21,9 +22,10 @@ namespace Lobby.src.Feature.Installers;
 
 /// <summary>
 /// The lobby module: its child container "Lobby", the shared lobby services and the lobby route. Runs after the
-/// worlds module and after any module that binds the location presenters or the lobby's neighbours.
+/// worlds module and after any module that binds the location presenters or the lobby's neighbours. The lobby
+/// screen's and popups' routes listed in <paramref name="hostRoutes"/> are left to the host (a test's stand-in screen).
 /// </summary>
-public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstaller, LobbyInstaller>
+public sealed class LobbyGlobalInstaller(IReadOnlyCollection<Route>? hostRoutes = null) : GlobalInstallerBase<LobbyGlobalInstaller, LobbyInstaller>
 {
     public const string ModuleId = "Lobby";
 
@@ -40,80 +42,33 @@ public sealed class LobbyGlobalInstaller : GlobalInstallerBase<LobbyGlobalInstal
         Container.Bind<TournamentBadgeContainer>().AsSingle();
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();
 
-        // the rewards module may bind the badge provider with the progress-bar feature; the lobby's serves otherwise
-        if (!Container.HasBinding<IProgressBarBadgeProvider>())
-        {
-            Container.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsSingle();
-        }
-
         Container.Bind<LobbyDecorationBuilder>().AsSingle();
-        // a host that serves the lobby route itself (a test's stand-in screen) keeps it
-        if (!Container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LobbyScene))
+        if (hostRoutes?.Contains(NavigationRoutes.LobbyScene) != true)
         {
             RouteBinding.BindRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene);
         }
 
         // the lobby's popups: settings, journey result, language, do-not-sell
-        Popups.Installers.LobbyPopupBindings.Install(Container, Container.ResolveId<DiContainer>(ModuleId), ModuleId);
+        Popups.Installers.LobbyPopupBindings.Install(Container, Container.ResolveId<DiContainer>(ModuleId), ModuleId, hostRoutes);
 
         Container.Bind<LobbyStoreModel>().AsTransient();
 
-        // the character presenter shared by every location is bound by the location presenters' module
-        if (!Container.HasBinding<ILocationPresenterFactory>())
-        {
-            Container.Bind<ILocationPresenterFactory>().To<StandInLocationPresenterFactory>().AsSingle();
-        }
-
+        // the location presenters (and the character they share) are the lobby-location module's
         BindLoadingCurtain(Container, Container.ResolveId<DiContainer>(ModuleId));
-        BindMissingNeighbours(Container);
+        BindNeighbours(Container);
     }
 
-    /// <summary>The play button and the level end go through the loading curtain; bound here while no module binds it.</summary>
+    /// <summary>The play button and the level end go through the loading curtain and the popups around it.</summary>
     public static void BindLoadingCurtain(DiContainer project, DiContainer lobby)
     {
-        if (project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LevelLoadingPopup))
-        {
-            return;
-        }
-
         PopupsBindings.BindPresenters(lobby);
         PopupsBindings.BindProjectServices(project, ModuleId);
     }
 
-    /// <summary>The least neighbours of the lobby, each only where no module has bound the real one.</summary>
-    public static void BindMissingNeighbours(DiContainer container)
+    /// <summary>The lobby's views of its neighbours: the backend's inventory and the store's offer buttons.</summary>
+    public static void BindNeighbours(DiContainer container)
     {
-        BindIfMissing<ILobbyInventoryProvider, BackendLobbyInventoryProvider>(container);
-        BindIfMissing<ILobbyStoreProvider, NoLobbyStore>(container);
-        BindIfMissing<ILobbyWinStreak, NoLobbyWinStreak>(container);
-        BindIfMissing<IReturnUserGiftStateProvider, NoReturnUserGift>(container);
-        BindIfMissing<IWinPopupTimeProvider, GameCommon.src.Feature.Rewards.WinPopupTimeProvider>(container);
-        BindIfMissing<IProgressBarFeatureLobbyPresenter, HiddenProgressBarLobbyPresenter>(container);
-        Tournaments.src.Feature.StandIns.TournamentsStandIns.BindMissing(container);
-        BindIfMissing<ITournamentWidgetPresenter, NoTournament>(container);
-
-        BindIfMissing<IWidgetPresentersHolder, NoLobbyWidgets>(container);
-
-        // offer buttons need the store's button factory; without it the places stay empty
-        if (!container.HasBinding<IWidgetButtonsOffersPlacePresenter>())
-        {
-            if (container.HasBinding<Store.src.Infrastructure.Interfaces.IWidgetButtonOffersFactory>())
-            {
-                container.Bind<IWidgetButtonsOffersPlacePresenter>().To<GameCommon.src.Feature.Widgets.WidgetButtonsOffersPlacePresenter>().AsTransient();
-            }
-            else
-            {
-                container.Bind<IWidgetButtonsOffersPlacePresenter>().To<NoLobbyWidgets>().AsSingle();
-            }
-        }
-    }
-
-    private static void BindIfMissing<TContract, TImplementation>(DiContainer container)
-        where TImplementation : TContract
-    {
-        if (!container.HasBinding<TContract>())
-        {
-            container.Bind<TContract>().To<TImplementation>().AsSingle();
-        }
+        container.Bind<ILobbyInventoryProvider>().To<BackendLobbyInventoryProvider>().AsSingle();
+        container.Bind<IWidgetButtonsOffersPlacePresenter>().To<GameCommon.src.Feature.Widgets.WidgetButtonsOffersPlacePresenter>().AsTransient();
     }
 }

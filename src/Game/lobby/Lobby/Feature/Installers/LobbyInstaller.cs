@@ -15,16 +15,5 @@ public sealed class LobbyInstaller : Installer
         Container.Bind<LobbyPresenter>().AsTransient();
 
         Container.BindInterfacesAndSelfTo<LobbyStreakWidgetDataResolver>().AsSingle().NonLazy();
-
-        // the game scene's coin counter serves the lobby too until the store's coins container joins
-        if (!Container.HasBinding<ICoinsContainerPresenter>())
-        {
-            Container.Bind<ICoinsContainerPresenter>().FromMethod(CoinsContainer).AsCached();
-        }
     }
-
-    private static ICoinsContainerPresenter CoinsContainer(ResolveContext context) =>
-        context.Container.TryResolve<DiContainer>(out var core, GameCoreGlobalInstaller.ModuleId) && core.TryResolve<ICoinsContainerPresenter>(out var coins)
-            ? coins
-            : context.Container.Instantiate<WalletCoinsContainerPresenter>();
 }

@@ -19,17 +19,21 @@ namespace Lobby.src.Feature.Installers;
 
 /// <summary>
 /// The lobby's location presenters, the character of the journey, the lobby steps and the two worlds popups, bound in
-/// the project container. Feature steps whose modules have not bound their own yet get the ones that never run.
+/// the project container.
 /// </summary>
-public sealed class LobbyLocationGlobalInstaller : Installer
+public sealed class LobbyLocationGlobalInstaller(Func<ResolveContext, ILocationPresenterFactory>? locations = null) : Installer
 {
     public override void InstallBindings()
     {
-        LobbyLocationNeighbourStandIns.BindMissing(Container);
-        // a host that makes its own locations (a test's recording factory) keeps them
-        if (!Container.HasBinding<ILocationPresenterFactory>())
+        LobbyLocationNeighbourStandIns.Bind(Container);
+        // the location presenters, or a host's own (a test's recording factory)
+        if (locations is null)
         {
             Container.Bind<ILocationPresenterFactory>().To<LocationPresenterFactory>().AsSingle();
+        }
+        else
+        {
+            Container.Bind<ILocationPresenterFactory>().FromMethod(locations).AsSingle();
         }
 
         // one character for the whole run: every lobby opening and journey-result popup re-initialises it
@@ -60,20 +64,8 @@ public sealed class LobbyLocationGlobalInstaller : Installer
     }
 
     // a new step for every sequence
-    private void BindStep<TStep>()
-    {
-        if (!Container.HasBinding<TStep>())
-        {
-            Container.Bind<TStep>().AsTransient();
-        }
-    }
+    private void BindStep<TStep>() => Container.Bind<TStep>().AsTransient();
 
     private void BindRoute<TPresenter>(Route route)
-        where TPresenter : INavigationRoutePresenter
-    {
-        if (!Container.HasBinding<INavigationRoutePresenter>(route))
-        {
-            RouteBinding.BindRouteDirect<TPresenter>(Container, route);
-        }
-    }
+        where TPresenter : INavigationRoutePresenter => RouteBinding.BindRouteDirect<TPresenter>(Container, route);
 }

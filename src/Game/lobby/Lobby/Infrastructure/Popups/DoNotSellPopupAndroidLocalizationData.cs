@@ -14,4 +14,4 @@ public readonly record struct DoNotSellPopupAndroidLocalizationData(
     string ManageSettingsDescriptionPart1,
     string ManageSettingsDescriptionPart2,
     string ManageSettingsDescriptionPart3,
-    string ManageSettingsDescriptionPart4);
+    string ManageSettingsDescriptionPart4) : IDoNotSellPanelTexts;

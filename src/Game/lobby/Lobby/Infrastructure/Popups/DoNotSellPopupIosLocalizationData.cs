@@ -13,4 +13,4 @@ public readonly record struct DoNotSellPopupIosLocalizationData(
     string ManageSettingsTitle,
     string ManageSettingsDescriptionPart1,
     string ManageSettingsDescriptionPart2,
-    string ManageSettingsDescriptionPart3);
+    string ManageSettingsDescriptionPart3) : IDoNotSellPanelTexts;

@@ -20,12 +20,7 @@ public sealed class WorldsGlobalInstaller : GlobalInstallerBase<WorldsGlobalInst
     public override void InstallBindings()
     {
         Container.Bind<IWorldsSettings>().To<WorldsSettings>().AsSingle();
-        // the procedural art where the downloadable-content module is not composed
-        if (!Container.HasBinding<IWorldResourcesProvider>())
-        {
-            Container.Bind<IWorldResourcesProvider>().To<LocalWorldResourcesProvider>().AsSingle();
-        }
-
+        // the worlds' art (IWorldResourcesProvider) comes from the downloadable-content module
         Container.Bind<IAvailabilityWorldResolver>().To<AvailabilityWorldResolver>().AsSingle();
         Container.Bind<IWorldResolver>().To<WorldResolver>().AsSingle();
         Container.Bind<ILobbyDataResolver>().To<LobbyDataResolver>().AsSingle();

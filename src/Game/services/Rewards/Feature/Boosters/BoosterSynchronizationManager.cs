@@ -5,6 +5,7 @@ using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
@@ -23,7 +24,7 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
     private readonly INavigation _navigation;
     private readonly IAnalytics _analytics;
     private readonly CancellationTokenSource _lifetime = new();
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IAnalytics analytics)
     {
@@ -41,20 +42,17 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
         await SynchronizeBoostersAsync();
         _analytics.SendEvent("boostersInitializationCompleted");
         IsBoostersReadyToUse = true;
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
+            _subscription = new Subscription(() => _navigation.OnCloseWindowHandler -= OnWindowClosed);
             _navigation.OnCloseWindowHandler += OnWindowClosed;
         }
     }
 
     public void Dispose()
     {
-        if (_subscribed)
-        {
-            _navigation.OnCloseWindowHandler -= OnWindowClosed;
-            _subscribed = false;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         _lifetime.Cancel();
         _lifetime.Dispose();

@@ -57,7 +57,7 @@ public sealed class RewardsGlobalInstaller : Installer
 
         // the lobby's steps; the lobby screen asks for them by type
 
-        BindStandInsWhereMissing();
+        BindNeighbourStandIns();
     }
 
     public static void RegisterTemplates(ResourceRegistry resources)
@@ -66,33 +66,15 @@ public sealed class RewardsGlobalInstaller : Installer
         resources.RegisterTemplate(ReturnUserGiftPopupPresenter.ViewKey, ReturnUserGiftPopupView.Build);
     }
 
-    // what the pipeline needs of modules still being built: item icons, analytics properties, tweens (the store
-    // module binds the store's contracts before this runs)
-    private void BindStandInsWhereMissing()
+    // what the pipeline needs of modules still being built: analytics properties and the project's tweens (the
+    // store module binds the item icons before this runs)
+    private void BindNeighbourStandIns()
     {
-        if (!Container.HasBinding<ISpriteContentProvider>())
-        {
-            Container.Bind<ISpriteContentProvider>().To<GeneratedSpriteContentProvider>().AsSingle();
-        }
-
-        if (!Container.HasBinding<IAnalyticsUserPropertyAdder>())
-        {
-            Container.Bind<IAnalyticsUserPropertyAdder>().To<LoggingUserPropertyAdder>().AsSingle();
-        }
-
-        if (!Container.HasBinding<ITweenRunner>())
-        {
-            Container.Bind<ITweenRunner>().To<TweenRunner>().AsSingle();
-            Container.Bind(typeof(IInitializable), typeof(IDisposable)).To<GameCore.src.Feature.Installers.TweenRunnerLoopAttachment>().AsSingle();
-        }
+        Container.Bind<IAnalyticsUserPropertyAdder>().To<LoggingUserPropertyAdder>().AsSingle();
+        Container.Bind<ITweenRunner>().To<TweenRunner>().AsSingle();
+        Container.Bind(typeof(IInitializable), typeof(IDisposable)).To<GameCore.src.Feature.Installers.TweenRunnerLoopAttachment>().AsSingle();
     }
 
     private void BindRoute<TPresenter>(Route route)
-        where TPresenter : INavigationRoutePresenter
-    {
-        if (!Container.HasBinding<INavigationRoutePresenter>(route))
-        {
-            RouteBinding.BindRouteDirect<TPresenter>(Container, route);
-        }
-    }
+        where TPresenter : INavigationRoutePresenter => RouteBinding.BindRouteDirect<TPresenter>(Container, route);
 }

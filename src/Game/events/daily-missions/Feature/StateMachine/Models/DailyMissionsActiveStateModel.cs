@@ -8,13 +8,11 @@ using NavigationModule.src.Infrastructure.Interfaces;
 namespace DailyMissions.src.Feature.StateMachine.Models;
 
 /// <summary>The running day: its progress, its timer and the screens it waits for before it may move on.</summary>
-public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
+public sealed class DailyMissionsActiveStateModel : DailyMissionsDayStateModel
 {
     private readonly IDailyMissionTimerInteractable _timer;
     private readonly IDailyMissionsProgressProvider _progressProvider;
-    private readonly IDailyMissionsRepository _repository;
     private readonly IDailyMissionsCacheDataInteractable _cache;
-    private readonly INavigation _navigation;
     private readonly INavigationHelper _navigationHelper;
     private readonly IJourneyModel _journeyModel;
 
@@ -26,12 +24,11 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
         INavigation navigation,
         INavigationHelper navigationHelper,
         IJourneyModel journeyModel)
+        : base(repository, navigation)
     {
         _timer = timer;
         _progressProvider = progressProvider;
-        _repository = repository;
         _cache = cache;
-        _navigation = navigation;
         _navigationHelper = navigationHelper;
         _journeyModel = journeyModel;
     }
@@ -42,22 +39,10 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
         remove => _progressProvider.ProgressUpdated -= value;
     }
 
-    public event Action? TimeEnded
-    {
-        add => _repository.TimeEnded += value;
-        remove => _repository.TimeEnded -= value;
-    }
-
-    public event Action<Route>? OnRouteOpened
-    {
-        add => _navigation.OnOpenWindowHandler += value;
-        remove => _navigation.OnOpenWindowHandler -= value;
-    }
-
     public event Action<Route>? OnRouteClosed
     {
-        add => _navigation.OnCloseWindowHandler += value;
-        remove => _navigation.OnCloseWindowHandler -= value;
+        add => Navigation.OnCloseWindowHandler += value;
+        remove => Navigation.OnCloseWindowHandler -= value;
     }
 
     public event Action<int>? OnIncreaseLevel
@@ -72,7 +57,7 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
 
     public float TasksProgress => _progressProvider.TasksProgress;
 
-    public int TimeLeftInSec => _repository.TimeLeftInSec;
+    public int TimeLeftInSec => Repository.TimeLeftInSec;
 
     public bool IsStayInGameplayScene => _navigationHelper.IsWindowOpened(NavigationRoutes.GameScene);
 
@@ -85,7 +70,7 @@ public sealed class DailyMissionsActiveStateModel : DailyMissionsBaseStateModel
         IsTimerEnabled = true;
     }
 
-    public void SetClaimPossibility() => _repository.ToggleClaimAvailableAfterTime(true);
+    public void SetClaimPossibility() => Repository.ToggleClaimAvailableAfterTime(true);
 
     public void UpdateLevelPassedAfterEventEnd() => _cache.IsLevelPassedAfterEventEnd = true;
 }

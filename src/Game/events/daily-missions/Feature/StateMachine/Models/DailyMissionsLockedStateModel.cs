@@ -5,24 +5,12 @@ using GameCommon.src.Infrastructure.Interfaces;
 namespace DailyMissions.src.Feature.StateMachine.Models;
 
 /// <summary>The locked widget: whether the journey has passed the level after which the missions run.</summary>
-public sealed class DailyMissionsLockedStateModel : DailyMissionsBaseStateModel
+public sealed class DailyMissionsLockedStateModel(IJourneyModel journeyModel, DailyMissionsGeneralSettings settings)
+    : DailyMissionsLevelGateStateModel(journeyModel, settings)
 {
-    private readonly IJourneyModel _journeyModel;
-    private readonly DailyMissionsGeneralSettings _settings;
-
-    public DailyMissionsLockedStateModel(IJourneyModel journeyModel, DailyMissionsGeneralSettings settings)
-    {
-        _journeyModel = journeyModel;
-        _settings = settings;
-    }
-
-    public event Action<int>? WidgetLockedLevelsPassed
-    {
-        add => _journeyModel.OnIncreaseLevel += value;
-        remove => _journeyModel.OnIncreaseLevel -= value;
-    }
-
     public override DailyMissionsState ConnectedStateType => DailyMissionsState.Locked;
 
-    public bool IsEventAvailableLevelsPassed => _journeyModel.GetCurrenOrder() > _settings.dailyMissionsAvailableLevel && _settings.IsEventAvailable;
+    public bool IsEventAvailableLevelsPassed => JourneyModel.GetCurrenOrder() > Settings.dailyMissionsAvailableLevel && Settings.IsEventAvailable;
+
+    public override bool IsGatePassed => IsEventAvailableLevelsPassed;
 }

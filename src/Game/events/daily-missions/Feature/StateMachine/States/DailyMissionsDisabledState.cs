@@ -5,17 +5,9 @@ using DailyMissions.src.Infrastructure.Interfaces;
 namespace DailyMissions.src.Feature.StateMachine.States;
 
 /// <summary>Before the widget level; a won level checks again.</summary>
-public sealed class DailyMissionsDisabledState : DailyMissionsBaseState<DailyMissionsDisabledStateModel>
+public sealed class DailyMissionsDisabledState : DailyMissionsLevelGateState<DailyMissionsDisabledStateModel>
 {
     public override DailyMissionsState StateType => DailyMissionsState.Disabled;
 
-    protected override void Subscribe() => Model.WidgetLockedLevelsPassed += ExecuteOn;
-
-    protected override void Unsubscribe() => Model.WidgetLockedLevelsPassed -= ExecuteOn;
-
-    protected override bool TryProceedNextState(out IDailyMissionsState next)
-    {
-        next = new DailyMissionsLockedState();
-        return Model.IsWidgetLockedLevelsPassed;
-    }
+    protected override IDailyMissionsState NextState() => new DailyMissionsLockedState();
 }

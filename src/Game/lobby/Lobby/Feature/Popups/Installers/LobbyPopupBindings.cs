@@ -17,11 +17,11 @@ namespace Lobby.src.Feature.Popups.Installers;
 /// <summary>
 /// The lobby popups' part of the lobby module: the four presenters, new for every opening, in the lobby's child
 /// container; their routes in the project container; their code-built views and the language list among the
-/// resources; and the least services the popups need where the game has none yet.
+/// resources; and the least views of the platform pieces they need (<see cref="BindPlatformStandIns"/>).
 /// </summary>
 public static class LobbyPopupBindings
 {
-    public static void Install(DiContainer project, DiContainer lobby, string lobbyModuleId)
+    public static void Install(DiContainer project, DiContainer lobby, string lobbyModuleId, IReadOnlyCollection<Route>? hostRoutes = null)
     {
         if (project.HasBinding<ResourceRegistry>())
         {
@@ -33,36 +33,10 @@ public static class LobbyPopupBindings
         RouteBinding.BindPresenter<DoNotSellPopupPresenter>(lobby);
         RouteBinding.BindPresenter<JourneyResultPresenter>(lobby);
 
-        // the settings popup sets the gameplay music's volume; the game's controller where the audio module has none bound
-        if (!project.HasBinding<IBackgroundMusicController>())
-        {
-            if (!project.HasBinding<IMusicSettings>())
-            {
-                lobby.Bind<IMusicSettings>().To<ProfileMusicSettings>().AsCached();
-            }
-
-            lobby.Bind<IBackgroundMusicController>().To<BackgroundMusicController>().AsCached();
-        }
-
-        if (!project.HasBinding<IClipboard>())
-        {
-            lobby.Bind<IClipboard>().To<LoggingClipboard>().AsCached();
-        }
-
-        if (!project.HasBinding<IPopupHaptics>())
-        {
-            if (!project.HasBinding<IHapticsSwitch>())
-            {
-                lobby.Bind<IHapticsSwitch>().To<Splash.src.Feature.Neighbours.HapticsSwitch>().AsCached();
-            }
-
-            lobby.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
-        }
-
-        BindRouteIfFree<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup);
-        BindRouteIfFree<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup);
-        BindRouteIfFree<LanguagePopupPresenter>(project, lobbyModuleId, NavigationRoutes.LanguagePopup);
-        BindRouteIfFree<DoNotSellPopupPresenter>(project, lobbyModuleId, NavigationRoutes.DoNotSellPopup);
+        BindRoute<SettingPopupPresenter>(project, lobbyModuleId, NavigationRoutes.SettingPopup, hostRoutes);
+        BindRoute<JourneyResultPresenter>(project, lobbyModuleId, NavigationRoutes.JourneyResultPopup, hostRoutes);
+        BindRoute<LanguagePopupPresenter>(project, lobbyModuleId, NavigationRoutes.LanguagePopup, hostRoutes);
+        BindRoute<DoNotSellPopupPresenter>(project, lobbyModuleId, NavigationRoutes.DoNotSellPopup, hostRoutes);
     }
 
     /// <summary>The popups' view templates and the language list, under their resource keys.</summary>
@@ -78,11 +52,21 @@ public static class LobbyPopupBindings
         }
     }
 
-    // a host that serves one of these routes itself (a test's stand-in popup) keeps it
-    private static void BindRouteIfFree<TPresenter>(DiContainer project, string lobbyModuleId, Route route)
+    /// <summary>
+    /// The popups' least views of platform pieces this build does not have: the clipboard (logged) and the haptics
+    /// (the player's switch only), in the project container.
+    /// </summary>
+    public static void BindPlatformStandIns(DiContainer project)
+    {
+        project.Bind<IClipboard>().To<LoggingClipboard>().AsCached();
+        project.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
+    }
+
+    // a route the host serves itself (a road test's stand-in journey result) is left to it
+    private static void BindRoute<TPresenter>(DiContainer project, string lobbyModuleId, Route route, IReadOnlyCollection<Route>? hostRoutes)
         where TPresenter : INavigationRoutePresenter
     {
-        if (!project.HasBinding<INavigationRoutePresenter>(route))
+        if (hostRoutes?.Contains(route) != true)
         {
             RouteBinding.BindRoute<TPresenter>(project, lobbyModuleId, route);
         }

@@ -10,6 +10,7 @@ using Lobby.src.Infrastructure.Popups;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 
 namespace Lobby.src.Feature.Popups.Presenters;
@@ -34,7 +35,7 @@ public sealed class DoNotSellPopupPresenter(
 
     private BaseDoNotSellPanelView? _panelView;
     private IDisposable? _bannerHidingHandle;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public BaseDoNotSellPanelView? PanelView => _panelView;
 
@@ -68,7 +69,19 @@ public sealed class DoNotSellPopupPresenter(
         _panelView?.SetActive(true);
         UpdateDoNotSellToggle();
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            appLifecycleEvents.OnAppFocus -= OnApplicationFocus;
+            if (PopupView is { } view)
+            {
+                view.OnClose -= OnCloseClicked;
+            }
+
+            if (_panelView is not null)
+            {
+                _panelView.OnDoNotSellFlagChanged -= OnDoNotSellFlagChanged;
+            }
+        });
         view.OnClose += OnCloseClicked;
         if (_panelView is not null)
         {
@@ -83,20 +96,8 @@ public sealed class DoNotSellPopupPresenter(
     {
         try
         {
-            if (_subscribed)
-            {
-                _subscribed = false;
-                appLifecycleEvents.OnAppFocus -= OnApplicationFocus;
-                if (PopupView is { } view)
-                {
-                    view.OnClose -= OnCloseClicked;
-                }
-
-                if (_panelView is not null)
-                {
-                    _panelView.OnDoNotSellFlagChanged -= OnDoNotSellFlagChanged;
-                }
-            }
+            _subscription?.Dispose();
+            _subscription = null;
         }
         finally
         {

@@ -14,6 +14,7 @@ using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -49,7 +50,7 @@ public sealed class JourneyResultPresenter(
 
     private CancellationTokenSource? _cancellationTokenSource;
     private Action<bool>? _callback;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public JourneyResultData Data { get; private set; }
 
@@ -60,7 +61,11 @@ public sealed class JourneyResultPresenter(
         await base.AfterInit();
         var view = PopupView ?? throw new InvalidOperationException("The journey-result popup has no view.");
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            view.OnLevelButtonClicked -= OnLevelButtonClicked;
+            view.OnBackButtonClicked -= OnBackButtonClicked;
+        });
         view.OnLevelButtonClicked += OnLevelButtonClicked;
         view.OnBackButtonClicked += OnBackButtonClicked;
         if (view.InputLocker is { } locker)
@@ -102,12 +107,8 @@ public sealed class JourneyResultPresenter(
         (journeyPlayerPresenter as IDisposable)?.Dispose();
         (progressBarFeatureLobbyPresenter as IDisposable)?.Dispose();
 
-        if (_subscribed && PopupView is { } view)
-        {
-            _subscribed = false;
-            view.OnLevelButtonClicked -= OnLevelButtonClicked;
-            view.OnBackButtonClicked -= OnBackButtonClicked;
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         return Task.CompletedTask;
     }

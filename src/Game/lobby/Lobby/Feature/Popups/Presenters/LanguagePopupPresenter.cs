@@ -5,6 +5,7 @@ using Lobby.src.Infrastructure.Popups;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
@@ -28,7 +29,7 @@ public sealed class LanguagePopupPresenter(
     private const string LogTag = "[LanguagePopup]";
 
     private LanguageCollection languageCollection = LanguageCollection.Empty;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     protected override string PopupViewPrefabKey => LobbyPopupKeys.LanguagesPopup;
 
@@ -38,7 +39,16 @@ public sealed class LanguagePopupPresenter(
         var view = PopupView ?? throw new InvalidOperationException("The language popup has no view.");
         languageCollection = SettingPopupPresenter.LoadLanguages(resources);
 
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            l12.OnChangeLanguage -= SetLocalization;
+            if (PopupView is { } view)
+            {
+                view.OnCLose -= OnCloseClicked;
+                view.OnChangeLanguage -= OnChangeLanguage;
+                view.OnSelectLanguage -= OnSelectLanguage;
+            }
+        });
         view.OnCLose += OnCloseClicked;
         view.OnChangeLanguage += OnChangeLanguage;
         view.OnSelectLanguage += OnSelectLanguage;
@@ -58,17 +68,8 @@ public sealed class LanguagePopupPresenter(
 
     protected override Task AfterClose()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            l12.OnChangeLanguage -= SetLocalization;
-            if (PopupView is { } view)
-            {
-                view.OnCLose -= OnCloseClicked;
-                view.OnChangeLanguage -= OnChangeLanguage;
-                view.OnSelectLanguage -= OnSelectLanguage;
-            }
-        }
+        _subscription?.Dispose();
+        _subscription = null;
 
         return Task.CompletedTask;
     }

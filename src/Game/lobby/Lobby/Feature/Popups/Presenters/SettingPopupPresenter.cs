@@ -15,6 +15,7 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
@@ -61,7 +62,7 @@ public sealed class SettingPopupPresenter(
     private BlockProcess? _blockProcess;
     private LanguageCollection _languageCollection = LanguageCollection.Empty;
     private bool _isGdprShown;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     public SceneType SceneType { get; private set; } = SceneType.Lobby;
 
@@ -343,7 +344,21 @@ public sealed class SettingPopupPresenter(
 
     private void Subscribe(SettingPopupView view)
     {
-        _subscribed = true;
+        _subscription = new Subscription(() =>
+        {
+            l12.OnChangeLanguage -= SetLocalization;
+            view.OnChangeStateMusic -= ChangeStateMusic;
+            view.OnChangeStateSound -= ChangeStateSound;
+            view.OnChangeStateHaptic -= ChangeStateHaptic;
+            view.OnSelectLevelClicked -= ReturnToLobby;
+            view.OnSupportClicked -= SupportClickHandler;
+            view.OnFaqClicked -= OnFaqCLicked;
+            view.OnGdprClicked -= OnGdprClicked;
+            view.OnChangeLanguage -= ChangeLanguage;
+            view.OnCloseRequested -= CloseRequested;
+            view.OnCloseConfirmed -= OnCloseConfirmed;
+            view.OnUserIdCopied -= OnUserIdCopied;
+        });
         view.OnChangeStateMusic += ChangeStateMusic;
         view.OnChangeStateSound += ChangeStateSound;
         view.OnChangeStateHaptic += ChangeStateHaptic;
@@ -363,29 +378,8 @@ public sealed class SettingPopupPresenter(
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
-        {
-            return;
-        }
-
-        _subscribed = false;
-        l12.OnChangeLanguage -= SetLocalization;
-        if (PopupView is not { } view)
-        {
-            return;
-        }
-
-        view.OnChangeStateMusic -= ChangeStateMusic;
-        view.OnChangeStateSound -= ChangeStateSound;
-        view.OnChangeStateHaptic -= ChangeStateHaptic;
-        view.OnSelectLevelClicked -= ReturnToLobby;
-        view.OnSupportClicked -= SupportClickHandler;
-        view.OnFaqClicked -= OnFaqCLicked;
-        view.OnGdprClicked -= OnGdprClicked;
-        view.OnChangeLanguage -= ChangeLanguage;
-        view.OnCloseRequested -= CloseRequested;
-        view.OnCloseConfirmed -= OnCloseConfirmed;
-        view.OnUserIdCopied -= OnUserIdCopied;
+        _subscription?.Dispose();
+        _subscription = null;
     }
 
     private void OnCloseConfirmed() => Close();

@@ -12,31 +12,25 @@ using Worlds.src.Infrastructure.Interfaces;
 namespace Lobby.src.Infrastructure.Processes.Neighbours;
 
 /// <summary>
-/// The least implementations of what the lobby steps need of modules that have not joined the composition yet, bound
-/// only where nothing real is: with them every such step reports that it has nothing to show.
+/// The least implementations of what the lobby steps need of pieces that are not part of this build (the platform's
+/// haptic presets), and, for a lobby composed without its neighbour modules (the lobby popups' tests and demo), of the
+/// rewards, store, progress-bar and worlds modules: with them every such step reports that it has nothing to show.
 /// </summary>
 public static class LobbyLocationNeighbourStandIns
 {
-    public static void BindMissing(DiContainer container)
-    {
-        BindIfMissing<IHapticPresets, NoHapticPresets>(container);
-        BindIfMissing<IReturnUserGiftStateProvider, NoReturnUserGift>(container);
-        BindIfMissing<IPendingRewardsController, EmptyPendingRewards>(container);
-        BindIfMissing<IRewardsReceiverProvider, NoRewardsReceiver>(container);
-        BindIfMissing<IStoreModel, Store.src.Layout.LocalStoreModel>(container);
-        BindIfMissing<IBoosterSynchronization, SynchronizedBoosters>(container);
-        BindIfMissing<IProgressBarFeatureController, NoProgressBar>(container);
-        BindIfMissing<IProgressBarFeatureLobbyPresenter, NoProgressBar>(container);
-        BindIfMissing<IWorldsSettings, WorldsOff>(container);
-    }
+    public static void Bind(DiContainer container) => container.Bind<IHapticPresets>().To<NoHapticPresets>().AsSingle();
 
-    private static void BindIfMissing<TContract, TStandIn>(DiContainer container)
-        where TStandIn : TContract
+    /// <summary>Also the neighbour modules' least services; the host binds the progress bar's lobby presenter itself.</summary>
+    public static void BindWithoutNeighbourModules(DiContainer container)
     {
-        if (!container.HasBinding<TContract>())
-        {
-            container.Bind<TContract>().To<TStandIn>().AsSingle();
-        }
+        Bind(container);
+        container.Bind<IReturnUserGiftStateProvider>().To<NoReturnUserGift>().AsSingle();
+        container.Bind<IPendingRewardsController>().To<EmptyPendingRewards>().AsSingle();
+        container.Bind<IRewardsReceiverProvider>().To<NoRewardsReceiver>().AsSingle();
+        container.Bind<IStoreModel>().To<Store.src.Layout.LocalStoreModel>().AsSingle();
+        container.Bind<IBoosterSynchronization>().To<SynchronizedBoosters>().AsSingle();
+        container.Bind<IProgressBarFeatureController>().To<NoProgressBar>().AsSingle();
+        container.Bind<IWorldsSettings>().To<WorldsOff>().AsSingle();
     }
 
     private sealed class NoReturnUserGift : IReturnUserGiftStateProvider
