@@ -68,6 +68,9 @@ public class WindowTests : IDisposable
     [InlineData("lobby-jump", "[Demo] entering the lobby after level 8 (won)")]
     [InlineData("navigation", "[Demo] scene and three popups open")]
     [InlineData("winlose", "[Demo] ending level 12 with a win")]
+    [InlineData("rewards", "[Demo] entering the lobby after level 42 (won)")]
+    [InlineData("widget-popups", "opening the widget win popup")]
+    [InlineData("lobbypopups", "Setting Popup open")]
     public void A_demo_over_the_shipped_composition_reaches_its_step_and_quits_cleanly(string demo, string stepLine)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");

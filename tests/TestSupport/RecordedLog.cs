@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Platform.Logging;
 
 namespace TestSupport;
@@ -10,7 +9,7 @@ namespace TestSupport;
 /// </summary>
 public sealed class RecordedLog : ILogSink, IDisposable
 {
-    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
+    private readonly List<(LogLevel Level, string Message)> _lines = [];
     private readonly int? _thread;
 
     public RecordedLog(bool onlyThisThread = false)
@@ -19,24 +18,88 @@ public sealed class RecordedLog : ILogSink, IDisposable
         Log.AddSink(this);
     }
 
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => [.. _lines];
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines];
+            }
+        }
+    }
 
-    public int Count(LogLevel level, string fragment) =>
-        _lines.Count(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+    /// <summary>The lines' messages, without their levels.</summary>
+    public IReadOnlyList<string> Messages
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines.Select(l => l.Message)];
+            }
+        }
+    }
+
+    public int Count(LogLevel level, string fragment)
+    {
+        lock (_lines)
+        {
+            return _lines.Count(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>How many lines hold the fragment, at any level.</summary>
+    public int Count(string fragment)
+    {
+        lock (_lines)
+        {
+            return _lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+        }
+    }
 
     public bool Has(LogLevel level, string fragment) => Count(level, fragment) > 0;
 
     /// <summary>Whether a line holds the fragment, at the level when one is given.</summary>
-    public bool Has(string fragment, LogLevel? level = null) =>
-        _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal) && (level is null || l.Level == level));
+    public bool Has(string fragment, LogLevel? level = null)
+    {
+        lock (_lines)
+        {
+            return _lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal) && (level is null || l.Level == level));
+        }
+    }
+
+    /// <summary>The last forty messages, one a line, for a failure message.</summary>
+    public string Describe() => Describe(40);
+
+    /// <summary>The last <paramref name="last"/> messages (of those <paramref name="keep"/> lets through), one a line.</summary>
+    public string Describe(int last, Func<string, bool>? keep = null) =>
+        string.Join("\n", Messages.Where(keep ?? (_ => true)).TakeLast(last));
 
     public void Write(LogLevel level, string message)
     {
         if (_thread is null || Environment.CurrentManagedThreadId == _thread)
         {
-            _lines.Enqueue((level, message));
+            lock (_lines)
+            {
+                _lines.Add((level, message));
+            }
         }
     }
 
     public void Dispose() => Log.RemoveSink(this);
+
+    /// <summary>Adds the lines from <paramref name="start"/> on to <paramref name="texts"/> as "Level:message"; returns the count seen.</summary>
+    internal int AppendTexts(int start, List<string> texts)
+    {
+        lock (_lines)
+        {
+            for (var i = start; i < _lines.Count; i++)
+            {
+                texts.Add($"{_lines[i].Level}:{_lines[i].Message}");
+            }
+
+            return _lines.Count;
+        }
+    }
 }

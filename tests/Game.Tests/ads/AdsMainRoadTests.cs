@@ -18,6 +18,7 @@ using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Widgets;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -36,8 +37,7 @@ public sealed class AdsMainRoadTests
         var dataFolder = Path.Combine(Path.GetTempPath(), "ads-road-" + Guid.NewGuid().ToString("N"));
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new Lines();
-        Log.AddSink(lines);
+        var lines = new RecordedLog();
         try
         {
             using var isolated = SceneGraph.UseIsolated();
@@ -84,16 +84,16 @@ public sealed class AdsMainRoadTests
             await wheelAd;
 
             Assert.Equal(coins + 25, wallet.GetCurrency("CO"));
-            Assert.Contains(lines.All, l => l.Contains("[ADS]  Rewarded get reward: coins 1", StringComparison.Ordinal));
+            Assert.Contains(lines.Messages, l => l.Contains("[ADS]  Rewarded get reward: coins 1", StringComparison.Ordinal));
             Assert.Null(overlay.CloseButton);
         }
         finally
         {
-            Log.RemoveSink(lines);
+            lines.Dispose();
         }
     }
 
-    private static void TapCloseWhenShown(HeadlessHost host, SimulatedAdOverlay overlay, Lines lines)
+    private static void TapCloseWhenShown(HeadlessHost host, SimulatedAdOverlay overlay, RecordedLog lines)
     {
         host.RunUntilWithIo(() => overlay.Session is { } s && s.CanClose(host.Clock.RealTimeSinceStartup), TimeSpan.FromSeconds(15), lines.Describe);
         host.Step(2);
@@ -130,31 +130,5 @@ public sealed class AdsMainRoadTests
         }
 
         public Task Hide(CancellationToken cancellationToken) => Task.CompletedTask;
-    }
-
-    private sealed class Lines : ILogSink
-    {
-        private readonly List<string> _lines = [];
-
-        public IReadOnlyList<string> All
-        {
-            get
-            {
-                lock (_lines)
-                {
-                    return [.. _lines];
-                }
-            }
-        }
-
-        public string Describe() => string.Join("\n", All.TakeLast(40));
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (_lines)
-            {
-                _lines.Add(message);
-            }
-        }
     }
 }

@@ -12,6 +12,7 @@ using Game.Tests.backend;
 using Game.Tests.config.Records;
 using Game.Tests.profile.Wallet;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -217,56 +218,34 @@ internal sealed class RecordingMobileAnalytics : IFirebaseAnalyticsAdapter
 }
 
 /// <summary>Navigation that records the ad-waiting popup's openings and closes, and lets a test close it as the player.</summary>
-internal sealed class RecordingAdNavigation : NavigationModule.src.Infrastructure.Interfaces.INavigation
+internal sealed class RecordingAdNavigation : NavigationRecorder
 {
-    public event Action<NavigationModule.src.Infrastructure.Route>? OnOpenWindowHandler;
-
-    public event Action<NavigationModule.src.Infrastructure.Route>? OnCloseWindowHandler;
-
     public List<string> Opened { get; } = [];
 
     public List<string> ClosedRoutes { get; } = [];
 
     public TaskCompletionSource? LastClosedSource { get; private set; }
 
-    public string GetPreviousWindow() => string.Empty;
-
-    public NavigationModule.src.Infrastructure.Route? GetCurrentWindow() => null;
-
-    public Task NavigateToAndWaitForClose(NavigationModule.src.Infrastructure.Route route, NavigationModule.src.Infrastructure.NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<T?> NavigateToAndWaitForClose<T>(NavigationModule.src.Infrastructure.Route route, NavigationModule.src.Infrastructure.NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<NavigationModule.src.Infrastructure.Interfaces.IMultiInstancePresenter?> NavigateTo(NavigationModule.src.Infrastructure.Route route, NavigationModule.src.Infrastructure.NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(NavigationModule.src.Infrastructure.Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, NavigationModule.src.Infrastructure.PopupLayer popupLayer = NavigationModule.src.Infrastructure.PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(NavigationModule.src.Infrastructure.Route route, Dictionary<string, object?>? parameters, bool releaseMemory, NavigationModule.src.Infrastructure.PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(NavigationModule.src.Infrastructure.Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, NavigationModule.src.Infrastructure.PopupLayer popupLayer = NavigationModule.src.Infrastructure.PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(NavigationModule.src.Infrastructure.Route route, Dictionary<string, object?>? parameters, bool releaseMemory, NavigationModule.src.Infrastructure.PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task Navigate(NavigationModule.src.Infrastructure.Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, NavigationModule.src.Infrastructure.PopupLayer popupLayer = NavigationModule.src.Infrastructure.PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        Opened.Add(route.ToString());
-        LastClosedSource = parameters?.GetValueOrDefault(Navigation.src.Infrastructure.NavigationParams.AdLoadingPopupClosedSource) as TaskCompletionSource;
-        OnOpenWindowHandler?.Invoke(route);
-        return Task.CompletedTask;
-    }
-
-    public void Closed(NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter presenter, object? callbackResponse = null)
-    {
-    }
-
-    public bool TryToClose(NavigationModule.src.Infrastructure.Route route)
+    public override bool TryToClose(NavigationModule.src.Infrastructure.Route route)
     {
         ClosedRoutes.Add(route.ToString());
-        OnCloseWindowHandler?.Invoke(route);
+        RaiseClosed(route);
         return true;
     }
 
-    public bool TryToClose(NavigationModule.src.Infrastructure.Interfaces.IMultiInstancePresenter? presenter) => false;
+    protected override Task Open(NavigationRequest request)
+    {
+        if (request.Call != nameof(Navigate))
+        {
+            throw new NotSupportedException(request.Call);
+        }
+
+        base.Open(request);
+        Opened.Add(request.Route.ToString());
+        LastClosedSource = request.Parameters?.GetValueOrDefault(Navigation.src.Infrastructure.NavigationParams.AdLoadingPopupClosedSource) as TaskCompletionSource;
+        RaiseOpened(request.Route);
+        return Task.CompletedTask;
+    }
 }
 
 internal sealed class AdsProfile : Profile.src.Infrastructure.Interfaces.IUserProfile

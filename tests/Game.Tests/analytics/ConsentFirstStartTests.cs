@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Analytics.src.Feature.Consent;
 using Backend.Peer;
 using Game.Tests.backend;
@@ -21,7 +20,7 @@ public sealed class ConsentFirstStartTests
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
 
-        Pump(game, () => View() is not null, "the consent screen");
+        game.PumpUntil(() => View() is not null, "the consent screen");
         game.Host.Step(30);
 
         // the start-up waits on the player: no command has run and the lobby is not open
@@ -39,7 +38,7 @@ public sealed class ConsentFirstStartTests
         Assert.False(view.IsSettingsShown);
 
         game.Host.Input.Tap(view.AcceptAllButton!.Transform.WorldRect.Centre);
-        Pump(game, () => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+        game.PumpUntil(() => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
 
         var consent = game.Container.Resolve<ConsentService>();
         Assert.True(consent.IsUserHasTcf);
@@ -50,19 +49,4 @@ public sealed class ConsentFirstStartTests
     }
 
     private static ConsentPopupView? View() => StartupHarness.Views<ConsentPopupView>().FirstOrDefault(v => v.GameObject.ActiveInHierarchy);
-
-    private static void Pump(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-            {
-                throw new TimeoutException($"{what} did not happen; texts on screen: {string.Join(" | ", game.Host.Renderer.Texts)}");
-            }
-
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
 }

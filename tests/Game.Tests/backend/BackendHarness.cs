@@ -6,6 +6,7 @@ using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.backend;
 
@@ -96,17 +97,7 @@ internal sealed class BackendHarness : IAsyncDisposable
     public void Pump(Func<bool> until, double frameDelta = 0, int timeoutMs = 5000)
     {
         Driver.Clock.FrameDelta = frameDelta;
-        var deadline = Environment.TickCount64 + timeoutMs;
-        while (!until())
-        {
-            if (Environment.TickCount64 > deadline)
-            {
-                throw new TimeoutException("condition not met in time");
-            }
-
-            Driver.Step();
-            Thread.Sleep(1);
-        }
+        RealTimePump.Until(() => Driver.Step(), until, () => "condition not met in time", timeoutMs);
 
         Driver.Clock.FrameDelta = 0;
     }

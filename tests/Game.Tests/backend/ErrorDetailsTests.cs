@@ -49,7 +49,7 @@ public sealed class ErrorDetailsTests
     [Fact]
     public void Without_the_details_trailer_nothing_is_returned_but_the_exception_line_is_written()
     {
-        using var logs = new Game.Tests.framework.LogRecorder();
+        using var logs = new TestSupport.LogRecorder();
         var error = new RpcException(new Grpc.Core.Status(StatusCode.Internal, "boom"));
 
         Assert.Null(RpcExceptionHandler.PrintRpcExceptionDetails(error, true));
@@ -61,7 +61,7 @@ public sealed class ErrorDetailsTests
     [Fact]
     public void Error_info_and_retry_info_are_both_logged_and_only_the_error_info_is_picked()
     {
-        using var logs = new Game.Tests.framework.LogRecorder();
+        using var logs = new TestSupport.LogRecorder();
         var status = new Google.Rpc.Status { Code = (int)StatusCode.Unavailable, Message = "busy" };
         status.Details.Add(Any.Pack(new ErrorInfo { Reason = "R" }));
         status.Details.Add(Any.Pack(new RetryInfo { RetryDelay = Duration.FromTimeSpan(TimeSpan.FromSeconds(2)) }));

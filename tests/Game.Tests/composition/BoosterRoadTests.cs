@@ -24,7 +24,7 @@ public sealed class BoosterRoadTests
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
-        using var logs = new Game.Tests.framework.LogRecorder();
+        using var logs = new TestSupport.LogRecorder();
         var root = new GameRoot(GameInstallers.Ordered);
         using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "3"] });
         host.Step();

@@ -16,6 +16,7 @@ using Platform.Logging;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.composition;
 
@@ -44,8 +45,7 @@ public sealed class MainRoadTests
         var dataFolder = Path.Combine(Path.GetTempPath(), "main-road-" + Guid.NewGuid().ToString("N"));
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new LineSink();
-        Log.AddSink(lines);
+        var lines = new RecordedLog();
         try
         {
             using var isolated = SceneGraph.UseIsolated();
@@ -137,9 +137,9 @@ public sealed class MainRoadTests
             Assert.Equal(coins + 5 + 5 + 10, wallet.GetCurrency("CO"));
             Assert.Equal(2, lines.Count("#Navigation# [Scene] Lobby Popup opened!"));
             Assert.Equal(2, lines.Count("#Navigation# [Popup] JourneyResult opened!"));
-            Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
-            Assert.DoesNotContain(lines.Lines, l => l.Contains("The entry sequence failed", StringComparison.Ordinal));
-            Assert.DoesNotContain(lines.Lines, l => l.Contains("The level end failed", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Messages, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Messages, l => l.Contains("The entry sequence failed", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Messages, l => l.Contains("The level end failed", StringComparison.Ordinal));
 
             // the freed input answers: the play button starts the next level
             host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
@@ -147,7 +147,7 @@ public sealed class MainRoadTests
         }
         finally
         {
-            Log.RemoveSink(lines);
+            lines.Dispose();
         }
     }
 
@@ -183,32 +183,4 @@ public sealed class MainRoadTests
             .SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false))
             .OrderBy(v => v.Transform.WorldRect.X)
             .ToList();
-
-    private sealed class LineSink : ILogSink
-    {
-        private readonly List<string> _lines = [];
-
-        public IReadOnlyList<string> Lines
-        {
-            get
-            {
-                lock (_lines)
-                {
-                    return [.. _lines];
-                }
-            }
-        }
-
-        public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
-
-        public string Describe() => string.Join("\n", Lines.TakeLast(40));
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (_lines)
-            {
-                _lines.Add(message);
-            }
-        }
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Backend.Peer;
 using Composition.Wallet;
 using Configurations.src.Infrastructure.Settings;
@@ -40,22 +39,6 @@ public sealed class WalletCompositionTests
 
         public void SetButtonInteractable(bool interactable)
         {
-        }
-    }
-
-    private static void PumpUntil(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
-    {
-        // the login and the configuration load answer in real time, so frames are interleaved with short sleeps
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-            {
-                throw new TimeoutException($"{what} did not happen");
-            }
-
-            game.Host.Step();
-            Thread.Sleep(1);
         }
     }
 
@@ -135,11 +118,11 @@ public sealed class WalletCompositionTests
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var boosters = game.Container.Resolve<IBoosterSynchronization>();
-        PumpUntil(game, () => WalletReady(game.Container) && boosters.IsSynchronized.Value, "the first booster sync");
+        game.PumpUntil(() => WalletReady(game.Container) && boosters.IsSynchronized.Value, "the first booster sync");
 
         var step = game.Container.Resolve<Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter>();
         var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
-        PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 5000);
+        game.PumpUntil(() => presenting.IsCompleted, "the pending-reward step", 5000);
         Assert.True(presenting.IsCompletedSuccessfully);
         Assert.DoesNotContain(NavigationRoutes.RewardsPopup, game.Opened);
     }
@@ -157,7 +140,7 @@ public sealed class WalletCompositionTests
             using var game = new StartupHarness(dataFolder: dataFolder);
             var wallet = game.Container.Resolve<ICurrencyManager>();
             var profile = game.Container.Resolve<IUserProfile>();
-            PumpUntil(game, () => WalletReady(game.Container) && profile.GenericData.isInitialCoinsReceived, "the starting coins");
+            game.PumpUntil(() => WalletReady(game.Container) && profile.GenericData.isInitialCoinsReceived, "the starting coins");
             var start = game.Container.Resolve<CoinsSettings>().coinsStartBalance;
             Assert.True(start > 0, "the bundled configuration grants starting coins");
             Assert.Equal(start, wallet.GetCurrency("CO"));
@@ -182,7 +165,7 @@ public sealed class WalletCompositionTests
 
             // an ad reward of the level end: credited at once, but counted out of the coins shown until the lobby shows it
             var pending = game.Container.Resolve<IPendingRewardsController>();
-            PumpUntil(game, () => pending.Initialized, "the pending queue");
+            game.PumpUntil(() => pending.Initialized, "the pending queue");
             var levelEnd = core.Resolve<IPendingRewardsController>();
             StoreRewardData[] adReward = [new StoreRewardData("CO", 20, null, 0, null)];
             levelEnd.Add(adReward, string.Empty, string.Empty);
@@ -200,7 +183,7 @@ public sealed class WalletCompositionTests
             OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             using var game = new StartupHarness(dataFolder: dataFolder);
             var wallet = game.Container.Resolve<ICurrencyManager>();
-            PumpUntil(game, () => WalletReady(game.Container) && game.Container.Resolve<IBoosterSynchronization>().IsSynchronized.Value, "the restarted wallet");
+            game.PumpUntil(() => WalletReady(game.Container) && game.Container.Resolve<IBoosterSynchronization>().IsSynchronized.Value, "the restarted wallet");
 
             // no second starting grant, and the coins of the first run are still there (now on the backend)
             Assert.Equal(earned, wallet.GetCurrency("CO"));
@@ -208,17 +191,17 @@ public sealed class WalletCompositionTests
 
             // the ad reward waits in the persisted queue for the lobby's popup
             var pending = game.Container.Resolve<IPendingRewardsController>();
-            PumpUntil(game, () => pending.Initialized, "the restored pending queue");
+            game.PumpUntil(() => pending.Initialized, "the restored pending queue");
             Assert.True(pending.HasReadyToReceive);
             Assert.Equal(20, pending.GetPendingAmount("CO"));
 
             // the lobby's pending-reward step shows it once the inventory is in step, and ends when the player closes it
             var step = game.Container.Resolve<Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter>();
             var presenting = game.Host.Loop.Run(() => step.PresentAsync(CancellationToken.None));
-            PumpUntil(game, () => game.Opened.Contains(NavigationRoutes.RewardsPopup), "the reward popup", 5000);
+            game.PumpUntil(() => game.Opened.Contains(NavigationRoutes.RewardsPopup), "the reward popup", 5000);
             Assert.Equal(0, pending.GetPendingAmount("CO"));
             game.Navigation.TryToClose(NavigationRoutes.RewardsPopup);
-            PumpUntil(game, () => presenting.IsCompleted, "the pending-reward step", 10000);
+            game.PumpUntil(() => presenting.IsCompleted, "the pending-reward step", 10000);
             Assert.True(presenting.IsCompletedSuccessfully);
             Assert.Equal(earned, game.Container.Resolve<IAvailableCoinsAmountProvider>().CoinsAmount);
         }

@@ -7,6 +7,7 @@ using Content.src.Feature.Worlds;
 using GameCommon.src.Infrastructure.Analytics;
 using Platform.Di;
 using Platform.Loop;
+using TestSupport;
 using Worlds.src.Feature.Services;
 using Xunit;
 using ContentResources = Content.src.Infrastructure.Interfaces;
@@ -34,7 +35,7 @@ public sealed class DlcModuleInstallerTests : IDisposable
         container.Bind<Configurations.src.Infrastructure.Collections.WorldsContentCollection>().FromInstance(ContentRig.WorldsContent);
         container.Bind<Worlds.src.Infrastructure.Interfaces.IWorldsSettings>().FromInstance(new WorldsSettings(new Configurations.src.Infrastructure.Collections.WorldsPropertiesCollection()));
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock(0.05)));
-        container.Bind<IAnalytics>().FromInstance(new SilentAnalytics());
+        container.Bind<IAnalytics>().FromInstance(new AnalyticsRecorder());
         container.Install(new DlcModuleGlobalInstaller(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") }));
 
         container.Validate();
@@ -49,16 +50,5 @@ public sealed class DlcModuleInstallerTests : IDisposable
         Assert.Same(container.Resolve<DownloadedWorldResourcesProvider>(), container.Resolve<ContentResources.IWorldResourcesProvider>());
         Assert.NotNull(container.ResolveId<DiContainer>(DlcModuleGlobalInstaller.ModuleId));
         container.Shutdown();
-    }
-
-    private sealed class SilentAnalytics : IAnalytics
-    {
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void SetUserProperty(string name, object value)
-        {
-        }
     }
 }

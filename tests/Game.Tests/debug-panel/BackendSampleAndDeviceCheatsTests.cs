@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Backend.Peer;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
@@ -18,22 +17,6 @@ namespace Game.Tests.debug_panel;
 [Collection(BackendCollection.Name)]
 public sealed class BackendSampleAndDeviceCheatsTests
 {
-    private static void PumpUntil(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
-    {
-        // the backend answers in real time, so frames are interleaved with short sleeps
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-            {
-                throw new TimeoutException($"{what} did not happen");
-            }
-
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     private static T Group<T>(StartupHarness game, DebugOptionsPanel panel)
         where T : IDebugCheat
     {
@@ -51,7 +34,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();
-        PumpUntil(game, () => profile.Inited, "the profile");
+        game.PumpUntil(() => profile.Inited, "the profile");
         var panel = new DebugOptionsPanel();
         panel.Initialize();
         Group<BackendSampleCheat>(game, panel);
@@ -66,7 +49,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
             var centre = sample.Buttons[number].Transform.WorldRect.Centre;
             var finished = sample.ActionsFinished;
             game.Host.Input.Tap(centre);
-            PumpUntil(game, () => sample.ActionsFinished > finished, "button " + number);
+            game.PumpUntil(() => sample.ActionsFinished > finished, "button " + number);
             var answer = sample.ResponseText;
             return answer;
         }
@@ -74,7 +57,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
         // the login first, as a tester would; the session's time left follows
         Assert.StartsWith("Orbitwell auth status: True. UserId: ", Press(1));
         Assert.Contains("IsNewlyCreated : ", sample.ResponseText);
-        PumpUntil(game, () => sample.SessionTimerText.StartsWith("Session expiration in: ", StringComparison.Ordinal), "the session countdown");
+        game.PumpUntil(() => sample.SessionTimerText.StartsWith("Session expiration in: ", StringComparison.Ordinal), "the session countdown");
 
         var table = new (int Button, Func<string, bool> Expected, string What)[]
         {
@@ -117,11 +100,11 @@ public sealed class BackendSampleAndDeviceCheatsTests
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();
         var progressBar = c.Resolve<IProgressBarFeatureController>();
-        PumpUntil(game, () => profile.Inited && progressBar.Inited, "the profile and the progress bar");
+        game.PumpUntil(() => profile.Inited && progressBar.Inited, "the profile and the progress bar");
         var panel = new DebugOptionsPanel();
         panel.Initialize();
         var cheat = Group<ProgressBarFeatureCheat>(game, panel);
-        PumpUntil(game, () => cheat.Waiting is { IsCompleted: true }, "the progress bar options");
+        game.PumpUntil(() => cheat.Waiting is { IsCompleted: true }, "the progress bar options");
         var points = panel.Find<ValueOption<int>>("Progress Bar Feature", "Current points");
         var pending = panel.Find<ValueOption<int>>("Progress Bar Feature", "Pending points");
         // a milestone of several points somewhere on the journey, so there is a range to keep the points inside
@@ -149,7 +132,7 @@ public sealed class BackendSampleAndDeviceCheatsTests
         Group<PopupsCheat>(game, panel);
         // pressed on the loop, as the panel's button is, so the popup is built on the loop
         game.Host.Loop.Post(panel.Find<MethodOption>("Popups", "TournamentEndPopup").Invoke);
-        PumpUntil(game, () => Shown<TournamentEndPopupView>() is { } shown && shown.PlaceText.Value is { Length: > 0 }, "the tournament end popup");
+        game.PumpUntil(() => Shown<TournamentEndPopupView>() is { } shown && shown.PlaceText.Value is { Length: > 0 }, "the tournament end popup");
         var view = Shown<TournamentEndPopupView>()!;
         Assert.Equal("#50", view.PlaceText.Value);
         Assert.Equal("Player", view.PlayerText.Value);

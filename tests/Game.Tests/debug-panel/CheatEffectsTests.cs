@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Backend.Peer;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Interfaces;
@@ -19,22 +18,6 @@ namespace Game.Tests.debug_panel;
 [Collection(BackendCollection.Name)]
 public sealed class CheatEffectsTests
 {
-    private static void PumpUntil(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
-    {
-        // the login and the configuration load answer in real time, so frames are interleaved with short sleeps
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-            {
-                throw new TimeoutException($"{what} did not happen");
-            }
-
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     private static T Group<T>(StartupHarness game, DebugOptionsPanel panel)
         where T : IDebugCheat
     {
@@ -54,9 +37,9 @@ public sealed class CheatEffectsTests
         var wallet = c.Resolve<ICurrencyManager>();
         var profile = c.Resolve<IUserProfile>();
         var localData = c.Resolve<IInventoryLocalData>();
-        PumpUntil(game, () => c.Resolve<IConfigurationsManager>().Inited, "the configuration");
-        PumpUntil(game, () => profile.Inited && c.Resolve<IInventoryProvider>().CurrentInventory is { IsInitialized: true }, "the profile and the inventory");
-        PumpUntil(game, () => profile.GenericData.isInitialCoinsReceived, "the starting coins");
+        game.PumpUntil(() => c.Resolve<IConfigurationsManager>().Inited, "the configuration");
+        game.PumpUntil(() => profile.Inited && c.Resolve<IInventoryProvider>().CurrentInventory is { IsInitialized: true }, "the profile and the inventory");
+        game.PumpUntil(() => profile.GenericData.isInitialCoinsReceived, "the starting coins");
         var panel = new DebugOptionsPanel();
         panel.Initialize();
 
@@ -72,7 +55,7 @@ public sealed class CheatEffectsTests
         Assert.Single(cheatTransactions);
         // the wallet's own sync (run at the game's usual moments) sends it; the backend's acknowledgement removes it
         var sync = game.Host.Loop.Run(() => wallet.SyncLocalInventoryWithCloudAsync());
-        PumpUntil(game, () => sync.IsCompleted && !localData.GetCachedTransactionsIds().Contains(cheatTransactions[0]), "the upload of the cheat's transaction");
+        game.PumpUntil(() => sync.IsCompleted && !localData.GetCachedTransactionsIds().Contains(cheatTransactions[0]), "the upload of the cheat's transaction");
         Assert.Equal(before + 1000, wallet.GetCurrency("CO"));
 
         // a level jump: the journey model (which the lobby's level button reads) follows the written section
@@ -113,8 +96,8 @@ public sealed class CheatEffectsTests
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();
-        PumpUntil(game, () => c.Resolve<IConfigurationsManager>().Inited, "the configuration");
-        PumpUntil(game, () => profile.Inited, "the profile");
+        game.PumpUntil(() => c.Resolve<IConfigurationsManager>().Inited, "the configuration");
+        game.PumpUntil(() => profile.Inited, "the profile");
         var journey = c.Resolve<JourneyLevelsCollection>();
         var items = journey.Items.ToList();
         journey.SetItems([.. items.Take(2), new Configurations.src.Infrastructure.Records.JourneyLevelData { id = "bonus-level", levelId = 3 }]);
@@ -143,7 +126,7 @@ public sealed class CheatEffectsTests
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();
-        PumpUntil(game, () => profile.Inited, "the profile");
+        game.PumpUntil(() => profile.Inited, "the profile");
         var section = profile.GenericData;
         section.journeyProgress.order = 40;
         section.journeyProgress.numberOfCompletedJourneys = 39;
@@ -155,7 +138,7 @@ public sealed class CheatEffectsTests
         var cheat = Group<UserProfileCheat>(game, panel);
 
         panel.Find<MethodOption>("UserProfile", "Reset User Profile").Invoke();
-        PumpUntil(game, () => cheat.LastReset is { IsCompleted: true }, "the reset");
+        game.PumpUntil(() => cheat.LastReset is { IsCompleted: true }, "the reset");
 
         Assert.True(cheat.LastReset!.IsCompletedSuccessfully);
         Assert.Equal(1, profile.GenericData.journeyProgress.order);

@@ -5,6 +5,7 @@ using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
 using Game.Tests.framework;
 using static Game.Tests.debug_panel.DebugPanelAccessTests;
+using TestSupport;
 
 namespace Game.Tests.debug_panel;
 

@@ -55,7 +55,7 @@ public sealed class DeviceCheatsTests
     [InlineData(false, "Info:[Cheat] Connection availability result: False")]
     public async Task The_connection_check_logs_the_probes_answer(bool connected, string expected)
     {
-        using var log = new Game.Tests.framework.LogRecorder();
+        using var log = new TestSupport.LogRecorder();
         var panel = new DebugOptionsPanel();
         panel.Initialize();
         var other = new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(connected));

@@ -1,6 +1,7 @@
 using Core.src.Feature.Commands;
 using Core.src.Feature.Repositories;
 using Core.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.framework;
 

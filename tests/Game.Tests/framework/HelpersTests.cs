@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.src.Infrastructure.Helpers;
+using TestSupport;
 
 namespace Game.Tests.framework;
 

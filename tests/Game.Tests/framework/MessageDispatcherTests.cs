@@ -1,5 +1,6 @@
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
+using TestSupport;
 
 namespace Game.Tests.framework;
 

@@ -3,6 +3,7 @@ using Game.Tests.backend;
 using Game.Tests.framework;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.persistence;
 

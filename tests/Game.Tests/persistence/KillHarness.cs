@@ -189,7 +189,7 @@ internal sealed class GameRun : IDisposable
     private readonly IDisposable _scene;
     private readonly GameRoot _root;
 
-    private readonly Game.Tests.framework.LogRecorder _log = new();
+    private readonly TestSupport.LogRecorder _log = new();
 
     private GameRun(string dataFolder, LocalBackendPeer peer, IAtomicFileWriter? writer)
     {

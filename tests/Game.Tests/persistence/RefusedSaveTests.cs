@@ -15,7 +15,7 @@ public sealed class RefusedSaveTests
     {
         using var harness = new KillHarness();
         var writer = new RefusingWriter();
-        using var log = new Game.Tests.framework.LogRecorder();
+        using var log = new TestSupport.LogRecorder();
         using var run = GameRun.Start(harness.NewFolder("run"), writer);
         run.RunToSettledLobby();
 

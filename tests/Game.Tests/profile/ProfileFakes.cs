@@ -9,6 +9,7 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Neighbours;
+using TestSupport;
 
 namespace Game.Tests.profile;
 
@@ -170,15 +171,9 @@ internal sealed class FixedUserIdProvider : IUserIdProvider
     public Task InitializeAsync(CancellationToken cancellation) => Task.CompletedTask;
 }
 
-internal sealed class RecordingAnalytics : IAnalytics
+internal sealed class RecordingAnalytics : AnalyticsRecorder
 {
-    public Dictionary<string, object> UserProperties { get; } = [];
-
-    public List<string> Events { get; } = [];
-
-    public void SetUserProperty(string name, object value) => UserProperties[name] = value;
-
-    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add(name);
+    public IReadOnlyList<string> Events => [.. Sent.Select(e => e.Name)];
 }
 
 /// <summary>A device clock set by the test: true time, how far the device runs ahead of it, and its zone offset.</summary>

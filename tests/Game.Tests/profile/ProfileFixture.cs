@@ -6,6 +6,7 @@ using OrbitwellClient.src.Feature.Auth;
 using Platform.Loop;
 using Platform.Storage;
 using Profile.src.Feature.Services;
+using TestSupport;
 
 namespace Game.Tests.profile;
 

@@ -3,6 +3,7 @@ using Game.Tests.framework;
 using Helpers.src.Infrastructure.Time;
 using Platform.Net;
 using Profile.src.Feature.Time;
+using TestSupport;
 
 namespace Game.Tests.profile;
 

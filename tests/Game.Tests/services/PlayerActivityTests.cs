@@ -7,20 +7,15 @@ using GameCommon.src.Infrastructure.Analytics;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.services;
 
 public class PlayerActivityTests
 {
-    private sealed class Properties : IAnalytics
+    private sealed class Properties : AnalyticsRecorder
     {
-        public Dictionary<string, object> Values { get; } = [];
-
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-        }
-
-        public void SetUserProperty(string name, object value) => Values[name] = value;
+        public Dictionary<string, object> Values => UserProperties;
     }
 
     private sealed class Rig

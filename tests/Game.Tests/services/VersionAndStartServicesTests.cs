@@ -174,16 +174,9 @@ public class RateUsAndSupportTests
         Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Error in CheckForRateUs: System.InvalidOperationException: review flow unavailable"));
     }
 
-    private sealed class RecordingAnalytics : IAnalytics
+    private sealed class RecordingAnalytics : AnalyticsRecorder
     {
-        public List<string> Events { get; } = [];
-
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
-            Events.Add($"{name} {string.Join(",", parameters?.Select(p => $"{p.Key}={p.Value}") ?? [])}");
-
-        public void SetUserProperty(string name, object value)
-        {
-        }
+        public IReadOnlyList<string> Events => [.. Sent.Select(e => $"{e.Name} {string.Join(",", e.Parameters?.Select(p => $"{p.Key}={p.Value}") ?? [])}")];
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Navigation.src.Infrastructure;
 using Platform.Di;
 using Splash.src.Feature.Presenters;
 using Splash.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.startup;
 

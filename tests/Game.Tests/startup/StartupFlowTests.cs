@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Backend.Peer;
 using Grpc.Core;
 using Game.Tests.backend;
@@ -7,6 +6,7 @@ using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Presenters;
+using TestSupport;
 
 namespace Game.Tests.startup;
 
@@ -14,22 +14,6 @@ namespace Game.Tests.startup;
 [Collection(BackendCollection.Name)]
 public class StartupFlowTests
 {
-    private static void PumpUntil(StartupHarness game, Func<bool> condition, string what, int timeoutMs = 30000)
-    {
-        // the login and the configuration load answer in real time, so frames are interleaved with short sleeps
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-            {
-                throw new TimeoutException($"{what} did not happen; texts on screen: {string.Join(" | ", game.Host.Renderer.Texts)}");
-            }
-
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     [Fact]
     public async Task A_fresh_install_goes_from_the_entry_point_through_the_loading_screen_to_the_lobby()
     {
@@ -40,8 +24,8 @@ public class StartupFlowTests
         using var logs = new LogRecorder();
         using var game = new StartupHarness();
 
-        PumpUntil(game, () => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
-        PumpUntil(game, () => game.Closed.Contains(NavigationRoutes.LobbyLoading), "the loading screen closing");
+        game.PumpUntil(() => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+        game.PumpUntil(() => game.Closed.Contains(NavigationRoutes.LobbyLoading), "the loading screen closing");
 
         Assert.Equal([NavigationRoutes.EmptyScene, NavigationRoutes.LobbyLoading, NavigationRoutes.LobbyScene], game.Opened.Take(3));
         Assert.Equal(true, FakeLobbyPresenter.Openings[0][LobbyLoaderPresenter.IsLobbyFirstEnterParameter]);
@@ -69,18 +53,18 @@ public class StartupFlowTests
         using var game = new StartupHarness();
         int Popups() => game.Opened.Count(r => r == NavigationRoutes.ConnectionErrorPopup);
 
-        PumpUntil(game, () => Popups() == 1, "the first error popup");
+        game.PumpUntil(() => Popups() == 1, "the first error popup");
         var failures = peer.CallsOf("Authenticate").Count;
-        PumpUntil(game, () => peer.CallsOf("Authenticate").Count >= failures + 2, "two more failed logins");
+        game.PumpUntil(() => peer.CallsOf("Authenticate").Count >= failures + 2, "two more failed logins");
         Assert.Equal(1, Popups());
 
         // the player closes it while the backend still fails: the next failure tells them again
         Assert.True(game.Navigation.TryToClose(NavigationRoutes.ConnectionErrorPopup));
-        PumpUntil(game, () => Popups() == 2, "the second error popup");
+        game.PumpUntil(() => Popups() == 2, "the second error popup");
         Assert.Empty(FakeLobbyPresenter.Openings);
 
         peer.Faults.Clear();
-        PumpUntil(game, () => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+        game.PumpUntil(() => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
         Assert.Equal(2, game.Closed.Count(r => r == NavigationRoutes.ConnectionErrorPopup));
     }
 }

@@ -10,6 +10,7 @@ using Platform.Hosting;
 using Platform.Scene;
 using Splash.src.Feature.Views;
 using Splash.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.startup;
 
@@ -118,6 +119,10 @@ internal sealed class StartupHarness : IDisposable
 
     public int RunUntil(Func<bool> condition, int maxFrames = 3000, string? what = null) =>
         Host.RunUntil(condition, maxFrames, () => what ?? "condition");
+
+    /// <summary>Runs frames, with short real-time pauses for the login and the configuration load, until the condition holds.</summary>
+    public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000) =>
+        RealTimePump.Until(() => Host.Step(), condition, () => $"{what} did not happen; texts on screen: {string.Join(" | ", Host.Renderer.Texts)}", timeoutMs);
 
     public void Dispose()
     {

@@ -16,6 +16,7 @@ using Store.src.Feature.NotEnoughCoins;
 using Store.src.Feature.Offers;
 using Store.src.Feature.Platform;
 using Store.src.Feature.StorePopup;
+using TestSupport;
 
 namespace Game.Tests.store;
 
@@ -31,7 +32,7 @@ public sealed class BoosterStoreRoadTests
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
-        using var logs = new Game.Tests.framework.LogRecorder();
+        using var logs = new TestSupport.LogRecorder();
         var root = new GameRoot(GameInstallers.Ordered);
         using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "3"] });
         host.Step();
@@ -84,7 +85,7 @@ public sealed class BoosterStoreRoadTests
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
-        using var logs = new Game.Tests.framework.LogRecorder();
+        using var logs = new TestSupport.LogRecorder();
         var root = new GameRoot(GameInstallers.Ordered);
         using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "14"] });
         host.Step();
@@ -136,18 +137,10 @@ public sealed class BoosterStoreRoadTests
         return false;
     }
 
-    private static void RunUntil(HeadlessHost host, Func<bool> condition, string what, Game.Tests.framework.LogRecorder logs)
-    {
-        var deadline = Environment.TickCount64 + 20000;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 < deadline, what + " did not happen\n" + string.Join("\n", logs.Lines.TakeLast(25)));
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void RunUntil(HeadlessHost host, Func<bool> condition, string what, TestSupport.LogRecorder logs) =>
+        RealTimePump.Until(() => host.Step(), condition, () => what + " did not happen\n" + string.Join("\n", logs.Lines.TakeLast(25)), 20000);
 
-    private static void TapUntil(HeadlessHost host, Func<Button> button, Func<bool> effect, string what, Game.Tests.framework.LogRecorder logs)
+    private static void TapUntil(HeadlessHost host, Func<Button> button, Func<bool> effect, string what, TestSupport.LogRecorder logs)
     {
         for (var attempt = 0; attempt < 20 && !effect(); attempt++)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Backend.Peer;
 using Game.Tests.backend;
 using Game.Tests.startup;
@@ -12,6 +11,7 @@ using Store.src.Feature.Installers;
 using Store.src.Feature.Platform;
 using Store.src.Feature.Purchases;
 using Store.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.store;
 
@@ -22,7 +22,7 @@ namespace Game.Tests.store;
 /// </summary>
 internal sealed class StoreGame : IAsyncDisposable
 {
-    private readonly LineSink _lines = new();
+    private readonly RecordedLog _lines = new();
 
     private StoreGame(LocalBackendPeer peer, StartupHarness game, SimulatedStoreSettings settings)
     {
@@ -51,7 +51,10 @@ internal sealed class StoreGame : IAsyncDisposable
 
     public IUserProfile Profile => Container.Resolve<IUserProfile>();
 
-    public IReadOnlyList<string> Lines => _lines.Lines;
+    public IReadOnlyList<string> Lines => _lines.Messages;
+
+    /// <summary>The run's last log lines (without the connection checker's), for failure messages.</summary>
+    public string Describe() => _lines.Describe(60, l => !l.StartsWith("[Internet]", StringComparison.Ordinal));
 
     public static async Task<StoreGame> StartAsync(string dataFolder, Action<SimulatedStoreSettings>? configure = null, Action<DiContainer>? bind = null, bool realLobby = false)
     {
@@ -63,9 +66,7 @@ internal sealed class StoreGame : IAsyncDisposable
         // set before the platform store starts: that waits for the login and the catalogue, many frames later
         var settings = game.Container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedStoreSettings>();
         configure?.Invoke(settings);
-        var store = new StoreGame(peer, game, settings);
-        Log.AddSink(store._lines);
-        return store;
+        return new StoreGame(peer, game, settings);
     }
 
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "store-" + Guid.NewGuid().ToString("N"));
@@ -73,31 +74,11 @@ internal sealed class StoreGame : IAsyncDisposable
     /// <summary>Runs frames, with short real-time pauses for the peer's answers, until the condition holds.</summary>
     public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000) => PumpUntil(condition, () => what, timeoutMs);
 
-    public void PumpUntil(Func<bool> condition, Func<string> what, int timeoutMs = 30000)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.ElapsedMilliseconds > timeoutMs)
-            {
-                throw new TimeoutException($"{what()} did not happen\n{_lines.Describe()}");
-            }
-
-            Game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> condition, Func<string> what, int timeoutMs = 30000) =>
+        RealTimePump.Until(() => Game.Host.Step(), condition, () => $"{what()} did not happen\n{Describe()}", timeoutMs);
 
     /// <summary>Runs frames for a while (real time), for things that must not happen.</summary>
-    public void PumpFor(int milliseconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < milliseconds)
-        {
-            Game.Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpFor(int milliseconds) => RealTimePump.For(() => Game.Host.Step(), milliseconds);
 
     /// <summary>Runs until the lobby has opened (popups opened before would go with the scene) and the store is ready.</summary>
     public void WaitForStore()
@@ -116,35 +97,9 @@ internal sealed class StoreGame : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Log.RemoveSink(_lines);
+        _lines.Dispose();
         Game.Dispose();
         await Peer.DisposeAsync();
     }
 }
 
-/// <summary>Keeps every log line of a run for the assertions and the failure messages.</summary>
-internal sealed class LineSink : ILogSink
-{
-    private readonly List<string> _lines = [];
-
-    public IReadOnlyList<string> Lines
-    {
-        get
-        {
-            lock (_lines)
-            {
-                return [.. _lines];
-            }
-        }
-    }
-
-    public string Describe() => string.Join("\n", Lines.Where(l => !l.StartsWith("[Internet]", StringComparison.Ordinal)).TakeLast(60));
-
-    public void Write(LogLevel level, string message)
-    {
-        lock (_lines)
-        {
-            _lines.Add(message);
-        }
-    }
-}

@@ -1,5 +1,6 @@
 using Platform.Di;
 using Platform.Logging;
+using TestSupport;
 
 namespace Platform.Tests.Di;
 
@@ -64,8 +65,6 @@ public class LifecycleTests
     public void Shutdown_disposes_then_late_disposes_created_instances_in_reverse_and_survives_failures()
     {
         var journal = new List<string>();
-        var lines = new List<string>();
-        var sink = new Sink(lines);
         var project = new DiContainer();
         project.Bind<List<string>>().FromInstance(journal);
         project.BindInterfacesTo<Tracked>().FromMethod(_ => new Tracked(journal, "a")).AsCached();
@@ -73,7 +72,7 @@ public class LifecycleTests
         project.BindInterfacesTo<Tracked>().WithId("b").FromMethod(_ => new Tracked(journal, "b")).AsCached();
         project.Bind<IDisposable>().WithId("never created").FromMethod(_ => new Tracked(journal, "lazy")).AsCached();
         project.Bind<IDisposable>().WithId("transient").FromMethod(_ => new Tracked(journal, "transient")).AsTransient();
-        Log.AddSink(sink);
+        var log = new RecordedLog();
         try
         {
             project.Start();
@@ -83,25 +82,14 @@ public class LifecycleTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            log.Dispose();
         }
 
         Assert.Equal(
             ["init a", "init throwing", "init b", "dispose b", "dispose throwing", "dispose a", "late b", "late throwing", "late a"],
             journal);
-        Assert.Contains(lines, l => l.Contains("[DI]") && l.Contains("ThrowingLifecycle") && l.Contains("dispose boom"));
-        Assert.Contains(lines, l => l.Contains("late boom"));
-        Assert.Contains(lines, l => l.Contains("init boom"));
-    }
-
-    private sealed class Sink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            lock (lines)
-            {
-                lines.Add(message);
-            }
-        }
+        Assert.Contains(log.Messages, l => l.Contains("[DI]") && l.Contains("ThrowingLifecycle") && l.Contains("dispose boom"));
+        Assert.Contains(log.Messages, l => l.Contains("late boom"));
+        Assert.Contains(log.Messages, l => l.Contains("init boom"));
     }
 }

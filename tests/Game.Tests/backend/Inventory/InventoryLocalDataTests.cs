@@ -2,6 +2,7 @@ using Game.Tests.framework;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.backend.Inventory;
 

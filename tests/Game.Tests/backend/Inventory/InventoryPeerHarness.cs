@@ -7,6 +7,7 @@ using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.backend.Inventory;
 
@@ -86,20 +87,8 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
 
     public long PeerCoins() => Peer!.Context.Store.Read(Auth.UserId!, p => p.Items.GetValueOrDefault("CO"));
 
-    public void Pump(Func<bool> until, int timeoutMs = 10000)
-    {
-        var deadline = Environment.TickCount64 + timeoutMs;
-        while (!until())
-        {
-            if (Environment.TickCount64 > deadline)
-            {
-                throw new TimeoutException("condition not met in time");
-            }
-
-            Driver.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void Pump(Func<bool> until, int timeoutMs = 10000) =>
+        RealTimePump.Until(() => Driver.Step(), until, () => "condition not met in time", timeoutMs);
 
     public T Run<T>(Func<Task<T>> work, int timeoutMs = 10000)
     {

@@ -5,6 +5,7 @@ using Game.Tests.profile.Wallet;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Enums;
+using TestSupport;
 
 namespace Game.Tests.backend.Inventory;
 

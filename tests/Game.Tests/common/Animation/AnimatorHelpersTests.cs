@@ -2,6 +2,7 @@ using Framework.src.Feature.Animation;
 using Game.Tests.framework;
 using Platform.Animation;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.common.Animation;
 

@@ -2,6 +2,7 @@ using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Entities;
 using Game.Tests.framework;
 using Platform.Audio;
+using TestSupport;
 
 namespace Game.Tests.common.Audio;
 

@@ -4,6 +4,7 @@ using Helpers.src.Infrastructure.Constants;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.common.DebugLink;
 

@@ -2,6 +2,7 @@ using Game.Tests.framework;
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Entities;
 using static Game.Tests.common.Localization.LocalizationFixture;
+using TestSupport;
 
 namespace Game.Tests.common.Localization;
 

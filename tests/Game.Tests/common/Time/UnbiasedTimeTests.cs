@@ -5,6 +5,7 @@ using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
 using Platform.Loop;
 using Platform.Net;
+using TestSupport;
 
 namespace Game.Tests.common.Time;
 

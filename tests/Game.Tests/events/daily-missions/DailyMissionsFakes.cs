@@ -8,6 +8,7 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.events.DailyMissions;
 
@@ -131,82 +132,16 @@ internal sealed class DmCrashReports : ICrashlyticsManager
 }
 
 /// <summary>Navigation and its open-window list in one: the list is updated before the events reach the features.</summary>
-internal sealed class DmNavigation : INavigation, INavigationHelper
+internal sealed class DmNavigation : OpenWindowsNavigation
 {
-    private readonly List<Route> _opened = [];
-
-    public event Action<Route>? OnOpenWindowHandler;
-
-    public event Action<Route>? OnCloseWindowHandler;
-
+    /// <summary>The waited-for routes and their layers.</summary>
     public List<(Route Route, PopupLayer Layer)> Requested { get; } = [];
 
-    public Dictionary<Route, TaskCompletionSource> Waiting { get; } = [];
+    public Dictionary<Route, TaskCompletionSource> Waiting => Waits;
 
-    public IReadOnlyList<Route> OpenedWindows => _opened;
-
-    public void Open(Route route)
+    public override bool TryToClose(Route route)
     {
-        _opened.Add(route);
-        OnOpenWindowHandler?.Invoke(route);
-    }
-
-    public void Close(Route route)
-    {
-        _opened.Remove(route);
-        OnCloseWindowHandler?.Invoke(route);
-        if (Waiting.Remove(route, out var waiting))
-        {
-            waiting.TrySetResult();
-        }
-    }
-
-    public bool IsWindowOpened(Route route) => _opened.Contains(route);
-
-    public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
-
-    public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
-
-    public string GetPreviousWindow() => string.Empty;
-
-    public Route? GetCurrentWindow() => _opened.LastOrDefault();
-
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) =>
-        NavigateAndWaitForClose(route, null, true, options?.PopupLayer ?? PopupLayer.Normal, false);
-
-    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        Requested.Add((route, popupLayer));
-        var waiting = new TaskCompletionSource();
-        Waiting[route] = waiting;
-        Open(route);
-        return waiting.Task;
-    }
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
-        NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer, false);
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        Open(route);
-        return Task.CompletedTask;
-    }
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-    {
-    }
-
-    public bool TryToClose(Route route)
-    {
-        if (!_opened.Contains(route))
+        if (!IsWindowOpened(route))
         {
             return false;
         }
@@ -215,5 +150,13 @@ internal sealed class DmNavigation : INavigation, INavigationHelper
         return true;
     }
 
-    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
+    protected override Task Open(NavigationRequest request)
+    {
+        if (request.WaitsForClose)
+        {
+            Requested.Add((request.Route, request.Layer));
+        }
+
+        return base.Open(request);
+    }
 }

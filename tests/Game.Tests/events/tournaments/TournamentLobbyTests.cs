@@ -9,6 +9,7 @@ using Lobby.src.Feature.Views;
 using Platform.Hosting;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using Tournaments.src.Feature.Popups;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Enums;

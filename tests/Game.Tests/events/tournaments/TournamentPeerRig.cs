@@ -24,6 +24,7 @@ using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Installers;
 using GameAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
 using GameCrash = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 
@@ -268,13 +269,9 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
     }
 
     /// <summary>Navigation events plus the end popup's open, which waits until the test closes it.</summary>
-    internal sealed class PopupNavigation : INavigation
+    internal sealed class PopupNavigation : NavigationRecorder
     {
         private readonly Dictionary<Route, TaskCompletionSource> _open = [];
-
-        public event Action<Route>? OnOpenWindowHandler;
-
-        public event Action<Route>? OnCloseWindowHandler;
 
         public List<(Route Route, Dictionary<string, object?>? Parameters)> Opened { get; } = [];
 
@@ -287,42 +284,27 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
                 waiting.TrySetResult();
             }
 
-            OnCloseWindowHandler?.Invoke(route);
+            RaiseClosed(route);
         }
 
-        public string GetPreviousWindow() => string.Empty;
+        public override bool TryToClose(Route route) => false;
 
-        public Route? GetCurrentWindow() => null;
+        public override void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw new NotSupportedException();
 
-        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+        protected override Task Open(NavigationRequest request)
         {
+            if (request.Call != nameof(NavigateAndWaitForClose))
+            {
+                throw new NotSupportedException(request.Call);
+            }
+
+            base.Open(request);
             var waiting = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            _open[route] = waiting;
-            Opened.Add((route, parameters));
-            OnOpenWindowHandler?.Invoke(route);
+            _open[request.Route] = waiting;
+            Opened.Add((request.Route, request.Parameters));
+            RaiseOpened(request.Route);
             return waiting.Task;
         }
-
-        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
-            NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer);
-
-        public bool TryToClose(Route route) => false;
-
-        public bool TryToClose(IMultiInstancePresenter? presenter) => false;
-
-        public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-        public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw new NotSupportedException();
     }
 
     /// <summary>The wallet as far as the tournament's end uses it.</summary>

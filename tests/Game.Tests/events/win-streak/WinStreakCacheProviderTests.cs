@@ -1,5 +1,6 @@
 using Game.Tests.framework;
 using Platform.Logging;
+using TestSupport;
 using WinStreak.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.winstreak;

@@ -8,6 +8,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Widget;
 using WinStreak.src.Infrastructure.Entities;
@@ -29,8 +30,7 @@ public sealed class WinStreakFlowTests
         var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-" + Guid.NewGuid().ToString("N"));
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new Lines();
-        Log.AddSink(lines);
+        var lines = new RecordedLog();
         try
         {
             using var isolated = SceneGraph.UseIsolated();
@@ -77,11 +77,11 @@ public sealed class WinStreakFlowTests
             Assert.Equal(coins + 30, wallet.GetCurrency("CO"));
             Assert.Equal(0, cache.UnclaimedRewardsCount);
             Assert.Equal(basePoint, cache.StreakCachedPoint);
-            Assert.Contains(lines.All, l => l.Contains("WinStreakPopup opened", StringComparison.Ordinal));
+            Assert.Contains(lines.Messages, l => l.Contains("WinStreakPopup opened", StringComparison.Ordinal));
         }
         finally
         {
-            Log.RemoveSink(lines);
+            lines.Dispose();
         }
     }
 
@@ -94,8 +94,7 @@ public sealed class WinStreakFlowTests
         var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-stop-" + Guid.NewGuid().ToString("N"));
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new Lines();
-        Log.AddSink(lines);
+        var lines = new RecordedLog();
         try
         {
             using var isolated = SceneGraph.UseIsolated();
@@ -118,7 +117,7 @@ public sealed class WinStreakFlowTests
             host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
             host.Step(30);
             host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => lines.All.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
+            host.RunUntilWithIo(() => lines.Messages.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
 
             Assert.False(cache.GetAllRewards[0].IsClaimed);
             Assert.Equal(1, cache.UnclaimedRewardsCount);
@@ -126,7 +125,7 @@ public sealed class WinStreakFlowTests
         }
         finally
         {
-            Log.RemoveSink(lines);
+            lines.Dispose();
         }
     }
 
@@ -193,31 +192,5 @@ public sealed class WinStreakFlowTests
         }
 
         public void UpdateCoinsAmountAnimated() => inner.UpdateCoinsAmountAnimated();
-    }
-
-    private sealed class Lines : ILogSink
-    {
-        private readonly List<string> _lines = [];
-
-        public IReadOnlyList<string> All
-        {
-            get
-            {
-                lock (_lines)
-                {
-                    return [.. _lines];
-                }
-            }
-        }
-
-        public string Describe() => string.Join("\n", All.TakeLast(40));
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (_lines)
-            {
-                _lines.Add(message);
-            }
-        }
     }
 }

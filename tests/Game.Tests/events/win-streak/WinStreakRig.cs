@@ -9,6 +9,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
+using TestSupport;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
 
@@ -204,85 +205,20 @@ internal sealed class HandTicks : ITickService
 }
 
 /// <summary>The open windows and the window-opened notice, with navigations recorded and left open.</summary>
-internal sealed class OpenWindows : INavigation, INavigationHelper
+internal sealed class OpenWindows : OpenWindowsNavigation
 {
-    public event Action<Route>? OnOpenWindowHandler;
-
-    public event Action<Route>? OnCloseWindowHandler;
-
-    public List<Route> Opened { get; } = [];
-
+    /// <summary>Every route asked for, waited for or not.</summary>
     public List<Route> Navigated { get; } = [];
 
-    public Dictionary<Route, TaskCompletionSource> Waits { get; } = [];
-
-    public IReadOnlyList<Route> OpenedWindows => Opened;
-
-    public void Open(Route route)
-    {
-        Opened.Add(route);
-        OnOpenWindowHandler?.Invoke(route);
-    }
-
-    public void Close(Route route)
-    {
-        Opened.Remove(route);
-        OnCloseWindowHandler?.Invoke(route);
-        if (Waits.Remove(route, out var wait))
-        {
-            wait.TrySetResult();
-        }
-    }
-
-    public bool IsWindowOpened(Route route) => Opened.Contains(route);
-
-    public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
-
-    public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
-
-    public string GetPreviousWindow() => string.Empty;
-
-    public Route? GetCurrentWindow() => Opened.Count > 0 ? Opened[^1] : null;
-
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Wait(route);
-
-    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => Wait(route);
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => Wait(route);
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        Navigated.Add(route);
-        Open(route);
-        return Task.CompletedTask;
-    }
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-    {
-    }
-
-    public bool TryToClose(Route route)
+    public override bool TryToClose(Route route)
     {
         Close(route);
         return true;
     }
 
-    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
-
-    private Task Wait(Route route)
+    protected override Task Open(NavigationRequest request)
     {
-        Navigated.Add(route);
-        var wait = new TaskCompletionSource();
-        Waits[route] = wait;
-        Open(route);
-        return wait.Task;
+        Navigated.Add(request.Route);
+        return base.Open(request);
     }
 }

@@ -4,6 +4,7 @@ using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.framework.EngineBridge;
 

@@ -1,6 +1,7 @@
 using Core.src.Feature.Utilities;
 using Platform.Logging;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.framework.EngineBridge;
 

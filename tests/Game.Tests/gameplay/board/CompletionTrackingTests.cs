@@ -3,6 +3,7 @@ using GameCore.src.Feature.Completion;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -51,7 +52,7 @@ public sealed class CompletionTrackingTests
     [Fact]
     public void Colour_tokens_mark_until_every_token_is_freed()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var necessary = new NecessaryColorCubesProvider();
         var a = necessary.SetColorAsNecessary(CubeColor.Red);
         var b = necessary.SetColorAsNecessary(CubeColor.Red);

@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -32,7 +33,7 @@ public sealed class FactoryAndPoolTests
     [Fact]
     public void A_symbol_column_without_a_restriction_is_built_as_a_regular_column()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var mechanics = new RecordingMechanics();
         using var board = new BoardFixture(mechanics);
         mechanics.Services = board.Services;
@@ -61,7 +62,7 @@ public sealed class FactoryAndPoolTests
     [Fact]
     public void Cubes_are_reused_last_in_first_out_by_colour()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         using var board = new BoardFixture();
         var red = board.Pool.GetCube(CubeColor.Red);
         board.Pool.ReleaseCube(red.Cube);

@@ -1,6 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
-using System.Collections.Concurrent;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
@@ -8,29 +7,10 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
-using Platform.Logging;
 using Platform.Storage;
 using Platform.Tweening;
 
 namespace Game.Tests.Gameplay.Board;
-
-public sealed class BoardLog : ILogSink, IDisposable
-{
-    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
-
-    public BoardLog() => Log.AddSink(this);
-
-    public IEnumerable<string> Lines => _lines.Select(l => l.Message);
-
-    public bool Has(LogLevel level, string fragment) =>
-        _lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
-
-    public int Count(string fragment) => _lines.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
-
-    public void Write(LogLevel level, string message) => _lines.Enqueue((level, message));
-
-    public void Dispose() => Log.RemoveSink(this);
-}
 
 public sealed class FakeRect : IViewRect
 {

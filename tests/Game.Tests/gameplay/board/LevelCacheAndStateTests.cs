@@ -9,6 +9,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Platform.Engine;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -35,7 +36,7 @@ public sealed class LevelCacheAndStateTests
     [Fact]
     public void Corrupt_meta_cache_and_used_boosters_read_as_nothing()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var prefs = new MemoryPreferences();
         prefs.SetString("MetaCache", "{{{");
         prefs.SetString("UsedBoosters", "nope");

@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -39,7 +40,7 @@ public sealed class LevelModelTests
     [Fact]
     public void A_failing_colour_step_keeps_the_colours_and_the_column_step_still_runs()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var model = NewModel(out var changers, out _, withVariants: true);
         changers.FailColor = true;
         var status = changers.Status;
@@ -100,7 +101,7 @@ public sealed class LevelModelTests
     [Fact]
     public void A_restored_column_keeps_its_id_and_an_unknown_colour_becomes_a_free_cell()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var record = new LocalSaveColumnContent
         {
             size = 3,

@@ -2,6 +2,7 @@ using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -74,7 +75,7 @@ public sealed class MoveEngineTests
     [Fact]
     public void A_failed_undo_does_not_block_later_undos()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         using var board = new BoardFixture().Build("RRR:4", "R:4", "BB:4", "B:4");
         board.Move(3, 2);
         board.Settle();
@@ -181,7 +182,7 @@ public sealed class MoveEngineTests
     [Fact]
     public void Restoring_moves_skips_a_move_that_names_a_missing_column()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         using var board = new BoardFixture().Build("B:4", "R:4", ":4");
         board.OnLoop(board.Commander.Cleanup);
 

@@ -7,6 +7,7 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using Newtonsoft.Json;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -98,7 +99,7 @@ public sealed class SaveRestoreTests
     [InlineData("[1,2,3]")]
     public void Corrupt_progress_is_logged_and_the_level_starts_fresh(string stored)
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var prefs = new MemoryPreferences();
         prefs.SetString("LocalLevelProgressData", stored);
 
@@ -130,7 +131,7 @@ public sealed class SaveRestoreTests
 
         column["size"] = 3;
         prefs.SetString("LocalLevelProgressData", record.ToString());
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
 
         using var again = new SavedBoard(prefs, Content);
 
@@ -191,7 +192,7 @@ public sealed class SaveRestoreTests
     [Fact]
     public void Content_that_cannot_be_converted_fails_validation_and_loads_nothing()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         using var board = new BoardFixture();
         var saver = new LocalLevelProgressSaver(
             board.GameState, board.Commander, board.Unlocker, new FakeSettings(), new JourneyLevelsCollection(), board.Cache, board.Cache,
@@ -216,7 +217,7 @@ public sealed class SaveRestoreTests
     [Fact]
     public void Content_columns_become_description_records()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var empty = LevelDescription.FromContent(new XKWColumnContent { size = 4 });
         var longer = LevelDescription.FromContent(new XKWColumnContent { size = 2, inserted = Cells(3) });
         var generator = LevelDescription.FromContent(new XKWColumnContent
@@ -254,7 +255,7 @@ public sealed class SaveRestoreTests
     [Fact]
     public void Extra_description_columns_keep_their_content_and_the_record_is_still_written()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var prefs = new MemoryPreferences();
         using var live = new SavedBoard(prefs, Content);
         live.Saver.LinkContainers(live.Board.Columns.Take(3).ToList());

@@ -27,6 +27,7 @@ using GameCommon.src.Infrastructure.Rewards;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -387,12 +388,8 @@ internal sealed class ScriptedWinLosePopups : IWinLosePopupsProvider
 }
 
 /// <summary>Records what is opened and closed; the journey-result popup answers through its "Action".</summary>
-internal sealed class RecordingNavigation : INavigation
+internal sealed class RecordingNavigation : NavigationRecorder
 {
-    public event Action<Route>? OnOpenWindowHandler;
-
-    public event Action<Route>? OnCloseWindowHandler;
-
     public List<(Route Route, Dictionary<string, object?>? Parameters, PopupLayer Layer)> Opened { get; } = [];
 
     public List<Route> ClosedRoutes { get; } = [];
@@ -400,70 +397,42 @@ internal sealed class RecordingNavigation : INavigation
     /// <summary>The answer of the journey-result popup, given as soon as it opens; none leaves it waiting.</summary>
     public bool? JourneyAnswer { get; set; }
 
-    public string GetPreviousWindow() => string.Empty;
-
-    public Route? GetCurrentWindow() => null;
-
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Task.CompletedTask;
-
-    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Task.FromResult(default(T));
-
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => Task.FromResult<IMultiInstancePresenter?>(null);
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) =>
-        Record(route, parameters, popupLayer);
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
-        Record(route, parameters, popupLayer);
-
-    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        await Record(route, parameters, popupLayer);
-        return default;
-    }
-
-    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken)
-    {
-        await Record(route, parameters, popupLayer);
-        return default;
-    }
-
     /// <summary>Opening the journey-result popup fails with this.</summary>
     public Exception? JourneyFailure { get; set; }
 
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        Record(route, parameters, popupLayer);
-        if (JourneyFailure is not null && route == Navigation.src.Infrastructure.NavigationRoutes.JourneyResultPopup)
-        {
-            return Task.FromException(JourneyFailure);
-        }
-
-        if (JourneyAnswer is { } answer && parameters?.GetValueOrDefault(WinLoseParams.Action) is Action<bool> action)
-        {
-            action(answer);
-        }
-
-        return Task.CompletedTask;
-    }
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-    {
-    }
-
-    public bool TryToClose(Route route)
+    public override bool TryToClose(Route route)
     {
         ClosedRoutes.Add(route);
         return true;
     }
 
-    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
-
-    private Task Record(Route route, Dictionary<string, object?>? parameters, PopupLayer layer)
+    // the calls by options complete unrecorded; the others open and close the route at once
+    protected override Task Open(NavigationRequest request)
     {
-        Opened.Add((route, parameters, layer));
-        OnOpenWindowHandler?.Invoke(route);
-        OnCloseWindowHandler?.Invoke(route);
+        base.Open(request);
+        if (request.Call is nameof(NavigateTo) or nameof(NavigateToAndWaitForClose) or NavigateToAndWaitForCloseOfT)
+        {
+            return Task.CompletedTask;
+        }
+
+        Opened.Add((request.Route, request.Parameters, request.Layer));
+        RaiseOpened(request.Route);
+        RaiseClosed(request.Route);
+        if (request.Call != nameof(Navigate))
+        {
+            return Task.CompletedTask;
+        }
+
+        if (JourneyFailure is not null && request.Route == Navigation.src.Infrastructure.NavigationRoutes.JourneyResultPopup)
+        {
+            return Task.FromException(JourneyFailure);
+        }
+
+        if (JourneyAnswer is { } answer && request.Parameters?.GetValueOrDefault(WinLoseParams.Action) is Action<bool> action)
+        {
+            action(answer);
+        }
+
         return Task.CompletedTask;
     }
 }

@@ -14,6 +14,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using GameCommon.src.Infrastructure.Rewards;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -243,53 +244,18 @@ public class LevelStartSequenceTests
     }
 
     // records the popups opened and answers each as closed at once
-    internal sealed class RecordingNavigation(List<string> calls) : INavigation
+    internal sealed class RecordingNavigation(List<string> calls) : NavigationRecorder
     {
-        public event Action<Route>? OnOpenWindowHandler
+        public override Route? GetCurrentWindow() => NavigationRoutes.GameScene;
+
+        protected override Task Open(NavigationRequest request)
         {
-            add { }
-            remove { }
+            Assert.Equal(nameof(NavigateAndWaitForClose), request.Call);
+            Assert.Equal(PopupLayer.Normal, request.Layer);
+            Assert.False(request.ReleaseMemory);
+            Assert.Null(request.Parameters);
+            calls.Add("open " + request.Route.Path);
+            return base.Open(request);
         }
-
-        public event Action<Route>? OnCloseWindowHandler
-        {
-            add { }
-            remove { }
-        }
-
-        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken)
-        {
-            Assert.Equal(PopupLayer.Normal, popupLayer);
-            Assert.False(releaseMemory);
-            Assert.Null(parameters);
-            calls.Add("open " + route.Path);
-            return Task.CompletedTask;
-        }
-
-        public string GetPreviousWindow() => string.Empty;
-
-        public Route? GetCurrentWindow() => NavigationRoutes.GameScene;
-
-        public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-        public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-        public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-        public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-        {
-        }
-
-        public bool TryToClose(Route route) => false;
-
-        public bool TryToClose(IMultiInstancePresenter? presenter) => false;
     }
 }

@@ -11,6 +11,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.lobby.LobbyLocation;
 
@@ -201,51 +202,18 @@ internal static class LobbyConfig
 }
 
 /// <summary>Records the navigations that are waited for; each completes at once.</summary>
-internal sealed class RecordingNavigation : INavigation
+internal sealed class RecordingNavigation : NavigationRecorder
 {
-    public event Action<Route>? OnOpenWindowHandler
-    {
-        add { }
-        remove { }
-    }
-
-    public event Action<Route>? OnCloseWindowHandler
-    {
-        add { }
-        remove { }
-    }
-
     public List<(Route Route, NavigationOptions? Options, CancellationToken Token)> Waited { get; } = [];
 
-    public string GetPreviousWindow() => string.Empty;
-
-    public Route? GetCurrentWindow() => null;
-
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
+    protected override Task Open(NavigationRequest request)
     {
-        Waited.Add((route, options, cancellationToken));
-        return Task.CompletedTask;
+        if (request.Call != nameof(NavigateToAndWaitForClose))
+        {
+            throw new NotSupportedException(request.Call);
+        }
+
+        Waited.Add((request.Route, request.Options, request.Token));
+        return base.Open(request);
     }
-
-    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-    {
-    }
-
-    public bool TryToClose(Route route) => false;
-
-    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
 }

@@ -18,6 +18,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.lobby.LobbyScreen;
 
@@ -31,8 +32,7 @@ public class LobbyRoadTests
         BackendHarness.ResetClient();
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "lobby-peer-" + Guid.NewGuid().ToString("N")));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new LineSink();
-        Log.AddSink(lines);
+        var lines = new RecordedLog();
         try
         {
             using var isolated = SceneGraph.UseIsolated();
@@ -79,7 +79,7 @@ public class LobbyRoadTests
             host.Step(10);
             Assert.True(input.Interactivity);
             Assert.Equal("Level 2", Lobby()!.StartJourneyButtonView.ActiveButton!.LevelJourneyText.Value);
-            Assert.DoesNotContain(lines.Lines, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines.Messages, l => l.Contains("Failed during lobby transition", StringComparison.Ordinal));
 
             // leaving the next level (the settings popup's way out) opens the lobby again, as an exit
             host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
@@ -101,7 +101,7 @@ public class LobbyRoadTests
         }
         finally
         {
-            Log.RemoveSink(lines);
+            lines.Dispose();
             RoadInstaller.Sequences.Clear();
         }
     }
@@ -222,33 +222,5 @@ public class LobbyRoadTests
         }
 
         public void Close() => _navigation?.Closed(this);
-    }
-
-    private sealed class LineSink : ILogSink
-    {
-        private readonly List<string> _lines = [];
-
-        public IReadOnlyList<string> Lines
-        {
-            get
-            {
-                lock (_lines)
-                {
-                    return [.. _lines];
-                }
-            }
-        }
-
-        public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
-
-        public string Describe() => string.Join("\n", Lines.TakeLast(40));
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (_lines)
-            {
-                _lines.Add(message);
-            }
-        }
     }
 }

@@ -10,6 +10,7 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Audio;
 using System.Globalization;
+using TestSupport;
 
 namespace Game.Tests.navigation.Popups;
 
@@ -23,15 +24,9 @@ internal sealed class Journal
     public void Add(string entry) => _entries.Add(entry);
 }
 
-internal sealed class RecordingAnalytics : IAnalytics
+internal sealed class RecordingAnalytics : AnalyticsRecorder
 {
-    public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
-
-    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, parameters));
-
-    public void SetUserProperty(string name, object value)
-    {
-    }
+    public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events => Sent;
 }
 
 internal sealed class RecordingAudio(Journal journal) : IAudioManager

@@ -3,6 +3,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Legacy;
+using TestSupport;
 
 namespace Game.Tests.profile.Wallet;
 
@@ -157,43 +158,30 @@ internal sealed class LoginDebugMode : Helpers.src.Infrastructure.Interfaces.IDe
     public string? GetDebugModeArgument(string key) => Arguments.GetValueOrDefault(key);
 }
 
-internal sealed class PopupCountingNavigation : INavigation
+internal sealed class PopupCountingNavigation : NavigationRecorder
 {
-    public event Action<Route>? OnOpenWindowHandler { add { } remove { } }
-
-    public event Action<Route>? OnCloseWindowHandler { add { } remove { } }
-
     public List<(Route Route, PopupLayer Layer)> Opened { get; } = [];
 
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
+    public override string GetPreviousWindow() => throw new NotSupportedException();
+
+    public override Route? GetCurrentWindow() => throw new NotSupportedException();
+
+    public override void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw new NotSupportedException();
+
+    public override bool TryToClose(Route route) => throw new NotSupportedException();
+
+    public override bool TryToClose(IMultiInstancePresenter? presenter) => throw new NotSupportedException();
+
+    protected override Task Open(NavigationRequest request)
     {
-        Opened.Add((route, popupLayer));
-        return Task.CompletedTask;
+        if (request.Call != nameof(NavigateAndWaitForClose))
+        {
+            throw new NotSupportedException(request.Call);
+        }
+
+        Opened.Add((request.Route, request.Layer));
+        return base.Open(request);
     }
-
-    public string GetPreviousWindow() => throw new NotSupportedException();
-
-    public Route? GetCurrentWindow() => throw new NotSupportedException();
-
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw new NotSupportedException();
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw new NotSupportedException();
-
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw new NotSupportedException();
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw new NotSupportedException();
-
-    public bool TryToClose(Route route) => throw new NotSupportedException();
-
-    public bool TryToClose(IMultiInstancePresenter? presenter) => throw new NotSupportedException();
 }
 
 internal static class Lines

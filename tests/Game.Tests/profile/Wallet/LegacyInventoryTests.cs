@@ -10,6 +10,7 @@ using Platform.Loop;
 using Platform.Storage;
 using Profile.src.Feature.Legacy;
 using Profile.src.Infrastructure.Legacy;
+using TestSupport;
 
 namespace Game.Tests.profile.Wallet;
 

@@ -5,6 +5,7 @@ using Platform.Loop;
 using Profile.src.Feature.Legacy;
 using Profile.src.Infrastructure.Legacy;
 using Profile.src.Infrastructure.Neighbours;
+using TestSupport;
 
 namespace Game.Tests.profile.Wallet;
 

@@ -5,6 +5,7 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
+using TestSupport;
 
 namespace Game.Tests.profile.Wallet;
 

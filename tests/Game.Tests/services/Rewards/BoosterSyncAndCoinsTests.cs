@@ -7,25 +7,15 @@ using Navigation.src.Infrastructure;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Layout;
+using TestSupport;
 
 namespace Game.Tests.services.Rewards;
 
 public class BoosterSyncAndCoinsTests
 {
-    private sealed class RecordingAnalytics : IAnalytics
+    private sealed class RecordingAnalytics : AnalyticsRecorder
     {
-        public List<string> Events { get; } = [];
-
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
-            Events.Add(parameters is null ? name : $"{name} {string.Join(",", parameters.Keys)}");
-
-        public void SetUserProperty(string name, object value)
-        {
-        }
-
-        public void AddUserProperty(string name, object value)
-        {
-        }
+        public IReadOnlyList<string> Events => [.. Sent.Select(e => e.Parameters is null ? e.Name : $"{e.Name} {string.Join(",", e.Parameters.Keys)}")];
     }
 
     private sealed class GatedWallet : WalletFake

@@ -3,21 +3,16 @@ using GameCommon.src.Infrastructure.Rewards;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.services.Rewards;
 
 /// <summary>A navigation that records requests; a waited-for route stays open until the test closes it.</summary>
-internal sealed class RecordingNavigation : INavigation
+internal sealed class RecordingNavigation : NavigationRecorder
 {
     private readonly Dictionary<Route, TaskCompletionSource> _open = [];
 
-    public event Action<Route>? OnOpenWindowHandler;
-
-    public event Action<Route>? OnCloseWindowHandler;
-
     public List<(Route Route, Dictionary<string, object?>? Parameters, PopupLayer Layer, bool DontDestroy)> Opened { get; } = [];
-
-    public List<Route> CloseRequests { get; } = [];
 
     public List<string> Journal { get; set; } = [];
 
@@ -25,91 +20,42 @@ internal sealed class RecordingNavigation : INavigation
 
     public bool IsOpen(Route route) => _open.ContainsKey(route);
 
-    public void RaiseOpened(Route route) => OnOpenWindowHandler?.Invoke(route);
-
-    public void RaiseClosed(Route route) => OnCloseWindowHandler?.Invoke(route);
-
     /// <summary>The player closes the route: its waiters end and the close event is raised.</summary>
     public void Close(Route route)
     {
         if (_open.Remove(route, out var waiter))
         {
-            OnCloseWindowHandler?.Invoke(route);
+            RaiseClosed(route);
             waiter.TrySetResult();
         }
     }
 
-    public string GetPreviousWindow() => string.Empty;
+    public override Route? GetCurrentWindow() => Opened.Count > 0 ? Opened[^1].Route : null;
 
-    public Route? GetCurrentWindow() => Opened.Count > 0 ? Opened[^1].Route : null;
-
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) =>
-        Open(route, options?.Parameters, options?.PopupLayer ?? PopupLayer.Normal, false);
-
-    public async Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
+    public override bool TryToClose(Route route)
     {
-        await NavigateToAndWaitForClose(route, options, cancellationToken);
-        return default;
-    }
-
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default)
-    {
-        Open(route, options?.Parameters, options?.PopupLayer ?? PopupLayer.Normal, false);
-        return Task.FromResult<IMultiInstancePresenter?>(null);
-    }
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) =>
-        Open(route, parameters, popupLayer, dontDestroyOnSceneLoad);
-
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
-        Open(route, parameters, popupLayer, false);
-
-    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        await Open(route, parameters, popupLayer, dontDestroyOnSceneLoad);
-        return default;
-    }
-
-    public async Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken)
-    {
-        await Open(route, parameters, popupLayer, false);
-        return default;
-    }
-
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        Open(route, parameters, popupLayer, dontDestroyOnSceneLoad);
-        return Task.CompletedTask;
-    }
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null)
-    {
-    }
-
-    public bool TryToClose(Route route)
-    {
-        CloseRequests.Add(route);
+        base.TryToClose(route);
         Journal.Add($"close {route.Path}");
         var known = _open.ContainsKey(route);
         Close(route);
         return known;
     }
 
-    public bool TryToClose(IMultiInstancePresenter? presenter) => false;
-
-    private Task Open(Route route, Dictionary<string, object?>? parameters, PopupLayer layer, bool dontDestroy)
+    // a route opened without waiting (Navigate, NavigateTo) stays open all the same
+    protected override Task Open(NavigationRequest request)
     {
         if (FailOpening)
         {
             throw new InvalidOperationException("navigation refused");
         }
 
-        Opened.Add((route, parameters, layer, dontDestroy));
-        Journal.Add($"open {route.Path}");
+        base.Open(request);
+        Opened.Add((request.Route, request.Parameters, request.Layer, request.DontDestroy));
+        Journal.Add($"open {request.Route.Path}");
         var waiter = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _open[route] = waiter;
-        OnOpenWindowHandler?.Invoke(route);
-        return waiter.Task;
+        _open[request.Route] = waiter;
+        RaiseOpened(request.Route);
+        return request.WaitsForClose ? waiter.Task : Task.CompletedTask;
     }
 }
 

@@ -4,6 +4,7 @@ using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Infrastructure.Enums;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board.MechanicsInfo;
 
@@ -70,7 +71,7 @@ public sealed class LevelMechanicsHelperTests
     [Fact]
     public void A_missing_stage_is_logged_keeps_the_flags_found_before_the_content_finders_and_is_cached_like_any_answer()
     {
-        using var log = new BoardLog();
+        using var log = new RecordedLog();
         var (helper, journey, levels) = Helper(1, Entry(2, 0, 101, 555));
         var first = helper.GetMechanics(2);
 

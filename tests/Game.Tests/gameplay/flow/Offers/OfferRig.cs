@@ -22,6 +22,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Flow.Offers;
 
@@ -129,13 +130,9 @@ internal sealed class OfferRig
 }
 
 /// <summary>Routes open as records; a refused route never opens; the store closes at once after its visit.</summary>
-internal sealed class FakeNavigation : INavigation
+internal sealed class FakeNavigation : NavigationRecorder
 {
     private readonly Dictionary<Route, TaskCompletionSource> _open = [];
-
-    public event Action<Route>? OnOpenWindowHandler;
-
-    public event Action<Route>? OnCloseWindowHandler;
 
     public HashSet<Route> Refused { get; } = [];
 
@@ -153,62 +150,49 @@ internal sealed class FakeNavigation : INavigation
 
     public CurrencyConsumedPopupData Offer(Route route) => (CurrencyConsumedPopupData)Parameters(route)[OfferDialogParams.ConsumedCurrencyPopupData]!;
 
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false)
-    {
-        if (route.Equals(NavigationRoutes.StorePopup))
-        {
-            StoreVisits.Add(((StoreOpenParams)parameters![OfferDialogParams.StoreParams]!).Reason);
-            OnStoreVisit?.Invoke();
-            return Task.CompletedTask;
-        }
-
-        if (Refused.Contains(route) || _open.ContainsKey(route))
-        {
-            return Task.CompletedTask;
-        }
-
-        // as the real navigation, a close completes the wait later, never inside the closing call
-        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _open[route] = closed;
-        Opened.Add((route, parameters ?? []));
-        OnOpenWindowHandler?.Invoke(route);
-        return closed.Task;
-    }
-
-    public bool TryToClose(Route route)
+    public override bool TryToClose(Route route)
     {
         if (!_open.Remove(route, out var closed))
         {
             return false;
         }
 
-        OnCloseWindowHandler?.Invoke(route);
+        RaiseClosed(route);
         closed.TrySetResult();
         return true;
     }
 
-    public Task NavigateAndWaitForClose(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) =>
-        NavigateAndWaitForClose(route, parameters, releaseMemory, popupLayer, false);
+    public override void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw Unscripted();
 
-    public string GetPreviousWindow() => string.Empty;
+    public override bool TryToClose(IMultiInstancePresenter? presenter) => throw Unscripted();
 
-    public Route? GetCurrentWindow() => null;
+    protected override Task Open(NavigationRequest request)
+    {
+        if (request.Call != nameof(NavigateAndWaitForClose))
+        {
+            throw Unscripted();
+        }
 
-    public Task NavigateToAndWaitForClose(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw Unscripted();
+        base.Open(request);
+        if (request.Route.Equals(NavigationRoutes.StorePopup))
+        {
+            StoreVisits.Add(((StoreOpenParams)request.Parameters![OfferDialogParams.StoreParams]!).Reason);
+            OnStoreVisit?.Invoke();
+            return Task.CompletedTask;
+        }
 
-    public Task<T?> NavigateToAndWaitForClose<T>(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw Unscripted();
+        if (Refused.Contains(request.Route) || _open.ContainsKey(request.Route))
+        {
+            return Task.CompletedTask;
+        }
 
-    public Task<IMultiInstancePresenter?> NavigateTo(Route route, NavigationOptions? options = null, CancellationToken cancellationToken = default) => throw Unscripted();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw Unscripted();
-
-    public Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken) => throw Unscripted();
-
-    public Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false) => throw Unscripted();
-
-    public void Closed(INavigationRoutePresenter presenter, object? callbackResponse = null) => throw Unscripted();
-
-    public bool TryToClose(IMultiInstancePresenter? presenter) => throw Unscripted();
+        // as the real navigation, a close completes the wait later, never inside the closing call
+        var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _open[request.Route] = closed;
+        Opened.Add((request.Route, request.Parameters ?? []));
+        RaiseOpened(request.Route);
+        return closed.Task;
+    }
 
     private static InvalidOperationException Unscripted() => new("The offers were not expected to call this navigation operation");
 }

@@ -27,7 +27,7 @@ internal sealed class BoosterRig : IDisposable
 
     private readonly IDisposable _scene = SceneGraph.UseIsolated();
 
-    public Game.Tests.framework.LogRecorder Logs { get; } = new();
+    public TestSupport.LogRecorder Logs { get; } = new();
 
     public BoosterRig(params string[] columns)
         : this(null, columns)

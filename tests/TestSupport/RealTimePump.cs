@@ -1,0 +1,35 @@
+namespace TestSupport;
+
+/// <summary>
+/// Runs frames with a millisecond of wall time between them, for runs whose peers answer in real time (the local
+/// backend, the login, the configuration load): a timeout in milliseconds stands for real waiting, not a spin.
+/// </summary>
+public static class RealTimePump
+{
+    /// <summary>Steps until the condition holds; after <paramref name="timeoutMs"/> it fails with <paramref name="failure"/>'s text.</summary>
+    public static void Until(Action step, Func<bool> condition, Func<string> failure, int timeoutMs = 30000)
+    {
+        var deadline = Environment.TickCount64 + timeoutMs;
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                throw new TimeoutException(failure());
+            }
+
+            step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps for a while, for things that must not happen.</summary>
+    public static void For(Action step, int milliseconds)
+    {
+        var deadline = Environment.TickCount64 + milliseconds;
+        while (Environment.TickCount64 < deadline)
+        {
+            step();
+            Thread.Sleep(1);
+        }
+    }
+}
