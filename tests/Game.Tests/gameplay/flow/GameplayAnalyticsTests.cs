@@ -43,24 +43,25 @@ public sealed class GameplayAnalyticsTests
             };
             Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
             var actions = new GamePlayerActionsDispatcher(new NoLifecycle(), new JourneyPorts(Journey), Board.Cache, Board.Cache, Board.GameState, new NoTicks());
+            var context = new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell);
+            var blocks = new LevelAnalyticsBlocks(Board.GameState, actions, new BarsTypesProvider(), Wallet, context);
             Service = new GameplayAnalyticsSenderService(
                 Board.GameState,
                 actions,
-                Board.Commander,
                 Board.Cache,
                 new LevelRandomizationStatusProvider(),
-                new BarsTypesProvider(),
                 Journey,
                 Streak,
-                Wallet,
                 Profile,
-                AppsFlyer,
                 new AdvertisementAnalyticsUpdater(Profile),
                 Sinks,
                 Sinks,
                 Sinks,
-                Sinks,
-                new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell));
+                context,
+                blocks,
+                new LevelMoveAnalytics(Board.GameState, actions, Board.Commander, Sinks, Sinks, context),
+                new LevelPopupAnalytics(Board.GameState, actions, Board.Cache, Streak, Sinks, blocks),
+                new LevelAttributionEvents(Sinks, Sinks, AppsFlyer, Profile));
         }
 
         public AnalyticsNeighbours Around { get; } = new();

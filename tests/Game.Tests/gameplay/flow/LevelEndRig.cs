@@ -54,37 +54,24 @@ internal sealed class LevelEndRig : IDisposable
         Board.Build("RRR:4", "R:4");
         Board.GameState.Initialize(new ColumnGameConfiguration(), levelNumber, levelNumber, [], 0, LevelType.Normal, rewards, null);
         Board.GameState.GameState!.Value = State.Playing;
+        var levelEndRewards = new LevelEndRewards(Coins, Wheel, new ItemIconsStandIn(), Holders);
+        var interstitial = new LevelEndInterstitial(Ads, AdsSettings, Ads, new GameFlow.src.Feature.Analytics.AdvertisementAnalyticsUpdater(Profile));
         Listener = new WinConditionListener(
             Board.GameState,
-            Navigation,
-            Journey,
             Cheats,
             Board.Commander,
-            Loading,
-            Settings,
-            Coins,
-            Wheel,
-            Ads,
-            AdsSettings,
-            Ads,
             Analytics,
-            new ItemIconsStandIn(),
-            Holders,
-            RateUs,
-            new LevelStreakGameplaySaver(Profile, Streak),
-            Streak,
-            Crash,
-            new JourneyPorts(Journey),
+            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, new JourneyPorts(Journey), Board.Cache, levelEndRewards),
+            levelEndRewards,
+            new LevelResultSequence(Board.GameState, Navigation, Journey, Loading, Settings, RateUs, Crash, popups?.Invoke(this) ?? Popups, interstitial),
+            interstitial,
             Requests,
             Stages,
             Stages,
-            Board.Cache,
             tournament ?? new TournamentInGameService(Tournaments, Tournaments, Tournaments, Tournaments, Crash, Tournaments, Journey, Tournaments),
             Board.Validator,
             new NoWinStreakEventStandIn(),
             Messages,
-            new GameFlow.src.Feature.Analytics.AdvertisementAnalyticsUpdater(Profile),
-            popups?.Invoke(this) ?? Popups,
             Board.Driver.Loop);
         Listener.Subscribe();
 

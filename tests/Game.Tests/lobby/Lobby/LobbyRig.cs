@@ -100,7 +100,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IWorldResolver>().FromInstance(Worlds);
         c.Bind<ILobbyDataResolver>().FromInstance(Worlds);
         c.Bind<ILobbyWorldDataProvider>().To<LobbyWorldDataProvider>().AsCached();
-        c.Bind<LobbyPresenter>().AsTransient();
+        Lobby.src.Feature.Installers.LobbyInstaller.BindPresenter(c);
         c.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene).FromMethod(_ => Track(c.Resolve<LobbyPresenter>())).AsTransient();
         Messages.Sent += message => Mark(message.GetType().Name);
     }

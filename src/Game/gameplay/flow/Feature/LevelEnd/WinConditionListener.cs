@@ -1,11 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
-using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using GameCommon.src.Feature.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
-using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Stages;
@@ -13,29 +9,18 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
-using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
-using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
-using NavigationModule.src.Infrastructure.Popups;
-using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
-using Profile.src.Infrastructure.Enums;
-using Store.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Contexts;
-using Advertisement.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IInterruptGameplayRequestProvider = GameFlow.src.Infrastructure.Interfaces.IInterruptGameplayRequestProvider;
-using IJourneyModel = GameCommon.src.Infrastructure.Interfaces.IJourneyModel;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -45,35 +30,20 @@ namespace GameFlow.src.Feature.LevelEnd;
 /// </summary>
 public sealed class WinConditionListener(
     GameStateModel gameStateModel,
-    INavigation navigation,
-    IJourneyModel journeyModel,
     ILevelCheatsProvider debugPanelProvider,
     MoveCommander moveCommander,
-    ILoadingPopupService loadingPopupService,
-    GameSettings gameSettings,
-    CoinsSettings coinsSettings,
-    AdWheelRewardsProvider adWheelRewardsProvider,
-    IAdInterstitialController adInterstitialController,
-    AdsSettings adsSettings,
-    IAdDisplayManager adDisplayManager,
     IGameplayAnalyticsSenderService gameplayAnalytics,
-    ISpriteContentProvider spriteContentProvider,
-    ICutItemService cutItemService,
-    IRateUsHandler rateUsHandler,
-    LevelStreakGameplaySaver levelStreakGameplaySaver,
-    ILevelStreakModel levelStreakModel,
-    ICrashlyticsManager crashlyticsManager,
-    GameCore.src.Infrastructure.Ports.IJourneyModel journeyAttempts,
+    LevelEndBookkeeping bookkeeping,
+    LevelEndRewards rewards,
+    LevelResultSequence resultSequence,
+    LevelEndInterstitial interstitial,
     IInterruptGameplayRequestProvider interruptGameplayRequestProvider,
     IStageDataHandler stageDataHandler,
     IStagesController stagesController,
-    ILevelCacheDataProvider levelCacheDataProvider,
     ITournamentInGameService tournamentInGameService,
     MoveValidator moveValidator,
     IWinStreakCacheProvider winStreakCacheProvider,
     IMessageDispatcher messageDispatcher,
-    IAdvertisementAnalyticsUpdater advertisementAnalyticsUpdater,
-    IWinLosePopupsProvider winLosePopupsProvider,
     IFrameLoop frameLoop) : IWinConditionListener
 {
     public const string LogTag = "[LevelFlow]";
@@ -83,8 +53,7 @@ public sealed class WinConditionListener(
     private bool _subscribed;
 
     /// <summary>An interstitial is ready and allowed after a completed level.</summary>
-    public bool CanShowAd => adDisplayManager.IsInterstitialAdReady && adsSettings.IsInterAdsAfterLevelComplete;
-
+    public bool CanShowAd => interstitial.CanShowAd;
     public void Initialize() => Subscribe();
 
     public void Subscribe()
@@ -176,29 +145,9 @@ public sealed class WinConditionListener(
             return;
         }
 
-        var isWin = reason == GameOverReason.Win;
-        crashlyticsManager.SetCustomKey(CrashlyticsCustomKeys.GameEnd, string.Format(CrashlyticsCustomParams.GameEndStatusPattern, isWin ? "True" : "False"));
-
-        var winLoseCount = journeyModel.JourneyProgress.winLoseCount + 1;
-        var oldStreak = levelStreakModel.Streak;
-        var levelNumber = gameStateModel.LevelNumber;
-        var currentAttempts = journeyAttempts.Attempts;
-        var usedBoosters = gameStateModel.UsedBoosters;
-        var levelMetaCache = levelCacheDataProvider.MetaCacheData;
-
-        levelStreakGameplaySaver.UpdateStreak(isWin, levelNumber);
-        gameStateModel.ClearLevelCache();
-
-        // the rewards are saved with the completion and go to the wallet from there, so a stop at any moment
-        // after this line loses neither; the popup below only shows them
-        journeyModel.TryIncreaseLevel(isWin, LevelRewardsDue(isWin, gameStateModel.WinReward));
-        var nextLevelNum = isWin ? levelNumber + 1 : levelNumber;
-        if (gameStateModel.GameState is { } state)
-        {
-            state.Value = isWin ? State.Win : State.Lose;
-        }
-
-        Log.Info($"{LogTag} Level {levelNumber} over: {reason}");
+        var facts = bookkeeping.Record(reason);
+        var isWin = facts.IsWin;
+        var levelNumber = facts.LevelNumber;
 
         try
         {
@@ -212,7 +161,7 @@ public sealed class WinConditionListener(
             await frameLoop.WaitUntil(() => !moveValidator.IsAnyAnimationPlaying(), token);
 
             var winRewards = await GetLevelRewardAsync(isWin, gameStateModel.WinReward);
-            var wheelEntries = adWheelRewardsProvider.GetCircledWheelRewardItems();
+            var wheelEntries = rewards.CircledWheelEntries();
             var wheelItems = await GetLevelWheelRewardsAsync(isWin, levelNumber, wheelEntries);
 
             var startAnimation = new TaskCompletionSource();
@@ -229,17 +178,17 @@ public sealed class WinConditionListener(
                 reason == GameOverReason.TimeIsOut ? "time out" : "level end",
                 reason,
                 CanShowAd,
-                winLoseCount,
-                oldStreak,
-                levelStreakModel.Streak,
-                usedBoosters,
-                levelMetaCache,
+                facts.WinLoseCount,
+                facts.OldStreak,
+                bookkeeping.CurrentStreak,
+                facts.UsedBoosters,
+                facts.LevelMetaCache,
                 winRewards,
                 selectedWheelReward,
-                currentAttempts));
+                facts.CurrentAttempts));
             messageDispatcher.SendMessage(new LevelCompletedMessage(isWin, levelNumber));
 
-            var resultData = new JourneyResultData(nextLevelNum, isWin);
+            var resultData = new JourneyResultData(facts.NextLevelNum, isWin);
             var scoreHistory = tournamentInGameService.ScoreDataHistory;
             var tournamentStreakData = tournamentInGameService.CurrentStreakData;
             if (isWin)
@@ -247,7 +196,7 @@ public sealed class WinConditionListener(
                 await frameLoop.Delay(WinPopupDelayMs, token);
             }
 
-            await ShowResultSequenceAsync(resultData, reason, oldStreak, levelNumber, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
+            await ShowResultSequenceAsync(resultData, reason, facts.OldStreak, levelNumber, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
@@ -261,182 +210,39 @@ public sealed class WinConditionListener(
     }
 
     /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
-    public IReadOnlyList<Profile.src.Infrastructure.Entities.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
-    {
-        if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
-        {
-            return [];
-        }
+    public IReadOnlyList<Profile.src.Infrastructure.Entities.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) =>
+        rewards.LevelRewardsDue(isWin, rewardList);
 
-        return rewards
-            .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
-            .Select(r => new Profile.src.Infrastructure.Entities.LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
-            .ToList();
-    }
+    public Task<StoreRewardData[]> GetLevelRewardAsync(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) => rewards.GetLevelRewardAsync(isWin, rewardList);
 
-    public async Task<StoreRewardData[]> GetLevelRewardAsync(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
-    {
-        if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
-        {
-            return [];
-        }
+    public Task<StoreRewardData> BuildRewardData(XKWGameReward reward) => rewards.BuildRewardData(reward);
 
-        return await Task.WhenAll(rewards.Select(BuildRewardData));
-    }
+    public Task<StoreRewardData[]> GetLevelWheelRewardsAsync(bool isWin, int levelOrder, IReadOnlyList<ADWheelRewardItem> entries) =>
+        rewards.GetLevelWheelRewardsAsync(isWin, levelOrder, entries);
 
-    public async Task<StoreRewardData> BuildRewardData(XKWGameReward reward)
-    {
-        var icon = await spriteContentProvider.LoadSprite(reward.itemId, reward.itemId);
-        return new StoreRewardData(reward.itemId, reward.amount, icon, 0, null);
-    }
+    public Task TryGiveUserWinRewards(StoreRewardData[] winRewards, TaskCompletionSource startAnimation, TaskCompletionSource? winLosePopupCompletion) =>
+        rewards.TryGiveUserWinRewards(winRewards, startAnimation, winLosePopupCompletion);
 
-    public async Task<StoreRewardData[]> GetLevelWheelRewardsAsync(bool isWin, int levelOrder, IReadOnlyList<ADWheelRewardItem> entries)
-    {
-        var from = coinsSettings.wellDoneRewardedWheelFrom;
-        if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || from == 0 || levelOrder < from || entries.Count == 0)
-        {
-            return [];
-        }
+    public Task ShowResultSequenceAsync(
+        JourneyResultData resultData, GameOverReason reason, int oldStreak, int levelOrder, StoreRewardData[] winRewards, StoreRewardData[] wheelItems,
+        ScoreDataHistory scoreHistory, TaskCompletionSource? winLosePopupCompletion, TournamentStreakData tournamentStreakData, LeaderboardSnapshot? snapshot,
+        CancellationToken token) =>
+        resultSequence.ShowResultSequenceAsync(
+            resultData,
+            new LevelEndOutcome(resultData.IsWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot),
+            token);
 
-        var result = new List<StoreRewardData>();
-        foreach (var entry in entries)
-        {
-            if (entry.reward is { Count: > 0 })
-            {
-                result.Add(await BuildRewardData(entry.reward[0]));
-            }
-        }
+    public Task<WinPopupResult> ShowWinLosePopupAsync(
+        bool isWin, GameOverReason reason, int levelOrder, int oldStreak, StoreRewardData[] winRewards, StoreRewardData[] wheelItems,
+        ScoreDataHistory scoreHistory, TaskCompletionSource? winLosePopupCompletion, TournamentStreakData tournamentStreakData, LeaderboardSnapshot? snapshot,
+        CancellationToken token) =>
+        resultSequence.ShowWinLosePopupAsync(
+            new LevelEndOutcome(isWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot),
+            token);
 
-        return [.. result];
-    }
+    public Task<bool> ShowRestartProposalAsync(JourneyResultData resultData) => resultSequence.ShowRestartProposalAsync(resultData);
 
-    public async Task TryGiveUserWinRewards(StoreRewardData[] winRewards, TaskCompletionSource startAnimation, TaskCompletionSource? winLosePopupCompletion)
-    {
-        foreach (var reward in winRewards)
-        {
-            cutItemService.TryCutOutItem(reward.Id, false);
-        }
-
-        try
-        {
-            // the wallet holds them already: they were saved with the completion and paid from there; the popup
-            // only flies them in once it starts
-            startAnimation.TrySetResult();
-            if (winLosePopupCompletion is not null)
-            {
-                await winLosePopupCompletion.Task;
-            }
-        }
-        finally
-        {
-            // The balance widgets go back under the popups even when the grant failed.
-            foreach (var reward in winRewards)
-            {
-                cutItemService.ResetCutoutItem(reward.Id);
-            }
-        }
-    }
-
-    public async Task ShowResultSequenceAsync(
-        JourneyResultData resultData,
-        GameOverReason reason,
-        int oldStreak,
-        int levelOrder,
-        StoreRewardData[] winRewards,
-        StoreRewardData[] wheelItems,
-        ScoreDataHistory scoreHistory,
-        TaskCompletionSource? winLosePopupCompletion,
-        TournamentStreakData tournamentStreakData,
-        LeaderboardSnapshot? snapshot,
-        CancellationToken token)
-    {
-        var result = await ShowWinLosePopupAsync(resultData.IsWin, reason, levelOrder, oldStreak, winRewards, wheelItems, scoreHistory, winLosePopupCompletion, tournamentStreakData, snapshot, token);
-        if (journeyModel.JourneyProgress.numberOfCompletedJourneys < gameSettings.continuePopupShowsBeforeLevel)
-        {
-            var startNew = await ShowRestartProposalAsync(resultData);
-            if (startNew)
-            {
-                navigation.TryToClose(NavigationRoutes.JourneyResultPopup);
-                gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), true);
-                await rateUsHandler.CheckForShowRateUsAsync(token);
-                return;
-            }
-        }
-
-        crashlyticsManager.SetCustomKey(CrashlyticsCustomKeys.GameEndGoToLobby);
-        GoToLobby(resultData.IsWin, result);
-    }
-
-    public async Task<WinPopupResult> ShowWinLosePopupAsync(
-        bool isWin,
-        GameOverReason reason,
-        int levelOrder,
-        int oldStreak,
-        StoreRewardData[] winRewards,
-        StoreRewardData[] wheelItems,
-        ScoreDataHistory scoreHistory,
-        TaskCompletionSource? winLosePopupCompletion,
-        TournamentStreakData tournamentStreakData,
-        LeaderboardSnapshot? snapshot,
-        CancellationToken token)
-    {
-        var parameters = new Dictionary<string, object?>
-        {
-            [WinPopupData.Key] = new WinPopupData(isWin, winRewards, wheelItems, AdWheelRewardsProvider.DefaultSelectedIndex),
-            [WinLoseParams.LevelOrder] = levelOrder,
-            [WinLoseParams.GameOverReason] = reason,
-            [WinLoseParams.StreakOld] = oldStreak,
-            [WinLoseParams.OldTournamentData] = scoreHistory,
-            [WinLoseParams.TournamentStreakData] = tournamentStreakData,
-            [WinLoseParams.TournamentLeaderboardSnapshot] = snapshot,
-        };
-        try
-        {
-            return await winLosePopupsProvider.ShowWinLosePopup(parameters, reason, tournamentStreakData, oldStreak, token);
-        }
-        finally
-        {
-            // The reward grant waits for this to put the balance widgets back; it must never wait forever.
-            winLosePopupCompletion?.TrySetResult();
-        }
-    }
-
-    public Task<bool> ShowRestartProposalAsync(JourneyResultData resultData)
-    {
-        var completion = new TaskCompletionSource<bool>();
-        var parameters = new Dictionary<string, object?>
-        {
-            [WinLoseParams.Action] = new Action<bool>(value => completion.TrySetResult(value)),
-            [WinLoseParams.JourneyResult] = resultData,
-        };
-        OpenJourneyResultAsync(parameters, completion).Forget(LogTag);
-        return completion.Task;
-    }
-
-    /// <summary>A journey-result popup that cannot open would never answer: the player goes to the lobby instead.</summary>
-    private async Task OpenJourneyResultAsync(Dictionary<string, object?> parameters, TaskCompletionSource<bool> completion)
-    {
-        try
-        {
-            await navigation.Navigate(NavigationRoutes.JourneyResultPopup, parameters, true, PopupLayer.Normal, false);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"{LogTag} The journey-result popup did not open; returning to the lobby.");
-            completion.TrySetResult(false);
-        }
-    }
-
-    public void GoToLobby(bool isWin, WinPopupResult result)
-    {
-        var parameters = new Dictionary<string, object?> { [WinPopupData.Key] = isWin };
-        loadingPopupService.StartDownloadScene(NavigationRoutes.LobbyScene, parameters, () => navigation.TryToClose(NavigationRoutes.JourneyResultPopup), LobbyLoadDelaySeconds);
-        if (CanShowAd && !result.RewardsResultData.IsAdReward)
-        {
-            adInterstitialController.ShowInterstitial(new AdUnitContext(isWin ? "level over win" : "level over lose", false, null)).Forget(LogTag);
-            advertisementAnalyticsUpdater.UpdateInterWasShownProperty(true);
-        }
-    }
+    public void GoToLobby(bool isWin, WinPopupResult result) => resultSequence.GoToLobby(isWin, result);
 
     private void StartEnd(GameOverReason reason) => EndGameAsync(reason, CancellationToken.None).Forget(LogTag);
 

@@ -89,6 +89,14 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     {
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         RouteBinding.BindPresenter<GameSceneRootPresenter>(core);
+
+        // the scene root's collaborators, new with each opening like the root itself
+        core.Bind<LevelBoardServices>().AsTransient();
+        core.Bind<LevelBoardBuilder>().AsTransient();
+        core.Bind<LevelConfigurationSource>().AsTransient();
+        core.Bind<LevelEndPopupProviders>().AsTransient();
+        core.Bind<GameSceneViewParts>().AsTransient();
+        core.Bind<BoardSelectionHighlighter>().AsTransient();
         core.Bind<TopBarPresenter>().AsCached();
         core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();

@@ -10,9 +10,22 @@ namespace Lobby.src.Feature.Installers;
 /// <summary>The lobby module's child container: the screen's presenter, made anew for each opening, and the streak resolver.</summary>
 public sealed class LobbyInstaller : Installer
 {
+    /// <summary>The lobby screen's presenter and its collaborators, each new with every opening like the presenter.</summary>
+    public static void BindPresenter(DiContainer container)
+    {
+        container.Bind<LobbyPresenter>().AsTransient();
+        container.Bind<LobbyWorldLocation>().AsTransient();
+        container.Bind<LobbyInventoryWait>().AsTransient();
+        container.Bind<LobbyTopPanel>().AsTransient();
+        container.Bind<LobbyWidgets>().AsTransient();
+        container.Bind<LobbyOpenAnalytics>().AsTransient();
+        container.Bind<LobbyNoAdsOffer>().AsTransient();
+        container.Bind<LobbyLevelStarter>().AsTransient();
+    }
+
     public override void InstallBindings()
     {
-        Container.Bind<LobbyPresenter>().AsTransient();
+        BindPresenter(Container);
 
         Container.BindInterfacesAndSelfTo<LobbyStreakWidgetDataResolver>().AsSingle().NonLazy();
     }

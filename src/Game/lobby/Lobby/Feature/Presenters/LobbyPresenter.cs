@@ -1,36 +1,24 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Worlds;
 using System.Globalization;
-using Advertisement.src.Infrastructure.Contexts;
-using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
-using GameCommon.src.Infrastructure.ProgressBar;
-using GameCommon.src.Infrastructure.Rewards;
-using GameCommon.src.Infrastructure.Widgets;
-using GameScene.src.Infrastructure.Interfaces;
-using Lobby.src.Feature.Services;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Builders;
 using Lobby.src.Infrastructure.Entities;
-using Lobby.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Neighbours;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
@@ -38,7 +26,6 @@ using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
-using Worlds.src.Infrastructure.Interfaces;
 
 namespace Lobby.src.Feature.Presenters;
 
@@ -70,47 +57,27 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private readonly IL12 _l12;
     private readonly IAudioManager _audioManager;
     private readonly IAppLifecycleEventsProvider _appLifecycle;
-    private readonly ILoadingPopupService _loadingPopupService;
     private readonly AdsSettings _adsSettings;
-    private readonly CoinsSettings _coinsSettings;
-    private readonly PayPropositionsCollection _payPropositions;
     private readonly IJourneyModel _journeyModel;
-    private readonly IRateUsHandler _rateUsHandler;
     private readonly IInputBlockerContainer _inputBlockerContainer;
     private readonly IUnorderedItemsSequenceResolver _itemsSequenceResolver;
-    private readonly IWidgetPresentersHolder _widgetPresentersHolder;
-    private readonly IWidgetButtonsOffersPlacePresenter _widgetButtonsOffersPlacePresenter;
-    private readonly IProgressBarFeatureLobbyPresenter _progressBarFeatureLobbyPresenter;
-    private readonly IReturnUserGiftStateProvider _returnUserGiftStateProvider;
-    private readonly IWinPopupTimeProvider _winPopupTimeProvider;
     private readonly IUserProfile _userProfile;
-    private readonly ILobbyInventoryProvider _inventoryProvider;
     private readonly ITournamentModel _tournamentModel;
     private readonly ILobbyWinStreak _winStreak;
-    private readonly IAdDisplayManager _adDisplayManager;
-    private readonly IAdInterstitialController _adInterstitialController;
-    private readonly ILobbyStoreProvider _storeProvider;
-    private readonly ICoinsContainerPresenter _coinsContainerPresenter;
-    private readonly IAnalytics _analytics;
     private readonly ICrashlyticsManager _crashlyticsManager;
-    private readonly LobbyStoreModel _lobbyStoreModel;
-    private readonly ILobbyBuilderFactory _lobbyBuilderFactory;
-    private readonly IProgressBarBadgeProvider _progressBarBadgeProvider;
-    private readonly LobbyStreakWidgetDataResolver _streakWidgetDataResolver;
-    private readonly IWorldResolver _worldResolver;
-    private readonly ILobbyDataResolver _lobbyDataResolver;
-    private readonly ILobbyWorldDataProvider _lobbyWorldDataProvider;
+    private readonly LobbyWorldLocation _location;
+    private readonly LobbyInventoryWait _inventoryWait;
+    private readonly LobbyTopPanel _topPanel;
+    private readonly LobbyWidgets _widgets;
+    private readonly LobbyOpenAnalytics _openAnalytics;
+    private readonly LobbyNoAdsOffer _noAdsOffer;
+    private readonly LobbyLevelStarter _levelStarter;
     private readonly IFrameLoop _loop;
 
-    private ILocationLobbyPresenter? _locationLobbyPresenter;
     private ILobbyInventory? _inventory;
     private CancellationTokenSource? _lifetimeCancellation = new();
-    private StoreItemDto? _noAdsOffer;
-    private LobbyWorldData? _lobbyWorldData;
     private LobbyInputLocker? _viewLocker;
     private LobbyInputLocker? _startButtonLocker;
-    private UserProfileDynamicView? _subscribedProfileView;
-    private string? _avatarId;
     private bool _subscribed;
     private bool _disposed;
     private bool _journeyStarted;
@@ -124,36 +91,21 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         IL12 l12,
         IAudioManager audioManager,
         IAppLifecycleEventsProvider appLifecycle,
-        ILoadingPopupService loadingPopupService,
         AdsSettings adsSettings,
-        CoinsSettings coinsSettings,
-        PayPropositionsCollection payPropositions,
         IJourneyModel journeyModel,
-        IRateUsHandler rateUsHandler,
         IInputBlockerContainer inputBlockerContainer,
         IUnorderedItemsSequenceResolver itemsSequenceResolver,
-        IWidgetPresentersHolder widgetPresentersHolder,
-        IWidgetButtonsOffersPlacePresenter widgetButtonsOffersPlacePresenter,
-        IProgressBarFeatureLobbyPresenter progressBarFeatureLobbyPresenter,
-        IReturnUserGiftStateProvider returnUserGiftStateProvider,
-        IWinPopupTimeProvider winPopupTimeProvider,
         IUserProfile userProfile,
-        ILobbyInventoryProvider inventoryProvider,
         ITournamentModel tournamentModel,
         ILobbyWinStreak winStreak,
-        IAdDisplayManager adDisplayManager,
-        IAdInterstitialController adInterstitialController,
-        ILobbyStoreProvider storeProvider,
-        ICoinsContainerPresenter coinsContainerPresenter,
-        IAnalytics analytics,
         ICrashlyticsManager crashlyticsManager,
-        LobbyStoreModel lobbyStoreModel,
-        ILobbyBuilderFactory lobbyBuilderFactory,
-        IProgressBarBadgeProvider progressBarBadgeProvider,
-        LobbyStreakWidgetDataResolver streakWidgetDataResolver,
-        IWorldResolver worldResolver,
-        ILobbyDataResolver lobbyDataResolver,
-        ILobbyWorldDataProvider lobbyWorldDataProvider,
+        LobbyWorldLocation location,
+        LobbyInventoryWait inventoryWait,
+        LobbyTopPanel topPanel,
+        LobbyWidgets widgets,
+        LobbyOpenAnalytics openAnalytics,
+        LobbyNoAdsOffer noAdsOffer,
+        LobbyLevelStarter levelStarter,
         IFrameLoop loop)
         : base(popupsViewsSpawner)
     {
@@ -163,36 +115,21 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         _l12 = l12;
         _audioManager = audioManager;
         _appLifecycle = appLifecycle;
-        _loadingPopupService = loadingPopupService;
         _adsSettings = adsSettings;
-        _coinsSettings = coinsSettings;
-        _payPropositions = payPropositions;
         _journeyModel = journeyModel;
-        _rateUsHandler = rateUsHandler;
         _inputBlockerContainer = inputBlockerContainer;
         _itemsSequenceResolver = itemsSequenceResolver;
-        _widgetPresentersHolder = widgetPresentersHolder;
-        _widgetButtonsOffersPlacePresenter = widgetButtonsOffersPlacePresenter;
-        _progressBarFeatureLobbyPresenter = progressBarFeatureLobbyPresenter;
-        _returnUserGiftStateProvider = returnUserGiftStateProvider;
-        _winPopupTimeProvider = winPopupTimeProvider;
         _userProfile = userProfile;
-        _inventoryProvider = inventoryProvider;
         _tournamentModel = tournamentModel;
         _winStreak = winStreak;
-        _adDisplayManager = adDisplayManager;
-        _adInterstitialController = adInterstitialController;
-        _storeProvider = storeProvider;
-        _coinsContainerPresenter = coinsContainerPresenter;
-        _analytics = analytics;
         _crashlyticsManager = crashlyticsManager;
-        _lobbyStoreModel = lobbyStoreModel;
-        _lobbyBuilderFactory = lobbyBuilderFactory;
-        _progressBarBadgeProvider = progressBarBadgeProvider;
-        _streakWidgetDataResolver = streakWidgetDataResolver;
-        _worldResolver = worldResolver;
-        _lobbyDataResolver = lobbyDataResolver;
-        _lobbyWorldDataProvider = lobbyWorldDataProvider;
+        _location = location;
+        _inventoryWait = inventoryWait;
+        _topPanel = topPanel;
+        _widgets = widgets;
+        _openAnalytics = openAnalytics;
+        _noAdsOffer = noAdsOffer;
+        _levelStarter = levelStarter;
         _loop = loop;
         this.navigation = navigation;
     }
@@ -215,22 +152,22 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     public bool NoAdsBought => _inventory is not null && _inventory.GetCount(NoAdsItem) > 0;
 
-    public ILocationLobbyPresenter? LocationLobbyPresenter => _locationLobbyPresenter;
+    public ILocationLobbyPresenter? LocationLobbyPresenter => _location.Presenter;
 
-    public LobbyWorldData? LobbyWorldData => _lobbyWorldData;
+    public LobbyWorldData? LobbyWorldData => _location.WorldData;
 
     /// <summary>Whether the play button and the other buttons have been wired (after the inventory wait).</summary>
     public bool IsWired => _subscribed;
 
     public bool IsDisposed => _disposed;
 
-    public bool IsDefaultLobby => _locationLobbyPresenter is null || _locationLobbyPresenter.Type == LobbyType.Default;
+    public bool IsDefaultLobby => _location.Presenter is null || _location.Presenter.Type == LobbyType.Default;
 
     /// <summary>The passed world's last level lies below the next level: the lobby moves on to the next world.</summary>
     public bool NeedLobbyTransitionAnimation =>
-        _lobbyWorldData is not null
+        _location.WorldData is not null
         && _lifetimeCancellation is { IsCancellationRequested: false }
-        && _lobbyWorldData.EndWorldLevelNum is { } end
+        && _location.WorldData.EndWorldLevelNum is { } end
         && end < CurrentLevel;
 
     protected override string PopupViewPrefabKey => LobbyTemplates.LobbyViewKey;
@@ -251,8 +188,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
 
         _disposed = true;
-        (_widgetPresentersHolder as IDisposable)?.Dispose();
-        (_widgetButtonsOffersPlacePresenter as IDisposable)?.Dispose();
+        _widgets.Dispose();
         if (_lifetimeCancellation is { } lifetime)
         {
             _lifetimeCancellation = null;
@@ -270,7 +206,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private async Task PlayLobbySequenceAsync(CancellationToken token, bool mayMoveOn)
     {
-        var location = _locationLobbyPresenter;
+        var location = _location.Presenter;
         if (location is null)
         {
             return;
@@ -331,7 +267,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             return;
         }
 
-        SendOpenEvent();
+        _openAnalytics.SendOpenEvent();
         PlayLobbySequenceAsync(token).Forget(LogTag);
     }
 
@@ -377,7 +313,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private async Task AfterSpawnAsync(CancellationToken token)
     {
-        _inventory = await WaitForInventoryAsync(token);
+        _inventory = await _inventoryWait.WaitAsync(token);
 
         // a lobby closed while it waited must not start listening now: its handlers would act on a later lobby
         if (_disposed || token.IsCancellationRequested)
@@ -392,36 +328,6 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
         Subscribe();
         _audioManager.PlaySound(AudioParams.LobbyStart, 1f);
-    }
-
-    /// <summary>The current inventory, or none when the wallet has none within <see cref="InventoryWaitLimitMs"/> (or the lobby closed).</summary>
-    private async Task<ILobbyInventory?> WaitForInventoryAsync(CancellationToken token)
-    {
-        using var wait = CancellationTokenSource.CreateLinkedTokenSource(token);
-        var inventoryTask = _inventoryProvider.GetCurrentInventoryAsync(wait.Token);
-        var limitTask = _loop.Delay(InventoryWaitLimitMs, wait.Token);
-        var first = await Task.WhenAny(inventoryTask, limitTask);
-        wait.Cancel();
-        if (first == inventoryTask && inventoryTask.IsCompletedSuccessfully)
-        {
-            return inventoryTask.Result;
-        }
-
-        if (token.IsCancellationRequested)
-        {
-            return null;
-        }
-
-        if (inventoryTask.IsFaulted)
-        {
-            Log.Exception(inventoryTask.Exception!.GetBaseException(), $"{LogTag} The current inventory could not be read; the lobby goes on without it:");
-        }
-        else
-        {
-            Log.Warning($"{LogTag} No current inventory after {InventoryWaitLimitMs} ms; the lobby goes on without it");
-        }
-
-        return null;
     }
 
     private async Task InitializeAsync(CancellationToken token)
@@ -462,122 +368,32 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         InitializePopup();
         InitializeTopPanelView(token);
         SetLocalization();
-        _widgetButtonsOffersPlacePresenter.Initialize([view.WidgetButtonOffersPlaceView]);
-        _widgetPresentersHolder.SetupOrder(view.WidgetContainer, _widgetButtonsOffersPlacePresenter);
-        _returnUserGiftStateProvider.Initialize();
+        _widgets.Initialize(view);
     }
 
-    private void InitializeLobbyWorldData(int level, bool isGetOnTransition)
-    {
-        try
-        {
-            var orderData = _worldResolver.IsWorldsAvailable ? _worldResolver.CalculateWorldOrderData(level) : WorldsOrdersData.Default;
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "[LobbyPresenter] Resolved lobby order data for level {0}: ", level)
-                + $"CurrentWorldId={orderData.CurrentWorld.WorldId}, NextWorldId={orderData.NextWorld.WorldId}");
-            var found = _lobbyDataResolver.TryGetLobbyData(orderData, isGetOnTransition, IsLobbyFirstEnter, out _lobbyWorldData, _lifetimeCancellation?.Token ?? CancellationToken.None);
-            _lobbyWorldDataProvider.SetWorldData(found ? _lobbyWorldData : null);
-        }
-        catch (Exception e)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "[LobbyPresenter] Failed to initialize lobby world data for level {0}. Exception: {1}", level, e));
-            _crashlyticsManager.SendException(e);
-            _lobbyWorldData = null;
-        }
-    }
+    private void InitializeLobbyWorldData(int level, bool isGetOnTransition) =>
+        _location.ResolveWorldData(level, isGetOnTransition, IsLobbyFirstEnter, _lifetimeCancellation?.Token ?? CancellationToken.None);
 
-    private async Task InitializeLobbyLocationAsync(bool isWin, bool isLobbyFirstEnter, bool isExitFromGame, bool isFromTransition, CancellationToken token)
-    {
-        if (await TryBuildLocationAsync(isWin, isLobbyFirstEnter, isExitFromGame, isFromTransition, token) || _lobbyWorldData is null || token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        // the world location could not be built: the plain one takes its place
-        _locationLobbyPresenter?.Dispose();
-        _locationLobbyPresenter = null;
-        PopupView!.LobbyLocationContainer.Dispose();
-        await _loop.NextFrame(token);
-        _lobbyWorldData = null;
-        _lobbyWorldDataProvider.SetWorldData(null);
-        await TryBuildLocationAsync(isWin, isLobbyFirstEnter, isExitFromGame, false, token);
-    }
-
-    private async Task<bool> TryBuildLocationAsync(bool isWin, bool isLobbyFirstEnter, bool isExitFromGame, bool isFromTransition, CancellationToken token)
-    {
-        var data = new LobbyBuilderData(_lobbyWorldData, PopupView!.LobbyLocationContainer, isWin, isLobbyFirstEnter, isExitFromGame, isFromTransition);
-        try
-        {
-            var builder = _lobbyBuilderFactory.Instantiate(data);
-            _locationLobbyPresenter = await builder.BuildAsync(token);
-            _messageDispatcher.SendMessage(new LobbyBuiltMessage());
-            return true;
-        }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
-        {
-            throw;
-        }
-        catch (Exception e)
-        {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "[LobbyPresenter] Failed to build lobby location for world {0}. Exception: {1}", data.WorldData?.WorldId, e));
-            _crashlyticsManager.SendException(e);
-            return false;
-        }
-    }
+    private Task InitializeLobbyLocationAsync(bool isWin, bool isLobbyFirstEnter, bool isExitFromGame, bool isFromTransition, CancellationToken token) =>
+        _location.BuildAsync(PopupView!, isWin, isLobbyFirstEnter, isExitFromGame, isFromTransition, token);
 
     private void InitializePopup()
     {
         var view = PopupView!;
         UpdateStreakView();
-        var levelType = _locationLobbyPresenter?.GetLevelType(_journeyModel.GetCurrenOrder()) ?? LevelType.Normal;
-        var glare = _lobbyWorldData?.ResourcesDto is not null;
+        var levelType = _location.Presenter?.GetLevelType(_journeyModel.GetCurrenOrder()) ?? LevelType.Normal;
+        var glare = _location.WorldData?.ResourcesDto is not null;
         view.StartJourneyButtonView.Initialize(CurrentLevel, levelType, glare);
         view.SetTopPanelView(IsDefaultLobby);
         SetProfileAvatar(_userProfile.GenericData.userProfileData.userAvatarId);
-        _progressBarBadgeProvider.Initialize(view.ProgressBarFeatureBadgeView);
+        _widgets.InitializeBadge(view);
     }
 
-    private void InitializeTopPanelView(CancellationToken token)
-    {
-        var view = PopupView;
-        if (view is null || !view.IsAlive)
-        {
-            return;
-        }
-
-        view.SetTopPanelView(IsDefaultLobby);
-        if (view.CurrentTopPanelView is not { } panel)
-        {
-            return;
-        }
-
-        _coinsContainerPresenter.AddView(panel.CoinsPanelView);
-        _coinsContainerPresenter.UpdateViewAsync(token).Forget(LogTag);
-        _progressBarFeatureLobbyPresenter.Initialize(panel.ProgressBarFeatureView);
-        if (_subscribedProfileView is not null)
-        {
-            _subscribedProfileView.UserProfileButtonClicked -= OnUserProfileButtonClicked;
-        }
-
-        _subscribedProfileView = panel.UserProfileView;
-        _subscribedProfileView.UserProfileButtonClicked += OnUserProfileButtonClicked;
-
-        // a world switch may bring the other panel, which has not shown the player's avatar yet
-        if (_avatarId is not null)
-        {
-            panel.UserProfileView.SetAvatar(_avatarId);
-        }
-    }
+    private void InitializeTopPanelView(CancellationToken token) => _topPanel.Attach(PopupView, IsDefaultLobby, token);
 
     private void OnTournamentPlayerInfoUpdated(Tournaments.src.Infrastructure.Data.LeaderboardPlayer player) => SetProfileAvatar(player.AvatarId);
 
-    private void SetProfileAvatar(string? avatarId)
-    {
-        if (!string.IsNullOrEmpty(avatarId) && PopupView?.CurrentTopPanelView is { } panel)
-        {
-            _avatarId = avatarId;
-            panel.UserProfileView.SetAvatar(avatarId);
-        }
-    }
+    private void SetProfileAvatar(string? avatarId) => _topPanel.SetAvatar(PopupView, avatarId);
 
     private void SetLocalization()
     {
@@ -594,34 +410,16 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
 
         var text = _l12[LocalizationKeys.LevelButton, CurrentLevel] ?? CurrentLevel.ToString(CultureInfo.InvariantCulture);
-        var levelType = _locationLobbyPresenter?.GetLevelType(_journeyModel.GetCurrenOrder()) ?? LevelType.Normal;
+        var levelType = _location.Presenter?.GetLevelType(_journeyModel.GetCurrenOrder()) ?? LevelType.Normal;
         var specialKey = ResolveSpecialButtonKey(levelType);
         view.SetLocalizationView(text, _l12[specialKey] ?? specialKey, false);
     }
 
-    private void UpdateStreakView()
-    {
-        if (PopupView is { IsAlive: true } view)
-        {
-            view.StreakView.SetStreakData(_streakWidgetDataResolver.ResolveStreakWidgetData());
-        }
-    }
-
-    private void SendOpenEvent()
-    {
-        if (_winPopupTimeProvider.WinPopupTimeSeconds is { } seconds)
-        {
-            _analytics.SendEvent(OpenLobbyEvent, new Dictionary<string, object> { [WinPopupTimeParameter] = seconds });
-        }
-        else
-        {
-            _analytics.SendEvent(OpenLobbyEvent);
-        }
-    }
+    private void UpdateStreakView() => _widgets.ShowStreak(PopupView);
 
     private async Task LobbyTransitionAsync(CancellationToken token)
     {
-        var endBefore = _lobbyWorldData?.EndWorldLevelNum;
+        var endBefore = _location.WorldData?.EndWorldLevelNum;
         var switchTask = LobbySwitchAsync(token);
         if (HasRoute(NavigationRoutes.TransitionCloudPopup))
         {
@@ -641,13 +439,13 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
         // the next sequence belongs to the next location: never play it on the old one
         await switchTask;
-        if (_locationLobbyPresenter is null)
+        if (_location.Presenter is null)
         {
             return;
         }
 
         // a switch that did not get past the shown world would switch again for ever: its location plays, no more
-        var movedOn = _lobbyWorldData?.EndWorldLevelNum is not { } endAfter || endBefore is not { } before || endAfter > before;
+        var movedOn = _location.WorldData?.EndWorldLevelNum is not { } endAfter || endBefore is not { } before || endAfter > before;
         if (!movedOn)
         {
             Log.Warning($"{LogTag} The world switch did not move past level {endBefore}; no further transition");
@@ -676,7 +474,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             {
                 var next = InitializeNextLobbyAsync(token);
                 // also when no location can be built at all: the cloud must not stay for ever
-                await _loop.WaitUntil(() => _locationLobbyPresenter is not null || next.IsCompleted, token);
+                await _loop.WaitUntil(() => _location.Presenter is not null || next.IsCompleted, token);
                 await tutorial;
                 await _loop.Delay(AfterTutorialDelay, token);
                 await next;
@@ -724,40 +522,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
         _journeyStarted = true;
         _audioManager.PlaySound(AudioParams.Tap, 1f);
-        StartJourneyAsync().Forget(LogTag);
-    }
-
-    private async Task StartJourneyAsync()
-    {
-        try
-        {
-            await _rateUsHandler.CheckForShowRateUsAsync(CancellationToken.None);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{LogTag} The review check failed; the level starts all the same:");
-        }
-
-        if (_adsSettings.IsInterAdsBeforeLevelStart && _adDisplayManager.IsInterstitialAdReady)
-        {
-            try
-            {
-                await _adInterstitialController.ShowInterstitial(new AdUnitContext(LevelStartPlacement, false, null));
-            }
-            catch (Exception e)
-            {
-                // the tap is spent: without the level the play button would stay dead for this lobby
-                Log.Exception(e, $"{LogTag} The level-start interstitial failed; the level starts all the same:");
-            }
-        }
-
-        if (_disposed)
-        {
-            Log.Info($"{LogTag} The lobby closed before its level could start");
-            return;
-        }
-
-        _loadingPopupService.StartDownloadScene(NavigationRoutes.GameScene, null, CloseLobby, GameSceneLoadDelaySeconds);
+        _levelStarter.StartAsync(() => _disposed, CloseLobby).Forget(LogTag);
     }
 
     /// <summary>Closes this lobby only: a later lobby on the same route is not this presenter's to close.</summary>
@@ -769,43 +534,10 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
     }
 
-    private async Task CheckNoAdsOfferAsync(ILobbyInventory inventory, CancellationToken token)
-    {
-        try
-        {
-            await Task.WhenAll(_loop.WaitUntil(() => inventory.IsInitialized, token), _loop.WaitUntil(() => _storeProvider.IsInitialized, token));
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
+    private Task CheckNoAdsOfferAsync(ILobbyInventory inventory, CancellationToken token) =>
+        _noAdsOffer.CheckAsync(inventory, () => NoAdsBought, () => PopupView?.ShowAdButton(), token);
 
-        if (token.IsCancellationRequested || NoAdsBought || !_coinsSettings.IsCoinsFeatureAvailable || !_lobbyStoreModel.IsNoAdsAvailable())
-        {
-            return;
-        }
-
-        _noAdsOffer = _storeProvider.StoreItems.FirstOrDefault(item => item.ItemId.Contains(NoAdsOfferId, StringComparison.Ordinal));
-        if (_noAdsOffer is null)
-        {
-            // the no-ads offer is optional (a store without it simply shows no button): not an error
-            Log.Info("No offer not found that contains: noads");
-            return;
-        }
-
-        PopupView?.ShowAdButton();
-    }
-
-    private void OnNoAdsClicked()
-    {
-        if (_noAdsOffer is not { } offer)
-        {
-            return;
-        }
-
-        var bundleName = _payPropositions.Items.FirstOrDefault(item => item.bundleId == offer.ItemId)?.id ?? string.Empty;
-        _storeProvider.BuyProduct("no ads", offer.ItemId, LobbyStoreModel.NoAdsPlace, bundleName, "no ads", offer.BundleUId);
-    }
+    private void OnNoAdsClicked() => _noAdsOffer.Buy();
 
     private void OnInventoryUpdated()
     {
@@ -831,14 +563,6 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         {
             Log.Error($"{LogTag} The settings popup could not be opened: {e}");
         }
-    }
-
-    private void OnUserProfileButtonClicked()
-    {
-
-        _audioManager.PlaySound(AudioParams.Popup, 1f);
-        _analytics.SendEvent(EditProfileOpenedEvent, new Dictionary<string, object> { ["reason"] = "lobby" });
-        _navigation.Navigate(NavigationRoutes.EditProfilePopup, null, true, PopupLayer.Top).Forget(LogTag);
     }
 
     private void OnTournamentStateUpdated(EventState state) => UpdateStreakView();
@@ -870,11 +594,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private void Unsubscribe()
     {
-        if (_subscribedProfileView is not null)
-        {
-            _subscribedProfileView.UserProfileButtonClicked -= OnUserProfileButtonClicked;
-            _subscribedProfileView = null;
-        }
+        _topPanel.StopFollowingProfileButton();
 
         if (!_subscribed)
         {
@@ -905,24 +625,14 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private void Cleanup()
     {
         var view = PopupView;
-        if (view?.CurrentTopPanelView is { } panel)
-        {
-            _coinsContainerPresenter.RemoveView(panel.CoinsPanelView);
-            if (_subscribedProfileView is not null)
-            {
-                _subscribedProfileView.UserProfileButtonClicked -= OnUserProfileButtonClicked;
-                _subscribedProfileView = null;
-            }
-        }
-
+        _topPanel.Detach(view);
         if (view is { IsAlive: true })
         {
             view.LobbyLocationContainer.Dispose();
         }
 
-        _locationLobbyPresenter?.Dispose();
-        _locationLobbyPresenter = null;
-        (_progressBarFeatureLobbyPresenter as IDisposable)?.Dispose();
+        _location.DisposePresenter();
+        _topPanel.ReleaseProgressBar();
         _messageDispatcher.SendMessage(new LobbyClearedMessage());
     }
 }

@@ -1,0 +1,32 @@
+using GameCommon.src.Infrastructure.Widgets;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Timer;
+using GameScene.src.Feature.Tutorials;
+using GameScene.src.Feature.Views;
+
+namespace GameScene.src.Feature.Presenters;
+
+/// <summary>
+/// The scene parts that draw into fixed places of the root view: the key-store button, the offer places, the
+/// tutorial overlay and the timer.
+/// </summary>
+public sealed class GameSceneViewParts(
+    KeyStoreGameplayPresenter keyStore,
+    BoostersPanelPresenter boostersPanel,
+    TutorialViewHolder tutorialView,
+    GameplayTimerViewHolder timerView,
+    IWidgetButtonsOffersPlacePresenter? offerPlace = null)
+{
+    /// <summary>Once per opening of the scene.</summary>
+    public void Attach(GameSceneRootView view)
+    {
+        keyStore.Initialize(view.KeyStoreGameplayWidgetView);
+        offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
+        tutorialView.View = view.TutorialView;
+        tutorialView.AddCellBoosterManager = boostersPanel.AddCellBoosterManager;
+        timerView.View = view.GameplayTimerView;
+    }
+
+    /// <summary>At every level end, before the level's token is cancelled.</summary>
+    public void ReleaseOfferPlace() => (offerPlace as IDisposable)?.Dispose();
+}

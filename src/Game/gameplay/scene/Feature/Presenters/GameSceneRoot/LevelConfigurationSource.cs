@@ -1,0 +1,58 @@
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.CrashReports;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Configuration;
+using Platform.Logging;
+
+namespace GameScene.src.Feature.Presenters;
+
+/// <summary>
+/// The board configuration of a journey entry, read from the level content merged with the saved level in
+/// progress; a known classic level stands in when that content cannot be read.
+/// </summary>
+public sealed class LevelConfigurationSource(
+    GameLevelModel levelModel,
+    LevelsCollection levels,
+    ILocalLevelProgressSaver saver,
+    ICrashlyticsManager crashlytics)
+{
+    public const int FallbackSkippedLevels = 20;
+
+    /// <summary>
+    /// The entry's configuration, or the fallback level's; <paramref name="showErrorPopup"/> runs when the fallback
+    /// is taken, after the saved progress is reset.
+    /// </summary>
+    public GameConfiguration Create(JourneyLevelData journeyLevelData, out ExtendedLevelData? savedData, Action showErrorPopup)
+    {
+        var levelType = LevelType.Normal;
+        try
+        {
+            var levelData = levelModel.GetLevelData(journeyLevelData, saver)
+                ?? throw new InvalidOperationException("The level content has no layout.");
+            levelType = journeyLevelData.LevelType;
+            savedData = levelData;
+            return levelData.IsGridData
+                ? GameConfigurationParser.CreateGrid(levelData, levelType).Configuration
+                : GameConfigurationParser.CreateColumn(levelData, levelType).Configuration;
+        }
+        catch (Exception e)
+        {
+            var message1 = "Error while creating game configuration for level with id: " + journeyLevelData.id + "    and ConfigType: " + journeyLevelData.configType;
+            Log.Error(message1);
+            crashlytics.SendException(new InvalidOperationException(message1, e));
+            saver.ResetProgress(true);
+            showErrorPopup();
+            var message2 = string.Format("Level data with id: {0}    and ConfigType: {1} has no layout data.", journeyLevelData.id, journeyLevelData.configType);
+            Log.Error(message2);
+            crashlytics.SendException(new InvalidOperationException(message2));
+            var fallback = levels.Levels.Skip(FallbackSkippedLevels).FirstOrDefault(l => l.layout is not null)
+                ?? throw new InvalidOperationException("No fallback level with a layout after the first " + FallbackSkippedLevels + " levels.");
+            savedData = levelModel.GetOldLevelData(fallback, saver)
+                ?? throw new InvalidOperationException("The fallback level " + fallback.id + " could not be loaded.");
+            return GameConfigurationParser.CreateColumn(savedData, levelType).Configuration;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Composition;
+using GameCore.src.Feature.Installers;
+using GameFlow.src.Feature.Analytics;
+using GameScene.src.Feature.Presenters;
+using Lobby.src.Feature.Installers;
+using Lobby.src.Feature.Presenters;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Scene;
+
+namespace Game.Tests.composition;
+
+/// <summary>
+/// The collaborators that keep state for one owner (the boards of one game scene, the location of one lobby, the
+/// move counter of one analytics sender) are new for each owner in the shipped composition: a shared one would carry
+/// a closed scene's boards or a closed lobby's location into the next opening. The real composition starts the
+/// process-wide backend client, so this runs with the other backend tests.
+/// </summary>
+[Collection(Game.Tests.backend.BackendCollection.Name)]
+public sealed class PerOwnerCollaboratorsTests
+{
+    private static readonly (string Module, Type Collaborator)[] PerOwner =
+    [
+        (GameCoreGlobalInstaller.ModuleId, typeof(LevelBoardBuilder)),
+        (GameCoreGlobalInstaller.ModuleId, typeof(LevelBoardServices)),
+        (GameCoreGlobalInstaller.ModuleId, typeof(GameSceneViewParts)),
+        (GameCoreGlobalInstaller.ModuleId, typeof(BoardSelectionHighlighter)),
+        (GameCoreGlobalInstaller.ModuleId, typeof(LevelMoveAnalytics)),
+        (LobbyGlobalInstaller.ModuleId, typeof(LobbyWorldLocation)),
+        (LobbyGlobalInstaller.ModuleId, typeof(LobbyTopPanel)),
+        (LobbyGlobalInstaller.ModuleId, typeof(LobbyNoAdsOffer)),
+        (LobbyGlobalInstaller.ModuleId, typeof(LobbyWidgets)),
+    ];
+
+    [Fact]
+    public void Each_owner_gets_collaborators_of_its_own()
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        host.Step(3);
+
+        var shared = PerOwner
+            .Where(entry =>
+            {
+                var module = root.Context!.Container.ResolveId<DiContainer>(entry.Module);
+                return ReferenceEquals(module.Resolve(entry.Collaborator), module.Resolve(entry.Collaborator));
+            })
+            .Select(entry => entry.Collaborator.Name);
+        Assert.Empty(shared);
+    }
+}
