@@ -1,3 +1,4 @@
+using Platform;
 using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -18,28 +19,29 @@ public sealed class LevelMoveAnalytics(
     GameplayAnalyticsContext context)
 {
     private int _totalLevelActions;
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     /// <summary>Counts the level's actions from zero and follows the move engine (once, however often it is called).</summary>
     public void Start()
     {
         _totalLevelActions = 0;
-        if (!_subscribed)
+        if (_subscription is null)
         {
-            _subscribed = true;
             moveCommander.OnContainerCompleted += SendBlockGroupCompletedEvent;
             moveCommander.OnMovePerformed += SendLevelMoveDatahubEvent;
+            _subscription = new Subscription(() =>
+            {
+                moveCommander.OnContainerCompleted -= SendBlockGroupCompletedEvent;
+                moveCommander.OnMovePerformed -= SendLevelMoveDatahubEvent;
+            });
         }
     }
 
     public void Stop()
     {
-        if (_subscribed)
-        {
-            _subscribed = false;
-            moveCommander.OnContainerCompleted -= SendBlockGroupCompletedEvent;
-            moveCommander.OnMovePerformed -= SendLevelMoveDatahubEvent;
-        }
+        var subscription = _subscription;
+        _subscription = null;
+        subscription?.Dispose();
     }
 
     public void SendBlockGroupCompletedEvent(int order, string? colorId)

@@ -1,3 +1,4 @@
+using Platform;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Interfaces;
@@ -50,7 +51,7 @@ public sealed class WinConditionListener(
     public const int WinPopupDelayMs = 500;
     public const float LobbyLoadDelaySeconds = 1.0f;
 
-    private bool _subscribed;
+    private IDisposable? _subscription;
 
     /// <summary>An interstitial is ready and allowed after a completed level.</summary>
     public bool CanShowAd => interstitial.CanShowAd;
@@ -58,12 +59,12 @@ public sealed class WinConditionListener(
 
     public void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(Detach);
         moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
         interruptGameplayRequestProvider.LoseRequested += OnInterruptGameplayRequested;
         debugPanelProvider.OnCheatWin += OnCheatWin;
@@ -73,12 +74,13 @@ public sealed class WinConditionListener(
 
     public void Unsubscribe()
     {
-        if (!_subscribed)
-        {
-            return;
-        }
+        var subscription = _subscription;
+        _subscription = null;
+        subscription?.Dispose();
+    }
 
-        _subscribed = false;
+    private void Detach()
+    {
         moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
         interruptGameplayRequestProvider.LoseRequested -= OnInterruptGameplayRequested;
         debugPanelProvider.OnCheatWin -= OnCheatWin;

@@ -1,3 +1,4 @@
+using Platform;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.CrashReports;
@@ -49,7 +50,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly BoardSelectionHighlighter _selection;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
-    private bool _subscribed;
+    private IDisposable? _subscription;
     private bool _errorPopupShown;
 
     public GameSceneRootPresenter(
@@ -260,12 +261,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     private void Subscribe()
     {
-        if (_subscribed)
+        if (_subscription is not null)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(Detach);
         _navigation.OnOpenWindowHandler += OnWindowOpened;
         _navigation.OnCloseWindowHandler += OnWindowClosed;
         _gameState.OnStartLevelRequested += StartLevelRequested;
@@ -276,12 +277,13 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     private void Unsubscribe()
     {
-        if (!_subscribed)
-        {
-            return;
-        }
+        var subscription = _subscription;
+        _subscription = null;
+        subscription?.Dispose();
+    }
 
-        _subscribed = false;
+    private void Detach()
+    {
         _navigation.OnOpenWindowHandler -= OnWindowOpened;
         _navigation.OnCloseWindowHandler -= OnWindowClosed;
         _gameState.OnStartLevelRequested -= StartLevelRequested;

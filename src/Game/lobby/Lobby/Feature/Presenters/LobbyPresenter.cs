@@ -1,3 +1,4 @@
+using Platform;
 using Core.src.Infrastructure.CrashReports;
 using System.Globalization;
 using AudioModule.src.Infrastructure.Constants;
@@ -78,7 +79,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private CancellationTokenSource? _lifetimeCancellation = new();
     private LobbyInputLocker? _viewLocker;
     private LobbyInputLocker? _startButtonLocker;
-    private bool _subscribed;
+    private IDisposable? _subscription;
     private bool _disposed;
     private bool _journeyStarted;
     private int _gateDepth;
@@ -157,7 +158,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     public LobbyWorldData? LobbyWorldData => _location.WorldData;
 
     /// <summary>Whether the play button and the other buttons have been wired (after the inventory wait).</summary>
-    public bool IsWired => _subscribed;
+    public bool IsWired => _subscription is not null;
 
     public bool IsDisposed => _disposed;
 
@@ -570,12 +571,12 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private void Subscribe()
     {
         var view = PopupView;
-        if (_subscribed || view is null || !view.IsAlive)
+        if (_subscription is not null || view is null || !view.IsAlive)
         {
             return;
         }
 
-        _subscribed = true;
+        _subscription = new Subscription(Detach);
         view.OnClickSettingMenu += SettingsOpen;
         view.StartJourneyButtonView.OnClickStart += StartJourney;
         view.OnNoAdsClicked += OnNoAdsClicked;
@@ -596,12 +597,13 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     {
         _topPanel.StopFollowingProfileButton();
 
-        if (!_subscribed)
-        {
-            return;
-        }
+        var subscription = _subscription;
+        _subscription = null;
+        subscription?.Dispose();
+    }
 
-        _subscribed = false;
+    private void Detach()
+    {
         if (PopupView is { } view)
         {
             view.OnClickSettingMenu -= SettingsOpen;
