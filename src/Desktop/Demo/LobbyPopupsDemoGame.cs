@@ -17,6 +17,7 @@ using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Data;
+using GameCommon.src.Infrastructure.Rewards;
 using Lobby.src.Feature.Popups.Views;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;

@@ -34,8 +34,6 @@ public sealed class StandInsInstaller : Installer
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Bind<IHaptics>().To<NoHaptics>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
-        core.Bind(typeof(GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider), typeof(GameFlow.src.Infrastructure.Ports.IPendingRewardsController))
-            .To<Composition.Rewards.LevelFlowRewardsAdapter>().AsCached();
         core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();
     }
 }

@@ -1,4 +1,3 @@
-using Composition.Rewards;
 using Composition.Wallet;
 using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
@@ -9,9 +8,8 @@ namespace Composition;
 
 /// <summary>
 /// Joins the one wallet to every module that reads or changes balances through its own small port: the start-up's
-/// inventory commands and grants, the rewards, the inventory's analytics events
-/// and the start-up's progress-bar call. Runs before the modules' installers, which bind stand-ins only where
-/// these are missing.
+/// inventory commands and grants, the inventory's analytics events
+/// and the level rewards' payer. Runs before the modules' installers.
 /// </summary>
 public sealed class WalletCompositionInstaller : Installer
 {
@@ -28,12 +26,21 @@ public sealed class WalletCompositionInstaller : Installer
         Container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>()
             .To<GameFlow.src.Feature.Analytics.AnalyticsCurrencyUserPropertyService>().AsSingle();
 
-        // the rewards' wallet ports
-        Container.Bind(typeof(IRewardWallet), typeof(IRewardInventorySource)).To<WalletPortsAdapter>().AsSingle();
-
         // a won level's rewards go from the saved completion into the wallet (at once, and at start for leftovers)
         Container.Bind(typeof(GameCommon.src.Feature.Journey.LevelRewardsPayer), typeof(IInitializable), typeof(ILateDisposable))
             .To<GameCommon.src.Feature.Journey.LevelRewardsPayer>().AsSingle().NonLazy();
-        Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => PopupRoutesAdapter.FromGameCore(context.Container)).AsCached();
+        Container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromMethod(context => GameCorePopupRoutes(context.Container)).AsCached();
+    }
+
+    /// <summary>
+    /// The level flow's table, filled first: its popup providers list their routes when they initialise, which is
+    /// otherwise only when a level is shown, while the coin panel mode reads the table once at start.
+    /// </summary>
+    private static GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider GameCorePopupRoutes(DiContainer container)
+    {
+        var core = container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+        core.Resolve<GameFlow.src.Infrastructure.Interfaces.IWinLosePopupsProvider>().Initialize();
+        core.Resolve<GameFlow.src.Infrastructure.Interfaces.IRestartLevelPopupProvider>().Initialize();
+        return core.Resolve<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>();
     }
 }

@@ -16,6 +16,8 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
 using TestSupport;
 
 namespace Game.Tests.ads;
@@ -107,7 +109,7 @@ public sealed class AdsMainRoadTests
             remove { }
         }
 
-        public event Action<TaskCompletionSource?>? SelectedButtonClicked
+        public event Action<TaskCompletionSource>? SelectedButtonClicked
         {
             add { }
             remove { }
@@ -120,6 +122,10 @@ public sealed class AdsMainRoadTests
         public Task Show(CancellationToken cancellationToken) => Task.CompletedTask;
 
         public void SetIdle()
+        {
+        }
+
+        public void SetAdButtonShown(bool shown)
         {
         }
 

@@ -67,11 +67,11 @@ public sealed class TenLevelsHeadlessTests
                     }
 
                     var buttons = Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>()?.LevelRewardsButtonView;
-                    if (buttons?.ClaimButton is { GameObject.ActiveInHierarchy: true, Interactable: true } claim)
+                    if (buttons?.RewardButton is { GameObject.ActiveInHierarchy: true, Interactable: true } claim)
                     {
                         run.Host.Input.Tap(claim.Transform.WorldRect.Centre);
                     }
-                    else if (buttons?.View.TapToContinue is { GameObject.ActiveInHierarchy: true } tap)
+                    else if (buttons?.TapToContinue is { GameObject.ActiveInHierarchy: true } tap)
                     {
                         run.Host.Input.Tap(tap.Transform.WorldRect.Centre);
                     }

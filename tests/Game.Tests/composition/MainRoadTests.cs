@@ -93,7 +93,7 @@ public sealed class MainRoadTests
                 host.Step(30);
 
                 // the early wins pay their coins without the rewarded wheel: the popup flies them off and closes by itself
-                if ((WinPopup() as WinLosePopupView)?.LevelRewardsButtonView?.ClaimButton is { GameObject.ActiveInHierarchy: true } claim)
+                if ((WinPopup() as WinLosePopupView)?.LevelRewardsButtonView?.RewardButton is { GameObject.ActiveInHierarchy: true } claim)
                 {
                     host.Input.Tap(claim.Transform.WorldRect.Centre);
                 }

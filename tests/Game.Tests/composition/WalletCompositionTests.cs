@@ -22,7 +22,8 @@ using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
-using FlowRewards = GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider;
+using Store.src.Infrastructure.Entities;
+using FlowRewards = GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider;
 
 namespace Game.Tests.composition;
 
@@ -54,8 +55,6 @@ public sealed class WalletCompositionTests
         { typeof(IStartupInventoryProvider), typeof(StartupInventoryProviderAdapter) },
         { typeof(IWalletGrants), typeof(WalletGrantsAdapter) },
         { typeof(IBoosterSynchronizationStarter), typeof(BoosterSynchronizationStarterAdapter) },
-        { typeof(GameCommon.src.Infrastructure.Wallet.IRewardWallet), typeof(WalletPortsAdapter) },
-        { typeof(GameCommon.src.Infrastructure.Wallet.IRewardInventorySource), typeof(WalletPortsAdapter) },
         { typeof(GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager), typeof(BoosterSynchronizationManager) },
         { typeof(IBoosterSynchronization), typeof(BoosterSynchronizationManager) },
         { typeof(IPendingRewardsController), typeof(PendingRewardService) },
@@ -97,8 +96,16 @@ public sealed class WalletCompositionTests
 
         Assert.IsType<CurrencyManager>(core.Resolve<ICurrencyManager>());
         Assert.IsType<Store.src.Feature.Coins.CoinsContainerPresenter>(core.Resolve<ICoinsContainerPresenter>());
-        Assert.IsType<Composition.Rewards.LevelFlowRewardsAdapter>(core.Resolve<FlowRewards>());
-        Assert.Same(core.Resolve<FlowRewards>(), core.Resolve<GameFlow.src.Infrastructure.Ports.IPendingRewardsController>());
+        // the level end credits through the one reward pipeline and queues into the one pending queue of the project
+        Assert.IsType<RewardsReceiverProvider>(core.Resolve<FlowRewards>());
+        Assert.Same(game.Container.Resolve<FlowRewards>(), core.Resolve<FlowRewards>());
+        Assert.IsType<PendingRewardService>(core.Resolve<IPendingRewardsController>());
+        Assert.Same(game.Container.Resolve<IPendingRewardsController>(), core.Resolve<IPendingRewardsController>());
+
+        // the level end asks the ads module itself whether a rewarded ad can play, not a stand-in's fixed answer
+        Assert.IsNotType<GameFlow.src.Infrastructure.StandIns.NoAdsStandIn>(core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>());
+        Assert.Same(game.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>(), core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>());
+        Assert.Same(game.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController>(), core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController>());
     }
 
     [Fact]
@@ -142,8 +149,13 @@ public sealed class WalletCompositionTests
             Assert.Equal(start, panel.Amount);
 
             // what the level end hands out on a win
-            await core.Resolve<FlowRewards>().GiveRewardsAsync(new GameFlow.src.Infrastructure.Data.RewardsProviderData(
-                [new StoreRewardData("CO", 5, null, 0, null)], null, false, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward));
+            await core.Resolve<FlowRewards>().GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData
+            {
+                Rewards = [new StoreRewardData("CO", 5, null, 0, null)],
+                AnimateSequence = false,
+                EarnSource = EarnBalanceSource.WinPopup,
+                EarnReason = EarnBalanceReason.CompleteLevelReward,
+            });
             earned = start + 5;
             Assert.Equal(earned, wallet.GetCurrency("CO"));
             Assert.Equal(earned, panel.Amount);
@@ -152,7 +164,7 @@ public sealed class WalletCompositionTests
             // an ad reward of the level end: credited at once, but counted out of the coins shown until the lobby shows it
             var pending = game.Container.Resolve<IPendingRewardsController>();
             game.PumpUntil(() => pending.Initialized, "the pending queue");
-            var levelEnd = (GameFlow.src.Infrastructure.Ports.IPendingRewardsController)core.Resolve<FlowRewards>();
+            var levelEnd = core.Resolve<IPendingRewardsController>();
             StoreRewardData[] adReward = [new StoreRewardData("CO", 20, null, 0, null)];
             levelEnd.Add(adReward, string.Empty, string.Empty);
             core.Resolve<FlowRewards>().GiveRewards(adReward, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward);

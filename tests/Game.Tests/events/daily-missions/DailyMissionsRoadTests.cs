@@ -77,7 +77,7 @@ public class DailyMissionsRoadTests
         host.RunUntil(() => repository.CurrentState?.StateType == DailyMissionsState.ReadyToClaim, 300, Describe);
         host.RunUntil(() => widget.WidgetView?.IconItem.Look == global::DailyMissions.src.Feature.Lobby.Views.DailyMissionsLobbyWidgetIconItem.ClaimIdle && !widget.IsAnimationExecuting, 900, Describe);
 
-        var wallet = container.Resolve<IRewardWallet>();
+        var wallet = container.Resolve<Profile.src.Infrastructure.Interfaces.ICurrencyManager>();
         var coins = wallet.GetCurrency("CO");
         var reward = cache.Rewards!.Where(r => r.ItemId == "CO").Sum(r => r.Amount);
         Assert.True(reward > 0);

@@ -14,22 +14,15 @@ using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.DailyMissions;
 
-internal sealed class DmWallet : IRewardWallet
+internal sealed class DmWallet : Game.Tests.services.Rewards.WalletFake
 {
-    public Dictionary<string, int> Balances { get; } = [];
-
     public List<(string Id, int Amount, EarnBalanceSource Source, EarnBalanceReason Reason)> Credits { get; } = [];
 
-    public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => Balances.GetValueOrDefault(itemId);
-
-    public int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
+    public override int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
     {
         Credits.Add((itemId, amount, source, reason));
-        Balances[itemId] = GetCurrency(itemId) + amount;
-        return Balances[itemId];
+        return base.GiveCurrency(itemId, amount, source, reason);
     }
-
-    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
 }
 
 /// <summary>The reward pipeline: credits go to the wallet at once; a shown popup stays open until the test closes it.</summary>

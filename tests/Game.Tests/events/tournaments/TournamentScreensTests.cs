@@ -163,7 +163,7 @@ public sealed class TournamentReviewWidgetTests
         {
             [GameFlow.src.Infrastructure.Data.WinLoseParams.OldTournamentData] = history,
             [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentLeaderboardSnapshot] = snapshot,
-            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentStreakData] = new GameFlow.src.Infrastructure.Data.TournamentStreakData(1, 2),
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentStreakData] = new GameCommon.src.Infrastructure.Rewards.TournamentStreakData(1, 2),
         };
         var popup = new EngineObject("WinLosePopup");
         var level = new LevelStart(EventState.Active);

@@ -17,6 +17,9 @@ using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Engine;
 using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -40,7 +43,7 @@ public sealed class GameplayAnalyticsTests
             };
             Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
             var actions = new GamePlayerActionsDispatcher(new NoLifecycle(), Journey, Board.Cache, Board.Cache, Board.GameState, new NoTicks());
-            var context = new GameplayAnalyticsContext(Around, Around, Around, Around, Around, Around, Around, Around, Around, Around, Orbitwell);
+            var context = new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell);
             var blocks = new LevelAnalyticsBlocks(Board.GameState, actions, new BarsTypesProvider(), Wallet, context);
             Service = new GameplayAnalyticsSenderService(
                 Board.GameState,
@@ -62,6 +65,8 @@ public sealed class GameplayAnalyticsTests
         }
 
         public AnalyticsNeighbours Around { get; } = new();
+
+        public WinStreakEventFake WinStreak { get; } = new();
 
         public OrbitwellClientSettings Orbitwell { get; } = new();
 
@@ -260,10 +265,10 @@ public sealed class GameplayAnalyticsTests
         var section = rig.Profile.GenericData;
         section.tournamentStartDate = Profile.src.Infrastructure.Entities.JsonDateTime.FromDateTime(rig.Around.UtcNow.AddSeconds(-3725.9));
         rig.Profile.GenericData = section;
-        rig.Around.IsEventActive = true;
-        rig.Around.CurrentStreakToReward = 2;
-        rig.Around.EventTimeLeft = 5400;
-        rig.Around.CurrentGroup = 7;
+        rig.WinStreak.IsEventActive = true;
+        rig.WinStreak.CurrentStreakToReward = 2;
+        rig.WinStreak.EventTimeLeft = 5400;
+        rig.WinStreak.CurrentGroup = 7;
         rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
         rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
@@ -348,8 +353,8 @@ public sealed class GameplayAnalyticsTests
     public void Offer_popups_report_the_default_set_then_the_win_streak_block_and_close_with_their_currency()
     {
         using var rig = new Rig(stages: [101, 102]);
-        rig.Around.IsEventActive = true;
-        rig.Around.CurrentStreakToReward = 1;
+        rig.WinStreak.IsEventActive = true;
+        rig.WinStreak.CurrentStreakToReward = 1;
 
         rig.Service.SendDeadLockEvent();
         rig.Service.SendRestartDialogClosedEvent("save streak", "CO", -90);
@@ -543,9 +548,6 @@ internal sealed class AnalyticsNeighbours :
     Tournaments.src.Infrastructure.Interfaces.ITournamentModel,
     Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider,
     Profile.src.Infrastructure.Interfaces.IUnbiasedTime,
-    IWinStreakStateProvider,
-    IWinStreakCacheProvider,
-    IWinStreakMilestoneConfigurator,
     GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider,
     GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler,
     IAdConfigurationServiceWrapper,
@@ -589,14 +591,6 @@ internal sealed class AnalyticsNeighbours :
 
     public DateTime LocalNow => UtcNow;
 
-    public bool IsEventActive { get; set; }
-
-    public int EventTimeLeft { get; set; }
-
-    public int CurrentGroup { get; set; }
-
-    public int CurrentStreakToReward { get; set; }
-
     public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }
 
     public GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData? Figure { get; set; }
@@ -619,10 +613,6 @@ internal sealed class AnalyticsNeighbours :
 
     public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
 
-    public void ResetCurrentEventStreak(bool force)
-    {
-    }
-
     public bool TryGetCurrentWorldData(out Profile.src.Infrastructure.Entities.WorldItemData worldData)
     {
         worldData = World ?? default;
@@ -638,6 +628,18 @@ internal sealed class AnalyticsNeighbours :
 
     public void IncrementPlayTime(float playTime) => PlayTimes.Add(playTime);
 
-    public AdWaterfallData GetWaterfallData(Advertisement.src.Infrastructure.Entities.AdType adType) =>
-        adType == Advertisement.src.Infrastructure.Entities.AdType.Banner ? Waterfall : AdWaterfallData.Empty;
+    // the ads module's record of the last banner load; no other format was loaded
+    public Advertisement.src.Infrastructure.Interfaces.IAdConfigurationService? GetConfigurationServiceByType(Advertisement.src.Infrastructure.Entities.AdServiceType adServiceType) =>
+        adServiceType == Advertisement.src.Infrastructure.Entities.AdServiceType.Banner && Waterfall != AdWaterfallData.Empty
+            ? new Advertisement.src.Feature.Loaders.AdConfigurationService(adServiceType)
+            {
+                WaterfallAdUnitId = Waterfall.AdUnit,
+                WaterfallLatency = Waterfall.Latency,
+                WaterfallName = Waterfall.Name,
+                WaterfallTestName = Waterfall.TestName,
+            }
+            : null;
+
+    public void SetAdConfigurationByType(Advertisement.src.Infrastructure.Entities.AdServiceType adServiceType, string? adUnitId, long latency, string? waterfallName, string? waterfallTestName, string? creativeIdentifier, string? networkName, long fullLatency, string? dspName) =>
+        throw new NotSupportedException("the level analytics only read the waterfall");
 }

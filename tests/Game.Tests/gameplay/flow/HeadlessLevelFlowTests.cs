@@ -17,6 +17,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -45,10 +48,10 @@ public sealed class HeadlessLevelFlowTests
         var view = FindView<WinLosePopupView>();
         Assert.NotNull(view);
         Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
-        rig.Board.Driver.RunUntil(() => view!.LevelRewardsButtonView!.Wheel!.State == "Idle", 1200);
+        rig.Board.Driver.RunUntil(() => view!.LevelRewardsButtonView!.WheelButtonView!.State == "Idle", 1200);
         Assert.Equal(1, counted);
 
-        rig.OnLoop(() => view!.LevelRewardsButtonView!.ClaimButton!.Click());
+        rig.OnLoop(() => view!.LevelRewardsButtonView!.RewardButton!.Click());
         rig.Board.Driver.RunUntil(() => rig.LevelStarts.Count > 0, 1200);
 
         Assert.Contains(NavigationRoutes.WinLosePopUp.Path, navigationOpened);
@@ -74,7 +77,7 @@ public sealed class HeadlessLevelFlowTests
 
         rig.PlayWinningMove();
         var view = FindView<WinLosePopupView>()!;
-        rig.Board.Driver.RunUntil(() => view.LevelRewardsButtonView!.Wheel!.State == "Idle", 1200);
+        rig.Board.Driver.RunUntil(() => view.LevelRewardsButtonView!.WheelButtonView!.State == "Idle", 1200);
         rig.OnLoop(view.Close);
         rig.Board.Driver.RunUntil(() => rig.Loading.RequestedScene is not null, 600);
 

@@ -12,6 +12,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
 using NavigationModule.src.Infrastructure;
+using Advertisement.src.Infrastructure.Contexts;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -179,12 +180,28 @@ public sealed class InterruptGameplayTests
         protected override void OnPlayed(string clipName, float volume) => events.Add("sound " + clipName);
     }
 
-    private sealed class EventInterstitials(List<string> events) : GameFlow.src.Infrastructure.Ports.IAdInterstitialController
+    private sealed class EventInterstitials(List<string> events) : Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController
     {
-        public Task ShowInterstitial(AdUnitContext context)
+        public event Action<AdUnitContext>? OnInterstitialGoingToShow
+        {
+            add { }
+            remove { }
+        }
+
+        public event Action<AdUnitContext>? OnInterstitialCompleted
+        {
+            add { }
+            remove { }
+        }
+
+        public void Initialize()
+        {
+        }
+
+        public Task<bool> ShowInterstitial(AdUnitContext context)
         {
             events.Add($"interstitial {context.Placement} {context.TriggerKey}");
-            return Task.CompletedTask;
+            return Task.FromResult(true);
         }
     }
 

@@ -24,6 +24,9 @@ using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using TestSupport;
 
@@ -214,6 +217,24 @@ internal sealed class CountingRateUs : IRateUsHandler
 
 internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController, IAdRewardedController
 {
+    public event Action<AdUnitContext>? OnInterstitialGoingToShow
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<AdUnitContext>? OnInterstitialCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<bool>? OnRewardedAdStateChanged
+    {
+        add { }
+        remove { }
+    }
+
     public bool IsInterstitialAdReady { get; set; }
 
     public bool RewardedPays { get; set; }
@@ -224,10 +245,20 @@ internal sealed class ScriptedAds : IAdDisplayManager, IAdInterstitialController
 
     public List<(string Placement, IReadOnlyDictionary<string, int> Rewards)> Rewarded { get; } = [];
 
-    public Task ShowInterstitial(AdUnitContext context)
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public void Initialize()
+    {
+    }
+
+    public void LoadDefaultRewardedAd(bool allowLoadingPopup)
+    {
+    }
+
+    public Task<bool> ShowInterstitial(AdUnitContext context)
     {
         Interstitials.Add(context);
-        return Task.CompletedTask;
+        return Task.FromResult(true);
     }
 
     /// <summary>When set, a rewarded ad runs until the test completes it.</summary>

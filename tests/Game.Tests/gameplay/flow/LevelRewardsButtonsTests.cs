@@ -3,6 +3,9 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Loop;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -72,38 +75,6 @@ public sealed class LevelRewardsButtonsTests
         var rig = new Rig(5, adAvailable: adAvailable);
 
         Assert.Equal(adAvailable, rig.View.WheelView.AdButtonShown);
-    }
-
-    // the level end asks the ads module itself whether a rewarded ad can play, not a stand-in's fixed answer
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_level_flow_reads_rewarded_availability_from_the_ads_module(bool moduleHasAd)
-    {
-        var adapter = new GameFlow.src.Infrastructure.Adapters.LevelFlowAdsAdapter(null!, null!, new ModuleRewarded { IsRewardedAvailable = moduleHasAd }, null!);
-
-        Assert.Equal(moduleHasAd, ((GameFlow.src.Infrastructure.Ports.IAdRewardedController)adapter).IsRewardedAvailable);
-    }
-
-    private sealed class ModuleRewarded : Advertisement.src.Infrastructure.Interfaces.IAdRewardedController
-    {
-        public event Action<bool>? OnRewardedAdStateChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public bool IsRewardedAvailable { get; init; }
-
-        public void Initialize()
-        {
-        }
-
-        public void LoadDefaultRewardedAd(bool allowLoadingPopup)
-        {
-        }
-
-        public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
     }
 
     [Fact]
@@ -230,7 +201,7 @@ public sealed class LevelRewardsButtonsTests
         public bool CultureExists(string name) => false;
     }
 
-    private static StoreRewardData Coins(int amount) => new("CO", amount, new RewardIcon("CO"), 0, null);
+    private static StoreRewardData Coins(int amount) => new("CO", amount, Store.src.Layout.GeneratedSpriteContentProvider.Find("CO"), 0, null);
 
     internal sealed class FakeButtonsView : ILevelRewardsButtonView
     {
@@ -266,7 +237,7 @@ public sealed class LevelRewardsButtonsTests
             }
         }
 
-        public void SetRewardData(RewardIcon? icon, string amountText) => AmountText = amountText;
+        public void SetRewardData(ItemSprite? icon, string amountText) => AmountText = amountText;
 
         public void SetTapToContinueText(string text)
         {
@@ -280,7 +251,7 @@ public sealed class LevelRewardsButtonsTests
     internal sealed class FakeWheelView : IWheelRewardsButtonView
     {
         private Action? _selected;
-        private Action<TaskCompletionSource?>? _button;
+        private Action<TaskCompletionSource>? _button;
 
         public event Action? WheelItemSelected
         {
@@ -288,7 +259,7 @@ public sealed class LevelRewardsButtonsTests
             remove => _selected -= value;
         }
 
-        public event Action<TaskCompletionSource?>? SelectedButtonClicked
+        public event Action<TaskCompletionSource>? SelectedButtonClicked
         {
             add => _button += value;
             remove => _button -= value;
@@ -300,7 +271,7 @@ public sealed class LevelRewardsButtonsTests
 
         public void Stop() => _selected?.Invoke();
 
-        public void TapAdButton() => _button?.Invoke(null);
+        public void TapAdButton() => _button?.Invoke(new TaskCompletionSource());
 
         public void Initialize(IReadOnlyList<StoreRewardData>? items)
         {

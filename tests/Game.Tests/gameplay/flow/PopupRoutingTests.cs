@@ -5,6 +5,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.StandIns;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 

@@ -1,6 +1,6 @@
 using Core.src.Infrastructure.Journey;
 using GameFlow.src.Feature.LevelEnd;
-using TournamentStreakData = GameFlow.src.Infrastructure.Data.TournamentStreakData;
+using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 using Orbitwell.Protocol.Functional.Tournament.V1;
 using Profile.src.Feature.Services;
 using Tournaments.src.Infrastructure.Data;

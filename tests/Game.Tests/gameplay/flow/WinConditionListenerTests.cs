@@ -5,6 +5,8 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -343,8 +345,16 @@ public sealed class WinConditionListenerTests
     internal static IEnumerable<ADWheelRewardItem> Wheel(int entries) =>
         Enumerable.Range(0, entries).Select(i => new ADWheelRewardItem { id = $"wheel_{i}", weght = 1, order = i, reward = [new XKWGameReward("CO", 100 * (i + 1))] });
 
-    private sealed class FixedDestination : IRewardDestination
+    private sealed class FixedDestination : IItemHolder
     {
-        public System.Numerics.Vector2 WorldPosition => new(10, 10);
+        public string ItemId => "CO";
+
+        public bool IsAvailable => true;
+
+        public System.Numerics.Vector2 ContainerPosition => new(10, 10);
+
+        public void UpdateAmount(bool animated)
+        {
+        }
     }
 }

@@ -2,6 +2,7 @@ using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using Platform.Loop;
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 

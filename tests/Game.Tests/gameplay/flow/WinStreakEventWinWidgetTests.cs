@@ -1,3 +1,4 @@
+using Game.Tests.Gameplay.Flow;
 using Game.Tests.navigation.Popups;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
@@ -6,6 +7,8 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using Xunit;
+using GameCommon.src.Infrastructure.Rewards;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow;
 
@@ -145,47 +148,24 @@ public sealed class WinStreakEventWinWidgetTests
         }
     }
 
-    private sealed class TrackCache(bool skipped) : IWinStreakCacheProvider, IWinStreakStateProvider
+    private sealed class TrackCache : WinStreakEventFake
     {
-        private bool _skipped = skipped;
-
-        public bool IsEventActive => true;
-
-        public int EventTimeLeft { get; set; } = 3600;
-
-        public int CurrentGroup => 1;
-
-        public (int Current, int Previous)? Stored { get; private set; }
-
-        public int SkippedResets { get; private set; }
-
-        public int CurrentMilestone => 12;
-
-        public int PreviousMilestone => 8;
-
-        public int StreakCachedPoint => 2;
-
-        public int PreviousStreakCachedPoint => 2;
-
-        public bool IsRewardsSkipped => _skipped;
-
-        public IReadOnlyList<WinStreakRewardsWrapper> GetAllRewards =>
-        [
-            new(false, new WinStreakRewardItem("c3", 3, [new RewardAmount("CO", 30)], "Blue")),
-            new(false, new WinStreakRewardItem("c6", 6, [new RewardAmount("CO", 60)], "Green")),
-            new(false, new WinStreakRewardItem("c10", 10, [new RewardAmount("CO", 100)], "Red")),
-        ];
-
-        public void ResetCurrentEventStreak(bool force)
+        public TrackCache(bool skipped)
         {
-        }
-
-        public void SetMilestones(int currentMilestone, int previousMilestone) => Stored = (currentMilestone, previousMilestone);
-
-        public void ResetSkippedRewards()
-        {
-            _skipped = false;
-            SkippedResets++;
+            IsEventActive = true;
+            EventTimeLeft = 3600;
+            CurrentGroup = 1;
+            CurrentMilestone = 12;
+            PreviousMilestone = 8;
+            StreakCachedPoint = 2;
+            PreviousStreakCachedPoint = 2;
+            IsRewardsSkipped = skipped;
+            GetAllRewards =
+            [
+                new(false, new WinStreakRewardItem("c3", 3, [new RewardAmount("CO", 30)], "Blue")),
+                new(false, new WinStreakRewardItem("c6", 6, [new RewardAmount("CO", 60)], "Green")),
+                new(false, new WinStreakRewardItem("c10", 10, [new RewardAmount("CO", 100)], "Red")),
+            ];
         }
     }
 
@@ -204,18 +184,7 @@ public sealed class WinStreakEventWinWidgetTests
         public void Warning() => Warnings++;
     }
 
-    private sealed class Countdown : IWinStreakTimeHandler
+    private sealed class Countdown : WinStreakEventFake
     {
-        private Action<int>? _tick;
-
-        public int Listeners => _tick?.GetInvocationList().Length ?? 0;
-
-        public event Action<int>? OneSecondTick
-        {
-            add => _tick += value;
-            remove => _tick -= value;
-        }
-
-        public void Tick(int seconds) => _tick?.Invoke(seconds);
     }
 }

@@ -58,7 +58,7 @@ public class GameSceneFlowTests
         // the classic win popup opens; level 1 has no reward, so a tap on the popup continues (a claim button when shown)
         host.RunUntil(() => WinPopup() is not null, maxFrames: 300, () => string.Join("\n", errors.Lines));
         host.Step(30);
-        var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.ClaimButton;
+        var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.RewardButton;
         host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
         host.Step(2);
         Assert.Equal(State.Win, gameState.GameState!.Value);

@@ -14,6 +14,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
@@ -146,7 +147,7 @@ public class LevelStartSequenceTests
             container.Bind<INavigation>().FromInstance(new RecordingNavigation(Calls));
             var routes = new PopupRoutesProvider();
             routes.SetRoutes(GameplayPopupType.RestartLevel, [NavigationRoutes.RestartLevelPopup, NavigationRoutes.WidgetsRestartLevelPopup, NavigationRoutes.WidgetsTimeIsOverRestartPopup]);
-            container.Bind<GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider>().FromInstance(routes);
+            container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromInstance(routes);
             container.Bind<IBackgroundMusicController>().FromInstance(new RecordingMusic(Calls));
             container.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 

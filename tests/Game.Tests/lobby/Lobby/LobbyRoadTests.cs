@@ -69,7 +69,7 @@ public class LobbyRoadTests
 
             host.RunUntil(() => WinPopup() is not null, 300, lines.Describe);
             host.Step(30);
-            var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.ClaimButton;
+            var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.RewardButton;
             host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
 
             // the journey result answers "back": the lobby opens after the win, showing the won level's world first

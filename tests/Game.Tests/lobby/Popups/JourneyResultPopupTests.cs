@@ -8,6 +8,7 @@ using Lobby.src.Feature.Views;
 using Platform.Di;
 using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.lobby.Popups;
 

@@ -18,15 +18,15 @@ public class BoosterSyncAndCoinsTests
         public IReadOnlyList<string> Events => [.. Sent.Select(e => e.Parameters is null ? e.Name : $"{e.Name} {string.Join(",", e.Parameters.Keys)}")];
     }
 
-    private sealed class GatedWallet : IRewardWallet
+    private sealed class GatedWallet : WalletFake
     {
         public TaskCompletionSource Sync { get; set; } = new();
 
-        public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => 0;
+        public override int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => 0;
 
-        public int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason) => 0;
+        public override int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason) => 0;
 
-        public Task SyncLocalInventoryWithCloudAsync() => Sync.Task;
+        public override Task SyncLocalInventoryWithCloudAsync() => Sync.Task;
     }
 
     [Fact]

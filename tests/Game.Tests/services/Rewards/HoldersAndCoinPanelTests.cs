@@ -37,12 +37,16 @@ public class HoldersAndCoinPanelTests
 
     private sealed class Routes : IPopupRoutesProvider
     {
-        public IReadOnlyList<Route> GetPopupsRoutes(GameplayPopupType type) => type switch
+        public void SetRoutes(GameplayPopupType type, IEnumerable<Route> routes) => throw new NotSupportedException("the coin panel only reads the table");
+
+        public IEnumerable<Route> GetPopupRoutes(GameplayPopupType type) => type switch
         {
             GameplayPopupType.Win => [Win],
             GameplayPopupType.RestartDialog => [Restart],
             _ => [],
         };
+
+        public IEnumerable<Route> GetPopupsRoutes(IEnumerable<GameplayPopupType> types) => types.SelectMany(GetPopupRoutes);
     }
 
     private sealed class Holder(string id) : IItemHolder

@@ -112,16 +112,57 @@ internal sealed class MemoryPreferences : Platform.Storage.IPreferences
     }
 }
 
-/// <summary>A wallet that writes its calls into a shared journal.</summary>
-internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infrastructure.Wallet.IRewardWallet, Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
+/// <summary>
+/// A wallet for the reward tests: balances in memory; a case overrides the calls it watches. Spending and the
+/// backend sync are not the reward pipeline's and do nothing here.
+/// </summary>
+internal abstract class WalletFake : Profile.src.Infrastructure.Interfaces.ICurrencyManager
 {
+    public event Action<string>? OnBoosterUsed
+    {
+        add { }
+        remove { }
+    }
+
     public Dictionary<string, int> Balances { get; } = [];
 
+    public bool IsInitialized => true;
+
+    public bool IsInventorySyncInProgress => false;
+
+    public virtual int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => Balances.GetValueOrDefault(currencyId);
+
+    public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => (currencyIds ?? [.. Balances.Keys]).Distinct().ToDictionary(id => id, id => GetCurrency(id));
+
+    public virtual int GiveCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+    {
+        Balances[currencyId] = Balances.GetValueOrDefault(currencyId) + amount;
+        return Balances[currencyId];
+    }
+
+    public int SpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason) =>
+        throw new NotSupportedException("the reward pipeline never spends");
+
+    public bool TrySpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason, out int balance) =>
+        throw new NotSupportedException("the reward pipeline never spends");
+
+    public void ForceChange(string currencyId, int newAmount, string source, string reason) => Balances[currencyId] = newAmount;
+
+    public virtual Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
+
+    public Task RefreshUserBalanceAsync() => Task.CompletedTask;
+
+    public void SetUnsyncedPendingReward()
+    {
+    }
+}
+
+/// <summary>A wallet that writes its calls into a shared journal.</summary>
+internal sealed class JournalWallet(List<string> journal) : WalletFake, Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
+{
     public string? FailOn { get; set; }
 
-    public int GetCurrency(string itemId, bool ignoreFreezedRewards = false) => Balances.GetValueOrDefault(itemId);
-
-    public int GiveCurrency(string itemId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+    public override int GiveCurrency(string itemId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
     {
         if (itemId == FailOn)
         {
@@ -129,11 +170,8 @@ internal sealed class JournalWallet(List<string> journal) : GameCommon.src.Infra
         }
 
         journal.Add($"give {itemId} {amount} {source}/{reason}");
-        Balances[itemId] = Balances.GetValueOrDefault(itemId) + amount;
-        return Balances[itemId];
+        return base.GiveCurrency(itemId, amount, source, reason);
     }
-
-    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
 
     public void SetCurrencyUserProperty(string currencyId, int newAmount) => journal.Add($"property {currencyId} {newAmount}");
 }

@@ -1,11 +1,8 @@
 using GameCommon.src.Infrastructure.Entities;
 using Platform.Rendering;
-using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameCommon.src.Feature.Widgets;
-
-/// <summary>One look of the streak battery: its streak kind, image and colour.</summary>
-public sealed record StreakBatteryViewItem(StreakType Type, ItemSprite? Sprite, Color Color);
 
 /// <summary>The battery looks by streak kind; a kind without its own look takes the first one (there must be one).</summary>
 public sealed class StreakBatteryViewConfig(IReadOnlyList<StreakBatteryViewItem> views)

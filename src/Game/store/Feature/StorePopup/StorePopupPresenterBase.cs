@@ -53,11 +53,10 @@ public abstract class StorePopupPresenterBase(
 
     public AdOfferPresenter? AdOffer => _adOffer;
 
-    /// <summary>The open reason of the "StoreParams" parameter; the level flow's offers pass their own record of it.</summary>
+    /// <summary>The open reason of the "StoreParams" parameter; the level's booster buttons pass their own record of it.</summary>
     public static string? ReasonOf(object? parameter) => parameter switch
     {
         StoreOpenParams store => store.Reason,
-        GameFlow.src.Infrastructure.Data.StoreOpenParams flow => flow.Reason,
         GameScene.src.Feature.Presenters.KeyStoreOpenParams level => level.Reason,
         _ => null,
     };

@@ -1,4 +1,10 @@
 namespace Store.src.Infrastructure.Entities;
 
 /// <summary>The reward record used across the game: item id, amount, icon, order inside its group and description key.</summary>
-public readonly record struct StoreRewardData(string Id, int Amount, ItemSprite? PriceIcon, int OrderInGroup, string? Description);
+public readonly record struct StoreRewardData(string Id, int Amount, ItemSprite? PriceIcon, int OrderInGroup, string? Description)
+{
+    /// <summary>No reward: the level end's slot for a prize that was not given.</summary>
+    public static StoreRewardData Empty => new(string.Empty, 0, null, 0, null);
+
+    public bool IsEmpty => string.IsNullOrEmpty(Id);
+}

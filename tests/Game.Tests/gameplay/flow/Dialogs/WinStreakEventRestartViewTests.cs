@@ -1,9 +1,11 @@
+using Game.Tests.Gameplay.Flow;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Rendering;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow.Dialogs;
 
@@ -58,24 +60,19 @@ public sealed class WinStreakEventRestartViewTests
         Assert.Equal(chestType, data.StreakEventViewData.ChestType);
     }
 
-    private sealed class Cache(int basePoint, int current) : IWinStreakCacheProvider
+    private sealed class Cache : WinStreakEventFake
     {
-        public int EventTimeLeft => 100;
-
-        public int CurrentGroup => 1;
-
-        public int CurrentMilestone => current;
-
-        public int StreakCachedPoint => basePoint;
-
-        public IReadOnlyList<WinStreakRewardsWrapper> GetAllRewards =>
-        [
-            new(false, new WinStreakRewardItem("a", 3, [new RewardAmount("CO", 30)], "green")),
-            new(false, new WinStreakRewardItem("b", 6, [new RewardAmount("CO", 60)], "red")),
-        ];
-
-        public void ResetCurrentEventStreak(bool force)
+        public Cache(int basePoint, int current)
         {
+            EventTimeLeft = 100;
+            CurrentGroup = 1;
+            CurrentMilestone = current;
+            StreakCachedPoint = basePoint;
+            GetAllRewards =
+            [
+                new(false, new WinStreakRewardItem("a", 3, [new RewardAmount("CO", 30)], "green")),
+                new(false, new WinStreakRewardItem("b", 6, [new RewardAmount("CO", 60)], "red")),
+            ];
         }
     }
 }

@@ -17,6 +17,8 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
+using WinStreak.src.Infrastructure.Interfaces;
+using IRestartDialogPopupProvider = GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider;
 
 namespace Game.Tests.Gameplay.Flow.Offers;
 

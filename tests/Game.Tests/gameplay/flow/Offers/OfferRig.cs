@@ -17,6 +17,8 @@ using Configurations.src.Infrastructure.Utilities;
 using Game.Tests.services;
 using Platform.Loop;
 using Platform.Rendering;
+using Store.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using TestSupport;

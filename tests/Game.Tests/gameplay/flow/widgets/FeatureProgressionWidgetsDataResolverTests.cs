@@ -9,7 +9,7 @@ using GameFlow.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Xunit;
-using TournamentStreakData = GameFlow.src.Infrastructure.Data.TournamentStreakData;
+using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

@@ -15,6 +15,7 @@ using Tournaments.src.Infrastructure.Data;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
@@ -25,6 +26,13 @@ public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, 
     public bool IsStreakEnabled { get; set; } = true;
     public int Streak { get; set; }
     public bool IsEventActive { get; set; }
+    public event Action? StateChanged
+    {
+        add { }
+        remove { }
+    }
+
+    WinStreak.src.Infrastructure.Interfaces.IWinStreakState? WinStreak.src.Infrastructure.Interfaces.IWinStreakStateProvider.CurrentState => null;
     public Tournaments.src.Feature.Model.TournamentModel Tournament { get; } = new();
     public EventState State { set => Tournament.SetState(value); }
     public int CurrentStreak { get; set; }

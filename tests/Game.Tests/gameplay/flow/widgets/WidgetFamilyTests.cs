@@ -1,3 +1,4 @@
+using Game.Tests.Gameplay.Flow;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.WidgetPopups;
@@ -139,34 +140,15 @@ public sealed class WidgetFamilyTests
         Assert.Equal((7, 0, true), (seven.Segments, seven.Frontier, seven.MilestoneReached));
     }
 
-    private sealed class EventTrackCache(int start, int[] steps) : GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider
+    private sealed class EventTrackCache : WinStreakEventFake
     {
-        public int EventTimeLeft => 3600;
-
-        public int CurrentGroup => 0;
-
-        public int CurrentMilestone { get; set; }
-
-        public int PreviousMilestone { get; set; }
-
-        public (int Current, int Previous)? Stored { get; private set; }
-
-        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.CurrentMilestone => CurrentMilestone;
-
-        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.PreviousMilestone => PreviousMilestone;
-
-        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.StreakCachedPoint => start;
-
-        int GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.PreviousStreakCachedPoint => start;
-
-        IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.GetAllRewards =>
-            [.. steps.Select(s => new Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("c" + s, s, [], "Blue")))];
-
-        public void ResetCurrentEventStreak(bool force)
+        public EventTrackCache(int start, int[] steps)
         {
+            EventTimeLeft = 3600;
+            StreakCachedPoint = start;
+            PreviousStreakCachedPoint = start;
+            GetAllRewards = [.. steps.Select(s => new Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("c" + s, s, [], "Blue")))];
         }
-
-        void GameFlow.src.Infrastructure.Ports.IWinStreakCacheProvider.SetMilestones(int currentMilestone, int previousMilestone) => Stored = (currentMilestone, previousMilestone);
     }
 
     [Theory]

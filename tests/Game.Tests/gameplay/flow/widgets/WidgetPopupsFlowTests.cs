@@ -33,8 +33,10 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Xunit;
+using Store.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
-using TournamentStreakData = GameFlow.src.Infrastructure.Data.TournamentStreakData;
+using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

@@ -291,17 +291,25 @@ internal sealed class BoosterRig : IDisposable
         }
     }
 
-    internal sealed class NoRewards : GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider
+    internal sealed class NoRewards : GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider
     {
-        public List<GameFlow.src.Infrastructure.Data.RewardsProviderData> Given { get; } = [];
+        public List<GameCommon.src.Infrastructure.Rewards.RewardsProviderData> Given { get; } = [];
 
-        public Task GiveRewardsAsync(GameFlow.src.Infrastructure.Data.RewardsProviderData data)
+        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data)
         {
             Given.Add(data);
             return Task.CompletedTask;
         }
 
-        public void GiveRewards(IReadOnlyList<GameFlow.src.Infrastructure.Data.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+        public event Action? AnimationCompleted
+        {
+            add { }
+            remove { }
+        }
+
+        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => Task.CompletedTask;
+
+        public void GiveRewards(IEnumerable<Store.src.Infrastructure.Entities.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
         {
         }
 

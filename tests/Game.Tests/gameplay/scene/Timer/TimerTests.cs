@@ -10,6 +10,7 @@ using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.gameplay.scene.Timer;
 

@@ -4,6 +4,7 @@ using GameCommon.src.Infrastructure.Wallet;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace DailyMissions.src.Feature.Data;
 
@@ -15,10 +16,10 @@ namespace DailyMissions.src.Feature.Data;
 public sealed class DailyMissionsRewardsClaimer
 {
     private readonly IDailyMissionsCacheDataInteractable _cache;
-    private readonly IRewardWallet _wallet;
+    private readonly ICurrencyManager _wallet;
     private readonly IRewardsReceiverProvider _rewardsReceiver;
 
-    public DailyMissionsRewardsClaimer(IDailyMissionsCacheDataInteractable cache, IRewardWallet wallet, IRewardsReceiverProvider rewardsReceiver)
+    public DailyMissionsRewardsClaimer(IDailyMissionsCacheDataInteractable cache, ICurrencyManager wallet, IRewardsReceiverProvider rewardsReceiver)
     {
         _cache = cache;
         _wallet = wallet;

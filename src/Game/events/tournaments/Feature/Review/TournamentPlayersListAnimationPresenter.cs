@@ -11,6 +11,8 @@ using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Tournaments.src.Feature.Review;
 

@@ -5,5 +5,5 @@ namespace Tournaments.src.Infrastructure.Interfaces;
 /// <summary>Makes the leaderboard widget a won level's popup plays, over the given parent, from the popup's parameters.</summary>
 public interface ITournamentLeaderboardWidgetFactory
 {
-    GameFlow.src.Infrastructure.Interfaces.IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters);
+    GameCommon.src.Infrastructure.Widgets.IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters);
 }

@@ -3,6 +3,8 @@ using GameFlow.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
+using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 

@@ -12,6 +12,7 @@ using GameFlow.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
 

@@ -5,6 +5,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Statistics;
 using GameFlow.src.Infrastructure.Data;
 using Advertisement.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Entities;
 using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
 
 namespace GameFlow.src.Feature.Analytics;

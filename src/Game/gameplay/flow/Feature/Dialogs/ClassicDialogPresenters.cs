@@ -13,6 +13,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
 
 namespace GameFlow.src.Feature.Dialogs;

@@ -10,6 +10,7 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using WinStreak.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
 
 namespace GameFlow.src.Feature.Dialogs;

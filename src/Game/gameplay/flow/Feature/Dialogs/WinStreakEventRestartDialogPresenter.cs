@@ -7,6 +7,7 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Rendering;
+using WinStreak.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
 
 namespace GameFlow.src.Feature.Dialogs;

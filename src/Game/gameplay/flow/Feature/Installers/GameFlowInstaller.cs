@@ -19,6 +19,7 @@ using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -155,16 +156,13 @@ public static class GameFlowInstaller
     }
 
     /// <summary>
-    /// The level end's views of its neighbours: the advertising module through the flow's ads adapter, the features'
-    /// progress for the widget popups, the gameplay music, and the flow's own stand-ins for item icons and haptics.
-    /// The other neighbours (tournaments, win streak, wallet, rewards, tutorial, level cheats, worlds analytics, the
-    /// booster buttons, the loading curtain) are bound by their modules.
+    /// The level end's views of its neighbours: the features' progress for the widget popups, the gameplay music, and
+    /// the flow's own haptics stand-in. The other neighbours (ads, tournaments, win streak, wallet, rewards, item icons
+    /// and holders, tutorial, level cheats, worlds analytics, the booster buttons, the loading curtain) are bound by
+    /// their modules.
     /// </summary>
     private static void BindStandIns(DiContainer core)
     {
-        core.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController), typeof(IAdRewardedController), typeof(IAdConfigurationServiceWrapper))
-            .To<GameFlow.src.Infrastructure.Adapters.LevelFlowAdsAdapter>().AsCached();
-
         // the flow's own share of a tournament result is made for each level-end listener
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
 
@@ -173,8 +171,6 @@ public static class GameFlowInstaller
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<Widgets.FeatureProgressionWidgetsDataResolver>().AsCached();
 
         core.Bind<GameplayAnalyticsContext>().AsCached();
-        core.Bind<ISpriteContentProvider>().To<ItemIconsStandIn>().AsCached();
-        core.Bind(typeof(IItemsHoldersProvider), typeof(ICutItemService)).To<ItemsHoldersRegistry>().AsCached();
         core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
     }
 }

@@ -15,6 +15,12 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
+using IAudioManager = Core.src.Infrastructure.Audio.IAudioManager;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.Interruption;

@@ -4,6 +4,9 @@ using Configurations.src.Infrastructure.Settings;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
+using Store.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

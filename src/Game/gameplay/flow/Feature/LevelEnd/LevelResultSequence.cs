@@ -14,6 +14,8 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;

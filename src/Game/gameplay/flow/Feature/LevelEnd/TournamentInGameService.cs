@@ -7,6 +7,7 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 
 namespace GameFlow.src.Feature.LevelEnd;

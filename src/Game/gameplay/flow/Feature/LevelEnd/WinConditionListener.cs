@@ -18,6 +18,9 @@ using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
+using WinStreak.src.Infrastructure.Interfaces;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 

@@ -6,6 +6,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 
 namespace GameFlow.src.Feature.Offers;

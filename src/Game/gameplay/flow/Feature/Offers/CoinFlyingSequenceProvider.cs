@@ -9,6 +9,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Offers;
 
@@ -38,7 +39,7 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
 
         var end = target.Centre;
         var start = holders.TryGetItemContainer(CoinsId, out var holder) && holder is not null
-            ? holder.WorldPosition
+            ? holder.ContainerPosition
             : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
 
         // the bow bends to the side away from the straight line, so the coin visibly arcs

@@ -14,6 +14,10 @@ using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
@@ -206,7 +210,7 @@ public sealed class ContinuePopupProvider(
         }
     }
 
-    private async Task<bool> RewardByCoinsAsync(RewardIcon? icon, RectF target, CancellationToken token)
+    private async Task<bool> RewardByCoinsAsync(ItemSprite? icon, RectF target, CancellationToken token)
     {
         var price = settings.ContinuePopupAddcellCoinsPrice;
         if (currencyManager.GetCurrency(CoinsId) < price
@@ -225,7 +229,7 @@ public sealed class ContinuePopupProvider(
         return true;
     }
 
-    private async Task<bool> ShowAdAndGiveRewardAsync(RewardIcon? icon, CancellationToken token)
+    private async Task<bool> ShowAdAndGiveRewardAsync(ItemSprite? icon, CancellationToken token)
     {
         var ok = await adRewardedController.ShowRewardedAsync(AdsPlacement, new Dictionary<string, int> { [ConsumedItemId] = ConsumedItemCount });
         if (ok)
@@ -238,13 +242,14 @@ public sealed class ContinuePopupProvider(
         return ok;
     }
 
-    private Task GiveRewardAsync(RewardIcon? icon, EarnBalanceReason reason) =>
-        rewardsReceiverProvider.GiveRewardsAsync(new RewardsProviderData(
-            [new StoreRewardData(ConsumedItemId, ConsumedItemCount, icon, 0, null)],
-            null,
-            false,
-            EarnBalanceSource.RewardPopup,
-            reason));
+    private Task GiveRewardAsync(ItemSprite? icon, EarnBalanceReason reason) =>
+        rewardsReceiverProvider.GiveRewardsAsync(new RewardsProviderData
+        {
+            Rewards = [new StoreRewardData(ConsumedItemId, ConsumedItemCount, icon, 0, null)],
+            AnimateSequence = false,
+            EarnSource = EarnBalanceSource.RewardPopup,
+            EarnReason = reason,
+        });
 
     /// <summary>
     /// The scene's add-a-cell button uses the booster; where no button listens the offer spends one booster and opens

@@ -2,6 +2,7 @@ using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 
 namespace GameFlow.src.Feature.Offers;
 

@@ -11,6 +11,8 @@ using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 

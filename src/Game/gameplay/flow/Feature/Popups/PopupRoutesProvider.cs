@@ -1,6 +1,7 @@
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Popups;
 

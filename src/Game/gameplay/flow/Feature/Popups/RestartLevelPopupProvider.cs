@@ -4,6 +4,7 @@ using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Popups;
 

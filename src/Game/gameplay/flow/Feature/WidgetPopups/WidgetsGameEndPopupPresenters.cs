@@ -11,6 +11,8 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
 using IWinPopupTimeProvider = GameCommon.src.Infrastructure.Rewards.IWinPopupTimeProvider;

@@ -9,6 +9,8 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Widgets;
 

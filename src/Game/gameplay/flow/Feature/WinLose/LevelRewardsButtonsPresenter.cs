@@ -6,6 +6,10 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
+using Store.src.Layout;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -58,7 +62,7 @@ public sealed class LevelRewardsButtonsPresenter(IL12 l12, IAudioManager audioMa
     public Task PrepareAsync(CancellationToken cancellationToken)
     {
         var reward = _winRewardData?.Reward ?? StoreRewardData.Empty;
-        _view?.SetRewardData(reward.PriceIcon, reward.Amount.ToString(CultureInfo.InvariantCulture));
+        _view?.SetRewardData(GeneratedSpriteContentProvider.Find(reward.PriceIcon?.Key), reward.Amount.ToString(CultureInfo.InvariantCulture));
         _view?.SetTapToContinueText(l12[TapToContinueKey] ?? string.Empty);
         return Task.CompletedTask;
     }

@@ -5,6 +5,11 @@ using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
+using Store.src.Layout;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -34,7 +39,8 @@ public sealed class WheelRewardsButtonPresenter(
         Unsubscribe();
         _view = view;
         _selectedRewardData = selectedRewardData;
-        view.Initialize(items);
+        // every prize shows its item's drawn icon, also one that came without an icon
+        view.Initialize(items?.Select(i => i with { PriceIcon = GeneratedSpriteContentProvider.Find(i.PriceIcon?.Key ?? i.Id) }).ToArray());
 
         // no "Watch ad" that cannot play an ad
         view.SetAdButtonShown(adRewardedController.IsRewardedAvailable);

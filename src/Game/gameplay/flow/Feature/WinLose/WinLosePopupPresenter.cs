@@ -8,8 +8,14 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scene;
 using Tournaments.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
+using Advertisement.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -115,13 +121,13 @@ public sealed class WinLosePopupPresenter(
     public StreakBatteryViewItem GetStreakViewData(int streak)
     {
         var type = levelStreakModel.GetStreakType(streak);
-        return new StreakBatteryViewItem(type, "battery/" + type, 0xFFFFFFFF);
+        return new StreakBatteryViewItem(type, new ItemSprite("battery/" + type, Color.White, Color.White, string.Empty), Color.White);
     }
 
     public WinRewardData GetWinRewardData(WinPopupData winData)
     {
         var reward = StoreRewardData.Empty;
-        IRewardDestination? destination = null;
+        IItemHolder? destination = null;
         if (winData.IsWin && winData.Reward is { Length: > 0 } rewards)
         {
             reward = rewards[0];

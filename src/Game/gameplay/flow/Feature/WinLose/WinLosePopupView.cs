@@ -2,6 +2,7 @@ using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using GameCore.src.Infrastructure.Ports;
+using GameCommon.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
@@ -9,6 +10,8 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Store.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -33,7 +36,7 @@ public sealed class WinLosePopupView : Component, IDisposable
     private EngineObject? _card;
     private EngineObject? _reward;
     private Text? _rewardAmount;
-    private RewardIcon? _rewardIcon;
+    private ItemSprite? _rewardIcon;
     private CanvasGroup? _cardGroup;
     private float _dim;
     private bool _isWin;
@@ -96,7 +99,8 @@ public sealed class WinLosePopupView : Component, IDisposable
 
         var rewards = new EngineObject("Rewards", _card);
         rewards.Transform.Place(new Vector2(0.5f, 0.73f), new Vector2(width - 40, 360));
-        LevelRewardsButtonView = LevelRewardsButtonView.Create(rewards, loop);
+        LevelRewardsButtonView = rewards.GetComponent<LevelRewardsButtonView>() ?? rewards.AddComponent<LevelRewardsButtonView>();
+        LevelRewardsButtonView.Setup(loop);
         rewards.SetActive(false);
 
         _reward = new EngineObject("Reward", GameObject);
@@ -215,13 +219,13 @@ public sealed class WinLosePopupView : Component, IDisposable
     private async Task ShowRewardSequence(WinLosePopupData data, IAudioManager audioManager, CancellationToken c)
     {
         var w = data.AdWheelPresenter;
-        if (!w.IsAvailable)
+        if (w is not { IsAvailable: true })
         {
             SetTrigger(CloseOnlyWin);
         }
 
         await PlayRewardAsync(data, audioManager, c);
-        if (w.IsAvailable)
+        if (w is { IsAvailable: true })
         {
             LevelRewardsButtonView?.GameObject.SetActive(true);
             WinStreakView?.GameObject.SetActive(false);
@@ -255,7 +259,7 @@ public sealed class WinLosePopupView : Component, IDisposable
             _reward?.SetActive(true);
             audioManager.PlaySound(FlySound, 1f);
             await Loop.Delay(TimeSpan.FromSeconds(WinRewardAnimationConfig.StartDelayInSec), source.Token);
-            var end = data.WinRewardData.Destination?.WorldPosition ?? start + new Vector2(0, -ScreenInfo.Bounds.Height * 0.4f);
+            var end = data.WinRewardData.Destination?.ContainerPosition ?? start + new Vector2(0, -ScreenInfo.Bounds.Height * 0.4f);
             await UiMotion.Run(Loop, WinRewardAnimationConfig.FlyTimeInSec, t => PlaceReward(Vector2.Lerp(start, end, UiMotion.InOutSine(t)) + new Vector2(0, -60 * MathF.Sin(MathF.PI * t)), 1f - (0.55f * t)), source.Token);
         }
         catch (OperationCanceledException) when (!c.IsCancellationRequested)

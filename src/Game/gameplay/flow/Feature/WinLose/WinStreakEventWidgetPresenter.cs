@@ -7,6 +7,9 @@ using GameFlow.src.Infrastructure.Ports;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;
 

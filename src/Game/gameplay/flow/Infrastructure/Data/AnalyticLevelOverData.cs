@@ -1,6 +1,7 @@
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Store.src.Infrastructure.Entities;
 
 namespace GameFlow.src.Infrastructure.Data;
 

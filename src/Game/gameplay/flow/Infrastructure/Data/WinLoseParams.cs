@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Rewards;
 namespace GameFlow.src.Infrastructure.Data;
 
 /// <summary>Route-parameter names of the end-of-level popups.</summary>

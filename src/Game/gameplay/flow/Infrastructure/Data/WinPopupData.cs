@@ -1,3 +1,4 @@
+using Store.src.Infrastructure.Entities;
 namespace GameFlow.src.Infrastructure.Data;
 
 /// <summary>What the win or lose popup shows: the result, the level rewards and the ad-wheel entries.</summary>

@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Rewards;
 namespace GameFlow.src.Infrastructure.Data;
 
 /// <summary>The result the win or lose popup closes with.</summary>

@@ -1,5 +1,6 @@
 using GameFlow.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Data;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 

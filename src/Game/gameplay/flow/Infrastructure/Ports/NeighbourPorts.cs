@@ -1,144 +1,10 @@
 using GameFlow.src.Infrastructure.Data;
-using Advertisement.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Infrastructure.Ports;
 
 // What the level flow needs of modules that are still being built. Each is as small as the level end needs; the
 // composition binds the owning module's service once it exists (stand-ins live in Infrastructure/StandIns).
-
-/// <summary>The reward pipeline: credits rewards and animates the on-screen counters.</summary>
-public interface IRewardsReceiverProvider
-{
-    Task GiveRewardsAsync(RewardsProviderData data);
-
-    void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason);
-
-    /// <summary>The on-screen coin counter counts up to the current balance.</summary>
-    void UpdateCoinsAmountAnimated();
-}
-
-/// <summary>Rewards waiting for the reward popup the lobby shows later.</summary>
-public interface IPendingRewardsController
-{
-    void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title);
-}
-
-/// <summary>Item icons by key.</summary>
-public interface ISpriteContentProvider
-{
-    Task<RewardIcon?> LoadSprite(string key, string fallbackKey);
-}
-
-/// <summary>Lifts an item's on-screen holder above the popups.</summary>
-public interface ICutItemService
-{
-    void TryCutOutItem(string itemId, bool interactable);
-
-    void ResetCutoutItem(string itemId);
-}
-
-/// <summary>The on-screen holders of items (balance widgets) the rewards fly into.</summary>
-public interface IItemsHoldersProvider
-{
-    bool TryGetItemContainer(string itemId, out IRewardDestination? container);
-}
-
-/// <summary>Interstitial ads.</summary>
-public interface IAdInterstitialController
-{
-    /// <summary>Completes when the ad is over (or was not shown).</summary>
-    Task ShowInterstitial(AdUnitContext context);
-}
-
-/// <summary>Whether an ad is ready to show.</summary>
-public interface IAdDisplayManager
-{
-    bool IsInterstitialAdReady { get; }
-}
-
-/// <summary>The ad networks' configuration, as the level analytics read it.</summary>
-public interface IAdConfigurationServiceWrapper
-{
-    /// <summary>The waterfall data of the ad type's last load; empty when none.</summary>
-    AdWaterfallData GetWaterfallData(AdType adType);
-}
-
-/// <summary>Rewarded ads.</summary>
-public interface IAdRewardedController
-{
-    /// <summary>True only when the ad was watched to its reward.</summary>
-    Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards);
-
-    /// <summary>Whether a rewarded ad can be shown now; an ad layer that cannot tell is taken as able to.</summary>
-    bool IsRewardedAvailable => true;
-}
-
-/// <summary>The win-streak event's stored streak.</summary>
-public interface IWinStreakCacheProvider
-{
-    /// <summary>Seconds left in the running event.</summary>
-    int EventTimeLeft { get; }
-
-    /// <summary>The player's group in the event.</summary>
-    int CurrentGroup { get; }
-
-    /// <summary>Every chest of the running event can still be won.</summary>
-    bool IsAllRewardsAvailable => false;
-
-    /// <summary>Chests reached but not claimed yet, which a restart would lose.</summary>
-    int UnclaimedRewardsCount => 0;
-
-    /// <summary>The absolute streak of the milestone the track fills towards; 0 when none.</summary>
-    int CurrentMilestone => 0;
-
-    /// <summary>The absolute streak of the milestone (or base) before it.</summary>
-    int PreviousMilestone => 0;
-
-    /// <summary>The track's base streak.</summary>
-    int StreakCachedPoint => 0;
-
-    /// <summary>The base streak of the track a loss has just reset.</summary>
-    int PreviousStreakCachedPoint => 0;
-
-    /// <summary>Chests were skipped since the level-end widget last showed the track.</summary>
-    bool IsRewardsSkipped => false;
-
-    /// <summary>The chests of the track, in track order.</summary>
-    IReadOnlyList<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper> GetAllRewards => [];
-
-    void ResetCurrentEventStreak(bool force);
-
-    /// <summary>Stores the milestone the level-end widget fills towards and the one before it.</summary>
-    void SetMilestones(int currentMilestone, int previousMilestone)
-    {
-    }
-
-    /// <summary>Clears the skipped-chests flag once the widget has shown it.</summary>
-    void ResetSkippedRewards()
-    {
-    }
-}
-
-/// <summary>The win-streak event's countdown.</summary>
-public interface IWinStreakTimeHandler
-{
-    /// <summary>Each second, with the seconds left.</summary>
-    event Action<int>? OneSecondTick;
-}
-
-/// <summary>The win-streak event's milestones.</summary>
-public interface IWinStreakMilestoneConfigurator
-{
-    /// <summary>Wins still needed for the next milestone's reward.</summary>
-    int CurrentStreakToReward { get; }
-}
-
-/// <summary>Whether the win-streak event is running.</summary>
-public interface IWinStreakStateProvider
-{
-    bool IsEventActive { get; }
-}
 
 /// <summary>Feature progress data of the widget popups; unavailable while those popups are off.</summary>
 public interface IFeatureProgressionWidgetsDataResolver
@@ -151,7 +17,7 @@ public interface IFeatureProgressionWidgetsDataResolver
     /// </summary>
     GameFlow.src.Infrastructure.Data.FeaturesProgressionsPopupData BuildData(
         GameFlow.src.Infrastructure.Data.ProgressionProcessType progression,
-        GameFlow.src.Infrastructure.Data.TournamentStreakData? tournamentCachedData = null,
+        GameCommon.src.Infrastructure.Rewards.TournamentStreakData? tournamentCachedData = null,
         GameFlow.src.Infrastructure.Data.StreakData? streakData = null);
 }
 

@@ -1,10 +1,20 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Wallet;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Logging;
+using Platform.Rendering;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+using Store.src.Layout;
+using WinStreak.src.Infrastructure.Entities;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Infrastructure.StandIns;
 
@@ -14,35 +24,229 @@ namespace GameFlow.src.Infrastructure.StandIns;
 /// <summary>No ads: no interstitial is ever ready, a rewarded ad never pays, no waterfall was ever loaded.</summary>
 public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController, IAdConfigurationServiceWrapper
 {
-    public AdWaterfallData GetWaterfallData(AdType adType) => AdWaterfallData.Empty;
+    public event Action<AdUnitContext>? OnInterstitialGoingToShow
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<AdUnitContext>? OnInterstitialCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<bool>? OnRewardedAdStateChanged
+    {
+        add { }
+        remove { }
+    }
 
     public bool IsInterstitialAdReady => false;
 
-    public Task ShowInterstitial(AdUnitContext context) => Task.CompletedTask;
+    public bool IsRewardedAvailable => false;
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public void Initialize()
+    {
+    }
+
+    public void LoadDefaultRewardedAd(bool allowLoadingPopup)
+    {
+    }
+
+    public Task<bool> ShowInterstitial(AdUnitContext context) => Task.FromResult(false);
 
     public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
 
-    public bool IsRewardedAvailable => false;
+    public IAdConfigurationService? GetConfigurationServiceByType(AdServiceType adServiceType) => null;
+
+    public void SetAdConfigurationByType(AdServiceType adServiceType, string? adUnitId, long latency, string? waterfallName, string? waterfallTestName, string? creativeIdentifier, string? networkName, long fullLatency, string? dspName)
+    {
+    }
 }
 
-/// <summary>No win-streak event runs.</summary>
+/// <summary>No win-streak event runs: nothing is stored, no state, no milestone, no countdown.</summary>
 public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator, IWinStreakTimeHandler
 {
+    public event Action? RewardClaimed
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? StreakReset
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? CooldownForced
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? LevelStartedFromWinStreak
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? EventCreated
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? StateChanged
+    {
+        add { }
+        remove { }
+    }
+
     public event Action<int>? OneSecondTick
     {
         add { }
         remove { }
     }
 
+    public event Action? TimeIsUp
+    {
+        add { }
+        remove { }
+    }
+
+    public IWinStreakState? CurrentState => null;
+
     public bool IsEventActive => false;
 
     public int EventTimeLeft => 0;
 
+    public int UnclaimedRewardsCount => 0;
+
+    public List<WinStreakRewardsWrapper> GetAllRewards => [];
+
+    public bool IsCooldownTimeSet => false;
+
+    public int CooldownTimeLeft => 0;
+
+    public int LastShowedStreak => 0;
+
+    public int StreakCachedPoint => 0;
+
+    public int PreviousStreakCachedPoint => 0;
+
+    public bool IsFirstStreakAnimationPlayed => false;
+
+    public bool IsStreakTutorialShown => false;
+
+    public bool IsWelcomeWinStreakPopupShown => false;
+
+    public bool IsEventExist => false;
+
+    public DateTime EventStartTime => default;
+
+    public DateTime CooldownStartTime => default;
+
+    public bool IsAllRewardsAvailable => false;
+
+    public int CurrentMilestone => 0;
+
+    public int PreviousMilestone => 0;
+
+    public bool IsClaimRewardAutoOpenAvailable => false;
+
+    public int ExtraCooldownTime => 0;
+
+    public bool IsRewardsSkipped => false;
+
+    public bool StreakUnlocked => false;
+
     public int CurrentGroup => 0;
+
+    public IReadOnlyList<StreakMilestoneData> Milestones => [];
 
     public int CurrentStreakToReward => 0;
 
-    public void ResetCurrentEventStreak(bool force)
+    public StreakMilestoneData? GetNearestMilestone() => null;
+
+    public void ConfigureMilestone()
+    {
+    }
+
+    public void StartEventTimer()
+    {
+    }
+
+    public void InitializeData()
+    {
+    }
+
+    public void InitCooldownStartTime()
+    {
+    }
+
+    public void DisposeCurrentEvent()
+    {
+    }
+
+    public void SetLastShowedStreak(int streak)
+    {
+    }
+
+    public void SetChestClaimed(string itemId, out bool isAllClaimed) => isAllClaimed = false;
+
+    public void ResetCurrentEventStreak(bool isNewRewardsRequired)
+    {
+    }
+
+    public void SetFirstStreakAnimationPlayed()
+    {
+    }
+
+    public void SetStreakTutorialShown()
+    {
+    }
+
+    public void SetWelcomeWinStreakPopupShown()
+    {
+    }
+
+    public void SetStreakFirstlyInitiatedRuntime()
+    {
+    }
+
+    public void SetEventTimeLeft(int timeLeft)
+    {
+    }
+
+    public void SetCooldownTimeLeft(int timeLeft)
+    {
+    }
+
+    public void SetMilestones(int currentMilestone, int previousMilestone)
+    {
+    }
+
+    public void SetClaimRewardAutoOpenAvailable(bool isAvailable)
+    {
+    }
+
+    public void ResetSkippedRewards()
+    {
+    }
+
+    public void TryProcessRestart()
+    {
+    }
+
+    public void SetStreakUnlocked()
+    {
+    }
+
+    public void TriggerLevelStartedEvent()
     {
     }
 }
@@ -56,113 +260,95 @@ public sealed class NoFeatureWidgetsStandIn : IFeatureProgressionWidgetsDataReso
         new(progression, []);
 }
 
-/// <summary>Item icons are drawn from their item id.</summary>
+/// <summary>Item icons are drawn from their item id: the known ones in their colours, any other as a plain card of its key.</summary>
 public sealed class ItemIconsStandIn : ISpriteContentProvider
 {
-    public Task<RewardIcon?> LoadSprite(string key, string fallbackKey) =>
-        Task.FromResult<RewardIcon?>(new RewardIcon(string.IsNullOrEmpty(key) ? fallbackKey : key));
+    public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
+    {
+        var shown = string.IsNullOrEmpty(key) ? fallbackSpriteKey ?? string.Empty : key;
+        return Task.FromResult<ItemSprite?>(GeneratedSpriteContentProvider.Find(shown) ?? new ItemSprite(shown, Color.White, Color.FromHex("#8A8A8A"), string.Empty));
+    }
 }
 
 /// <summary>On-screen item holders registered by the screens that show them.</summary>
 public sealed class ItemsHoldersRegistry : IItemsHoldersProvider, ICutItemService
 {
-    private readonly Dictionary<string, IRewardDestination> _holders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IItemHolder> _holders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _cutOut = new(StringComparer.Ordinal);
 
     public IReadOnlyCollection<string> CutOutItems => _cutOut;
 
-    public void Register(string itemId, IRewardDestination holder) => _holders[itemId] = holder;
+    public void Register(string itemId, IItemHolder holder) => _holders[itemId] = holder;
 
     public void Unregister(string itemId) => _holders.Remove(itemId);
 
-    public bool TryGetItemContainer(string itemId, out IRewardDestination? container) => _holders.TryGetValue(itemId, out container);
+    public bool TryGetItemContainer(string itemId, out IItemHolder? holder) => _holders.TryGetValue(itemId, out holder);
 
-    public void TryCutOutItem(string itemId, bool interactable)
-    {
-        if (_holders.ContainsKey(itemId))
-        {
-            _cutOut.Add(itemId);
-        }
-    }
+    public bool TryCutOutItem(string itemId, bool interactable) => _holders.ContainsKey(itemId) && _cutOut.Add(itemId);
 
     public void ResetCutoutItem(string itemId) => _cutOut.Remove(itemId);
 }
 
 /// <summary>Rewards and balances in memory, for the demos and tests that run without the wallet's inventory.</summary>
-public sealed class InMemoryRewardsStandIn : IRewardsReceiverProvider, IPendingRewardsController, ICurrencyManager
+public sealed class InMemoryRewardsStandIn : LocalRewardWallet, IRewardsReceiverProvider, IPendingRewardsController
 {
-    private readonly Dictionary<string, int> _balances = new(StringComparer.Ordinal);
-
     public event Action? CoinsCounterUpdated;
 
-    public List<StoreRewardData> Pending { get; } = [];
-
-    public event Action<string>? OnBoosterUsed
+    public event Action? AnimationCompleted
     {
         add { }
         remove { }
     }
 
-    public bool IsInitialized { get; set; } = true;
-
-    public bool IsInventorySyncInProgress => false;
-
-    public int GetCurrency(string currencyId, bool ignoreFreezedRewards = false) => _balances.GetValueOrDefault(currencyId);
-
-    public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => (currencyIds ?? [.. _balances.Keys]).Distinct().ToDictionary(id => id, id => GetCurrency(id));
-
-    public int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason)
+    public event Action<string, int, int>? PendingAmountChanged
     {
-        TrySpendCurrency(currencyId, amount, source, reason, out var balance);
-        return balance;
+        add { }
+        remove { }
     }
 
-    public bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance)
+    public event Action<string, int>? PendingAmountInited
     {
-        balance = GetCurrency(currencyId);
-        if (amount <= 0 || balance < amount)
-        {
-            return false;
-        }
-
-        balance -= amount;
-        _balances[currencyId] = balance;
-        return true;
+        add { }
+        remove { }
     }
 
-    public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
-    {
-        GiveRewards([new StoreRewardData(currencyId, amount, null, 0, null)], source, reason);
-        return GetCurrency(currencyId);
-    }
+    public List<StoreRewardData> Pending { get; } = [];
 
-    public void ForceChange(string currencyId, int newAmount, string source, string reason) => _balances[currencyId] = newAmount;
+    public bool Initialized => true;
 
-    public Task SyncLocalInventoryWithCloudAsync() => Task.CompletedTask;
-
-    public Task RefreshUserBalanceAsync() => Task.CompletedTask;
-
-    public void SetUnsyncedPendingReward()
-    {
-    }
+    public bool HasReadyToReceive => false;
 
     public Task GiveRewardsAsync(RewardsProviderData data)
     {
-        GiveRewards(data.Rewards, data.EarnSource, data.EarnReason);
-        data.StartAnimationSequenceCompletionSource?.TrySetResult();
+        GiveRewards(data.Rewards ?? [], data.EarnSource, data.EarnReason);
+        data.SequenceEndedCompletion?.TrySetResult();
         return Task.CompletedTask;
     }
 
-    public void GiveRewards(IReadOnlyList<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
+    public Task ShowRewardsAsync(RewardsProviderData data)
+    {
+        data.SequenceEndedCompletion?.TrySetResult();
+        return Task.CompletedTask;
+    }
+
+    public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
     {
         foreach (var reward in rewards.Where(r => !r.IsEmpty && r.Amount > 0))
         {
-            _balances[reward.Id] = GetCurrency(reward.Id, false) + reward.Amount;
+            GiveCurrency(reward.Id, reward.Amount, source, reason);
             Log.Info($"[Currency] earn {reward.Id} {reward.Amount} ({source}, {reason})");
         }
     }
 
     public void UpdateCoinsAmountAnimated() => CoinsCounterUpdated?.Invoke();
 
-    public void Add(IReadOnlyList<StoreRewardData> rewards, string preTitle, string title) => Pending.AddRange(rewards);
+    public int GetPendingAmount(string itemId) => Pending.Where(r => r.Id == itemId).Sum(r => r.Amount);
+
+    public bool TryPullReadyReward(out PendingReward? reward)
+    {
+        reward = null;
+        return false;
+    }
+
+    public void Add(StoreRewardData[] rewards, string preTitle, string title) => Pending.AddRange(rewards);
 }

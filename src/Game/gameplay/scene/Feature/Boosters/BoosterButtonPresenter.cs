@@ -12,6 +12,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
 
 namespace GameScene.src.Feature.Boosters;
 
@@ -422,8 +423,8 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
             return;
         }
 
-        var reward = new StoreRewardData(BoosterId, AdReward, sprite is null ? null : new RewardIcon(sprite), 0, null);
-        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameFlow.src.Infrastructure.Data.RewardsProviderData([reward], null, true, EarnBalanceSource.RewardPopup, EarnBalanceReason.AdReward));
+        var reward = new StoreRewardData(BoosterId, AdReward, Store.src.Layout.GeneratedSpriteContentProvider.Find(sprite), 0, null);
+        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData { Rewards = [reward], EarnSource = EarnBalanceSource.RewardPopup, EarnReason = EarnBalanceReason.AdReward });
     }
 
     /// <summary>

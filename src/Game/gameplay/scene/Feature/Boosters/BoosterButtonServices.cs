@@ -25,7 +25,7 @@ public sealed record BoosterButtonServices(
     ICutOutItemsContainer CutItemsContainer,
     IItemsContainer ItemsContainer,
     IStoreModel StoreModel,
-    GameFlow.src.Infrastructure.Ports.IRewardsReceiverProvider RewardsReceiverProvider,
+    GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider RewardsReceiverProvider,
     IUsedItemAdapter UsedItemAdapter,
     GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider CoinFlyingSequenceProvider,
     IOpenWindowsProvider OpenWindows,

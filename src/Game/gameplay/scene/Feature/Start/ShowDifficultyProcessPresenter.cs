@@ -6,6 +6,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameScene.src.Feature.Start;
 

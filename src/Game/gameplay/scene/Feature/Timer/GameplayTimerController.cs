@@ -19,6 +19,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameScene.src.Feature.Timer;
 
@@ -30,8 +31,8 @@ public sealed record GameplayTimerServices(
     GameCore.src.Feature.Moves.MoveValidator MoveValidator,
     GameCore.src.Infrastructure.Ports.IUsedItemProvider UsedItemProvider,
     INavigation Navigation,
-    GameFlow.src.Infrastructure.Interfaces.IPopupRoutesProvider PopupRoutes,
-    IRestartDialogPopupProvider RestartDialog,
+    GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider PopupRoutes,
+    GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider RestartDialog,
     GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider TimeOffer,
     IInterruptGameplayRequestProvider Interrupt,
     BarHinterService Hinter,

@@ -3,6 +3,8 @@ using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Platform.Di;
 using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -12,13 +14,13 @@ namespace GameCommon.src.Feature.Rewards;
 /// </summary>
 public sealed class AvailableCoinsAmountProvider : IAvailableCoinsAmountProvider, IInitializable, ILateDisposable
 {
-    private readonly IRewardWallet _wallet;
-    private readonly IRewardInventorySource _inventories;
+    private readonly ICurrencyManager _wallet;
+    private readonly IInventoryProvider _inventories;
     private readonly IPendingRewardsController _pendingRewards;
     private CancellationTokenSource _resolving = new();
     private IInventory? _inventory;
 
-    public AvailableCoinsAmountProvider(IRewardWallet wallet, IRewardInventorySource inventories, IPendingRewardsController pendingRewards)
+    public AvailableCoinsAmountProvider(ICurrencyManager wallet, IInventoryProvider inventories, IPendingRewardsController pendingRewards)
     {
         _wallet = wallet;
         _inventories = inventories;

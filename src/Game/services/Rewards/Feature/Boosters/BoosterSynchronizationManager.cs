@@ -8,6 +8,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -19,13 +20,13 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
 {
     private const string Name = "BoosterSynchronizationManager";
 
-    private readonly IRewardWallet _wallet;
+    private readonly ICurrencyManager _wallet;
     private readonly INavigation _navigation;
     private readonly IAnalytics _analytics;
     private readonly CancellationTokenSource _lifetime = new();
     private IDisposable? _subscription;
 
-    public BoosterSynchronizationManager(IRewardWallet wallet, INavigation navigation, IAnalytics analytics)
+    public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IAnalytics analytics)
     {
         _wallet = wallet;
         _navigation = navigation;

@@ -38,12 +38,12 @@ public sealed class CoinPanelModeController : IInitializable, ILateDisposable
         _interactableRoutes.UnionWith([NavigationRoutes.NotEnoughCoinsPopup, NavigationRoutes.LobbyScene, NavigationRoutes.GameScene]);
         foreach (var type in new[] { GameplayPopupType.Win, GameplayPopupType.Lose, GameplayPopupType.RestartDialog, GameplayPopupType.PrefailContinue, GameplayPopupType.TimeIsOverOffer })
         {
-            _cutoutingRoutes.UnionWith(_popupRoutes.GetPopupsRoutes(type));
+            _cutoutingRoutes.UnionWith(_popupRoutes.GetPopupRoutes(type));
         }
 
         foreach (var type in new[] { GameplayPopupType.RestartDialog, GameplayPopupType.PrefailContinue, GameplayPopupType.TimeIsOverOffer })
         {
-            _interactableRoutes.UnionWith(_popupRoutes.GetPopupsRoutes(type));
+            _interactableRoutes.UnionWith(_popupRoutes.GetPopupRoutes(type));
         }
     }
 

@@ -19,8 +19,8 @@ namespace GameCommon.src.Feature.Installers;
 /// <summary>
 /// The reward pipeline in the project container: crediting and the reward popups, the persisted pending queue,
 /// purchase delivery, the booster synchronisation and the coin amount, the item holders, the return-user gift and
-/// the progress bar. The wallet ports (<see cref="IRewardWallet"/>, <see cref="IRewardInventorySource"/>) and the
-/// level flow's popup routes come from the composition.
+/// the progress bar. The wallet (the profile's currency manager), the backend client's inventories and the level
+/// flow's popup routes come from the composition.
 /// </summary>
 public sealed class RewardsGlobalInstaller : Installer
 {

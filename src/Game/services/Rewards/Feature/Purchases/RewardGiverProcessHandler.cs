@@ -10,6 +10,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -28,7 +29,7 @@ public sealed class RewardGiverProcessHandler : IRewardGiverProcessHandler, IIni
     private readonly IStoreProvider _storeProvider;
     private readonly IBundleDataProvider _bundleDataProvider;
     private readonly IBundleDataRefresh _bundleDataRefresh;
-    private readonly IRewardInventorySource _inventories;
+    private readonly IInventoryProvider _inventories;
     private readonly IRewardsReceiverProvider _rewardsReceiver;
     private readonly IPendingRewardsController _pendingRewards;
     private readonly INavigation _navigation;
@@ -45,7 +46,7 @@ public sealed class RewardGiverProcessHandler : IRewardGiverProcessHandler, IIni
         IStoreProvider storeProvider,
         IBundleDataProvider bundleDataProvider,
         IBundleDataRefresh bundleDataRefresh,
-        IRewardInventorySource inventories,
+        IInventoryProvider inventories,
         IRewardsReceiverProvider rewardsReceiver,
         IPendingRewardsController pendingRewards,
         INavigation navigation,
@@ -226,7 +227,7 @@ public sealed class RewardGiverProcessHandler : IRewardGiverProcessHandler, IIni
                 var isForceReward = _forceRewards.Count > 0;
                 if (isForceReward || _deferredRewards.Count > 0)
                 {
-                    await _loop.WaitUntil(() => !_inventories.IsProcessingSync, token);
+                    await _loop.WaitUntil(() => _inventories.CurrentInventory is not { IsProcessingSync: true }, token);
                     var purchase = isForceReward ? _forceRewards.Dequeue() : _deferredRewards.Dequeue();
                     _navigation.TryToClose(NavigationRoutes.AwaitPopup);
                     try

@@ -10,6 +10,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -25,14 +26,14 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     private readonly IItemsHoldersProvider _itemsHolders;
     private readonly INavigation _navigation;
-    private readonly IRewardWallet _wallet;
+    private readonly ICurrencyManager _wallet;
     private readonly IInputInteractivityProvider _input;
     private readonly Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService _currencyProperties;
 
     public RewardsReceiverProvider(
         IItemsHoldersProvider itemsHolders,
         INavigation navigation,
-        IRewardWallet wallet,
+        ICurrencyManager wallet,
         IInputInteractivityProvider input,
         Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService currencyProperties)
     {

@@ -2,8 +2,15 @@ using NavigationModule.src.Infrastructure;
 
 namespace GameCommon.src.Infrastructure.Rewards;
 
-/// <summary>Every route the level flow registered for a kind of end-of-level popup, classic and widget-based.</summary>
+/// <summary>
+/// The routes that belong to each kind of end-of-level popup, classic and widget-based: the level flow's popup
+/// providers list theirs when they initialise, and screens ask whether one of them is open.
+/// </summary>
 public interface IPopupRoutesProvider
 {
-    IReadOnlyList<Route> GetPopupsRoutes(GameplayPopupType type);
+    void SetRoutes(GameplayPopupType type, IEnumerable<Route> routes);
+
+    IEnumerable<Route> GetPopupRoutes(GameplayPopupType type);
+
+    IEnumerable<Route> GetPopupsRoutes(IEnumerable<GameplayPopupType> types);
 }

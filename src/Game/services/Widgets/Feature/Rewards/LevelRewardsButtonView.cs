@@ -2,6 +2,7 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Framework.src.Feature.Animation;
 using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using Platform.Animation;
 using Platform.Loop;
 using Platform.Rendering;
@@ -15,7 +16,7 @@ namespace GameCommon.src.Feature.Widgets;
 /// The level reward button of the win popup: the claim button with the reward's icon and amount, the
 /// tap-to-continue line and, above them, the ad wheel.
 /// </summary>
-public sealed class LevelRewardsButtonView : Component
+public sealed class LevelRewardsButtonView : Component, ILevelRewardsButtonView
 {
     public const string HideTriggerHash = "Hide";
     public const string ShowState = "Show";
@@ -45,6 +46,9 @@ public sealed class LevelRewardsButtonView : Component
     public Text? TapToContinue { get; private set; }
 
     public WheelRewardsButtonView? WheelButtonView { get; private set; }
+
+    IWheelRewardsButtonView ILevelRewardsButtonView.WheelButtonView =>
+        WheelButtonView ?? throw new InvalidOperationException("The level reward buttons are not set up");
 
     public Animator Animator => _animator ??= CreateAnimator();
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Framework.src.Feature.Animation;
 using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using Platform.Animation;
 using Platform.Loop;
 using Platform.Rendering;
@@ -16,7 +17,7 @@ namespace GameCommon.src.Feature.Widgets;
 /// The ad wheel of the win popup: a carousel of prizes that spins on "Show-{v}" and comes to rest with the selected
 /// prize in the frame, where the ad button under it plays the rewarded ad.
 /// </summary>
-public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
+public sealed class WheelRewardsButtonView : Component, IAnimationEventListener, IWheelRewardsButtonView
 {
     public const string ShowTriggerFormat = "Show-{0}";
     public const string IdleTriggerHash = "Idle";
@@ -187,6 +188,8 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener
     }
 
     public void SetIdle() => SetTrigger(IdleTriggerHash);
+
+    public void SetAdButtonShown(bool shown) => SelectedWheelItem?.BuyButton?.GameObject.SetActive(shown);
 
     public async Task Hide(CancellationToken cancellationToken)
     {

@@ -13,6 +13,9 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Store.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using IAudioManager = Core.src.Infrastructure.Audio.IAudioManager;
 
 namespace GameFlow.src.Feature.Widgets.Progression;
 
@@ -73,7 +76,7 @@ public sealed class ProgressBarProgressionWidgetView : BaseFeatureProgressionWid
     private RectTransform? _fill;
     private Text? _targetProgressText;
     private Text? _currentProgressText;
-    private RewardIcon? _rewardIcon;
+    private ItemSprite? _rewardIcon;
     private bool _giftBox = true;
     private float _reward;
 
@@ -116,7 +119,7 @@ public sealed class ProgressBarProgressionWidgetView : BaseFeatureProgressionWid
         }
     }
 
-    public void SetRewardIcon(RewardIcon? rewardImage)
+    public void SetRewardIcon(ItemSprite? rewardImage)
     {
         _rewardIcon = rewardImage;
         _giftBox = rewardImage is null;

@@ -1,4 +1,5 @@
 using GameFlow.src.Infrastructure.Ports;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Widgets.Progression;
 

@@ -10,6 +10,7 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameScene.src.Feature.Presenters.Tutorials;
 

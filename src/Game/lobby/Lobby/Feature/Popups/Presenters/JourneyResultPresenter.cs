@@ -19,6 +19,7 @@ using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

@@ -3,6 +3,7 @@ using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Localization;
 using GameFlow.src.Infrastructure.Data;
 using Lobby.src.Infrastructure.Popups;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 
