@@ -1,6 +1,6 @@
+using Backend.Peer;
 using Configurations.src.Feature.Batch;
 using Configurations.src.Feature.Services;
-using Backend.Peer;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 using Platform.Storage;

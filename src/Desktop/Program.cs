@@ -1,9 +1,9 @@
+using System.Runtime.InteropServices;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.RaylibHost;
 using Platform.Storage;
-using System.Runtime.InteropServices;
 
 namespace Desktop;
 

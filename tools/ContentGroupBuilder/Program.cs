@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using Content.src.Feature.Groups;
+using Content.src.Feature.Worlds;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Content.src.Feature.Worlds;
 using Worlds.src.Infrastructure.Content;
 
 // Writes one content group per world (its content map: palette and shape family; and one record per figure with its
@@ -45,8 +45,16 @@ foreach (var world in worlds)
         Theme = index % palettes.Length,
         Palette = new WorldArtPalette
         {
-            SkyTop = colours[0], SkyBottom = colours[1], Ground = colours[2], Road = colours[3], RoadLine = colours[4],
-            Shelf = colours[5], ShelfFront = colours[6], Accent = colours[7], Accent2 = colours[8], Leaf = colours[9],
+            SkyTop = colours[0],
+            SkyBottom = colours[1],
+            Ground = colours[2],
+            Road = colours[3],
+            RoadLine = colours[4],
+            Shelf = colours[5],
+            ShelfFront = colours[6],
+            Accent = colours[7],
+            Accent2 = colours[8],
+            Leaf = colours[9],
         },
     };
     Add(resource + "/ContentMap", group, record);

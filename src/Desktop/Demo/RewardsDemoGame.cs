@@ -1,14 +1,13 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.Input;
-using Core.src.Infrastructure.Journey;
-using Profile.src.Infrastructure.Enums;
-using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Feature.Banner;
+using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Entities;
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
@@ -18,6 +17,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 

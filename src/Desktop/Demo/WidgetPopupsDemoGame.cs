@@ -1,6 +1,6 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;

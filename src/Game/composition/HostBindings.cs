@@ -4,9 +4,9 @@ using Core.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.Installers;
 using Helpers.src.Infrastructure.Time;
 using OrbitwellClient.src.Feature.Core;
-using Platform.Logging;
 using Platform.Di;
 using Platform.Hosting;
+using Platform.Logging;
 using Platform.Net;
 using Platform.Scene;
 

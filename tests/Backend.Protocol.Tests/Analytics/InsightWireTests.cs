@@ -143,8 +143,11 @@ public class InsightWireTests
         var target = new TrendsResponse { TimeValues = { "1" }, Timings = { new Timing { Key = "a" } } };
         target.MergeFrom(new TrendsResponse
         {
-            Results = { new TrendResult() }, ResultLabels = { new ResultLabel() }, ResultMeta = { new ResultMeta() },
-            TimeValues = { "2" }, Timings = { new Timing { Key = "b" } },
+            Results = { new TrendResult() },
+            ResultLabels = { new ResultLabel() },
+            ResultMeta = { new ResultMeta() },
+            TimeValues = { "2" },
+            Timings = { new Timing { Key = "b" } },
         });
         Assert.Equal(new[] { "1", "2" }, target.TimeValues);
         Assert.Equal(new[] { "a", "b" }, target.Timings.Select(t => t.Key));

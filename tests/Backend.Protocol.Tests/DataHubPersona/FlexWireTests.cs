@@ -105,12 +105,18 @@ public class FlexWireTests
     {
         var target = new FlexAlias
         {
-            Name = "n", Aliases = { ["a"] = "1", ["b"] = "2" }, Deleted = true, Version = 5,
+            Name = "n",
+            Aliases = { ["a"] = "1", ["b"] = "2" },
+            Deleted = true,
+            Version = 5,
             CreatedAt = new Timestamp { Seconds = 5, Nanos = 7 },
         };
         target.MergeFrom(new FlexAlias
         {
-            Name = "m", Aliases = { ["b"] = "3", ["c"] = "4" }, Deleted = false, Version = 0,
+            Name = "m",
+            Aliases = { ["b"] = "3", ["c"] = "4" },
+            Deleted = false,
+            Version = 0,
             CreatedAt = new Timestamp { Seconds = 9 },
         });
         Assert.Equal("m", target.Name);

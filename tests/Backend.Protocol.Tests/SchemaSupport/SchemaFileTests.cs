@@ -2,9 +2,9 @@ using Google.Protobuf.Reflection;
 using AnalyticsV1 = Orbitwell.Protocol.DataHub.Analytics.V1;
 using ConsoleV1 = Orbitwell.Protocol.Functional.Api.Console.V1;
 using FlowV1 = Orbitwell.Protocol.DataHub.Flow.V1;
-using PersonaV1 = Orbitwell.Protocol.DataHub.Persona.V1;
 using PersonaConsoleV1 = Orbitwell.Protocol.DataHub.Persona.Api.Console.V1;
 using PersonalizationV1 = Orbitwell.Protocol.DataHub.Persona.Api.Personalization.V1;
+using PersonaV1 = Orbitwell.Protocol.DataHub.Persona.V1;
 using QuenzoV1 = Orbitwell.Protocol.DataHub.Persona.Api.Quenzo.V1;
 
 namespace Backend.Protocol.Tests.SchemaSupport;

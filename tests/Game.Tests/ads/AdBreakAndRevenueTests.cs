@@ -1,4 +1,3 @@
-using Common.src.Infrastructure.Session;
 using System.Globalization;
 using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Feature.Banner;
@@ -9,6 +8,7 @@ using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
+using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;

@@ -5,6 +5,7 @@ using Backend.Peer;
 using Composition;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.backend;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Feature.Installers;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
@@ -17,7 +18,6 @@ using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Widgets;
 using TestSupport;
 
 namespace Game.Tests.ads;

@@ -1,8 +1,8 @@
 using Advertisement.src.Feature.NoAds;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
-using Game.Tests.navigation.Popups;
 using LocalizationService.src.Feature.Services;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

@@ -1,9 +1,9 @@
 using Advertisement.src.Feature.NoAds;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.profile.Wallet;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
-using Game.Tests.profile.Wallet;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;

@@ -3,8 +3,8 @@ using Analytics.src.Feature.Sinks;
 using Game.Tests.services;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.analytics;
 

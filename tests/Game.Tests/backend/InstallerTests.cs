@@ -74,8 +74,8 @@ public sealed class InstallerTests
                 {
                     host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                     host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
-                HostStorage(host);
-                InventoryAnalytics(host);
+                    HostStorage(host);
+                    InventoryAnalytics(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
                 });
             var auth = context.Container.Resolve<IOrbitwellAuthManager>();

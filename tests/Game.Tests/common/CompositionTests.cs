@@ -1,14 +1,14 @@
-using Core.src.Infrastructure.Audio;
-using Helpers.src.Infrastructure.Time;
 using AudioModule.src.Feature.Installers;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Feature.Services;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.DebugLink;
 using Helpers.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Time;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Net;

@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
 using Content.src.Feature.Groups;
+using Game.Tests.profile;
 using Newtonsoft.Json;
 using Platform.Net;
-using Game.Tests.profile;
 using Xunit;
 
 namespace Game.Tests.Content;

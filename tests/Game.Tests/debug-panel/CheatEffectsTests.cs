@@ -1,8 +1,8 @@
-using Core.src.Infrastructure.Journey;
 using System.Diagnostics;
 using Backend.Peer;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;

@@ -5,8 +5,8 @@ using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
 using Game.Tests.framework;
-using static Game.Tests.debug_panel.DebugPanelAccessTests;
 using TestSupport;
+using static Game.Tests.debug_panel.DebugPanelAccessTests;
 
 namespace Game.Tests.debug_panel;
 

@@ -1,8 +1,8 @@
+using Composition;
 using Core.src.Feature.Events;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Entities;
 using Core.src.Infrastructure.Interfaces;
-using Composition;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Rendering;

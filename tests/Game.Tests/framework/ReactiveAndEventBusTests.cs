@@ -1,7 +1,7 @@
 using Core.src.Feature.Events;
 using Core.src.Feature.Messaging;
-using Core.src.Infrastructure.Messages;
 using Core.src.Infrastructure.Entities;
+using Core.src.Infrastructure.Messages;
 using Core.src.Infrastructure.Reactive;
 using Platform.Di;
 

@@ -1,8 +1,8 @@
-using TestSupport;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.navigation;
 

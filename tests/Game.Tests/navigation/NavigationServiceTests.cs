@@ -1,10 +1,10 @@
-using TestSupport;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Extensions;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.navigation;
 

@@ -1,4 +1,3 @@
-using TestSupport;
 using System.Numerics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
@@ -7,6 +6,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using TestSupport;
 
 namespace Game.Tests.navigation;
 

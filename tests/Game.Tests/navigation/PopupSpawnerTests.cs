@@ -1,4 +1,3 @@
-using TestSupport;
 using System.Numerics;
 using Core.src.Infrastructure.Entities;
 using NavigationModule.src.Feature.Services;
@@ -7,6 +6,7 @@ using NavigationModule.src.Infrastructure;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using TestSupport;
 
 namespace Game.Tests.navigation;
 

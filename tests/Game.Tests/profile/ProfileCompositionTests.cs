@@ -1,10 +1,10 @@
 using Common.src.Infrastructure.Session;
-using Helpers.src.Infrastructure.Time;
-using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Analytics;
 using Helpers.src.Feature.Installers;
 using Helpers.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Time;
 using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;

@@ -1,9 +1,9 @@
-using OrbitwellClient.src.Infrastructure.Entities;
 using System.Text;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using Game.Tests.framework;
 using OrbitwellClient.src.Feature.Auth;
+using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Loop;
 using Platform.Storage;
 using Profile.src.Feature.Services;

@@ -20,8 +20,12 @@ internal static class SectionSamples
         readyToReceiveRewardDatas = [new ReadyToReceiveRewardData([new RewardItem("CO", 50, 1, "coins")], "pre", "title")],
         generalAnalyticData = new GeneralAnalytics
         {
-            interViewedCount = 1, rewardedViewedCount = 2, levelsCompletedCount = 3, lastLevelOpenUnix = 1_780_000_000,
-            sentStreaks = [3, 5], interWasShowOnPreviousLevelOver = true,
+            interViewedCount = 1,
+            rewardedViewedCount = 2,
+            levelsCompletedCount = 3,
+            lastLevelOpenUnix = 1_780_000_000,
+            sentStreaks = [3, 5],
+            interWasShowOnPreviousLevelOver = true,
         },
         storeCachedData = new StoreCachedData
         {

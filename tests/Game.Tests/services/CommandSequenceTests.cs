@@ -1,10 +1,10 @@
-using TestSupport;
 using GameCommon.src.Feature.Commands;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.services;
 

@@ -1,22 +1,22 @@
-using Core.src.Infrastructure.Journey;
-using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
+using Game.Tests.navigation;
+using Game.Tests.profile.Wallet;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
-using Profile.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Wallet;
-using Game.Tests.profile.Wallet;
-using Profile.src.Infrastructure.Enums;
-using Game.Tests.navigation;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using Profile.src.Feature.Services;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.services;
 

@@ -1,5 +1,5 @@
-using Google.Protobuf.WellKnownTypes;
 using GameCommon.src.Infrastructure.Backend;
+using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Auth.V1;
 using Orbitwell.Protocol.Functional.ConfigStorage.V1;
 using OrbitwellClient.src.Infrastructure.Entities;

@@ -1,12 +1,12 @@
-using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Activity;
 using GameCommon.src.Infrastructure.Analytics;
+using Platform.Loop;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using Platform.Loop;
 using TestSupport;
 
 namespace Game.Tests.services;

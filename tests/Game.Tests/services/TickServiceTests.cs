@@ -1,8 +1,8 @@
-using TestSupport;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Ticks;
 using Platform.Logging;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.services;
 

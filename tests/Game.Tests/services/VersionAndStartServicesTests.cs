@@ -1,6 +1,5 @@
-using TestSupport;
-using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.navigation;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Feature.Restrictions;
 using GameCommon.src.Feature.Version;
@@ -9,14 +8,15 @@ using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
-using Profile.src.Infrastructure.Interfaces;
-using Game.Tests.navigation;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Loop;
+using Profile.src.Feature.Services;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.services;
 

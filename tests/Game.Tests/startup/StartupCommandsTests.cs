@@ -1,11 +1,11 @@
-using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Worlds;
-using Profile.src.Feature.Services;
 using Content.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.services;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Worlds;
 using Platform.Loop;
 using Platform.Storage;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;

@@ -1,7 +1,7 @@
 using Backend.Peer;
-using Grpc.Core;
 using Game.Tests.backend;
 using Game.Tests.framework;
+using Grpc.Core;
 using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using Profile.src.Infrastructure.Interfaces;

@@ -1,4 +1,3 @@
-using Profile.src.Feature.Services;
 using Core.src.Infrastructure.Interfaces;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Auth.V1;
@@ -7,6 +6,7 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Storage;
+using Profile.src.Feature.Services;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Input;
 using System.Numerics;
+using Core.src.Infrastructure.Input;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;

@@ -1,6 +1,6 @@
-using TestSupport;
 using Platform.Audio;
 using Platform.Logging;
+using TestSupport;
 
 namespace Platform.Tests.Audio;
 

@@ -1,7 +1,7 @@
-using TestSupport;
 using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;
+using TestSupport;
 
 namespace Platform.Tests.Engine;
 

@@ -1,8 +1,8 @@
-using TestSupport;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Hosting;
 

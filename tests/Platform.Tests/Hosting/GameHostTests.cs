@@ -1,4 +1,3 @@
-using TestSupport;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
@@ -7,6 +6,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.Tests.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Hosting;
 

@@ -1,4 +1,3 @@
-using TestSupport;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Input;
@@ -6,6 +5,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Hosting;
 

@@ -1,7 +1,7 @@
-using TestSupport;
 using System.Runtime.CompilerServices;
 using Platform.Logging;
 using Platform.Loop;
+using TestSupport;
 
 namespace Platform.Tests.Loop;
 

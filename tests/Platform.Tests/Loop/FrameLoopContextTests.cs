@@ -1,6 +1,6 @@
-using TestSupport;
 using Platform.Logging;
 using Platform.Loop;
+using TestSupport;
 
 namespace Platform.Tests.Loop;
 

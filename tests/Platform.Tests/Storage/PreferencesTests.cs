@@ -1,6 +1,6 @@
-using TestSupport;
 using Platform.Logging;
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 

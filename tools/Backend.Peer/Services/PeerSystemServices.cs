@@ -1,10 +1,10 @@
+using Backend.Protocol.ErrorModel;
 using Google.Protobuf.WellKnownTypes;
 using Grpc.Core;
+using Orbitwell.Protocol.DataHub.Capture.V1;
 using Orbitwell.Protocol.Functional.ConfigStorage.V1;
 using Orbitwell.Protocol.Functional.Demo.V1;
 using Orbitwell.Protocol.Functional.System.V1;
-using Orbitwell.Protocol.DataHub.Capture.V1;
-using Backend.Protocol.ErrorModel;
 
 namespace Backend.Peer.Services;
 

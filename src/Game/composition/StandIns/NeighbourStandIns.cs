@@ -1,13 +1,13 @@
+using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
-using GameFlow.src.Infrastructure.Ports;
-using Configurations.src.Infrastructure.Collections;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;

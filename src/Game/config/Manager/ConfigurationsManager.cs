@@ -5,8 +5,8 @@ using Configurations.src.Infrastructure.Exceptions;
 using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Platform.Di;
-using Platform.Loop;
 using Platform.Logging;
+using Platform.Loop;
 using Platform.Net;
 
 namespace Configurations.src.Feature.Services;

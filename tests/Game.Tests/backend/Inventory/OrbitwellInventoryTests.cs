@@ -1,7 +1,7 @@
 using Game.Tests.framework;
+using Game.Tests.profile.Wallet;
 using Grpc.Core;
 using OrbitwellClient.src.Feature.Inventory;
-using Game.Tests.profile.Wallet;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Enums;

@@ -1,8 +1,8 @@
 using Game.Tests.framework;
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Entities;
-using static Game.Tests.common.Localization.LocalizationFixture;
 using TestSupport;
+using static Game.Tests.common.Localization.LocalizationFixture;
 
 namespace Game.Tests.common.Localization;
 

@@ -4,8 +4,8 @@ using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
 using Platform.Loop;
 using Platform.Net;
-using TestSupport;
 using Profile.src.Feature.Time;
+using TestSupport;
 
 namespace Game.Tests.common.Time;
 

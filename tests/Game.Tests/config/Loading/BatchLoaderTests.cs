@@ -1,4 +1,3 @@
-using TestSupport;
 using System.IO.Compression;
 using System.Net;
 using System.Text;
@@ -8,6 +7,7 @@ using Configurations.src.Infrastructure.Exceptions;
 using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.config.Loading;
 

@@ -1,4 +1,3 @@
-using TestSupport;
 using Configurations.src.Feature.Batch;
 using Configurations.src.Feature.Binding;
 using Configurations.src.Feature.Installers;
@@ -12,6 +11,7 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Net;
+using TestSupport;
 
 namespace Game.Tests.config.Loading;
 

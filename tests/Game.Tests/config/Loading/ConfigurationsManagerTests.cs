@@ -1,8 +1,8 @@
-using TestSupport;
 using System.Net;
 using Configurations.src.Feature.Services;
 using Configurations.src.Infrastructure.Exceptions;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.config.Loading;
 

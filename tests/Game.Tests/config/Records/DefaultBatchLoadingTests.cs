@@ -1,4 +1,3 @@
-using TestSupport;
 using Configurations.src.Feature.Binding;
 using Configurations.src.Feature.Loading;
 using Configurations.src.Feature.Services;
@@ -11,6 +10,7 @@ using Configurations.src.Infrastructure.Settings;
 using Game.Tests.config.Loading;
 using Platform.Di;
 using Platform.Net;
+using TestSupport;
 
 namespace Game.Tests.config.Records;
 

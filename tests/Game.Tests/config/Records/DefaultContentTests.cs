@@ -1,7 +1,7 @@
-using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Collections;
-using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Constants;
+using Configurations.src.Infrastructure.Consumers;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Serialization;
 using Configurations.src.Infrastructure.Settings;

@@ -44,8 +44,16 @@ public class JourneyLevelDataTests
     {
         var source = new JourneyLevelData
         {
-            id = "x", levelId = 9, tutorial = "tut", type = "hard", reward = [new("CO", 5)], configType = 1,
-            stages = [1, 2], timeLimitSec = 30, progressRewardType = "m", progressRewardConfig = [new("booster/undo", 1)],
+            id = "x",
+            levelId = 9,
+            tutorial = "tut",
+            type = "hard",
+            reward = [new("CO", 5)],
+            configType = 1,
+            stages = [1, 2],
+            timeLimitSec = 30,
+            progressRewardType = "m",
+            progressRewardConfig = [new("booster/undo", 1)],
         };
         var target = new JourneyLevelData();
 

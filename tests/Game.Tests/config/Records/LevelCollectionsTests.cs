@@ -1,7 +1,7 @@
-using TestSupport;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.config.Records;
 

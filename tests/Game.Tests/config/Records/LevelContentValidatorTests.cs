@@ -1,5 +1,5 @@
-using TestSupport;
 using Configurations.src.Infrastructure.Records;
+using TestSupport;
 
 namespace Game.Tests.config.Records;
 

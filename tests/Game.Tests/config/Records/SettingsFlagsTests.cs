@@ -111,7 +111,10 @@ public class SettingsFlagsTests
     {
         var settings = new OrbitwellClientSettings
         {
-            tournamentAvaliable = text, leaguesAvailable = text, datahubEventAvailableLevelMove = text, datahubEventAvailable = text,
+            tournamentAvaliable = text,
+            leaguesAvailable = text,
+            datahubEventAvailableLevelMove = text,
+            datahubEventAvailable = text,
         };
 
         Assert.Equal(

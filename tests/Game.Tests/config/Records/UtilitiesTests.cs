@@ -1,7 +1,7 @@
-using TestSupport;
 using Configurations.src.Infrastructure.Utilities;
 using Platform.Logging;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.config.Records;
 

@@ -2,9 +2,9 @@ using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Lobby;
 using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Infrastructure.Enums;
+using GameCommon.src.Infrastructure.Rewards;
 using Navigation.src.Infrastructure;
 using Profile.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
 using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.events.DailyMissions;

@@ -1,5 +1,5 @@
-using Core.src.Feature.Utilities;
 using Core.src.Feature.Services;
+using Core.src.Feature.Utilities;
 using Platform.Engine;
 using Platform.Logging;
 using Platform.Loop;

@@ -1,7 +1,7 @@
-using Configurations.src.Infrastructure.Enums;
-using Configurations.src.Infrastructure.Utilities;
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;

@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Cubes;
 using GameCore.src.Infrastructure.Data;

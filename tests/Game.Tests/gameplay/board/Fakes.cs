@@ -1,10 +1,10 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.CrashReports;
-using Configurations.src.Infrastructure.Enums;
-using Core.src.Infrastructure.Journey;
 using System.Collections.Concurrent;
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;

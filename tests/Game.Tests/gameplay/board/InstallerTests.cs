@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;

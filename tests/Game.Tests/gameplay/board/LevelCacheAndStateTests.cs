@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Utilities;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Save;

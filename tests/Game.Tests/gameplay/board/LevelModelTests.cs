@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;

@@ -1,8 +1,8 @@
+using System.Numerics;
 using Configurations.src.Infrastructure.Enums;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.DebugPanel;
 using Core.src.Infrastructure.Input;
-using System.Numerics;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;

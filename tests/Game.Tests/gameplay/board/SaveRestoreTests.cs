@@ -1,6 +1,6 @@
-using Configurations.src.Infrastructure.Utilities;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Data;
@@ -222,11 +222,15 @@ public sealed class SaveRestoreTests
         var longer = LevelDescription.FromContent(new XKWColumnContent { size = 2, inserted = Cells(3) });
         var generator = LevelDescription.FromContent(new XKWColumnContent
         {
-            size = 2, inserted = Cells(3), specifics = new XKWColumnSpecifics { isGenerator = true },
+            size = 2,
+            inserted = Cells(3),
+            specifics = new XKWColumnSpecifics { isGenerator = true },
         });
         var bufferSymbol = LevelDescription.FromContent(new XKWColumnContent
         {
-            size = 1, inserted = Cells(1), specifics = new XKWColumnSpecifics { isBuffer = true, symbolsReq = "red" },
+            size = 1,
+            inserted = Cells(1),
+            specifics = new XKWColumnSpecifics { isBuffer = true, symbolsReq = "red" },
         });
 
         Assert.Equal(["Empty", "Empty", "Empty", "Empty"], empty.inserted.Select(c => c.color));

@@ -1,5 +1,5 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Enums;
-using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.Gameplay.Board;
@@ -16,9 +16,9 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Engine;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
-using Advertisement.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;

@@ -1,8 +1,10 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Popups;
 using GameFlow.src.Feature.WinLose;
@@ -17,8 +19,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
-using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.Gameplay.Flow;

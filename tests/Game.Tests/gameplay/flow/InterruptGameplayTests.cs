@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
@@ -7,12 +8,11 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
-using Tournaments.src.Feature.Level;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
 using NavigationModule.src.Infrastructure;
-using Advertisement.src.Infrastructure.Contexts;
+using Tournaments.src.Feature.Level;
 
 namespace Game.Tests.Gameplay.Flow;
 

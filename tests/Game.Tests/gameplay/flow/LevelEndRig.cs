@@ -1,15 +1,17 @@
-using Core.src.Infrastructure.Journey;
-using Profile.src.Feature.Services;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
+using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
 using Game.Tests.Gameplay.Board;
 using Game.Tests.services;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
@@ -22,13 +24,11 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.StandIns;
-using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
-using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Contexts;
-using Advertisement.src.Infrastructure.Interfaces;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Profile.src.Feature.Services;
 using TestSupport;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace Game.Tests.Gameplay.Flow;
 

@@ -1,11 +1,11 @@
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.StandIns;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace Game.Tests.Gameplay.Flow;
 

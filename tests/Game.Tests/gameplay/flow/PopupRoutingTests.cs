@@ -1,3 +1,4 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Popups;
 using GameFlow.src.Feature.WinLose;
@@ -5,7 +6,6 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.StandIns;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 

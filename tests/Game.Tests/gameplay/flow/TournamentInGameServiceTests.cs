@@ -1,11 +1,11 @@
 using Core.src.Infrastructure.Journey;
 using GameFlow.src.Feature.LevelEnd;
-using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 using Orbitwell.Protocol.Functional.Tournament.V1;
 using Profile.src.Feature.Services;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 
 namespace Game.Tests.Gameplay.Flow;
 
@@ -122,17 +122,17 @@ public sealed class TournamentInGameServiceTests
     private sealed class ScriptedTournament : Game.Tests.events.tournaments.TournamentFakeBase,
         ITournamentModel, ITournamentInteractor, ITournamentCacheProvider, ITournamentStreakProvider, ITournamentSettingsProvider, ITournamentReviewDataFactory
     {
-    public event Action<EventState>? StateUpdated
-    {
-        add { }
-        remove { }
-    }
+        public event Action<EventState>? StateUpdated
+        {
+            add { }
+            remove { }
+        }
 
-    public event Action<string>? PlayerInfoUpdated
-    {
-        add { }
-        remove { }
-    }
+        public event Action<string>? PlayerInfoUpdated
+        {
+            add { }
+            remove { }
+        }
 
         public ScriptedTournament()
         {
@@ -176,7 +176,7 @@ public sealed class TournamentInGameServiceTests
 
         public Task<UserTournament?> GetAvailableTournamentAsync(CancellationToken cancellationToken) => Task.FromResult<UserTournament?>(null);
 
-        
+
         public Task<string?> JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken)
         {
             Joins.Add((startScore, levelCount));
@@ -191,7 +191,7 @@ public sealed class TournamentInGameServiceTests
             return Task.CompletedTask;
         }
 
-        
+
         public void IncrementTournamentStartAttempts() => StartAttempts++;
 
         public void IncreaseStreak()

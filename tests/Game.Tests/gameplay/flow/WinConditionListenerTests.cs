@@ -1,12 +1,12 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Journey;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 

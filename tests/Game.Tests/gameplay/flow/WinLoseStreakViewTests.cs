@@ -1,8 +1,8 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using Platform.Loop;
 using Platform.Scene;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.Gameplay.Flow;
 

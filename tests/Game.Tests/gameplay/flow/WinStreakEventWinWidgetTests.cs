@@ -1,14 +1,14 @@
 using Game.Tests.Gameplay.Flow;
 using Game.Tests.navigation.Popups;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
-using Xunit;
-using GameCommon.src.Infrastructure.Rewards;
 using WinStreak.src.Infrastructure.Interfaces;
+using Xunit;
 
 namespace Game.Tests.gameplay.flow;
 

@@ -1,6 +1,6 @@
 using Composition;
-using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Input;
+using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;

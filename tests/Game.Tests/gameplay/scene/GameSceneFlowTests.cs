@@ -1,11 +1,11 @@
-using Configurations.src.Infrastructure.Enums;
 using Backend.Peer;
 using Composition;
+using Composition.StandIns;
+using Configurations.src.Infrastructure.Enums;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
-using Composition.StandIns;
-using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameScene.src.Feature.Views;
 using Platform.Di;

@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -14,7 +15,6 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
-using GameCommon.src.Infrastructure.Rewards;
 using TestSupport;
 
 namespace Game.Tests.gameplay.scene;

@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.Gameplay.Board;
 using Game.Tests.Gameplay.Board.Stages;

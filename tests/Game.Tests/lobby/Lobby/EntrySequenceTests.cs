@@ -1,10 +1,10 @@
-using TestSupport;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Processes;
 using Navigation.src.Infrastructure;
 using Platform.Logging;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.lobby.LobbyLocation;

@@ -1,11 +1,11 @@
 using Core.src.Infrastructure.Journey;
-using TestSupport;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.Entities;
 using Lobby.src.Feature.Processes;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Processes;
 using Platform.Logging;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.lobby.LobbyLocation;

@@ -1,8 +1,8 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.CrashReports;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.lobby.Worlds;

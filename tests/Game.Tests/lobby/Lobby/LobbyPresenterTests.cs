@@ -1,4 +1,3 @@
-using TestSupport;
 using Advertisement.src.Infrastructure.Contexts;
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
@@ -6,6 +5,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.lobby.LobbyScreen;
 

@@ -1,8 +1,8 @@
-using TestSupport;
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.lobby.LobbyScreen;
 

@@ -1,4 +1,3 @@
-using TestSupport;
 using Core.src.Infrastructure.Reactive;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -11,6 +10,7 @@ using Platform.Logging;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.lobby.LobbyLocation;

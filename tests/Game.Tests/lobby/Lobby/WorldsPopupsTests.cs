@@ -1,5 +1,4 @@
 using Core.src.Infrastructure.CrashReports;
-using TestSupport;
 using Game.Tests.config.Loading;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
@@ -13,6 +12,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using Worlds.src.Infrastructure.Interfaces;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using Game.Tests.navigation.Popups;
-using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Processes;
+using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;

@@ -1,14 +1,14 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using Lobby.src.Feature.Popups.Presenters;
 using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Feature.Views;
-using Platform.Di;
-using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
-using GameCommon.src.Infrastructure.Rewards;
+using Platform.Di;
 
 namespace Game.Tests.lobby.Popups;
 

@@ -1,8 +1,8 @@
-using TestSupport;
 using Game.Tests.config.Loading;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Builders;
+using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
 using Xunit;

@@ -1,8 +1,8 @@
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Profile.src.Infrastructure.Entities;
 using Worlds.src.Feature.Analytics;
-using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Feature.Progression;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;

@@ -1,10 +1,10 @@
-using TestSupport;
 using ErrorsModule.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Input;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.navigation.Popups;
 

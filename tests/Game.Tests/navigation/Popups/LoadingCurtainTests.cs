@@ -1,10 +1,10 @@
-using TestSupport;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Ui;
+using TestSupport;
 
 namespace Game.Tests.navigation.Popups;
 

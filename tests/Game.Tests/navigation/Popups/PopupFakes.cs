@@ -1,3 +1,4 @@
+using System.Globalization;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Entities;
@@ -11,7 +12,6 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Audio;
-using System.Globalization;
 using TestSupport;
 
 namespace Game.Tests.navigation.Popups;

@@ -1,6 +1,6 @@
-using Core.src.Infrastructure.Audio;
 using System.Reflection;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 
 namespace Game.Tests.services.ProgressBar.Demo;
 

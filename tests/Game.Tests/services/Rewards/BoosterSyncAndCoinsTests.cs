@@ -1,11 +1,11 @@
-using Profile.src.Infrastructure.Enums;
-using Profile.src.Feature.Services;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Layout;
 using TestSupport;
 

@@ -1,9 +1,9 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.navigation.Popups;
 using Game.Tests.services.ProgressBar.Demo;

@@ -1,11 +1,11 @@
-using Core.src.Infrastructure.CutOut;
-using TestSupport;
 using System.Numerics;
+using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.services.Rewards;
 

@@ -1,5 +1,3 @@
-using Profile.src.Infrastructure.Enums;
-using Profile.src.Feature.Services;
 using Core.src.Infrastructure.Reactive;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
@@ -7,7 +5,9 @@ using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Loop;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
 

@@ -1,4 +1,3 @@
-using TestSupport;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
@@ -7,6 +6,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
+using TestSupport;
 
 namespace Game.Tests.services.Rewards;
 

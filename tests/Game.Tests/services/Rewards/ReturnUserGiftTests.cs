@@ -1,8 +1,8 @@
-using Profile.src.Feature.Services;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.services.Rewards;
 

@@ -1,11 +1,11 @@
-using TestSupport;
-using Profile.src.Infrastructure.Enums;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using Platform.Logging;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.services.Rewards;
 

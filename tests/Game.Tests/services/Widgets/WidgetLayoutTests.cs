@@ -1,9 +1,9 @@
-using TestSupport;
 using Configurations.src.Infrastructure.Collections;
 using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.services.Widgets;
 

@@ -78,71 +78,71 @@ public static class Dealer
                 columns.Add(new ColumnSpec(capacity) { Symbol = Colours[0] });
                 break;
             case Mechanic.Generator:
-            {
-                // a generator holding two whole colours of its own; one more free column takes them
-                var queue = Colours.Skip(used).Take(2).SelectMany(c => Enumerable.Repeat(c, capacity)).OrderBy(_ => random.Next()).ToList();
-                columns.Add(new ColumnSpec(capacity));
-                columns.Add(new ColumnSpec(capacity) { Queue = queue });
-                break;
-            }
+                {
+                    // a generator holding two whole colours of its own; one more free column takes them
+                    var queue = Colours.Skip(used).Take(2).SelectMany(c => Enumerable.Repeat(c, capacity)).OrderBy(_ => random.Next()).ToList();
+                    columns.Add(new ColumnSpec(capacity));
+                    columns.Add(new ColumnSpec(capacity) { Queue = queue });
+                    break;
+                }
 
             case Mechanic.Curtain:
-            {
-                // a covered column holding one colour of its own, opened by completing red; its last cube waits outside
-                var free = columns.FirstOrDefault(c => c.Cells.Count == 0 && !c.HasMechanic) ?? AddFree(columns, capacity);
-                free.Cells = [own];
-                columns.Add(new ColumnSpec(capacity, Enumerable.Repeat(own, capacity - 1)) { Curtain = Colours[0] });
-                break;
-            }
+                {
+                    // a covered column holding one colour of its own, opened by completing red; its last cube waits outside
+                    var free = columns.FirstOrDefault(c => c.Cells.Count == 0 && !c.HasMechanic) ?? AddFree(columns, capacity);
+                    free.Cells = [own];
+                    columns.Add(new ColumnSpec(capacity, Enumerable.Repeat(own, capacity - 1)) { Curtain = Colours[0] });
+                    break;
+                }
 
             case Mechanic.Refresh:
-            {
-                // the first inner column is empty, the second starts with part of a colour the board supplies
-                var extra = own;
-                var target = columns.Where(c => !c.HasMechanic && c.Cells.Count <= capacity - 2).OrderBy(_ => random.Next()).FirstOrDefault();
-                if (target is null)
                 {
-                    columns.Add(new ColumnSpec(capacity, [extra, extra]));
-                }
-                else
-                {
-                    target.Cells = [.. target.Cells, extra, extra];
-                }
+                    // the first inner column is empty, the second starts with part of a colour the board supplies
+                    var extra = own;
+                    var target = columns.Where(c => !c.HasMechanic && c.Cells.Count <= capacity - 2).OrderBy(_ => random.Next()).FirstOrDefault();
+                    if (target is null)
+                    {
+                        columns.Add(new ColumnSpec(capacity, [extra, extra]));
+                    }
+                    else
+                    {
+                        target.Cells = [.. target.Cells, extra, extra];
+                    }
 
-                columns.Add(new ColumnSpec(capacity) { Inner = [[], [.. Enumerable.Repeat(extra, capacity - 2)]] });
-                break;
-            }
+                    columns.Add(new ColumnSpec(capacity) { Inner = [[], [.. Enumerable.Repeat(extra, capacity - 2)]] });
+                    break;
+                }
 
             case Mechanic.Blocked:
-            {
-                // ivy over a column holding part of a colour, cut when the first column is completed
-                var free = columns.FirstOrDefault(c => c.Cells.Count == 0 && !c.HasMechanic) ?? AddFree(columns, capacity);
-                free.Cells = [own];
-                columns.Add(new ColumnSpec(capacity));
-                columns.Add(new ColumnSpec(capacity, Enumerable.Repeat(own, capacity - 1)) { Unblockers = [0] });
-                break;
-            }
+                {
+                    // ivy over a column holding part of a colour, cut when the first column is completed
+                    var free = columns.FirstOrDefault(c => c.Cells.Count == 0 && !c.HasMechanic) ?? AddFree(columns, capacity);
+                    free.Cells = [own];
+                    columns.Add(new ColumnSpec(capacity));
+                    columns.Add(new ColumnSpec(capacity, Enumerable.Repeat(own, capacity - 1)) { Unblockers = [0] });
+                    break;
+                }
 
             case Mechanic.NonMovable:
-            {
-                // honey holds the bottom of red; the rest of red must be brought to it
-                var moved = 0;
-                foreach (var column in columns.Where(c => !c.HasMechanic))
                 {
-                    while (moved < 2 && column.Cells.Remove(Colours[0]))
+                    // honey holds the bottom of red; the rest of red must be brought to it
+                    var moved = 0;
+                    foreach (var column in columns.Where(c => !c.HasMechanic))
                     {
-                        moved++;
+                        while (moved < 2 && column.Cells.Remove(Colours[0]))
+                        {
+                            moved++;
+                        }
                     }
-                }
 
-                foreach (var column in columns)
-                {
-                    column.Hidden.RemoveWhere(i => i >= column.Cells.Count);
-                }
+                    foreach (var column in columns)
+                    {
+                        column.Hidden.RemoveWhere(i => i >= column.Cells.Count);
+                    }
 
-                columns.Add(new ColumnSpec(capacity, Enumerable.Repeat(Colours[0], moved)) { NonMovable = true });
-                break;
-            }
+                    columns.Add(new ColumnSpec(capacity, Enumerable.Repeat(Colours[0], moved)) { NonMovable = true });
+                    break;
+                }
         }
     }
 

@@ -89,15 +89,15 @@ public static class JourneyPlan
                     Add(order, "hard", "", coins + 15, Plain(colours + 1, capacity, 2));
                     break;
                 case 6:
-                {
-                    var kind = staged[block % staged.Length];
-                    var mechanics = kind is "staged hard" or "staged super hard";
-                    Add(order, kind, "", coins + 20,
-                        Plain(colours - 2, capacity, 2),
-                        mechanics ? Mech(colours - 1, capacity, 2, 0, first) : Plain(colours - 1, capacity, 2),
-                        kind == "staged normal" ? Plain(colours, capacity, 2) : mechanics ? Mech(colours, capacity, 2, 0, second) : HidingBlocks(colours - 1, capacity, 2));
-                    break;
-                }
+                    {
+                        var kind = staged[block % staged.Length];
+                        var mechanics = kind is "staged hard" or "staged super hard";
+                        Add(order, kind, "", coins + 20,
+                            Plain(colours - 2, capacity, 2),
+                            mechanics ? Mech(colours - 1, capacity, 2, 0, first) : Plain(colours - 1, capacity, 2),
+                            kind == "staged normal" ? Plain(colours, capacity, 2) : mechanics ? Mech(colours, capacity, 2, 0, second) : HidingBlocks(colours - 1, capacity, 2));
+                        break;
+                    }
 
                 case 7:
                     Add(order, "", "", coins, Plain(colours, capacity, 2));

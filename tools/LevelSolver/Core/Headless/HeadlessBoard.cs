@@ -1,21 +1,21 @@
-using Configurations.src.Infrastructure.Utilities;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.ColumnKinds;
-using GameCore.src.Feature.Replacement;
-using LevelSolver.src.Feature.Content;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Replacement;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using LevelSolver.src.Feature.Content;
 using Platform.Loop;
 using Platform.Tweening;
 

@@ -30,7 +30,8 @@ public static class ParallelWork
                     return;
                 }
             }
-        }, 16 * 1024 * 1024) { IsBackground = true }).ToList();
+        }, 16 * 1024 * 1024)
+        { IsBackground = true }).ToList();
         workers.ForEach(w => w.Start());
         workers.ForEach(w => w.Join());
         if (!failures.IsEmpty)

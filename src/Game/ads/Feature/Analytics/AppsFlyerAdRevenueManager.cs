@@ -1,10 +1,10 @@
-using Platform;
 using System.Globalization;
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
 using Platform.Logging;
 

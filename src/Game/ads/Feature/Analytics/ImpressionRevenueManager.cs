@@ -1,12 +1,12 @@
-using Common.src.Infrastructure.Session;
-using Platform;
 using System.Globalization;
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Collections;
 using GameCommon.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
 using Platform.Storage;
 

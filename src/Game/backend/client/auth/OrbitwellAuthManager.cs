@@ -1,6 +1,6 @@
-using Common.src.Infrastructure.Helpers;
 using System.Globalization;
 using System.Text;
+using Common.src.Infrastructure.Helpers;
 using Core.src.Infrastructure.Interfaces;
 using Grpc.Core;
 using Helpers.src.Infrastructure.Interfaces;

@@ -1,5 +1,5 @@
-using Newtonsoft.Json;
 using Google.Protobuf.WellKnownTypes;
+using Newtonsoft.Json;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;

@@ -1,5 +1,5 @@
-using Common.src.Infrastructure.Helpers;
 using System.Globalization;
+using Common.src.Infrastructure.Helpers;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Auth.V1;
 using OrbitwellClient.src.Feature.Core;

@@ -1,8 +1,8 @@
 using Core.src.Feature.Installers;
 using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Feature.Core;
-using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Feature.Inventory;
+using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace OrbitwellClient.src.Feature.Installers;

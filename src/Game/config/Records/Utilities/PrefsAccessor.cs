@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
-using Platform.Storage;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Configurations.src.Infrastructure.Utilities;
 

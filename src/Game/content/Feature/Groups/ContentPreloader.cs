@@ -1,5 +1,5 @@
-using Platform.Di;
 using System.Globalization;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 

@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Collections;
 using Analytics.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Collections;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;

@@ -1,4 +1,3 @@
-using Helpers.src.Infrastructure.Interfaces;
 using System.Collections.Concurrent;
 using System.Globalization;
 using Analytics.src.Infrastructure.Interfaces;
@@ -7,6 +6,7 @@ using Content.src.Feature.Groups;
 using Content.src.Feature.Remote;
 using Content.src.Feature.Worlds;
 using Content.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;

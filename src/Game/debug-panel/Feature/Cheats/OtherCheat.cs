@@ -1,7 +1,7 @@
-using Helpers.src.Infrastructure.Interfaces;
 using System.Globalization;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
+using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 

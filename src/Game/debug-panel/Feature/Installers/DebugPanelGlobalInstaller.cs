@@ -1,7 +1,7 @@
+using Core.src.Feature.Installers;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;
-using Core.src.Feature.Installers;
 using Platform.Di;
 
 namespace DebugPanel.src.Feature.Installers;

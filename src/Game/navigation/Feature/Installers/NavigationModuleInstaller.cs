@@ -1,7 +1,7 @@
 using NavigationModule.src.Feature.Services;
-using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
+using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 
 namespace NavigationModule.src.Feature.Installers;
 

@@ -1,9 +1,9 @@
-using OrbitwellClient.src.Infrastructure.Entities;
 using System.Globalization;
 using Core.src.Infrastructure.Messages;
 using Google.Protobuf.WellKnownTypes;
 using Newtonsoft.Json;
 using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Feature.Documents;

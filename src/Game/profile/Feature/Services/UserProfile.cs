@@ -1,6 +1,6 @@
-using GameCommon.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
+using GameCommon.src.Infrastructure.Analytics;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;

@@ -1,11 +1,11 @@
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
-using Profile.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Activity;
 

@@ -1,5 +1,5 @@
-using Common.src.Infrastructure.Session;
 using System.Globalization;
+using Common.src.Infrastructure.Session;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Storage;

@@ -1,8 +1,8 @@
 using GameCommon.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
 using IBoosterSynchronizationManager = GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager;
 
 namespace GameCommon.src.Feature.Conditions;

@@ -1,6 +1,6 @@
+using Platform.Di;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using Platform.Di;
 
 namespace GameCommon.src.Feature.Restrictions;
 

@@ -1,11 +1,11 @@
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
-using Profile.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.Time;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Version;
 

@@ -1,8 +1,8 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using Framework.src.Feature.Animation;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Animation;

@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Helpers;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;

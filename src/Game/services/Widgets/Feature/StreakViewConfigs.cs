@@ -1,6 +1,6 @@
 using GameCommon.src.Infrastructure.Entities;
-using Platform.Rendering;
 using GameCommon.src.Infrastructure.Widgets;
+using Platform.Rendering;
 
 namespace GameCommon.src.Feature.Widgets;
 

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Analytics.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Logging;

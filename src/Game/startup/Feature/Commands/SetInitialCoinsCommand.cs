@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Constants;
 using Analytics.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;

@@ -1,6 +1,6 @@
-using Common.src.Infrastructure.Session;
 using System.Text.Json;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Device;

@@ -1,7 +1,7 @@
-using Common.src.Infrastructure.Session;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Session;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;

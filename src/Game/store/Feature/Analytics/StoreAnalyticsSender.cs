@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Journey;
 using System.Globalization;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;

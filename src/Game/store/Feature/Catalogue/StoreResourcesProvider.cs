@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Feature.Core;

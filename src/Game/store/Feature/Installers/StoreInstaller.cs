@@ -1,8 +1,8 @@
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
-using Store.src.Feature.Popups;
 using Store.src.Feature.Catalogue;
 using Store.src.Feature.Platform;
+using Store.src.Feature.Popups;
 using Store.src.Feature.Purchases;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Platform;

@@ -1,10 +1,10 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Settings;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;

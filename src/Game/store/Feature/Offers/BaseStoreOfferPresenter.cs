@@ -1,9 +1,9 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.Input;
-using Platform;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
 using LocalizationService.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;

@@ -1,6 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
-using Platform.Loop;
 using Platform.Logging;
+using Platform.Loop;
 using Store.src.Feature.Offers.Building;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;

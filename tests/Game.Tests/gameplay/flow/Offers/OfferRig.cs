@@ -1,6 +1,9 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Configurations.src.Infrastructure.Utilities;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
+using Game.Tests.services;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Offers;
@@ -13,15 +16,12 @@ using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Utilities;
-using Game.Tests.services;
 using Platform.Loop;
 using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
-using Advertisement.src.Infrastructure.Interfaces;
+using TestSupport;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
-using TestSupport;
 
 namespace Game.Tests.Gameplay.Flow.Offers;
 

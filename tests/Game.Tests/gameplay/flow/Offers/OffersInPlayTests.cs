@@ -1,8 +1,7 @@
-using Core.src.Infrastructure.Journey;
-using GameFlow.src.Infrastructure.Ports;
-using Configurations.src.Infrastructure.Settings;
 using Backend.Peer;
 using Composition;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
@@ -10,6 +9,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Di;

@@ -12,10 +12,10 @@ using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
-using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
+using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

@@ -29,12 +29,12 @@ using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Xunit;
-using Store.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
+using Xunit;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 

@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.Gameplay.Board.DeadEnd;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
@@ -10,7 +11,6 @@ using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using Platform.Scene;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Game.Tests.gameplay.scene.Timer;
 

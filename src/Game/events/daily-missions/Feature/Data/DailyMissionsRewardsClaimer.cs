@@ -3,8 +3,8 @@ using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
-using Store.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 
 namespace DailyMissions.src.Feature.Data;
 

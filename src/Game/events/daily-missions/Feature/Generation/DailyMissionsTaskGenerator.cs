@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.CrashReports;
-using Core.src.Infrastructure.Journey;
 using System.Globalization;
 using Configurations.src.Infrastructure.Collections;
+using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Data;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Analytics;

@@ -6,16 +6,16 @@ using DailyMissions.src.Feature.Generation;
 using DailyMissions.src.Feature.Lobby;
 using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Feature.Popups;
-using GameCommon.src.Feature.Widgets;
-using GameCore.src.Infrastructure.Ports;
-using Navigation.src.Infrastructure;
-using NavigationModule.src.Feature.Installers;
-using Platform.Scene;
 using DailyMissions.src.Feature.Progress;
 using DailyMissions.src.Feature.StateMachine;
 using DailyMissions.src.Feature.StateMachine.Models;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
 using Platform.Di;
+using Platform.Scene;
 
 namespace DailyMissions.src.Feature.Installers;
 

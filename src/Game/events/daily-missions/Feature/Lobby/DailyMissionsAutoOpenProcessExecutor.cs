@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Core.src.Feature.Utilities;
+using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;

@@ -1,9 +1,9 @@
-using Core.src.Infrastructure.Audio;
-using Core.src.Infrastructure.CrashReports;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Localization;

@@ -1,5 +1,5 @@
-using Common.src.Infrastructure.Views;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using DailyMissions.src.Feature.Lobby.Views;
 using Platform.Loop;
 using Platform.Rendering;

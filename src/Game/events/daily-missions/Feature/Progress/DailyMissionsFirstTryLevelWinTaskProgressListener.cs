@@ -1,9 +1,9 @@
 using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
-using GameOverReason = GameCore.src.Infrastructure.Ports.GameOverReason;
 using GameCore.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Entities;
+using GameOverReason = GameCore.src.Infrastructure.Ports.GameOverReason;
 
 namespace DailyMissions.src.Feature.Progress;
 

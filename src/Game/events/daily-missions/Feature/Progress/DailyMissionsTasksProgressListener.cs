@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using System.Globalization;
+using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.StateMachine.States;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Analytics;

@@ -1,5 +1,5 @@
-using Store.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Entities;
 
 namespace DailyMissions.src.Infrastructure.Interfaces;
 

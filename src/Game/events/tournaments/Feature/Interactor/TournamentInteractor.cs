@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Analytics;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Account.V1;

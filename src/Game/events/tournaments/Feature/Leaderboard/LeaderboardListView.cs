@@ -1,9 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using System.Globalization;
 using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Feature.Leaderboard;

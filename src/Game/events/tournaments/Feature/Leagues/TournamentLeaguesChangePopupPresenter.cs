@@ -1,8 +1,8 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
-using LocalizationService.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Lobby.src.Infrastructure.Processes;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Scene;
 using Platform.Tweening;
 using Store.src.Infrastructure.Interfaces;

@@ -1,11 +1,11 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
+using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
-using AudioModule.src.Infrastructure.Interfaces;
 using Platform.Tweening;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;

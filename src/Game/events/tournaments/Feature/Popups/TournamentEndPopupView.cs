@@ -37,7 +37,7 @@ public sealed class TournamentEndPopupView : Component
 
     public EngineObject ResultCard { get; set; } = null!;
 
-/// <summary>The league change part, shown over the card once the rewards are done.</summary>
+    /// <summary>The league change part, shown over the card once the rewards are done.</summary>
     public TournamentLeaguesChangePopupView LeaguesChange { get; set; } = null!;
 
     public EngineObject LeaguePanel => LeaguesChange.GameObject;

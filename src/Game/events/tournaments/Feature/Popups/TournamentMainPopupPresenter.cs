@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Platform.Loop;
@@ -11,8 +13,6 @@ using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Widgets;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Tournaments.src.Feature.Review;
 

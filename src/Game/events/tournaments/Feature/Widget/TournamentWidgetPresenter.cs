@@ -1,8 +1,8 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Infrastructure.Neighbours;

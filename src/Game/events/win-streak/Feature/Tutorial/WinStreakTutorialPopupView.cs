@@ -1,5 +1,5 @@
-using Common.src.Infrastructure.Views;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
+using Core.src.Infrastructure.Audio;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;

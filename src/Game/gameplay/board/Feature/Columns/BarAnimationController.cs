@@ -1,11 +1,11 @@
 using Core.src.Infrastructure.Audio;
-using Platform.Loop;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Logging;
+using Platform.Loop;
 
 namespace GameCore.src.Feature.Columns;
 

@@ -1,16 +1,16 @@
+using System.Numerics;
 using Configurations.src.Infrastructure.Enums;
+using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CutOut;
-using Platform;
-using Platform.Loop;
-using Configurations.src.Infrastructure.Records;
-using System.Numerics;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
+using Platform;
+using Platform.Loop;
 using Platform.Tweening;
 
 namespace GameCore.src.Feature.Columns;

@@ -1,7 +1,7 @@
 using Core.src.Infrastructure.Audio;
-using Platform.Loop;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Ports;
+using Platform.Loop;
 
 namespace GameCore.src.Feature.Columns;
 

@@ -1,8 +1,8 @@
 using Core.src.Infrastructure.Audio;
-using Platform.Loop;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform.Loop;
 
 namespace GameCore.src.Feature.Columns;
 

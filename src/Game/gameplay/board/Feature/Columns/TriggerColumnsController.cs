@@ -1,9 +1,9 @@
-using Platform.Loop;
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
+using Platform.Loop;
 
 namespace GameCore.src.Feature.Columns;
 

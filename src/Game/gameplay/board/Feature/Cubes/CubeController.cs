@@ -1,6 +1,6 @@
-using Core.src.Infrastructure.CrashReports;
-using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.CrashReports;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Enums;
+using Core.src.Infrastructure.CrashReports;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;

@@ -1,12 +1,12 @@
-using Configurations.src.Infrastructure.Constants;
-using Platform;
 using System.Globalization;
+using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
 

@@ -1,4 +1,3 @@
-using Platform.Loop;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
@@ -6,6 +5,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
+using Platform.Loop;
 
 namespace GameCore.src.Feature.Input;
 

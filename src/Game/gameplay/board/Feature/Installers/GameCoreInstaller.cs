@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Utilities;
+using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;
@@ -6,9 +7,8 @@ using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.MechanicsInfo;
-using GameCore.src.Feature.ColumnKinds;
-using GameCore.src.Feature.Replacement;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Replacement;
 using GameCore.src.Feature.Save;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Interfaces;

@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.CrashReports;
-using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.CrashReports;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;

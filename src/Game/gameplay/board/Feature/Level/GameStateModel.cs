@@ -1,9 +1,9 @@
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.Reactive;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Reactive;
 
 namespace GameCore.src.Feature.Level;
 

@@ -1,13 +1,13 @@
 using Configurations.src.Infrastructure.Constants;
-using Platform;
-using Platform.Loop;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Logging;
+using Platform.Loop;
 using Platform.Tweening;
 
 namespace GameCore.src.Feature.Moves;

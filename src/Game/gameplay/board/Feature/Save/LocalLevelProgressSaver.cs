@@ -1,7 +1,7 @@
-using Configurations.src.Infrastructure.Utilities;
 using Configurations.src.Infrastructure.Collections;
-using Core.src.Infrastructure.Reactive;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Utilities;
+using Core.src.Infrastructure.Reactive;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;

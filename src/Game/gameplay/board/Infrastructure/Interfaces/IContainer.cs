@@ -1,6 +1,6 @@
+using System.Numerics;
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
-using System.Numerics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Views;

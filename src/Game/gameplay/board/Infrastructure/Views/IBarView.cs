@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Records;
 using System.Numerics;
+using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;

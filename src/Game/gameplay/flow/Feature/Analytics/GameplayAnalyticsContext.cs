@@ -1,9 +1,9 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using GameFlow.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.WorldsAnalytics;
-using Advertisement.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;

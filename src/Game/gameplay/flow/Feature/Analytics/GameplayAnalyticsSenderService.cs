@@ -1,6 +1,7 @@
-using Core.src.Infrastructure.Journey;
 using System.Globalization;
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Statistics;
@@ -9,12 +10,11 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
-using Tournaments.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using Tournaments.src.Infrastructure.Enums;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.Analytics;
 

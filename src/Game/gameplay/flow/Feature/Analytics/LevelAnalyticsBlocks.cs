@@ -1,10 +1,10 @@
 using System.Globalization;
+using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Statistics;
 using GameFlow.src.Infrastructure.Data;
-using Advertisement.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
 

@@ -1,6 +1,6 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Infrastructure.Ports;
-using Analytics.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
 

@@ -1,10 +1,10 @@
-using Platform;
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
-using Analytics.src.Infrastructure.Interfaces;
+using Platform;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
 
 namespace GameFlow.src.Feature.Analytics;
@@ -77,4 +77,5 @@ public sealed class LevelMoveAnalytics(
             [AnalyticParametersNames.TargetColumnIsBonus] = move.IsBonusTargetColumn,
             [AnalyticParametersNames.CubeColor] = gameStateModel.SelectedCubeColor,
         });
-    }}
+    }
+}

@@ -1,9 +1,9 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 
@@ -67,4 +67,5 @@ public sealed class LevelPopupAnalytics(
 
         blocks.AddWinStreakBlock(p);
         analytics.SendEvent(name, p);
-    }}
+    }
+}

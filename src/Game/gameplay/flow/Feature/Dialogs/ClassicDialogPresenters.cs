@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Widgets;

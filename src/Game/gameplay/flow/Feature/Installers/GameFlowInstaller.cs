@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Collections;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Analytics;
@@ -19,7 +20,6 @@ using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Installers;
 

@@ -1,6 +1,6 @@
-using GameFlow.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace GameFlow.src.Feature.Interruption;
 

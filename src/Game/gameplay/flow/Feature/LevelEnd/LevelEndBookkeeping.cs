@@ -7,8 +7,8 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
-using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,10 +1,10 @@
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
-using Advertisement.src.Infrastructure.Contexts;
-using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,12 +1,12 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
-using Store.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
+using Store.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,22 +1,22 @@
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Popups;
-using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Loop;
-using Tournaments.src.Infrastructure.Data;
-using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
+using Tournaments.src.Infrastructure.Data;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,9 +1,9 @@
-using Platform;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Stages;
@@ -15,14 +15,14 @@ using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
+using Platform;
 using Platform.Logging;
 using Platform.Loop;
-using Tournaments.src.Infrastructure.Data;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
+using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Infrastructure.Interfaces;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

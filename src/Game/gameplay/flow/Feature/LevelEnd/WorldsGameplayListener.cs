@@ -1,6 +1,6 @@
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Worlds;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Worlds;
 using GameFlow.src.Infrastructure.Interfaces;
 using Platform;
 using Profile.src.Infrastructure.Interfaces;

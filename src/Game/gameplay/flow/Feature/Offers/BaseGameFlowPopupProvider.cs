@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
 using GameFlow.src.Infrastructure.Data;
 using NavigationModule.src.Infrastructure;
@@ -6,7 +7,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 
 namespace GameFlow.src.Feature.Offers;

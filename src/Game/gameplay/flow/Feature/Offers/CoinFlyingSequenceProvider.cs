@@ -1,5 +1,6 @@
-using Configurations.src.Infrastructure.Constants;
 using System.Numerics;
+using Configurations.src.Infrastructure.Constants;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Ports;
 using NavigationModule.src.Infrastructure;
@@ -9,7 +10,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Offers;
 

@@ -1,4 +1,6 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -14,10 +16,8 @@ using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
-using Store.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 

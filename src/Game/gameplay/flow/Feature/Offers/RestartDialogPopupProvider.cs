@@ -1,6 +1,8 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -13,8 +15,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Interfaces;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 

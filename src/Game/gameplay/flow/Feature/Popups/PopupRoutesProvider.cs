@@ -1,7 +1,7 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.Popups;
 

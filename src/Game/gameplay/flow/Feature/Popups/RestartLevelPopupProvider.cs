@@ -1,10 +1,10 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
-using GameCommon.src.Infrastructure.Rewards;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Popups;
 

@@ -1,12 +1,12 @@
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
-using GameCommon.src.Infrastructure.Rewards;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Popups;
 

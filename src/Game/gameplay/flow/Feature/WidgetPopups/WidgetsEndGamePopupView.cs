@@ -1,6 +1,6 @@
 using System.Numerics;
-using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Feature.Widgets;
+using GameFlow.src.Feature.WinLose;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;

@@ -1,14 +1,14 @@
-using Core.src.Infrastructure.Audio;
-using Platform;
 using System.Globalization;
+using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Widgets;
-using GameCommon.src.Infrastructure.Rewards;
 using Store.src.Layout;
 
 namespace GameFlow.src.Feature.WinLose;

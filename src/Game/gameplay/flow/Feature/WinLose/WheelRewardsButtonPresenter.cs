@@ -1,4 +1,7 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -6,10 +9,7 @@ using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Interfaces;
 using Store.src.Layout;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameFlow.src.Feature.WinLose;
 

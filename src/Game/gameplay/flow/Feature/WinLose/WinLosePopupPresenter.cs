@@ -1,5 +1,8 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -10,11 +13,8 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
-using Tournaments.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Widgets;
-using GameCommon.src.Infrastructure.Rewards;
-using Advertisement.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;

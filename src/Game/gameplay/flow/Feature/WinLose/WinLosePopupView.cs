@@ -1,8 +1,9 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
-using GameCore.src.Infrastructure.Ports;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
@@ -11,7 +12,6 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets.Progression;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -7,8 +9,6 @@ using GameFlow.src.Infrastructure.Ports;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
-using GameCommon.src.Infrastructure.Widgets;
-using GameCommon.src.Infrastructure.Rewards;
 using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.WinLose;

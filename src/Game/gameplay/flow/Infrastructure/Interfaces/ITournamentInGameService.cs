@@ -1,6 +1,6 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Data;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 

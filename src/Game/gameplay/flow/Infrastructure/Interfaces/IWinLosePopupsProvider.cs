@@ -1,6 +1,6 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 

@@ -1,6 +1,6 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using Store.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 

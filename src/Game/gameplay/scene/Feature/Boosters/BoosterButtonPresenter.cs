@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.CutOut;
 using System.Globalization;
 using System.Numerics;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Enums;
 using GameFlow.src.Infrastructure.Data;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Input;
 using System.Numerics;
+using Core.src.Infrastructure.Input;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using Platform.Input;

@@ -1,7 +1,6 @@
+using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.DebugPanel;
 using Core.src.Infrastructure.Input;
-using GameFlow.src.Infrastructure.Ports;
-using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -9,6 +8,7 @@ using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;

@@ -1,12 +1,12 @@
 using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameScene.src.Feature.Start;
 

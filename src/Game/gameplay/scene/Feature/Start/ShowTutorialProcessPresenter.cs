@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Infrastructure.Interfaces;

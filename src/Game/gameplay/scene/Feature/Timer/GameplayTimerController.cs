@@ -1,6 +1,6 @@
 using Configurations.src.Infrastructure.Records;
-using IRewardGiverProcessHandler = GameCommon.src.Infrastructure.Rewards.IRewardGiverProcessHandler;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Level;
@@ -19,7 +19,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
-using GameCommon.src.Infrastructure.Rewards;
+using IRewardGiverProcessHandler = GameCommon.src.Infrastructure.Rewards.IRewardGiverProcessHandler;
 
 namespace GameScene.src.Feature.Timer;
 

@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Enums;
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;

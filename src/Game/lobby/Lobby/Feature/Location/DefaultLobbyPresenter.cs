@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.CrashReports;
 using Analytics.src.Feature.Processes;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Processes;

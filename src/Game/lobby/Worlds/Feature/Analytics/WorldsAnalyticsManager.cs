@@ -2,11 +2,11 @@ using System.Globalization;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Infrastructure.Analytics;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Di;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Progression;
 

@@ -1,10 +1,10 @@
-using GameCommon.src.Infrastructure.Worlds;
 using Core.src.Feature.Installers;
+using GameCommon.src.Infrastructure.Worlds;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Feature.Analytics;
 using Worlds.src.Feature.Content;
 using Worlds.src.Feature.Progression;
 using Worlds.src.Feature.Services;
-using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Worlds.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Progression;
 

@@ -1,5 +1,5 @@
-using GameCommon.src.Infrastructure.Worlds;
 using Configurations.src.Infrastructure.Collections;
+using GameCommon.src.Infrastructure.Worlds;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
 

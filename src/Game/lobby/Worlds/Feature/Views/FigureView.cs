@@ -1,6 +1,6 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;

@@ -1,7 +1,7 @@
 using Helpers.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 using Platform.Loop;

@@ -1,8 +1,7 @@
-using Helpers.src.Infrastructure.Interfaces;
 using System.Globalization;
 using System.Text;
 using Helpers.src.Feature.Time;
-using IDeviceClock = Helpers.src.Infrastructure.Interfaces.IDeviceClock;
+using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
@@ -10,6 +9,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Legacy;
+using IDeviceClock = Helpers.src.Infrastructure.Interfaces.IDeviceClock;
 
 namespace Profile.src.Feature.Legacy;
 

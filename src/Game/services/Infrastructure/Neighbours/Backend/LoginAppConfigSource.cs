@@ -1,7 +1,7 @@
 using System.Globalization;
 using Google.Protobuf.WellKnownTypes;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.ConfigStorage.V1;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Infrastructure.Backend;
 

@@ -1,10 +1,10 @@
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 

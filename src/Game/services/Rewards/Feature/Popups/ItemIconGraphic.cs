@@ -1,5 +1,5 @@
-using Configurations.src.Infrastructure.Constants;
 using System.Numerics;
+using Configurations.src.Infrastructure.Constants;
 using Platform.Rendering;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;

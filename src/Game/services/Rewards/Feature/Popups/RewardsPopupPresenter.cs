@@ -1,8 +1,8 @@
-using Configurations.src.Infrastructure.Constants;
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Constants;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;

@@ -1,16 +1,16 @@
-using Profile.src.Infrastructure.Enums;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 

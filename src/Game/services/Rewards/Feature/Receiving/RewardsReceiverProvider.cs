@@ -1,16 +1,16 @@
-using Core.src.Infrastructure.Input;
-using Profile.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Constants;
 using Core.src.Feature.Utilities;
+using Core.src.Infrastructure.Input;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Rewards;
 

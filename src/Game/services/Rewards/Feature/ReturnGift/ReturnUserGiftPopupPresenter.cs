@@ -1,8 +1,7 @@
-using Core.src.Infrastructure.Audio;
-using Profile.src.Infrastructure.Enums;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
@@ -12,6 +11,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Tweening;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 

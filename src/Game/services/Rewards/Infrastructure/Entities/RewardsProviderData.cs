@@ -1,5 +1,5 @@
-using Profile.src.Infrastructure.Enums;
 using GameCommon.src.Infrastructure.Wallet;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 
 namespace GameCommon.src.Infrastructure.Rewards;

@@ -1,6 +1,6 @@
+using GameCommon.src.Feature.Rewards;
 using Platform.Scene;
 using Platform.Ui;
-using GameCommon.src.Feature.Rewards;
 using Store.src.Infrastructure.Entities;
 
 namespace GameCommon.src.Feature.Widgets;

@@ -1,9 +1,9 @@
-using Common.src.Infrastructure.Views;
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;

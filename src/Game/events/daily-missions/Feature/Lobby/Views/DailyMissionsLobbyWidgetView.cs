@@ -1,5 +1,5 @@
-using Common.src.Infrastructure.Views;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Widgets;

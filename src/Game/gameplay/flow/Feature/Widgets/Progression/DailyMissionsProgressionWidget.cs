@@ -1,6 +1,6 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using DailyMissions.src.Feature.LevelEnd;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;

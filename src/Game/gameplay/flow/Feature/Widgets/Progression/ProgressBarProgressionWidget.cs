@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Widgets;
@@ -13,8 +13,8 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Store.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
 using IAudioManager = Core.src.Infrastructure.Audio.IAudioManager;
 
 namespace GameFlow.src.Feature.Widgets.Progression;

@@ -1,6 +1,6 @@
-using Core.src.Infrastructure.Audio;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using LocalizationService.src.Infrastructure.Interfaces;

@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.Audio;
 using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
@@ -12,7 +13,6 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Ports;
-using Configurations.src.Infrastructure.Records;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;

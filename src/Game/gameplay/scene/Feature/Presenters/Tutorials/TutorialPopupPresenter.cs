@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Level;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
@@ -10,7 +11,6 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameScene.src.Feature.Presenters.Tutorials;
 

@@ -111,12 +111,16 @@ public class BoosterView : Component
         });
         var icon = new EngineObject("Icon", obj);
         icon.Transform.Stretch(14, 12, 14, 16);
-        icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = kind switch
+        icon.AddComponent(new CustomGraphic
         {
-            BoosterKind.Undo => PaintUndo,
-            BoosterKind.AddCell => PaintAddCell,
-            _ => PaintReveal,
-        } });
+            RaycastTarget = false,
+            Painter = kind switch
+            {
+                BoosterKind.Undo => PaintUndo,
+                BoosterKind.AddCell => PaintAddCell,
+                _ => PaintReveal,
+            }
+        });
         view._button = obj.AddComponent<Button>();
         view._button.AddListener(view.RaiseClicked);
 

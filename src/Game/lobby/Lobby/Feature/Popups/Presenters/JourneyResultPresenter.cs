@@ -5,6 +5,7 @@ using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.ProgressBar;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Feature.Processes;
@@ -19,7 +20,6 @@ using Platform;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

@@ -1,9 +1,9 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Localization;
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using Lobby.src.Infrastructure.Popups;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

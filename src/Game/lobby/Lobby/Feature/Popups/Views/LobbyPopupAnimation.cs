@@ -1,6 +1,6 @@
 using Platform.Animation;
-using Platform.Loop;
 using Platform.Logging;
+using Platform.Loop;
 
 namespace Lobby.src.Feature.Popups.Views;
 

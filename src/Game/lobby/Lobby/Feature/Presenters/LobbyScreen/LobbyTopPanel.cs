@@ -1,13 +1,13 @@
-using Core.src.Infrastructure.Audio;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameScene.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
 using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 
 namespace Lobby.src.Feature.Presenters;

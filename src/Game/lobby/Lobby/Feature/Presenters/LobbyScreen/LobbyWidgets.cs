@@ -1,6 +1,6 @@
+using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
-using GameCommon.src.Infrastructure.ProgressBar;
 using Lobby.src.Feature.Services;
 using Lobby.src.Feature.Views;
 
