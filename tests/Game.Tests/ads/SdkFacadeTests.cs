@@ -2,6 +2,7 @@ using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -46,23 +47,26 @@ public sealed class SdkFacadeTests
         var facade = Facade(rig, new AdsPrivacy(false, null));
         var initialized = 0;
         facade.Initialized += () => initialized++;
-        var lines = new LineSinkOf();
-        Platform.Logging.Log.AddSink(lines);
-        try
+        IReadOnlyList<string> lines;
+        using (var log = new RecordedLog())
         {
-            Environment.SetEnvironmentVariable(AppLovinAds.SdkKeyVariable, "secret-sdk-key-value");
-            facade.InitializeAsync(rig.Parameters.GetAllAdUnitIdentifiers(), CancellationToken.None);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(AppLovinAds.SdkKeyVariable, null);
-            Platform.Logging.Log.RemoveSink(lines);
+            try
+            {
+                Environment.SetEnvironmentVariable(AppLovinAds.SdkKeyVariable, "secret-sdk-key-value");
+                facade.InitializeAsync(rig.Parameters.GetAllAdUnitIdentifiers(), CancellationToken.None);
+            }
+            finally
+            {
+                Environment.SetEnvironmentVariable(AppLovinAds.SdkKeyVariable, null);
+            }
+
+            lines = log.Messages;
         }
 
         Assert.Equal(1, initialized);
         Assert.Equal(["banner-1", "r", "a", "b"], rig.Sdk.InitializedAdUnits);
         Assert.Contains(rig.Sdk.Calls, c => c is { Name: "SetUserId", Value: "player-1" });
-        Assert.DoesNotContain(lines.Lines, l => l.Contains("secret-sdk-key-value", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("secret-sdk-key-value", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Sdk.Calls, c => c.ToString().Contains("secret-sdk-key-value", StringComparison.Ordinal));
         rig.Driver.RunUntil(() => rig.Sdk.IsInitialized, 20);
     }
@@ -129,12 +133,5 @@ public sealed class SdkFacadeTests
         public void Initialize()
         {
         }
-    }
-
-    private sealed class LineSinkOf : Platform.Logging.ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(Platform.Logging.LogLevel level, string message) => Lines.Add(message);
     }
 }

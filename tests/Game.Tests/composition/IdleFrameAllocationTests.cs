@@ -41,6 +41,10 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
     // "00:00:00" as a string is 40 bytes
     public const long CountdownTextBytes = 64;
 
+    private const string CheckStartText = "Checking internet connection";
+
+    private const string CheckResultText = "Connected result:";
+
     /// <summary>The most one stray completion from the file thread may allocate on a measured frame.</summary>
     public const long StrayCompletionBytes = 4096;
 
@@ -100,15 +104,28 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         private readonly int _loopThread = Environment.CurrentManagedThreadId;
         private bool _playtimeTicked;
         private bool _connectivityChecked;
+        private bool _checkInFlight;
 
         public void OnPlaytime(int seconds) => _playtimeTicked = true;
 
-        // the connectivity check's steps are logged under its tag on the loop thread
+        // the connectivity check's steps are logged under its tag on the loop thread; between its first line and its
+        // result, each ping's answer resumes the check on the loop without a line of its own (on a busy machine the
+        // answers land on frames of their own), so those frames belong to the check too
         public void Write(LogLevel level, string message)
         {
-            if (Environment.CurrentManagedThreadId == _loopThread && message.StartsWith(InternetConnectionChecker.Tag, StringComparison.Ordinal))
+            if (Environment.CurrentManagedThreadId != _loopThread || !message.StartsWith(InternetConnectionChecker.Tag, StringComparison.Ordinal))
             {
-                _connectivityChecked = true;
+                return;
+            }
+
+            _connectivityChecked = true;
+            if (message.Contains(CheckStartText, StringComparison.Ordinal))
+            {
+                _checkInFlight = true;
+            }
+            else if (message.Contains(CheckResultText, StringComparison.Ordinal))
+            {
+                _checkInFlight = false;
             }
         }
 
@@ -125,7 +142,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
                 }
 
                 _playtimeTicked = false;
-                _connectivityChecked = false;
+                _connectivityChecked = _checkInFlight;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -138,7 +155,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
                 result.Total += bytes;
                 result.Largest = Math.Max(result.Largest, bytes);
                 result.PlaytimeFrames += _playtimeTicked ? 1 : 0;
-                if (_connectivityChecked)
+                if (_connectivityChecked && (bytes > 0 || !_checkInFlight))
                 {
                     result.ConnectivityFrames++;
                 }
