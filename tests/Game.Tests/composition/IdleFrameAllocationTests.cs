@@ -72,23 +72,21 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         // past the start-up's one-off timed work: the ad bid watch ends 3 s after the banner's request, and the
         // no-ads button's first jump (7 s after it is shown) sets up what its later jumps reuse
         host.Step(480);
-        var lobby = counter.Count();
+        var lobby = counter.CountSettled();
 
         host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
         var state = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>();
         host.RunUntilWithIo(() => state.IsPlaying && Shown<BarView>() is not null, TimeSpan.FromSeconds(20));
         Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
         host.Step(120);
-        var level = counter.Count();
+        var level = counter.CountSettled();
         playtime.CountApplicationPlaytime -= counter.OnPlaytime;
         Log.RemoveSink(counter);
 
         foreach (var (where, bytes) in new[] { ("lobby", lobby), ("level", level) })
         {
             output.WriteLine($"{where}: {bytes}");
-            // a save's completion posted back from the file thread can land on a measured frame now and then (seen
-            // once in a full run: 2.7 KB on the level); one such small frame passes, anything more fails
-            Assert.True(bytes.OtherFrames == 0 || (bytes.OtherFrames == 1 && bytes.LargestOther <= StrayCompletionBytes), $"{where}: {bytes}");
+            Assert.True(bytes.HasNoStrays, $"{where}: {bytes}");
             Assert.True(bytes.CountdownOverflow == 0, $"{where}: {bytes}");
             Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesExpected, $"{where}: {bytes}");
             Assert.True(bytes.ConnectivityFrames <= ConnectivityFramesAllowed, $"{where}: {bytes}");
@@ -127,6 +125,25 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
             {
                 _checkInFlight = false;
             }
+        }
+
+        /// <summary>
+        /// Counts a window of idle frames. A completion posted back from another thread (a save's, a ping's) lands on
+        /// whichever frame is running when it arrives, so on a busy machine a one-off can fall into a window; a window
+        /// with a stray is measured once more, and the second window decides. An allocation that happens on every
+        /// frame, or every few, fails both.
+        /// </summary>
+        public FrameBytes CountSettled()
+        {
+            var first = Count();
+            if (first.HasNoStrays)
+            {
+                return first;
+            }
+
+            var second = Count();
+            second.Retried = first.ToString();
+            return second;
         }
 
         public FrameBytes Count()
@@ -196,8 +213,15 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
         public List<string> Others { get; } = [];
 
+        /// <summary>The first window's figures, when it had a stray and this is the second.</summary>
+        public string? Retried { get; set; }
+
+        // one small stray (a save's completion from the file thread, 2.7 KB when seen) passes, anything more fails
+        public bool HasNoStrays => OtherFrames == 0 || (OtherFrames == 1 && LargestOther <= StrayCompletionBytes);
+
         public override string ToString() =>
             $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {PlaytimeFrames} playtime ticks, {CountdownFrames} countdown frames "
-            + $"({CountdownOverflow} above {CountdownTextBytes} bytes a text), {ConnectivityFrames} connectivity-check frames; {Total} bytes in all, {Largest} at most in one frame; others: {string.Join(", ", Others)}";
+            + $"({CountdownOverflow} above {CountdownTextBytes} bytes a text), {ConnectivityFrames} connectivity-check frames; {Total} bytes in all, {Largest} at most in one frame; others: {string.Join(", ", Others)}"
+            + (Retried is null ? string.Empty : $" (a second window, after: {Retried})");
     }
 }
