@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Contexts;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
+using Game.Tests.gameplay.flow.StandIns;
 using Game.Tests.Gameplay.Board;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
@@ -10,7 +11,6 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
-using GameFlow.src.Infrastructure.StandIns;
 using NavigationModule.src.Infrastructure;
 using Tournaments.src.Feature.Level;
 

@@ -1,9 +1,9 @@
+using Game.Tests.gameplay.flow.StandIns;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
-using GameFlow.src.Infrastructure.StandIns;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 

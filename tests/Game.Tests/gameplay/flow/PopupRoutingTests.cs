@@ -1,9 +1,9 @@
+using Game.Tests.gameplay.flow.StandIns;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Popups;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
-using GameFlow.src.Infrastructure.StandIns;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 

@@ -1,6 +1,7 @@
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
+using Game.Tests.gameplay.flow.StandIns;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -8,7 +9,6 @@ using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.Offers;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
-using GameFlow.src.Infrastructure.StandIns;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Views;

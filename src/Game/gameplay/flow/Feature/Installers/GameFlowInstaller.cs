@@ -12,7 +12,6 @@ using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
-using GameFlow.src.Infrastructure.StandIns;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Popups;

@@ -16,10 +16,10 @@ using Store.src.Layout;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
 
-namespace GameFlow.src.Infrastructure.StandIns;
+namespace Game.Tests.gameplay.flow.StandIns;
 
-// The least stand-ins for the level flow's neighbours that are still being built: each answers as the Parts allow
-// when the feature is absent (no ads, no tournament, no win-streak event, no widget popups).
+// The level flow's neighbours as the flow's tests stand them in: each answers as an absent feature does
+// (no ads, no tournament, no win-streak event, no widget popups).
 
 /// <summary>No ads: no interstitial is ever ready, a rewarded ad never pays, no waterfall was ever loaded.</summary>
 public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController, IAdRewardedController, IAdConfigurationServiceWrapper
