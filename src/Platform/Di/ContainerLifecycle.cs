@@ -45,6 +45,12 @@ internal sealed class ContainerLifecycle
             return;
         }
 
+        // the scopes still open end before the container that holds them, each as its own shut-down would
+        foreach (var scope in _container.Children.Where(c => c.IsScope).Reverse().ToList())
+        {
+            scope.Lifecycle.Shutdown();
+        }
+
         var turns = new List<Binding>();
         CollectShutdownTurns(turns);
         foreach (var disposable in Existing<IDisposable>(turns))
@@ -69,6 +75,11 @@ internal sealed class ContainerLifecycle
             {
                 Log.Exception(e, $"{LogTag}LateDispose of {DiNames.TypeName(late.GetType())} failed:");
             }
+        }
+
+        if (_container.IsScope)
+        {
+            _container.Parent!.Detach(_container);
         }
     }
 
@@ -152,7 +163,7 @@ internal sealed class ContainerLifecycle
             for (; nextChild < children.Count && children[nextChild].PlaceInParent <= place; nextChild++)
             {
                 var child = children[nextChild].Lifecycle;
-                if (!child.IsShutDown)
+                if (!child.IsShutDown && !children[nextChild].IsScope)
                 {
                     child.CollectShutdownTurns(turns);
                 }

@@ -22,9 +22,10 @@ public sealed class DiContainer
     {
     }
 
-    private DiContainer(DiContainer? parent, ResolutionStack stack)
+    private DiContainer(DiContainer? parent, ResolutionStack stack, bool isScope = false)
     {
         Parent = parent;
+        IsScope = isScope;
         PlaceInParent = parent?.Registry.Bindings.Count ?? 0;
         Registry = new BindingRegistry(this);
         Resolver = new Resolver(this, stack);
@@ -36,6 +37,9 @@ public sealed class DiContainer
 
     /// <summary>Child containers in creation order.</summary>
     public IReadOnlyList<DiContainer> Children => _children;
+
+    /// <summary>A child made by <see cref="CreateScope"/>: it lives from its own start to its own shut-down.</summary>
+    public bool IsScope { get; }
 
     /// <summary>How many bindings the parent had when this child was created: where it takes its turn in the parent's start and shut-down.</summary>
     internal int PlaceInParent { get; }
@@ -53,6 +57,27 @@ public sealed class DiContainer
         _children.Add(child);
         return child;
     }
+
+    /// <summary>
+    /// Create a child for one visit of something shorter-lived than this container (a scene's opening), at any time,
+    /// also after this one started. The caller binds its objects, starts it and shuts it down when the visit ends:
+    /// its shut-down disposes what it created and detaches it from this container. This container's own shut-down
+    /// shuts down the scopes still open first.
+    /// </summary>
+    public DiContainer CreateScope()
+    {
+        if (Lifecycle.IsShutDown)
+        {
+            throw new DiException("Cannot open a scope: the container has been shut down.");
+        }
+
+        var scope = new DiContainer(this, Resolver.Stack, isScope: true);
+        _children.Add(scope);
+        return scope;
+    }
+
+    /// <summary>A scope that has been shut down leaves its parent's children.</summary>
+    internal void Detach(DiContainer scope) => _children.Remove(scope);
 
     // ---------------------------------------------------------------- binding
 
@@ -80,6 +105,19 @@ public sealed class DiContainer
 
     /// <summary>Bind every interface of <typeparamref name="TConcrete"/> and the type itself, as one binding.</summary>
     public ConcreteBinder BindInterfacesAndSelfTo<TConcrete>() => BindInterfacesTo(typeof(TConcrete), includeSelf: true);
+
+    /// <summary>
+    /// Bind <typeparamref name="TConcrete"/> itself and, of the container's life-cycle contracts, those it implements
+    /// (<see cref="IInitializable"/>, <see cref="IDisposable"/>, <see cref="ILateDisposable"/>), as one binding: the
+    /// container starts and ends the instance it made.
+    /// </summary>
+    public ConcreteBinder BindSelfWithLifecycle<TConcrete>()
+    {
+        Type[] lifecycle = [typeof(IInitializable), typeof(IDisposable), typeof(ILateDisposable)];
+        var binder = new ConcreteBinder(AddBinding([typeof(TConcrete), .. lifecycle.Where(c => c.IsAssignableFrom(typeof(TConcrete)))]));
+        binder.To(typeof(TConcrete));
+        return binder;
+    }
 
     /// <summary>Decorate every resolution of <typeparamref name="TContract"/> from this container's bindings.</summary>
     public DecoratorBinder<TContract> Decorate<TContract>() => new(this);

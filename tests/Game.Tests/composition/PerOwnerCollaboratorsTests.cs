@@ -19,12 +19,12 @@ namespace Game.Tests.composition;
 [Collection(Game.Tests.backend.BackendCollection.Name)]
 public sealed class PerOwnerCollaboratorsTests
 {
+    // the game scene's own collaborators belong to one visit's scope
+    private static readonly Type[] PerVisit =
+        [typeof(LevelBoardBuilder), typeof(LevelBoardServices), typeof(GameSceneViewParts), typeof(BoardSelectionHighlighter), typeof(TopBarPresenter)];
+
     private static readonly (string Module, Type Collaborator)[] PerOwner =
     [
-        (GameCoreGlobalInstaller.ModuleId, typeof(LevelBoardBuilder)),
-        (GameCoreGlobalInstaller.ModuleId, typeof(LevelBoardServices)),
-        (GameCoreGlobalInstaller.ModuleId, typeof(GameSceneViewParts)),
-        (GameCoreGlobalInstaller.ModuleId, typeof(BoardSelectionHighlighter)),
         (GameCoreGlobalInstaller.ModuleId, typeof(LevelMoveAnalytics)),
         (LobbyGlobalInstaller.ModuleId, typeof(LobbyWorldLocation)),
         (LobbyGlobalInstaller.ModuleId, typeof(LobbyTopPanel)),
@@ -48,5 +48,15 @@ public sealed class PerOwnerCollaboratorsTests
             })
             .Select(entry => entry.Collaborator.Name);
         Assert.Empty(shared);
+
+        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var first = core.CreateScope();
+        var second = core.CreateScope();
+        GameScene.src.Feature.Installers.GameSceneInstaller.BindVisit(first);
+        GameScene.src.Feature.Installers.GameSceneInstaller.BindVisit(second);
+        Assert.Empty(PerVisit.Where(type => ReferenceEquals(first.Resolve(type), second.Resolve(type))).Select(type => type.Name));
+        Assert.Empty(PerVisit.Where(type => !ReferenceEquals(first.Resolve(type), first.Resolve(type))).Select(type => type.Name));
+        first.Shutdown();
+        second.Shutdown();
     }
 }

@@ -140,6 +140,10 @@ public sealed class LevelModelTests
     {
         public bool NewGame { get; init; } = true;
 
+        public void Dispose()
+        {
+        }
+
         public void Initialize()
         {
         }

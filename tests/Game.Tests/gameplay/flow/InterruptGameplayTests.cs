@@ -209,6 +209,10 @@ public sealed class InterruptGameplayTests
     {
         public List<bool> Resets { get; } = [];
 
+        public void Dispose()
+        {
+        }
+
         public void Initialize()
         {
         }

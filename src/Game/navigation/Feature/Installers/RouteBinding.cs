@@ -1,3 +1,4 @@
+using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -17,6 +18,39 @@ public static class RouteBinding
             .WithId(route)
             .FromMethod(context => context.Container.ResolveId<DiContainer>(subContainerName).Resolve<TPresenter>())
             .AsTransient();
+
+    /// <summary>
+    /// A route whose every opening is one visit with a container scope of its own under the module's child container:
+    /// <paramref name="bindVisit"/> binds the visit's objects (the presenter among them) into the new scope, the scope
+    /// starts, and when the presenter has closed the scope shuts down, disposing what the visit created.
+    /// </summary>
+    public static void BindVisitRoute<TPresenter>(DiContainer projectContainer, string subContainerName, Route route, Action<DiContainer> bindVisit)
+        where TPresenter : NavigationRoutePresenter =>
+        projectContainer.Bind<INavigationRoutePresenter>()
+            .WithId(route)
+            .FromMethod(context => OpenVisit<TPresenter>(context.Container.ResolveId<DiContainer>(subContainerName), bindVisit))
+            .AsTransient();
+
+    /// <summary>A new visit's scope under <paramref name="module"/>, started, and its presenter, which ends the scope with its close.</summary>
+    public static TPresenter OpenVisit<TPresenter>(DiContainer module, Action<DiContainer> bindVisit)
+        where TPresenter : NavigationRoutePresenter
+    {
+        var visit = module.CreateScope();
+        try
+        {
+            bindVisit(visit);
+            visit.Start();
+            var presenter = visit.Resolve<TPresenter>();
+            presenter.EndWithClose(visit.Shutdown);
+            return presenter;
+        }
+        catch
+        {
+            // a visit that never opened is ended at once, or it would stay attached to the module
+            visit.Shutdown();
+            throw;
+        }
+    }
 
     /// <summary>The module side of the convention: the presenter type in the module's child container, new each time.</summary>
     public static void BindPresenter<TPresenter>(DiContainer moduleContainer)

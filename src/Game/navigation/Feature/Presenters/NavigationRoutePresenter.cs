@@ -12,6 +12,7 @@ namespace NavigationModule.src.Feature.Presenters;
 public abstract class NavigationRoutePresenter : INavigationRoutePresenter
 {
     private bool _closing;
+    private Action? _onClosed;
 
     /// <summary>Set by derived constructors and again when the route opens.</summary>
     protected INavigation? navigation;
@@ -53,6 +54,12 @@ public abstract class NavigationRoutePresenter : INavigationRoutePresenter
         _closing = true;
         CloseAsync(response).Forget("[Navigation]");
     }
+
+    /// <summary>
+    /// Runs <paramref name="end"/> once the close has finished, after <see cref="AfterClose"/>: whoever made this
+    /// presenter for one opening (a visit's container scope) ends what it made with it.
+    /// </summary>
+    public void EndWithClose(Action end) => _onClosed += end;
 
     /// <summary>The value stored under <paramref name="parameterId"/> as <typeparamref name="T"/>, or <paramref name="defaultValue"/> when there is none; a value of another type is an error.</summary>
     public T? GetRouteParameter<T>(string parameterId, T? defaultValue = default)
@@ -107,6 +114,15 @@ public abstract class NavigationRoutePresenter : INavigationRoutePresenter
         catch (Exception e)
         {
             Log.Exception(e, $"#Navigation# AfterClose of {Route} failed:");
+        }
+
+        try
+        {
+            _onClosed?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"#Navigation# The end of the opening of {Route} failed:");
         }
     }
 }

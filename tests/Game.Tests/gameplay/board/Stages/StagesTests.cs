@@ -164,6 +164,10 @@ public sealed class StagesTests
 
         public List<bool> Resets { get; } = [];
 
+        public void Dispose()
+        {
+        }
+
         public void Initialize()
         {
         }

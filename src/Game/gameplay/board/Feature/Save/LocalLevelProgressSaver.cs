@@ -42,13 +42,11 @@ public sealed class LocalLevelProgressSaver(
 
     public ExtendedLevelData? Current => _current;
 
+    /// <summary>Watches the level that starts: its moves, its secret cubes and its game state (a new one each level).</summary>
     public void Initialize()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
+        // a watch still held belongs to an earlier level; the new level is watched instead of it
+        _subscription?.Dispose();
         _subscription = new Subscription(() =>
         {
             moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
@@ -159,6 +157,7 @@ public sealed class LocalLevelProgressSaver(
         prefs.PushData(SaveKey, data);
     }
 
+    /// <summary>The level has ended: nothing of it is watched any more.</summary>
     public void Dispose()
     {
         _subscription?.Dispose();

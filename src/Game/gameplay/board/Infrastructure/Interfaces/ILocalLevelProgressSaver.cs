@@ -3,8 +3,11 @@ using GameCore.src.Infrastructure.Data;
 
 namespace GameCore.src.Infrastructure.Interfaces;
 
-/// <summary>The local save of the level in progress ("LocalLevelProgressData").</summary>
-public interface ILocalLevelProgressSaver
+/// <summary>
+/// The local save of the level in progress ("LocalLevelProgressData"). <see cref="Initialize"/> watches the level
+/// that starts; <see cref="IDisposable.Dispose"/> at its end stops watching it.
+/// </summary>
+public interface ILocalLevelProgressSaver : IDisposable
 {
     void Initialize();
 

@@ -85,20 +85,29 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController)).To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
     }
 
+    /// <summary>
+    /// One visit of the game scene, in a scope of its own under the game core's container: the root and its
+    /// collaborators, the top bar and the key-store button are made when the scene opens and disposed by the scope
+    /// when it closes. The board services they use outlive the visit and are injected from the game core.
+    /// </summary>
+    public static void BindVisit(DiContainer visit)
+    {
+        visit.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
+        visit.BindSelfWithLifecycle<LevelBoardBuilder>().AsCached();
+        visit.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
+        visit.BindSelfWithLifecycle<LevelEndPopupProviders>().AsCached();
+        visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
+        visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
+        visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
+        visit.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
+        visit.BindSelfWithLifecycle<KeyStoreGameplayPresenter>().AsCached();
+        // bound last, so ended first: its clean-up still finds its collaborators alive
+        visit.BindSelfWithLifecycle<GameSceneRootPresenter>().AsCached();
+    }
+
     public override void InstallBindings()
     {
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        RouteBinding.BindPresenter<GameSceneRootPresenter>(core);
-
-        // the scene root's collaborators, new with each opening like the root itself
-        core.Bind<LevelBoardServices>().AsTransient();
-        core.Bind<LevelBoardBuilder>().AsTransient();
-        core.Bind<LevelConfigurationSource>().AsTransient();
-        core.Bind<LevelEndPopupProviders>().AsTransient();
-        core.Bind<GameSceneViewParts>().AsTransient();
-        core.Bind<BoardSelectionHighlighter>().AsTransient();
-        core.Bind<TopBarPresenter>().AsCached();
-        core.Bind<KeyStoreGameplayPresenter>().AsCached();
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
         // the dead-end services and the stages, once the ports they need are bound
@@ -106,10 +115,9 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         core.Bind<GameDeadEndProvider>().AsCached();
         core.Bind<GameDeadEndListener>().AsCached();
         core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
-        core.Bind<StagesProgressionIndicatorHandler>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
-        RouteBinding.BindRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene);
+        RouteBinding.BindVisitRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene, BindVisit);
         RouteBinding.BindPresenter<StagePopupPresenter>(core);
         RouteBinding.BindRoute<StagePopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.StagePopup);
         core.Bind<IStageNavigation>().To<StageNavigation>().AsCached();

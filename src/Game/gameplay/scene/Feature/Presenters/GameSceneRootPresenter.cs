@@ -109,7 +109,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     protected override string PopupViewPrefabKey => GameSceneRootView.PrefabKey;
 
-    public void Dispose() => Cleanup();
+    /// <summary>The visit's scope ends: a level still running (the game quit with the scene open) is released.</summary>
+    public void Dispose()
+    {
+        if (IsLevelRunning)
+        {
+            Cleanup();
+        }
+    }
 
     public void Initialize()
     {
@@ -117,6 +124,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         view.Bind(_loop, _tweens);
         _boards.Initialize(view);
         _viewParts.Attach(view);
+        _levelServices.AttachView(view);
         InitializePopupProviders();
     }
 

@@ -20,8 +20,10 @@ using Platform.Loop;
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>
-/// The top bar for one level: the level title, when the reset button may be pressed and what it does, the settings
-/// button (whose popup offers the way back to the lobby), the coin panel and the stage progress bar.
+/// The top bar of one visit of the game scene: its buttons are wired to the visit's view once, when the scene opens,
+/// and released when the visit ends; each level sets the title, when the reset button may be pressed, the coin panel
+/// and the stage progress bar. What the buttons do: reset the level, open the settings popup (whose way out leads
+/// back to the lobby).
 /// </summary>
 public sealed class TopBarPresenter(
     GameStateModel gameState,
@@ -36,7 +38,7 @@ public sealed class TopBarPresenter(
     CoinsSettings coinsSettings,
     IInputInteractivityProvider interactivity,
     IGameSceneExit exit,
-    IDebugPanelProvider? debugPanel = null)
+    IDebugPanelProvider? debugPanel = null) : IDisposable
 {
     public const string SettingsActionParameter = "Action";
     public const string SettingsSceneParameter = "SceneName";
@@ -46,23 +48,34 @@ public sealed class TopBarPresenter(
 
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;
-    private bool _bound;
 
     /// <summary>A dead end or at least one move in this attempt.</summary>
     public bool IsRestartButtonActive => deadEndProvider.IsDeadEnd || deadEndProvider.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
 
-    public void Initialize(TopBarView view)
+    /// <summary>The visit's view: its buttons answer this presenter until the visit ends.</summary>
+    public void Attach(TopBarView view)
     {
-        _cancellationTokenSource = new CancellationTokenSource();
         _view = view;
-        if (!_bound)
-        {
-            _bound = true;
-            view.OnResetButtonClicked += OnResetClicked;
-            view.OnSettingsClicked += OnSettingsClicked;
-            view.SetResetPosition(isLeft: !coinsSettings.IsCoinsFeatureAvailable);
-        }
+        view.OnResetButtonClicked += OnResetClicked;
+        view.OnSettingsClicked += OnSettingsClicked;
+        view.SetResetPosition(isLeft: !coinsSettings.IsCoinsFeatureAvailable);
+    }
 
+    /// <summary>The end of the visit: the view's buttons no longer reach this presenter.</summary>
+    public void Dispose()
+    {
+        if (_view is not null)
+        {
+            _view.OnResetButtonClicked -= OnResetClicked;
+            _view.OnSettingsClicked -= OnSettingsClicked;
+        }
+    }
+
+    /// <summary>The start of a level on the attached view.</summary>
+    public void StartLevel()
+    {
+        var view = _view ?? throw new InvalidOperationException("The top bar starts a level before its view is attached.");
+        _cancellationTokenSource = new CancellationTokenSource();
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
         view.SetResetButtonInteractable(IsRestartButtonActive);
         view.CoinsPanelView.SetButtonInteractable(true);

@@ -101,6 +101,9 @@ public sealed class LevelBoardServices
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
 
+    /// <summary>The visit's view, once when the scene opens: the top bar's buttons are wired to it.</summary>
+    public void AttachView(GameSceneRootView view) => _topBar.Attach(view.TopBarView);
+
     /// <summary>Every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing).</summary>
     public void ListenForWorlds() => _worldsListener?.Initialize();
 
@@ -135,7 +138,7 @@ public sealed class LevelBoardServices
         _winListener.Subscribe();
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
-        _topBar.Initialize(view.TopBarView);
+        _topBar.StartLevel();
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
@@ -199,7 +202,7 @@ public sealed class LevelBoardServices
     /// <summary>The first half of a level's release: the save, input, the listeners and the scene parts, down to the timer.</summary>
     public void Release()
     {
-        (_saver as IDisposable)?.Dispose();
+        _saver.Dispose();
         _clickListener.Dispose();
         _moveCommander.Dispose();
         _completeObserver.Dispose();
