@@ -19,6 +19,10 @@ public sealed class WidgetOfferButtonsTests
 {
     private sealed class Condition(bool reached) : ICondition
     {
+        public void Dispose()
+        {
+        }
+
         private bool _reached = reached;
 
         public event Action? ConditionReachedChanged;

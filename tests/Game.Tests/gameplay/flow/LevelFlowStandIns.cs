@@ -70,6 +70,10 @@ public sealed class NoAdsStandIn : IAdDisplayManager, IAdInterstitialController,
 /// <summary>No win-streak event runs: nothing is stored, no state, no milestone, no countdown.</summary>
 public sealed class NoWinStreakEventStandIn : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator, IWinStreakTimeHandler
 {
+    public void Dispose()
+    {
+    }
+
     public event Action? RewardClaimed
     {
         add { }

@@ -11,6 +11,10 @@ namespace Game.Tests.Gameplay.Flow;
 /// </summary>
 internal class WinStreakEventFake : IWinStreakCacheProvider, IWinStreakStateProvider, IWinStreakMilestoneConfigurator, IWinStreakTimeHandler
 {
+    public void Dispose()
+    {
+    }
+
     private Action<int>? _tick;
 
     // the event's own notices: the level end never listens to them

@@ -127,6 +127,10 @@ public class ProcessStepsTests
 
     private sealed class ProgressBar : IProgressBarFeatureController, IProgressBarFeatureLobbyPresenter
     {
+        public void Dispose()
+        {
+        }
+
         public bool Inited => true;
 
         public bool IsAvailable { get; set; } = true;

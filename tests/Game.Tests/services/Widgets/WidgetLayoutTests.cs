@@ -16,6 +16,10 @@ public class WidgetLayoutTests
 
     private sealed class NoOffers : IWidgetButtonsOffersPlacePresenter
     {
+        public void Dispose()
+        {
+        }
+
         public event Action? OffersInitialized;
 
         public int Updates { get; private set; }

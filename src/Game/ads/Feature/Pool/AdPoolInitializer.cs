@@ -40,7 +40,7 @@ public sealed class AdPoolInitializer(IBigAdsPoolProvider provider, IAutoRetries
         _subscription?.Dispose();
         _subscription = null;
 
-        (provider as IDisposable)?.Dispose();
+        provider.Dispose();
     }
 
     private void SwitchAdPoolLoggingState()

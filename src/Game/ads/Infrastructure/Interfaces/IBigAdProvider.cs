@@ -18,7 +18,7 @@ public interface IBigAdProvider
 }
 
 /// <summary>Creates the two pools once the SDK is initialised.</summary>
-public interface IBigAdsPoolProvider
+public interface IBigAdsPoolProvider : IDisposable
 {
     void Initialize(AdPoolParams rewardedParams, AdPoolParams interParams, bool useInterAsRewarded);
 }

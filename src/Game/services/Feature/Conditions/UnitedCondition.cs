@@ -83,7 +83,7 @@ public sealed class UnitedCondition : BaseCondition
         foreach (var child in _conditions)
         {
             child.ConditionReachedChanged -= ResolveIsReached;
-            (child as IDisposable)?.Dispose();
+            child.Dispose();
         }
     }
 }

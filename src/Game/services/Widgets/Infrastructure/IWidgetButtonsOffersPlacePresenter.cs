@@ -3,7 +3,7 @@ using GameCommon.src.Feature.Widgets;
 namespace GameCommon.src.Infrastructure.Widgets;
 
 /// <summary>The offer buttons of a screen's offer places; in the lobby they take the column slots the widgets left.</summary>
-public interface IWidgetButtonsOffersPlacePresenter
+public interface IWidgetButtonsOffersPlacePresenter : IDisposable
 {
     event Action? OffersInitialized;
 

@@ -23,6 +23,10 @@ namespace Game.Tests.gameplay.flow.widgets;
 public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, ITournamentStreakProvider, IProgressBarFeatureController,
     IDailyMissionsCacheDataInteractable, IDailyMissionsProgressProvider, IDailyMissionsRepository, IWidgetsPopupPriorityProvider, IDailyMissionsState
 {
+        public void Dispose()
+        {
+        }
+
     public bool IsStreakEnabled { get; set; } = true;
     public int Streak { get; set; }
     public bool IsEventActive { get; set; }

@@ -75,6 +75,6 @@ public sealed class DailyMissionsStateMachine : IDailyMissionsStateMachineInitia
         var state = _currentState;
         _currentState = null;
         state.Completed -= TrySetNewState;
-        (state as IDisposable)?.Dispose();
+        state.Dispose();
     }
 }

@@ -71,7 +71,7 @@ public sealed class TournamentEndPopupPresenter(
     {
         l12.OnChangeLanguage -= SetTexts;
         leaguesChange.CloseRequested -= OnLeaguesCloseRequested;
-        (leaguesChange as IDisposable)?.Dispose();
+        leaguesChange.Dispose();
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;

@@ -69,7 +69,7 @@ public abstract class BaseStateInstance(IFrameLoop frameLoop) : IState
     {
         foreach (var condition in _transitions?.SelectMany(t => t.Conditions) ?? [])
         {
-            (condition as IDisposable)?.Dispose();
+            condition.Dispose();
         }
     }
 

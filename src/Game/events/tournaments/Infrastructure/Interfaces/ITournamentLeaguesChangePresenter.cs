@@ -4,7 +4,7 @@ using Tournaments.src.Feature.Leagues;
 namespace Tournaments.src.Infrastructure.Interfaces;
 
 /// <summary>The league result part of the tournament end popup: the trophy flight, the league animation, the close.</summary>
-public interface ITournamentLeaguesChangePresenter
+public interface ITournamentLeaguesChangePresenter : IDisposable
 {
     /// <summary>Raised when the close animation that a tap started has ended.</summary>
     event Action CloseRequested;

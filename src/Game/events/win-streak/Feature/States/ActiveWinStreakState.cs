@@ -21,7 +21,7 @@ public sealed class ActiveWinStreakState(
     public override void Dispose()
     {
         base.Dispose();
-        (timeHandler as IDisposable)?.Dispose();
+        timeHandler.Dispose();
     }
 
     protected override bool CheckNextStateAvailable() => cacheProvider.EventTimeLeft < 1 || cacheProvider.IsCooldownTimeSet;

@@ -11,7 +11,7 @@ public sealed class CooldownWinStreakState(IWinStreakCacheProvider cacheProvider
     public override void Dispose()
     {
         base.Dispose();
-        (cooldownTimer as IDisposable)?.Dispose();
+        cooldownTimer.Dispose();
     }
 
     protected override bool CheckNextStateAvailable() => !cacheProvider.IsEventExist;

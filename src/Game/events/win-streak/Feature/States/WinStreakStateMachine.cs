@@ -117,6 +117,6 @@ public sealed class WinStreakStateMachine(
     {
         var head = _states.Dequeue();
         head.Completed -= OnStateCompleted;
-        (head as IDisposable)?.Dispose();
+        head.Dispose();
     }
 }

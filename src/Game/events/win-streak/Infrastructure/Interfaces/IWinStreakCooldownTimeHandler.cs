@@ -1,7 +1,7 @@
 namespace WinStreak.src.Infrastructure.Interfaces;
 
 /// <summary>The countdown of the cooldown after an event.</summary>
-public interface IWinStreakCooldownTimeHandler
+public interface IWinStreakCooldownTimeHandler : IDisposable
 {
     event Action? TimeIsUp;
 

@@ -3,7 +3,7 @@ using WinStreak.src.Infrastructure.Entities;
 namespace WinStreak.src.Infrastructure.Interfaces;
 
 /// <summary>One state of the win-streak event; it completes when the condition that ends it holds.</summary>
-public interface IWinStreakState
+public interface IWinStreakState : IDisposable
 {
     event Action<IWinStreakState>? Completed;
 

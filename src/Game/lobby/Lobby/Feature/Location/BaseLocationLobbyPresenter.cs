@@ -181,7 +181,7 @@ public abstract class BaseLocationLobbyPresenter<T> : ILocationLobbyPresenter, I
             _failAnimationCancellation = null;
         }
 
-        (_journeyPlayerPresenter as IDisposable)?.Dispose();
+        _journeyPlayerPresenter.Dispose();
     }
 
     /// <summary>The steps of the first lobby of a run.</summary>

@@ -9,4 +9,9 @@ public sealed class HiddenProgressBarLobbyPresenter : IProgressBarFeatureLobbyPr
     public void Initialize(ProgressBarFeatureView view) => view.GameObject.SetActive(false);
 
     public Task PlayProgressAnimationAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public void Dispose()
+    {
+        // nothing is held
+    }
 }

@@ -41,13 +41,13 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
         if (_availabilityCondition is not null)
         {
             _availabilityCondition.ConditionReachedChanged -= OnAvailabilityChanged;
-            (_availabilityCondition as IDisposable)?.Dispose();
+            _availabilityCondition.Dispose();
         }
 
         if (_showCondition is not null)
         {
             _showCondition.ConditionReachedChanged -= OnShowChanged;
-            (_showCondition as IDisposable)?.Dispose();
+            _showCondition.Dispose();
         }
     }
 

@@ -28,5 +28,5 @@ public sealed class GameSceneViewParts(
     }
 
     /// <summary>At every level end, before the level's token is cancelled.</summary>
-    public void ReleaseOfferPlace() => (offerPlace as IDisposable)?.Dispose();
+    public void ReleaseOfferPlace() => offerPlace?.Dispose();
 }

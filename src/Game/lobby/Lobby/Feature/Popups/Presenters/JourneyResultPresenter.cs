@@ -105,8 +105,8 @@ public sealed class JourneyResultPresenter(
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;
-        (journeyPlayerPresenter as IDisposable)?.Dispose();
-        (progressBarFeatureLobbyPresenter as IDisposable)?.Dispose();
+        journeyPlayerPresenter.Dispose();
+        progressBarFeatureLobbyPresenter.Dispose();
 
         _subscription?.Dispose();
         _subscription = null;

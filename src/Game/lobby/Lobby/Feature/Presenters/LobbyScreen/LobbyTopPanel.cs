@@ -86,7 +86,7 @@ public sealed class LobbyTopPanel(
         }
     }
 
-    public void ReleaseProgressBar() => (progressBarFeatureLobbyPresenter as IDisposable)?.Dispose();
+    public void ReleaseProgressBar() => progressBarFeatureLobbyPresenter.Dispose();
 
     private void OnUserProfileButtonClicked()
     {

@@ -36,7 +36,7 @@ public sealed class LobbyWidgets(
 
     public void Dispose()
     {
-        (widgetPresentersHolder as IDisposable)?.Dispose();
-        (widgetButtonsOffersPlacePresenter as IDisposable)?.Dispose();
+        widgetPresentersHolder.Dispose();
+        widgetButtonsOffersPlacePresenter.Dispose();
     }
 }

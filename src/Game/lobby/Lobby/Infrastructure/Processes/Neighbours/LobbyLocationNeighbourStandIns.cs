@@ -121,6 +121,11 @@ public static class LobbyLocationNeighbourStandIns
             // the feature is off
         }
 
+        public void Dispose()
+        {
+            // nothing is held
+        }
+
         public void ApplyPendingPoints(int appliedCount)
         {
             // the feature is off
