@@ -357,7 +357,7 @@ public class GameSceneLifecycleTests
         public void Dispose()
         {
             calls.Add("saver.Dispose");
-            (inner as IDisposable)?.Dispose();
+            inner.Dispose();
         }
     }
 

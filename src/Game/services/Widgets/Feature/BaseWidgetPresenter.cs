@@ -5,7 +5,7 @@ using Platform.Scene;
 namespace GameCommon.src.Feature.Widgets;
 
 /// <summary>The base of every lobby widget presenter: it makes its view under a given area and shows or hides it.</summary>
-public abstract class BaseWidgetPresenter
+public abstract class BaseWidgetPresenter : IDisposable
 {
     private readonly WidgetController _widgetController;
     private BaseWidgetView? _widgetView;

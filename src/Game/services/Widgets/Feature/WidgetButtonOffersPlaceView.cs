@@ -4,7 +4,7 @@ using Platform.Scene;
 namespace GameCommon.src.Feature.Widgets;
 
 /// <summary>A spot of a screen that holds offer buttons, one per listed item.</summary>
-public sealed class WidgetButtonOffersPlaceView : Component
+public sealed class WidgetButtonOffersPlaceView : Component, IDisposable
 {
     public EngineObject WidgetButtonOffersHolder { get; set; } = null!;
 

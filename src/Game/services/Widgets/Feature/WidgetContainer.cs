@@ -6,7 +6,7 @@ using Platform.Ui;
 namespace GameCommon.src.Feature.Widgets;
 
 /// <summary>The lobby's two widget columns; each column stacks its slots from the top in child order.</summary>
-public sealed class WidgetContainer : Component, IWidgetContainer
+public sealed class WidgetContainer : Component, IWidgetContainer, IDisposable
 {
     private readonly List<WidgetContainerItem> _leftPositions = [];
     private readonly List<WidgetContainerItem> _rightPositions = [];

@@ -3,7 +3,7 @@ using Platform.Scene;
 namespace GameCommon.src.Infrastructure.Widgets;
 
 /// <summary>The lobby's two columns of widget slots.</summary>
-public interface IWidgetContainer
+public interface IWidgetContainer : IDisposable
 {
     EngineObject BaseSpawnRect { get; }
 
@@ -19,5 +19,4 @@ public interface IWidgetContainer
 
     void FreeContainers();
 
-    void Dispose();
 }

@@ -3,7 +3,7 @@ using Store.src.Infrastructure.Entities;
 namespace GameCommon.src.Infrastructure.Widgets;
 
 /// <summary>The claim button, the level reward and the wheel of the win popup.</summary>
-public interface ILevelRewardsButtonView
+public interface ILevelRewardsButtonView : IDisposable
 {
     event Action? RewardButtonClicked;
 
@@ -11,7 +11,6 @@ public interface ILevelRewardsButtonView
 
     void Initialize();
 
-    void Dispose();
 
     void SetRewardData(ItemSprite? icon, string amountText);
 

@@ -11,7 +11,7 @@ using Store.src.Infrastructure.Entities;
 namespace DailyMissions.src.Feature.LevelEnd;
 
 /// <summary>One task in the level-end popups' missions widget: it fills from the amount shown to the amount reached in the level just played.</summary>
-public sealed class DailyMissionsTaskItem : Component
+public sealed class DailyMissionsTaskItem : Component, IDisposable
 {
     public const float FillAnimationDuration = 0.3f;
     public const string Completed = "Completed";

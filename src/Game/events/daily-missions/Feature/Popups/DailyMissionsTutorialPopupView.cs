@@ -10,7 +10,7 @@ using Profile.src.Infrastructure.Entities;
 namespace DailyMissions.src.Feature.Popups;
 
 /// <summary>The daily-missions tutorial: a card with the title, the three steps (missions, reward, claim) and the tap hint; a tap anywhere counts.</summary>
-public sealed class DailyMissionsTutorialPopupView : Component
+public sealed class DailyMissionsTutorialPopupView : Component, IDisposable
 {
     public const string OpenHash = "Show";
     public const string IdleHash = "Idle";

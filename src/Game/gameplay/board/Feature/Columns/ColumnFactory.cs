@@ -11,7 +11,7 @@ namespace GameCore.src.Feature.Columns;
 /// Makes a column from its layout: the base controller of its kind, wrapped in the layers of its mechanics
 /// (buffer, non-movable, symbol, curtain, blocked, from the inside out), then told which object is outermost.
 /// </summary>
-public sealed class ColumnFactory(ICubesPool cubesPool, ColumnServices services, IColumnMechanicsFactory mechanics) : IColumnFactory
+public sealed class ColumnFactory(ICubesPool cubesPool, ColumnServices services, IColumnMechanicsFactory mechanics) : IColumnFactory, IDisposable
 {
     private static readonly BarType[] BaseKinds = [BarType.Refresh, BarType.Bonus, BarType.Generator];
     private static readonly BarType[] LayerKinds = [BarType.Buffer, BarType.NonMovable, BarType.Symbol, BarType.Curtain, BarType.Blocked];

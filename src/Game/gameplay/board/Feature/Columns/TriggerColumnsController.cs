@@ -8,7 +8,7 @@ using Platform.Loop;
 namespace GameCore.src.Feature.Columns;
 
 /// <summary>The level's trigger columns, parked under a root of the game scene while not shown.</summary>
-public sealed class TriggerColumnsController : ITriggerColumnsController
+public sealed class TriggerColumnsController : ITriggerColumnsController, IDisposable
 {
     private readonly Dictionary<int, IContainer> _byId = [];
     private readonly List<IContainer> _triggerColumns = [];

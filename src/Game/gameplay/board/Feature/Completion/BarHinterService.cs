@@ -14,7 +14,7 @@ public sealed class BarHinterService(
     MoveCommander moveCommander,
     GameFieldContainersProvider fieldContainers,
     MoveValidator moveValidator,
-    IBoardSettings settings)
+    IBoardSettings settings) : IDisposable
 {
     private IDisposable? _subscription;
 

@@ -5,7 +5,7 @@ using Platform.Logging;
 namespace GameCore.src.Feature.Completion;
 
 /// <summary>Marks of a colour by tokens; only the holder of a token can free its mark.</summary>
-public abstract class ColorTokenRegistry(string notMarkedError)
+public abstract class ColorTokenRegistry(string notMarkedError) : IDisposable
 {
     private readonly Dictionary<CubeColor, HashSet<object>> _byColor = [];
     private readonly Dictionary<object, CubeColor> _byToken = new(ReferenceEqualityComparer.Instance);

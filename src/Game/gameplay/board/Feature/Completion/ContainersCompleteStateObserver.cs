@@ -8,7 +8,7 @@ namespace GameCore.src.Feature.Completion;
 
 /// <summary>Keeps the set of completed columns and tells its listeners when a column completes or stops being complete.</summary>
 public sealed class ContainersCompleteStateObserver(MoveCommander moveCommander, GameFieldContainersProvider fieldContainers)
-    : IContainersCompleteStateProvider, IContainersDependent
+    : IContainersCompleteStateProvider, IContainersDependent, IDisposable
 {
     private readonly HashSet<IContainer> _completed = new(ReferenceEqualityComparer.Instance);
     private IDisposable? _subscription;

@@ -21,7 +21,7 @@ public sealed class ClickListenerService(
     GameStateModel gameState,
     IOpenWindowsProvider openWindows,
     IBoardPointerInput pointer,
-    IFrameLoop frames)
+    IFrameLoop frames) : IDisposable
 {
     public const string GameSceneRoutePath = "Game scene";
 

@@ -21,7 +21,7 @@ public sealed class MoveCommander(
     GameStateModel gameState,
     MoveValidator moveValidator,
     GameFieldContainersProvider fieldContainers,
-    ITweenRunner tweens)
+    ITweenRunner tweens) : IDisposable
 {
     public const string UndoBoosterId = InventoryItems.BoosterUndoID;
 

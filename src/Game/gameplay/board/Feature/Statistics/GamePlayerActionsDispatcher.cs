@@ -15,7 +15,7 @@ public sealed class GamePlayerActionsDispatcher(
     ILevelCacheDataProvider cacheReader,
     ILevelCacheModificator cacheWriter,
     GameStateModel gameState,
-    ITickSource tickSource)
+    ITickSource tickSource) : IDisposable
 {
     public const int TimeStepInMilliseconds = 100;
 

@@ -6,14 +6,12 @@ using GameCore.src.Infrastructure.Views;
 namespace GameCore.src.Infrastructure.Interfaces;
 
 /// <summary>Makes one column (its controller chain and view) from its layout record.</summary>
-public interface IColumnFactory
+public interface IColumnFactory : IDisposable
 {
     void Initialize(IBarViewConfig barConfig);
 
     (IContainer Container, IBarView View) Create(BarLayoutData data, IViewRect parent, LevelType levelType);
 
-    /// <summary>Per-level clean-up: the id counter starts again at 0.</summary>
-    void Dispose();
 }
 
 /// <summary>

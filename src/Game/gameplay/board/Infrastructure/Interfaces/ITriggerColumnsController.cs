@@ -3,7 +3,7 @@ using GameCore.src.Infrastructure.Views;
 namespace GameCore.src.Infrastructure.Interfaces;
 
 /// <summary>The off-board columns of the level that refresh columns show.</summary>
-public interface ITriggerColumnsController
+public interface ITriggerColumnsController : IDisposable
 {
     IReadOnlyList<IContainer> TriggerColumns { get; }
 
@@ -17,5 +17,4 @@ public interface ITriggerColumnsController
 
     void ReturnToTriggerColumnsRoot(int triggerId);
 
-    void Dispose();
 }

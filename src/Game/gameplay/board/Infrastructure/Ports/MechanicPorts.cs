@@ -9,7 +9,7 @@ public interface IUsedItemProvider
 }
 
 /// <summary>The gameplay analytics events the board mechanics send.</summary>
-public interface IGameplayAnalyticsSenderService
+public interface IGameplayAnalyticsSenderService : IDisposable
 {
     void Initialize();
 
@@ -19,7 +19,6 @@ public interface IGameplayAnalyticsSenderService
 
     void AddTotalLevelAttemptsUserProperty();
 
-    void Dispose();
 
     void SendDeadLockEvent();
 

@@ -88,7 +88,7 @@ public interface IIvyPieceView
 }
 
 /// <summary>The ivy overlay of a blocked column.</summary>
-public interface IBlockedBarView
+public interface IBlockedBarView : IDisposable
 {
     /// <summary>A piece was tapped.</summary>
     event Action BarTap;
@@ -101,7 +101,6 @@ public interface IBlockedBarView
     /// <summary>Creates one piece per cell over the given slot anchors (bottom first).</summary>
     void SetData(int size, IReadOnlyList<IViewRect> anchors);
 
-    void Dispose();
 }
 
 /// <summary>The honey overlay of a non-movable column: one piece per cube.</summary>

@@ -10,7 +10,7 @@ namespace GameFlow.src.Feature.Dialogs;
 /// The view of an in-level offer dialog: title, description, a price (or an ad label) on the yes button, yes and no.
 /// It only shows what it is given and reports the buttons; the provider that opened it decides everything.
 /// </summary>
-public class BaseGameDialogPopupView : Component
+public class BaseGameDialogPopupView : Component, IDisposable
 {
     public event Action? YesButtonClicked;
 

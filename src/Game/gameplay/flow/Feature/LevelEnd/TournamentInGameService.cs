@@ -24,7 +24,7 @@ public sealed class TournamentInGameService(
     ICrashlyticsManager crashlyticsManager,
     ITournamentSettingsProvider tournamentSettingsProvider,
     IJourneyModel journeyModel,
-    ITournamentReviewDataFactory tournamentReviewDataFactory) : ITournamentInGameService
+    ITournamentReviewDataFactory tournamentReviewDataFactory) : ITournamentInGameService, IDisposable
 {
     public const string LogTag = "[Tournament]";
 

@@ -46,7 +46,7 @@ public sealed class WinConditionListener(
     MoveValidator moveValidator,
     IWinStreakCacheProvider winStreakCacheProvider,
     IMessageDispatcher messageDispatcher,
-    IFrameLoop frameLoop) : IWinConditionListener
+    IFrameLoop frameLoop) : IWinConditionListener, IDisposable
 {
     public const string LogTag = "[LevelFlow]";
     public const int WinPopupDelayMs = 500;

@@ -96,7 +96,7 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
 }
 
 /// <summary>The widget win popup's view: a tap anywhere speeds the widgets up or continues; the tournament's review area.</summary>
-public sealed class WidgetsWinPopupView : WidgetsEndGamePopupView
+public sealed class WidgetsWinPopupView : WidgetsEndGamePopupView, IDisposable
 {
     public event Action? TapButtonClicked;
 

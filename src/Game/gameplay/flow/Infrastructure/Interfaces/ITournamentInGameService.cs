@@ -5,7 +5,7 @@ using Tournaments.src.Infrastructure.Data;
 namespace GameFlow.src.Infrastructure.Interfaces;
 
 /// <summary>The tournament's share of a level result: join, tournament streak, passed levels and score.</summary>
-public interface ITournamentInGameService
+public interface ITournamentInGameService : IDisposable
 {
     /// <summary>The tournament-streak change recorded by the last result.</summary>
     TournamentStreakData CurrentStreakData { get; }
@@ -16,5 +16,4 @@ public interface ITournamentInGameService
     /// <summary>Books the result; yields the leaderboard as it stood after a scored win, else none.</summary>
     LeaderboardSnapshot? UpdateTournamentState(bool isWin);
 
-    void Dispose();
 }

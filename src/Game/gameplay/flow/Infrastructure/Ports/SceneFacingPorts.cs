@@ -6,11 +6,10 @@ namespace GameFlow.src.Infrastructure.Ports;
 // scene, so the flow never depends on the scene that shows it.
 
 /// <summary>The level flow's win handling for one level.</summary>
-public interface IWinConditionListener
+public interface IWinConditionListener : IDisposable
 {
     void Subscribe();
 
-    void Dispose();
 }
 
 /// <summary>The level flow's restart request; it ends in a restart of the level in place.</summary>

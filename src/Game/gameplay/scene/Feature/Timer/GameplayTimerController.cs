@@ -49,7 +49,7 @@ public sealed record GameplayTimerServices(
 /// the time-over flow: the offer, else the restart dialog, else a lost level.
 /// </summary>
 public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPresenter presenter, GameplayTimerServices services, GameplayTimerViewHolder viewHolder)
-    : IGameplayTimerController, IContainersDependent
+    : IGameplayTimerController, IContainersDependent, IDisposable
 {
     public const string AlarmSound = "Audio/xkw-gameplay-timer-alarm";
     public const string Tag = "[Timer]";

@@ -8,7 +8,7 @@ namespace GameScene.src.Feature.Tutorials;
 /// One in-level tutorial: a before-scene step, a main step and a final step, with the shared overlay tools (the
 /// locker, its own hand pointer and its own speech bubble).
 /// </summary>
-public abstract class BaseTutorialController(TutorialView tutorialView, TutorialServices services)
+public abstract class BaseTutorialController(TutorialView tutorialView, TutorialServices services) : IDisposable
 {
     public const string NotificationSound = "Audio/xkw-gameplay_notification-tutorial";
 

@@ -22,7 +22,7 @@ public sealed class TutorialViewHolder
 /// another and records each finished one in the profile, which is written at once.
 /// </summary>
 public sealed class TutorialsManager(TutorialServices services, TutorialViewHolder viewHolder)
-    : ITutorialsManager, GameCore.src.Infrastructure.Ports.ITutorialsState, GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider
+    : ITutorialsManager, GameCore.src.Infrastructure.Ports.ITutorialsState, GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider, IDisposable
 {
     public const string MainTutorialId = "main";
     public const string AddCellBoosterTutorialId = "booster/addcell";

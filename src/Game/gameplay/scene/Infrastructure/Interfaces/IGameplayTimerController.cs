@@ -4,7 +4,7 @@ using GameCore.src.Infrastructure.Data;
 namespace GameScene.src.Infrastructure.Interfaces;
 
 /// <summary>The countdown of a time-limited level, as the game scene drives it per level (the gameplay timer owns it).</summary>
-public interface IGameplayTimerController
+public interface IGameplayTimerController : IDisposable
 {
     /// <summary>The level has a time limit.</summary>
     bool Available { get; }
@@ -15,5 +15,4 @@ public interface IGameplayTimerController
     /// <summary>Sets the countdown up for a level that was just built (fresh, or going on from a saved game).</summary>
     void Initialize(JourneyLevelData journeyLevelData, ExtendedLevelData? levelData, bool triggerLevelStartEvent);
 
-    void Dispose();
 }

@@ -5,7 +5,7 @@ using GameCore.src.Infrastructure.Interfaces;
 namespace GameScene.src.Infrastructure.Interfaces;
 
 /// <summary>The in-level tutorials, as the game scene starts and ends them per level (the tutorials own them).</summary>
-public interface ITutorialsManager
+public interface ITutorialsManager : IDisposable
 {
     /// <summary>Chooses the tutorials of the level from its mechanics and its journey entry.</summary>
     void Initialize(Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers);
@@ -16,5 +16,4 @@ public interface ITutorialsManager
     /// <summary>Ends any free use of boosters a tutorial granted (a new stage starts).</summary>
     void DisableFreeMode();
 
-    void Dispose();
 }

@@ -19,11 +19,10 @@ public interface IGameSceneJourney
 }
 
 /// <summary>The stage of a staged level, as the scene drives it per level.</summary>
-public interface ILevelStages : IStageDataHandler
+public interface ILevelStages : IStageDataHandler, IDisposable
 {
     void Initialize(int stagesCount, int currentStageIndex);
 
-    void Dispose();
 }
 
 /// <summary>Where the player goes when the game scene cannot show any level.</summary>

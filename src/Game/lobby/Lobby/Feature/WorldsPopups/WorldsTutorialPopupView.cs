@@ -8,7 +8,7 @@ using Platform.Ui;
 namespace Lobby.src.Feature.WorldsPopups;
 
 /// <summary>The worlds tutorial: a card with the title, three explanation lines and the tap hint; a tap anywhere counts.</summary>
-public sealed class WorldsTutorialPopupView : Component
+public sealed class WorldsTutorialPopupView : Component, IDisposable
 {
     public const string ShowTrigger = "Show";
     public const string IdleTrigger = "Idle";

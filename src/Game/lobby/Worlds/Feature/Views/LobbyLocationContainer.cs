@@ -5,7 +5,7 @@ using Worlds.src.Infrastructure.Entities;
 namespace Lobby.src.Feature.Views;
 
 /// <summary>Holds the lobby's one location and the character that outlives it.</summary>
-public sealed class LobbyLocationContainer : Component
+public sealed class LobbyLocationContainer : Component, IDisposable
 {
     public const int DefaultSegmentsCount = 4;
 

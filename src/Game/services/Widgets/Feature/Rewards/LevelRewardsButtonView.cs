@@ -16,7 +16,7 @@ namespace GameCommon.src.Feature.Widgets;
 /// The level reward button of the win popup: the claim button with the reward's icon and amount, the
 /// tap-to-continue line and, above them, the ad wheel.
 /// </summary>
-public sealed class LevelRewardsButtonView : Component, ILevelRewardsButtonView
+public sealed class LevelRewardsButtonView : Component, ILevelRewardsButtonView, IDisposable
 {
     public const string HideTriggerHash = "Hide";
     public const string ShowState = "Show";

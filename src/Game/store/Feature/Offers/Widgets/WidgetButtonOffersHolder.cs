@@ -8,7 +8,7 @@ namespace Store.src.Feature.Offers.Widgets;
 /// The spot of an offer place where its offer buttons are spawned: one slot per button, by item (the add-cell
 /// booster, the time-limited no-ads item); an item without an entry gets the first entry's button, with an error.
 /// </summary>
-public sealed class WidgetButtonOffersHolder : Component
+public sealed class WidgetButtonOffersHolder : Component, IDisposable
 {
     /// <summary>The items this holder has a button for, the first being the fallback.</summary>
     public static readonly string[] Widgets = [AddCellBoosterWidgetButtonPresenter.ItemId, TimeLimitedNoAdsWidgetButtonPresenter.ItemId];

@@ -17,7 +17,7 @@ namespace DailyMissions.src.Feature.Lobby.Views;
 public delegate string ConvertToProgress(int startValue, int endValue);
 
 /// <summary>One row of the drop-down list: icon, label, bar and progress text, with its fill, completion and trail.</summary>
-public sealed class DailyMissionsLobbyWidgetTaskItem : Component
+public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
 {
     public const float FillAnimationDuration = 0.3f;
     public const float TrailFlyAnimationDuration = 0.5f;

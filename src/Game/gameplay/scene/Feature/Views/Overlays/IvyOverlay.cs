@@ -8,7 +8,7 @@ namespace GameScene.src.Feature.Views;
 /// The ivy over a blocked column: one leafy piece per cell. Pieces grow in to cover and wither away to uncover; a
 /// tap shakes them, and a shaken piece takes no tap until it is shown again.
 /// </summary>
-public sealed class IvyOverlay(BarView owner) : IBlockedBarView
+public sealed class IvyOverlay(BarView owner) : IBlockedBarView, IDisposable
 {
     private readonly List<IvyPiece> _pieces = [];
 

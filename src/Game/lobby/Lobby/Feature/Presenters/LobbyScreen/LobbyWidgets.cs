@@ -15,7 +15,7 @@ public sealed class LobbyWidgets(
     IWidgetButtonsOffersPlacePresenter widgetButtonsOffersPlacePresenter,
     IReturnUserGiftStateProvider returnUserGiftStateProvider,
     LobbyStreakWidgetDataResolver streakWidgetDataResolver,
-    IProgressBarBadgeProvider progressBarBadgeProvider)
+    IProgressBarBadgeProvider progressBarBadgeProvider) : IDisposable
 {
     public void ShowStreak(LobbyView? view)
     {
