@@ -10,7 +10,7 @@ namespace Platform.RaylibHost;
 /// A resizable portrait window. The game draws into a fixed logical render target, which is scaled into the
 /// window with letterbox bars, so game coordinates stay the same whatever the window size.
 /// </summary>
-public sealed class RaylibWindow : IHostWindow
+public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 {
     public const int LogicalWidth = 540;
     public const int LogicalHeight = 960;
@@ -141,6 +141,9 @@ public sealed class RaylibWindow : IHostWindow
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
+
+    /// <summary>The X server's (or the desktop's) clipboard, through the window.</summary>
+    public void SetText(string text) => Raylib.SetClipboardText(text);
 
     public void SaveScreenshot(string path)
     {

@@ -7,14 +7,14 @@ using Platform.Scene;
 
 namespace Composition;
 
-/// <summary>The game scene joined to the composition: its views' template, its services, the stand-ins and the start.</summary>
+/// <summary>The game scene joined to the composition: its views' template, its services, the neighbours they need and the start.</summary>
 public sealed class GameSceneCompositionInstaller(GameFlow.src.Infrastructure.Ports.IGameplayTimer? timer = null) : Installer
 {
     public override void InstallBindings()
     {
         Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, GameSceneRootView.BuildTemplate);
         Container.Resolve<ResourceRegistry>().RegisterTemplate(StagePopupView.PrefabKey, StagePopupView.BuildTemplate);
-        StandInsInstaller.InstallGameCoreStandIns(Container);
+        DesktopNeighboursInstaller.InstallGameCoreNeighbours(Container);
         // the boosters and the tutorials answer the level flow's requests, so they are bound before it
         var core = Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
         GameSceneInstaller.BindBoosters(core);

@@ -41,6 +41,9 @@ public sealed class DiContainer
     /// <summary>A child made by <see cref="CreateScope"/>: it lives from its own start to its own shut-down.</summary>
     public bool IsScope { get; }
 
+    /// <summary>True once <see cref="Shutdown"/> has run (for a scope: its visit has ended).</summary>
+    public bool IsShutDown => Lifecycle.IsShutDown;
+
     /// <summary>How many bindings the parent had when this child was created: where it takes its turn in the parent's start and shut-down.</summary>
     internal int PlaceInParent { get; }
 

@@ -51,7 +51,8 @@ public sealed class GameHost : IDisposable
         var writer = _saves;
         _preferences = new JsonFilePreferences(dataFolder, writer);
         _lifecycle = new AppLifecycle(Loop);
-        Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings, () => QuitRequested = true);
+        Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings,
+            window as ISystemClipboard ?? new MemoryClipboard(), () => QuitRequested = true);
     }
 
     public HostOptions Options { get; }

@@ -23,6 +23,7 @@ public sealed class HostServices
         IPreferences preferences,
         IAppLifecycle lifecycle,
         IEngineSettings settings,
+        ISystemClipboard clipboard,
         Action requestQuit)
     {
         Options = options;
@@ -35,6 +36,7 @@ public sealed class HostServices
         Preferences = preferences;
         Lifecycle = lifecycle;
         Settings = settings;
+        Clipboard = clipboard;
         _requestQuit = requestQuit;
     }
 
@@ -59,6 +61,9 @@ public sealed class HostServices
     public IAppLifecycle Lifecycle { get; }
 
     public IEngineSettings Settings { get; }
+
+    /// <summary>The window's system clipboard, or one in memory where the host has no window.</summary>
+    public ISystemClipboard Clipboard { get; }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
     public void RequestQuit() => _requestQuit();

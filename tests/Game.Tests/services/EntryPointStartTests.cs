@@ -87,7 +87,7 @@ public class EntryPointStartTests
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
                     UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
                     container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyLoading).To<FakeLoadingPresenter>().AsTransient();
-                    GameCommonNeighbourStandIns.Bind(container, tracking);
+                    GameCommonNeighbours.Bind(container, tracking);
 
                     // the game binds these through the analytics, configuration and backend modules
                     container.Bind<IAnalytics>().FromInstance(new LoggingAnalytics());

@@ -74,7 +74,7 @@ internal sealed class StartupHarness : IDisposable
         FakeLobbyPresenter.Openings.Clear();
         var installers = Game.Tests.composition.ComposedWith.Offline(
             new Splash.src.Feature.Installers.SplashModuleGlobalInstaller(commands),
-            new StartupStandInsInstaller(appConfig),
+            new StartupNeighboursInstaller(appConfig),
             new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(consent),
             new Lobby.src.Feature.Installers.LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
         var at = installers.FindIndex(i => i is Analytics.src.Feature.Installers.AnalyticsGlobalInstaller);

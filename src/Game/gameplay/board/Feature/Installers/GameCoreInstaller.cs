@@ -54,7 +54,7 @@ public sealed class GameCoreInstaller : Installer
         // not started with the container: it reads level content that loads later, so it sets up on first use
         Container.Bind(typeof(ILevelMechanicsHelper), typeof(LevelMechanicsHelper)).To<LevelMechanicsHelper>().AsSingle();
 
-        // what the board services need of this module (stand-ins where another area has not landed yet)
+        // what the board services need of this module
         Container.Bind<ColumnServices>().AsCached();
         Container.Bind<ITweenRunner>().To<TweenRunner>().AsCached();
         Container.BindInterfacesAndSelfTo<TweenRunnerLoopAttachment>().AsCached().NonLazy();

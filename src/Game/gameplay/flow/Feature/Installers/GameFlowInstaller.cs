@@ -24,7 +24,8 @@ namespace GameFlow.src.Feature.Installers;
 
 /// <summary>
 /// Binds the level end into the game core's container (it needs the board's own services) and serves the classic
-/// win/lose popup route from there. Modules the flow talks to that have not landed are answered by its stand-ins.
+/// win/lose popup route from there. What it asks of its neighbours is bound by their modules or by the composition
+/// (the desktop's haptics).
 /// </summary>
 public static class GameFlowInstaller
 {
@@ -86,7 +87,7 @@ public static class GameFlowInstaller
         InstallOffers(project, core);
 
         // the journey-result popup that the level end opens is the lobby module's
-        BindStandIns(core);
+        BindNeighbourViews(core);
     }
 
     /// <summary>
@@ -155,12 +156,12 @@ public static class GameFlowInstaller
     }
 
     /// <summary>
-    /// The level end's views of its neighbours: the features' progress for the widget popups, the gameplay music, and
-    /// the flow's own haptics stand-in. The other neighbours (ads, tournaments, win streak, wallet, rewards, item icons
-    /// and holders, tutorial, level cheats, worlds analytics, the booster buttons, the loading curtain) are bound by
-    /// their modules.
+    /// The level end's own views of its neighbours: the tournament share, the features' progress for the widget
+    /// popups and the analytics context. The other neighbours (ads, tournaments, win streak, wallet, rewards, item
+    /// icons and holders, tutorial, level cheats, worlds analytics, the booster buttons, the loading curtain) are bound
+    /// by their modules, the haptics by the composition.
     /// </summary>
-    private static void BindStandIns(DiContainer core)
+    private static void BindNeighbourViews(DiContainer core)
     {
         // the flow's own share of a tournament result is made for each level-end listener
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
@@ -170,6 +171,5 @@ public static class GameFlowInstaller
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<Widgets.FeatureProgressionWidgetsDataResolver>().AsCached();
 
         core.Bind<GameplayAnalyticsContext>().AsCached();
-        core.Bind<IFlowHaptics>().To<NoFlowHapticsStandIn>().AsCached();
     }
 }

@@ -3,8 +3,8 @@ using Profile.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Infrastructure.Ports;
 
-// What the level flow needs of modules that are still being built. Each is as small as the level end needs; the
-// composition binds the owning module's service once it exists (stand-ins live in Infrastructure/StandIns).
+// What the level flow needs of its neighbouring modules. Each is as small as the level end needs; the composition
+// binds the owning module's service (or, for the haptics, the desktop's).
 
 /// <summary>Feature progress data of the widget popups; unavailable while those popups are off.</summary>
 public interface IFeatureProgressionWidgetsDataResolver

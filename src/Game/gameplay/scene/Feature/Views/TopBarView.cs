@@ -35,6 +35,8 @@ public sealed class TopBarView : Component
 
     public RectF ResetButtonRect => _reset?.Transform.WorldRect ?? default;
 
+    public RectF SettingsButtonRect => _settings?.Transform.WorldRect ?? default;
+
     public static TopBarView Create(EngineObject parent)
     {
         var bar = new EngineObject("TopBar", parent);

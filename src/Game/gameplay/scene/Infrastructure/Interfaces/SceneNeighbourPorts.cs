@@ -4,7 +4,7 @@ using GameCore.src.Infrastructure.Ports;
 namespace GameScene.src.Infrastructure.Interfaces;
 
 // What the game scene needs of modules that own these services. Each is as small as the scene needs; the
-// composition binds them to the owning module's services (or to stand-ins until those modules exist).
+// composition binds them to the owning module's services.
 
 /// <summary>The journey: which level is played now and how many levels were won.</summary>
 public interface IGameSceneJourney

@@ -18,7 +18,7 @@ namespace Lobby.src.Feature.Popups.Installers;
 /// <summary>
 /// The lobby popups' part of the lobby module: the four presenters, new for every opening, in the lobby's child
 /// container; their routes in the project container; their code-built views and the language list among the
-/// resources; and the least views of the platform pieces they need (<see cref="BindPlatformStandIns"/>).
+/// resources; and the platform pieces they need on the desktop (<see cref="BindDesktopPlatform"/>).
 /// </summary>
 public static class LobbyPopupBindings
 {
@@ -54,12 +54,12 @@ public static class LobbyPopupBindings
     }
 
     /// <summary>
-    /// The popups' least views of platform pieces this build does not have: the clipboard (logged) and the haptics
-    /// (the player's switch only), in the project container.
+    /// The popups' platform pieces on the desktop, in the project container: the clipboard is the host window's, the
+    /// haptics are the player's switch only (a desktop has no vibration).
     /// </summary>
-    public static void BindPlatformStandIns(DiContainer project)
+    public static void BindDesktopPlatform(DiContainer project)
     {
-        project.Bind<IClipboard>().To<LoggingClipboard>().AsCached();
+        project.Bind<IClipboard>().To<HostClipboard>().AsCached();
         project.Bind<IPopupHaptics>().To<SwitchPopupHaptics>().AsCached();
     }
 

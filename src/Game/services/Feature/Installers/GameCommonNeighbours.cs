@@ -14,7 +14,7 @@ namespace GameCommon.src.Feature.Installers;
 /// push SDK and the connectivity settings, plus the backend's application configuration (none). A host with its own
 /// tracking prompt or application configuration (a test) passes it.
 /// </summary>
-public static class GameCommonNeighbourStandIns
+public static class GameCommonNeighbours
 {
     public static void Bind(DiContainer container, IAppTrackingTransparencyService? trackingPrompt = null, IApplicationConfigSource? appConfig = null)
     {

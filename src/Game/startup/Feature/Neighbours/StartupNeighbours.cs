@@ -4,8 +4,11 @@ using Splash.src.Infrastructure.Neighbours;
 
 namespace Splash.src.Feature.Neighbours;
 
-/// <summary>The least implementations of what the start-up needs of modules not yet built.</summary>
-public static class StartupNeighbourStandIns
+/// <summary>
+/// What the start-up asks of its neighbours: the player's haptics switch, the legacy login (this game has none), and
+/// the backend's notifications and install attribution.
+/// </summary>
+public static class StartupNeighbours
 {
     public static void Bind(DiContainer container)
     {

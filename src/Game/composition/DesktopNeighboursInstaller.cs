@@ -1,0 +1,28 @@
+using Core.src.Infrastructure.Journey;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Di;
+
+namespace Composition;
+
+/// <summary>
+/// Binds what the gameplay and lobby modules ask of their neighbours that no module's own installer binds: in the
+/// project container the lobby popups' desktop platform pieces (the window's clipboard, the haptics switch), and in the
+/// game core's container the desktop's haptics, the stage analytics' progress values and the game scene's way back
+/// to the lobby.
+/// </summary>
+public sealed class DesktopNeighboursInstaller : Installer
+{
+    public override void InstallBindings() => Lobby.src.Feature.Popups.Installers.LobbyPopupBindings.BindDesktopPlatform(Container);
+
+    /// <summary>The neighbours the board and the level flow need, bound in the game core's container before the level flow.</summary>
+    public static void InstallGameCoreNeighbours(DiContainer project)
+    {
+        var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        core.Bind(typeof(IHaptics), typeof(IFlowHaptics)).To<DesktopHaptics>().AsCached();
+        core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
+        core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();
+    }
+}
