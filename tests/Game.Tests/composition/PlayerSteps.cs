@@ -41,7 +41,8 @@ internal sealed class PlayerSteps(persistence.GameRun run)
             .ToList();
 
     public string Describe() =>
-        $"level {State.LevelNumber}, playing {State.IsPlaying}, windows [{string.Join(", ", Windows.OpenedWindows)}], lobby {Lobby() is not null}, "
+        $"level {State.LevelNumber}, playing {State.IsPlaying}, input {run.Container.Resolve<Core.src.Infrastructure.Input.IInputInteractivityProvider>().Interactivity}, "
+        + $"tutorial {State.IsInTutorial} [{string.Join(", ", Core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers.Select(c => c.TutorialId))}], windows [{string.Join(", ", Windows.OpenedWindows)}], lobby {Lobby() is not null}, "
         + $"columns {Columns().Count}, texts: {string.Join(" | ", run.Host.Renderer.Texts.Take(40))}\n{run.Describe()}";
 
     /// <summary>The lobby's Play, then the level on the board, its start sequence over and the board taking taps.</summary>
@@ -58,6 +59,53 @@ internal sealed class PlayerSteps(persistence.GameRun run)
             TimeSpan.FromSeconds(30),
             Describe);
         run.Host.Step(90);
+        DismissLevelPopups();
+    }
+
+    /// <summary>The popups a level start opens over the board (a mechanic's tutorial, a difficulty notice) answered or let close.</summary>
+    public void DismissLevelPopups()
+    {
+        var calm = 0;
+        var frames = 0;
+        run.Host.RunUntilWithIo(
+            () =>
+            {
+                frames++;
+                if (Shown<GameScene.src.Feature.Views.Tutorials.TutorialPopupView>()?.ConfirmButton is { Interactable: true, GameObject.ActiveInHierarchy: true } confirm)
+                {
+                    if (frames % 30 == 0)
+                    {
+                        run.Host.Input.Tap(confirm.Transform.WorldRect.Centre);
+                    }
+
+                    calm = 0;
+                    return false;
+                }
+
+                // a booster's tutorial lends its booster for free and points at it: the player taps it, a tap a second
+                var tutorials = Core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers.Select(c => c.TutorialId)
+                    .Where(id => id.StartsWith("booster/", StringComparison.Ordinal)).ToList();
+                var free = tutorials.Count > 0 && run.Host.Renderer.Texts.Contains("FREE");
+                if (free && frames % 60 == 0 && Shown<GameScene.src.Feature.Views.Boosters.BoosterPanelView>() is { } panel)
+                {
+                    Component? booster = tutorials[0] switch
+                    {
+                        var id when id.Contains("reveal", StringComparison.OrdinalIgnoreCase) => panel.revealUnknownBooster,
+                        var id when id.Contains("addcell", StringComparison.OrdinalIgnoreCase) => panel.addCellsBooster,
+                        _ => panel.undoBooster,
+                    };
+                    if (booster is { GameObject.ActiveInHierarchy: true })
+                    {
+                        run.Host.Input.Tap(booster.Transform.WorldRect.Centre);
+                    }
+                }
+
+                var popups = Windows.OpenedWindows.Count(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(NavigationRoutes.GameScene));
+                calm = popups == 0 && State.IsPlaying && !State.IsInTutorial && !free ? calm + 1 : 0;
+                return calm >= 30;
+            },
+            TimeSpan.FromSeconds(30),
+            () => "a popup over the level stays open; " + Describe());
     }
 
     /// <summary>The gear opens the settings popup (the top bar answers); its close button shuts it again.</summary>
@@ -71,8 +119,20 @@ internal sealed class PlayerSteps(persistence.GameRun run)
 
     public void OpenSettings()
     {
-        run.Host.Input.Tap(TopBar()!.SettingsButtonRect.Centre);
-        run.Host.RunUntil(() => Windows.IsWindowOpened(NavigationRoutes.SettingPopup) && Shown<SettingPopupView>()?.CloseBtn is { Interactable: true }, 300, () => "the gear did not open the settings popup; " + Describe());
+        // tapped again after a second, as a player would when an ad had just covered the screen; a dead gear stays dead
+        var frames = 0;
+        run.Host.RunUntil(
+            () =>
+            {
+                if (frames++ % 60 == 0 && !Windows.IsWindowOpened(NavigationRoutes.SettingPopup))
+                {
+                    run.Host.Input.Tap(TopBar()!.SettingsButtonRect.Centre);
+                }
+
+                return Windows.IsWindowOpened(NavigationRoutes.SettingPopup) && Shown<SettingPopupView>()?.CloseBtn is { Interactable: true };
+            },
+            300,
+            () => "the gear did not open the settings popup; " + Describe());
         run.Host.Step(30);
     }
 
@@ -81,7 +141,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
     {
         OpenSettings();
         run.Host.Input.Tap(Shown<SettingPopupView>()!.GoToLobbyBtn!.Transform.WorldRect.Centre);
-        run.RunToSettledLobby();
+        SettleInLobby();
     }
 
     /// <summary>Taps pairs of columns until one move has been made, so the reset button may be pressed.</summary>
@@ -115,6 +175,123 @@ internal sealed class PlayerSteps(persistence.GameRun run)
         run.Host.Step(6);
         run.Host.Input.Tap(columns[to].Transform.WorldRect.Centre);
         run.Host.Step(60);
+    }
+
+    /// <summary>The level won as the level flow's own win would end it, then its popup (of either family) or the level result.</summary>
+    public void Win()
+    {
+        var completed = run.Completed;
+        run.Host.Loop.Post(Core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
+        run.Host.RunUntilWithIo(
+            () => run.Completed == completed + 1 && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null
+                || Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null || Lobby() is not null),
+            TimeSpan.FromSeconds(30),
+            Describe);
+        run.Host.Step(30);
+    }
+
+    /// <summary>The level lost as the level flow's own loss would end it; the player ends up in the lobby.</summary>
+    public void Lose()
+    {
+        run.Host.Loop.Post(Core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatLose);
+        SettleInLobby();
+    }
+
+    /// <summary>
+    /// After a win: the rewards claimed (the claim button, or the tap-to-continue line under the rewarded wheel, once a
+    /// second), then the next level from the level result, or the lobby settled when the result leads back there.
+    /// True when the next level is playing in place.
+    /// </summary>
+    public bool ContinueAfterWin(int nextLevel)
+    {
+        var wait = 0;
+        run.Host.RunUntilWithIo(
+            () =>
+            {
+                if (Shown<JourneyResultPopupView>()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true } || Lobby() is not null)
+                {
+                    return true;
+                }
+
+                if (++wait % 60 != 0)
+                {
+                    return false;
+                }
+
+                var buttons = Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>()?.LevelRewardsButtonView;
+                if (buttons?.RewardButton is { GameObject.ActiveInHierarchy: true, Interactable: true } claim)
+                {
+                    run.Host.Input.Tap(claim.Transform.WorldRect.Centre);
+                }
+                else if (buttons?.TapToContinue is { GameObject.ActiveInHierarchy: true } tap)
+                {
+                    run.Host.Input.Tap(tap.Transform.WorldRect.Centre);
+                }
+                else if (Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>()?.TapButton is { GameObject.ActiveInHierarchy: true } widgetTap)
+                {
+                    run.Host.Input.Tap(widgetTap.Transform.WorldRect.Centre);
+                }
+
+                return false;
+            },
+            TimeSpan.FromSeconds(30),
+            Describe);
+        if (Shown<JourneyResultPopupView>() is { } result)
+        {
+            run.Host.Step(120);
+            run.Host.Input.Tap(result.LevelButton!.Transform.WorldRect.Centre);
+            WaitForLevel(nextLevel);
+            return true;
+        }
+
+        SettleInLobby();
+        return false;
+    }
+
+    /// <summary>
+    /// The lobby's return sequence played out: each reward popup tapped away once shown, any other popup closed by the
+    /// player after a look at it, until nothing more opens for two seconds and the lobby takes input.
+    /// </summary>
+    public void SettleInLobby()
+    {
+        var input = run.Container.Resolve<Core.src.Infrastructure.Input.IInputInteractivityProvider>();
+        var sequences = run.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IProcessSequenceResolver>();
+        var navigation = run.Container.Resolve<INavigation>();
+        var calm = 0;
+        var popupFrames = 0;
+        run.Host.RunUntilWithIo(
+            () =>
+            {
+                if (Shown<GameCommon.src.Feature.Rewards.RewardsPopupView>() is { } popup)
+                {
+                    if (popup.ShowAnimationFinished)
+                    {
+                        run.Host.Input.Tap(popup.Transform.WorldRect.Centre);
+                    }
+
+                    calm = 0;
+                    return false;
+                }
+
+                if (Lobby() is not null && Windows.OpenedWindows.LastOrDefault(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup) is { } open)
+                {
+                    calm = 0;
+                    if (++popupFrames >= 90)
+                    {
+                        popupFrames = 0;
+                        navigation.TryToClose(open);
+                    }
+
+                    return false;
+                }
+
+                popupFrames = 0;
+                calm = Lobby()?.StartJourneyButtonView.ActiveButton is not null && input.Interactivity && !sequences.IsProcessing ? calm + 1 : 0;
+                return calm >= 120;
+            },
+            TimeSpan.FromSeconds(40),
+            Describe);
+        run.RunToSettledLobby();
     }
 
     /// <summary>The top bar's reset: the level starts again in place, no move made.</summary>

@@ -2,7 +2,6 @@ using Game.Tests.backend;
 using Game.Tests.persistence;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Interfaces;
-using GameFlow.src.Feature.LevelEnd;
 using Platform.Di;
 
 namespace Game.Tests.composition;
@@ -35,8 +34,7 @@ public sealed class SceneVisitScopeTests
         player.PlayFromLobby(4);
         visits.Add(Capture(player));
         player.OpenAndCloseSettings();
-        run.Host.Loop.Post(player.Core.Resolve<WinConditionListener>().OnCheatLose);
-        run.RunToSettledLobby();
+        player.Lose();
         Assert.True(saver.Current is null, "the lost level's board is still held for the next Play: " + player.Describe());
 
         // the third visit: the lost level starts afresh, a move, the reset restarts it, the gear leads to the lobby
