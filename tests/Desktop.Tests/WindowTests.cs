@@ -63,6 +63,77 @@ public class WindowTests : IDisposable
             $"the window differs from the screenshot: mean channel difference {meanDifference:F1}, {differingShare:P1} of the pixels differ by more than 16");
     }
 
+    // a short sitting in the real window through clicks on the X server: Play, the level's gear opens the settings
+    // popup, its way back leads to the lobby, and on the second visit of the level the gear answers again (a top bar
+    // that wired itself once answered the first visit only)
+    [Fact]
+    public void In_the_real_window_each_visit_of_a_level_answers_its_gear_and_leads_back_to_the_lobby()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        using var program = StartProgram("--frames", "20000", "--data-dir", Path.Combine(_temp, "data"), "--level", "4");
+        Assert.True(program.WaitForLine("[Scene] Lobby Popup opened!", TimeSpan.FromSeconds(90)), $"the lobby never opened; output:\n{program.Output}");
+        for (var visit = 1; visit <= 2; visit++)
+        {
+            // logical points: the window shows the 540 x 960 screen at its own size
+            ClickUntil(program, (270, 874), "[Popup] Game scene opened!", visit, $"Play (visit {visit})");
+            ClickUntil(program, (43, 56), "[Popup] Setting Popup opened!", visit, $"the level's gear (visit {visit})");
+            ClickUntil(program, (270, 704), "[Scene] Lobby Popup opened!", visit + 1, $"the settings popup's way to the lobby (visit {visit})");
+        }
+
+        program.Signal("TERM");
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
+        Assert.DoesNotContain("ERROR", program.Output, StringComparison.Ordinal);
+    }
+
+    // clicks the point on the game's X window, again every two seconds, until the output holds the line that many times
+    private static void ClickUntil(RunningProgram program, (int X, int Y) point, string line, int times, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (Count(program.Output, line) < times)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{what} did not answer; output:\n{program.Output}");
+            Xdotool("search", "--name", "Colour Sort", "windowactivate", "--sync", "mousemove", "--window", "%1", point.X.ToString(System.Globalization.CultureInfo.InvariantCulture), point.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+            program.WaitForLine(line, TimeSpan.FromSeconds(2), times);
+        }
+    }
+
+    private static int Count(string text, string line)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private static void Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        Process? process;
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("The click needs xdotool (apt-get install xdotool)", e);
+        }
+
+        using (process)
+        {
+            Assert.NotNull(process);
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "xdotool did not finish");
+        }
+    }
+
     // the demos start from the shipped composition, so a module whose bindings change cannot leave a demo unable to start
     [Theory]
     [InlineData("lobby-jump", "[Demo] entering the lobby after level 8 (won)")]
@@ -272,12 +343,12 @@ public class WindowTests : IDisposable
             }
         }
 
-        public bool WaitForLine(string text, TimeSpan timeout)
+        public bool WaitForLine(string text, TimeSpan timeout, int times = 1)
         {
             var watch = Stopwatch.StartNew();
             while (watch.Elapsed < timeout)
             {
-                if (Output.Contains(text, StringComparison.Ordinal))
+                if (Count(Output, text) >= times)
                 {
                     return true;
                 }
