@@ -13,7 +13,9 @@ namespace Store.src.Feature.Platform;
 public sealed class PurchaseSheetView
 {
     public const string RootName = "PlatformPurchaseSheet";
-    public const int SortOrder = 1000;
+    // the device's own sheet covers the game's whole window, the ad banner and its click blocker included
+    // (29000 and 29500), or the banner would hide Cancel and Pay later; only the developer panel (32000) is above
+    public const int SortOrder = 31000;
 
     private PurchaseSheetView(EngineObject root, Button buy, Button cancel, Button later, Text product, Text price)
     {
