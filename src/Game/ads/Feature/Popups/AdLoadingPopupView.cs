@@ -42,7 +42,7 @@ public sealed class AdLoadingPopupView : Component
         var closeText = new EngineObject("Text", close);
         closeText.Transform.Stretch();
         closeText.AddComponent(new Text { Value = "Close", FontSize = 30, Color = Color.White, Wrap = false });
-        view.CloseButton = close.AddComponent<Button>();
+        view.CloseButton = BackKeyButton.Mark(close.AddComponent<Button>());
         return root;
     }
 

@@ -65,7 +65,7 @@ public sealed class PurchaseSheetView
         price.Value = priceText;
 
         var buy = UiKit.PillButton(sheet, "BuyButton", "Buy", Color.FromHex("#0A84FF"), new Vector2(420, 76), new Vector2(0.5f, 0), new Vector2(0, 250), out _);
-        var cancel = UiKit.PillButton(sheet, "CancelButton", "Cancel", Color.FromHex("#8E8E93"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(-110, 340), out _);
+        var cancel = BackKeyButton.Mark(UiKit.PillButton(sheet, "CancelButton", "Cancel", Color.FromHex("#8E8E93"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(-110, 340), out _));
         var later = UiKit.PillButton(sheet, "LaterButton", "Pay later", Color.FromHex("#AEAEB2"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(110, 340), out _);
         return new PurchaseSheetView(root, buy, cancel, later, product, price);
     }
