@@ -42,13 +42,13 @@ public static class Pictograms
         }
     }
 
-    // an arrow bending back to the left: a three-quarter arc and its head
+    // the usual undo sign: an arrow pointing left that bends back round on the right
     private static void Undo(UiPainter p, Vector2 c, float u, Color ink)
     {
-        var radius = 2.6f * u;
-        var centre = c + new Vector2(0.4f * u, 0.6f * u);
-        var previous = centre + (radius * Direction(-200));
-        for (var angle = -180; angle <= 80; angle += 20)
+        var radius = 2.3f * u;
+        var centre = c + new Vector2(0.9f * u, 0.4f * u);
+        var previous = centre + (radius * Direction(-90));
+        for (var angle = -70; angle <= 90; angle += 20)
         {
             var point = centre + (radius * Direction(angle));
             p.Line(previous, point, 1.1f * u, ink);
@@ -56,20 +56,24 @@ public static class Pictograms
             previous = point;
         }
 
-        var tip = centre + (radius * Direction(-200));
-        p.Line(tip, tip + new Vector2(1.9f * u, -0.6f * u), 1.1f * u, ink);
-        p.Line(tip, tip + new Vector2(0.5f * u, 1.9f * u), 1.1f * u, ink);
+        var top = centre + new Vector2(0, -radius);
+        var bottom = centre + new Vector2(0, radius);
+        var tip = top + new Vector2(-3.4f * u, 0);
+        p.Line(top, tip, 1.1f * u, ink);
+        p.Line(bottom, bottom + new Vector2(-2.2f * u, 0), 1.1f * u, ink);
+        p.Line(tip, tip + new Vector2(1.7f * u, -1.5f * u), 1.1f * u, ink);
+        p.Line(tip, tip + new Vector2(1.7f * u, 1.5f * u), 1.1f * u, ink);
     }
 
     // a column of two cells with a plus for the cell it gains
     private static void AddCell(UiPainter p, Vector2 c, float u, Color ink)
     {
-        var column = new RectF(c.X - (3.6f * u), c.Y - (3.2f * u), 3.4f * u, 6.6f * u);
+        var column = new RectF(c.X - (4.0f * u), c.Y - (3.2f * u), 3.0f * u, 6.6f * u);
         p.StrokeRect(column, ink, 0.8f * u, 0.8f * u);
         p.Line(new Vector2(column.X, c.Y + 0.1f * u), new Vector2(column.X + column.Width, c.Y + 0.1f * u), 0.6f * u, ink);
-        var plus = c + new Vector2(2.2f * u, 0);
-        p.FillRect(new RectF(plus.X - (1.9f * u), plus.Y - (0.55f * u), 3.8f * u, 1.1f * u), ink, 0.5f * u);
-        p.FillRect(new RectF(plus.X - (0.55f * u), plus.Y - (1.9f * u), 1.1f * u, 3.8f * u), ink, 0.5f * u);
+        var plus = c + new Vector2(2.0f * u, 0);
+        p.FillRect(new RectF(plus.X - (2.2f * u), plus.Y - (0.65f * u), 4.4f * u, 1.3f * u), ink, 0.5f * u);
+        p.FillRect(new RectF(plus.X - (0.65f * u), plus.Y - (2.2f * u), 1.3f * u, 4.4f * u), ink, 0.5f * u);
     }
 
     // an open eye: the lid as two arcs, the iris and a pupil
