@@ -94,6 +94,9 @@ public static class Program
         using var backend = new LocalBackend.Handle(starting);
         using var window = RaylibWindow.Open("Colour Sort");
 
+        // links the game opens (the support mail) go to the desktop's own applications
+        GameCommon.src.Feature.Version.OpenUrlHelper.Opener = new SystemLinkOpener().TryOpen;
+
         if (FrameTimeBench.IsRequested(options.Extra))
         {
             game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra));

@@ -3,6 +3,7 @@ using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
@@ -51,6 +52,12 @@ public sealed class GameRoot : IGame
         var services = _services!;
         var input = services.Input;
         _ui.ProcessPointer(input.PointerPosition, input.PointerPressed, input.PointerReleased, services.Clock.FrameCount);
+        var back = input.IsKeyPressed(DeviceKey.Back);
+        if (back || input.IsKeyPressed(DeviceKey.Confirm))
+        {
+            _ui.ProcessBackKey(back);
+        }
+
         var delta = (float)services.Clock.DeltaTime;
         SceneGraph.Current.Update(delta);
         SceneGraph.Current.LateUpdate(delta);

@@ -60,6 +60,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs frames (starting the game first if needed).</summary>
+    /// <summary>True once the game asked the host to quit.</summary>
+    public bool QuitRequested => _host.QuitRequested;
+
     public void Step(int frames = 1)
     {
         Start();

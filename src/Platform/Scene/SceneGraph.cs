@@ -66,9 +66,21 @@ public sealed class SceneGraph
     public EngineObject? Find(string name) => _roots.FirstOrDefault(r => r.Name == name && !r.IsDestroyed);
 
     /// <summary>Runs Start/Update on every enabled component of every active object.</summary>
-    public void Update(float deltaTime) => Run(ComponentPass.Update, deltaTime);
+    public void Update(float deltaTime)
+    {
+        UpdateCount++;
+        Run(ComponentPass.Update, deltaTime);
+    }
 
     public void LateUpdate(float deltaTime) => Run(ComponentPass.LateUpdate, deltaTime);
+
+    /// <summary>How many update passes have begun.</summary>
+    internal long UpdateCount { get; private set; }
+
+    /// <summary>The update pass the back key's answer was found for (<see cref="Ui.BackKey"/>), and that answer.</summary>
+    internal long BackKeyResolvedFor { get; set; } = -1;
+
+    internal Component? BackKeyOwner { get; set; }
 
     /// <summary>The canvases in draw order, rebuilt into one reused list by <see cref="Ui.DrawOrder"/>.</summary>
     internal List<Ui.Canvas> CanvasOrder { get; } = [];

@@ -12,6 +12,9 @@ public sealed class UiSystem
     public void ProcessPointer(Vector2 position, bool pressedThisFrame, bool releasedThisFrame, long frame) =>
         Events.Process(position, pressedThisFrame, releasedThisFrame, frame);
 
+    /// <summary>The back or confirm key went down this frame: finds who answers it (and presses a close button for the back key).</summary>
+    public void ProcessBackKey(bool backPressed) => BackKey.Process(SceneGraph.Current, backPressed);
+
     public void Layout() => LayoutPass.Run(SceneGraph.Current);
 
     /// <summary>Draws the UI tree; false when no canvas is visible (nothing was drawn).</summary>

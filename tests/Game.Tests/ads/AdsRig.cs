@@ -226,6 +226,8 @@ internal sealed class RecordingAdNavigation : NavigationRecorder
 
     public TaskCompletionSource? LastClosedSource { get; private set; }
 
+    public IReadOnlyDictionary<string, object?>? LastParameters { get; private set; }
+
     public override bool TryToClose(NavigationModule.src.Infrastructure.Route route)
     {
         ClosedRoutes.Add(route.ToString());
@@ -242,6 +244,7 @@ internal sealed class RecordingAdNavigation : NavigationRecorder
 
         base.Open(request);
         Opened.Add(request.Route.ToString());
+        LastParameters = request.Parameters;
         LastClosedSource = request.Parameters?.GetValueOrDefault(Navigation.src.Infrastructure.NavigationParams.AdLoadingPopupClosedSource) as TaskCompletionSource;
         RaiseOpened(request.Route);
         return Task.CompletedTask;

@@ -138,6 +138,27 @@ public sealed class ShowFlowTests
     }
 
     [Fact]
+    public async Task A_rewarded_request_that_finds_no_video_ends_unpaid_and_leaves_the_waiting_popup_open_to_say_so()
+    {
+        var settings = new AdsSettings { searchAdsTimeoutSec = 5 };
+        var rig = new AdsRig(["a"], ["r"], adsSettings: settings);
+        rig.Sdk.Rewarded.Script("r", SimulatedLoad.NoFill(), SimulatedLoad.NoFill(), SimulatedLoad.NoFill(), SimulatedLoad.NoFill());
+        rig.OnLoop(rig.Rewarded.Initialize);
+        rig.InitializeSdk();
+        rig.Seconds(1);
+
+        var paid = rig.Run(() => rig.Rewarded.ShowRewardedAsync("in store/coins", new Dictionary<string, int> { ["coinsByAd"] = 25 }));
+
+        Assert.False(paid);
+        Assert.Single(rig.Navigation.Opened);
+        Assert.Empty(rig.Navigation.ClosedRoutes);
+        var load = Assert.IsAssignableFrom<Task<bool>>(rig.Navigation.LastParameters![Advertisement.src.Feature.Popups.AdLoadingPopupPresenter.LoadResultParameter]);
+        Assert.True(load.IsCompletedSuccessfully);
+        Assert.False(await load);
+        Assert.Empty(rig.Sdk.Rewarded.ShownUnits);
+    }
+
+    [Fact]
     public void A_display_failure_in_the_pool_reports_not_shown_with_the_failing_ads_id_and_the_unit_reloads()
     {
         var rig = Ready(pool: true);

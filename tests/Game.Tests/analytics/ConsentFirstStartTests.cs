@@ -48,5 +48,34 @@ public sealed class ConsentFirstStartTests
         Assert.Contains(NavigationRoutes.LobbyScene, game.Opened);
     }
 
+    [Fact]
+    public async Task Closing_the_first_consent_screen_without_an_answer_says_why_on_screen_then_quits_with_no_start_up_and_no_error()
+    {
+        BackendHarness.ResetClient();
+        var peerData = Path.Combine(Path.GetTempPath(), "consent-peer-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(peerData);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var log = new TestSupport.RecordedLog();
+        using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
+
+        game.PumpUntil(() => View() is not null, "the consent screen");
+        game.Host.Step(30);
+        game.Host.Input.Tap(View()!.CloseButton!.Transform.WorldRect.Centre);
+        game.RunUntil(() => Notice() is not null, 120, "the leaving notice");
+
+        // the notice stays long enough to be read, and nothing of the start-up runs behind it
+        game.Host.Step(60);
+        Assert.False(game.Host.QuitRequested);
+        var text = Notice()!.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: false).Select(t => t.Value);
+        Assert.Contains(ConsentTemplates.LeavingText, text);
+        game.RunUntil(() => game.Host.QuitRequested, (int)(HostAppQuitter.NoticeTime.TotalSeconds * 60) + 60, "the quit");
+        Assert.Empty(FakeLobbyPresenter.Openings);
+        Assert.DoesNotContain(log.Messages, m => m.Contains("goes on without", StringComparison.Ordinal));
+        Assert.False(log.Has(Platform.Logging.LogLevel.Error, "[Splash]"));
+    }
+
+    private static Platform.Scene.EngineObject? Notice() =>
+        Platform.Scene.SceneGraph.Current.Roots.FirstOrDefault(r => r.Name == ConsentTemplates.LeavingNoticeName && !r.IsDestroyed);
+
     private static ConsentPopupView? View() => StartupHarness.Views<ConsentPopupView>().FirstOrDefault(v => v.GameObject.ActiveInHierarchy);
 }

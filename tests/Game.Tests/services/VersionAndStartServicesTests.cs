@@ -180,6 +180,33 @@ public class RateUsAndSupportTests
     }
 
     [Fact]
+    public void Support_without_an_address_set_up_says_on_screen_how_things_stand_and_the_notice_closes_by_its_button()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        Assert.Equal(string.Empty, Configurations.src.Infrastructure.Constants.SystemConstants.SupportEmail);
+        var profile = new InMemoryUserProfile { UserId = "player-42" };
+        var support = new SupportService(profile, new RecordingAnalytics(), new ProcessApplicationInfo());
+
+        support.MailSupport();
+
+        var notice = Platform.Scene.SceneGraph.Current.Find(SupportContactNotice.RootName);
+        Assert.NotNull(notice);
+        var texts = notice!.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToArray();
+        Assert.Contains(SupportContactNotice.TextFor(string.Empty, "player-42"), texts);
+        notice.GetComponentsInChildren<Platform.Ui.Button>().Single(b => b.GameObject.Name == "OkButton").Click();
+        Assert.Null(Platform.Scene.SceneGraph.Current.Find(SupportContactNotice.RootName));
+    }
+
+    [Theory]
+    [InlineData("help@example.test", "player-42", "write to help@example.test and give your player id: player-42")]
+    [InlineData("", "player-42", "No support address is set up")]
+    [InlineData("help@example.test", null, "your player id: not known yet")]
+    public void The_support_notice_names_the_address_and_the_player_id(string address, string? id, string expected)
+    {
+        Assert.Contains(expected, SupportContactNotice.TextFor(address, id), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_support_mail_escapes_spaces_as_percent_twenty()
     {
         var profile = new InMemoryUserProfile { UserId = "player 42+x" };

@@ -36,7 +36,11 @@ public class UpdatePopupsTests
     private static StartupHarness Start(Dictionary<string, string> appConfig, List<string> opened)
     {
         CommandLog.Reset();
-        OpenUrlHelper.Opener = opened.Add;
+        OpenUrlHelper.Opener = url =>
+        {
+            opened.Add(url);
+            return true;
+        };
         return new StartupHarness(
             appConfig: new FixedAppConfig(appConfig),
             commands: new TestCommandLists([typeof(FirstCommand), typeof(CheckValidVersionCommand), typeof(SecondCommand)]));

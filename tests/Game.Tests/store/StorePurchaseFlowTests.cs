@@ -142,7 +142,7 @@ public sealed class StorePurchaseFlowTests
 
         Assert.Equal(1, game.Platform.PurchaseRequests);
         Assert.Contains(game.Lines, l => l == "[IAP] Buy product FAILED ! Purchase already in progress");
-        Assert.Equal("Coins small", game.Platform.Sheet!.ProductText.Value);
+        Assert.Equal("Handful of Coins", game.Platform.Sheet!.ProductText.Value);
         Assert.Equal("$1.99", game.Platform.Sheet.PriceText.Value);
         game.Platform.Sheet.BuyButton.Click();
         game.PumpUntil(() => outcomes.Events.Count == 2, "the completion");

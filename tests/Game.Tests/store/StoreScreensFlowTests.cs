@@ -133,6 +133,29 @@ public sealed class StoreScreensFlowTests
     }
 
     [Fact]
+    public async Task Escape_cancels_the_purchase_sheet_first_and_then_closes_the_store_one_press_at_a_time()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), realLobby: true);
+        game.WaitForStore();
+        game.PumpUntil(() => Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
+        var plus = Shown<Lobby.src.Feature.Views.LobbyTopPanelView>()!.CoinsPanelView.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
+        TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
+        TapUntil(game, () => Card("coins_medium").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        Assert.Equal("Bag of Coins", game.Platform.Sheet!.ProductText.Value);
+        game.PumpFor(30);
+
+        game.Game.Host.Input.PressKey(Platform.Input.DeviceKey.Back);
+        game.PumpUntil(() => game.Platform.Sheet is null, "the sheet cancelled by Escape");
+        game.PumpFor(60);
+        Assert.NotNull(Shown<StorePopupView>());
+        Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_medium"));
+
+        game.Game.Host.Input.PressKey(Platform.Input.DeviceKey.Back);
+        game.PumpUntil(() => Shown<StorePopupView>() is null && game.Game.Closed.Contains(NavigationRoutes.StorePopup), "the store closed by Escape");
+    }
+
+    [Fact]
     public async Task A_payment_left_for_later_shows_the_still_processing_popup_whose_continue_closes_it()
     {
         // the game builds its objects in the scene graph of this test's flow

@@ -46,6 +46,17 @@ public class BundledLocalizationTests
         Assert.Equal("Paramètres", l12["setting_popup/title"]);
     }
 
+    [Theory]
+    [InlineData("tutorial_booster/revealunknown")]
+    [InlineData(GameCommon.src.Feature.Rewards.RewardTitles.DefaultTitleKey)]
+    [InlineData(Store.src.Feature.Offers.FreeOfferPresenter.RewardTitle)]
+    public void The_texts_asked_for_by_a_built_key_are_bundled(string key)
+    {
+        // the reveal tutorial's bubble asks for its key by the format it fills with the booster's item id
+        Assert.Equal("tutorial_booster/revealunknown", string.Format(GameScene.src.Feature.Tutorials.BoosterTutorialController.LocalizationFormat, "booster/revealunknown"));
+        Assert.Contains(BundledLocalization.Items, i => i.ID == key);
+    }
+
     [Fact]
     public void Remote_content_replaces_the_bundled_texts()
     {

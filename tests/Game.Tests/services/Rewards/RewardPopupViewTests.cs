@@ -69,6 +69,23 @@ public class RewardPopupViewTests
         Assert.Equal(expected, RewardTitles.Resolve(Rewards.Item(id, amount, 0, description), longForm, texts, time, gift));
     }
 
+    [Theory]
+    [InlineData("", "en", "Your reward")]
+    [InlineData("no/such_key", "en", "Your reward")]
+    [InlineData(Store.src.Feature.Offers.FreeOfferPresenter.RewardTitle, "en", "Your reward")]
+    [InlineData("rewards_popup/success_purchase", "en", "Purchase complete!")]
+    [InlineData("", "de", "Deine Belohnung")]
+    public void The_title_ribbon_never_stands_empty(string titleKey, string language, string expected)
+    {
+        var l12 = new LocalizationService.src.Feature.Services.L12(
+            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
+            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
+            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+        l12.Initialize();
+        Assert.True(l12.TrySetLocalization(language));
+        Assert.Equal(expected, RewardTitles.Ribbon(titleKey, l12));
+    }
+
     [Fact]
     public void Additional_items_fill_two_slots_in_the_first_row_then_three_per_row_and_extra_ones_are_ignored()
     {

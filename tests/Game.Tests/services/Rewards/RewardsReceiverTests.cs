@@ -100,6 +100,27 @@ public class RewardsReceiverTests
     }
 
     [Fact]
+    public async Task Coins_an_ad_pays_land_in_the_one_coin_balance_and_the_popup_shows_them_as_coins()
+    {
+        var rig = new Rig();
+        rig.Wallet.Balances["CO"] = 100;
+        var give = rig.Receiver.GiveRewardsAsync(new RewardsProviderData
+        {
+            Rewards = [Rewards.Item("coinsByAd", 25)],
+            EarnSource = EarnBalanceSource.RewardPopup,
+            EarnReason = EarnBalanceReason.AdReward,
+        });
+
+        // the earn keeps its ad reason for the reports, but the coins are the ones the counter shows and spends
+        Assert.Equal(["property CO 125", "give CO 25 RewardPopup/AdReward", "open RewardsPopup"], rig.Journal);
+        Assert.Equal(125, rig.Wallet.GetCurrency("CO"));
+        var data = Assert.IsType<RewardPopupData>(rig.Navigation.Opened.Single().Parameters![RewardPopupData.ParameterName]);
+        Assert.Equal([("CO", 25)], data.Rewards.Select(r => (r.Id, r.Amount)));
+        rig.Navigation.Close(NavigationRoutes.RewardsPopup);
+        await give.WaitAsync(TimeSpan.FromSeconds(5));
+    }
+
+    [Fact]
     public void A_cancelled_request_logs_opens_nothing_restores_the_input_and_still_counts_as_shown()
     {
         using var log = new RecordedLog();

@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Popups;
 using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
 using Navigation.src.Infrastructure;
@@ -28,7 +29,11 @@ public sealed class AdLoadingPopupProvider(INavigation navigation, IFrameLoop lo
     private async Task ShowPopupAsync(TaskCompletionSource<bool> adLoaded, TaskCompletionSource closed, CancellationToken token)
     {
         AdLogger.Log("Opening ad waiting popup...");
-        var parameters = new Dictionary<string, object?> { [NavigationParams.AdLoadingPopupClosedSource] = closed };
+        var parameters = new Dictionary<string, object?>
+        {
+            [NavigationParams.AdLoadingPopupClosedSource] = closed,
+            [AdLoadingPopupPresenter.LoadResultParameter] = adLoaded.Task,
+        };
         try
         {
             await navigation.Navigate(NavigationRoutes.AdLoadingPopup, parameters).WaitAsync(token);
@@ -49,7 +54,9 @@ public sealed class AdLoadingPopupProvider(INavigation navigation, IFrameLoop lo
             AdLogger.Log("Ad loaded completion source is completed, closing ad waiting popup...");
         }
 
-        if (!closed.Task.IsCompleted)
+        // a load that found no video leaves the popup open to say so: closing it would end the tap with nothing seen
+        var noVideo = adLoaded.Task is { IsCompletedSuccessfully: true, Result: false };
+        if (!closed.Task.IsCompleted && !noVideo)
         {
             navigation.TryToClose(NavigationRoutes.AdLoadingPopup);
         }

@@ -15,6 +15,11 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
 {
     public const string TitleKey = "ad_loading_popup/title";
     public const string DescriptionKey = "ad_loading_popup/description";
+    public const string NoVideoTitleKey = "ad_loading_popup/no_video_title";
+    public const string NoVideoDescriptionKey = "ad_loading_popup/no_video_description";
+
+    /// <summary>The route parameter with the load's result (true when a video came); a failed load turns the popup into a notice.</summary>
+    public const string LoadResultParameter = "AdLoadResult";
 
     private TaskCompletionSource? _closedSource;
 
@@ -28,7 +33,27 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
         _closedSource = GetRouteParameter<TaskCompletionSource>(NavigationParams.AdLoadingPopupClosedSource);
         view.SetTexts(Text(TitleKey, "Loading"), Text(DescriptionKey, "The video is loading, please wait..."));
         view.CloseButton!.AddListener(CloseByPlayer);
-        CloseAfterSearchTimeAsync(view.GameObject.DestroyCancellationToken).Forget("[ADS]");
+        var token = view.GameObject.DestroyCancellationToken;
+        CloseAfterSearchTimeAsync(token).Forget("[ADS]");
+        if (GetRouteParameter<Task<bool>>(LoadResultParameter) is { } load)
+        {
+            TellWhenNoVideoAsync(load, token).Forget("[ADS]");
+        }
+    }
+
+    /// <summary>True once the popup says that no video came.</summary>
+    public bool ShowsNoVideo { get; private set; }
+
+    private async Task TellWhenNoVideoAsync(Task<bool> load, CancellationToken token)
+    {
+        if (await load.WaitAsync(token) || IsClosing)
+        {
+            return;
+        }
+
+        // the player's wait ended without a video: say so and leave the popup to its close button
+        ShowsNoVideo = true;
+        PopupView?.ShowNoVideo(Text(NoVideoTitleKey, "No video"), Text(NoVideoDescriptionKey, "There is no video to watch right now. Please try again later."));
     }
 
     protected override Task BeforeClose()
@@ -54,7 +79,7 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
             return;
         }
 
-        if (!IsClosing)
+        if (!IsClosing && !ShowsNoVideo)
         {
             _closedSource?.TrySetResult();
             Close();

@@ -13,6 +13,7 @@ public sealed class AdLoadingPopupView : Component
 
     private Text? _title;
     private Text? _description;
+    private EngineObject? _spinner;
 
     public Button? CloseButton { get; private set; }
 
@@ -36,14 +37,22 @@ public sealed class AdLoadingPopupView : Component
         var spinner = new EngineObject("Spinner", panel);
         spinner.Transform.Place(UiVectors.Half, new Vector2(120, 40), new Vector2(0, 50));
         spinner.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintSpinner });
+        view._spinner = spinner;
         var close = new EngineObject("Close", panel);
         close.Transform.Place(UiVectors.Half, new Vector2(200, 64), new Vector2(0, 120));
         close.AddComponent(new Image { Color = Color.FromHex("#241A4D"), CornerRadius = 32 });
         var closeText = new EngineObject("Text", close);
         closeText.Transform.Stretch();
         closeText.AddComponent(new Text { Value = "Close", FontSize = 30, Color = Color.White, Wrap = false });
-        view.CloseButton = close.AddComponent<Button>();
+        view.CloseButton = BackKeyButton.Mark(close.AddComponent<Button>());
         return root;
+    }
+
+    /// <summary>The wait is over without a video: the notice's texts, and no spinner.</summary>
+    public void ShowNoVideo(string title, string description)
+    {
+        SetTexts(title, description);
+        _spinner?.SetActive(false);
     }
 
     public void SetTexts(string title, string description)

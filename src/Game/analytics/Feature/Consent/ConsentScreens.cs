@@ -2,6 +2,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Hosting;
 using Platform.Logging;
+using Platform.Loop;
 
 namespace Analytics.src.Feature.Consent;
 
@@ -24,8 +25,22 @@ public sealed class NavigatedConsentScreen(INavigation navigation, ConsentSettin
     }
 }
 
-/// <summary>Ends the application through the host.</summary>
-public sealed class HostAppQuitter(HostServices host) : IAppQuitter
+/// <summary>
+/// Ends the application through the host, after saying why on screen for a few seconds: a game that vanishes
+/// after a tap on × leaves the player guessing.
+/// </summary>
+public sealed class HostAppQuitter(HostServices host, IFrameLoop loop) : IAppQuitter
 {
-    public void Quit() => host.RequestQuit();
+    public static readonly TimeSpan NoticeTime = TimeSpan.FromSeconds(3);
+
+    public void Quit()
+    {
+        Log.Info("[Consent] " + ConsentTemplates.LeavingText);
+        ConsentTemplates.BuildLeavingNotice();
+        loop.Run(async () =>
+        {
+            await loop.DelayRealtime(NoticeTime);
+            host.RequestQuit();
+        }).Forget("[Consent]");
+    }
 }

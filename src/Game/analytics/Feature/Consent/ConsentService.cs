@@ -130,7 +130,7 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
 
             Log.Warning($"{Tag} the consent screen was left without an answer; quitting");
             _quitter.Quit();
-            throw new OperationCanceledException("The consent screen was left without an answer.");
+            throw new ConsentDismissedException();
         }
 
         await ProcessResponseAsync(response.Consents, linked.Token);

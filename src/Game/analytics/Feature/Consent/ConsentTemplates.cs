@@ -16,9 +16,25 @@ public static class ConsentTemplates
         + "to find and fix crashes and to see where our players come from. Choose what you allow; you can change it "
         + "at any time in the settings.";
 
+    public const string LeavingNoticeName = "[Consent leaving notice]";
+    public const string LeavingText =
+        "No privacy choice was made, so the game closes now. Start it again to make your choice.";
+
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(ConsentPopupKey, Build);
+
+    /// <summary>The notice the game shows while it quits because the first consent screen got no answer.</summary>
+    public static EngineObject BuildLeavingNotice()
+    {
+        var root = new EngineObject(LeavingNoticeName) { SurvivesSceneLoads = true };
+        root.AddComponent(new Canvas { SortOrder = 31500, ScaleMode = CanvasScaleMode.MatchWidthOrHeight });
+        UiKit.Backdrop(root);
+        var panel = UiKit.Panel(root, new Vector2(480, 300), UiKit.Blue, out var title);
+        title.Value = Title;
+        UiKit.Band(panel, "Text", 110, 160, 26, UiKit.Ink).Value = LeavingText;
+        return root;
+    }
 
     private static EngineObject Build()
     {

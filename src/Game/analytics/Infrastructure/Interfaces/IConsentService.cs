@@ -18,3 +18,6 @@ public interface IConsentService : GameCommon.src.Infrastructure.Analytics.ICons
     /// </summary>
     Task CheckConsentAsync(CancellationToken cancellationToken, bool quitWhenDismissed = true);
 }
+
+/// <summary>The first consent screen was left without an answer: the game quits, and its start-up goes no further.</summary>
+public sealed class ConsentDismissedException() : OperationCanceledException("The consent screen was left without an answer.");

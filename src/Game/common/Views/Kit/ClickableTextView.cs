@@ -32,7 +32,7 @@ public sealed partial class ClickableTextView : Graphic, IPointerClickHandler
     public Color LinkColor { get; set; } = Color.FromHex("#2F80ED");
 
     /// <summary>Opens an address with the platform; the default is the shared URL helper.</summary>
-    public Action<string> UrlOpener { get; set; } = OpenUrlHelper.OpenUrl;
+    public Action<string> UrlOpener { get; set; } = url => OpenUrlHelper.OpenUrl(url);
 
     public IReadOnlyList<TextLink> Links => _links;
 

@@ -17,4 +17,10 @@ public static class InventoryItems
 
     // Analytics has always reported this booster under a shorter name than its item id.
     public const string BoosterRevealUnknownAnalyticsID = "booster/reveal";
+
+    /// <summary>
+    /// The wallet item a granted item lands in: coins earned by an ad are offered and reported under their own id,
+    /// but the player has one coin balance, the one the counter shows and purchases spend.
+    /// </summary>
+    public static string WalletItemId(string itemId) => itemId == CoinsByAd ? Coin : itemId;
 }

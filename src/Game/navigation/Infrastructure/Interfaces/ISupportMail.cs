@@ -4,4 +4,7 @@ namespace NavigationModule.src.Infrastructure.Interfaces;
 public interface ISupportMail
 {
     void MailSupport();
+
+    /// <summary>Hands the given support mail link to the mail app, or says on screen how to reach support when none takes it.</summary>
+    void MailOrShow(string link);
 }

@@ -2,14 +2,22 @@ using Platform.Logging;
 
 namespace GameCommon.src.Feature.Version;
 
-/// <summary>Asks the platform to open a link; the host sets <see cref="Opener"/> (the desktop build only logs).</summary>
+/// <summary>
+/// Asks the platform to open a link; the host sets <see cref="Opener"/> (the desktop program hands links to the
+/// desktop; without a host's opener a link is only logged and counts as not opened).
+/// </summary>
 public static class OpenUrlHelper
 {
     private static readonly string[] UpgradeSchemes = ["https", "market", "itms-apps"];
 
-    public static Action<string> Opener { get; set; } = url => Log.Info($"[OpenUrl] {url}");
+    /// <summary>Opens the link; true when the platform took it.</summary>
+    public static Func<string, bool> Opener { get; set; } = url =>
+    {
+        Log.Info($"[OpenUrl] no opener in this host: {url}");
+        return false;
+    };
 
-    public static void OpenUrl(string url) => Opener(url);
+    public static bool OpenUrl(string url) => Opener(url);
 
     /// <summary>
     /// Whether a backend-supplied upgrade link may be opened: only https and the stores' own schemes, so a bad

@@ -20,7 +20,20 @@ public sealed class SupportService : NavigationModule.src.Infrastructure.Interfa
         _applicationInfo = applicationInfo;
     }
 
-    public void MailSupport() => OpenUrlHelper.OpenUrl(BuildMailLink(SystemConstants.SupportEmail));
+    public void MailSupport() => MailOrShow(BuildMailLink(SystemConstants.SupportEmail));
+
+    /// <summary>Hands the support mail to the mail app; when there is no address or no app took it, says on screen how to reach support.</summary>
+    public void MailOrShow(string link)
+    {
+        var address = SystemConstants.SupportEmail;
+        if (address.Length > 0 && OpenUrlHelper.OpenUrl(link))
+        {
+            return;
+        }
+
+        Platform.Logging.Log.Info("[Support] no mail app took the support mail; showing how to reach support");
+        SupportContactNotice.Show(SupportContactNotice.TextFor(address, _userProfile.UserId));
+    }
 
     /// <summary>Sends the analytics event and gives the mailto link for the support address.</summary>
     public string BuildMailLink(string supportAddress)

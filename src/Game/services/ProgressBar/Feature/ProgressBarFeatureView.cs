@@ -46,7 +46,9 @@ public sealed class ProgressBarFeatureView : Component, IPointerClickHandler
     public const string FillSound = "Audio/xkw-progress-bar-fill";
 
     /// <summary>The tooltip's layer: above the screen the bar sits on, below the popups.</summary>
-    public const int TooltipSortOrder = 5;
+    // above the normal popup layer (10) that holds the lobby, or the bubble would draw beneath the very screen it
+    // explains; below the top layer (20), so a reward popup still covers it
+    public const int TooltipSortOrder = 15;
 
     public static readonly AnimatorDefinition Definition = new AnimatorDefinition("ProgressBarFeature")
         .Layer(l => l

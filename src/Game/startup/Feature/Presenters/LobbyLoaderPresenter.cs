@@ -135,6 +135,12 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
             {
                 return;
             }
+            catch (ConsentDismissedException)
+            {
+                // the game is quitting (and says so on screen): nothing more starts
+                Log.Info("[Splash] the consent screen was closed without an answer; the game quits");
+                return;
+            }
             catch (Exception e)
             {
                 // without an answer the game still runs, on the consent defaults

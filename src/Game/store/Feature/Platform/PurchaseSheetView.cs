@@ -13,7 +13,9 @@ namespace Store.src.Feature.Platform;
 public sealed class PurchaseSheetView
 {
     public const string RootName = "PlatformPurchaseSheet";
-    public const int SortOrder = 1000;
+    // the device's own sheet covers the game's whole window, the ad banner and its click blocker included
+    // (29000 and 29500), or the banner would hide Cancel and Pay later; only the developer panel (32000) is above
+    public const int SortOrder = 31000;
 
     private PurchaseSheetView(EngineObject root, Button buy, Button cancel, Button later, Text product, Text price)
     {
@@ -63,7 +65,7 @@ public sealed class PurchaseSheetView
         price.Value = priceText;
 
         var buy = UiKit.PillButton(sheet, "BuyButton", "Buy", Color.FromHex("#0A84FF"), new Vector2(420, 76), new Vector2(0.5f, 0), new Vector2(0, 250), out _);
-        var cancel = UiKit.PillButton(sheet, "CancelButton", "Cancel", Color.FromHex("#8E8E93"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(-110, 340), out _);
+        var cancel = BackKeyButton.Mark(UiKit.PillButton(sheet, "CancelButton", "Cancel", Color.FromHex("#8E8E93"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(-110, 340), out _));
         var later = UiKit.PillButton(sheet, "LaterButton", "Pay later", Color.FromHex("#AEAEB2"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(110, 340), out _);
         return new PurchaseSheetView(root, buy, cancel, later, product, price);
     }

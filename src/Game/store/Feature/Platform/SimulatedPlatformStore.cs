@@ -1,4 +1,6 @@
 using System.Globalization;
+using Configurations.src.Infrastructure.Collections;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
@@ -17,7 +19,9 @@ public sealed class SimulatedPlatformStore(
     IStoreResourcesProvider catalogue,
     SimulatedStoreSettings settings,
     SimulatedTransactionsFile file,
-    IFrameLoop loop) : IPlatformStore
+    IFrameLoop loop,
+    PayPropositionsCollection payPropositions,
+    IL12 l12) : IPlatformStore
 {
     private const string Area = SimulatedTransactionsFile.Area;
 
@@ -113,8 +117,23 @@ public sealed class SimulatedPlatformStore(
         }
     }
 
-    /// <summary>The product's name as the platform lists it: the last part of its id, in words.</summary>
-    public static string TitleOf(string productId)
+    /// <summary>
+    /// The product's name as the platform lists it: the name the game's offer gives its product, in the player's
+    /// language; a product no offer names is called by the last part of its id, in words.
+    /// </summary>
+    public string TitleOf(string productId)
+    {
+        var named = payPropositions.Items.FirstOrDefault(p => p.bundleId == productId && !string.IsNullOrEmpty(p.name));
+        if (named is not null)
+        {
+            var text = l12[named.name];
+            return string.IsNullOrEmpty(text) ? named.name : text;
+        }
+
+        return WordsOf(productId);
+    }
+
+    private static string WordsOf(string productId)
     {
         var name = productId[(productId.LastIndexOf('.') + 1)..].Replace('_', ' ');
         return name.Length == 0 ? productId : char.ToUpperInvariant(name[0]) + name[1..];

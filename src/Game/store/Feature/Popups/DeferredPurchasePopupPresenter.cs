@@ -10,7 +10,7 @@ using Profile.src.Infrastructure.Interfaces;
 namespace Store.src.Feature.Popups;
 
 /// <summary>A purchase is still being processed: a continue button (closes with false) and a mail to support.</summary>
-public sealed class DeferredPurchasePopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IUserProfile userProfile, IAnalytics analytics)
+public sealed class DeferredPurchasePopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IUserProfile userProfile, IAnalytics analytics, ISupportMail support)
     : PopupPresenter<ErrorPopupView>(spawner)
 {
     protected override string PopupViewPrefabKey => StorePopupKeys.PurchaseDelayedPopup;
@@ -50,7 +50,7 @@ public sealed class DeferredPurchasePopupPresenter(IPopupsViewsSpawner spawner, 
     private void OnSupport()
     {
         analytics.SendEvent("support pressed", new Dictionary<string, object> { ["placement"] = "purchase delayed popup" });
-        OpenUrlHelper.OpenUrl(BuildMailLink(SystemConstants.SupportEmail, userProfile.UserId));
+        support.MailOrShow(BuildMailLink(SystemConstants.SupportEmail, userProfile.UserId));
     }
 
     private void OnContinue() => Close(false);

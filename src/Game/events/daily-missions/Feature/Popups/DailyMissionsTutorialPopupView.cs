@@ -51,7 +51,7 @@ public sealed class DailyMissionsTutorialPopupView : Component, IDisposable
         var view = root.AddComponent<DailyMissionsTutorialPopupView>();
         view.Group = root.AddComponent<CanvasGroup>();
         root.AddComponent(new Image { Color = new Color(10, 14, 38, 190) });
-        view.CloseButton = root.AddComponent<Button>();
+        view.CloseButton = BackKeyButton.Mark(root.AddComponent<Button>());
         view.CloseButton.AddListener(view.OnCloseButton);
         var panel = new EngineObject("Panel", root);
         panel.Transform.Place(UiVectors.Half, new Vector2(500, 640));

@@ -78,7 +78,7 @@ public sealed class EditProfileView : Component
         var close = new EngineObject("Close", panel);
         close.Transform.Place(new Vector2(1, 0), new Vector2(60, 60), new Vector2(-14, 14));
         close.AddComponent(new Image { Color = Color.FromHex("#FF6B6B"), CornerRadius = 24, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 3 });
-        view.CloseButton = close.AddComponent<Button>();
+        view.CloseButton = BackKeyButton.Mark(close.AddComponent<Button>());
         AddText(close, "Text", 28, Vector2.Zero, new Vector2(60, 60), UiVectors.Half).Value = "X";
         view.NameButton.AddListener(() => view.Focus(true));
         return root;

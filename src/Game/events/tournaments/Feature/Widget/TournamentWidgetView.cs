@@ -37,7 +37,11 @@ public sealed class TournamentWidgetView : BaseWidgetView
         view.Cup = cup.AddComponent(new Image { Color = Color.FromHex("#FFC93C"), CornerRadius = 18, OutlineColor = Color.FromHex("#8A5A00"), OutlineThickness = 3 });
         var glyph = new EngineObject("Glyph", cup);
         glyph.Transform.Place(UiVectors.Half, new Vector2(52, 52));
-        glyph.AddComponent(new Text { Value = "T", FontSize = 36, Color = Color.FromHex("#8A5A00") });
+        glyph.AddComponent(new CustomGraphic
+        {
+            RaycastTarget = false,
+            Painter = (p, r, a) => Common.src.Infrastructure.Views.Pictograms.TryPaint(p, "tournament/cup", r, Color.FromHex("#8A5A00").Faded(a)),
+        });
         view.PlaceText = AddText(container, "Place", 20, new Vector2(34, 8), new Vector2(54, 26), new Vector2(0.5f, 0));
         view.PlaceText.Color = Color.White;
         view.TitleText = AddText(container, "Title", 15, new Vector2(0, 62), new Vector2(118, 34), new Vector2(0.5f, 0));

@@ -16,7 +16,8 @@ namespace GameCore.src.Feature.ColumnKinds;
 public sealed class LockedBarController(BarLayoutData layout, IBarView view, ColumnServices services)
     : BarController(layout, view, services), ILockedCellsColumn
 {
-    public const int NextLockSortingOrder = 501;
+    // just below the lifted cubes (see CubeController.LiftedSortingOrder), above the columns
+    public const int NextLockSortingOrder = 12;
 
     private readonly CancellationTokenSource _unlockTokenSource = new();
     private Stack<IBarLockView> _lockers = new();

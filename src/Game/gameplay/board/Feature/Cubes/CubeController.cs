@@ -19,7 +19,12 @@ public sealed class CubeController(
     ICubeMoveAnimator moveAnimator,
     IHaptics haptics) : ICube
 {
-    private const int LiftedSortingOrder = 502;
+    /// <summary>
+    /// The order lifted and flying cubes draw at: above the level's own layer (the normal popup layer, 10) and so
+    /// above every column, but below the top popup layer (20), so a reward popup over the level covers a lifted cube
+    /// instead of the cube covering its "Tap to continue". (502 would put the cube above every popup.)
+    /// </summary>
+    public const int LiftedSortingOrder = 13;
 
     private readonly ICrashlyticsManager _crashlyticsManager = crashlyticsManager;
     private Tween? _selectTween;

@@ -135,6 +135,7 @@ public static class DialogTemplates
         close.AddComponent(new Image { Color = UiKit.Red, CornerRadius = 28, ShadowOffset = 4, ShadowColor = UiKit.Red.Darker(0.45f), OutlineColor = Color.White, OutlineThickness = 3 });
         var button = close.AddComponent<Button>();
         close.AddComponent<ButtonLook>();
+        BackKeyButton.Mark(button);
         var cross = new EngineObject("Cross", close);
         cross.Transform.Stretch(16, 16, 16, 16);
         cross.AddComponent(new CustomGraphic

@@ -10,7 +10,7 @@ namespace GameScene.src.Feature.Views;
 /// </summary>
 public sealed class FlyingCubesLayer : Component
 {
-    public const int SortingOrder = 502;
+    public const int SortingOrder = GameCore.src.Feature.Cubes.CubeController.LiftedSortingOrder;
 
     private readonly List<CubeView> _cubes = [];
     private readonly List<(Component Owner, Action<UiPainter, float> Paint)> _effects = [];

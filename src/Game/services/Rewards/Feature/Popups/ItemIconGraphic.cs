@@ -45,6 +45,11 @@ public sealed class ItemIconGraphic : Graphic
             painter.FillRect(new RectF(tile.X + (size * 0.12f), tile.Y + (size * 0.08f), size * 0.76f, size * 0.22f), Color.White.WithAlpha((byte)(a * 0.3f)), size * 0.11f);
         }
 
-        painter.Text(sprite.Glyph, rect, size * (sprite.Glyph.Length > 1 ? 0.36f : 0.5f), Color.White.WithAlpha(a), TextAlign.Center, false);
+        // a drawn picture where there is one; only a word such as "AD" stays text
+        var picture = new RectF(centre.X - (size * 0.36f), centre.Y - (size * 0.36f), size * 0.72f, size * 0.72f);
+        if (!Common.src.Infrastructure.Views.Pictograms.TryPaint(painter, sprite.Key, picture, Color.White.WithAlpha(a)))
+        {
+            painter.Text(sprite.Glyph, rect, size * (sprite.Glyph.Length > 1 ? 0.36f : 0.5f), Color.White.WithAlpha(a), TextAlign.Center, false);
+        }
     }
 }

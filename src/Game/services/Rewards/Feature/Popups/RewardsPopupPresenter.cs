@@ -78,9 +78,7 @@ public abstract class RewardsPopupPresenter : PopupPresenter<RewardsPopupView>
         RewardPopupData = GetRouteParameter<RewardPopupData?>(RewardPopupData.ParameterName) ?? new RewardPopupData(null, null, null, ReceiveRewardsType.Default, null, true);
         Rewards = RewardPopupData.Rewards.Take(Math.Max(0, view.RewardsCount)).ToArray();
         _action = GetRouteParameter<Action>(RewardsReceiverProvider.ActionParameter);
-        var preTitle = Services.L12[RewardPopupData.PreTitle] ?? string.Empty;
-        var title = RewardPopupData.Title.Length == 0 ? string.Empty : Services.L12[RewardPopupData.Title] ?? RewardPopupData.Title;
-        view.Setup(preTitle, title, Services.L12["rewards_popup/tap_to_continue"] ?? string.Empty);
+        view.Setup(RewardTitles.TextOf(RewardPopupData.PreTitle, Services.L12), RewardTitles.Ribbon(RewardPopupData.Title, Services.L12), Services.L12["rewards_popup/tap_to_continue"] ?? string.Empty);
         CancellationSource = new CancellationTokenSource();
         view.OnCloseRequested += OnCloseRequested;
         view.OnPlaySoundRequested += PlaySounds;

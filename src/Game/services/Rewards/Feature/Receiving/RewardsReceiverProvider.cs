@@ -48,7 +48,7 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
     {
-        foreach (var reward in rewards)
+        foreach (var reward in rewards.Select(ToWalletItem))
         {
             // the property is set before the wallet changes, so it already carries the balance after the grant
             if (AnalyticsConstants.InventoryItemsToTotalUserProperty.ContainsKey(reward.Id))
@@ -62,7 +62,7 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     public async Task GiveRewardsAsync(RewardsProviderData data)
     {
-        var rewards = data.Rewards as StoreRewardData[] ?? data.Rewards?.ToArray() ?? [];
+        var rewards = WalletItems(data);
         GiveRewards(rewards, data.EarnSource, data.EarnReason);
         if (data.AnimateSequence)
         {
@@ -78,7 +78,7 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     public async Task ShowRewardsAsync(RewardsProviderData data)
     {
-        var rewards = data.Rewards as StoreRewardData[] ?? data.Rewards?.ToArray() ?? [];
+        var rewards = WalletItems(data);
         await ShowPopupAsync(data, rewards);
         data.SequenceEndedCompletion?.TrySetResult();
         TaskHelpers.SafeInvoke(AnimationCompleted);
@@ -91,6 +91,11 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
             coins.UpdateAmount(true);
         }
     }
+
+    // the popup shows what the wallet received, so coins by an ad fly into the coin counter as coins
+    private static StoreRewardData[] WalletItems(RewardsProviderData data) => data.Rewards?.Select(ToWalletItem).ToArray() ?? [];
+
+    private static StoreRewardData ToWalletItem(StoreRewardData reward) => reward with { Id = InventoryItems.WalletItemId(reward.Id) };
 
     private async Task ShowPopupAsync(RewardsProviderData data, StoreRewardData[] rewards)
     {

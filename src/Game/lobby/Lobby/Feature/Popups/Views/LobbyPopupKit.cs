@@ -46,6 +46,7 @@ internal static class LobbyPopupKit
         });
         var button = obj.AddComponent<Button>();
         obj.AddComponent<ButtonLook>();
+        BackKeyButton.Mark(button);
         return button;
     }
 
