@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Interfaces;
@@ -51,6 +52,7 @@ public sealed class ContinuePopupProvider(
     public const string UsePlacement = "continue popup";
     public const string StoreReason = "continue_key";
     public const string AdsPlacementFormat = "in prefail popup {0}";
+    public const string RewardTitle = LocalizationKeys.KeyReceived;
 
     private readonly OfferDialogNavigator _dialogs = new(navigation);
     private readonly List<LockedBarController> _lockedBarControllers = [];
@@ -224,7 +226,7 @@ public sealed class ContinuePopupProvider(
         // the booster is credited once paid, whatever happens to the coin's flight
         await coinFlyingSequenceProvider.FlyingCoinSequenceAsync(target, false, token).SuppressCancellation();
         ClosePopup(true, CoinsId, -price);
-        await GiveRewardAsync(icon, EarnBalanceReason.PrefailContinueUseKey);
+        await GiveRewardAsync(icon, EarnBalanceReason.PrefailContinueUseKey, token);
         token.ThrowIfCancellationRequested();
         return true;
     }
@@ -235,18 +237,20 @@ public sealed class ContinuePopupProvider(
         if (ok)
         {
             ClosePopup(true, ConsumedItemId, -1);
-            await GiveRewardAsync(icon, EarnBalanceReason.AdReward);
+            await GiveRewardAsync(icon, EarnBalanceReason.AdReward, token);
             token.ThrowIfCancellationRequested();
         }
 
         return ok;
     }
 
-    private Task GiveRewardAsync(ItemSprite? icon, EarnBalanceReason reason) =>
+    /// <summary>Credits the booster and shows it in the reward popup before the offer uses it.</summary>
+    private Task GiveRewardAsync(ItemSprite? icon, EarnBalanceReason reason, CancellationToken token) =>
         rewardsReceiverProvider.GiveRewardsAsync(new RewardsProviderData
         {
             Rewards = [new StoreRewardData(ConsumedItemId, ConsumedItemCount, icon, 0, null)],
-            AnimateSequence = false,
+            Title = RewardTitle,
+            Token = token,
             EarnSource = EarnBalanceSource.RewardPopup,
             EarnReason = reason,
         });

@@ -424,7 +424,14 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         }
 
         var reward = new StoreRewardData(BoosterId, AdReward, Store.src.Layout.GeneratedSpriteContentProvider.Find(sprite), 0, null);
-        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData { Rewards = [reward], EarnSource = EarnBalanceSource.RewardPopup, EarnReason = EarnBalanceReason.AdReward });
+        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData
+        {
+            Rewards = [reward],
+            Title = RewardTitleLocalizationKey,
+            EarnSource = EarnBalanceSource.RewardPopup,
+            EarnReason = EarnBalanceReason.AdReward,
+            Token = token,
+        });
     }
 
     /// <summary>
