@@ -101,6 +101,9 @@ public static class WidgetPopupTemplates
             var tap = new EngineObject("TapToContinue", card);
             tap.Transform.Place(new Vector2(0.5f, 1f), new Vector2(width - 80, 40), new Vector2(0, -30));
             tapView.TapToContinueText = tap.AddComponent(new Text { FontSize = 26, Color = new Color(255, 255, 255, 220) });
+            var reward = new EngineObject("Reward", card);
+            reward.Transform.Place(new Vector2(0.5f, 1f), new Vector2(width - 80, 56), new Vector2(0, -80));
+            tapView.RewardText = reward.AddComponent(new Text { FontSize = 40, Color = Color.FromHex("#FFD54A"), ShadowColor = new Color(40, 20, 10, 200) });
             var review = new EngineObject("TournamentReviewWidget", root);
             review.Transform.Stretch();
             tapView.TournamentReviewWidgetArea = review;
