@@ -1,3 +1,6 @@
+using Configurations.src.Infrastructure.Constants;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
 using Composition;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
@@ -15,15 +18,16 @@ using Platform.Scene;
 namespace Desktop.Demo;
 
 /// <summary>
-/// Development demo ("--demo offers timeover|continue|restart"): the shipped game plays its first level from the
-/// lobby, then the offer appears as its caller raises it in play: the time-over offer as the level timer does at
-/// zero, the continue offer as the dead-end resolution does, the restart dialog as the top bar's restart button does
-/// with a battery streak of 4 at stake.
+/// Development demo ("--demo offers timeover|continue|continue-paid|restart"): the shipped game plays its first
+/// level from the lobby, then the offer appears as its caller raises it in play: the time-over offer as the level
+/// timer does at zero, the continue offer as the dead-end resolution does (continue-paid: with no add-cell booster
+/// held, so it asks for coins), the restart dialog as the top bar's restart button does with a battery streak of 4
+/// at stake.
 /// </summary>
 public sealed class OffersDemoGame : IGame
 {
     public const string DemoName = "offers";
-    public static readonly string[] Offers = ["timeover", "continue", "restart"];
+    public static readonly string[] Offers = ["timeover", "continue", "continue-paid", "restart"];
     private const int SettleFrames = 45;
 
     private readonly string _offer;
@@ -81,9 +85,20 @@ public sealed class OffersDemoGame : IGame
         }
 
         _shown = true;
+        if (_offer == "continue-paid")
+        {
+            // without a held add-cell booster the offer asks for coins, and the paid booster shows in the reward popup
+            var wallet = _root.Context.Container.Resolve<ICurrencyManager>();
+            var held = wallet.GetCurrency(InventoryItems.BoosterAddCellID);
+            if (held > 0)
+            {
+                wallet.TrySpendCurrency(InventoryItems.BoosterAddCellID, held, SpendBalanceSource.PrefailContinuePopup, SpendBalanceReason.UseBooster, out _);
+            }
+        }
+
         Task offer = _offer switch
         {
-            "continue" => core.Resolve<IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
+            "continue" or "continue-paid" => core.Resolve<IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
             "restart" => core.Resolve<IRestartDialogPopupProvider>().ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None),
             _ => core.Resolve<ITimeIsOverOfferPopupProvider>().ShowPopupAsync(CancellationToken.None),
         };

@@ -293,7 +293,7 @@ public sealed class ConsentFlowTests
 
         public event Action? OnTimeSyncCompletedAfterRegainFocus { add { } remove { } }
 
-        public bool Inited => true;
+        public bool IsInitialized => true;
 
         public DateTime LocalNow => UtcNow;
 

@@ -74,7 +74,7 @@ public class CompositionTests
         var clock = container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>();
         Assert.Equal(host.Services.Clock.UtcNow, clock.UtcNow);
         host.Step(2);
-        Assert.True(clock.Inited);
+        Assert.True(clock.IsInitialized);
 
         var audio = container.Resolve<IAudioManager>();
         audio.IsSoundSfxOn = true;

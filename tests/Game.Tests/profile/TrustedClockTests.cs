@@ -21,7 +21,7 @@ public sealed class TrustedClockTests : IDisposable
 
     public TrustedClockTests()
     {
-        _clock = new UnbiasedTime(_events, _server, _device, new UnbiasedTimeSettings(new Uri("https://time.example/")));
+        _clock = new UnbiasedTime(_events, _server, _device, new UnbiasedTimeSettings(new Uri("https://time.example/")), new Platform.Loop.FrameDriver().Loop);
         _clock.OnTimeSyncUpdated += _syncResults.Add;
     }
 
@@ -47,7 +47,7 @@ public sealed class TrustedClockTests : IDisposable
         Sync();
         _device.TrueUtcNow = _serverUtc.AddMinutes(10);
 
-        Assert.True(_clock.Inited, name);
+        Assert.True(_clock.IsInitialized, name);
         Assert.Equal(_serverUtc.AddMinutes(10), _clock.UtcNow);
         Assert.Equal(TimeSpan.FromHours(localHours), _clock.LocalNow - _clock.UtcNow);
         Assert.Equal([true], _syncResults);
@@ -63,7 +63,7 @@ public sealed class TrustedClockTests : IDisposable
         Assert.Equal(1, _server.Requests);
         Assert.Equal(_device.LocalNow, _clock.LocalNow);
         Assert.Equal(1, _server.Requests);
-        Assert.False(_clock.Inited);
+        Assert.False(_clock.IsInitialized);
     }
 
     public static TheoryData<string, Action<FakeTimeServer>, string> Failures() => new()
@@ -84,7 +84,7 @@ public sealed class TrustedClockTests : IDisposable
 
         Sync();
 
-        Assert.True(_clock.Inited, name);
+        Assert.True(_clock.IsInitialized, name);
         Assert.Equal(_device.UtcNow, _clock.UtcNow);
         Assert.Equal(TimeSpan.FromHours(3), _clock.LocalNow - _clock.UtcNow);
         Assert.Equal([false], _syncResults);
@@ -102,7 +102,7 @@ public sealed class TrustedClockTests : IDisposable
         _server.Release();
 
         Assert.True(sync.IsCompletedSuccessfully);
-        Assert.True(_clock.Inited);
+        Assert.True(_clock.IsInitialized);
         Assert.Equal([false], _syncResults);
         Assert.Contains(_logs.Lines, l => l.StartsWith("Error:Error while time syncing...had to take time utc now", StringComparison.Ordinal));
     }

@@ -68,7 +68,7 @@ public sealed class StoreModelTests
 
         public DateTime UtcNow => clock.UtcNow;
 
-        public bool Inited => true;
+        public bool IsInitialized => true;
 
         public DateTime LocalNow => clock.UtcNow.ToLocalTime();
 

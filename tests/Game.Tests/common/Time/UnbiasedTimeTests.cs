@@ -110,9 +110,11 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         public UnbiasedTime Clock { get; }
 
+        public Platform.Loop.FrameDriver Frames { get; } = new(0.5);
+
         public Rig()
         {
-            Clock = new UnbiasedTime(Lifecycle, Http, Device, new UnbiasedTimeSettings(new Uri("https://time.example/")));
+            Clock = new UnbiasedTime(Lifecycle, Http, Device, new UnbiasedTimeSettings(new Uri("https://time.example/")), Frames.Loop);
             Clock.OnTimeSyncUpdated += Events.Add;
         }
     }
@@ -131,20 +133,24 @@ public sealed class UnbiasedTimeTests : IDisposable
         Assert.Equal(1, rig.Http.Calls);
         Assert.Equal("https://time.example/", rig.Http.Urls[0]);
         rig.Http.ReleaseAll();
-        Assert.True(rig.Clock.Inited);
+        Assert.True(rig.Clock.IsInitialized);
         Assert.Equal([true], rig.Events);
     }
 
     [Fact]
     public void The_date_header_is_parsed_exactly_and_corrects_a_wrong_device_clock()
     {
+        using var log = new LogRecorder();
         var rig = new Rig();
+        rig.Frames.Step(4);
         rig.Device.UtcNow = _serverUtc.AddMinutes(-30);
         rig.Http.Then(() => Date("Mon, 10 Mar 2025 12:00:00 GMT"));
         rig.Clock.Sync();
         rig.Http.ReleaseAll();
 
         Assert.Equal(_serverUtc, rig.Clock.UtcNow);
+        var line = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Info:Last sync time updated to {0} at game time 2, offset: -00:30:00", _serverUtc);
+        Assert.Contains(line, log.Lines);
 
         // local time is the device's own, only bounded to 12 hours around the corrected UTC time
         Assert.Equal(rig.Device.LocalNow, rig.Clock.LocalNow);
@@ -194,7 +200,7 @@ public sealed class UnbiasedTimeTests : IDisposable
         rig.Http.ReleaseAll();
 
         Assert.Equal([true, false], rig.Events);
-        Assert.True(rig.Clock.Inited);
+        Assert.True(rig.Clock.IsInitialized);
         Assert.Equal(_serverUtc.AddHours(1), rig.Clock.UtcNow);
         Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
     }

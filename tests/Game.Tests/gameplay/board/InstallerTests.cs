@@ -43,6 +43,7 @@ public sealed class InstallerTests
         project.Bind<IRestartDialogPopupProvider>().FromInstance(flow).AsCached();
         project.Bind<IPrefailContinuePopupProvider>().FromInstance(flow).AsCached();
         project.Bind<IInterruptGameplayRequestProvider>().FromInstance(flow).AsCached();
+        project.Bind<IUsedItemProvider>().FromInstance(new FakeUsedItems()).AsCached();
 
         project.Install<GameCoreGlobalInstaller>();
         var child = project.ResolveId<DiContainer>("GameCore");

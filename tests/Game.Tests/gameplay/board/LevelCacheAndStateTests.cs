@@ -136,20 +136,29 @@ public sealed class LevelCacheAndStateTests
     }
 
     [Theory]
-    [InlineData(true, true, false, "continue")]
-    [InlineData(false, true, false, "restart DeadLock")]
-    [InlineData(false, false, false, "lose Lose")]
-    public async Task A_dead_end_offers_continue_then_restart_then_a_loss(bool canContinue, bool canRestart, bool continued, string expected)
+    [InlineData(true, true, false, false, "continue")]
+    [InlineData(true, true, false, true, "continue")]
+    [InlineData(false, true, false, true, "restart DeadLock")]
+    [InlineData(false, false, false, false, "lose Lose")]
+    [InlineData(false, false, false, true, "")]
+    public async Task A_dead_end_offers_continue_then_restart_then_a_loss_unless_an_undo_is_at_hand(bool canContinue, bool canRestart, bool continued, bool canUndo, string expected)
     {
         var cache = new LevelCacheDataProvider(new PrefsAccessor(new MemoryPreferences()));
         cache.SetPrefailContinueCounter(2, ignoreCache: false);
         var flow = new FakeFlow { CanContinue = canContinue, CanRestart = canRestart };
-        var resolver = new InterruptionGameplayResolver(new GameStateModel(cache, cache), flow, flow, flow);
+        var items = new Game.Tests.Gameplay.Board.FakeUsedItems();
+        if (canUndo)
+        {
+            items.Usable.Add("booster/undo");
+        }
+
+        var resolver = new InterruptionGameplayResolver(new GameStateModel(cache, cache), flow, flow, flow, items);
 
         resolver.LinkContainers([], new ExtendedLevelData { IsLevelContinued = continued });
         await resolver.InterruptAsync(CancellationToken.None);
 
-        Assert.Equal([expected], flow.Calls);
+        // with nothing offered but an undo at hand the level is not lost: the stuck board waits for the player
+        Assert.Equal(expected.Length == 0 ? [] : [expected], flow.Calls);
         Assert.Equal(0, flow.ShownCount);
         resolver.LinkContainers([], new ExtendedLevelData { IsLevelContinued = true });
         Assert.Equal(2, flow.ShownCount);

@@ -231,7 +231,11 @@ public sealed class FakeUsedItems : GameCore.src.Infrastructure.Ports.IUsedItemP
 {
     public event Action<string>? ItemUsed;
 
+    public HashSet<string> Usable { get; } = [];
+
     public void Use(string itemId) => ItemUsed?.Invoke(itemId);
+
+    public bool CanUseItem(string itemId) => Usable.Contains(itemId);
 }
 
 public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService

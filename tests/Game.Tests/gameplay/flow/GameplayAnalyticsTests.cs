@@ -589,6 +589,8 @@ internal sealed class AnalyticsNeighbours :
 
     public bool Inited => true;
 
+    public bool IsInitialized => true;
+
     public DateTime LocalNow => UtcNow;
 
     public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }

@@ -322,8 +322,12 @@ public sealed class InMemoryRewardsStandIn : LocalRewardWallet, IRewardsReceiver
 
     public bool HasReadyToReceive => false;
 
+    /// <summary>Every grant handed to the reward pipeline, in order.</summary>
+    public List<RewardsProviderData> Given { get; } = [];
+
     public Task GiveRewardsAsync(RewardsProviderData data)
     {
+        Given.Add(data);
         GiveRewards(data.Rewards ?? [], data.EarnSource, data.EarnReason);
         data.SequenceEndedCompletion?.TrySetResult();
         return Task.CompletedTask;

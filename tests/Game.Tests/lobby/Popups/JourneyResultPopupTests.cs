@@ -111,7 +111,9 @@ public sealed class JourneyResultPopupTests
             ["JourneyResult"] = new JourneyResultData(2, true),
         });
         var view = f.View<JourneyResultPopupView>();
-        Assert.False(view.BackButton!.GameObject.ActiveSelf);
+
+        // the lobby stays one answer away after a win too
+        Assert.True(view.BackButton!.GameObject.ActiveSelf);
         Assert.False(view.NoMovesLeftText!.GameObject.ActiveSelf);
         Assert.Equal("Continue", view.RestartText!.Value);
         var stairs = view.StaircasesViews;

@@ -137,7 +137,7 @@ internal sealed class FakeTrustedClock : IUnbiasedTime
 
     public DateTime UtcNow { get; set; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public bool Inited { get; set; } = true;
+    public bool IsInitialized { get; set; } = true;
 
     public DateTime LocalNow => UtcNow;
 

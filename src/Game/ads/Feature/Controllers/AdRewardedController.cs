@@ -21,7 +21,7 @@ namespace Advertisement.src.Feature.Controllers;
 /// the ad-waiting popup. Pool path: the pool's show side. One show at a time; a display failure or a show that
 /// outlives the show time limit ends it as not rewarded.
 /// </summary>
-public sealed class AdRewardedController : FullscreenAdController, IAdRewardedController
+public sealed class AdRewardedController : FullscreenAdController, IAdRewardedController, IAdRewardedShowEvents
 {
     public const string LastRewardedShowTimeKey = "LastRewardedShowTime";
 

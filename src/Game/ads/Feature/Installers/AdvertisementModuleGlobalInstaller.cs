@@ -61,7 +61,7 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(IAdvertisement), typeof(AppLovinAds)).To<AppLovinAds>().AsSingle();
         c.Bind(typeof(IAdBannerController), typeof(IInitializable), typeof(IDisposable), typeof(AdBannerController)).To<AdBannerController>().AsSingle();
         c.Bind(typeof(IAdInterstitialController), typeof(IDisposable), typeof(AdInterstitialController)).To<AdInterstitialController>().AsSingle();
-        c.Bind(typeof(IAdRewardedController), typeof(IDisposable), typeof(AdRewardedController)).To<AdRewardedController>().AsSingle();
+        c.Bind(typeof(IAdRewardedController), typeof(IAdRewardedShowEvents), typeof(IDisposable), typeof(AdRewardedController)).To<AdRewardedController>().AsSingle();
         c.Bind(typeof(IAdConfigurationServiceWrapper), typeof(AdConfigurationServiceWrapper)).To<AdConfigurationServiceWrapper>().AsSingle();
         c.Bind<AmazonSDKManager>().AsSingle();
         c.Bind<MaxSdkLoader>().AsSingle();

@@ -24,6 +24,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private readonly IWebRequests _webRequests;
     private readonly IDeviceClock _deviceClock;
     private readonly UnbiasedTimeSettings _settings;
+    private readonly IFrameLoop _frames;
     private readonly CancellationTokenSource _lifetime = new();
     private DateTime _lastSyncTime = DateTime.MinValue;
 
@@ -32,8 +33,9 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private int _localTimeDelta;
     private Task? _running;
 
-    public UnbiasedTime(IAppLifecycleEventsProvider eventsProvider, IWebRequests webRequests, IDeviceClock deviceClock, UnbiasedTimeSettings settings)
+    public UnbiasedTime(IAppLifecycleEventsProvider eventsProvider, IWebRequests webRequests, IDeviceClock deviceClock, UnbiasedTimeSettings settings, IFrameLoop frames)
     {
+        _frames = frames;
         _eventsProvider = eventsProvider;
         _webRequests = webRequests;
         _deviceClock = deviceClock;
@@ -45,7 +47,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
     public event Action? OnTimeSyncCompletedAfterRegainFocus;
 
-    public bool Inited { get; private set; }
+    public bool IsInitialized { get; private set; }
 
     /// <summary>True while a sync is in flight.</summary>
     public bool IsSyncing => _running is { IsCompleted: false };
@@ -55,7 +57,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     {
         get
         {
-            if (!Inited)
+            if (!IsInitialized)
             {
                 Sync();
             }
@@ -69,7 +71,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     {
         get
         {
-            if (!Inited)
+            if (!IsInitialized)
             {
                 Sync();
                 return DateTime.SpecifyKind(_deviceClock.LocalNow, DateTimeKind.Local);
@@ -125,14 +127,14 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
         {
             // a failed re-sync: the clock keeps counting from the last good sync; setting it to that server time
             // again would turn it back by all the time since, and cooldowns and timers would run backwards
-            Inited = true;
+            IsInitialized = true;
             return;
         }
 
         var deviceUtc = _deviceClock.UtcNow;
         var deviceLocal = _deviceClock.LocalNow;
         _delta = serverTime - deviceUtc;
-        Inited = true;
+        IsInitialized = true;
 
         // how far the device's local clock stands from the corrected UTC time, bounded so that a device clock off
         // by more than the largest time zone cannot push local time further
@@ -170,6 +172,12 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
             var parsed = DateTime.SpecifyKind(HttpDateHeader.Parse(header), DateTimeKind.Utc);
             _lastSyncTime = parsed;
+            Log.Info(string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "Last sync time updated to {0} at game time {1}, offset: {2}",
+                parsed,
+                _frames.Clock.Time,
+                _deviceClock.UtcNow - parsed));
             OnTimeSyncUpdated?.Invoke(true);
             return parsed;
         }
@@ -190,7 +198,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
 
     private void OnChangeApplicationFocus(bool isFocus)
     {
-        if (!isFocus || !Inited)
+        if (!isFocus || !IsInitialized)
         {
             return;
         }

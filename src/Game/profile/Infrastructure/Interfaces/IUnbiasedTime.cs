@@ -11,7 +11,7 @@ public interface IUnbiasedTime
 
     DateTime UtcNow { get; }
 
-    bool Inited { get; }
+    bool IsInitialized { get; }
 
     DateTime LocalNow { get; }
 

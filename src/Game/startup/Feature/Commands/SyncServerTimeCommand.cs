@@ -14,6 +14,6 @@ public sealed class SyncServerTimeCommand(IUnbiasedTime unbiasedTime, IFrameLoop
         cancellationToken.ThrowIfCancellationRequested();
         unbiasedTime.SyncAsync(cancellationToken).Forget("[CommandSequence]");
         using var wait = waitReason.Hold(StartupWaitTexts.ServerTime);
-        await frameLoop.WaitUntil(() => unbiasedTime.Inited, cancellationToken);
+        await frameLoop.WaitUntil(() => unbiasedTime.IsInitialized, cancellationToken);
     }
 }

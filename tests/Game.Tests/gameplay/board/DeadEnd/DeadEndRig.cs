@@ -17,7 +17,7 @@ public sealed class DeadEndRig : IDisposable
         Provider.LinkContainers(b.Columns);
         Hinter = new BarHinterService(new FakeJourney(), b.Commander, b.Field, b.Validator, new FakeSettings());
         Display = new DeadLockStateGameFieldController(b.Commander, Settings, b.Click, Items, Input, b.Audio, b.Haptics, Hinter, b.Driver.Loop, Random);
-        Resolver = new GameCore.src.Feature.Interruption.InterruptionGameplayResolver(b.GameState, Flow, Flow, Flow);
+        Resolver = new GameCore.src.Feature.Interruption.InterruptionGameplayResolver(b.GameState, Flow, Flow, Flow, Items);
         Listener = new GameDeadEndListener(Provider, Debug, Display, Resolver, Music, b.Commander, b.Driver.Loop);
     }
 

@@ -142,7 +142,7 @@ public sealed class OfferDialogTests : IDisposable
     [InlineData(RestartDialogPopupSource.ManualClick, true)]
     [InlineData(RestartDialogPopupSource.DeadLock, false)]
     [InlineData(RestartDialogPopupSource.TimeIsOverOffer, false)]
-    public void Only_the_players_own_restart_gets_a_close_button_and_a_price_hides_the_yes_label(RestartDialogPopupSource source, bool closeButton)
+    public void Only_the_players_own_restart_gets_a_close_button_and_the_yes_label_stays_beside_the_price(RestartDialogPopupSource source, bool closeButton)
     {
         var closedByButton = 0;
         Open(NavigationRoutes.RestartDialogPopup, new()
@@ -154,8 +154,10 @@ public sealed class OfferDialogTests : IDisposable
         var view = Find<RestartDialogPopupView>();
 
         Assert.Equal(closeButton, view.CloseButton!.GameObject.ActiveSelf);
-        Assert.False(view.YesButtonTextEnabled);
+        // a bare "120" does not say what it buys
+        Assert.True(view.YesButtonTextEnabled);
         Assert.Equal("120", view.PriceText!.Value);
+        Assert.True(view.PriceContainer!.ActiveSelf);
         Assert.Equal("7", ((RestartStreakView)view.StreakView!).StreakCountText!.Value);
         Assert.Equal("battery/Gold", ((RestartStreakView)view.StreakView).SpriteKey);
         if (closeButton)

@@ -2,6 +2,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Offers;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.Gameplay.Flow.Offers;
 
@@ -221,6 +222,9 @@ public sealed class OfferOutcomeTests
         Assert.All(rig.ItemUse.Requests, r => Assert.Equal(("booster/addcell", "continue popup", true), r));
         Assert.Equal(store, rig.Navigation.StoreVisits);
         Assert.Equal(closed, rig.Analytics.Events.FirstOrDefault(e => e.StartsWith("popup continue closed", StringComparison.Ordinal)) ?? string.Empty);
+        // a paid booster is shown in the reward popup under its title before the offer uses it
+        Assert.Equal(boosters, rig.Wallet.Given.Count);
+        Assert.All(rig.Wallet.Given, g => Assert.Equal(("booster/key_received", true), (g.Title, g.AnimateSequence)));
         switch (answer)
         {
             case Answer.YesAd:
@@ -259,12 +263,15 @@ public sealed class OfferOutcomeTests
         Assert.False(rig.Navigation.IsOpen(route));
     }
 
-    [Fact]
-    public void A_held_booster_pays_in_joint_mode_and_nothing_is_granted()
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    public void A_held_booster_pays_in_either_mode_and_neither_coins_nor_an_ad_are_asked(int separate, int held)
     {
         var rig = new OfferRig();
-        rig.Game.separateBoosterFromContinuePopup = 0;
-        rig.Wallet.ForceChange(ContinuePopupProvider.ConsumedItemId, 2, "test", "test");
+        rig.Game.separateBoosterFromContinuePopup = separate;
+        rig.SetCoins(100);
+        rig.Wallet.ForceChange(ContinuePopupProvider.ConsumedItemId, held, "test", "test");
         Assert.True(rig.Continue.IsAvailable);
         var route = NavigationRoutes.PrefailContinuePopup;
         rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
@@ -272,7 +279,10 @@ public sealed class OfferOutcomeTests
 
         rig.Yes(route);
 
-        Assert.Equal(2, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
+        Assert.Equal(100, rig.CoinsBalance);
+        Assert.Empty(rig.Ads.Shown);
+        Assert.Empty(rig.Wallet.Given);
+        Assert.Equal(held, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
         Assert.Single(rig.ItemUse.Requests);
         Assert.Contains("popup continue closed: continue play booster/addcell -1", rig.Analytics.Events);
     }
@@ -350,7 +360,7 @@ public sealed class OfferOutcomeTests
         }
 
         Assert.True(rig.Restart.CanShowRestartDialogPopupByManualClick);
-        rig.Show(() => rig.Restart.ShowRestartDialogPopupAsync(source, CancellationToken.None), route);
+        var showing = rig.Show(() => rig.Restart.ShowRestartDialogPopupAsync(source, CancellationToken.None), route);
         if (answer != Answer.PopupFails)
         {
             Assert.Equal(new RestartDialogPopupData(4, source), rig.Navigation.Parameters(route)[OfferDialogParams.RestartDialogPopupData]);
@@ -376,6 +386,26 @@ public sealed class OfferOutcomeTests
             Assert.Contains("popup restart closed: save streak CO -120", rig.Analytics.Events);
             Assert.Equal(1, rig.Coin.Flights);
         }
+
+        if (answer is Answer.AdNotWatched or Answer.ShortOfCoins)
+        {
+            Assert.False(showing.IsCompleted);
+        }
+        else
+        {
+            Assert.True(showing.IsCompletedSuccessfully);
+        }
+
+        if (answer == Answer.AdNotWatched)
+        {
+            // the dialog stays for another answer; once it closes, whoever closes it, the showing is over and the
+            // dead end, the time-over offer or the timer waiting on it go on
+            rig.OnLoop(() => rig.Navigation.TryToClose(route));
+            Assert.True(showing.IsCompletedSuccessfully);
+        }
+
+        // the store opens over the dialog, on its layer
+        Assert.All(rig.Navigation.Requests.Where(r => r.Route.Equals(NavigationRoutes.StorePopup)), r => Assert.Equal(PopupLayer.Top, r.Layer));
     }
 
     [Fact]

@@ -104,6 +104,25 @@ public sealed class WidgetFamilyTests
         Assert.InRange(index, 0, WinStreakProgressionWidgetView.SpawnedSegments);
     }
 
+    [Theory]
+    [InlineData(20, 21, 7, 14, 15)]
+    [InlineData(14, 15, 1, 14, 15)]
+    [InlineData(3, 4, 1, 3, 4)]
+    public void A_win_moves_the_strip_one_segment_on_from_the_streak_it_was_numbered_for(int from, int to, int firstLabel, int before, int after)
+    {
+        var driver = new Platform.Loop.FrameDriver(0.05);
+        var view = new WinStreakProgressionWidgetView { Loop = driver.Loop };
+        view.Initialize(from, to);
+        Assert.Equal((firstLabel, before), (view.FirstLabel, view.CurrentIndex));
+
+        Task? progress = null;
+        driver.Loop.Post(() => progress = view.PlayProgressionAsync(CancellationToken.None));
+        driver.RunUntil(() => progress is { IsCompleted: true }, 120);
+
+        Assert.True(progress!.IsCompletedSuccessfully);
+        Assert.Equal((firstLabel, after, (float)to), (view.FirstLabel, view.CurrentIndex, view.LitStreak));
+    }
+
     /// <summary>The event's track starting at 2 with chests 3, 6 and 10 wins on (milestones 5, 8, 12), seven segment views.</summary>
     public static TheoryData<string, bool, int, int, int, int, int, int, bool> TrackCases => new()
     {

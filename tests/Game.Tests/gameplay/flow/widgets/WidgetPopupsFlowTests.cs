@@ -224,6 +224,44 @@ public sealed class WidgetPopupsFlowTests
         rig.Ui.Shutdown();
     }
 
+    [Theory]
+    [InlineData("WidgetsWinPopup", false, 2.5)]
+    [InlineData("WidgetsWinPopup", true, 0)]
+    [InlineData("WidgetsLosePopup", false, 1.5)]
+    [InlineData("WidgetsRestartLevelPopup", false, 1.5)]
+    public void Without_widgets_an_end_popup_stays_long_enough_to_read_and_the_win_shows_what_was_won(string path, bool tap, double atLeast)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        var navigation = rig.Ui.Resolve<INavigation>();
+        var driver = rig.Level.Board.Driver;
+        Task? shown = null;
+        rig.Level.OnLoop(() => shown = navigation.NavigateAndWaitForClose(Route.Popup(path), new Dictionary<string, object?>
+        {
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Progress, []),
+            [WinPopupData.Key] = new WinPopupData(true, [new Store.src.Infrastructure.Entities.StoreRewardData("CO", 5, null, 0, null)], null, 0),
+        }, true, PopupLayer.Top));
+        driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
+        var popup = rig.Find<WidgetsEndGamePopupView>()!;
+        var opened = driver.Loop.Clock.Time;
+        if (popup is WidgetsWinPopupView win)
+        {
+            Assert.Equal("+5 CO", win.Reward);
+            if (tap)
+            {
+                driver.Step(30);
+                rig.Level.OnLoop(() => win.TapButton!.Click());
+            }
+        }
+
+        driver.RunUntil(() => shown is { IsCompleted: true }, 600);
+
+        // it used to close right after its 0.45 s opening
+        var open = driver.Loop.Clock.Time - opened;
+        Assert.True(tap ? open < 2 : open >= atLeast, $"{path} stayed {open} s");
+        rig.Ui.Shutdown();
+    }
+
     /// <summary>The level end over a popup container with the widget family bound and the features as <see cref="States"/> sets them.</summary>
     private sealed class WidgetRig : IDisposable
     {

@@ -263,4 +263,31 @@ public sealed class BoosterStateTests
 
         public Task<bool> ShowRewardedAsync(string placement, IReadOnlyDictionary<string, int> rewards) => Task.FromResult(false);
     }
+
+    public static TheoryData<int, int, bool, bool, bool> UndoAtHand => new()
+    {
+        // undo boosters held, coins, ad ready, a move made -> the hub says an undo is at hand
+        { 1, 0, false, true, true },
+        { 0, 30, false, true, true },
+        { 0, 29, false, true, false },
+        { 1, 0, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndoAtHand))]
+    public void The_hub_tells_a_stuck_board_whether_an_undo_is_at_hand(int held, int coins, bool ad, bool moved, bool expected)
+    {
+        using var rig = new BoosterRig("RG:3", "G:3", ":2");
+        rig.Inventory.Counts[Undo] = held;
+        rig.Inventory.Counts[BoosterRig.Coins] = coins;
+        rig.Ads.IsRewardedAvailable = ad;
+        rig.Start();
+        if (moved)
+        {
+            rig.Board.Play(["0>1"]);
+        }
+
+        Assert.Equal(expected, rig.Hub.CanUseItem(Undo));
+        Assert.False(rig.Hub.CanUseItem("booster/unknown"));
+    }
 }

@@ -16,6 +16,8 @@ public sealed class NotEnoughCoinsTests
         { "reveal", NotEnoughCoinsCloseResultType.Store, false, ["StorePopup"], "not_enough_reveal" },
         { "undo", NotEnoughCoinsCloseResultType.Close, false, [], null },
         { "undo", NotEnoughCoinsCloseResultType.Ad, true, [], null },
+        { "addcell", NotEnoughCoinsCloseResultType.Ad, true, [], null },
+        { "reveal", NotEnoughCoinsCloseResultType.Ad, true, [], null },
     };
 
     [Theory]
@@ -50,6 +52,13 @@ public sealed class NotEnoughCoinsTests
         }
 
         Assert.Equal(answer == NotEnoughCoinsCloseResultType.Ad ? 1 : 0, rig.Rewards.Given.Count);
+        if (answer == NotEnoughCoinsCloseResultType.Ad)
+        {
+            // the reward popup names what was won and ends with the button
+            var given = rig.Rewards.Given.Single();
+            Assert.Equal($"booster/{(booster == "addcell" ? "key" : booster)}_received", given.Title);
+            Assert.True(given.Token.CanBeCanceled);
+        }
         Assert.Equal(10, rig.Wallet.GetCurrency(BoosterRig.Coins));
         Assert.False(view.FreezeViewState);
     }

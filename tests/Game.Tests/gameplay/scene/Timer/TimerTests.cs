@@ -52,6 +52,11 @@ public sealed class TimerTests
         { "dead-lock display", false },
         { "time added", false },
         { "booster used while stopped", true },
+        { "interstitial showing", false },
+        { "interstitial over, popups closed", false },
+        { "rewarded ad showing", false },
+        { "rewarded ad over, popups closed", false },
+        { "rewarded ad over, then a booster", true },
     };
 
     [Theory]
@@ -95,6 +100,26 @@ public sealed class TimerTests
                 break;
             case "booster used while stopped":
                 rig.Timer.IncreaseTime(30);
+                rig.Rig.Items.Use("booster/undo");
+                break;
+            case "interstitial showing":
+                rig.Ads.ShowInterstitial(ends: false);
+                break;
+            case "interstitial over, popups closed":
+                rig.Navigation.RaiseOpen(NavigationRoutes.SettingPopup);
+                rig.Ads.ShowInterstitial(ends: true);
+                rig.Navigation.RaiseClose(NavigationRoutes.SettingPopup);
+                break;
+            case "rewarded ad showing":
+                rig.Ads.ShowRewarded(ends: false);
+                break;
+            case "rewarded ad over, popups closed":
+                rig.Navigation.RaiseOpen(NavigationRoutes.SettingPopup);
+                rig.Ads.ShowRewarded(ends: true);
+                rig.Navigation.RaiseClose(NavigationRoutes.SettingPopup);
+                break;
+            case "rewarded ad over, then a booster":
+                rig.Ads.ShowRewarded(ends: true);
                 rig.Rig.Items.Use("booster/undo");
                 break;
         }
@@ -218,7 +243,7 @@ internal sealed class TimerRig : IDisposable
         routes.SetRoutes(GameplayPopupType.Win, [NavigationRoutes.WinLosePopUp]);
         Controller = new GameplayTimerController(Timer, Presenter, new GameplayTimerServices(
             loop, board.GameState, board.Commander, board.Validator, Rig.Items, Navigation, routes, Flow, Offer, Flow, Rig.Hinter,
-            new Stages(), Rig.Display, board.Cache, board.Cache, Purchases, board.Audio), new GameplayTimerViewHolder { View = View });
+            new Stages(), Rig.Display, board.Cache, board.Cache, Purchases, board.Audio, Ads, Ads), new GameplayTimerViewHolder { View = View });
     }
 
     public DeadEndRig Rig { get; }
@@ -244,6 +269,8 @@ internal sealed class TimerRig : IDisposable
     public ScriptedOffer Offer { get; } = new();
 
     public Boosters.BoosterRig.PurchaseProcess Purchases { get; } = new();
+
+    public AdShows Ads { get; } = new();
 
     public TimerRig Start(int limit)
     {
@@ -346,5 +373,42 @@ internal sealed class TimerRig : IDisposable
         public int CurrentStageIndex => 0;
 
         public int StagesCount => 1;
+    }
+
+    /// <summary>An interstitial or a rewarded ad taking the screen, and ending when told.</summary>
+    internal sealed class AdShows : Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController, Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents
+    {
+        public event Action<Advertisement.src.Infrastructure.Contexts.AdUnitContext>? OnInterstitialGoingToShow;
+
+        public event Action<Advertisement.src.Infrastructure.Contexts.AdUnitContext>? OnInterstitialCompleted;
+
+        public event Action? OnRewardedGoingToShow;
+
+        public event Action? OnRewardedCompleted;
+
+        public void Initialize()
+        {
+        }
+
+        public Task<bool> ShowInterstitial(Advertisement.src.Infrastructure.Contexts.AdUnitContext context) => Task.FromResult(false);
+
+        public void ShowInterstitial(bool ends)
+        {
+            var context = new Advertisement.src.Infrastructure.Contexts.AdUnitContext("test", false, "test");
+            OnInterstitialGoingToShow?.Invoke(context);
+            if (ends)
+            {
+                OnInterstitialCompleted?.Invoke(context);
+            }
+        }
+
+        public void ShowRewarded(bool ends)
+        {
+            OnRewardedGoingToShow?.Invoke();
+            if (ends)
+            {
+                OnRewardedCompleted?.Invoke();
+            }
+        }
     }
 }

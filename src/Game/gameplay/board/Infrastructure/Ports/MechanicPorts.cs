@@ -6,6 +6,12 @@ namespace GameCore.src.Infrastructure.Ports;
 public interface IUsedItemProvider
 {
     event Action<string> ItemUsed;
+
+    /// <summary>
+    /// Whether the player could use the booster now without another offer: it is held, free, affordable with the
+    /// coins in the wallet, or its rewarded ad is ready (a stuck board then waits for the player instead of ending).
+    /// </summary>
+    bool CanUseItem(string itemId);
 }
 
 /// <summary>The gameplay analytics events the board mechanics send.</summary>

@@ -112,7 +112,8 @@ public abstract class BaseRestartDialogPopupPresenter(
     protected override void UpdateButtonsContent()
     {
         View.SetButtonsLocalize(Text("restart_dialog_popup/button_yes"), Text("restart_dialog_popup/button_no"));
-        View.YesButtonTextEnabled = !CurrencyConsumedPopupData.PriceAvailable;
+        // the price alone does not say what it buys: the label stays beside it
+        View.YesButtonTextEnabled = true;
         View.SetCloseButtonAvailability(Data.Source == RestartDialogPopupSource.ManualClick);
     }
 

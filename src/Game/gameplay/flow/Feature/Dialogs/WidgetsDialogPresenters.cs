@@ -203,7 +203,8 @@ public sealed class WidgetsRestartDialogPopupPresenter(
     protected override void UpdateButtonsContent()
     {
         View.SetButtonsLocalize(Text("restart_dialog_popup/button_yes"), Text("restart_dialog_popup/button_no"));
-        View.YesButtonTextEnabled = !CurrencyConsumedPopupData.PriceAvailable;
+        // the price alone does not say what it buys: the label stays beside it
+        View.YesButtonTextEnabled = true;
         View.SetCloseButtonAvailability(Data.Source == RestartDialogPopupSource.ManualClick);
     }
 

@@ -1,5 +1,6 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Interfaces;
@@ -25,8 +26,8 @@ namespace GameFlow.src.Feature.Offers;
 
 /// <summary>
 /// The continue offer after a dead end: the player goes on with the same board by opening one more locked cell, with
-/// one add-a-cell booster paid with coins or a rewarded ad (separate mode) or taken from the held boosters (joint
-/// mode). Its showings per level are counted in the level cache; no leads to the restart dialog or a restart.
+/// one add-a-cell booster taken from the held boosters, or else paid with coins (separate mode) or a rewarded ad.
+/// Its showings per level are counted in the level cache; no leads to the restart dialog or a restart.
 /// </summary>
 public sealed class ContinuePopupProvider(
     LevelOfferSettings settings,
@@ -51,6 +52,7 @@ public sealed class ContinuePopupProvider(
     public const string UsePlacement = "continue popup";
     public const string StoreReason = "continue_key";
     public const string AdsPlacementFormat = "in prefail popup {0}";
+    public const string RewardTitle = LocalizationKeys.KeyReceived;
 
     private readonly OfferDialogNavigator _dialogs = new(navigation);
     private readonly List<LockedBarController> _lockedBarControllers = [];
@@ -111,18 +113,19 @@ public sealed class ContinuePopupProvider(
         ContinueShowsCounter = 0;
     }
 
-    /// <summary>The offer data for the current balances: a coin price, a held booster or an ad.</summary>
+    /// <summary>
+    /// The offer data for the current balances: a held booster first, in both modes (a player holding the booster
+    /// is never asked to buy another one for coins or an ad), else a coin price (separate mode) or an ad.
+    /// </summary>
     public CurrencyConsumedPopupData BuildPopupData()
     {
-        if (settings.SeparateBoosterFromContinuePopup)
+        if (CurrentItemCount > 0)
         {
-            return CoinsFlow
-                ? new CurrencyConsumedPopupData(true, false, settings.ContinuePopupAddcellCoinsPrice, CoinsId)
-                : new CurrencyConsumedPopupData(false, true, ConsumedItemCount, ConsumedItemId);
+            return new CurrencyConsumedPopupData(true, false, ConsumedItemCount, ConsumedItemId);
         }
 
-        return CurrentItemCount > 0
-            ? new CurrencyConsumedPopupData(true, false, ConsumedItemCount, ConsumedItemId)
+        return settings.SeparateBoosterFromContinuePopup && CoinsFlow
+            ? new CurrencyConsumedPopupData(true, false, settings.ContinuePopupAddcellCoinsPrice, CoinsId)
             : new CurrencyConsumedPopupData(false, true, ConsumedItemCount, ConsumedItemId);
     }
 
@@ -173,19 +176,19 @@ public sealed class ContinuePopupProvider(
         {
             var icon = await spriteContentProvider.LoadSprite(ConsumedItemId, string.Empty);
             bool ok;
-            if (settings.SeparateBoosterFromContinuePopup && CoinsFlow)
-            {
-                ok = await RewardByCoinsAsync(icon, target, token);
-            }
-            else if (settings.SeparateBoosterFromContinuePopup || itemsCount <= 0)
-            {
-                ok = await ShowAdAndGiveRewardAsync(icon, token);
-            }
-            else
+            if (itemsCount > 0)
             {
                 // a held booster pays: nothing is granted, the use below spends one of them
                 ClosePopup(true, ConsumedItemId, -1);
                 ok = true;
+            }
+            else if (settings.SeparateBoosterFromContinuePopup && CoinsFlow)
+            {
+                ok = await RewardByCoinsAsync(icon, target, token);
+            }
+            else
+            {
+                ok = await ShowAdAndGiveRewardAsync(icon, token);
             }
 
             clickSequenceCompleted.Complete();
@@ -224,7 +227,7 @@ public sealed class ContinuePopupProvider(
         // the booster is credited once paid, whatever happens to the coin's flight
         await coinFlyingSequenceProvider.FlyingCoinSequenceAsync(target, false, token).SuppressCancellation();
         ClosePopup(true, CoinsId, -price);
-        await GiveRewardAsync(icon, EarnBalanceReason.PrefailContinueUseKey);
+        await GiveRewardAsync(icon, EarnBalanceReason.PrefailContinueUseKey, token);
         token.ThrowIfCancellationRequested();
         return true;
     }
@@ -235,18 +238,20 @@ public sealed class ContinuePopupProvider(
         if (ok)
         {
             ClosePopup(true, ConsumedItemId, -1);
-            await GiveRewardAsync(icon, EarnBalanceReason.AdReward);
+            await GiveRewardAsync(icon, EarnBalanceReason.AdReward, token);
             token.ThrowIfCancellationRequested();
         }
 
         return ok;
     }
 
-    private Task GiveRewardAsync(ItemSprite? icon, EarnBalanceReason reason) =>
+    /// <summary>Credits the booster and shows it in the reward popup before the offer uses it.</summary>
+    private Task GiveRewardAsync(ItemSprite? icon, EarnBalanceReason reason, CancellationToken token) =>
         rewardsReceiverProvider.GiveRewardsAsync(new RewardsProviderData
         {
             Rewards = [new StoreRewardData(ConsumedItemId, ConsumedItemCount, icon, 0, null)],
-            AnimateSequence = false,
+            Title = RewardTitle,
+            Token = token,
             EarnSource = EarnBalanceSource.RewardPopup,
             EarnReason = reason,
         });

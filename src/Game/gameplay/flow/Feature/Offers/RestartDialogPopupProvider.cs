@@ -211,6 +211,8 @@ public sealed class RestartDialogPopupProvider(
         var watched = await adRewardedController.ShowRewardedAsync(AdsPlacement, new Dictionary<string, int>());
         if (!watched)
         {
+            // the dialog stays for another try; the showing ends when it closes, whoever closes it
+            sequenceCompletion.Complete();
             return;
         }
 

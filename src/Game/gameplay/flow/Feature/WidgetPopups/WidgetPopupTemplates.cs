@@ -89,18 +89,23 @@ public static class WidgetPopupTemplates
         view.TitleIconContainer = icon;
 
         var holderContainer = new EngineObject("ProgressionWidgetsHolderContainer", card);
-        holderContainer.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, 580), new Vector2(0, 140));
+        // the win popup keeps a line under the widgets for what the level gave
+        var holderHeight = win ? 540 : 560;
+        holderContainer.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, holderHeight + 20), new Vector2(0, 140));
         holderContainer.AddComponent(new Image { Color = new Color(255, 255, 255, 28), CornerRadius = 26, RaycastTarget = false });
-        view.ProgressionWidgetsHolder = Holder(holderContainer, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, 560));
-        view.ProgressionWidgetsHolder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, 560), new Vector2(0, 10));
+        view.ProgressionWidgetsHolder = Holder(holderContainer, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, holderHeight));
+        view.ProgressionWidgetsHolder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, holderHeight), new Vector2(0, 10));
         holderContainer.SetActive(false);
         view.ProgressionWidgetsHolderContainer = holderContainer;
 
         if (view is WidgetsWinPopupView tapView)
         {
             var tap = new EngineObject("TapToContinue", card);
-            tap.Transform.Place(new Vector2(0.5f, 1f), new Vector2(width - 80, 40), new Vector2(0, -30));
+            tap.Transform.Place(new Vector2(0.5f, 1f), new Vector2(width - 80, 36), new Vector2(0, -26));
             tapView.TapToContinueText = tap.AddComponent(new Text { FontSize = 26, Color = new Color(255, 255, 255, 220) });
+            var reward = new EngineObject("Reward", card);
+            reward.Transform.Place(new Vector2(0.5f, 1f), new Vector2(width - 80, 40), new Vector2(0, -68));
+            tapView.RewardText = reward.AddComponent(new Text { FontSize = 34, Color = Color.FromHex("#FFD54A"), ShadowColor = new Color(40, 20, 10, 200) });
             var review = new EngineObject("TournamentReviewWidget", root);
             review.Transform.Stretch();
             tapView.TournamentReviewWidgetArea = review;

@@ -104,6 +104,11 @@ public sealed class WidgetsWinPopupView : WidgetsEndGamePopupView, IDisposable
 
     public Text? TapToContinueText { get; set; }
 
+    /// <summary>The level's rewards, "+5 Coins"; empty when the level gave none.</summary>
+    public Text? RewardText { get; set; }
+
+    public string Reward => RewardText?.Value ?? string.Empty;
+
     /// <summary>Where the tournament's leaderboard widget takes over from the win panel.</summary>
     public EngineObject? TournamentReviewWidgetArea { get; set; }
 
@@ -114,6 +119,14 @@ public sealed class WidgetsWinPopupView : WidgetsEndGamePopupView, IDisposable
     }
 
     public void Dispose() => TapButton?.RemoveListener(RaiseTap);
+
+    public void SetRewardText(string text)
+    {
+        if (RewardText is not null)
+        {
+            RewardText.Value = text;
+        }
+    }
 
     public void SetTapToContinueText(string text)
     {

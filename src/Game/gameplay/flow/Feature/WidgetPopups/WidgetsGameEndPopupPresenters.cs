@@ -187,9 +187,22 @@ public abstract class WidgetsAutoCloseEndGamePopupPresenter<T>(
     : WidgetsGameEndPopupPresenter<T>(popupsViewsSpawner, container, l12, adBannerProvider, crashlyticsManager, audioManager, frameLoop, haptics)
     where T : WidgetsEndGamePopupView
 {
+    /// <summary>
+    /// The least time the popup stays up from its opening: with no widget it used to close after its 0.45 s
+    /// opening, too soon to read what happened ("Out of moves", "Level restarted").
+    /// </summary>
+    public static readonly TimeSpan ReadingTime = TimeSpan.FromSeconds(1.5);
+
     protected override async Task ShowAsync(CancellationToken token)
     {
+        var opened = FrameLoop.Clock.Time;
         await base.ShowAsync(token);
+        var left = ReadingTime.TotalSeconds - (FrameLoop.Clock.Time - opened);
+        if (left > 0)
+        {
+            await FrameLoop.Delay(TimeSpan.FromSeconds(left), token);
+        }
+
         CloseWithoutChoice();
     }
 }
@@ -289,6 +302,12 @@ public sealed class WidgetsWinPopupPresenter(
     public const string ViewKey = "Popups/WinLose/WidgetsWinPopup";
     public static readonly TimeSpan TapTimeAwaiting = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>
+    /// Without widgets the popup holds this long unless tapped: closing right after its opening (0.7 s) left no time
+    /// to read the result or what was won.
+    /// </summary>
+    public static readonly TimeSpan ReadingTime = TimeSpan.FromSeconds(2.5);
+
     private IWidgetPresenter? _tournamentPlayersList;
     private bool _canContinue;
     private double _appearTime;
@@ -321,6 +340,7 @@ public sealed class WidgetsWinPopupPresenter(
         _appearTime = FrameLoop.Clock.RealTimeSinceStartup;
         View.Initialize();
         View.SetTapToContinueText(Text("rewards_popup/tap_to_continue"));
+        View.SetRewardText(RewardLine());
         View.TapButtonClicked += OnTapButtonClicked;
         if (ProgressionWidgetsListPresenter is { } list)
         {
@@ -332,10 +352,10 @@ public sealed class WidgetsWinPopupPresenter(
     {
         await PrepareLeaderboardAsync(token);
         await base.ShowAsync(token);
-        if (IsWidgetsAvailable)
+        if (IsWidgetsAvailable || _tournamentPlayersList is null)
         {
             using var tapTimer = CancellationTokenSource.CreateLinkedTokenSource(token);
-            AllowContinueLaterAsync(tapTimer.Token).Forget(LogTag);
+            AllowContinueLaterAsync(IsWidgetsAvailable ? TapTimeAwaiting : ReadingTime, tapTimer.Token).Forget(LogTag);
             await FrameLoop.WaitUntil(() => _canContinue, token);
             tapTimer.Cancel();
         }
@@ -384,9 +404,18 @@ public sealed class WidgetsWinPopupPresenter(
         await presenter.PrepareAsync(token);
     }
 
-    private async Task AllowContinueLaterAsync(CancellationToken token)
+    /// <summary>What the level gave, as "+5 Coins" per reward; the item's own text names it.</summary>
+    private string RewardLine()
     {
-        if (!await FrameLoop.Delay(TapTimeAwaiting, token).SuppressCancellation())
+        var rewards = GetRouteParameter(WinPopupData.Key, default(WinPopupData)).Reward ?? [];
+        return string.Join("   ", rewards
+            .Where(r => !r.IsEmpty && r.Amount > 0)
+            .Select(r => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{r.Amount} {Text(r.Id)}")));
+    }
+
+    private async Task AllowContinueLaterAsync(TimeSpan wait, CancellationToken token)
+    {
+        if (!await FrameLoop.Delay(wait, token).SuppressCancellation())
         {
             _canContinue = true;
         }

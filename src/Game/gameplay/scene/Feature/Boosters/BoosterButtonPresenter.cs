@@ -284,6 +284,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         StateController.OnAdStateChanged += OnControllerAdStateChanged;
         StateController.OnBoosterCountChanged += OnControllerCountChanged;
         Services.UsedItemAdapter.ItemUseRequested += OnItemUseRequested;
+        Services.UsedItemAdapter.ItemUseQueried += OnItemUseQueried;
         Services.CutItemsContainer.Register(this);
         Services.ItemsContainer.Register(this);
     }
@@ -293,6 +294,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         StateController.OnAdStateChanged -= OnControllerAdStateChanged;
         StateController.OnBoosterCountChanged -= OnControllerCountChanged;
         Services.UsedItemAdapter.ItemUseRequested -= OnItemUseRequested;
+        Services.UsedItemAdapter.ItemUseQueried -= OnItemUseQueried;
         Services.CutItemsContainer.Unregister(this);
         Services.ItemsContainer.Unregister(this);
     }
@@ -353,6 +355,15 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
 
         request.Handled = true;
         UseBoosterAsync(view, request.Placement, BoosterUseSource.NotManualClick, request.ForceUse, Token).Forget(Tag);
+    }
+
+    private void OnItemUseQueried(Infrastructure.Interfaces.ItemUseQuery query)
+    {
+        if (query.ItemId == BoosterId && CachedView is not null && IsBoosterAvailable && GameStateAllowsToUseBooster
+            && StateController.CanBeUsedNow(Services.AdRewardedController.IsRewardedAvailable))
+        {
+            query.Usable = true;
+        }
     }
 
     private void OnControllerAdStateChanged() => UpdateCurrentState(StateController.CurrentBoosterStateType != BoosterState.Ad);
@@ -424,7 +435,14 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         }
 
         var reward = new StoreRewardData(BoosterId, AdReward, Store.src.Layout.GeneratedSpriteContentProvider.Find(sprite), 0, null);
-        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData { Rewards = [reward], EarnSource = EarnBalanceSource.RewardPopup, EarnReason = EarnBalanceReason.AdReward });
+        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData
+        {
+            Rewards = [reward],
+            Title = RewardTitleLocalizationKey,
+            EarnSource = EarnBalanceSource.RewardPopup,
+            EarnReason = EarnBalanceReason.AdReward,
+            Token = token,
+        });
     }
 
     /// <summary>

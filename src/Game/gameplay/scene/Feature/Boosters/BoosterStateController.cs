@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Constants;
 using GameScene.src.Feature.Boosters.States;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform;
@@ -120,6 +121,16 @@ public sealed class BoosterStateController(BoosterControllerServices services)
             _ => throw new ArgumentOutOfRangeException(nameof(count), next, "The booster state is out of range."),
         };
     }
+
+    /// <summary>A use would go through without a further offer: free, held, paid from the wallet, or by a ready ad.</summary>
+    public bool CanBeUsedNow(bool adReady) => CurrentBoosterStateType switch
+    {
+        BoosterState.Free => true,
+        BoosterState.Count => Count > 0,
+        BoosterState.Buy => _buyPrice is { } price && _services.CurrencyManager.GetCurrency(InventoryItems.Coin) >= price,
+        BoosterState.Ad => adReady,
+        _ => false,
+    };
 
     public async Task<StateUseData> UseBoosterAsync(string usageLocation, bool boosterCanBeUsed, bool forceUse, CancellationToken token)
     {

@@ -12,6 +12,8 @@ public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider, GameFlow
 
     public event Action<string>? ItemUsed;
 
+    public event Action<ItemUseQuery>? ItemUseQueried;
+
     public bool RequestUseItem(string itemId, string placement, bool forceUse)
     {
         var request = new ItemUseRequest(itemId, placement, forceUse);
@@ -20,4 +22,12 @@ public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider, GameFlow
     }
 
     public void HandleItemUsed(string itemId) => ItemUsed?.Invoke(itemId);
+
+    /// <summary>False also when no button of that booster is on the board.</summary>
+    public bool CanUseItem(string itemId)
+    {
+        var query = new ItemUseQuery(itemId);
+        ItemUseQueried?.Invoke(query);
+        return query.Usable;
+    }
 }

@@ -41,11 +41,13 @@ public sealed record GameplayTimerServices(
     ILevelCacheModificator CacheWriter,
     ILevelCacheDataProvider CacheReader,
     IRewardGiverProcessHandler Purchases,
-    IAudioManager AudioManager);
+    IAudioManager AudioManager,
+    Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController Interstitials,
+    Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents RewardedShows);
 
 /// <summary>
 /// The countdown's policy for one level: set up fresh or continued, run from the first move or booster use,
-/// paused while popups, purchases or the dead-lock display are up, the seconds left stored with the level, and
+/// paused while popups, ads, purchases or the dead-lock display are up, the seconds left stored with the level, and
 /// the time-over flow: the offer, else the restart dialog, else a lost level.
 /// </summary>
 public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPresenter presenter, GameplayTimerServices services, GameplayTimerViewHolder viewHolder)
@@ -157,6 +159,10 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
             services.UsedItemProvider.ItemUsed -= OnItemUsed;
             services.DeadLock.ShowDeadLockStarted -= OnDeadLockStarted;
             services.Purchases.ProcessStarted -= OnPurchaseStarted;
+            services.Interstitials.OnInterstitialGoingToShow -= OnInterstitialGoingToShow;
+            services.Interstitials.OnInterstitialCompleted -= OnInterstitialCompleted;
+            services.RewardedShows.OnRewardedGoingToShow -= OnAdGoingToShow;
+            services.RewardedShows.OnRewardedCompleted -= OnAdCompleted;
         });
         timer.TimeChanged += OnTimeChanged;
         timer.TimeIsOver += OnTimeIsOver;
@@ -167,6 +173,10 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         services.UsedItemProvider.ItemUsed += OnItemUsed;
         services.DeadLock.ShowDeadLockStarted += OnDeadLockStarted;
         services.Purchases.ProcessStarted += OnPurchaseStarted;
+        services.Interstitials.OnInterstitialGoingToShow += OnInterstitialGoingToShow;
+        services.Interstitials.OnInterstitialCompleted += OnInterstitialCompleted;
+        services.RewardedShows.OnRewardedGoingToShow += OnAdGoingToShow;
+        services.RewardedShows.OnRewardedCompleted += OnAdCompleted;
     }
 
     private void Unsubscribe()
@@ -236,6 +246,16 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         _isRunned = timer.IsRun;
         timer.IsRun = false;
     }
+
+    private void OnInterstitialGoingToShow(Advertisement.src.Infrastructure.Contexts.AdUnitContext context) => OnAdGoingToShow();
+
+    private void OnInterstitialCompleted(Advertisement.src.Infrastructure.Contexts.AdUnitContext context) => OnAdCompleted();
+
+    /// <summary>No second of the level passes under an ad.</summary>
+    private void OnAdGoingToShow() => timer.IsRun = false;
+
+    /// <summary>After an ad the clock waits for the player's next move or booster, not for the popups to close.</summary>
+    private void OnAdCompleted() => _isRunned = false;
 
     private void OnPurchaseStarted()
     {

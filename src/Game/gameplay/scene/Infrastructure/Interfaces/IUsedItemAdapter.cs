@@ -12,10 +12,20 @@ public sealed class ItemUseRequest(string itemId, string placement, bool forceUs
     public bool Handled { get; set; }
 }
 
-/// <summary>The booster buttons' side of the in-scene item hub: use requests in, used notices out.</summary>
+/// <summary>A question whether a booster could be used now; the button of that booster answers in <see cref="Usable"/>.</summary>
+public sealed class ItemUseQuery(string itemId)
+{
+    public string ItemId { get; } = itemId;
+
+    public bool Usable { get; set; }
+}
+
+/// <summary>The booster buttons' side of the in-scene item hub: use requests and questions in, used notices out.</summary>
 public interface IUsedItemAdapter
 {
     event Action<ItemUseRequest>? ItemUseRequested;
+
+    event Action<ItemUseQuery>? ItemUseQueried;
 
     void HandleItemUsed(string itemId);
 }

@@ -75,7 +75,7 @@ public sealed class PlayFabInventory : IInventory, IInventoryDebug
     public async Task InitializeAsync()
     {
         await _frameLoop.WaitUntil(() => !string.IsNullOrEmpty(_playFabAuthModule.LoginStatus?.PlayFabId));
-        await _frameLoop.WaitUntil(() => _unbiasedTime.Inited);
+        await _frameLoop.WaitUntil(() => _unbiasedTime.IsInitialized);
         await LoadInventory(1, true);
         IsInitialized = true;
         Log.Info("Inventory initialization success!");

@@ -57,8 +57,8 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
 }
 
 /// <summary>
-/// The battery strip: a zero segment and 18 numbered segments, numbered from max(streak − 13, 1) so the current
-/// streak is always on the strip; the strip scrolls to keep the current segment in the middle.
+/// The battery strip: a zero segment and 18 numbered segments, numbered from max(streak − 13, 1) of the streak it
+/// starts at, so the current streak is always on the strip; the strip scrolls to keep the current segment in the middle.
 /// </summary>
 public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidgetView
 {
@@ -91,10 +91,12 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
     {
         _fromStreak = oldStreak;
         _toStreak = oldStreak;
-        FirstLabel = FirstLabelFor(Math.Max(oldStreak, newStreak));
+        // numbered from the streak the strip starts at: a win then moves exactly one segment on, with four left after
+        // the current one, and the new streak's own numbering would shift every label by one under the player's eyes
+        FirstLabel = FirstLabelFor(oldStreak);
         CurrentIndex = IndexOf(oldStreak, FirstLabel);
         _scroll = CurrentIndex;
-        _pendingStreak = newStreak;
+        _pendingStreak = newStreak > oldStreak ? oldStreak + 1 : newStreak;
         _lit = 0;
     }
 

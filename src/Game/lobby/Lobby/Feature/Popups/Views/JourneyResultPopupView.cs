@@ -80,12 +80,13 @@ public sealed class JourneyResultPopupView : BaseView
         StartJourneyButtonView.ActiveButton?.SetIconSpace(false);
         SetLocalization(localizationData);
         NoMovesLeftText?.GameObject.SetActive(!isWin);
-        BackButton?.GameObject.SetActive(!isWin);
+
+        // the way back to the lobby stays after a win too: without it the popup's only answer was the next level
+        BackButton?.GameObject.SetActive(true);
         if (isWin && Panel is not null)
         {
-            // no back button: the level button moves down into its place and the card shrinks around it
-            Panel.Transform.SizeDelta -= new Vector2(0, BackButtonRoom + NoMovesRoom);
-            Shift(StartJourneyButtonView.GameObject, BackButtonRoom);
+            // no no-moves line: the card shrinks around the stairs
+            Panel.Transform.SizeDelta -= new Vector2(0, NoMovesRoom);
             Shift(Staircase, -NoMovesRoom);
         }
 
