@@ -56,6 +56,9 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Calls the device drew in the last frame (the kept picture counts as one).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Share of the screen the kept picture was drawn again over in the last frame: 0 none, 1 the whole.</summary>
+    public float RedrawnLastFrame { get; private set; }
+
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
@@ -68,6 +71,7 @@ public sealed class StaticLayerRenderer : IRenderer
         try
         {
             RestoredLastFrame = false;
+            RedrawnLastFrame = 0f;
             _layerable &= KeepsPicture;
             if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
             {
@@ -80,6 +84,7 @@ public sealed class StaticLayerRenderer : IRenderer
                 _surface.Capture(_drawHeld);
                 _surface.Restore();
                 RestoredLastFrame = true;
+                RedrawnLastFrame = 1f;
             }
 
             DrawnLastFrame = RestoredLastFrame ? 1 + _frame.Count - _still.Count : _frame.Count;
@@ -237,21 +242,43 @@ public sealed class StaticLayerRenderer : IRenderer
 
             var (heldFrom, heldTo) = Section(_heldSections, _held, h);
             _heldMatched[h] = true;
-            if (h < lastPaired || to - from != heldTo - heldFrom)
+            if (h < lastPaired)
             {
                 AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
                 continue;
             }
 
-            // the same number of calls: only those that differ, where they were and where they are
             lastPaired = h;
-            for (var i = 0; i < to - from; i++)
+            if (to - from == heldTo - heldFrom)
             {
-                if (_still[from + i] != _held[heldFrom + i])
+                // the same number of calls: only those that differ, where they were and where they are
+                for (var i = 0; i < to - from; i++)
                 {
-                    AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                    if (_still[from + i] != _held[heldFrom + i])
+                    {
+                        AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                    }
                 }
+
+                continue;
             }
+
+            // calls added or taken away (a badge shown or hidden): the calls the two share at the start and at
+            // the end keep their pixels, the ones between cover the region
+            var shorter = Math.Min(to - from, heldTo - heldFrom);
+            var head = 0;
+            while (head < shorter && _still[from + head] == _held[heldFrom + head])
+            {
+                head++;
+            }
+
+            var tail = 0;
+            while (tail < shorter - head && _still[to - 1 - tail] == _held[heldTo - 1 - tail])
+            {
+                tail++;
+            }
+
+            AddRegion(Union(Union(default, _held, heldFrom + head, heldTo - tail), _still, from + head, to - tail));
         }
 
         for (var h = 0; h < _heldSections.Count; h++)
@@ -275,6 +302,7 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         Hold();
+        RedrawnLastFrame = area / (ScreenSize.X * ScreenSize.Y);
         if (_regions.Count > 0)
         {
             _surface.Capture(_drawHeldInRegions);
