@@ -35,6 +35,7 @@ public sealed class StaticLayerRenderer : IRenderer
     private bool _holding;
     private bool _layerable = true;
     private int _staticDepth;
+    private int _movingDepth;
     private int _clipDepth;
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
@@ -99,6 +100,7 @@ public sealed class StaticLayerRenderer : IRenderer
             _drawnBefore.Clear();
             _layerable = true;
             _staticDepth = 0;
+            _movingDepth = 0;
             _clipDepth = 0;
         }
     }
@@ -112,6 +114,12 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     public void EndStatic() => _staticDepth = Math.Max(0, _staticDepth - 1);
+
+    public void BeginMoving() => _movingDepth++;
+
+    public void EndMoving() => _movingDepth = Math.Max(0, _movingDepth - 1);
+
+    private bool InStill => _staticDepth > 0 && _movingDepth == 0;
 
     public void Clear(Color color) => Add(new(DrawKind.Clear, default, color), new(0, 0, ScreenSize.X, ScreenSize.Y));
 
@@ -153,7 +161,7 @@ public sealed class StaticLayerRenderer : IRenderer
     public void PushClip(RectF rect)
     {
         _clipDepth++;
-        if (_staticDepth > 0)
+        if (InStill)
         {
             _layerable = false;
         }
@@ -174,7 +182,7 @@ public sealed class StaticLayerRenderer : IRenderer
 
     private void Add(Call call, RectF bounds)
     {
-        var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : _staticDepth > 0 && call.Kind != DrawKind.Clear;
+        var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : InStill && call.Kind != DrawKind.Clear;
         if (_frame.Count == 0 && !still)
         {
             _layerable = false;

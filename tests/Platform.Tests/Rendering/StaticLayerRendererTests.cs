@@ -55,6 +55,24 @@ public class StaticLayerRendererTests
             [false, true, true, true, true, true]
         },
 
+        // a fading mark inside a still section, marked as moving: drawn over the picture, which stays as it is
+        {
+            "moving mark inside a still section", (r, frame) => Faded(r, (byte)(40 * frame)),
+            [false, true, true, true, true]
+        },
+
+        // a moving mark that a later still call overlaps cannot go over the picture
+        {
+            "moving mark under a later still call", (r, frame) =>
+            {
+                Faded(r, (byte)(40 * frame));
+                r.BeginStatic("cover");
+                r.FillRect(new RectF(33, 0, 4, 4), Color.White);
+                r.EndStatic();
+            },
+            [false, false, false, false, false]
+        },
+
         // a still call inside a clip would need the clip in the picture
         {
             "still call clipped", (r, _) =>
@@ -139,6 +157,21 @@ public class StaticLayerRendererTests
     }
 
     [Fact]
+    public void A_moving_mark_fading_in_a_still_section_never_redraws_the_picture()
+    {
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Faded(renderer, (byte)(40 * frame));
+            renderer.EndFrame();
+        }
+
+        Assert.Equal([[]], device.Captures);
+        Assert.Equal(1 + 2, renderer.DrawnLastFrame);
+    }
+
+    [Fact]
     public void Holding_and_drawing_600_frames_allocates_nothing()
     {
         var device = new RecordingRenderer(Width, Height);
@@ -208,6 +241,19 @@ public class StaticLayerRendererTests
 
         r.EndStatic();
         r.DrawText("3", new(60, 2), 6, Color.White);
+    }
+
+    // a still tube whose section ends with a mark that fades in, marked as moving
+    private static void Faded(IRenderer r, byte alpha)
+    {
+        r.Clear(Color.Black);
+        r.BeginStatic("tube with mark");
+        r.FillRoundedRect(RightTube with { Y = 10, Height = 60 }, 3, new Color(255, 255, 255, 40));
+        r.BeginMoving();
+        r.FillCircle(new(35, 4), 3, new Color(255, 90, 95, alpha));
+        r.DrawLine(new(33, 2), new(37, 6), 1, new Color(255, 255, 255, alpha));
+        r.EndMoving();
+        r.EndStatic();
     }
 
     private sealed class DrawingSurface : ILayerSurface
