@@ -6,11 +6,14 @@ using Platform.Rendering;
 namespace Desktop;
 
 /// <summary>
-/// Development option "--bench [FROM]": times every frame of the game (the game's update and drawing, and the
-/// whole interval between two frames, presenting included) from frame FROM on (60 by default), and logs the median
-/// and the 99th percentile when the program ends. Combine with "--level" and "--tap" to time a move in flight.
+/// Development option "--bench [FROM]": times every frame of the game (the game's update and drawing, the window's
+/// drawing of the calls it held for the frame included, and the whole interval between two frames, presenting
+/// included) from frame FROM on (60 by default), and logs the median, the 99th percentile and the worst frame when
+/// the program ends. Combine with "--level" and "--tap" to time a move in flight.
 /// </summary>
-public sealed class FrameTimeBench(IGame inner, int warmUpFrames) : IGame
+/// <param name="drawHeldCalls">draws the calls the window holds until the frame ends (the kept still picture's
+/// redraws among them), so that they count in the frame's drawing</param>
+public sealed class FrameTimeBench(IGame inner, int warmUpFrames, Action drawHeldCalls) : IGame
 {
     public const string Option = "--bench";
     public const int DefaultWarmUpFrames = 60;
@@ -50,6 +53,7 @@ public sealed class FrameTimeBench(IGame inner, int warmUpFrames) : IGame
     {
         _watch.Restart();
         inner.Draw(renderer);
+        drawHeldCalls();
         if (_frame > warmUpFrames)
         {
             _work.Add(_updateMs + _watch.Elapsed.TotalMilliseconds);

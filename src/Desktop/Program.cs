@@ -99,7 +99,7 @@ public static class Program
 
         if (FrameTimeBench.IsRequested(options.Extra))
         {
-            game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra));
+            game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra), window.Layers.EndFrame);
         }
 
         Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;

@@ -17,11 +17,12 @@ using Platform.Storage;
 namespace FrameBench;
 
 /// <summary>
-/// The game's frame against the floor, in one window and one process run: plays multi-cube moves on a level
-/// (default the largest board of the journey) and, after each move, draws the same board with bare Raylib calls
-/// for as many frames, so both sides share the machine's load. Prints medians and 99th percentiles of the work
-/// (update and draw) and of the whole frame (presenting included), their ratios, renderer calls, covered pixels
-/// and bytes allocated per frame, then idle frames and the resident memory after a timed run.
+/// The game's frame against two floors, in one window and one process run: plays multi-cube moves on a level
+/// (default the largest board of the journey, 30 moves) and, after each move, draws again with bare Raylib the very
+/// calls each of its frames made (the replay floor), then the board alone in plain Raylib calls (the minimal floor),
+/// so all sides share the machine's load. Prints median, 99th percentile and worst of the work (update and draw),
+/// of the whole frame (presenting included) and of the process's CPU time per frame, their ratios, renderer calls,
+/// covered pixels and bytes allocated per frame, then idle frames and the resident memory after a timed run.
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
 /// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
@@ -30,7 +31,7 @@ namespace FrameBench;
 public static class Program
 {
     public const int DefaultLevel = 139;
-    public const int DefaultMoves = 12;
+    public const int DefaultMoves = 30;
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
@@ -68,8 +69,9 @@ public static class Program
         var root = new GameRoot();
         var timed = new TimedGame(root, window.Layers.EndFrame);
         var input = new InjectedInput();
+        var recorder = new ReplayRecorder(window.Renderer);
         using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
-            new SystemClock(), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
+            new SystemClock(), input, recorder, window.Audio, new AppDataFolder(folder), window);
         host.Start();
         if (!BenchScene.DriveToLevel(Frame, input, TimeSpan.FromSeconds(60)))
         {
@@ -86,12 +88,18 @@ public static class Program
 
         var game = new Side();
         var gameInFlight = new Side();
+        var replay = new Side();
+        var replayInFlight = new Side();
         var bare = new Side();
         var picture = new BarePicture();
         var watch = new Stopwatch();
         var restoredInFlight = 0;
         var restoredIdle = 0;
+        var redrawnWhole = 0;
+        var frames = Enumerable.Range(0, MoveFrames).Select(_ => new List<ReplayRecorder.Call>(1024)).ToArray();
+        var flying = new bool[MoveFrames];
         (IContainer, IContainer)? last = null;
+        var played = 0;
         for (var move = 0; move < moves; move++)
         {
             if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
@@ -100,35 +108,46 @@ public static class Program
                 break;
             }
 
+            played++;
             last = (pick.To, pick.From);
             var (a, b) = BenchScene.TapsOf(field, pick.From, pick.To);
             for (var f = 0; f < MoveFrames; f++)
             {
                 TapMove(input, f, a, b);
+                recorder.Record(frames[f]);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var cpu = Environment.CpuUsage.TotalTime;
                 watch.Restart();
                 Frame();
                 var whole = watch.Elapsed.TotalMilliseconds;
-                var sample = new Sample(timed.WorkMs, whole, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
+                var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
+                recorder.Record(null);
                 game.Add(sample);
-                if (BenchScene.FlyingCubes() >= 2)
+                redrawnWhole += window.Layers.RedrawnLastFrame >= 1f ? 1 : 0;
+                flying[f] = BenchScene.FlyingCubes() >= 1;
+                if (flying[f])
                 {
                     restoredInFlight += window.Layers.RestoredLastFrame ? 1 : 0;
                     gameInFlight.Add(sample);
                 }
             }
 
+            // the replay floor: the very calls of each of those frames, drawn again one by one by bare Raylib
+            for (var f = 0; f < MoveFrames; f++)
+            {
+                var sample = BareFrame(() => ReplayRecorder.Replay(frames[f], renderer));
+                replay.Add(sample);
+                if (flying[f])
+                {
+                    replayInFlight.Add(sample);
+                }
+            }
+
+            // the minimal floor: the board alone (backdrop, columns, cubes) in plain Raylib calls
             picture.Capture();
             for (var f = 0; f < MoveFrames; f++)
             {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                watch.Restart();
-                window.BeginFrame();
-                var work = Stopwatch.GetTimestamp();
-                picture.Draw();
-                var workMs = Stopwatch.GetElapsedTime(work).TotalMilliseconds;
-                window.EndFrame();
-                bare.Add(new Sample(workMs, watch.Elapsed.TotalMilliseconds, picture.Calls, picture.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes));
+                bare.Add(BareFrame(picture.Draw) with { Calls = picture.Calls, Pixels = picture.Pixels });
             }
         }
 
@@ -137,20 +156,24 @@ public static class Program
         for (var f = 0; f < IdleFrames; f++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Environment.CpuUsage.TotalTime;
             watch.Restart();
             Frame();
             restoredIdle += window.Layers.RestoredLastFrame ? 1 : 0;
-            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
+            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
         }
 
-        Console.WriteLine($"game, every frame of the moves:  {game}");
-        Console.WriteLine($"game, 2+ cubes in flight:        {gameInFlight}");
-        Console.WriteLine($"bare Raylib loop, same board:    {bare}");
-        Console.WriteLine($"game, idle on the level:         {idle}");
-        Console.WriteLine($"ratio game ÷ bare, update+draw:  median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / bare.Work.P99:0.00}x (in flight)");
-        Console.WriteLine($"ratio game ÷ bare, whole frame:  median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / bare.Whole.P99:0.00}x (in flight)");
-        Console.WriteLine($"ratio game ÷ bare, calls:        {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
-        Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle");
+        Console.WriteLine($"{played} moves of {MoveFrames} frames; work = update + draw, whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
+        Console.WriteLine($"game, every frame of the moves:       {game}");
+        Console.WriteLine($"replay floor, the same frames:        {replay}");
+        Console.WriteLine($"game, 1+ cubes in flight:             {gameInFlight}");
+        Console.WriteLine($"replay floor, the same frames:        {replayInFlight}");
+        Console.WriteLine($"minimal floor (board only, bare):     {bare}");
+        Console.WriteLine($"game, idle on the level:              {idle}");
+        Console.WriteLine($"ratio game ÷ replay, every frame:     work median {game.Work.Median / replay.Work.Median:0.00}x, p99 {game.Work.P99 / replay.Work.P99:0.00}x, worst {game.Work.Max / replay.Work.Max:0.00}x; whole median {game.Whole.Median / replay.Whole.Median:0.00}x, p99 {game.Whole.P99 / replay.Whole.P99:0.00}x");
+        Console.WriteLine($"ratio game ÷ replay, in flight:       work median {gameInFlight.Work.Median / replayInFlight.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / replayInFlight.Work.P99:0.00}x; whole median {gameInFlight.Whole.Median / replayInFlight.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / replayInFlight.Whole.P99:0.00}x");
+        Console.WriteLine($"ratio game ÷ minimal, in flight:      work median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, whole median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x; calls {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
+        Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle; the whole picture drawn again in {redrawnWhole} of {game.Count} move frames");
         Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}");
         Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
         foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
@@ -184,6 +207,21 @@ public static class Program
             window.SetTargetFrameRate(0);
             renderer.BeginFrame();
             host.RunFrame();
+        }
+
+        Sample BareFrame(Action draw)
+        {
+            renderer.BeginFrame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Environment.CpuUsage.TotalTime;
+            watch.Restart();
+            window.BeginFrame();
+            var work = Stopwatch.GetTimestamp();
+            draw();
+            var workMs = Stopwatch.GetElapsedTime(work).TotalMilliseconds;
+            window.EndFrame();
+            var whole = watch.Elapsed.TotalMilliseconds;
+            return new Sample(workMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, renderer.Calls, renderer.Pixels, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
     }
 
@@ -246,7 +284,7 @@ public static class Program
         }
     }
 
-    private readonly record struct Sample(double Work, double Whole, int Calls, double Pixels, long Bytes);
+    private readonly record struct Sample(double Work, double Whole, double Cpu, int Calls, double Pixels, long Bytes);
 
     private sealed class Side
     {
@@ -255,6 +293,8 @@ public static class Program
         public Stats Work => Stats.Of(_samples.Select(s => s.Work).ToArray());
 
         public Stats Whole => Stats.Of(_samples.Select(s => s.Whole).ToArray());
+
+        public Stats Cpu => Stats.Of(_samples.Select(s => s.Cpu).ToArray());
 
         public Stats Calls => Stats.Of(_samples.Select(s => (double)s.Calls).ToArray());
 
@@ -269,8 +309,8 @@ public static class Program
         public override string ToString() =>
             _samples.Count == 0
                 ? "no samples"
-                : $"{_samples.Count} frames; update+draw median {Work.Median:0.000} ms p99 {Work.P99:0.000} ms; whole frame median {Whole.Median:0.000} ms p99 {Whole.P99:0.000} ms; "
-                  + $"calls {Calls.Median:0}; pixels {Pixels.Median / 1e6:0.00} M; allocated median {Bytes.Median:0} B mean {_samples.Average(s => s.Bytes):0} B";
+                : $"{_samples.Count} frames; work median {Work.Median:0.000} p99 {Work.P99:0.000} worst {Work.Max:0.000} ms; whole median {Whole.Median:0.000} p99 {Whole.P99:0.000} worst {Whole.Max:0.000} ms; "
+                  + $"cpu median {Cpu.Median:0.000} p99 {Cpu.P99:0.000} ms; calls {Calls.Median:0}; pixels {Pixels.Median / 1e6:0.00} M; allocated median {Bytes.Median:0} B mean {_samples.Average(s => s.Bytes):0} B max {Bytes.Max:0} B";
     }
 
     /// <summary>

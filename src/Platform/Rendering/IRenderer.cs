@@ -62,4 +62,16 @@ public interface IRenderer
     void EndStatic()
     {
     }
+
+    /// <summary>
+    /// The calls up to <see cref="EndMoving"/>, though inside a still section, change from frame to frame (a mark
+    /// fading in and out): a device renderer that keeps the still calls as a picture draws these over it instead.
+    /// </summary>
+    void BeginMoving()
+    {
+    }
+
+    void EndMoving()
+    {
+    }
 }

@@ -35,6 +35,7 @@ public sealed class StaticLayerRenderer : IRenderer
     private bool _holding;
     private bool _layerable = true;
     private int _staticDepth;
+    private int _movingDepth;
     private int _clipDepth;
 
     public StaticLayerRenderer(IRenderer device, ILayerSurface surface)
@@ -56,6 +57,9 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Calls the device drew in the last frame (the kept picture counts as one).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>Share of the screen the kept picture was drawn again over in the last frame: 0 none, 1 the whole.</summary>
+    public float RedrawnLastFrame { get; private set; }
+
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
@@ -68,6 +72,7 @@ public sealed class StaticLayerRenderer : IRenderer
         try
         {
             RestoredLastFrame = false;
+            RedrawnLastFrame = 0f;
             _layerable &= KeepsPicture;
             if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
             {
@@ -80,6 +85,7 @@ public sealed class StaticLayerRenderer : IRenderer
                 _surface.Capture(_drawHeld);
                 _surface.Restore();
                 RestoredLastFrame = true;
+                RedrawnLastFrame = 1f;
             }
 
             DrawnLastFrame = RestoredLastFrame ? 1 + _frame.Count - _still.Count : _frame.Count;
@@ -94,6 +100,7 @@ public sealed class StaticLayerRenderer : IRenderer
             _drawnBefore.Clear();
             _layerable = true;
             _staticDepth = 0;
+            _movingDepth = 0;
             _clipDepth = 0;
         }
     }
@@ -107,6 +114,12 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     public void EndStatic() => _staticDepth = Math.Max(0, _staticDepth - 1);
+
+    public void BeginMoving() => _movingDepth++;
+
+    public void EndMoving() => _movingDepth = Math.Max(0, _movingDepth - 1);
+
+    private bool InStill => _staticDepth > 0 && _movingDepth == 0;
 
     public void Clear(Color color) => Add(new(DrawKind.Clear, default, color), new(0, 0, ScreenSize.X, ScreenSize.Y));
 
@@ -148,7 +161,7 @@ public sealed class StaticLayerRenderer : IRenderer
     public void PushClip(RectF rect)
     {
         _clipDepth++;
-        if (_staticDepth > 0)
+        if (InStill)
         {
             _layerable = false;
         }
@@ -169,7 +182,7 @@ public sealed class StaticLayerRenderer : IRenderer
 
     private void Add(Call call, RectF bounds)
     {
-        var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : _staticDepth > 0 && call.Kind != DrawKind.Clear;
+        var still = _frame.Count == 0 ? call.Kind == DrawKind.Clear : InStill && call.Kind != DrawKind.Clear;
         if (_frame.Count == 0 && !still)
         {
             _layerable = false;
@@ -237,21 +250,43 @@ public sealed class StaticLayerRenderer : IRenderer
 
             var (heldFrom, heldTo) = Section(_heldSections, _held, h);
             _heldMatched[h] = true;
-            if (h < lastPaired || to - from != heldTo - heldFrom)
+            if (h < lastPaired)
             {
                 AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
                 continue;
             }
 
-            // the same number of calls: only those that differ, where they were and where they are
             lastPaired = h;
-            for (var i = 0; i < to - from; i++)
+            if (to - from == heldTo - heldFrom)
             {
-                if (_still[from + i] != _held[heldFrom + i])
+                // the same number of calls: only those that differ, where they were and where they are
+                for (var i = 0; i < to - from; i++)
                 {
-                    AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                    if (_still[from + i] != _held[heldFrom + i])
+                    {
+                        AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                    }
                 }
+
+                continue;
             }
+
+            // calls added or taken away (a badge shown or hidden): the calls the two share at the start and at
+            // the end keep their pixels, the ones between cover the region
+            var shorter = Math.Min(to - from, heldTo - heldFrom);
+            var head = 0;
+            while (head < shorter && _still[from + head] == _held[heldFrom + head])
+            {
+                head++;
+            }
+
+            var tail = 0;
+            while (tail < shorter - head && _still[to - 1 - tail] == _held[heldTo - 1 - tail])
+            {
+                tail++;
+            }
+
+            AddRegion(Union(Union(default, _held, heldFrom + head, heldTo - tail), _still, from + head, to - tail));
         }
 
         for (var h = 0; h < _heldSections.Count; h++)
@@ -275,6 +310,7 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         Hold();
+        RedrawnLastFrame = area / (ScreenSize.X * ScreenSize.Y);
         if (_regions.Count > 0)
         {
             _surface.Capture(_drawHeldInRegions);

@@ -15,6 +15,12 @@ public interface IPreferences
 
     void DeleteKey(string key);
 
-    /// <summary>Writes pending changes to disk now; the host also saves once per frame and on quit.</summary>
+    /// <summary>Writes pending changes to disk now; the host also saves on quit.</summary>
     void Save();
+
+    /// <summary>
+    /// Writes pending changes to disk soon, off the calling thread where the store can (changes made meanwhile
+    /// share the write); a <see cref="Save"/> made later still returns only once everything set before it is on disk.
+    /// </summary>
+    void SaveInBackground() => Save();
 }

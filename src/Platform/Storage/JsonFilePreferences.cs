@@ -13,11 +13,14 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     public const string FileName = "preferences.json";
 
     private readonly object _gate = new();
+    // one write at a time, each of the state as it stood when it began, so an older state never lands after a newer
+    private readonly object _writeGate = new();
     private readonly IAtomicFileWriter _writer;
     private readonly string _path;
     private readonly JObject _values;
     private bool _dirty;
     private bool _saveBlocked;
+    private int _backgroundSaveQueued;
 
     public JsonFilePreferences(IAppDataFolder folder, IAtomicFileWriter writer)
     {
@@ -83,6 +86,41 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     }
 
     public void Save()
+    {
+        lock (_writeGate)
+        {
+            Write();
+        }
+    }
+
+    public void SaveInBackground()
+    {
+        if (Interlocked.Exchange(ref _backgroundSaveQueued, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+        }
+    }
+
+    private void SaveQueued()
+    {
+        // cleared before the state is taken: a change made after this point queues a save of its own
+        Volatile.Write(ref _backgroundSaveQueued, 0);
+        try
+        {
+            Save();
+        }
+        catch (Exception e)
+        {
+            lock (_gate)
+            {
+                _dirty = true;
+            }
+
+            Log.Exception(e, $"[Storage] Could not save preferences to {_path} in the background:");
+        }
+    }
+
+    private void Write()
     {
         string json;
         lock (_gate)

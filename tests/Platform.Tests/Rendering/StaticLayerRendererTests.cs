@@ -48,6 +48,31 @@ public class StaticLayerRendererTests
             [false, true, true, true, true]
         },
 
+        // kept, then a still section gains calls (a badge at its end, a mark in its middle) and loses them again:
+        // redrawn where they come and go, and the pixels stay those of drawing the frame as it stands
+        {
+            "still section gaining and losing calls", (r, frame) => Badged(r, badge: frame is 2 or 3, mark: frame is 3 or 4),
+            [false, true, true, true, true, true]
+        },
+
+        // a fading mark inside a still section, marked as moving: drawn over the picture, which stays as it is
+        {
+            "moving mark inside a still section", (r, frame) => Faded(r, (byte)(40 * frame)),
+            [false, true, true, true, true]
+        },
+
+        // a moving mark that a later still call overlaps cannot go over the picture
+        {
+            "moving mark under a later still call", (r, frame) =>
+            {
+                Faded(r, (byte)(40 * frame));
+                r.BeginStatic("cover");
+                r.FillRect(new RectF(33, 0, 4, 4), Color.White);
+                r.EndStatic();
+            },
+            [false, false, false, false, false]
+        },
+
         // a still call inside a clip would need the clip in the picture
         {
             "still call clipped", (r, _) =>
@@ -114,6 +139,39 @@ public class StaticLayerRendererTests
     }
 
     [Fact]
+    public void Calls_added_to_or_taken_from_a_still_section_are_redrawn_where_they_are_and_nowhere_else()
+    {
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            Badged(renderer, badge: frame is 2 or 3, mark: false);
+            renderer.EndFrame();
+            Assert.True(renderer.RestoredLastFrame || frame == 0, $"frame {frame} was drawn call by call");
+        }
+
+        // the badge (a circle at 36,4 of radius 3, grown by a pixel) is drawn into the picture when it shows and
+        // when it goes; the tube it sits on is not drawn again
+        var badge = new RectF(32, 0, 8, 8);
+        Assert.Equal([[], [badge], [badge]], device.Captures);
+    }
+
+    [Fact]
+    public void A_moving_mark_fading_in_a_still_section_never_redraws_the_picture()
+    {
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Faded(renderer, (byte)(40 * frame));
+            renderer.EndFrame();
+        }
+
+        Assert.Equal([[]], device.Captures);
+        Assert.Equal(1 + 2, renderer.DrawnLastFrame);
+    }
+
+    [Fact]
     public void Holding_and_drawing_600_frames_allocates_nothing()
     {
         var device = new RecordingRenderer(Width, Height);
@@ -161,6 +219,41 @@ public class StaticLayerRendererTests
         r.DrawRoundedRect(secondTube, 3, 1, Color.White);
         r.EndStatic();
         r.DrawText("3", new(45, 2), 6, Color.White);
+    }
+
+    // a tall still tube that may carry a badge on its top (after its calls) and a mark between its glass and outline
+    private static void Badged(IRenderer r, bool badge, bool mark)
+    {
+        r.Clear(Color.Black);
+        r.BeginStatic("tall tube");
+        r.FillRoundedRect(RightTube with { Height = 70 }, 3, new Color(255, 255, 255, 40));
+        if (mark)
+        {
+            r.FillRect(RightTube with { Y = 40, Height = 4 }, Color.White);
+        }
+
+        r.DrawRoundedRect(RightTube with { Height = 70 }, 3, 1, Color.White);
+        if (badge)
+        {
+            r.FillCircle(new(36, 4), 3, new Color(255, 90, 95));
+            r.DrawLine(new(34, 2), new(38, 6), 1, Color.White);
+        }
+
+        r.EndStatic();
+        r.DrawText("3", new(60, 2), 6, Color.White);
+    }
+
+    // a still tube whose section ends with a mark that fades in, marked as moving
+    private static void Faded(IRenderer r, byte alpha)
+    {
+        r.Clear(Color.Black);
+        r.BeginStatic("tube with mark");
+        r.FillRoundedRect(RightTube with { Y = 10, Height = 60 }, 3, new Color(255, 255, 255, 40));
+        r.BeginMoving();
+        r.FillCircle(new(35, 4), 3, new Color(255, 90, 95, alpha));
+        r.DrawLine(new(33, 2), new(37, 6), 1, new Color(255, 255, 255, alpha));
+        r.EndMoving();
+        r.EndStatic();
     }
 
     private sealed class DrawingSurface : ILayerSurface

@@ -112,7 +112,74 @@ public class PreferencesTests : IDisposable
         Assert.Equal(10, Open().GetInt("coins"));
     }
 
+    [Fact]
+    public void A_save_asked_for_during_a_background_write_waits_for_it_and_lands_after_it_with_every_change()
+    {
+        var writer = new HeldWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+        prefs.SetString("LocalLevelProgressData", "move 1");
+        prefs.SaveInBackground();
+        Assert.True(writer.Entered.Wait(TimeSpan.FromMinutes(1)), "the background save never began");
+
+        // while the first write is held: more moves (sharing one later write) and a coin change saved at once
+        for (var move = 2; move <= 50; move++)
+        {
+            prefs.SetString("LocalLevelProgressData", "move " + move);
+            prefs.SaveInBackground();
+        }
+
+        prefs.SetInt("coins", 110);
+        using var coinsSaved = new ManualResetEventSlim();
+        new Thread(() =>
+        {
+            prefs.Save();
+            coinsSaved.Set();
+        }).Start();
+        Assert.False(coinsSaved.Wait(TimeSpan.FromMilliseconds(50)), "the save did not wait for the write under way");
+        writer.Release.Set();
+        Assert.True(coinsSaved.Wait(TimeSpan.FromMinutes(1)), "the save never returned");
+
+        // the held write first, then the newest state; nothing older lands after it
+        Assert.InRange(writer.Written.Count, 2, 3);
+        Assert.Contains("move 1", writer.Written[0]);
+        Assert.Contains("move 50", writer.Written[1]);
+        Assert.Contains("110", writer.Written[1]);
+        prefs.Save();
+        Assert.Equal("move 50", Open().GetString("LocalLevelProgressData"));
+        Assert.Equal(110, Open().GetInt("coins"));
+    }
+
     private JsonFilePreferences Open() => new(_folder, new AtomicFileWriter());
+
+    // holds the first write until released, and keeps what each write wrote, in order
+    private sealed class HeldWriter : IAtomicFileWriter
+    {
+        private readonly AtomicFileWriter _inner = new();
+
+        public ManualResetEventSlim Entered { get; } = new();
+
+        public ManualResetEventSlim Release { get; } = new();
+
+        public List<string> Written { get; } = [];
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => throw new NotSupportedException();
+
+        public void WriteAllText(string path, string content)
+        {
+            if (!Entered.IsSet)
+            {
+                Entered.Set();
+                Release.Wait(TimeSpan.FromMinutes(1));
+            }
+
+            lock (Written)
+            {
+                Written.Add(content);
+            }
+
+            _inner.WriteAllText(path, content);
+        }
+    }
 
     private sealed class FlakyWriter : IAtomicFileWriter
     {

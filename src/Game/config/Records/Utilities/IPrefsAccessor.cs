@@ -12,6 +12,12 @@ public interface IPrefsAccessor
     /// <summary>Writes the value's JSON under the key and saves the preferences.</summary>
     void PushData<T>(string key, T value);
 
+    /// <summary>
+    /// Writes the value's JSON under the key and saves the preferences off the calling thread; any later
+    /// <see cref="PushData{T}"/> or <see cref="ClearData"/> returns only once this value is on disk too.
+    /// </summary>
+    void PushDataInBackground<T>(string key, T value);
+
     /// <summary>Deletes the key and saves the preferences.</summary>
     void ClearData(string key);
 }

@@ -43,6 +43,12 @@ public sealed class PrefsAccessor : IPrefsAccessor
         _preferences.Save();
     }
 
+    public void PushDataInBackground<T>(string key, T value)
+    {
+        _preferences.SetString(key, JsonConvert.SerializeObject(value));
+        _preferences.SaveInBackground();
+    }
+
     public void ClearData(string key)
     {
         _preferences.DeleteKey(key);

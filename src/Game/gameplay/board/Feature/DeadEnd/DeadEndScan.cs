@@ -12,8 +12,9 @@ namespace GameCore.src.Feature.DeadEnd;
 /// a non-movable column.
 /// </summary>
 /// <remarks>
-/// It runs after every move, so it allocates nothing and stops early: each source asks once whether any column
-/// takes its colour, and its targets only until one move clears its whole run.
+/// It runs after every move, so it allocates nothing and stops early: each colour asks once whether any column
+/// can be completed by it, a source asks only the columns with free room, and only until one move clears its
+/// whole run.
 /// </remarks>
 public static class DeadEndScan
 {
@@ -26,25 +27,34 @@ public static class DeadEndScan
         BusyColorCubesProvider busy)
     {
         var candidates = ArrayPool<IContainer>.Shared.Rent(Math.Max(1, containers.Count));
+        var receivers = ArrayPool<IContainer>.Shared.Rent(Math.Max(1, containers.Count));
         try
         {
             var count = 0;
+            var receiving = 0;
             for (var i = 0; i < containers.Count; i++)
             {
                 if (!containers[i].IsComplete())
                 {
                     candidates[count++] = containers[i];
+
+                    // a column without free room refuses every source, so it is never asked as a target
+                    if (containers[i].FreeCapacityCount > 0)
+                    {
+                        receivers[receiving++] = containers[i];
+                    }
                 }
             }
 
             var deadEnd = true;
-            var deadLoop = count == 0 || ScanSources(candidates.AsSpan(0, count), validator, ref deadEnd);
+            var deadLoop = count == 0 || ScanSources(candidates.AsSpan(0, count), receivers.AsSpan(0, receiving), validator, ref deadEnd);
             deadLoop = deadLoop || necessary.IsAnyColorMarkedIn(busy);
             return new Result(deadEnd, deadLoop);
         }
         finally
         {
             ArrayPool<IContainer>.Shared.Return(candidates, clearArray: true);
+            ArrayPool<IContainer>.Shared.Return(receivers, clearArray: true);
         }
     }
 
@@ -54,18 +64,36 @@ public static class DeadEndScan
     /// </summary>
     public static bool IsSelectableSource(IContainer source) => source.IsPossibleToSelect || source.IsSelectAnimationPlaying;
 
-    private static bool ScanSources(ReadOnlySpan<IContainer> candidates, MoveValidator validator, ref bool deadEnd)
+    private static bool ScanSources(ReadOnlySpan<IContainer> candidates, ReadOnlySpan<IContainer> receivers, MoveValidator validator, ref bool deadEnd)
     {
+        // whether any column can be completed by a colour, asked once per colour: 0 not asked yet, 1 yes, 2 no
+        Span<byte> completes = stackalloc byte[256];
+        completes.Clear();
         foreach (var source in candidates)
         {
             // an empty source has no move and no colour to complete
-            if (!IsSelectableSource(source) || source.ColorCubes.Count == 0)
+            if (source.ColorCubes.Count == 0)
             {
                 continue;
             }
 
-            var stuck = IsStuck(source, candidates, validator, ref deadEnd);
-            if (!AnyCompletes(candidates, source.ColorCubes.Peek().Color))
+            var hasMove = false;
+            var stuck = IsStuck(source, receivers, validator, ref hasMove);
+            var color = source.ColorCubes.Peek().Color;
+            if (completes[(byte)color] == 0)
+            {
+                completes[(byte)color] = AnyCompletes(candidates, color) ? (byte)1 : (byte)2;
+            }
+
+            // a source without a move whose colour completes a column changes nothing, selectable or not: the
+            // costlier selectability (it reads every cube) is asked only of the others
+            if ((!hasMove && completes[(byte)color] == 1) || !IsSelectableSource(source))
+            {
+                continue;
+            }
+
+            deadEnd &= !hasMove;
+            if (completes[(byte)color] == 2)
             {
                 return true;
             }
@@ -80,10 +108,10 @@ public static class DeadEndScan
     }
 
     /// <summary>No target, nor several together, takes the source's whole top run.</summary>
-    private static bool IsStuck(IContainer source, ReadOnlySpan<IContainer> candidates, MoveValidator validator, ref bool deadEnd)
+    private static bool IsStuck(IContainer source, ReadOnlySpan<IContainer> receivers, MoveValidator validator, ref bool hasMove)
     {
         var leftover = -1;
-        foreach (var target in candidates)
+        foreach (var target in receivers)
         {
             if (ReferenceEquals(target, source)
                 || !validator.ValidateMoveFromTo(source, target, out var moveCount, out var run, ignoreAnimating: true))
@@ -91,7 +119,7 @@ public static class DeadEndScan
                 continue;
             }
 
-            deadEnd = false;
+            hasMove = true;
             if (run == moveCount)
             {
                 return false;

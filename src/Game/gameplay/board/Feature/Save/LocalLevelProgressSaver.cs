@@ -191,7 +191,8 @@ public sealed class LocalLevelProgressSaver(
             return;
         }
 
-        prefs.PushData(SaveKey, _current);
+        // the record is turned into text here; the file's write and flush to disk happen off the frame
+        prefs.PushDataInBackground(SaveKey, _current);
     }
 
     private static int LevelHash(LevelWithMechanicData levelData) => StableHash.Of(JsonConvert.SerializeObject(levelData));

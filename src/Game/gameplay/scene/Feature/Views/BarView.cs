@@ -555,6 +555,8 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     {
         if (Mark.Alpha > 0.01f)
         {
+            // the marks fade in and out on every tap: drawn over the column's kept picture, not into it
+            painter.Renderer.BeginMoving();
             var centre = new Vector2(tube.Centre.X, tube.Y - (20 * s));
             var colour = Mark.IsCorrect ? Color.FromHex("#4CD964") : Color.FromHex("#FF5A5F");
             painter.FillCircle(centre, 13 * s, colour.Faded(alpha * Mark.Alpha));
@@ -569,6 +571,8 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
                 painter.Line(centre + new Vector2(-w, -w), centre + new Vector2(w, w), 3 * s, Color.White.Faded(alpha * Mark.Alpha));
                 painter.Line(centre + new Vector2(-w, w), centre + new Vector2(w, -w), 3 * s, Color.White.Faded(alpha * Mark.Alpha));
             }
+
+            painter.Renderer.EndMoving();
         }
 
         foreach (var c in _confetti)

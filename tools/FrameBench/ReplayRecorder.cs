@@ -1,0 +1,174 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace FrameBench;
+
+/// <summary>
+/// Sits between the game and the window's renderer: passes every call on and, while recording, keeps it, so the
+/// very calls of a game frame can be drawn again later by bare Raylib (the replay floor). The still marks are passed
+/// on but not kept: the replay draws every call as it comes.
+/// </summary>
+public sealed class ReplayRecorder(IRenderer inner) : IRenderer
+{
+    private List<Call>? _recording;
+
+    public Vector2 ScreenSize => inner.ScreenSize;
+
+    /// <summary>Keeps the calls from now on in <paramref name="frame"/> (cleared first); null stops keeping them.</summary>
+    public void Record(List<Call>? frame)
+    {
+        frame?.Clear();
+        _recording = frame;
+    }
+
+    /// <summary>Draws the kept calls of one frame on <paramref name="device"/>, in order.</summary>
+    public static void Replay(List<Call> frame, IRenderer device)
+    {
+        foreach (var c in frame)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Clear:
+                    device.Clear(c.Color);
+                    break;
+                case DrawKind.FillRect:
+                    device.FillRect(c.Rect, c.Color);
+                    break;
+                case DrawKind.DrawRect:
+                    device.DrawRect(c.Rect, c.Thickness, c.Color);
+                    break;
+                case DrawKind.FillRoundedRect:
+                    device.FillRoundedRect(c.Rect, c.Radius, c.Color);
+                    break;
+                case DrawKind.DrawRoundedRect:
+                    device.DrawRoundedRect(c.Rect, c.Radius, c.Thickness, c.Color);
+                    break;
+                case DrawKind.FillCircle:
+                    device.FillCircle(c.From, c.Radius, c.Color);
+                    break;
+                case DrawKind.DrawCircle:
+                    device.DrawCircle(c.From, c.Radius, c.Thickness, c.Color);
+                    break;
+                case DrawKind.Line:
+                    device.DrawLine(c.From, c.To, c.Thickness, c.Color);
+                    break;
+                case DrawKind.Gradient:
+                    device.FillGradient(c.Rect, c.Color, c.Second, c.Direction);
+                    break;
+                case DrawKind.RoundedGradient:
+                    device.FillRoundedGradient(c.Rect, c.Radius, c.Color, c.Second);
+                    break;
+                case DrawKind.Text:
+                    device.DrawText(c.Text!, c.From, c.Radius, c.Color);
+                    break;
+                case DrawKind.PushClip:
+                    device.PushClip(c.Rect);
+                    break;
+                case DrawKind.PopClip:
+                    device.PopClip();
+                    break;
+            }
+        }
+    }
+
+    public void Clear(Color color)
+    {
+        _recording?.Add(new(DrawKind.Clear, default, color));
+        inner.Clear(color);
+    }
+
+    public void FillRect(RectF rect, Color color)
+    {
+        _recording?.Add(new(DrawKind.FillRect, rect, color));
+        inner.FillRect(rect, color);
+    }
+
+    public void DrawRect(RectF rect, float thickness, Color color)
+    {
+        _recording?.Add(new(DrawKind.DrawRect, rect, color, Thickness: thickness));
+        inner.DrawRect(rect, thickness, color);
+    }
+
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        _recording?.Add(new(DrawKind.FillRoundedRect, rect, color, Radius: radius));
+        inner.FillRoundedRect(rect, radius, color);
+    }
+
+    public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color)
+    {
+        _recording?.Add(new(DrawKind.DrawRoundedRect, rect, color, Radius: radius, Thickness: thickness));
+        inner.DrawRoundedRect(rect, radius, thickness, color);
+    }
+
+    public void FillRoundedGradient(RectF rect, float radius, Color top, Color bottom)
+    {
+        _recording?.Add(new(DrawKind.RoundedGradient, rect, top, bottom, Radius: radius));
+        inner.FillRoundedGradient(rect, radius, top, bottom);
+    }
+
+    public void FillCircle(Vector2 centre, float radius, Color color)
+    {
+        _recording?.Add(new(DrawKind.FillCircle, default, color, Radius: radius, From: centre));
+        inner.FillCircle(centre, radius, color);
+    }
+
+    public void DrawCircle(Vector2 centre, float radius, float thickness, Color color)
+    {
+        _recording?.Add(new(DrawKind.DrawCircle, default, color, Radius: radius, Thickness: thickness, From: centre));
+        inner.DrawCircle(centre, radius, thickness, color);
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        _recording?.Add(new(DrawKind.Line, default, color, Thickness: thickness, From: from, To: to));
+        inner.DrawLine(from, to, thickness, color);
+    }
+
+    public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction)
+    {
+        _recording?.Add(new(DrawKind.Gradient, rect, from, to, Direction: direction));
+        inner.FillGradient(rect, from, to, direction);
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        _recording?.Add(new(DrawKind.Text, default, color, Radius: size, Text: text, From: position));
+        inner.DrawText(text, position, size, color);
+    }
+
+    public Vector2 MeasureText(string text, float size) => inner.MeasureText(text, size);
+
+    public void PushClip(RectF rect)
+    {
+        _recording?.Add(new(DrawKind.PushClip, rect, default));
+        inner.PushClip(rect);
+    }
+
+    public void PopClip()
+    {
+        _recording?.Add(new(DrawKind.PopClip, default, default));
+        inner.PopClip();
+    }
+
+    public void BeginStatic(object owner) => inner.BeginStatic(owner);
+
+    public void EndStatic() => inner.EndStatic();
+
+    public void BeginMoving() => inner.BeginMoving();
+
+    public void EndMoving() => inner.EndMoving();
+
+    /// <summary>One kept call: a circle's centre, a line's ends and a text's position are in From and To; a text's size is its radius.</summary>
+    public readonly record struct Call(
+        DrawKind Kind,
+        RectF Rect,
+        Color Color,
+        Color Second = default,
+        float Radius = 0f,
+        float Thickness = 0f,
+        GradientDirection Direction = default,
+        string? Text = null,
+        Vector2 From = default,
+        Vector2 To = default);
+}
