@@ -175,4 +175,17 @@ public sealed class StoreScreensFlowTests
         game.PumpUntil(() => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the purchase-failed popup");
         Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_medium"));
     }
+
+    [Fact]
+    public async Task A_store_opened_without_parameters_reports_no_reason_rather_than_an_empty_one()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(NavigationRoutes.StorePopup, null, false, PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is not null && game.Lines.Any(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)), "the store popup");
+
+        Assert.Equal(["[Analytics] store open level=1"], game.Lines.Where(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)));
+        Assert.Equal("$1.99", Card("coins_small").PriceText.Value);
+    }
 }

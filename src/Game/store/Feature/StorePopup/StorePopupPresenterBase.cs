@@ -17,7 +17,7 @@ using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 
-/// <summary>What the store popup and the key store popup share: the offer snapshot, the cards, the balance and the banner hiding.</summary>
+/// <summary>The store popup's flow: the offer snapshot, the cards, the balance and the banner hiding.</summary>
 public abstract class StorePopupPresenterBase(
     IPopupsViewsSpawner spawner,
     IStoreProvider storeProvider,
