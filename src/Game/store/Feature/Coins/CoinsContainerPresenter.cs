@@ -111,18 +111,19 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
             }
         }
 
-        // a panel joining during a count joins the count; otherwise it shows the balance
+        // a panel joining during a count joins the count; otherwise it shows the balance as it stands, as its
+        // UpdateViewAsync will
         if (IsCounting && OnScreen(view) && ShownAmount is { } shown)
         {
             view.SetAmount(shown);
         }
-        else if (_oldAmount is { } balance)
-        {
-            view.SetAmount(balance);
-        }
         else if (_coins.IsActual)
         {
             view.SetAmount(_coins.CoinsAmount);
+        }
+        else if (_oldAmount is { } balance)
+        {
+            view.SetAmount(balance);
         }
     }
 
