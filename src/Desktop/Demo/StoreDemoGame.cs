@@ -13,7 +13,9 @@ namespace Desktop.Demo;
 
 /// <summary>
 /// The real game, which opens one store screen by itself once the lobby is up and the store is ready: the key
-/// store of a level ("keystore") or the not-enough-coins popup of the add-cell booster ("notenough").
+/// store of a level ("keystore") or the not-enough-coins popup of the add-cell booster ("notenough"). The key store
+/// demo plays a player past level 20 whose key store also sells the lobby's time-limited no-ads offer, so its header
+/// shows (the bundled configuration sells only key and coin packs there).
 /// </summary>
 public sealed class StoreDemoGame(string mode) : IGame
 {
@@ -22,7 +24,7 @@ public sealed class StoreDemoGame(string mode) : IGame
 
     public static readonly string[] Modes = [KeyStoreMode, NotEnoughMode];
 
-    private readonly Composition.GameRoot _game = new();
+    private readonly Composition.GameRoot _game = new(() => mode == KeyStoreMode ? [.. Composition.GameInstallers.Ordered(), new KeyStoreDemoInstaller()] : Composition.GameInstallers.Ordered());
     private bool _lobbyOpen;
     private bool _opened;
 
@@ -57,4 +59,45 @@ public sealed class StoreDemoGame(string mode) : IGame
     public void Draw(IRenderer renderer) => _game.Draw(renderer);
 
     public void Shutdown() => _game.Shutdown();
+}
+
+/// <summary>The key store demo's overrides: the player's progress and the time-limited no-ads offer in the key store.</summary>
+internal sealed class KeyStoreDemoInstaller : Platform.Di.Installer
+{
+    public const int CompletedLevels = 20;
+
+    public override void InstallBindings()
+    {
+        Container.Decorate<IBundleDataProvider>().With<KeyStoreDemoBundles>();
+        var profile = Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+        profile.OnUserProfileInitialized += () =>
+        {
+            var generic = profile.GenericData;
+            if (generic.journeyProgress.numberOfCompletedJourneys < CompletedLevels)
+            {
+                generic.journeyProgress.numberOfCompletedJourneys = CompletedLevels;
+                generic.journeyProgress.order = CompletedLevels + 1;
+                profile.GenericData = generic;
+            }
+        };
+    }
+}
+
+/// <summary>The store's offers, with the lobby widget's time-limited no-ads offer added to the key store's rows.</summary>
+internal sealed class KeyStoreDemoBundles(IBundleDataProvider inner) : IBundleDataProvider
+{
+    public bool IsInitialized => inner.IsInitialized;
+
+    public StoreBundlesData? StoreOffers => inner.StoreOffers;
+
+    public StoreBundlesData? KeyStoreOffers =>
+        inner.KeyStoreOffers is { } keys && inner.TryGetOffersByPlace("lobby_widget", out var widget) && widget.FirstOrDefault(o => o.Name == "tlna") is { } noAds
+            ? new StoreBundlesData(keys.BannerOffers, keys.CoinOffers, [.. keys.RowOffers, noAds], keys.AdOffer, keys.ClaimOffer, keys.IsNoAdsBought)
+            : inner.KeyStoreOffers;
+
+    public bool TryGetOffersByPlace(string place, out IReadOnlyList<OfferData> offers) => inner.TryGetOffersByPlace(place, out offers);
+
+    public bool TryGetOfferDataByBundleId(string bundleId, out OfferData? offer) => inner.TryGetOfferDataByBundleId(bundleId, out offer);
+
+    public Task InitializeAsync(CancellationToken token) => inner.InitializeAsync(token);
 }

@@ -278,6 +278,23 @@ public sealed class ConsentFlowTests
         }
     }
 
+    [Fact]
+    public async Task Offline_the_connection_error_popup_is_kept_across_scene_loads_and_bound_to_the_flows_token()
+    {
+        var navigation = new TestSupport.NavigationRecorder();
+        var handler = new ConsentServiceInitializationInternetConnectionHandler(new Game.Tests.navigation.Popups.ScriptedChecker().Then(false), navigation);
+        using var flow = new CancellationTokenSource();
+
+        await handler.CheckInternetConnectionAsync(flow.Token);
+
+        var request = Assert.Single(navigation.Requests);
+        Assert.Equal(Navigation.src.Infrastructure.NavigationRoutes.ConnectionErrorPopup, request.Route);
+        Assert.Equal("consent", request.Options!.Parameters!["Reason"]);
+        Assert.Equal(
+            (true, NavigationModule.src.Infrastructure.PopupLayer.Top, true, flow.Token),
+            (request.Options.ReleaseMemory, request.Options.PopupLayer, request.Options.DontDestroyOnSceneLoad, request.Token));
+    }
+
     private sealed class CountingQuitter : IAppQuitter
     {
         public int Quits { get; private set; }

@@ -158,6 +158,10 @@ public sealed class WalletCompositionTests
             });
             earned = start + 5;
             Assert.Equal(earned, wallet.GetCurrency("CO"));
+
+            // the counter waits for the win popup's coins to land: the popup then asks it to count
+            Assert.Equal(start, panel.Amount);
+            core.Resolve<FlowRewards>().UpdateCoinsAmountAnimated();
             Assert.Equal(earned, panel.Amount);
             Assert.NotEmpty(game.Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryLocalData>().GetCachedTransactionsIds());
 

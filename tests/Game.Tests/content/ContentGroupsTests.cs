@@ -208,7 +208,7 @@ public sealed class ContentGroupsTests : IDisposable
         var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==");
         ContentRig.Publish(served.Folder, ("art/dot", "art", "dot.png", "placeholder"), ("art/fake", "art", "fake.png", "not an image"));
         File.WriteAllBytes(Path.Combine(served.Folder, "dot.png"), png);
-        RepublishWithTrueHashes(served.Folder);
+        ContentRig.RepublishWithTrueHashes(served.Folder);
         var rig = Own(new ContentRig(_root, served.Host));
         rig.Start();
         var loader = new SpritesContentLoader(rig.Store, rig.Driver.Loop);
@@ -227,21 +227,6 @@ public sealed class ContentGroupsTests : IDisposable
         Assert.Empty(told);
         Assert.Null(rig.Run(() => loader.LoadSprite("art/fake", CancellationToken.None)));
         Assert.Null(rig.Run(() => loader.LoadSprite("art/absent", CancellationToken.None)));
-    }
-
-    // the catalogue of a served folder rewritten with each listed file's true size and hash
-    private static void RepublishWithTrueHashes(string folder)
-    {
-        var path = Path.Combine(folder, ContentCatalogue.FileName);
-        var catalogue = Newtonsoft.Json.JsonConvert.DeserializeObject<ContentCatalogue>(File.ReadAllText(path))!;
-        foreach (var entry in catalogue.Groups)
-        {
-            var bytes = File.ReadAllBytes(Path.Combine(folder, entry.File));
-            entry.Size = bytes.Length;
-            entry.Sha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
-        }
-
-        File.WriteAllText(path, Newtonsoft.Json.JsonConvert.SerializeObject(catalogue));
     }
 
     private T Own<T>(T owned)

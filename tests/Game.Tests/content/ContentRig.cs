@@ -141,6 +141,21 @@ internal sealed class ContentRig : IDisposable
         File.WriteAllText(Path.Combine(served, ContentCatalogue.FileName), JsonConvert.SerializeObject(catalogue));
     }
 
+    /// <summary>Rewrites a served folder's catalogue with each listed file's true size and hash.</summary>
+    public static void RepublishWithTrueHashes(string folder)
+    {
+        var path = Path.Combine(folder, ContentCatalogue.FileName);
+        var catalogue = Newtonsoft.Json.JsonConvert.DeserializeObject<ContentCatalogue>(File.ReadAllText(path))!;
+        foreach (var entry in catalogue.Groups)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(folder, entry.File));
+            entry.Size = bytes.Length;
+            entry.Sha256 = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
+        }
+
+        File.WriteAllText(path, Newtonsoft.Json.JsonConvert.SerializeObject(catalogue));
+    }
+
     internal sealed class FakeDisk : IDiskSpaceProvider
     {
         public long FreeBytes { get; set; }

@@ -21,10 +21,10 @@ public sealed class CoinsContainerPresenterTests
 
         public event Action<bool>? CoinsAmountChanged;
 
-        public void Change(int amount)
+        public void Change(int amount, bool force = false)
         {
             CoinsAmount = amount;
-            CoinsAmountChanged?.Invoke(false);
+            CoinsAmountChanged?.Invoke(force);
         }
     }
 
@@ -161,7 +161,7 @@ public sealed class CoinsContainerPresenterTests
     }
 
     [Fact]
-    public void After_the_first_balance_every_change_counts_to_the_real_balance_and_a_new_count_starts_from_the_last_target()
+    public void Earned_coins_wait_for_the_reward_pipeline_then_count_and_a_new_count_starts_from_the_last_target()
     {
         using var f = new CountingFixture();
         var panel = f.Panel();
@@ -170,7 +170,13 @@ public sealed class CoinsContainerPresenterTests
         f.Coins.Change(100);
         Assert.Equal("100", panel.AmountText);
 
+        // coins credited while the reward still flies: the panel stays put until the pipeline's call
         f.Coins.Change(400);
+        f.Driver.Step(6);
+        Assert.False(f.Widget.IsCounting);
+        Assert.Equal("100", panel.AmountText);
+
+        f.Widget.UpdateAmount(true);
         f.Driver.Step(6);
         Assert.True(f.Widget.IsCounting);
         var midway = int.Parse(panel.AmountText, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
@@ -187,6 +193,23 @@ public sealed class CoinsContainerPresenterTests
         f.Coins.CoinsAmount = 1_234;
         f.Widget.UpdateAmount(false);
         Assert.Equal("1,234", panel.AmountText);
+    }
+
+    [Theory]
+    [InlineData(false, 40, true)] // a spend counts down at once
+    [InlineData(false, 400, false)] // a rise without force waits for the reward pipeline
+    [InlineData(true, 400, true)] // the inventory resolved again: its balance is shown
+    public void A_change_counts_at_once_only_when_forced_or_spent(bool force, int amount, bool counts)
+    {
+        using var f = new CountingFixture();
+        var panel = f.Panel();
+        f.Widget.AddView(panel);
+        f.Coins.IsActual = true;
+        f.Coins.Change(100);
+
+        f.Coins.Change(amount, force);
+        f.Driver.StepFor(TimeSpan.FromSeconds(CoinsContainerPresenter.CountSeconds + 0.1));
+        Assert.Equal(counts ? amount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "100", panel.AmountText);
     }
 
     [Theory]

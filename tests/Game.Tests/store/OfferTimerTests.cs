@@ -22,6 +22,8 @@ public sealed class OfferTimerTests
             Starts++;
             _ends[nameId] = clock.UtcNow.AddSeconds(expireTime);
         }
+
+        public void EndIn(string nameId, TimeSpan left) => _ends[nameId] = clock.UtcNow + left;
     }
 
     private static readonly OfferData Limited = new("coloursort.noads_24h", []) { Name = "tlna", ExpireTime = 3 };
@@ -58,6 +60,27 @@ public sealed class OfferTimerTests
         timer.Dispose();
         driver.StepFor(TimeSpan.FromSeconds(5));
         Assert.Equal(1, events);
+    }
+
+    [Theory]
+    [InlineData(0.4, "00:00:01")]
+    [InlineData(59.2, "00:01:00")]
+    [InlineData(3.0, "00:00:03")]
+    public void A_card_shows_the_seconds_begun_at_the_start_and_after_a_language_change(double secondsLeft, string text)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var driver = new FrameDriver(0.05);
+        var model = new ClockModel(driver.Clock);
+        model.EndIn(Limited.Name, TimeSpan.FromSeconds(secondsLeft));
+        var texts = new Game.Tests.navigation.Popups.TableTexts(new Dictionary<string, string>());
+        var presenter = new ProductOfferPresenter(new OfferServices(new QuietStoreProviderProbe(), model, driver.Loop, L12: texts));
+        var card = presenter.Initialize(Limited, new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250), "store");
+        Assert.Equal(text, card.TimerText.Value);
+
+        driver.Step();
+        texts.TrySetLocalization("fr");
+        Assert.Equal(text, card.TimerText.Value);
+        presenter.Dispose();
     }
 
     [Theory]

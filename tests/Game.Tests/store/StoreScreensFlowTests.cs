@@ -82,18 +82,19 @@ public sealed class StoreScreensFlowTests
         TapUntil(game, () => pack.BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
         BuyInSheet(game);
 
-        game.PumpUntil(() => coins.CoinsAmount == before + 300 && store.CoinsAmountText.Value == (before + 300).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), () => $"the counter showing the bundle (coins {coins.CoinsAmount}, label {store.CoinsAmountText.Value}, wallet {game.Wallet.GetCurrency("CO")})");
-        Assert.Equal(before + 300, game.ServerCount("CO"));
-        Assert.Equal(1, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_small"));
-
-        // the reward popup of the purchase shows the bundle over the store; a tap collects it
+        // the reward popup of the purchase shows the bundle over the store; the counter waits for its coins to land
         game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.RewardsPopup), "the purchase's reward popup");
+        Assert.Equal(before.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), store.CoinsAmountText.Value);
         game.PumpFor(400);
         if (!game.Game.Closed.Contains(NavigationRoutes.RewardsPopup))
         {
             game.Game.Host.Input.Tap(new System.Numerics.Vector2(270, 480));
             game.PumpUntil(() => game.Game.Closed.Contains(NavigationRoutes.RewardsPopup), "the reward popup collected");
         }
+
+        game.PumpUntil(() => coins.CoinsAmount == before + 300 && store.CoinsAmountText.Value == (before + 300).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), () => $"the counter showing the bundle (coins {coins.CoinsAmount}, label {store.CoinsAmountText.Value}, wallet {game.Wallet.GetCurrency("CO")})");
+        Assert.Equal(before + 300, game.ServerCount("CO"));
+        Assert.Equal(1, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_small"));
 
         TapUntil(game, () => store.CloseButton, () => running.IsCompleted, "the store's close button");
         await running;
@@ -196,5 +197,18 @@ public sealed class StoreScreensFlowTests
         TapUntil(game, () => Card("coins_medium").BuyButton, () => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the pack's price button");
         game.PumpUntil(() => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the purchase-failed popup");
         Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_medium"));
+    }
+
+    [Fact]
+    public async Task A_store_opened_without_parameters_reports_no_reason_rather_than_an_empty_one()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
+        game.WaitForStore();
+        _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(NavigationRoutes.StorePopup, null, false, PopupLayer.Normal));
+        game.PumpUntil(() => Shown<StorePopupView>() is not null && game.Lines.Any(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)), "the store popup");
+
+        Assert.Equal(["[Analytics] store open level=1"], game.Lines.Where(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)));
+        Assert.Equal("$1.99", Card("coins_small").PriceText.Value);
     }
 }

@@ -5,7 +5,10 @@ using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace Analytics.src.Feature.Consent;
 
-/// <summary>Between failed initialisations: when offline, the connection-error popup, until the player closes it.</summary>
+/// <summary>
+/// Between failed initialisations: when offline, the connection-error popup, until the player closes it. The popup
+/// is kept across scene loads: the start-up may load a scene while the player still has it up.
+/// </summary>
 public sealed class ConsentServiceInitializationInternetConnectionHandler(IInternetConnectionChecker checker, INavigation navigation)
     : IConsentServiceInitializationInternetConnectionHandler
 {
@@ -19,7 +22,7 @@ public sealed class ConsentServiceInitializationInternetConnectionHandler(IInter
         try
         {
             await navigation.NavigateAndWaitForClose<bool>(
-                NavigationRoutes.ConnectionErrorPopup, new Dictionary<string, object?> { ["Reason"] = "consent" }, true, PopupLayer.Top, token);
+                NavigationRoutes.ConnectionErrorPopup, new Dictionary<string, object?> { ["Reason"] = "consent" }, releaseMemory: true, PopupLayer.Top, dontDestroyOnSceneLoad: true, token);
         }
         catch (OperationCanceledException)
         {

@@ -31,9 +31,11 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         if (Container.TryResolve<ResourceRegistry>(out var resources))
         {
             ConsentTemplates.Register(resources);
+            resources.RegisterTemplate(Tracking.IDFAPopupView.TemplateKey, Tracking.IDFAPopupView.Build);
         }
 
         RouteBinding.BindRoute<ConsentPopupPresenter>(Container, ModuleId, ConsentPopupPresenter.ConsentRoute);
+        RouteBinding.BindRoute<Tracking.IDFAPopupPresenter>(Container, ModuleId, Navigation.src.Infrastructure.NavigationRoutes.IDFAPopup);
         Container.Bind<IConsentScreen>().To<NavigatedConsentScreen>().AsSingle();
         Container.Bind<IConsentPlatform>().To<LocalConsentPlatform>().AsSingle();
         Container.Bind<IConsentServiceInitializationInternetConnectionHandler>().To<ConsentServiceInitializationInternetConnectionHandler>().AsSingle();
@@ -80,12 +82,26 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         Container.Bind<Capture.Device.ISystemPropertiesBuilder>().To<Capture.Device.SystemPropertiesBuilder>().AsSingle();
         Container.Bind<ICaptureChannel>().To<OrbitwellCaptureChannel>().AsSingle();
         Container.Bind(typeof(OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
-        Container.Bind(typeof(IATTStatusProvider), typeof(IIDFAPopupShownConditionsProvider)).To<PlatformPrivacy>().AsSingle();
+
+        // tracking authorisation over the simulated platform's status (COLOURSORT_ATT or simulated_privacy.json; none on a desktop)
+        Container.Bind<Tracking.SimulatedPrivacySettings>()
+            .FromMethod(context => Tracking.SimulatedPrivacySettings.Load(
+                context.Container.TryResolve<Platform.Storage.IAppDataFolder>(out var folder) ? folder : null,
+                Environment.GetEnvironmentVariable(Tracking.SimulatedPrivacySettings.EnvironmentVariable)))
+            .AsSingle();
+        Container.Bind(typeof(IATTIosStatusBridge), typeof(IIosOpenAppSettingsProvider), typeof(Tracking.ATTIosBridge)).To<Tracking.ATTIosBridge>().AsSingle();
+        Container.Bind(typeof(IATTStatusProvider), typeof(Tracking.ATTStatusProvider)).To<Tracking.ATTStatusProvider>().AsSingle();
+        Container.Bind<IIDFACacheProvider>().To<Tracking.IDFACacheProvider>().AsSingle();
+        Container.Bind(typeof(IIDFAPopupShownConditionsProvider), typeof(IDisposable), typeof(Tracking.IDFAPopupShownConditions)).To<Tracking.IDFAPopupShownConditions>().AsSingle();
     }
 }
 
 /// <summary>The module's own container: the consent screen's presenter.</summary>
 public sealed class AnalyticsModuleInstaller : Installer
 {
-    public override void InstallBindings() => RouteBinding.BindPresenter<ConsentPopupPresenter>(Container);
+    public override void InstallBindings()
+    {
+        RouteBinding.BindPresenter<ConsentPopupPresenter>(Container);
+        RouteBinding.BindPresenter<Tracking.IDFAPopupPresenter>(Container);
+    }
 }

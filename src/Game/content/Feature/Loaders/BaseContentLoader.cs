@@ -42,7 +42,7 @@ public abstract class BaseContentLoader<T>
         var total = SafeSize(assetKey);
         var progress = new LatestFraction();
         var download = Task.Run(() => _store.DownloadGroupAsync(assetKey, progress, token), CancellationToken.None);
-        await TrackProgressOfTheOperation(download, progress, total, assetKey);
+        await TrackProgressOfTheOperation(download, () => progress.Value, total, assetKey);
         if (token.IsCancellationRequested)
         {
             return null;
@@ -63,7 +63,10 @@ public abstract class BaseContentLoader<T>
         return _store.TryReadBytes(assetKey, out var bytes) ? Decode(assetKey, bytes) : null;
     }
 
-    /// <summary>The assets of every key, in key order; keys that fail are left out with one error line.</summary>
+    /// <summary>
+    /// The assets of every key or label, in key order (a label gives every file that carries it, each file once);
+    /// keys that fail are left out with one error line.
+    /// </summary>
     protected async Task<List<T>> LoadAssetsAsync(IReadOnlyList<string>? assetKeys, CancellationToken token)
     {
         if (assetKeys is null || assetKeys.Count == 0)
@@ -73,6 +76,7 @@ public abstract class BaseContentLoader<T>
         }
 
         var loaded = new List<T>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var failed = false;
         foreach (var key in assetKeys)
         {
@@ -84,13 +88,22 @@ public abstract class BaseContentLoader<T>
             try
             {
                 await _store.DownloadGroupAsync(key, null, token);
-                if (_store.TryReadBytes(key, out var bytes) && Decode(key, bytes) is { } asset)
-                {
-                    loaded.Add(asset);
-                }
-                else
+                var entries = _store.Catalogue.EntriesOf(key);
+                if (entries.Count == 0)
                 {
                     failed = true;
+                }
+
+                foreach (var entry in entries.Where(e => seen.Add(e.Name)))
+                {
+                    if (_store.TryReadBytes(entry.Name, out var bytes) && Decode(entry.Name, bytes) is { } asset)
+                    {
+                        loaded.Add(asset);
+                    }
+                    else
+                    {
+                        failed = true;
+                    }
                 }
             }
             catch (Exception e) when (e is RemoteProviderException or IOException)
@@ -140,16 +153,24 @@ public abstract class BaseContentLoader<T>
         return string.Empty;
     }
 
-    private async Task TrackProgressOfTheOperation(Task operation, LatestFraction progress, long total, string key)
+    /// <summary>
+    /// Follows a load once a frame until it ends: the fraction and the byte counts are told when the fraction grew by
+    /// more than a tenth; at the end the fraction 1 and the last byte counts read.
+    /// </summary>
+    protected async Task TrackProgressOfTheOperation(Task operation, Func<float> readFraction, long total, string key)
     {
         var thinning = new DownloadProgressThinning();
+
+        // the final size event repeats the last status read, reported or not
         long downloaded = 0;
+        long known = 0;
         while (!operation.IsCompleted)
         {
-            var fraction = progress.Value;
+            var fraction = readFraction();
+            downloaded = (long)(fraction * total);
+            known = total;
             if (thinning.ShouldReport(fraction))
             {
-                downloaded = (long)(fraction * total);
                 OnAssetLoadingProgress?.Invoke(fraction);
                 OnAssetLoadingSizeProgress?.Invoke(downloaded, total);
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}Asset {1} loading progress: {2} ...", Prefix, key, Math.Round(fraction, 2, MidpointRounding.ToEven) * 100));
@@ -159,7 +180,7 @@ public abstract class BaseContentLoader<T>
         }
 
         OnAssetLoadingProgress?.Invoke(1f);
-        OnAssetLoadingSizeProgress?.Invoke(downloaded, downloaded == 0 ? 0 : total);
+        OnAssetLoadingSizeProgress?.Invoke(downloaded, known);
     }
 
     private long SafeSize(string key)

@@ -180,7 +180,8 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
             return false;
         }
 
-        var groupToken = NewGroupToken(groupName, cancellationToken);
+        var owner = NewGroupToken(groupName, cancellationToken);
+        var groupToken = owner.Token;
         Exception? failure = null;
         try
         {
@@ -219,7 +220,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         {
             if (failure is null)
             {
-                RemoveGroupTokenSource(groupName);
+                RemoveGroupTokenSource(groupName, owner);
             }
         }
 
@@ -228,11 +229,11 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
             Log.Error(string.Format(CultureInfo.InvariantCulture, Tag + "Failed to load resource {0} name {1} from group {2}. Exception: {3}", resourceId, assetName, groupName, failure));
             try
             {
-                return await HandleLoadingExceptionAsync<T>(failure, resourceType, resourceId, groupName, loopLoading, cancellationToken);
+                return await HandleLoadingExceptionAsync<T>(failure, resourceType, resourceId, groupName, loopLoading, owner, cancellationToken);
             }
             finally
             {
-                RemoveGroupTokenSource(groupName);
+                RemoveGroupTokenSource(groupName, owner);
             }
         }
 
@@ -319,20 +320,36 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         return Task.CompletedTask;
     }
 
-    private CancellationToken NewGroupToken(string groupName, CancellationToken parentToken)
+    // taking a group over cancels the load that owned it
+    private CancellationTokenSource NewGroupToken(string groupName, CancellationToken parentToken)
     {
-        RemoveGroupTokenSource(groupName);
+        RemoveGroupTokenSource(groupName, owner: null);
         var source = CancellationTokenSource.CreateLinkedTokenSource(parentToken);
         _groupsStatuses.AddOrUpdate(groupName, _ => new GroupStatus(true, source), (_, old) => old with { TokenSource = source });
-        return source.Token;
+        return source;
     }
 
-    private void RemoveGroupTokenSource(string groupName)
+    /// <summary>
+    /// Releases the group's ownership: any owner's with no <paramref name="owner"/> (a take-over), else only that
+    /// owner's, so a load that ends, cancelled by a take-over, never cancels the load that took the group over.
+    /// </summary>
+    private void RemoveGroupTokenSource(string groupName, CancellationTokenSource? owner)
     {
         if (_groupsStatuses.TryGetValue(groupName, out var status) && status.TokenSource is { } source)
         {
+            if (owner is not null && !ReferenceEquals(source, owner))
+            {
+                // a later load owns the group now; only this load's own source ends here
+                CancelAndDispose(owner);
+                return;
+            }
+
             CancelAndDispose(source);
-            _groupsStatuses.AddOrUpdate(groupName, _ => new GroupStatus(status.Inited, null), (_, old) => old with { TokenSource = null });
+            _groupsStatuses.AddOrUpdate(groupName, _ => new GroupStatus(status.Inited, null), (_, old) => ReferenceEquals(old.TokenSource, source) ? old with { TokenSource = null } : old);
+        }
+        else if (owner is not null)
+        {
+            CancelAndDispose(owner);
         }
     }
 
@@ -439,7 +456,12 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
                 return true;
             }
 
-            _firebaseAnalyticsAdapter?.LogEvent(nameof(DownloadingErrorType.NotEnoughFreeSpace));
+            _firebaseAnalyticsAdapter?.LogEvent(nameof(DownloadingErrorType.NotEnoughFreeSpace), new Dictionary<string, double>
+            {
+                ["DownloadSpaceMB"] = BytesToMegabytes(size),
+                ["FreeSpaceOffsetMB"] = 50.0,
+                ["CurrentFreeSpaceMB"] = BytesToMegabytes(free),
+            });
             Log.Warning(string.Format(
                 CultureInfo.InvariantCulture,
                 "Not enough free space to download label {0}. Required: {1:0.00} MB, Available: {2:0.00} MB, Last update: {3} (DownloadSpaceMB {4:0.00}, FreeSpaceOffsetMB 50.0)",
@@ -459,7 +481,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
 
     private void LogAvailabilityToLoadGroupException(string labelName, Exception e)
     {
-        _firebaseAnalyticsAdapter?.LogEvent(GetDownloadSizeExceptionEvent);
+        _firebaseAnalyticsAdapter?.LogEvent(GetDownloadSizeExceptionEvent, new Dictionary<string, string> { ["LabelName"] = labelName, ["ErrorMessage"] = e.Message });
         Log.Error("Exception while getting download size: " + e.Message + " (label " + labelName + ")");
     }
 
@@ -482,7 +504,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
     private async Task<bool> IsOnlineAsync(CancellationToken token) =>
         _internetConnectionChecker is null || await _internetConnectionChecker.CheckInternetConnectionAsync(token);
 
-    private async Task<bool> HandleLoadingExceptionAsync<T>(Exception e, string resourceType, string resourceId, string groupName, bool loopLoading, CancellationToken token)
+    private async Task<bool> HandleLoadingExceptionAsync<T>(Exception e, string resourceType, string resourceId, string groupName, bool loopLoading, CancellationTokenSource owner, CancellationToken token)
         where T : class
     {
         ResourceLoadingFailed?.Invoke(resourceType, groupName, resourceId, null, e);
@@ -493,7 +515,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
 
         Log.Info(Tag + "Restart loading resource " + resourceId + " from group " + groupName + " after exception");
         await _loop.Delay(LoadingTimeout, token);
-        RemoveGroupTokenSource(groupName);
+        RemoveGroupTokenSource(groupName, owner);
         return await LoadResourceAsync<T>(resourceId, true, true, resourceType, token);
     }
 

@@ -39,6 +39,13 @@ public interface INavigation
 
     Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, CancellationToken cancellationToken);
 
+    /// <summary>The wait with a token for a route that may also have to outlive a scene load.</summary>
+    Task<T?> NavigateAndWaitForClose<T>(Route route, Dictionary<string, object?>? parameters, bool releaseMemory, PopupLayer popupLayer, bool dontDestroyOnSceneLoad, CancellationToken cancellationToken) =>
+        NavigateToAndWaitForClose<T>(
+            route,
+            new NavigationOptions { Parameters = parameters, ReleaseMemory = releaseMemory, PopupLayer = popupLayer, DontDestroyOnSceneLoad = dontDestroyOnSceneLoad },
+            cancellationToken);
+
     /// <summary>Opens the route; completes when it has opened or failed to.</summary>
     Task Navigate(Route route, Dictionary<string, object?>? parameters = null, bool releaseMemory = true, PopupLayer popupLayer = PopupLayer.Normal, bool dontDestroyOnSceneLoad = false);
 

@@ -19,8 +19,17 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
 
     public static decimal RoundPrice(float price) => Math.Round((decimal)price, 2, MidpointRounding.ToEven);
 
-    public void SendStoreOpened(string reason) =>
-        analytics.SendEvent("store open", new Dictionary<string, object> { ["level"] = Level, ["reason"] = reason });
+    public void SendStoreOpened(string? reason)
+    {
+        var parameters = new Dictionary<string, object> { ["level"] = Level };
+        // the sinks take no empty values: a missing reason is left out rather than sent as ""
+        if (reason is not null)
+        {
+            parameters["reason"] = reason;
+        }
+
+        analytics.SendEvent("store open", parameters);
+    }
 
     public void SendPurchaseInitiated(string reason, StoreProduct product, string placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies)
     {

@@ -17,7 +17,8 @@ namespace Store.src.Feature.Coins;
 /// The one coin balance widget: every coin panel on screen (lobby, level top bar, store) registers here, shows the
 /// coins the player can see as theirs and opens the store from its "+" with the reason of the screen it is on. A
 /// panel is let go when it is removed or destroyed, so no dead panel keeps a subscription. The first known balance
-/// is shown at once; later changes count up (or down) to the new balance over half a second. A panel shown while
+/// is shown at once; a spend counts down at once, and earned coins count up only when the reward pipeline calls
+/// <see cref="UpdateAmount"/> after they have flown to the panel. A panel shown while
 /// the store is still getting ready stays hidden until it is ready, so the "+" never opens a store that closes
 /// itself at once.
 /// </summary>
@@ -110,18 +111,19 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
             }
         }
 
-        // a panel joining during a count joins the count; otherwise it shows the balance
+        // a panel joining during a count joins the count; otherwise it shows the balance as it stands, as its
+        // UpdateViewAsync will
         if (IsCounting && OnScreen(view) && ShownAmount is { } shown)
         {
             view.SetAmount(shown);
         }
-        else if (_oldAmount is { } balance)
-        {
-            view.SetAmount(balance);
-        }
         else if (_coins.IsActual)
         {
             view.SetAmount(_coins.CoinsAmount);
+        }
+        else if (_oldAmount is { } balance)
+        {
+            view.SetAmount(balance);
         }
     }
 
@@ -234,8 +236,19 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         }
     }
 
-    // the first known balance shows at once; every later change counts to the new balance
-    private void OnCoinsAmountChanged(bool force) => ShowBalance(animated: _oldAmount is not null);
+    // the first known balance shows at once; a resolved inventory or a spend counts to the new balance; earned coins
+    // wait for the reward pipeline's UpdateAmount, called once they have flown to the panel
+    private void OnCoinsAmountChanged(bool force)
+    {
+        if (_oldAmount is null)
+        {
+            ShowBalance(animated: false);
+        }
+        else if (force || (_coins.IsActual && _coins.CoinsAmount < _oldAmount))
+        {
+            ShowBalance(animated: true);
+        }
+    }
 
     private void ShowBalance(bool animated)
     {

@@ -35,7 +35,7 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
             PurchaseStatusTemplates.Register(resources);
             resources.RegisterTemplate(StorePopupKeys.NotEnoughCoinsPopup, NotEnoughCoins.NotEnoughCoinsPopupView.Build);
             resources.RegisterTemplate(StorePopupKeys.StorePopup, () => StorePopup.StorePopupView.Build("StorePopup", "Shop", global::Platform.Rendering.Color.FromHex("#6B3FD1")));
-            resources.RegisterTemplate(StorePopupKeys.KeyStorePopup, () => StorePopup.StorePopupView.Build("KeyStorePopup", "Key store", global::Platform.Rendering.Color.FromHex("#1E8E6E")));
+            resources.RegisterTemplate(StorePopupKeys.KeyStorePopup, StorePopup.KeyStorePopupView.Build);
         }
         Container.Bind(
                 typeof(StoreProvider),

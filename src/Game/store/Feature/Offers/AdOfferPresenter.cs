@@ -19,7 +19,7 @@ public sealed class AdOfferPresenter(
     IStoreModel storeModel,
     IFrameLoop loop,
     OfferData offer,
-    string placement) : IProductOfferPresenter
+    string? placement) : IProductOfferPresenter
 {
     public const string Title = "rewards_popup/ad_coins";
 
@@ -87,7 +87,7 @@ public sealed class AdOfferPresenter(
         try
         {
             var rewards = OfferData.RewardData.Where(r => r.Amount > 0).ToArray();
-            var watched = await rewarded.ShowRewardedAsync(placement, rewards.ToDictionary(r => r.Id, r => r.Amount));
+            var watched = await rewarded.ShowRewardedAsync(placement ?? string.Empty, rewards.ToDictionary(r => r.Id, r => r.Amount));
             if (!watched)
             {
                 return;

@@ -41,7 +41,8 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
 
     public OfferTimer? Timer { get; private set; }
 
-    public string Placement { get; private set; } = string.Empty;
+    /// <summary>Where the offer is shown; none for a store opened without a reason.</summary>
+    public string? Placement { get; private set; }
 
     public virtual string WidgetType => "None";
 
@@ -69,7 +70,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
     }
 
     /// <summary>Draws the offer's card under the parent and starts its timer, taps and texts.</summary>
-    public OfferCardView Initialize(OfferData offer, EngineObject parent, Vector2 size, string placement)
+    public OfferCardView Initialize(OfferData offer, EngineObject parent, Vector2 size, string? placement)
     {
         OfferData = offer;
         Placement = placement;
@@ -157,7 +158,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         view.SetLocalizedValues(OverrideLocalization(description), label);
         if (Timer is { IsRunning: true } && Services.Model.GetBundleExpireDate(OfferData.Name) is { } left)
         {
-            view.TimerText.Value = OfferTimer.Format(left);
+            view.TimerText.Value = OfferTimer.Format(OfferTimer.Shown(left));
         }
     }
 

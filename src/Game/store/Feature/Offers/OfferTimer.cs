@@ -40,6 +40,9 @@ public sealed class OfferTimer : IDisposable
     public static bool HasExpired(IStoreModel model, OfferData offer) =>
         offer.ExpireTime > 0 && model.GetBundleExpireDate(offer.Name) is { } left && left <= TimeSpan.Zero;
 
+    /// <summary>The time a shown timer reads: the seconds begun, so the text never shows zero while the offer is still shown.</summary>
+    public static TimeSpan Shown(TimeSpan left) => TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds));
+
     /// <summary>The timer text: hours, minutes and seconds, or days and hours beyond a day.</summary>
     public static string Format(TimeSpan left)
     {
@@ -79,8 +82,7 @@ public sealed class OfferTimer : IDisposable
         if (whole != _lastWholeSecond)
         {
             _lastWholeSecond = whole;
-            // the seconds begun: the text never shows zero while the offer is still shown
-            _onTick(TimeSpan.FromSeconds(whole));
+            _onTick(Shown(left));
         }
     }
 }

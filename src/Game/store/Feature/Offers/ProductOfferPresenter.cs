@@ -14,17 +14,17 @@ public class ProductOfferPresenter(OfferServices services) : BaseStoreOfferPrese
     public virtual string PurchaseType => "bundle";
 
     /// <summary>The reason the purchase carries: the owner's, else the store's open reason.</summary>
-    public virtual string PurchaseReason => _reason ?? Services.Model.OpenReason ?? Placement;
+    public virtual string PurchaseReason => _reason ?? Services.Model.OpenReason ?? Placement ?? string.Empty;
 
-    /// <summary>Sets the reason the purchases of this offer carry (the popup's open reason).</summary>
-    public ProductOfferPresenter WithReason(string reason)
+    /// <summary>Sets the reason the purchases of this offer carry (the popup's open reason); none keeps the store model's.</summary>
+    public ProductOfferPresenter WithReason(string? reason)
     {
         _reason = reason;
         return this;
     }
 
     protected override void ProvidePurchase() =>
-        Services.Store.BuyProduct(PurchaseReason, OfferData.BundleId, Placement, OfferData.Name, PurchaseType, OfferData.BundleUId);
+        Services.Store.BuyProduct(PurchaseReason, OfferData.BundleId, Placement ?? string.Empty, OfferData.Name, PurchaseType, OfferData.BundleUId);
 
     protected override void Subscribe()
     {

@@ -43,5 +43,5 @@ public sealed class StorePopupPresenter(
 
     protected override string? PlacementFor(string? reason) => Placement(reason);
 
-    protected override string PurchaseReason(string? reason) => reason ?? string.Empty;
+    protected override string? PurchaseReason(string? reason) => reason;
 }

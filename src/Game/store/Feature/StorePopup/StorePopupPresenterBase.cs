@@ -17,7 +17,7 @@ using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 
-/// <summary>What the store popup and the key store popup share: the offer snapshot, the cards, the balance and the banner hiding.</summary>
+/// <summary>The store popup's flow: the offer snapshot, the cards, the balance and the banner hiding.</summary>
 public abstract class StorePopupPresenterBase(
     IPopupsViewsSpawner spawner,
     IStoreProvider storeProvider,
@@ -51,6 +51,9 @@ public abstract class StorePopupPresenterBase(
 
     public string? Reason { get; private set; }
 
+    /// <summary>The placement the offers report with their purchases; none when the popup was opened without a reason.</summary>
+    public string? OffersPlacement { get; private set; }
+
     public AdOfferPresenter? AdOffer => _adOffer;
 
     /// <summary>The open reason of the "StoreParams" parameter; the level's booster buttons pass their own record of it.</summary>
@@ -66,8 +69,8 @@ public abstract class StorePopupPresenterBase(
     /// <summary>The placement the offers report with their purchases.</summary>
     protected abstract string? PlacementFor(string? reason);
 
-    /// <summary>The reason the purchases carry.</summary>
-    protected abstract string PurchaseReason(string? reason);
+    /// <summary>The reason the purchases carry; none leaves the store model's open reason to them.</summary>
+    protected abstract string? PurchaseReason(string? reason);
 
     protected abstract string OpenSound { get; }
 
@@ -83,7 +86,7 @@ public abstract class StorePopupPresenterBase(
         var view = PopupView!;
         _lifetime = new CancellationTokenSource();
         Reason = ReasonOf(RouteParameters.GetValueOrDefault(NavigationParams.StoreOpenParams));
-        analytics.SendStoreOpened(Reason ?? string.Empty);
+        analytics.SendStoreOpened(Reason);
         view.OnClose += OnCloseClicked;
         if (!storeProvider.IsInitialized)
         {
@@ -104,7 +107,8 @@ public abstract class StorePopupPresenterBase(
             ShowCoins();
         }
 
-        Build(view, PlacementFor(Reason) ?? string.Empty, PurchaseReason(Reason));
+        OffersPlacement = PlacementFor(Reason);
+        Build(view, OffersPlacement, PurchaseReason(Reason));
         view.CoinsTitle.Value = l12["CO"] ?? string.Empty;
         audio.PlaySound(OpenSound, 1f);
     }
@@ -154,7 +158,7 @@ public abstract class StorePopupPresenterBase(
         await base.OnClose();
     }
 
-    private void Build(StorePopupView view, string placement, string reason)
+    private void Build(StorePopupView view, string? placement, string? reason)
     {
         if (_bundlesData is not { } data)
         {
@@ -194,7 +198,7 @@ public abstract class StorePopupPresenterBase(
         }
     }
 
-    private T? Spawn<T>(T presenter, OfferData offer, EngineObject parent, Vector2 size, string placement)
+    private T? Spawn<T>(T presenter, OfferData offer, EngineObject parent, Vector2 size, string? placement)
         where T : BaseStoreOfferPresenter
     {
         if ((offer.PurchaseLimit > 0 && storeModel.GetBundleBoughtCount(offer.Name) >= offer.PurchaseLimit) || OfferTimer.HasExpired(storeModel, offer))

@@ -10,7 +10,7 @@ namespace Store.src.Feature.StorePopup;
 
 /// <summary>
 /// The store: a tent from the top with the coin balance and the close button, then the banner bundles, the coin
-/// packs in a grid and the no-ads row. Also the key store, with its own title and colours.
+/// packs in a grid and the no-ads row.
 /// </summary>
 public sealed class StorePopupView : BaseView
 {

@@ -5,7 +5,8 @@ namespace Store.src.Infrastructure.Interfaces;
 /// <summary>The store's analytics events and the payer user properties.</summary>
 public interface IStoreAnalyticsSender
 {
-    void SendStoreOpened(string reason);
+    /// <summary>The "store open" event; a store opened without a reason sends no reason.</summary>
+    void SendStoreOpened(string? reason);
 
     void SendPurchaseInitiated(string reason, StoreProduct product, string placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies);
 

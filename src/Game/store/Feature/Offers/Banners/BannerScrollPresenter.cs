@@ -15,19 +15,19 @@ public sealed class BannerScrollPresenter(OfferServices services) : IBannerOffer
 {
     private readonly Dictionary<BaseStoreOfferPresenter, ScrollPageOfferHolder> _offerLinks = [];
     private BannerScrollView? _bannersView;
-    private string _placement = string.Empty;
+    private string? _placement;
     private string? _reason;
 
     public BannerScrollView? View => _bannersView;
 
-    public void Initialize(EngineObject bannersView, EngineObject bannersContent, string placement)
+    public void Initialize(EngineObject bannersView, EngineObject bannersContent, string? placement)
     {
         _bannersView = BannerScrollView.Attach(bannersContent);
         _placement = placement;
     }
 
     /// <summary>The reason the banners' purchases carry, where the owner names one (the store popup's open reason).</summary>
-    public BannerScrollPresenter WithReason(string reason)
+    public BannerScrollPresenter WithReason(string? reason)
     {
         _reason = reason;
         return this;
