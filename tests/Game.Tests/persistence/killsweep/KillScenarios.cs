@@ -22,6 +22,12 @@ internal static class KillScenarios
     public const string FirstWin = "win";
     public const string TournamentSeed = "tournament-seed";
     public const string TournamentWin = "tournament";
+    public const string Purchase = "purchase";
+
+    /// <summary>The product the purchase scenario buys and the coins it credits.</summary>
+    public const string CoinsProduct = "coloursort.coins_small";
+
+    public const int CoinsAmount = 300;
 
     /// <summary>The level the tournament player has completed before the scenario's win.</summary>
     public const int SeededLevels = 17;
@@ -54,6 +60,9 @@ internal static class KillScenarios
                     PlayTournamentWin(run);
                 }
 
+                break;
+            case Purchase:
+                Buy(dataFolder).GetAwaiter().GetResult();
                 break;
             default:
                 throw new ArgumentException("unknown scenario " + scenario);
@@ -113,6 +122,18 @@ internal static class KillScenarios
         WinByTheFlow(run);
         WaitUntilSettled(run);
         run.Sync();
+    }
+
+    /// <summary>A fresh player who buys the small coins pack, paid at once, and waits for its credit.</summary>
+    public static async Task Buy(string dataFolder)
+    {
+        await using var game = await Game.Tests.store.StoreGame.StartAsync(dataFolder, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Complete);
+        game.WaitForStore();
+        var completed = false;
+        game.Store.OnPurchaseCompleted += (_, _, _) => completed = true;
+        game.Store.BuyProduct("test", CoinsProduct, "store", "coins_small", "bundle", "b7d0c1e2-0003-4c1a-9d1e-000000000003");
+        game.PumpUntil(() => completed && !game.Store.IsPurchaseInProgress, "the purchase");
+        await game.Wallet.SyncLocalInventoryWithCloudAsync();
     }
 
     /// <summary>Waits until no stored win is left for the events and no trophy debt is left unsent.</summary>

@@ -9,7 +9,7 @@ namespace Game.Tests.persistence.killsweep;
 /// kills with SIGKILL just before its K-th open for writing, rename or unlink in the data folder, so whatever the
 /// process had not flushed is lost too. The real composition then starts again on what the kill left and must show
 /// exactly what the saved progress earned: no coin, trophy or mission step lost or counted twice.
-/// A test run takes a spread of kill points; COLOURSORT_KILL_SWEEP=full takes every one.
+/// A test run takes a spread of kill points; COLOURSORT_KILL_SWEEP=full takes every one, COLOURSORT_KILL_SWEEP=N a spread of N.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class RealKillSweepTests(ITestOutputHelper output)
@@ -22,6 +22,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [Theory]
     [InlineData(KillScenarios.FirstWin)]
     [InlineData(KillScenarios.TournamentWin)]
+    [InlineData(KillScenarios.Purchase)]
     public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
     {
         using var harness = new KillHarness();
@@ -42,9 +43,11 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var reference = Check(scenario, counted, null);
         Assert.True(reference.Failure is null, "the run without a kill: " + reference.Failure);
 
-        var chosen = Environment.GetEnvironmentVariable("COLOURSORT_KILL_SWEEP") == "full"
+        var sweep = Environment.GetEnvironmentVariable("COLOURSORT_KILL_SWEEP");
+        var sampled = int.TryParse(sweep, out var asked) && asked > 0 ? asked : SampledPoints;
+        var chosen = sweep == "full"
             ? Enumerable.Range(1, points.Length).ToList()
-            : Enumerable.Range(0, SampledPoints).Select(i => 1 + (int)((long)(points.Length - 1) * (2 * i + 1) / (2 * SampledPoints))).Distinct().ToList();
+            : Enumerable.Range(0, sampled).Select(i => 1 + (int)((long)(points.Length - 1) * (2 * i + 1) / (2 * sampled))).Distinct().ToList();
         var failures = new List<string>();
         var killed = 0;
         var outcomes = new Dictionary<string, int>();
@@ -124,6 +127,11 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     // starts the real composition on what a kill left and compares it with what its saved progress earned
     private static Checked Check(string scenario, string folder, Checked? reference)
     {
+        if (scenario == KillScenarios.Purchase)
+        {
+            return CheckPurchase(folder, reference).GetAwaiter().GetResult();
+        }
+
         using var restart = GameRun.Start(folder);
         restart.RunToSettledLobby();
         KillScenarios.WaitUntilSettled(restart);
@@ -158,6 +166,36 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
 
         return new Checked(outcome, failure, coins);
+    }
+
+    // the charge the platform held at the kill is credited once; a purchase that never got charged credits nothing
+    private static async Task<Checked> CheckPurchase(string folder, Checked? reference)
+    {
+        var transactions = Path.Combine(folder, "platform-store", "transactions.json");
+        var charged = File.Exists(transactions)
+            && (System.Text.Json.JsonSerializer.Deserialize<List<Store.src.Feature.Platform.SimulatedTransactionsFile.StoredTransaction>>(File.ReadAllText(transactions)) ?? []).Any(t => t.Charged);
+        await using var restart = await Game.Tests.store.StoreGame.StartAsync(folder);
+        restart.WaitForStore();
+        var file = restart.Module.Resolve<Store.src.Feature.Platform.SimulatedTransactionsFile>();
+        restart.PumpUntil(() => file.Load().Count == 0 && !restart.Store.IsPurchaseInProgress, "the delivery of what the platform held");
+        restart.PumpFor(300);
+        await restart.Wallet.SyncLocalInventoryWithCloudAsync();
+        var coins = restart.Wallet.GetCurrency("CO");
+        var server = restart.ServerCount("CO");
+        if (reference is null)
+        {
+            return new Checked("bought", null, coins);
+        }
+
+        var start = reference.Coins - KillScenarios.CoinsAmount;
+        var bought = coins == reference.Coins;
+        string? failure = null;
+        if (coins != server || (coins != start && !bought) || (charged && !bought))
+        {
+            failure = $"coins {coins}, server {server}, a charge held at the kill {charged}; expected {start} or, bought, {reference.Coins}";
+        }
+
+        return new Checked(bought ? "bought" : "not bought", failure, coins);
     }
 
     private sealed record Child(int ExitCode, bool Killed, string Output)
