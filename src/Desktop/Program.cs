@@ -13,7 +13,8 @@ public static class Program
     public const int ExitBadArguments = 2;
 
     public const string Usage =
-        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]";
+        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]"
+        + " [--launch-url URL] [--content-host URL] [--ads-pause-at FRAME] [--ads-rewarded-at FRAME] [--ads-no-ads SECONDS]";
 
     public const string JitProfileName = "ColourSort.jitprofile";
 
@@ -36,6 +37,7 @@ public static class Program
 
             // every option is checked before anything starts, so a bad value costs no window and no backend
             CheckLevelOption(options.Extra);
+            CommandLine.Check(options.Extra, JourneyLevels());
             taps = ScriptedTaps.Parse(options.Extra);
             game = DemoOf(options) ?? new Composition.GameRoot();
             dataFolder = options.DataDir is { } dir ? new AppDataFolder(dir) : AppDataFolder.FromArgs(args);
@@ -145,6 +147,12 @@ public static class Program
         Log.Info($"[Host] {context.Signal} received: quitting");
         host.Services.RequestQuit();
     };
+
+    // the journey orders "--level" may name: those of the bundled journey (none known without it)
+    private static int JourneyLevels() =>
+        Composition.StandIns.BundledContent.FindFolder() is null
+            ? 0
+            : Composition.StandIns.BundledContent.Load<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>("JourneyLevelsCollection").Items.Count;
 
     private static void CheckLevelOption(IReadOnlyList<string> extra)
     {

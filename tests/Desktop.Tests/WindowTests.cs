@@ -159,6 +159,13 @@ public class WindowTests : IDisposable
     [InlineData("--demo")]
     [InlineData("--tap", "1,2")]
     [InlineData("--level", "first")]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--datadir", "elsewhere")]
+    [InlineData("--tap", "600,100@5")]
+    [InlineData("--tap", "10,-1@5")]
+    [InlineData("--level", "99999")]
+    [InlineData("--content-host")]
     public void A_bad_option_ends_with_exit_code_2_and_says_why(params string[] args)
     {
         var (exitCode, output) = RunProgram(["--data-dir", Path.Combine(_temp, "data"), .. args]);

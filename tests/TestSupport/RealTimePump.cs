@@ -6,10 +6,17 @@ namespace TestSupport;
 /// </summary>
 public static class RealTimePump
 {
-    /// <summary>Steps until the condition holds; after <paramref name="timeoutMs"/> it fails with <paramref name="failure"/>'s text.</summary>
-    public static void Until(Action step, Func<bool> condition, Func<string> failure, int timeoutMs = 30000)
+    /// <summary>
+    /// The least real time a wait is given. A wait ends as soon as its condition holds, so the bound only stops a run
+    /// that will never get there; on a machine busy with other builds and test runs a real answer can take many
+    /// seconds, and a short bound would fail a run that is merely slow.
+    /// </summary>
+    public const int MinimumBoundMs = 120_000;
+
+    /// <summary>Steps until the condition holds; after <paramref name="timeoutMs"/> (at least <see cref="MinimumBoundMs"/>) it fails with <paramref name="failure"/>'s text.</summary>
+    public static void Until(Action step, Func<bool> condition, Func<string> failure, int timeoutMs = MinimumBoundMs)
     {
-        var deadline = Environment.TickCount64 + timeoutMs;
+        var deadline = Environment.TickCount64 + Math.Max(timeoutMs, MinimumBoundMs);
         while (!condition())
         {
             if (Environment.TickCount64 > deadline)

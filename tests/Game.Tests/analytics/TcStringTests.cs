@@ -81,5 +81,21 @@ public sealed class TcStringTests
         Assert.Null(model);
     }
 
+    [Theory]
+    [InlineData(".")]
+    [InlineData("")]
+    public void A_string_longer_than_any_consent_needs_is_refused_however_valid_its_start(string separator)
+    {
+        var valid = TcString.Encode(new TcModel { Created = DateTime.UnixEpoch, LastUpdated = DateTime.UnixEpoch, VendorListVersion = 1 });
+        Assert.True(TcString.TryDecode(valid + separator + new string('A', 1000), out _));
+
+        var text = valid + separator + new string('A', 880_000);
+
+        var error = Assert.Throws<TcStringFormatException>(() => TcString.Decode(text));
+        Assert.Contains("880", error.Message);
+        Assert.False(TcString.TryDecode(text, out var model));
+        Assert.Null(model);
+    }
+
     private static SortedSet<int> Set(params int[] values) => new(values);
 }

@@ -95,7 +95,7 @@ internal sealed class BackendHarness : IAsyncDisposable
     }
 
     /// <summary>Runs frames (each advancing game time by <paramref name="frameDelta"/> seconds) until the condition holds.</summary>
-    public void Pump(Func<bool> until, double frameDelta = 0, int timeoutMs = 5000)
+    public void Pump(Func<bool> until, double frameDelta = 0, int timeoutMs = RealTimePump.MinimumBoundMs)
     {
         Driver.Clock.FrameDelta = frameDelta;
         RealTimePump.Until(() => Driver.Step(), until, () => "condition not met in time", timeoutMs);

@@ -71,6 +71,29 @@ public sealed class ContentStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_refused_download_stays_until_a_later_start_cleans_up_and_one_too_large_to_look_at_is_not_kept()
+    {
+        // a catalogue naming a large file, and a file of that size with other bytes
+        Publish(("world_a", "good"), ("world_b", new string('x', (int)ContentStore.MaxKeptRejectedBytes + 1)));
+        File.WriteAllText(Path.Combine(_served, "world_a.json"), "evil");
+        File.WriteAllText(Path.Combine(_served, "world_b.json"), new string('y', (int)ContentStore.MaxKeptRejectedBytes + 1));
+        var store = await StartAsync();
+        await Assert.ThrowsAsync<RemoteProviderException>(() => store.DownloadGroupAsync("world_a", null, CancellationToken.None));
+        var large = await Assert.ThrowsAsync<RemoteProviderException>(() => store.DownloadGroupAsync("world_b", null, CancellationToken.None));
+        Assert.Contains($"not kept: {ContentStore.MaxKeptRejectedBytes + 1} bytes", large.Message);
+        Assert.Equal(["world_a.json"], Directory.GetFiles(store.RejectedFolder).Select(Path.GetFileName));
+
+        // this run's own clean-up keeps it; the next start's removes it, nested leftovers too
+        store.CleanStale();
+        Assert.True(File.Exists(Path.Combine(store.RejectedFolder, "world_a.json")));
+        Directory.CreateDirectory(Path.Combine(store.RejectedFolder, "old"));
+        File.WriteAllText(Path.Combine(store.RejectedFolder, "old", "huge.bin"), "60 MB once");
+        var next = await StartAsync();
+        next.CleanStale();
+        Assert.Empty(Directory.GetFiles(next.RejectedFolder, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public async Task A_truncated_download_leaves_no_file_and_a_later_retry_succeeds()
     {
         Publish(("world_a", new string('x', 5000)));

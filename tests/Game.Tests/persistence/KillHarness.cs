@@ -247,6 +247,9 @@ internal sealed class GameRun : IDisposable
         Host.Step(30);
     }
 
+    /// <summary>The centre of the lobby's Play button.</summary>
+    public System.Numerics.Vector2 PlayButtonCentre() => Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre;
+
     /// <summary>From the lobby: Play, then each level won by its moves; ends on the last win's popup.</summary>
     public void PlayAndWin(int levels)
     {

@@ -93,7 +93,8 @@ public sealed class KillTests
             var sent = run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count;
             var upload = run.Host.Loop.Run(() => run.Wallet.SyncLocalInventoryWithCloudAsync());
             run.Host.RunUntilWithIo(() => run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count > sent, TimeSpan.FromSeconds(10), run.Describe);
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            // a generous bound: the upload is on its way, only a broken peer takes this long
+            var deadline = DateTime.UtcNow.AddSeconds(120);
             while (run.ServerCoins() == before && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(5);

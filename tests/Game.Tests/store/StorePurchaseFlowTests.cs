@@ -220,6 +220,78 @@ public sealed class StorePurchaseFlowTests
     }
 
     [Fact]
+    public async Task A_delivery_again_that_the_backend_does_not_credit_again_shows_no_purchase_and_waits_for_no_coins()
+    {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var folder = StoreGame.NewDataFolder();
+        int after;
+        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete))
+        {
+            first.WaitForStore();
+            var outcomes = Outcomes.Watch(first);
+            Buy(first);
+            first.PumpUntil(() => Unfinished(first).Count == 1, "the charge");
+            var charged = Unfinished(first)[0];
+            first.PumpUntil(() => outcomes.Events.Count == 2, "the completion");
+            after = Coins(first);
+
+            // both the platform's confirmation and the game's record of the credit were lost
+            first.Module.Resolve<SimulatedTransactionsFile>().Save([charged]);
+            var generic = first.Profile.GenericData;
+            generic.storeCachedData.processedTransactions = [];
+            first.Profile.GenericData = generic;
+        }
+
+        await using var second = await StoreGame.StartAsync(folder);
+        var outcomesAgain = Outcomes.Watch(second);
+        second.WaitForStore();
+        second.PumpUntil(() => Unfinished(second).Count == 0, "the repeated delivery");
+
+        // the delivery is over once the store either shows a purchase or says there is none to show
+        second.PumpUntil(
+            () => second.Lines.Any(l => l.Contains("finished without a new purchase to show", StringComparison.Ordinal) || l.Contains("status : Completed!", StringComparison.Ordinal)),
+            "the end of the repeated delivery");
+
+        Assert.Empty(outcomesAgain.Events);
+        Assert.Single(second.Peer.CallsOf("InAppStoreService/VerifyPurchase"));
+        Assert.Equal(after, Coins(second));
+        Assert.Equal(after, second.ServerCount("CO"));
+    }
+
+    [Fact]
+    public async Task A_charge_for_a_product_the_catalogue_does_not_list_is_settled_by_the_backend_once_and_not_delivered_again()
+    {
+        // the game builds its objects in the scene graph of this test\'s flow
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var folder = StoreGame.NewDataFolder();
+        int before;
+        await using (var first = await StoreGame.StartAsync(folder))
+        {
+            first.WaitForStore();
+            before = Coins(first);
+            first.Module.Resolve<SimulatedTransactionsFile>().Save(
+                [new SimulatedTransactionsFile.StoredTransaction { TransactionId = "sim-retired", ProductId = "coloursort.retired", PaymentReference = "inv-unknown", Charged = true }]);
+        }
+
+        await using (var second = await StoreGame.StartAsync(folder))
+        {
+            var outcomes = Outcomes.Watch(second);
+            second.WaitForStore();
+            second.PumpUntil(() => Unfinished(second).Count == 0, "the transaction finished");
+            Assert.Equal(["failed coloursort.retired"], outcomes.Events);
+            Assert.Single(second.Peer.CallsOf("InAppStoreService/VerifyPurchase"));
+            Assert.Equal(before, Coins(second));
+        }
+
+        await using var third = await StoreGame.StartAsync(folder);
+        third.WaitForStore();
+        third.PumpFor(300);
+        Assert.Empty(third.Peer.CallsOf("InAppStoreService/VerifyPurchase"));
+        Assert.Empty(Unfinished(third));
+    }
+
+    [Fact]
     public async Task A_run_killed_between_the_charge_and_the_credit_is_credited_once_at_the_next_start()
     {
         // the game builds its objects in the scene graph of this test\'s flow

@@ -26,7 +26,12 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         public TimeSpan ZoneOffset { get; set; }
 
+        /// <summary>The monotonic timer; unset, it follows the wall clock.</summary>
+        public TimeSpan? Monotonic { get; set; }
+
         public DateTime LocalNow => DateTime.SpecifyKind(UtcNow + ZoneOffset, DateTimeKind.Local);
+
+        public TimeSpan Elapsed => Monotonic ?? UtcNow - DateTime.UnixEpoch;
     }
 
     private sealed class FakeLifecycle : IAppLifecycleEventsProvider
@@ -170,6 +175,34 @@ public sealed class UnbiasedTimeTests : IDisposable
 
         Assert.Equal(_serverUtc, rig.Clock.UtcNow);
         Assert.Equal(_serverUtc.AddHours(12), rig.Clock.LocalNow);
+    }
+
+    [Theory]
+    // the device clock moved between syncs (hours), whether the re-sync reaches the server
+    [InlineData(5, false)]
+    [InlineData(-5, false)]
+    [InlineData(5, true)]
+    [InlineData(-30, true)]
+    public void Between_syncs_time_advances_by_the_monotonic_timer_whatever_the_device_clock_does(int movedHours, bool resyncReachesServer)
+    {
+        var rig = new Rig();
+        rig.Device.Monotonic = TimeSpan.FromSeconds(1000);
+        rig.Http.Then(() => Date("Mon, 10 Mar 2025 12:00:00 GMT"));
+        rig.Clock.Sync();
+        rig.Http.ReleaseAll();
+
+        // nine real seconds pass while the device clock is moved by hours
+        rig.Device.Monotonic += TimeSpan.FromSeconds(9);
+        rig.Device.UtcNow = rig.Device.UtcNow.AddHours(movedHours).AddSeconds(9);
+        Assert.Equal(_serverUtc.AddSeconds(9), rig.Clock.UtcNow);
+        Assert.Equal(_serverUtc.AddSeconds(9).AddHours(2), rig.Clock.LocalNow);
+
+        // focus comes back: the re-sync either reads the server's time or fails; neither jumps
+        rig.Http.Then(resyncReachesServer ? () => Date("Mon, 10 Mar 2025 12:00:09 GMT") : NoDate);
+        rig.Lifecycle.Focus(true);
+        rig.Http.ReleaseAll();
+        rig.Device.Monotonic += TimeSpan.FromSeconds(1);
+        Assert.Equal(_serverUtc.AddSeconds(10), rig.Clock.UtcNow);
     }
 
     public static TheoryData<Func<WebResponseHeaders>, string> Failures => new()

@@ -34,6 +34,9 @@ internal sealed class DmJourney : IJourneyModel
 
     public int Completed => Order - 1;
 
+    /// <summary>Where a win is stored for the events, as the journey stores it with the completion; none when unset.</summary>
+    public Profile.src.Feature.Services.InMemoryUserProfile? Profile { get; set; }
+
     /// <summary>Ends the current level: a win moves the order on.</summary>
     public void EndLevel(bool isWin)
     {
@@ -41,6 +44,13 @@ internal sealed class DmJourney : IJourneyModel
         if (isWin)
         {
             Order++;
+            if (Profile is { } profile)
+            {
+                var generic = profile.GenericData;
+                generic.levelWinsDue = GameCommon.src.Feature.Journey.LevelWinJournal.Append(generic.levelWinsDue, Completed);
+                profile.GenericData = generic;
+            }
+
             OnIncreaseLevel?.Invoke(Completed);
         }
     }

@@ -86,8 +86,8 @@ public class DailyMissionsProgressTests
         requests.RequestRestart(saveStreak: false, reason, CancellationToken.None);
         rig.Journey.EndLevel(isWin: true);
 
-        // the rig's own first-try listener hears no requests but reads the same stored list
-        Assert.Equal(counts ? 2 : 0, rig.Task(DailyMissionsTaskType.FirstTryLevelWinGoal).CurrentTaskProgressAmount);
+        // the win is counted once, by its id, whatever the number of listeners; they read the same stored list
+        Assert.Equal(counts ? 1 : 0, rig.Task(DailyMissionsTaskType.FirstTryLevelWinGoal).CurrentTaskProgressAmount);
         Assert.Equal(counts ? Array.Empty<int>() : new[] { 4 }, rig.Cache.NotPassedFirstTryLevels);
         listener.Dispose();
     }
@@ -145,6 +145,7 @@ public class DailyMissionsProgressTests
         Assert.Equal(3, rig.Listener.Listeners.Count);
         var ticks = rig.Ticks.SecondsSubscribers;
         rig.Listener.Dispose();
+        rig.WinPayer.Dispose();
         Assert.Empty(rig.Listener.Listeners);
         Assert.Equal(ticks, rig.Ticks.SecondsSubscribers);
         rig.Journey.EndLevel(isWin: true);

@@ -64,6 +64,11 @@ internal sealed class DailyMissionsRig : IDisposable
         Machine = new DailyMissionsStateMachine(Model, new DailyMissionsStateModelProvider(models), Settings, Crashes);
         Listener = new DailyMissionsTasksProgressListener(new DailyMissionsTaskProgressListenerFactory(Journey, Ticks, Cache, () => null), Model, Cache, Model, Crashes);
         Listener.Initialize();
+
+        // a win reaches the tasks as the game stores it: with the completion, then taken by the payer
+        Journey.Profile = Profile;
+        WinPayer = new DailyMissionsWinPayer(new GameCommon.src.Feature.Journey.LevelWinJournal(Profile), Journey, Model, Cache);
+        WinPayer.Initialize();
         Model.StateUpdated += () => Published.Add(Model.CurrentState!.StateType);
     }
 
@@ -101,6 +106,8 @@ internal sealed class DailyMissionsRig : IDisposable
 
     public DailyMissionsTasksProgressListener Listener { get; }
 
+    public DailyMissionsWinPayer WinPayer { get; }
+
     public List<DailyMissionsState> Published { get; } = [];
 
     public DailyMissionsState? State => Model.CurrentState?.StateType;
@@ -118,6 +125,7 @@ internal sealed class DailyMissionsRig : IDisposable
 
     public void Dispose()
     {
+        WinPayer.Dispose();
         Listener.Dispose();
         Machine.Dispose();
         Sender.Dispose();

@@ -142,6 +142,15 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         Profile.GenericData = generic;
     }
 
+    /// <summary>A won level as the journey stores it: the completed count and the win for the events, in one save.</summary>
+    public void RecordWin(int completedLevels)
+    {
+        var generic = Profile.GenericData;
+        generic.journeyProgress.numberOfCompletedJourneys = completedLevels;
+        generic.levelWinsDue = GameCommon.src.Feature.Journey.LevelWinJournal.Append(generic.levelWinsDue, completedLevels);
+        Profile.GenericData = generic;
+    }
+
     public async ValueTask DisposeAsync()
     {
         Container.Shutdown();
@@ -165,6 +174,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         container.Bind<IInternetConnectionChecker>().FromInstance(Connection);
         container.Bind<INavigation>().FromInstance(Navigation);
         container.Bind<IJourneyModel>().FromInstance(new ProfileJourney(Profile));
+        container.Bind<ILevelWinJournal>().To<GameCommon.src.Feature.Journey.LevelWinJournal>().AsSingle();
         container.Bind<Core.src.Infrastructure.Interfaces.IMessageDispatcher>().To<Core.src.Feature.Messaging.MessageDispatcher>().AsSingle();
         container.Bind<IConditionInstancesFactory>().FromInstance(new LevelConditions(Profile, Navigation));
         container.Bind<IL12>().FromInstance(new TableTexts(new Dictionary<string, string> { ["tournament/trophyTournament"] = "Trophy Tournament" }));

@@ -92,7 +92,7 @@ public sealed class TournamentPeerTests
         // the send never completes; the win is already on disk when the program dies
         rig.Harness.Peer.Faults.FailNext(ScoreMethod, 1, StatusCode.DeadlineExceeded);
         var service = InGame(rig);
-        rig.SetCompletedLevels(rig.Profile.GenericData.journeyProgress.numberOfCompletedJourneys + 1);
+        rig.RecordWin(rig.Profile.GenericData.journeyProgress.numberOfCompletedJourneys + 1);
         rig.OnLoop(() => service.UpdateTournamentState(true));
         var stored = Assert.Single(rig.Profile.TournamentData.AddScoreDebts!);
         rig.Pump(() => rig.ScoreRequests() >= 2);
@@ -341,7 +341,7 @@ public sealed class TournamentPeerTests
     /// <summary>What the level end does for a won level: the journey has advanced, then the tournament takes its share.</summary>
     private static void Win(TournamentPeerRig rig, int completedLevels)
     {
-        rig.SetCompletedLevels(completedLevels);
+        rig.RecordWin(completedLevels);
         rig.OnLoop(() => InGame(rig).UpdateTournamentState(true));
         rig.Pump(() => !rig.Resolve<ITournamentInteractor>().IsJoinInProgress);
     }

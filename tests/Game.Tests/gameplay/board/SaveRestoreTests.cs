@@ -141,6 +141,58 @@ public sealed class SaveRestoreTests
         Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LocalLevelProgressSaver.UnreadableKey]);
     }
 
+    [Theory]
+    [InlineData("a column claiming 100000 cells", "column sizes")]
+    [InlineData("an extra column", "6 columns in row 0")]
+    [InlineData("a missing column", "4 columns in row 0")]
+    [InlineData("an unknown colour", "unknown colour \"chartreuse\"")]
+    [InlineData("a colour not in the level", "cubes")]
+    [InlineData("a cube too many", "cubes")]
+    public void A_saved_board_that_cannot_be_a_position_of_its_level_is_kept_aside_and_the_level_starts_fresh(string edit, string reason)
+    {
+        var prefs = new MemoryPreferences();
+        using (var first = new SavedBoard(prefs, Content))
+        {
+            first.Play(Script, 2);
+        }
+
+        var record = Newtonsoft.Json.Linq.JObject.Parse(prefs.GetString("LocalLevelProgressData"));
+        var columns = (Newtonsoft.Json.Linq.JArray)record["LocalSaveData"]!["layout"]![0]!["columns"]!;
+        var bottom = (Newtonsoft.Json.Linq.JObject)columns[0]!["inserted"]![0]!;
+        switch (edit)
+        {
+            case "a column claiming 100000 cells":
+                columns[0]!["size"] = 100000;
+                break;
+            case "an extra column":
+                columns.Add(columns[4]!.DeepClone());
+                break;
+            case "a missing column":
+                columns.RemoveAt(4);
+                break;
+            case "an unknown colour":
+                bottom["color"] = "chartreuse";
+                break;
+            case "a colour not in the level":
+                bottom["color"] = "pink";
+                break;
+            default:
+                columns.SelectMany(c => c["inserted"]!).First(c => (string?)c["color"] == "empty")["color"] = "red";
+                break;
+        }
+
+        prefs.SetString("LocalLevelProgressData", record.ToString());
+        using var log = new RecordedLog();
+
+        using var again = new SavedBoard(prefs, Content);
+
+        Assert.True(again.IsNewGame);
+        Assert.Equal("RBG|GRB|BGR||", again.Board.Describe());
+        Assert.True(log.Has(LogLevel.Error, "does not fit its board"), string.Join("\n", log.Lines));
+        Assert.True(log.Has(LogLevel.Error, reason), string.Join("\n", log.Lines));
+        Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LocalLevelProgressSaver.UnreadableKey]);
+    }
+
     [Fact]
     public void Progress_of_another_level_or_changed_content_starts_fresh()
     {

@@ -69,7 +69,7 @@ internal sealed class LevelEndRig : IDisposable
             Requests,
             Stages,
             Stages,
-            tournament ?? new TournamentInGameService(Tournaments, Tournaments, Tournaments, Tournaments, Crash, Tournaments, Journey, Tournaments),
+            tournament ?? new TournamentInGameService(Tournaments, Tournaments, Tournaments, Crash, Tournaments),
             Board.Validator,
             new NoWinStreakEventStandIn(),
             Messages,

@@ -95,8 +95,18 @@ public sealed class TournamentInGameServiceTests
             {
                 JourneyProgress = new JourneyProgress { order = completed + 1, numberOfCompletedJourneys = completed },
             };
-            Service = new TournamentInGameService(Tournament, Tournament, Tournament, Tournament, Crash, Tournament, journey, Tournament);
+            // the win the level end stored with the completion
+            var generic = Profile.GenericData;
+            generic.journeyProgress = journey.JourneyProgress;
+            generic.levelWinsDue = [new LevelWinDue { winId = "win", completedLevels = completed, settledBy = [] }];
+            Profile.GenericData = generic;
+            Journal = new GameCommon.src.Feature.Journey.LevelWinJournal(Profile);
+            var payer = new Tournaments.src.Feature.Level.TournamentWinPayer(Journal, Tournament, Tournament, Tournament, Tournament, Tournament, Tournament);
+            payer.Initialize();
+            Service = new TournamentInGameService(Tournament, Tournament, Tournament, Crash, payer);
         }
+
+        public GameCommon.src.Feature.Journey.LevelWinJournal Journal { get; }
 
         public InMemoryUserProfile Profile { get; } = new();
 

@@ -66,6 +66,12 @@ public sealed class TcStringFormatException(string message) : FormatException(me
 /// <summary>Writes and reads the core segment of TCF v2 TC strings: fixed-width big-endian bit fields, base64url without padding.</summary>
 public static class TcString
 {
+    /// <summary>
+    /// More characters than any TC string needs: a core segment with a consent and a legitimate-interest bit for each
+    /// of the 65,535 vendor ids is under 22,000 characters, and the other segments are short.
+    /// </summary>
+    public const int MaxLength = 32_768;
+
     private const int VendorIdBits = 16;
 
     public static string Encode(TcModel model)
@@ -99,6 +105,11 @@ public static class TcString
         if (string.IsNullOrEmpty(tcString))
         {
             throw new TcStringFormatException("The TC string is empty.");
+        }
+
+        if (tcString.Length > MaxLength)
+        {
+            throw new TcStringFormatException($"The TC string is {tcString.Length} characters long, more than the {MaxLength} any consent needs.");
         }
 
         var bits = BitReader.FromBase64Url(tcString.Split('.')[0]);

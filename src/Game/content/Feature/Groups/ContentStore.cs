@@ -17,9 +17,15 @@ public sealed class ContentStore
     private const string PartialSuffix = ".part";
     private const string RejectedFolderName = "rejected";
 
+    /// <summary>The largest refused download kept for a look; a larger one leaves only its size in the log.</summary>
+    public const long MaxKeptRejectedBytes = 1024 * 1024;
+
     private readonly HttpClient _http;
     private readonly Uri _cdnUrl;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _verifiedHashes = new(StringComparer.Ordinal);
+
+    // the refused downloads of this run: the clean-up of a later start removes the rest
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> _keptThisRun = new(StringComparer.Ordinal);
 
     public ContentStore(HttpClient http, string cdnUrl, string cacheFolder)
     {
@@ -302,6 +308,17 @@ public sealed class ContentStore
             Log.Info(Tag + "Stale content removed: " + Path.GetFileName(file));
         }
 
+        // a refused download was logged when it came; it stays for a look until a later start cleans up
+        if (Directory.Exists(RejectedFolder))
+        {
+            foreach (var file in Directory.EnumerateFiles(RejectedFolder, "*", SearchOption.AllDirectories).Where(f => !_keptThisRun.ContainsKey(f)).ToList())
+            {
+                TryDelete(file);
+                removed++;
+                Log.Info(Tag + "Refused download of an earlier run removed: " + Path.GetFileName(file));
+            }
+        }
+
         return removed;
     }
 
@@ -317,9 +334,17 @@ public sealed class ContentStore
     {
         try
         {
+            var size = new FileInfo(partial).Length;
+            if (size > MaxKeptRejectedBytes)
+            {
+                TryDelete(partial);
+                return $"(not kept: {size} bytes)";
+            }
+
             Directory.CreateDirectory(RejectedFolder);
             var kept = Path.Combine(RejectedFolder, fileName);
             File.Move(partial, kept, overwrite: true);
+            _keptThisRun[kept] = true;
             return kept;
         }
         catch (IOException e)

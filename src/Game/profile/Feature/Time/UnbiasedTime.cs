@@ -10,8 +10,9 @@ using IUnbiasedTime = Profile.src.Infrastructure.Interfaces.IUnbiasedTime;
 namespace Profile.src.Feature.Time;
 
 /// <summary>
-/// The game's one trusted clock: the device clock corrected by the difference to a web server's "date" header,
-/// measured at start and whenever focus returns. The local time stays within 12 hours of the corrected UTC time.
+/// The game's one trusted clock: a web server's "date" header, read at start and whenever focus returns, carried
+/// forward by the device's monotonic timer, so moving the device's clock between syncs moves nothing. The local time
+/// stays within 12 hours of the trusted UTC time.
 /// Only one sync runs at a time: a sync asked for while one is in flight joins it instead of sending another request.
 /// </summary>
 public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
@@ -28,8 +29,10 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     private readonly CancellationTokenSource _lifetime = new();
     private DateTime _lastSyncTime = DateTime.MinValue;
 
-    // server UTC minus device UTC, as of the last sync that read a server time (or the first sync)
-    private TimeSpan _delta = TimeSpan.Zero;
+    // the trusted UTC time at the last sync that read a server time (or at the first sync), and the monotonic
+    // reading then; until the first sync the device's own clock is all there is
+    private DateTime? _syncedUtc;
+    private TimeSpan _syncedAt;
     private int _localTimeDelta;
     private Task? _running;
 
@@ -52,7 +55,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
     /// <summary>True while a sync is in flight.</summary>
     public bool IsSyncing => _running is { IsCompleted: false };
 
-    /// <summary>The device's UTC clock plus the measured difference; before the first sync, the device's UTC clock.</summary>
+    /// <summary>The synced time plus the monotonic time since; before the first sync, the device's UTC clock.</summary>
     public DateTime UtcNow
     {
         get
@@ -62,7 +65,7 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
                 Sync();
             }
 
-            return DateTime.SpecifyKind(_deviceClock.UtcNow + _delta, DateTimeKind.Utc);
+            return DateTime.SpecifyKind(Trusted(), DateTimeKind.Utc);
         }
     }
 
@@ -131,9 +134,9 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
             return;
         }
 
-        var deviceUtc = _deviceClock.UtcNow;
         var deviceLocal = _deviceClock.LocalNow;
-        _delta = serverTime - deviceUtc;
+        _syncedUtc = serverTime;
+        _syncedAt = _deviceClock.Elapsed;
         IsInitialized = true;
 
         // how far the device's local clock stands from the corrected UTC time, bounded so that a device clock off
@@ -193,8 +196,10 @@ public sealed class UnbiasedTime : IUnbiasedTime, IDisposable
         }
     }
 
-    // a first sync without a server time keeps the device's UTC clock; a later one keeps the last difference
-    private DateTime Fallback() => _deviceClock.UtcNow + _delta;
+    // a first sync without a server time starts from the device's UTC clock; a later one keeps counting
+    private DateTime Fallback() => Trusted();
+
+    private DateTime Trusted() => _syncedUtc is { } synced ? synced + (_deviceClock.Elapsed - _syncedAt) : _deviceClock.UtcNow;
 
     private void OnChangeApplicationFocus(bool isFocus)
     {

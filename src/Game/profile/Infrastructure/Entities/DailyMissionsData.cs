@@ -18,6 +18,9 @@ public struct DailyMissionsData
     /// <summary>The reward items' balances just before a claim credited them; set only while a claim is under way.</summary>
     public RewardAmount[]? PendingClaimBalances;
 
+    /// <summary>The won levels whose progress the tasks hold, kept until the journey lets them go.</summary>
+    public List<string>? AppliedWinIds;
+
     public static DailyMissionsData Default => new()
     {
         CurrentStep = 1,

@@ -34,6 +34,7 @@ public struct GenericData
     public bool IsLocalTimeCheatEnabled;
     public AdvertisementSettingsData advertisementSettingsData;
     public LevelRewardDue[]? levelRewardsDue;
+    public LevelWinDue[]? levelWinsDue;
 
     /// <summary>A fresh default registered at the current UTC time of the system clock; the profile passes its own clock.</summary>
     public static GenericData Default => CreateDefault(DateTime.UtcNow);

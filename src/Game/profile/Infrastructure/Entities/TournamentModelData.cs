@@ -25,6 +25,9 @@ public struct TournamentModelData
     public int DemotionThreshold;
     public int SequenceNumber;
 
+    /// <summary>The won levels whose trophies and streak this section holds, kept until the journey lets them go.</summary>
+    public List<string>? AppliedWinIds;
+
     public TournamentModelData(
         string? tournamentKey, string? name, string? playerName, string? avatarId, List<ScoreDebt>? addScoreDebts,
         long cachedScore, int cachedPosition, string? participationId, long endTime, int state, UsedItemsData usedItemsData,

@@ -80,6 +80,7 @@ public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : Gl
             ? new[] { typeof(IJourneyModel) }
             : [typeof(IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney)];
         Container.Bind(journeyContracts).To<JourneyModel>().AsCached();
+        Container.Bind<ILevelWinJournal>().To<LevelWinJournal>().AsCached();
 
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();
         Container.BindInterfacesAndSelfTo<LobbyProcessSequenceHandler>().AsTransient();

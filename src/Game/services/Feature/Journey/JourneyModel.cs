@@ -82,6 +82,12 @@ public sealed class JourneyModel : IJourneyModel, GameScene.src.Infrastructure.I
             section.levelRewardsDue = [.. section.levelRewardsDue ?? [], .. rewardsDue];
         }
 
+        if (isWin)
+        {
+            // what the events earn from this win goes into the same save as the completion
+            section.levelWinsDue = LevelWinJournal.Append(section.levelWinsDue, completed);
+        }
+
         _userProfile.GenericData = section;
 
         if (isWin)

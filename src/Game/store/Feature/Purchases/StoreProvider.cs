@@ -277,12 +277,12 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         {
             var details = DetailsOf(purchase);
             var productId = purchase.ProductId;
-            if (string.IsNullOrEmpty(productId) || _storeResources.StoreItems.All(i => i.ItemId != productId))
+            var known = !string.IsNullOrEmpty(productId) && _storeResources.StoreItems.Any(i => i.ItemId == productId);
+            if (!known)
             {
-                // not a product of this catalogue: nothing can be credited for it
-                Log.Error(Tag + "Purchase success but => unknown product '" + productId + "' (transaction " + purchase.TransactionId + "); nothing is credited");
-                ClearIfCurrent(purchase);
-                return;
+                // the backend holds the invoice behind the charge and decides: it credits what it sold or refuses it,
+                // and either way the transaction is finished instead of coming back at every start
+                Log.Error(Tag + "Purchase success but => unknown product '" + productId + "' (transaction " + purchase.TransactionId + "); the backend decides its credit");
             }
 
             var before = InventoryCounts(productId);
@@ -310,6 +310,15 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
             _records.RemoveDeferred(purchase.TransactionId);
             _platformStore.Confirm(purchase.TransactionId);
             Log.Info(Tag + $"Transaction {purchase.TransactionId} credited by the backend (new credit: {credit.Value.NewlyCredited})");
+            if (!credit.Value.NewlyCredited || !known)
+            {
+                // credited by an earlier run (whose record was lost) or for a product this catalogue cannot show: the
+                // balance already holds it or shows it at the next load; nothing new arrives, so nothing is shown
+                await RefreshBalanceOnceAsync(token);
+                ClearIfCurrent(purchase);
+                Log.Info(Tag + $"Transaction {purchase.TransactionId} of {productId} finished without a new purchase to show");
+                return;
+            }
 
             await RefreshBalanceUntilCreditedAsync(productId, before, token);
             ClearIfCurrent(purchase);
@@ -386,6 +395,21 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         var inventory = _inventoryProvider.CurrentInventory;
         return BundleItems(productId).Select(i => i.ItemName).Distinct(StringComparer.Ordinal)
             .ToDictionary(id => id, id => inventory is { IsInitialized: true } ? inventory.GetCount(id) : 0, StringComparer.Ordinal);
+    }
+
+    private async Task RefreshBalanceOnceAsync(CancellationToken token)
+    {
+        try
+        {
+            if (_inventoryProvider.CurrentInventory is { } inventory)
+            {
+                await inventory.RefreshUserBalanceAsync();
+            }
+        }
+        catch (Exception e) when (!token.IsCancellationRequested)
+        {
+            Log.Warning(Tag + "Refreshing the balance after a repeated delivery failed: " + e.Message);
+        }
     }
 
     private async Task RefreshBalanceUntilCreditedAsync(string productId, IReadOnlyDictionary<string, int> before, CancellationToken token)

@@ -17,5 +17,7 @@ public sealed class ClockDeviceClock : IDeviceClock
 
     public DateTime UtcNow => _clock.UtcNow;
 
+    public TimeSpan Elapsed => TimeSpan.FromSeconds(_clock.RealTimeSinceStartup);
+
     public DateTime LocalNow => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_clock.UtcNow, DateTimeKind.Utc), _zone), DateTimeKind.Local);
 }

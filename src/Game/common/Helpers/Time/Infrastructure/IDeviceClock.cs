@@ -6,4 +6,10 @@ public interface IDeviceClock
     DateTime UtcNow { get; }
 
     DateTime LocalNow { get; }
+
+    /// <summary>
+    /// Real time since a fixed start, from a monotonic timer that a change of the device's clock does not move; a
+    /// clock without such a timer (a test's) counts its wall clock.
+    /// </summary>
+    TimeSpan Elapsed => UtcNow - DateTime.UnixEpoch;
 }

@@ -65,7 +65,20 @@ public sealed class DailyMissionsDataModel : IDailyMissionsProgressProvider, IDa
 
     public void ToggleClaimAvailableAfterTime(bool isClaimAvailable) => IsClaimAvailableAfterTime = isClaimAvailable;
 
-    public void UpdateTaskProgress(DailyMissionsTaskType taskType, int progressToAdd)
+    public void UpdateTaskProgress(DailyMissionsTaskType taskType, int progressToAdd) =>
+        UpdateTasksProgress([(taskType, progressToAdd)], (tasks, changed) =>
+        {
+            if (changed)
+            {
+                _cache.Tasks = tasks;
+            }
+        });
+
+    /// <summary>
+    /// Adds progress to the tasks of several types and hands the new tasks to <paramref name="save"/> (with whether
+    /// any changed), so one save can hold them with what else belongs to it; listeners hear of it after the save.
+    /// </summary>
+    public void UpdateTasksProgress(IReadOnlyList<(DailyMissionsTaskType Type, int Amount)> progress, Action<DailyMissionsTask[], bool> save)
     {
         var stored = _cache.Tasks;
         var updated = new DailyMissionsTask[stored.Length];
@@ -73,13 +86,16 @@ public sealed class DailyMissionsDataModel : IDailyMissionsProgressProvider, IDa
         for (var i = 0; i < stored.Length; i++)
         {
             var task = stored[i];
-            if (task.TaskType == taskType && !DailyMissionsGeneralCacheDataProvider.IsComplete(task))
+            foreach (var (taskType, progressToAdd) in progress)
             {
-                task.CurrentTaskProgressAmount = Math.Clamp(task.CurrentTaskProgressAmount + progressToAdd, 0, Math.Max(0, task.RequiredTaskProgressAmount));
-                changed = true;
-                if (task.CurrentTaskProgressAmount >= task.RequiredTaskProgressAmount)
+                if (task.TaskType == taskType && !DailyMissionsGeneralCacheDataProvider.IsComplete(task))
                 {
-                    _analyticsSender.SendDailyMissionGoalCompleted(taskType, task.RequiredTaskProgressAmount);
+                    task.CurrentTaskProgressAmount = Math.Clamp(task.CurrentTaskProgressAmount + progressToAdd, 0, Math.Max(0, task.RequiredTaskProgressAmount));
+                    changed = true;
+                    if (task.CurrentTaskProgressAmount >= task.RequiredTaskProgressAmount)
+                    {
+                        _analyticsSender.SendDailyMissionGoalCompleted(taskType, task.RequiredTaskProgressAmount);
+                    }
                 }
             }
 
@@ -92,9 +108,9 @@ public sealed class DailyMissionsDataModel : IDailyMissionsProgressProvider, IDa
             _analyticsSender.SendDailyMissionsCompleted(seconds);
         }
 
+        save(updated, changed);
         if (changed)
         {
-            _cache.Tasks = updated;
             ProgressUpdated?.Invoke();
         }
     }

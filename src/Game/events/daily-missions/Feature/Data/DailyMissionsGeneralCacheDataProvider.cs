@@ -60,7 +60,7 @@ public sealed class DailyMissionsGeneralCacheDataProvider : IDailyMissionsCacheD
     public DailyMissionsTask[] Tasks
     {
         get => Section.CurrentTasks ?? [];
-        set => WriteTasks(value);
+        set => WriteTasks(value, null);
     }
 
     public string PlayerGroup => Section.PlayerGroup ?? string.Empty;
@@ -114,6 +114,16 @@ public sealed class DailyMissionsGeneralCacheDataProvider : IDailyMissionsCacheD
         _userProfile.DailyMissionsData = section;
     }
 
+    /// <summary>True when the section already holds the progress the won level <paramref name="winId"/> earned.</summary>
+    public bool IsWinApplied(string winId) => Section.AppliedWinIds?.Contains(winId) == true;
+
+    /// <summary>Stores a won level's tasks and its id in one save; of the ids stored before, only those in <paramref name="keep"/> stay.</summary>
+    public void ApplyWin(string winId, DailyMissionsTask[] tasks, IReadOnlyCollection<string> keep)
+    {
+        var applied = (Section.AppliedWinIds ?? []).Where(id => keep.Contains(id) && id != winId).Append(winId).ToList();
+        WriteTasks(tasks, applied);
+    }
+
     public void BeginClaim(RewardAmount[] balancesBefore) => Change((ref DailyMissionsData section) => section.PendingClaimBalances = balancesBefore);
 
     public void SetRewardsClaimed()
@@ -127,7 +137,8 @@ public sealed class DailyMissionsGeneralCacheDataProvider : IDailyMissionsCacheD
         RewardsClaimed?.Invoke();
     }
 
-    public void Reset() => _userProfile.DailyMissionsData = DailyMissionsData.Default;
+    // the wins already applied stay known, so none of them counts again for new tasks
+    public void Reset() => _userProfile.DailyMissionsData = DailyMissionsData.Default with { AppliedWinIds = Section.AppliedWinIds };
 
     public void MarkTasksAsShowed(bool isComplete) =>
         Change((ref DailyMissionsData section) =>
@@ -144,9 +155,14 @@ public sealed class DailyMissionsGeneralCacheDataProvider : IDailyMissionsCacheD
     public void AddCounterToNumberEventsThisSession() => _numberEventsThisSession++;
 
     // more complete tasks than before asks the widget to open by itself; a request still set is raised again
-    private void WriteTasks(DailyMissionsTask[] tasks)
+    private void WriteTasks(DailyMissionsTask[] tasks, List<string>? appliedWinIds)
     {
         var section = Section;
+        if (appliedWinIds is not null)
+        {
+            section.AppliedWinIds = appliedWinIds;
+        }
+
         var oldCount = (section.CurrentTasks ?? []).Count(IsComplete);
         var newCount = tasks.Count(IsComplete);
         section.CurrentTasks = tasks;

@@ -49,6 +49,7 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
                 () => FindInterruptRequests(context.Container)))
             .AsCached();
         Container.BindInterfacesAndSelfTo<DailyMissionsTasksProgressListener>().AsSingle();
+        Container.BindInterfacesAndSelfTo<DailyMissionsWinPayer>().AsSingle().NonLazy();
         Container.Bind<BaseWidgetPresenter>().To<DailyMissionsLobbyWidgetPresenter>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyMissionsAnalyticsSender>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyMissionsAutoOpenProcessExecutor>().AsSingle();

@@ -5,21 +5,23 @@ using Profile.src.Infrastructure.Entities;
 
 namespace DailyMissions.src.Feature.Progress;
 
-/// <summary>One per won level.</summary>
+/// <summary>One per won level; the wins themselves come through <see cref="DailyMissionsWinPayer"/>, saved with their ids.</summary>
 public sealed class DailyMissionsCompleteLevelTaskProgressListener : DailyMissionsBaseTaskProgressListener
 {
-    private readonly IJourneyModel _journeyModel;
-
-    public DailyMissionsCompleteLevelTaskProgressListener(IDailyMissionsProgressProvider progressProvider, IJourneyModel journeyModel)
-        : base(progressProvider) => _journeyModel = journeyModel;
+    public DailyMissionsCompleteLevelTaskProgressListener(IDailyMissionsProgressProvider progressProvider)
+        : base(progressProvider)
+    {
+    }
 
     public override DailyMissionsTaskType TaskType => DailyMissionsTaskType.LevelsPassedGoal;
 
     public override void ProcessAddingExtraProgress() => UpdateTaskProgress(1);
 
-    protected override void Subscribe() => _journeyModel.OnIncreaseLevel += OnIncreaseLevel;
+    protected override void Subscribe()
+    {
+    }
 
-    protected override void Unsubscribe() => _journeyModel.OnIncreaseLevel -= OnIncreaseLevel;
-
-    private void OnIncreaseLevel(int completedLevels) => UpdateTaskProgress(1);
+    protected override void Unsubscribe()
+    {
+    }
 }

@@ -7,7 +7,10 @@ using GameOverReason = GameCore.src.Infrastructure.Ports.GameOverReason;
 
 namespace DailyMissions.src.Feature.Progress;
 
-/// <summary>One per level won without having been lost or restarted (for a reason that spoils the try) since today's tasks were made.</summary>
+/// <summary>
+/// One per level won without having been lost or restarted (for a reason that spoils the try) since today's tasks
+/// were made. This listener records the spoiled tries; the wins come through <see cref="DailyMissionsWinPayer"/>.
+/// </summary>
 public sealed class DailyMissionsFirstTryLevelWinTaskProgressListener : DailyMissionsBaseTaskProgressListener
 {
     private readonly IJourneyModel _journeyModel;
@@ -55,12 +58,6 @@ public sealed class DailyMissionsFirstTryLevelWinTaskProgressListener : DailyMis
         if (!isWin)
         {
             _cache.AddNotPassedFirstTryLevels(levelNumber);
-            return;
-        }
-
-        if (!_cache.NotPassedFirstTryLevels.Contains(levelNumber))
-        {
-            UpdateTaskProgress(1);
         }
     }
 

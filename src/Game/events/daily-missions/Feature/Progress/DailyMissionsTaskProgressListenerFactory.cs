@@ -31,7 +31,7 @@ public sealed class DailyMissionsTaskProgressListenerFactory
         DailyMissionsBaseTaskProgressListener? listener = taskType switch
         {
             DailyMissionsTaskType.LoginGoal => new DailyMissionsLoginGoalProgressListener(progressProvider, _cache.IsLoginGoalCanBePassed),
-            DailyMissionsTaskType.LevelsPassedGoal => new DailyMissionsCompleteLevelTaskProgressListener(progressProvider, _journeyModel),
+            DailyMissionsTaskType.LevelsPassedGoal => new DailyMissionsCompleteLevelTaskProgressListener(progressProvider),
             DailyMissionsTaskType.InGameTimeGoal => new DailyMissionsTotalTimeProgressListener(progressProvider, _tickService),
             DailyMissionsTaskType.FirstTryLevelWinGoal => new DailyMissionsFirstTryLevelWinTaskProgressListener(progressProvider, _journeyModel, _cache, _interruptGameplayRequestProvider()),
             _ => null,

@@ -24,13 +24,37 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
 
     public bool IsTutorialLeaguesCompleted => userProfile.GenericData.isLeaguesTutorialShown;
 
-    public string? TournamentKey => userProfile.TournamentData.TournamentKey;
+    public string? TournamentKey => Section.TournamentKey;
 
-    public int CurrentStreak => userProfile.TournamentData.WinStreaks;
+    public int CurrentStreak => Section.WinStreaks;
 
     public bool IsUserParticipatedInTournament => userProfile.GenericData.isUserParticipatedInTournament;
 
-    public StreakConfiguration[]? CachedStreakWinConfiguration => userProfile.TournamentData.StreakConfigurations;
+    public StreakConfiguration[]? CachedStreakWinConfiguration => Section.StreakConfigurations;
+
+    private TournamentModelData? _pending;
+
+    // the section as this provider last changed it: while a win is recorded, the changes not yet saved
+    private TournamentModelData Section => _pending ?? userProfile.TournamentData;
+
+    public bool IsWinApplied(string winId) => Section.AppliedWinIds?.Contains(winId) == true;
+
+    public IDisposable RecordWin(string winId, IReadOnlyCollection<string>? keep)
+    {
+        if (_pending is not null)
+        {
+            throw new InvalidOperationException("A win is already being recorded.");
+        }
+
+        _pending = userProfile.TournamentData;
+        return new Platform.Subscription(() =>
+        {
+            var section = _pending.Value;
+            _pending = null;
+            section.AppliedWinIds = [.. (section.AppliedWinIds ?? []).Where(id => keep is null || keep.Contains(id)).Where(id => id != winId), winId];
+            userProfile.TournamentData = section;
+        });
+    }
 
     public void SavePlayerInfo(string name, string? avatarId) => Change(s =>
     {
@@ -45,7 +69,7 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
         return s;
     });
 
-    public IReadOnlyList<ScoreDebt>? GetCachedDebt() => userProfile.TournamentData.AddScoreDebts is { } debts ? [.. debts] : null;
+    public IReadOnlyList<ScoreDebt>? GetCachedDebt() => Section.AddScoreDebts is { } debts ? [.. debts] : null;
 
     public void ClearDebtCache() => Change(s =>
     {
@@ -105,7 +129,8 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
 
     public void CacheTournamentData(TournamentModelData data, DateTime startTime)
     {
-        userProfile.TournamentData = data;
+        data.AppliedWinIds = Section.AppliedWinIds;
+        Store(data);
         ChangeGeneric(g =>
         {
             g.tournamentStartDate = new JsonDateTime(DateTime.SpecifyKind(startTime, DateTimeKind.Utc).ToFileTimeUtc());
@@ -190,17 +215,18 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
         return s;
     });
 
-    public RewardItem[]? GetPendingReward() => userProfile.TournamentData.PendingRewards;
+    public RewardItem[]? GetPendingReward() => Section.PendingRewards;
 
     public void ClearCache()
     {
-        var dropped = userProfile.TournamentData.AddScoreDebts;
+        var dropped = Section.AddScoreDebts;
         if (dropped is { Count: > 0 })
         {
             Log.Warning($"[Tournament] The tournament ended with {dropped.Count} unsent score(s) ({dropped.Sum(d => d.AddScore)} trophies); they are dropped with it.");
         }
 
-        userProfile.TournamentData = TournamentModelData.Default;
+        // the wins already applied stay known, so the journey never pays one of them to the next tournament
+        Store(TournamentModelData.Default with { AppliedWinIds = Section.AppliedWinIds });
         preferences.DeleteKey(LeaderboardCacheKey);
         preferences.Save();
     }
@@ -212,7 +238,7 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
             s.TotalGamesDuringTournament++;
             return s;
         });
-        return userProfile.TournamentData.TotalGamesDuringTournament;
+        return Section.TotalGamesDuringTournament;
     }
 
     public void SetWelcomeScreenShown() => ChangeGeneric(g =>
@@ -223,7 +249,18 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
 
     public static long ToUnixSeconds(DateTime time) => (DateTime.SpecifyKind(time, DateTimeKind.Utc).Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerSecond;
 
-    private void Change(Func<TournamentModelData, TournamentModelData> change) => userProfile.TournamentData = change(userProfile.TournamentData);
+    private void Change(Func<TournamentModelData, TournamentModelData> change) => Store(change(Section));
+
+    private void Store(TournamentModelData section)
+    {
+        if (_pending is not null)
+        {
+            _pending = section;
+            return;
+        }
+
+        userProfile.TournamentData = section;
+    }
 
     private void ChangeGeneric(Func<GenericData, GenericData> change) => userProfile.GenericData = change(userProfile.GenericData);
 }

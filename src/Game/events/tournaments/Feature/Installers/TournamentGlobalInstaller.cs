@@ -57,6 +57,7 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.BindInterfacesAndSelfTo<TournamentStreakProvider>().AsSingle().NonLazy();
         Container.BindInterfacesAndSelfTo<TournamentCooldownController>().AsCached().NonLazy();
         Container.BindInterfacesAndSelfTo<TournamentStateOnLevelStartedProvider>().AsSingle().NonLazy();
+        Container.BindInterfacesAndSelfTo<TournamentWinPayer>().AsSingle().NonLazy();
 
         Container.Bind<TournamentScoreSyncGate>().AsSingle();
         Container.Bind<TournamentRefusedScores>().AsSingle();

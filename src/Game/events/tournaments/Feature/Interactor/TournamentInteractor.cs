@@ -68,7 +68,10 @@ public sealed class TournamentInteractor(
         }
     }
 
-    public async Task<string?> JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken)
+    public Task<string?> JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken) =>
+        JoinTournamentsAsync(startScore, levelCount, null, cancellationToken);
+
+    public async Task<string?> JoinTournamentsAsync(long startScore, int levelCount, string? winId, CancellationToken cancellationToken)
     {
         if (_joinTournamentCompletionSource is { } running)
         {
@@ -88,9 +91,20 @@ public sealed class TournamentInteractor(
                 return null;
             }
 
-            await StartTournamentAsync(participationId, cancellationToken);
-            TryAddTournamentScoreAsync(startScore, 1000, levelCount, cancellationToken).Forget(LogTag);
-            IncreasePassedLevels();
+            var response = await GetTournamentStateAsync(false, participationId, true, cancellationToken);
+            if (response is null)
+            {
+                return null;
+            }
+
+            // the participation, the start score (stored before its first wait) and the passed level in one save
+            using (winId is null ? null : tournamentCacheProvider.RecordWin(winId, null))
+            {
+                StartTournament(response, participationId);
+                TryAddTournamentScoreAsync(startScore, 1000, levelCount, cancellationToken).Forget(LogTag);
+                IncreasePassedLevels();
+            }
+
             return null;
         }
         catch (OperationCanceledException)
@@ -245,14 +259,8 @@ public sealed class TournamentInteractor(
 
     private void OnStateSynced(GetTournamentStateResponse response) => StateReceived?.Invoke(response);
 
-    private async Task StartTournamentAsync(string participationId, CancellationToken cancellationToken)
+    private void StartTournament(GetTournamentStateResponse response, string participationId)
     {
-        var response = await GetTournamentStateAsync(false, participationId, true, cancellationToken);
-        if (response is null)
-        {
-            return;
-        }
-
         var now = serverDateTimeProvider.UtcNowWithUtcKind;
         var end = response.UserTournament.EndTime?.ToDateTime() ?? now;
         CacheBaseTournamentInfo(response, now);

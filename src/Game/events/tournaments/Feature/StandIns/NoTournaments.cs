@@ -18,7 +18,8 @@ public sealed class NoTournaments :
     ITournamentModel,
     ITournamentStreakProvider,
     ITournamentReviewDataFactory,
-    ITournamentSettingsProvider
+    ITournamentSettingsProvider,
+    ITournamentWinPayer
 {
     event Action? ITournamentCacheProvider.PendingRewardChanged { add { } remove { } }
 
@@ -132,6 +133,8 @@ public sealed class NoTournaments :
     }
 
     public Task TryAddTournamentScoreAsync(long score, int delayMilliseconds, int levelCount, CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public TournamentWinOutcome? PayWins() => null;
 
     public Task InitializeCachedTournament(CancellationToken cancellationToken) => Task.CompletedTask;
 

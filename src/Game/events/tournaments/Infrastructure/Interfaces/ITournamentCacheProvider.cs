@@ -23,6 +23,15 @@ public interface ITournamentCacheProvider
 
     void SavePlayerInfo(string name, string? avatarId);
 
+    /// <summary>True when the section already holds what the won level <paramref name="winId"/> earned.</summary>
+    bool IsWinApplied(string winId) => false;
+
+    /// <summary>
+    /// Gathers every change of the section until the result is disposed into one save, which also records the win
+    /// as applied (of the wins recorded before, only those in <paramref name="keep"/> are remembered; all without it).
+    /// </summary>
+    IDisposable RecordWin(string winId, IReadOnlyCollection<string>? keep) => new Platform.Subscription(() => { });
+
     void CacheDebt(ScoreDebt debt);
 
     /// <summary>The unsent scores in the order they were stored; none when the section has no list.</summary>

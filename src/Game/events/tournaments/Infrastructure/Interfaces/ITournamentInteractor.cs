@@ -28,6 +28,13 @@ public interface ITournamentInteractor
     /// <summary>Joins the waiting tournament with a start score, at the player's count of completed levels.</summary>
     Task<string?> JoinTournamentsAsync(long startScore, int levelCount, CancellationToken cancellationToken);
 
+    /// <summary>
+    /// A join earned by the won level <paramref name="winId"/>: the participation, the start score and the win's id
+    /// are stored in one save of the tournament section.
+    /// </summary>
+    Task<string?> JoinTournamentsAsync(long startScore, int levelCount, string? winId, CancellationToken cancellationToken) =>
+        JoinTournamentsAsync(startScore, levelCount, cancellationToken);
+
     Task<GetTournamentStateResponse?> GetTournamentStateAsync(bool syncDebt, string participationId, bool repeated, CancellationToken cancellationToken);
 
     /// <summary>Submits trophies won at the player's count of completed levels.</summary>

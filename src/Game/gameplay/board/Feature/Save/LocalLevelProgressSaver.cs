@@ -113,6 +113,13 @@ public sealed class LocalLevelProgressSaver(
                 prefs.PushData(UnreadableKey, stored);
                 stored = null;
             }
+            else if (stored is not null && IsSameLevel(stored, levelData, LevelHash(levelData)) && SavedBoardFit.Mismatch(stored, levelData) is { } mismatch)
+            {
+                // the board a hand edit or damage made may load, but it could never be won
+                Log.Error("[Local Save] Stored level progress does not fit its board (" + mismatch + "); kept aside as " + UnreadableKey + ", the level starts fresh");
+                prefs.PushData(UnreadableKey, stored);
+                stored = null;
+            }
         }
         catch (Exception e)
         {

@@ -56,7 +56,7 @@ public sealed class LevelEndBookkeeping(
 
         // the rewards are saved with the completion and go to the wallet from there, so a stop at any moment
         // after this line loses neither; the popup only shows them
-        journeyModel.TryIncreaseLevel(isWin, rewards.LevelRewardsDue(isWin, gameStateModel.WinReward));
+        journeyModel.TryIncreaseLevel(isWin, rewards.LevelRewardsDue(isWin, gameStateModel.WinReward, journeyModel.JourneyProgress.numberOfCompletedJourneys + 1));
         var nextLevelNum = isWin ? levelNumber + 1 : levelNumber;
         if (gameStateModel.GameState is { } state)
         {

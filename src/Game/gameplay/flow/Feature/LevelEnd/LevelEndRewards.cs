@@ -20,8 +20,12 @@ public sealed class LevelEndRewards(
     ISpriteContentProvider spriteContentProvider,
     ICutItemService cutItemService)
 {
-    /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
-    public IReadOnlyList<Core.src.Infrastructure.Journey.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards)
+    /// <summary>
+    /// The rewards a win earns, each under a change id of its own, as they are saved with the completion. With the
+    /// completed count the win reaches, the id names that completion: a completion played again after damaged
+    /// progress went back (the wallet's change already applied) pays nothing twice.
+    /// </summary>
+    public IReadOnlyList<Core.src.Infrastructure.Journey.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards, int completedLevels = 0)
     {
         if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
         {
@@ -30,7 +34,14 @@ public sealed class LevelEndRewards(
 
         return rewards
             .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
-            .Select(r => new Core.src.Infrastructure.Journey.LevelRewardDue { changeId = Guid.NewGuid().ToString("N"), itemId = r.itemId, amount = r.amount })
+            .Select((r, i) => new Core.src.Infrastructure.Journey.LevelRewardDue
+            {
+                changeId = completedLevels > 0
+                    ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-reward-{completedLevels}-{i}-{r.itemId}")
+                    : Guid.NewGuid().ToString("N"),
+                itemId = r.itemId,
+                amount = r.amount,
+            })
             .ToList();
     }
 

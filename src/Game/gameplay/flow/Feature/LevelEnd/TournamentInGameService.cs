@@ -18,13 +18,10 @@ namespace GameFlow.src.Feature.LevelEnd;
 /// </summary>
 public sealed class TournamentInGameService(
     ITournamentModel tournamentModel,
-    ITournamentInteractor tournamentInteractor,
     ITournamentCacheProvider tournamentCacheProvider,
     ITournamentStreakProvider tournamentStreakProvider,
     ICrashlyticsManager crashlyticsManager,
-    ITournamentSettingsProvider tournamentSettingsProvider,
-    IJourneyModel journeyModel,
-    ITournamentReviewDataFactory tournamentReviewDataFactory) : ITournamentInGameService, IDisposable
+    ITournamentWinPayer winPayer) : ITournamentInGameService, IDisposable
 {
     public const string LogTag = "[Tournament]";
 
@@ -37,44 +34,33 @@ public sealed class TournamentInGameService(
 
     public LeaderboardSnapshot? UpdateTournamentState(bool isWin)
     {
-        // already advanced by the level end for a win
-        var completedLevels = journeyModel.JourneyProgress.numberOfCompletedJourneys;
-        if (isWin && tournamentModel.State == EventState.Waiting && IsLevelPassedConditionReached(completedLevels))
+        if (!isWin)
         {
-            if (!tournamentInteractor.IsJoinInProgress)
+            var oldStreak = tournamentCacheProvider.CurrentStreak;
+            CurrentStreakData = new TournamentStreakData(oldStreak, ResetStreakOnLoss());
+            if (tournamentModel.State == EventState.Waiting)
             {
-                tournamentInteractor.JoinTournamentsAsync(CalculateAddScore(CurrentStreakData), completedLevels, CancellationToken.None).Forget(LogTag);
+                tournamentCacheProvider.IncrementTournamentStartAttempts();
             }
 
             return null;
         }
 
-        var oldStreak = tournamentCacheProvider.CurrentStreak;
-        var newStreak = UpdateTournamentStreak(isWin);
-        CurrentStreakData = new TournamentStreakData(oldStreak, newStreak);
-
-        var ended = tournamentModel.Duration is { } duration && duration <= TimeSpan.Zero;
-        var state = tournamentModel.State;
-        var running = state is EventState.Active or EventState.WaitingToEnd;
-        if (isWin && running && !ended)
-        {
-            tournamentInteractor.IncreasePassedLevels();
-            _oldScore = tournamentModel.CurrentPlayer?.Score.Copy();
-            tournamentInteractor.TryAddTournamentScoreAsync(CalculateAddScore(CurrentStreakData), 0, completedLevels, CancellationToken.None).Forget(LogTag);
-
-            // the live object: the submission updates it in place once it is answered
-            _newScore = tournamentModel.CurrentPlayer?.Score;
-        }
-        else if (!isWin && state == EventState.Waiting)
-        {
-            tournamentCacheProvider.IncrementTournamentStartAttempts();
-        }
-
-        if (!isWin || ended || !running)
+        // the win was stored with the completion; the payer books it (and any a stop left behind) once
+        var outcome = winPayer.PayWins();
+        if (outcome is null || outcome.Joining)
         {
             return null;
         }
 
+        CurrentStreakData = outcome.Streak;
+        if (!outcome.Scored)
+        {
+            return null;
+        }
+
+        _oldScore = outcome.OldScore;
+        _newScore = outcome.NewScore;
         try
         {
             return LeaderboardSnapshot.Create(tournamentModel.Leaderboard);
@@ -87,11 +73,6 @@ public sealed class TournamentInGameService(
         }
     }
 
-    public bool IsLevelPassedConditionReached(int completedLevels) => completedLevels >= tournamentSettingsProvider.AvailableLevel;
-
-    /// <summary>The trophies a won level adds: the multiplier of the tier the new streak reaches.</summary>
-    public long CalculateAddScore(TournamentStreakData data) => tournamentReviewDataFactory.GetStreakData(data.NewStreak, data.OldStreak).Multiplier;
-
     public void Dispose()
     {
         _oldScore = null;
@@ -99,18 +80,12 @@ public sealed class TournamentInGameService(
         CurrentStreakData = default;
     }
 
-    private int UpdateTournamentStreak(bool isWin)
+    // a loss ends the streak of a tournament the player can take part in
+    private int ResetStreakOnLoss()
     {
         if (tournamentModel.State is EventState.Waiting or EventState.Active)
         {
-            if (isWin)
-            {
-                tournamentStreakProvider.IncreaseStreak();
-            }
-            else
-            {
-                tournamentStreakProvider.ResetStreak();
-            }
+            tournamentStreakProvider.ResetStreak();
         }
 
         return tournamentStreakProvider.CurrentStreak;

@@ -1,0 +1,77 @@
+using Core.src.Infrastructure.Journey;
+using Platform.Logging;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace GameCommon.src.Feature.Journey;
+
+/// <summary>
+/// The won levels in the generic section, beside the completion they were saved with, until every taker (the events
+/// earning from a win) has settled them. Takers name themselves at start-up, before the profile is ready, so none
+/// can miss a win that another settles first.
+/// </summary>
+public sealed class LevelWinJournal(IUserProfile userProfile) : ILevelWinJournal
+{
+    /// <summary>More wins than any taker leaves unsettled; beyond it the oldest are dropped (and logged).</summary>
+    public const int MaxHeld = 64;
+
+    private const string Area = "[LevelWins]";
+
+    private readonly List<string> _takers = [];
+
+    /// <summary>The stored wins with a new one appended for the completed count after it.</summary>
+    public static LevelWinDue[] Append(LevelWinDue[]? held, int completedLevels)
+    {
+        var wins = new List<LevelWinDue>(held ?? []) { new() { winId = Guid.NewGuid().ToString("N"), completedLevels = completedLevels, settledBy = [] } };
+        if (wins.Count > MaxHeld)
+        {
+            var dropped = wins.Count - MaxHeld;
+            Log.Error($"{Area} {dropped} won level(s) were never settled by every event; the oldest are dropped");
+            wins.RemoveRange(0, dropped);
+        }
+
+        return [.. wins];
+    }
+
+    public IDisposable Register(string taker)
+    {
+        _takers.Add(taker);
+        return new Platform.Subscription(() => _takers.Remove(taker));
+    }
+
+    public IReadOnlyList<LevelWinDue> DueFor(string taker)
+    {
+        if (!userProfile.Inited)
+        {
+            return [];
+        }
+
+        return (userProfile.GenericData.levelWinsDue ?? [])
+            .Where(w => !string.IsNullOrEmpty(w.winId) && !(w.settledBy ?? []).Contains(taker, StringComparer.Ordinal))
+            .ToList();
+    }
+
+    public void Settle(string taker, string winId)
+    {
+        var section = userProfile.GenericData;
+        var wins = new List<LevelWinDue>();
+        foreach (var win in section.levelWinsDue ?? [])
+        {
+            var settled = win.settledBy ?? [];
+            if (string.Equals(win.winId, winId, StringComparison.Ordinal) && !settled.Contains(taker, StringComparer.Ordinal))
+            {
+                settled = [.. settled, taker];
+            }
+
+            // a win stays until every taker of this run has applied it
+            if (_takers.All(t => settled.Contains(t, StringComparer.Ordinal)))
+            {
+                continue;
+            }
+
+            wins.Add(new LevelWinDue { winId = win.winId, completedLevels = win.completedLevels, settledBy = settled });
+        }
+
+        section.levelWinsDue = [.. wins];
+        userProfile.GenericData = section;
+    }
+}

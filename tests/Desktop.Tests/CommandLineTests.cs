@@ -1,0 +1,33 @@
+using Desktop;
+using Platform.Hosting;
+
+namespace Desktop.Tests;
+
+/// <summary>The options the program takes pass the check whole; its refusals are in the window tests' bad-option table.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData]
+    [InlineData("--demo", "world", "3")]
+    [InlineData("--demo", "winlose", "event", "--frames", "900")]
+    [InlineData("--demo", "ads", "--ads-no-ads", "60", "--ads-pause-at", "300")]
+    [InlineData("--bench")]
+    [InlineData("--bench", "30", "--level", "139")]
+    [InlineData("--tap", "270,874@400", "--tap", "0,960@401", "--tap", "540,0@402")]
+    [InlineData("--level", "160")]
+    [InlineData("--launch-url", "com.coloursort.game://debugTools?debug_panel=enabled", "--content-host", "http://127.0.0.1:9000")]
+    public void Every_option_the_program_takes_passes_the_check(params string[] args) =>
+        CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160);
+
+    [Theory]
+    [InlineData("--level", "161", "from 1 to 160")]
+    [InlineData("--tap", "540.5,10@3", "inside the 540x960 window")]
+    [InlineData("--datadir", "unknown option \"--datadir\"")]
+    [InlineData("word", "unexpected argument \"word\"")]
+    public void An_option_outside_what_the_program_takes_is_refused_with_the_reason(string first, string secondOrReason, string? reason = null)
+    {
+        string[] args = reason is null ? [first] : [first, secondOrReason];
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160));
+        Assert.Contains(reason ?? secondOrReason, error.Message);
+    }
+}

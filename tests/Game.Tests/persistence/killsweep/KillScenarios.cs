@@ -1,0 +1,177 @@
+using System.Text.Json;
+using Backend.Peer.Tournaments;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.LevelEnd;
+using Platform.Di;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.persistence.killsweep;
+
+/// <summary>
+/// The scenarios a child process of the kill sweep plays on a data folder, and the checks a restart makes of what a
+/// kill at any write of them left: the first three wins (every move saved, the completions, the rewards, the sync) and the
+/// tournament win of a player at level 18 (the join with its trophy and the daily missions' "Win levels").
+/// </summary>
+internal static class KillScenarios
+{
+    public const string FirstWin = "win";
+    public const string TournamentSeed = "tournament-seed";
+    public const string TournamentWin = "tournament";
+    public const string Purchase = "purchase";
+
+    /// <summary>The product the purchase scenario buys and the coins it credits.</summary>
+    public const string CoinsProduct = "coloursort.coins_small";
+
+    public const int CoinsAmount = 300;
+
+    /// <summary>The level the tournament player has completed before the scenario's win.</summary>
+    public const int SeededLevels = 17;
+
+    /// <summary>The coins the bundled journey pays for level 18.</summary>
+    public const int Level18Coins = 10;
+
+    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
+
+    public static void Run(string scenario, string dataFolder)
+    {
+        switch (scenario)
+        {
+            case FirstWin:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.PlayAndWin(KillHarness.Wins.Length);
+                    run.RunToSettledLobby();
+                    run.Sync();
+                }
+
+                break;
+            case TournamentSeed:
+                SeedTournamentPlayer(dataFolder);
+                break;
+            case TournamentWin:
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    PlayTournamentWin(run);
+                }
+
+                break;
+            case Purchase:
+                Buy(dataFolder).GetAwaiter().GetResult();
+                break;
+            default:
+                throw new ArgumentException("unknown scenario " + scenario);
+        }
+    }
+
+    /// <summary>
+    /// A player past level 17 who has seen every introduction, with a tournament open for a month and today's missions
+    /// made, on a data folder ready for <see cref="TournamentWin"/>.
+    /// </summary>
+    public static void SeedTournamentPlayer(string dataFolder)
+    {
+        var backend = Path.Combine(dataFolder, KillHarness.LocalBackendFolder);
+        Directory.CreateDirectory(backend);
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddHours(-1), DurationSeconds = 30 * 24 * 3600 };
+        File.WriteAllText(Path.Combine(backend, PeerTournamentSettings.FileName), JsonSerializer.Serialize(settings));
+        using (var run = GameRun.Start(dataFolder))
+        {
+            run.RunToSettledLobby();
+            var profile = run.Container.Resolve<IUserProfile>();
+            var generic = profile.GenericData;
+            generic.journeyProgress.numberOfCompletedJourneys = SeededLevels;
+            generic.journeyProgress.order = SeededLevels + 1;
+            generic.isTournamentWelcomePopupShown = true;
+            generic.isTournamentTutorialPopupShown = true;
+            generic.isLeaguesTutorialShown = true;
+            profile.GenericData = generic;
+            profile.WorldsData = profile.WorldsData with { isWorldsAlreadyShown = true, isWorldsTutorialShowed = true };
+            var streak = profile.WinStreakData;
+            streak.IsFirstStreakAnimationPlayed = true;
+            streak.IsStreakTutorialShown = true;
+            streak.IsWelcomeWinStreakPopupShown = true;
+            profile.WinStreakData = streak;
+            var missions = profile.DailyMissionsData;
+            missions.IsTutorialShown = true;
+            missions.IsWelcomeBackPopupShown = true;
+            profile.DailyMissionsData = missions;
+            run.Sync();
+        }
+
+        // the next start makes today's missions and finds the tournament waiting
+        using (var run = GameRun.Start(dataFolder))
+        {
+            run.RunToSettledLobby();
+            var tournament = run.Container.Resolve<ITournamentModel>();
+            run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), Budget, run.Describe);
+            run.Sync();
+        }
+    }
+
+    /// <summary>From the start: the lobby, the tournament waiting, Play, the win, its booking and a sync.</summary>
+    public static void PlayTournamentWin(GameRun run)
+    {
+        run.RunToSettledLobby();
+        var tournament = run.Container.Resolve<ITournamentModel>();
+        run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), Budget, run.Describe);
+        WinByTheFlow(run);
+        WaitUntilSettled(run);
+        run.Sync();
+    }
+
+    /// <summary>A fresh player who buys the small coins pack, paid at once, and waits for its credit.</summary>
+    public static async Task Buy(string dataFolder)
+    {
+        await using var game = await Game.Tests.store.StoreGame.StartAsync(dataFolder, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Complete);
+        game.WaitForStore();
+        var completed = false;
+        game.Store.OnPurchaseCompleted += (_, _, _) => completed = true;
+        game.Store.BuyProduct("test", CoinsProduct, "store", "coins_small", "bundle", "b7d0c1e2-0003-4c1a-9d1e-000000000003");
+        game.PumpUntil(() => completed && !game.Store.IsPurchaseInProgress, "the purchase");
+        await game.Wallet.SyncLocalInventoryWithCloudAsync();
+    }
+
+    /// <summary>Waits until no stored win is left for the events and no trophy debt is left unsent.</summary>
+    public static void WaitUntilSettled(GameRun run)
+    {
+        var profile = run.Container.Resolve<IUserProfile>();
+        run.Host.RunUntilWithIo(
+            () => (profile.GenericData.levelWinsDue ?? []).Length == 0 && (profile.TournamentData.AddScoreDebts ?? []).Count == 0,
+            Budget,
+            () => $"wins due {(profile.GenericData.levelWinsDue ?? []).Length}, debts {(profile.TournamentData.AddScoreDebts ?? []).Count}\n{run.Describe()}");
+        run.Host.Step(30);
+    }
+
+    /// <summary>The "Win levels" progress of today's tasks, -1 without such a task.</summary>
+    public static int LevelsWon(GameRun run) =>
+        (run.Container.Resolve<IUserProfile>().DailyMissionsData.CurrentTasks ?? [])
+            .Where(t => t.TaskType == DailyMissionsTaskType.LevelsPassedGoal)
+            .Select(t => t.CurrentTaskProgressAmount)
+            .DefaultIfEmpty(-1)
+            .First();
+
+    /// <summary>The player's trophies as the peer counts them; -1 before the player joined.</summary>
+    public static long PeerTrophies(GameRun run) =>
+        run.Peer.Context.Store.Read(run.UserId!, p => p.Participations.LastOrDefault()?.Score ?? -1);
+
+    private static bool MissionsActive(GameRun run) =>
+        (run.Container.Resolve<IUserProfile>().DailyMissionsData.CurrentTasks ?? []).Any(t => t.TaskType == DailyMissionsTaskType.LevelsPassedGoal);
+
+    // Play, then the level flow's own end of a won level (the level's moves are not what this scenario is about)
+    private static void WinByTheFlow(GameRun run)
+    {
+        run.Host.Input.Tap(run.PlayButtonCentre());
+        var core = run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        run.Host.RunUntilWithIo(() => state.LevelNumber == SeededLevels + 1 && state.IsPlaying, Budget, run.Describe);
+        run.Host.Step(30);
+        var listener = core.Resolve<WinConditionListener>();
+        run.Host.Loop.Run(() => listener.EndGameAsync(GameOverReason.Win, CancellationToken.None));
+        run.Host.RunUntilWithIo(() => run.Completed == SeededLevels + 1, Budget, run.Describe);
+    }
+}

@@ -1,0 +1,260 @@
+using System.Diagnostics;
+using Game.Tests.backend;
+using Xunit.Abstractions;
+
+namespace Game.Tests.persistence.killsweep;
+
+/// <summary>
+/// The kill harness with a real kill: each scenario runs in a child process that a preloaded library (killshim.c)
+/// kills with SIGKILL just before its K-th open for writing, rename or unlink in the data folder, so whatever the
+/// process had not flushed is lost too. The real composition then starts again on what the kill left and must show
+/// exactly what the saved progress earned: no coin, trophy or mission step lost or counted twice.
+/// A test run takes a spread of kill points; COLOURSORT_KILL_SWEEP=full takes every one, COLOURSORT_KILL_SWEEP=N a spread of N.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class RealKillSweepTests(ITestOutputHelper output)
+{
+    private const int SampledPoints = 5;
+
+    // a child plays a scenario in seconds; this only stops a hung one
+    private static readonly TimeSpan ChildBound = TimeSpan.FromMinutes(5);
+
+    [Theory]
+    [InlineData(KillScenarios.FirstWin)]
+    [InlineData(KillScenarios.TournamentWin)]
+    [InlineData(KillScenarios.Purchase)]
+    public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
+    {
+        using var harness = new KillHarness();
+        var shim = BuildShim(harness.NewFolder("shim"));
+        var seed = harness.NewFolder("seed");
+        if (scenario == KillScenarios.TournamentWin)
+        {
+            RunChild(KillScenarios.TournamentSeed, seed, shim, null, null).AssertFinished();
+        }
+
+        // a run without a kill lists the write points and shows what the scenario earns
+        var counted = Path.Combine(harness.NewFolder("count"), "data");
+        KillHarness.CopyFolder(seed, counted);
+        var list = Path.Combine(harness.NewFolder("list"), "points.txt");
+        RunChild(scenario, counted, shim, 0, list).AssertFinished();
+        var points = File.ReadAllLines(list);
+        Assert.True(points.Length >= 50, $"only {points.Length} write points seen");
+        var reference = Check(scenario, counted, null);
+        Assert.True(reference.Failure is null, "the run without a kill: " + reference.Failure);
+
+        var sweep = Environment.GetEnvironmentVariable("COLOURSORT_KILL_SWEEP");
+        var sampled = int.TryParse(sweep, out var asked) && asked > 0 ? asked : SampledPoints;
+        var chosen = sweep == "full"
+            ? Enumerable.Range(1, points.Length).ToList()
+            : Enumerable.Range(0, sampled).Select(i => 1 + (int)((long)(points.Length - 1) * (2 * i + 1) / (2 * sampled))).Distinct().ToList();
+        var failures = new List<string>();
+        var killed = 0;
+        var outcomes = new Dictionary<string, int>();
+        // the children of a batch run side by side; the restarts, in this process, one after the other
+        foreach (var batch in chosen.Chunk(8))
+        {
+            var children = new Child[batch.Length];
+            var folders = batch.Select(k => Path.Combine(harness.NewFolder("kill-" + k), "data")).ToArray();
+            Parallel.For(0, batch.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+            {
+                KillHarness.CopyFolder(seed, folders[i]);
+                children[i] = RunChild(scenario, folders[i], shim, batch[i], null);
+            });
+            for (var i = 0; i < batch.Length; i++)
+            {
+                var k = batch[i];
+                if (children[i].Killed)
+                {
+                    killed++;
+                }
+                else if (children[i].ExitCode != 0)
+                {
+                    failures.Add($"kill {k}: the child ended with {children[i].ExitCode} before its kill point:\n{children[i].Output}");
+                    continue;
+                }
+
+                var result = Check(scenario, folders[i], reference);
+                outcomes[result.Outcome] = outcomes.GetValueOrDefault(result.Outcome) + 1;
+                if (result.Failure is not null)
+                {
+                    failures.Add($"kill {k} before {points[k - 1]}: {result.Failure}");
+                }
+
+                Directory.Delete(Path.GetDirectoryName(folders[i])!, recursive: true);
+            }
+        }
+
+        var summary = $"{scenario}: {points.Length} write points, {chosen.Count} tried, {killed} killed; restarts: "
+            + string.Join(", ", outcomes.OrderBy(o => o.Key).Select(o => $"{o.Value} × {o.Key}")) + $"; {failures.Count} wrong";
+        output.WriteLine(summary);
+        Console.WriteLine("[kill sweep] " + summary);
+        Assert.True(failures.Count == 0, summary + "\n" + string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void A_stop_just_after_the_completion_of_a_tournament_win_is_saved_still_joins_with_the_trophy_and_counts_the_mission()
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        KillScenarios.SeedTournamentPlayer(folder);
+
+        // the data folder as a stop leaves it at the first write after the completion reached the disk
+        var copy = Path.Combine(harness.NewFolder("stop"), "data");
+        var generic = Path.Combine(folder, Profile.src.Feature.Services.UserProfile.UserProfileName, "GenericData");
+        var copied = false;
+        var writer = new KillPointWriter(_ =>
+        {
+            if (!copied && File.Exists(generic) && File.ReadAllText(generic).Contains($"\"numberOfCompletedJourneys\":{KillScenarios.SeededLevels + 1}", StringComparison.Ordinal))
+            {
+                KillHarness.CopyFolder(folder, copy);
+                copied = true;
+            }
+        });
+        using (var run = GameRun.Start(folder, writer))
+        {
+            KillScenarios.PlayTournamentWin(run);
+        }
+
+        Assert.True(copied, "the completion never reached the disk");
+        var result = Check(KillScenarios.TournamentWin, copy, null);
+        Assert.Equal("won, joined", result.Outcome);
+        Assert.Null(result.Failure);
+    }
+
+    private sealed record Checked(string Outcome, string? Failure, int Coins);
+
+    // starts the real composition on what a kill left and compares it with what its saved progress earned
+    private static Checked Check(string scenario, string folder, Checked? reference)
+    {
+        if (scenario == KillScenarios.Purchase)
+        {
+            return CheckPurchase(folder, reference).GetAwaiter().GetResult();
+        }
+
+        using var restart = GameRun.Start(folder);
+        restart.RunToSettledLobby();
+        KillScenarios.WaitUntilSettled(restart);
+        var completed = restart.Completed;
+        var coins = restart.Coins;
+        restart.Sync();
+        var server = restart.ServerCoins();
+        if (scenario == KillScenarios.FirstWin)
+        {
+            var start = restart.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
+            var expected = start + KillHarness.LevelCoins.Take(completed).Sum();
+            var wrong = coins != expected || server != expected || completed > KillHarness.Wins.Length;
+            return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected {expected}" : null, coins);
+        }
+
+        var won = completed == KillScenarios.SeededLevels + 1;
+        var trophies = KillScenarios.PeerTrophies(restart);
+        var missions = KillScenarios.LevelsWon(restart);
+        var outcome = won ? "won, joined" : "not won";
+        string? failure = null;
+        if (completed is not (KillScenarios.SeededLevels or KillScenarios.SeededLevels + 1))
+        {
+            failure = $"level {completed}";
+        }
+        else if (won ? trophies != 1 || missions != 1 : trophies != -1 || missions != 0)
+        {
+            failure = $"level {completed}, trophies {trophies} (-1: not joined), \"Win levels\" {missions}";
+        }
+        else if (reference is not null && (coins != reference.Coins - (won ? 0 : KillScenarios.Level18Coins) || server != coins))
+        {
+            failure = $"level {completed}, coins {coins}, server {server}, after the whole run {reference.Coins}";
+        }
+
+        return new Checked(outcome, failure, coins);
+    }
+
+    // the charge the platform held at the kill is credited once; a purchase that never got charged credits nothing
+    private static async Task<Checked> CheckPurchase(string folder, Checked? reference)
+    {
+        var transactions = Path.Combine(folder, "platform-store", "transactions.json");
+        var charged = File.Exists(transactions)
+            && (System.Text.Json.JsonSerializer.Deserialize<List<Store.src.Feature.Platform.SimulatedTransactionsFile.StoredTransaction>>(File.ReadAllText(transactions)) ?? []).Any(t => t.Charged);
+        await using var restart = await Game.Tests.store.StoreGame.StartAsync(folder);
+        restart.WaitForStore();
+        var file = restart.Module.Resolve<Store.src.Feature.Platform.SimulatedTransactionsFile>();
+        restart.PumpUntil(() => file.Load().Count == 0 && !restart.Store.IsPurchaseInProgress, "the delivery of what the platform held");
+        restart.PumpFor(300);
+        await restart.Wallet.SyncLocalInventoryWithCloudAsync();
+        var coins = restart.Wallet.GetCurrency("CO");
+        var server = restart.ServerCount("CO");
+        if (reference is null)
+        {
+            return new Checked("bought", null, coins);
+        }
+
+        var start = reference.Coins - KillScenarios.CoinsAmount;
+        var bought = coins == reference.Coins;
+        string? failure = null;
+        if (coins != server || (coins != start && !bought) || (charged && !bought))
+        {
+            failure = $"coins {coins}, server {server}, a charge held at the kill {charged}; expected {start} or, bought, {reference.Coins}";
+        }
+
+        return new Checked(bought ? "bought" : "not bought", failure, coins);
+    }
+
+    private sealed record Child(int ExitCode, bool Killed, string Output)
+    {
+        public void AssertFinished() => Assert.True(ExitCode == 0, $"the child ended with {ExitCode}:\n{Output}");
+    }
+
+    private static Child RunChild(string scenario, string folder, string shim, int? killAt, string? list)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(KillChildProgram).Assembly.Location);
+        start.ArgumentList.Add("kill-child");
+        start.ArgumentList.Add(scenario);
+        start.ArgumentList.Add(folder);
+        if (killAt is { } k)
+        {
+            start.Environment["LD_PRELOAD"] = shim;
+            start.Environment["KILL_SHIM_ROOT"] = Path.GetFullPath(folder);
+            start.Environment["KILL_SHIM_AT"] = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (list is not null)
+            {
+                start.Environment["KILL_SHIM_LOG"] = list;
+            }
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(ChildBound))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        var text = string.Join("\n", (stdout.Result + stderr.Result).Split('\n').Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).TakeLast(40));
+
+        // a process killed by SIGKILL reports 128 + 9
+        return new Child(process.ExitCode, process.ExitCode == 137, text);
+    }
+
+    private static string BuildShim(string folder)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "persistence", "killsweep", "killshim.c");
+        var library = Path.Combine(folder, "killshim.so");
+        var compiler = new ProcessStartInfo("cc") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-shared", "-fPIC", "-O2", "-o", library, source, "-ldl" })
+        {
+            compiler.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(compiler) ?? throw new InvalidOperationException("no C compiler (cc) to build the kill library");
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0 && File.Exists(library), "the kill library did not build: " + errors);
+        return library;
+    }
+}
