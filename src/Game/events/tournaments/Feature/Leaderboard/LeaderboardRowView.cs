@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -34,16 +35,7 @@ public sealed class LeaderboardRowView : Component
     public static string CutName(string? name) =>
         string.IsNullOrEmpty(name) ? string.Empty : name.Length > MaxNameLength ? string.Concat(name.AsSpan(0, MaxNameLength), "...") : name;
 
-    public static Color AvatarColor(string? avatarId) =>
-        (Math.Abs((avatarId ?? string.Empty).Aggregate(17, (h, c) => (h * 31) + c)) % 6) switch
-        {
-            0 => Color.FromHex("#FF8A65"),
-            1 => Color.FromHex("#4FC3F7"),
-            2 => Color.FromHex("#81C784"),
-            3 => Color.FromHex("#BA68C8"),
-            4 => Color.FromHex("#FFD54F"),
-            _ => Color.FromHex("#F06292"),
-        };
+    public static Color AvatarColor(string? avatarId) => AvatarColours.Of(avatarId);
 
     public static EngineObject Build()
     {
