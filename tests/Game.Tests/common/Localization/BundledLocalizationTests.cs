@@ -74,3 +74,27 @@ public class BundledLocalizationTests
         Assert.Equal(new byte[] { 0x0A, 1, (byte)'k', 0x12, 1, (byte)'E', 0x9A, 0x01, 1, (byte)'H' }, single);
     }
 }
+
+public class ShownNumbersTests
+{
+    // counts on screen are grouped as the player's language groups them, and follow a change of language
+    [Theory]
+    [InlineData("de", "1.234.567")]
+    [InlineData("en", "1,234,567")]
+    [InlineData("es", "1.234.567")]
+    public void The_coin_counter_groups_its_amount_as_the_chosen_language_does(string language, string shown)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
+        l12.Initialize();
+        var panel = GameScene.src.Feature.Views.CoinsPanelView.Create(new Platform.Scene.EngineObject("Bar"));
+
+        Assert.True(l12.TrySetLocalization(language));
+        panel.SetAmount(1234567);
+        Assert.Equal(shown, panel.GameObject.FindChild("Amount")!.GetComponent<Platform.Ui.Text>()!.Value);
+
+        Assert.True(l12.TrySetLocalization("en"));
+        panel.SetAmount(1234567);
+        Assert.Equal("1,234,567", panel.GameObject.FindChild("Amount")!.GetComponent<Platform.Ui.Text>()!.Value);
+    }
+}

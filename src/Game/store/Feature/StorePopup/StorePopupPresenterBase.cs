@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -240,7 +241,7 @@ public abstract class StorePopupPresenterBase(
     {
         if (PopupView is { } view && coins.IsActual)
         {
-            view.CoinsAmountText.Value = coins.CoinsAmount.ToString("N0", CultureInfo.InvariantCulture);
+            view.CoinsAmountText.Value = MiscellaneousHelpers.FormatShownNumber(coins.CoinsAmount);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Feature.Utilities;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -69,7 +70,7 @@ public sealed class LeaderboardRowView : Component
         Medal.GameObject.SetActive(place is >= 1 and <= 3);
         Medal.Color = place switch { 1 => Color.FromHex("#FFC93C"), 2 => Color.FromHex("#C9D3DD"), _ => Color.FromHex("#D8894A") };
         NameText.Value = CutName(player.Name);
-        TrophiesText.Value = player.Score.TrophiesCount.ToString("N0", CultureInfo.InvariantCulture);
+        TrophiesText.Value = MiscellaneousHelpers.FormatShownNumber(player.Score.TrophiesCount);
         Avatar.Color = AvatarColor(player.AvatarId);
         Background.Color = player.IsMe ? Color.FromHex("#FFE08A") : place <= 3 ? Color.FromHex("#EDE4FF") : Color.White;
         Background.OutlineColor = player.IsMe ? Color.FromHex("#E09A00") : null;

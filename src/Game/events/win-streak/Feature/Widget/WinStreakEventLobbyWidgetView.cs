@@ -79,10 +79,14 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
         view.WidgetButton.AddListener(view.OnWidgetButton);
         view.StreakText = WinStreakViewKit.AddText(root, "Streak", 34, new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(0, 52), Color.White);
         view.StreakText.ShadowColor = new Color(0, 0, 0, 140);
-        view.TimerText = WinStreakViewKit.AddText(root, "Timer", 20, new Vector2(0.5f, 1), new Vector2(150, 28), new Vector2(0, -20), Color.White);
+        view.TimerText = WinStreakViewKit.AddText(root, "Timer", 20, new Vector2(0.5f, 1), new Vector2(126, 28), new Vector2(0, -20), Color.White);
         view.TimerText.ShadowColor = new Color(0, 0, 0, 160);
-        view.DescriptionText = WinStreakViewKit.AddText(root, "Description", 18, new Vector2(0.5f, 1), new Vector2(150, 28), new Vector2(0, -20), Color.White);
+        view.TimerText.Wrap = false;
+        view.TimerText.ShrinkToFit = true;
+        view.DescriptionText = WinStreakViewKit.AddText(root, "Description", 18, new Vector2(0.5f, 1), new Vector2(126, 28), new Vector2(0, -20), Color.White);
         view.DescriptionText.ShadowColor = new Color(0, 0, 0, 160);
+        view.DescriptionText.Wrap = false;
+        view.DescriptionText.ShrinkToFit = true;
         view.DescriptionText.GameObject.SetActive(false);
         view.Notifier = new EngineObject("Notifier", root);
         view.Notifier.Transform.Place(new Vector2(1, 0), new Vector2(40, 40), new Vector2(-14, 14));
