@@ -46,6 +46,18 @@ public class BundledLocalizationTests
         Assert.Equal("Paramètres", l12["setting_popup/title"]);
     }
 
+    // the German texts are German: only words German shares with English keep the English text
+    [Fact]
+    public void Every_bundled_text_has_its_own_german_wording()
+    {
+        string[] sameInGerman = ["Level {0}", "Vibration", "ID: {0}", "Version {0}", "FAQ", "Generator", "Lvl {0}", "Apps", "OK"];
+        var english = BundledLocalization.Items
+            .Where(i => i.de == i.en && i.en is { } text && text.Any(char.IsLetter) && !sameInGerman.Contains(text))
+            .Select(i => $"{i.ID}: {i.en}")
+            .ToList();
+        Assert.True(english.Count == 0, "English in German:\n" + string.Join("\n", english));
+    }
+
     [Fact]
     public void Remote_content_replaces_the_bundled_texts()
     {
