@@ -72,6 +72,52 @@ public sealed class LobbyWidgetLayoutTests
         }
     }
 
+    // the staircase follows a drag downwards by at most the pull's reach, never upwards, and springs back on release
+    [Fact]
+    public async Task A_drag_on_the_map_pulls_the_staircase_down_a_little_and_it_springs_back()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-pull-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new RecordedLog();
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new ReturningPlayerAt(29)]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && Shown<LobbyLocationView>() is not null && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(60);
+            var content = Shown<LobbyLocationView>()!.Content.Transform;
+            var resting = content.WorldRect.Y;
+            // a free spot of the map between the widget columns, under the stairs
+            var from = new Vector2(270, 660);
+
+            host.Input.Drag(from, from - new Vector2(0, 150));
+            host.Step(12);
+            Assert.Equal(resting, content.WorldRect.Y, 1);
+
+            var lowest = resting;
+            host.Input.Drag(from - new Vector2(0, 300), from + new Vector2(0, 150), steps: 20);
+            for (var frame = 0; frame < 21; frame++)
+            {
+                host.Step();
+                lowest = Math.Max(lowest, content.WorldRect.Y);
+            }
+
+            Assert.True(lowest > resting + 50, $"the drag pulled the staircase down to {lowest} from {resting}");
+            Assert.True(lowest <= resting + StairsScrollRect.MaxPull + 40, $"the pull went to {lowest} from {resting}");
+            host.Step(30);
+            Assert.Equal(resting, content.WorldRect.Y, 1);
+        }
+        finally
+        {
+            lines.Dispose();
+        }
+    }
+
     // a widget's tooltip opens beside it and is moved in where it would run off the screen, in either column
     [Theory]
     [InlineData("win streak", 0f)]
