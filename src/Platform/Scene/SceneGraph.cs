@@ -25,6 +25,9 @@ public sealed class SceneGraph
     /// </summary>
     public float BottomOverlayHeight { get; set; }
 
+    /// <summary>The culture numbers on screen are written in: the player's language (set by the localisation).</summary>
+    public System.Globalization.CultureInfo DisplayCulture { get; set; } = System.Globalization.CultureInfo.InvariantCulture;
+
     /// <summary>Raised after a scene has been loaded, with its name.</summary>
     public event Action<string>? SceneLoaded;
 

@@ -97,6 +97,23 @@ public sealed class RectTransform
             parentScale.Y == 0 ? 0 : delta.Y / parentScale.Y);
     }
 
+    /// <summary>
+    /// Moves the rect sideways and up or down, as little as needed, so that it lies inside <paramref name="bounds"/>
+    /// less <paramref name="margin"/> (a rect larger than the bounds keeps its left or top edge inside).
+    /// </summary>
+    public void KeepInside(RectF bounds, float margin = 0)
+    {
+        var rect = WorldRect;
+        float Shift(float start, float size, float min, float max) =>
+            start < min || size > max - min ? min - start : start + size > max ? max - (start + size) : 0;
+        var dx = Shift(rect.X, rect.Width, bounds.X + margin, bounds.X + bounds.Width - margin);
+        var dy = Shift(rect.Y, rect.Height, bounds.Y + margin, bounds.Y + bounds.Height - margin);
+        if (dx != 0 || dy != 0)
+        {
+            SetWorldPivot(WorldPivot + new Vector2(dx, dy));
+        }
+    }
+
     /// <summary>Keeps the current screen placement after a change of parent.</summary>
     internal void PlaceAtWorldRect(RectF world)
     {

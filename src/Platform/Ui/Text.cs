@@ -15,6 +15,12 @@ public sealed class Text : Graphic
 
     public bool Wrap { get; set; } = true;
 
+    /// <summary>
+    /// A one-line text wider than its rect is drawn smaller until it fits (a caption whose translation is longer than
+    /// the tile it sits on); a wrapping text is never shrunk.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>A darker copy drawn below the text for contrast on bright panels; null draws none.</summary>
     public Color? ShadowColor { get; set; }
 
@@ -27,6 +33,15 @@ public sealed class Text : Graphic
 
         var rect = Transform.WorldRect;
         var size = FontSize * Transform.WorldScale.Y;
+        if (ShrinkToFit && !Wrap && rect.Width > 0)
+        {
+            var width = painter.MeasureText(Value, size).X;
+            if (width > rect.Width)
+            {
+                size *= rect.Width / width;
+            }
+        }
+
         if (ShadowColor is { } shadow)
         {
             painter.Text(Value, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.Faded(inheritedAlpha), Align, Wrap);

@@ -317,3 +317,27 @@ public sealed class ConsentFlowTests
         public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
     }
 }
+
+public sealed class ConsentSwitchesTests
+{
+    // each purpose's switch has a knob that stands at the left while off and moves to the right when switched on
+    [Fact]
+    public void A_purpose_switch_shows_its_state_by_its_knob_side()
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var root = ConsentTemplates.Build();
+        var view = root.GetComponent<ConsentPopupView>()!;
+        var (purpose, (_, mark)) = view.PurposeSwitches.First();
+        view.Toggle(purpose);
+        view.Toggle(purpose);
+        var knob = mark.GameObject.FindChild(ConsentPopupView.KnobName);
+        Assert.NotNull(knob);
+        var track = mark.Transform.WorldRect;
+        Assert.True(knob!.Transform.WorldRect.Centre.X < track.Centre.X, "off: the knob is at the left");
+
+        view.Toggle(purpose);
+        Assert.Contains(purpose, view.Chosen);
+        Assert.True(knob.Transform.WorldRect.Centre.X > track.Centre.X, "on: the knob is at the right");
+        Assert.True(knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X);
+    }
+}

@@ -57,6 +57,18 @@ public class BundledLocalizationTests
         Assert.Contains(BundledLocalization.Items, i => i.ID == key);
     }
 
+    // the German texts are German: only words German shares with English keep the English text
+    [Fact]
+    public void Every_bundled_text_has_its_own_german_wording()
+    {
+        string[] sameInGerman = ["Level {0}", "Vibration", "ID: {0}", "Version {0}", "FAQ", "Generator", "Lvl {0}", "Apps", "OK"];
+        var english = BundledLocalization.Items
+            .Where(i => i.de == i.en && i.en is { } text && text.Any(char.IsLetter) && !sameInGerman.Contains(text))
+            .Select(i => $"{i.ID}: {i.en}")
+            .ToList();
+        Assert.True(english.Count == 0, "English in German:\n" + string.Join("\n", english));
+    }
+
     [Fact]
     public void Remote_content_replaces_the_bundled_texts()
     {
@@ -83,5 +95,29 @@ public class BundledLocalizationTests
         // field 1 is the key, field 2 the English text, field 19 the last column (Hindi)
         var single = ProtobufStatic.Serialize(new LocalizationEntry { id = "k", en = "E", hi = "H" });
         Assert.Equal(new byte[] { 0x0A, 1, (byte)'k', 0x12, 1, (byte)'E', 0x9A, 0x01, 1, (byte)'H' }, single);
+    }
+}
+
+public class ShownNumbersTests
+{
+    // counts on screen are grouped as the player's language groups them, and follow a change of language
+    [Theory]
+    [InlineData("de", "1.234.567")]
+    [InlineData("en", "1,234,567")]
+    [InlineData("es", "1.234.567")]
+    public void The_coin_counter_groups_its_amount_as_the_chosen_language_does(string language, string shown)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
+        l12.Initialize();
+        var panel = GameScene.src.Feature.Views.CoinsPanelView.Create(new Platform.Scene.EngineObject("Bar"));
+
+        Assert.True(l12.TrySetLocalization(language));
+        panel.SetAmount(1234567);
+        Assert.Equal(shown, panel.GameObject.FindChild("Amount")!.GetComponent<Platform.Ui.Text>()!.Value);
+
+        Assert.True(l12.TrySetLocalization("en"));
+        panel.SetAmount(1234567);
+        Assert.Equal("1,234,567", panel.GameObject.FindChild("Amount")!.GetComponent<Platform.Ui.Text>()!.Value);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Platform.Rendering;
 using Platform.Ui;
@@ -10,6 +11,9 @@ namespace Analytics.src.Feature.Consent;
 /// </summary>
 public sealed class ConsentPopupView : BaseView
 {
+    /// <summary>The name of the knob inside a purpose's switch.</summary>
+    public const string KnobName = "Knob";
+
     private readonly HashSet<int> _chosen = [];
 
     public event Action? OnAcceptAll;
@@ -96,7 +100,12 @@ public sealed class ConsentPopupView : BaseView
     {
         foreach (var (purpose, (_, mark)) in PurposeSwitches)
         {
-            mark.Color = _chosen.Contains(purpose) ? UiKit.Green : UiKit.Grey;
+            var on = _chosen.Contains(purpose);
+            mark.Color = on ? UiKit.Green : UiKit.Grey;
+            if (mark.GameObject.FindChild(KnobName) is { } knob)
+            {
+                knob.Transform.Place(new Vector2(on ? 1 : 0, 0.5f), knob.Transform.SizeDelta, new Vector2(on ? -3 : 3, 0));
+            }
         }
     }
 

@@ -36,7 +36,7 @@ public static class ConsentTemplates
         return root;
     }
 
-    private static EngineObject Build()
+    internal static EngineObject Build()
     {
         var root = new EngineObject("ConsentPopup");
         root.Transform.Stretch();
@@ -73,6 +73,10 @@ public static class ConsentTemplates
             var markObject = new EngineObject("Mark", row);
             markObject.Transform.Place(new Vector2(1, 0.5f), new Vector2(70, 36), new Vector2(-45, 0));
             var mark = markObject.AddComponent(new Image { Color = UiKit.Grey, CornerRadius = 18, RaycastTarget = false });
+            // the switch's knob: at the left while the purpose is off, at the right while it is on
+            var knob = new EngineObject(ConsentPopupView.KnobName, markObject);
+            knob.Transform.Place(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(3, 0));
+            knob.AddComponent(new Image { Color = Color.White, CornerRadius = 15, ShadowOffset = 2, ShadowColor = new Color(0, 0, 0, 70), RaycastTarget = false });
             var label = UiKit.Label(row, "Label", $"{id}. {name}", 18, UiKit.Ink);
             label.GameObject.Transform.Stretch(16, 0, 120, 0);
             label.Align = TextAlign.Left;

@@ -3,6 +3,7 @@ using LocalizationService.src.Infrastructure.Entities;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
+using Platform.Scene;
 
 namespace LocalizationService.src.Feature.Services;
 
@@ -20,6 +21,7 @@ public sealed class L12 : IL12, IInitializable
     private readonly LocalizationCollection _localizationCollection;
     private readonly ILanguagesAssetLoader _languagesLoader;
     private readonly ICultureCatalog _cultures;
+    private CultureInfo _culture = CultureInfo.InvariantCulture;
 
     private string _currentLanguageID = DefaultLanguage;
     private LanguagesAsset? _languagesAsset;
@@ -53,7 +55,7 @@ public sealed class L12 : IL12, IInitializable
             string formatted;
             try
             {
-                formatted = string.Format(CultureInfo.CurrentCulture, text, args);
+                formatted = string.Format(_culture, text, args);
             }
             catch (FormatException e)
             {
@@ -92,6 +94,9 @@ public sealed class L12 : IL12, IInitializable
         }
 
         _currentLanguageID = listed;
+        // texts and the counts on screen follow the language's number format (German groups 1.234)
+        _culture = GetCurrentLanguageCulture ?? CultureInfo.InvariantCulture;
+        SceneGraph.Current.DisplayCulture = _culture;
         OnChangeLanguage?.Invoke();
         return true;
     }

@@ -3,6 +3,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Analytics;
@@ -79,7 +80,7 @@ public sealed class NotEnoughCoinsPresenter(
         _icon = await sprites.LoadSprite(_data.BoosterId, null);
         var adOffered = IsAdOffered(_data.BoosterId, coinsSettings);
         var description = _data.Count < 2 ? l12[DescriptionKey(_data)] : string.Format(CultureInfo.CurrentCulture, l12[DescriptionKey(_data)] ?? "{0}", _data.Count);
-        view.Setup(l12["no_coins_popup/title"], description, _data.Price.ToString("N0", CultureInfo.CurrentCulture), _icon, adOffered);
+        view.Setup(l12["no_coins_popup/title"], description, MiscellaneousHelpers.FormatShownNumber(_data.Price), _icon, adOffered);
         view.SetButtonsLocalization(l12["more_offers"], "Ad");
         analytics.SendEvent("no coins popup for booster show", new Dictionary<string, object> { ["level"] = Level, ["type"] = _data.BoosterId });
         view.SetAdButtonInteractable(rewarded.IsRewardedAvailable);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Enums;
@@ -19,9 +20,14 @@ public sealed class AdOfferPresenter(
     IStoreModel storeModel,
     IFrameLoop loop,
     OfferData offer,
-    string? placement) : IProductOfferPresenter
+    string? placement,
+    IL12? l12 = null) : IProductOfferPresenter
 {
     public const string Title = "rewards_popup/ad_coins";
+
+    /// <summary>The card's caption when the offer names none, and its button.</summary>
+    public const string FreeCoinsKey = "Free Coins";
+    public const string WatchAdKey = "store/watch_ad";
 
     private OfferCardView? _view;
     private bool _showing;
@@ -39,8 +45,9 @@ public sealed class AdOfferPresenter(
 
     public OfferCardView Show(EngineObject parent, Vector2 size)
     {
-        _view = OfferCardView.Build(parent, OfferData, string.IsNullOrEmpty(OfferData.Description) ? "Free coins" : OfferData.Description, size);
-        _view.PriceText.Value = "Watch ad";
+        var caption = string.IsNullOrEmpty(OfferData.Description) ? l12?[FreeCoinsKey] ?? "Free coins" : OfferData.Description;
+        _view = OfferCardView.Build(parent, OfferData, caption, size);
+        _view.PriceText.Value = l12?[WatchAdKey] ?? "Watch ad";
         _view.BuyButton.Interactable = rewarded.IsRewardedAvailable;
         _view.OnBuyClicked += OnWatch;
         rewarded.OnRewardedAdStateChanged += OnAvailability;

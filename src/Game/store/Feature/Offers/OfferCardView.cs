@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
@@ -101,7 +102,7 @@ public sealed class OfferCardView : Component
             icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(48, 48), new Vector2(0, (itemsHeight - 76) / 2));
             icon.AddComponent(new ItemIconGraphic { Sprite = reward.PriceIcon });
             // a one-off item (no ads) shows no count
-            var count = reward.Id is "noAds" or "timeLimitedNoAds" ? string.Empty : (reward.Id.StartsWith("booster/", StringComparison.Ordinal) ? "x" : "") + reward.Amount.ToString("N0", CultureInfo.InvariantCulture);
+            var count = reward.Id is "noAds" or "timeLimitedNoAds" ? string.Empty : (reward.Id.StartsWith("booster/", StringComparison.Ordinal) ? "x" : "") + MiscellaneousHelpers.FormatShownNumber(reward.Amount);
             var amount = UiKit.Label(item, "Amount", count, 22, Color.White);
             amount.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(itemWidth, 28), new Vector2(0, ((itemsHeight - 76) / 2) + 48));
             amount.ShadowColor = colour.Darker(0.6f).WithAlpha(170);

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -11,6 +13,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Feature.Offers;
+using Store.src.Feature.Popups;
 using Store.src.Feature.Offers.Banners;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
@@ -110,6 +113,10 @@ public abstract class StorePopupPresenterBase(
         OffersPlacement = PlacementFor(Reason);
         Build(view, OffersPlacement, PurchaseReason(Reason));
         view.CoinsTitle.Value = l12["CO"] ?? string.Empty;
+        if (PopupViewPrefabKey == StorePopupKeys.StorePopup && l12[LocalizationKeys.KeyStoreShopTitle] is { Length: > 0 } shop)
+        {
+            view.HeaderText.Value = shop;
+        }
         audio.PlaySound(OpenSound, 1f);
     }
 
@@ -187,7 +194,7 @@ public abstract class StorePopupPresenterBase(
 
         if (data.AdOffer is { } ad && (ad.PurchaseLimit <= 0 || storeModel.GetBundleBoughtCount(ad.Name) < ad.PurchaseLimit))
         {
-            _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, storeModel, loop, ad, placement);
+            _adOffer = new AdOfferPresenter(rewarded, rewardsReceiver, storeModel, loop, ad, placement, l12);
             _adOffer.Show(view.RowContent, new Vector2(168, data.ClaimOffer is null ? 230 : 112));
         }
 
@@ -244,7 +251,7 @@ public abstract class StorePopupPresenterBase(
     {
         if (PopupView is { } view && coins.IsActual)
         {
-            view.CoinsAmountText.Value = coins.CoinsAmount.ToString("N0", CultureInfo.InvariantCulture);
+            view.CoinsAmountText.Value = MiscellaneousHelpers.FormatShownNumber(coins.CoinsAmount);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
@@ -122,7 +123,7 @@ public sealed class StoreCoinsPanelView : Component, GameScene.src.Infrastructur
 {
     public Text Amount { get; set; } = null!;
 
-    public void SetAmount(int amount) => Amount.Value = amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    public void SetAmount(int amount) => Amount.Value = MiscellaneousHelpers.FormatShownNumber(amount);
 
     public void SetButtonInteractable(bool interactable)
     {

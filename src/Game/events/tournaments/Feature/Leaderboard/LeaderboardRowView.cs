@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
+using Core.src.Feature.Utilities;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
@@ -34,16 +36,7 @@ public sealed class LeaderboardRowView : Component
     public static string CutName(string? name) =>
         string.IsNullOrEmpty(name) ? string.Empty : name.Length > MaxNameLength ? string.Concat(name.AsSpan(0, MaxNameLength), "...") : name;
 
-    public static Color AvatarColor(string? avatarId) =>
-        (Math.Abs((avatarId ?? string.Empty).Aggregate(17, (h, c) => (h * 31) + c)) % 6) switch
-        {
-            0 => Color.FromHex("#FF8A65"),
-            1 => Color.FromHex("#4FC3F7"),
-            2 => Color.FromHex("#81C784"),
-            3 => Color.FromHex("#BA68C8"),
-            4 => Color.FromHex("#FFD54F"),
-            _ => Color.FromHex("#F06292"),
-        };
+    public static Color AvatarColor(string? avatarId) => AvatarColours.Of(avatarId);
 
     public static EngineObject Build()
     {
@@ -77,7 +70,7 @@ public sealed class LeaderboardRowView : Component
         Medal.GameObject.SetActive(place is >= 1 and <= 3);
         Medal.Color = place switch { 1 => Color.FromHex("#FFC93C"), 2 => Color.FromHex("#C9D3DD"), _ => Color.FromHex("#D8894A") };
         NameText.Value = CutName(player.Name);
-        TrophiesText.Value = player.Score.TrophiesCount.ToString("N0", CultureInfo.InvariantCulture);
+        TrophiesText.Value = MiscellaneousHelpers.FormatShownNumber(player.Score.TrophiesCount);
         Avatar.Color = AvatarColor(player.AvatarId);
         Background.Color = player.IsMe ? Color.FromHex("#FFE08A") : place <= 3 ? Color.FromHex("#EDE4FF") : Color.White;
         Background.OutlineColor = player.IsMe ? Color.FromHex("#E09A00") : null;

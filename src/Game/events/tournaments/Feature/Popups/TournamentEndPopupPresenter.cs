@@ -1,6 +1,7 @@
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -166,7 +167,7 @@ public sealed class TournamentEndPopupPresenter(
         }
 
         var place = "#" + _data.Place.ToString(CultureInfo.InvariantCulture);
-        var trophies = $"{l12["tournament/trophies"]} {_data.Score.ToString("N0", CultureInfo.InvariantCulture)}".Trim();
+        var trophies = $"{l12["tournament/trophies"]} {MiscellaneousHelpers.FormatShownNumber(_data.Score)}".Trim();
         view.Show(_data, _data.TournamentName, place, trophies, l12["tournament/your_reward"] ?? string.Empty, l12["tournament/tap_to_receive"] ?? string.Empty);
     }
 }

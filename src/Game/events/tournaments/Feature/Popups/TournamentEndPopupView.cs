@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
@@ -140,7 +141,7 @@ public sealed class TournamentEndPopupView : Component
             if (shown)
             {
                 icon.Sprite = GeneratedSpriteContentProvider.Find(data.Rewards[i].id);
-                label.Value = data.Rewards[i].amount.ToString("N0", CultureInfo.InvariantCulture);
+                label.Value = MiscellaneousHelpers.FormatShownNumber(data.Rewards[i].amount);
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.src.Feature.Utilities;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
@@ -140,7 +141,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
     }
 
     private static string TrophiesLine(long added, long total) =>
-        $"+{added.ToString(CultureInfo.InvariantCulture)}  ({total.ToString("N0", CultureInfo.InvariantCulture)})";
+        $"+{MiscellaneousHelpers.FormatShownNumber(added)}  ({MiscellaneousHelpers.FormatShownNumber(total)})";
 
     private static EngineObject CupIcon(EngineObject parent, string name, Vector2 offset)
     {

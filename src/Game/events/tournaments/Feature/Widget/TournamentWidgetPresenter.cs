@@ -193,8 +193,7 @@ public sealed class TournamentWidgetPresenter(
             return;
         }
 
-        view.TooltipText.Value = l12[key] ?? string.Empty;
-        view.Tooltip.SetActive(true);
+        view.ShowTooltip(l12[key] ?? string.Empty);
         try
         {
             await frameLoop.Delay(TimeSpan.FromSeconds(TooltipSeconds), token);

@@ -9,6 +9,10 @@ namespace Tournaments.src.Feature.Widget;
 /// <summary>The lobby's tournament widget: a cup in the league's colours, a title, the time left or a hint, and the place.</summary>
 public sealed class TournamentWidgetView : BaseWidgetView
 {
+    private const float TooltipScreenMargin = 8;
+
+    private static readonly Vector2 TooltipOffset = new(60, 50);
+
     public Image Background { get; set; } = null!;
 
     public Image Cup { get; set; } = null!;
@@ -49,11 +53,20 @@ public sealed class TournamentWidgetView : BaseWidgetView
         view.DescriptionText = AddText(container, "Description", 15, new Vector2(0, 98), new Vector2(118, 30), new Vector2(0.5f, 0));
         view.DescriptionText.Color = Color.FromHex("#FFF3C4");
         view.Tooltip = new EngineObject("Tooltip", root);
-        view.Tooltip.Transform.Place(new Vector2(0.5f, 1), new Vector2(240, 70), new Vector2(60, 50));
+        view.Tooltip.Transform.Place(new Vector2(0.5f, 1), new Vector2(240, 70), TooltipOffset);
         view.Tooltip.AddComponent(new Image { Color = Color.FromHex("#FFF8EC"), CornerRadius = 16, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 3 });
         view.TooltipText = AddText(view.Tooltip, "Text", 18, Vector2.Zero, new Vector2(226, 62), UiVectors.Half);
         view.Tooltip.SetActive(false);
         return root;
+    }
+
+    /// <summary>Shows the tooltip beside the widget, moved in where it would run off the screen.</summary>
+    public void ShowTooltip(string text)
+    {
+        TooltipText.Value = text;
+        Tooltip.SetActive(true);
+        Tooltip.Transform.AnchoredPosition = TooltipOffset;
+        Tooltip.Transform.KeepInside(ScreenInfo.Bounds, TooltipScreenMargin);
     }
 
     public void SetLook(Color main, Color shadow, string title, string description, string place)

@@ -3,7 +3,7 @@ namespace Tournaments.src.Infrastructure.Configs;
 /// <summary>The avatars by id ("avatar_0" is the default); a look-up ignores letter case.</summary>
 public sealed class AvatarsConfig(IReadOnlyList<string> avatars)
 {
-    public const string DefaultAvatarId = "avatar_0";
+    public const string DefaultAvatarId = Common.src.Infrastructure.Views.AvatarColours.DefaultAvatarId;
 
     public IReadOnlyList<string> Avatars { get; } = avatars;
 

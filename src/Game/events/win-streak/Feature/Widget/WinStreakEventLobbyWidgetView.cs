@@ -23,6 +23,9 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
     public const float SliderEndPoint = 0.9f;
     public const float HideDuration = 0.3f;
     public const float TooltipDuration = 2f;
+    public const float TooltipScreenMargin = 8;
+
+    private static readonly Vector2 TooltipOffset = new(40, 46);
 
     private Action? _widgetButtonClicked;
     private float _tooltipLeft;
@@ -76,10 +79,14 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
         view.WidgetButton.AddListener(view.OnWidgetButton);
         view.StreakText = WinStreakViewKit.AddText(root, "Streak", 34, new Vector2(0.5f, 0), new Vector2(120, 44), new Vector2(0, 52), Color.White);
         view.StreakText.ShadowColor = new Color(0, 0, 0, 140);
-        view.TimerText = WinStreakViewKit.AddText(root, "Timer", 20, new Vector2(0.5f, 1), new Vector2(150, 28), new Vector2(0, -20), Color.White);
+        view.TimerText = WinStreakViewKit.AddText(root, "Timer", 20, new Vector2(0.5f, 1), new Vector2(126, 28), new Vector2(0, -20), Color.White);
         view.TimerText.ShadowColor = new Color(0, 0, 0, 160);
-        view.DescriptionText = WinStreakViewKit.AddText(root, "Description", 18, new Vector2(0.5f, 1), new Vector2(150, 28), new Vector2(0, -20), Color.White);
+        view.TimerText.Wrap = false;
+        view.TimerText.ShrinkToFit = true;
+        view.DescriptionText = WinStreakViewKit.AddText(root, "Description", 18, new Vector2(0.5f, 1), new Vector2(126, 28), new Vector2(0, -20), Color.White);
         view.DescriptionText.ShadowColor = new Color(0, 0, 0, 160);
+        view.DescriptionText.Wrap = false;
+        view.DescriptionText.ShrinkToFit = true;
         view.DescriptionText.GameObject.SetActive(false);
         view.Notifier = new EngineObject("Notifier", root);
         view.Notifier.Transform.Place(new Vector2(1, 0), new Vector2(40, 40), new Vector2(-14, 14));
@@ -87,7 +94,7 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
         view.NotifierText = WinStreakViewKit.AddText(view.Notifier, "Count", 22, UiVectors.Half, new Vector2(40, 36), Vector2.Zero, Color.White);
         view.Notifier.SetActive(false);
         view.Tooltip = new EngineObject("Tooltip", root);
-        view.Tooltip.Transform.Place(new Vector2(0.5f, 1), new Vector2(240, 70), new Vector2(40, 46));
+        view.Tooltip.Transform.Place(new Vector2(0.5f, 1), new Vector2(240, 70), TooltipOffset);
         view.Tooltip.AddComponent(new Image { Color = Color.FromHex("#FFF6E3"), CornerRadius = 16, OutlineColor = WinStreakViewKit.Ink, OutlineThickness = 2 });
         view.TooltipText = WinStreakViewKit.AddText(view.Tooltip, "Text", 18, UiVectors.Half, new Vector2(224, 62), Vector2.Zero);
         view.Tooltip.SetActive(false);
@@ -101,6 +108,8 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
     public void EnableLockedState()
     {
         SetLook(LockedStateTrigger);
+        // the padlock stands where the streak count does
+        StreakText.GameObject.SetActive(false);
         TimerText.GameObject.SetActive(false);
         DescriptionText.GameObject.SetActive(true);
     }
@@ -124,6 +133,8 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
     public void ShowTooltip()
     {
         Tooltip.SetActive(true);
+        Tooltip.Transform.AnchoredPosition = TooltipOffset;
+        Tooltip.Transform.KeepInside(ScreenInfo.Bounds, TooltipScreenMargin);
         _tooltipLeft = TooltipDuration;
     }
 
@@ -173,6 +184,7 @@ public sealed class WinStreakEventLobbyWidgetView : BaseWidgetView
         LookState = state;
         if (state != LockedStateTrigger)
         {
+            StreakText.GameObject.SetActive(true);
             TimerText.GameObject.SetActive(true);
             DescriptionText.GameObject.SetActive(false);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.src.Feature.Utilities;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
@@ -54,7 +55,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
     {
         if (_amount is not null)
         {
-            _amount.Value = amount.ToString("N0", CultureInfo.InvariantCulture);
+            _amount.Value = MiscellaneousHelpers.FormatShownNumber(amount);
         }
     }
 

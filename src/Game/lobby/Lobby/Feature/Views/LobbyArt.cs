@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Rendering;
 using Platform.Ui;
 
@@ -14,11 +15,6 @@ public static class LobbyArt
     public static readonly Color HardRed = Color.FromHex("#EC4B4B");
     public static readonly Color SuperHardPurple = Color.FromHex("#9B4DE0");
     public static readonly Color SpecialBlue = Color.FromHex("#2FA7E8");
-
-    private static readonly Color[] AvatarColours =
-    [
-        Color.FromHex("#FF8A5B"), Color.FromHex("#5BC0FF"), Color.FromHex("#8BD46B"), Color.FromHex("#C38BFF"), Color.FromHex("#FFC04D"),
-    ];
 
     public static void Gear(UiPainter painter, RectF rect, float alpha)
     {
@@ -56,10 +52,10 @@ public static class LobbyArt
     {
         var c = rect.Centre;
         var r = MathF.Min(rect.Width, rect.Height) / 2;
-        var index = string.IsNullOrEmpty(avatarId) ? 0 : (int)((uint)StableHash(avatarId) % (uint)AvatarColours.Length);
+        var colour = AvatarColours.Of(avatarId);
         painter.FillCircle(c, r, Color.White.Faded(alpha));
-        painter.FillCircle(c, r - 3, AvatarColours[index].Faded(alpha));
-        painter.FillRect(new RectF(c.X - (r * 0.52f), c.Y + (r * 0.28f), r * 1.04f, r * 0.5f), AvatarColours[index].Darker(0.3f).Faded(alpha), r * 0.24f);
+        painter.FillCircle(c, r - 3, colour.Faded(alpha));
+        painter.FillRect(new RectF(c.X - (r * 0.52f), c.Y + (r * 0.28f), r * 1.04f, r * 0.5f), colour.Darker(0.3f).Faded(alpha), r * 0.24f);
         painter.FillCircle(c + new Vector2(0, -r * 0.14f), r * 0.36f, Color.FromHex("#FFE0C2").Faded(alpha));
         painter.FillRect(new RectF(c.X - (r * 0.38f), c.Y - (r * 0.56f), r * 0.76f, r * 0.24f), Color.FromHex("#5B3A22").Faded(alpha), r * 0.12f);
         painter.FillCircle(c + new Vector2(-r * 0.13f, -r * 0.14f), r * 0.055f, Color.FromHex("#3B2A1A").Faded(alpha));
@@ -104,16 +100,5 @@ public static class LobbyArt
             var cell = new RectF(inner.X + (k * (cellWidth + gap)), inner.Y, cellWidth, inner.Height);
             painter.FillRect(cell, (k < cells ? cellColour : Color.White.WithAlpha(40)).Faded(alpha), 3);
         }
-    }
-
-    private static int StableHash(string text)
-    {
-        var hash = 17;
-        foreach (var ch in text)
-        {
-            hash = unchecked((hash * 31) + ch);
-        }
-
-        return hash;
     }
 }

@@ -17,6 +17,20 @@ public static class LobbyTemplates
     public const string LobbyViewKey = "Popups/LobbyMainMenu";
     public const float TopBarHeight = 96;
 
+    /// <summary>
+    /// A widget slot holds the largest widget with everything it shows around itself (the win-streak card with its
+    /// countdown, the daily-missions icon with its caption, the no-ads button with its timer), so stacked widgets
+    /// never reach into one another.
+    /// </summary>
+    public static readonly Vector2 WidgetSlotSize = new(150, 170);
+
+    public const float WidgetSpacing = 8;
+
+    /// <summary>The widget columns start under the progress bar that hangs from the top bar.</summary>
+    public const float WidgetsTop = TopBarHeight + 130;
+
+    public const float WidgetEdgeInset = 8;
+
     /// <summary>Wider than any screen, so a band centred under the top bar reaches both edges.</summary>
     private const float ScreenBandWidth = 1400;
 
@@ -183,22 +197,23 @@ public static class LobbyTemplates
     private static void BuildWidgets(EngineObject parent, LobbyView view)
     {
         var widgets = new EngineObject("WidgetContainer", parent);
-        widgets.Transform.Stretch(12, TopBarHeight + 130, 12, 20);
+        widgets.Transform.Stretch(WidgetEdgeInset, WidgetsTop, WidgetEdgeInset, 20);
         var container = widgets.AddComponent<WidgetContainer>();
         var left = new EngineObject("Left", widgets);
         left.Transform.AnchorMin = Vector2.Zero;
         left.Transform.AnchorMax = new Vector2(0, 1);
         left.Transform.Pivot = Vector2.Zero;
-        left.Transform.SizeDelta = new Vector2(120, 0);
+        left.Transform.SizeDelta = new Vector2(WidgetSlotSize.X, 0);
         var right = new EngineObject("Right", widgets);
         right.Transform.AnchorMin = new Vector2(1, 0);
         right.Transform.AnchorMax = Vector2.One;
         right.Transform.Pivot = new Vector2(1, 0);
-        right.Transform.SizeDelta = new Vector2(120, 0);
+        right.Transform.SizeDelta = new Vector2(WidgetSlotSize.X, 0);
         container.LeftContainer = left;
         container.RightContainer = right;
         container.BaseSpawnRect = widgets;
-        container.SlotSize = new Vector2(110, 110);
+        container.SlotSize = WidgetSlotSize;
+        container.Spacing = WidgetSpacing;
         view.WidgetContainer = container;
 
         var offers = new EngineObject("WidgetButtonOffersPlace", widgets);

@@ -24,6 +24,9 @@ public class LobbyLocationView : Component
 
     public CharacterView? CharacterView { get; private set; }
 
+    /// <summary>The staircase's limited pull.</summary>
+    public StairsScrollRect? ScrollRect { get; private set; }
+
     public IFrameLoop? Loop { get; private set; }
 
     /// <summary>Vertical normalised scroll position: 0 bottom, 1 top.</summary>
@@ -55,6 +58,9 @@ public class LobbyLocationView : Component
         GameObject.AddComponent<RectMask>();
         Content = ViewObjects.Child(GameObject, "Content");
         StaircaseLayer = ViewObjects.Child(Content, "Staircase");
+        // the whole location takes the press a drag starts with; the widgets and buttons above it come first
+        GameObject.AddComponent(new CustomGraphic { RaycastTarget = true });
+        ScrollRect = GameObject.AddComponent(new StairsScrollRect { Content = Content });
         LayoutContent(4);
         OnInitialized();
     }

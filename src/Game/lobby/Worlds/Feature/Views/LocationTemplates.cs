@@ -13,7 +13,11 @@ public static class LocationTemplates
     public const int StairsPerSegment = 3;
     public const float StairHeight = 182;
     public const float SegmentHeight = StairsPerSegment * StairHeight;
-    public const float StairSpacingX = 250;
+    /// <summary>
+    /// The stairs' sideways step (location units, half a screen point each): the outer stairs keep the character and
+    /// its level number between the lobby's two widget columns.
+    /// </summary>
+    public const float StairSpacingX = 160;
 
     public static StaircaseSegmentView CreateSegment(EngineObject parent, Side side, int index, bool greyShelves, IFrameLoop? loop)
     {

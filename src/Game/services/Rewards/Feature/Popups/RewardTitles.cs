@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.src.Feature.Utilities;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 
@@ -53,6 +54,6 @@ public static class RewardTitles
             return described;
         }
 
-        return reward.Amount == 0 ? string.Empty : reward.Amount.ToString("N0", CultureInfo.InvariantCulture);
+        return reward.Amount == 0 ? string.Empty : MiscellaneousHelpers.FormatShownNumber(reward.Amount);
     }
 }

@@ -63,13 +63,13 @@ public sealed class DailyMissionsLobbyWidgetIconItem : Component
         var timer = new EngineObject("Timer", item.Body);
         timer.Transform.Place(new Vector2(0.5f, 1), new Vector2(124, 34), new Vector2(0, 6));
         timer.AddComponent(new Image { Color = Color.FromHex("#2B1B5E"), CornerRadius = 14, OutlineColor = Color.White, OutlineThickness = 2, RaycastTarget = false });
-        item.TimerText = new EngineObject("Text", timer).AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
-        item.TimerText.Transform.Stretch();
+        item.TimerText = new EngineObject("Text", timer).AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false, ShrinkToFit = true });
+        item.TimerText.Transform.Stretch(8, 0, 8, 0);
         var description = new EngineObject("Description", item.Body);
         description.Transform.Place(new Vector2(0.5f, 1), new Vector2(124, 34), new Vector2(0, 6));
         description.AddComponent(new Image { Color = Color.FromHex("#5B5F73"), CornerRadius = 14, OutlineColor = Color.White, OutlineThickness = 2, RaycastTarget = false });
-        item.DescriptionText = new EngineObject("Text", description).AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
-        item.DescriptionText.Transform.Stretch();
+        item.DescriptionText = new EngineObject("Text", description).AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false, ShrinkToFit = true });
+        item.DescriptionText.Transform.Stretch(8, 0, 8, 0);
         item.Tooltip = new EngineObject("Tooltip", root);
         item.Tooltip.Transform.Place(new Vector2(0, 0.5f), new Vector2(220, 76), new Vector2(-228, 0));
         item.Tooltip.AddComponent(new Image { Color = Color.FromHex("#FFF6E3"), CornerRadius = 16, ShadowOffset = 6, OutlineColor = Color.FromHex("#5A3A1A"), OutlineThickness = 3, RaycastTarget = false });

@@ -13,6 +13,9 @@ public sealed class DailyMissionsLobbyWidgetTasksContainer : Component
     public const float HeaderHeight = 56;
     public const float FooterHeight = 44;
 
+    /// <summary>As wide as fits between the right column's edge and the left widget column.</summary>
+    public const float Width = 360;
+
     private IFrameLoop? _loop;
 
     public Func<EngineObject, int, DailyMissionsLobbyWidgetTaskItem>? TaskItemPrefab { get; set; } = DailyMissionsLobbyWidgetTaskItem.Build;
@@ -34,7 +37,7 @@ public sealed class DailyMissionsLobbyWidgetTasksContainer : Component
         root.Transform.AnchorMin = new Vector2(1, 1);
         root.Transform.AnchorMax = new Vector2(1, 1);
         root.Transform.Pivot = new Vector2(1, 0);
-        root.Transform.SizeDelta = new Vector2(380, HeaderHeight + FooterHeight);
+        root.Transform.SizeDelta = new Vector2(Width, HeaderHeight + FooterHeight);
         root.Transform.AnchoredPosition = new Vector2(-4, 6);
         root.AddComponent(new Image { Color = Color.FromHex("#F4EEFF"), GradientBottom = Color.FromHex("#DCD0FA"), CornerRadius = 24, ShadowOffset = 8, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 3 });
         var container = root.AddComponent<DailyMissionsLobbyWidgetTasksContainer>();

@@ -89,6 +89,8 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
 
         _isBlockedByAnimation = true;
         IsOpened = true;
+        // the list drops over the widgets stacked below this one, so it is drawn after them
+        GameObject.Parent?.SetAsLastSibling();
         TasksContainer.GameObject.SetActive(true);
         await BaseAnimator.PlayAsync(Open, OpenDuration, token).SuppressCancellation();
         _isBlockedByAnimation = false;

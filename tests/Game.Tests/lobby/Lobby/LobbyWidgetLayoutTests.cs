@@ -1,0 +1,262 @@
+using System.Numerics;
+using Backend.Peer;
+using Composition;
+using DailyMissions.src.Feature.Lobby.Views;
+using Game.Tests.backend;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Views;
+using Platform.Di;
+using Platform.Hosting;
+using Platform.Rendering;
+using Platform.Scene;
+using Platform.Ui;
+using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
+using Tournaments.src.Feature.Widget;
+using WinStreak.src.Feature.Widget;
+
+namespace Game.Tests.lobby.LobbyScreen;
+
+/// <summary>
+/// The lobby of the shipped composition for a returning player at a level: as the events unlock one after another
+/// (daily missions, the no-ads offer, the tournament, the win streak locked and then running) no widget, bottom
+/// control or the character reaches into another, and everything stays on the screen.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class LobbyWidgetLayoutTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(13)]
+    [InlineData(19)]
+    [InlineData(30)]
+    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level)
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-layout-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new RecordedLog();
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new ReturningPlayerAt(level - 1)]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+
+            // the offers and the events' widgets come in once the store and the events have started
+            host.RunUntilWithIo(() => WidgetsSettled(level), TimeSpan.FromSeconds(20), () => Describe(Placed()) + "\n" + lines.Describe());
+            host.Step(60);
+
+            var placed = Placed();
+            foreach (var (name, rect) in placed)
+            {
+                Assert.True(Inside(rect, ScreenInfo.Bounds), $"{name} {rect} leaves the screen\n{Describe(placed)}");
+            }
+
+            for (var i = 0; i < placed.Count; i++)
+            {
+                for (var j = i + 1; j < placed.Count; j++)
+                {
+                    var overlap = placed[i].Rect.Intersect(placed[j].Rect);
+                    Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{placed[i].Name} {placed[i].Rect} overlaps {placed[j].Name} {placed[j].Rect}\n{Describe(placed)}");
+                }
+            }
+        }
+        finally
+        {
+            lines.Dispose();
+        }
+    }
+
+    // the staircase follows a drag downwards by at most the pull's reach, never upwards, and springs back on release
+    [Fact]
+    public async Task A_drag_on_the_map_pulls_the_staircase_down_a_little_and_it_springs_back()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-pull-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new RecordedLog();
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new ReturningPlayerAt(29)]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && Shown<LobbyLocationView>() is not null && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(60);
+            var content = Shown<LobbyLocationView>()!.Content.Transform;
+            var resting = content.WorldRect.Y;
+            // a free spot of the map between the widget columns, under the stairs
+            var from = new Vector2(270, 660);
+
+            host.Input.Drag(from, from - new Vector2(0, 150));
+            host.Step(12);
+            Assert.Equal(resting, content.WorldRect.Y, 1);
+
+            var lowest = resting;
+            host.Input.Drag(from - new Vector2(0, 300), from + new Vector2(0, 150), steps: 20);
+            for (var frame = 0; frame < 21; frame++)
+            {
+                host.Step();
+                lowest = Math.Max(lowest, content.WorldRect.Y);
+            }
+
+            Assert.True(lowest > resting + 50, $"the drag pulled the staircase down to {lowest} from {resting}");
+            Assert.True(lowest <= resting + StairsScrollRect.MaxPull + 40, $"the pull went to {lowest} from {resting}");
+            host.Step(30);
+            Assert.Equal(resting, content.WorldRect.Y, 1);
+        }
+        finally
+        {
+            lines.Dispose();
+        }
+    }
+
+    // a widget's tooltip opens beside it and is moved in where it would run off the screen, in either column
+    [Theory]
+    [InlineData("win streak", 0f)]
+    [InlineData("win streak", 1f)]
+    [InlineData("tournament", 0f)]
+    [InlineData("tournament", 1f)]
+    public void A_widget_tooltip_stays_on_the_screen_in_either_column(string widget, float column)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var lobby = LobbyTemplates.Build();
+        var slot = new EngineObject("Slot", lobby);
+        // a slot at the very edge of the screen, narrower than the widget
+        slot.Transform.Place(new Vector2(column, 0.4f), new Vector2(110, 110));
+        EngineObject tooltip;
+        if (widget == "win streak")
+        {
+            var view = WinStreakEventLobbyWidgetView.Build();
+            view.SetParent(slot);
+            var streak = view.GetComponent<WinStreakEventLobbyWidgetView>()!;
+            streak.ShowTooltip();
+            tooltip = streak.Tooltip;
+        }
+        else
+        {
+            var view = TournamentWidgetView.Build();
+            view.SetParent(slot);
+            var tournament = view.GetComponent<TournamentWidgetView>()!;
+            tournament.ShowTooltip("Win a level to join");
+            tooltip = tournament.Tooltip;
+        }
+
+        Assert.True(tooltip.ActiveInHierarchy);
+        Assert.True(Inside(tooltip.Transform.WorldRect, ScreenInfo.Bounds), $"{tooltip.Transform.WorldRect}");
+    }
+
+    // the widgets the bundled configuration shows from each level: daily missions from 9, the tournament from 15,
+    // the win streak (locked) from 18
+    private static bool WidgetsSettled(int level)
+    {
+        var widgets = SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<BaseWidgetView>(includeInactive: false)).Count();
+        var expected = (level >= 9 ? 1 : 0) + (level >= 15 ? 1 : 0) + (level >= 19 ? 1 : 0);
+        return widgets >= expected && (level < 9 || Slotted().Count() > expected);
+    }
+
+    private static IEnumerable<EngineObject> Slotted() =>
+        SceneGraph.Current.Roots.ToArray()
+            .SelectMany(r => r.GetComponentsInChildren<WidgetContainerItem>(includeInactive: false))
+            .SelectMany(slot => slot.GameObject.Children.Where(c => c.ActiveInHierarchy));
+
+    /// <summary>What the lobby shows side by side: each slotted widget with all it draws, the bottom controls, the character.</summary>
+    private static List<(string Name, RectF Rect)> Placed()
+    {
+        var placed = Slotted().Select(widget => (widget.Name, Drawn(widget))).ToList();
+        var lobby = Shown<LobbyView>()!;
+        placed.Add(("level button", lobby.StartJourneyButtonView.Transform.WorldRect));
+        if (lobby.NoAdsButton is { GameObject.ActiveInHierarchy: true } noAds)
+        {
+            placed.Add(("no-ads button", noAds.Transform.WorldRect));
+        }
+
+        if (lobby.ProgressBarFeatureBadgeView is { GameObject.ActiveInHierarchy: true } badge)
+        {
+            placed.Add(("progress badge", badge.Transform.WorldRect));
+        }
+
+        if (lobby.StreakView is { GameObject.ActiveInHierarchy: true } streak)
+        {
+            placed.Add(("level streak", streak.Transform.WorldRect));
+        }
+
+        if (Shown<CharacterView>() is { } character)
+        {
+            placed.Add(("character", character.Transform.WorldRect));
+        }
+
+        return placed;
+    }
+
+    // the union of every graphic a widget draws (captions and timers hang outside a widget's own rect), but the
+    // daily missions' drop-down list, which opens over the lobby until a tap elsewhere closes it
+    private static RectF Drawn(EngineObject widget)
+    {
+        var list = widget.GetComponentInChildren<DailyMissionsLobbyWidgetTasksContainer>()?.GameObject;
+        var rects = widget.GetComponentsInChildren<Graphic>(includeInactive: false)
+            .Where(g => g.Enabled && (list is null || !IsWithin(g.GameObject, list)))
+            .Select(g => g.Transform.WorldRect).ToList();
+        var left = rects.Min(r => r.X);
+        var top = rects.Min(r => r.Y);
+        return new RectF(left, top, rects.Max(r => r.Right) - left, rects.Max(r => r.Bottom) - top);
+    }
+
+    private static bool IsWithin(EngineObject obj, EngineObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Inside(RectF rect, RectF bounds) =>
+        rect.X >= bounds.X && rect.Y >= bounds.Y && rect.Right <= bounds.Right && rect.Bottom <= bounds.Bottom;
+
+    private static string Describe(List<(string Name, RectF Rect)> placed) => string.Join("\n", placed.Select(p => $"  {p.Name}: {p.Rect}"));
+
+    private static T? Shown<T>()
+        where T : Component =>
+        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false).ToArray()).FirstOrDefault();
+
+    /// <summary>Moves a new player past the given levels as the profile is read, with the events' introductions seen.</summary>
+    private sealed class ReturningPlayerAt(int completedLevels) : Installer
+    {
+        public override void InstallBindings()
+        {
+            var profile = Container.Resolve<IUserProfile>();
+            profile.OnUserProfileInitialized += () =>
+            {
+                var generic = profile.GenericData;
+                generic.journeyProgress.numberOfCompletedJourneys = completedLevels;
+                generic.journeyProgress.order = completedLevels + 1;
+                generic.isTournamentWelcomePopupShown = true;
+                generic.isTournamentTutorialPopupShown = true;
+                generic.isLeaguesTutorialShown = true;
+                profile.GenericData = generic;
+                profile.WorldsData = profile.WorldsData with { isWorldsAlreadyShown = true, isWorldsTutorialShowed = true };
+                var streak = profile.WinStreakData;
+                streak.IsFirstStreakAnimationPlayed = true;
+                streak.IsStreakTutorialShown = true;
+                streak.IsWelcomeWinStreakPopupShown = true;
+                profile.WinStreakData = streak;
+                var missions = profile.DailyMissionsData;
+                missions.IsTutorialShown = true;
+                missions.IsWelcomeBackPopupShown = true;
+                profile.DailyMissionsData = missions;
+            };
+        }
+    }
+}
