@@ -25,7 +25,7 @@ public sealed class TrackingPromptTests
 
         public DateTime UtcNow { get; set; } = Now;
 
-        public bool Inited => true;
+        public bool IsInitialized => true;
 
         public DateTime LocalNow => UtcNow;
 

@@ -118,6 +118,10 @@ public sealed class KeyStoreTests
         public bool IsReached => reached;
 
         public event Action? ConditionReachedChanged { add { } remove { } }
+
+        public void Dispose()
+        {
+        }
     }
 
     private sealed class Conditions(bool reached) : IWidgetButtonOffersConditionsResolver
