@@ -34,7 +34,8 @@ public sealed class TournamentMainPopupPresenter(
     IL12 l12,
     ICrashlyticsManager crashlyticsManager,
     ITournamentAnalyticsSender analyticsSender,
-    Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper) : PopupPresenter<TournamentMainPopupView>(spawner)
+    Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper,
+    Core.src.Infrastructure.Audio.IAudioManager audio) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
@@ -82,6 +83,7 @@ public sealed class TournamentMainPopupPresenter(
             Log.Exception(e, "[Tournament] The league dressing failed:");
         }
 
+        view.List.ScrollIsActive += OnScrollIsActive;
         view.CloseButton.AddListener(OnCloseClicked);
         view.InfoButton.AddListener(OnInfoClicked);
         view.EditButton.AddListener(OnEditClicked);
@@ -98,6 +100,7 @@ public sealed class TournamentMainPopupPresenter(
         l12.OnChangeLanguage -= SetTexts;
         if (PopupView is { IsAlive: true } view)
         {
+            view.List.ScrollIsActive -= OnScrollIsActive;
             view.List.ReleaseAll();
         }
 
@@ -112,6 +115,8 @@ public sealed class TournamentMainPopupPresenter(
         _bannerHold = null;
         return base.BeforeClose();
     }
+
+    private void OnScrollIsActive() => audio.PlaySound("Audio/Tournament/xkw-general_tournament-leaderboard-scroll", 1f);
 
     private static int IndexOfMe(IReadOnlyList<LeaderboardPlayer> players)
     {

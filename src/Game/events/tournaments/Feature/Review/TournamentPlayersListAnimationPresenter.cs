@@ -36,6 +36,9 @@ public sealed class TournamentPlayersListAnimationPresenter(
     public const float StreakStepSeconds = 0.4f;
     public const float FlyCupSeconds = 0.8f;
     public const float ClimbSeconds = 0.6f;
+
+    /// <summary>A climb of at least this many places blurs the rows while they scroll by.</summary>
+    public const int SmoothScrollMinDelta = 15;
     private const float RowStep = LeaderboardRowView.Height - 10;
     private const float RowsTop = 176f;
 
@@ -45,6 +48,8 @@ public sealed class TournamentPlayersListAnimationPresenter(
     private EngineObject? _card;
     private EngineObject? _cup;
     private EngineObject? _targetCup;
+    private CanvasGroup? _blurScroll;
+    private CancellationTokenSource? _placeCounter;
     private LeaderboardRowView? _ownRow;
     private LeaderboardPlayer? _ownFinal;
     private int? _activeTier;
@@ -67,6 +72,12 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     /// <summary>The streak tier drawn as active.</summary>
     public int? ActiveTier => _activeTier;
+
+    /// <summary>The blur over the rows during a long climb; its alpha is 0 while it does not play.</summary>
+    public CanvasGroup? BlurScroll => _blurScroll;
+
+    /// <summary>How often the long-climb blur has started.</summary>
+    public int SmoothScrolls { get; private set; }
 
     /// <summary>The flying cup; shown only during its flight.</summary>
     public EngineObject? FlyingCup => _cup;
@@ -93,6 +104,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
         HeaderText = Label(_card, TrophiesLine(newScore.TrophiesCount - oldScore.TrophiesCount, oldScore.TrophiesCount), 26, new Vector2(0, 96), Color.FromHex("#FFE08A"));
         PlaceText = Label(_card, $"#{oldScore.Place.ToString(CultureInfo.InvariantCulture)}  >  #{newScore.Place.ToString(CultureInfo.InvariantCulture)}", 26, new Vector2(0, 132), Color.FromHex("#D9CCFF"));
         BuildRows(_card, snapshot, oldScore, newScore);
+        _blurScroll = BuildBlurScroll(_card);
         _cup = CupIcon(_card, "FlyingCup", Vector2.Zero);
         _cup.SetActive(false);
         _card.SetActive(false);
@@ -135,6 +147,9 @@ public sealed class TournamentPlayersListAnimationPresenter(
         }
 
         _running.Clear();
+        _placeCounter?.Cancel();
+        _placeCounter?.Dispose();
+        _placeCounter = null;
         EngineObject.Destroy(_card);
         _card = null;
     }
@@ -258,11 +273,54 @@ public sealed class TournamentPlayersListAnimationPresenter(
         ShowNewTotal(newScore);
         if (_climb.Any(c => c.From != c.To))
         {
+            var oldPlace = History.Old!.Place;
+            if (oldPlace - newScore.Place >= SmoothScrollMinDelta)
+            {
+                ScrollSmooth();
+            }
+
+            // the own row counts its way up while it moves; the rows it passes keep their old places until it has
+            _placeCounter = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            _ownRow?.AnimatePlaceChangeAsync(frameLoop, oldPlace, newScore.Place, ClimbSeconds, false, _placeCounter.Token).Forget("[Tournament]");
             var progress = 0f;
             await PlayAsync(new FloatTween(() => progress, value => MoveRows(progress = value), 1f, ClimbSeconds).SetEase(Ease.OutQuad), cancellationToken);
         }
 
         FinishAnimations();
+    }
+
+    /// <summary>The "Blur_Scroll" of a long climb: the rows blur while they rush by, then clear.</summary>
+    private void ScrollSmooth()
+    {
+        if (_blurScroll is not { } blur)
+        {
+            return;
+        }
+
+        SmoothScrolls++;
+        var tween = new FloatTween(() => 0f, t => blur.Alpha = MathF.Sin(t * MathF.PI) * 0.85f, 1f, ClimbSeconds);
+        _running.Add(tween);
+        tweens.Play(tween).OnComplete(() =>
+        {
+            blur.Alpha = 0;
+            _running.Remove(tween);
+        });
+    }
+
+    private static CanvasGroup BuildBlurScroll(EngineObject card)
+    {
+        var blur = new EngineObject("Blur_Scroll", card);
+        blur.Transform.Place(new Vector2(0.5f, 0), new Vector2(430, (2 * RowsAround + 1) * RowStep), new Vector2(0, RowsTop - 4));
+        var group = blur.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        blur.AddComponent(new Image { Color = new Color(217, 204, 255, 150), CornerRadius = 18, RaycastTarget = false });
+        for (var i = 0; i < 6; i++)
+        {
+            var streak = new EngineObject("Streak" + i.ToString(CultureInfo.InvariantCulture), blur);
+            streak.Transform.Place(new Vector2(0.15f + (0.14f * i), 0.5f), new Vector2(6, (2 * RowsAround + 1) * RowStep * 0.8f));
+            streak.AddComponent(new Image { Color = new Color(255, 255, 255, 170), CornerRadius = 3, RaycastTarget = false });
+        }
+
+        return group;
     }
 
     private async Task PlayAsync(Tween tween, CancellationToken cancellationToken)
@@ -305,6 +363,12 @@ public sealed class TournamentPlayersListAnimationPresenter(
         }
 
         _running.Clear();
+        _blurScroll?.Alpha = 0;
+
+        // the count stops where the climb ends; the rows then show their places
+        _placeCounter?.Cancel();
+        _placeCounter?.Dispose();
+        _placeCounter = null;
         if (_newTier is { } tier && tier != _activeTier)
         {
             _activeTier = tier;
