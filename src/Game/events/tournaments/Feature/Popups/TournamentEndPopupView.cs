@@ -108,11 +108,11 @@ public sealed class TournamentEndPopupView : BaseView, IDisposable
         var view = root.AddComponent<TournamentEndPopupView>();
         view._background = new EngineObject("Background", root);
         view._background.Transform.Stretch();
-        view._background.AddComponent(new Image { Color = new Color(14, 6, 40, 200) });
+        view._background.AddComponent(new Image { Color = new Color(14, 6, 40, 230) });
         view.TournamentEndResultWidgetView = TournamentEndResultWidgetView.Build(root);
 
         var gifts = new EngineObject("Gifts", root);
-        gifts.Transform.Place(new Vector2(0.5f, 0), new Vector2(300, 220), new Vector2(0, 540));
+        gifts.Transform.Place(new Vector2(0.5f, 0), new Vector2(300, 220), new Vector2(0, 556));
         view.DefaultTournamentEndGiftView = TournamentEndGiftView.Build(gifts, "DefaultGift", Color.FromHex("#FF6F91"), Color.FromHex("#C2185B"), Color.FromHex("#FFD54F"), 120);
         view._giftInfo.Add(new GiftInfo(1, TournamentEndGiftView.Build(gifts, "GoldGift", Color.FromHex("#FFD84A"), Color.FromHex("#E09A00"), Color.FromHex("#E5484D"), 170)));
         view._giftInfo.Add(new GiftInfo(2, TournamentEndGiftView.Build(gifts, "SilverGift", Color.FromHex("#E4EAF0"), Color.FromHex("#8D99A6"), Color.FromHex("#3A7BD5"), 150)));

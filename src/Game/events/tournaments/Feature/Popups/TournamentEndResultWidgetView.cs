@@ -78,7 +78,7 @@ public sealed class TournamentEndResultWidgetView : BaseView
         view.TournamentScrollLeaguesItems = TournamentScrollLeaguesItems.Build(root, background, new Vector2(14, 14), null);
         view.TournamentName = AddText(root, "TournamentName", 32, new Vector2(0, 22), new Vector2(300, 44));
         view.FinishedText = AddText(root, "Finished", 22, new Vector2(0, 62), new Vector2(300, 30));
-        view.FinishedText.Color = Color.FromHex("#6A4BC4");
+        view.FinishedText.Color = Color.FromHex("#FFE08A");
 
         // the place: a medal for the first three (with its shine), a plain badge with the number below them
         var medal = new EngineObject("Medal", root);
@@ -245,6 +245,7 @@ public sealed class TournamentEndResultWidgetView : BaseView
     {
         var obj = new EngineObject(name, parent);
         obj.Transform.Place(anchor ?? new Vector2(0.5f, 0), box, offset);
-        return obj.AddComponent(new Text { FontSize = size, Color = Color.FromHex("#3B2270"), Wrap = false });
+        // the card takes the league's colours, so its texts are light with a shadow to read on any of them
+        return obj.AddComponent(new Text { FontSize = size, Color = Color.White, ShadowColor = new Color(30, 12, 70, 200), Wrap = false });
     }
 }

@@ -61,7 +61,41 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     public LeaderboardSnapshot? Snapshot => parameters.TryGetValue(WinLoseParams.TournamentLeaderboardSnapshot, out var value) ? value as LeaderboardSnapshot : null;
 
-    public bool IsAvailable => stateOnLevelStarted.EventState == EventState.Active && History.Old is not null && Snapshot is { IsValid: true };
+    /// <summary>The score after the level: the model's live one when it differs from the one handed over (a newer answer came in).</summary>
+    public ScoreData? NewScore => History.New is { } handed && tournamentModel.CurrentPlayer?.Score is { } live && !live.IsEqual(handed) ? live : History.New;
+
+    /// <summary>The score before the level; the new one when none was kept.</summary>
+    public ScoreData? OldScore => History.Old ?? NewScore;
+
+    /// <summary>The trophies to count up from, when they changed.</summary>
+    public long? FromScore => OldScore is { } from && NewScore is { } to && from.TrophiesCount != to.TrophiesCount ? from.TrophiesCount : null;
+
+    /// <summary>The place to climb from, when the player had one.</summary>
+    public int? FromPosition => OldScore is { Place: >= 1 } from ? from.Place : null;
+
+    /// <summary>The tier the win moved the streak into; none when it stayed in its tier.</summary>
+    public int? NewStreakIndex
+    {
+        get
+        {
+            var change = StreakChange;
+            reviewDataFactory.GetStreaks(change.OldStreak, change.NewStreak, out var newIndex, out _);
+            return newIndex;
+        }
+    }
+
+    /// <summary>
+    /// Shown after a level started and won in a running tournament (or one just ending) that the player takes part
+    /// in, with something to show (a place, a new tier or new trophies), while time is left.
+    /// </summary>
+    public bool IsAvailable =>
+        stateOnLevelStarted.EventState is EventState.Active or EventState.WaitingToEnd
+        && tournamentModel.State is EventState.Active or EventState.WaitingToEnd
+        && tournamentModel.IsTournamentStarted
+        && NewScore is not null
+        && (FromPosition.HasValue || NewStreakIndex.HasValue || FromScore.HasValue)
+        && tournamentModel.Duration is { TotalMilliseconds: > 0 }
+        && Snapshot is { IsValid: true };
 
     public Text? HeaderText { get; private set; }
 
@@ -93,8 +127,8 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
         var history = History;
         var snapshot = Snapshot!;
-        var oldScore = history.Old!;
-        var newScore = history.New ?? snapshot.Me.Score;
+        var oldScore = OldScore!;
+        var newScore = NewScore!;
         _card = new EngineObject("TournamentReviewWidget", parent);
         _card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(460, 460), new Vector2(0, -40));
         _card.AddComponent(new Image { Color = Color.FromHex("#6A4BC4"), GradientBottom = Color.FromHex("#3B2270"), CornerRadius = 30, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 4, ShadowOffset = 8 });
@@ -251,7 +285,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
     private async Task AnimateResultsAsync(CancellationToken cancellationToken)
     {
         var history = History;
-        var newScore = history.New ?? Snapshot!.Me.Score;
+        var newScore = NewScore!;
         if (_newTier is { } tier && tier != _activeTier)
         {
             _activeTier = tier;
@@ -273,7 +307,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
         ShowNewTotal(newScore);
         if (_climb.Any(c => c.From != c.To))
         {
-            var oldPlace = History.Old!.Place;
+            var oldPlace = OldScore!.Place;
             if (oldPlace - newScore.Place >= SmoothScrollMinDelta)
             {
                 ScrollSmooth();
@@ -346,7 +380,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     private void ShowNewTotal(ScoreData newScore)
     {
-        var oldScore = History.Old!;
+        var oldScore = OldScore!;
         HeaderText!.Value = TrophiesLine(newScore.TrophiesCount - oldScore.TrophiesCount, newScore.TrophiesCount);
         if (_ownRow?.Player is { } own)
         {
@@ -376,7 +410,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
         }
 
         _cup?.SetActive(false);
-        ShowNewTotal(History.New ?? Snapshot!.Me.Score);
+        ShowNewTotal(NewScore!);
         MoveRows(1f);
         foreach (var (row, _, _, final) in _climb)
         {
