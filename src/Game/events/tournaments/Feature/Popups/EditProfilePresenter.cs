@@ -1,8 +1,8 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Processes;
+using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Input;

@@ -35,7 +35,8 @@ public sealed class TournamentMainPopupPresenter(
     ICrashlyticsManager crashlyticsManager,
     ITournamentAnalyticsSender analyticsSender,
     Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper,
-    Core.src.Infrastructure.Audio.IAudioManager audio) : PopupPresenter<TournamentMainPopupView>(spawner)
+    Core.src.Infrastructure.Audio.IAudioManager audio,
+    ITimeLocalizer timeLocalizer) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
@@ -149,7 +150,9 @@ public sealed class TournamentMainPopupPresenter(
         }
 
         view.TitleText.Value = tournamentSettingsProvider.GetTournamentName(tournamentModel.TournamentName);
-        view.TimerText.Value = tournamentModel.Duration is { } left && left > TimeSpan.Zero ? TournamentWidgetPresenter.FormatTime(left) : l12["tournament/finished"] ?? string.Empty;
+        view.TimerText.Value = tournamentModel.Duration is { TotalSeconds: > 0 } left
+            ? timeLocalizer.Localize(left, cutZeroValues: false, fullWords: false)
+            : l12["tournament/finished"] ?? string.Empty;
         view.StreakText.Value = $"{l12["tournament/win_tooltip"]} {tournamentStreakProvider.CurrentStreakData.Text}".Trim();
     }
 

@@ -68,18 +68,6 @@ public sealed class TournamentWidgetPresenter(
     /// <summary>The widget shows while a tournament exists and the player's next level has reached the configured one.</summary>
     public static bool IsVisible(EventState state, int completedLevels, int showFromLevel) => state != EventState.None && completedLevels + 1 >= showFromLevel;
 
-    /// <summary>"1d 02:03:04" above a day, "02:03:04" below.</summary>
-    public static string FormatTime(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        var clock = left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
-        return left.Days > 0 ? $"{left.Days.ToString(CultureInfo.InvariantCulture)}d {clock}" : clock;
-    }
-
     public void SetState(EventState state) => OnStateUpdated(state);
 
     void IDisposable.Dispose() => Dispose();
