@@ -132,12 +132,12 @@ public sealed class BackendSampleAndDeviceCheatsTests
         Group<PopupsCheat>(game, panel);
         // pressed on the loop, as the panel's button is, so the popup is built on the loop
         game.Host.Loop.Post(panel.Find<MethodOption>("Popups", "TournamentEndPopup").Invoke);
-        game.PumpUntil(() => Shown<TournamentEndPopupView>() is { } shown && shown.PlaceText.Value is { Length: > 0 }, "the tournament end popup");
+        game.PumpUntil(() => Shown<TournamentEndPopupView>() is { } shown && shown.TournamentEndResultWidgetView.PlaceValueText.Value is { Length: > 0 }, "the tournament end popup");
         var view = Shown<TournamentEndPopupView>()!;
-        Assert.Equal("#50", view.PlaceText.Value);
-        Assert.Equal("Player", view.PlayerText.Value);
-        Assert.Equal("test", view.TitleText.Value);
-        Assert.False(view.Gift.ActiveSelf);
+        Assert.Equal("50", view.TournamentEndResultWidgetView.PlaceValueText.Value);
+        Assert.Equal("Player", view.TournamentEndResultWidgetView.PlayerName.Value);
+        Assert.Equal("test", view.TournamentEndResultWidgetView.TournamentName.Value);
+        Assert.False(view.CurrentEndGiftView!.GameObject.ActiveSelf);
     }
 
     private static T? Shown<T>()

@@ -98,8 +98,9 @@ public sealed class TournamentLobbyTests
             var before = peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO"));
 
             // the end comes on the clock: the end popup opens over the lobby with the first place's reward, already paid
-            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { } popup && popup.Gift.ActiveSelf, TimeSpan.FromSeconds(60), () => Describe(logs));
-            Assert.False(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { CurrentEndGiftView.GameObject.ActiveSelf: true }, TimeSpan.FromSeconds(60), () => Describe(logs));
+            Assert.Equal("GoldGift", Shown<TournamentEndPopupView>()!.CurrentEndGiftView!.GameObject.Name);
+            Assert.Equal(0, Shown<TournamentEndPopupView>()!.RewardsGroup.Alpha);
             var paid = settings.Rewards.Single(r => r.Position == 1).Items["CO"];
             Assert.Equal(before + paid, peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO")));
             Assert.NotNull(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
@@ -108,20 +109,21 @@ public sealed class TournamentLobbyTests
             // the first tap opens the gift and the rewards come out of it
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
             host.Step(60);
-            Assert.False(Shown<TournamentEndPopupView>()!.Gift.ActiveSelf);
-            Assert.True(Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.ActiveSelf);
-            Assert.Equal(Vector2.One, Shown<TournamentEndPopupView>()!.Rewards[0].Icon.GameObject.Parent!.Transform.LocalScale);
+            Assert.Equal(TournamentEndGiftView.OpenGiftsWeeklyLeagues, Shown<TournamentEndPopupView>()!.CurrentEndGiftView!.Animator.GetCurrentAnimatorStateInfo(0).Name);
+            Assert.Equal(1, Shown<TournamentEndPopupView>()!.RewardsGroup.Alpha);
+            Assert.Equal(["300", "2"], Shown<TournamentEndPopupView>()!.AnimatedRewardViews.Where(r => r.Active).Select(r => r.TitleText.Value));
+            Assert.Equal(Vector2.One, Shown<TournamentEndPopupView>()!.RewardsGroup.GameObject.Transform.LocalScale);
 
             // the next tap starts the league change: the trophy flies onto the emblem, then the promotion plays
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf, TimeSpan.FromSeconds(5), () => Describe(logs));
-            var leagues = Shown<TournamentEndPopupView>()!.LeaguesChange;
-            Assert.True(Shown<TournamentEndPopupView>()!.LeaguePanel.ActiveSelf);
-            Assert.Equal("You moved up a league!", Shown<TournamentEndPopupView>()!.LeagueResultText.Value);
-            Assert.NotNull(leagues.GameObject.GetComponentInChildren<Tournaments.src.Feature.Leagues.TrophyCupGraphic>());
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView.Active, TimeSpan.FromSeconds(5), () => Describe(logs));
+            var leagues = Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView;
+            Assert.False(Shown<TournamentEndPopupView>()!.Background.ActiveSelf);
+            Assert.Equal("You moved up a league!", leagues.InfoText.Value);
+            Assert.Contains(leagues.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>(includeInactive: false), g => g.GameObject.Name == "TrophyCopy");
             host.RunUntilWithIo(() => leagues.Triggers.Contains("Idle"), TimeSpan.FromSeconds(20), () => string.Join(",", leagues.Triggers));
             Assert.Equal("Up_Low", leagues.Triggers[0]);
-            Assert.Null(leagues.GameObject.GetComponentInChildren<Tournaments.src.Feature.Leagues.TrophyCupGraphic>());
+            Assert.DoesNotContain(leagues.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>(includeInactive: true), g => g.GameObject.Name == "TrophyCopy");
             Assert.NotNull(Shown<TournamentEndPopupView>());
 
             // once the idle animation is over, a tap closes; the cycle ends and nothing stays pending

@@ -169,7 +169,7 @@ public sealed class TournamentReviewWidgetTests
         var level = new LevelStart(EventState.Active);
         var tweens = new Platform.Tweening.TweenRunner();
         using var tweening = Platform.Tweening.FrameLoopTweenDriver.Attach(tweens, driver.Loop);
-        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, level, new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers());
+        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, level, ActiveModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers());
         Assert.True(widget.IsAvailable);
 
         Assert.True(widget.PrepareAsync(default).IsCompletedSuccessfully);
@@ -203,7 +203,86 @@ public sealed class TournamentReviewWidgetTests
         Assert.True(shown.IsCompletedSuccessfully);
         widget.Dispose();
 
-        Assert.False(new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, new LevelStart(EventState.Waiting), new Tournaments.src.Feature.Model.TournamentModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers()).IsAvailable);
+        Assert.False(new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(popup, parameters, new LevelStart(EventState.Waiting), ActiveModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers()).IsAvailable);
+    }
+
+    [Theory]
+    [InlineData(30, 12, 1)]
+    [InlineData(14, 12, 0)]
+    public void A_long_climb_blurs_the_scrolling_rows_and_the_own_row_counts_its_places_up(int oldPlace, int newPlace, int blurs)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var driver = new FrameDriver(0.05);
+        var players = Enumerable.Range(1, 40).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 200 - i), null, i == newPlace)).ToList();
+        var parameters = new Dictionary<string, object?>
+        {
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.OldTournamentData] = new ScoreDataHistory(new ScoreData(oldPlace, 150), new ScoreData(newPlace, 200 - newPlace)),
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentLeaderboardSnapshot] = LeaderboardSnapshot.Create(players),
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentStreakData] = new GameCommon.src.Infrastructure.Rewards.TournamentStreakData(1, 1),
+        };
+        var tweens = new Platform.Tweening.TweenRunner();
+        using var tweening = Platform.Tweening.FrameLoopTweenDriver.Attach(tweens, driver.Loop);
+        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(new EngineObject("WinLosePopup"), parameters, new LevelStart(EventState.Active), ActiveModel(), new TournamentFakeBase.Settings(), driver.Loop, tweens, new TwoTiers());
+        Assert.True(widget.PrepareAsync(default).IsCompletedSuccessfully);
+        Assert.Equal(oldPlace.ToString(System.Globalization.CultureInfo.InvariantCulture), widget.OwnRow!.PlaceText.Value);
+
+        var shown = driver.Loop.Run(() => widget.ShowAndWaitForCloseAsync(default));
+        var places = new List<int>();
+        var blurSeen = 0f;
+        for (var frame = 0; frame < 120 && !shown.IsCompleted; frame++)
+        {
+            driver.Step();
+            places.Add(int.Parse(widget.OwnRow.PlaceText.Value, System.Globalization.CultureInfo.InvariantCulture));
+            blurSeen = Math.Max(blurSeen, widget.BlurScroll!.Alpha);
+        }
+
+        Assert.True(shown.IsCompletedSuccessfully);
+        Assert.Equal(blurs, widget.SmoothScrolls);
+        Assert.Equal(blurs > 0, blurSeen > 0.3f);
+        Assert.Equal(0, widget.BlurScroll!.Alpha);
+        Assert.Equal(newPlace, places[^1]);
+        var distinct = places.Distinct().ToList();
+        Assert.True(distinct.Count >= Math.Min(4, oldPlace - newPlace + 1), string.Join(",", distinct));
+        Assert.Equal(distinct.OrderByDescending(p => p), distinct);
+        widget.Dispose();
+    }
+
+    [Theory]
+    [InlineData(EventState.Active, 14, 86, 12, 89, true, 14, 86L)]
+    [InlineData(EventState.WaitingToEnd, 0, 86, 12, 89, true, null, 86L)]
+    [InlineData(EventState.Active, 12, 89, 12, 89, true, 12, null)]
+    [InlineData(EventState.Waiting, 14, 86, 12, 89, false, 14, 86L)]
+    public void The_card_climbs_from_the_old_place_and_counts_from_the_old_trophies_only_when_they_are_there(EventState modelState, int oldPlace, long oldTrophies, int newPlace, long newTrophies, bool available, int? fromPosition, long? fromScore)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var driver = new FrameDriver(0.1);
+        var players = Enumerable.Range(1, 20).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == newPlace)).ToList();
+        var parameters = new Dictionary<string, object?>
+        {
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.OldTournamentData] = new ScoreDataHistory(new ScoreData(oldPlace, oldTrophies), new ScoreData(newPlace, newTrophies)),
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentLeaderboardSnapshot] = LeaderboardSnapshot.Create(players),
+            [GameFlow.src.Infrastructure.Data.WinLoseParams.TournamentStreakData] = new GameCommon.src.Infrastructure.Rewards.TournamentStreakData(1, 1),
+        };
+        var model = ActiveModel();
+        model.SetState(modelState);
+        var widget = new Tournaments.src.Feature.Review.TournamentPlayersListAnimationPresenter(new EngineObject("WinLosePopup"), parameters, new LevelStart(EventState.Active), model, new TournamentFakeBase.Settings(), driver.Loop, new Platform.Tweening.TweenRunner(), new TwoTiers());
+
+        Assert.Equal(available, widget.IsAvailable);
+        Assert.Equal(fromPosition, widget.FromPosition);
+        Assert.Equal(fromScore, widget.FromScore);
+        Assert.Null(widget.NewStreakIndex);
+
+        // the tournament's time is up: nothing to show any more
+        model.SetDuration(TimeSpan.Zero);
+        Assert.False(widget.IsAvailable);
+    }
+
+    private static Tournaments.src.Feature.Model.TournamentModel ActiveModel()
+    {
+        var model = new Tournaments.src.Feature.Model.TournamentModel();
+        model.SetTournamentStarted(DateTime.UtcNow.AddHours(1), TimeSpan.FromHours(1), "participation");
+        model.SetState(EventState.Active);
+        return model;
     }
 
     private sealed class TwoTiers : ITournamentReviewDataFactory

@@ -6,7 +6,7 @@ namespace Common.src.Infrastructure.Views;
 
 /// <summary>
 /// Small pictures drawn by code for the items, features and leagues that have no art yet, in place of a letter:
-/// the undo arrow, a column with a plus, an eye, a trophy, a gift box and a leaf.
+/// the undo arrow, a column with a plus, an eye, a trophy, a gift box, a padlock and a leaf.
 /// </summary>
 public static class Pictograms
 {
@@ -33,6 +33,9 @@ public static class Pictograms
                 return true;
             case "progressBarFeature/gift":
                 Gift(painter, c, u, ink);
+                return true;
+            case "tournament/locked":
+                Padlock(painter, c, u, ink);
                 return true;
             case "pine_league" or "linden_league" or "oak_league" or "maple_league" or "chestnut_league" or "sakura_league":
                 Leaf(painter, c, u, ink);
@@ -74,6 +77,24 @@ public static class Pictograms
         var plus = c + new Vector2(2.0f * u, 0);
         p.FillRect(new RectF(plus.X - (2.2f * u), plus.Y - (0.65f * u), 4.4f * u, 1.3f * u), ink, 0.5f * u);
         p.FillRect(new RectF(plus.X - (0.65f * u), plus.Y - (2.2f * u), 1.3f * u, 4.4f * u), ink, 0.5f * u);
+    }
+
+    // a closed padlock: the shackle as an arc over a rounded body with a keyhole
+    private static void Padlock(UiPainter p, Vector2 c, float u, Color ink)
+    {
+        var centre = c + new Vector2(0, -1.2f * u);
+        var radius = 2.0f * u;
+        var previous = centre + (radius * Direction(180));
+        for (var angle = 200; angle <= 360; angle += 20)
+        {
+            var point = centre + (radius * Direction(angle));
+            p.Line(previous, point, 0.9f * u, ink);
+            previous = point;
+        }
+
+        p.Line(centre + new Vector2(-radius, 0), centre + new Vector2(-radius, 1.4f * u), 0.9f * u, ink);
+        p.Line(centre + new Vector2(radius, 0), centre + new Vector2(radius, 1.4f * u), 0.9f * u, ink);
+        p.FillRect(new RectF(c.X - (3.2f * u), c.Y, 6.4f * u, 4.4f * u), ink, 0.8f * u);
     }
 
     // an open eye: the lid as two arcs, the iris and a pupil

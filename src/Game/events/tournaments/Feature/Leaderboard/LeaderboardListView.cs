@@ -25,8 +25,23 @@ public sealed class LeaderboardListView : Component
     private ZoneLook _zones;
     private ZoneHeader _promotionHeader = null!;
     private ZoneHeader _demotionHeader = null!;
+    private float _now;
+    private float _lastSoundTime = float.NegativeInfinity;
+    private float _lastOffset;
+
+    public const float MinScrollSpeedThreshold = 10f;
+    public const float MinScrollSoundCooldown = 0.1f;
+    public const float MaxScrollSoundCooldown = 1.5f;
+    public const float ScrollSoundCooldownDivisor = 100f;
+    public const float EdgeThreshold = 0.05f;
+
+    /// <summary>Raised while the player scrolls the list, more often the faster it goes (for the scroll sound).</summary>
+    public event Action? ScrollIsActive;
 
     public float Offset { get; private set; }
+
+    /// <summary>0 at the top, 1 at the bottom.</summary>
+    public float NormalizedPosition => MaxOffset <= 0 ? 0 : Offset / MaxOffset;
 
     public float MaxOffset => Math.Max(0, (_players.Count * LeaderboardRowView.Height) - Viewport.Height);
 
@@ -88,6 +103,20 @@ public sealed class LeaderboardListView : Component
 
     public void ScrollBy(float pixels) => ScrollTo(Offset + pixels);
 
+    /// <summary>
+    /// The gap between two scroll notices at a scroll speed (content units a second) and normalised position: none
+    /// near either end or at 10 or less, else 1 / (speed / 100) seconds bounded to 0.1 .. 1.5.
+    /// </summary>
+    public static float? ScrollNoticeGap(float speed, float normalizedPosition)
+    {
+        if (normalizedPosition <= EdgeThreshold || normalizedPosition >= 1 - EdgeThreshold || speed <= MinScrollSpeedThreshold)
+        {
+            return null;
+        }
+
+        return Math.Clamp(1f / (speed / ScrollSoundCooldownDivisor), MinScrollSoundCooldown, MaxScrollSoundCooldown);
+    }
+
     public void ScrollTo(float offset)
     {
         Offset = Math.Clamp(offset, 0, MaxOffset);
@@ -115,6 +144,8 @@ public sealed class LeaderboardListView : Component
             return;
         }
 
+        // only the player's scrolling counts for the notices, not a jump the code makes
+        _lastOffset = Offset;
         var pointer = _input.PointerPosition;
         if (_input.WheelDelta != 0 && Viewport.Contains(pointer))
         {
@@ -135,6 +166,25 @@ public sealed class LeaderboardListView : Component
         if (_input.PointerReleased || !_input.PointerDown)
         {
             _dragging = false;
+        }
+
+        OnScrollValueChanged(deltaTime);
+    }
+
+    private void OnScrollValueChanged(float deltaTime)
+    {
+        _now += deltaTime;
+        var moved = Math.Abs(Offset - _lastOffset);
+        _lastOffset = Offset;
+        if (moved <= 0 || deltaTime <= 0)
+        {
+            return;
+        }
+
+        if (ScrollNoticeGap(moved / deltaTime, NormalizedPosition) is { } gap && _now - _lastSoundTime >= gap)
+        {
+            _lastSoundTime = _now;
+            ScrollIsActive?.Invoke();
         }
     }
 

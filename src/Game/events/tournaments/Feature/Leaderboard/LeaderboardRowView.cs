@@ -77,6 +77,52 @@ public sealed class LeaderboardRowView : Component
         Background.OutlineThickness = player.IsMe ? 3 : 0;
     }
 
+    /// <summary>Writes a place on the row without changing the place it stands for.</summary>
+    public void SetPlaceText(int place) => PlaceText.Value = place.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Counts the place shown from <paramref name="previewPlace"/> to <paramref name="accuratePlace"/> one step at a
+    /// time over <paramref name="duration"/> seconds of game time; at the end the row takes its promotion mark. A cancel
+    /// leaves the last place written.
+    /// </summary>
+    public async Task AnimatePlaceChangeAsync(Platform.Loop.IFrameLoop loop, int previewPlace, int accuratePlace, float duration, bool isPromoted, CancellationToken cancellation)
+    {
+        SetPlaceText(previewPlace);
+        if (previewPlace != accuratePlace)
+        {
+            var step = previewPlace < accuratePlace ? 1 : -1;
+            var pause = TimeSpan.FromSeconds(Math.Abs(duration / (accuratePlace - previewPlace)));
+            for (var place = previewPlace + step; ; place += step)
+            {
+                SetPlaceText(place);
+                try
+                {
+                    await loop.Delay(pause, cancellation);
+                }
+                catch (OperationCanceledException)
+                {
+                }
+
+                if (cancellation.IsCancellationRequested)
+                {
+                    return;
+                }
+
+                if (place == accuratePlace)
+                {
+                    break;
+                }
+            }
+        }
+
+        Medal.GameObject.SetActive(accuratePlace is >= 1 and <= 3);
+        ZoneMarker.GameObject.SetActive(isPromoted || ZoneMarker.GameObject.ActiveSelf);
+        if (isPromoted)
+        {
+            ZoneMarker.IsPromoted = true;
+        }
+    }
+
     /// <summary>Dresses the row in the league: its background and name colours, and its zone mark.</summary>
     public void ShowLeague(RowLook? look, bool promoted, bool demoted)
     {

@@ -20,6 +20,7 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
     private readonly Stack<LeaderboardRowView> _free = new();
     private readonly Dictionary<LeaderboardRowView, object> _owners = [];
     private readonly CancellationTokenSource _shutdown = new();
+    private readonly object _warmUp = new();
     private EngineObject? _holder;
     private bool _warming;
 
@@ -69,6 +70,10 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
         return true;
     }
 
+    /// <summary>
+    /// Makes the pool's rows over ten frames, ten a frame; they are held as taken until the last batch is made and
+    /// then all given back at once, so the pool reads as ready only when every row is there.
+    /// </summary>
     public async Task WarmUpAsync(CancellationToken token)
     {
         if (_warming || IsPoolPregenerated)
@@ -77,24 +82,32 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
         }
 
         _warming = true;
+        var taken = new List<LeaderboardRowView>();
         try
         {
-            while (Created < PoolSize)
+            for (var made = 0; made < PoolSize; made += RowsPerFrame)
             {
-                for (var i = 0; i < RowsPerFrame && Created < PoolSize; i++)
+                for (var i = 0; i < RowsPerFrame; i++)
                 {
-                    var row = Create();
+                    var row = Get(_warmUp, Holder());
                     row.GameObject.SetActive(false);
-                    _free.Push(row);
+                    taken.Add(row);
                 }
 
-                await frameLoop.NextFrame(token);
+                await frameLoop.NextFrame(CancellationToken.None);
+                if (token.IsCancellationRequested)
+                {
+                    // stopped at shutdown: the rows made so far stay taken, and the pool is not ready
+                    return;
+                }
+            }
+
+            foreach (var row in taken)
+            {
+                Release(_warmUp, row);
             }
 
             IsPoolPregenerated = true;
-        }
-        catch (OperationCanceledException)
-        {
         }
         finally
         {

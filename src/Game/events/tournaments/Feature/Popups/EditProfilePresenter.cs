@@ -1,59 +1,62 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Input;
+using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
-using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 
 /// <summary>
-/// The profile editor: name and avatar from the profile, the name checked as it is typed, and on save the change
-/// sent to the backend. The popup waits for the answer: a name the backend refuses is shown as refused, and the
-/// old name and avatar stay.
+/// The profile editor: name and avatar from the profile; on save the name is checked as typed (not trimmed), a refused
+/// one is shown with its reason, and an accepted change goes to the interactor, which sends it and updates the model
+/// and the profile. The popup closes at once after an accepted save; it does not wait for the backend.
 /// </summary>
 public sealed class EditProfilePresenter(
     IPopupsViewsSpawner spawner,
-    IAdBannerProvider banner,
-    IUserProfile userProfile,
+    ITournamentModel tournamentModel,
     ITournamentInteractor tournamentInteractor,
-    AvatarsConfig avatarsConfig,
     IL12 l12,
     IAudioManager audio,
     ITournamentAnalyticsSender analyticsSender,
+    IUserProfile userProfile,
+    global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics attribution,
+    IAdBannerProvider banner,
     IInput input,
-    global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics attribution) : PopupPresenter<EditProfileView>(spawner)
+    IHapticPresets? haptics = null) : PopupPresenter<EditProfileView>(spawner), IDisposable
 {
     public const string ViewKey = "Popups/EditProfile_Popup";
     public const int MaxNameLength = 11;
-    public const string RefusedTextKey = "tournament/edit_profile_refused";
+    public const string ProfileOpenedEvent = "af_profile_opened";
 
+    private readonly CancellationTokenSource _tokenSource = new();
     private IDisposable? _bannerHold;
-    private CancellationTokenSource? _saving;
-    private string _oldName = string.Empty;
-    private string _oldAvatar = AvatarsConfig.DefaultAvatarId;
-    private string _avatar = AvatarsConfig.DefaultAvatarId;
+    private bool _disposed;
 
-    /// <summary>Which rule a name breaks, as its message key; none for a valid name.</summary>
-    public static string? ValidateName(string? name)
+    /// <summary>Which rule a name breaks, as its message key and analytics reason; none for a valid name. The name is taken as typed.</summary>
+    public static (string Key, string Reason)? BrokenRule(string? name)
     {
         if (string.IsNullOrWhiteSpace(name))
         {
-            return "name_validation_error/empty_name";
+            return ("name_validation_error/empty_name", "empty name");
         }
 
         if (name.Length > MaxNameLength)
         {
-            return "name_validation_error/long_name";
+            return ("name_validation_error/long_name", "long name");
         }
 
-        return name.All(char.IsLetterOrDigit) ? null : "name_validation_error/special_symbols";
+        return name.All(c => char.IsLetter(c) || char.IsDigit(c)) ? null : ("name_validation_error/special_symbols", "special symbols");
     }
+
+    /// <summary>The message key of the rule a name breaks; none for a valid name.</summary>
+    public static string? ValidateName(string? name) => BrokenRule(name)?.Key;
 
     protected override string PopupViewPrefabKey => ViewKey;
 
@@ -67,111 +70,121 @@ public sealed class EditProfilePresenter(
     {
         await base.AfterInit();
         var view = PopupView!;
-        var stored = userProfile.GenericData.userProfileData;
-        _oldName = stored.userNameId ?? string.Empty;
-        _oldAvatar = avatarsConfig.GetAvatarById(stored.userAvatarId) ?? AvatarsConfig.DefaultAvatarId;
-        _avatar = _oldAvatar;
         view.Bind(input);
-        view.TitleText.Value = l12["tournament/edit_profile"] ?? string.Empty;
-        view.SaveText.Value = l12["tournament/save"] ?? string.Empty;
-        view.SetName(_oldName);
-        view.Select(_avatar);
-        foreach (var (id, button, _) in view.Avatars)
+        Subscribe();
+        var stored = userProfile.GenericData.userProfileData;
+        view.Setup(stored.userNameId, stored.userAvatarId);
+        attribution.SendEvent(ProfileOpenedEvent);
+        Log.Info("[Tournament] AppsFlyer event sent: " + ProfileOpenedEvent);
+        SetLocalization();
+    }
+
+    protected override async Task BeforeClose()
+    {
+        try
         {
-            button.AddListener(() => OnAvatarClicked(id));
+            await base.BeforeClose();
+            if (PopupView is { IsAlive: true } view)
+            {
+                await view.HideAsync(_tokenSource.Token);
+            }
+        }
+        finally
+        {
+            // the view goes with the route whether or not the navigation disposes its presenters
+            Unsubscribe();
+            _bannerHold?.Dispose();
+            _bannerHold = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
         }
 
-        view.SaveButton.AddListener(OnSaveClicked);
-        view.CloseButton.AddListener(OnCloseClicked);
-        view.NameChanged += OnNameChanged;
-        attribution.SendEvent("af_profile_opened");
+        _disposed = true;
+        Unsubscribe();
+        _tokenSource.Cancel();
+        _tokenSource.Dispose();
     }
 
-    protected override Task BeforeClose()
+    /// <summary>A valid name goes to the update; a refused one stays in the field with its message, a warning haptic and the error sound.</summary>
+    public void OnSaveClicked(string newName, string newAvatarId)
     {
-        _saving?.Cancel();
-        _saving?.Dispose();
-        _saving = null;
-        if (PopupView is { IsAlive: true } view)
+        if (IsNameValid(newName))
         {
-            view.NameChanged -= OnNameChanged;
+            UpdateUserProfile(newName, newAvatarId);
+            return;
         }
 
-        _bannerHold?.Dispose();
-        _bannerHold = null;
-        return base.BeforeClose();
+        haptics?.Play(HapticPreset.Warning);
+        audio.PlaySound("Audio/Tournament/xkw-general_tournament-name-error");
     }
 
-    private void OnAvatarClicked(string id)
+    private bool IsNameValid(string name)
     {
-        _avatar = id;
-        PopupView?.Select(id);
-        audio.PlaySound("Audio/xkw-general_tap");
+        if (BrokenRule(name) is not { } broken)
+        {
+            return true;
+        }
+
+        PopupView?.ShowValidationErrorAnimation(l12[broken.Key] ?? string.Empty);
+        SendIncorrectNameSaveEvent(broken.Reason);
+        return false;
     }
 
-    private void OnNameChanged(string name)
+    private void SendIncorrectNameSaveEvent(string reason) => analyticsSender.SendIncorrectNameSaveAttempt(reason);
+
+    private void UpdateUserProfile(string newName, string newAvatarId)
+    {
+        // the old values are the model's own row, which is what the backend knows; an unchanged profile is sent too
+        if (tournamentModel.CurrentPlayer is { } current)
+        {
+            tournamentInteractor.UpdateUserProfileAsync(newName, newAvatarId, current.Name, current.AvatarId ?? string.Empty, CancellationToken.None).Forget("[Tournament]");
+            audio.PlaySound("Audio/xkw-general_popup-appearence");
+        }
+        else
+        {
+            Log.Error("Error while updating user profile: CurrentPlayer is null");
+        }
+
+        Close();
+    }
+
+    private void ClosePopup()
+    {
+        audio.PlaySound("Audio/xkw-general_popup-appearence");
+        Close();
+    }
+
+    private void OnAvatarClicked()
+    {
+        haptics?.Play(HapticPreset.LightImpact);
+        audio.PlaySound("Audio/Tournament/xkw-general_tournament-inactive");
+    }
+
+    private void SetLocalization() => PopupView?.SetLocalization(l12["tournament/edit_profile"] ?? string.Empty, l12["tournament/save"] ?? string.Empty);
+
+    private void Subscribe()
     {
         if (PopupView is { } view)
         {
-            view.MessageText.Value = ValidateName(name) is { } key ? l12[key] ?? string.Empty : string.Empty;
+            view.CloseButtonClicked += ClosePopup;
+            view.SaveButtonClicked += OnSaveClicked;
+            view.AvatarClicked += OnAvatarClicked;
         }
     }
 
-    private void OnCloseClicked() => Close();
-
-    private void OnSaveClicked()
+    private void Unsubscribe()
     {
-        if (PopupView is not { } view || _saving is not null)
+        if (PopupView is { } view)
         {
-            return;
+            view.CloseButtonClicked -= ClosePopup;
+            view.SaveButtonClicked -= OnSaveClicked;
+            view.AvatarClicked -= OnAvatarClicked;
         }
-
-        var name = view.Name.Trim();
-        if (ValidateName(name) is { } error)
-        {
-            view.MessageText.Value = l12[error] ?? string.Empty;
-            audio.PlaySound("Audio/Tournament/xkw-general_tournament-name-error");
-            analyticsSender.SendIncorrectNameSaveAttempt(ReasonOf(error));
-            return;
-        }
-
-        if (name == _oldName && _avatar == _oldAvatar)
-        {
-            Close();
-            return;
-        }
-
-        _saving = new CancellationTokenSource();
-        SaveAsync(name, _saving.Token).Forget("[Tournament]");
     }
-
-    private async Task SaveAsync(string name, CancellationToken token)
-    {
-        var view = PopupView!;
-        view.SaveButton.Interactable = false;
-        var stored = await tournamentInteractor.UpdateUserProfileAsync(name, _avatar, _oldName, _oldAvatar, token);
-        if (token.IsCancellationRequested)
-        {
-            return;
-        }
-
-        if (stored)
-        {
-            Close();
-            return;
-        }
-
-        // the backend kept the old profile: say so, and leave the popup open for another try
-        _saving?.Dispose();
-        _saving = null;
-        view.SaveButton.Interactable = true;
-        view.MessageText.Value = l12[RefusedTextKey] ?? string.Empty;
-    }
-
-    private static string ReasonOf(string key) => key switch
-    {
-        "name_validation_error/empty_name" => "empty name",
-        "name_validation_error/long_name" => "long name",
-        _ => "special symbols",
-    };
 }

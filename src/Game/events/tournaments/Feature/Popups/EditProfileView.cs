@@ -1,4 +1,7 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
+using Framework.src.Feature.Animation;
+using Platform.Animation;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
@@ -8,14 +11,33 @@ using Tournaments.src.Feature.Leaderboard;
 namespace Tournaments.src.Feature.Popups;
 
 /// <summary>
-/// The profile editor: a name field that takes typing while focused (a tap focuses it), a grid of avatars, the
-/// validation or refusal message, and save and close.
+/// The profile editor: a name field that takes typing while focused (a tap focuses it), a grid of avatar items, the
+/// validation message, and save and close. The view keeps the typed name and the chosen avatar; the presenter checks
+/// them on save.
 /// </summary>
-public sealed class EditProfileView : Component
+public sealed class EditProfileView : BaseView
 {
     public const int MaxTypedLength = 24;
+    public const string ValidationErrorTrigger = "EmptyPlace_ON";
+    public const string HideTrigger = "Hide";
+    public const string IdleState = "Idle";
+    private const float ShakeSeconds = 0.4f;
+    private const float HideSeconds = 0.2f;
+
+    public static readonly AnimatorDefinition Definition = new AnimatorDefinition("EditProfile").Layer(l => l
+        .State(IdleState, 1f, loop: true)
+        .State(ValidationErrorTrigger, ShakeSeconds)
+        .State(HideTrigger, HideSeconds)
+        .AfterEnd(ValidationErrorTrigger, IdleState)
+        .OnTrigger(null, ValidationErrorTrigger, ValidationErrorTrigger)
+        .OnTrigger(null, HideTrigger, HideTrigger));
 
     private IInput? _input;
+    private Animator? _animator;
+    private EngineObject _panel = null!;
+    private string _currentName = string.Empty;
+    private string _currentAvatarId = AvatarItemView.DefaultAvatarId;
+    private AvatarItemView? _currentAvatarView;
 
     public Text TitleText { get; set; } = null!;
 
@@ -33,13 +55,22 @@ public sealed class EditProfileView : Component
 
     public Button CloseButton { get; set; } = null!;
 
-    public List<(string Id, Button Button, Image Frame)> Avatars { get; } = [];
+    public List<AvatarItemView> Avatars { get; } = [];
 
+    public Animator Animator => _animator ??= CreateAnimator(Definition);
+
+    /// <summary>The text of the input field as typed.</summary>
     public string Name { get; private set; } = string.Empty;
+
+    public string CurrentAvatarId => _currentAvatarId;
 
     public bool Focused { get; private set; }
 
-    public event Action<string>? NameChanged;
+    public event Action<string, string>? SaveButtonClicked;
+
+    public event Action? CloseButtonClicked;
+
+    public event Action? AvatarClicked;
 
     public static EngineObject Build(IReadOnlyList<string> avatarIds)
     {
@@ -50,6 +81,7 @@ public sealed class EditProfileView : Component
         var panel = new EngineObject("Panel", root);
         panel.Transform.Place(UiVectors.Half, new Vector2(480, 640));
         panel.AddComponent(new Image { Color = Color.FromHex("#FFF8EC"), GradientBottom = Color.FromHex("#E6DDFF"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
+        view._panel = panel;
         view.TitleText = AddText(panel, "Title", 34, new Vector2(0, 24), new Vector2(360, 48));
         var field = new EngineObject("NameField", panel);
         field.Transform.Place(new Vector2(0.5f, 0), new Vector2(400, 70), new Vector2(0, 90));
@@ -60,13 +92,7 @@ public sealed class EditProfileView : Component
         view.MessageText.Color = Color.FromHex("#D93025");
         for (var i = 0; i < avatarIds.Count; i++)
         {
-            var cell = new EngineObject(avatarIds[i], panel);
-            cell.Transform.Place(new Vector2(0.5f, 0), new Vector2(84, 84), new Vector2(-141 + (94 * (i % 4)), 210 + (100 * (i / 4))));
-            var frame = cell.AddComponent(new Image { Color = Color.FromHex("#EFE7FF"), CornerRadius = 24 });
-            var face = new EngineObject("Face", cell);
-            face.Transform.Place(UiVectors.Half, new Vector2(62, 62));
-            face.AddComponent(new Image { Color = LeaderboardRowView.AvatarColor(avatarIds[i]), CornerRadius = 31 });
-            view.Avatars.Add((avatarIds[i], cell.AddComponent<Button>(), frame));
+            view.Avatars.Add(AvatarItemView.Build(panel, avatarIds[i], new Vector2(84, 84), new Vector2(-141 + (94 * (i % 4)), 210 + (100 * (i / 4)))));
         }
 
         var save = new EngineObject("Save", panel);
@@ -81,10 +107,56 @@ public sealed class EditProfileView : Component
         view.CloseButton = BackKeyButton.Mark(close.AddComponent<Button>());
         AddText(close, "Text", 28, Vector2.Zero, new Vector2(60, 60), UiVectors.Half).Value = "X";
         view.NameButton.AddListener(() => view.Focus(true));
+        view.SaveButton.AddListener(view.OnSaveTapped);
+        view.CloseButton.AddListener(view.OnCloseTapped);
         return root;
     }
 
     public void Bind(IInput input) => _input = input;
+
+    /// <summary>The input shows the name; the avatar with that id is selected ("avatar_0" when there is none, the first item when no item has it).</summary>
+    public void Setup(string? playerName, string? avatarId)
+    {
+        _currentName = playerName ?? string.Empty;
+        SetName(_currentName);
+        _currentAvatarId = string.IsNullOrEmpty(avatarId) ? AvatarItemView.DefaultAvatarId : avatarId;
+        foreach (var item in Avatars)
+        {
+            item.AvatarClicked -= OnAvatarTapped;
+            item.AvatarClicked += OnAvatarTapped;
+        }
+
+        _currentAvatarView = Avatars.FirstOrDefault(a => a.AvatarId == _currentAvatarId) ?? Avatars.FirstOrDefault();
+        SelectCurrentAvatar(_currentAvatarView);
+    }
+
+    public void SelectCurrentAvatar(AvatarItemView? currentAvatarView)
+    {
+        foreach (var item in Avatars.Where(a => a != currentAvatarView))
+        {
+            item.SetSelected(false);
+        }
+
+        currentAvatarView?.SetSelected(true);
+    }
+
+    public void ShowValidationErrorAnimation(string message)
+    {
+        MessageText.Value = message;
+        SetTrigger(ValidationErrorTrigger);
+    }
+
+    public void SetLocalization(string title, string button)
+    {
+        TitleText.Value = title;
+        SaveText.Value = button;
+    }
+
+    public Task HideAsync(CancellationToken token)
+    {
+        SetTrigger(HideTrigger);
+        return AnimatorHelpers.WaitForAnyAnimationEndsAsync(Animator, token);
+    }
 
     public void SetName(string name)
     {
@@ -97,15 +169,6 @@ public sealed class EditProfileView : Component
         Focused = focused;
         NameField.OutlineColor = focused ? Color.FromHex("#FFB020") : Color.FromHex("#3B2270");
         SetName(Name);
-    }
-
-    public void Select(string avatarId)
-    {
-        foreach (var (id, _, frame) in Avatars)
-        {
-            frame.OutlineThickness = 5;
-            frame.OutlineColor = id == avatarId ? Color.FromHex("#FFB020") : null;
-        }
     }
 
     protected override void Update(float deltaTime)
@@ -132,8 +195,64 @@ public sealed class EditProfileView : Component
         if (name != Name)
         {
             SetName(name);
-            NameChanged?.Invoke(name);
         }
+    }
+
+    protected override void LateUpdate(float deltaTime)
+    {
+        // a refused name shakes the panel; hiding shrinks it away
+        var state = Animator.GetCurrentAnimatorStateInfo(0);
+        var t = Math.Clamp(state.Progress, 0f, 1f);
+        var (shake, scale) = state.Name switch
+        {
+            ValidationErrorTrigger => (MathF.Sin(t * MathF.PI * 6) * 14 * (1 - t), 1f),
+            HideTrigger => (0f, 1f - (0.2f * t)),
+            _ => (0f, 1f),
+        };
+        _panel.Transform.AnchoredPosition = new Vector2(shake, 0);
+        _panel.Transform.LocalScale = new Vector2(scale);
+    }
+
+    protected override void OnDestroy()
+    {
+        SaveButton.RemoveListener(OnSaveTapped);
+        CloseButton.RemoveListener(OnCloseTapped);
+        foreach (var item in Avatars)
+        {
+            item.AvatarClicked -= OnAvatarTapped;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void SetTrigger(string trigger)
+    {
+        Animator.SetTrigger(trigger);
+
+        // taken at once, so a wait that follows sees the new state rather than the end of the one before
+        Animator.Update(0);
+    }
+
+    private void OnSaveTapped()
+    {
+        _currentName = Name;
+        SaveButtonClicked?.Invoke(_currentName, _currentAvatarId);
+    }
+
+    private void OnCloseTapped() => CloseButtonClicked?.Invoke();
+
+    private void OnAvatarTapped(AvatarItemView item)
+    {
+        if (item.AvatarId == _currentAvatarId)
+        {
+            return;
+        }
+
+        AvatarClicked?.Invoke();
+        _currentAvatarView?.SetSelected(false);
+        _currentAvatarId = item.AvatarId;
+        _currentAvatarView = item;
+        item.SetSelected(true);
     }
 
     private static Text AddText(EngineObject parent, string name, float size, Vector2 offset, Vector2 box, Vector2? anchor = null)

@@ -1,264 +1,371 @@
-using System.Globalization;
 using System.Numerics;
-using Core.src.Feature.Utilities;
+using Common.src.Infrastructure.Views;
+using Framework.src.Feature.Animation;
 using GameCommon.src.Feature.Rewards;
+using Platform.Animation;
+using Platform.Logging;
+using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
-using Store.src.Layout;
 using Tournaments.src.Feature.Leagues;
-using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Feature.Popups;
 
-/// <summary>The tournament end popup: the result card (place, trophies, name), the rewards of the place and the receive button.</summary>
-public sealed class TournamentEndPopupView : Component
+/// <summary>
+/// The tournament end popup: the result card, the gift of the final place (one per place, 4 for every place from 4
+/// on), the rewards it holds (one main reward on its own, or a row of additional ones), the captions, the one tap
+/// target, and the league change part that takes over when leagues are on.
+/// </summary>
+public sealed class TournamentEndPopupView : BaseView, IDisposable
 {
-    public const int MaxShownRewards = 4;
+    public const string ShowName = "Show";
+    public const string ShowGiftsName = "Open_gift";
+    public const string CloseName = "Close";
+    public const string ShowGiftsLeaguesName = "open-gifts-TWL";
+    public const string CloseGiftsLeaguesName = "close-gifts-TWL";
+    public const string HiddenState = "Hidden";
+    public const float ShowSeconds = 0.3f;
+    public const float GiftsSeconds = 0.4f;
+    public const float CloseSeconds = 0.3f;
+    public const int AdditionalRewardSlots = 3;
 
-    public Text TitleText { get; set; } = null!;
+    public static readonly int Show = AnimatorHash.StringToHash(ShowName);
+    public static readonly int ShowGifts = AnimatorHash.StringToHash(ShowGiftsName);
+    public static readonly int Close = AnimatorHash.StringToHash(CloseName);
+    public static readonly int ShowGiftsLeagues = AnimatorHash.StringToHash(ShowGiftsLeaguesName);
+    public static readonly int CloseGiftsLeagues = AnimatorHash.StringToHash(CloseGiftsLeaguesName);
 
-    public Text PlaceText { get; set; } = null!;
+    public static readonly AnimatorDefinition Definition = new AnimatorDefinition("TournamentEndPopup").Layer(l => l
+        .State(HiddenState, 0.1f)
+        .State(ShowName, ShowSeconds)
+        .State(ShowGiftsName, GiftsSeconds)
+        .State(ShowGiftsLeaguesName, GiftsSeconds)
+        .State(CloseGiftsLeaguesName, GiftsSeconds)
+        .State(CloseName, CloseSeconds)
+        .OnTrigger(null, ShowName, ShowName)
+        .OnTrigger(null, ShowGiftsName, ShowGiftsName)
+        .OnTrigger(null, ShowGiftsLeaguesName, ShowGiftsLeaguesName)
+        .OnTrigger(null, CloseGiftsLeaguesName, CloseGiftsLeaguesName)
+        .OnTrigger(null, CloseName, CloseName));
 
-    public Text TrophiesText { get; set; } = null!;
+    private readonly List<GiftInfo> _giftInfo = [];
+    private readonly List<AnimatedRewardView> _animatedRewardViews = [];
+    private Animator? _animator;
+    private int _rewardsIterator = 1;
+    private TournamentEndGiftView? _currentEndGiftView;
+    private CanvasGroup _rewardsGroup = null!;
+    private CanvasGroup _captions = null!;
+    private EngineObject _background = null!;
+    private ITweenRunner? _tweens;
+    private IFrameLoop? _loop;
 
-    public Text PlayerText { get; set; } = null!;
+    public Animator Animator => _animator ??= CreateAnimator(Definition);
 
-    public Text RewardTitleText { get; set; } = null!;
+    public EngineObject Background => _background;
 
-    public Text ButtonText { get; set; } = null!;
+    public TournamentEndResultWidgetView TournamentEndResultWidgetView { get; private set; } = null!;
 
-    public Button TapButton { get; set; } = null!;
+    public TournamentLeaguesChangePopupView TournamentLeaguesChangePopupView { get; private set; } = null!;
 
-    public Image Medal { get; set; } = null!;
+    public EngineObject MainRewardContainer { get; private set; } = null!;
 
-    public List<(ItemIconGraphic Icon, Text Label)> Rewards { get; } = [];
+    public TournamentEndGiftView DefaultTournamentEndGiftView { get; private set; } = null!;
 
-    public EngineObject ResultCard { get; set; } = null!;
+    /// <summary>Element 0 is the main reward, the others take the additional rewards in order.</summary>
+    public IReadOnlyList<AnimatedRewardView> AnimatedRewardViews => _animatedRewardViews;
 
-    /// <summary>The league change part, shown over the card once the rewards are done.</summary>
-    public TournamentLeaguesChangePopupView LeaguesChange { get; set; } = null!;
+    public Button TapButton { get; private set; } = null!;
 
-    public EngineObject LeaguePanel => LeaguesChange.GameObject;
+    /// <summary>The rewards' layer: hidden in the gift until it opens.</summary>
+    public CanvasGroup RewardsGroup => _rewardsGroup;
 
-    public Text LeagueResultText => LeaguesChange.InfoText;
+    public List<GiftInfo> GiftInfo => _giftInfo;
 
-    /// <summary>The result card's trophy, which flies onto the league emblem.</summary>
-    public EngineObject TrophyImage { get; set; } = null!;
+    public Text TapToContinueText { get; private set; } = null!;
 
-    /// <summary>The wrapped gift that holds the place's rewards until the first tap opens it.</summary>
-    public EngineObject Gift { get; set; } = null!;
+    public Text TapToCollectText { get; private set; } = null!;
 
-    public EngineObject GiftLid { get; set; } = null!;
+    public Text YourRewardText { get; private set; } = null!;
 
-    public const float GiftOpenSeconds = 0.35f;
-    public const float RewardPopSeconds = 0.3f;
-    public const float RewardFlySeconds = 0.6f;
-    public const float RewardHideSeconds = 0.25f;
+    public Text RewardReceivedText { get; private set; } = null!;
 
-    public event Action TapClicked
-    {
-        add => TapButton.AddListener(value);
-        remove => TapButton.RemoveListener(value);
-    }
+    /// <summary>The gift <see cref="ConfigureGiftState"/> chose.</summary>
+    public TournamentEndGiftView? CurrentEndGiftView => _currentEndGiftView;
 
-    /// <summary>Gold, silver and bronze for the first three places, a plain card below.</summary>
-    public static Color MedalColor(int place) => place switch
-    {
-        1 => Color.FromHex("#FFC93C"),
-        2 => Color.FromHex("#C9D3DD"),
-        3 => Color.FromHex("#D8894A"),
-        _ => Color.FromHex("#8E7CC3"),
-    };
+    public TournamentScrollLeaguesItems TournamentScrollLeaguesItems => TournamentEndResultWidgetView.TournamentScrollLeaguesItems;
+
+    public event Action? TapButtonClicked;
+
+    private AnimatedRewardView MainReward => _animatedRewardViews[0];
 
     public static EngineObject Build()
     {
         var root = new EngineObject("TournamentEndPopup");
         root.Transform.Stretch();
-        root.AddComponent(new Image { Color = new Color(14, 6, 40, 190) });
         var view = root.AddComponent<TournamentEndPopupView>();
-        var panel = new EngineObject("Panel", root);
-        panel.Transform.Place(UiVectors.Half, new Vector2(480, 640));
-        panel.AddComponent(new Image { Color = Color.FromHex("#FFF8EC"), GradientBottom = Color.FromHex("#E6DDFF"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
-        view.TitleText = AddText(panel, "Title", 36, new Vector2(0, 28), new Vector2(440, 50));
-        var card = new EngineObject("ResultCard", panel);
-        card.Transform.Stretch();
-        view.ResultCard = card;
-        panel = card;
-        var medal = new EngineObject("Medal", panel);
-        medal.Transform.Place(new Vector2(0.5f, 0), new Vector2(130, 130), new Vector2(0, 92));
-        view.Medal = medal.AddComponent(new Image { Color = MedalColor(4), CornerRadius = 65, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
-        view.PlaceText = AddText(medal, "Place", 48, Vector2.Zero, new Vector2(130, 70), UiVectors.Half);
-        view.PlayerText = AddText(panel, "Player", 28, new Vector2(0, 236), new Vector2(420, 40));
-        view.TrophiesText = AddText(panel, "Trophies", 28, new Vector2(0, 280), new Vector2(420, 40));
-        var trophy = new EngineObject("Trophy", panel);
-        trophy.Transform.Place(new Vector2(0.5f, 0), new Vector2(44, 44), new Vector2(-190, 278));
-        trophy.AddComponent(new TrophyCupGraphic());
-        view.TrophyImage = trophy;
-        view.RewardTitleText = AddText(panel, "RewardTitle", 26, new Vector2(0, 336), new Vector2(420, 36));
-        for (var i = 0; i < MaxShownRewards; i++)
+        view._background = new EngineObject("Background", root);
+        view._background.Transform.Stretch();
+        view._background.AddComponent(new Image { Color = new Color(14, 6, 40, 230) });
+        view.TournamentEndResultWidgetView = TournamentEndResultWidgetView.Build(root);
+
+        var gifts = new EngineObject("Gifts", root);
+        gifts.Transform.Place(new Vector2(0.5f, 0), new Vector2(300, 220), new Vector2(0, 556));
+        view.DefaultTournamentEndGiftView = TournamentEndGiftView.Build(gifts, "DefaultGift", Color.FromHex("#FF6F91"), Color.FromHex("#C2185B"), Color.FromHex("#FFD54F"), 120);
+        view._giftInfo.Add(new GiftInfo(1, TournamentEndGiftView.Build(gifts, "GoldGift", Color.FromHex("#FFD84A"), Color.FromHex("#E09A00"), Color.FromHex("#E5484D"), 170)));
+        view._giftInfo.Add(new GiftInfo(2, TournamentEndGiftView.Build(gifts, "SilverGift", Color.FromHex("#E4EAF0"), Color.FromHex("#8D99A6"), Color.FromHex("#3A7BD5"), 150)));
+        view._giftInfo.Add(new GiftInfo(3, TournamentEndGiftView.Build(gifts, "BronzeGift", Color.FromHex("#F0A868"), Color.FromHex("#A8561C"), Color.FromHex("#FFE08A"), 140)));
+        view._giftInfo.Add(new GiftInfo(4, TournamentEndGiftView.Build(gifts, "PurpleGift", Color.FromHex("#9C7CF0"), Color.FromHex("#5A3AA8"), Color.FromHex("#5BE36B"), 120)));
+
+        var rewards = new EngineObject("Rewards", root);
+        rewards.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 200), new Vector2(0, 550));
+        view._rewardsGroup = rewards.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        view.MainRewardContainer = new EngineObject("MainRewardContainer", rewards);
+        view.MainRewardContainer.Transform.Stretch();
+        view._animatedRewardViews.Add(RewardItem(view.MainRewardContainer, "MainReward", 110, 34, Vector2.Zero));
+        for (var i = 0; i < AdditionalRewardSlots; i++)
         {
-            var cell = new EngineObject($"Reward{i}", panel);
-            cell.Transform.Place(new Vector2(0.5f, 0), new Vector2(100, 120), new Vector2(-165 + (110 * i), 380));
-            var icon = new EngineObject("Icon", cell);
-            icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(80, 80));
-            var label = new EngineObject("Label", cell);
-            label.Transform.Place(new Vector2(0.5f, 1), new Vector2(110, 32));
-            view.Rewards.Add((icon.AddComponent(new ItemIconGraphic()), label.AddComponent(new Text { FontSize = 24, Color = Color.FromHex("#3B2270"), Wrap = false })));
-            cell.SetActive(false);
+            view._animatedRewardViews.Add(RewardItem(rewards, "Reward" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 80, 26, new Vector2(-150 + (150 * i), 0)));
         }
 
-        BuildGift(panel, view);
-        var button = new EngineObject("Tap", panel.Parent!);
-        button.Transform.Place(new Vector2(0.5f, 1), new Vector2(300, 86), new Vector2(0, -32));
-        button.AddComponent(new Image { Color = Color.FromHex("#5BE36B"), GradientBottom = Color.FromHex("#1FA33A"), CornerRadius = 30, OutlineColor = Color.FromHex("#0E5A22"), OutlineThickness = 4 });
-        view.TapButton = button.AddComponent<Button>();
-        view.ButtonText = AddText(button, "Text", 30, Vector2.Zero, new Vector2(280, 70), UiVectors.Half);
-        view.ButtonText.Color = Color.White;
+        var captions = new EngineObject("Captions", root);
+        captions.Transform.Stretch();
+        view._captions = captions.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        view.YourRewardText = Caption(captions, "YourReward", 30, 520, Color.White);
+        view.RewardReceivedText = Caption(captions, "RewardReceived", 26, 770, Color.FromHex("#FFE08A"));
+        view.TapToCollectText = Caption(captions, "TapToCollect", 30, 840, Color.White);
+        view.TapToContinueText = Caption(captions, "TapToContinue", 30, 840, Color.White);
 
-        // last, so its tap area lies over the button while the league change runs
-        view.LeaguesChange = TournamentLeaguesChangePopupView.Build(root);
+        // the one tap target lies over the whole popup; the league change part comes after it and so takes its own taps
+        var tap = new EngineObject("TapButton", root);
+        tap.Transform.Stretch();
+        tap.AddComponent(new Image { Color = new Color(0, 0, 0, 0) });
+        view.TapButton = tap.AddComponent<Button>();
+        view.TournamentLeaguesChangePopupView = TournamentLeaguesChangePopupView.Build(root);
         return root;
     }
 
-    public void Show(TournamentEndPopupData data, string title, string place, string trophies, string rewardTitle, string button)
+    public void Bind(ITweenRunner tweens, IFrameLoop loop)
     {
-        TitleText.Value = title;
-        PlaceText.Value = place;
-        Medal.Color = MedalColor(data.Place);
-        PlayerText.Value = data.PlayerName;
-        TrophiesText.Value = trophies;
-        RewardTitleText.Value = data.Rewards.Length > 0 ? rewardTitle : string.Empty;
-        ButtonText.Value = button;
-        Gift.SetActive(data.Rewards.Length > 0 && !IsGiftOpened);
-        for (var i = 0; i < Rewards.Count; i++)
+        _tweens = tweens;
+        _loop = loop;
+        foreach (var reward in _animatedRewardViews)
         {
-            var (icon, label) = Rewards[i];
-            var shown = i < data.Rewards.Length;
-            icon.GameObject.Parent!.SetActive(shown && (IsGiftOpened || data.Rewards.Length == 0));
-            if (shown)
+            reward.Bind(tweens, loop);
+        }
+    }
+
+    public void Initialize()
+    {
+        TapButton.AddListener(OnTapButtonClicked);
+        foreach (var reward in _animatedRewardViews)
+        {
+            reward.Active = false;
+        }
+    }
+
+    public void OnTapButtonClicked()
+    {
+        TapButton.Interactable = false;
+        TapButtonClicked?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        _rewardsIterator = 1;
+        TapButton.RemoveListener(OnTapButtonClicked);
+    }
+
+    public void SetTournamentName(string? name) => TournamentEndResultWidgetView.SetTournamentName(name);
+
+    public void SetPlayerInfo(string? name, string? avatar) => TournamentEndResultWidgetView.SetPlayerInfo(name, avatar);
+
+    public void SetAmounts(int placeIndex, string trophiesValue) => TournamentEndResultWidgetView.SetAmounts(placeIndex, trophiesValue);
+
+    public void EnableGoldLayout() => TournamentEndResultWidgetView.EnableGoldLayout();
+
+    public void EnableSilverLayout() => TournamentEndResultWidgetView.EnableSilverLayout();
+
+    public void EnableBronzeLayout() => TournamentEndResultWidgetView.EnableBronzeLayout();
+
+    public void SetLocalization(string place, string trophies, string tapToContinue, string tapToCollect, string finished, string reward, string received)
+    {
+        TournamentEndResultWidgetView.SetLocalization(place, trophies, finished);
+        TapToContinueText.Value = tapToContinue;
+        TapToCollectText.Value = tapToCollect;
+        YourRewardText.Value = reward;
+        RewardReceivedText.Value = received;
+    }
+
+    public void SetMainReward(ItemSprite? sprite, string title)
+    {
+        MainRewardContainer.SetActive(true);
+        MainReward.Initialize(sprite, title, null);
+        MainReward.Active = true;
+    }
+
+    public void AddAdditionalReward(ItemSprite? sprite, string title)
+    {
+        if (_rewardsIterator >= _animatedRewardViews.Count)
+        {
+            throw new IndexOutOfRangeException("Trying to add reward more than " + _animatedRewardViews.Count + " elements");
+        }
+
+        MainRewardContainer.SetActive(false);
+        var view = _animatedRewardViews[_rewardsIterator++];
+        view.Initialize(sprite, title, null);
+        view.Active = true;
+    }
+
+    /// <summary>The gift of the place (capped at 4); the default gift when the table is empty.</summary>
+    public void ConfigureGiftState(int place)
+    {
+        if (_giftInfo.Count == 0)
+        {
+            Log.Error("GiftInfo array in TournamentEndPopupView is empty or null.");
+            _currentEndGiftView = DefaultTournamentEndGiftView;
+            return;
+        }
+
+        var key = Math.Min(place, 4);
+        foreach (var info in _giftInfo)
+        {
+            if (info.Place == key)
             {
-                icon.Sprite = GeneratedSpriteContentProvider.Find(data.Rewards[i].id);
-                label.Value = MiscellaneousHelpers.FormatShownNumber(data.Rewards[i].amount);
+                _currentEndGiftView = info.GiftView;
+                return;
             }
         }
     }
 
-    public bool IsGiftOpened { get; private set; }
-
-    /// <summary>The rewards shown (the gift opened, or no gift at all).</summary>
-    public IEnumerable<EngineObject> ShownRewardCells => Rewards.Select(r => r.Icon.GameObject.Parent!).Where(c => c.ActiveSelf);
-
-    /// <summary>Lifts the lid off the gift, then the rewards pop out of it one after the other.</summary>
-    public async Task OpenGiftAsync(ITweenRunner tweens, int rewardsCount)
+    public Task ShowAsync(bool showGift, CancellationToken token)
     {
-        IsGiftOpened = true;
-        var lid = GiftLid.Transform;
-        var start = lid.AnchoredPosition;
-        var lift = tweens.Play(new FloatTween(() => 0f, y => lid.AnchoredPosition = new Vector2(start.X + (y * 0.4f), start.Y - y), 70f, GiftOpenSeconds).SetEase(Ease.OutQuad));
-        await lift.WaitForCompletion();
-        Gift.SetActive(false);
-        var pops = new List<Task>();
-        for (var i = 0; i < Rewards.Count && i < rewardsCount; i++)
-        {
-            var cell = Rewards[i].Icon.GameObject.Parent!;
-            cell.Transform.LocalScale = Vector2.Zero;
-            cell.SetActive(true);
-            var delay = 0.08f * i;
-            var pop = new Sequence().AppendInterval(delay).Append(new FloatTween(() => 0f, v => cell.Transform.LocalScale = new Vector2(v, v), 1f, RewardPopSeconds).SetEase(Ease.OutBack));
-            pops.Add(tweens.Play(pop).WaitForCompletion());
-        }
-
-        await Task.WhenAll(pops);
-        foreach (var cell in ShownRewardCells)
-        {
-            cell.Transform.LocalScale = Vector2.One;
-        }
+        SetTrigger(ShowName);
+        TournamentEndResultWidgetView.ShowAsync(!showGift, token).Forget("[Tournament]");
+        TapToContinueText.GameObject.SetActive(!showGift);
+        TapToCollectText.GameObject.SetActive(showGift);
+        YourRewardText.GameObject.SetActive(showGift);
+        RewardReceivedText.GameObject.SetActive(showGift);
+        return showGift && _currentEndGiftView is { } gift ? gift.ShowAsync(token) : Task.CompletedTask;
     }
 
-    /// <summary>The shown rewards fly up off the card towards the top bar's counters.</summary>
-    public Task FlyRewardsAsync(ITweenRunner tweens)
+    public async Task CollectAsync(bool isLeaguesEnabled, CancellationToken token)
     {
-        var flights = new List<Task>();
-        foreach (var cell in ShownRewardCells.ToList())
+        SetTrigger(isLeaguesEnabled ? ShowGiftsLeaguesName : ShowGiftsName);
+        var waits = new List<Task> { WaitAnimationAsync(token) };
+        if (_currentEndGiftView is { } gift)
         {
-            var rect = cell.Transform;
-            var start = rect.AnchoredPosition;
-            flights.Add(tweens.Play(new FloatTween(() => 0f, t =>
-            {
-                rect.AnchoredPosition = new Vector2(start.X * (1 - t), start.Y - (520f * t));
-                rect.LocalScale = new Vector2(1 - (0.6f * t), 1 - (0.6f * t));
-            }, 1f, RewardFlySeconds).SetEase(Ease.InQuad)).WaitForCompletion());
+            waits.Add(gift.OpenGiftsAsync(isLeaguesEnabled, token));
         }
 
-        return Task.WhenAll(flights);
-    }
-
-    /// <summary>The rewards shrink away before the league change takes the stage.</summary>
-    public Task HideRewardsAsync(ITweenRunner tweens)
-    {
-        var hides = new List<Task>();
-        foreach (var cell in ShownRewardCells.ToList())
+        if (!isLeaguesEnabled)
         {
-            var rect = cell.Transform;
-            var hide = tweens.Play(new FloatTween(() => rect.LocalScale.X, v => rect.LocalScale = new Vector2(v, v), 0f, RewardHideSeconds).SetEase(Ease.InQuad));
-            hide.OnComplete(() => cell.SetActive(false));
-            hides.Add(hide.WaitForCompletion());
+            waits.Add(TournamentEndResultWidgetView.HideAsync(token));
         }
 
-        return Task.WhenAll(hides);
+        await Task.WhenAll(waits);
+        await WaitAnimationAsync(token);
+        TapButton.Interactable = true;
     }
 
-    /// <summary>Hands the league change a copy of the card's trophy at the same place on screen; the card's own one hides.</summary>
+    public async Task CloseAsync(CancellationToken token)
+    {
+        SetTrigger(CloseName);
+        var started = new List<AnimatedRewardView>();
+        foreach (var reward in _animatedRewardViews.Where(r => r.GameObject.ActiveInHierarchy))
+        {
+            // the rewards fly up towards the top bar's counters
+            var root = Transform.WorldRect;
+            reward.SetAnimationsProperties(new Vector2(root.X + (root.Width / 2), root.Y + 40), null, 0, null, null);
+            reward.AnimateEarnAsync(token).Forget("[Tournament]");
+            started.Add(reward);
+        }
+
+        if (started.Count > 0)
+        {
+            await Loop.WaitUntil(() => started.All(r => r.SequenceCompleted), token);
+            return;
+        }
+
+        await Task.WhenAll(TournamentEndResultWidgetView.HideAsync(token), WaitAnimationAsync(token));
+    }
+
+    public async Task HideAsync(CancellationToken token)
+    {
+        await TournamentEndResultWidgetView.HideAsync(token);
+        TapButton.Interactable = true;
+    }
+
+    public Task HideRewards(CancellationToken token)
+    {
+        SetTrigger(CloseGiftsLeaguesName);
+        return WaitAnimationAsync(token);
+    }
+
+    public void ToggleBackground(bool isActive) => _background.SetActive(isActive);
+
+    /// <summary>A copy of the card's league trophy under the league change part, at the same place on screen; the card's own one hides.</summary>
     public EngineObject GetTrophyCopyTransform()
     {
-        var copy = new EngineObject("TrophyCopy", LeaguesChange.GameObject);
-        var source = TrophyImage.Transform;
-        copy.Transform.Place(UiVectors.Half, new Vector2(source.WorldRect.Width, source.WorldRect.Height) / (copy.Transform.Parent?.WorldScale ?? Vector2.One));
-        copy.AddComponent(new TrophyCupGraphic());
-        copy.Transform.SetWorldPivot(source.WorldPivot);
-        TrophyImage.SetActive(false);
+        var source = TournamentScrollLeaguesItems.TrophyImage;
+        var copy = new EngineObject("TrophyCopy", TournamentLeaguesChangePopupView.GameObject);
+        var rect = source.Transform.WorldRect;
+        copy.Transform.Place(UiVectors.Half, new Vector2(rect.Width, rect.Height) / (copy.Transform.Parent?.WorldScale ?? Vector2.One));
+        copy.AddComponent(new ItemIconGraphic { Sprite = source.Sprite });
+        copy.Transform.SetWorldPivot(source.Transform.WorldPivot);
+        source.GameObject.SetActive(false);
         return copy;
     }
 
-    /// <summary>Moves from the result card to the league change.</summary>
-    public void ShowLeaguesChange()
+    protected override void LateUpdate(float deltaTime)
     {
-        ResultCard.Parent!.SetActive(false);
-        TapButton.GameObject.SetActive(false);
-        LeaguesChange.Active = true;
+        var state = Animator.GetCurrentAnimatorStateInfo(0);
+        var t = Math.Clamp(state.Progress, 0f, 1f);
+        (float Rewards, float Captions) pose = state.Name switch
+        {
+            ShowName => (0f, t),
+            ShowGiftsName or ShowGiftsLeaguesName => (t, 1f),
+            CloseGiftsLeaguesName => (1f - t, 1f - t),
+            CloseName => (1f, 1f - t),
+            _ => (0f, 0f),
+        };
+        _rewardsGroup.Alpha = pose.Rewards;
+        _rewardsGroup.GameObject.Transform.LocalScale = new Vector2(state.Name is ShowGiftsName or ShowGiftsLeaguesName ? 0.6f + (0.4f * t) : 1f);
+        _captions.Alpha = pose.Captions;
     }
 
-    private static void BuildGift(EngineObject panel, TournamentEndPopupView view)
+    private IFrameLoop Loop => _loop ?? FrameLoop ?? throw new InvalidOperationException("The end popup was not bound to the frame loop");
+
+    private Task WaitAnimationAsync(CancellationToken token) => AnimatorHelpers.WaitForAnyAnimationEndsAsync(Animator, token);
+
+    private void SetTrigger(string trigger)
     {
-        var gift = new EngineObject("Gift", panel);
-        gift.Transform.Place(new Vector2(0.5f, 0), new Vector2(140, 130), new Vector2(0, 384));
-        var box = new EngineObject("Box", gift);
-        box.Transform.Place(new Vector2(0.5f, 1), new Vector2(120, 90));
-        box.AddComponent(new Image { Color = Color.FromHex("#FF6F91"), GradientBottom = Color.FromHex("#C2185B"), CornerRadius = 12, OutlineColor = Color.FromHex("#6A0F35"), OutlineThickness = 4, ShadowOffset = 6 });
-        var band = new EngineObject("Ribbon", box);
-        band.Transform.Place(UiVectors.Half, new Vector2(24, 90));
-        band.AddComponent(new Image { Color = Color.FromHex("#FFD54F"), GradientBottom = Color.FromHex("#F9A825") });
-        var lid = new EngineObject("Lid", gift);
-        lid.Transform.Place(new Vector2(0.5f, 0), new Vector2(140, 36), new Vector2(0, 8));
-        lid.AddComponent(new Image { Color = Color.FromHex("#FF8FAB"), GradientBottom = Color.FromHex("#E91E63"), CornerRadius = 10, OutlineColor = Color.FromHex("#6A0F35"), OutlineThickness = 4 });
-        var lidBand = new EngineObject("Ribbon", lid);
-        lidBand.Transform.Place(UiVectors.Half, new Vector2(26, 36));
-        lidBand.AddComponent(new Image { Color = Color.FromHex("#FFD54F"), GradientBottom = Color.FromHex("#F9A825") });
-        var bow = new EngineObject("Bow", lid);
-        bow.Transform.Place(new Vector2(0.5f, 0), new Vector2(54, 26), new Vector2(0, -20));
-        bow.AddComponent(new Image { Color = Color.FromHex("#FFE082"), CornerRadius = 13, OutlineColor = Color.FromHex("#F57F17"), OutlineThickness = 3 });
-        view.Gift = gift;
-        view.GiftLid = lid;
-        gift.SetActive(false);
+        Animator.SetTrigger(trigger);
+
+        // taken at once, so the wait that follows sees the new state rather than the end of the one before
+        Animator.Update(0);
     }
 
-    private static Text AddText(EngineObject parent, string name, float size, Vector2 offset, Vector2 box, Vector2? anchor = null)
+    private static AnimatedRewardView RewardItem(EngineObject parent, string name, float iconSize, float fontSize, Vector2 offset)
+    {
+        var item = new EngineObject(name, parent);
+        item.Transform.Place(UiVectors.Half, new Vector2(iconSize + 40, iconSize + fontSize + 20), offset);
+        var view = item.AddComponent<AnimatedRewardView>();
+        var icon = new EngineObject("Icon", item);
+        icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(iconSize, iconSize));
+        view.MainImage = icon.AddComponent(new ItemIconGraphic());
+        var title = new EngineObject("Title", item);
+        title.Transform.Place(new Vector2(0.5f, 1), new Vector2(iconSize + 80, fontSize + 8));
+        view.TitleText = title.AddComponent(new Text { FontSize = fontSize, Color = Color.White, ShadowColor = new Color(0, 0, 0, 140), Wrap = false });
+        return view;
+    }
+
+    private static Text Caption(EngineObject parent, string name, float size, float y, Color color)
     {
         var obj = new EngineObject(name, parent);
-        obj.Transform.Place(anchor ?? new Vector2(0.5f, 0), box, offset);
-        return obj.AddComponent(new Text { FontSize = size, Color = Color.FromHex("#3B2270") });
+        obj.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, size + 14), new Vector2(0, y));
+        return obj.AddComponent(new Text { FontSize = size, Color = color, ShadowColor = new Color(0, 0, 0, 140), Wrap = false });
     }
 }

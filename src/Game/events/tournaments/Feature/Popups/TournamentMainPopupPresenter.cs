@@ -34,7 +34,9 @@ public sealed class TournamentMainPopupPresenter(
     IL12 l12,
     ICrashlyticsManager crashlyticsManager,
     ITournamentAnalyticsSender analyticsSender,
-    Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper) : PopupPresenter<TournamentMainPopupView>(spawner)
+    Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper,
+    Core.src.Infrastructure.Audio.IAudioManager audio,
+    ITimeLocalizer timeLocalizer) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
@@ -82,6 +84,7 @@ public sealed class TournamentMainPopupPresenter(
             Log.Exception(e, "[Tournament] The league dressing failed:");
         }
 
+        view.List.ScrollIsActive += OnScrollIsActive;
         view.CloseButton.AddListener(OnCloseClicked);
         view.InfoButton.AddListener(OnInfoClicked);
         view.EditButton.AddListener(OnEditClicked);
@@ -98,6 +101,7 @@ public sealed class TournamentMainPopupPresenter(
         l12.OnChangeLanguage -= SetTexts;
         if (PopupView is { IsAlive: true } view)
         {
+            view.List.ScrollIsActive -= OnScrollIsActive;
             view.List.ReleaseAll();
         }
 
@@ -112,6 +116,8 @@ public sealed class TournamentMainPopupPresenter(
         _bannerHold = null;
         return base.BeforeClose();
     }
+
+    private void OnScrollIsActive() => audio.PlaySound("Audio/Tournament/xkw-general_tournament-leaderboard-scroll", 1f);
 
     private static int IndexOfMe(IReadOnlyList<LeaderboardPlayer> players)
     {
@@ -144,7 +150,9 @@ public sealed class TournamentMainPopupPresenter(
         }
 
         view.TitleText.Value = tournamentSettingsProvider.GetTournamentName(tournamentModel.TournamentName);
-        view.TimerText.Value = tournamentModel.Duration is { } left && left > TimeSpan.Zero ? TournamentWidgetPresenter.FormatTime(left) : l12["tournament/finished"] ?? string.Empty;
+        view.TimerText.Value = tournamentModel.Duration is { TotalSeconds: > 0 } left
+            ? timeLocalizer.Localize(left, cutZeroValues: false, fullWords: false)
+            : l12["tournament/finished"] ?? string.Empty;
         view.StreakText.Value = $"{l12["tournament/win_tooltip"]} {tournamentStreakProvider.CurrentStreakData.Text}".Trim();
     }
 

@@ -37,6 +37,9 @@ public sealed class TournamentPlayersListAnimationPresenter(
     public const float StreakStepSeconds = 0.4f;
     public const float FlyCupSeconds = 0.8f;
     public const float ClimbSeconds = 0.6f;
+
+    /// <summary>A climb of at least this many places blurs the rows while they scroll by.</summary>
+    public const int SmoothScrollMinDelta = 15;
     private const float RowStep = LeaderboardRowView.Height - 10;
     private const float RowsTop = 176f;
 
@@ -46,6 +49,8 @@ public sealed class TournamentPlayersListAnimationPresenter(
     private EngineObject? _card;
     private EngineObject? _cup;
     private EngineObject? _targetCup;
+    private CanvasGroup? _blurScroll;
+    private CancellationTokenSource? _placeCounter;
     private LeaderboardRowView? _ownRow;
     private LeaderboardPlayer? _ownFinal;
     private int? _activeTier;
@@ -57,7 +62,41 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     public LeaderboardSnapshot? Snapshot => parameters.TryGetValue(WinLoseParams.TournamentLeaderboardSnapshot, out var value) ? value as LeaderboardSnapshot : null;
 
-    public bool IsAvailable => stateOnLevelStarted.EventState == EventState.Active && History.Old is not null && Snapshot is { IsValid: true };
+    /// <summary>The score after the level: the model's live one when it differs from the one handed over (a newer answer came in).</summary>
+    public ScoreData? NewScore => History.New is { } handed && tournamentModel.CurrentPlayer?.Score is { } live && !live.IsEqual(handed) ? live : History.New;
+
+    /// <summary>The score before the level; the new one when none was kept.</summary>
+    public ScoreData? OldScore => History.Old ?? NewScore;
+
+    /// <summary>The trophies to count up from, when they changed.</summary>
+    public long? FromScore => OldScore is { } from && NewScore is { } to && from.TrophiesCount != to.TrophiesCount ? from.TrophiesCount : null;
+
+    /// <summary>The place to climb from, when the player had one.</summary>
+    public int? FromPosition => OldScore is { Place: >= 1 } from ? from.Place : null;
+
+    /// <summary>The tier the win moved the streak into; none when it stayed in its tier.</summary>
+    public int? NewStreakIndex
+    {
+        get
+        {
+            var change = StreakChange;
+            reviewDataFactory.GetStreaks(change.OldStreak, change.NewStreak, out var newIndex, out _);
+            return newIndex;
+        }
+    }
+
+    /// <summary>
+    /// Shown after a level started and won in a running tournament (or one just ending) that the player takes part
+    /// in, with something to show (a place, a new tier or new trophies), while time is left.
+    /// </summary>
+    public bool IsAvailable =>
+        stateOnLevelStarted.EventState is EventState.Active or EventState.WaitingToEnd
+        && tournamentModel.State is EventState.Active or EventState.WaitingToEnd
+        && tournamentModel.IsTournamentStarted
+        && NewScore is not null
+        && (FromPosition.HasValue || NewStreakIndex.HasValue || FromScore.HasValue)
+        && tournamentModel.Duration is { TotalMilliseconds: > 0 }
+        && Snapshot is { IsValid: true };
 
     public Text? HeaderText { get; private set; }
 
@@ -68,6 +107,12 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     /// <summary>The streak tier drawn as active.</summary>
     public int? ActiveTier => _activeTier;
+
+    /// <summary>The blur over the rows during a long climb; its alpha is 0 while it does not play.</summary>
+    public CanvasGroup? BlurScroll => _blurScroll;
+
+    /// <summary>How often the long-climb blur has started.</summary>
+    public int SmoothScrolls { get; private set; }
 
     /// <summary>The flying cup; shown only during its flight.</summary>
     public EngineObject? FlyingCup => _cup;
@@ -83,8 +128,8 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
         var history = History;
         var snapshot = Snapshot!;
-        var oldScore = history.Old!;
-        var newScore = history.New ?? snapshot.Me.Score;
+        var oldScore = OldScore!;
+        var newScore = NewScore!;
         _card = new EngineObject("TournamentReviewWidget", parent);
         _card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(460, 460), new Vector2(0, -40));
         _card.AddComponent(new Image { Color = Color.FromHex("#6A4BC4"), GradientBottom = Color.FromHex("#3B2270"), CornerRadius = 30, OutlineColor = Color.FromHex("#1E0F45"), OutlineThickness = 4, ShadowOffset = 8 });
@@ -94,6 +139,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
         HeaderText = Label(_card, TrophiesLine(newScore.TrophiesCount - oldScore.TrophiesCount, oldScore.TrophiesCount), 26, new Vector2(0, 96), Color.FromHex("#FFE08A"));
         PlaceText = Label(_card, $"#{oldScore.Place.ToString(CultureInfo.InvariantCulture)}  >  #{newScore.Place.ToString(CultureInfo.InvariantCulture)}", 26, new Vector2(0, 132), Color.FromHex("#D9CCFF"));
         BuildRows(_card, snapshot, oldScore, newScore);
+        _blurScroll = BuildBlurScroll(_card);
         _cup = CupIcon(_card, "FlyingCup", Vector2.Zero);
         _cup.SetActive(false);
         _card.SetActive(false);
@@ -136,6 +182,9 @@ public sealed class TournamentPlayersListAnimationPresenter(
         }
 
         _running.Clear();
+        _placeCounter?.Cancel();
+        _placeCounter?.Dispose();
+        _placeCounter = null;
         EngineObject.Destroy(_card);
         _card = null;
     }
@@ -237,7 +286,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
     private async Task AnimateResultsAsync(CancellationToken cancellationToken)
     {
         var history = History;
-        var newScore = history.New ?? Snapshot!.Me.Score;
+        var newScore = NewScore!;
         if (_newTier is { } tier && tier != _activeTier)
         {
             _activeTier = tier;
@@ -259,11 +308,54 @@ public sealed class TournamentPlayersListAnimationPresenter(
         ShowNewTotal(newScore);
         if (_climb.Any(c => c.From != c.To))
         {
+            var oldPlace = OldScore!.Place;
+            if (oldPlace - newScore.Place >= SmoothScrollMinDelta)
+            {
+                ScrollSmooth();
+            }
+
+            // the own row counts its way up while it moves; the rows it passes keep their old places until it has
+            _placeCounter = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            _ownRow?.AnimatePlaceChangeAsync(frameLoop, oldPlace, newScore.Place, ClimbSeconds, false, _placeCounter.Token).Forget("[Tournament]");
             var progress = 0f;
             await PlayAsync(new FloatTween(() => progress, value => MoveRows(progress = value), 1f, ClimbSeconds).SetEase(Ease.OutQuad), cancellationToken);
         }
 
         FinishAnimations();
+    }
+
+    /// <summary>The "Blur_Scroll" of a long climb: the rows blur while they rush by, then clear.</summary>
+    private void ScrollSmooth()
+    {
+        if (_blurScroll is not { } blur)
+        {
+            return;
+        }
+
+        SmoothScrolls++;
+        var tween = new FloatTween(() => 0f, t => blur.Alpha = MathF.Sin(t * MathF.PI) * 0.85f, 1f, ClimbSeconds);
+        _running.Add(tween);
+        tweens.Play(tween).OnComplete(() =>
+        {
+            blur.Alpha = 0;
+            _running.Remove(tween);
+        });
+    }
+
+    private static CanvasGroup BuildBlurScroll(EngineObject card)
+    {
+        var blur = new EngineObject("Blur_Scroll", card);
+        blur.Transform.Place(new Vector2(0.5f, 0), new Vector2(430, (2 * RowsAround + 1) * RowStep), new Vector2(0, RowsTop - 4));
+        var group = blur.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        blur.AddComponent(new Image { Color = new Color(217, 204, 255, 150), CornerRadius = 18, RaycastTarget = false });
+        for (var i = 0; i < 6; i++)
+        {
+            var streak = new EngineObject("Streak" + i.ToString(CultureInfo.InvariantCulture), blur);
+            streak.Transform.Place(new Vector2(0.15f + (0.14f * i), 0.5f), new Vector2(6, (2 * RowsAround + 1) * RowStep * 0.8f));
+            streak.AddComponent(new Image { Color = new Color(255, 255, 255, 170), CornerRadius = 3, RaycastTarget = false });
+        }
+
+        return group;
     }
 
     private async Task PlayAsync(Tween tween, CancellationToken cancellationToken)
@@ -289,7 +381,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
 
     private void ShowNewTotal(ScoreData newScore)
     {
-        var oldScore = History.Old!;
+        var oldScore = OldScore!;
         HeaderText!.Value = TrophiesLine(newScore.TrophiesCount - oldScore.TrophiesCount, newScore.TrophiesCount);
         if (_ownRow?.Player is { } own)
         {
@@ -306,6 +398,12 @@ public sealed class TournamentPlayersListAnimationPresenter(
         }
 
         _running.Clear();
+        _blurScroll?.Alpha = 0;
+
+        // the count stops where the climb ends; the rows then show their places
+        _placeCounter?.Cancel();
+        _placeCounter?.Dispose();
+        _placeCounter = null;
         if (_newTier is { } tier && tier != _activeTier)
         {
             _activeTier = tier;
@@ -313,7 +411,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
         }
 
         _cup?.SetActive(false);
-        ShowNewTotal(History.New ?? Snapshot!.Me.Score);
+        ShowNewTotal(NewScore!);
         MoveRows(1f);
         foreach (var (row, _, _, final) in _climb)
         {

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Infrastructure.Neighbours;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -11,9 +12,8 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using Platform.Rendering;
 using Platform.Scene;
-using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
@@ -22,190 +22,237 @@ using Tournaments.src.Infrastructure.Interfaces;
 namespace Tournaments.src.Feature.Widget;
 
 /// <summary>
-/// The lobby's tournament widget: shown while there is a tournament and the player has come far enough; locked,
-/// waiting, no internet or active with the time left and the place. A tap on the active one opens the leaderboard.
+/// The lobby's tournament widget: shown while there is a tournament and the player has come far enough; its body is
+/// the type view of the kind in use (leagues or not), and the look follows the tournament's state: locked, waiting,
+/// waiting without connection, active (time left and place), none while the end waits. A tap on the active widget
+/// opens the tournament room; while locked or waiting it only plays the inactive sound.
 /// </summary>
 public sealed class TournamentWidgetPresenter(
     ResourceRegistry resources,
     ITournamentModel tournamentModel,
-    ITournamentInteractor tournamentInteractor,
     ITournamentSettingsProvider tournamentSettingsProvider,
-    TournamentLobbyConfiguration lobbyConfiguration,
-    IUserProfile userProfile,
-    GameSettings gameSettings,
+    IJourneyModel journeyModel,
     IL12 l12,
+    ITournamentInteractor tournamentInteractor,
+    ITournamentAnalyticsSender analyticsSender,
+    GameSettings gameSettings,
+    ITimeLocalizer timeLocalizer,
     INavigation navigation,
     IAudioManager audio,
-    ITournamentAnalyticsSender analyticsSender,
-    IFrameLoop frameLoop) : BaseWidgetPresenter<TournamentWidgetView>(resources), ITournamentWidgetPresenter
+    ITournamentCacheProvider tournamentCacheProvider,
+    ISpriteContentProvider spriteContentProvider,
+    TournamentLobbyConfiguration tournamentLobbyConfiguration,
+    ITickService tickService) : BaseWidgetPresenter<TournamentWidgetView>(resources), ITournamentWidgetPresenter, IDisposable
 {
-    public const double TooltipSeconds = 3;
+    /// <summary>The states in which a tap only plays the inactive sound, with their tooltip texts.</summary>
+    public static readonly IReadOnlyDictionary<EventState, string> TooltipTextKeys = new Dictionary<EventState, string>
+    {
+        [EventState.Locked] = "tournament_widget/tooltip_locked",
+        [EventState.Waiting] = "tournament_widget/tooltip_waiting",
+    };
 
-    private CancellationTokenSource? _tooltip;
+    private TournamentWidgetTypeView? _typeView;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private EventState _currentState = EventState.None;
 
     public override WidgetType WidgetType => WidgetType.Tournament;
 
     public Vector2 Position => Target?.Transform.WorldRect.Centre ?? Vector2.Zero;
 
-    public EventState ShownState { get; private set; } = EventState.None;
+    /// <summary>The state the widget was last set up for; None while nothing is shown.</summary>
+    public EventState CurrentState => _currentState;
+
+    /// <summary>The body in use, or none.</summary>
+    public TournamentWidgetTypeView? TypeView => _typeView;
 
     /// <summary>The widget shows while a tournament exists and the player's next level has reached the configured one.</summary>
     public static bool IsVisible(EventState state, int completedLevels, int showFromLevel) => state != EventState.None && completedLevels + 1 >= showFromLevel;
 
-    /// <summary>"1d 02:03:04" above a day, "02:03:04" below.</summary>
-    public static string FormatTime(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
+    public void SetState(EventState state) => OnStateUpdated(state);
 
-        var clock = left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
-        return left.Days > 0 ? $"{left.Days.ToString(CultureInfo.InvariantCulture)}d {clock}" : clock;
-    }
-
-    public void SetState(EventState state) => Refresh(state);
+    void IDisposable.Dispose() => Dispose();
 
     protected override void InitializeWidget()
     {
-        tournamentModel.StateUpdated += Refresh;
-        tournamentModel.PlayerInfoUpdated += OnPlayerInfo;
-        tournamentModel.DurationUpdated += OnDuration;
-        l12.OnChangeLanguage += OnLanguage;
-        Target!.ButtonClicked += OnClicked;
-        Refresh(tournamentModel.State);
+        _cancellationTokenSource = new CancellationTokenSource();
+        tournamentModel.StateUpdated += OnStateUpdated;
+        tournamentModel.PlayerInfoUpdated += OnPlayerInfoUpdated;
+        tickService.SecondsPassed += OnSecondsPassed;
+        l12.OnChangeLanguage += SetLocalization;
+        if (tournamentModel.Initialized)
+        {
+            OnStateUpdated(tournamentModel.State);
+        }
+        else
+        {
+            // nothing to show until the tournament is known
+            Hide();
+        }
     }
 
     protected override void OnDispose()
     {
-        tournamentModel.StateUpdated -= Refresh;
-        tournamentModel.PlayerInfoUpdated -= OnPlayerInfo;
-        tournamentModel.DurationUpdated -= OnDuration;
-        l12.OnChangeLanguage -= OnLanguage;
-        if (Target is { IsAlive: true } view)
-        {
-            view.ButtonClicked -= OnClicked;
-        }
-
-        _tooltip?.Cancel();
-        _tooltip?.Dispose();
-        _tooltip = null;
+        _cancellationTokenSource?.Cancel();
+        _cancellationTokenSource?.Dispose();
+        _cancellationTokenSource = null;
+        DestroyTypeView();
+        tournamentModel.StateUpdated -= OnStateUpdated;
+        tournamentModel.PlayerInfoUpdated -= OnPlayerInfoUpdated;
+        tickService.SecondsPassed -= OnSecondsPassed;
+        l12.OnChangeLanguage -= SetLocalization;
     }
 
-    private void OnPlayerInfo(LeaderboardPlayer player) => Refresh(tournamentModel.State);
+    private int CompletedLevels => journeyModel.JourneyProgress.numberOfCompletedJourneys;
 
-    private void OnDuration() => Refresh(tournamentModel.State);
-
-    private void OnLanguage() => Refresh(tournamentModel.State);
-
-    private void Refresh(EventState state)
+    private void OnStateUpdated(EventState state)
     {
-        ShownState = state;
+        if (state == EventState.None || CompletedLevels + 1 < gameSettings.tournamentAvailableToShowLevel)
+        {
+            DestroyTypeView();
+            return;
+        }
+
+        if (state == _currentState)
+        {
+            return;
+        }
+
+        _currentState = state;
+        SetupVisuals();
+    }
+
+    private void SetupVisuals()
+    {
         if (Target is not { IsAlive: true } view)
         {
             return;
         }
 
-        var visible = IsVisible(state, userProfile.GenericData.journeyProgress.numberOfCompletedJourneys, gameSettings.tournamentAvailableToShowLevel);
-        if (visible != view.IsActive)
+        var kind = tournamentSettingsProvider.IsLeaguesEnabled ? TournamentWidgetType.Leagues : TournamentWidgetType.Default;
+        if (_typeView is not null && _typeView.WidgetType != kind)
         {
-            if (visible)
+            RemoveTypeView();
+        }
+
+        if (_typeView is null)
+        {
+            Show();
+            if (view.GetWidgetTypeView(kind) is not { } template)
             {
-                Show();
-            }
-            else
-            {
-                Hide();
-            }
-        }
-
-        if (!visible)
-        {
-            return;
-        }
-
-        var (main, shadow) = Colours();
-        var title = tournamentSettingsProvider.GetTournamentName(tournamentModel.TournamentName);
-        var place = tournamentModel.CurrentPlayer?.Score.Place is > 0 and var p ? "#" + p.ToString(CultureInfo.InvariantCulture) : string.Empty;
-        switch (state)
-        {
-            case EventState.Locked:
-                view.SetLook(Grey(main), Grey(shadow), title, string.Format(CultureInfo.InvariantCulture, l12["tournament/lvl_n"] ?? "{0}", tournamentSettingsProvider.AvailableLevel), string.Empty);
-                break;
-            case EventState.Waiting when tournamentInteractor.TournamentJoinConnectionLost:
-                view.SetLook(Grey(main), Grey(shadow), title, l12["tournament/noInternet"] ?? string.Empty, string.Empty);
-                break;
-            case EventState.Waiting:
-                view.SetLook(main, shadow, title, l12["tournament/win_level_to_join"] ?? string.Empty, string.Empty);
-                break;
-            case EventState.WaitingToEnd:
-                view.SetLook(main, shadow, title, l12["tournament/finished"] ?? string.Empty, place);
-                break;
-            default:
-                view.SetLook(main, shadow, title, FormatTime(tournamentModel.Duration ?? TimeSpan.Zero), place);
-                break;
-        }
-    }
-
-    private (Color Main, Color Shadow) Colours()
-    {
-        if (tournamentSettingsProvider.IsLeaguesEnabled && Enum.TryParse<TournamentLeagueType>(tournamentModel.TournamentKey, false, out var league)
-            && lobbyConfiguration.TryGetTournamentLobbyColors(league, out var main, out _, out _, out var shadow))
-        {
-            return (main, shadow);
-        }
-
-        return (Color.FromHex("#6A4BC4"), Color.FromHex("#3B2270"));
-    }
-
-    private static Color Grey(Color c)
-    {
-        var v = (byte)((c.R + c.G + c.B) / 3);
-        return new Color(v, v, v, c.A);
-    }
-
-    private void OnClicked()
-    {
-        if (tournamentModel.State is EventState.Active or EventState.WaitingToEnd)
-        {
-            analyticsSender.SendTournamentRoomPopupOpened("tournament icon");
-            navigation.Navigate(NavigationRoutes.TournamentMainPopup, null, true, PopupLayer.Top).Forget("[Tournament]");
-            if (tournamentModel.ParticipationId is { Length: > 0 } participation)
-            {
-                tournamentInteractor.GetTournamentStateAsync(true, participation, false, CancellationToken.None).Forget("[Tournament]");
+                return;
             }
 
-            return;
+            _typeView = template.Instantiate(view.GameObject);
+            _typeView.ButtonClicked += OnButtonClicked;
         }
 
-        audio.PlaySound("Audio/Tournament/xkw-general_tournament-inactive");
-        ShowTooltipAsync(tournamentModel.State == EventState.Locked ? "tournament_widget/tooltip_locked" : "tournament_widget/tooltip_waiting").Forget("[Tournament]");
+        OnPlayerInfoUpdated(tournamentModel.CurrentPlayer);
+        _typeView.SetState(tournamentModel.State, tournamentInteractor.TournamentJoinConnectionLost);
+        if (_cancellationTokenSource is { } source)
+        {
+            TrySetupLeaguesVisualsAsync(source.Token).Forget("[Tournament]");
+        }
+
+        SetLocalization();
+        UpdateTimer();
     }
 
-    private async Task ShowTooltipAsync(string key)
+    private void SetLocalization()
     {
-        _tooltip?.Cancel();
-        _tooltip?.Dispose();
-        _tooltip = new CancellationTokenSource();
-        var token = _tooltip.Token;
-        if (Target is not { IsAlive: true } view)
+        if (_currentState == EventState.None || _typeView is null)
         {
             return;
         }
 
-        view.ShowTooltip(l12[key] ?? string.Empty);
-        try
+        var level = tournamentModel.State == EventState.Waiting ? CompletedLevels + 1 : tournamentSettingsProvider.AvailableLevel;
+        var levelText = string.Format(CultureInfo.InvariantCulture, l12["tournament/lvl_n"] ?? "{0}", level);
+        _typeView.SetLocalization(levelText, l12["tournament/win"] ?? string.Empty);
+        var tooltipKey = _currentState switch
         {
-            await frameLoop.Delay(TimeSpan.FromSeconds(TooltipSeconds), token);
+            EventState.Waiting when tournamentInteractor.TournamentJoinConnectionLost => "tournament/noInternet",
+            EventState.Waiting when tournamentCacheProvider.IsUserParticipatedInTournament => "tournament/win_level_to_join",
+            EventState.Waiting => TooltipTextKeys[EventState.Waiting],
+            EventState.Locked => TooltipTextKeys[EventState.Locked],
+            _ => null,
+        };
+        if (tooltipKey is not null && l12[tooltipKey] is { } tooltip)
+        {
+            _typeView.SetTooltip(tooltip);
         }
-        catch (OperationCanceledException)
+    }
+
+    private void OnSecondsPassed(int seconds) => UpdateTimer();
+
+    private void UpdateTimer()
+    {
+        if (tournamentModel.Duration is { } duration && _typeView is not null)
+        {
+            _typeView.SetTimer(timeLocalizer.Localize(duration, cutZeroValues: false, fullWords: false));
+        }
+    }
+
+    private void OnPlayerInfoUpdated(LeaderboardPlayer? player)
+    {
+        if (_typeView is not null && player?.Score is { } score)
+        {
+            _typeView.SetPlace(string.Format(CultureInfo.InvariantCulture, "#{0}", score.Place));
+        }
+    }
+
+    private async Task TrySetupLeaguesVisualsAsync(CancellationToken token)
+    {
+        if (!tournamentSettingsProvider.IsLeaguesEnabled
+            || !Enum.TryParse<TournamentLeagueType>(tournamentModel.TournamentKey, false, out var league)
+            || !Enum.IsDefined(league)
+            || !tournamentLobbyConfiguration.TryGetTournamentLobbyColors(league, out var main, out var shine, out var label, out var shadow)
+            || _typeView is null)
         {
             return;
         }
 
-        if (view.IsAlive)
+        var sprite = await spriteContentProvider.LoadSprite(tournamentModel.TournamentKey!, null);
+
+        // the widget may have gone with the lobby while the sprite loaded
+        if (token.IsCancellationRequested || sprite is null || _typeView is not { IsAlive: true } typeView)
         {
-            view.Tooltip.SetActive(false);
+            return;
         }
+
+        typeView.SetIcon(sprite);
+        typeView.ApplyColors(main, shine, label, shadow);
+    }
+
+    private void OnButtonClicked()
+    {
+        switch (tournamentModel.State)
+        {
+            case var state when TooltipTextKeys.ContainsKey(state):
+                audio.PlaySound("Audio/Tournament/xkw-general_tournament-inactive", 1f);
+                break;
+            case EventState.Active:
+                navigation.NavigateAndWaitForClose(NavigationRoutes.TournamentMainPopup, null, false, PopupLayer.Top).Forget("[Tournament]");
+                analyticsSender.SendTournamentRoomPopupOpened("tournament icon");
+                tournamentInteractor.GetTournamentStateAsync(true, tournamentModel.ParticipationId ?? string.Empty, false, CancellationToken.None).Forget("[Tournament]");
+                break;
+        }
+    }
+
+    private void DestroyTypeView()
+    {
+        _currentState = EventState.None;
+        Hide();
+        RemoveTypeView();
+    }
+
+    private void RemoveTypeView()
+    {
+        if (_typeView is null)
+        {
+            return;
+        }
+
+        _typeView.ButtonClicked -= OnButtonClicked;
+        EngineObject.Destroy(_typeView.GameObject);
+        _typeView = null;
     }
 }

@@ -1,0 +1,175 @@
+using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
+using Lobby.src.Infrastructure.Processes;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Scene;
+using Profile.src.Feature.Services;
+using TestSupport;
+using Tournaments.src.Feature.Popups;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.events.tournaments;
+
+/// <summary>The profile editor as it opens over the spawned view: the name rules on the typed text, the update sent with the model's old values.</summary>
+public sealed class TournamentProfileEditorTests
+{
+    [Theory]
+    [InlineData(" ab", "name_validation_error/special_symbols", "special symbols")]
+    [InlineData("ab ", "name_validation_error/special_symbols", "special symbols")]
+    [InlineData("Ann Lee", "name_validation_error/special_symbols", "special symbols")]
+    [InlineData("   ", "name_validation_error/empty_name", "empty name")]
+    [InlineData("Abcdefghij kl", "name_validation_error/long_name", "long name")]
+    [InlineData("Zoe\U0001F600", "name_validation_error/special_symbols", "special symbols")]
+    public void A_refused_name_stays_in_the_field_with_its_message_a_warning_haptic_and_nothing_sent(string typed, string key, string reason)
+    {
+        using var rig = new EditorRig();
+        rig.Open();
+
+        rig.View.SetName(typed);
+        rig.View.SaveButton.Click();
+
+        Assert.Equal("text of " + key, rig.View.MessageText.Value);
+        Assert.Equal(EditProfileView.ValidationErrorTrigger, rig.View.Animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal([reason], rig.Analytics.CallsOf("SendIncorrectNameSaveAttempt").Select(a => (string)a[0]!));
+        Assert.Equal([HapticPreset.Warning], rig.Haptics.Played);
+        Assert.Contains(rig.Audio.CallsOf("PlaySound"), a => Equals(a[0], "Audio/Tournament/xkw-general_tournament-name-error"));
+        Assert.Empty(rig.Interactor.CallsOf("UpdateUserProfileAsync"));
+        Assert.False(rig.Presenter.IsClosing);
+        Assert.Equal(typed, rig.View.Name);
+    }
+
+    [Theory]
+    [InlineData("Stored", null)]
+    [InlineData("Zoë42", "avatar_3")]
+    public void A_valid_save_sends_the_update_with_the_models_old_values_and_closes_at_once_even_unchanged(string typed, string? tapped)
+    {
+        using var rig = new EditorRig();
+        rig.Open();
+        Assert.Equal("Stored", rig.View.Name);
+        Assert.Equal("avatar_1", rig.View.CurrentAvatarId);
+
+        if (tapped is not null)
+        {
+            rig.View.Avatars.Single(a => a.AvatarId == tapped).Button.Click();
+            Assert.Equal([HapticPreset.LightImpact], rig.Haptics.Played);
+        }
+
+        // tapping the avatar already chosen does nothing
+        rig.View.Avatars.Single(a => a.AvatarId == rig.View.CurrentAvatarId).Button.Click();
+        rig.View.SetName(typed);
+        rig.View.SaveButton.Click();
+
+        var sent = Assert.Single(rig.Interactor.CallsOf("UpdateUserProfileAsync"));
+        Assert.Equal([typed, tapped ?? "avatar_1", "Model", "avatar_5"], sent.Take(4));
+        Assert.True(rig.Presenter.IsClosing);
+        Assert.Empty(rig.Analytics.CallsOf("SendIncorrectNameSaveAttempt"));
+        Assert.DoesNotContain(HapticPreset.Warning, rig.Haptics.Played);
+    }
+
+    [Fact]
+    public void A_profile_without_an_avatar_selects_the_default_one()
+    {
+        using var rig = new EditorRig(avatar: null);
+        rig.Open();
+
+        Assert.Equal("avatar_0", rig.View.CurrentAvatarId);
+        Assert.Equal(["avatar_0"], rig.View.Avatars.Where(a => a.IsSelected).Select(a => a.AvatarId));
+    }
+
+    private sealed class EditorRig : IDisposable
+    {
+        private readonly IDisposable _scene = SceneGraph.UseIsolated();
+        private readonly FrameDriver _driver = new(0.05);
+
+        public EditorRig(string? avatar = "avatar_1")
+        {
+            var profile = new InMemoryUserProfile();
+            var generic = profile.GenericData;
+            generic.userProfileData = new Profile.src.Infrastructure.Entities.UserProfileData { userNameId = "Stored", userAvatarId = avatar };
+            profile.GenericData = generic;
+            var (model, modelCalls) = CallRecorder.Create<ITournamentModel>();
+            modelCalls.Answers["get_CurrentPlayer"] = _ => new LeaderboardPlayer("Model", new ScoreData(4, 30), "avatar_5", true);
+            var (interactor, interactorCalls) = CallRecorder.Create<ITournamentInteractor>();
+            var (texts, textCalls) = CallRecorder.Create<IL12>();
+            textCalls.Answers["get_Item"] = a => "text of " + a[0];
+            var (audio, audioCalls) = CallRecorder.Create<IAudioManager>();
+            var (analytics, analyticsCalls) = CallRecorder.Create<ITournamentAnalyticsSender>();
+            var (attribution, _) = CallRecorder.Create<global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics>();
+            var (banner, bannerCalls) = CallRecorder.Create<IAdBannerProvider>();
+            bannerCalls.Answers["HideBanner"] = _ => new Hold();
+            Interactor = interactorCalls;
+            Audio = audioCalls;
+            Analytics = analyticsCalls;
+            Presenter = new EditProfilePresenter(new Spawner(_driver.Loop), model, interactor, texts, audio, analytics, profile, attribution, banner, new InjectedInput(), Haptics);
+        }
+
+        public EditProfilePresenter Presenter { get; }
+
+        public EditProfileView View => Presenter.PopupView!;
+
+        public CallRecorder Interactor { get; }
+
+        public CallRecorder Audio { get; }
+
+        public CallRecorder Analytics { get; }
+
+        public RecordingHaptics Haptics { get; } = new();
+
+        public void Open()
+        {
+            var opened = ((INavigationRoutePresenter)Presenter).Open(NavigationRoutes.EditProfilePopup, [], PopupLayer.Top, new NavigationRecorder(), default);
+            Assert.True(opened.IsCompletedSuccessfully);
+        }
+
+        public void Dispose()
+        {
+            Presenter.Dispose();
+            _scene.Dispose();
+        }
+
+        private sealed class Hold : IDisposable
+        {
+            public void Dispose()
+            {
+            }
+        }
+    }
+
+    internal sealed class RecordingHaptics : IHapticPresets
+    {
+        public List<HapticPreset> Played { get; } = [];
+
+        public void Play(HapticPreset preset) => Played.Add(preset);
+    }
+
+    /// <summary>Spawns the editor's view from its code-drawn template, on the test's frame loop.</summary>
+    private sealed class Spawner(IFrameLoop loop) : IPopupsViewsSpawner
+    {
+        public Task<TView> InstantiatePopupAtTop<TView>(string assetKey, PopupLayer popupLayer, CancellationToken cancellationToken = default)
+            where TView : Component
+        {
+            var root = EditProfileView.Build(["avatar_0", "avatar_1", "avatar_2", "avatar_3"]);
+            foreach (var view in root.GetComponentsInChildren<Common.src.Infrastructure.Views.BaseView>(includeInactive: true))
+            {
+                view.FrameLoop = loop;
+            }
+
+            return Task.FromResult(root.GetComponent<TView>()!);
+        }
+
+        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(string assetKey, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
+            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
+
+        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(TView template, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
+            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
+
+        public Task<TView> InstantiatePopupAtTop<TView>(TView template, PopupLayer popupLayer, CancellationToken cancellationToken = default)
+            where TView : Component => throw new NotSupportedException();
+    }
+}
