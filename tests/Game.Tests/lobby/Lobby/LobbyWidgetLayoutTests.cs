@@ -14,6 +14,7 @@ using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 using Tournaments.src.Feature.Widget;
+using Tournaments.src.Infrastructure.Enums;
 using WinStreak.src.Feature.Widget;
 
 namespace Game.Tests.lobby.LobbyScreen;
@@ -145,8 +146,11 @@ public sealed class LobbyWidgetLayoutTests
             var view = TournamentWidgetView.Build();
             view.SetParent(slot);
             var tournament = view.GetComponent<TournamentWidgetView>()!;
-            tournament.ShowTooltip("Win a level to join");
-            tooltip = tournament.Tooltip;
+            var type = tournament.GetWidgetTypeView(TournamentWidgetType.Default)!.Instantiate(view);
+            type.SetState(EventState.Waiting, connectionLost: false);
+            type.SetTooltip("Win a level to join");
+            type.CurrentView!.PlayTooltip();
+            tooltip = type.CurrentView.TooltipBubble;
         }
 
         Assert.True(tooltip.ActiveInHierarchy);
