@@ -11,7 +11,7 @@ namespace Analytics.src.Feature.Tracking;
 /// The tracking soft prompt: why tracking helps, a picture of the system prompt (the app's line with the tracking
 /// switch), a hint that it can be changed later, and "Cancel" and "Open settings".
 /// </summary>
-public sealed class IDFAPopupView : BaseView
+public sealed class IDFAPopupView : BaseView, IDisposable
 {
     public const string TemplateKey = "Popups/IDFA-Popup";
 
