@@ -93,7 +93,7 @@ public class WindowTests : IDisposable
         while (Count(program.Output, line) < times)
         {
             Assert.True(DateTime.UtcNow < deadline, $"{what} did not answer; output:\n{program.Output}");
-            Xdotool("search", "--name", "Colour Sort", "windowactivate", "--sync", "mousemove", "--window", "%1", point.X.ToString(System.Globalization.CultureInfo.InvariantCulture), point.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+            Xdotool("search", "--name", "Colour Sort", "mousemove", "--window", "%1", point.X.ToString(System.Globalization.CultureInfo.InvariantCulture), point.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
             program.WaitForLine(line, TimeSpan.FromSeconds(2), times);
         }
     }
