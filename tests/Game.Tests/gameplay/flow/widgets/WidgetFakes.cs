@@ -23,9 +23,9 @@ namespace Game.Tests.gameplay.flow.widgets;
 public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, ITournamentStreakProvider, IProgressBarFeatureController,
     IDailyMissionsCacheDataInteractable, IDailyMissionsProgressProvider, IDailyMissionsRepository, IWidgetsPopupPriorityProvider, IDailyMissionsState
 {
-        public void Dispose()
-        {
-        }
+    public void Dispose()
+    {
+    }
 
     public bool IsStreakEnabled { get; set; } = true;
     public int Streak { get; set; }
