@@ -1,7 +1,5 @@
-using Configurations.src.Infrastructure.Constants;
-using Profile.src.Infrastructure.Enums;
-using Profile.src.Infrastructure.Interfaces;
 using Composition;
+using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
@@ -14,6 +12,8 @@ using Platform.Hosting;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Desktop.Demo;
 

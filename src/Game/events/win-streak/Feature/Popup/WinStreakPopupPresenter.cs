@@ -42,6 +42,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private const string Area = "[WinStreak]";
 
     private readonly IAudioManager _audioManager;
+    private readonly GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController? _progressBar;
     private readonly ILoadingPopupService _loadingPopupService;
     private readonly IJourneyModel _journeyModel;
     private readonly JourneyLevelsCollection _journeyLevels;
@@ -98,9 +99,11 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         IRateUsHandler? rateUsHandler = null,
         Configurations.src.Infrastructure.Settings.AdsSettings? adsSettings = null,
         IAdDisplayManager? adDisplayManager = null,
-        IAdInterstitialController? adInterstitialController = null)
+        IAdInterstitialController? adInterstitialController = null,
+        GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController? progressBar = null)
         : base(popupsViewsSpawner)
     {
+        _progressBar = progressBar;
         _rateUsHandler = rateUsHandler;
         _adsSettings = adsSettings;
         _adDisplayManager = adDisplayManager;
@@ -200,7 +203,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         try
         {
             var view = PopupView!;
-            view.SetBadgeActive(false);
+            view.SetBadgeActive(_progressBar?.IsBadgeAvailable ?? false);
             OnSecondTick(_cacheProvider.EventTimeLeft);
             await ConfigurePanelAsync(view, token);
             if (token.IsCancellationRequested)
