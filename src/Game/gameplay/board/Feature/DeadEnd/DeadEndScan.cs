@@ -72,14 +72,15 @@ public static class DeadEndScan
         foreach (var source in candidates)
         {
             // an empty source has no move and no colour to complete
-            if (source.ColorCubes.Count == 0)
+            var cubes = source.ColorCubes;
+            if (cubes.Count == 0)
             {
                 continue;
             }
 
+            var color = cubes.Peek().Color;
             var hasMove = false;
             var stuck = IsStuck(source, receivers, validator, ref hasMove);
-            var color = source.ColorCubes.Peek().Color;
             if (completes[(byte)color] == 0)
             {
                 completes[(byte)color] = AnyCompletes(candidates, color) ? (byte)1 : (byte)2;
