@@ -1,7 +1,7 @@
 using Analytics.src.Infrastructure.Entities;
 using Analytics.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Settings;
 using Common.src.Infrastructure.Session;
+using Configurations.src.Infrastructure.Settings;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
