@@ -15,7 +15,8 @@ namespace Game.Tests.persistence.killsweep;
 /// <summary>
 /// The scenarios a child process of the kill sweep plays on a data folder, and the checks a restart makes of what a
 /// kill at any write of them left: the first three wins (every move saved, the completions, the rewards, the sync) and the
-/// tournament win of a player at level 18 (the join with its trophy and the daily missions' "Win levels").
+/// tournament win of a player at level 18 (the join with its trophy and the daily missions' "Win levels"), a purchase, and
+/// the start after three wins never uploaded (the device's progress and coins merged with the server's).
 /// </summary>
 internal static class KillScenarios
 {
@@ -23,6 +24,8 @@ internal static class KillScenarios
     public const string TournamentSeed = "tournament-seed";
     public const string TournamentWin = "tournament";
     public const string Purchase = "purchase";
+    public const string MergeSeed = "merge-seed";
+    public const string StartupMerge = "merge";
 
     /// <summary>The product the purchase scenario buys and the coins it credits.</summary>
     public const string CoinsProduct = "coloursort.coins_small";
@@ -63,6 +66,26 @@ internal static class KillScenarios
                 break;
             case Purchase:
                 Buy(dataFolder).GetAwaiter().GetResult();
+                break;
+            case MergeSeed:
+                // three wins and the way back to the lobby, ended before any upload: the progress and the coins are on the device only
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.PlayAndWin(KillHarness.Wins.Length);
+                    run.RunToSettledLobby();
+                }
+
+                break;
+            case StartupMerge:
+                // the next start: the device's sections and coins meet the server's and go up
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.Sync();
+                    run.Host.Step(60);
+                }
+
                 break;
             default:
                 throw new ArgumentException("unknown scenario " + scenario);

@@ -23,6 +23,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [InlineData(KillScenarios.FirstWin)]
     [InlineData(KillScenarios.TournamentWin)]
     [InlineData(KillScenarios.Purchase)]
+    [InlineData(KillScenarios.StartupMerge)]
     public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
     {
         using var harness = new KillHarness();
@@ -31,6 +32,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         if (scenario == KillScenarios.TournamentWin)
         {
             RunChild(KillScenarios.TournamentSeed, seed, shim, null, null).AssertFinished();
+        }
+        else if (scenario == KillScenarios.StartupMerge)
+        {
+            RunChild(KillScenarios.MergeSeed, seed, shim, null, null).AssertFinished();
         }
 
         // a run without a kill lists the write points and shows what the scenario earns
@@ -139,6 +144,15 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var coins = restart.Coins;
         restart.Sync();
         var server = restart.ServerCoins();
+        if (scenario == KillScenarios.StartupMerge)
+        {
+            // the wins were saved on the device before the start: a kill during the merge may lose none of them
+            var start = restart.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
+            var expected = start + KillHarness.LevelCoins.Sum();
+            var wrong = completed != KillHarness.Wins.Length || coins != expected || server != expected;
+            return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected level {KillHarness.Wins.Length} and {expected}" : null, coins);
+        }
+
         if (scenario == KillScenarios.FirstWin)
         {
             var start = restart.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
