@@ -13,8 +13,8 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Feature.Offers;
-using Store.src.Feature.Popups;
 using Store.src.Feature.Offers.Banners;
+using Store.src.Feature.Popups;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 

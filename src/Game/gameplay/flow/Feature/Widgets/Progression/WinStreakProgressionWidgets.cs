@@ -144,7 +144,7 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
 
     private void PaintStrip(UiPainter painter, RectF rect, float alpha)
     {
-        painter.PushClip(rect);
+        painter.PushClip(WholeSegmentsClip(rect));
         var centreX = rect.Centre.X - (_scroll * (SegmentWidth + SegmentGap));
         var lit = LitStreak;
         for (var i = 0; i <= SpawnedSegments; i++)
@@ -165,6 +165,18 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
         }
 
         painter.PopClip();
+    }
+
+    /// <summary>
+    /// The part of the strip that holds whole segments around the centred one, so the strip at rest shows no battery
+    /// cut at its edges (while it scrolls, segments slide in and out there).
+    /// </summary>
+    public static RectF WholeSegmentsClip(RectF rect)
+    {
+        const float pitch = SegmentWidth + SegmentGap;
+        var side = Math.Max(0, (int)((rect.Width - SegmentWidth) / 2 / pitch));
+        var width = Math.Min(rect.Width, SegmentWidth + (2 * side * pitch));
+        return new RectF(rect.Centre.X - (width / 2), rect.Y, width, rect.Height);
     }
 }
 
@@ -237,6 +249,11 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
     public const float CatchUpSeconds = 0.15f;
     public const float LoseSeconds = 0.5f;
 
+    /// <summary>Where the track's count line ends and the lost-rewards line begins, from the content's top.</summary>
+    public const float CountLineTop = 44;
+    public const float CountLineHeight = 22;
+    public const float RestartLineTop = CountLineTop + CountLineHeight + 4;
+
     private WinStreakEventTrack _track;
     private bool _isWin;
     private int _newStreak;
@@ -246,7 +263,7 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
     private Text? _restartText;
     private EngineObject? _restartPanel;
 
-    public override float Height => 130;
+    public override float Height => 150;
 
     /// <summary>Segments lit green, counted from the previous milestone (fractional while one fills).</summary>
     public float Green => _green;
@@ -314,7 +331,8 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
         track.Transform.Stretch(0, 0, 0, 0);
         track.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintTrack });
         _restartPanel = new EngineObject("RestartPanel", Content);
-        _restartPanel.Transform.Place(new Vector2(0.5f, 1f), new Vector2(400, 22));
+        // under the count line of the track ("1 / 3"), not over it
+        _restartPanel.Transform.Place(new Vector2(0.5f, 0f), new Vector2(400, 22), new Vector2(0, RestartLineTop));
         _restartText = _restartPanel.AddComponent(new Text { FontSize = 16, Color = UiKit.Red.Darker(0.2f), Wrap = false });
         _restartPanel.SetActive(false);
     }
@@ -352,6 +370,6 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
         }
 
         var streak = _isWin ? _newStreak : 0;
-        painter.Text(streak.ToString(CultureInfo.InvariantCulture) + " / " + _track.CurrentMilestone.ToString(CultureInfo.InvariantCulture), new RectF(rect.X, rect.Y + 44, trackW, 22), 18, UiKit.SoftInk.Faded(alpha), TextAlign.Center, false);
+        painter.Text(streak.ToString(CultureInfo.InvariantCulture) + " / " + _track.CurrentMilestone.ToString(CultureInfo.InvariantCulture), new RectF(rect.X, rect.Y + CountLineTop, trackW, CountLineHeight), 18, UiKit.SoftInk.Faded(alpha), TextAlign.Center, false);
     }
 }
