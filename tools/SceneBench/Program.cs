@@ -1,13 +1,13 @@
 using System.Diagnostics;
-using Backend.Peer;
-using OrbitwellClient.src.Feature.Core;
 using System.Globalization;
+using Backend.Peer;
 using Composition;
+using FrameBench;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
-using FrameBench;
+using OrbitwellClient.src.Feature.Core;
 using Platform.Audio;
 using Platform.Di;
 using Platform.Hosting;
