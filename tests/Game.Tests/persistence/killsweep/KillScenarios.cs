@@ -150,6 +150,7 @@ internal static class KillScenarios
     /// <summary>A fresh player who buys the small coins pack, paid at once, and waits for its credit.</summary>
     public static async Task Buy(string dataFolder)
     {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var game = await Game.Tests.store.StoreGame.StartAsync(dataFolder, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Complete);
         game.WaitForStore();
         var completed = false;

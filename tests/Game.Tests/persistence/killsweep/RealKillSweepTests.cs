@@ -188,6 +188,8 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var transactions = Path.Combine(folder, "platform-store", "transactions.json");
         var charged = File.Exists(transactions)
             && (System.Text.Json.JsonSerializer.Deserialize<List<Store.src.Feature.Platform.SimulatedTransactionsFile.StoredTransaction>>(File.ReadAllText(transactions)) ?? []).Any(t => t.Charged);
+        // the game builds its objects in a scene graph of this check's own, not the one other test classes share
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var restart = await Game.Tests.store.StoreGame.StartAsync(folder);
         restart.WaitForStore();
         var file = restart.Module.Resolve<Store.src.Feature.Platform.SimulatedTransactionsFile>();
