@@ -2,6 +2,7 @@ using System.Reflection;
 using GameCommon.src.Feature.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Platform.Scene;
 using Platform.Tweening;
 
 namespace Game.Tests.services.Rewards;
@@ -64,6 +65,8 @@ public class RewardPopupViewTests
     [MemberData(nameof(Titles))]
     public void Item_titles(string id, int amount, string? description, bool longForm, bool gift, string expected)
     {
+        // numbers are shown in the display culture of the scene graph, which a test changing the language elsewhere sets
+        using var scene = SceneGraph.UseIsolated();
         var texts = DispatchProxy.Create<IL12, Texts>();
         var time = DispatchProxy.Create<ITimeLocalizer, Texts>();
         Assert.Equal(expected, RewardTitles.Resolve(Rewards.Item(id, amount, 0, description), longForm, texts, time, gift));
