@@ -150,9 +150,9 @@ public static class Program
 
     // the journey orders "--level" may name: those of the bundled journey (none known without it)
     private static int JourneyLevels() =>
-        Composition.StandIns.BundledContent.FindFolder() is null
+        Composition.Bundled.BundledContent.FindFolder() is null
             ? 0
-            : Composition.StandIns.BundledContent.Load<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>("JourneyLevelsCollection").Items.Count;
+            : Composition.Bundled.BundledContent.Load<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>("JourneyLevelsCollection").Items.Count;
 
     private static void CheckLevelOption(IReadOnlyList<string> extra)
     {

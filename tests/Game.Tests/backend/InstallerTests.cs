@@ -24,7 +24,7 @@ public sealed class InstallerTests
 
     // the inventory's analytics, which the game's wallet composition binds
     private static void InventoryAnalytics(DiContainer host) =>
-        host.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().To<OrbitwellClient.src.Infrastructure.StandIns.LogFirebaseAnalyticsStandIn>().AsSingle();
+        host.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().To<OrbitwellClient.src.Infrastructure.DeviceLog.DeviceLogFirebaseAnalytics>().AsSingle();
 
     [Fact]
     public void Services_bind_in_the_project_container_and_the_clock_resolves_to_its_decorator()

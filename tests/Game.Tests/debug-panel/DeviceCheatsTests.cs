@@ -59,13 +59,15 @@ public sealed class DeviceCheatsTests
         using var log = new TestSupport.LogRecorder();
         var panel = new DebugOptionsPanel();
         panel.Initialize();
-        var other = new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(connected));
+        var other = new OtherCheat(panel, new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock()), new Probe(connected), new FixedTracking());
         other.Initialize();
 
         panel.Find<MethodOption>("Other", "Check Internet Connection").Invoke();
         await other.LastCheck!;
+        panel.Find<MethodOption>("Other", "Show in log Current idfa status").Invoke();
 
         Assert.Contains(expected, log.Lines);
+        Assert.Contains("Error:[Cheat] Current IDFA: Denied", log.Lines);
         Assert.Equal(["Check Internet Connection", "Show in log Current idfa status", "Open iOS App Settings", "Time Scale"], panel.Options.Select(o => o.Name));
     }
 
@@ -88,6 +90,20 @@ public sealed class DeviceCheatsTests
     private sealed class RecordingFirebase(List<string> calls) : IFirebaseAnalyticsAdapter
     {
         public void LogEvent(string eventName) => calls.Add("event " + eventName);
+    }
+
+    /// <summary>A status the desktop never reports, so the line shows it was read from the provider.</summary>
+    private sealed class FixedTracking : Analytics.src.Infrastructure.Interfaces.IATTStatusProvider
+    {
+        public event Action<Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus, Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus>? StatusChanged { add { } remove { } }
+
+        public Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus CurrentStatus => Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus.Denied;
+
+        public Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus PreviousStatus => Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus.NotDetermined;
+
+        public void Initialize()
+        {
+        }
     }
 
     private sealed class Probe(bool connected) : Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker

@@ -50,7 +50,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IServerDateTimeProvider>().FromInstance(new Wallet.FixedServerClock());
             container.Bind<IInventoryProvider>().FromInstance(new Wallet.ScriptedInventoryProvider());
             // the wallet composition's, in the game
-            container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>().To<Profile.src.Infrastructure.StandIns.LogCurrencyUserPropertyStandIn>().AsCached();
+            container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>().To<Profile.src.Infrastructure.DeviceLog.DeviceLogCurrencyUserProperty>().AsCached();
             UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
 
             container.Install(new UserProfileGlobalInstaller());

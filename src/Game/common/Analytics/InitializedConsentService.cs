@@ -1,6 +1,6 @@
 namespace GameCommon.src.Infrastructure.Analytics;
 
-/// <summary>Stand-in until the consent flow exists: reports initialised.</summary>
+/// <summary>A consent that reports initialised, for hosts composed without the analytics module's consent flow.</summary>
 public sealed class InitializedConsentService : IConsentService
 {
     public bool IsInitialized { get; set; } = true;

@@ -2,7 +2,7 @@ using Platform.Logging;
 
 namespace GameCommon.src.Infrastructure.Analytics;
 
-/// <summary>Stand-in until the analytics adapters exist: events and properties go to the log.</summary>
+/// <summary>Events and properties into the device log, for hosts composed without the analytics module.</summary>
 public sealed class LoggingAnalytics : IAnalytics
 {
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>

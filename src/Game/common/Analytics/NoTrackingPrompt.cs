@@ -1,6 +1,6 @@
 namespace GameCommon.src.Infrastructure.Analytics;
 
-/// <summary>Stand-in for platforms without a tracking prompt: never asks, answers at once.</summary>
+/// <summary>The desktop has no tracking prompt: it never asks, answers at once.</summary>
 public sealed class NoTrackingPrompt : IAppTrackingTransparencyService
 {
     public bool ShouldRequestAppTrackingAuthorization() => false;

@@ -3,7 +3,7 @@ using Platform.Logging;
 
 namespace GameCommon.src.Infrastructure.Analytics;
 
-/// <summary>Stand-in crash reporter: keeps the custom keys in memory and logs non-fatal reports.</summary>
+/// <summary>A crash reporter without a crash service: keeps the custom keys in memory and logs non-fatal reports.</summary>
 public sealed class RecordingCrashlyticsManager : ICrashlyticsManager
 {
     private readonly Dictionary<string, string> _keys = [];

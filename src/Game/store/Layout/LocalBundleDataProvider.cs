@@ -5,7 +5,7 @@ using Store.src.Infrastructure.Interfaces;
 namespace Store.src.Layout;
 
 /// <summary>
-/// Until the store exists: the offers of the local configuration, grouped by pay place, ready at once. A product's
+/// The offers of the local configuration, grouped by pay place, ready at once. A product's
 /// items come from the given lookup (the store's catalogue supplies them later); without one an offer gives nothing.
 /// </summary>
 public sealed class LocalBundleDataProvider : IBundleDataProvider, IBundleDataRefresh

@@ -1,7 +1,7 @@
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
+using Tournaments.src.Feature.Absent;
 using Tournaments.src.Feature.Level;
-using Tournaments.src.Feature.StandIns;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;

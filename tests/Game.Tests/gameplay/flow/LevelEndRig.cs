@@ -85,7 +85,7 @@ internal sealed class LevelEndRig : IDisposable
 
     public BoardFixture Board { get; } = new();
 
-    public global::Tournaments.src.Feature.StandIns.NoTournaments Tournaments { get; } = new();
+    public global::Tournaments.src.Feature.Absent.NoTournaments Tournaments { get; } = new();
 
     public InMemoryUserProfile Profile { get; } = new();
 

@@ -1,6 +1,6 @@
 using Backend.Peer;
 using Composition;
-using Composition.StandIns;
+using Composition.Bundled;
 using Configurations.src.Infrastructure.Enums;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;

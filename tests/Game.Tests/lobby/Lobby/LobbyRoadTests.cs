@@ -170,12 +170,12 @@ public class LobbyRoadTests
 
     private sealed class RecordingFactory(IJourneyModel journey, IInputInteractivityProvider input, IFrameLoop loop) : ILocationPresenterFactory
     {
-        public ILocationLobbyPresenter CreateDefault() => new Location(new StandInLocationPresenter(journey.JourneyProgress.numberOfCompletedJourneys + 1), input, loop);
+        public ILocationLobbyPresenter CreateDefault() => new Location(new MinimalLocationPresenter(journey.JourneyProgress.numberOfCompletedJourneys + 1), input, loop);
 
         public ILocationLobbyPresenter CreateSkinned() => CreateDefault();
     }
 
-    private sealed class Location(StandInLocationPresenter inner, IInputInteractivityProvider input, IFrameLoop loop) : ILocationLobbyPresenter
+    private sealed class Location(MinimalLocationPresenter inner, IInputInteractivityProvider input, IFrameLoop loop) : ILocationLobbyPresenter
     {
         private SequenceRun? _run;
 

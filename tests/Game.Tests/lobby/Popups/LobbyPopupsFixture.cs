@@ -210,7 +210,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         var streak = new RecordingStreak(Journal);
         c.Bind(typeof(ILevelStreakModel), typeof(IStreakBatteryWidgetConditionsHandler)).FromInstance(streak);
         c.Bind(typeof(IProgressBarFeatureLobbyPresenter), typeof(IProgressBarBadgeProvider)).FromInstance(ProgressBar);
-        LobbyLocationNeighbourStandIns.BindWithoutNeighbourModules(c);
+        LobbyLocationNeighbourDefaults.BindWithoutNeighbourModules(c);
     }
 }
 

@@ -11,11 +11,9 @@ namespace DebugPanel.src.Feature.Cheats;
 public sealed class OtherCheat(
     IDebugOptionsPanel panel,
     IFrameLoop loop,
-    Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker connection) : CheatGroup(panel)
+    Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker connection,
+    Analytics.src.Infrastructure.Interfaces.IATTStatusProvider tracking) : CheatGroup(panel)
 {
-    /// <summary>The desktop has no tracking authorisation to ask for.</summary>
-    public const string TrackingStatus = "NotApplicable";
-
     private ArraySelector _currentTimeSelector = new(
         [.. new[] { 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.5f, 3f }.Select(v => v.ToString(CultureInfo.InvariantCulture))]);
 
@@ -26,7 +24,7 @@ public sealed class OtherCheat(
     public override void Initialize()
     {
         AddMethod("Check Internet Connection", () => LastCheck = CheckConnectionAsync());
-        AddMethod("Show in log Current idfa status", () => Log.Error("[Cheat] Current IDFA: " + TrackingStatus));
+        AddMethod("Show in log Current idfa status", () => Log.Error("[Cheat] Current IDFA: " + tracking.CurrentStatus));
         AddMethod("Open iOS App Settings", () => Log.Warning("[Cheat] This device has no settings page for the app."));
         AddValue("Time Scale", () => _currentTimeSelector, value =>
         {

@@ -2,7 +2,7 @@ using Platform.Logging;
 
 namespace GameCommon.src.Infrastructure.WorldsAnalytics;
 
-/// <summary>Stand-in until the analytics adapters exist: additions go to the log.</summary>
+/// <summary>The additions go to the device log: the desktop has no analytics SDK to keep user properties.</summary>
 public sealed class LoggingUserPropertyCounter : IAnalyticsUserPropertyCounter
 {
     public void AddUserProperty(string name, int value) => Log.Info($"[Analytics] user property \"{name}\" += {value}");

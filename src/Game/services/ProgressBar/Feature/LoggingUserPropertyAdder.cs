@@ -3,7 +3,7 @@ using Platform.Logging;
 
 namespace GameCommon.src.Feature.ProgressBar;
 
-/// <summary>Until the analytics adapters exist: the add is written to the log.</summary>
+/// <summary>The add is written to the device log: the desktop has no analytics SDK to keep user properties.</summary>
 public sealed class LoggingUserPropertyAdder : IAnalyticsUserPropertyAdder
 {
     public void AddUserProperty(string name, int value) => Log.Info($"[Analytics] user property \"{name}\" += {value}");

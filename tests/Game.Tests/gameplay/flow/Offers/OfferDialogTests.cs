@@ -50,7 +50,7 @@ public sealed class OfferDialogTests : IDisposable
         _container.Bind<IRestartDialogPopupProvider>().FromInstance(_restartDialog);
         _container.Bind<IWinStreakCacheProvider>().FromInstance(new NoWinStreakEventStandIn());
         _container.Bind<ILevelStreakModel>().FromInstance(new GoldStreak());
-        _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider>().To<Tournaments.src.Feature.StandIns.NoTournaments>().AsCached();
+        _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider>().To<Tournaments.src.Feature.Absent.NoTournaments>().AsCached();
         _container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<PrefailContinuePopupPresenter>(_container, NavigationRoutes.PrefailContinuePopup);
         RouteBinding.BindRouteDirect<TimeIsOverOfferPopupPresenter>(_container, NavigationRoutes.TimeIsOverOfferPopup);

@@ -24,7 +24,7 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
         var journey = new FakeJourney { CurrentOrder = 20 };
         var settings = new GameSettings { featureWidgetsPopupsAvailable = widgetsOn ? 1 : 0 };
         var missions = new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = MissionsLevel };
-        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, new Tournaments.src.Feature.StandIns.NoTournaments(), states, states, states, states, journey, states, missions);
+        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, new Tournaments.src.Feature.Absent.NoTournaments(), states, states, states, states, journey, states, missions);
         return (resolver, states, journey);
     }
 

@@ -286,7 +286,7 @@ public sealed class WidgetPopupsFlowTests
             {
                 Ui = Container(r, brokenClock);
                 var settings = new GameSettings { featureWidgetsPopupsAvailable = 1 };
-                var resolver = new FeatureProgressionWidgetsDataResolver(States, States, States.Tournament, settings, States, new Tournaments.src.Feature.StandIns.NoTournaments(), States, States, States, States, r.Journey, States, new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = 0 });
+                var resolver = new FeatureProgressionWidgetsDataResolver(States, States, States.Tournament, settings, States, new Tournaments.src.Feature.Absent.NoTournaments(), States, States, States, States, r.Journey, States, new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = 0 });
                 return new WinLosePopupProvider(Ui.Resolve<INavigation>(), new PopupRoutesProvider(), resolver, States);
             }, tournament: tournament);
         }

@@ -1,8 +1,8 @@
 using GameCore.src.Feature.Installers;
 using GameScene.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Absent;
 using Lobby.src.Feature.Presenters;
 using Lobby.src.Feature.Services;
-using Lobby.src.Feature.StandIns;
 using Platform.Di;
 
 namespace Lobby.src.Feature.Installers;

@@ -25,7 +25,7 @@ public sealed class LobbyLocationGlobalInstaller(Func<ResolveContext, ILocationP
 {
     public override void InstallBindings()
     {
-        LobbyLocationNeighbourStandIns.Bind(Container);
+        LobbyLocationNeighbourDefaults.Bind(Container);
         // the location presenters, or a host's own (a test's recording factory)
         if (locations is null)
         {

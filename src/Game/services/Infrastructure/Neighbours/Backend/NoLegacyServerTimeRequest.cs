@@ -1,6 +1,6 @@
 namespace GameCommon.src.Infrastructure.Backend;
 
-/// <summary>Stand-in while no legacy backend exists: the request always fails, so the legacy check reports false.</summary>
+/// <summary>The desktop has no legacy backend: the request always fails, so the legacy check reports false.</summary>
 public sealed class NoLegacyServerTimeRequest : ILegacyServerTimeRequest
 {
     public Task<DateTime> GetServerTimeAsync() =>

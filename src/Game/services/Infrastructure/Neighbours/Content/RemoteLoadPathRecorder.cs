@@ -1,6 +1,6 @@
 namespace GameCommon.src.Infrastructure.Content;
 
-/// <summary>Stand-in until the content module exists: remembers the chosen environment.</summary>
+/// <summary>Remembers the environment chosen for remote content; the desktop plays its bundled content.</summary>
 public sealed class RemoteLoadPathRecorder : IRemoteLoadPathProvider
 {
     public Profiles? Profile { get; private set; }

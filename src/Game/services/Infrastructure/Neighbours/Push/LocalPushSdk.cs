@@ -1,6 +1,6 @@
 namespace GameCommon.src.Infrastructure.Push;
 
-/// <summary>Stand-in for builds without a push service: records what the game asked of it; no tray, no deliveries.</summary>
+/// <summary>The desktop has no push service: this records what the game asked of it; no tray, no deliveries.</summary>
 public sealed class LocalPushSdk : IPushSdk
 {
     public event Action<PushNotificationDisplay>? ForegroundWillDisplay;

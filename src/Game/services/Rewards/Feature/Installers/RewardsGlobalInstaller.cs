@@ -57,7 +57,7 @@ public sealed class RewardsGlobalInstaller : Installer
 
         // the lobby's steps; the lobby screen asks for them by type
 
-        BindNeighbourStandIns();
+        BindNeighbourDefaults();
     }
 
     public static void RegisterTemplates(ResourceRegistry resources)
@@ -66,9 +66,9 @@ public sealed class RewardsGlobalInstaller : Installer
         resources.RegisterTemplate(ReturnUserGiftPopupPresenter.ViewKey, ReturnUserGiftPopupView.Build);
     }
 
-    // what the pipeline needs of modules still being built: analytics properties and the project's tweens (the
-    // store module binds the item icons before this runs)
-    private void BindNeighbourStandIns()
+    // what the pipeline needs of its neighbours: the analytics user properties (into the device log) and the project's
+    // tweens (the store module binds the item icons before this runs)
+    private void BindNeighbourDefaults()
     {
         Container.Bind<IAnalyticsUserPropertyAdder>().To<LoggingUserPropertyAdder>().AsSingle();
         Container.Bind<ITweenRunner>().To<TweenRunner>().AsSingle();

@@ -12,11 +12,11 @@ using Worlds.src.Infrastructure.Interfaces;
 namespace Lobby.src.Infrastructure.Processes.Neighbours;
 
 /// <summary>
-/// The least implementations of what the lobby steps need of pieces that are not part of this build (the platform's
-/// haptic presets), and, for a lobby composed without its neighbour modules (the lobby popups' tests and demo), of the
+/// What the lobby steps need of the platform on a desktop (no haptic presets: a desktop has no haptics), and, for a
+/// lobby composed without its neighbour modules (the lobby popups' tests and demo), the least services of the
 /// rewards, store, progress-bar and worlds modules: with them every such step reports that it has nothing to show.
 /// </summary>
-public static class LobbyLocationNeighbourStandIns
+public static class LobbyLocationNeighbourDefaults
 {
     public static void Bind(DiContainer container) => container.Bind<IHapticPresets>().To<NoHapticPresets>().AsSingle();
 

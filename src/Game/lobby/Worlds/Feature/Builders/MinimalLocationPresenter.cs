@@ -6,17 +6,17 @@ using Worlds.src.Infrastructure.Progression;
 namespace Lobby.src.Feature.Builders;
 
 /// <summary>
-/// The least location presenter until the lobby's own exist: numbers the stairs from the current level, places the
+/// The least location presenter, for hosts composed without the lobby's location presenters: numbers the stairs from the current level, places the
 /// character and, on a world location, sets figures, decorations, colour and garbage to the player's progress.
 /// </summary>
-public sealed class StandInLocationPresenter : ILocationLobbyPresenter
+public sealed class MinimalLocationPresenter : ILocationLobbyPresenter
 {
     private readonly int _currentLevel;
     private readonly IWorldProgressionService? _worldProgression;
     private readonly IFiguresProgressionManager? _figures;
     private readonly IDecorationsProgressionManager? _decorations;
 
-    public StandInLocationPresenter(int currentLevel, IWorldProgressionService? worldProgression = null, IFiguresProgressionManager? figures = null, IDecorationsProgressionManager? decorations = null)
+    public MinimalLocationPresenter(int currentLevel, IWorldProgressionService? worldProgression = null, IFiguresProgressionManager? figures = null, IDecorationsProgressionManager? decorations = null)
     {
         _currentLevel = currentLevel;
         _worldProgression = worldProgression;

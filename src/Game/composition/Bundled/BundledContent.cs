@@ -2,11 +2,11 @@ using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Entities;
 using Platform.Logging;
 
-namespace Composition.StandIns;
+namespace Composition.Bundled;
 
 /// <summary>
-/// The configuration shipped with the game (content/config), read straight from its JSON files. The remote
-/// configuration manager takes this over; until then the game plays its bundled levels.
+/// The configuration shipped with the game (content/config), read straight from its JSON files: the start-up's
+/// level count and the hosts composed without the configuration manager.
 /// </summary>
 public static class BundledContent
 {

@@ -1,8 +1,8 @@
 using GameCommon.src.Infrastructure.Rewards;
 
-namespace Lobby.src.Feature.StandIns;
+namespace Lobby.src.Feature.Absent;
 
-/// <summary>No return gift before the rewards module serves it.</summary>
+/// <summary>No return gift, for lobby hosts composed without the rewards module.</summary>
 public sealed class NoReturnUserGift : IReturnUserGiftStateProvider
 {
     public bool IsAvailable => false;

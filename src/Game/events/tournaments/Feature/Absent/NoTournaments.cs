@@ -5,7 +5,7 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Tournaments.src.Feature.StandIns;
+namespace Tournaments.src.Feature.Absent;
 
 /// <summary>
 /// No tournament, for the modules' own test rigs and demos that run without the tournament module: nothing cached,

@@ -1,7 +1,7 @@
 using Lobby.src.Infrastructure.Neighbours;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
-namespace Lobby.src.Feature.StandIns;
+namespace Lobby.src.Feature.Services;
 
 /// <summary>The lobby's view of the backend client's current inventory.</summary>
 public sealed class BackendLobbyInventoryProvider(IInventoryProvider inventories) : ILobbyInventoryProvider

@@ -2,9 +2,9 @@ using System.Numerics;
 using Lobby.src.Infrastructure.Neighbours;
 using Tournaments.src.Infrastructure.Enums;
 
-namespace Lobby.src.Feature.StandIns;
+namespace Lobby.src.Feature.Absent;
 
-/// <summary>No tournament widget before that module joins: it sits nowhere and ignores its state.</summary>
+/// <summary>No tournament widget, for lobby hosts composed without that module: it sits nowhere and ignores its state.</summary>
 public sealed class NoTournament : ITournamentWidgetPresenter
 {
     public Vector2 Position => Vector2.Zero;

@@ -1,0 +1,10 @@
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Logging;
+
+namespace OrbitwellClient.src.Infrastructure.DeviceLog;
+
+/// <summary>The inventory's analytics events into the device log: the desktop has no Firebase SDK (hosts without the analytics module).</summary>
+public sealed class DeviceLogFirebaseAnalytics : IFirebaseAnalyticsAdapter
+{
+    public void LogEvent(string eventName) => Log.Info($"[Inventory] analytics event {eventName}");
+}

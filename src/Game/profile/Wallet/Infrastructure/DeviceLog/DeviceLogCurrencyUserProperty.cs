@@ -1,0 +1,11 @@
+using Platform.Logging;
+using Profile.src.Infrastructure.Interfaces;
+
+namespace Profile.src.Infrastructure.DeviceLog;
+
+/// <summary>The balance user properties into the device log, for hosts composed without the level flow's analytics.</summary>
+public sealed class DeviceLogCurrencyUserProperty : IAnalyticsCurrencyUserPropertyService
+{
+    public void SetCurrencyUserProperty(string currencyId, int newAmount) =>
+        Log.Info($"[Currency] user property {currencyId} = {newAmount}");
+}
