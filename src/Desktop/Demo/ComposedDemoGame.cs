@@ -9,6 +9,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
+using Profile.src.Feature.Seeding;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 
@@ -84,26 +85,7 @@ public abstract class ComposedDemoGame : IGame
     /// the worlds' and the events' introductions (welcome, tutorial and first-start popups), recorded in the profile
     /// the way the game records them once shown, so the lobby opens on its widgets instead of those popups.
     /// </summary>
-    protected static void SeedReturningPlayer(IUserProfile profile, int completedLevels)
-    {
-        var generic = profile.GenericData;
-        generic.journeyProgress.numberOfCompletedJourneys = completedLevels;
-        generic.journeyProgress.order = completedLevels + 1;
-        generic.isTournamentWelcomePopupShown = true;
-        generic.isTournamentTutorialPopupShown = true;
-        generic.isLeaguesTutorialShown = true;
-        profile.GenericData = generic;
-        profile.WorldsData = profile.WorldsData with { isWorldsAlreadyShown = true, isWorldsTutorialShowed = true };
-        var streak = profile.WinStreakData;
-        streak.IsFirstStreakAnimationPlayed = true;
-        streak.IsStreakTutorialShown = true;
-        streak.IsWelcomeWinStreakPopupShown = true;
-        profile.WinStreakData = streak;
-        var missions = profile.DailyMissionsData;
-        missions.IsTutorialShown = true;
-        missions.IsWelcomeBackPopupShown = true;
-        profile.DailyMissionsData = missions;
-    }
+    protected static void SeedReturningPlayer(IUserProfile profile, int completedLevels) => ReturningPlayerSeed.Apply(profile, completedLevels);
 
     /// <summary>Moves the freshly read profile to where the demo starts.</summary>
     protected virtual void Seed(IUserProfile profile)

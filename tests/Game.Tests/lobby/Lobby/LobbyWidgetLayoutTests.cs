@@ -11,6 +11,7 @@ using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Profile.src.Feature.Seeding;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 using Tournaments.src.Feature.Widget;
@@ -243,23 +244,7 @@ public sealed class LobbyWidgetLayoutTests
             var profile = Container.Resolve<IUserProfile>();
             profile.OnUserProfileInitialized += () =>
             {
-                var generic = profile.GenericData;
-                generic.journeyProgress.numberOfCompletedJourneys = completedLevels;
-                generic.journeyProgress.order = completedLevels + 1;
-                generic.isTournamentWelcomePopupShown = true;
-                generic.isTournamentTutorialPopupShown = true;
-                generic.isLeaguesTutorialShown = true;
-                profile.GenericData = generic;
-                profile.WorldsData = profile.WorldsData with { isWorldsAlreadyShown = true, isWorldsTutorialShowed = true };
-                var streak = profile.WinStreakData;
-                streak.IsFirstStreakAnimationPlayed = true;
-                streak.IsStreakTutorialShown = true;
-                streak.IsWelcomeWinStreakPopupShown = true;
-                profile.WinStreakData = streak;
-                var missions = profile.DailyMissionsData;
-                missions.IsTutorialShown = true;
-                missions.IsWelcomeBackPopupShown = true;
-                profile.DailyMissionsData = missions;
+                ReturningPlayerSeed.Apply(profile, completedLevels);
             };
         }
     }

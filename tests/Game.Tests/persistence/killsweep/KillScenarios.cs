@@ -5,6 +5,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.LevelEnd;
 using Platform.Di;
+using Profile.src.Feature.Seeding;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Enums;
@@ -106,23 +107,7 @@ internal static class KillScenarios
         {
             run.RunToSettledLobby();
             var profile = run.Container.Resolve<IUserProfile>();
-            var generic = profile.GenericData;
-            generic.journeyProgress.numberOfCompletedJourneys = SeededLevels;
-            generic.journeyProgress.order = SeededLevels + 1;
-            generic.isTournamentWelcomePopupShown = true;
-            generic.isTournamentTutorialPopupShown = true;
-            generic.isLeaguesTutorialShown = true;
-            profile.GenericData = generic;
-            profile.WorldsData = profile.WorldsData with { isWorldsAlreadyShown = true, isWorldsTutorialShowed = true };
-            var streak = profile.WinStreakData;
-            streak.IsFirstStreakAnimationPlayed = true;
-            streak.IsStreakTutorialShown = true;
-            streak.IsWelcomeWinStreakPopupShown = true;
-            profile.WinStreakData = streak;
-            var missions = profile.DailyMissionsData;
-            missions.IsTutorialShown = true;
-            missions.IsWelcomeBackPopupShown = true;
-            profile.DailyMissionsData = missions;
+            ReturningPlayerSeed.Apply(profile, SeededLevels);
             run.Sync();
         }
 
