@@ -50,7 +50,7 @@ pool.Initialize(new ColoredCubes());
 var factory = new ColumnFactory(pool, services, new NoColumnMechanics());
 factory.Initialize(new BarViewConfig());
 triggers.Initialize(new Rect());
-var saver = new LocalLevelProgressSaver(state, commander, silent, silent, new JourneyLevelsCollection(), cache, cache, triggers, prefs);
+var saver = new LocalLevelProgressSaver(new LevelProgressRecord(silent, new JourneyLevelsCollection(), cache, cache, prefs), state, commander, silent, triggers);
 field.Initialize([validator, observer, saver]);
 
 IReadOnlyList<IContainer> Build(LevelWithMechanicData? level = null)

@@ -32,7 +32,7 @@ public sealed class LongPlayThroughTests
         using var run = GameRun.Start(folder);
         var player = new PlayerSteps(run);
         run.RunToSettledLobby();
-        var saver = (LocalLevelProgressSaver)player.Core.Resolve<ILocalLevelProgressSaver>();
+        var saver = player.Core.Resolve<ILevelProgressRecord>();
         var rewarded = 0;
         var interstitials = 0;
         run.Container.Resolve<AdRewardedController>().OnRewardedCompleted += () => rewarded++;

@@ -21,7 +21,10 @@ public sealed class PerOwnerCollaboratorsTests
 {
     // the game scene's own collaborators belong to one visit's scope
     private static readonly Type[] PerVisit =
-        [typeof(LevelBoardBuilder), typeof(LevelBoardServices), typeof(GameSceneViewParts), typeof(BoardSelectionHighlighter), typeof(TopBarPresenter)];
+        [typeof(LevelBoardBuilder), typeof(GameSceneViewParts), typeof(BoardSelectionHighlighter), typeof(TopBarPresenter)];
+
+    // and each level played in a visit has a scope of its own below the visit's
+    private static readonly Type[] PerLevel = [typeof(LevelBoardServices), typeof(LevelConfigurationSource), typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver)];
 
     private static readonly (string Module, Type Collaborator)[] PerOwner =
     [
@@ -56,7 +59,14 @@ public sealed class PerOwnerCollaboratorsTests
         GameScene.src.Feature.Installers.GameSceneInstaller.BindVisit(second);
         Assert.Empty(PerVisit.Where(type => ReferenceEquals(first.Resolve(type), second.Resolve(type))).Select(type => type.Name));
         Assert.Empty(PerVisit.Where(type => !ReferenceEquals(first.Resolve(type), first.Resolve(type))).Select(type => type.Name));
+        var level = first.CreateScope();
+        var next = first.CreateScope();
+        GameScene.src.Feature.Installers.GameSceneInstaller.BindLevel(level);
+        GameScene.src.Feature.Installers.GameSceneInstaller.BindLevel(next);
+        Assert.Empty(PerLevel.Where(type => ReferenceEquals(level.Resolve(type), next.Resolve(type))).Select(type => type.Name));
+        Assert.Same(level.Resolve<LevelBoardBuilder>(), next.Resolve<LevelBoardBuilder>());
         first.Shutdown();
+        Assert.True(level.IsShutDown && next.IsShutDown, "a visit's end left a level of it open");
         second.Shutdown();
     }
 }

@@ -22,7 +22,7 @@ public sealed class SceneVisitScopeTests
         using var run = GameRun.Start(harness.NewFolder("scene-visits"));
         var player = new PlayerSteps(run);
         run.RunToSettledLobby();
-        var saver = (LocalLevelProgressSaver)player.Core.Resolve<ILocalLevelProgressSaver>();
+        var saver = player.Core.Resolve<ILevelProgressRecord>();
         var visits = new List<(DiContainer Scope, List<object> Objects)>();
 
         // the first visit: the first three levels won in place; the third win leads back to the lobby

@@ -138,7 +138,7 @@ public sealed class SaveRestoreTests
         Assert.True(again.IsNewGame);
         Assert.Equal("RBG|GRB|BGR||", again.Board.Describe());
         Assert.True(log.Has(LogLevel.Error, "does not fit its board"));
-        Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LocalLevelProgressSaver.UnreadableKey]);
+        Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LevelProgressRecord.UnreadableKey]);
     }
 
     [Theory]
@@ -190,7 +190,7 @@ public sealed class SaveRestoreTests
         Assert.Equal("RBG|GRB|BGR||", again.Board.Describe());
         Assert.True(log.Has(LogLevel.Error, "does not fit its board"), string.Join("\n", log.Lines));
         Assert.True(log.Has(LogLevel.Error, reason), string.Join("\n", log.Lines));
-        Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LocalLevelProgressSaver.UnreadableKey]);
+        Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LevelProgressRecord.UnreadableKey]);
     }
 
     [Fact]
@@ -246,9 +246,7 @@ public sealed class SaveRestoreTests
     {
         using var log = new RecordedLog();
         using var board = new BoardFixture();
-        var saver = new LocalLevelProgressSaver(
-            board.GameState, board.Commander, board.Unlocker, new FakeSettings(), new JourneyLevelsCollection(), board.Cache, board.Cache,
-            board.Triggers, board.PrefsAccessor);
+        var saver = new LevelProgressRecord(new FakeSettings(), new JourneyLevelsCollection(), board.Cache, board.Cache, board.PrefsAccessor);
         var broken = Level("9", "RR:3");
         broken.levelData!.layout[0].columns[0].inserted.RemoveAt(2);
 
@@ -339,9 +337,8 @@ public sealed class SaveRestoreTests
             _shared = prefs;
             var journey = new JourneyLevelsCollection();
             journey.SetItems([new JourneyLevelData { id = content.id, levelId = 1, tutorial = tutorial }]);
-            Saver = new LocalLevelProgressSaver(
-                Board.GameState, Board.Commander, Board.Unlocker, settings ?? new FakeSettings(), journey, Board.Cache, Board.Cache, Board.Triggers,
-                Board.PrefsAccessor);
+            Record = new LevelProgressRecord(settings ?? new FakeSettings(), journey, Board.Cache, Board.Cache, Board.PrefsAccessor);
+            Saver = new LocalLevelProgressSaver(Record, Board.GameState, Board.Commander, Board.Unlocker, Board.Triggers);
             Data = Saver.Load(content, out var isNew);
             IsNewGame = isNew;
             var config = (ColumnGameConfiguration)GameConfigurationFactory.Create(Data!, LevelType.Normal);
@@ -356,6 +353,8 @@ public sealed class SaveRestoreTests
         private readonly MemoryPreferences _shared;
 
         public BoardFixture Board { get; }
+
+        public LevelProgressRecord Record { get; }
 
         public LocalLevelProgressSaver Saver { get; }
 

@@ -205,17 +205,11 @@ public sealed class InterruptGameplayTests
         }
     }
 
-    internal sealed class RecordingProgress : ILocalLevelProgressSaver
+    internal sealed class RecordingProgress : ILevelProgressRecord
     {
         public List<bool> Resets { get; } = [];
 
-        public void Dispose()
-        {
-        }
-
-        public void Initialize()
-        {
-        }
+        public ExtendedLevelData? Current => null;
 
         public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame)
         {
@@ -230,6 +224,10 @@ public sealed class InterruptGameplayTests
         public void ResetProgress(bool resetStages) => Resets.Add(resetStages);
 
         public void SaveNewExtentedData(ExtendedLevelData data)
+        {
+        }
+
+        public void StoreInBackground()
         {
         }
     }

@@ -46,7 +46,7 @@ public class GameSceneLifecycleTests
 
         // level 1 names a tutorial, so its saved game is dropped before anything else
         Assert.Equal(
-            ["navigate Game scene", "saver.ResetProgress(True)", "saver.Initialize", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
+            ["navigate Game scene", "saver.ResetProgress(True)", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
             calls.Start);
 
         calls.Clear();
@@ -56,9 +56,8 @@ public class GameSceneLifecycleTests
 
         var cleanup = calls.Snapshot();
         Assert.Equal("saver.ResetProgress(True)", cleanup[0]);
-        Assert.True(Index(cleanup, "saver.Dispose") < Index(cleanup, "win.Dispose"));
         Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "analytics.Dispose"));
-        Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "saver.Initialize"), "the clean-up ends before the new start");
+        Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "win.Subscribe"), "the clean-up ends before the new start");
         Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "analytics.Dispose"), "a restart is announced again");
         Assert.True(Index(cleanup, "worlds.Initialize") > Index(cleanup, "worlds.Dispose"), "the next level listens for a new world again");
         Assert.Equal(3, Columns().Count);
@@ -270,7 +269,7 @@ public class GameSceneLifecycleTests
             Container.Decorate<INavigation>().With<RecordingNavigation>();
             Container.Decorate<IBackgroundMusicController>().With<RecordingMusic>();
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-            core.Decorate<ILocalLevelProgressSaver>().With<RecordingSaver>();
+            core.Decorate<ILevelProgressRecord>().With<RecordingProgress>();
             core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
             core.Decorate<IGameplayAnalyticsSenderService>().With<RecordingAnalytics>();
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
@@ -322,13 +321,10 @@ public class GameSceneLifecycleTests
         public void SetVolume(float volume) => inner.SetVolume(volume);
     }
 
-    private sealed class RecordingSaver(ILocalLevelProgressSaver inner, CallLog calls) : ILocalLevelProgressSaver, IContainersDependent, IDisposable
+    // the stored record of the level in progress, which each level's saver loads and resets through
+    private sealed class RecordingProgress(ILevelProgressRecord inner, CallLog calls) : ILevelProgressRecord
     {
-        public void Initialize()
-        {
-            calls.Add("saver.Initialize");
-            inner.Initialize();
-        }
+        public ExtendedLevelData? Current => inner.Current;
 
         public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame)
         {
@@ -352,13 +348,7 @@ public class GameSceneLifecycleTests
 
         public void SaveNewExtentedData(ExtendedLevelData data) => inner.SaveNewExtentedData(data);
 
-        public void LinkContainers(IReadOnlyList<IContainer> containers) => (inner as IContainersDependent)?.LinkContainers(containers);
-
-        public void Dispose()
-        {
-            calls.Add("saver.Dispose");
-            inner.Dispose();
-        }
+        public void StoreInBackground() => inner.StoreInBackground();
     }
 
     private sealed class RecordingWinListener(IWinConditionListener inner, CallLog calls) : IWinConditionListener

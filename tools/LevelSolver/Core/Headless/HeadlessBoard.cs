@@ -47,7 +47,7 @@ public sealed class HeadlessBoard : IDisposable
     private readonly ColumnFactory _factory;
     private readonly RecordingMechanics _mechanics;
     private readonly SecretCubesListener _secrets;
-    private readonly LocalLevelProgressSaver _saver;
+    private readonly LevelProgressRecord _saver;
     private IReadOnlyList<IContainer> _columns = [];
 
     public HeadlessBoard(IColumnMechanicsFactory? mechanics = null)
@@ -71,7 +71,7 @@ public sealed class HeadlessBoard : IDisposable
         _factory = new ColumnFactory(pool, services, _mechanics);
         _factory.Initialize(new BarViewConfig());
         _triggers.Initialize(new Rect());
-        _saver = new LocalLevelProgressSaver(_state, _commander, silent, silent, new JourneyLevelsCollection(), _cache, _cache, _triggers, prefs);
+        _saver = new LevelProgressRecord(silent, new JourneyLevelsCollection(), _cache, _cache, prefs);
         _field.Initialize([_validator, _observer, _secrets]);
     }
 

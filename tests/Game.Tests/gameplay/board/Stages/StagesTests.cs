@@ -158,19 +158,13 @@ public sealed class StagesTests
         }
     }
 
-    public sealed class FakeSaver : ILocalLevelProgressSaver
+    public sealed class FakeSaver : ILevelProgressRecord
     {
         public List<int> SavedStages { get; } = [];
 
         public List<bool> Resets { get; } = [];
 
-        public void Dispose()
-        {
-        }
-
-        public void Initialize()
-        {
-        }
+        public ExtendedLevelData? Current => null;
 
         public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame)
         {
@@ -183,6 +177,10 @@ public sealed class StagesTests
         public void ResetProgress(bool resetStages) => Resets.Add(resetStages);
 
         public void SaveNewExtentedData(ExtendedLevelData data)
+        {
+        }
+
+        public void StoreInBackground()
         {
         }
     }

@@ -35,7 +35,7 @@ public sealed class GameCoreInstaller : Installer
         // cached
         Container.Bind<BarHinterService>().AsCached();
         Container.Bind<ClickListenerService>().AsCached();
-        Container.Bind<ILocalLevelProgressSaver>().To<LocalLevelProgressSaver>().AsCached();
+        Container.Bind<ILevelProgressRecord>().To<LevelProgressRecord>().AsCached();
         Container.Bind<MoveValidator>().AsCached();
         Container.Bind<MoveCommander>().AsCached();
         Container.Bind<GameStateModel>().AsCached();

@@ -1,6 +1,4 @@
-using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
-using Configurations.src.Infrastructure.Utilities;
 using Core.src.Infrastructure.Reactive;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -8,45 +6,31 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
-using Newtonsoft.Json;
 using Platform;
 using Platform.Logging;
 
 namespace GameCore.src.Feature.Save;
 
 /// <summary>
-/// Keeps the description of the level in progress, refreshes it from the live columns after every move and
-/// stores it as JSON, so that a level left half-played resumes where it stopped.
+/// The local save of one level: watches its moves, its secret cubes, its locked column and its game state, and
+/// refreshes the long-lived <see cref="ILevelProgressRecord"/> from the live columns after every move. Made for each
+/// level by the game scene's container scope, which disposes it when the level ends.
 /// </summary>
 public sealed class LocalLevelProgressSaver(
+    ILevelProgressRecord record,
     GameStateModel gameState,
     MoveCommander moveCommander,
     ISecretCubesUnlocker secretCubesUnlocker,
-    IBoardSettings settings,
-    JourneyLevelsCollection journey,
-    ILevelCacheDataProvider cacheReader,
-    ILevelCacheModificator cacheWriter,
-    ITriggerColumnsController triggerColumns,
-    IPrefsAccessor prefs) : ILocalLevelProgressSaver, IContainersDependent
+    ITriggerColumnsController triggerColumns) : ILocalLevelProgressSaver, IContainersDependent
 {
-    public const string SaveKey = "LocalLevelProgressData";
-
-    /// <summary>Where a stored record the board cannot be rebuilt from is kept for inspection.</summary>
-    public const string UnreadableKey = SaveKey + ".unreadable";
-
-    private ExtendedLevelData? _current;
     private IReadOnlyList<IContainer> _containers = [];
     private ILockedCellsColumn? _lockedColumn;
     private ReactiveProperty<State>? _watchedState;
     private IDisposable? _subscription;
 
-    public ExtendedLevelData? Current => _current;
-
     /// <summary>Watches the level that starts: its moves, its secret cubes and its game state (a new one each level).</summary>
     public void Initialize()
     {
-        // a watch still held belongs to an earlier level; the new level is watched instead of it
-        _subscription?.Dispose();
         _subscription = new Subscription(() =>
         {
             moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
@@ -81,88 +65,13 @@ public sealed class LocalLevelProgressSaver(
         }
     }
 
-    public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame)
-    {
-        isNewGame = false;
-        if (levelData?.levelData?.layout is null)
-        {
-            return null;
-        }
+    public ExtendedLevelData? Load(LevelWithMechanicData levelData, out bool isNewGame) => record.Load(levelData, out isNewGame);
 
-        ExtendedLevelData? stored;
-        if (_current is not null)
-        {
-            // the record held in memory is only handed back for the level it describes
-            if (IsSameLevel(_current, levelData, LevelHash(levelData)))
-            {
-                _current.IsLevelContinued = true;
-                return _current;
-            }
+    public void UpdateSavedStage(int currentStageIndex) => record.UpdateSavedStage(currentStageIndex);
 
-            Log.Info("[Local Save] Progress held in memory belongs to level " + _current.id + "; it is dropped for level " + levelData.id);
-            _current = null;
-        }
+    public void ResetProgress(bool resetStages) => record.ResetProgress(resetStages);
 
-        try
-        {
-            stored = prefs.GetData<ExtendedLevelData>(SaveKey);
-            if (stored is not null && !IsReadable(stored))
-            {
-                // a record that cannot be restored would fail the level at every Play: it is kept aside instead
-                Log.Error("[Local Save] Stored level progress does not fit its board; kept aside as " + UnreadableKey + ", the level starts fresh");
-                prefs.PushData(UnreadableKey, stored);
-                stored = null;
-            }
-            else if (stored is not null && IsSameLevel(stored, levelData, LevelHash(levelData)) && SavedBoardFit.Mismatch(stored, levelData) is { } mismatch)
-            {
-                // the board a hand edit or damage made may load, but it could never be won
-                Log.Error("[Local Save] Stored level progress does not fit its board (" + mismatch + "); kept aside as " + UnreadableKey + ", the level starts fresh");
-                prefs.PushData(UnreadableKey, stored);
-                stored = null;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Error("[Local Save] Error while parsing data FROM json: " + e.Message);
-            stored = null;
-        }
-
-        try
-        {
-            ValidateLoadedData(stored, levelData, out isNewGame);
-        }
-        catch (Exception e)
-        {
-            Log.Error("[Local Save] Error while Validating level data: " + e.Message);
-            isNewGame = false;
-            return null;
-        }
-
-        return _current;
-    }
-
-    public void UpdateSavedStage(int currentStageIndex) => cacheWriter.SetStageIndex(currentStageIndex, ignoreCache: false);
-
-    public void ResetProgress(bool resetStages)
-    {
-        if (resetStages)
-        {
-            cacheWriter.SetStageIndex(0, ignoreCache: false);
-        }
-        else
-        {
-            cacheWriter.ClearLimitedMovesMade(ignoreCache: false);
-        }
-
-        _current = null;
-        prefs.ClearData(SaveKey);
-    }
-
-    public void SaveNewExtentedData(ExtendedLevelData data)
-    {
-        _current = data;
-        prefs.PushData(SaveKey, data);
-    }
+    public void SaveNewExtentedData(ExtendedLevelData data) => record.SaveNewExtentedData(data);
 
     /// <summary>The level has ended: nothing of it is watched any more.</summary>
     public void Dispose()
@@ -180,7 +89,7 @@ public sealed class LocalLevelProgressSaver(
     /// <summary>Refreshes the current record from the live columns and the undo stack, then stores it.</summary>
     public void ParseAndSaveData()
     {
-        if (_current is null)
+        if (record.Current is not { } current)
         {
             Log.Warning("[Local Save] Attempt to save progress before it was loaded!");
             return;
@@ -188,9 +97,9 @@ public sealed class LocalLevelProgressSaver(
 
         try
         {
-            WriteColumns(_current.LocalSaveData.layout.SelectMany(r => r.columns).ToList(), _containers);
-            WriteColumns(_current.LocalSaveData.triggerColumns, triggerColumns.TriggerColumns);
-            _current.LocalSaveData.moves = moveCommander.Commands.Reverse().Select(c => c.ToSaveData()).ToList();
+            WriteColumns(current.LocalSaveData.layout.SelectMany(r => r.columns).ToList(), _containers);
+            WriteColumns(current.LocalSaveData.triggerColumns, triggerColumns.TriggerColumns);
+            current.LocalSaveData.moves = moveCommander.Commands.Reverse().Select(c => c.ToSaveData()).ToList();
         }
         catch (Exception e)
         {
@@ -198,23 +107,8 @@ public sealed class LocalLevelProgressSaver(
             return;
         }
 
-        // the record is turned into text here; the file's write and flush to disk happen off the frame
-        prefs.PushDataInBackground(SaveKey, _current);
+        record.StoreInBackground();
     }
-
-    private static int LevelHash(LevelWithMechanicData levelData) => StableHash.Of(JsonConvert.SerializeObject(levelData));
-
-    private static bool IsSameLevel(ExtendedLevelData record, LevelWithMechanicData levelData, int levelHash) =>
-        string.Equals(record.id, levelData.id, StringComparison.Ordinal) && record.originLevelHash == levelHash;
-
-    /// <summary>A stored record the board can be rebuilt from (a hand-edited or truncated value may parse but not be).</summary>
-    private static bool IsReadable(ExtendedLevelData record) =>
-        record.LocalSaveData?.layout is not null
-        && record.LocalSaveData.layout.All(r => r?.columns is not null && r.columns.All(IsReadable))
-        && (record.LocalSaveData.triggerColumns ?? []).All(IsReadable);
-
-    private static bool IsReadable(LocalSaveColumnContent? column) =>
-        column?.inserted is not null && column.size >= 0 && column.inserted.Count <= column.size && column.inserted.All(c => c?.color is not null);
 
     private static void WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers)
     {
@@ -226,36 +120,10 @@ public sealed class LocalLevelProgressSaver(
                 return;
             }
 
-            var record = records[i];
-            containers[i].Save(ref record);
-            records[i] = record;
+            var column = records[i];
+            containers[i].Save(ref column);
+            records[i] = column;
         }
-    }
-
-    private void ValidateLoadedData(ExtendedLevelData? stored, LevelWithMechanicData levelData, out bool isNewGame)
-    {
-        var levelHash = LevelHash(levelData);
-        var usable = stored is not null && IsSameLevel(stored, levelData, levelHash);
-        isNewGame = !usable
-            || stored!.IsNoStepsLeft
-            || !settings.IsSaveProgressAvailable
-            || !string.IsNullOrEmpty(journey.GetItemById(levelData.id)?.tutorial);
-        if (isNewGame)
-        {
-            if (cacheReader.MetaCacheData.CurrentStageIndex == 0)
-            {
-                cacheWriter.ClearCache();
-            }
-
-            _current = new ExtendedLevelData().Initialize(levelData, levelHash);
-        }
-        else
-        {
-            _current = stored;
-        }
-
-        _current!.IsLevelContinued = !isNewGame;
-        prefs.PushData(SaveKey, _current);
     }
 
     private void OnMoveAnimationCompleted(MoveActionData data)

@@ -21,7 +21,7 @@ public sealed class StagesController(
     MoveCommander moveCommander,
     MoveValidator moveValidator,
     IAppLifecycle appLifecycle,
-    ILocalLevelProgressSaver localLevelProgressSaver,
+    ILevelProgressRecord progressRecord,
     GameStateModel gameStateModel,
     IStageProgressValues progressValues,
     IGameplayAnalyticsSenderService analytics,
@@ -68,12 +68,12 @@ public sealed class StagesController(
         CurrentStageIndex++;
         if (CurrentStageIndex == StagesCount)
         {
-            localLevelProgressSaver.ResetProgress(true);
+            progressRecord.ResetProgress(true);
             AllStagesCompleted?.Invoke();
             return;
         }
 
-        localLevelProgressSaver.ResetProgress(false);
+        progressRecord.ResetProgress(false);
         var record = new StageOverAnalyticsData(
             "stage over",
             GameOverReason.Win,
@@ -83,7 +83,7 @@ public sealed class StagesController(
             progressValues.Streak,
             progressValues.TotalLevelEntries);
         analytics.SendStageOverEvent(CurrentStageIndex - 1, CurrentStageIndex, record);
-        localLevelProgressSaver.UpdateSavedStage(CurrentStageIndex);
+        progressRecord.UpdateSavedStage(CurrentStageIndex);
         _isUpdatingStageInProgress = true;
         inputInteractivityProvider.Interactivity = false;
         try

@@ -46,7 +46,7 @@ public sealed class InterruptGameplayManager(
     ITournamentStreakProvider tournamentStreakProvider,
     AdsSettings adsSettings,
     IAdInterstitialController adInterstitialController,
-    ILocalLevelProgressSaver localLevelProgressSaver,
+    ILevelProgressRecord progressRecord,
     IWinLosePopupsProvider winLosePopupsProvider,
     IRestartLevelPopupProvider restartLevelPopupProvider,
     IWinStreakCacheProvider winStreakCacheProvider,
@@ -125,7 +125,7 @@ public sealed class InterruptGameplayManager(
 
         if (!saveStreak && adsSettings.IsInterAdsAfterLevelReset && CanShowAd)
         {
-            localLevelProgressSaver.ResetProgress(true);
+            progressRecord.ResetProgress(true);
             gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), false);
             await adInterstitialController.ShowInterstitial(new AdUnitContext(RestartPlacement, false, RestartTriggerKey));
             advertisementAnalyticsUpdater.UpdateInterWasShownProperty(true);

@@ -1,5 +1,7 @@
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Save;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -88,13 +90,14 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     /// <summary>
     /// One visit of the game scene, in a scope of its own under the game core's container: the root and its
     /// collaborators, the top bar and the key-store button are made when the scene opens and disposed by the scope
-    /// when it closes. The board services they use outlive the visit and are injected from the game core.
+    /// when it closes. The board services they use outlive the visit and are injected from the game core; each level
+    /// played in the visit has a scope of its own below it (<see cref="BindLevel"/>).
     /// </summary>
     public static void BindVisit(DiContainer visit)
     {
-        visit.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
+        // one level model per visit: it counts the entries of the same level across restarts
+        visit.Bind<GameLevelModel>().AsCached();
         visit.BindSelfWithLifecycle<LevelBoardBuilder>().AsCached();
-        visit.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
         visit.BindSelfWithLifecycle<LevelEndPopupProviders>().AsCached();
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
         visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
@@ -103,6 +106,18 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         visit.BindSelfWithLifecycle<KeyStoreGameplayPresenter>().AsCached();
         // bound last, so ended first: its clean-up still finds its collaborators alive
         visit.BindSelfWithLifecycle<GameSceneRootPresenter>().AsCached();
+    }
+
+    /// <summary>
+    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, the binding of
+    /// the board services to it and its saver, made when the level starts and ended when it ends. Bound in this order,
+    /// so ended the other way round: the saver stops watching before the board services are released.
+    /// </summary>
+    public static void BindLevel(DiContainer level)
+    {
+        level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
+        level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
+        level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
 
     public override void InstallBindings()

@@ -9,6 +9,7 @@ using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
@@ -17,6 +18,7 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Tweening;
@@ -24,8 +26,9 @@ using Platform.Tweening;
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>
-/// The game scene route: opens once and plays any number of levels in place. Each level start binds the board
-/// services to the level in a fixed order and builds the board; each level end releases them in a fixed order.
+/// The game scene route: opens once and plays any number of levels in place. Each level start opens the level's
+/// container scope (<see cref="GameSceneLevel"/>), binds the board services to the level in a fixed order and builds
+/// the board; each level end ends that scope, which releases them in a fixed order, then removes the boards.
 /// </summary>
 public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, IGameSceneRoot, IDisposable
 {
@@ -44,12 +47,14 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly IGameSceneExit _exit;
     private readonly IBackgroundMusicController _music;
     private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
-    private readonly LevelBoardServices _levelServices;
+    private readonly DiContainer _visit;
+    private readonly TopBarPresenter _topBar;
+    private readonly ILevelProgressRecord _progress;
     private readonly LevelBoardBuilder _boards;
-    private readonly LevelConfigurationSource _configurations;
     private readonly LevelEndPopupProviders _levelEndPopups;
     private readonly GameSceneViewParts _viewParts;
     private readonly BoardSelectionHighlighter _selection;
+    private GameSceneLevel? _level;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
     private IDisposable? _subscription;
@@ -66,9 +71,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         GameStateModel gameState,
         StagesController stages,
         IGameSceneStartSequence startSequence,
-        LevelBoardServices levelServices,
+        DiContainer visit,
+        TopBarPresenter topBar,
+        ILevelProgressRecord progress,
+        GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
         LevelBoardBuilder boards,
-        LevelConfigurationSource configurations,
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
         IBackgroundMusicController music,
@@ -87,9 +94,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _gameState = gameState;
         _stages = stages;
         _startSequence = startSequence;
-        _levelServices = levelServices;
+        _visit = visit;
+        _topBar = topBar;
+        _progress = progress;
+        BoostersPanel = boostersPanel;
         _boards = boards;
-        _configurations = configurations;
         _crashlytics = crashlytics;
         _exit = exit;
         _music = music;
@@ -105,7 +114,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     public IReadOnlyList<ILevelBuilder> LevelBuilders => _boards.LevelBuilders;
 
-    public GameScene.src.Feature.Boosters.BoostersPanelPresenter BoostersPanel => _levelServices.BoostersPanel;
+    public GameScene.src.Feature.Boosters.BoostersPanelPresenter BoostersPanel { get; }
+
+    /// <summary>The level being played, in its container scope; none between levels.</summary>
+    public GameSceneLevel? Level => _level;
+
+    private GameSceneLevel OpenLevel => _level ?? throw new InvalidOperationException("No level is open in the game scene.");
 
     protected override string PopupViewPrefabKey => GameSceneRootView.PrefabKey;
 
@@ -124,7 +138,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         view.Bind(_loop, _tweens);
         _boards.Initialize(view);
         _viewParts.Attach(view);
-        _levelServices.AttachView(view);
+        _topBar.Attach(view.TopBarView);
         InitializePopupProviders();
     }
 
@@ -141,7 +155,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
         CurrentOrder = currentOrder;
         _errorPopupShown = false;
-        _levelServices.ListenForWorlds();
+        _level = GameSceneLevel.Open(_visit);
+        _level.Services.ListenForWorlds();
         _cancellationTokenSource = new CancellationTokenSource();
         Subscribe();
         _messages.SendMessage(new LevelStartedMessage());
@@ -159,7 +174,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers), token);
         if (!token.IsCancellationRequested)
         {
-            _levelServices.StartDeadEndDetection();
+            _level?.Services.StartDeadEndDetection();
         }
     }
 
@@ -168,7 +183,8 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _crashlytics.SetCustomKey(CrashlyticsCustomKeys.LevelStarted, string.Format(CrashlyticsCustomParams.LevelStartedParamsPattern, levelOrder, triggerLevelStarted ? "True" : "False"));
         if (!triggerLevelStarted)
         {
-            _levelServices.ForgetSavedProgress();
+            // a restart starts from the layout, not from the saved game
+            _progress.ResetProgress(true);
         }
 
         Cleanup();
@@ -211,10 +227,12 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
             source.Dispose();
         }
 
-        _levelServices.Release();
+        // the level's scope releases its services, then its state
+        var level = _level;
+        _level = null;
+        level?.Dispose();
         _levelEndPopups.Release();
         _boards.ReleaseColumns();
-        _levelServices.ReleaseLevelState();
         _boards.RemoveBoards();
     }
 
@@ -241,17 +259,18 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private GameConfiguration BuildScene(int currentOrder, JourneyLevelData journeyLevelData, bool triggerLevelStartEvent)
     {
         var token = _cancellationTokenSource!.Token;
-        _levelServices.Prepare(journeyLevelData);
+        var services = OpenLevel.Services;
+        services.Prepare(journeyLevelData);
         var config = CreateGameConfiguration(journeyLevelData, out var levelData);
-        _levelServices.BindBeforeBoard(config, levelData, journeyLevelData, currentOrder, _journey.CompletedLevels + 1, PopupView!, token);
+        services.BindBeforeBoard(config, levelData, journeyLevelData, currentOrder, _journey.CompletedLevels + 1, PopupView!, token);
         BuildGameGrid(config, levelData, isNextStage: false);
-        _levelServices.BindAfterBoard(journeyLevelData, levelData, triggerLevelStartEvent, token);
+        services.BindAfterBoard(journeyLevelData, levelData, triggerLevelStartEvent, token);
         return config;
     }
 
     /// <summary>The level's board configuration, or the fallback level's when the content cannot be read.</summary>
     public GameConfiguration CreateGameConfiguration(JourneyLevelData journeyLevelData, out ExtendedLevelData? savedData) =>
-        _configurations.Create(journeyLevelData, out savedData, ShowErrorPopup);
+        OpenLevel.Configurations.Create(journeyLevelData, out savedData, ShowErrorPopup);
 
     private void ShowErrorPopup()
     {
@@ -267,7 +286,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private void BuildGameGrid(GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage) =>
         _boards.Build(PopupView!, config, levelData, isNextStage);
 
-    private void SendLevelStartAnalytics(bool isLevelContinued) => _levelServices.SendLevelStartAnalytics(isLevelContinued);
+    private void SendLevelStartAnalytics(bool isLevelContinued) => OpenLevel.Services.SendLevelStartAnalytics(isLevelContinued);
 
     private void Subscribe()
     {
@@ -305,7 +324,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The next stage's board is built beside the old one and slides in; there is no undo across a stage.</summary>
     public void OnStageChangeStarted(int newStage)
     {
-        _levelServices.LeaveStage();
+        OpenLevel.Services.LeaveStage();
         var journeyLevelData = _journeyLevels.GetLevelDataByOrder(_journey.GetCurrenOrder())
             ?? throw new KeyNotFoundException($"The journey has no level at order {_journey.GetCurrenOrder()}.");
         var config = CreateGameConfiguration(journeyLevelData, out var levelData);

@@ -16,14 +16,16 @@ using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
+using Platform.Di;
 
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>
-/// The board-model services, which outlive every level, bound to one level at its start and released at its end,
-/// each in a fixed order (the board itself is built between the two halves of the binding).
+/// The binding of the board-model services, which outlive every level, to one level: made by the level's container
+/// scope, it binds them at the level's start and releases them when the scope ends, each in a fixed order (the board
+/// itself is built between the two halves of the binding; the level's saver is the scope's own and ended before).
 /// </summary>
-public sealed class LevelBoardServices
+public sealed class LevelBoardServices : IDisposable, ILateDisposable
 {
     private readonly GameStateModel _gameState;
     private readonly ILocalLevelProgressSaver _saver;
@@ -101,14 +103,8 @@ public sealed class LevelBoardServices
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
 
-    /// <summary>The visit's view, once when the scene opens: the top bar's buttons are wired to it.</summary>
-    public void AttachView(GameSceneRootView view) => _topBar.Attach(view.TopBarView);
-
     /// <summary>Every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing).</summary>
     public void ListenForWorlds() => _worldsListener?.Initialize();
-
-    /// <summary>A restart starts from the layout, not from the saved game.</summary>
-    public void ForgetSavedProgress() => _saver.ResetProgress(true);
 
     /// <summary>What the level's configuration is read from: a tutorial level never resumes a saved game, and the stage is resumed.</summary>
     public void Prepare(JourneyLevelData journeyLevelData)
@@ -199,10 +195,9 @@ public sealed class LevelBoardServices
         _moveCommander.ClearCommands();
     }
 
-    /// <summary>The first half of a level's release: the save, input, the listeners and the scene parts, down to the timer.</summary>
-    public void Release()
+    /// <summary>The level's scope ends: input, the listeners and the scene parts are released, down to the timer.</summary>
+    public void Dispose()
     {
-        _saver.Dispose();
         _clickListener.Dispose();
         _moveCommander.Dispose();
         _completeObserver.Dispose();
@@ -222,8 +217,8 @@ public sealed class LevelBoardServices
         _timer.Dispose();
     }
 
-    /// <summary>The level's own state, released after its popups and columns.</summary>
-    public void ReleaseLevelState()
+    /// <summary>The level's own state, released once every service of the level has let go of it.</summary>
+    public void LateDispose()
     {
         _worldsListener?.Dispose();
         _gameState.Cleanup();
