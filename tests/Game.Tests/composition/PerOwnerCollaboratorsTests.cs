@@ -29,11 +29,11 @@ public sealed class PerOwnerCollaboratorsTests
     private static readonly (string Module, Type Collaborator)[] PerOwner =
     [
         (GameCoreGlobalInstaller.ModuleId, typeof(LevelMoveAnalytics)),
-        (LobbyGlobalInstaller.ModuleId, typeof(LobbyWorldLocation)),
-        (LobbyGlobalInstaller.ModuleId, typeof(LobbyTopPanel)),
-        (LobbyGlobalInstaller.ModuleId, typeof(LobbyNoAdsOffer)),
-        (LobbyGlobalInstaller.ModuleId, typeof(LobbyWidgets)),
     ];
+
+    // the lobby screen's collaborators and its character belong to one lobby visit's scope
+    private static readonly Type[] PerLobbyVisit =
+        [typeof(LobbyWorldLocation), typeof(LobbyTopPanel), typeof(LobbyNoAdsOffer), typeof(LobbyWidgets), typeof(Lobby.src.Infrastructure.Processes.IJourneyPlayerPresenter)];
 
     [Fact]
     public void Each_owner_gets_collaborators_of_its_own()
@@ -68,5 +68,15 @@ public sealed class PerOwnerCollaboratorsTests
         first.Shutdown();
         Assert.True(level.IsShutDown && next.IsShutDown, "a visit's end left a level of it open");
         second.Shutdown();
+
+        var lobby = root.Context!.Container.ResolveId<DiContainer>(LobbyGlobalInstaller.ModuleId);
+        var lobbyVisit = lobby.CreateScope();
+        var nextLobbyVisit = lobby.CreateScope();
+        LobbyInstaller.BindVisit(lobbyVisit);
+        LobbyInstaller.BindVisit(nextLobbyVisit);
+        Assert.Empty(PerLobbyVisit.Where(type => ReferenceEquals(lobbyVisit.Resolve(type), nextLobbyVisit.Resolve(type))).Select(type => type.Name));
+        Assert.Empty(PerLobbyVisit.Where(type => !ReferenceEquals(lobbyVisit.Resolve(type), lobbyVisit.Resolve(type))).Select(type => type.Name));
+        lobbyVisit.Shutdown();
+        nextLobbyVisit.Shutdown();
     }
 }

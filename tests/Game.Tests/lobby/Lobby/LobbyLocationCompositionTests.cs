@@ -25,9 +25,17 @@ public class LobbyLocationCompositionTests
         var root = new GameRoot(() => Game.Tests.composition.ComposedWith.Offline());
         using var host = new HeadlessHost(root);
         host.Start();
-        var container = root.Context!.Container;
+        var project = root.Context!.Container;
 
+        // the character and its steps are a lobby visit's: one character per visit, another for the next visit
+        var lobby = project.ResolveId<DiContainer>(Lobby.src.Feature.Installers.LobbyGlobalInstaller.ModuleId);
+        var container = lobby.CreateScope();
+        var next = lobby.CreateScope();
+        Lobby.src.Feature.Installers.LobbyInstaller.BindVisit(container);
+        Lobby.src.Feature.Installers.LobbyInstaller.BindVisit(next);
         Assert.Same(container.Resolve<IJourneyPlayerPresenter>(), container.Resolve<IJourneyPlayerPresenter>());
+        Assert.NotSame(container.Resolve<IJourneyPlayerPresenter>(), next.Resolve<IJourneyPlayerPresenter>());
+        Assert.False(project.HasBinding<IJourneyPlayerPresenter>(), "a character outside the lobby's visits would outlive them");
         var plain = container.Resolve<ILocationPresenterFactory>().CreateDefault();
         Assert.Equal(LobbyType.Default, plain.Type);
         plain.Dispose();
@@ -46,6 +54,8 @@ public class LobbyLocationCompositionTests
         Assert.NotSame(container.Resolve<WaitForAllWindowCloseProcessPresenter>(), container.Resolve<WaitForAllWindowCloseProcessPresenter>());
         Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.TransitionCloudPopup));
         Assert.True(container.HasBinding<INavigationRoutePresenter>(NavigationRoutes.WorldsTutorialPopup));
+        container.Shutdown();
+        next.Shutdown();
         host.Stop();
     }
 }

@@ -95,6 +95,8 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<PayPlacesCollection>().FromInstance(new PayPlacesCollection());
         c.Bind<LobbyStoreModel>().AsTransient();
         c.Bind<ILobbyBuilderFactory>().FromInstance(Builders);
+        // the scripted builders make their own locations
+        c.Bind<ILocationPresenterFactory>().FromMethod(context => new Lobby.src.Feature.Location.LocationPresenterFactory(context.Container)).AsTransient();
         c.Bind(typeof(TournamentBadgeContainer), typeof(GameCommon.src.Infrastructure.ProgressBar.ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsCached();
         c.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsCached();
         c.Bind<ILevelStreakModel>().FromInstance(new FixedStreak());
@@ -103,8 +105,9 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IWorldResolver>().FromInstance(Worlds);
         c.Bind<ILobbyDataResolver>().FromInstance(Worlds);
         c.Bind<ILobbyWorldDataProvider>().To<LobbyWorldDataProvider>().AsCached();
-        Lobby.src.Feature.Installers.LobbyInstaller.BindPresenter(c);
-        c.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene).FromMethod(_ => Track(c.Resolve<LobbyPresenter>())).AsTransient();
+        c.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene)
+            .FromMethod(_ => Track(NavigationModule.src.Feature.Installers.RouteBinding.OpenVisit<LobbyPresenter>(c, Lobby.src.Feature.Installers.LobbyInstaller.BindVisit)))
+            .AsTransient();
         Messages.Sent += message => Mark(message.GetType().Name);
     }
 
@@ -582,7 +585,7 @@ internal sealed class LobbyRig : IDisposable
         /// <summary>The kind of location a world builds (the plain kind unless told).</summary>
         public Func<string, LobbyType> TypeOf { get; set; } = _ => LobbyType.Default;
 
-        public ILobbyBuilder Instantiate(LobbyBuilderData builderData)
+        public ILobbyBuilder Instantiate(LobbyBuilderData builderData, ILocationPresenterFactory locations)
         {
             Data.Add(builderData);
             return new Builder(this, builderData);

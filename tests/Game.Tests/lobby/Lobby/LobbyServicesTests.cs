@@ -83,11 +83,10 @@ public class LobbyServicesTests
         var container = new DiContainer();
         container.Bind<DiContainer>().FromInstance(container);
         container.Bind<IFrameLoop>().FromInstance(rig.Loop);
-        container.Bind<ILocationPresenterFactory>().FromInstance(rig.Presenters);
         container.Bind<LobbyDecorationBuilder>().AsCached();
         var world = hasWorld ? new LobbyWorldData("Quillhaven", 20, 34, hasContent ? LocationRig.Content([], [LocationRig.Sprite("stand")]) : null) : null;
 
-        var builder = new LobbyBuilderFactory(container).Instantiate(new LobbyBuilderData(world, rig.Container, false, true, false, false));
+        var builder = new LobbyBuilderFactory(container).Instantiate(new LobbyBuilderData(world, rig.Container, false, true, false, false), rig.Presenters);
 
         Assert.IsType(expected, builder);
     }

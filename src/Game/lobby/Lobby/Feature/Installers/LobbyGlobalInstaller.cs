@@ -45,7 +45,7 @@ public sealed class LobbyGlobalInstaller(IReadOnlyCollection<Route>? hostRoutes 
         Container.Bind<LobbyDecorationBuilder>().AsSingle();
         if (hostRoutes?.Contains(NavigationRoutes.LobbyScene) != true)
         {
-            RouteBinding.BindRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene);
+            RouteBinding.BindVisitRoute<LobbyPresenter>(Container, ModuleId, NavigationRoutes.LobbyScene, LobbyInstaller.BindVisit);
         }
 
         // the lobby's popups: settings, journey result, language, do-not-sell

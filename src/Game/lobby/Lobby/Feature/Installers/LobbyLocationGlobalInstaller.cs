@@ -29,18 +29,15 @@ public sealed class LobbyLocationGlobalInstaller(Func<ResolveContext, ILocationP
         // the location presenters, or a host's own (a test's recording factory)
         if (locations is null)
         {
-            Container.Bind<ILocationPresenterFactory>().To<LocationPresenterFactory>().AsSingle();
+            // made from the asking container: a lobby visit's presenters get that visit's character
+            Container.Bind<ILocationPresenterFactory>().FromMethod(context => new LocationPresenterFactory(context.Container)).AsTransient();
         }
         else
         {
             Container.Bind<ILocationPresenterFactory>().FromMethod(locations).AsSingle();
         }
 
-        // one character for the whole run: every lobby opening and journey-result popup re-initialises it
-        Container.Bind(typeof(IJourneyPlayerPresenter), typeof(JourneyPlayerPresenter)).To<JourneyPlayerPresenter>().AsSingle();
-
-        BindStep<CharacterJumpProcessPresenter>();
-        BindStep<CharacterJumpPortalProcessPresenter>();
+        // the character and its jump steps belong to each lobby visit and journey-result popup (the lobby module's)
         BindStep<WaitForAllWindowCloseProcessPresenter>();
         BindStep<ReturnUserGiftLobbyProcessPresenter>();
         BindStep<PendingRewardLobbyProcessPresenter>();

@@ -36,7 +36,8 @@ namespace Lobby.src.Feature.Presenters;
 /// <summary>
 /// The lobby screen: builds the location of the world it shows, plays the location's entry sequence, moves on to the
 /// next world behind the cloud when the player has passed the shown world, and starts the next level from the play
-/// button. Made anew for every opening of the lobby route.
+/// button. Made for every opening of the lobby route by the visit's container scope, which ends it and then its
+/// collaborators (the widgets among them) when the lobby has closed.
 /// </summary>
 public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRequester, IDisposable
 {
@@ -192,7 +193,6 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
 
         _disposed = true;
-        _widgets.Dispose();
         if (_lifetimeCancellation is { } lifetime)
         {
             _lifetimeCancellation = null;
@@ -299,7 +299,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             _inputBlockerContainer.UnregisterBlocker(_startButtonLocker);
         }
 
-        Dispose();
+        // the visit's scope ends this presenter, after its widgets, once the close has finished
     }
 
     private bool ReadFlag(string name)

@@ -8,11 +8,11 @@ namespace Lobby.src.Feature.Services;
 /// <summary>The world builder when the world's content is loaded, else the plain one; made with injection.</summary>
 public sealed class LobbyBuilderFactory(DiContainer container) : ILobbyBuilderFactory
 {
-    public ILobbyBuilder Instantiate(LobbyBuilderData builderData)
+    public ILobbyBuilder Instantiate(LobbyBuilderData builderData, ILocationPresenterFactory locations)
     {
         ILobbyBuilder builder = builderData.WorldData?.ResourcesDto is not null
-            ? container.Instantiate<SkinnedLobbyBuilder>()
-            : container.Instantiate<DefaultLobbyBuilder>();
+            ? container.Instantiate<SkinnedLobbyBuilder>(locations)
+            : container.Instantiate<DefaultLobbyBuilder>(locations);
         builder.Initialize(builderData);
         return builder;
     }

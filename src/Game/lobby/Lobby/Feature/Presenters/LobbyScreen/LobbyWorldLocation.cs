@@ -22,6 +22,7 @@ public sealed class LobbyWorldLocation(
     ILobbyDataResolver lobbyDataResolver,
     ILobbyWorldDataProvider lobbyWorldDataProvider,
     ILobbyBuilderFactory lobbyBuilderFactory,
+    ILocationPresenterFactory locations,
     IMessageDispatcher messageDispatcher,
     ICrashlyticsManager crashlyticsManager,
     IFrameLoop loop)
@@ -71,7 +72,7 @@ public sealed class LobbyWorldLocation(
         var data = new LobbyBuilderData(WorldData, view.LobbyLocationContainer, isWin, isLobbyFirstEnter, isExitFromGame, isFromTransition);
         try
         {
-            var builder = lobbyBuilderFactory.Instantiate(data);
+            var builder = lobbyBuilderFactory.Instantiate(data, locations);
             Presenter = await builder.BuildAsync(token);
             messageDispatcher.SendMessage(new LobbyBuiltMessage());
             return true;
