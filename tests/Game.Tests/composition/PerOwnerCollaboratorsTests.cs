@@ -24,7 +24,8 @@ public sealed class PerOwnerCollaboratorsTests
         [typeof(LevelBoardBuilder), typeof(GameSceneViewParts), typeof(BoardSelectionHighlighter), typeof(TopBarPresenter)];
 
     // and each level played in a visit has a scope of its own below the visit's
-    private static readonly Type[] PerLevel = [typeof(LevelBoardServices), typeof(LevelConfigurationSource), typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver)];
+    private static readonly Type[] PerLevel =
+        [typeof(LevelBoardServices), typeof(LevelConfigurationSource), typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener)];
 
     private static readonly (string Module, Type Collaborator)[] PerOwner =
     [

@@ -82,6 +82,7 @@ public sealed class SceneVisitScopeTests
         var visit = player.OpenVisit!;
         levels.Add(CaptureOpenScope(visit, typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), player));
         Assert.Contains(levels[0].Objects, o => o is GameScene.src.Feature.Presenters.LevelBoardServices);
+        Assert.Contains(levels[0].Objects, o => o is GameCore.src.Feature.DeadEnd.GameDeadEndListener);
         player.MakeAMove();
         player.Restart();
         levels.Add(CaptureOpenScope(visit, typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), player));

@@ -13,6 +13,7 @@ namespace GameCore.src.Feature.DeadEnd;
 /// <summary>
 /// Runs the dead-lock sequence when the board turns stuck: dims the music, shows the stuck board, then lets the
 /// interruption resolver offer a continue or a restart, or end the level; without an offer the board returns to normal.
+/// Made for one level (the game scene's level scope), which disposes it when the level ends.
 /// </summary>
 public sealed class GameDeadEndListener(
     GameDeadEndProvider gameDeadEndProvider,
@@ -34,11 +35,6 @@ public sealed class GameDeadEndListener(
     public void Initialize()
     {
         deadLockStateGameFieldController.Initialize();
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(() =>
         {
             gameDeadEndProvider.OnDeadEndChanged -= OnDeadLoopStatusChanged;

@@ -109,13 +109,15 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     }
 
     /// <summary>
-    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, the binding of
-    /// the board services to it and its saver, made when the level starts and ended when it ends. Bound in this order,
-    /// so ended the other way round: the saver stops watching before the board services are released.
+    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, its dead-end
+    /// listener, the binding of the long-lived board services to it and its saver, made when the level starts and ended
+    /// when it ends. Bound in this order, so ended the other way round: the saver stops watching first.
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
+        // bound before the binding of the board services, so ended after it has released the level's input and timer
+        level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
@@ -128,7 +130,6 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         // the dead-end services and the stages, once the ports they need are bound
         core.Bind<DeadLockStateGameFieldController>().AsCached();
         core.Bind<GameDeadEndProvider>().AsCached();
-        core.Bind<GameDeadEndListener>().AsCached();
         core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();

@@ -283,8 +283,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _navigation.Navigate(NavigationRoutes.OopsPopup).Forget("[GameScene]");
     }
 
-    private void BuildGameGrid(GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage) =>
-        _boards.Build(PopupView!, config, levelData, isNextStage);
+    private void BuildGameGrid(GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage)
+    {
+        OpenLevel.Services.SetBoardData(levelData);
+        _boards.Build(PopupView!, config, isNextStage);
+    }
 
     private void SendLevelStartAnalytics(bool isLevelContinued) => OpenLevel.Services.SendLevelStartAnalytics(isLevelContinued);
 

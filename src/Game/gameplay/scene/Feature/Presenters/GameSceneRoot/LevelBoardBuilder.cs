@@ -16,8 +16,7 @@ public sealed class LevelBoardBuilder(
     ICubesPool cubesPool,
     IColumnFactory columnFactory,
     ITriggerColumnsController triggerColumns,
-    GameFieldContainersProvider fieldContainers,
-    GameDeadEndListener deadEndListener)
+    GameFieldContainersProvider fieldContainers)
 {
     private readonly List<ILevelBuilder> _levelBuilders = [];
 
@@ -35,7 +34,7 @@ public sealed class LevelBoardBuilder(
     }
 
     /// <summary>Builds a board and links its columns to every column-dependent service.</summary>
-    public void Build(GameSceneRootView view, GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage)
+    public void Build(GameSceneRootView view, GameConfiguration config, bool isNextStage)
     {
         if (!isNextStage)
         {
@@ -45,7 +44,6 @@ public sealed class LevelBoardBuilder(
         var builder = CreateLevelBuilder(view, config, isNextStage);
         _levelBuilders.Add(builder);
         var containers = builder.BuildLevel();
-        deadEndListener.SetLevelData(levelData);
         fieldContainers.UpdateContainers(containers);
     }
 

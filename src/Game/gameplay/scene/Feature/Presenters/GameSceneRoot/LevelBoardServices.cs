@@ -160,6 +160,9 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         return dependents;
     }
 
+    /// <summary>The saved level a board is built from, which the dead-end offers resume; set before its columns are linked.</summary>
+    public void SetBoardData(ExtendedLevelData? levelData) => _deadEndListener.SetLevelData(levelData);
+
     /// <summary>The binding once the board is built: the undo history, dead-end detection, the timer, then play and the boosters.</summary>
     public void BindAfterBoard(JourneyLevelData journeyLevelData, ExtendedLevelData? levelData, bool triggerLevelStartEvent, CancellationToken token)
     {
@@ -211,7 +214,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _hinter.Dispose();
         _secretCubes.Dispose();
         _boostersPanel.Cleanup();
-        _deadEndListener.Dispose();
         _deadEndProvider.Dispose();
         _stages.Dispose();
         _timer.Dispose();
