@@ -49,11 +49,11 @@ public sealed class StagesController(
     {
         StagesCount = stagesCount;
         CurrentStageIndex = currentStageIndex;
-        if (_subscription is null)
-        {
-            _subscription = new Subscription(() => appLifecycle.PauseChanged -= OnAppPause);
-            appLifecycle.PauseChanged += OnAppPause;
-        }
+
+        // each level's start follows the previous level's Dispose; a watch still held would be an earlier level's
+        _subscription?.Dispose();
+        _subscription = new Subscription(() => appLifecycle.PauseChanged -= OnAppPause);
+        appLifecycle.PauseChanged += OnAppPause;
     }
 
     public void IncreaseAdCounter() => ShowedAdsCounter++;

@@ -293,11 +293,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     private void Subscribe()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(Detach);
         _navigation.OnOpenWindowHandler += OnWindowOpened;
         _navigation.OnCloseWindowHandler += OnWindowClosed;

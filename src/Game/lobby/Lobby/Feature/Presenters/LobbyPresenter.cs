@@ -574,7 +574,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private void Subscribe()
     {
         var view = PopupView;
-        if (_subscription is not null || view is null || !view.IsAlive)
+        if (view is null || !view.IsAlive)
         {
             return;
         }
