@@ -79,6 +79,27 @@ public sealed class DiContainer
         return scope;
     }
 
+    /// <summary>
+    /// A scope (see <see cref="CreateScope"/>) with the bindings <paramref name="bind"/> gives it, started; one that
+    /// fails to bind or start is shut down at once, or it would stay attached to this container, and the failure thrown.
+    /// </summary>
+    public DiContainer StartScope(Action<DiContainer> bind)
+    {
+        ArgumentNullException.ThrowIfNull(bind);
+        var scope = CreateScope();
+        try
+        {
+            bind(scope);
+            scope.Start();
+            return scope;
+        }
+        catch
+        {
+            scope.Shutdown();
+            throw;
+        }
+    }
+
     /// <summary>A scope that has been shut down leaves its parent's children.</summary>
     internal void Detach(DiContainer scope) => _children.Remove(scope);
 

@@ -46,18 +46,7 @@ public sealed class SceneVisitScopeTests
         player.Restart();
         player.LeaveToLobby();
 
-        for (var i = 0; i < visits.Count; i++)
-        {
-            var (scope, objects) = visits[i];
-            Assert.True(scope.IsShutDown, $"visit {i + 1}'s scope was not ended");
-            Assert.DoesNotContain(scope, player.Core.Children);
-            for (var j = 0; j < i; j++)
-            {
-                var shared = objects.Where(o => visits[j].Objects.Any(p => ReferenceEquals(o, p))).Select(o => o.GetType().Name).ToList();
-                Assert.True(shared.Count == 0, $"visit {i + 1} reuses visit {j + 1}'s {string.Join(", ", shared)}");
-            }
-        }
-
+        AssertEndedAndNew(visits, player.Core, "visit");
         Assert.Null(player.OpenVisit);
     }
 
@@ -128,12 +117,7 @@ public sealed class SceneVisitScopeTests
         return (scope, objects);
     }
 
-    // every object the open visit's scope binds, as the visit uses it
-    private static (DiContainer, List<object>) Capture(PlayerSteps player)
-    {
-        var scope = player.OpenVisit ?? throw new InvalidOperationException("no open visit of the game scene; " + player.Describe());
-        var objects = scope.OwnBindings().Select(b => scope.Resolve(b.Contracts[0], b.Id)).ToList();
-        Assert.Contains(objects, o => o is GameScene.src.Feature.Presenters.TopBarPresenter);
-        return (scope, objects);
-    }
+    // every object the open visit of the game scene binds, as the visit uses it
+    private static (DiContainer, List<object>) Capture(PlayerSteps player) =>
+        CaptureOpenScope(player.Core, typeof(GameScene.src.Feature.Presenters.TopBarPresenter), player);
 }

@@ -59,6 +59,26 @@ public sealed class ContainerScopeTests
         Assert.Throws<DiException>(parent.CreateScope);
     }
 
+    [Fact]
+    public void A_scope_that_fails_to_bind_is_ended_at_once_and_leaves_its_parent()
+    {
+        var calls = new List<string>();
+        var parent = new DiContainer();
+        parent.Bind<List<string>>().FromInstance(calls);
+        parent.Start();
+
+        var failure = Assert.Throws<InvalidOperationException>(() => parent.StartScope(scope =>
+        {
+            scope.BindSelfWithLifecycle<VisitPart>().AsCached().NonLazy();
+            throw new InvalidOperationException("the visit cannot be bound");
+        }));
+        var started = parent.StartScope(scope => scope.BindSelfWithLifecycle<VisitPart>().AsCached().NonLazy());
+
+        Assert.Equal("the visit cannot be bound", failure.Message);
+        Assert.Equal([started], parent.Children);
+        Assert.Equal(["part.Initialize"], calls);
+    }
+
     private sealed class LongLived(List<string> calls) : IDisposable
     {
         public void Dispose() => calls.Add("service.Dispose");

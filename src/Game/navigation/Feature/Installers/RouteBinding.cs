@@ -35,11 +35,9 @@ public static class RouteBinding
     public static TPresenter OpenVisit<TPresenter>(DiContainer module, Action<DiContainer> bindVisit)
         where TPresenter : NavigationRoutePresenter
     {
-        var visit = module.CreateScope();
+        var visit = module.StartScope(bindVisit);
         try
         {
-            bindVisit(visit);
-            visit.Start();
             var presenter = visit.Resolve<TPresenter>();
             presenter.EndWithClose(visit.Shutdown);
             return presenter;

@@ -29,11 +29,9 @@ public sealed class GameSceneLevel : IDisposable
     /// <summary>A new level's scope under <paramref name="visit"/>, started.</summary>
     public static GameSceneLevel Open(DiContainer visit)
     {
-        var scope = visit.CreateScope();
+        var scope = visit.StartScope(GameSceneInstaller.BindLevel);
         try
         {
-            GameSceneInstaller.BindLevel(scope);
-            scope.Start();
             return new GameSceneLevel(scope);
         }
         catch
