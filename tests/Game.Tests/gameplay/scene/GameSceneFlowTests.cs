@@ -93,6 +93,51 @@ public class GameSceneFlowTests
         Assert.Equal(CubeColor.Red, lifted[0].cubeColor);
     }
 
+    [Fact]
+    public async Task The_settings_opened_over_the_level_cover_a_cube_lifted_before()
+    {
+        await using var peer = await StartPeerAsync();
+        using var isolated = SceneGraph.UseIsolated();
+        var root = new GameRoot();
+        using var host = new HeadlessHost(root);
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
+
+        // the first level's tutorial keeps the pick while the player taps elsewhere, here the gear
+        FirstLevel.WaitForTutorial(host, root);
+        host.Input.Tap(Centre(Columns()[1]));
+        host.Step(20);
+        var topBar = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single();
+        var frames = 0;
+        host.RunUntil(
+            () =>
+            {
+                // tapped again each second until the popup shows, as a player would
+                if (frames++ % 60 == 0 && SettingsPanel() is null)
+                {
+                    host.Input.Tap(topBar.SettingsButtonRect.Centre);
+                }
+
+                return SettingsPanel() is not null;
+            },
+            maxFrames: 900);
+        host.Step(60);
+
+        var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Single(c => c.IsOnFlyingLayer);
+        var layer = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<FlyingCubesLayer>(includeInactive: false)).Single();
+        var cubeAlone = new Platform.Rendering.RecordingRenderer();
+        layer.GameObject.GetComponent<Platform.Ui.CustomGraphic>()!.Draw(new Platform.Ui.UiPainter(cubeAlone), 1f);
+        var calls = host.Renderer.Commands.Select(c => c with { Clip = null }).ToList();
+        var cubeAt = calls.IndexOf(cubeAlone.Commands[0] with { Clip = null });
+        var titleAt = calls.FindIndex(c => c.Text == "Settings");
+
+        Assert.True(cubeAt >= 0, "the lifted cube was not drawn");
+        Assert.True(titleAt > cubeAt, $"the lifted cube (call {cubeAt}) draws over the settings popup (title at call {titleAt})");
+        Assert.True(SettingsPanel()!.Transform.WorldRect.Contains(lifted.Transform.WorldRect.Centre), "the settings panel does not lie over the lifted cube");
+    }
+
+    private static Lobby.src.Feature.Popups.Views.SettingPopupView? SettingsPanel() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Popups.Views.SettingPopupView>(includeInactive: false)).FirstOrDefault();
+
     private sealed class ErrorSink : Platform.Logging.ILogSink
     {
         public List<string> Lines { get; } = [];
