@@ -73,7 +73,7 @@ public class GameSceneFlowTests
     }
 
     [Fact]
-    public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer()
+    public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer_which_a_popup_opened_over_the_level_covers()
     {
         await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
@@ -91,21 +91,8 @@ public class GameSceneFlowTests
         var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Where(c => c.IsOnFlyingLayer).ToList();
         Assert.Single(lifted);
         Assert.Equal(CubeColor.Red, lifted[0].cubeColor);
-    }
 
-    [Fact]
-    public async Task The_settings_opened_over_the_level_cover_a_cube_lifted_before()
-    {
-        await using var peer = await StartPeerAsync();
-        using var isolated = SceneGraph.UseIsolated();
-        var root = new GameRoot();
-        using var host = new HeadlessHost(root);
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
-
-        // the first level's tutorial keeps the pick while the player taps elsewhere, here the gear
-        FirstLevel.WaitForTutorial(host, root);
-        host.Input.Tap(Centre(Columns()[1]));
-        host.Step(20);
+        // the tutorial keeps the pick while the player taps elsewhere, here the gear: the settings cover the cube
         var topBar = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single();
         var frames = 0;
         host.RunUntil(
@@ -122,7 +109,6 @@ public class GameSceneFlowTests
             maxFrames: 900);
         host.Step(60);
 
-        var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Single(c => c.IsOnFlyingLayer);
         var layer = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<FlyingCubesLayer>(includeInactive: false)).Single();
         var cubeAlone = new Platform.Rendering.RecordingRenderer();
         layer.GameObject.GetComponent<Platform.Ui.CustomGraphic>()!.Draw(new Platform.Ui.UiPainter(cubeAlone), 1f);
@@ -132,7 +118,7 @@ public class GameSceneFlowTests
 
         Assert.True(cubeAt >= 0, "the lifted cube was not drawn");
         Assert.True(titleAt > cubeAt, $"the lifted cube (call {cubeAt}) draws over the settings popup (title at call {titleAt})");
-        Assert.True(SettingsPanel()!.Transform.WorldRect.Contains(lifted.Transform.WorldRect.Centre), "the settings panel does not lie over the lifted cube");
+        Assert.True(SettingsPanel()!.Transform.WorldRect.Contains(lifted[0].Transform.WorldRect.Centre), "the settings panel does not lie over the lifted cube");
     }
 
     private static Lobby.src.Feature.Popups.Views.SettingPopupView? SettingsPanel() =>

@@ -6,13 +6,10 @@ using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Platform.Di;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Scene;
 using Platform.Ui;
-using Profile.src.Feature.Seeding;
-using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 
 namespace Game.Tests.lobby.LobbyScreen;
@@ -36,12 +33,12 @@ public sealed class LobbyTapAnswerTests
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var lines = new RecordedLog();
         using var isolated = SceneGraph.UseIsolated();
-        var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PlayerPast(level - 1)]);
+        var root = new GameRoot(() => [.. GameInstallers.Ordered(), new LobbyWidgetLayoutTests.ReturningPlayerAt(level - 1)]);
         using var host = new HeadlessHost(root, dataFolder);
         host.Step();
         var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
         var windows = root.Context.Container.Resolve<INavigationHelper>();
-        host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+        host.RunUntilWithIo(() => composition.PlayerSteps.Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
         host.RunUntilWithIo(() => Widgets().Count >= widgets, TimeSpan.FromSeconds(20), () => $"widgets [{string.Join(", ", Widgets().Select(w => w.GameObject.Name))}]\n{lines.Describe()}");
         host.Step(60);
 
@@ -87,18 +84,4 @@ public sealed class LobbyTapAnswerTests
 
     private static List<BaseWidgetView> Widgets() =>
         [.. SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<BaseWidgetView>(includeInactive: false)).Where(w => w.GameObject.GetComponentInChildren<Button>() is not null)];
-
-    private static T? Shown<T>()
-        where T : Component =>
-        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false).ToArray()).FirstOrDefault();
-
-    /// <summary>Moves a new player past the given levels as the profile is read, with the events' introductions seen.</summary>
-    private sealed class PlayerPast(int completedLevels) : Installer
-    {
-        public override void InstallBindings()
-        {
-            var profile = Container.Resolve<IUserProfile>();
-            profile.OnUserProfileInitialized += () => ReturningPlayerSeed.Apply(profile, completedLevels);
-        }
-    }
 }
