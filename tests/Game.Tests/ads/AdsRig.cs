@@ -191,6 +191,15 @@ internal sealed class RecordingAdScreen : ISimulatedAdScreen
     public void ShowBanner(string adUnitId, string networkName) => BannerShown = true;
 
     public void HideBanner() => BannerShown = false;
+
+    public event Action? BannerTapped;
+
+    /// <summary>The networks whose banner click opened a page, in order.</summary>
+    public List<string> ClickPages { get; } = [];
+
+    public void ShowBannerClickPage(string networkName) => ClickPages.Add(networkName);
+
+    public void TapBanner() => BannerTapped?.Invoke();
 }
 
 internal sealed class RecordingCrashlytics : ICrashlyticsManager

@@ -15,7 +15,7 @@ namespace Game.Tests.composition;
 /// A long sitting of the shipped game, headless against the local peer, nothing replaced: 21 levels with wins, losses,
 /// restarts, returns to the lobby, a coin purchase from the level's coin panel, the win's rewarded wheel and the
 /// interstitials the display rules allow. After every step: the top bar's buttons answer in a level, a loss leads
-/// back to the same level played afresh, the coins shown are the wallet's, and the log holds no error.
+/// back to the same level played afresh, the coins shown are the wallet's, and the log holds no error and no missing text.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class LongPlayThroughTests
@@ -45,6 +45,10 @@ public sealed class LongPlayThroughTests
             string Where() => $"after {step} (steps: {string.Join(", ", steps.TakeLast(6))}): ";
             var errors = log.Lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal)).ToList();
             Assert.True(errors.Count == 0, Where() + "the log holds errors:\n" + string.Join("\n", errors.Take(10)));
+            // a text id without a text shows the player a blank title or bubble; an offer's literal description ("300",
+            // "x3") is looked up too and shows as it stands, so only an empty id or one of the "area/key" shape counts
+            var missingTexts = log.Lines.Where(IsMissingTextId).Distinct().ToList();
+            Assert.True(missingTexts.Count == 0, Where() + "texts the player was shown are missing:\n" + string.Join("\n", missingTexts.Take(10)));
             CoinsShownAreTheWallet(run, Where);
             var overTheLevel = player.Windows.OpenedWindows.Any(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(Navigation.src.Infrastructure.NavigationRoutes.GameScene));
             if (PlayerSteps.Lobby() is null && player.State.IsPlaying && !overTheLevel)
@@ -124,6 +128,12 @@ public sealed class LongPlayThroughTests
         Assert.True(purchased);
         Assert.True(interstitials > 0, "no interstitial showed in " + Levels + " levels");
         Assert.True(rewarded > 0, "no rewarded ad was watched");
+    }
+
+    private static bool IsMissingTextId(string line)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, "Localization with id (.*) not found");
+        return match.Success && (match.Groups[1].Value.Trim().Length == 0 || match.Groups[1].Value.Contains('/', StringComparison.Ordinal));
     }
 
     // every coin counter on screen shows the wallet's coins once its count-up has run

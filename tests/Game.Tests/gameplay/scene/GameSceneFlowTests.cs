@@ -73,7 +73,7 @@ public class GameSceneFlowTests
     }
 
     [Fact]
-    public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer()
+    public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer_which_a_popup_opened_over_the_level_covers()
     {
         await using var peer = await StartPeerAsync();
         using var isolated = SceneGraph.UseIsolated();
@@ -91,7 +91,38 @@ public class GameSceneFlowTests
         var lifted = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<CubeView>(includeInactive: false)).Where(c => c.IsOnFlyingLayer).ToList();
         Assert.Single(lifted);
         Assert.Equal(CubeColor.Red, lifted[0].cubeColor);
+
+        // the tutorial keeps the pick while the player taps elsewhere, here the gear: the settings cover the cube
+        var topBar = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single();
+        var frames = 0;
+        host.RunUntil(
+            () =>
+            {
+                // tapped again each second until the popup shows, as a player would
+                if (frames++ % 60 == 0 && SettingsPanel() is null)
+                {
+                    host.Input.Tap(topBar.SettingsButtonRect.Centre);
+                }
+
+                return SettingsPanel() is not null;
+            },
+            maxFrames: 900);
+        host.Step(60);
+
+        var layer = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<FlyingCubesLayer>(includeInactive: false)).Single();
+        var cubeAlone = new Platform.Rendering.RecordingRenderer();
+        layer.GameObject.GetComponent<Platform.Ui.CustomGraphic>()!.Draw(new Platform.Ui.UiPainter(cubeAlone), 1f);
+        var calls = host.Renderer.Commands.Select(c => c with { Clip = null }).ToList();
+        var cubeAt = calls.IndexOf(cubeAlone.Commands[0] with { Clip = null });
+        var titleAt = calls.FindIndex(c => c.Text == "Settings");
+
+        Assert.True(cubeAt >= 0, "the lifted cube was not drawn");
+        Assert.True(titleAt > cubeAt, $"the lifted cube (call {cubeAt}) draws over the settings popup (title at call {titleAt})");
+        Assert.True(SettingsPanel()!.Transform.WorldRect.Contains(lifted[0].Transform.WorldRect.Centre), "the settings panel does not lie over the lifted cube");
     }
+
+    private static Lobby.src.Feature.Popups.Views.SettingPopupView? SettingsPanel() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Popups.Views.SettingPopupView>(includeInactive: false)).FirstOrDefault();
 
     private sealed class ErrorSink : Platform.Logging.ILogSink
     {

@@ -237,7 +237,7 @@ public sealed class LobbyWidgetLayoutTests
         SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false).ToArray()).FirstOrDefault();
 
     /// <summary>Moves a new player past the given levels as the profile is read, with the events' introductions seen.</summary>
-    private sealed class ReturningPlayerAt(int completedLevels) : Installer
+    internal sealed class ReturningPlayerAt(int completedLevels) : Installer
     {
         public override void InstallBindings()
         {

@@ -10,4 +10,10 @@ public interface ISimulatedAdScreen
     void ShowBanner(string adUnitId, string networkName);
 
     void HideBanner();
+
+    /// <summary>Raised when the player taps the banner strip.</summary>
+    event Action? BannerTapped;
+
+    /// <summary>Shows what a banner click opens: a real network opens the advertiser's page, the simulated one a test page.</summary>
+    void ShowBannerClickPage(string networkName);
 }

@@ -10,7 +10,8 @@ namespace Advertisement.src.Feature.Simulation;
 
 /// <summary>
 /// The simulated network's ads drawn in the window, above every screen of the game: a full-screen card that swallows
-/// every tap with its countdown and close button, and a banner strip at the bottom of the screen.
+/// every tap with its countdown and close button, a banner strip at the bottom of the screen, and the test page a
+/// tap on the banner opens where a real network would open the advertiser's page.
 /// </summary>
 public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
 {
@@ -31,6 +32,11 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
     private SimulatedAdSession? _session;
     private EngineObject? _banner;
     private string _bannerText = string.Empty;
+    private EngineObject? _clickPage;
+    private Button? _clickPageClose;
+    private string _clickedNetwork = string.Empty;
+
+    public event Action? BannerTapped;
 
     /// <summary>The card's close button while an ad is on screen.</summary>
     public Button? CloseButton => _card is { ActiveSelf: true } ? _closeButton : null;
@@ -40,6 +46,9 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
     public bool IsBannerShown => _banner is { IsDestroyed: false, ActiveSelf: true };
 
     public RectF? BannerRect => IsBannerShown ? _banner!.FindChild("Strip")?.Transform.WorldRect : null;
+
+    /// <summary>The close button of the page a banner click opened, while that page is on screen.</summary>
+    public Button? ClickPageCloseButton => _clickPage is { IsDestroyed: false, ActiveSelf: true } ? _clickPageClose : null;
 
     public void ShowFullscreen(SimulatedAdSession session)
     {
@@ -72,6 +81,12 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
     /// full-screen ad), so the screens under it keep their layout instead of jumping each time.
     /// </remarks>
     public void HideBanner() => _banner?.SetActive(false);
+
+    public void ShowBannerClickPage(string networkName)
+    {
+        _clickedNetwork = networkName;
+        EnsureClickPage().SetActive(true);
+    }
 
     private EngineObject EnsureCard()
     {
@@ -116,7 +131,35 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
         strip.Transform.SizeDelta = new Vector2(0, BannerHeight);
         strip.Transform.AnchoredPosition = Vector2.Zero;
         strip.AddComponent(new CustomGraphic { Painter = PaintBanner });
+        strip.AddComponent<Button>().AddListener(() => BannerTapped?.Invoke());
         _banner = root;
+        return root;
+    }
+
+    private EngineObject EnsureClickPage()
+    {
+        if (_clickPage is { IsDestroyed: false })
+        {
+            return _clickPage;
+        }
+
+        var root = new EngineObject("[Simulated ad page]") { SurvivesSceneLoads = true };
+        root.AddComponent(new Canvas { SortOrder = CardSortOrder, ScaleMode = CanvasScaleMode.MatchWidthOrHeight });
+
+        // like a browser over the game: nothing under the page reacts until it is closed
+        var backdrop = new EngineObject("Backdrop", root);
+        backdrop.Transform.Stretch();
+        backdrop.AddComponent(new Image { Color = Backdrop });
+        var face = new EngineObject("Page", root);
+        face.Transform.Place(UiVectors.Half, new Vector2(460, 420));
+        face.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintClickPage });
+
+        var close = new EngineObject("Close", root);
+        close.Transform.Place(UiVectors.Half, new Vector2(220, 72), new Vector2(0, 130));
+        close.AddComponent(new CustomGraphic { Painter = (painter, rect, _) => PaintButton(painter, rect, "Close") });
+        _clickPageClose = BackKeyButton.Mark(close.AddComponent<Button>());
+        _clickPageClose.AddListener(() => _clickPage?.SetActive(false));
+        _clickPage = root;
         return root;
     }
 
@@ -174,9 +217,25 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
             return;
         }
 
+        PaintButton(painter, rect, session.Format == AdType.Rewarded && !session.RewardEarned ? "Skip" : "Close");
+    }
+
+    private static void PaintButton(UiPainter painter, RectF rect, string label)
+    {
         painter.FillRect(rect, Ink, 36);
-        var label = session.Format == AdType.Rewarded && !session.RewardEarned ? "Skip" : "Close";
         painter.Text(label, rect, 32, Color.White, TextAlign.Center, false);
+    }
+
+    private void PaintClickPage(UiPainter painter, RectF rect, float alpha)
+    {
+        painter.FillRect(rect, CardColour, 28);
+        painter.FillRect(new RectF(rect.X, rect.Y, rect.Width, 96), BannerColour, 28);
+        painter.Text("TEST AD PAGE", new RectF(rect.X, rect.Y + 14, rect.Width, 64), 40, Color.White, TextAlign.Center, false);
+        string[] lines = ["Banner clicked", "Network: " + _clickedNetwork, "The advertiser's page would open here"];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            painter.Text(lines[i], new RectF(rect.X + 20, rect.Y + 124 + (i * 48), rect.Width - 40, 44), i == 0 ? 34 : 24, Ink, TextAlign.Center, false);
+        }
     }
 
     private void PaintBanner(UiPainter painter, RectF rect, float alpha)

@@ -86,11 +86,14 @@ public sealed class SimulatedBannerFormat : IMediationBannerAds
 
     public void SetLocalExtraParameter(string adUnitId, string key, object? value) => _sdk.Record("Banner.SetLocalExtraParameter", adUnitId, key, value);
 
+    /// <summary>A tap on the shown banner: the network reports the click and opens the ad's page.</summary>
     public void Click()
     {
         if (ShownUnit is { } unit && _created.TryGetValue(unit, out var info))
         {
+            _sdk.Record("Banner.Clicked", unit);
             OnAdClicked?.Invoke(unit, info);
+            _sdk.Screen.ShowBannerClickPage(info.NetworkName);
         }
     }
 

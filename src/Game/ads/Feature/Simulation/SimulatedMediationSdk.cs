@@ -30,6 +30,7 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
         Rewarded = new SimulatedFullscreenFormat(this, AdType.Rewarded);
         BannerFormat = new SimulatedBannerFormat(this);
         _ticking = loop.Subscribe(FrameStage.Update, Tick);
+        _screen.BannerTapped += BannerFormat.Click;
     }
 
     public event Action? SdkInitializationCompleted;
@@ -140,7 +141,11 @@ public sealed class SimulatedMediationSdk : IMediationSdk, IDisposable
     public IEnumerable<string> DebuggerLines() =>
         Interstitial.DescribeUnits().Concat(Rewarded.DescribeUnits()).Concat(BannerFormat.DescribeUnits());
 
-    public void Dispose() => _ticking.Dispose();
+    public void Dispose()
+    {
+        _screen.BannerTapped -= BannerFormat.Click;
+        _ticking.Dispose();
+    }
 
     internal void Record(string name, string? adUnitId = null, string? key = null, object? value = null) =>
         Calls.Add(new SimulatedSdkCall(name, adUnitId, key, value));

@@ -88,6 +88,7 @@ public sealed class TournamentMainPopupPresenter(
         view.CloseButton.AddListener(OnCloseClicked);
         view.InfoButton.AddListener(OnInfoClicked);
         view.EditButton.AddListener(OnEditClicked);
+        view.TopTrophyButton.AddListener(OnTopTrophyClicked);
         tournamentModel.PlayerInfoUpdated += OnPlayerInfoUpdated;
         tournamentModel.DurationUpdated += SetTexts;
         l12.OnChangeLanguage += SetTexts;
@@ -118,6 +119,8 @@ public sealed class TournamentMainPopupPresenter(
     }
 
     private void OnScrollIsActive() => audio.PlaySound("Audio/Tournament/xkw-general_tournament-leaderboard-scroll", 1f);
+
+    private void OnTopTrophyClicked() => audio.PlaySound("Audio/xkw-general_tap", 1f);
 
     private static int IndexOfMe(IReadOnlyList<LeaderboardPlayer> players)
     {

@@ -25,6 +25,9 @@ public sealed class TournamentMainPopupView : Component
 
     public Button EditButton { get; set; } = null!;
 
+    /// <summary>The tap area over the league's trophy at the top of the card.</summary>
+    public Button TopTrophyButton { get; set; } = null!;
+
     public static EngineObject Build()
     {
         var root = new EngineObject("TournamentMainPopup");
@@ -42,6 +45,11 @@ public sealed class TournamentMainPopupView : Component
         view.CloseButton = BackKeyButton.Mark(AddButton(panel, "Close", new Vector2(1, 0), new Vector2(64, 64), new Vector2(-16, 16), "X", "#FF6B6B"));
         view.InfoButton = AddButton(panel, "Info", new Vector2(0, 0), new Vector2(64, 64), new Vector2(16, 16), "i", "#4FC3F7");
         view.EditButton = AddButton(panel, "Edit", new Vector2(0.5f, 1), new Vector2(260, 70), new Vector2(0, -26), "Edit", "#5BE36B");
+        // the trophy itself is a decoration the result card shares; the main popup lays a clear tap area over it
+        var topTrophy = new EngineObject("TopTrophyButton", view.LeaguesItems.TrophyBackgroundImage!.GameObject);
+        topTrophy.Transform.Stretch();
+        topTrophy.AddComponent(new Image { Color = Color.Transparent });
+        view.TopTrophyButton = topTrophy.AddComponent<Button>();
         return root;
     }
 

@@ -20,9 +20,9 @@ public sealed class CubeController(
     IHaptics haptics) : ICube
 {
     /// <summary>
-    /// The order lifted and flying cubes draw at: above the level's own layer (the normal popup layer, 10) and so
-    /// above every column, but below the top popup layer (20), so a reward popup over the level covers a lifted cube
-    /// instead of the cube covering its "Tap to continue". (502 would put the cube above every popup.)
+    /// The order a lifted or flying cube asks its view to draw at, above every column. The scene's view keeps such
+    /// cubes on the level's flying layer, inside the level's own place among the popup layers, so a popup opened
+    /// over the level covers a lifted cube instead of the cube covering the popup's buttons.
     /// </summary>
     public const int LiftedSortingOrder = 13;
 

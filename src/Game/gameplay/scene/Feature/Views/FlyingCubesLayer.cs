@@ -5,13 +5,12 @@ using Platform.Ui;
 namespace GameScene.src.Feature.Views;
 
 /// <summary>
-/// The layer above every column (its canvas sorts at the lifted-cube order): cubes that are lifted or flying
-/// draw here, at their live place, instead of inside their column.
+/// The layer above every column: cubes that are lifted or flying draw here, at their live place, instead of inside
+/// their column. It is no canvas of its own but the level's last drawn child, so it stays in the level's place among
+/// the popup layers: whatever opens over the level (its popups, the top layer) covers a lifted cube as well.
 /// </summary>
 public sealed class FlyingCubesLayer : Component
 {
-    public const int SortingOrder = GameCore.src.Feature.Cubes.CubeController.LiftedSortingOrder;
-
     private readonly List<CubeView> _cubes = [];
     private readonly List<(Component Owner, Action<UiPainter, float> Paint)> _effects = [];
 
@@ -20,7 +19,7 @@ public sealed class FlyingCubesLayer : Component
     public static FlyingCubesLayer Create(EngineObject parent)
     {
         var obj = new EngineObject("[Flying cubes]", parent);
-        obj.AddComponent(new Canvas { SortOrder = SortingOrder });
+        obj.Transform.Stretch();
         var layer = obj.AddComponent<FlyingCubesLayer>();
         obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = layer.Paint });
         return layer;

@@ -104,14 +104,16 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view.BoosterPanelView = BoosterPanelView.Create(bottom);
         view.GameplayTimerView = GameplayTimerView.Create(root);
 
-        var reference = new EngineObject("CubeTemplates", root);
-        reference.SetActive(false);
-        view.FlyingLayer = FlyingCubesLayer.Create(root);
-        view._referenceCube = CubeView.Create(CubeColor.White, view.AnimationConfig, view.FlyingLayer);
-        view._referenceCube.GameObject.SetParent(reference);
-
         view.TutorialView = TutorialView.Create(root);
         view.TutorialView.CoinPanel = view.TopBarView.CoinsPanelView;
+
+        // after everything the level draws, so lifted and flying cubes pass over the columns, the boosters and the
+        // tutorial's locker; still inside the level, so a popup opened over the level covers them too
+        view.FlyingLayer = FlyingCubesLayer.Create(root);
+        var reference = new EngineObject("CubeTemplates", root);
+        reference.SetActive(false);
+        view._referenceCube = CubeView.Create(CubeColor.White, view.AnimationConfig, view.FlyingLayer);
+        view._referenceCube.GameObject.SetParent(reference);
 
         // last child: above the board, the top bar and the flying cubes
         var locker = new EngineObject("InputLocker", root);
