@@ -28,12 +28,60 @@ namespace Game.Tests.lobby.LobbyScreen;
 [Collection(BackendCollection.Name)]
 public sealed class LobbyWidgetLayoutTests
 {
+    public static TheoryData<int, bool> Levels()
+    {
+        var levels = new TheoryData<int, bool>();
+        foreach (var level in new[] { 1, 8, 13, 18, 19, 20, 25, 30, 40, 60 })
+        {
+            levels.Add(level, false);
+            levels.Add(level, true);
+        }
+
+        return levels;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(13)]
-    [InlineData(19)]
-    [InlineData(30)]
-    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level)
+    [MemberData(nameof(Levels))]
+    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level, bool banner)
+    {
+        await InLobbyAt(level, banner, host =>
+        {
+            var placed = Placed();
+            AssertApart(placed, placed);
+        });
+    }
+
+    // the daily missions' list drops open over the stairs: wherever the character stands, it stays clear of the
+    // character, the other widgets and the bottom controls
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public async Task The_open_daily_missions_list_keeps_clear_of_the_character_and_the_other_widgets(int level, bool banner)
+    {
+        if (level < 9)
+        {
+            return;
+        }
+
+        await InLobbyAt(level, banner, host =>
+        {
+            var missions = Shown<DailyMissionsLobbyWidgetView>()!;
+            host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
+            var list = missions.TasksContainer;
+            host.RunUntilWithIo(() => missions.IsOpened && list.Transform.LocalScale.Y >= 1, TimeSpan.FromSeconds(10), () => $"the list did not open on a tap at {missions.IconItem.Transform.WorldRect}");
+            // the longest day the steps hold has three tasks
+            while (list.Rows.Count() < 3)
+            {
+                list.CreateItem();
+            }
+
+            host.Step(2);
+            var others = Placed().Where(p => p.Name != missions.GameObject.Name).OrderBy(p => p.Name != "character").ToList();
+            AssertApart([("missions list", list.Transform.WorldRect)], others);
+        });
+    }
+
+    // a returning player at the level in the shipped composition's lobby, the events' widgets settled
+    private static async Task InLobbyAt(int level, bool banner, Action<HeadlessHost> check, string language = "en")
     {
         BackendHarness.ResetClient();
         var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-layout-" + Guid.NewGuid().ToString("N"));
@@ -51,26 +99,32 @@ public sealed class LobbyWidgetLayoutTests
 
             // the offers and the events' widgets come in once the store and the events have started
             host.RunUntilWithIo(() => WidgetsSettled(level), TimeSpan.FromSeconds(20), () => Describe(Placed()) + "\n" + lines.Describe());
+            // the bottom controls slide above a banner while one shows
+            SceneGraph.Current.BottomOverlayHeight = banner ? Advertisement.src.Feature.Simulation.SimulatedAdOverlay.BannerHeight : 0;
             host.Step(60);
-
-            var placed = Placed();
-            foreach (var (name, rect) in placed)
-            {
-                Assert.True(Inside(rect, ScreenInfo.Bounds), $"{name} {rect} leaves the screen\n{Describe(placed)}");
-            }
-
-            for (var i = 0; i < placed.Count; i++)
-            {
-                for (var j = i + 1; j < placed.Count; j++)
-                {
-                    var overlap = placed[i].Rect.Intersect(placed[j].Rect);
-                    Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{placed[i].Name} {placed[i].Rect} overlaps {placed[j].Name} {placed[j].Rect}\n{Describe(placed)}");
-                }
-            }
+            check(host);
         }
         finally
         {
             lines.Dispose();
+        }
+    }
+
+    private static void AssertApart(List<(string Name, RectF Rect)> these, List<(string Name, RectF Rect)> those)
+    {
+        var all = these.Concat(those).Distinct().ToList();
+        foreach (var (name, rect) in these)
+        {
+            Assert.True(Inside(rect, ScreenInfo.Bounds), $"{name} {rect} leaves the screen\n{Describe(all)}");
+        }
+
+        foreach (var a in these)
+        {
+            foreach (var b in those.Where(b => b != a && (these != those || those.IndexOf(b) > those.IndexOf(a))))
+            {
+                var overlap = a.Rect.Intersect(b.Rect);
+                Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}\n{Describe(all)}");
+            }
         }
     }
 
