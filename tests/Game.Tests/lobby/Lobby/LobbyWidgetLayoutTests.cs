@@ -28,13 +28,20 @@ namespace Game.Tests.lobby.LobbyScreen;
 [Collection(BackendCollection.Name)]
 public sealed class LobbyWidgetLayoutTests
 {
-    public static TheoryData<int, bool> Levels()
+    // each stair the character stands on as the widgets come in, with and without the banner, and in German,
+    // whose captions run longer
+    public static TheoryData<int, bool, string> Levels()
     {
-        var levels = new TheoryData<int, bool>();
+        var levels = new TheoryData<int, bool, string>();
         foreach (var level in new[] { 1, 8, 13, 18, 19, 20, 25, 30, 40, 60 })
         {
-            levels.Add(level, false);
-            levels.Add(level, true);
+            levels.Add(level, false, "en");
+            levels.Add(level, true, "en");
+        }
+
+        foreach (var level in new[] { 13, 20, 30, 40 })
+        {
+            levels.Add(level, true, "de");
         }
 
         return levels;
@@ -42,9 +49,9 @@ public sealed class LobbyWidgetLayoutTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level, bool banner)
+    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level, bool banner, string language)
     {
-        await InLobbyAt(level, banner, host =>
+        await InLobbyAt(level, banner, language, host =>
         {
             var placed = Placed();
             AssertApart(placed, placed);
@@ -55,14 +62,14 @@ public sealed class LobbyWidgetLayoutTests
     // character, the other widgets and the bottom controls
     [Theory]
     [MemberData(nameof(Levels))]
-    public async Task The_open_daily_missions_list_keeps_clear_of_the_character_and_the_other_widgets(int level, bool banner)
+    public async Task The_open_daily_missions_list_keeps_clear_of_the_character_and_the_other_widgets(int level, bool banner, string language)
     {
         if (level < 9)
         {
             return;
         }
 
-        await InLobbyAt(level, banner, host =>
+        await InLobbyAt(level, banner, language, host =>
         {
             var missions = Shown<DailyMissionsLobbyWidgetView>()!;
             host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
@@ -80,8 +87,30 @@ public sealed class LobbyWidgetLayoutTests
         });
     }
 
-    // a returning player at the level in the shipped composition's lobby, the events' widgets settled
-    private static async Task InLobbyAt(int level, bool banner, Action<HeadlessHost> check, string language = "en")
+    // in German the lobby, its widgets and the open list show no text that German words differently
+    [Theory]
+    [InlineData(13)]
+    [InlineData(30)]
+    public async Task In_German_the_lobby_shows_no_english_text(int level)
+    {
+        var english = LocalizationService.src.Infrastructure.Content.BundledLocalization.Items
+            .Where(i => i.en is { Length: > 0 } && i.de != i.en).Select(i => i.en!).ToHashSet();
+        await InLobbyAt(level, true, "de", host =>
+        {
+            var missions = Shown<DailyMissionsLobbyWidgetView>()!;
+            host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => missions.IsOpened, TimeSpan.FromSeconds(10));
+            host.Step(30);
+            var shown = SceneGraph.Current.Roots.ToArray()
+                .SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: false))
+                .Where(t => t.Enabled && english.Contains(t.Value))
+                .Select(t => $"{t.GameObject.Parent?.Name}/{t.GameObject.Name}: {t.Value}").ToList();
+            Assert.True(shown.Count == 0, "English in the German lobby:\n" + string.Join("\n", shown));
+        });
+    }
+
+    // a returning player at the level in the shipped composition's lobby in the language, the events' widgets settled
+    private static async Task InLobbyAt(int level, bool banner, string language, Action<HeadlessHost> check)
     {
         BackendHarness.ResetClient();
         var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-layout-" + Guid.NewGuid().ToString("N"));
@@ -96,6 +125,7 @@ public sealed class LobbyWidgetLayoutTests
             host.Step();
             var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
             host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+            Assert.True(root.Context.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization(language));
 
             // the offers and the events' widgets come in once the store and the events have started
             host.RunUntilWithIo(() => WidgetsSettled(level), TimeSpan.FromSeconds(20), () => Describe(Placed()) + "\n" + lines.Describe());
