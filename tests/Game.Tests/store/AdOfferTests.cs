@@ -83,12 +83,7 @@ public sealed class AdOfferTests
     public void The_card_reads_its_texts_in_the_player_language(string language, string caption, string ribbon, string button)
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var l12 = new LocalizationService.src.Feature.Services.L12(
-            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
-            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
-            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)])
         {
             Name = "coins_for_ad",

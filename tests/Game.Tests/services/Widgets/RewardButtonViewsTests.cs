@@ -126,12 +126,7 @@ public class RewardButtonViewsTests
     {
         using var isolation = SceneGraph.UseIsolated();
         var (_, _, wheel) = Rig();
-        var l12 = new LocalizationService.src.Feature.Services.L12(
-            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
-            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
-            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         var rewards = new Game.Tests.gameplay.flow.StandIns.InMemoryRewardsStandIn();
         var presenter = new GameFlow.src.Feature.WinLose.WheelRewardsButtonPresenter(new Game.Tests.Gameplay.Board.FakeAudio(), rewards, new Game.Tests.Gameplay.Flow.ScriptedAds { IsRewardedAvailable = true }, rewards, l12);
 

@@ -60,6 +60,8 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
         view.ClaimText.Transform.Stretch();
         claim.SetActive(false);
         view.TasksContainer = DailyMissionsLobbyWidgetTasksContainer.Build(root);
+        // the open list reaches over the icon: the icon stays drawn on top and takes its taps (the claim, the close)
+        view.TasksContainer.GameObject.SetSiblingIndex(0);
         view.TasksContainer.GameObject.SetActive(false);
         return root;
     }
