@@ -86,6 +86,72 @@ public class WindowTests : IDisposable
         Assert.DoesNotContain("ERROR", program.Output, StringComparison.Ordinal);
     }
 
+    // a sitting from a fresh start in the real window, as a player clicks it: the first level won by its moves, the
+    // way back to the lobby from the level result, the second level restarted from the top bar, lost at a dead end,
+    // played again from the loss and won, the third level started in place and left through the gear for the lobby;
+    // every button answers and the log holds no error
+    [Fact]
+    public void In_the_real_window_levels_are_won_lost_restarted_and_left_for_the_lobby_in_a_row()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        var data = Path.Combine(_temp, "data");
+        Directory.CreateDirectory(data);
+        // a simulated full-screen ad closes itself after a second
+        File.WriteAllText(Path.Combine(data, "simulated_ads.json"), """{"autoCloseSec": 1}""");
+        using var program = StartProgram("--frames", "100000", "--data-dir", data);
+        Assert.True(program.WaitForLine("[Scene] Lobby Popup opened!", TimeSpan.FromSeconds(90)), $"the lobby never opened; output:\n{program.Output}");
+
+        // logical points of the 540 x 960 screen: the level's columns, the level result's buttons
+        (int X, int Y)[] columns = [(172, 470), (270, 470), (368, 470)];
+        ClickUntil(program, (270, 874), "level started level=1,", 1, "Play of the first level");
+        Settle();
+        Move(columns, (1, 2), (0, 1), (2, 0));
+        Assert.True(program.WaitForLine("[LevelFlow] Level 1 over: Win", TimeSpan.FromSeconds(30)), $"the first level was not won; output:\n{program.Output}");
+        ClickUntil(program, (270, 600), "[Popup] JourneyResult opened!", 1, "the win popup's tap to continue");
+        ClickUntil(program, (270, 808), "[Scene] Lobby Popup opened!", 2, "the level result's way back to the lobby");
+
+        ClickUntil(program, (270, 874), "level started level=2, attempt=1,", 1, "Play of the second level");
+        Settle();
+        Move(columns, (1, 2));
+        ClickUntil(program, (490, 55), "level started level=2, attempt=2,", 1, "the top bar's restart");
+        Settle();
+        // one blue onto the empty column leaves two reds that no move can clear: out of moves
+        Move(columns, (0, 2));
+        Assert.True(program.WaitForLine("[LevelFlow] Level 2 over: Lose", TimeSpan.FromSeconds(30)), $"the dead end did not end the level; output:\n{program.Output}");
+        ClickUntil(program, (270, 740), "level started level=2, attempt=3,", 1, "the loss's way back into the level");
+        Settle();
+        Move(columns, (1, 2), (0, 1), (0, 2), (0, 1));
+        Assert.True(program.WaitForLine("[LevelFlow] Level 2 over: Win", TimeSpan.FromSeconds(30)), $"the second level was not won after its loss; output:\n{program.Output}");
+        ClickUntil(program, (270, 600), "[Popup] JourneyResult opened!", 3, "the second win popup's tap to continue");
+        ClickUntil(program, (270, 718), "level started level=3,", 1, "the level result's next level");
+        Settle();
+        ClickUntil(program, (43, 56), "[Popup] Setting Popup opened!", 1, "the third level's gear");
+        ClickUntil(program, (270, 704), "[Scene] Lobby Popup opened!", 3, "the settings popup's way to the lobby");
+
+        program.Signal("TERM");
+        var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
+        Assert.DoesNotContain("ERROR", program.Output, StringComparison.Ordinal);
+    }
+
+    // a level's board comes in with an animation and takes taps once it stands
+    private static void Settle() => Thread.Sleep(TimeSpan.FromSeconds(2));
+
+    // each move a tap on the column to take from and one on the column to put on, the cubes' flight let land
+    private static void Move((int X, int Y)[] columns, params (int From, int To)[] moves)
+    {
+        foreach (var (from, to) in moves)
+        {
+            Click(columns[from]);
+            Thread.Sleep(TimeSpan.FromSeconds(0.4));
+            Click(columns[to]);
+            Thread.Sleep(TimeSpan.FromSeconds(1.2));
+        }
+    }
+
+    private static void Click((int X, int Y) point) =>
+        Xdotool("search", "--name", "Colour Sort", "mousemove", "--window", "%1", point.X.ToString(System.Globalization.CultureInfo.InvariantCulture), point.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+
     // clicks the point on the game's X window, again every two seconds, until the output holds the line that many times
     private static void ClickUntil(RunningProgram program, (int X, int Y) point, string line, int times, string what)
     {
@@ -93,7 +159,7 @@ public class WindowTests : IDisposable
         while (Count(program.Output, line) < times)
         {
             Assert.True(DateTime.UtcNow < deadline, $"{what} did not answer; output:\n{program.Output}");
-            Xdotool("search", "--name", "Colour Sort", "mousemove", "--window", "%1", point.X.ToString(System.Globalization.CultureInfo.InvariantCulture), point.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+            Click(point);
             program.WaitForLine(line, TimeSpan.FromSeconds(2), times);
         }
     }

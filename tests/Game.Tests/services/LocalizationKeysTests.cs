@@ -11,9 +11,9 @@ public class LocalizationKeysTests
         .ToDictionary(field => field.Name, field => (string)field.GetRawConstantValue()!);
 
     [Fact]
-    public void The_table_holds_224_distinct_keys()
+    public void The_table_holds_226_distinct_keys()
     {
-        Assert.Equal(224, Keys.Count);
+        Assert.Equal(226, Keys.Count);
         Assert.Equal(Keys.Count, Keys.Values.Distinct(StringComparer.Ordinal).Count());
     }
 

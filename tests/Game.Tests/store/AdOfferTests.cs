@@ -75,4 +75,25 @@ public sealed class AdOfferTests
             Assert.Equal(25, receiver.Given[0].Rewards!.Single().Amount);
         }
     }
+
+    // the card's caption and ribbon are keys of the bundled texts, read in the player's language
+    [Theory]
+    [InlineData("en", "Free Coins", "FREE", "Watch ad")]
+    [InlineData("de", "Gratis-Münzen", "GRATIS", "Werbung ansehen")]
+    public void The_card_reads_its_texts_in_the_player_language(string language, string caption, string ribbon, string button)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)])
+        {
+            Name = "coins_for_ad",
+            Description = "Free Coins",
+            LabelData = new Configurations.src.Infrastructure.Records.XKWOfferLabelData { color = "green", label = "FREE" },
+        };
+        var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+
+        var card = presenter.Show(new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250));
+
+        Assert.Equal((caption, ribbon, button), (card.TitleText.Value, card.RibbonText?.Value, card.PriceText.Value));
+    }
 }

@@ -39,4 +39,16 @@ internal static class LocalizationFixture
     }
 
     public static L12 Create(params LocalizationEntry[] entries) => Create(new LocalizationCollection(entries));
+
+    /// <summary>The game's own texts as shipped, read in the language.</summary>
+    public static L12 Bundled(string language)
+    {
+        var l12 = new L12(
+            new LocalizationCollection(),
+            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
+            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+        l12.Initialize();
+        Assert.True(l12.TrySetLocalization(language));
+        return l12;
+    }
 }

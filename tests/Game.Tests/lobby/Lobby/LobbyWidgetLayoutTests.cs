@@ -28,12 +28,89 @@ namespace Game.Tests.lobby.LobbyScreen;
 [Collection(BackendCollection.Name)]
 public sealed class LobbyWidgetLayoutTests
 {
+    // each stair the character stands on as the widgets come in, with and without the banner, and in German,
+    // whose captions run longer
+    public static TheoryData<int, bool, string> Levels()
+    {
+        var levels = new TheoryData<int, bool, string>();
+        foreach (var level in new[] { 1, 8, 13, 18, 19, 20, 25, 30, 40, 60 })
+        {
+            levels.Add(level, false, "en");
+            levels.Add(level, true, "en");
+        }
+
+        foreach (var level in new[] { 13, 20, 30, 40 })
+        {
+            levels.Add(level, true, "de");
+        }
+
+        return levels;
+    }
+
     [Theory]
-    [InlineData(1)]
+    [MemberData(nameof(Levels))]
+    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level, bool banner, string language)
+    {
+        await InLobbyAt(level, banner, language, host =>
+        {
+            var placed = Placed();
+            AssertApart(placed, placed);
+        });
+    }
+
+    // the daily missions' list drops open over the stairs: wherever the character stands, it stays clear of the
+    // character, the other widgets and the bottom controls
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public async Task The_open_daily_missions_list_keeps_clear_of_the_character_and_the_other_widgets(int level, bool banner, string language)
+    {
+        if (level < 9)
+        {
+            return;
+        }
+
+        await InLobbyAt(level, banner, language, host =>
+        {
+            var missions = Shown<DailyMissionsLobbyWidgetView>()!;
+            host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
+            var list = missions.TasksContainer;
+            host.RunUntilWithIo(() => missions.IsOpened && list.Transform.LocalScale.Y >= 1, TimeSpan.FromSeconds(10), () => $"the list did not open on a tap at {missions.IconItem.Transform.WorldRect}");
+            // the longest day the steps hold has three tasks
+            while (list.Rows.Count() < 3)
+            {
+                list.CreateItem();
+            }
+
+            host.Step(2);
+            var others = Placed().Where(p => p.Name != missions.GameObject.Name).OrderBy(p => p.Name != "character").ToList();
+            AssertApart([("missions list", list.Transform.WorldRect)], others);
+        });
+    }
+
+    // in German the lobby, its widgets and the open list show no text that German words differently
+    [Theory]
     [InlineData(13)]
-    [InlineData(19)]
     [InlineData(30)]
-    public async Task The_lobby_widgets_the_bottom_controls_and_the_character_do_not_overlap(int level)
+    public async Task In_German_the_lobby_shows_no_english_text(int level)
+    {
+        var english = LocalizationService.src.Infrastructure.Content.BundledLocalization.Items
+            .Where(i => i.en is { Length: > 0 } && i.de != i.en).Select(i => i.en!).ToHashSet();
+        await InLobbyAt(level, true, "de", host =>
+        {
+            var missions = Shown<DailyMissionsLobbyWidgetView>()!;
+            host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
+            host.RunUntilWithIo(() => missions.IsOpened, TimeSpan.FromSeconds(10));
+            host.Step(30);
+            var shown = SceneGraph.Current.Roots.ToArray()
+                .SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: false))
+                .Where(t => t.Enabled && english.Contains(t.Value))
+                .Select(t => $"{t.GameObject.Parent?.Name}/{t.GameObject.Name}: {t.Value}").ToList();
+            Assert.True(shown.Count == 0, "English in the German lobby:\n" + string.Join("\n", shown));
+        });
+    }
+
+    // a returning player at the level in the shipped composition's lobby in the language, the events' widgets settled
+    private static async Task InLobbyAt(int level, bool banner, string language, Action<HeadlessHost> check)
     {
         BackendHarness.ResetClient();
         var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-layout-" + Guid.NewGuid().ToString("N"));
@@ -48,29 +125,36 @@ public sealed class LobbyWidgetLayoutTests
             host.Step();
             var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
             host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+            Assert.True(root.Context.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization(language));
 
             // the offers and the events' widgets come in once the store and the events have started
             host.RunUntilWithIo(() => WidgetsSettled(level), TimeSpan.FromSeconds(20), () => Describe(Placed()) + "\n" + lines.Describe());
+            // the bottom controls slide above a banner while one shows
+            SceneGraph.Current.BottomOverlayHeight = banner ? Advertisement.src.Feature.Simulation.SimulatedAdOverlay.BannerHeight : 0;
             host.Step(60);
-
-            var placed = Placed();
-            foreach (var (name, rect) in placed)
-            {
-                Assert.True(Inside(rect, ScreenInfo.Bounds), $"{name} {rect} leaves the screen\n{Describe(placed)}");
-            }
-
-            for (var i = 0; i < placed.Count; i++)
-            {
-                for (var j = i + 1; j < placed.Count; j++)
-                {
-                    var overlap = placed[i].Rect.Intersect(placed[j].Rect);
-                    Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{placed[i].Name} {placed[i].Rect} overlaps {placed[j].Name} {placed[j].Rect}\n{Describe(placed)}");
-                }
-            }
+            check(host);
         }
         finally
         {
             lines.Dispose();
+        }
+    }
+
+    private static void AssertApart(List<(string Name, RectF Rect)> these, List<(string Name, RectF Rect)> those)
+    {
+        var all = these.Concat(those).Distinct().ToList();
+        foreach (var (name, rect) in these)
+        {
+            Assert.True(Inside(rect, ScreenInfo.Bounds), $"{name} {rect} leaves the screen\n{Describe(all)}");
+        }
+
+        foreach (var a in these)
+        {
+            foreach (var b in those.Where(b => b != a && (these != those || those.IndexOf(b) > those.IndexOf(a))))
+            {
+                var overlap = a.Rect.Intersect(b.Rect);
+                Assert.False(overlap.Width > 0 && overlap.Height > 0, $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}\n{Describe(all)}");
+            }
         }
     }
 

@@ -80,12 +80,7 @@ public class RewardPopupViewTests
     [InlineData("", "de", "Deine Belohnung")]
     public void The_title_ribbon_never_stands_empty(string titleKey, string language, string expected)
     {
-        var l12 = new LocalizationService.src.Feature.Services.L12(
-            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
-            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
-            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
         Assert.Equal(expected, RewardTitles.Ribbon(titleKey, l12));
     }
 

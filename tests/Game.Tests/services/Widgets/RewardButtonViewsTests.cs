@@ -117,4 +117,21 @@ public class RewardButtonViewsTests
         Assert.Equal(LevelRewardsButtonView.HideTriggerHash, buttons.Animator.GetCurrentAnimatorStateInfo(0).Name);
         await driver.RunUntilCompleted(hide);
     }
+
+    // the wheel's ad button reads in the player's language, as the popup around it does
+    [Theory]
+    [InlineData("en", "Watch ad")]
+    [InlineData("de", "Werbung ansehen")]
+    public void The_wheel_ad_button_speaks_the_player_language(string language, string caption)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var (_, _, wheel) = Rig();
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
+        var rewards = new Game.Tests.gameplay.flow.StandIns.InMemoryRewardsStandIn();
+        var presenter = new GameFlow.src.Feature.WinLose.WheelRewardsButtonPresenter(new Game.Tests.Gameplay.Board.FakeAudio(), rewards, new Game.Tests.Gameplay.Flow.ScriptedAds { IsRewardedAvailable = true }, rewards, l12);
+
+        presenter.Initialize(wheel, [Prize("CO", 10), Prize("CO", 20), Prize("booster/undo", 1)], Prize("booster/undo", 1));
+
+        Assert.Equal(caption, wheel.SelectedWheelItem!.BuyButton!.GameObject.GetComponentInChildren<Platform.Ui.Text>()!.Value);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -114,6 +115,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     private void OnLanguageChanged()
     {
         _view?.SetLanguageId(l12.CurrentLanguageID);
+        _view?.SetNoAdsLabel(l12[LocalizationKeys.NoAdsButton] ?? "NO ADS");
         OnExpiredTimeChanged();
         UpdateAmountText();
     }

@@ -17,6 +17,7 @@ public sealed class TimeLimitedNoAdsView : Component
     private Text? _timer;
     private Text? _amount;
     private Text? _label;
+    private Text? _offer;
     private float _jump;
 
     public string TimerText => _timer?.Value ?? string.Empty;
@@ -49,7 +50,8 @@ public sealed class TimeLimitedNoAdsView : Component
         var gameplay = new EngineObject("Gameplay", root);
         gameplay.Transform.Stretch();
         gameplay.AddComponent(new Image { Color = Color.FromHex("#2F7DEB"), CornerRadius = 24, RaycastTarget = false });
-        Label(gameplay, "Offer", 0, 26).Value = "NO ADS";
+        view._offer = Label(gameplay, "Offer", 0, 26);
+        view._offer.Value = "NO ADS";
         view._lobby = lobby;
         view._gameplay = gameplay;
         view.SetActiveTimerForce(false);
@@ -81,7 +83,13 @@ public sealed class TimeLimitedNoAdsView : Component
         IsTimerActive = active;
         _timer!.GameObject.SetActive(active);
         _amount!.GameObject.SetActive(!active);
-        _label!.Value = active ? "NO ADS" : "NO ADS";
+    }
+
+    /// <summary>The widget's caption, in the player's language.</summary>
+    public void SetNoAdsLabel(string text)
+    {
+        _label!.Value = text;
+        _offer!.Value = text;
     }
 
     public void Jump()

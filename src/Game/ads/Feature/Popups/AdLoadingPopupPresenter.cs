@@ -17,6 +17,7 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
     public const string DescriptionKey = "ad_loading_popup/description";
     public const string NoVideoTitleKey = "ad_loading_popup/no_video_title";
     public const string NoVideoDescriptionKey = "ad_loading_popup/no_video_description";
+    public const string CloseKey = "ad_loading_popup/close";
 
     /// <summary>The route parameter with the load's result (true when a video came); a failed load turns the popup into a notice.</summary>
     public const string LoadResultParameter = "AdLoadResult";
@@ -32,6 +33,7 @@ public sealed class AdLoadingPopupPresenter(IPopupsViewsSpawner spawner, IL12 l1
         view.Loop = loop;
         _closedSource = GetRouteParameter<TaskCompletionSource>(NavigationParams.AdLoadingPopupClosedSource);
         view.SetTexts(Text(TitleKey, "Loading"), Text(DescriptionKey, "The video is loading, please wait..."));
+        view.SetCloseText(Text(CloseKey, "Close"));
         view.CloseButton!.AddListener(CloseByPlayer);
         var token = view.GameObject.DestroyCancellationToken;
         CloseAfterSearchTimeAsync(token).Forget("[ADS]");

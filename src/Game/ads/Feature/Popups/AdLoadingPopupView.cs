@@ -12,6 +12,7 @@ public sealed class AdLoadingPopupView : Component
     public const string PrefabKey = "Popups/AdLoadingPopup";
 
     private Text? _title;
+    private Text? _close;
     private Text? _description;
     private EngineObject? _spinner;
 
@@ -43,7 +44,7 @@ public sealed class AdLoadingPopupView : Component
         close.AddComponent(new Image { Color = Color.FromHex("#241A4D"), CornerRadius = 32 });
         var closeText = new EngineObject("Text", close);
         closeText.Transform.Stretch();
-        closeText.AddComponent(new Text { Value = "Close", FontSize = 30, Color = Color.White, Wrap = false });
+        view._close = closeText.AddComponent(new Text { Value = "Close", FontSize = 30, Color = Color.White, Wrap = false, ShrinkToFit = true });
         view.CloseButton = BackKeyButton.Mark(close.AddComponent<Button>());
         return root;
     }
@@ -53,6 +54,14 @@ public sealed class AdLoadingPopupView : Component
     {
         SetTexts(title, description);
         _spinner?.SetActive(false);
+    }
+
+    public void SetCloseText(string text)
+    {
+        if (_close is not null)
+        {
+            _close.Value = text;
+        }
     }
 
     public void SetTexts(string title, string description)

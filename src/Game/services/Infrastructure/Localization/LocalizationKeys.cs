@@ -12,6 +12,10 @@ public static class LocalizationKeys
     public const string LevelButtonSpecial = "lobby_bottom_panel/level_button_special";
     public const string LevelButtonHard = "lobby_bottom_panel/level_button_hard";
     public const string LevelButtonSuperHard = "lobby_bottom_panel/level_button_super_hard";
+    public const string NoAdsButton = "lobby_bottom_panel/no_ads_button";
+
+    /// <summary>The label of a button that plays a rewarded ad.</summary>
+    public const string WatchAd = "store/watch_ad";
 
     // setting_popup
     public const string SettingsTitle = "setting_popup/title";

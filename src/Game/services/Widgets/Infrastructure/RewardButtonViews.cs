@@ -39,4 +39,9 @@ public interface IWheelRewardsButtonView
 
     /// <summary>Shows the "Watch ad" button only while a rewarded ad can be shown.</summary>
     void SetAdButtonShown(bool shown);
+
+    /// <summary>The ad button's caption, in the player's language.</summary>
+    void SetAdButtonText(string text)
+    {
+    }
 }

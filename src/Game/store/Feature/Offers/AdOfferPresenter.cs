@@ -45,14 +45,18 @@ public sealed class AdOfferPresenter(
 
     public OfferCardView Show(EngineObject parent, Vector2 size)
     {
-        var caption = string.IsNullOrEmpty(OfferData.Description) ? l12?[FreeCoinsKey] ?? "Free coins" : OfferData.Description;
+        // the offer's description and ribbon are text keys, as on the other cards
+        var caption = Localize(string.IsNullOrEmpty(OfferData.Description) ? FreeCoinsKey : OfferData.Description);
         _view = OfferCardView.Build(parent, OfferData, caption, size);
+        _view.SetLocalizedValues(caption, OfferData.LabelData is { label: { Length: > 0 } label } ? Localize(label) : null);
         _view.PriceText.Value = l12?[WatchAdKey] ?? "Watch ad";
         _view.BuyButton.Interactable = rewarded.IsRewardedAvailable;
         _view.OnBuyClicked += OnWatch;
         rewarded.OnRewardedAdStateChanged += OnAvailability;
         return _view;
     }
+
+    private string Localize(string key) => l12?[key] is { Length: > 0 } text ? text : key;
 
     public void Dispose()
     {

@@ -1,11 +1,13 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
@@ -18,7 +20,8 @@ public sealed class WheelRewardsButtonPresenter(
     IAudioManager audioManager,
     IPendingRewardsController pendingRewardsController,
     IAdRewardedController adRewardedController,
-    IRewardsReceiverProvider rewardsReceiverProvider) : IDisposable
+    IRewardsReceiverProvider rewardsReceiverProvider,
+    IL12? l12 = null) : IDisposable
 {
     public const string Placement = "in well done/extra coins";
     public const string StartSound = "Audio/xkw-general_coins-carousel_start";
@@ -44,6 +47,11 @@ public sealed class WheelRewardsButtonPresenter(
 
         // no "Watch ad" that cannot play an ad
         view.SetAdButtonShown(adRewardedController.IsRewardedAvailable);
+        if (l12?[LocalizationKeys.WatchAd] is { Length: > 0 } watchAd)
+        {
+            view.SetAdButtonText(watchAd);
+        }
+
         _hided = false;
         view.WheelItemSelected += OnWheelItemSelected;
         view.SelectedButtonClicked += OnSelectedButtonClicked;

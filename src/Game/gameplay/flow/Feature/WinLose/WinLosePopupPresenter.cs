@@ -86,7 +86,7 @@ public sealed class WinLosePopupPresenter(
         var levelRewards = new LevelRewardsButtonsPresenter(
             l12,
             audioManager,
-            new WheelRewardsButtonPresenter(audioManager, pendingRewardsController, adRewardedController, rewardsReceiverProvider),
+            new WheelRewardsButtonPresenter(audioManager, pendingRewardsController, adRewardedController, rewardsReceiverProvider, l12),
             frameLoop);
         levelRewards.Initialize(view.LevelRewardsButtonView!, rewardData, LevelRewardsAdRewardCompleted);
         var popupData = new WinLosePopupData(winData.IsWin, winText, loseText, rewardData, widgets, levelRewards);

@@ -407,6 +407,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             return;
         }
 
+        view.SetNoAdsLabel(_l12[LocalizationKeys.NoAdsButton] ?? "NO ADS");
         if (_journeyModel.JourneyProgress.numberOfCompletedJourneys == 0)
         {
             view.SetLocalizationView(_l12[LocalizationKeys.StartButton] ?? LocalizationKeys.StartButton, null, true);

@@ -80,6 +80,15 @@ public sealed class LobbyView : Component
         StartJourneyButtonView.SetLocalization(startJourneyBtn, specialBtnText);
     }
 
+    /// <summary>The no-ads button's caption, in the player's language.</summary>
+    public void SetNoAdsLabel(string text)
+    {
+        if (_noAdsButton?.GameObject.FindChild("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.Value = text;
+        }
+    }
+
     public void ShowAdButton() => _noAdsButton?.GameObject.SetActive(true);
 
     public void HideAdButton() => _noAdsButton?.GameObject.SetActive(false);

@@ -36,6 +36,7 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener,
     private readonly List<WheelItemView> _wheelItemViews = [];
     private readonly List<WheelItemView> _ghosts = [];
     private IFrameLoop? _loop;
+    private Text? _adButtonLabel;
     private AnimatorSystem? _animatorSystem;
     private Animator? _animator;
     private WheelItemView? _selectedWheelItem;
@@ -150,7 +151,7 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener,
         button.AddComponent(new Image { Color = Color.FromHex("#FFB547"), GradientBottom = Color.FromHex("#F07F1A"), CornerRadius = 22, ShadowOffset = 5, ShadowColor = new Color(110, 50, 0, 150), OutlineColor = Color.FromHex("#A04D00"), OutlineThickness = 3 });
         var label = new EngineObject("Label", button);
         label.Transform.Stretch();
-        label.AddComponent(new Text { Value = "Watch ad", FontSize = 26, Color = Color.White, ShadowColor = new Color(120, 50, 0, 200) });
+        _adButtonLabel = label.AddComponent(new Text { Value = "Watch ad", FontSize = 26, Color = Color.White, ShadowColor = new Color(120, 50, 0, 200), ShrinkToFit = true });
         _selectedWheelItem = _wheelItemViews.Count > SelectedPlace ? _wheelItemViews[SelectedPlace] : _wheelItemViews.LastOrDefault();
         if (_selectedWheelItem is not null)
         {
@@ -188,6 +189,14 @@ public sealed class WheelRewardsButtonView : Component, IAnimationEventListener,
     }
 
     public void SetIdle() => SetTrigger(IdleTriggerHash);
+
+    public void SetAdButtonText(string text)
+    {
+        if (_adButtonLabel is not null)
+        {
+            _adButtonLabel.Value = text;
+        }
+    }
 
     public void SetAdButtonShown(bool shown) => SelectedWheelItem?.BuyButton?.GameObject.SetActive(shown);
 

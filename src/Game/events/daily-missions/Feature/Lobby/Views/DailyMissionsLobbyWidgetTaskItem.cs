@@ -27,7 +27,7 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
     public const string FillFx = "Fill-FX";
     public const string Idle = "Idle";
     public const float CompleteDuration = 0.35f;
-    public const float RowHeight = 74;
+    public const float RowHeight = 64;
 
     private IFrameLoop? _loop;
     private CancellationTokenSource? _animationTween;
@@ -77,12 +77,12 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         var row = root.AddComponent<DailyMissionsLobbyWidgetTaskItem>();
         root.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = row.PaintBackground });
         var icon = new EngineObject("Icon", root);
-        icon.Transform.Place(new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(8, 0));
+        icon.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Draw(p, r, row.TaskType, a) });
         row.LabelText = new EngineObject("Label", root).AddComponent(new Text { FontSize = 19, Color = Color.FromHex("#3B2270"), Align = TextAlign.Left, Wrap = false });
-        row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(270, 28), new Vector2(68, 4));
+        row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(270, 26), new Vector2(62, 2));
         row.ProgressbarTransform = new EngineObject("Progressbar", root);
-        row.ProgressbarTransform.Transform.Place(new Vector2(0, 1), new Vector2(200, 24), new Vector2(68, -8));
+        row.ProgressbarTransform.Transform.Place(new Vector2(0, 1), new Vector2(200, 22), new Vector2(62, -5));
         row.ProgressbarTransform.AddComponent(new Image { Color = Color.FromHex("#D9D3EE"), CornerRadius = 10, RaycastTarget = false });
         var fill = new EngineObject("Fill", row.ProgressbarTransform);
         row.ProgressbarFill = fill.Transform;

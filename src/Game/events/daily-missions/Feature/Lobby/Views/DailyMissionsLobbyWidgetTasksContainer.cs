@@ -10,8 +10,8 @@ namespace DailyMissions.src.Feature.Lobby.Views;
 /// <summary>The drop-down list: it makes the rows and holds the list's own timer.</summary>
 public sealed class DailyMissionsLobbyWidgetTasksContainer : Component
 {
-    public const float HeaderHeight = 56;
-    public const float FooterHeight = 44;
+    public const float HeaderHeight = 50;
+    public const float FooterHeight = 42;
 
     /// <summary>As wide as fits between the right column's edge and the left widget column.</summary>
     public const float Width = 360;
@@ -42,11 +42,11 @@ public sealed class DailyMissionsLobbyWidgetTasksContainer : Component
         root.AddComponent(new Image { Color = Color.FromHex("#F4EEFF"), GradientBottom = Color.FromHex("#DCD0FA"), CornerRadius = 24, ShadowOffset = 8, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 3 });
         var container = root.AddComponent<DailyMissionsLobbyWidgetTasksContainer>();
         container.TitleText = new EngineObject("Title", root).AddComponent(new Text { FontSize = 26, Color = Color.FromHex("#3B2270"), Wrap = false });
-        container.TitleText.Transform.Place(new Vector2(0.5f, 0), new Vector2(340, 40), new Vector2(0, 10));
+        container.TitleText.Transform.Place(new Vector2(0.5f, 0), new Vector2(340, 40), new Vector2(0, 6));
         container.ContentTransform = new EngineObject("Content", root);
         container.ContentTransform.Transform.Stretch(0, HeaderHeight, 0, FooterHeight);
         container.TimerContainer = new EngineObject("Timer", root);
-        container.TimerContainer.Transform.Place(new Vector2(0.5f, 1), new Vector2(200, 32), new Vector2(0, -8));
+        container.TimerContainer.Transform.Place(new Vector2(0.5f, 1), new Vector2(200, 30), new Vector2(0, -7));
         container.TimerContainer.AddComponent(new Image { Color = Color.FromHex("#2B1B5E"), CornerRadius = 14, RaycastTarget = false });
         container.TimerText = new EngineObject("Text", container.TimerContainer).AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
         container.TimerText.Transform.Stretch();

@@ -11,7 +11,7 @@ using Platform.Ui;
 
 namespace DailyMissions.src.Feature.Lobby.Views;
 
-/// <summary>The daily-missions widget: the round icon and, below it, the drop-down list of the day's tasks.</summary>
+/// <summary>The daily-missions widget: the round icon and the drop-down list of the day's tasks.</summary>
 public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
 {
     public const string Open = "Open";
@@ -19,6 +19,12 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
     public const string ShowGiftIconTrigger = "Show-Gift";
     public const float OpenDuration = 0.25f;
     public const float CloseDuration = 0.2f;
+
+    /// <summary>
+    /// Where the open list's top edge lies: just under the lobby's top bar, over the progress bar's band and this
+    /// icon. Hanging from the icon instead, it reached the character on the stairs and the widgets stacked below.
+    /// </summary>
+    public const float ListTop = global::Lobby.src.Feature.Views.LobbyTemplates.TopBarHeight + 6;
 
     private IFrameLoop? _loop;
     private IInput? _input;
@@ -54,6 +60,8 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
         view.ClaimText.Transform.Stretch();
         claim.SetActive(false);
         view.TasksContainer = DailyMissionsLobbyWidgetTasksContainer.Build(root);
+        // the open list reaches over the icon: the icon stays drawn on top and takes its taps (the claim, the close)
+        view.TasksContainer.GameObject.SetSiblingIndex(0);
         view.TasksContainer.GameObject.SetActive(false);
         return root;
     }
@@ -92,6 +100,7 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
         // the list drops over the widgets stacked below this one, so it is drawn after them
         GameObject.Parent?.SetAsLastSibling();
         TasksContainer.GameObject.SetActive(true);
+        PlaceList();
         await BaseAnimator.PlayAsync(Open, OpenDuration, token).SuppressCancellation();
         _isBlockedByAnimation = false;
         if (!token.IsCancellationRequested)
@@ -178,7 +187,14 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
         }
     }
 
-    // the list drops down from under the icon and folds back up
+    // the list folds open downwards from its top edge, so the top stays where it is placed
+    private void PlaceList()
+    {
+        var list = TasksContainer.Transform;
+        list.SetWorldPivot(new Vector2(list.WorldPivot.X, ListTop));
+    }
+
+    // the list drops down and folds back up
     private void ApplyOpenState(string state, float progress)
     {
         var shown = state == Open ? 1 - ((1 - progress) * (1 - progress)) : 1 - progress;
