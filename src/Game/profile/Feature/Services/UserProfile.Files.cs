@@ -11,19 +11,17 @@ public sealed partial class UserProfile
     /// <summary>The batch: key to text of every section file that holds a readable document.</summary>
     public Dictionary<string, string> BatchCachedData() => GetCachedData();
 
-    /// <summary>Deletes the files of the map's keys that still hold exactly the text in the map.</summary>
+    /// <summary>
+    /// After the server took the map: keeps each section's text as the copy last uploaded, then deletes the files of
+    /// the map's keys that still hold exactly the text in the map. A section whose copy cannot be written keeps its file.
+    /// </summary>
     public void DeleteCachedFilesOnDevice(IReadOnlyDictionary<string, string> uploaded)
     {
         lock (_cacheLock)
         {
-            if (!Directory.Exists(_jsonsCacheRootPath))
-            {
-                return;
-            }
-
             foreach (var (key, text) in uploaded)
             {
-                if (!ProfileSections.IsSectionKey(key))
+                if (!ProfileSections.IsSectionKey(key) || !KeepUploadedCopy(key, text))
                 {
                     continue;
                 }
@@ -43,6 +41,77 @@ public sealed partial class UserProfile
 
                 _fileWriter.Delete(path);
             }
+        }
+    }
+
+    /// <summary>
+    /// Sections the server holds no state of, though this device uploaded them: the server lost them (its store was
+    /// damaged past its own copies). Each is taken from the copy last uploaded and written as a section file again, so
+    /// this run starts from it and the next pass sends it back. The changes in a restored section are the ones already
+    /// counted once (level rewards are paid by completion id), so nothing is paid twice.
+    /// </summary>
+    private void RestoreUploadedCopies(Dictionary<string, string> local)
+    {
+        var server = new HashSet<string>((_authManager.Includes?.MyStates ?? []).Select(s => s.Key), StringComparer.Ordinal);
+        lock (_cacheLock)
+        {
+            foreach (var key in ProfileSections.Keys)
+            {
+                var path = Path.Combine(_uploadedPath, key);
+                if (server.Contains(key) || local.ContainsKey(key) || !File.Exists(path))
+                {
+                    continue;
+                }
+
+                var length = new FileInfo(path).Length;
+                if (length > SectionDocument.MaximumDocumentLength * 4L)
+                {
+                    SetAside(path, key, new InvalidDataException($"the kept copy is {length} bytes long"));
+                    continue;
+                }
+
+                var text = File.ReadAllText(path, Encoding.UTF8);
+                if (!IsReadableDocument(key, text, out var error))
+                {
+                    SetAside(path, key, error);
+                    continue;
+                }
+
+                try
+                {
+                    _fileWriter.WriteAllText(Path.Combine(_jsonsCacheRootPath, key), text);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // this run still starts from the copy; it stays for the next start to write again
+                    Log.Error($"[UP]: The restored section {key} could not be written for the next upload: {e.Message}");
+                }
+
+                local[key] = text;
+                _restoredSections.Add(key);
+                Log.Warning($"[UP]: The server holds no {key}; restored from the copy this device uploaded last");
+            }
+        }
+    }
+
+    // the text the server took, kept until it takes a newer one; false when it could not be written
+    private bool KeepUploadedCopy(string key, string text)
+    {
+        var path = Path.Combine(_uploadedPath, key);
+        try
+        {
+            if (File.Exists(path) && string.Equals(File.ReadAllText(path, Encoding.UTF8), text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            _fileWriter.WriteAllText(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[UP]: The uploaded copy of {key} could not be kept ({e.Message}); its section file stays");
+            return false;
         }
     }
 
