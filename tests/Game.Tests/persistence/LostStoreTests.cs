@@ -2,8 +2,6 @@ using Backend.Peer;
 using Game.Tests.backend;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Storage;
-using Profile.src.Feature.Services;
-using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.persistence;
 
@@ -60,7 +58,7 @@ public sealed class LostStoreTests
             Assert.True(second.Completed == level, $"{name}: level {second.Completed}, expected {level}");
             Assert.Equal(coins, second.Coins);
             second.Sync();
-            UploadProfile(second);
+            second.UploadProfile();
             Assert.Equal(coins, second.ServerCoins());
         }
 
@@ -81,17 +79,8 @@ public sealed class LostStoreTests
         first.PlayAndWin(2);
         first.Host.Step(120);
         first.Sync();
-        UploadProfile(first);
+        first.UploadProfile();
         Assert.Equal(2, first.Completed);
         return (first.UserId, first.Completed, first.Coins);
-    }
-
-    private static void UploadProfile(GameRun run)
-    {
-        var profile = (UserProfile)run.Container.Resolve<IUserProfile>();
-        var done = run.Host.Loop.Run(() => profile.UploadCachedDataAsync(0));
-        run.Host.RunUntilWithIo(() => done.IsCompleted, TimeSpan.FromSeconds(20), run.Describe);
-        done.GetAwaiter().GetResult();
-        Assert.Empty(Directory.GetFiles(profile.SectionFolder));
     }
 }

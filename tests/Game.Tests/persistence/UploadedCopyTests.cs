@@ -79,6 +79,21 @@ public sealed class UploadedCopyTests
         Assert.Null(f.ReadSectionFile("GenericData"));
     }
 
+    [Fact]
+    public void A_section_only_the_server_held_is_kept_from_its_text_and_comes_back_after_the_server_lost_it()
+    {
+        using var f = new ProfileFixture();
+        f.ServerHoldsMigratedAccount(("GenericData", "{\"journeyProgress\":{\"numberOfCompletedJourneys\":41,\"order\":42}}"));
+        f.Start();
+        Assert.Null(f.ReadSectionFile("GenericData"));
+
+        f.Storage.Cloud.Clear();
+        f.Restart();
+        f.Start();
+
+        Assert.Equal(41, f.Profile.GenericData.journeyProgress.numberOfCompletedJourneys);
+    }
+
     [Theory]
     [MemberData(nameof(SectionDamageTests.Damages), MemberType = typeof(SectionDamageTests))]
     public void A_damaged_kept_copy_is_set_aside_and_never_read_as_a_record(string name, string damaged)

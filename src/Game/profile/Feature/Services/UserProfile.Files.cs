@@ -47,18 +47,36 @@ public sealed partial class UserProfile
     /// <summary>
     /// Sections the server holds no state of, though this device uploaded them: the server lost them (its store was
     /// damaged past its own copies). Each is taken from the copy last uploaded and written as a section file again, so
-    /// this run starts from it and the next pass sends it back. The changes in a restored section are the ones already
+    /// this run starts from it and the next pass sends it back. A section the server holds and the device has no copy
+    /// of yet is kept from the server's text. The changes in a restored section are the ones already
     /// counted once (level rewards are paid by completion id), so nothing is paid twice.
     /// </summary>
     private void RestoreUploadedCopies(Dictionary<string, string> local)
     {
-        var server = new HashSet<string>((_authManager.Includes?.MyStates ?? []).Select(s => s.Key), StringComparer.Ordinal);
+        var server = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var state in _authManager.Includes?.MyStates ?? [])
+        {
+            server[state.Key] = state.StringValue ?? string.Empty;
+        }
+
         lock (_cacheLock)
         {
             foreach (var key in ProfileSections.Keys)
             {
                 var path = Path.Combine(_uploadedPath, key);
-                if (server.Contains(key) || local.ContainsKey(key) || !File.Exists(path))
+                if (server.TryGetValue(key, out var held))
+                {
+                    // a section this device never uploaded (an install from before the copies, another device):
+                    // the server's text is the first copy; a kept one is never replaced by it, the server may be behind
+                    if (!File.Exists(path) && IsReadableDocument(key, held, out _))
+                    {
+                        KeepUploadedCopy(key, held);
+                    }
+
+                    continue;
+                }
+
+                if (local.ContainsKey(key) || !File.Exists(path))
                 {
                     continue;
                 }
