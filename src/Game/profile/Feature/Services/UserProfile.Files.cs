@@ -81,17 +81,8 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                var length = new FileInfo(path).Length;
-                if (length > SectionDocument.MaximumDocumentLength * 4L)
+                if (ReadDocumentOrSetAside(path, key) is not { } text)
                 {
-                    SetAside(path, key, new InvalidDataException($"the kept copy is {length} bytes long"));
-                    continue;
-                }
-
-                var text = File.ReadAllText(path, Encoding.UTF8);
-                if (!IsReadableDocument(key, text, out var error))
-                {
-                    SetAside(path, key, error);
                     continue;
                 }
 
@@ -147,26 +138,35 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                // a huge file is damage: it is not even read into memory
-                var length = new FileInfo(path).Length;
-                if (length > SectionDocument.MaximumDocumentLength * 4L)
+                if (ReadDocumentOrSetAside(path, key) is { } text)
                 {
-                    SetAside(path, key, new InvalidDataException($"the file is {length} bytes long"));
-                    continue;
+                    batch[key] = text;
                 }
-
-                var text = File.ReadAllText(path, Encoding.UTF8);
-                if (!IsReadableDocument(key, text, out var error))
-                {
-                    SetAside(path, key, error);
-                    continue;
-                }
-
-                batch[key] = text;
             }
         }
 
         return batch;
+    }
+
+    // the text of a section file that holds a readable document; any other file is set aside
+    private string? ReadDocumentOrSetAside(string path, string key)
+    {
+        // a huge file is damage: it is not even read into memory
+        var length = new FileInfo(path).Length;
+        if (length > SectionDocument.MaximumDocumentLength * 4L)
+        {
+            SetAside(path, key, new InvalidDataException($"the file is {length} bytes long"));
+            return null;
+        }
+
+        var text = File.ReadAllText(path, Encoding.UTF8);
+        if (!IsReadableDocument(key, text, out var error))
+        {
+            SetAside(path, key, error);
+            return null;
+        }
+
+        return text;
     }
 
     private IEnumerable<string> GetFilesFromLocalDirectory() =>
