@@ -5,12 +5,17 @@ using Platform.Logging;
 namespace Platform.Storage;
 
 /// <summary>
-/// Preferences kept in memory and saved as one JSON object ("preferences.json" in the data folder).
-/// A file that cannot be parsed is renamed aside and logged, so its content is never overwritten.
+/// Preferences kept in memory and saved as one JSON object ("preferences.json" in the data folder), each save also
+/// written whole to a last good copy beside it ("preferences.json.last-good"). A file that cannot be parsed is renamed
+/// aside and logged, so its content is never overwritten, and the last good copy is read in its place: the
+/// preferences hold the installation id and the level in progress, so one damaged file must not lose them.
 /// </summary>
 public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>The suffix of the copy every save writes after the file itself.</summary>
+    public const string LastGoodSuffix = ".last-good";
 
     private readonly object _gate = new();
     // one write at a time, each of the state as it stood when it began, so an older state never lands after a newer
@@ -20,6 +25,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     private readonly JObject _values;
     private bool _dirty;
     private bool _saveBlocked;
+    // the last good copy could not be read nor moved aside: it is never written over
+    private bool _lastGoodBlocked;
     private int _backgroundSaveQueued;
 
     public JsonFilePreferences(IAppDataFolder folder, IAtomicFileWriter writer)
@@ -152,6 +159,22 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             }
 
             Log.Exception(e, $"[Storage] Could not save preferences to {_path}:");
+            return;
+        }
+
+        if (_lastGoodBlocked)
+        {
+            return;
+        }
+
+        // after the file itself: a stop between the two leaves both readable, the copy one save behind
+        try
+        {
+            _writer.WriteAllText(_path + LastGoodSuffix, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e, $"[Storage] Could not write the last good copy of the preferences beside {_path}:");
         }
     }
 
@@ -172,57 +195,95 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
     private JObject Load()
     {
+        var current = TryLoad(_path, out var values);
+        switch (current)
+        {
+            case LoadOutcome.Read:
+                return values!;
+            case LoadOutcome.CannotRead:
+                // the file may be fine, only unreadable now: never write over it in this run
+                _saveBlocked = true;
+                break;
+        }
+
+        var lastGood = _path + LastGoodSuffix;
+        var outcome = TryLoad(lastGood, out var kept);
+        if (outcome == LoadOutcome.Read)
+        {
+            Log.Error($"[Storage] Preferences {_path} could not be used; read from the last good copy {lastGood}");
+            return kept!;
+        }
+
+        _lastGoodBlocked = outcome == LoadOutcome.CannotRead;
+        if (current != LoadOutcome.Missing || outcome != LoadOutcome.Missing)
+        {
+            Log.Error($"[Storage] Preferences {_path} and their last good copy could not be used; starting empty (nothing is written over)");
+        }
+
+        return [];
+    }
+
+    private enum LoadOutcome
+    {
+        Missing,
+        Read,
+        CannotRead,
+        KeptAside,
+    }
+
+    private static LoadOutcome TryLoad(string path, out JObject? values)
+    {
+        values = null;
         string text;
         try
         {
-            if (!File.Exists(_path))
+            if (!File.Exists(path))
             {
-                return [];
+                return LoadOutcome.Missing;
             }
 
-            text = File.ReadAllText(_path);
+            text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the file may be fine, only unreadable now: never write over it in this run
-            _saveBlocked = true;
-            Log.Exception(e, $"[Storage] Could not read preferences {_path}; they will not be saved this run:");
-            return [];
+            Log.Exception(e, $"[Storage] Could not read preferences {path}; they will not be written over this run:");
+            return LoadOutcome.CannotRead;
         }
 
         try
         {
-            if (JToken.Parse(text) is JObject values)
+            if (JToken.Parse(text) is JObject read)
             {
-                return values;
+                values = read;
+                return LoadOutcome.Read;
             }
 
             throw new JsonReaderException("the root is not an object");
         }
         catch (JsonReaderException e)
         {
-            KeepAside(e.Message);
-            return [];
+            return KeepAside(path, e.Message) ? LoadOutcome.KeptAside : LoadOutcome.CannotRead;
         }
     }
 
-    private void KeepAside(string reason)
+    private static bool KeepAside(string path, string reason)
     {
-        var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var i = 1; File.Exists(aside); i++)
         {
-            aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
+            aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
         }
 
         try
         {
-            File.Move(_path, aside);
-            Log.Error($"[Storage] Preferences file {_path} is corrupt ({reason}); kept aside as {aside}, starting empty");
+            File.Move(path, aside);
+            Log.Error($"[Storage] Preferences file {path} is corrupt ({reason}); kept aside as {aside}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _saveBlocked = true;
-            Log.Exception(e, $"[Storage] Preferences file {_path} is corrupt ({reason}) and could not be moved aside; it will not be overwritten:");
+            Log.Exception(e, $"[Storage] Preferences file {path} is corrupt ({reason}) and could not be moved aside; it will not be overwritten:");
+            return false;
         }
     }
 }

@@ -49,6 +49,61 @@ public sealed class InstallationIdTests : IDisposable
         Assert.NotEmpty(name);
     }
 
+    public static TheoryData<string, string, string> BothDamaged()
+    {
+        var rows = new TheoryData<string, string, string>();
+        var ids = new (string Name, string Text)[]
+        {
+            ("truncated id", "4cb4e84e-6fc9-4c25"),
+            ("zero-length id", ""),
+            ("random id", "\u0001\u0002garbage"),
+            ("huge id", new string('a', 1024 * 1024)),
+        };
+        foreach (var row in Damages())
+        {
+            var id = ids[rows.Count % ids.Length];
+            rows.Add($"{row[0]} preferences, {id.Name}", (string)row[1], id.Text);
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(BothDamaged))]
+    public void With_the_preferences_and_the_id_file_both_damaged_the_player_is_the_same_and_nothing_damaged_is_written_over(string name, string preferences, string id)
+    {
+        var first = Start().Id;
+        File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName), preferences);
+        File.WriteAllText(Path.Combine(_root, InstallationIdFile.FileName), id);
+
+        using var logs = new LogRecorder();
+        var (second, kept) = Start();
+
+        Assert.Equal(first, second);
+        Assert.Equal(first, kept.GetString(RequestInfoProvider.InstallIDKey));
+        Assert.Equal(first, File.ReadAllText(Path.Combine(_root, InstallationIdFile.FileName)));
+        Assert.DoesNotContain(logs.Lines, l => l.Contains("a new one is made", StringComparison.Ordinal));
+        Assert.True(File.ReadAllText(Assert.Single(Directory.GetFiles(_root, InstallationIdFile.FileName + ".unreadable-*"))) == id, name);
+    }
+
+    [Theory]
+    [MemberData(nameof(BothDamaged))]
+    public void With_every_copy_damaged_a_new_player_starts_says_so_and_keeps_every_damaged_copy(string name, string preferences, string id)
+    {
+        Start();
+        File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName), preferences);
+        File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix), preferences);
+        File.WriteAllText(Path.Combine(_root, InstallationIdFile.FileName), id);
+        File.WriteAllText(Path.Combine(_root, InstallationIdFile.FileName + InstallationIdFile.LastGoodSuffix), id);
+
+        using var logs = new LogRecorder();
+        Start();
+
+        Assert.Contains(logs.Lines, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("[Orbitwell] No copy of the installation id can be read", StringComparison.Ordinal));
+        var aside = Directory.GetFiles(_root, InstallationIdFile.FileName + "*.unreadable-*");
+        Assert.True(aside.Length == 2 && aside.All(f => File.ReadAllText(f) == id), name);
+    }
+
     [Fact]
     public void The_id_file_lost_or_damaged_is_written_again_from_the_preferences_copy()
     {

@@ -296,6 +296,16 @@ internal sealed class GameRun : IDisposable
         done.GetAwaiter().GetResult();
     }
 
+    /// <summary>One upload pass of the profile's section files, waited for; the folder is empty after it.</summary>
+    public void UploadProfile()
+    {
+        var profile = (Profile.src.Feature.Services.UserProfile)Container.Resolve<IUserProfile>();
+        var done = Host.Loop.Run(() => profile.UploadCachedDataAsync(0));
+        Host.RunUntilWithIo(() => done.IsCompleted, TimeSpan.FromSeconds(20), Describe);
+        done.GetAwaiter().GetResult();
+        Assert.Empty(Directory.GetFiles(profile.SectionFolder));
+    }
+
     public long ServerCoins() => Peer.Context.Store.Read(UserId!, p => p.Items.GetValueOrDefault("CO"));
 
     public string Describe() =>

@@ -95,6 +95,60 @@ public class PreferencesTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
+    public static TheoryData<string, string> Damages() => new()
+    {
+        { "truncated", "{ \"InstallID\": \"4f1c" },
+        { "zero-length", "" },
+        { "random", "\u0000\u0001garbage" },
+        { "wrong type", "[1, 2, 3]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_is_kept_aside_and_the_values_come_back_from_the_last_good_copy(string name, string damaged)
+    {
+        var first = Open();
+        first.SetString("InstallID", "4f1c0000-0000-4000-8000-000000000001");
+        first.SetString("LocalLevelProgressData", "level 7, move 12");
+        first.Save();
+        var path = _folder.GetPath(JsonFilePreferences.FileName);
+        File.WriteAllText(path, damaged);
+
+        using var log = new RecordedLog();
+        var second = Open();
+
+        Assert.Equal("level 7, move 12", second.GetString("LocalLevelProgressData"));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + ".corrupt-*"))));
+        Assert.True(log.Has(LogLevel.Error, "read from the last good copy"), name);
+
+        // the next save writes both again
+        second.SetInt("coins", 5);
+        second.Save();
+        Assert.Equal(5, Open().GetInt("coins"));
+        Assert.Equal(5, new JsonFilePreferences(_folder, new AtomicFileWriter()).GetInt("coins"));
+        Assert.Contains("level 7, move 12", File.ReadAllText(path + JsonFilePreferences.LastGoodSuffix));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void With_the_file_and_its_last_good_copy_damaged_the_store_starts_empty_keeps_both_aside_and_says_so(string name, string damaged)
+    {
+        var first = Open();
+        first.SetInt("a", 1);
+        first.Save();
+        var path = _folder.GetPath(JsonFilePreferences.FileName);
+        File.WriteAllText(path, damaged);
+        File.WriteAllText(path + JsonFilePreferences.LastGoodSuffix, damaged + " ");
+
+        using var log = new RecordedLog();
+        var second = Open();
+
+        Assert.False(second.HasKey("a"));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + ".corrupt-*"))));
+        Assert.Equal(damaged + " ", File.ReadAllText(Assert.Single(Directory.GetFiles(_temp.Path, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix + ".corrupt-*"))));
+        Assert.True(log.Has(LogLevel.Error, "[Storage] Preferences " + path + " and their last good copy could not be used; starting empty"), name);
+    }
+
     [Fact]
     public void A_failed_save_is_logged_and_retried_on_the_next_save()
     {
@@ -172,9 +226,13 @@ public class PreferencesTests : IDisposable
                 Release.Wait(TimeSpan.FromMinutes(1));
             }
 
-            lock (Written)
+            // the states landing in the file itself; the last good copy follows each of them
+            if (!path.EndsWith(JsonFilePreferences.LastGoodSuffix, StringComparison.Ordinal))
             {
-                Written.Add(content);
+                lock (Written)
+                {
+                    Written.Add(content);
+                }
             }
 
             _inner.WriteAllText(path, content);

@@ -16,8 +16,9 @@ namespace Game.Tests.persistence.killsweep;
 /// <summary>
 /// The scenarios a child process of the kill sweep plays on a data folder, and the checks a restart makes of what a
 /// kill at any write of them left: the first three wins (every move saved, the completions, the rewards, the sync) and the
-/// tournament win of a player at level 18 (the join with its trophy and the daily missions' "Win levels"), a purchase, and
-/// the start after three wins never uploaded (the device's progress and coins merged with the server's).
+/// tournament win of a player at level 18 (the join with its trophy and the daily missions' "Win levels"), a purchase,
+/// the start after three wins never uploaded (the device's progress and coins merged with the server's), and the start
+/// after the server's store was torn (the progress and coins restored from the device's copies).
 /// </summary>
 internal static class KillScenarios
 {
@@ -27,6 +28,8 @@ internal static class KillScenarios
     public const string Purchase = "purchase";
     public const string MergeSeed = "merge-seed";
     public const string StartupMerge = "merge";
+    public const string RestoreSeed = "restore-seed";
+    public const string StoreRestore = "restore";
 
     /// <summary>The product the purchase scenario buys and the coins it credits.</summary>
     public const string CoinsProduct = "coloursort.coins_small";
@@ -88,6 +91,30 @@ internal static class KillScenarios
                 }
 
                 break;
+            case RestoreSeed:
+                // three wins, their coins and the profile on the server; then the server's store and its previous copy are torn
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.PlayAndWin(KillHarness.Wins.Length);
+                    run.Host.Step(120);
+                    run.Sync();
+                    run.UploadProfile();
+                }
+
+                TearPeerStore(dataFolder);
+                break;
+            case StoreRestore:
+                // the next start: the server made the player anew, the device's copies bring the progress and coins back
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.Sync();
+                    run.UploadProfile();
+                    run.Host.Step(60);
+                }
+
+                break;
             default:
                 throw new ArgumentException("unknown scenario " + scenario);
         }
@@ -118,6 +145,17 @@ internal static class KillScenarios
             var tournament = run.Container.Resolve<ITournamentModel>();
             run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), Budget, run.Describe);
             run.Sync();
+        }
+    }
+
+    /// <summary>The local backend's store and its previous copy cut short, as a crash of the disk under both would leave them.</summary>
+    public static void TearPeerStore(string dataFolder)
+    {
+        var store = Path.Combine(dataFolder, KillHarness.LocalBackendFolder, Backend.Peer.PeerStore.FileName);
+        foreach (var path in new[] { store, store + Backend.Peer.PeerFiles.PreviousSuffix })
+        {
+            var text = File.ReadAllText(path);
+            File.WriteAllText(path, text[..(text.Length / 2)]);
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [InlineData(KillScenarios.TournamentWin)]
     [InlineData(KillScenarios.Purchase)]
     [InlineData(KillScenarios.StartupMerge)]
+    [InlineData(KillScenarios.StoreRestore)]
     public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
     {
         using var harness = new KillHarness();
@@ -36,6 +37,10 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         else if (scenario == KillScenarios.StartupMerge)
         {
             RunChild(KillScenarios.MergeSeed, seed, shim, null, null).AssertFinished();
+        }
+        else if (scenario == KillScenarios.StoreRestore)
+        {
+            RunChild(KillScenarios.RestoreSeed, seed, shim, null, null).AssertFinished();
         }
 
         // a run without a kill lists the write points and shows what the scenario earns
@@ -144,9 +149,9 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var coins = restart.Coins;
         restart.Sync();
         var server = restart.ServerCoins();
-        if (scenario == KillScenarios.StartupMerge)
+        if (scenario is KillScenarios.StartupMerge or KillScenarios.StoreRestore)
         {
-            // the wins were saved on the device before the start: a kill during the merge may lose none of them
+            // the wins were saved on the device before the start: a kill during the merge or the restore may lose none of them
             var start = restart.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
             var expected = start + KillHarness.LevelCoins.Sum();
             var wrong = completed != KillHarness.Wins.Length || coins != expected || server != expected;

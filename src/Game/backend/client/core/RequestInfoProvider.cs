@@ -64,9 +64,15 @@ public static class RequestInfoProvider
         var id = Guid.NewGuid().ToString();
         _idFile.Write(id);
         preferences.SetString(InstallIDKey, id);
-        Platform.Logging.Log.Warning(string.IsNullOrEmpty(stored)
-            ? "[Orbitwell] No installation id was stored; a new one is made, so this start is a new player"
-            : "[Orbitwell] The stored installation id is no id; a new one is made, so this start is a new player");
+        if (string.IsNullOrEmpty(stored) && !_idFile.DamageSeen)
+        {
+            Platform.Logging.Log.Warning("[Orbitwell] No installation id was stored; a new one is made, so this start is a new player");
+        }
+        else
+        {
+            // every copy damaged: the damaged ones were kept aside, so the old id can still be recovered by hand
+            Platform.Logging.Log.Error("[Orbitwell] No copy of the installation id can be read (the preferences, its file and the file's last good copy); a new one is made, so this start is a new player");
+        }
         return id;
     }
 

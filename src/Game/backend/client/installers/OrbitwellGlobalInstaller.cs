@@ -33,6 +33,7 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
 
         Container.Bind<IInventory>().To<OrbitwellInventory>().AsCached();
         Container.Bind<IInventoryLocalData>().To<InventoryLocalData>().AsSingle();
+        Container.Bind<ConfirmedBalanceCopy>().AsSingle();
         Container.Bind<IInventoryProvider>().To<InventoryProvider>().AsSingle();
         Container.Bind<IOrbitwellInAppStore>().To<OrbitwellInAppStore>().AsSingle();
     }

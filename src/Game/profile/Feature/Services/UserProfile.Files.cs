@@ -11,19 +11,17 @@ public sealed partial class UserProfile
     /// <summary>The batch: key to text of every section file that holds a readable document.</summary>
     public Dictionary<string, string> BatchCachedData() => GetCachedData();
 
-    /// <summary>Deletes the files of the map's keys that still hold exactly the text in the map.</summary>
+    /// <summary>
+    /// After the server took the map: keeps each section's text as the copy last uploaded, then deletes the files of
+    /// the map's keys that still hold exactly the text in the map. A section whose copy cannot be written keeps its file.
+    /// </summary>
     public void DeleteCachedFilesOnDevice(IReadOnlyDictionary<string, string> uploaded)
     {
         lock (_cacheLock)
         {
-            if (!Directory.Exists(_jsonsCacheRootPath))
-            {
-                return;
-            }
-
             foreach (var (key, text) in uploaded)
             {
-                if (!ProfileSections.IsSectionKey(key))
+                if (!ProfileSections.IsSectionKey(key) || !KeepUploadedCopy(key, text))
                 {
                     continue;
                 }
@@ -46,6 +44,86 @@ public sealed partial class UserProfile
         }
     }
 
+    /// <summary>
+    /// Sections the server holds no state of, though this device uploaded them: the server lost them (its store was
+    /// damaged past its own copies). Each is taken from the copy last uploaded and written as a section file again, so
+    /// this run starts from it and the next pass sends it back. A section the server holds and the device has no copy
+    /// of yet is kept from the server's text. The changes in a restored section are the ones already
+    /// counted once (level rewards are paid by completion id), so nothing is paid twice.
+    /// </summary>
+    private void RestoreUploadedCopies(Dictionary<string, string> local)
+    {
+        var server = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var state in _authManager.Includes?.MyStates ?? [])
+        {
+            server[state.Key] = state.StringValue ?? string.Empty;
+        }
+
+        lock (_cacheLock)
+        {
+            foreach (var key in ProfileSections.Keys)
+            {
+                var path = Path.Combine(_uploadedPath, key);
+                if (server.TryGetValue(key, out var held))
+                {
+                    // a section this device never uploaded (an install from before the copies, another device):
+                    // the server's text is the first copy; a kept one is never replaced by it, the server may be behind
+                    if (!File.Exists(path) && IsReadableDocument(key, held, out _))
+                    {
+                        KeepUploadedCopy(key, held);
+                    }
+
+                    continue;
+                }
+
+                if (local.ContainsKey(key) || !File.Exists(path))
+                {
+                    continue;
+                }
+
+                if (ReadDocumentOrSetAside(path, key) is not { } text)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    _fileWriter.WriteAllText(Path.Combine(_jsonsCacheRootPath, key), text);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // this run still starts from the copy; it stays for the next start to write again
+                    Log.Error($"[UP]: The restored section {key} could not be written for the next upload: {e.Message}");
+                }
+
+                local[key] = text;
+                _restoredSections.Add(key);
+                Log.Warning($"[UP]: The server holds no {key}; restored from the copy this device uploaded last");
+            }
+        }
+    }
+
+    // the text the server took, kept until it takes a newer one; false when it could not be written
+    private bool KeepUploadedCopy(string key, string text)
+    {
+        var path = Path.Combine(_uploadedPath, key);
+        try
+        {
+            if (File.Exists(path) && string.Equals(File.ReadAllText(path, Encoding.UTF8), text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            _fileWriter.WriteAllText(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[UP]: The uploaded copy of {key} could not be kept ({e.Message}); its section file stays");
+            return false;
+        }
+    }
+
     private Dictionary<string, string> GetCachedData()
     {
         var batch = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -60,26 +138,35 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                // a huge file is damage: it is not even read into memory
-                var length = new FileInfo(path).Length;
-                if (length > SectionDocument.MaximumDocumentLength * 4L)
+                if (ReadDocumentOrSetAside(path, key) is { } text)
                 {
-                    SetAside(path, key, new InvalidDataException($"the file is {length} bytes long"));
-                    continue;
+                    batch[key] = text;
                 }
-
-                var text = File.ReadAllText(path, Encoding.UTF8);
-                if (!IsReadableDocument(key, text, out var error))
-                {
-                    SetAside(path, key, error);
-                    continue;
-                }
-
-                batch[key] = text;
             }
         }
 
         return batch;
+    }
+
+    // the text of a section file that holds a readable document; any other file is set aside
+    private string? ReadDocumentOrSetAside(string path, string key)
+    {
+        // a huge file is damage: it is not even read into memory
+        var length = new FileInfo(path).Length;
+        if (length > SectionDocument.MaximumDocumentLength * 4L)
+        {
+            SetAside(path, key, new InvalidDataException($"the file is {length} bytes long"));
+            return null;
+        }
+
+        var text = File.ReadAllText(path, Encoding.UTF8);
+        if (!IsReadableDocument(key, text, out var error))
+        {
+            SetAside(path, key, error);
+            return null;
+        }
+
+        return text;
     }
 
     private IEnumerable<string> GetFilesFromLocalDirectory() =>

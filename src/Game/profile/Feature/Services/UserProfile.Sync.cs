@@ -172,11 +172,14 @@ public sealed partial class UserProfile
     {
         if (isMigrationCompleted)
         {
+            var local = BatchCachedData();
+            RestoreUploadedCopies(local);
             UploadCachedDataAsync(FirstUploadDelaySeconds).Forget("[UP]");
-            return GetMyStatesUserData(BatchCachedData());
+            return GetMyStatesUserData(local);
         }
 
         var data = BatchDataForMigration();
+        RestoreUploadedCopies(data);
         if (!data.ContainsKey(nameof(UserMigrationDto)))
         {
             GetFormJson(data, UserMigrationDto.Default);
@@ -250,7 +253,8 @@ public sealed partial class UserProfile
         Set(ReadForRun(data, WorldsData.Default), false);
         UpdateUserTesterState(ReadForRun(data, DebugInfo.Default).IsTestUser);
 
-        if (_authManager.IsNewlyCreatedUser)
+        // a restored player keeps the date the account was first made
+        if (_authManager.IsNewlyCreatedUser && !_restoredSections.Contains(ProfileSections.KeyOf<GenericData>()))
         {
             var genericData = Get(NewGenericDataDefault(), skipInitCheck: true);
             genericData.registrationDate = _deviceClock.UtcNow;

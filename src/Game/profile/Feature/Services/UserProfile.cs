@@ -26,6 +26,9 @@ public sealed partial class UserProfile : IUserProfile
     /// <summary>Where unreadable section files are moved, beside the section folder so that no pass lists them.</summary>
     public const string SetAsideFolderName = "userProfile.unreadable";
 
+    /// <summary>Where the text of each section the server last took is kept, until it takes a newer one.</summary>
+    public const string UploadedFolderName = "userProfile.uploaded";
+
     private readonly IDebugMode _debugMode;
     private readonly IUserIdProvider _userIdProvider;
     private readonly IOrbitwellAuthManager _authManager;
@@ -38,8 +41,10 @@ public sealed partial class UserProfile : IUserProfile
     private readonly IDeviceClock _deviceClock;
     private readonly Dictionary<Type, object> _items = [];
     private readonly HashSet<string> _unreadableSections = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _restoredSections = new(StringComparer.Ordinal);
     private readonly string _jsonsCacheRootPath;
     private readonly string _setAsidePath;
+    private readonly string _uploadedPath;
     private readonly object _cacheLock = new();
     private readonly HashSet<string> _reportedStrayFiles = new(StringComparer.Ordinal);
     private bool _isUploadInProgress;
@@ -69,6 +74,7 @@ public sealed partial class UserProfile : IUserProfile
         _deviceClock = deviceClock;
         _jsonsCacheRootPath = dataFolder.GetPath(UserProfileName);
         _setAsidePath = dataFolder.GetPath(SetAsideFolderName);
+        _uploadedPath = dataFolder.GetPath(UploadedFolderName);
     }
 
     public event Action? OnUserProfileInitialized;

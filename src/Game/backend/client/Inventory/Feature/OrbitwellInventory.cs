@@ -18,11 +18,14 @@ public sealed class OrbitwellInventory : IInventory
     public const string CorrectionSource = "inventory_sync";
     public const string CorrectionReason = "final_accurate_value";
     public const string SourceVersionMismatchReason = "ECONOMY_ERROR_REASON_SOURCE_VERSION_MISMATCH";
+    public const string RestoreSource = "inventory_restore";
+    public const string RestoreReason = "server_balance_lost";
 
     private readonly IOrbitwellAuthManager _orbitwellAuthManager;
     private readonly IInventoryLocalData _inventoryLocalData;
     private readonly IServerDateTimeProvider _serverDateTimeProvider;
     private readonly IFirebaseAnalyticsAdapter _firebaseAnalyticsAdapter;
+    private readonly ConfirmedBalanceCopy _confirmedCopy;
     private readonly SemaphoreSlim _syncSemaphore = new(1, 1);
     private int _balanceSourceVersion;
     private HashSet<string> _confirmedIds = new(StringComparer.Ordinal);
@@ -31,12 +34,14 @@ public sealed class OrbitwellInventory : IInventory
         IOrbitwellAuthManager orbitwellAuthManager,
         IInventoryLocalData inventoryLocalData,
         IServerDateTimeProvider serverDateTimeProvider,
-        IFirebaseAnalyticsAdapter firebaseAnalyticsAdapter)
+        IFirebaseAnalyticsAdapter firebaseAnalyticsAdapter,
+        ConfirmedBalanceCopy confirmedCopy)
     {
         _orbitwellAuthManager = orbitwellAuthManager;
         _inventoryLocalData = inventoryLocalData;
         _serverDateTimeProvider = serverDateTimeProvider;
         _firebaseAnalyticsAdapter = firebaseAnalyticsAdapter;
+        _confirmedCopy = confirmedCopy;
     }
 
     public event Action? OnInventoryUpdated;
@@ -307,6 +312,11 @@ public sealed class OrbitwellInventory : IInventory
     {
         _balanceSourceVersion = unchecked((int)balance.Version);
         UpdateCurrentInventoryItems(balance.Items);
+        if (!KeepConfirmedCopy(balance))
+        {
+            return;
+        }
+
         if (balance.AppliedTransactionIds.Count == 0)
         {
             return;
@@ -314,14 +324,105 @@ public sealed class OrbitwellInventory : IInventory
 
         var applied = new HashSet<string>(balance.AppliedTransactionIds, StringComparer.Ordinal);
         _confirmedIds = applied;
+        RemoveCounted(applied);
+    }
+
+    // a merged record goes once every change in it is applied (they go up together, so they are applied together)
+    private void RemoveCounted(HashSet<string> applied)
+    {
         foreach (var id in _inventoryLocalData.GetCachedTransactionsIds())
         {
-            // a merged record goes once every change in it is applied (they go up together, so they are applied together)
             if (_inventoryLocalData.GetCachedTransaction(id) is { items: { Length: > 0 } lines } transaction &&
                 lines.All(line => applied.Contains(transaction.LineKey(line, id))))
             {
                 _inventoryLocalData.RemoveTransactionFromCache(id);
             }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the balance as the device's copy, before any transaction it counts leaves the device. A copy of another
+    /// account, met by an account whose balance was never changed, means the server lost the player (its store was
+    /// damaged past its own copies and the login made the player anew): the kept amounts come back first, as one
+    /// change under an id of the lost balance, so however often this start is cut short it is made and applied once.
+    /// False when that change could not be stored: the old copy then stays for the next start.
+    /// </summary>
+    private bool KeepConfirmedCopy(UserBalance balance)
+    {
+        var userUid = _orbitwellAuthManager.UserId;
+        if (string.IsNullOrEmpty(userUid))
+        {
+            return true;
+        }
+
+        var kept = _confirmedCopy.Read();
+        if (kept is not null && !string.Equals(kept.UserUid, userUid, StringComparison.Ordinal))
+        {
+            var untouched = balance.Version <= 1 && balance.AppliedTransactionIds.Count == 0;
+            if (!untouched)
+            {
+                OrbitwellLogger.Log("Inventory: the kept balance belongs to another account that is not new; it is replaced");
+            }
+            else if (!RestoreLostBalance(kept))
+            {
+                return false;
+            }
+        }
+
+        _confirmedCopy.Write(new ConfirmedBalanceCopy.Balance(
+            userUid,
+            balance.Version,
+            CurrentItems.Where(i => i.ItemId is not null).ToDictionary(i => i.ItemId!, i => (long)(i.RemainingUses ?? 0), StringComparer.Ordinal),
+            [.. balance.AppliedTransactionIds]));
+        return true;
+    }
+
+    private bool RestoreLostBalance(ConfirmedBalanceCopy.Balance kept)
+    {
+        var changeId = "restore-" + kept.UserUid + "-" + kept.Version.ToString(CultureInfo.InvariantCulture);
+        if (HasChange(changeId))
+        {
+            return true;
+        }
+
+        // what the lost balance had counted is in its amounts: a transaction of it still here must not count again
+        RemoveCounted(new HashSet<string>(kept.AppliedIds, StringComparer.Ordinal));
+        var stamp = TimestampHelper.ToUnixTimestamp(DateTime.SpecifyKind(_serverDateTimeProvider.LocalNow, DateTimeKind.Unspecified));
+        var lines = new List<SeveralItem>();
+        foreach (var (item, amount) in kept.Items)
+        {
+            var now = CurrentItems.FirstOrDefault(i => string.Equals(i.ItemId, item, StringComparison.Ordinal))?.RemainingUses ?? 0;
+            if (amount != now && amount <= int.MaxValue)
+            {
+                lines.Add(new SeveralItem
+                {
+                    itemId = item,
+                    amount = (int)amount - now,
+                    previousAmount = now,
+                    updatedAmount = (int)amount,
+                    source = RestoreSource,
+                    reason = RestoreReason,
+                    performedAt = stamp,
+                });
+            }
+        }
+
+        OrbitwellLogger.Error($"Inventory: the server holds a new account where this device kept the balance of {kept.UserUid}; restoring "
+            + string.Join(", ", lines.Select(l => l.itemId + ":" + l.updatedAmount)));
+        if (lines.Count == 0)
+        {
+            return true;
+        }
+
+        try
+        {
+            Store([.. lines], null, changeId);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OrbitwellLogger.Error("Inventory: the restored balance could not be stored: " + e.Message);
+            return false;
         }
     }
 

@@ -1,0 +1,123 @@
+using System.Text.Json;
+using Platform.Logging;
+using Platform.Storage;
+
+namespace OrbitwellClient.src.Feature.Inventory;
+
+/// <summary>
+/// The last balance the server confirmed, kept on the device ("inventory-confirmed.json"): once a transaction is
+/// confirmed it leaves the device, so without this copy a server that lost its store would be the end of the coins.
+/// A copy that cannot be read is moved to the torn folder and logged, never written over.
+/// </summary>
+public sealed class ConfirmedBalanceCopy
+{
+    public const string FileName = "inventory-confirmed.json";
+
+    private static readonly JsonSerializerOptions _json = new() { IncludeFields = true };
+    private readonly IAtomicFileWriter _writer;
+    private readonly string _tornFolder;
+    private bool _loaded;
+    private bool _blocked;
+    private Balance? _kept;
+    private string? _keptText;
+
+    public ConfirmedBalanceCopy(IAppDataFolder dataFolder, IAtomicFileWriter writer)
+    {
+        _writer = writer;
+        Path = dataFolder.GetPath(FileName);
+        _tornFolder = dataFolder.GetPath(InventoryLocalData.TornFolderName);
+    }
+
+    public string Path { get; }
+
+    /// <summary>The confirmed balance of one account: its version, amounts and the change ids counted in them.</summary>
+    public sealed record Balance(string UserUid, long Version, Dictionary<string, long> Items, List<string> AppliedIds);
+
+    /// <summary>The kept balance; null when there is none or it cannot be read (reported once).</summary>
+    public Balance? Read()
+    {
+        if (_loaded)
+        {
+            return _kept;
+        }
+
+        _loaded = true;
+        try
+        {
+            if (!File.Exists(Path))
+            {
+                return null;
+            }
+
+            var text = File.ReadAllText(Path);
+            _kept = Parse(text);
+            _keptText = text;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            KeepAside(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _blocked = true;
+            Log.Error($"#Inventory#: the confirmed balance copy {Path} cannot be read ({e.Message}); it is not written over");
+        }
+
+        return _kept;
+    }
+
+    /// <summary>Keeps the balance in place of the copy (written only when it changed).</summary>
+    public void Write(Balance balance)
+    {
+        Read();
+        if (_blocked)
+        {
+            return;
+        }
+
+        var text = JsonSerializer.Serialize(balance, _json);
+        if (string.Equals(text, _keptText, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        try
+        {
+            _writer.WriteAllText(Path, text);
+            _kept = balance;
+            _keptText = text;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"#Inventory#: the confirmed balance could not be kept in {Path}: {e.Message}");
+        }
+    }
+
+    private static Balance Parse(string text)
+    {
+        var balance = JsonSerializer.Deserialize<Balance>(text, _json);
+        if (balance is null || string.IsNullOrEmpty(balance.UserUid) || balance.Items is null || balance.AppliedIds is null ||
+            balance.Items.Values.Any(v => v < 0))
+        {
+            throw new InvalidDataException("the file holds no confirmed balance");
+        }
+
+        return balance;
+    }
+
+    private void KeepAside(string reason)
+    {
+        var target = System.IO.Path.Combine(_tornFolder, FileName + "-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(_tornFolder);
+            File.Move(Path, target);
+            Log.Error($"#Inventory#: the confirmed balance copy does not parse ({reason}); moved to {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _blocked = true;
+            Log.Error($"#Inventory#: the confirmed balance copy does not parse ({reason}) and could not be moved aside ({e.Message}); it is not written over");
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Backend.Peer;
+using Game.Tests.backend;
+using OrbitwellClient.src.Feature.Core;
+using Platform.Storage;
+
+namespace Game.Tests.persistence;
+
+/// <summary>
+/// The shipped composition after the files that name or hold the player were damaged between two runs: the player who
+/// comes back is the same one, at the same level with the same coins, and a further start counts nothing twice.
+/// </summary>
+[Collection(BackendCollection.Name)]
+public sealed class LostStoreTests
+{
+    public static TheoryData<string, string> PeerDamages => StoredFileDamage.Table();
+
+    public static TheoryData<string, string, string> IdentityDamages() => new()
+    {
+        { "truncated", "{\"InstallID\":\"4f1c", "4cb4e84e-6fc9" },
+        { "zero-length", "", "" },
+        { "random", "\u0001\u0002garbage", "\u0001\u0002garbage" },
+        { "wrong type", "[\"InstallID\"]", "[]" },
+        { "emptied", "{}", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(IdentityDamages))]
+    public void With_the_preferences_and_the_installation_id_both_damaged_the_same_player_comes_back(string name, string preferences, string id)
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        var (userId, level, coins) = PlayTwoWinsAndUpload(folder);
+        File.WriteAllText(Path.Combine(folder, JsonFilePreferences.FileName), preferences);
+        File.WriteAllText(Path.Combine(folder, InstallationIdFile.FileName), id);
+
+        using var second = GameRun.Start(folder);
+        second.RunToSettledLobby();
+
+        Assert.True(second.UserId == userId, $"{name}: another player ({second.UserId}, was {userId})");
+        Assert.Equal(level, second.Completed);
+        Assert.Equal(coins, second.Coins);
+    }
+
+    [Theory]
+    [MemberData(nameof(PeerDamages))]
+    public void With_the_peer_store_and_its_previous_copy_both_torn_the_progress_and_coins_come_back_from_the_device_once(string name, string damaged)
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        var (_, level, coins) = PlayTwoWinsAndUpload(folder);
+        var store = Path.Combine(folder, KillHarness.LocalBackendFolder, PeerStore.FileName);
+        File.WriteAllText(store, damaged);
+        File.WriteAllText(store + PeerFiles.PreviousSuffix, damaged);
+
+        using (var second = GameRun.Start(folder))
+        {
+            second.RunToSettledLobby();
+            Assert.True(second.Completed == level, $"{name}: level {second.Completed}, expected {level}");
+            Assert.Equal(coins, second.Coins);
+            second.Sync();
+            second.UploadProfile();
+            Assert.Equal(coins, second.ServerCoins());
+        }
+
+        // the server holds it all again: the next start restores nothing a second time
+        using var third = GameRun.Start(folder);
+        third.RunToSettledLobby();
+        third.Sync();
+        Assert.Equal(level, third.Completed);
+        Assert.Equal(coins, third.Coins);
+        Assert.Equal(coins, third.ServerCoins());
+    }
+
+    // two wins, their coins and the profile on the server, the way a player leaves it after a while
+    private static (string? UserId, int Level, int Coins) PlayTwoWinsAndUpload(string folder)
+    {
+        using var first = GameRun.Start(folder);
+        first.RunToSettledLobby();
+        first.PlayAndWin(2);
+        first.Host.Step(120);
+        first.Sync();
+        first.UploadProfile();
+        Assert.Equal(2, first.Completed);
+        return (first.UserId, first.Completed, first.Coins);
+    }
+}
