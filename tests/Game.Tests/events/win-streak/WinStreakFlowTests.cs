@@ -130,6 +130,48 @@ public sealed class WinStreakFlowTests
         }
     }
 
+    [Fact]
+    public async Task A_later_opening_with_no_chest_reached_keeps_the_track_where_it_stands_and_reads_the_level_on_its_special_line()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-open-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        var lines = new RecordedLog();
+        try
+        {
+            using var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PastTheEventLevel()]);
+            using var host = new HeadlessHost(root, dataFolder);
+            host.Step();
+            var container = root.Context!.Container;
+            var state = container.Resolve<IWinStreakStateProvider>();
+            var wallet = container.Resolve<ICurrencyManager>();
+            var sequences = container.Resolve<IProcessSequenceResolver>();
+            host.RunUntilWithIo(() => Shown<LobbyView>() is not null && Shown<WinStreakPopupView>() is null && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), lines.Describe);
+            host.Step(30);
+            var journey = container.Resolve<IJourneyModel>();
+            var levels = container.Resolve<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>();
+            // the next level has no special type of its own (a mechanic level reads as a plain one)
+            var type = levels.GetLevelDataByOrder(journey.GetCurrenOrder())?.LevelType ?? Configurations.src.Infrastructure.Records.LevelType.Normal;
+            Assert.Equal(GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButton, GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButtonKey(type));
+
+            Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
+            host.RunUntilWithIo(() => Shown<WinStreakPopupView>() is { StartText.Value.Length: > 0 } shown && shown.PlankContainer.Children.Count > 2, TimeSpan.FromSeconds(20), lines.Describe);
+            host.Step(30);
+
+            var view = Shown<WinStreakPopupView>()!;
+            Assert.Equal(WinStreakPopupView.TopScrollPosition.Y, view.ScrollPosition);
+            var level = (journey.JourneyProgress.numberOfCompletedJourneys + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal("Level " + level, view.StartText.Value);
+            Assert.Equal("Level " + level, view.SpecialText.Value);
+        }
+        finally
+        {
+            lines.Dispose();
+        }
+    }
+
     private static WinStreakChestView? Claimable() =>
         SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>(includeInactive: false).ToArray())
             .FirstOrDefault(c => c.ClaimButton is { GameObject.ActiveInHierarchy: true, Interactable: true });

@@ -1,3 +1,5 @@
+using Configurations.src.Infrastructure.Records;
+
 namespace GameCommon.src.Infrastructure.Localization;
 
 /// <summary>
@@ -12,6 +14,15 @@ public static class LocalizationKeys
     public const string LevelButtonSpecial = "lobby_bottom_panel/level_button_special";
     public const string LevelButtonHard = "lobby_bottom_panel/level_button_hard";
     public const string LevelButtonSuperHard = "lobby_bottom_panel/level_button_super_hard";
+
+    /// <summary>The level button's special line by level type; every other type reads the plain level-button text.</summary>
+    public static string LevelButtonKey(LevelType type) => type switch
+    {
+        LevelType.Hard or LevelType.StagedHard => LevelButtonHard,
+        LevelType.SuperHard or LevelType.StagedSuperHard => LevelButtonSuperHard,
+        LevelType.Special or LevelType.StagedSpecial => LevelButtonSpecial,
+        _ => LevelButton,
+    };
 
     // setting_popup
     public const string SettingsTitle = "setting_popup/title";
