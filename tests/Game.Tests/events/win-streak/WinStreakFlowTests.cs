@@ -27,7 +27,8 @@ public sealed class WinStreakFlowTests
     [Fact]
     public async Task Wins_reach_a_chest_which_the_popup_opened_from_the_lobby_widget_claims_into_the_wallet()
     {
-        await using var run = await EventRun.StartAsync("win-streak-", new PastTheEventLevel());
+        await using var run = await EventRun.StartAsync("win-streak-");
+        run.Boot(new PastTheEventLevel());
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         var cache = container.Resolve<IWinStreakCacheProvider>();
         var profile = container.Resolve<IUserProfile>();
@@ -73,7 +74,8 @@ public sealed class WinStreakFlowTests
     [InlineData(false)]
     public async Task A_stop_around_the_credit_leaves_the_chest_claimable_or_paid_never_claimed_and_unpaid(bool creditedBeforeTheStop)
     {
-        await using var run = await EventRun.StartAsync("win-streak-stop-", new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop));
+        await using var run = await EventRun.StartAsync("win-streak-stop-");
+        run.Boot(new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop));
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         var cache = container.Resolve<IWinStreakCacheProvider>();
         var profile = container.Resolve<IUserProfile>();
@@ -97,7 +99,8 @@ public sealed class WinStreakFlowTests
     [Fact]
     public async Task A_later_opening_with_no_chest_reached_keeps_the_track_where_it_stands_and_reads_the_level_on_its_special_line()
     {
-        await using var run = await EventRun.StartAsync("win-streak-open-", new PastTheEventLevel());
+        await using var run = await EventRun.StartAsync("win-streak-open-");
+        run.Boot(new PastTheEventLevel());
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         run.WaitForTheLobby(withoutThePopup: true);
         var journey = container.Resolve<IJourneyModel>();
@@ -129,32 +132,44 @@ public sealed class WinStreakFlowTests
     private sealed class EventRun : IAsyncDisposable
     {
         private readonly LocalBackendPeer _peer;
-        private readonly IDisposable _scene;
 
-        private EventRun(LocalBackendPeer peer, RecordedLog lines, Installer[] installers, string dataFolder)
+        private readonly string _dataFolder;
+        private IDisposable? _scene;
+
+        private EventRun(LocalBackendPeer peer, RecordedLog lines, string dataFolder)
         {
             _peer = peer;
             Lines = lines;
-            _scene = SceneGraph.UseIsolated();
-            var root = new GameRoot(() => [.. GameInstallers.Ordered(), .. installers]);
-            Host = new HeadlessHost(root, dataFolder);
-            Host.Step();
-            Container = root.Context!.Container;
+            _dataFolder = dataFolder;
         }
 
-        public HeadlessHost Host { get; }
+        public HeadlessHost Host { get; private set; } = null!;
 
-        public DiContainer Container { get; }
+        public DiContainer Container { get; private set; } = null!;
 
         public RecordedLog Lines { get; }
 
-        public static async Task<EventRun> StartAsync(string folderPrefix, params Installer[] installers)
+        /// <summary>The local backend on a fresh data folder; <see cref="Boot"/> then starts the game on it.</summary>
+        public static async Task<EventRun> StartAsync(string folderPrefix)
         {
             BackendHarness.ResetClient();
             var dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
             var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-            return new EventRun(peer, new RecordedLog(), installers, dataFolder);
+            return new EventRun(peer, new RecordedLog(), dataFolder);
+        }
+
+        /// <summary>
+        /// Starts the game in a scene graph of its own; called from the test itself, not from an async helper, so that
+        /// the test goes on in that graph.
+        /// </summary>
+        public void Boot(params Installer[] installers)
+        {
+            _scene = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), .. installers]);
+            Host = new HeadlessHost(root, _dataFolder);
+            Host.Step();
+            Container = root.Context!.Container;
         }
 
         /// <summary>Until the lobby is up with the event active and no start-up sequence running.</summary>
@@ -169,8 +184,8 @@ public sealed class WinStreakFlowTests
 
         public async ValueTask DisposeAsync()
         {
-            Host.Dispose();
-            _scene.Dispose();
+            Host?.Dispose();
+            _scene?.Dispose();
             Lines.Dispose();
             await _peer.DisposeAsync();
         }

@@ -78,9 +78,11 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
             column.OnBarDestroyed -= OnColumnDestroyed;
         }
 
-        foreach (var view in _buttonToControllerMap.Keys)
+        // a column linked again makes a new button, so the one it has goes first
+        foreach (var (view, column) in _buttonToControllerMap)
         {
             addCellPresenter.RemoveView(view);
+            column.RemoveBoosterButtonView();
         }
 
         _lockedBarControllers.Clear();
