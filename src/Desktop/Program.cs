@@ -168,7 +168,7 @@ public static class Program
     [
         Demo.NavigationDemoGame.DemoName, .. Demo.PopupsDemoGame.Modes, Demo.WorldsDemoGame.PlainMode, Demo.WorldsDemoGame.WorldMode + " N",
         Demo.WinLoseDemoGame.DemoName, Demo.WidgetPopupsDemoGame.DemoName + " win|offer", Demo.RewardsDemoGame.DemoName, Demo.RewardsDemoGame.WidgetsDemoName, Demo.LobbyPopupsDemoGame.DemoName,
-        .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|continue-paid|restart", Demo.AdsDemoGame.DemoName,
+        .. Demo.LobbySequenceDemoGame.Modes, Demo.OffersDemoGame.DemoName + " timeover|continue|continue-paid|restart|none [columns]", Demo.AdsDemoGame.DemoName,
         .. Demo.StoreDemoGame.Modes, .. Demo.TournamentDemoGame.Modes,
     ];
 

@@ -18,16 +18,18 @@ using Profile.src.Infrastructure.Interfaces;
 namespace Desktop.Demo;
 
 /// <summary>
-/// Development demo ("--demo offers timeover|continue|continue-paid|restart"): the shipped game plays its first
-/// level from the lobby, then the offer appears as its caller raises it in play: the time-over offer as the level
-/// timer does at zero, the continue offer as the dead-end resolution does (continue-paid: with no add-cell booster
-/// held, so it asks for coins), the restart dialog as the top bar's restart button does with a battery streak of 4
-/// at stake.
+/// Development demo ("--demo offers timeover|continue|continue-paid|restart|none [columns]"): the shipped game plays
+/// its next level from the lobby, then the offer appears as its caller raises it in play: the time-over offer as the
+/// level timer does at zero, the continue offer as the dead-end resolution does (continue-paid: with no add-cell
+/// booster held, so it asks for coins), the restart dialog as the top bar's restart button does with a battery streak
+/// of 4 at stake; "none" raises nothing. "columns" plays with the scene design whose booster panel has no add-cell
+/// button, so that every column with locked cells carries its own.
 /// </summary>
 public sealed class OffersDemoGame : IGame
 {
     public const string DemoName = "offers";
-    public static readonly string[] Offers = ["timeover", "continue", "continue-paid", "restart"];
+    public const string ColumnButtons = "columns";
+    public static readonly string[] Offers = ["timeover", "continue", "continue-paid", "restart", "none"];
     private const int SettleFrames = 45;
 
     private readonly string _offer;
@@ -37,13 +39,28 @@ public sealed class OffersDemoGame : IGame
     private bool _played;
     private bool _shown;
 
-    private OffersDemoGame(string offer)
+    private OffersDemoGame(string offer, bool columnButtons)
     {
         _offer = offer;
-        _root = new GameRoot(() => offer == "restart" ? [.. GameInstallers.Ordered(), new StreakAtStakeInstaller()] : GameInstallers.Ordered());
+        _root = new GameRoot(() =>
+        {
+            IEnumerable<Installer> installers = GameInstallers.Ordered();
+            if (offer == "restart")
+            {
+                installers = installers.Append(new StreakAtStakeInstaller());
+            }
+
+            if (columnButtons)
+            {
+                installers = installers.Append(new ColumnButtonsDesignInstaller());
+            }
+
+            return [.. installers];
+        });
     }
 
-    public static OffersDemoGame FromArguments(IReadOnlyList<string> extra) => new(extra.FirstOrDefault(Offers.Contains) ?? "timeover");
+    public static OffersDemoGame FromArguments(IReadOnlyList<string> extra) =>
+        new(extra.FirstOrDefault(Offers.Contains) ?? "timeover", extra.Contains(ColumnButtons));
 
     public void Start(HostServices services) => _root.Start(services);
 
@@ -85,6 +102,11 @@ public sealed class OffersDemoGame : IGame
         }
 
         _shown = true;
+        if (_offer == "none")
+        {
+            return;
+        }
+
         if (_offer == "continue-paid")
         {
             // without a held add-cell booster the offer asks for coins, and the paid booster shows in the reward popup
@@ -94,6 +116,12 @@ public sealed class OffersDemoGame : IGame
             {
                 wallet.TrySpendCurrency(InventoryItems.BoosterAddCellID, held, SpendBalanceSource.PrefailContinuePopup, SpendBalanceReason.UseBooster, out _);
             }
+        }
+
+        if (_offer == "timeover")
+        {
+            // the level timer freezes its display before it opens the offer, so the added time shows after its flight
+            core.Resolve<GameScene.src.Feature.Timer.GameplayTimerPresenter>().IsFrozen = true;
         }
 
         Task offer = _offer switch
@@ -108,6 +136,13 @@ public sealed class OffersDemoGame : IGame
     private static T? Find<T>()
         where T : Component =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
+
+    /// <summary>The scene design without the panel's add-cell button.</summary>
+    private sealed class ColumnButtonsDesignInstaller : Installer
+    {
+        public override void InstallBindings() =>
+            Container.Resolve<ResourceRegistry>().RegisterTemplate(GameSceneRootView.PrefabKey, () => GameSceneRootView.BuildTemplate(addCellButtonOnPanel: false));
+    }
 
     /// <summary>A battery streak of 4 at stake, as after four wins from the streak's first level on.</summary>
     private sealed class StreakAtStakeInstaller : Installer

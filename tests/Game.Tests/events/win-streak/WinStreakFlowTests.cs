@@ -27,63 +27,46 @@ public sealed class WinStreakFlowTests
     [Fact]
     public async Task Wins_reach_a_chest_which_the_popup_opened_from_the_lobby_widget_claims_into_the_wallet()
     {
-        BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new RecordedLog();
-        try
+        await using var run = await EventRun.StartAsync("win-streak-");
+        run.Boot(new PastTheEventLevel());
+        var (host, container, lines) = (run.Host, run.Container, run.Lines);
+        var cache = container.Resolve<IWinStreakCacheProvider>();
+        var profile = container.Resolve<IUserProfile>();
+        var wallet = container.Resolve<ICurrencyManager>();
+        run.WaitForTheLobby(withoutThePopup: true);
+
+        // the bundled configuration's first group: chests at 3, 5, 8 and 12 wins
+        Assert.Equal(4, cache.GetAllRewards.Count);
+        var basePoint = cache.StreakCachedPoint;
+
+        // three wins as the level end stores them: the streak and the completed levels
+        var journey = container.Resolve<IJourneyModel>();
+        for (var i = 0; i < 3; i++)
         {
-            using var isolated = SceneGraph.UseIsolated();
-            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PastTheEventLevel()]);
-            using var host = new HeadlessHost(root, dataFolder);
-            host.Step();
-            var container = root.Context!.Container;
-            var state = container.Resolve<IWinStreakStateProvider>();
-            var cache = container.Resolve<IWinStreakCacheProvider>();
-            var profile = container.Resolve<IUserProfile>();
-            var wallet = container.Resolve<ICurrencyManager>();
-            var sequences = container.Resolve<IProcessSequenceResolver>();
-            host.RunUntilWithIo(() => Shown<LobbyView>() is not null && Shown<WinStreakPopupView>() is null && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), lines.Describe);
-            host.Step(30);
-
-            // the bundled configuration's first group: chests at 3, 5, 8 and 12 wins
-            Assert.Equal(4, cache.GetAllRewards.Count);
-            var basePoint = cache.StreakCachedPoint;
-
-            // three wins as the level end stores them: the streak and the completed levels
-            var journey = container.Resolve<IJourneyModel>();
-            for (var i = 0; i < 3; i++)
-            {
-                var data = profile.GenericData;
-                data.levelStreak.streak++;
-                profile.GenericData = data;
-                journey.TryIncreaseLevel(true);
-            }
-
-            Assert.Equal(1, cache.UnclaimedRewardsCount);
-            var coins = wallet.GetCurrency("CO");
-
-            var widget = Shown<WinStreakEventLobbyWidgetView>();
-            Assert.NotNull(widget);
-            // the widget's own button: other features' lobby popups may lie over the lobby at this point
-            widget!.WidgetButton.Click();
-            host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
-            host.Step(30);
-            var chest = Claimable()!;
-            Assert.Equal("g1_3", chest.RewardsWrapper.WinStreakRewardItem.Id);
-            host.Input.Tap(chest.ClaimButton.Transform.WorldRect.Centre);
-
-            host.RunUntilWithIo(() => cache.GetAllRewards.Any(r => r.IsClaimed), TimeSpan.FromSeconds(20), lines.Describe);
-            Assert.Equal(coins + 30, wallet.GetCurrency("CO"));
-            Assert.Equal(0, cache.UnclaimedRewardsCount);
-            Assert.Equal(basePoint, cache.StreakCachedPoint);
-            Assert.Contains(lines.Messages, l => l.Contains("WinStreakPopup opened", StringComparison.Ordinal));
+            var data = profile.GenericData;
+            data.levelStreak.streak++;
+            profile.GenericData = data;
+            journey.TryIncreaseLevel(true);
         }
-        finally
-        {
-            lines.Dispose();
-        }
+
+        Assert.Equal(1, cache.UnclaimedRewardsCount);
+        var coins = wallet.GetCurrency("CO");
+
+        var widget = Shown<WinStreakEventLobbyWidgetView>();
+        Assert.NotNull(widget);
+        // the widget's own button: other features' lobby popups may lie over the lobby at this point
+        widget!.WidgetButton.Click();
+        host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
+        host.Step(30);
+        var chest = Claimable()!;
+        Assert.Equal("g1_3", chest.RewardsWrapper.WinStreakRewardItem.Id);
+        host.Input.Tap(chest.ClaimButton.Transform.WorldRect.Centre);
+
+        host.RunUntilWithIo(() => cache.GetAllRewards.Any(r => r.IsClaimed), TimeSpan.FromSeconds(20), lines.Describe);
+        Assert.Equal(coins + 30, wallet.GetCurrency("CO"));
+        Assert.Equal(0, cache.UnclaimedRewardsCount);
+        Assert.Equal(basePoint, cache.StreakCachedPoint);
+        Assert.Contains(lines.Messages, l => l.Contains("WinStreakPopup opened", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -91,43 +74,50 @@ public sealed class WinStreakFlowTests
     [InlineData(false)]
     public async Task A_stop_around_the_credit_leaves_the_chest_claimable_or_paid_never_claimed_and_unpaid(bool creditedBeforeTheStop)
     {
-        BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "win-streak-stop-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var lines = new RecordedLog();
-        try
-        {
-            using var isolated = SceneGraph.UseIsolated();
-            var root = new GameRoot(() => [.. GameInstallers.Ordered(), new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop)]);
-            using var host = new HeadlessHost(root, dataFolder);
-            host.Step();
-            var container = root.Context!.Container;
-            var state = container.Resolve<IWinStreakStateProvider>();
-            var cache = container.Resolve<IWinStreakCacheProvider>();
-            var profile = container.Resolve<IUserProfile>();
-            var wallet = container.Resolve<ICurrencyManager>();
-            var sequences = container.Resolve<IProcessSequenceResolver>();
-            host.RunUntilWithIo(() => Shown<LobbyView>() is not null && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), lines.Describe);
-            host.Step(30);
-            var data = profile.GenericData;
-            data.levelStreak.streak = cache.StreakCachedPoint + 3;
-            profile.GenericData = data;
-            var coins = wallet.GetCurrency("CO");
-            Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
-            host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
-            host.Step(30);
-            host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => lines.Messages.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
+        await using var run = await EventRun.StartAsync("win-streak-stop-");
+        run.Boot(new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop));
+        var (host, container, lines) = (run.Host, run.Container, run.Lines);
+        var cache = container.Resolve<IWinStreakCacheProvider>();
+        var profile = container.Resolve<IUserProfile>();
+        var wallet = container.Resolve<ICurrencyManager>();
+        run.WaitForTheLobby(withoutThePopup: false);
+        var data = profile.GenericData;
+        data.levelStreak.streak = cache.StreakCachedPoint + 3;
+        profile.GenericData = data;
+        var coins = wallet.GetCurrency("CO");
+        Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
+        host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
+        host.Step(30);
+        host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
+        host.RunUntilWithIo(() => lines.Messages.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
 
-            Assert.False(cache.GetAllRewards[0].IsClaimed);
-            Assert.Equal(1, cache.UnclaimedRewardsCount);
-            Assert.Equal(creditedBeforeTheStop ? coins + 30 : coins, wallet.GetCurrency("CO"));
-        }
-        finally
-        {
-            lines.Dispose();
-        }
+        Assert.False(cache.GetAllRewards[0].IsClaimed);
+        Assert.Equal(1, cache.UnclaimedRewardsCount);
+        Assert.Equal(creditedBeforeTheStop ? coins + 30 : coins, wallet.GetCurrency("CO"));
+    }
+
+    [Fact]
+    public async Task A_later_opening_with_no_chest_reached_keeps_the_track_where_it_stands_and_reads_the_level_on_its_special_line()
+    {
+        await using var run = await EventRun.StartAsync("win-streak-open-");
+        run.Boot(new PastTheEventLevel());
+        var (host, container, lines) = (run.Host, run.Container, run.Lines);
+        run.WaitForTheLobby(withoutThePopup: true);
+        var journey = container.Resolve<IJourneyModel>();
+        var levels = container.Resolve<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>();
+        // the next level has no special type of its own (a mechanic level reads as a plain one)
+        var type = levels.GetLevelDataByOrder(journey.GetCurrenOrder())?.LevelType ?? Configurations.src.Infrastructure.Records.LevelType.Normal;
+        Assert.Equal(GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButton, GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButtonKey(type));
+
+        Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
+        host.RunUntilWithIo(() => Shown<WinStreakPopupView>() is { StartText.Value.Length: > 0 } shown && shown.PlankContainer.Children.Count > 2, TimeSpan.FromSeconds(20), lines.Describe);
+        host.Step(30);
+
+        var view = Shown<WinStreakPopupView>()!;
+        Assert.Equal(WinStreakPopupView.TopScrollPosition.Y, view.ScrollPosition);
+        var level = (journey.JourneyProgress.numberOfCompletedJourneys + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("Level " + level, view.StartText.Value);
+        Assert.Equal("Level " + level, view.SpecialText.Value);
     }
 
     private static WinStreakChestView? Claimable() =>
@@ -137,6 +127,69 @@ public sealed class WinStreakFlowTests
     private static T? Shown<T>()
         where T : Component =>
         SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false).ToArray()).FirstOrDefault();
+
+    /// <summary>The shipped composition against a local backend on a fresh data folder, with the test's installers.</summary>
+    private sealed class EventRun : IAsyncDisposable
+    {
+        private readonly LocalBackendPeer _peer;
+
+        private readonly string _dataFolder;
+        private IDisposable? _scene;
+
+        private EventRun(LocalBackendPeer peer, RecordedLog lines, string dataFolder)
+        {
+            _peer = peer;
+            Lines = lines;
+            _dataFolder = dataFolder;
+        }
+
+        public HeadlessHost Host { get; private set; } = null!;
+
+        public DiContainer Container { get; private set; } = null!;
+
+        public RecordedLog Lines { get; }
+
+        /// <summary>The local backend on a fresh data folder; <see cref="Boot"/> then starts the game on it.</summary>
+        public static async Task<EventRun> StartAsync(string folderPrefix)
+        {
+            BackendHarness.ResetClient();
+            var dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
+            var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+            OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            return new EventRun(peer, new RecordedLog(), dataFolder);
+        }
+
+        /// <summary>
+        /// Starts the game in a scene graph of its own; called from the test itself, not from an async helper, so that
+        /// the test goes on in that graph.
+        /// </summary>
+        public void Boot(params Installer[] installers)
+        {
+            _scene = SceneGraph.UseIsolated();
+            var root = new GameRoot(() => [.. GameInstallers.Ordered(), .. installers]);
+            Host = new HeadlessHost(root, _dataFolder);
+            Host.Step();
+            Container = root.Context!.Container;
+        }
+
+        /// <summary>Until the lobby is up with the event active and no start-up sequence running.</summary>
+        public void WaitForTheLobby(bool withoutThePopup)
+        {
+            var state = Container.Resolve<IWinStreakStateProvider>();
+            var wallet = Container.Resolve<ICurrencyManager>();
+            var sequences = Container.Resolve<IProcessSequenceResolver>();
+            Host.RunUntilWithIo(() => Shown<LobbyView>() is not null && (!withoutThePopup || Shown<WinStreakPopupView>() is null) && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), Lines.Describe);
+            Host.Step(30);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Host?.Dispose();
+            _scene?.Dispose();
+            Lines.Dispose();
+            await _peer.DisposeAsync();
+        }
+    }
 
     /// <summary>Moves a new player past the event's level as the profile is read, and marks the first start as seen.</summary>
     private sealed class PastTheEventLevel : Installer

@@ -150,10 +150,22 @@ public sealed class FakeBarView : IBarView, IBarMechanicViews
         return lockView;
     }
 
-    public object? AddBonusButton() => null;
+    /// <summary>Makes the column's add-cell button; none by default.</summary>
+    public Func<object?>? BonusButtonFactory { get; set; }
+
+    public object? BonusButton { get; private set; }
+
+    public int BonusButtonsDestroyed { get; private set; }
+
+    public object? AddBonusButton() => BonusButton = BonusButtonFactory?.Invoke();
 
     public void DestroyBonusButton()
     {
+        if (BonusButton is not null)
+        {
+            BonusButton = null;
+            BonusButtonsDestroyed++;
+        }
     }
 
     public bool Visible { get; private set; } = true;

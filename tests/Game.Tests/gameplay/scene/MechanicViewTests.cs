@@ -54,6 +54,24 @@ public sealed class MechanicViewTests
     }
 
     [Fact]
+    public void The_column_s_add_cell_button_is_an_add_cell_booster_button_on_the_column_and_goes_when_destroyed()
+    {
+        using var scope = Isolate();
+        var view = BarView.Create(BarType.Bonus, _root, _loop);
+        view.DestroyBonusButton();
+
+        var button = Assert.IsType<GameScene.src.Feature.Views.Boosters.BoosterView>(view.AddBonusButton());
+        Assert.Same(view.GameObject, button.GameObject.Parent);
+        Assert.Equal(GameScene.src.Feature.Views.Boosters.BoosterKind.AddCell, button.Kind);
+        Assert.Same(button, view.BonusButton);
+
+        view.DestroyBonusButton();
+        Assert.False(EngineObject.IsAlive(button.GameObject));
+        Assert.Null(view.BonusButton);
+        view.DestroyBonusButton();
+    }
+
+    [Fact]
     public void Five_ivy_pieces_alternate_two_templates_from_the_bottom_and_list_the_top_piece_first()
     {
         using var scope = Isolate();

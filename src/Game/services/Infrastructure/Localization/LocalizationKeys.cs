@@ -1,3 +1,5 @@
+using Configurations.src.Infrastructure.Records;
+
 namespace GameCommon.src.Infrastructure.Localization;
 
 /// <summary>
@@ -16,6 +18,15 @@ public static class LocalizationKeys
 
     /// <summary>The label of a button that plays a rewarded ad.</summary>
     public const string WatchAd = "store/watch_ad";
+
+    /// <summary>The level button's special line by level type; every other type reads the plain level-button text.</summary>
+    public static string LevelButtonKey(LevelType type) => type switch
+    {
+        LevelType.Hard or LevelType.StagedHard => LevelButtonHard,
+        LevelType.SuperHard or LevelType.StagedSuperHard => LevelButtonSuperHard,
+        LevelType.Special or LevelType.StagedSpecial => LevelButtonSpecial,
+        _ => LevelButton,
+    };
 
     // setting_popup
     public const string SettingsTitle = "setting_popup/title";

@@ -1,5 +1,6 @@
 using GameCore.src.Feature.ColumnKinds;
 using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Views.Boosters;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -128,6 +129,39 @@ public sealed class BoosterEffectsTests
 
         Assert.False(button.FreezeViewState);
         Assert.Contains(rig.Logs.Lines, l => l.Contains("scripted", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_panel_button_each_locked_column_gets_its_own_which_opens_that_column_and_goes_with_its_last_lock()
+    {
+        using var rig = new BoosterRig("lock/RRXX:4", "B:2", "lock/GYYX:4").WithColumnButtons();
+        rig.Inventory.Counts[AddCellButtonPresenter.Id] = 5;
+        rig.Start();
+        var first = (LockedBarController)rig.Board.Columns[0];
+        var second = (LockedBarController)rig.Board.Columns[2];
+        Assert.False(rig.Manager.IsSingleButton);
+        Assert.Null(rig.Board.ViewOf(1).BonusButton);
+        var firstButton = Assert.IsType<BoosterView>(rig.Board.ViewOf(0).BonusButton);
+        var secondButton = Assert.IsType<BoosterView>(rig.Board.ViewOf(2).BonusButton);
+        Assert.Equal([firstButton, secondButton], rig.Manager.GetButtonViews());
+        Assert.True(secondButton.Clickable);
+
+        rig.Tap(secondButton);
+        Assert.Equal((2, 0), (first.LockersCellsCount, second.LockersCellsCount));
+        Assert.Equal(1, rig.Board.ViewOf(2).BonusButtonsDestroyed);
+        Assert.Equal([firstButton], rig.Manager.GetButtonViews());
+
+        rig.Tap(firstButton);
+        Assert.Equal(1, first.LockersCellsCount);
+        Assert.Same(firstButton, rig.Board.ViewOf(0).BonusButton);
+
+        // the continue offer's use arrives with the first button and opens its column
+        Assert.True(rig.Board.Board.OnLoop(() => rig.Hub.RequestUseItem(AddCellButtonPresenter.Id, "continue popup", true)));
+        rig.Board.Board.Settle();
+        Assert.Equal(0, first.LockersCellsCount);
+        Assert.Equal(1, rig.Board.ViewOf(0).BonusButtonsDestroyed);
+        Assert.Empty(rig.Manager.GetButtonViews());
+        Assert.Equal(2, rig.Wallet.GetCurrency(AddCellButtonPresenter.Id));
     }
 
     [Fact]

@@ -122,7 +122,7 @@ internal sealed class BoosterRig : IDisposable
 
     public BoostersPanelPresenter Panel { get; }
 
-    public BoosterPanelView PanelView { get; }
+    public BoosterPanelView PanelView { get; private set; }
 
     public BoosterStateController NewController() => new(ControllerServices);
 
@@ -136,6 +136,20 @@ internal sealed class BoosterRig : IDisposable
             Panel.InitializeBoosters(CancellationToken.None);
         });
         Board.Board.Settle(30);
+        return this;
+    }
+
+    /// <summary>The scene design without the panel's add-cell button: each column view makes its own.</summary>
+    public BoosterRig WithColumnButtons()
+    {
+        PanelView = BoosterPanelView.Create(new EngineObject("Root"), withAddCellButton: false);
+        PanelView.revealUnknownBooster!.revealUnknownSequenceConfig = new FakeRevealConfig();
+        for (var i = 0; i < Board.Columns.Count; i++)
+        {
+            var column = new EngineObject("Column " + i);
+            Board.ViewOf(i).BonusButtonFactory = () => BoosterView.Create(column, BoosterKind.AddCell, "AddCellButton");
+        }
+
         return this;
     }
 

@@ -223,6 +223,44 @@ public sealed class TimerTests
         Assert.Equal("+00:30", rig.View.LastIncreaseText);
         Assert.StartsWith("00:3", rig.View.TimerText);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_added_time_flies_in_as_its_own_element_and_a_tap_on_it_hurries_the_rest_of_the_flight(bool tapped)
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(60);
+        rig.Rig.Board.OnLoop(() => rig.Presenter.Show(false));
+        rig.Presenter.IsFrozen = true;
+        Task? flight = null;
+        rig.Rig.Board.OnLoop(() => flight = rig.Presenter.ShowTimeIncreasedAsync(30, CancellationToken.None));
+        rig.AdvanceSeconds(0.1);
+        var element = rig.View.FlyingIncrease;
+        Assert.NotNull(element);
+        Assert.Equal("+00:30", element!.timerText.Value);
+
+        // the delay part of the flight is over; the element starts towards the timer
+        rig.AdvanceSeconds(0.6);
+        if (tapped)
+        {
+            rig.Rig.Board.OnLoop(element.clickButton.Click);
+        }
+
+        var seconds = 0.7;
+        while (!flight!.IsCompleted && seconds < 5)
+        {
+            rig.AdvanceSeconds(0.1);
+            seconds += 0.1;
+        }
+
+        Assert.True(flight.IsCompleted);
+        Assert.Equal(tapped ? 2f : 1f, element.animator.Speed);
+        Assert.InRange(seconds, tapped ? 0.7 : GameplayTimerView.IncreaseDuration, tapped ? 1.15 : GameplayTimerView.IncreaseDuration + 0.3);
+        Assert.False(EngineObject.IsAlive(element.GameObject));
+        Assert.Null(rig.View.FlyingIncrease);
+        Assert.Equal(1, rig.View.Impacts);
+        Assert.False(rig.Presenter.IsFrozen);
+    }
 }
 
 /// <summary>The timer, its display and its policy over a real board with the dead-end display, on a manual clock.</summary>

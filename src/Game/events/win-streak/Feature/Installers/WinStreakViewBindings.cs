@@ -17,6 +17,7 @@ public static class WinStreakViewBindings
         RouteBinding.BindPresenter<WinStreakPopupPresenter>(module);
         RouteBinding.BindPresenter<WinStreakTutorialPopupPresenter>(module);
         RouteBinding.BindPresenter<WinStreakEventWelcomeDialogPresenter>(module);
+        module.Bind<WinStreakEventChestConfig>().AsSingle();
         module.Bind<WinStreakItemsFactory>().AsTransient();
         module.Bind<WinStreakProgressAnimationService>().AsTransient();
     }

@@ -61,11 +61,15 @@ public sealed class WinStreakChestView : Component
 
     private string _alreadyClaimed = string.Empty;
 
-    public static EngineObject Build()
+    /// <summary>The chest's look, fixed by the template it was made from ("blue" … "purple", or the default chest).</summary>
+    public string Look { get; private set; } = string.Empty;
+
+    public static EngineObject Build(string look)
     {
         var root = new EngineObject("Chest");
         root.Transform.Stretch();
         var view = root.AddComponent<WinStreakChestView>();
+        view.Look = look;
         root.AddComponent<CustomGraphic>().Painter = view.Draw;
         view.ChestButton = root.AddComponent<Button>();
         view.ChestButton.AddListener(view.OnChestButton);
@@ -177,6 +181,6 @@ public sealed class WinStreakChestView : Component
     {
         var open = ChestState is "Open" or "OpenIdle";
         var chest = new RectF(rect.X + 10, rect.Y + 6, rect.Width - 20, rect.Height - 40);
-        WinStreakViewKit.DrawChest(painter, chest, alpha, ChestType, open, _glare);
+        WinStreakViewKit.DrawChest(painter, chest, alpha, Look, open, _glare);
     }
 }

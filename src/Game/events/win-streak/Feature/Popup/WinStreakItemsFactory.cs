@@ -1,9 +1,10 @@
+using Core.src.Infrastructure.CrashReports;
 using Platform.Scene;
 
 namespace WinStreak.src.Feature.Popup;
 
 /// <summary>Makes the planks and chests of the popup's track under their parents.</summary>
-public sealed class WinStreakItemsFactory
+public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig, ICrashlyticsManager crashlyticsManager)
 {
     public WinStreakPlankView CreatePlank(WinStreakPlankView.Kind kind, EngineObject parent)
     {
@@ -12,9 +13,11 @@ public sealed class WinStreakItemsFactory
         return plank.GetComponent<WinStreakPlankView>()!;
     }
 
+    /// <summary>A chest of the reward's chest type, or the default chest when no template has that type.</summary>
     public WinStreakChestView CreateChest(string? chestType, EngineObject parent)
     {
-        var chest = WinStreakChestView.Build();
+        chestConfig.Initialize(crashlyticsManager);
+        var chest = chestConfig.GetChestViewByType(chestType)();
         chest.SetParent(parent);
         return chest.GetComponent<WinStreakChestView>()!;
     }

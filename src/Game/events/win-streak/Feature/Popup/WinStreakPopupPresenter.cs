@@ -7,6 +7,7 @@ using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -215,7 +216,9 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
             SetLocalization();
             _audioManager.PlaySound(AppearSound, 1f);
             var cachedPoint = _cacheProvider.StreakCachedPoint;
-            view.SetScroll(0);
+
+            // the built track is laid out where the view stands; only a completed plank moves it
+            view.SetScroll(view.ScrollPosition);
             if (_cacheProvider.IsFirstStreakAnimationPlayed)
             {
                 view.LockStart();
@@ -378,20 +381,15 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         var title = _l12["winStreakEvent/streak_rush_title"] ?? string.Empty;
         if (completed == 0)
         {
-            PopupView?.SetLocalizationView(_l12["lobby_bottom_panel/start_button"] ?? string.Empty, null, true, title);
+            PopupView?.SetLocalizationView(_l12[LocalizationKeys.StartButton] ?? string.Empty, null, true, title);
             return;
         }
 
-        var special = GetLevelType(_journeyModel.GetCurrenOrder()) switch
-        {
-            LevelType.Hard or LevelType.StagedHard => "lobby_bottom_panel/level_button_hard",
-            LevelType.SuperHard or LevelType.StagedSuperHard => "lobby_bottom_panel/level_button_super_hard",
-            LevelType.Special or LevelType.StagedSpecial => "lobby_bottom_panel/level_button_special",
-            _ => null,
-        };
+        var level = new object[] { completed + 1 };
+        var special = LocalizationKeys.LevelButtonKey(GetLevelType(_journeyModel.GetCurrenOrder()));
 
-        // a plain level has no special line: its text would repeat the button's own, unformatted
-        PopupView?.SetLocalizationView(_l12["lobby_bottom_panel/level_button", new object[] { completed + 1 }] ?? string.Empty, special is null ? null : _l12[special], false, title);
+        // the view always shows its special line: a plain level's is the level text itself, formatted like the button's
+        PopupView?.SetLocalizationView(_l12[LocalizationKeys.LevelButton, level] ?? string.Empty, _l12[special, level] ?? string.Empty, false, title);
     }
 
     private LevelType GetLevelType(int order) => _journeyLevels.GetLevelDataByOrder(order)?.LevelType ?? LevelType.Normal;

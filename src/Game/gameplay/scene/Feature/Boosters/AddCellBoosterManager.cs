@@ -6,15 +6,17 @@ using Platform.Loop;
 namespace GameScene.src.Feature.Boosters;
 
 /// <summary>
-/// Decides which locked cell the add-cell booster opens: the first listed column with locked cells; the panel's
-/// button hides once the last locked cell of the board is open.
+/// Decides which locked cell the add-cell booster opens. With the panel's own button it is the first listed column
+/// with locked cells, and the button hides once the last locked cell of the board is open; a scene design without
+/// that button puts one on every column with locked cells instead, and a use opens the column of the tapped button.
 /// </summary>
 public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresenter) : IDisposable
 {
     private readonly List<LockedBarController> _lockedBarControllers = [];
+    private readonly Dictionary<BoosterView, LockedBarController> _buttonToControllerMap = [];
     private BoosterView? _button;
 
-    /// <summary>The panel has its own add-cell button (the only design this scene has).</summary>
+    /// <summary>The panel has its own add-cell button; otherwise each locked column carries one.</summary>
     public bool IsSingleButton => _button is not null;
 
     public AddCellButtonPresenter Presenter => addCellPresenter;
@@ -31,18 +33,20 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
 
     public void LinkContainers(IReadOnlyList<IContainer> containers)
     {
-        foreach (var column in _lockedBarControllers)
-        {
-            column.OnBarDestroyed -= OnColumnDestroyed;
-        }
-
-        _lockedBarControllers.Clear();
+        ForgetColumns();
         foreach (var container in containers)
         {
-            if (BarControllerDecorator.Unwrap(container) is LockedBarController { LockersCellsCount: > 0 } locked)
+            if (BarControllerDecorator.Unwrap(container) is not LockedBarController { LockersCellsCount: > 0 } locked)
             {
-                locked.OnBarDestroyed += OnColumnDestroyed;
-                _lockedBarControllers.Add(locked);
+                continue;
+            }
+
+            locked.OnBarDestroyed += OnColumnDestroyed;
+            _lockedBarControllers.Add(locked);
+            if (!IsSingleButton && locked.CreateBoosterButtonView() is BoosterView view)
+            {
+                addCellPresenter.AddView(view);
+                _buttonToControllerMap[view] = locked;
             }
         }
 
@@ -63,13 +67,26 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
 
     public void Dispose()
     {
+        ForgetColumns();
+        ClearPresenter();
+    }
+
+    private void ForgetColumns()
+    {
         foreach (var column in _lockedBarControllers)
         {
             column.OnBarDestroyed -= OnColumnDestroyed;
         }
 
+        // a column linked again makes a new button, so the one it has goes first
+        foreach (var (view, column) in _buttonToControllerMap)
+        {
+            addCellPresenter.RemoveView(view);
+            column.RemoveBoosterButtonView();
+        }
+
         _lockedBarControllers.Clear();
-        ClearPresenter();
+        _buttonToControllerMap.Clear();
     }
 
     private void ClearPresenter()
@@ -80,7 +97,24 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
 
     private void OnBoosterUsed(BoosterUseData use)
     {
-        if (!use.IsSuccess || !use.RunOnUse || _lockedBarControllers.Count == 0)
+        if (!use.IsSuccess || !use.RunOnUse)
+        {
+            return;
+        }
+
+        if (IsSingleButton)
+        {
+            OpenFirstColumn();
+        }
+        else if (_buttonToControllerMap.TryGetValue(use.View, out var column))
+        {
+            OpenColumnOf(use.View, column);
+        }
+    }
+
+    private void OpenFirstColumn()
+    {
+        if (_lockedBarControllers.Count == 0)
         {
             return;
         }
@@ -100,9 +134,32 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
         }
     }
 
+    private void OpenColumnOf(BoosterView view, LockedBarController column)
+    {
+        column.Unlock();
+        if (column.LockersCellsCount > 0)
+        {
+            return;
+        }
+
+        addCellPresenter.RemoveView(view);
+        column.OnBarDestroyed -= OnColumnDestroyed;
+        _lockedBarControllers.Remove(column);
+        _buttonToControllerMap.Remove(view);
+        column.RemoveBoosterButtonView();
+    }
+
     private void OnColumnDestroyed(LockedBarController column)
     {
         column.OnBarDestroyed -= OnColumnDestroyed;
         _lockedBarControllers.Remove(column);
+        foreach (var (view, owner) in _buttonToControllerMap.ToList())
+        {
+            if (ReferenceEquals(owner, column))
+            {
+                _buttonToControllerMap.Remove(view);
+                addCellPresenter.RemoveView(view);
+            }
+        }
     }
 }

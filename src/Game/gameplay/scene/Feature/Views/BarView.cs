@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Layout;
+using GameScene.src.Feature.Views.Boosters;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
@@ -30,6 +31,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     /// <summary>Share of a grid cell a column may fill, so that neighbouring cells keep a gap.</summary>
     public const float CellFill = 0.94f;
+
+    // the column's add-cell button is the panel's booster button drawn smaller
+    public const float BonusButtonScale = 0.6f;
 
     private static readonly Color GlassTop = new(255, 255, 255, 46);
     private static readonly Color GlassBottom = new(255, 255, 255, 22);
@@ -57,7 +61,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     private bool _isComplete;
     private bool _hidden;
     private bool _destroyed;
-    private BonusButtonView? _bonusButton;
+    private BoosterView? _bonusButton;
 
     public event Action? Destroyed;
 
@@ -118,7 +122,8 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public IReadOnlyList<BarLockView> Locks => _locks;
 
-    public BonusButtonView? BonusButton => _bonusButton;
+    /// <summary>The column's own add-cell button, while it has one.</summary>
+    public BoosterView? BonusButton => _bonusButton;
 
     /// <summary>The layer above every column, where the curtain's glow flies.</summary>
     public FlyingCubesLayer? Layer { get; private set; }
@@ -361,9 +366,13 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public void RemoveLock(BarLockView lockView) => _locks.Remove(lockView);
 
+    /// <summary>The add-cell booster's button on this column, just above its top cell.</summary>
     public object? AddBonusButton()
     {
-        _bonusButton = BonusButtonView.Create(GameObject);
+        _bonusButton = BoosterView.Create(GameObject, BoosterKind.AddCell, "AddCellButton");
+        var t = _bonusButton.Transform;
+        t.Place(new Vector2(0.5f, 0f), new Vector2(BoosterView.Size, BoosterView.Size), new Vector2(0, -(BoosterView.Size * BonusButtonScale) - 6));
+        t.LocalScale = new Vector2(BonusButtonScale, BonusButtonScale);
         return _bonusButton;
     }
 

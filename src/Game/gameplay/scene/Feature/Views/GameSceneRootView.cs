@@ -74,7 +74,10 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     }
 
     /// <summary>The view template: built in code, one fresh object per spawn.</summary>
-    public static EngineObject BuildTemplate()
+    public static EngineObject BuildTemplate() => BuildTemplate(addCellButtonOnPanel: true);
+
+    /// <summary>The view template; without the panel's add-cell button each column with locked cells carries its own.</summary>
+    public static EngineObject BuildTemplate(bool addCellButtonOnPanel)
     {
         var root = new EngineObject("GamesceneRootView");
         root.Transform.Stretch();
@@ -101,7 +104,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         // the boosters under the board stay above the banner while one shows
         var bottom = new EngineObject("BottomControls", root);
         bottom.AddComponent<Common.src.Infrastructure.Views.BottomOverlayDodge>();
-        view.BoosterPanelView = BoosterPanelView.Create(bottom);
+        view.BoosterPanelView = BoosterPanelView.Create(bottom, addCellButtonOnPanel);
         view.GameplayTimerView = GameplayTimerView.Create(root);
 
         view.TutorialView = TutorialView.Create(root);

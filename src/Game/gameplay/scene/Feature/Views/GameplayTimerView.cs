@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Framework.src.Feature.Animation;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
@@ -13,6 +14,12 @@ public sealed record TimerConfigs(Color GreenColor, Color YellowColor, Color Red
     public static TimerConfigs Default { get; } = new(Color.FromHex("#4CD964"), Color.FromHex("#FFCC00"), Color.FromHex("#FF3B30"));
 }
 
+/// <summary>The entrance: the timer flies from the anchor on the board to its place, after a delay.</summary>
+public sealed record TimerAppearingConfig(EngineObject timerTransform, EngineObject animateAppearingTransformAnchor, float delayPart, float flyPart, float appearingDuration);
+
+/// <summary>The added time's flight into the timer: the element's template and its timing.</summary>
+public sealed record TimerIncreaseConfig(Func<EngineObject, GameplayTimerIncreaseView> increaseTimeFlying, float delayPart, float flyPart, float appearingDuration);
+
 /// <summary>
 /// The countdown of a time-limited level: a ring that empties with the time and the mm:ss text, coloured by the
 /// time left; it flies in from the board at a fresh start and shows added time flying into it.
@@ -25,6 +32,9 @@ public sealed class GameplayTimerView : Component
     public const float FlyPart = 0.55f;
     public const float AnchorDrop = 380f;
     public const float ColourSeconds = 0.1f;
+    public const float IncreaseDuration = 1.4f;
+    public const float IncreaseDelayPart = 0.4f;
+    public const float IncreaseFlyPart = 0.6f;
 
     private EngineObject? _content;
     private Text? _text;
@@ -42,6 +52,13 @@ public sealed class GameplayTimerView : Component
 
     public TimerConfigs TimerConfig { get; } = TimerConfigs.Default;
 
+    public TimerAppearingConfig timerAppearingConfig { get; private set; } = null!;
+
+    public TimerIncreaseConfig timerIncreaseConfig { get; private set; } = null!;
+
+    /// <summary>The added-time element while it flies.</summary>
+    public GameplayTimerIncreaseView? FlyingIncrease { get; private set; }
+
     public string TimerText => _text?.Value ?? string.Empty;
 
     public float FillAmount => _fill;
@@ -52,6 +69,9 @@ public sealed class GameplayTimerView : Component
 
     /// <summary>The last "+mm:ss" element that flew in (for tests and screenshots).</summary>
     public string LastIncreaseText { get; private set; } = string.Empty;
+
+    /// <summary>How many impacts of added time the timer took.</summary>
+    public int Impacts { get; private set; }
 
     public static GameplayTimerView Create(EngineObject parent)
     {
@@ -66,6 +86,12 @@ public sealed class GameplayTimerView : Component
         var text = new EngineObject("Text", view._content);
         text.Transform.Stretch(4, 0, 4, 0);
         view._text = text.AddComponent(new Text { FontSize = 17, Color = view._textColour, Wrap = false, ShadowColor = new Color(0, 0, 0, 120) });
+
+        // the point on the board the timer and the added time fly in from
+        var anchor = new EngineObject("AppearingAnchor", parent);
+        anchor.Transform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 96 + AnchorDrop));
+        view.timerAppearingConfig = new TimerAppearingConfig(obj, anchor, DelayPart, FlyPart, AppearingDuration);
+        view.timerIncreaseConfig = new TimerIncreaseConfig(p => GameplayTimerIncreaseView.Create(p, view.Loop), IncreaseDelayPart, IncreaseFlyPart, IncreaseDuration);
         obj.SetActive(false);
         return view;
     }
@@ -144,7 +170,10 @@ public sealed class GameplayTimerView : Component
         BlendAsync(colour, source.Token).Forget("[Timer]");
     }
 
-    /// <summary>The added time flies from the board into the timer; a tap hurries it.</summary>
+    /// <summary>
+    /// The added time flies from the board into the timer; a tap on it hurries the rest of the flight on every later
+    /// frame. A cancellation ends it quietly.
+    /// </summary>
     public async Task ShowTimeIncreasedAsync(string text, CancellationToken token)
     {
         LastIncreaseText = text;
@@ -153,44 +182,31 @@ public sealed class GameplayTimerView : Component
             return;
         }
 
-        var element = new EngineObject("TimerIncrease", GameObject.Parent);
-        element.Transform.Place(new Vector2(0.5f, 0f), new Vector2(120, 44), new Vector2(0, _yPosition + AnchorDrop));
-        element.AddComponent(new Image { Color = Color.FromHex("#4CD964"), CornerRadius = 20, OutlineColor = Color.White, OutlineThickness = 3 });
-        var label = new EngineObject("Text", element);
-        label.Transform.Stretch();
-        label.AddComponent(new Text { Value = text, FontSize = 24, Color = Color.White, Wrap = false });
+        // the element flies in the timer's own coordinates, so that it lands on the timer's resting place
+        var config = timerIncreaseConfig;
+        var element = config.increaseTimeFlying(GameObject.Parent);
+        FlyingIncrease = element;
+        element.SetTimerText(text);
         var tapped = false;
-        element.AddComponent<Button>().AddListener(() => tapped = true);
+        void OnTapped() => tapped = true;
+        element.Clicked += OnTapped;
         try
         {
-            var began = Loop.Clock.Time;
-            var duration = AppearingDuration;
-            var from = element.Transform.AnchoredPosition.Y;
-            while (!token.IsCancellationRequested && EngineObject.IsAlive(element))
-            {
-                var elapsed = (float)(Loop.Clock.Time - began);
-                if (tapped)
-                {
-                    duration = elapsed + ((duration - elapsed) / 2);
-                }
-
-                var t = Math.Clamp((elapsed - (duration * DelayPart)) / (duration * FlyPart), 0, 1);
-                element.Transform.AnchoredPosition = element.Transform.AnchoredPosition with { Y = from + ((_yPosition - from) * EaseInOutCubic(t)) };
-                if (elapsed >= duration)
-                {
-                    break;
-                }
-
-                await Loop.NextFrame(token);
-            }
+            var rect = element.timerIncreaseView.Transform;
+            rect.AnchorMin = rect.AnchorMax = Transform.AnchorMin;
+            rect.AnchoredPosition = new Vector2(Transform.AnchoredPosition.X, AnchorY());
+            await FlyAsync(rect, config.appearingDuration, config.delayPart, config.flyPart, () => tapped, () => element.animator.Speed = 2f, token);
+            await AnimatorHelpers.WaitForAnyAnimationEndsAsync(element.animator, token);
         }
         catch (OperationCanceledException)
         {
         }
         finally
         {
-            EngineObject.Destroy(element);
-            _pulse = 1f;
+            element.Clicked -= OnTapped;
+            FlyingIncrease = null;
+            EngineObject.Destroy(element.GameObject);
+            Impact();
         }
     }
 
@@ -218,42 +234,88 @@ public sealed class GameplayTimerView : Component
         _content!.SetActive(false);
         await Loop!.NextFrame(token);
         _content.SetActive(true);
-        var anchorY = _yPosition + AnchorDrop;
-        Transform.AnchoredPosition = Transform.AnchoredPosition with { Y = anchorY };
-        var start = Loop.Clock.Time;
-        var delay = DelayPart * AppearingDuration;
-        while ((float)(Loop.Clock.Time - start) < delay)
+        var config = timerAppearingConfig;
+        Transform.AnchoredPosition = Transform.AnchoredPosition with { Y = AnchorY() };
+        await FlyAsync(Transform, config.appearingDuration, config.delayPart, config.flyPart, () => _clicked, OnEntranceTapped, token);
+    }
+
+    /// <summary>The anchor's height in the timer's coordinates.</summary>
+    private float AnchorY() => timerAppearingConfig.animateAppearingTransformAnchor.Transform.AnchoredPosition.Y;
+
+    // a tap on the entrance counts once: the click area goes and the flag is cleared
+    private void OnEntranceTapped()
+    {
+        _clicked = false;
+        if (_clickArea is not null)
         {
-            if (_clicked)
+            _clickArea.Enabled = false;
+        }
+    }
+
+    /// <summary>
+    /// A wait of the delay part, then a flight to the resting height over the fly part (ease in-out cubic). A tap halves
+    /// what is left of the phase it falls in (in the delay it also halves the flight); a tap that is never cleared keeps
+    /// halving on every frame.
+    /// </summary>
+    private async Task FlyAsync(RectTransform rect, float full, float delayPart, float flyPart, Func<bool> tapped, Action onTap, CancellationToken token)
+    {
+        var clock = Loop!.Clock;
+        var delay = delayPart * full;
+        var fly = flyPart * full;
+        var start = clock.Time;
+        while (true)
+        {
+            var elapsed = (float)(clock.Time - start);
+            if (tapped())
             {
-                var elapsed = (float)(Loop.Clock.Time - start);
+                onTap();
                 delay = elapsed + ((delay - elapsed) / 2);
-                _clicked = false;
+                fly = flyPart * full / 2;
+            }
+
+            if (elapsed >= delay)
+            {
+                break;
             }
 
             await Loop.NextFrame(token);
         }
 
-        var fly = FlyPart * AppearingDuration;
-        start = Loop.Clock.Time;
+        start = clock.Time;
+        var tweenStart = 0f;
+        var tweenLength = fly;
+        var from = rect.AnchoredPosition.Y;
         while (true)
         {
-            var elapsed = (float)(Loop.Clock.Time - start);
-            if (_clicked)
+            var elapsed = (float)(clock.Time - start);
+            if (tapped())
             {
-                fly = elapsed + ((fly - elapsed) / 2);
-                _clicked = false;
+                onTap();
+                var remaining = (fly - elapsed) / 2;
+                fly = elapsed + remaining;
+
+                // the running tween is replaced by one over the remaining time, from where the rectangle stands
+                from = rect.AnchoredPosition.Y;
+                tweenStart = elapsed;
+                tweenLength = remaining;
             }
 
-            var t = fly <= 0 ? 1 : Math.Clamp(elapsed / fly, 0, 1);
-            Transform.AnchoredPosition = Transform.AnchoredPosition with { Y = anchorY + ((_yPosition - anchorY) * EaseInOutCubic(t)) };
-            if (t >= 1)
+            var t = tweenLength <= 0 ? 1 : Math.Clamp((elapsed - tweenStart) / tweenLength, 0, 1);
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = from + ((_yPosition - from) * EaseInOutCubic(t)) };
+            if (elapsed >= fly)
             {
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = _yPosition };
                 return;
             }
 
             await Loop.NextFrame(token);
         }
+    }
+
+    private void Impact()
+    {
+        Impacts++;
+        _pulse = 1f;
     }
 
     private async Task BlendAsync(Color target, CancellationToken token)

@@ -177,13 +177,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     protected override string PopupViewPrefabKey => LobbyTemplates.LobbyViewKey;
 
-    public static string ResolveSpecialButtonKey(LevelType levelType) => levelType switch
-    {
-        LevelType.Hard or LevelType.StagedHard => LocalizationKeys.LevelButtonHard,
-        LevelType.SuperHard or LevelType.StagedSuperHard => LocalizationKeys.LevelButtonSuperHard,
-        LevelType.Special or LevelType.StagedSpecial => LocalizationKeys.LevelButtonSpecial,
-        _ => LocalizationKeys.LevelButton,
-    };
+    public static string ResolveSpecialButtonKey(LevelType levelType) => LocalizationKeys.LevelButtonKey(levelType);
 
     public void Dispose()
     {

@@ -16,7 +16,8 @@ public sealed class BoosterPanelView : Component
 
     public BoosterView? addCellsBooster { get; private set; }
 
-    public static BoosterPanelView Create(EngineObject parent)
+    /// <summary>The panel; a design without its add-cell button puts that button on each column with locked cells.</summary>
+    public static BoosterPanelView Create(EngineObject parent, bool withAddCellButton = true)
     {
         var obj = new EngineObject("BoosterPanel", parent);
         obj.Transform.Place(new Vector2(0.5f, 1f), new Vector2((BoosterView.Size * 3) + (Spacing * 2), BoosterView.Size + 20), new Vector2(0, -BottomOffset));
@@ -24,7 +25,11 @@ public sealed class BoosterPanelView : Component
         var step = BoosterView.Size + Spacing;
         view.undoBooster = BoosterView.Create(obj, BoosterKind.Undo, "UndoBooster");
         view.undoBooster.Transform.AnchoredPosition = new Vector2(-step, 0);
-        view.addCellsBooster = BoosterView.Create(obj, BoosterKind.AddCell, "AddCellBooster");
+        if (withAddCellButton)
+        {
+            view.addCellsBooster = BoosterView.Create(obj, BoosterKind.AddCell, "AddCellBooster");
+        }
+
         view.revealUnknownBooster = RevealUnknownBoosterView.CreateReveal(obj, "RevealUnknownBooster");
         view.revealUnknownBooster.Transform.AnchoredPosition = new Vector2(step, 0);
         return view;

@@ -18,13 +18,7 @@ public static class JourneyResultRules
         levels.Levels.TryGetValue(order, out var entry) ? entry.LevelType : LevelType.Normal;
 
     /// <summary>The level button's special text key by level type; the plain level-button key for every other type.</summary>
-    public static string SpecialTextKey(LevelType type) => type switch
-    {
-        LevelType.Hard or LevelType.StagedHard => LocalizationKeys.LevelButtonHard,
-        LevelType.SuperHard or LevelType.StagedSuperHard => LocalizationKeys.LevelButtonSuperHard,
-        LevelType.Special or LevelType.StagedSpecial => LocalizationKeys.LevelButtonSpecial,
-        _ => LocalizationKeys.LevelButton,
-    };
+    public static string SpecialTextKey(LevelType type) => LocalizationKeys.LevelButtonKey(type);
 
     /// <summary>
     /// The <paramref name="count"/> stairs from the one below the current level (from level 1 when the current level
