@@ -93,18 +93,19 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         view._triggerRoot.Transform.Stretch();
         view._triggerRoot.SetActive(false);
 
-        view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(root);
-        var offers = new EngineObject("WidgetButtonOffersPlace", root);
-        offers.Transform.Place(new Vector2(1f, 0f), new Vector2(96, 96), new Vector2(-10, 104));
+        // the boosters under the board stay above the banner while one shows
+        var bottom = new EngineObject("BottomControls", root);
+        bottom.AddComponent<Common.src.Infrastructure.Views.BottomOverlayDodge>();
+        view.BoosterPanelView = BoosterPanelView.Create(bottom, addCellButtonOnPanel);
+        // the add-cell offers sit right of the booster panel: at the top they would cover a wide board's last column
+        view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(bottom);
+        var offers = new EngineObject("WidgetButtonOffersPlace", bottom);
+        offers.Transform.Place(new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-10, -(BoosterPanelView.BottomOffset + 4)));
         var place = offers.AddComponent<GameCommon.src.Feature.Widgets.WidgetButtonOffersPlaceView>();
         place.WidgetButtonOffersHolder = offers;
         place.OfferPlace = GameCommon.src.Infrastructure.Widgets.OfferPlace.gameplay_widget;
         place.ItemsIds = ["booster/addcell"];
         view.WidgetButtonOffersPlaceView = place;
-        // the boosters under the board stay above the banner while one shows
-        var bottom = new EngineObject("BottomControls", root);
-        bottom.AddComponent<Common.src.Infrastructure.Views.BottomOverlayDodge>();
-        view.BoosterPanelView = BoosterPanelView.Create(bottom, addCellButtonOnPanel);
         view.GameplayTimerView = GameplayTimerView.Create(root);
 
         view.TutorialView = TutorialView.Create(root);

@@ -5,7 +5,7 @@ using Platform.Ui;
 
 namespace GameScene.src.Feature.Views;
 
-/// <summary>The in-level key-store button: a key in a round gold button under the reset button.</summary>
+/// <summary>The in-level key-store button: a key in a round gold button right of the booster panel.</summary>
 public sealed class KeyStoreGameplayWidgetView : Component
 {
     private Button? _button;
@@ -19,7 +19,7 @@ public sealed class KeyStoreGameplayWidgetView : Component
     public static KeyStoreGameplayWidgetView Create(EngineObject parent)
     {
         var obj = new EngineObject("KeyStoreButton", parent);
-        obj.Transform.Place(new Vector2(1f, 0f), new Vector2(56, 56), new Vector2(-21, 112));
+        obj.Transform.Place(new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-30, -(Boosters.BoosterPanelView.BottomOffset + 24)));
         obj.AddComponent(new Image { Color = Color.FromHex("#FFD45C"), GradientBottom = Color.FromHex("#E89A1C"), CornerRadius = 28, ShadowOffset = 4, OutlineColor = Color.White.WithAlpha(200), OutlineThickness = 2 });
         obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintKey });
         var view = obj.AddComponent<KeyStoreGameplayWidgetView>();
