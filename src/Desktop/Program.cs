@@ -37,7 +37,7 @@ public static class Program
 
             // every option is checked before anything starts, so a bad value costs no window and no backend
             CheckLevelOption(options.Extra);
-            CommandLine.Check(options.Extra, JourneyLevels());
+            CommandLine.Check(options.Extra, options.Extra.Contains(Composition.GameSceneStart.LevelOption) ? JourneyLevels() : 0);
             taps = ScriptedTaps.Parse(options.Extra);
             game = DemoOf(options) ?? new Composition.GameRoot();
             dataFolder = options.DataDir is { } dir ? new AppDataFolder(dir) : AppDataFolder.FromArgs(args);
@@ -148,7 +148,8 @@ public static class Program
         host.Services.RequestQuit();
     };
 
-    // the journey orders "--level" may name: those of the bundled journey (none known without it)
+    // the journey orders "--level" may name: those of the bundled journey (none known without it); read only for
+    // that option, so an ordinary start does not parse the journey before its window opens
     private static int JourneyLevels() =>
         Composition.Bundled.BundledContent.FindFolder() is null
             ? 0

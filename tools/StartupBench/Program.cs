@@ -10,6 +10,11 @@ namespace StartupBench;
 /// left. Each phase is read from the program's own log file by its line; the first lobby frame is the one on which
 /// the loading screen closes over the lobby.
 /// usage: StartupBench [PROGRAM.dll|PROGRAM] [--runs N]   (under a display, e.g. xvfb-run)
+/// Whole-process forms, for timing from outside (e.g. /usr/bin/time -v, several runs, paired):
+///   StartupBench [PROGRAM] --to-lobby DIR   launches the program on DIR (a stored consent answer is put there when it
+///                                           holds no preferences) and ends it on its first lobby frame
+///   StartupBench --bare-window              launches a bare window the size of the game's, which draws one frame and closes
+///   StartupBench --open-window [SECONDS]    is that bare window itself, drawing for SECONDS (its resident memory is the floor)
 /// </summary>
 public static class Program
 {
@@ -32,13 +37,36 @@ public static class Program
         ("first lobby frame (loading screen closed)", "Lobby Loading Popup closed"),
     ];
 
+    public const string FirstLobbyFrameLine = "Lobby Loading Popup closed";
+
     public static int Main(string[] args)
     {
+        if (ValueOf(args, "--open-window") is { } window)
+        {
+            return BareWindow.Run(double.TryParse(window, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0);
+        }
+
+        if (args.Contains("--open-window"))
+        {
+            return BareWindow.Run(0);
+        }
+
+        if (args.Contains("--bare-window"))
+        {
+            return Launch(Environment.ProcessPath!, [typeof(Program).Assembly.Location, "--open-window"], untilLine: null);
+        }
+
         var at = Array.IndexOf(args, "--runs");
         var runs = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 2;
-        var program = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (at < 0 || i != at + 1)).FirstOrDefault()
+        var lobbyAt = Array.IndexOf(args, "--to-lobby");
+        var program = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (at < 0 || i != at + 1) && (lobbyAt < 0 || i != lobbyAt + 1)).FirstOrDefault()
             ?? Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0/ColourSort.dll");
         program = Path.GetFullPath(program);
+        if (ValueOf(args, "--to-lobby") is { } lobbyFolder)
+        {
+            return ToLobby(program, lobbyFolder);
+        }
+
         Console.WriteLine($"program: {program}");
         var cold = new List<Dictionary<string, double>>();
         var warm = new List<Dictionary<string, double>>();
@@ -55,6 +83,78 @@ public static class Program
         Print("cold start", cold);
         Print("warm start", warm);
         return 0;
+    }
+
+    private static string? ValueOf(string[] args, string option)
+    {
+        var at = Array.IndexOf(args, option);
+        return at >= 0 && at + 1 < args.Length && !args[at + 1].StartsWith("--", StringComparison.Ordinal) ? args[at + 1] : null;
+    }
+
+    private static int ToLobby(string program, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var preferences = Path.Combine(folder, "preferences.json");
+        if (!File.Exists(preferences))
+        {
+            File.WriteAllText(preferences, JsonSerializer.Serialize(new Dictionary<string, string> { ["ConsentRecord"] = StoredConsent }));
+        }
+
+        var dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        string[] arguments = [.. dll ? [program] : Array.Empty<string>(), "--data-dir", folder, "--frames", Frames.ToString(CultureInfo.InvariantCulture)];
+        return Launch(dll ? "dotnet" : program, arguments, FirstLobbyFrameLine);
+    }
+
+    /// <summary>
+    /// Runs a program to its end, or, given a line, until it prints that line and then ends it at once; prints the
+    /// milliseconds from launch to either.
+    /// </summary>
+    private static int Launch(string file, IEnumerable<string> arguments, string? untilLine)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        var launched = Stopwatch.StartNew();
+        using var seen = new ManualResetEventSlim();
+        using var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (untilLine is not null && e.Data?.Contains(untilLine, StringComparison.Ordinal) == true)
+            {
+                seen.Set();
+            }
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (untilLine is null)
+        {
+            process.WaitForExit();
+        }
+        else
+        {
+            while (!seen.Wait(10) && !process.HasExited)
+            {
+            }
+
+            if (!seen.IsSet)
+            {
+                Console.Error.WriteLine($"the program ended (exit code {process.ExitCode}) before printing \"{untilLine}\"");
+                return 1;
+            }
+
+            var at = launched.Elapsed.TotalMilliseconds;
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Console.WriteLine($"first lobby frame {at:0} ms after launch");
+            return 0;
+        }
+
+        Console.WriteLine($"ended {launched.Elapsed.TotalMilliseconds:0} ms after launch, exit code {process.ExitCode}");
+        return process.ExitCode;
     }
 
     private static Dictionary<string, double> Start(string program, string folder)
