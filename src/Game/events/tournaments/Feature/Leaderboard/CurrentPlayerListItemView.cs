@@ -118,7 +118,7 @@ public sealed class CurrentPlayerListItemView : PlayersListItemView
     public Task MoveToPositionAsync(Vector2 position, float duration, CancellationToken cancellation)
     {
         var from = Position;
-        return ListAnimation.RunAsync(Loop, duration, t => SetPosition(Vector2.Lerp(from, position, EaseOutQuad(t))), cancellation);
+        return ListAnimation.RunAsync(Loop, duration, t => SetPosition(Vector2.Lerp(from, position, ListAnimation.EaseOutQuad(t))), cancellation);
     }
 
     /// <summary>
@@ -227,8 +227,6 @@ public sealed class CurrentPlayerListItemView : PlayersListItemView
         var from = Transform.LocalScale.X;
         return ListAnimation.RunAsync(Loop, OpenSeconds / AnimationSpeed, t => Transform.LocalScale = Vector2.One * (from + ((scale - from) * t)), cancellation);
     }
-
-    private static float EaseOutQuad(float t) => 1 - ((1 - t) * (1 - t));
 
     private void OnEditClicked()
     {

@@ -337,6 +337,20 @@ public class PlayersListItemView : Component, IOpenableItem
 /// <summary>Time-based steps of the list's animations on the frame loop.</summary>
 public static class ListAnimation
 {
+    public static float EaseOutQuad(float t) => 1 - ((1 - t) * (1 - t));
+
+    /// <summary>Awaits an animation whose cancel only means it stopped early.</summary>
+    public static async Task SwallowCancelAsync(Task animation)
+    {
+        try
+        {
+            await animation;
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
     /// <summary>
     /// Calls <paramref name="step"/> with the progress 0..1 once per frame over <paramref name="duration"/> seconds of
     /// game time, ending with 1. Without a loop it jumps to the end. A cancel stops where it is, without throwing.

@@ -1,4 +1,3 @@
-using Tournaments.src.Infrastructure.Enums;
 using Core.src.Infrastructure.Audio;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -13,6 +12,7 @@ using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Feature.Leagues;
 using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Review;
@@ -248,6 +248,7 @@ public sealed class TournamentReviewWidgetPresenter(
             }
 
             _view!.ResetForcingAnimations();
+            Log.Info($"[Tournament] leaderboard result shown: place {_data.OldPlayerPlace?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "-"} -> {me.Score.Place.ToString(System.Globalization.CultureInfo.InvariantCulture)} at frame {frameLoop.Clock.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             if (_tapToContinueCounter >= 2)
             {
                 CloseRequested?.Invoke();
@@ -267,13 +268,13 @@ public sealed class TournamentReviewWidgetPresenter(
         if (_data.NewStreakIndex is { } index)
         {
             audioManager.PlaySound(MultiplierChangeSound, 1f);
-            await Swallow(view.StreaksPanelView.PlayStreakProgressionAnimationAsync(index, trophiesToken));
+            await ListAnimation.SwallowCancelAsync(view.StreaksPanelView.PlayStreakProgressionAnimationAsync(index, trophiesToken));
         }
 
         if (_data.OldTrophiesCount.HasValue)
         {
             audioManager.PlaySound(CupSound, 1f);
-            await Swallow(view.FlyCupAsync(trophiesToken));
+            await ListAnimation.SwallowCancelAsync(view.FlyCupAsync(trophiesToken));
             view.PlayersListVIew.UpdateCurrentPlayerTrophies(me.Score.TrophiesCount);
         }
     }
@@ -290,18 +291,7 @@ public sealed class TournamentReviewWidgetPresenter(
         {
             var newPlace = me.Score.Place;
             audioManager.PlaySound(newPlace <= TopLeadersCount ? FinalSound : MoveSound, 1f);
-            await view.PlayersListVIew.ScrollToPlaceAsync(newPlace, () => Swallow(view.ScrollAsync(token)).Forget("[Tournament]"), token);
-        }
-    }
-
-    private static async Task Swallow(Task task)
-    {
-        try
-        {
-            await task;
-        }
-        catch (OperationCanceledException)
-        {
+            await view.PlayersListVIew.ScrollToPlaceAsync(newPlace, () => ListAnimation.SwallowCancelAsync(view.ScrollAsync(token)).Forget("[Tournament]"), token);
         }
     }
 

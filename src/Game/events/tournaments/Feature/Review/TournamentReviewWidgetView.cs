@@ -172,7 +172,7 @@ public sealed class TournamentReviewWidgetView : Component
     public async Task ShowAsync(CancellationToken token)
     {
         Triggers.Add(ShowTrigger);
-        SwallowCancel(StreaksPanelView.ShowAsync(showNext: true, token)).Forget("[Tournament]");
+        ListAnimation.SwallowCancelAsync(StreaksPanelView.ShowAsync(showNext: true, token)).Forget("[Tournament]");
         await ListAnimation.RunAsync(Loop, ShowSeconds, t => Transform.LocalScale = Vector2.One * (0.85f + (0.15f * t)), token);
         token.ThrowIfCancellationRequested();
     }
@@ -213,7 +213,7 @@ public sealed class TournamentReviewWidgetView : Component
         FlyingCup.SetActive(true);
         ListGeometry.SetCentre(FlyingCup.Transform, from);
         var to = TargetCup.Transform.WorldRect.Centre;
-        await ListAnimation.RunAsync(Loop, FlyCupDuration, t => ListGeometry.SetCentre(FlyingCup.Transform, Vector2.Lerp(from, to, EaseOutQuad(t))), linked);
+        await ListAnimation.RunAsync(Loop, FlyCupDuration, t => ListGeometry.SetCentre(FlyingCup.Transform, Vector2.Lerp(from, to, ListAnimation.EaseOutQuad(t))), linked);
         if (!linked.IsCancellationRequested)
         {
             FlyingCup.SetActive(false);
@@ -260,19 +260,6 @@ public sealed class TournamentReviewWidgetView : Component
         _flyCupCancellationTokenSource?.Dispose();
         _flyCupCancellationTokenSource = null;
     }
-
-    private static async Task SwallowCancel(Task task)
-    {
-        try
-        {
-            await task;
-        }
-        catch (OperationCanceledException)
-        {
-        }
-    }
-
-    private static float EaseOutQuad(float t) => 1 - ((1 - t) * (1 - t));
 
     private void OnTapToContinue() => TapToContinueButtonClicked?.Invoke();
 

@@ -1,4 +1,3 @@
-using Tournaments.src.Infrastructure.Enums;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
@@ -7,6 +6,7 @@ using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Review;

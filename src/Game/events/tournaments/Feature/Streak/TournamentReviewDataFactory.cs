@@ -1,6 +1,6 @@
-using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Feature.Settings;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Streak;

@@ -1,5 +1,5 @@
-using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace Tournaments.src.Infrastructure.Interfaces;
 
