@@ -178,6 +178,63 @@ public sealed class TournamentPlayersListTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rows_gift_opens_its_tooltip_once_and_a_tap_anywhere_or_three_idle_seconds_close_it(bool tapToClose)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var driver = new FrameDriver(0.1);
+        var input = new InjectedInput();
+        var row = PlayersListItemView.Build().GetComponent<PlayersListItemView>()!;
+        row.Loop = driver.Loop;
+        row.Input = input;
+        row.Initialize(2, "P2", 40, null);
+        row.SetRewards([new("CO", 200, null, 0, null), new("timeLimitedNoAds", 86400, null, 0, "1 day")], null, showRewards: true);
+        Assert.Equal(["200", "1 day"], row.RewardTooltip.RewardViews.Where(v => v.GameObject.ActiveSelf).Select(v => v.AmountText.Value));
+        Assert.False(row.RewardTooltip.RewardViews[2].GameObject.ActiveSelf);
+        var clicks = 0;
+        row.GiftButtonClicked += () => clicks++;
+
+        // the taps come on the frame loop, as the game's input does
+        driver.Loop.Run(() =>
+        {
+            row.GiftButton.Click();
+            row.GiftButton.Click();
+            return Task.CompletedTask;
+        });
+        driver.Step();
+        Assert.Equal(1, clicks);
+        Assert.True(row.RewardTooltip.GameObject.ActiveSelf);
+        Assert.True(row.RewardTooltip.GameObject.GetComponent<RewardTooltipScrollBlocker>()!.Blocks(row.RewardTooltip.Transform.WorldRect.Centre));
+        for (var frame = 0; frame < 5; frame++)
+        {
+            input.BeginFrame();
+            driver.Step();
+        }
+
+        Assert.True(row.IsTooltipActive);
+        if (tapToClose)
+        {
+            input.Tap(new Vector2(10, 10));
+        }
+
+        for (var frame = 0; frame < (tapToClose ? 3 : 30); frame++)
+        {
+            input.BeginFrame();
+            driver.Step();
+        }
+
+        Assert.False(row.IsTooltipActive);
+        Assert.False(row.RewardTooltip.GameObject.ActiveSelf);
+        row.GiftButton.Click();
+        Assert.Equal(2, clicks);
+
+        // a reused row shows exactly the rewards of its new place: five fill the three views, with the multiplier form
+        row.RewardTooltip.Setup([.. Enumerable.Range(1, 5).Select(i => new Store.src.Infrastructure.Entities.StoreRewardData("CO", i, null, 0, null))], withMultiplierIcon: true);
+        Assert.Equal(["x1", "x2", "x3"], row.RewardTooltip.RewardViews.Where(v => v.GameObject.ActiveSelf).Select(v => v.AmountText.Value));
+    }
+
     /// <summary>A list of <c>count</c> players with the own row at <c>newPlace</c>, on a pool and a frame driver of its own.</summary>
     private sealed class ListRig : IDisposable
     {

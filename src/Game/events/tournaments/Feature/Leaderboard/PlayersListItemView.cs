@@ -28,6 +28,10 @@ public class PlayersListItemView : Component, IOpenableItem
     public const int TopPlaces = 3;
     public const float Height = 64f;
     public const float OpenSeconds = 0.25f;
+    public const float MaxTooltipIdleTime = 3f;
+
+    private bool _isTooltipActive;
+    private CancellationTokenSource? _hintCancellationTokenSource;
 
     public Image Background { get; set; } = null!;
 
@@ -52,6 +56,13 @@ public class PlayersListItemView : Component, IOpenableItem
 
     /// <summary>The frame loop the row's animations run on; without one they end at once.</summary>
     public IFrameLoop? Loop { get; set; }
+
+    /// <summary>The player's input: a tap anywhere closes an open gift tooltip.</summary>
+    public Platform.Input.IInput? Input { get; set; }
+
+    public RewardTooltipView RewardTooltip { get; set; } = null!;
+
+    public bool IsTooltipActive => _isTooltipActive;
 
     /// <summary>The participant the row shows (its place is the real place, also while another is written).</summary>
     public LeaderboardPlayer? Player { get; protected set; }
@@ -110,12 +121,17 @@ public class PlayersListItemView : Component, IOpenableItem
         view.GiftButton = gift.AddComponent<Button>();
         gift.AddComponent(new Image { Color = new Color(0, 0, 0, 0) });
         view.GiftInfo = [GiftImage(gift, 1, "#FFC93C"), GiftImage(gift, 2, "#C9D3DD"), GiftImage(gift, 3, "#D8894A"), GiftImage(gift, 4, "#B58CFF")];
-        view.GiftButton.AddListener(view.OnGiftButtonClicked);
+        view.GiftButton.AddListener(view.TryToShowHint);
         gift.SetActive(false);
+        view.RewardTooltip = RewardTooltipView.Build(root);
         return root;
     }
 
-    protected override void OnDestroy() => GiftButton?.RemoveListener(OnGiftButtonClicked);
+    protected override void OnDestroy()
+    {
+        GiftButton?.RemoveListener(TryToShowHint);
+        CancelHintFocus();
+    }
 
     /// <summary>The row for one participant at <paramref name="place"/>.</summary>
     public void Initialize(int place, string playerName, long trophiesAmount, string? userpic)
@@ -186,6 +202,7 @@ public class PlayersListItemView : Component, IOpenableItem
         }
 
         HasRewards = rewards.Length > 0;
+        RewardTooltip.Setup(rewards);
         UpdateGiftButtonState(HasRewards);
         UpdateGiftInfoColors(HasRewards);
         if (showRewards)
@@ -279,7 +296,68 @@ public class PlayersListItemView : Component, IOpenableItem
     protected Task PulseAsync(float from, float to, CancellationToken cancellation) =>
         ListAnimation.RunAsync(Loop, OpenSeconds / AnimationSpeed, t => Transform.LocalScale = new Vector2(1, from + ((to - from) * t)), cancellation);
 
-    private void OnGiftButtonClicked() => GiftButtonClicked?.Invoke();
+    /// <summary>The gift's tooltip opens; while it is open the gift button does nothing.</summary>
+    public void TryToShowHint()
+    {
+        if (_isTooltipActive)
+        {
+            return;
+        }
+
+        GiftButtonClicked?.Invoke();
+        GiftButton.Interactable = false;
+        ShowHint();
+    }
+
+    public void CancelHintFocus()
+    {
+        _hintCancellationTokenSource?.Cancel();
+        _hintCancellationTokenSource?.Dispose();
+        _hintCancellationTokenSource = null;
+    }
+
+    private void ShowHint()
+    {
+        _isTooltipActive = true;
+        RewardTooltip.GameObject.SetActive(true);
+        CancelHintFocus();
+        _hintCancellationTokenSource = new CancellationTokenSource();
+        MonitorHintFocusAsync(_hintCancellationTokenSource.Token).Forget("[Tournament]");
+    }
+
+    /// <summary>The tooltip closes at the next tap anywhere, or after 3 s without one.</summary>
+    private async Task MonitorHintFocusAsync(CancellationToken token)
+    {
+        var idle = 0f;
+        while (_isTooltipActive && Loop is not null)
+        {
+            if (Input?.PointerPressed == true)
+            {
+                HideHint();
+                return;
+            }
+
+            idle += (float)Loop.Clock.DeltaTime;
+            if (idle >= MaxTooltipIdleTime)
+            {
+                HideHint();
+                return;
+            }
+
+            await Loop.NextFrame(CancellationToken.None);
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+    }
+
+    private void HideHint()
+    {
+        RewardTooltip.GameObject.SetActive(false);
+        GiftButton.Interactable = true;
+        _isTooltipActive = false;
+    }
 
     private void ShowMedals(bool zero, bool current)
     {

@@ -189,9 +189,11 @@ public sealed class PlayersListView : Component
         _haptics = haptics;
         EmptyPlace.Loop = loop;
         CurrentPlayerView.Loop = loop;
+        CurrentPlayerView.Input = input;
         foreach (var leader in _leadersViewsPool)
         {
             leader.Loop = loop;
+            leader.Input = input;
         }
     }
 
@@ -476,12 +478,13 @@ public sealed class PlayersListView : Component
         {
             var pointer = _input.PointerPosition;
             var rect = Viewport.Transform.WorldRect;
-            if (_input.WheelDelta != 0 && rect.Contains(pointer))
+            var onTooltip = (_input.WheelDelta != 0 || _input.PointerPressed) && IsOnOpenTooltip(pointer);
+            if (_input.WheelDelta != 0 && rect.Contains(pointer) && !onTooltip)
             {
                 ScrollBy(-_input.WheelDelta * PlayersListItemView.Height);
             }
 
-            if (_input.PointerPressed && rect.Contains(pointer))
+            if (_input.PointerPressed && rect.Contains(pointer) && !onTooltip)
             {
                 _dragging = true;
                 _lastPointer = pointer;
@@ -503,6 +506,9 @@ public sealed class PlayersListView : Component
         Relayout();
         OnScrollValueChanged(deltaTime);
     }
+
+    private bool IsOnOpenTooltip(Vector2 pointer) =>
+        GameObject.GetComponentsInChildren<RewardTooltipScrollBlocker>(includeInactive: false).Any(b => b.Blocks(pointer));
 
     private void OnScrollValueChanged(float deltaTime)
     {
@@ -529,6 +535,7 @@ public sealed class PlayersListView : Component
             obj.SetParent(LeadersContentParent);
             view = obj.GetComponent<PlayersListItemView>()!;
             view.Loop = _loop;
+            view.Input = _input;
         }
 
         view.Active = true;
@@ -551,6 +558,7 @@ public sealed class PlayersListView : Component
     {
         var view = _regularPool!.Get(this, PlayerViewsContentParent);
         view.Loop = _loop;
+        view.Input = _input;
         view.Transform.LocalScale = Vector2.One;
         _usedItemViews.Add(view);
         view.Active = true;
