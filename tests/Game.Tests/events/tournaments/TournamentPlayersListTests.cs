@@ -142,6 +142,25 @@ public sealed class TournamentPlayersListTests
         Assert.True(own.Y + own.Height <= demotion.Y + 4);
     }
 
+    [Theory]
+    [InlineData(30, 10)]
+    [InlineData(30, 2)]
+    [InlineData(12, 9)]
+    public void After_a_climb_each_zone_marker_still_follows_the_last_row_of_its_zone(int oldPlace, int newPlace)
+    {
+        using var rig = new ListRig(30, newPlace);
+        rig.Initialize(oldPlace, promotion: 5, demotion: 5);
+        var moving = rig.Run(() => rig.List.ScrollToPlaceAsync(newPlace, null, default));
+        rig.Step(80);
+        Assert.True(moving.IsCompletedSuccessfully);
+
+        var content = rig.List.PlayerViewsContentParent.Children;
+        int? PlaceOf(EngineObject o) => o == rig.List.EmptyPlace.GameObject ? newPlace : o.GetComponent<PlayersListItemView>()?.Place;
+        Assert.Equal(25, PlaceOf(content[rig.List.DemotionScrollFollowItem.SiblingIndex - 1]));
+        Assert.Equal(26, PlaceOf(content[rig.List.DemotionScrollFollowItem.SiblingIndex + 1]));
+        Assert.Equal(5, PlaceOf(content[rig.List.PromotionScrollFollowItem.SiblingIndex - 1]));
+    }
+
     public static TheoryData<int, int, int, int, string, string> Restrictions => new()
     {
         // player in the promotion zone: no demotion pair; between the zones: all three; in the demotion zone: no promotion pair

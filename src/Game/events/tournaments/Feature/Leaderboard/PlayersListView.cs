@@ -325,6 +325,7 @@ public sealed class PlayersListView : Component
 
         // the row ends where its slot is, also after the list glided to the top under it
         CurrentPlayerView.ForceUpdatePositionWithRestriction(EmptyPlace);
+        PlaceZoneMarkers(newPlace);
         ChangeScrollEnablingByStatus(false);
     }
 
@@ -774,6 +775,43 @@ public sealed class PlayersListView : Component
 
         PromotionScrollFollowItem.SetEmptyPlaceSiblingIndex(Math.Max(0, PromotionSize - TopLeadersCount));
         return newPlace <= PromotionSize && _isLeaguesEnabled;
+    }
+
+    /// <summary>
+    /// After a move every passed row stands one place lower, so each zone's marker goes right after the row (or the
+    /// player's slot) of the zone's last place again: a marker kept at its old index would mark the zone one row off.
+    /// </summary>
+    private void PlaceZoneMarkers(int newPlace)
+    {
+        Place(PromotionScrollFollowItem, PromotionSize);
+        Place(DemotionScrollFollowItem, _participants - DemotionSize);
+
+        void Place(ScrollFollowItem header, int lastPlaceAbove)
+        {
+            if (!header.IsVisible)
+            {
+                return;
+            }
+
+            var index = 0;
+            var position = 0;
+            foreach (var child in PlayerViewsContentParent.Children)
+            {
+                if (child == header.EmptyPlaceView)
+                {
+                    continue;
+                }
+
+                position++;
+                var place = child == EmptyPlace.GameObject ? newPlace : child.GetComponent<PlayersListItemView>()?.Place;
+                if (place <= lastPlaceAbove)
+                {
+                    index = position;
+                }
+            }
+
+            header.SetEmptyPlaceSiblingIndex(index);
+        }
     }
 
     /// <summary>The overtaken rows show their real places again (all of them, also after a long climb).</summary>
