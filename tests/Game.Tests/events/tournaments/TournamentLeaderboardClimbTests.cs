@@ -66,7 +66,7 @@ public sealed class TournamentLeaderboardClimbTests
     [InlineData(10f, 0.5f, null)]
     public void Scroll_notices_come_closer_together_the_faster_the_list_goes_and_never_near_its_ends(float speed, float position, float? gap)
     {
-        var actual = LeaderboardListView.ScrollNoticeGap(speed, position);
+        var actual = PlayersListView.ScrollNoticeGap(speed, position);
         Assert.Equal(gap.HasValue, actual.HasValue);
         if (gap is { } expected)
         {
@@ -83,16 +83,19 @@ public sealed class TournamentLeaderboardClimbTests
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
-        var list = LeaderboardListView.Build(canvas, new Vector2(440, 320), Vector2.Zero);
-        list.Bind(pool, input);
-        list.SetPlayers(Enumerable.Range(1, 60).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, false)).ToList());
-        list.ScrollTo(list.MaxOffset / 2);
+        var list = PlayersListView.Build(canvas, new Vector2(440, 520), Vector2.Zero);
+        list.Bind(driver.Loop, input);
+        var players = Enumerable.Range(1, 60).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 30)).ToList();
+        var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), players[29], null, null, pool, null, null, default));
+        Step(driver, input, 6);
+        Assert.True(initialising.IsCompletedSuccessfully);
+        list.NormalizedPosition = 0.5f;
         var notices = 0;
         list.ScrollIsActive += () => notices++;
         Step(driver, input, 20);
         Assert.Equal(0, notices);
 
-        var centre = list.Transform.WorldRect.Centre;
+        var centre = list.Viewport.Transform.WorldRect.Centre;
         input.Drag(centre, centre - new Vector2(0, 300), steps: 30);
         Step(driver, input, 34);
         Assert.InRange(notices, 2, 34);
@@ -103,9 +106,10 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var row = LeaderboardRowView.Build().GetComponent<LeaderboardRowView>()!;
+        var row = CurrentPlayerListItemView.Create();
+        row.Loop = driver.Loop;
         var seen = new List<string>();
-        var counting = driver.Loop.Run(() => row.AnimatePlaceChangeAsync(driver.Loop, 10, 7, 0.3f, isPromoted: true, default));
+        var counting = driver.Loop.Run(() => row.AnimatePlaceChangeAsync(10, 7, 0.3f, isPromoted: true, default));
         for (var frame = 0; frame < 40 && !counting.IsCompleted; frame++)
         {
             if (seen.Count == 0 || seen[^1] != row.PlaceText.Value)

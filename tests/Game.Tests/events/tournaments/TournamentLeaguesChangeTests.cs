@@ -270,12 +270,17 @@ public sealed class TournamentLeaguesDressingTests
         canvas.Transform.Stretch();
         var background = canvas.AddComponent(new Platform.Ui.Image { Color = Platform.Rendering.Color.FromHex("#6A4BC4") });
         var items = TournamentScrollLeaguesItems.Build(canvas, background, new System.Numerics.Vector2(14, 84), new System.Numerics.Vector2(0, 20));
-        var list = Tournaments.src.Feature.Leaderboard.LeaderboardListView.Build(canvas, new System.Numerics.Vector2(440, 2000), new System.Numerics.Vector2(0, 150));
+        var list = Tournaments.src.Feature.Leaderboard.PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 2000), new System.Numerics.Vector2(0, 150));
         var driver = new FrameDriver(0.02);
-        list.Bind(new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), new Platform.Input.InjectedInput());
-        list.SetPlayers(players);
+        list.Bind(driver.Loop, new Platform.Input.InjectedInput());
+        var pool = new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
 
         await helper.InitializeAsync(list, items, default);
+
+        // the list takes the league when it has made its places
+        var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), players[11], null, null, pool, null, null, default));
+        driver.Step(6);
+        Assert.True(initialising.IsCompletedSuccessfully);
 
         Assert.Equal(currentSprite, sprites.Requested[0]);
         Assert.Equal(leagueShown ? currentSprite : null, items.TrophyImage.Sprite?.Key);
@@ -289,7 +294,7 @@ public sealed class TournamentLeaguesDressingTests
         // in a league the list marks its zones: places 1 to 4 promote, 26 to 30 demote
         Assert.Equal(leagueShown, list.PromotionZone.Shown);
         Assert.Equal(leagueShown, list.DemotionZone.Shown);
-        var marked = list.ShownRows.Where(r => r.Value.ZoneMarker.GameObject.ActiveSelf).ToDictionary(r => r.Key + 1, r => r.Value.ZoneMarker.IsPromoted);
+        var marked = list.AllRowsInPlaceOrder().Select((r, i) => (Place: i + 1, Row: r)).Where(r => r.Row.ZoneMarker.GameObject.ActiveSelf).ToDictionary(r => r.Place, r => r.Row.ZoneMarker.IsPromoted);
         if (leagueShown)
         {
             Assert.Equal(("1 - 4", "26 - 30"), (list.PromotionZone.Label, list.DemotionZone.Label));
@@ -308,16 +313,19 @@ public sealed class TournamentLeaguesDressingTests
         using var scene = SceneGraph.UseIsolated();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
-        var list = Tournaments.src.Feature.Leaderboard.LeaderboardListView.Build(canvas, new System.Numerics.Vector2(440, 600), default);
+        var list = Tournaments.src.Feature.Leaderboard.PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 600), default);
         var driver = new FrameDriver(0.02);
-        list.Bind(new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), new Platform.Input.InjectedInput());
-        list.SetPlayers([.. Enumerable.Range(1, 8).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 10 - i), null, i == 1))]);
+        list.Bind(driver.Loop, new Platform.Input.InjectedInput());
+        var players = Enumerable.Range(1, 8).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 10 - i), null, i == 1)).ToList();
+        var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Skip(1), players[0], null, null, new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), null, null, default));
+        driver.Step(6);
+        Assert.True(initialising.IsCompletedSuccessfully);
 
-        list.UpdateLeaguesInformation(true, new TournamentLeagueChangeData(4, null), new TournamentLeagueChangeData(4, null), default, default);
+        list.UpdateLeaguesInformation(true, new TournamentLeagueChangeData(4, null), new TournamentLeagueChangeData(4, null), new Tournaments.src.Feature.Leaderboard.PlayerListViewLeaguesSetupHelper(), default, default);
 
         Assert.False(list.PromotionZone.Shown);
         Assert.False(list.DemotionZone.Shown);
-        Assert.DoesNotContain(list.ShownRows.Values, r => r.ZoneMarker.GameObject.ActiveSelf);
+        Assert.DoesNotContain(list.AllRowsInPlaceOrder(), r => r.ZoneMarker.GameObject.ActiveSelf);
     }
 
     private sealed class RecordingSprites : Store.src.Infrastructure.Interfaces.ISpriteContentProvider

@@ -172,8 +172,8 @@ public sealed class TournamentLobbyTests
             container.Resolve<Platform.Loop.IFrameLoop>().Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
-            Tournaments.src.Feature.Leaderboard.LeaderboardRowView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false).FirstOrDefault(r => r.Player?.IsMe == true);
-            host.RunUntilWithIo(() => OwnRow() is not null, TimeSpan.FromSeconds(30), () => Describe(logs) + "\nrows: " + string.Join(",", ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: true).Select(r => r.Player?.Name + ":" + r.Player?.IsMe) ?? []));
+            Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView>(includeInactive: false).FirstOrDefault(r => r.Initialized);
+            host.RunUntilWithIo(() => OwnRow() is not null, TimeSpan.FromSeconds(30), () => Describe(logs));
             var own = OwnRow()!;
             Assert.Equal(before, own.Player!.Score.TrophiesCount);
             host.RunUntilWithIo(() => own.Player!.Score.TrophiesCount > before, TimeSpan.FromSeconds(10), () => Describe(logs));
@@ -246,8 +246,8 @@ public sealed class TournamentLobbyTests
     }
 
     private static EngineObject? ReviewCard() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.LeaderboardRowView>(includeInactive: false))
-            .Select(r => r.GameObject.Parent).FirstOrDefault(o => o?.Name == "TournamentReviewWidget");
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Tournaments.src.Feature.Review.TournamentReviewWidgetView>(includeInactive: false))
+            .Select(r => r.GameObject).FirstOrDefault();
 
     private static int Count(LogRecorder logs, string text) => logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
 

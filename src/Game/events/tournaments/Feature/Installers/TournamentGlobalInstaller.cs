@@ -67,6 +67,7 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         Container.Bind<Leagues.TournamentScrollViewLeaguesSetupHelper>().AsSingle();
         Container.BindInterfacesAndSelfTo<TournamentPoolProvider>().AsSingle().NonLazy();
         Container.Bind<ITournamentLeaderboardWidgetFactory>().To<Review.TournamentWidgetFactory>().AsSingle();
+        Container.Bind<Review.ITournamentReviewWidgetPresenter>().To<Review.TournamentReviewWidgetPresenter>().AsTransient();
         Container.Bind(typeof(ITournamentWidgetPresenter), typeof(BaseWidgetPresenter), typeof(TournamentWidgetPresenter)).To<TournamentWidgetPresenter>().AsSingle();
 
         RouteBinding.BindRoute<TournamentLeaguesTutorialPresenter>(Container, ModuleId, NavigationRoutes.TournamentLeaguesTutorialPopup);

@@ -45,7 +45,7 @@ public sealed class AvatarItemView : BaseView
         view._frame = cell.AddComponent(new Image { Color = Color.FromHex("#EFE7FF"), CornerRadius = 24, OutlineThickness = 5 });
         var face = new EngineObject("Face", cell);
         face.Transform.Place(UiVectors.Half, size - new Vector2(22, 22));
-        face.AddComponent(new Image { Color = LeaderboardRowView.AvatarColor(avatarId), CornerRadius = (size.X - 22) / 2 });
+        face.AddComponent(new Image { Color = PlayersListItemView.AvatarColor(avatarId), CornerRadius = (size.X - 22) / 2 });
         view._button = cell.AddComponent<Button>();
         view._button.AddListener(view.OnClicked);
         return view;

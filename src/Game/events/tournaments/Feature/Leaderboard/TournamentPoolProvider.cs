@@ -17,8 +17,8 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
     public const int RowsPerFrame = 10;
     public const string HolderName = "[TournamentPool]";
 
-    private readonly Stack<LeaderboardRowView> _free = new();
-    private readonly Dictionary<LeaderboardRowView, object> _owners = [];
+    private readonly Stack<PlayersListItemView> _free = new();
+    private readonly Dictionary<PlayersListItemView, object> _owners = [];
     private readonly CancellationTokenSource _shutdown = new();
     private readonly object _warmUp = new();
     private EngineObject? _holder;
@@ -41,7 +41,7 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
     }
 
     /// <summary>A row for <paramref name="owner"/>, from the pool or made now when the pool is empty.</summary>
-    public LeaderboardRowView Get(object owner, EngineObject parent)
+    public PlayersListItemView Get(object owner, EngineObject parent)
     {
         var row = _free.Count > 0 ? _free.Pop() : Create();
         _owners[row] = owner;
@@ -51,7 +51,7 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
     }
 
     /// <summary>Gives the row back if <paramref name="owner"/> still holds it.</summary>
-    public bool Release(object owner, LeaderboardRowView row)
+    public bool Release(object owner, PlayersListItemView row)
     {
         if (!_owners.TryGetValue(row, out var holder) || !ReferenceEquals(holder, owner))
         {
@@ -82,7 +82,7 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
         }
 
         _warming = true;
-        var taken = new List<LeaderboardRowView>();
+        var taken = new List<PlayersListItemView>();
         try
         {
             for (var made = 0; made < PoolSize; made += RowsPerFrame)
@@ -123,12 +123,12 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
         }
     }
 
-    private LeaderboardRowView Create()
+    private PlayersListItemView Create()
     {
         Created++;
-        var obj = LeaderboardRowView.Build();
+        var obj = PlayersListItemView.Build();
         obj.SetParent(Holder());
-        return obj.GetComponent<LeaderboardRowView>() ?? throw new InvalidOperationException("The row template has no row view.");
+        return obj.GetComponent<PlayersListItemView>() ?? throw new InvalidOperationException("The row template has no row view.");
     }
 
     private EngineObject Holder()

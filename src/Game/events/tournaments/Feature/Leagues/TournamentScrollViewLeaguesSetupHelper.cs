@@ -32,7 +32,7 @@ public sealed class TournamentScrollViewLeaguesSetupHelper(
             ? league
             : TournamentLeagueType.none_league;
 
-    public async Task InitializeAsync(LeaderboardListView? list, TournamentScrollLeaguesItems scrollLeaguesItems, CancellationToken token)
+    public async Task InitializeAsync(PlayersListView? list, TournamentScrollLeaguesItems scrollLeaguesItems, CancellationToken token)
     {
         var leagueType = LeagueOf(tournamentModel.TournamentKey);
         configuration.GetLeagueConfiguration(leagueType, out _cachedData);
@@ -59,12 +59,29 @@ public sealed class TournamentScrollViewLeaguesSetupHelper(
             _cachedData.BackgroundColor, _cachedData.ShineColor, _cachedDemotionData);
         if (list is not null)
         {
-            // the list has laid its rows out already: it takes the colours and the zones at once
-            list.SetBackgroundColor(_cachedData.PlayerBackgroundColor, _cachedData.LeaderBackgroundColor, _cachedData.BackgroundColor);
-            list.UpdateLeaguesInformation(
-                _cachedData.LeagueType != TournamentLeagueType.none_league, _cachedPromotionData, _cachedDemotionData,
-                _cachedData.PlayerNameColor, _cachedData.LeaderNameColor);
+            // rows laid out already take the look at once; a list still to be filled takes it when its places are made,
+            // before it lays out the restrictions that need the zone sizes
+            DressList(list);
+            var data = _cachedData;
+            var promotion = _cachedPromotionData;
+            var demotion = _cachedDemotionData;
+            void OnPlacesInitialized()
+            {
+                list.PlacesInitialized -= OnPlacesInitialized;
+                DressList(list, data, promotion, demotion);
+            }
+
+            list.PlacesInitialized += OnPlacesInitialized;
         }
+    }
+
+    private void DressList(PlayersListView list) => DressList(list, _cachedData, _cachedPromotionData, _cachedDemotionData);
+
+    private static void DressList(PlayersListView list, TournamentMainPopupLeaguesConfigurationData data, TournamentLeagueChangeData promotion, TournamentLeagueChangeData demotion)
+    {
+        var helper = new PlayerListViewLeaguesSetupHelper();
+        list.SetBackgroundColor(helper, data.PlayerBackgroundColor, data.LeaderBackgroundColor, data.BackgroundColor);
+        list.UpdateLeaguesInformation(data.LeagueType != TournamentLeagueType.none_league, promotion, demotion, helper, data.PlayerNameColor, data.LeaderNameColor);
     }
 
     public async Task<TournamentLeagueChangeData> GetDemotionDataAsync(CancellationToken token)

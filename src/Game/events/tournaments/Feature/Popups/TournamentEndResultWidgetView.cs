@@ -152,7 +152,7 @@ public sealed class TournamentEndResultWidgetView : BaseView
         PlayerName.Value = playerName ?? string.Empty;
         if (avatar is not null)
         {
-            Userpic.Color = Leaderboard.LeaderboardRowView.AvatarColor(avatar);
+            Userpic.Color = Leaderboard.PlayersListItemView.AvatarColor(avatar);
         }
     }
 

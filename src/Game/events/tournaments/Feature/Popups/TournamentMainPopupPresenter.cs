@@ -36,7 +36,10 @@ public sealed class TournamentMainPopupPresenter(
     ITournamentAnalyticsSender analyticsSender,
     Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper,
     Core.src.Infrastructure.Audio.IAudioManager audio,
-    ITimeLocalizer timeLocalizer) : PopupPresenter<TournamentMainPopupView>(spawner)
+    ITimeLocalizer timeLocalizer,
+    IFrameLoop frameLoop,
+    Store.src.Infrastructure.Interfaces.ISpriteContentProvider spriteContentProvider,
+    Infrastructure.Configs.AvatarsConfig avatarsConfig) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";
     public const string BlockSource = "TournamentMainPopupPresenter";
@@ -71,20 +74,23 @@ public sealed class TournamentMainPopupPresenter(
             return;
         }
 
-        view.List.Bind(pool, input);
-        view.List.SetPlayers(snapshot.Players);
-        view.List.CenterOn(IndexOfMe(snapshot.Players));
+        var token = view.GameObject.DestroyCancellationToken;
+        view.List.Bind(frameLoop, input);
         try
         {
-            await leaguesSetupHelper.InitializeAsync(view.List, view.LeaguesItems, view.GameObject.DestroyCancellationToken);
+            await leaguesSetupHelper.InitializeAsync(view.List, view.LeaguesItems, token);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OperationCanceledException)
         {
             // an undressed card is still a working leaderboard
             Log.Exception(e, "[Tournament] The league dressing failed:");
         }
 
+        var rewards = await Review.TournamentReviewWidgetPresenter.ConvertRewardsAsync(spriteContentProvider, timeLocalizer, tournamentModel.Rewards, token);
+        await view.List.InitializeAsync(snapshot.Players.Where(p => !p.IsMe), snapshot.Me, null, null, pool, avatarsConfig, rewards, token);
         view.List.ScrollIsActive += OnScrollIsActive;
+        view.List.EditClicked += OnEditClicked;
+        view.List.GiftClicked += OnGiftClicked;
         view.CloseButton.AddListener(OnCloseClicked);
         view.InfoButton.AddListener(OnInfoClicked);
         view.EditButton.AddListener(OnEditClicked);
@@ -103,6 +109,8 @@ public sealed class TournamentMainPopupPresenter(
         if (PopupView is { IsAlive: true } view)
         {
             view.List.ScrollIsActive -= OnScrollIsActive;
+            view.List.EditClicked -= OnEditClicked;
+            view.List.GiftClicked -= OnGiftClicked;
             view.List.ReleaseAll();
         }
 
@@ -118,28 +126,17 @@ public sealed class TournamentMainPopupPresenter(
         return base.BeforeClose();
     }
 
-    private void OnScrollIsActive() => audio.PlaySound("Audio/Tournament/xkw-general_tournament-leaderboard-scroll", 1f);
+    private void OnScrollIsActive() => audio.PlaySound(Review.TournamentReviewWidgetPresenter.ScrollSound, 1f);
 
     private void OnTopTrophyClicked() => audio.PlaySound("Audio/xkw-general_tap", 1f);
 
-    private static int IndexOfMe(IReadOnlyList<LeaderboardPlayer> players)
-    {
-        for (var i = 0; i < players.Count; i++)
-        {
-            if (players[i].IsMe)
-            {
-                return i;
-            }
-        }
-
-        return 0;
-    }
+    private void OnGiftClicked() => audio.PlaySound(Review.TournamentReviewWidgetPresenter.GiftSound, 1f);
 
     private void OnPlayerInfoUpdated(LeaderboardPlayer player)
     {
-        if (PopupView is { IsAlive: true } view && tournamentModel.Leaderboard is { } rows)
+        if (PopupView is { IsAlive: true } view)
         {
-            view.List.SetPlayers(LeaderboardSnapshot.Create(rows.Any(r => r.IsMe) ? rows : [.. rows, player]).Players);
+            view.List.UpdatePlayerInfo(player.Name, avatarsConfig.GetAvatarById(player.AvatarId) ?? player.AvatarId);
         }
 
         SetTexts();

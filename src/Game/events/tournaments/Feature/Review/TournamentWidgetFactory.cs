@@ -1,12 +1,36 @@
+using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
+using GameFlow.src.Infrastructure.Data;
 using Platform.Di;
+using Platform.Input;
+using Platform.Loop;
 using Platform.Scene;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Review;
 
-/// <summary>Makes a fresh leaderboard widget for each won level's popup.</summary>
+/// <summary>
+/// Makes a fresh leaderboard widget for each won level's popup: the widget's view under the popup, hidden until it is
+/// shown, with its info and edit buttons and the player's scrolling off, and its presenter for the level's scores.
+/// </summary>
 public sealed class TournamentWidgetFactory(DiContainer container) : ITournamentLeaderboardWidgetFactory
 {
-    public GameCommon.src.Infrastructure.Widgets.IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters) =>
-        container.Instantiate<TournamentPlayersListAnimationPresenter>(parent, parameters);
+    public IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters)
+    {
+        var streak = parameters.TryGetValue(WinLoseParams.TournamentStreakData, out var s) && s is TournamentStreakData data ? data : default;
+        var history = parameters.TryGetValue(WinLoseParams.OldTournamentData, out var h) && h is ScoreDataHistory scores ? scores : default;
+        var snapshot = parameters.TryGetValue(WinLoseParams.TournamentLeaderboardSnapshot, out var l) ? l as LeaderboardSnapshot : null;
+        var view = TournamentReviewWidgetView.Build(parent, container.Resolve<IFrameLoop>());
+        view.Input = container.TryResolve<IInput>(out var input) ? input : null;
+        view.Haptics = container.TryResolve<Lobby.src.Infrastructure.Processes.IHapticPresets>(out var haptics) ? haptics : null;
+        view.Active = false;
+        var presenter = container.Instantiate<TournamentPlayersListAnimationPresenter>();
+        presenter.Initialize(view, streak.NewStreak, streak.OldStreak, history, Reason.WinPopup, snapshot);
+        view.EnableInfoButton(false);
+        view.EnableEditButton(false);
+        view.EnableScroll(false);
+        return presenter;
+    }
 }

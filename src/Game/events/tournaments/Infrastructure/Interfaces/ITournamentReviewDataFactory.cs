@@ -1,4 +1,5 @@
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace Tournaments.src.Infrastructure.Interfaces;
 
@@ -10,4 +11,14 @@ public interface ITournamentReviewDataFactory
 
     /// <summary>The tiers for the old streak; the index of the tier the new streak reaches (none when it is already active) and of the current tier.</summary>
     StreakData[] GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex);
+
+    /// <summary>
+    /// The widget's data for a streak change: the tiers of the old streak, the tier the new one moves into, and the place
+    /// and trophies to animate from (absent when they do not move). Without a model the tournament's name is absent.
+    /// </summary>
+    TournamentReviewWidgetData ResolveTournamentReviewWidgetData(int newStreak, int oldStreak, int? fromPosition, long? fromScore, Reason openReason, LeaderboardSnapshot? leaderboardSnapshot)
+    {
+        var tiers = GetStreaks(oldStreak, newStreak, out var newStreakIndex, out _);
+        return new TournamentReviewWidgetData(null, tiers, newStreakIndex, fromPosition, fromScore, openReason, leaderboardSnapshot);
+    }
 }
