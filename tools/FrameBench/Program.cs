@@ -96,6 +96,20 @@ public static class Program
         var restoredInFlight = 0;
         var restoredIdle = 0;
         var redrawnWhole = 0;
+        // idle on the level before any move: after the moves a small level may be won and show its end screen
+        var idle = new Side();
+        renderer.TimeKinds = true;
+        for (var f = 0; f < IdleFrames; f++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Environment.CpuUsage.TotalTime;
+            watch.Restart();
+            Frame();
+            restoredIdle += window.Layers.RestoredLastFrame ? 1 : 0;
+            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
+        }
+
+        renderer.TimeKinds = false;
         var frames = Enumerable.Range(0, MoveFrames).Select(_ => new List<ReplayRecorder.Call>(1024)).ToArray();
         var flying = new bool[MoveFrames];
         (IContainer, IContainer)? last = null;
@@ -149,18 +163,6 @@ public static class Program
             {
                 bare.Add(BareFrame(picture.Draw) with { Calls = picture.Calls, Pixels = picture.Pixels });
             }
-        }
-
-        var idle = new Side();
-        renderer.TimeKinds = true;
-        for (var f = 0; f < IdleFrames; f++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var cpu = Environment.CpuUsage.TotalTime;
-            watch.Restart();
-            Frame();
-            restoredIdle += window.Layers.RestoredLastFrame ? 1 : 0;
-            idle.Add(new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes));
         }
 
         Console.WriteLine($"{played} moves of {MoveFrames} frames; work = update + draw, whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");

@@ -6,7 +6,7 @@ public sealed class FrameDriver
     public FrameDriver(double frameDeltaSeconds = 1d / 60d)
     {
         Clock = new ManualClock(frameDeltaSeconds);
-        Loop = new FrameLoop(Clock);
+        Loop = new FrameLoop(Clock) { RunsPoolWorkInline = true };
     }
 
     public FrameDriver(FrameLoop loop, ManualClock clock)

@@ -36,6 +36,9 @@ public sealed class FrameLoop : IFrameLoop
 
     public bool IsOnLoopThread => _context.IsOnLoopThread;
 
+    /// <summary>Set for a loop that tests step frame by frame: what a <see cref="PoolHop"/> would move to a pool thread stays in the frame, so the frames alone decide when it happens.</summary>
+    public bool RunsPoolWorkInline { get; init; }
+
     /// <summary>Number of waits (frame, delay, predicate) not yet completed.</summary>
     public int PendingWaits
     {

@@ -12,6 +12,9 @@ public interface IFrameLoop
     /// <summary>True on the loop thread while the loop's context is current.</summary>
     bool IsOnLoopThread { get; }
 
+    /// <summary>True for a loop made for deterministic tests: a <see cref="PoolHop"/> keeps its job in the frame.</summary>
+    bool RunsPoolWorkInline { get; }
+
     /// <summary>Completes on the next frame.</summary>
     Task NextFrame(CancellationToken token = default);
 

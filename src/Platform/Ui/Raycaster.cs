@@ -63,11 +63,13 @@ public static class Raycaster
             blocked = true;
         }
 
+        // by index: a tap walks the whole tree, and a foreach over the read-only lists would box an enumerator per object
         if (!blocked)
         {
-            foreach (var component in obj.Components)
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(point))
+                if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(point))
                 {
                     hits.Add(graphic);
                 }
@@ -80,8 +82,11 @@ public static class Raycaster
             return;
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
+
             // a nested canvas is its own layer, ordered among the root canvases; a disabled one is part of this one
             if (child.GetComponent<Canvas>() is not { Enabled: true })
             {

@@ -1,3 +1,5 @@
+using Analytics.src.Feature.Capture;
+using Analytics.src.Feature.Installers;
 using Backend.Peer;
 using Composition;
 using Core.src.Infrastructure.Input;
@@ -21,22 +23,36 @@ using Xunit.Abstractions;
 namespace Game.Tests.composition;
 
 /// <summary>
-/// Idle frames of the shipped game allocate nothing: 600 headless frames in the settled lobby, then 600 on the first
-/// level, each frame's bytes counted on the loop thread. Two timed jobs are allowed by name, because what they do
-/// needs new memory: a shown offer countdown gets its new text once a second, and the connectivity check pings its
-/// addresses every 30 seconds. Every other frame must allocate zero bytes, the frames of the once-a-second playtime
-/// tick too (it writes its count through before the frame ends, so a crash loses none).
+/// Idle frames of the shipped game allocate nothing: 70 seconds of the game's clock (its frames are the test's) in the
+/// settled lobby, then 70 on the first level, each frame's bytes counted on the loop thread. The windows take in the
+/// once-a-minute jobs, the analytics flush and the profile upload, whose work runs off the loop: their frames must
+/// allocate nothing either. Two timed jobs are allowed by name, because what they do needs new memory: a shown offer
+/// countdown gets its new text once a second, and the connectivity check pings its addresses every 30 seconds. Every
+/// other frame must allocate zero bytes, the frames of the once-a-second playtime tick too (it writes its count
+/// through before the frame ends, so a crash loses none).
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 {
-    public const int Frames = 600;
+    public const int FramesPerSecond = 60;
 
-    // playtime ticks once a real second: 10 in 600 frames at 60 frames a second, one more for the phase
-    public const int PlaytimeFramesExpected = (Frames / 60) + 1;
+    public const int Seconds = 70;
 
-    // one check in 600 frames, its steps (ping, answer, next wait) spread over a few frames
-    public const int ConnectivityFramesAllowed = 4;
+    public const int Frames = Seconds * FramesPerSecond;
+
+    /// <summary>
+    /// Frames a window may run on past <see cref="Frames"/> until both minute jobs are seen to run: their work runs on
+    /// pool threads, and a busy machine may finish it some frames after it was due.
+    /// </summary>
+    public const int MinuteJobFramesBudget = 1200;
+
+    // playtime ticks once a real second: one a second of the window at 60 frames a second, one more for the phase
+    public const int PlaytimeFramesExpected = ((Frames + MinuteJobFramesBudget) / FramesPerSecond) + 1;
+
+    // one check each 30 s of the window, its steps (ping, answer, next wait) spread over a few frames
+    public const int ConnectivityFramesAllowed = 4 * ((Seconds / 30) + 1);
+
+    private const string UploadPassText = "[UP]: Start uploading cached data...";
 
     // "00:00:00" as a string is 40 bytes
     public const long CountdownTextBytes = 64;
@@ -57,13 +73,14 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(GameInstallers.Ordered);
-        using var host = new HeadlessHost(root, dataFolder);
+        using var host = new HeadlessHost(root, dataFolder, 1d / FramesPerSecond);
         host.Step();
         var container = root.Context!.Container;
         var input = container.Resolve<IInputInteractivityProvider>();
         var sequences = container.Resolve<IProcessSequenceResolver>();
         var playtime = container.ResolveId<DiContainer>(SplashModuleGlobalInstaller.ModuleId).Resolve<IAnalyticPlaytimeModel>();
-        var counter = new FrameCounter(host);
+        var sender = container.ResolveId<DiContainer>(AnalyticsGlobalInstaller.ModuleId).Resolve<DataHubAnalyticsSender>();
+        var counter = new FrameCounter(host, sender);
         playtime.CountApplicationPlaytime += counter.OnPlaytime;
         Log.AddSink(counter);
         bool LobbySettled() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && input.Interactivity && !sequences.IsProcessing;
@@ -90,6 +107,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
             Assert.True(bytes.CountdownOverflow == 0, $"{where}: {bytes}");
             Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesExpected, $"{where}: {bytes}");
             Assert.True(bytes.ConnectivityFrames <= ConnectivityFramesAllowed, $"{where}: {bytes}");
+            Assert.True(bytes.Flushes > 0 && bytes.UploadPasses > 0, $"{where}: the window missed a minute job: {bytes}");
         }
     }
 
@@ -97,12 +115,13 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         where T : Component =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
 
-    private sealed class FrameCounter(HeadlessHost host) : ILogSink
+    private sealed class FrameCounter(HeadlessHost host, DataHubAnalyticsSender sender) : ILogSink
     {
         private readonly int _loopThread = Environment.CurrentManagedThreadId;
         private bool _playtimeTicked;
         private bool _connectivityChecked;
         private bool _checkInFlight;
+        private int _uploadPasses;
 
         public void OnPlaytime(int seconds) => _playtimeTicked = true;
 
@@ -111,6 +130,12 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         // answers land on frames of their own), so those frames belong to the check too
         public void Write(LogLevel level, string message)
         {
+            // the profile's pass logs from whichever thread its work runs on
+            if (message.StartsWith(UploadPassText, StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref _uploadPasses);
+            }
+
             if (Environment.CurrentManagedThreadId != _loopThread || !message.StartsWith(InternetConnectionChecker.Tag, StringComparison.Ordinal))
             {
                 return;
@@ -128,8 +153,8 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         }
 
         /// <summary>
-        /// Counts a window of idle frames. A completion posted back from another thread (a save's, a ping's) lands on
-        /// whichever frame is running when it arrives, so on a busy machine a one-off can fall into a window; a window
+        /// Counts a window of idle frames: <see cref="Frames"/>, and on until both minute jobs were seen to run. A
+        /// completion posted back from another thread (a save's, a ping's) lands on whichever frame is running when it arrives, so on a busy machine a one-off can fall into a window; a window
         /// with a stray is measured once more, and the second window decides. An allocation that happens on every
         /// frame, or every few, fails both.
         /// </summary>
@@ -151,8 +176,23 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
             var countdowns = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: true)).Select(v => v.TimerText).ToArray();
             var texts = new string[countdowns.Length];
             var result = new FrameBytes();
-            for (var i = 0; i < Frames; i++)
+            var flushes = sender.Flushes;
+            var passes = Volatile.Read(ref _uploadPasses);
+            for (var i = 0; i < Frames + MinuteJobFramesBudget; i++)
             {
+                result.Flushes = sender.Flushes - flushes;
+                result.UploadPasses = Volatile.Read(ref _uploadPasses) - passes;
+                if (i >= Frames && result.Flushes > 0 && result.UploadPasses > 0)
+                {
+                    break;
+                }
+
+                if (i >= Frames)
+                {
+                    // past the minute the jobs are due: the pool threads get a moment between frames to finish them
+                    Thread.Sleep(1);
+                }
+
                 for (var t = 0; t < countdowns.Length; t++)
                 {
                     texts[t] = countdowns[t].Value;
@@ -169,6 +209,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
                     changed += ReferenceEquals(texts[t], countdowns[t].Value) ? 0 : 1;
                 }
 
+                result.Frames++;
                 result.Total += bytes;
                 result.Largest = Math.Max(result.Largest, bytes);
                 result.PlaytimeFrames += _playtimeTicked ? 1 : 0;
@@ -195,6 +236,12 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
     private sealed class FrameBytes
     {
+        public int Frames { get; set; }
+
+        public int Flushes { get; set; }
+
+        public int UploadPasses { get; set; }
+
         public int PlaytimeFrames { get; set; }
 
         public int CountdownFrames { get; set; }
@@ -220,7 +267,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         public bool HasNoStrays => OtherFrames == 0 || (OtherFrames == 1 && LargestOther <= StrayCompletionBytes);
 
         public override string ToString() =>
-            $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {PlaytimeFrames} playtime ticks, {CountdownFrames} countdown frames "
+            $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {Flushes} analytics flushes and {UploadPasses} profile upload passes; {PlaytimeFrames} playtime ticks, {CountdownFrames} countdown frames "
             + $"({CountdownOverflow} above {CountdownTextBytes} bytes a text), {ConnectivityFrames} connectivity-check frames; {Total} bytes in all, {Largest} at most in one frame; others: {string.Join(", ", Others)}"
             + (Retried is null ? string.Empty : $" (a second window, after: {Retried})");
     }

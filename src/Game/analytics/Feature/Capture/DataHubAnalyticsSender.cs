@@ -46,6 +46,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private readonly CancellationTokenSource _tokenSource = new();
     private readonly SemaphoreSlim _sendSemaphore = new(1, 1);
     private CancellationTokenSource? _timer;
+    private double _flushDueAt;
     private readonly Device.ISystemPropertiesBuilder _systemProperties;
     private readonly DataHubCounters? _counters;
     private AttributionInfo? _attribution;
@@ -78,6 +79,11 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     public DataHubEventPacker Packer => _packer;
 
     public int SuccessfulUploads { get; private set; }
+
+    private int _flushes;
+
+    /// <summary>Flushes the interval has run so far (sent or not).</summary>
+    public int Flushes => Volatile.Read(ref _flushes);
 
     public void Initialize()
     {
@@ -263,26 +269,50 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 
     private Device.SystemProperties? WithAttribution() => _systemProperties.Current;
 
+    // a successful upload moves the next flush a whole interval on; the one flush loop of the run waits for it
     private void RestartTimer()
     {
-        _timer?.Cancel();
+        Volatile.Write(ref _flushDueAt, _frameLoop.Clock.RealTimeSinceStartup + SendInterval.TotalSeconds);
+        if (_timer is not null)
+        {
+            return;
+        }
+
         _timer = CancellationTokenSource.CreateLinkedTokenSource(_tokenSource.Token);
         FlushLoopAsync(_timer.Token).Forget(Tag);
     }
 
+    // the wait and the hop are made once and reused, and the flush (packing the request, sending it, clearing the
+    // pack) runs on a pool thread: a flush costs the frame it is due in nothing
     private async Task FlushLoopAsync(CancellationToken token)
     {
+        var ticker = _frameLoop.NewTicker();
+        var hop = new PoolHop(_frameLoop);
         try
         {
+            await hop;
             while (!token.IsCancellationRequested)
             {
-                await _frameLoop.DelayRealtime(SendInterval, token);
+                var left = Volatile.Read(ref _flushDueAt) - _frameLoop.Clock.RealTimeSinceStartup;
+                if (left > 0)
+                {
+                    await ticker.DelayRealtime(TimeSpan.FromSeconds(left), token);
+                    continue;
+                }
+
+                await hop;
                 await SendEventsInternalAsync(null, token);
+                Interlocked.Increment(ref _flushes);
+                if (Volatile.Read(ref _flushDueAt) <= _frameLoop.Clock.RealTimeSinceStartup)
+                {
+                    // nothing was sent (an empty pack, no backend): the next flush is an interval away all the same
+                    Volatile.Write(ref _flushDueAt, _frameLoop.Clock.RealTimeSinceStartup + SendInterval.TotalSeconds);
+                }
             }
         }
         catch (OperationCanceledException)
         {
-            // a successful upload started a fresh loop, or the sender ended
+            // the sender ended
         }
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class UserProfile
     /// <summary>One upload pass: every section file in one save; the files that still hold the sent text are deleted after it.</summary>
     public async Task UploadCachedDataAsync(float startDelaySeconds)
     {
-        // passes, their waits and the file access after the save all run on the main thread
+        // a pass is asked for on the main thread and waits there; its work then runs off it
         await _frameLoop.SwitchToLoop();
         LogLine("Start uploading cached data...");
         if (startDelaySeconds > 0)
@@ -107,16 +107,23 @@ public sealed partial class UserProfile
             await _frameLoop.Delay(TimeSpan.FromSeconds(startDelaySeconds));
         }
 
-        if (_isUploadInProgress)
+        await new PoolHop(_frameLoop);
+        await UploadPassAsync();
+
+        // the caller (a forced sync, the profile reset) goes on where it asked
+        await _frameLoop.SwitchToLoop();
+    }
+
+    // the pass reads, sends and deletes the section files on a pool thread (every file access under the cache lock,
+    // as the sets on the main thread take it too), so no frame waits on it; one pass at a time
+    private async Task UploadPassAsync()
+    {
+        if (!_passGate.Wait(0))
         {
             LogLine("Upload already in progress");
-            while (_isUploadInProgress)
-            {
-                await _frameLoop.WaitUntil(() => !_isUploadInProgress);
-            }
+            await _passGate.WaitAsync();
         }
 
-        _isUploadInProgress = true;
         try
         {
             var dataToUpload = BatchCachedData();
@@ -150,7 +157,7 @@ public sealed partial class UserProfile
         }
         finally
         {
-            _isUploadInProgress = false;
+            _passGate.Release();
         }
     }
 
@@ -300,14 +307,21 @@ public sealed partial class UserProfile
         }
     }
 
+    // the wait and the hop are made once and reused, and the loop goes on on a pool thread: a due pass costs the
+    // frame it is due in nothing
     private async Task StartUpdatesLoop(int delayInSeconds)
     {
         await _frameLoop.SwitchToLoop();
         LogLine("Start updates loop with delay: " + delayInSeconds.ToString(CultureInfo.InvariantCulture));
+        var ticker = _frameLoop.NewTicker();
+        var hop = new PoolHop(_frameLoop);
+        await hop;
         while (true)
         {
-            await _frameLoop.Delay(TimeSpan.FromSeconds(delayInSeconds));
-            await UploadCachedDataAsync(0);
+            await ticker.Delay(TimeSpan.FromSeconds(delayInSeconds));
+            await hop;
+            LogLine("Start uploading cached data...");
+            await UploadPassAsync();
         }
     }
 

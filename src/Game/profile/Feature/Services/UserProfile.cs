@@ -47,7 +47,7 @@ public sealed partial class UserProfile : IUserProfile
     private readonly string _uploadedPath;
     private readonly object _cacheLock = new();
     private readonly HashSet<string> _reportedStrayFiles = new(StringComparer.Ordinal);
-    private bool _isUploadInProgress;
+    private readonly SemaphoreSlim _passGate = new(1, 1);
 
     public UserProfile(
         IDebugMode debugMode,

@@ -51,10 +51,26 @@ public sealed class OfferTimer : IDisposable
             return "00:00:00";
         }
 
-        // interpolated straight into the text: a shown timer's new text once a second is its only allocation
-        return left.TotalDays >= 1
-            ? string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h")
-            : string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}");
+        if (left.TotalDays >= 1)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h");
+        }
+
+        // written digit by digit into the text: a shown timer's new text once a second is its only allocation
+        return string.Create(8, (left.Hours, left.Minutes, left.Seconds), static (text, time) =>
+        {
+            TwoDigits(text, time.Hours);
+            text[2] = ':';
+            TwoDigits(text[3..], time.Minutes);
+            text[5] = ':';
+            TwoDigits(text[6..], time.Seconds);
+        });
+    }
+
+    private static void TwoDigits(Span<char> text, int value)
+    {
+        text[0] = (char)('0' + (value / 10));
+        text[1] = (char)('0' + (value % 10));
     }
 
     public void Dispose()

@@ -127,6 +127,8 @@ public abstract class BarControllerDecorator : IContainer
 
     public virtual List<ICube> PeekSameColorCubes() => Origin.PeekSameColorCubes();
 
+    public virtual int SameColorRunCount() => Origin.SameColorRunCount();
+
     public virtual bool IsPossibleToPushCube(ICube cube) => Origin.IsPossibleToPushCube(cube);
 
     public virtual bool IsPossibleToCompleteByColor(CubeColor color) => Origin.IsPossibleToCompleteByColor(color);

@@ -234,7 +234,7 @@ public class BarController : IContainer, ICutOutedItem
         var color = ColorCubes.Peek().Color;
         foreach (var cube in ColorCubes)
         {
-            if (cube.Color != color || cube.IsSecret)
+            if (!IsInRun(cube, color))
             {
                 break;
             }
@@ -244,6 +244,25 @@ public class BarController : IContainer, ICutOutedItem
 
         return run;
     }
+
+    public int SameColorRunCount()
+    {
+        var count = 0;
+        var color = ColorCubes.Peek().Color;
+        foreach (var cube in ColorCubes)
+        {
+            if (!IsInRun(cube, color))
+            {
+                break;
+            }
+
+            count++;
+        }
+
+        return count;
+    }
+
+    private static bool IsInRun(ICube cube, CubeColor color) => cube.Color == color && !cube.IsSecret;
 
     public virtual bool IsPossibleToPushCube(ICube cube) => ColorCubes.Count == 0 || ColorCubes.Peek().Color == cube.Color;
 

@@ -38,7 +38,7 @@ public sealed class MoveValidator : IContainersDependent
             return false;
         }
 
-        var run = from.PeekSameColorCubes().Count;
+        var run = from.SameColorRunCount();
         var count = Math.Min(free, run);
         if (count <= 0)
         {

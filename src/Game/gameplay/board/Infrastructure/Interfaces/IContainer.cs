@@ -83,6 +83,9 @@ public interface IContainer
     /// <summary>The movable run: cubes from the top down of the top cube's colour, stopping at a secret cube.</summary>
     List<ICube> PeekSameColorCubes();
 
+    /// <summary>The length of the movable run, counted without making the list (asked for every pair of columns after each move).</summary>
+    int SameColorRunCount();
+
     bool IsPossibleToPushCube(ICube cube);
 
     bool IsPossibleToCompleteByColor(CubeColor color);
