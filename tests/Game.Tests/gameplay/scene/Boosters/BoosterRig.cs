@@ -58,7 +58,7 @@ internal sealed class BoosterRig : IDisposable
             loop, new Game.Tests.navigation.Popups.ScriptedChecker(), Ads, Sync, Analytics, Sinks, Sinks, Wallet, Provider, Store, Purchases, Board.Board.Cache);
         Services = new BoosterButtonServices(
             Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, navigation ?? Navigation, new RouteAvailability(Routes),
-            Cuts, Holders, Store, Rewards, Hub, CoinFlights, Board.Board.Windows, loop);
+            Cuts, Holders, Store, Rewards, Hub, CoinFlights, Board.Board.Windows, loop, new Game.Tests.navigation.Popups.TableTexts(TextTable));
         Undo = new UndoButtonPresenter(Services, NewController(), Board.Board.Commander);
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
         Reveal = new RevealUnknownButtonPresenter(Services, NewController(), Board.Secrets, unlocker, Board.Board.Commander);
@@ -71,6 +71,9 @@ internal sealed class BoosterRig : IDisposable
     }
 
     public MechanicsBoard Board { get; }
+
+    /// <summary>The texts the buttons read; change a row, then raise a language change to see it drawn.</summary>
+    public Dictionary<string, string> TextTable { get; } = new() { [BoosterButtonPresenter.FreeTextKey] = "FREE" };
 
     public ScriptedInventory Inventory { get; } = new();
 

@@ -38,6 +38,23 @@ public sealed class TutorialTests
         Assert.Equal(expected.Length > 0, rig.Manager.CanExecuteTutorial);
     }
 
+    // the label a tutorial's lent booster wears is the player's language, also after a change of language in the level
+    [Fact]
+    public void The_lent_booster_s_free_label_reads_the_player_s_language_and_follows_a_change()
+    {
+        using var rig = new TutorialRig("rrG:3", "bbY:3", ":3");
+        rig.Boosters.TextTable[BoosterButtonPresenter.FreeTextKey] = "GRATIS";
+        rig.Boosters.Start();
+        var reveal = rig.Boosters.PanelView.revealUnknownBooster!;
+
+        Assert.Equal("GRATIS", reveal.FreeText);
+
+        rig.Boosters.TextTable[BoosterButtonPresenter.FreeTextKey] = "GRATUIT";
+        rig.Boosters.Services.Texts.TrySetLocalization("fr");
+
+        Assert.Equal("GRATUIT", reveal.FreeText);
+    }
+
     [Fact]
     public void The_reveal_tutorial_lends_the_booster_for_a_tap_once_per_profile_and_the_record_is_written_at_once()
     {

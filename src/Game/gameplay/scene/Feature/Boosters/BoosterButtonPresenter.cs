@@ -26,6 +26,9 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
     public const string ManualPlacement = "in level currency";
     public const string Tag = "[Boosters]";
 
+    /// <summary>The text of the label shown while a tutorial lends the booster.</summary>
+    public const string FreeTextKey = "FREE";
+
     protected readonly BoosterButtonServices Services;
     private readonly List<BoosterView> _views = [];
     private CancellationTokenSource? _tokenSource;
@@ -140,6 +143,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         _views.Add(view);
         view.OnButtonClicked += OnViewClicked;
         view.GetBuyPrice = () => BuyPrice.ToString(CultureInfo.InvariantCulture);
+        SetTexts(view);
         view.GameObject.SetActive(IsShownOnBoard);
         if (CachedView is null)
         {
@@ -287,6 +291,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         Services.UsedItemAdapter.ItemUseQueried += OnItemUseQueried;
         Services.CutItemsContainer.Register(this);
         Services.ItemsContainer.Register(this);
+        Services.Texts.OnChangeLanguage += OnChangeLanguage;
     }
 
     protected virtual void Unsubscribe()
@@ -297,6 +302,23 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         Services.UsedItemAdapter.ItemUseQueried -= OnItemUseQueried;
         Services.CutItemsContainer.Unregister(this);
         Services.ItemsContainer.Unregister(this);
+        Services.Texts.OnChangeLanguage -= OnChangeLanguage;
+    }
+
+    private void OnChangeLanguage()
+    {
+        foreach (var view in _views)
+        {
+            SetTexts(view);
+        }
+    }
+
+    private void SetTexts(BoosterView view)
+    {
+        if (Services.Texts[FreeTextKey] is { Length: > 0 } free)
+        {
+            view.FreeText = free;
+        }
     }
 
     /// <summary>Freezes the view for a use; the returned scope releases it however the use ends.</summary>

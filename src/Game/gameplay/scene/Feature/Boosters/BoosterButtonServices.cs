@@ -29,4 +29,5 @@ public sealed record BoosterButtonServices(
     IUsedItemAdapter UsedItemAdapter,
     GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider CoinFlyingSequenceProvider,
     IOpenWindowsProvider OpenWindows,
-    IFrameLoop Loop);
+    IFrameLoop Loop,
+    LocalizationService.src.Infrastructure.Interfaces.IL12 Texts);

@@ -25,6 +25,8 @@ public class BoosterView : Component
     private EngineObject? _textBadge;
     private EngineObject? _plusBadge;
     private EngineObject? _freeLabel;
+
+    private Text? _freeText;
     private EngineObject? _lock;
     private Text? _counterText;
     private Text? _priceText;
@@ -81,6 +83,13 @@ public class BoosterView : Component
     public bool PlusShown => _plusBadge?.ActiveSelf ?? false;
 
     public bool FreeLabelShown => _freeLabel?.ActiveSelf ?? false;
+
+    /// <summary>The "FREE" label's text, in the player's language.</summary>
+    public string FreeText
+    {
+        get => _freeText?.Value ?? string.Empty;
+        set => _freeText!.Value = value;
+    }
 
     public bool LockShown => _lock?.ActiveSelf ?? false;
 
@@ -148,7 +157,7 @@ public class BoosterView : Component
         view._freeLabel.AddComponent(new Image { Color = Color.FromHex("#34C759"), CornerRadius = 14, OutlineColor = Color.White, OutlineThickness = 2, RaycastTarget = false });
         var free = new EngineObject("Text", view._freeLabel);
         free.Transform.Stretch();
-        free.AddComponent(new Text { Value = "FREE", FontSize = 17, Color = Color.White, Wrap = false });
+        view._freeText = free.AddComponent(new Text { Value = "FREE", FontSize = 17, Color = Color.White, Wrap = false });
 
         view._lock = new EngineObject("Lock", obj);
         view._lock.Transform.Stretch();
