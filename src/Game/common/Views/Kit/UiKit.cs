@@ -70,6 +70,30 @@ public static class UiKit
     }
 
     /// <summary>A glossy pill button with a darker lip below, a highlight and a white label.</summary>
+    /// <summary>The white cross of a close button, drawn over the button's face: the same mark in every window.</summary>
+    public static void CloseCross(EngineObject button, float inset)
+    {
+        var cross = new EngineObject("Cross", button);
+        cross.Transform.Stretch(inset, inset, inset, inset);
+        cross.AddComponent(new CustomGraphic
+        {
+            RaycastTarget = false,
+            Painter = (p, r, a) =>
+            {
+                p.Line(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height), 5, Color.White.Faded(a));
+                p.Line(new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), 5, Color.White.Faded(a));
+            },
+        });
+    }
+
+    /// <summary>A round red close button with the cross.</summary>
+    public static Button CloseButton(EngineObject parent, Vector2 size, Vector2 anchor, Vector2 offset)
+    {
+        var button = PillButton(parent, "CloseButton", string.Empty, Red, size, anchor, offset, out _);
+        CloseCross(button.GameObject, size.X * 0.29f);
+        return button;
+    }
+
     public static Button PillButton(EngineObject parent, string name, string label, Color colour, Vector2 size, Vector2 anchor, Vector2 offset, out Text text)
     {
         var obj = new EngineObject(name, parent);

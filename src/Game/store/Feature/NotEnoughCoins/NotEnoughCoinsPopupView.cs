@@ -102,7 +102,7 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
         root.Transform.Stretch();
         var background = UiKit.Backdrop(root);
         var panel = UiKit.Panel(root, new Vector2(480, 640), UiKit.Orange, out var title);
-        var close = UiKit.PillButton(panel, "CloseButton", "X", UiKit.Red, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-20, 20), out _);
+        var close = UiKit.CloseButton(panel, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-20, 20));
 
         var iconObject = new EngineObject("Icon", panel);
         iconObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(100, 100), new Vector2(0, 116));

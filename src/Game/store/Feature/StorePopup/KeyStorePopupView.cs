@@ -107,7 +107,7 @@ public sealed class KeyStorePopupView : BaseView
         var title = UiKit.Label(panel, "Title", string.Empty, 40, Color.White);
         title.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(300, 56), new Vector2(0, 22));
         title.ShadowColor = colour.Darker(0.6f).WithAlpha(180);
-        var close = UiKit.PillButton(panel, "CloseButton", "X", UiKit.Red, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-18, 20), out _);
+        var close = UiKit.CloseButton(panel, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-18, 20));
 
         var header = new EngineObject("Header", panel);
         header.Transform.Place(new Vector2(0.5f, 0), KeyStoreContentBuilderView.NoAdsSize, new Vector2(0, 94));

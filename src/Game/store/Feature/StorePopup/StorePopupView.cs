@@ -66,7 +66,7 @@ public sealed class StorePopupView : BaseView
         var title = UiKit.Label(tent, "Header", header, 40, Color.White);
         title.GameObject.Transform.Place(new Vector2(0.5f, 0), new Vector2(200, 56), new Vector2(0, 24));
         title.ShadowColor = colour.Darker(0.6f).WithAlpha(180);
-        var close = BackKeyButton.Mark(UiKit.PillButton(tent, "CloseButton", "X", UiKit.Red, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-20, 22), out _));
+        var close = BackKeyButton.Mark(UiKit.CloseButton(tent, new Vector2(60, 60), new Vector2(1, 0), new Vector2(-20, 22)));
 
         // the balance, left of the title
         var coins = new EngineObject("CoinsPanel", tent);

@@ -105,7 +105,7 @@ public sealed class EditProfileView : BaseView
         close.Transform.Place(new Vector2(1, 0), new Vector2(60, 60), new Vector2(-14, 14));
         close.AddComponent(new Image { Color = Color.FromHex("#FF6B6B"), CornerRadius = 24, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 3 });
         view.CloseButton = BackKeyButton.Mark(close.AddComponent<Button>());
-        AddText(close, "Text", 28, Vector2.Zero, new Vector2(60, 60), UiVectors.Half).Value = "X";
+        UiKit.CloseCross(close, 18);
         view.NameButton.AddListener(() => view.Focus(true));
         view.SaveButton.AddListener(view.OnSaveTapped);
         view.CloseButton.AddListener(view.OnCloseTapped);

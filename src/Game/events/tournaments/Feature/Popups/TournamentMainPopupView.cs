@@ -42,7 +42,8 @@ public sealed class TournamentMainPopupView : Component
         view.TimerText = AddText(panel, "Timer", 24, new Vector2(0, 72), new Vector2(360, 34), Color.FromHex("#FFE08A"));
         view.StreakText = AddText(panel, "Streak", 22, new Vector2(0, 108), new Vector2(400, 32), Color.FromHex("#D9CCFF"));
         view.List = PlayersListView.Build(panel, new Vector2(440, 560), new Vector2(0, 150));
-        view.CloseButton = BackKeyButton.Mark(AddButton(panel, "Close", new Vector2(1, 0), new Vector2(64, 64), new Vector2(-16, 16), "X", "#FF6B6B"));
+        view.CloseButton = BackKeyButton.Mark(AddButton(panel, "Close", new Vector2(1, 0), new Vector2(64, 64), new Vector2(-16, 16), string.Empty, "#FF6B6B"));
+        Common.src.Infrastructure.Views.UiKit.CloseCross(view.CloseButton.GameObject, 19);
         view.InfoButton = AddButton(panel, "Info", new Vector2(0, 0), new Vector2(64, 64), new Vector2(16, 16), "i", "#4FC3F7");
         view.EditButton = AddButton(panel, "Edit", new Vector2(0.5f, 1), new Vector2(260, 70), new Vector2(0, -26), "Edit", "#5BE36B");
         // the trophy itself is a decoration the result card shares; the main popup lays a clear tap area over it

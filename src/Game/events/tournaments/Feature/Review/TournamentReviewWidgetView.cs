@@ -106,7 +106,8 @@ public sealed class TournamentReviewWidgetView : Component
         view.TopTrophyButton = Button(root, "TopTrophy", new Vector2(0, 0), new Vector2(56, 56), new Vector2(18, 18), "#FFC93C", string.Empty);
         view.TargetCup = view.TopTrophyButton.GameObject;
         view.InfoButton = Button(root, "Info", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-78, 22), "#4FC3F7", "i");
-        view.CloseButton = BackKeyButton.Mark(Button(root, "Close", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-20, 22), "#FF6B6B", "X"));
+        view.CloseButton = BackKeyButton.Mark(Button(root, "Close", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-20, 22), "#FF6B6B", string.Empty));
+        Common.src.Infrastructure.Views.UiKit.CloseCross(view.CloseButton.GameObject, 14);
         view.PlayersListVIew = PlayersListView.Build(root, new Vector2(440, 500), new Vector2(0, 156));
         view.PromotionZoneLabel = Label(root, "PromotionZone", 16, new Vector2(-110, 664), new Vector2(200, 22), Color.FromHex("#8CF0A8"));
         view.DemotionZoneLabel = Label(root, "DemotionZone", 16, new Vector2(110, 664), new Vector2(200, 22), Color.FromHex("#FF9EA1"));

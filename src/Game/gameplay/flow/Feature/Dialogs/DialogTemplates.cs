@@ -136,17 +136,7 @@ public static class DialogTemplates
         var button = close.AddComponent<Button>();
         close.AddComponent<ButtonLook>();
         BackKeyButton.Mark(button);
-        var cross = new EngineObject("Cross", close);
-        cross.Transform.Stretch(16, 16, 16, 16);
-        cross.AddComponent(new CustomGraphic
-        {
-            RaycastTarget = false,
-            Painter = (p, r, a) =>
-            {
-                p.Line(new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y + r.Height), 5, Color.White.Faded(a));
-                p.Line(new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), 5, Color.White.Faded(a));
-            },
-        });
+        UiKit.CloseCross(close, 16);
         return button;
     }
 
