@@ -142,6 +142,28 @@ public sealed class TournamentPlayersListTests
         Assert.True(own.Y + own.Height <= demotion.Y + 4);
     }
 
+    [Fact]
+    public void A_zone_header_held_over_a_row_hides_it_behind_an_opaque_strip_under_its_text()
+    {
+        using var rig = new ListRig(30, 15);
+        rig.Initialize(15, promotion: 5, demotion: 5);
+        rig.List.NormalizedPosition = 0;
+        rig.Step(3);
+
+        foreach (var header in new[] { rig.List.PromotionScrollFollowItem, rig.List.DemotionScrollFollowItem })
+        {
+            Assert.True(header.Background.Enabled);
+            Assert.Equal(255, header.Background.Color.A);
+            Assert.Same(header.GameObject, header.Background.GameObject);
+            Assert.Same(header.GameObject, header.PlaceText.GameObject.Parent?.Parent);
+            var strip = header.Transform.WorldRect;
+            var label = header.PlaceText.Transform.WorldRect;
+            Assert.True(label.X >= strip.X && label.Y >= strip.Y && label.X + label.Width <= strip.X + strip.Width && label.Y + label.Height <= strip.Y + strip.Height);
+            var row = rig.List.PlayerViewsContentParent.Children.First(o => o.GetComponent<PlayersListItemView>() != null).Transform.WorldRect;
+            Assert.True(strip.X <= row.X && strip.X + strip.Width >= row.X + row.Width);
+        }
+    }
+
     [Theory]
     [InlineData(30, 10)]
     [InlineData(30, 2)]

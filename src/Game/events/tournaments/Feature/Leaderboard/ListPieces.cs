@@ -84,6 +84,9 @@ public sealed class ScrollFollowItem : Component
 
     public Text PlaceText { get; set; } = null!;
 
+    /// <summary>The opaque strip behind the header, hiding the row it is held over.</summary>
+    public Image Background { get; set; } = null!;
+
     /// <summary>The marker among the rows in the scroll content.</summary>
     public EngineObject EmptyPlaceView { get; set; } = null!;
 
@@ -97,11 +100,12 @@ public sealed class ScrollFollowItem : Component
 
     public bool IsVisible => GameObject.ActiveSelf;
 
-    public static ScrollFollowItem Create(EngineObject parent, EngineObject content, string name, Color colour)
+    public static ScrollFollowItem Create(EngineObject parent, EngineObject content, string name, Color colour, Color background)
     {
         var root = new EngineObject(name, parent);
         root.Transform.Place(new Vector2(0.5f, 0), new Vector2(430, MarkerHeight));
         var item = root.AddComponent<ScrollFollowItem>();
+        item.Background = root.AddComponent(new Image { Color = background, RaycastTarget = false });
         var line = new EngineObject("Line", root);
         line.Transform.Place(UiVectors.Half, new Vector2(430, 4));
         line.AddComponent(new Image { Color = colour, CornerRadius = 2, RaycastTarget = false });

@@ -136,7 +136,8 @@ public sealed class PlayersListView : Component
     {
         var root = new EngineObject("PlayersList", parent);
         root.Transform.Place(new Vector2(0.5f, 0), size, offset);
-        root.AddComponent(new Image { Color = Color.FromHex("#F4EEFF"), CornerRadius = 20 });
+        var panel = Color.FromHex("#F4EEFF");
+        root.AddComponent(new Image { Color = panel, CornerRadius = 20 });
         var view = root.AddComponent<PlayersListView>();
         view.LeadersContentParent = new EngineObject("LeadersContent", root);
         view.LeadersContentParent.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X, 0), new Vector2(0, Gap));
@@ -158,8 +159,8 @@ public sealed class PlayersListView : Component
         view.ScrollItemsRestriction = ScrollItemsRestriction.Create(restrictions);
         var headers = new EngineObject("ZoneHeaders", view.Viewport);
         headers.Transform.Stretch();
-        view.PromotionScrollFollowItem = ScrollFollowItem.Create(headers, view.PlayerViewsContentParent, "PromotionZone", Color.FromHex("#2EB85C"));
-        view.DemotionScrollFollowItem = ScrollFollowItem.Create(headers, view.PlayerViewsContentParent, "DemotionZone", Color.FromHex("#E5484D"));
+        view.PromotionScrollFollowItem = ScrollFollowItem.Create(headers, view.PlayerViewsContentParent, "PromotionZone", Color.FromHex("#2EB85C"), panel);
+        view.DemotionScrollFollowItem = ScrollFollowItem.Create(headers, view.PlayerViewsContentParent, "DemotionZone", Color.FromHex("#E5484D"), panel);
         view.PromotionScrollFollowItem.TopRestriction = view.ScrollItemsRestriction.PromotionZoneTopRestriction;
         view.PromotionScrollFollowItem.BottomRestriction = view.ScrollItemsRestriction.PromotionZoneBottomRestriction;
         view.DemotionScrollFollowItem.TopRestriction = view.ScrollItemsRestriction.DemotionZoneTopRestriction;
