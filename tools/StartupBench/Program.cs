@@ -43,12 +43,12 @@ public static class Program
     {
         if (ValueOf(args, "--open-window") is { } window)
         {
-            return BareWindow.Run(double.TryParse(window, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0);
+            return Platform.RaylibHost.BareWindow.Run(double.TryParse(window, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0);
         }
 
         if (args.Contains("--open-window"))
         {
-            return BareWindow.Run(0);
+            return Platform.RaylibHost.BareWindow.Run(0);
         }
 
         if (args.Contains("--bare-window"))

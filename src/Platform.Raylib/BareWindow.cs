@@ -1,7 +1,6 @@
-using System.Diagnostics;
 using Raylib_cs;
 
-namespace StartupBench;
+namespace Platform.RaylibHost;
 
 /// <summary>
 /// The floor the program's start and memory are measured against: a window of the game's size opened by Raylib,
@@ -21,14 +20,14 @@ public static class BareWindow
         }
 
         Raylib.SetTargetFPS(60);
-        var open = Stopwatch.StartNew();
+        var opened = Raylib.GetTime();
         do
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkBlue);
             Raylib.EndDrawing();
         }
-        while (open.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
+        while (Raylib.GetTime() - opened < seconds && !Raylib.WindowShouldClose());
 
         Raylib.CloseWindow();
         return 0;
