@@ -91,16 +91,7 @@ public sealed class GameHost : IDisposable
         _subscriptions.Add(Loop.Subscribe(FrameStage.EndOfFrame, _preferences.Save));
 
         // the game starts inside the loop's context so its first awaits resume on the loop
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(Loop.Context);
-        try
-        {
-            _game.Start(Services);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        Loop.RunInContext(() => _game.Start(Services));
     }
 
     /// <summary>Runs one frame (the window's state is reported to the life-cycle first).</summary>

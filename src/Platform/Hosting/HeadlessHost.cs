@@ -72,6 +72,16 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Calls into the game from the test (a button's click past whatever lies over it) as a frame would: the flows
+    /// it starts go on in the following frames, not on the test framework's threads at the same time as them.
+    /// </summary>
+    public void OnLoop(Action action)
+    {
+        Start();
+        _host.Loop.RunInContext(action);
+    }
+
     /// <summary>Runs frames until the predicate holds; fails with the frame budget and the last described state.</summary>
     public int RunUntil(Func<bool> predicate, int maxFrames = 600, Func<string>? describeState = null)
     {

@@ -51,6 +51,24 @@ public sealed class FrameLoop : IFrameLoop
         }
     }
 
+    /// <summary>
+    /// Runs code from outside a frame (the game's start, a test's direct call) in the loop's context, so that the
+    /// awaits it starts resume on the loop and never on the caller's own threads beside the frames.
+    /// </summary>
+    public void RunInContext(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Runs one whole frame on the calling thread, which becomes the loop thread.</summary>
     public void RunFrame()
     {

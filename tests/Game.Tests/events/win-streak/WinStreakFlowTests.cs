@@ -55,7 +55,7 @@ public sealed class WinStreakFlowTests
         var widget = Shown<WinStreakEventLobbyWidgetView>();
         Assert.NotNull(widget);
         // the widget's own button: other features' lobby popups may lie over the lobby at this point
-        widget!.WidgetButton.Click();
+        host.OnLoop(widget!.WidgetButton.Click);
         host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
         host.Step(30);
         var chest = Claimable()!;
@@ -85,7 +85,7 @@ public sealed class WinStreakFlowTests
         data.levelStreak.streak = cache.StreakCachedPoint + 3;
         profile.GenericData = data;
         var coins = wallet.GetCurrency("CO");
-        Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
+        host.OnLoop(Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click);
         host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
         host.Step(30);
         host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
@@ -109,7 +109,7 @@ public sealed class WinStreakFlowTests
         var type = levels.GetLevelDataByOrder(journey.GetCurrenOrder())?.LevelType ?? Configurations.src.Infrastructure.Records.LevelType.Normal;
         Assert.Equal(GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButton, GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButtonKey(type));
 
-        Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click();
+        host.OnLoop(Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click);
         host.RunUntilWithIo(() => Shown<WinStreakPopupView>() is { StartText.Value.Length: > 0 } shown && shown.PlankContainer.Children.Count > 2, TimeSpan.FromSeconds(20), lines.Describe);
         host.Step(30);
 
