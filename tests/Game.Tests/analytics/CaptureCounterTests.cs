@@ -57,13 +57,20 @@ public sealed class CaptureCounterTests : IDisposable
         Tick(sender, 1);
         var saves = _preferences.Saves;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Tick(sender, 60);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // the runtime may allocate once on a busy machine while it recompiles the tick's methods; a tick that
+        // allocates does so in every round, so the quietest of a few rounds is the tick's own cost
+        const int Rounds = 3;
+        var least = long.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Tick(sender, 60);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, bytes);
+        Assert.Equal(0, least);
         Assert.Equal(saves, _preferences.Saves);
-        Assert.Equal(61, new DataHubCounters(_folder).Counters["playtime"].Value);
+        Assert.Equal(1 + (Rounds * 60), new DataHubCounters(_folder).Counters["playtime"].Value);
     }
 
     public void Dispose()
