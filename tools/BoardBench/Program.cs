@@ -122,33 +122,39 @@ for (var run = 0; run < ValidateRuns; run++)
 // column is full no move is valid, so it validates every ordered pair (its worst case)
 var busy = new BusyColorCubesProvider();
 var necessary = new NecessaryColorCubesProvider();
-double[] TimeScan(IReadOnlyList<IContainer> columns, out DeadEndScan.Result result)
+double[] TimeScan(IReadOnlyList<IContainer> columns, out DeadEndScan.Result result, out double firstMicroseconds, out long allocated)
 {
+    // the first call apart: it pays for compiling whatever the scan reaches that is not compiled yet
+    var first = Stopwatch.GetTimestamp();
+    result = DeadEndScan.Run(columns, validator, necessary, busy);
+    firstMicroseconds = Stopwatch.GetElapsedTime(first).TotalMilliseconds * 1000;
+
+    // timestamps, not Stopwatch objects, so that what the loop allocates is the scan's own
     var times = new double[ScanRuns];
-    result = default;
+    var before = GC.GetAllocatedBytesForCurrentThread();
     for (var run = 0; run < ScanRuns; run++)
     {
-        var sw = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         result = DeadEndScan.Run(columns, validator, necessary, busy);
-        sw.Stop();
-        times[run] = sw.Elapsed.TotalMilliseconds;
+        times[run] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     return times;
 }
 
-var dealtScan = TimeScan(board, out var dealtResult);
+var dealtScan = TimeScan(board, out var dealtResult, out var dealtFirst, out var dealtBytes);
 var cubes = board.Sum(c => c.ColorCubes.Count);
 TearDown(board);
 var stuckBoard = Build(LargestLevel(fillEveryColumn: true));
-var stuckScan = TimeScan(stuckBoard, out var stuckResult);
+var stuckScan = TimeScan(stuckBoard, out var stuckResult, out var stuckFirst, out var stuckBytes);
 var stuckCubes = stuckBoard.Sum(c => c.ColorCubes.Count);
 
 Console.WriteLine($"Board: {Rows} rows x {ColumnsPerRow} columns of capacity {Capacity}, {cubes} cubes");
 Console.WriteLine($"Build (content -> columns): cold {cold.Elapsed.TotalMilliseconds:F2} ms; warm median {Median(buildTimes):F3} ms, p95 {P95(buildTimes):F3} ms over {BuildRuns} runs");
 Console.WriteLine($"Validate all {pairs} ordered pairs ({valid} valid) + finished-board test: median {Median(validateTimes) * 1000:F1} us, p95 {P95(validateTimes) * 1000:F1} us over {ValidateRuns} runs");
-Console.WriteLine($"Dead-end scan, dealt board ({dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs");
-Console.WriteLine($"Dead-end scan, every column full ({stuckCubes} cubes, {stuckResult}): median {Median(stuckScan) * 1000:F1} us, p95 {P95(stuckScan) * 1000:F1} us over {ScanRuns} runs");
+Console.WriteLine($"Dead-end scan, dealt board ({dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs, {dealtBytes} B allocated; first call {dealtFirst:F0} us");
+Console.WriteLine($"Dead-end scan, every column full ({stuckCubes} cubes, {stuckResult}): median {Median(stuckScan) * 1000:F1} us, p95 {P95(stuckScan) * 1000:F1} us over {ScanRuns} runs, {stuckBytes} B allocated; first call {stuckFirst:F0} us");
 
 static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
 

@@ -47,6 +47,8 @@ public sealed class HeadlessBoard : IDisposable
     private readonly ColumnFactory _factory;
     private readonly RecordingMechanics _mechanics;
     private readonly SecretCubesListener _secrets;
+    private readonly BusyColorCubesProvider _busy = new();
+    private readonly NecessaryColorCubesProvider _necessary = new();
     private readonly LevelProgressRecord _saver;
     private IReadOnlyList<IContainer> _columns = [];
 
@@ -67,7 +69,7 @@ public sealed class HeadlessBoard : IDisposable
         _secrets = new SecretCubesListener(_commander);
         _secrets.Initialize();
         _mechanics = new RecordingMechanics(mechanics ?? new ColumnMechanicsFactory(
-            services, _commander, new BusyColorCubesProvider(), new NecessaryColorCubesProvider(), _secrets, _triggers, new RefreshArrowsController()));
+            services, _commander, _busy, _necessary, _secrets, _triggers, new RefreshArrowsController()));
         _factory = new ColumnFactory(pool, services, _mechanics);
         _factory.Initialize(new BarViewConfig());
         _triggers.Initialize(new Rect());
@@ -82,6 +84,14 @@ public sealed class HeadlessBoard : IDisposable
     public IReadOnlyCollection<BarType> MissingMechanics => _mechanics.Missing;
 
     public bool IsWon => _validator.IsAllContainersCompleted();
+
+    public MoveValidator Validator => _validator;
+
+    /// <summary>Colours symbol columns still need (the game's columns mark them here).</summary>
+    public NecessaryColorCubesProvider Necessary => _necessary;
+
+    /// <summary>Colours non-movable columns hold (the game's columns mark them here).</summary>
+    public BusyColorCubesProvider Busy => _busy;
 
     /// <summary>Builds <paramref name="level"/> as a new game; the previous level's columns are returned to the pool.</summary>
     public void Build(LevelWithMechanicData level, LevelVariant? variant = null, LevelType levelType = LevelType.Normal)

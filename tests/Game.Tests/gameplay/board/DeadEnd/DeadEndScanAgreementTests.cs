@@ -1,21 +1,23 @@
-using Configurations.src.Infrastructure.Enums;
 using Game.Tests.Gameplay.Board.ColumnKinds;
-using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
-using GameCore.src.Feature.Moves;
-using GameCore.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board.DeadEnd;
 
 /// <summary>
 /// The scan stops early and allocates nothing; these boards check it against the plain full scan it replaced
-/// (every source against every target), kept here as the reference.
+/// (every source against every target, <see cref="DeadEndReference"/>): dealt boards, and boards of every column
+/// kind followed through a game of random moves and undos.
 /// </summary>
 public sealed class DeadEndScanAgreementTests
 {
     private const string Letters = "RGBYWrg";
 
+    private const int MovesPerGame = 14;
+
     private static readonly string[] Kinds = ["", "", "", "buf/", "nm/", "sym-R/", "sym-G/"];
+
+    private static readonly string[] EveryKind = ["", "", "buf/", "nm/", "sym-R/", "sym-B/", "cur-R/", "cur-G/", "blk-", "gen/", "lock/"];
 
     public static TheoryData<string> Boards()
     {
@@ -57,76 +59,108 @@ public sealed class DeadEndScanAgreementTests
     {
         using var board = new MechanicsBoard().Build(columns.Split('|'));
 
-        var expected = FullScan(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
+        var expected = DeadEndReference.Scan(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
         var actual = DeadEndScan.Run(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
 
         Assert.Equal(expected, actual);
     }
 
-    private static DeadEndScan.Result FullScan(IEnumerable<IContainer> containers, MoveValidator validator, NecessaryColorCubesProvider necessary, BusyColorCubesProvider busy)
+    /// <summary>
+    /// A board with every column kind (buffer, non-movable, symbol, curtain, blocked, generator, locked cells,
+    /// hidden cubes), then random moves the game accepts, with an undo now and then: the scan must agree with the
+    /// reference on the dealt board and after every settled move, when colours complete, curtains and ivy open,
+    /// generators deal their next batch and hidden cubes come to light; and it must allocate nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_scan_agrees_with_the_full_scan_through_a_game_on_every_column_kind(int seed)
     {
-        var candidates = containers.Where(c => !c.IsComplete()).ToList();
-        var deadEnd = true;
-        var deadLoop = candidates.Count == 0 || FullScanSources(candidates, validator, ref deadEnd);
-        if (Enum.GetValues<CubeColor>().Any(c => necessary.IsColorSomehereNeccecary(c) && busy.IsColorBusy(c)))
+        var random = new Random(seed);
+        var columns = EveryKindBoard(random);
+        using var board = new MechanicsBoard().Build(columns);
+        var played = new List<string>();
+        for (var step = 0; step <= MovesPerGame; step++)
         {
-            deadLoop = true;
-        }
+            var expected = DeadEndReference.Scan(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
+            var actual = DeadEndScan.Run(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
+            Assert.True(expected == actual, $"{string.Join('|', columns)} after [{string.Join(' ', played)}] ({board.Board.Describe()}): scan {actual}, reference {expected}");
 
-        return new DeadEndScan.Result(deadEnd, deadLoop);
+            // it runs after every move: once its pool is warm it allocates nothing, on any tier of compiled code
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            DeadEndScan.Run(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (!PlayRandomStep(board, random, played))
+            {
+                break;
+            }
+        }
     }
 
-    private static bool FullScanSources(List<IContainer> candidates, MoveValidator validator, ref bool deadEnd)
+    public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 60));
+
+    private static string[] EveryKindBoard(Random random)
     {
-        foreach (var source in candidates)
+        var columns = new string[random.Next(3, 9)];
+        for (var c = 0; c < columns.Length; c++)
         {
-            if (!DeadEndScan.IsSelectableSource(source))
+            var kind = EveryKind[random.Next(EveryKind.Length)];
+            var capacity = random.Next(2, 6);
+            string Cubes(int count) => new(Enumerable.Range(0, count).Select(_ => Letters[random.Next(Letters.Length)]).ToArray());
+            columns[c] = kind switch
             {
-                continue;
-            }
+                // opened when another column completes
+                "blk-" => $"blk-{(c + 1 + random.Next(columns.Length - 1)) % columns.Length}/{Cubes(random.Next(0, capacity + 1))}:{capacity}",
 
-            var isEmpty = source.ColorCubes.Count == 0;
-            var completable = 0;
-            int? leftover = null;
-            var stuck = true;
-            var color = isEmpty ? default : source.ColorCubes.Peek().Color;
-            foreach (var target in candidates)
+                // the whole queue, dealt in batches of the size after the colon
+                "gen/" => $"gen/{Cubes(random.Next(1, 7))}:{random.Next(1, 4)}",
+
+                // locked cells (X) above the cubes
+                "lock/" => LockedColumn(random, capacity, Cubes),
+                _ => kind + Cubes(random.Next(0, capacity + 1)) + ":" + capacity,
+            };
+        }
+
+        return columns;
+    }
+
+    private static string LockedColumn(Random random, int capacity, Func<int, string> cubes)
+    {
+        var locks = random.Next(1, capacity);
+        return "lock/" + cubes(random.Next(0, capacity - locks + 1)) + new string('X', locks) + ":" + capacity;
+    }
+
+    /// <summary>Plays one random move the rule accepts (or, now and then, an undo); false when there is none.</summary>
+    private static bool PlayRandomStep(MechanicsBoard board, Random random, List<string> played)
+    {
+        if (played.Count > 0 && random.Next(5) == 0 && board.Board.Commander.CanExecuteUndo)
+        {
+            board.Board.OnLoop(board.Board.Commander.Undo);
+            board.Board.Settle();
+            played.Add("undo");
+            return true;
+        }
+
+        var moves = new List<(int From, int To)>();
+        for (var from = 0; from < board.Columns.Count; from++)
+        {
+            for (var to = 0; to < board.Columns.Count; to++)
             {
-                if (!isEmpty && target.IsPossibleToCompleteByColor(color))
+                if (DeadEndScan.IsSelectableSource(board.Columns[from])
+                    && board.Board.Validator.ValidateMoveFromTo(board.Columns[from], board.Columns[to], out _, out _, ignoreAnimating: false))
                 {
-                    completable++;
+                    moves.Add((from, to));
                 }
-
-                if (ReferenceEquals(target, source) || !stuck
-                    || !validator.ValidateMoveFromTo(source, target, out var moveCount, out var sameColorFromCount, ignoreAnimating: true))
-                {
-                    continue;
-                }
-
-                deadEnd = false;
-                stuck = sameColorFromCount != moveCount;
-                if (leftover is null)
-                {
-                    leftover = sameColorFromCount - moveCount;
-                }
-                else
-                {
-                    leftover -= moveCount;
-                    stuck = stuck && leftover > 0;
-                }
-            }
-
-            if (completable < 1 && !isEmpty)
-            {
-                return true;
-            }
-
-            if (!stuck)
-            {
-                return false;
             }
         }
 
+        if (moves.Count == 0)
+        {
+            return false;
+        }
+
+        var (source, target) = moves[random.Next(moves.Count)];
+        board.Play([$"{source}>{target}"]);
+        played.Add($"{source}>{target}");
         return true;
     }
 }

@@ -20,7 +20,22 @@ public sealed class SymbolBarDecorator(CubeColor colorRestriction, NecessaryColo
 
     public CubeColor ColorRestriction { get; } = colorRestriction;
 
-    public bool IsBarContainsForeignCube => ColorCubes.Count > 0 && ColorCubes.Any(c => c.Color != ColorRestriction);
+    public bool IsBarContainsForeignCube
+    {
+        get
+        {
+            // a loop, not LINQ: the dead-end scan asks it after every move, and a closure would allocate each time
+            foreach (var cube in ColorCubes)
+            {
+                if (cube.Color != ColorRestriction)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Whether the column still marks its colour as needed.</summary>
     public bool HoldsNecessaryColor => _neccecaryToken is not null;

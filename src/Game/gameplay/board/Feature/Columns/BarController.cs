@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
@@ -67,7 +68,12 @@ public class BarController : IContainer, ICutOutedItem
 
     public int TotalCapacity { get; protected set; }
 
-    public virtual int FreeCapacityCount => TotalCapacity - ColorCubes.Count;
+    // the dead-end scan reads these after every move: compiled optimised at their first call (see DeadEndScan)
+    public virtual int FreeCapacityCount
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => TotalCapacity - ColorCubes.Count;
+    }
 
     public Stack<ICube> ColorCubes { get; private set; } = new();
 
@@ -94,6 +100,7 @@ public class BarController : IContainer, ICutOutedItem
 
     public bool IsSelectAnimationPlaying
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             // a loop, not LINQ: asked for every column after each move, it must not box the stack's enumerator
@@ -113,12 +120,18 @@ public class BarController : IContainer, ICutOutedItem
 
     public bool PunchOnLanding => View.view.punchOnLanding;
 
-    public virtual bool CanBeCompleted => !BarLayoutData.Type.HasFlag(BarType.Buffer);
+    public virtual bool CanBeCompleted
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        // a mask, not HasFlag: unoptimised code boxes both flags of a HasFlag call
+        get => (BarLayoutData.Type & BarType.Buffer) == 0;
+    }
 
     public virtual bool IsAnimating => AnimationController?.IsAnimating ?? false;
 
     public virtual bool IsPossibleToSelect
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (ColorCubes.Count == 0 || IsSelectAnimationPlaying)
@@ -181,6 +194,7 @@ public class BarController : IContainer, ICutOutedItem
 
     public void SetFinalContainer(IContainer finalContainer) => FinalContainer = finalContainer;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public virtual bool IsComplete()
     {
         if (!IsFilled || ColorCubes.Count == 0)
@@ -245,6 +259,7 @@ public class BarController : IContainer, ICutOutedItem
         return run;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int SameColorRunCount()
     {
         var count = 0;
@@ -264,8 +279,10 @@ public class BarController : IContainer, ICutOutedItem
 
     private static bool IsInRun(ICube cube, CubeColor color) => cube.Color == color && !cube.IsSecret;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public virtual bool IsPossibleToPushCube(ICube cube) => ColorCubes.Count == 0 || ColorCubes.Peek().Color == cube.Color;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public virtual bool IsPossibleToCompleteByColor(CubeColor color) => CanBeCompleted;
 
     public void PushCube(ICube cube)

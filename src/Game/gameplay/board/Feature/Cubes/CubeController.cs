@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Enums;
 using Core.src.Infrastructure.CrashReports;
 using GameCore.src.Infrastructure.Data;
@@ -34,7 +35,12 @@ public sealed class CubeController(
 
     public ICubeView View { get; } = view;
 
-    public CubeColor Color => View.cubeColor;
+    // read by the dead-end scan after every move: compiled optimised at its first call (see DeadEndScan)
+    public CubeColor Color
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => View.cubeColor;
+    }
 
     public bool IsLast { get; private set; }
 
@@ -42,7 +48,11 @@ public sealed class CubeController(
 
     public bool IsCompleted { get; private set; }
 
-    public bool IsSelecting => _selectTween is { IsPlaying: true };
+    public bool IsSelecting
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => _selectTween is { IsPlaying: true };
+    }
 
     public IViewRect Container => View.Rect;
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Moves;
@@ -14,12 +15,15 @@ namespace GameCore.src.Feature.DeadEnd;
 /// <remarks>
 /// It runs after every move, so it allocates nothing and stops early: each colour asks once whether any column
 /// can be completed by it, a source asks only the columns with free room, and only until one move clears its
-/// whole run.
+/// whole run. Once per move is too seldom for the runtime's tiered compiler to optimise it within a level, and
+/// the unoptimised first tier costs about five times the optimised code: so the scan, the move rule and the
+/// base column's and cube's members it reads are compiled optimised at their first call.
 /// </remarks>
 public static class DeadEndScan
 {
     public readonly record struct Result(bool IsDeadEnd, bool IsDeadLoop);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Result Run(
         IReadOnlyList<IContainer> containers,
         MoveValidator validator,
@@ -62,8 +66,10 @@ public static class DeadEndScan
     /// A source the player cannot select (non-movable, covered, a refresh column mid-switch) offers no move, so it
     /// is not scanned as a source; a select lift in progress does not count against a column.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsSelectableSource(IContainer source) => source.IsPossibleToSelect || source.IsSelectAnimationPlaying;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ScanSources(ReadOnlySpan<IContainer> candidates, ReadOnlySpan<IContainer> receivers, MoveValidator validator, ref bool deadEnd)
     {
         // whether any column can be completed by a colour, asked once per colour: 0 not asked yet, 1 yes, 2 no
@@ -109,6 +115,7 @@ public static class DeadEndScan
     }
 
     /// <summary>No target, nor several together, takes the source's whole top run.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsStuck(IContainer source, ReadOnlySpan<IContainer> receivers, MoveValidator validator, ref bool hasMove)
     {
         var leftover = -1;
@@ -144,6 +151,7 @@ public static class DeadEndScan
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool AnyCompletes(ReadOnlySpan<IContainer> candidates, CubeColor color)
     {
         foreach (var target in candidates)

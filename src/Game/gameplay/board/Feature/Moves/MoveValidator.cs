@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -17,6 +18,7 @@ public sealed class MoveValidator : IContainersDependent
     /// Whether cubes may go from <paramref name="from"/> to <paramref name="to"/>: as many of the source's movable
     /// run as the target has room for. On refusal both counts are 0.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ValidateMoveFromTo(IContainer from, IContainer to, out int moveCount, out int sameColorFromCount, bool ignoreAnimating)
     {
         moveCount = 0;
