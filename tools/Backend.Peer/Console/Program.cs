@@ -11,6 +11,8 @@ namespace Backend.Peer.Console;
 /// </summary>
 public static class Program
 {
+    public const string JitProfileName = "backend-peer.jitprofile";
+
     public static async Task<int> Main(string[] args)
     {
         if (args.Length == 2 && args[0] == LocalPeerHandshake.ChildOption)
@@ -39,6 +41,7 @@ public static class Program
 
     private static async Task<int> RunAsChild(string dataDir)
     {
+        StartJitProfile();
         using var input = System.Console.OpenStandardInput();
         using var reader = new StreamReader(input);
         var start = LocalPeerHandshake.PeerStart.Parse(await reader.ReadLineAsync());
@@ -81,6 +84,26 @@ public static class Program
         }
 
         return 0;
+    }
+
+    // the game waits for the peer's start and first answers: later starts compile what this one needed on spare cores
+    // ahead of need, from a profile beside the program (none where that folder cannot be written)
+    private static void StartJitProfile()
+    {
+        var folder = AppContext.BaseDirectory;
+        try
+        {
+            var probe = Path.Combine(folder, $".{JitProfileName}.{Environment.ProcessId}.probe");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
     }
 
     // returns once the game closes its end of the pipe (or ends, which closes it) or a stop is asked
