@@ -91,13 +91,7 @@ public sealed class LocalPeerProcessTests : IDisposable
     [Fact]
     public void The_peer_program_ends_by_itself_once_its_parent_s_pipe_closes()
     {
-        var start = LocalPeerProcess.ProgramBesideGame();
-        start.ArgumentList.Add(LocalPeerHandshake.ChildOption);
-        start.ArgumentList.Add(Path.Combine(_temp, "data"));
-        start.RedirectStandardInput = true;
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        using var process = Process.Start(start)!;
+        using var process = StartPeerProgram();
         try
         {
             process.StandardInput.WriteLine(new LocalPeerHandshake.PeerStart().ToLine());
@@ -121,9 +115,9 @@ public sealed class LocalPeerProcessTests : IDisposable
     public static TheoryData<string, string> FailingPeers => new()
     {
         { "ends at once", "exit 7" },
-        { "says something else", "echo 'listening http://192.168.1.9:4000/ s3cr3tkey'; cat > /dev/null" },
+        { "says something else", "read -r start; echo 'listening http://192.168.1.9:4000/ s3cr3tkey'; cat > /dev/null" },
         { "never answers", "cat > /dev/null" },
-        { "cannot write even a temporary folder", "echo 'unwritable no room left'; exit 3" },
+        { "cannot write even a temporary folder", "read -r start; echo 'unwritable no room left'; exit 3" },
     };
 
     [Theory]
@@ -158,7 +152,7 @@ public sealed class LocalPeerProcessTests : IDisposable
     [Fact]
     public void A_peer_that_cannot_write_the_data_folder_is_started_again_on_a_temporary_one()
     {
-        const string script = "case \"$2\" in */colour-sort-backend-*) echo 'listening http://127.0.0.1:40999/ k3y'; cat > /dev/null;; *) echo 'unwritable Access denied'; exit 3;; esac";
+        const string script = "read -r start; case \"$2\" in */colour-sort-backend-*) echo 'listening http://127.0.0.1:40999/ k3y'; cat > /dev/null;; *) echo 'unwritable Access denied'; exit 3;; esac";
 
         using var backend = StartWith(Shell(script), Bound);
 
@@ -169,9 +163,50 @@ public sealed class LocalPeerProcessTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.Contains("k3y", StringComparison.Ordinal));
     }
 
+    // the peer names the shipped configuration's variants at login, so a warm start finds its cache current
+    [Fact]
+    public void The_peer_is_handed_the_bundled_configuration_s_links_as_it_starts()
+    {
+        var startLine = Path.Combine(_temp, "start-line");
+        using var backend = StartWith(Shell($"head -n 1 > '{startLine}'; echo 'listening http://127.0.0.1:40997/ k3y'; cat > /dev/null"), Bound);
+
+        var bundled = Path.Combine(new Configurations.src.Feature.Services.RemoteConfigOptions().BundledBatchFolder, Configurations.src.Feature.Batch.ConfigBatchBuilder.LinkedConfigsFile);
+        Assert.NotNull(backend.PeerProcessId);
+        Assert.Equal(File.ReadAllText(bundled), LocalPeerHandshake.PeerStart.Parse(File.ReadAllText(startLine))?.LinkedConfigs);
+    }
+
+    // a backend configured next to the program is used as it is: no peer is started
+    [Fact]
+    public void With_a_configured_backend_no_peer_is_started()
+    {
+        var resources = Path.Combine(_temp, "resources");
+        Directory.CreateDirectory(resources);
+        File.WriteAllText(Path.Combine(resources, OrbitwellSettings.SettingsAssetName + ".json"), "{\"hostAddress\": \"http://127.0.0.1:40998/\"}");
+        var marker = Path.Combine(_temp, "peer-started");
+        OrbitwellSettings.ResourcesFolder = resources;
+
+        using var configured = LocalBackend.StartUnlessConfigured(new AppDataFolder(Path.Combine(_temp, "data")), Shell($"touch '{marker}'; cat > /dev/null"), Bound);
+
+        Assert.Null(configured.PeerProcessId);
+        Assert.Contains(_log.Lines, l => l.StartsWith("Info:[Host] Using the backend configured in " + resources, StringComparison.Ordinal));
+        Assert.Equal("http://127.0.0.1:40998/", OrbitwellSettings.HostAddress);
+        Assert.False(File.Exists(marker), "a peer was started");
+    }
+
     // a start line that never comes (the game gone at once) leaves nothing running
     [Fact]
     public void A_peer_program_without_a_start_line_does_not_start()
+    {
+        using var process = StartPeerProgram();
+        process.StandardInput.Close();
+
+        Assert.True(process.WaitForExit(Bound), "the peer did not end");
+        Assert.Equal(1, process.ExitCode);
+        Assert.Equal("", process.StandardOutput.ReadToEnd());
+    }
+
+    // the real peer program as the game starts it, its pipes held by the test
+    private Process StartPeerProgram()
     {
         var start = LocalPeerProcess.ProgramBesideGame();
         start.ArgumentList.Add(LocalPeerHandshake.ChildOption);
@@ -179,12 +214,7 @@ public sealed class LocalPeerProcessTests : IDisposable
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-
-        Assert.True(process.WaitForExit(Bound), "the peer did not end");
-        Assert.Equal(1, process.ExitCode);
-        Assert.Equal("", process.StandardOutput.ReadToEnd());
+        return Process.Start(start)!;
     }
 
     private LocalBackend StartWith(ProcessStartInfo program, TimeSpan answerBound)

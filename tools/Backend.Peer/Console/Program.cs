@@ -87,22 +87,11 @@ public static class Program
     }
 
     // the game waits for the peer's start and first answers: later starts compile what this one needed on spare cores
-    // ahead of need, from a profile beside the program (none where that folder cannot be written)
+    // ahead of need, from a profile beside the program (where that folder cannot be written, the runtime keeps none
+    // and the peer starts as without one)
     private static void StartJitProfile()
     {
-        var folder = AppContext.BaseDirectory;
-        try
-        {
-            var probe = Path.Combine(folder, $".{JitProfileName}.{Environment.ProcessId}.probe");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-
-        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
     }
 
