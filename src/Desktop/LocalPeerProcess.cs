@@ -19,6 +19,7 @@ public sealed class LocalPeerProcess : IDisposable
 
     private readonly Process _process;
     private readonly Task _errors;
+    private int _stopping;
 
     private LocalPeerProcess(Process process, Task errors, Uri address, string apiKey)
     {
@@ -26,6 +27,16 @@ public sealed class LocalPeerProcess : IDisposable
         _errors = errors;
         Address = address;
         ApiKey = apiKey;
+
+        // a peer that ends while the game still plays leaves the game offline: say so once, where it can be found
+        _process.Exited += (_, _) =>
+        {
+            if (Volatile.Read(ref _stopping) == 0)
+            {
+                Log.Error($"[Host] The local backend ended while the game runs (exit code {_process.ExitCode}); the game plays offline");
+            }
+        };
+        _process.EnableRaisingEvents = true;
     }
 
     /// <summary>The loopback address the peer listens on.</summary>
@@ -116,7 +127,13 @@ public sealed class LocalPeerProcess : IDisposable
         }
     }
 
-    public void Dispose() => Stop(_process, _errors, StopBound);
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _stopping, 1) == 0)
+        {
+            Stop(_process, _errors, StopBound);
+        }
+    }
 
     // closes the peer's pipe (its cue to stop) and waits for it; a peer that does not stop in time is killed
     private static void Stop(Process process, Task errors, TimeSpan bound)

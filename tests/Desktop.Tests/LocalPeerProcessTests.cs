@@ -87,6 +87,28 @@ public sealed class LocalPeerProcessTests : IDisposable
         Assert.DoesNotContain(_log.Lines, l => l.Contains(peer.ApiKey, StringComparison.Ordinal));
     }
 
+    // a peer that dies while the game plays is said in the log; the game's end then finds nothing to stop
+    [Fact]
+    public void A_peer_that_ends_while_the_game_plays_is_logged()
+    {
+        var peer = LocalPeerProcess.Start(LocalPeerProcess.ProgramBesideGame(), Path.Combine(_temp, "data"), new LocalPeerHandshake.PeerStart(), Bound);
+        using (peer)
+        {
+            using (var running = Process.GetProcessById(peer.ProcessId))
+            {
+                running.Kill();
+            }
+
+            var watch = Stopwatch.StartNew();
+            while (!_log.Lines.Any(l => l.StartsWith("Error:[Host] The local backend ended while the game runs", StringComparison.Ordinal)) && watch.Elapsed < Bound)
+            {
+                Thread.Sleep(20);
+            }
+        }
+
+        Assert.Single(_log.Lines, l => l.StartsWith("Error:[Host] The local backend ended while the game runs (exit code 137)", StringComparison.Ordinal));
+    }
+
     // the game's end, whatever it is, closes the pipe: the peer program then stops by itself, with success
     [Fact]
     public void The_peer_program_ends_by_itself_once_its_parent_s_pipe_closes()
