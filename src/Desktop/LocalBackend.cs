@@ -1,4 +1,8 @@
-using Backend.Peer;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Backend.Protocol.LocalPeer;
 using Configurations.src.Feature.Batch;
 using Configurations.src.Feature.Services;
 using OrbitwellClient.src.Feature.Core;
@@ -9,15 +13,23 @@ namespace Desktop;
 
 /// <summary>
 /// The game's own backend for an offline machine: unless a backend is configured next to the program
-/// (Resources/OrbitwellSharedSettings.json), a local peer is started on 127.0.0.1 and the client is pointed at it.
+/// (Resources/OrbitwellSharedSettings.json), a local peer is started on 127.0.0.1 as a child process (the peer
+/// program beside the game's) and the client is pointed at it.
 /// </summary>
 public sealed class LocalBackend : IDisposable
 {
-    private readonly LocalBackendPeer? _peer;
+    private readonly LocalPeerProcess? _peer;
 
-    private LocalBackend(LocalBackendPeer? peer) => _peer = peer;
+    private LocalBackend(LocalPeerProcess? peer) => _peer = peer;
 
-    public static LocalBackend StartUnlessConfigured(IAppDataFolder dataFolder)
+    /// <summary>The peer's process while it runs (none with a configured backend or when it failed to start).</summary>
+    public int? PeerProcessId => _peer?.ProcessId;
+
+    public static LocalBackend StartUnlessConfigured(IAppDataFolder dataFolder) =>
+        StartUnlessConfigured(dataFolder, LocalPeerProcess.ProgramBesideGame(), LocalPeerProcess.AnswerBound);
+
+    /// <summary>As the game starts it, with the peer program and the bound on its answer given (tests give a fake one).</summary>
+    public static LocalBackend StartUnlessConfigured(IAppDataFolder dataFolder, ProcessStartInfo peerProgram, TimeSpan answerBound)
     {
         var configured = Path.Combine(OrbitwellSettings.ResourcesFolder, OrbitwellSettings.SettingsAssetName + ".json");
         if (File.Exists(configured))
@@ -27,23 +39,43 @@ public sealed class LocalBackend : IDisposable
         }
 
         // started before the frame loop runs, so waiting here blocks nothing
-        var options = new LocalBackendPeerOptions { Log = line => Log.Error(line), LinkedConfigs = BundledLinkedConfigs() };
-        LocalBackendPeer peer;
+        var options = new LocalPeerHandshake.PeerStart { LinkedConfigs = BundledLinkedConfigs() };
+        LocalPeerProcess peer;
         try
         {
-            peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"), options).GetAwaiter().GetResult();
+            try
+            {
+                peer = LocalPeerProcess.Start(peerProgram, dataFolder.GetPath("local-backend"), options, answerBound);
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                // a data folder that cannot be written: the game still plays (and says that nothing is saved)
+                var temporary = Path.Combine(Path.GetTempPath(), "colour-sort-backend-" + Guid.NewGuid().ToString("N"));
+                Log.Error($"[Host] The local backend cannot keep its data in {dataFolder.GetPath("local-backend")} ({e.Message}); it runs on {temporary} and keeps nothing");
+                peer = LocalPeerProcess.Start(peerProgram, temporary, options, answerBound);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is LocalPeerStartException or UnauthorizedAccessException)
         {
-            // a data folder that cannot be written: the game still plays (and says that nothing is saved)
-            var temporary = Path.Combine(Path.GetTempPath(), "colour-sort-backend-" + Guid.NewGuid().ToString("N"));
-            Log.Error($"[Host] The local backend cannot keep its data in {dataFolder.GetPath("local-backend")} ({e.Message}); it runs on {temporary} and keeps nothing");
-            peer = LocalBackendPeer.StartAsync(temporary, options).GetAwaiter().GetResult();
+            // the game plays offline, as with a backend that cannot be reached: its client finds nobody at the address
+            Log.Error($"[Host] The local backend did not start ({e.Message}); the game plays offline");
+            OrbitwellSettings.UseLocalBackend(AddressNobodyServes(), Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
+            return new LocalBackend(null);
         }
 
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         Log.Info("[Host] Local backend started at " + peer.Address);
         return new LocalBackend(peer);
+    }
+
+    // a loopback port free a moment ago: a call there is refused at once
+    private static Uri AddressNobodyServes()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
     }
 
     /// <summary>
@@ -64,7 +96,7 @@ public sealed class LocalBackend : IDisposable
         }
     }
 
-    public void Dispose() => _peer?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    public void Dispose() => _peer?.Dispose();
 
     /// <summary>A backend being started on another thread: <see cref="Wait"/> before the game uses it; disposing stops it.</summary>
     public sealed class Handle(Task<LocalBackend> starting) : IDisposable

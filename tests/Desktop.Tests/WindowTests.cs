@@ -275,6 +275,56 @@ public class WindowTests : IDisposable
         Assert.Contains("[Host] Stopped after", program.Output);
     }
 
+    // the local backend runs as the game's child process: a game killed outright leaves no peer running, and the next
+    // start finds the peer's files whole
+    [Fact]
+    public void A_killed_game_leaves_no_backend_peer_behind_and_the_next_start_finds_its_files_whole()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        var data = Path.Combine(_temp, "data");
+        int peer;
+        using (var program = StartProgram("--data-dir", data))
+        {
+            Assert.True(program.WaitForLine("[Scene] Lobby Popup opened!", TimeSpan.FromSeconds(60)), $"the lobby never opened; output:\n{program.Output}");
+            var peers = ChildrenOf(program.Id);
+            Assert.True(peers.Count == 1, $"the game runs {peers.Count} child processes; output:\n{program.Output}");
+            peer = peers[0];
+            Assert.Contains("backend-peer", File.ReadAllText($"/proc/{peer}/cmdline"));
+
+            program.Signal("KILL");
+            Assert.Equal(137, program.WaitForExit(TimeSpan.FromSeconds(30)));
+        }
+
+        Assert.True(WaitUntil(() => !LocalPeerProcessTests.IsRunning(peer), TimeSpan.FromSeconds(30)), "the backend peer outlived the killed game");
+
+        var (exitCode, output) = RunProgram("--frames", "600", "--data-dir", data);
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+        Assert.Contains("[Host] Local backend started at http://127.0.0.1:", output);
+        Assert.DoesNotContain("[Peer]", output);
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(data, "local-backend"), "*.unreadable-*"));
+    }
+
+    private static List<int> ChildrenOf(int pid) =>
+        [.. Directory.EnumerateDirectories($"/proc/{pid}/task")
+            .SelectMany(task => File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Select(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture))];
+
+    private static bool WaitUntil(Func<bool> condition, TimeSpan bound)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > bound)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
+    }
+
     // the X window as the display shows it, read by ImageMagick's "import" (the window is found by its title)
     private static void CaptureWindow(string path)
     {
@@ -436,6 +486,8 @@ public class WindowTests : IDisposable
 
             return false;
         }
+
+        public int Id => _process.Id;
 
         public void Signal(string name)
         {
