@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace StartupBench;
@@ -9,16 +10,23 @@ namespace StartupBench;
 /// player's stored consent choice, so no screen waits for a tap) and then warm starts on the folder the cold one
 /// left. Each phase is read from the program's own log file by its line; the first lobby frame is the one on which
 /// the loading screen closes over the lobby.
+/// The loading bar's timed final fill and close animation are fixed; the program says how long they take from the
+/// moment its start-up commands are done, and that part is printed beside the first lobby frame, with the rest.
 /// usage: StartupBench [PROGRAM.dll|PROGRAM] [--runs N]   (under a display, e.g. xvfb-run)
 /// Whole-process forms, for timing from outside (e.g. /usr/bin/time -v, several runs, paired):
 ///   StartupBench [PROGRAM] --to-lobby DIR   launches the program on DIR (a stored consent answer is put there when it
-///                                           holds no preferences) and ends it on its first lobby frame
+///                                           holds no preferences) and quits it (SIGTERM) on its first lobby
+///                                           frame; prints that time, the loading bar's fixed part of it, the
+///                                           rest, and apart the time the program then took to end
 ///   StartupBench --bare-window              launches a bare window the size of the game's, which draws one frame and closes
 ///   StartupBench --open-window [SECONDS]    is that bare window itself, drawing for SECONDS (its resident memory is the floor)
 /// </summary>
 public static class Program
 {
     public const int Frames = 600;
+
+    private const int SigTerm = 15;
+    private const int QuitBoundMs = 20_000;
 
     // a consent answer as the game stores it: the first start then goes straight to loading
     private const string StoredConsent = "{\"Version\":1,\"TcString\":\"CQv55CDQv55CDEsABBENB4EgAP_AAAAAAAwIAAAAAAAA\",\"Interaction\":0}";
@@ -38,6 +46,12 @@ public static class Program
     ];
 
     public const string FirstLobbyFrameLine = "Lobby Loading Popup closed";
+
+    // the program's line when its start-up commands are done, followed by the real seconds its loading bar still takes
+    public const string FixedRestLine = "the loading bar's fixed rest: ";
+
+    private const string FixedRestPhase = "(the loading bar's fixed rest, ms)";
+    private const string RestPhase = "first lobby frame less the bar's fixed rest";
 
     public static int Main(string[] args)
     {
@@ -106,8 +120,10 @@ public static class Program
     }
 
     /// <summary>
-    /// Runs a program to its end, or, given a line, until it prints that line and then ends it at once; prints the
-    /// milliseconds from launch to either.
+    /// Runs a program to its end, or, given a line, until it prints that line and then ends it at once. Prints the
+    /// milliseconds from launch to either; for the first lobby frame also the part of it the loading bar's fixed
+    /// timeline takes (its final fill and close animation, as the program reports them when its start-up commands
+    /// are done), the rest, and, apart, how long the program then took to end.
     /// </summary>
     private static int Launch(string file, IEnumerable<string> arguments, string? untilLine)
     {
@@ -119,10 +135,17 @@ public static class Program
 
         var launched = Stopwatch.StartNew();
         using var seen = new ManualResetEventSlim();
+        double? fixedRest = null;
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) =>
         {
-            if (untilLine is not null && e.Data?.Contains(untilLine, StringComparison.Ordinal) == true)
+            if (e.Data is null || untilLine is null)
+            {
+                return;
+            }
+
+            fixedRest ??= FixedRestOf(e.Data);
+            if (e.Data.Contains(untilLine, StringComparison.Ordinal))
             {
                 seen.Set();
             }
@@ -147,14 +170,50 @@ public static class Program
             }
 
             var at = launched.Elapsed.TotalMilliseconds;
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Console.WriteLine($"first lobby frame {at:0} ms after launch");
+            var how = Quit(process);
+            var ended = launched.Elapsed.TotalMilliseconds - at;
+            var bar = fixedRest is { } seconds ? seconds * 1000 : double.NaN;
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"first lobby frame {at:0} ms after launch; the loading bar's fixed rest {bar:0} ms; the rest {at - bar:0} ms; ended {ended:0} ms later ({how})"));
             return 0;
         }
 
         Console.WriteLine($"ended {launched.Elapsed.TotalMilliseconds:0} ms after launch, exit code {process.ExitCode}");
         return process.ExitCode;
+    }
+
+    /// <summary>
+    /// Ends the program as the desktop does (SIGTERM: it shuts down, saves and stops the way closing the window does),
+    /// so its end is timed apart from its start; killed when it has not ended within the bound.
+    /// </summary>
+    private static string Quit(Process process)
+    {
+        if (kill(process.Id, SigTerm) == 0 && process.WaitForExit(QuitBoundMs))
+        {
+            process.WaitForExit();
+            return $"quit on SIGTERM, exit code {process.ExitCode}";
+        }
+
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return $"killed: it had not quit {QuitBoundMs} ms after SIGTERM";
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>The seconds of the loading bar's fixed rest, from the line the program logs when its start-up commands are done.</summary>
+    private static double? FixedRestOf(string line)
+    {
+        var at = line.IndexOf(FixedRestLine, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var figure = line[(at + FixedRestLine.Length)..].Split(' ')[0];
+        return double.TryParse(figure, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : null;
     }
 
     private static Dictionary<string, double> Start(string program, string folder)
@@ -197,6 +256,11 @@ public static class Program
                 }
             }
 
+            if (FixedRestOf(line) is { } seconds)
+            {
+                times.TryAdd(FixedRestPhase, seconds * 1000);
+            }
+
             if (line.Contains("rewriting cache", StringComparison.Ordinal) || line.Contains("Need to rewrite local cache", StringComparison.Ordinal))
             {
                 times.TryAdd("(configuration downloaded: cache missing or thrown away)", (at - launched).TotalMilliseconds);
@@ -206,6 +270,11 @@ public static class Program
             {
                 times.TryAdd("(configuration cache current: used)", (at - launched).TotalMilliseconds);
             }
+        }
+
+        if (times.TryGetValue(FixedRestPhase, out var bar) && times.TryGetValue(Phases[^1].Phase, out var lobby))
+        {
+            times[RestPhase] = lobby - bar;
         }
 
         return times;

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Platform.Di;
 
 /// <summary>
@@ -89,10 +87,10 @@ internal static class ContainerValidator
             return null;
         }
 
-        ConstructorInfo constructor;
+        ObjectBuilder.ConstructorPlan constructor;
         try
         {
-            constructor = ObjectBuilder.ChooseConstructor(binding.ConcreteType);
+            constructor = ObjectBuilder.ConstructorPlanOf(binding.ConcreteType);
         }
         catch (DiException)
         {
@@ -104,9 +102,10 @@ internal static class ContainerValidator
         path.Add(binding);
         try
         {
-            foreach (var parameter in constructor.GetParameters())
+            for (var i = 0; i < constructor.Parameters.Length; i++)
             {
-                var id = parameter.GetCustomAttribute<InjectAttribute>()?.Id;
+                var parameter = constructor.Parameters[i];
+                var id = constructor.Marks[i]?.Id;
                 if (parameter.ParameterType == typeof(DiContainer) && id is null)
                 {
                     continue;
@@ -139,10 +138,10 @@ internal static class ContainerValidator
 
     private static void CheckConstructor(DiContainer container, Type concrete, string what, List<string> problems, Type? suppliedByDecoration = null)
     {
-        ConstructorInfo constructor;
+        ObjectBuilder.ConstructorPlan constructor;
         try
         {
-            constructor = ObjectBuilder.ChooseConstructor(concrete);
+            constructor = ObjectBuilder.ConstructorPlanOf(concrete);
         }
         catch (DiException e)
         {
@@ -150,10 +149,11 @@ internal static class ContainerValidator
             return;
         }
 
-        foreach (var parameter in constructor.GetParameters())
+        for (var i = 0; i < constructor.Parameters.Length; i++)
         {
+            var parameter = constructor.Parameters[i];
             var type = parameter.ParameterType;
-            var id = parameter.GetCustomAttribute<InjectAttribute>()?.Id;
+            var id = constructor.Marks[i]?.Id;
             if (type == suppliedByDecoration || parameter.HasDefaultValue || (type == typeof(DiContainer) && id is null) || CollectionContracts.ElementOf(type) is not null)
             {
                 continue;

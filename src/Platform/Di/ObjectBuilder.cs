@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
@@ -5,10 +6,19 @@ namespace Platform.Di;
 
 /// <summary>
 /// Activation: picks a type's constructor, fills its parameters (extra arguments first, then what the resolver finds,
-/// then defaults) and, once built, its [Inject] fields, properties and methods, base class first.
+/// then defaults) and, once built, its [Inject] fields, properties and methods, base class first. What reflection
+/// tells about a type (its constructor, the [Inject] marks of its parameters and members) is read once per type and
+/// kept for the run: reading attributes is the dear part of building an object, and a type is built many times.
 /// </summary>
 internal static class ObjectBuilder
 {
+    private const BindingFlags MemberFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, ConstructorPlan> _constructors = new();
+    private static readonly ConcurrentDictionary<Type, MemberPlan[]> _members = new();
+    private static readonly ConcurrentDictionary<Type, MemberPlan[]> _declaredMembers = new();
+    private static readonly InjectAttribute _unmarkedParameter = new();
+
     public static object Construct(Resolver resolver, Type concrete, object[] extraArgs)
     {
         if (concrete.IsAbstract || concrete.IsInterface || concrete.ContainsGenericParameters)
@@ -16,8 +26,9 @@ internal static class ObjectBuilder
             throw new DiException($"Cannot instantiate {DiNames.TypeName(concrete)}: it is abstract, an interface or an open generic{resolver.ChainSuffix()}.");
         }
 
-        var constructor = ChooseConstructor(concrete);
-        var parameters = constructor.GetParameters();
+        var plan = ConstructorPlanOf(concrete);
+        var constructor = plan.Constructor;
+        var parameters = plan.Parameters;
         var args = new object?[parameters.Length];
         var used = new bool[extraArgs.Length];
         for (var i = 0; i < parameters.Length; i++)
@@ -37,7 +48,7 @@ internal static class ObjectBuilder
                 continue;
             }
 
-            var attribute = parameter.GetCustomAttribute<InjectAttribute>();
+            var attribute = plan.Marks[i];
             if (resolver.TryResolve(parameter.ParameterType, attribute?.Id, out var value))
             {
                 args[i] = value;
@@ -80,7 +91,7 @@ internal static class ObjectBuilder
     }
 
     /// <summary>The single public constructor; with several, the one marked [Inject], else the widest (a tie is an error).</summary>
-    public static ConstructorInfo ChooseConstructor(Type concrete)
+    private static ConstructorInfo ChooseConstructor(Type concrete)
     {
         var constructors = concrete.GetConstructors();
         if (constructors.Length == 0)
@@ -116,70 +127,77 @@ internal static class ObjectBuilder
 
     public static void InjectMembers(Resolver resolver, object target)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var member in MemberPlanOf(target.GetType()))
+        {
+            member.Inject(resolver, target);
+        }
+    }
+
+    /// <summary>
+    /// The constructor that builds <paramref name="concrete"/>, its parameters and their [Inject] marks; a type whose
+    /// constructor cannot be chosen is not kept: it fails the same way on every attempt.
+    /// </summary>
+    public static ConstructorPlan ConstructorPlanOf(Type concrete)
+    {
+        if (_constructors.TryGetValue(concrete, out var plan))
+        {
+            return plan;
+        }
+
+        var constructor = ChooseConstructor(concrete);
+        var parameters = constructor.GetParameters();
+        return _constructors.GetOrAdd(concrete, new ConstructorPlan(constructor, parameters, [.. parameters.Select(p => p.GetCustomAttribute<InjectAttribute>())]));
+    }
+
+    // base members first, so a derived inject method sees its base already filled; each type's own members are read
+    // once and shared by every type deriving from it
+    private static MemberPlan[] MemberPlanOf(Type concrete) => _members.GetOrAdd(concrete, static type =>
+    {
         var hierarchy = new List<Type>();
-        for (var t = target.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             hierarchy.Add(t);
         }
 
-        // base members first, so a derived inject method sees its base already filled
         hierarchy.Reverse();
-        foreach (var type in hierarchy)
+        return [.. hierarchy.SelectMany(t => _declaredMembers.GetOrAdd(t, PlanDeclaredMembers))];
+    });
+
+    // a type's own [Inject] members: its fields, then its properties, then its methods
+    private static MemberPlan[] PlanDeclaredMembers(Type type)
+    {
+        var plan = new List<MemberPlan>();
+        foreach (var field in type.GetFields(MemberFlags))
         {
-            foreach (var field in type.GetFields(flags))
+            if (MarkOf(field) is { } attribute)
             {
-                if (field.GetCustomAttribute<InjectAttribute>() is { } attribute && TryMember(resolver, field.FieldType, attribute, type, field.Name, out var value))
-                {
-                    field.SetValue(target, value);
-                }
-            }
-
-            foreach (var property in type.GetProperties(flags))
-            {
-                if (property.GetCustomAttribute<InjectAttribute>() is not { } attribute)
-                {
-                    continue;
-                }
-
-                var setter = property.GetSetMethod(nonPublic: true)
-                    ?? throw new DiException($"[Inject] property {DiNames.TypeName(type)}.{property.Name} has no setter.");
-                if (TryMember(resolver, property.PropertyType, attribute, type, property.Name, out var value))
-                {
-                    setter.Invoke(target, [value]);
-                }
-            }
-
-            foreach (var method in type.GetMethods(flags))
-            {
-                if (method.GetCustomAttribute<InjectAttribute>() is null)
-                {
-                    continue;
-                }
-
-                var args = method.GetParameters()
-                    .Select(p =>
-                    {
-                        var attribute = p.GetCustomAttribute<InjectAttribute>() ?? new InjectAttribute();
-                        if (TryMember(resolver, p.ParameterType, attribute, type, $"{method.Name}({p.Name})", out var value))
-                        {
-                            return value;
-                        }
-
-                        return p.HasDefaultValue ? p.DefaultValue : null;
-                    })
-                    .ToArray();
-                try
-                {
-                    method.Invoke(target, args);
-                }
-                catch (TargetInvocationException e) when (e.InnerException is not null)
-                {
-                    ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                }
+                plan.Add(new FieldPlan(type, field, attribute));
             }
         }
+
+        foreach (var property in type.GetProperties(MemberFlags))
+        {
+            if (MarkOf(property) is { } attribute)
+            {
+                plan.Add(new PropertyPlan(type, property, attribute, property.GetSetMethod(nonPublic: true)));
+            }
+        }
+
+        foreach (var method in type.GetMethods(MemberFlags))
+        {
+            if (MarkOf(method) is not null)
+            {
+                var parameters = method.GetParameters();
+                plan.Add(new MethodPlan(type, method, parameters, [.. parameters.Select(p => p.GetCustomAttribute<InjectAttribute>() ?? _unmarkedParameter)]));
+            }
+        }
+
+        return [.. plan];
     }
+
+    // most members carry no mark: asking whether one is there is cheaper than reading the attributes
+    private static InjectAttribute? MarkOf(MemberInfo member) =>
+        Attribute.IsDefined(member, typeof(InjectAttribute)) ? member.GetCustomAttribute<InjectAttribute>() : null;
 
     private static bool TryMember(Resolver resolver, Type memberType, InjectAttribute attribute, Type owner, string memberName, out object? value)
     {
@@ -196,5 +214,59 @@ internal static class ObjectBuilder
         }
 
         throw new MissingBindingException($"No binding for {DiNames.Describe(memberType, attribute.Id)}, member {memberName} of {DiNames.TypeName(owner)}{resolver.ChainSuffix()}.");
+    }
+
+    internal sealed record ConstructorPlan(ConstructorInfo Constructor, ParameterInfo[] Parameters, InjectAttribute?[] Marks);
+
+    private abstract record MemberPlan(Type Owner)
+    {
+        public abstract void Inject(Resolver resolver, object target);
+    }
+
+    private sealed record FieldPlan(Type Owner, FieldInfo Field, InjectAttribute Mark) : MemberPlan(Owner)
+    {
+        public override void Inject(Resolver resolver, object target)
+        {
+            if (TryMember(resolver, Field.FieldType, Mark, Owner, Field.Name, out var value))
+            {
+                Field.SetValue(target, value);
+            }
+        }
+    }
+
+    private sealed record PropertyPlan(Type Owner, PropertyInfo Property, InjectAttribute Mark, MethodInfo? Setter) : MemberPlan(Owner)
+    {
+        public override void Inject(Resolver resolver, object target)
+        {
+            var setter = Setter ?? throw new DiException($"[Inject] property {DiNames.TypeName(Owner)}.{Property.Name} has no setter.");
+            if (TryMember(resolver, Property.PropertyType, Mark, Owner, Property.Name, out var value))
+            {
+                setter.Invoke(target, [value]);
+            }
+        }
+    }
+
+    private sealed record MethodPlan(Type Owner, MethodInfo Method, ParameterInfo[] Parameters, InjectAttribute[] Marks) : MemberPlan(Owner)
+    {
+        public override void Inject(Resolver resolver, object target)
+        {
+            var args = new object?[Parameters.Length];
+            for (var i = 0; i < Parameters.Length; i++)
+            {
+                var parameter = Parameters[i];
+                args[i] = TryMember(resolver, parameter.ParameterType, Marks[i], Owner, $"{Method.Name}({parameter.Name})", out var value)
+                    ? value
+                    : parameter.HasDefaultValue ? parameter.DefaultValue : null;
+            }
+
+            try
+            {
+                Method.Invoke(target, args);
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+        }
     }
 }

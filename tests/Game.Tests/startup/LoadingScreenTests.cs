@@ -70,6 +70,24 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void When_the_commands_are_done_the_log_tells_how_long_the_bar_still_takes_to_the_loading_screens_close()
+    {
+        using var logs = new LogRecorder();
+        using var game = Start([typeof(HalfSecondCommand)]);
+        game.RunUntil(() => CommandLog.Ran.Count == 1, 120, "command done");
+        var at = game.GameTime;
+
+        // the bar at 0.075 after half a second: the final fill's 0.925 s at 1 a second, then the 0.4 s close
+        var line = Assert.Single(logs.Lines, l => l.Contains(LobbyLoaderPresenter.FixedRestLine, StringComparison.Ordinal));
+        var figure = line[(line.IndexOf(LobbyLoaderPresenter.FixedRestLine, StringComparison.Ordinal) + LobbyLoaderPresenter.FixedRestLine.Length)..].Split(' ')[0];
+        var said = double.Parse(figure, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(said, 1.325 - (2 * Frame), 1.325 + 0.001);
+
+        game.RunUntil(() => game.Closed.Contains(NavigationRoutes.LobbyLoading), 200, "loading screen closed");
+        Assert.InRange(game.GameTime - at, said - Frame, said + (4 * Frame));
+    }
+
+    [Fact]
     public void A_failing_command_is_logged_with_its_name_and_skipped_and_the_lobby_still_opens()
     {
         using var logs = new LogRecorder();

@@ -179,3 +179,34 @@ public sealed class NonLazyProbe : IInitializable
     {
     }
 }
+
+public abstract class InjectedBase
+{
+    public List<string> Order { get; } = [];
+
+    [Inject]
+    public IService? BaseService { get; private set; }
+
+    [Inject]
+    public virtual IOther? Other { get; set; }
+
+    [Inject]
+    public void BaseConstruct(IService service) => Order.Add(BaseService is null ? "base method before base property" : "base method");
+}
+
+public sealed class InjectedOne : InjectedBase
+{
+    public IService? Own { get; private set; }
+
+    // the mark is inherited from the base property it overrides
+    public override IOther? Other { get; set; }
+
+    [Inject]
+    public void Construct(IService service)
+    {
+        Own = service;
+        Order.Add("derived method");
+    }
+}
+
+public sealed class InjectedTwo : InjectedBase;

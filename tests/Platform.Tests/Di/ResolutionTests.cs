@@ -212,6 +212,28 @@ public class ResolutionTests
         Assert.Null(target.Missing);
     }
 
+    [Theory]
+    [InlineData(typeof(InjectedOne), true)]
+    [InlineData(typeof(InjectedTwo), false)]
+    public void Every_construction_of_types_sharing_a_base_fills_the_base_members_first_then_their_own(Type type, bool hasOwn)
+    {
+        var container = new DiContainer();
+        var service = new Service();
+        container.Bind<IService>().FromInstance(service);
+        container.Bind<IOther>().FromInstance(service);
+
+        // both concrete types, twice each: what was read of a type the first time serves the next constructions
+        foreach (var built in new[] { typeof(InjectedOne), typeof(InjectedTwo), typeof(InjectedOne), typeof(InjectedTwo) }.Select(t => (InjectedBase)container.Instantiate(t)))
+        {
+            Assert.Same(service, built.BaseService);
+            Assert.Same(service, built.Other);
+            Assert.Equal(built is InjectedOne ? ["base method", "derived method"] : ["base method"], built.Order);
+        }
+
+        var target = (InjectedBase)container.Instantiate(type);
+        Assert.Equal(hasOwn, target is InjectedOne { Own: not null });
+    }
+
     [Fact]
     public void Decorator_wraps_the_decorated_bindings_own_instance()
     {

@@ -271,9 +271,9 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         var isProtobuf = provider is ProtobufConfigProvider;
         try
         {
-            if (isProtobuf && FindCollectionBase(consumer.GetType()) is { } collectionBase && !IsProtobufTypeRegistered(collectionBase))
+            if (isProtobuf && ProtobufStatic.CollectionItemTypeOf(consumer.GetType()) is { } itemType && !IsProtobufTypeRegistered(itemType))
             {
-                RegisterInheritCollectionFields(collectionBase);
+                RegisterInheritCollectionFields(itemType);
             }
 
             var data = entries.Select(entry => new ConfigDataStructure
@@ -312,25 +312,12 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
         return link is null ? data[0] : data.FirstOrDefault(d => d.VariantName == link.variantName) ?? data[0];
     }
 
-    private static Type? FindCollectionBase(Type consumerType)
+    private bool IsProtobufTypeRegistered(Type itemType) => _registeredCollectionTypes.Contains(itemType);
+
+    private void RegisterInheritCollectionFields(Type itemType)
     {
-        for (var type = consumerType.BaseType; type is not null; type = type.BaseType)
-        {
-            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ConfigurationCollection<>))
-            {
-                return type;
-            }
-        }
-
-        return null;
-    }
-
-    private bool IsProtobufTypeRegistered(Type collectionBase) => _registeredCollectionTypes.Contains(collectionBase);
-
-    private void RegisterInheritCollectionFields(Type collectionBase)
-    {
-        ProtobufStatic.RegisterItemId(collectionBase.GetGenericArguments()[0]);
-        _registeredCollectionTypes.Add(collectionBase);
+        ProtobufStatic.RegisterItemId(itemType);
+        _registeredCollectionTypes.Add(itemType);
     }
 
     [GeneratedRegex("^[a-z0-9-]+$")]

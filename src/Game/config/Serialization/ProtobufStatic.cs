@@ -1,4 +1,5 @@
 using System.Reflection;
+using Configurations.src.Infrastructure.Consumers;
 using ProtoBuf.Meta;
 
 namespace Configurations.src.Infrastructure.Serialization;
@@ -71,5 +72,64 @@ public static class ProtobufStatic
                 ?? throw new InvalidOperationException($"{itemType.Name} has no public field 'id' to number.");
             meta.Add(ItemIdFieldNumber, idField.Name);
         }
+    }
+
+    /// <summary>
+    /// Readies the model for these consumer types before their first decoding, from any thread: every collection's
+    /// item type gets its inherited id first (the model freezes a type once it has been used); then the model reads
+    /// by reflection the layout of each decoded type and of every record reachable from it, the bulk of a type's
+    /// first decoding, and builds the decoders of the top-level types.
+    /// </summary>
+    public static void PrepareDecoding(IEnumerable<Type> consumerTypes)
+    {
+        var roots = consumerTypes.ToList();
+        foreach (var type in roots)
+        {
+            if (CollectionItemTypeOf(type) is { } itemType)
+            {
+                RegisterItemId(itemType);
+            }
+        }
+
+        var seen = new HashSet<Type>();
+        var pending = new Queue<Type>(roots.Select(t => CollectionItemTypeOf(t) ?? t));
+        while (pending.TryDequeue(out var type))
+        {
+            if (!seen.Add(type) || !Model.CanSerializeContractType(type))
+            {
+                continue;
+            }
+
+            foreach (var member in Model[type].GetFields())
+            {
+                foreach (var reached in new[] { member.MemberType, member.ItemType })
+                {
+                    if (reached is not null && !reached.IsPrimitive && reached != typeof(string))
+                    {
+                        pending.Enqueue(Nullable.GetUnderlyingType(reached) ?? reached);
+                    }
+                }
+            }
+        }
+
+        foreach (var type in roots)
+        {
+            using var stream = new MemoryStream([], writable: false);
+            Model.Deserialize(stream, null, CollectionItemTypeOf(type)?.MakeArrayType() ?? type);
+        }
+    }
+
+    /// <summary>The item type of a configuration collection type (one deriving from <see cref="ConfigurationCollection{T}"/>); none for others.</summary>
+    public static Type? CollectionItemTypeOf(Type consumerType)
+    {
+        for (var type = consumerType.BaseType; type is not null; type = type.BaseType)
+        {
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ConfigurationCollection<>))
+            {
+                return type.GetGenericArguments()[0];
+            }
+        }
+
+        return null;
     }
 }

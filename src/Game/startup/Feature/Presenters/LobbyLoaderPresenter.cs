@@ -31,6 +31,9 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     public const string IsLobbyFirstEnterParameter = "IsLobbyFirstEnter";
     public const string AlmostReadyText = "Almost ready…";
 
+    /// <summary>Logged when the start-up commands are done, followed by the real seconds the bar still takes.</summary>
+    public const string FixedRestLine = "[Splash] start-up commands done; the loading bar's fixed rest: ";
+
     private readonly INavigation _navigation;
     private readonly ICommandSequence _foregroundCommandSequence;
     private readonly IAnalytics _analytics;
@@ -192,6 +195,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _cancellationTokenSource?.Cancel();
         _isCompleting = true;
         PopupView?.SetWaitText(null);
+        LogFixedRest();
         var final = new CancellationTokenSource();
         _cancellationTokenSource = final;
         LoadProgressAsync(FinalFillValue, FinalFillSpeed, final, NavigateToLobby).Forget("[Splash]");
@@ -232,6 +236,16 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         }
 
         ClosePopup();
+    }
+
+    // what is left of the start from here is the bar's timed final fill and its close animation, both in game
+    // time: said in real seconds, so a measurement of the start can tell this fixed part from the rest
+    private void LogFixedRest()
+    {
+        var timeScale = _frameLoop.Clock.TimeScale;
+        var gameSeconds = Math.Max(0f, FinalFillValue - _loadingProgressValue) / FinalFillSpeed + LobbyLoaderPopupView.CloseSeconds;
+        var seconds = timeScale > 0 ? gameSeconds / timeScale : double.PositiveInfinity;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FixedRestLine}{seconds:0.000} s (the final fill from {_loadingProgressValue:0.000}, then the close animation; time scale {timeScale:0.##})"));
     }
 
     private void UpdateWaitText()

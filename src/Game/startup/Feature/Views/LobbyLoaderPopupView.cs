@@ -15,10 +15,13 @@ public sealed class LobbyLoaderPopupView : BaseView
     public const string IdleState = "idle";
     public const string CloseStateName = "close";
 
+    /// <summary>Game seconds the close animation (the fade over the lobby) runs.</summary>
+    public const float CloseSeconds = 0.4f;
+
     public static readonly AnimatorDefinition Definition = new AnimatorDefinition("LobbyLoader")
         .Layer(l => l
             .State(IdleState, 1f, loop: true)
-            .State(CloseStateName, 0.4f)
+            .State(CloseStateName, CloseSeconds)
             .OnTrigger(null, CloseStateName, CloseStateName));
 
     public static readonly int CloseProperty = AnimatorHash.StringToHash(CloseStateName);
