@@ -112,6 +112,22 @@ public static class Program
         // preferences are saved and the local backend stops on the way out
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(host));
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(host));
+
+        // SIGUSR1 asks for the frame count, logged at the end of the next frame: a clock in the game's own frames
+        // for a program (a window test) that drives the game from outside
+        var frameAsked = 0;
+        using var frameQuery = PosixSignalRegistration.Create(FrameQuerySignal, context =>
+        {
+            context.Cancel = true;
+            Volatile.Write(ref frameAsked, 1);
+        });
+        using var frameEcho = host.Loop.Subscribe(FrameStage.LateUpdate, () =>
+        {
+            if (Interlocked.Exchange(ref frameAsked, 0) == 1)
+            {
+                Log.Info($"[Host] Frame {host.FramesRun}");
+            }
+        });
         backend.Wait();
         var exitCode = host.Run();
         Log.Info($"[Host] Stopped after {host.FramesRun} frames, exit code {exitCode}");
@@ -140,6 +156,9 @@ public static class Program
         System.Runtime.ProfileOptimization.SetProfileRoot(folder);
         System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
     }
+
+    // SIGUSR1 on Linux; .NET takes a raw signal number cast to the enum
+    private static readonly PosixSignal FrameQuerySignal = (PosixSignal)10;
 
     private static Action<PosixSignalContext> QuitOn(GameHost host) => context =>
     {

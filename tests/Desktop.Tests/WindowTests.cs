@@ -104,27 +104,27 @@ public class WindowTests : IDisposable
         // logical points of the 540 x 960 screen: the level's columns, the level result's buttons
         (int X, int Y)[] columns = [(172, 470), (270, 470), (368, 470)];
         ClickUntil(program, (270, 874), "level started level=1,", 1, "Play of the first level");
-        Settle();
-        Move(columns, (1, 2), (0, 1), (2, 0));
-        Assert.True(program.WaitForLine("[LevelFlow] Level 1 over: Win", TimeSpan.FromSeconds(30)), $"the first level was not won; output:\n{program.Output}");
+        Settle(program);
+        Move(program, columns, (1, 2), (0, 1), (2, 0));
+        Assert.True(program.WaitForLineWithinFrames("[LevelFlow] Level 1 over: Win", 1, LevelEndFrames), $"the first level was not won; output:\n{program.Output}");
         ClickUntil(program, (270, 600), "[Popup] JourneyResult opened!", 1, "the win popup's tap to continue");
         ClickUntil(program, (270, 808), "[Scene] Lobby Popup opened!", 2, "the level result's way back to the lobby");
 
         ClickUntil(program, (270, 874), "level started level=2, attempt=1,", 1, "Play of the second level");
-        Settle();
-        Move(columns, (1, 2));
+        Settle(program);
+        Move(program, columns, (1, 2));
         ClickUntil(program, (490, 55), "level started level=2, attempt=2,", 1, "the top bar's restart");
-        Settle();
+        Settle(program);
         // one blue onto the empty column leaves two reds that no move can clear: out of moves
-        Move(columns, (0, 2));
-        Assert.True(program.WaitForLine("[LevelFlow] Level 2 over: Lose", TimeSpan.FromSeconds(30)), $"the dead end did not end the level; output:\n{program.Output}");
+        Move(program, columns, (0, 2));
+        Assert.True(program.WaitForLineWithinFrames("[LevelFlow] Level 2 over: Lose", 1, LevelEndFrames), $"the dead end did not end the level; output:\n{program.Output}");
         ClickUntil(program, (270, 740), "level started level=2, attempt=3,", 1, "the loss's way back into the level");
-        Settle();
-        Move(columns, (1, 2), (0, 1), (0, 2), (0, 1));
-        Assert.True(program.WaitForLine("[LevelFlow] Level 2 over: Win", TimeSpan.FromSeconds(30)), $"the second level was not won after its loss; output:\n{program.Output}");
+        Settle(program);
+        Move(program, columns, (1, 2), (0, 1), (0, 2), (0, 1));
+        Assert.True(program.WaitForLineWithinFrames("[LevelFlow] Level 2 over: Win", 1, LevelEndFrames), $"the second level was not won after its loss; output:\n{program.Output}");
         ClickUntil(program, (270, 600), "[Popup] JourneyResult opened!", 3, "the second win popup's tap to continue");
         ClickUntil(program, (270, 718), "level started level=3,", 1, "the level result's next level");
-        Settle();
+        Settle(program);
         ClickUntil(program, (43, 56), "[Popup] Setting Popup opened!", 1, "the third level's gear");
         ClickUntil(program, (270, 704), "[Scene] Lobby Popup opened!", 3, "the settings popup's way to the lobby");
 
@@ -134,33 +134,47 @@ public class WindowTests : IDisposable
         Assert.DoesNotContain("ERROR", program.Output, StringComparison.Ordinal);
     }
 
-    // a level's board comes in with an animation and takes taps once it stands
-    private static void Settle() => Thread.Sleep(TimeSpan.FromSeconds(2));
+    // the waits of a sitting, in the game's frames (at most 60 a second, fewer on a busy machine)
+    private const int SettleFrames = 150;
+    private const int MoveFrames = 600;
+    private const int LevelEndFrames = 1800;
+    private const int AnswerFrames = 3600;
+    private const int RetryFrames = 120;
 
-    // each move a tap on the column to take from and one on the column to put on, the cubes' flight let land
-    private static void Move((int X, int Y)[] columns, params (int From, int To)[] moves)
+    // a level's board comes in with an animation and takes taps once it stands
+    private static void Settle(RunningProgram program) => program.WaitFrames(SettleFrames);
+
+    // each move a tap on the column to take from and, once a frame has taken it, one on the column to put on; the
+    // game logs the move when its cubes have landed
+    private static void Move(RunningProgram program, (int X, int Y)[] columns, params (int From, int To)[] moves)
     {
         foreach (var (from, to) in moves)
         {
+            var landed = Count(program.Output, MoveLine);
             Click(columns[from]);
-            Thread.Sleep(TimeSpan.FromSeconds(0.4));
+            program.WaitFrames(1);
             Click(columns[to]);
-            Thread.Sleep(TimeSpan.FromSeconds(1.2));
+            Assert.True(
+                program.WaitForLineWithinFrames(MoveLine, landed + 1, MoveFrames),
+                $"the move from column {from} to column {to} did not land within {MoveFrames} frames; output:\n{program.Output}");
         }
     }
+
+    private const string MoveLine = "[Moves] Move from column ";
 
     private static void Click((int X, int Y) point) =>
         Xdotool("search", "--name", "Colour Sort", "mousemove", "--window", "%1", point.X.ToString(System.Globalization.CultureInfo.InvariantCulture), point.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
-    // clicks the point on the game's X window, again every two seconds, until the output holds the line that many times
+    // clicks the point on the game's X window, again every RetryFrames frames, until the output holds the line that
+    // many times; the game has AnswerFrames frames to answer
     private static void ClickUntil(RunningProgram program, (int X, int Y) point, string line, int times, string what)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var end = program.Frame() + AnswerFrames;
         while (Count(program.Output, line) < times)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"{what} did not answer; output:\n{program.Output}");
+            Assert.True(program.Frame() < end, $"{what} did not answer within {AnswerFrames} frames; output:\n{program.Output}");
             Click(point);
-            program.WaitForLine(line, TimeSpan.FromSeconds(2), times);
+            program.WaitForLineWithinFrames(line, times, RetryFrames);
         }
     }
 
@@ -441,6 +455,8 @@ public class WindowTests : IDisposable
     /// <summary>The program running in the background, its output collected line by line.</summary>
     private sealed class RunningProgram : IDisposable
     {
+        private const string FrameLine = "[Host] Frame ";
+
         private readonly Process _process;
         private readonly System.Text.StringBuilder _output = new();
         private readonly object _gate = new();
@@ -488,6 +504,45 @@ public class WindowTests : IDisposable
         }
 
         public int Id => _process.Id;
+
+        /// <summary>
+        /// The game's frame count: asked with SIGUSR1, logged by the game at the end of its next frame. A game that
+        /// draws no frame for minutes has hung, and the wait for its answer gives up.
+        /// </summary>
+        public long Frame()
+        {
+            var answers = Count(Output, FrameLine);
+            Signal("USR1");
+            Assert.True(WaitForLine(FrameLine, TimeSpan.FromMinutes(3), answers + 1), $"the game answered no frame query; output:\n{Output}");
+            var text = Output;
+            var at = text.LastIndexOf(FrameLine, StringComparison.Ordinal) + FrameLine.Length;
+            var end = text.IndexOf('\n', at);
+            return long.Parse(text.AsSpan(at, (end < 0 ? text.Length : end) - at).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        /// <summary>Returns once the game has run that many more frames (counted from the next one it answers).</summary>
+        public void WaitFrames(int frames)
+        {
+            var end = Frame() + frames;
+            while (Frame() < end)
+            {
+            }
+        }
+
+        /// <summary>Whether the output holds the line that many times before the game has run that many more frames.</summary>
+        public bool WaitForLineWithinFrames(string text, int times, int frames)
+        {
+            var end = Frame() + frames;
+            while (Count(Output, text) < times)
+            {
+                if (_process.HasExited || Frame() >= end)
+                {
+                    return Count(Output, text) >= times;
+                }
+            }
+
+            return true;
+        }
 
         public void Signal(string name)
         {

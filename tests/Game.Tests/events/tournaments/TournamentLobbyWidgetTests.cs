@@ -65,6 +65,28 @@ public sealed class TournamentLobbyWidgetTests
         Assert.Null(rig.Presenter.TypeView);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_connection_the_waiting_widget_keeps_its_grey_exclamation_look_whether_leagues_are_on_or_not(bool leagues)
+    {
+        using var rig = new WidgetRig(EventState.Waiting, true, false, leagues);
+
+        var body = rig.Presenter.TypeView!;
+        var look = body.NoInternetView;
+        Assert.Same(look, body.CurrentView);
+
+        // the league's dressing (its icon and colours) runs on the current look and must pass the offline one by
+        Assert.Equal(Platform.Rendering.Color.FromHex("#8C8C99"), look.GameObject.GetComponent<Platform.Ui.Image>()!.Color);
+        var icon = look.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>().Single();
+        Assert.Equal("!", icon.Sprite!.Glyph);
+
+        // drawn as its "!": a key with a pictogram (the padlock of the locked look) would draw that instead
+        var canvas = new Platform.Ui.UiPainter(new Platform.Rendering.RecordingRenderer());
+        Assert.False(Common.src.Infrastructure.Views.Pictograms.TryPaint(canvas, icon.Sprite.Key, new Platform.Rendering.RectF(0, 0, 50, 50), Platform.Rendering.Color.White));
+        Assert.Equal("tournament/noInternet", look.Tooltip.Value);
+    }
+
     private sealed class WidgetRig : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();

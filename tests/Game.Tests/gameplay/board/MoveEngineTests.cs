@@ -118,6 +118,25 @@ public sealed class MoveEngineTests
     }
 
     [Fact]
+    public void Each_landed_move_logs_one_line_naming_its_columns_and_a_flight_or_an_undo_logs_none()
+    {
+        using var log = new RecordedLog(onlyThisThread: true);
+        using var board = new BoardFixture().Build("BR:4", "GY:4", ":4", ":4");
+        string[] Moves() => [.. log.Lines.Where(l => l.Level == LogLevel.Info && l.Message.StartsWith("[Moves] Move ", StringComparison.Ordinal)).Select(l => l.Message)];
+        var ids = board.Columns.Select(c => c.Id).ToArray();
+
+        board.Move(0, 2);
+        board.Driver.Step(3);
+        Assert.Empty(Moves());
+        board.Move(1, 3);
+        board.Settle();
+        board.OnLoop(board.Commander.Undo);
+        board.Settle();
+
+        Assert.Equal([$"[Moves] Move from column {ids[0]} to column {ids[2]} done", $"[Moves] Move from column {ids[1]} to column {ids[3]} done"], Moves());
+    }
+
+    [Fact]
     public void The_completion_count_only_grows_within_a_level()
     {
         using var board = new BoardFixture().Build("RRR:4", "R:4", "BB:4", "B:4");

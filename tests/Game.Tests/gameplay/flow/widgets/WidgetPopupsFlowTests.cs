@@ -198,6 +198,50 @@ public sealed class WidgetPopupsFlowTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_widget_restart_dialog_closes_up_around_the_widgets_it_shows(int widgetCount)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(0, 0));
+        rig.States.Priorities[WidgetPriorityPopupKey.RestartDialog] = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["Tournament"] = 90 };
+        FeatureProgressionData[] records =
+        [
+            .. new[] { new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4), new FeatureProgressionData("tournament", FeautreId.Tournament, 3, 3) }.Take(widgetCount),
+        ];
+        var navigation = rig.Ui.Resolve<INavigation>();
+        rig.Level.OnLoop(() => navigation.Navigate(NavigationRoutes.WidgetsSaveRestartDialogPopup, new Dictionary<string, object?>
+        {
+            [OfferDialogParams.ConsumedCurrencyPopupData] = new CurrencyConsumedPopupData(true, false, 120, "CO"),
+            [OfferDialogParams.RestartDialogPopupData] = new RestartDialogPopupData(4, RestartDialogPopupSource.ManualClick),
+            [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
+        }, true, PopupLayer.Top).Forget("[Test]"));
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupView>() is not null, 120);
+        var dialog = rig.Find<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupView>()!;
+        rig.Level.Board.Driver.Step(60);
+
+        var holder = dialog.ProgressionWidgetsHolder!;
+        var area = dialog.ProgressionWidgetsHolderContainer!;
+        Assert.Equal(widgetCount, holder.SpawnedViews.Count);
+        Assert.Equal(widgetCount > 0, dialog.IsWidgetsLayoutActive);
+
+        // the area is as tall as its widgets (plus its frame), and the buttons follow the last thing shown above them
+        var scale = dialog.Appearance!.Panel!.Transform.WorldScale.Y;
+        var above = widgetCount > 0 ? area.Transform.WorldRect : dialog.DescriptionText!.GameObject.Transform.WorldRect;
+        var gap = (dialog.YesButton!.GameObject.Transform.WorldRect.Y - (above.Y + above.Height)) / scale;
+        var stack = holder.SpawnedViews.Sum(v => v.Height) + (holder.Spacing * Math.Max(0, widgetCount - 1));
+        if (widgetCount > 0)
+        {
+            Assert.Equal(stack, holder.Transform.WorldRect.Height / scale, 1);
+            Assert.InRange(area.Transform.WorldRect.Height / scale, stack, stack + 30);
+        }
+
+        Assert.InRange(gap, 20, 100);
+        rig.Ui.Shutdown();
+    }
+
+    [Theory]
     [InlineData(true, "Audio/xkw-gameplay-shield03")]
     [InlineData(false, "Audio/xkw-gameplay-restart-level03")]
     public void The_restart_level_popup_plays_the_shield_of_a_kept_streak_and_closes_by_itself(bool withWidget, string sound)
@@ -352,6 +396,7 @@ public sealed class WidgetPopupsFlowTests
             RouteBinding.BindRouteDirect<WidgetsTimeOutRestartPopupPresenter>(container, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
             RouteBinding.BindRouteDirect<WidgetsRestartLevelPopupPresenter>(container, NavigationRoutes.WidgetsRestartLevelPopup);
             RouteBinding.BindRouteDirect<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+            RouteBinding.BindRouteDirect<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupPresenter>(container, NavigationRoutes.WidgetsSaveRestartDialogPopup);
             container.Start();
             return container;
         }

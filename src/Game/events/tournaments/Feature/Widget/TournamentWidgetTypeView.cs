@@ -158,12 +158,17 @@ public sealed class TournamentLobbyWidgetView : Component
         root.Transform.Stretch();
         var view = root.AddComponent<TournamentLobbyWidgetView>();
         var grey = look is Look.Locked or Look.NoInternet;
+
+        // the offline look is the same grey "!" badge in either kind: it carries none of the parts the league dresses,
+        // so the league's icon and colours pass it by
+        var dressable = look != Look.NoInternet;
+        leagues &= dressable;
         var main = grey ? Color.FromHex("#8C8C99") : leagues ? Color.FromHex("#2E7D50") : Color.FromHex("#6A4BC4");
         var shade = grey ? Color.FromHex("#5B5B66") : leagues ? Color.FromHex("#1B4D31") : Color.FromHex("#3B2270");
-        view.TournamentIconBackground = root.AddComponent(new Image { Color = main, GradientBottom = shade, CornerRadius = 28, OutlineColor = Color.FromHex("#1E1433"), OutlineThickness = 4, ShadowOffset = 6, RaycastTarget = false });
+        var background = root.AddComponent(new Image { Color = main, GradientBottom = shade, CornerRadius = 28, OutlineColor = Color.FromHex("#1E1433"), OutlineThickness = 4, ShadowOffset = 6, RaycastTarget = false });
         var shine = new EngineObject("Shine", root);
         shine.Transform.Stretch(8, 6, 8, 80);
-        view.TournamentIconShine = shine.AddComponent(new Image { Color = new Color(255, 255, 255, 70), CornerRadius = 20, RaycastTarget = false });
+        var shineImage = shine.AddComponent(new Image { Color = new Color(255, 255, 255, 70), CornerRadius = 20, RaycastTarget = false });
         if (leagues)
         {
             var extra = new EngineObject("AdditionalShine", root);
@@ -176,10 +181,24 @@ public sealed class TournamentLobbyWidgetView : Component
 
         var icon = new EngineObject("Icon", root);
         icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2(0, 8));
-        view.TournamentIcon = icon.AddComponent(new GameCommon.src.Feature.Rewards.ItemIconGraphic
+        var iconGraphic = icon.AddComponent(new GameCommon.src.Feature.Rewards.ItemIconGraphic
         {
-            Sprite = grey ? new Store.src.Infrastructure.Entities.ItemSprite("tournament/locked", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), look == Look.Locked ? "L" : "!") : new Store.src.Infrastructure.Entities.ItemSprite("tournament/cup", Color.FromHex("#FFC93C"), Color.FromHex("#C99200"), "T"),
+            Sprite = look switch
+            {
+                Look.Locked => new Store.src.Infrastructure.Entities.ItemSprite("tournament/locked", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), "L"),
+
+                // a key without a pictogram: the badge shows its "!"
+                Look.NoInternet => new Store.src.Infrastructure.Entities.ItemSprite("tournament/noInternet", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), "!"),
+                _ => new Store.src.Infrastructure.Entities.ItemSprite("tournament/cup", Color.FromHex("#FFC93C"), Color.FromHex("#C99200"), "T"),
+            },
         });
+        if (dressable)
+        {
+            view.TournamentIconBackground = background;
+            view.TournamentIconShine = shineImage;
+            view.TournamentIcon = iconGraphic;
+        }
+
         view.CenterTitle = AddText(root, "CenterTitle", 16, new Vector2(0, 62), new Vector2(118, 30), Color.White);
         if (leagues)
         {

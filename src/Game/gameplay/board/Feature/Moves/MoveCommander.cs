@@ -191,6 +191,9 @@ public sealed class MoveCommander(
         var data = command.ToActionData();
         OnMovePerformed?.Invoke(data);
         await animation;
+
+        // one line per landed move: what a session's log (and a test driving the window) follows play by
+        Log.Info($"[Moves] Move from column {data.FromOriginId} to column {data.ToOriginId} done");
         OnMoveAnimationCompleted?.Invoke(data);
         if (IsAllCommandCompleted)
         {

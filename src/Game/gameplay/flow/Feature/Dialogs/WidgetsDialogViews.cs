@@ -24,10 +24,17 @@ public class BaseWidgetsGameDialogPopupView : BaseGameDialogPopupView, IProgress
 
     public StreakViewData StreakIconData { get; private set; }
 
+    /// <summary>Closes the card up around the widget area; none keeps the card as its template drew it.</summary>
+    public WidgetsDialogLayout? Layout { get; set; }
+
     public virtual bool IsWidgetsLayoutActive
     {
         get => ProgressionWidgetsHolderContainer?.ActiveSelf ?? false;
-        set => ProgressionWidgetsHolderContainer?.SetActive(value);
+        set
+        {
+            ProgressionWidgetsHolderContainer?.SetActive(value);
+            Layout?.Apply(value);
+        }
     }
 
     public void SetStreakIconData(StreakViewData data) => StreakIconData = data;
@@ -122,6 +129,50 @@ public sealed class WidgetsRestartDialogPopupView : BaseWidgetsGameDialogPopupVi
     private void RaiseClose() => CloseButtonClicked?.Invoke();
 }
 
+/// <summary>
+/// The vertical layout of a widget dialog's card: the widget area is as tall as the widgets it shows (up to its
+/// designed height, beyond which it scrolls) and gone without any; the card shrinks by the space saved and what sits
+/// below the area moves up by it, so no empty band is left between the text and the buttons.
+/// </summary>
+public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder)
+{
+    private Design? _design;
+
+    public void Apply(bool widgetsShown)
+    {
+        // measured at the first layout, when the template has all its parts
+        var design = _design ??= Design.Measure(panel, area, holder);
+        var areaHeight = widgetsShown ? holder.Transform.SizeDelta.Y + design.AreaPadding : design.AreaHeight;
+        var shrink = widgetsShown ? design.AreaHeight - areaHeight : design.HiddenShrink;
+        area.Transform.SizeDelta = area.Transform.SizeDelta with { Y = areaHeight };
+        panel.Transform.SizeDelta = panel.Transform.SizeDelta with { Y = design.PanelHeight - shrink };
+        foreach (var (transform, top) in design.Below)
+        {
+            transform.AnchoredPosition = transform.AnchoredPosition with { Y = top - shrink };
+        }
+    }
+
+    private static float? TopOf(RectTransform t) =>
+        t.AnchorMin.Y == 0 && t.AnchorMax.Y == 0 && t.Pivot.Y == 0 ? t.AnchoredPosition.Y : null;
+
+    /// <summary>The card as its template drew it: the heights and the parts hanging from the card's top below the area.</summary>
+    private sealed record Design(float PanelHeight, float AreaHeight, float AreaPadding, float HiddenShrink, (RectTransform Transform, float Top)[] Below)
+    {
+        public static Design Measure(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder)
+        {
+            var areaHeight = area.Transform.SizeDelta.Y;
+            var areaTop = TopOf(area.Transform) ?? throw new InvalidOperationException("The widget area must hang from the card's top.");
+            (RectTransform, float)[] below = [.. panel.Children
+                .Where(c => c != area && TopOf(c.Transform) >= areaTop + areaHeight)
+                .Select(c => (c.Transform, TopOf(c.Transform)!.Value))];
+
+            // without widgets what came below the area takes its place
+            var hiddenShrink = below.Length == 0 ? areaHeight : below.Min(b => b.Item2) - areaTop;
+            return new Design(panel.Transform.SizeDelta.Y, areaHeight, areaHeight - holder.MaxHeight, hiddenShrink, below);
+        }
+    }
+}
+
 /// <summary>The widget dialogs' view templates: the classic card, taller, with the widget area between the text and the buttons.</summary>
 public static class WidgetsDialogTemplates
 {
@@ -173,8 +224,10 @@ public static class WidgetsDialogTemplates
         container.AddComponent(new Image { Color = UiKit.PaperEdge.WithAlpha(120), CornerRadius = 22, RaycastTarget = false });
         var holder = WidgetPopups.WidgetPopupTemplates.Holder(container, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, 400));
         holder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, 400), new Vector2(0, 10));
+        holder.MaxHeight = 400;
         view.ProgressionWidgetsHolder = holder;
         view.ProgressionWidgetsHolderContainer = container;
+        view.Layout = new WidgetsDialogLayout(panel, container, holder);
         container.SetActive(false);
 
         var tooltip = new EngineObject("ChestsTooltip", panel);

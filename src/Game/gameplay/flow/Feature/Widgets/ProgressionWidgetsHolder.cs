@@ -32,6 +32,14 @@ public sealed class ProgressionWidgetsHolder : Component, IDisposable
 
     public IFrameLoop? Loop { get; set; }
 
+    /// <summary>
+    /// When above 0 the area fits its widgets: as tall as their stack, up to this height, beyond which it scrolls.
+    /// </summary>
+    public float MaxHeight { get; set; }
+
+    /// <summary>The height of the stacked widgets, spacing included.</summary>
+    public float ContentHeight => _spawned.Sum(v => v.Height) + (Spacing * Math.Max(0, _spawned.Count - 1));
+
     /// <summary>The scroll speed a tap forced, none before.</summary>
     public int? ScrollSpeedMultiplier { get; private set; }
 
@@ -42,7 +50,10 @@ public sealed class ProgressionWidgetsHolder : Component, IDisposable
 
     public bool IsScrollAvailable => _content is not null;
 
-    /// <summary>How many widgets the area shows at once, from the first template's height.</summary>
+    /// <summary>
+    /// How many widgets the area shows at once, from the first template's height; a fitting area counts from the
+    /// height it may grow to, so one that shows all its widgets does not scroll.
+    /// </summary>
     public int ViewportCapacity
     {
         get
@@ -52,7 +63,8 @@ public sealed class ProgressionWidgetsHolder : Component, IDisposable
                 return 0;
             }
 
-            return (int)MathF.Floor(Transform.SizeDelta.Y / (FeatureWidgetPairs[0].Height + Spacing));
+            var height = MaxHeight > 0 ? MaxHeight : Transform.SizeDelta.Y;
+            return (int)MathF.Floor(height / (FeatureWidgetPairs[0].Height + Spacing));
         }
     }
 
@@ -151,7 +163,12 @@ public sealed class ProgressionWidgetsHolder : Component, IDisposable
     /// <summary>Stacks the widgets from the top; the scroll position moves the stack up by the part that does not fit.</summary>
     private void Relayout()
     {
-        var total = _spawned.Sum(v => v.Height) + (Spacing * Math.Max(0, _spawned.Count - 1));
+        var total = ContentHeight;
+        if (MaxHeight > 0)
+        {
+            Transform.SizeDelta = Transform.SizeDelta with { Y = MathF.Min(total, MaxHeight) };
+        }
+
         var hidden = MathF.Max(0, total - Transform.SizeDelta.Y);
         var y = -(1 - VerticalNormalizedPosition) * hidden;
         foreach (var view in _spawned)
