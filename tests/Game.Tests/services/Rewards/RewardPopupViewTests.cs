@@ -104,6 +104,36 @@ public class RewardPopupViewTests
         Assert.False(view.RewardsSequence[0].Active);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Tap_to_continue_stands_in_the_card_below_every_shown_reward(int additional)
+    {
+        using var graph = SceneGraph.UseIsolated();
+        var root = RewardsPopupTemplate.Build();
+        var view = root.GetComponent<RewardsPopupView>()!;
+        view.Bind(new TweenRunner(), new FrameDriver().Loop);
+        view.Setup("pre", "title", "tap");
+        view.SetMainReward(null, "2", null, null, 2, null, null);
+        for (var i = 0; i < additional; i++)
+        {
+            view.AddAdditionalReward(null, $"item {i}", null, null, 10, null);
+        }
+
+        SceneGraph.Current.Update(0);
+        SceneGraph.Current.LateUpdate(0);
+
+        var tap = view.TapToContinueText.Transform.WorldRect;
+        var card = view.Panel.FindChild("Card")!.Transform.WorldRect;
+        Assert.InRange(tap.Bottom, card.Y, card.Bottom);
+        foreach (var reward in view.RewardsSequence.Where(r => r.GameObject.ActiveInHierarchy))
+        {
+            var title = reward.TitleText.Transform.WorldRect;
+            Assert.True(title.Bottom <= tap.Y, $"the title of {reward.GameObject.Name} ends at {title.Bottom}, under the top of Tap to continue at {tap.Y}");
+        }
+    }
+
     [Fact]
     public void An_item_that_does_not_fly_waits_and_still_updates_its_holder_once()
     {

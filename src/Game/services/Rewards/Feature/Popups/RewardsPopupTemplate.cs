@@ -36,7 +36,7 @@ public static class RewardsPopupTemplate
         root.AddComponent<Button>().AddListener(view.Close);
 
         var panel = new EngineObject("Panel", root);
-        panel.Transform.Place(UiVectors.Half, new Vector2(500, 600));
+        panel.Transform.Place(UiVectors.Half, new Vector2(500, 650));
         view.Panel = panel;
         view.Group = panel.AddComponent(new CanvasGroup());
         var rays = new EngineObject("Glow", panel);

@@ -162,15 +162,23 @@ public sealed class RewardsPopupView : PopupBackgroundClosable
         }
     }
 
-    /// <summary>The card ends under its last shown row, so a popup of one item has no empty space below it.</summary>
+    /// <summary>
+    /// The card ends under its last shown row, so a popup of one item has no empty space below it, and "Tap to
+    /// continue" at its foot stays clear of the row's titles.
+    /// </summary>
     protected override void LateUpdate(float deltaTime)
     {
-        var rows = Sections.Count(section => section.ActiveSelf);
+        var rows = 0;
+        foreach (var section in Sections)
+        {
+            rows += section.ActiveSelf ? 1 : 0;
+        }
+
         var height = rows switch
         {
             0 => 430f,
-            1 => 515f,
-            _ => 600f,
+            1 => 550f,
+            _ => 650f,
         };
         Panel.Transform.SizeDelta = new Vector2(Panel.Transform.SizeDelta.X, height);
     }
