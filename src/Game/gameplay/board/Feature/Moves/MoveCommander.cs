@@ -99,7 +99,19 @@ public sealed class MoveCommander(
         }
     }
 
-    public bool IsLastMove(out bool isWin)
+    /// <summary>Fills <paramref name="moves"/> with the undo stack's moves as a save lists them, oldest first.</summary>
+    public void WriteSaveData(List<LocalSaveMoveData> moves)
+    {
+        moves.Clear();
+        foreach (var command in _commands)
+        {
+            moves.Add(command.ToSaveData());
+        }
+
+        moves.Reverse();
+    }
+
+        public bool IsLastMove(out bool isWin)
     {
         isWin = moveValidator.IsAllContainersCompleted() && gameState.IsPlaying;
         return isWin;
