@@ -5,7 +5,6 @@ using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Interfaces;
-using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
@@ -55,7 +54,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         // the level's explanations of new column kinds are taken as seen: this is about the moves
         var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
         var generic = profile.GenericData;
-        generic.completedTutorials = [.. AllTutorials];
+        generic.completedTutorials = [.. Game.Tests.gameplay.scene.ColumnTapTargetTests.AllTutorials];
         profile.GenericData = generic;
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var field = core.Resolve<GameFieldContainersProvider>();
@@ -92,7 +91,6 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (move >= WarmUpMoves)
                 {
-                    Platform.Diagnostics.AllocProbe.On = true;
                     frames.Add(bytes);
                 }
             }
@@ -110,17 +108,8 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         var report = $"{frames.Count} frames of {Moves} moves: mean {mean:0} B a frame, median {sorted[sorted.Length / 2]} B, largest {sorted[^1]} B; "
             + $"a move {moveBytes.Min()}–{moveBytes.Max()} B; the frames of the first measured move: {string.Join(", ", frames.Take(MoveFrames))}";
         output.WriteLine(report);
-        foreach (var (k, b, c) in Platform.Diagnostics.AllocProbe.Report().OrderByDescending(p => p.Bytes)) output.WriteLine($"PROBE {k}: {b / Moves} B a move, {c} calls");
         Assert.True(mean <= BytesPerFrame, report);
     }
-
-    private static readonly string[] AllTutorials =
-    [
-        TutorialsManager.MainTutorialId, TutorialsManager.AddCellBoosterTutorialId, TutorialsManager.RevealUnknownBoosterTutorialId,
-        TutorialsManager.BufferTutorialId, TutorialsManager.SymbolTutorialId, TutorialsManager.GeneratorTutorialId,
-        TutorialsManager.RefreshTutorialId, TutorialsManager.CurtainTutorialId, TutorialsManager.BlockedTutorialId,
-        TutorialsManager.NonMovableTutorialId,
-    ];
 
     /// <summary>A move of at least <paramref name="atLeast"/> cubes (the longest run of one colour that fits), never undoing the last one.</summary>
     private static (IContainer From, IContainer To)? PickMove(GameFieldContainersProvider field, int atLeast, (IContainer, IContainer)? reverse)

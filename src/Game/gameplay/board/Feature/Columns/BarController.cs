@@ -161,6 +161,12 @@ public class BarController : IContainer, ICutOutedItem
         BarLayoutData = layoutData;
         ColorCubes = new Stack<ICube>();
         SoundController = new BarSoundController(AudioManager);
+        foreach (var sound in BoardSounds.All)
+        {
+            // making a clip allocates its samples: not in the middle of a move
+            AudioManager.PreloadSound(sound);
+        }
+
         HapticController = new BarHapticController(_services.Haptics, _services.Frames);
         AnimationController = new BarAnimationController(AudioManager, View, ColorCubes, _services.Frames);
         View.Initialize(layoutData.Type, levelType, layoutData);
@@ -208,7 +214,13 @@ public class BarController : IContainer, ICutOutedItem
         AudioManager.PlaySound(BoardSounds.CubesTake, 1f);
         _services.Haptics.LightImpact();
         _pickedCubes = PeekSameColorCubes();
-        await Task.WhenAll(_pickedCubes.Select(c => c.SelectAsync()).ToArray());
+        var lifts = new Task[_pickedCubes.Count];
+        for (var i = 0; i < lifts.Length; i++)
+        {
+            lifts[i] = _pickedCubes[i].SelectAsync();
+        }
+
+        await Task.WhenAll(lifts);
     }
 
     public virtual async Task UnselectAsync()
