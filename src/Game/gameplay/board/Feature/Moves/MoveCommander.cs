@@ -111,7 +111,7 @@ public sealed class MoveCommander(
         moves.Reverse();
     }
 
-        public bool IsLastMove(out bool isWin)
+    public bool IsLastMove(out bool isWin)
     {
         isWin = moveValidator.IsAllContainersCompleted() && gameState.IsPlaying;
         return isWin;
