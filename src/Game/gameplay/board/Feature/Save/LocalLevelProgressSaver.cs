@@ -116,41 +116,39 @@ public sealed class LocalLevelProgressSaver(
     // the rows' columns in order, as the live columns are listed
     private static void WriteLayout(List<LocalSaveRowContent> rows, IReadOnlyList<IContainer> containers)
     {
-        var index = 0;
+        var next = 0;
         foreach (var row in rows)
         {
-            var records = row.columns;
-            for (var i = 0; i < records.Count; i++, index++)
+            if (!WriteColumns(row.columns, containers, ref next))
             {
-                if (index >= containers.Count)
-                {
-                    Log.Error(ContainersMissing);
-                    return;
-                }
-
-                var column = records[i];
-                containers[index].Save(ref column);
-                records[i] = column;
+                return;
             }
         }
     }
 
-    private const string ContainersMissing = "Containers array is smaller than columns array! Take a look!";
-
     private static void WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers)
     {
-        for (var i = 0; i < records.Count; i++)
+        var next = 0;
+        WriteColumns(records, containers, ref next);
+    }
+
+    // the records from the live columns starting at next; false when the columns ran out
+    private static bool WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers, ref int next)
+    {
+        for (var i = 0; i < records.Count; i++, next++)
         {
-            if (i >= containers.Count)
+            if (next >= containers.Count)
             {
-                Log.Error(ContainersMissing);
-                return;
+                Log.Error("Containers array is smaller than columns array! Take a look!");
+                return false;
             }
 
             var column = records[i];
-            containers[i].Save(ref column);
+            containers[next].Save(ref column);
             records[i] = column;
         }
+
+        return true;
     }
 
     private void OnMoveAnimationCompleted(MoveActionData data)
