@@ -88,7 +88,7 @@ public sealed class GameHost : IDisposable
         _subscriptions.Add(Loop.Subscribe(FrameStage.Input, _input.BeginFrame));
         _subscriptions.Add(Loop.Subscribe(FrameStage.Update, _game.Update));
         _subscriptions.Add(Loop.Subscribe(FrameStage.Render, Draw));
-        _subscriptions.Add(Loop.Subscribe(FrameStage.EndOfFrame, _preferences.Save));
+        _subscriptions.Add(Loop.Subscribe(FrameStage.EndOfFrame, _preferences.SaveChangesOfFrame));
 
         // the game starts inside the loop's context so its first awaits resume on the loop
         Loop.RunInContext(() => _game.Start(Services));

@@ -23,4 +23,16 @@ public interface IPreferences
     /// share the write); a <see cref="Save"/> made later still returns only once everything set before it is on disk.
     /// </summary>
     void SaveInBackground() => Save();
+
+    /// <summary>
+    /// Sets the key to a text that is made later and saves as <see cref="SaveInBackground"/> does: the store calls
+    /// <paramref name="text"/> once, off the calling thread where it can (in the background save, or in the first read
+    /// or save that needs the value), so whatever it reads must not change after this call. A later change of the key
+    /// replaces it; a save made later still returns only once the text is on disk.
+    /// </summary>
+    void SetStringInBackground(string key, Func<string> text)
+    {
+        SetString(key, text());
+        SaveInBackground();
+    }
 }

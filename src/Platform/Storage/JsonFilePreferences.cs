@@ -23,6 +23,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     private readonly IAtomicFileWriter _writer;
     private readonly string _path;
     private readonly JObject _values;
+    // keys whose text is still to be made (see SetStringInBackground); they stand over the same key in _values
+    private readonly Dictionary<string, Func<string>> _pending = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _saveBlocked;
     // the last good copy could not be read nor moved aside: it is never written over
@@ -43,7 +45,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var token) && token.Type == JTokenType.Integer
+            return !_pending.ContainsKey(key) && _values.TryGetValue(key, out var token) && token.Type == JTokenType.Integer
                 ? token.Value<int>()
                 : defaultValue;
         }
@@ -55,6 +57,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         lock (_gate)
         {
+            MakePendingText(key);
             return _values.TryGetValue(key, out var token) && token.Type == JTokenType.String
                 ? token.Value<string>()!
                 : defaultValue;
@@ -71,7 +74,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         lock (_gate)
         {
-            return _values.ContainsKey(key);
+            return _values.ContainsKey(key) || _pending.ContainsKey(key);
         }
     }
 
@@ -79,7 +82,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         lock (_gate)
         {
-            _dirty |= _values.Remove(key);
+            _dirty |= _values.Remove(key) | _pending.Remove(key);
         }
     }
 
@@ -87,8 +90,9 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         lock (_gate)
         {
-            _dirty |= _values.Count > 0;
+            _dirty |= _values.Count > 0 || _pending.Count > 0;
             _values.RemoveAll();
+            _pending.Clear();
         }
     }
 
@@ -97,6 +101,55 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         lock (_writeGate)
         {
             Write();
+        }
+    }
+
+    public void SetStringInBackground(string key, Func<string> text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(text);
+        lock (_gate)
+        {
+            _pending[key] = text;
+            _dirty = true;
+        }
+
+        SaveInBackground();
+    }
+
+    /// <summary>
+    /// The host's save at the end of every frame: writes what changed, unless a background save is queued (it takes
+    /// those changes along) or one is being written (then another is queued), so the loop never waits on the disk
+    /// behind a background write, nor makes the texts a background save is there to make.
+    /// </summary>
+    public void SaveChangesOfFrame()
+    {
+        lock (_gate)
+        {
+            if (!_dirty)
+            {
+                return;
+            }
+        }
+
+        if (Volatile.Read(ref _backgroundSaveQueued) != 0)
+        {
+            return;
+        }
+
+        if (!Monitor.TryEnter(_writeGate))
+        {
+            SaveInBackground();
+            return;
+        }
+
+        try
+        {
+            Write();
+        }
+        finally
+        {
+            Monitor.Exit(_writeGate);
         }
     }
 
@@ -129,6 +182,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
     private void Write()
     {
+        MakePendingTexts();
         string json;
         lock (_gate)
         {
@@ -141,6 +195,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             {
                 Log.Error($"[Storage] Preferences not saved: the unreadable file {_path} is still in the way");
                 return;
+            }
+
+            // texts set after the ones just made
+            foreach (var key in _pending.Keys.ToArray())
+            {
+                MakePendingText(key);
             }
 
             json = _values.ToString(Formatting.Indented);
@@ -178,12 +238,73 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
     }
 
+    // makes the texts still to be made outside the gate, so the loop's changes meanwhile need not wait for them; a
+    // key changed meanwhile keeps its newer value
+    private void MakePendingTexts()
+    {
+        KeyValuePair<string, Func<string>>[] pending;
+        lock (_gate)
+        {
+            if (_pending.Count == 0)
+            {
+                return;
+            }
+
+            pending = [.. _pending];
+        }
+
+        var texts = new string?[pending.Length];
+        for (var i = 0; i < pending.Length; i++)
+        {
+            texts[i] = MakeText(pending[i].Key, pending[i].Value);
+        }
+
+        lock (_gate)
+        {
+            for (var i = 0; i < pending.Length; i++)
+            {
+                var (key, text) = pending[i];
+                if (_pending.TryGetValue(key, out var current) && ReferenceEquals(current, text))
+                {
+                    _pending.Remove(key);
+                    if (texts[i] is { } made)
+                    {
+                        _values[key] = new JValue(made);
+                    }
+                }
+            }
+        }
+    }
+
+    // under the gate
+    private void MakePendingText(string key)
+    {
+        if (_pending.Remove(key, out var text) && MakeText(key, text) is { } made)
+        {
+            _values[key] = new JValue(made);
+        }
+    }
+
+    // a text that cannot be made leaves the key's earlier value in place
+    private static string? MakeText(string key, Func<string> text)
+    {
+        try
+        {
+            return text() ?? throw new InvalidOperationException("the text is null");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Storage] Could not make the value of {key}; its earlier value is kept:");
+            return null;
+        }
+    }
+
     private void Set(string key, JValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out var old) && JToken.DeepEquals(old, value))
+            if (!_pending.Remove(key) && _values.TryGetValue(key, out var old) && JToken.DeepEquals(old, value))
             {
                 return;
             }

@@ -14,29 +14,49 @@ public sealed class PathTween : Tween
     private int _lastWaypoint = -1;
 
     public PathTween(IReadOnlyList<Vector3> points, Action<Vector3> setter, float duration)
+        : this(CopyOf(points), setter, duration)
     {
-        if (points.Count == 0)
+    }
+
+    private PathTween(Vector3[] points, Action<Vector3> setter, float duration)
+    {
+        if (points.Length == 0)
         {
             throw new ArgumentException("A path needs at least one point.", nameof(points));
         }
 
-        _points = [.. points];
+        _points = points;
         _setter = setter;
         Duration = Math.Max(0f, duration);
+
+        // the distance along the path to each point, then its share of the whole
         _fractions = new float[_points.Length];
         var total = 0f;
-        var lengths = new float[_points.Length];
         for (var i = 1; i < _points.Length; i++)
         {
             total += Vector3.Distance(_points[i - 1], _points[i]);
-            lengths[i] = total;
+            _fractions[i] = total;
         }
 
         for (var i = 0; i < _points.Length; i++)
         {
-            _fractions[i] = total <= 0f ? (i == 0 ? 0f : 1f) : lengths[i] / total;
+            _fractions[i] = total <= 0f ? (i == 0 ? 0f : 1f) : _fractions[i] / total;
         }
     }
+
+    private static Vector3[] CopyOf(IReadOnlyList<Vector3> points)
+    {
+        var copy = new Vector3[points.Count];
+        for (var i = 0; i < copy.Length; i++)
+        {
+            copy[i] = points[i];
+        }
+
+        return copy;
+    }
+
+    /// <summary>A path through <paramref name="points"/>, which become the tween's own (no copy): nothing may change them after.</summary>
+    public static PathTween Over(Vector3[] points, Action<Vector3> setter, float duration) => new(points, setter, duration);
 
     public IReadOnlyList<Vector3> Points => _points;
 

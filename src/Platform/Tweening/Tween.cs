@@ -6,7 +6,8 @@ namespace Platform.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    private readonly TaskCompletionSource _finished = new(TaskCreationOptions.None);
+    // made only for a tween someone waits for: most of a move's tweens run inside sequences and are never awaited
+    private TaskCompletionSource? _finished;
     private float _position;
     private bool _started;
 
@@ -93,7 +94,7 @@ public abstract class Tween
     }
 
     /// <summary>Completes when the tween completes or is killed.</summary>
-    public Task WaitForCompletion() => _finished.Task;
+    public Task WaitForCompletion() => IsActive ? (_finished ??= new TaskCompletionSource(TaskCreationOptions.None)).Task : Task.CompletedTask;
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end (raising its completion).</summary>
     public void Kill(bool complete = false)
@@ -115,7 +116,7 @@ public abstract class Tween
         IsKilled = true;
         OnKilled();
         Killed?.Invoke();
-        _finished.TrySetResult();
+        _finished?.TrySetResult();
     }
 
     /// <summary>Jumps to the end of the tween.</summary>
@@ -147,7 +148,7 @@ public abstract class Tween
         {
             IsComplete = true;
             Completed?.Invoke();
-            _finished.TrySetResult();
+            _finished?.TrySetResult();
         }
     }
 

@@ -203,6 +203,85 @@ public class PreferencesTests : IDisposable
         Assert.Equal(110, Open().GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData("left alone", "move 2", true)]
+    [InlineData("set again", "coins 7", true)]
+    [InlineData("read at once", "move 2", true)]
+    [InlineData("deleted", null, false)]
+    public void A_text_made_in_the_background_is_made_once_off_the_caller_and_yields_to_a_later_change(string then, string? stored, bool hasKey)
+    {
+        var writer = new HeldWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+        var caller = Environment.CurrentManagedThreadId;
+        var made = new List<int>();
+        prefs.SetString("LocalLevelProgressData", "move 1");
+        prefs.SaveInBackground();
+        Assert.True(writer.Entered.Wait(TimeSpan.FromMinutes(1)), "the background save never began");
+
+        // queued behind the write under way: the text is made by the next background save, once
+        prefs.SetStringInBackground("LocalLevelProgressData", () =>
+        {
+            lock (made)
+            {
+                made.Add(Environment.CurrentManagedThreadId);
+            }
+
+            return "move 2";
+        });
+        Assert.True(prefs.HasKey("LocalLevelProgressData"));
+        switch (then)
+        {
+            case "set again":
+                prefs.SetString("LocalLevelProgressData", "coins 7");
+                break;
+            case "read at once":
+                Assert.Equal("move 2", prefs.GetString("LocalLevelProgressData"));
+                break;
+            case "deleted":
+                prefs.DeleteKey("LocalLevelProgressData");
+                break;
+        }
+
+        writer.Release.Set();
+        prefs.Save();
+
+        Assert.Equal(hasKey, Open().HasKey("LocalLevelProgressData"));
+        Assert.Equal(stored ?? string.Empty, Open().GetString("LocalLevelProgressData"));
+        Assert.Equal(then is "left alone" or "read at once" ? 1 : 0, made.Count);
+        if (then == "left alone" && made.Count == 1 && writer.Written.Count == 3)
+        {
+            // the background save made it, not the caller's own save (which had nothing left to make)
+            Assert.NotEqual(caller, made[0]);
+        }
+    }
+
+    [Fact]
+    public void The_frame_end_save_leaves_its_changes_to_a_queued_background_save_and_never_waits_for_one_being_written()
+    {
+        var writer = new HeldWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+        prefs.SetString("LocalLevelProgressData", "move 1");
+        prefs.SaveInBackground();
+        Assert.True(writer.Entered.Wait(TimeSpan.FromMinutes(1)), "the background save never began");
+
+        // while that write is held, a frame changes a value and ends: the frame goes on at once
+        prefs.SetInt("coins", 110);
+        using var frameEnded = new ManualResetEventSlim();
+        new Thread(() =>
+        {
+            prefs.SaveChangesOfFrame();
+            frameEnded.Set();
+        }).Start();
+        Assert.True(frameEnded.Wait(TimeSpan.FromMinutes(1)), "the frame waited for the background write");
+        Assert.False(writer.Release.IsSet);
+
+        // the change goes down in the background write queued behind the held one
+        writer.Release.Set();
+        Assert.True(SpinWait.SpinUntil(() => writer.WrittenContains("110"), TimeSpan.FromMinutes(1)), "the frame's change was never written");
+        prefs.Save();
+        Assert.Equal(110, Open().GetInt("coins"));
+    }
+
     private JsonFilePreferences Open() => new(_folder, new AtomicFileWriter());
 
     // holds the first write until released, and keeps what each write wrote, in order
@@ -215,6 +294,14 @@ public class PreferencesTests : IDisposable
         public ManualResetEventSlim Release { get; } = new();
 
         public List<string> Written { get; } = [];
+
+        public bool WrittenContains(string text)
+        {
+            lock (Written)
+            {
+                return Written.Exists(w => w.Contains(text, StringComparison.Ordinal));
+            }
+        }
 
         public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => throw new NotSupportedException();
 

@@ -101,7 +101,8 @@ public class ColumnTapTargetTests
         Assert.True(risingAboveTube > 0, $"level {level}: no lifted cube rose above its tube");
     }
 
-    private static readonly string[] AllTutorials =
+    /// <summary>Every tutorial of the game scene, for tests that take them all as seen.</summary>
+    internal static readonly string[] AllTutorials =
     [
         TutorialsManager.MainTutorialId, TutorialsManager.AddCellBoosterTutorialId, TutorialsManager.RevealUnknownBoosterTutorialId,
         TutorialsManager.BufferTutorialId, TutorialsManager.SymbolTutorialId, TutorialsManager.GeneratorTutorialId,

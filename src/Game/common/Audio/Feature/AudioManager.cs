@@ -72,6 +72,14 @@ public sealed class AudioManager : IAudioManager
 
     public AudioSourceWrapper? PlaySound(string clipName, float volume = 1f) => PlaySound(clipName, new SoundOptions(volume));
 
+    public void PreloadSound(string clipName)
+    {
+        if (!string.IsNullOrEmpty(clipName))
+        {
+            _audioResourceLoader.LoadAudioClip(clipName);
+        }
+    }
+
     public AudioSourceWrapper? PlaySound(AudioClip? clip, float volume = 1f) => PlaySound(clip, new SoundOptions(volume));
 
     public AudioSourceWrapper? PlaySound(string clipName, SoundOptions options)

@@ -13,8 +13,9 @@ public interface IPrefsAccessor
     void PushData<T>(string key, T value);
 
     /// <summary>
-    /// Writes the value's JSON under the key and saves the preferences off the calling thread; any later
-    /// <see cref="PushData{T}"/> or <see cref="ClearData"/> returns only once this value is on disk too.
+    /// Writes the value's JSON under the key and saves the preferences off the calling thread (the JSON is made there
+    /// too, so the value must not change after this call); any later <see cref="PushData{T}"/> or
+    /// <see cref="ClearData"/> returns only once this value is on disk too, and a read sees it at once.
     /// </summary>
     void PushDataInBackground<T>(string key, T value);
 

@@ -43,11 +43,8 @@ public sealed class PrefsAccessor : IPrefsAccessor
         _preferences.Save();
     }
 
-    public void PushDataInBackground<T>(string key, T value)
-    {
-        _preferences.SetString(key, JsonConvert.SerializeObject(value));
-        _preferences.SaveInBackground();
-    }
+    public void PushDataInBackground<T>(string key, T value) =>
+        _preferences.SetStringInBackground(key, () => JsonConvert.SerializeObject(value));
 
     public void ClearData(string key)
     {

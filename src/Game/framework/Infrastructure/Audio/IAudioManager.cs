@@ -7,6 +7,11 @@ public interface IAudioManager
 {
     AudioSourceWrapper? PlaySound(string clipName, float volume = 1f);
 
+    /// <summary>Makes the clip now, so that its first play (a move's landing, say) does not have to; nothing where clips cost nothing.</summary>
+    void PreloadSound(string clipName)
+    {
+    }
+
     AudioSourceWrapper? PlaySound(AudioClip? clip, float volume = 1f);
 
     AudioSourceWrapper? PlaySound(string clipName, SoundOptions options);

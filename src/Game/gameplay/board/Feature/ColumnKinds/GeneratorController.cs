@@ -34,6 +34,19 @@ public sealed class GeneratorController(SecretCubesListener secretCubesListener,
 
     public override bool IsPossibleToPushCube(ICube cube) => false;
 
+    // the queue lies beneath the batch on show, as AllCubes lists it
+    protected override void AddCubesBottomUp(List<SavedCube> cubes)
+    {
+        var start = cubes.Count;
+        foreach (var cube in _pendingCubes)
+        {
+            cubes.Add(new SavedCube(cube.Color, cube.IsSecret));
+        }
+
+        cubes.Reverse(start, cubes.Count - start);
+        base.AddCubesBottomUp(cubes);
+    }
+
     public override bool IsComplete() => _pendingCubes.Count == 0 && ColorCubes.Count == 0;
 
     public override BarType GetBarType() => base.GetBarType() | BarType.Generator;

@@ -1,4 +1,5 @@
 using GameCore.src.Feature.Moves;
+using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using Platform;
 
@@ -44,12 +45,47 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
         UpdateValues();
     }
 
+    /// <summary>Asked at every move: loops over the columns and reuses what it built, so a move allocates nothing here.</summary>
     public void UpdateValues()
     {
-        SecretContainers = _containers.Where(IsSecret).ToArray();
-        ActiveSecretContainers = new HashSet<IContainer>(SecretContainers.Where(IsActive), ReferenceEqualityComparer.Instance);
+        var count = 0;
+        var same = true;
+        foreach (var container in _containers)
+        {
+            if (IsSecret(container))
+            {
+                same &= count < SecretContainers.Length && ReferenceEquals(SecretContainers[count], container);
+                count++;
+            }
+        }
+
+        if (!same || count != SecretContainers.Length)
+        {
+            var secret = new IContainer[count];
+            count = 0;
+            foreach (var container in _containers)
+            {
+                if (IsSecret(container))
+                {
+                    secret[count++] = container;
+                }
+            }
+
+            SecretContainers = secret;
+        }
+
+        var active = ActiveSecretContainers ??= new HashSet<IContainer>(ReferenceEqualityComparer.Instance);
+        active.Clear();
+        foreach (var container in SecretContainers)
+        {
+            if (IsActive(container))
+            {
+                active.Add(container);
+            }
+        }
+
         SetSecretCubesExist(SecretContainers.Length > 0);
-        SetActiveSecretCubesExist(ActiveSecretContainers.Count > 0);
+        SetActiveSecretCubesExist(active.Count > 0);
     }
 
     public void MarkContainersAsUnavailable(IContainer container)
@@ -87,10 +123,25 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
         ActiveSecretCubesExist = false;
     }
 
-    private static bool IsSecret(IContainer container) => container.AllCubes.Any(c => c.IsSecret ?? false);
+    // the stack on show first, without the cube records AllCubes makes; only a generator's queue lies beyond it
+    private static bool IsSecret(IContainer container) =>
+        HasSecretOnShow(container) || (container.GetBarType().HasFlag(BarType.Generator) && container.AllCubes.Any(c => c.IsSecret ?? false));
 
     private bool IsActive(IContainer container) =>
-        !_unavailableContainers.Contains(container) && !container.IsAnimating && container.ColorCubes.Any(c => c.IsSecret);
+        !_unavailableContainers.Contains(container) && !container.IsAnimating && HasSecretOnShow(container);
+
+    private static bool HasSecretOnShow(IContainer container)
+    {
+        foreach (var cube in container.ColorCubes)
+        {
+            if (cube.IsSecret)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void SetSecretCubesExist(bool value)
     {

@@ -77,6 +77,9 @@ public class BarController : IContainer, ICutOutedItem
 
     public Stack<ICube> ColorCubes { get; private set; } = new();
 
+    // reused by every save of the column
+    private readonly List<SavedCube> _savedCubes = [];
+
     public virtual IEnumerable<BarLayoutCubeData> AllCubes
     {
         get
@@ -171,6 +174,12 @@ public class BarController : IContainer, ICutOutedItem
         BarLayoutData = layoutData;
         ColorCubes = new Stack<ICube>();
         SoundController = new BarSoundController(AudioManager);
+        foreach (var sound in BoardSounds.All)
+        {
+            // making a clip allocates its samples: not in the middle of a move
+            AudioManager.PreloadSound(sound);
+        }
+
         HapticController = new BarHapticController(_services.Haptics, _services.Frames);
         AnimationController = new BarAnimationController(AudioManager, View, ColorCubes, _services.Frames);
         View.Initialize(layoutData.Type, levelType, layoutData);
@@ -219,7 +228,13 @@ public class BarController : IContainer, ICutOutedItem
         AudioManager.PlaySound(BoardSounds.CubesTake, 1f);
         _services.Haptics.LightImpact();
         _pickedCubes = PeekSameColorCubes();
-        await Task.WhenAll(_pickedCubes.Select(c => c.SelectAsync()).ToArray());
+        var lifts = new Task[_pickedCubes.Count];
+        for (var i = 0; i < lifts.Length; i++)
+        {
+            lifts[i] = _pickedCubes[i].SelectAsync();
+        }
+
+        await Task.WhenAll(lifts);
     }
 
     public virtual async Task UnselectAsync()
@@ -425,31 +440,76 @@ public class BarController : IContainer, ICutOutedItem
 
     public virtual BarType GetBarType() => BarType.Default;
 
+    /// <summary>
+    /// Writes the column into its record: its cubes bottom first, then its free cells (a bonus column's up to its
+    /// whole capacity). The cells are replaced by a new list only when they changed; a list once written is never
+    /// changed in place, so a copy of the record taken for a background save keeps what it held.
+    /// </summary>
     public virtual void Save(ref LocalSaveColumnContent columnContent)
     {
         columnContent.columnIndex = Id;
-        var bottomUp = AllCubes.Reverse().ToList();
-        var colors = bottomUp.Select(c => c.Color).ToList();
-        for (var i = 0; i < FreeCapacityCount; i++)
-        {
-            colors.Add(CubeColor.Empty);
-        }
-
+        var cubes = _savedCubes;
+        cubes.Clear();
+        AddCubesBottomUp(cubes);
+        var cells = cubes.Count + Math.Max(0, FreeCapacityCount);
         if (GetBarType().HasFlag(BarType.Bonus))
         {
-            while (colors.Count < TotalCapacity)
+            cells = Math.Max(cells, TotalCapacity);
+        }
+
+        if (!SavedCellsMatch(columnContent.inserted, cubes, cells))
+        {
+            columnContent.inserted = SavedCells(cubes, cells);
+        }
+    }
+
+    /// <summary>The column's cubes as <see cref="AllCubes"/> lists them, bottom first.</summary>
+    protected virtual void AddCubesBottomUp(List<SavedCube> cubes)
+    {
+        var start = cubes.Count;
+        foreach (var cube in ColorCubes)
+        {
+            cubes.Add(new SavedCube(cube.Color, cube.IsSecret));
+        }
+
+        cubes.Reverse(start, cubes.Count - start);
+    }
+
+    /// <summary>A cube as a saved cell holds it.</summary>
+    protected readonly record struct SavedCube(CubeColor Color, bool? IsSecret);
+
+    private CubeColor SavedColor(List<SavedCube> cubes, int cell) =>
+        cell < cubes.Count ? cubes[cell].Color : cell < cubes.Count + FreeCapacityCount ? CubeColor.Empty : CubeColor.Bonus;
+
+    private bool SavedCellsMatch(List<LocalSaveColumnInserted>? saved, List<SavedCube> cubes, int cells)
+    {
+        if (saved is null || saved.Count != cells)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < cells; i++)
+        {
+            var cell = saved[i];
+            if (cell is null || cell.isHiddenByColumnInserted || cell.isSecret != (i < cubes.Count ? cubes[i].IsSecret : null)
+                || !string.Equals(cell.color, CubeColorNames.Saved(SavedColor(cubes, i)), StringComparison.Ordinal))
             {
-                colors.Add(CubeColor.Bonus);
+                return false;
             }
         }
 
-        var inserted = colors.Select(c => new LocalSaveColumnInserted { color = c.ToString().ToLowerInvariant() }).ToList();
-        for (var i = 0; i < bottomUp.Count && i < inserted.Count; i++)
+        return true;
+    }
+
+    private List<LocalSaveColumnInserted> SavedCells(List<SavedCube> cubes, int cells)
+    {
+        var saved = new List<LocalSaveColumnInserted>(cells);
+        for (var i = 0; i < cells; i++)
         {
-            inserted[i].isSecret = bottomUp[i].IsSecret;
+            saved.Add(new LocalSaveColumnInserted { color = CubeColorNames.Saved(SavedColor(cubes, i)), isSecret = i < cubes.Count ? cubes[i].IsSecret : null });
         }
 
-        columnContent.inserted = inserted;
+        return saved;
     }
 
     public virtual bool ShouldCubeBeTruncated(ICube cube) => cube.IsLast && View.view.truncateLastCube;

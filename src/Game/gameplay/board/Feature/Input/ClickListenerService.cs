@@ -28,6 +28,8 @@ public sealed class ClickListenerService(
     private IContainer? _selected;
     private IContainer? _toInsert;
     private bool _isAbleToClickManual;
+    // reused by every tap
+    private readonly HashSet<IBarView> _seenColumns = new(ReferenceEqualityComparer.Instance);
 
     public event Action? OnReleased;
 
@@ -171,7 +173,8 @@ public sealed class ClickListenerService(
 
     private IContainer? ColumnUnderPointer(IReadOnlyList<PointerHit> hits)
     {
-        var seen = new HashSet<IBarView>(ReferenceEqualityComparer.Instance);
+        var seen = _seenColumns;
+        seen.Clear();
         foreach (var hit in hits)
         {
             if (!hit.IsActive || hit.BarView is null || !seen.Add(hit.BarView))

@@ -17,6 +17,7 @@ public sealed class MoveCommand(IContainer from, IContainer to, int popFromCount
     }
 
     private readonly List<(ICube Cube, MoveAnimationResultData? Flight)> _moved = [];
+    private LocalSaveMoveData? _saveData;
 
     public IContainer From { get; } = from;
 
@@ -70,7 +71,8 @@ public sealed class MoveCommand(IContainer from, IContainer to, int popFromCount
     public MoveActionData ToActionData() =>
         new(MoveSourceIdFrom, MoveSourceIdTo, From.Id, To.Id, To is not null && To.GetBarType() == BarType.Bonus);
 
-    public LocalSaveMoveData ToSaveData() => new()
+    /// <summary>The move as a save lists it; made once (nothing changes it), so saves after later moves share it.</summary>
+    public LocalSaveMoveData ToSaveData() => _saveData ??= new()
     {
         fromContainerId = From.Id,
         toContainerId = To.Id,

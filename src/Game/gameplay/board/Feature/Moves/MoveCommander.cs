@@ -99,6 +99,18 @@ public sealed class MoveCommander(
         }
     }
 
+    /// <summary>Fills <paramref name="moves"/> with the undo stack's moves as a save lists them, oldest first.</summary>
+    public void WriteSaveData(List<LocalSaveMoveData> moves)
+    {
+        moves.Clear();
+        foreach (var command in _commands)
+        {
+            moves.Add(command.ToSaveData());
+        }
+
+        moves.Reverse();
+    }
+
     public bool IsLastMove(out bool isWin)
     {
         isWin = moveValidator.IsAllContainersCompleted() && gameState.IsPlaying;

@@ -119,7 +119,8 @@ public sealed class LevelProgressRecord(
     {
         if (_current is not null)
         {
-            prefs.PushDataInBackground(SaveKey, _current);
+            // a copy: the live record changes with the next move while the background save turns this one into text
+            prefs.PushDataInBackground(SaveKey, _current.CopyForStore());
         }
     }
 

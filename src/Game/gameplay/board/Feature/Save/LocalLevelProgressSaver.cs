@@ -86,7 +86,10 @@ public sealed class LocalLevelProgressSaver(
         }
     }
 
-    /// <summary>Refreshes the current record from the live columns and the undo stack, then stores it.</summary>
+    /// <summary>
+    /// Refreshes the current record from the live columns and the undo stack, then stores it: on the loop only what
+    /// changed is written into the record (a column's cells, the moves), and its text is made in the background save.
+    /// </summary>
     public void ParseAndSaveData()
     {
         if (record.Current is not { } current)
@@ -97,9 +100,9 @@ public sealed class LocalLevelProgressSaver(
 
         try
         {
-            WriteColumns(current.LocalSaveData.layout.SelectMany(r => r.columns).ToList(), _containers);
+            WriteLayout(current.LocalSaveData.layout, _containers);
             WriteColumns(current.LocalSaveData.triggerColumns, triggerColumns.TriggerColumns);
-            current.LocalSaveData.moves = moveCommander.Commands.Reverse().Select(c => c.ToSaveData()).ToList();
+            moveCommander.WriteSaveData(current.LocalSaveData.moves ??= []);
         }
         catch (Exception e)
         {
@@ -110,20 +113,42 @@ public sealed class LocalLevelProgressSaver(
         record.StoreInBackground();
     }
 
+    // the rows' columns in order, as the live columns are listed
+    private static void WriteLayout(List<LocalSaveRowContent> rows, IReadOnlyList<IContainer> containers)
+    {
+        var next = 0;
+        foreach (var row in rows)
+        {
+            if (!WriteColumns(row.columns, containers, ref next))
+            {
+                return;
+            }
+        }
+    }
+
     private static void WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers)
     {
-        for (var i = 0; i < records.Count; i++)
+        var next = 0;
+        WriteColumns(records, containers, ref next);
+    }
+
+    // the records from the live columns starting at next; false when the columns ran out
+    private static bool WriteColumns(List<LocalSaveColumnContent> records, IReadOnlyList<IContainer> containers, ref int next)
+    {
+        for (var i = 0; i < records.Count; i++, next++)
         {
-            if (i >= containers.Count)
+            if (next >= containers.Count)
             {
                 Log.Error("Containers array is smaller than columns array! Take a look!");
-                return;
+                return false;
             }
 
             var column = records[i];
-            containers[i].Save(ref column);
+            containers[next].Save(ref column);
             records[i] = column;
         }
+
+        return true;
     }
 
     private void OnMoveAnimationCompleted(MoveActionData data)

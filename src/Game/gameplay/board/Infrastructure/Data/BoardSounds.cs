@@ -12,4 +12,8 @@ public static class BoardSounds
     public const string CubesLand1 = "Audio/xkw-gameplay_1cube-place";
     public const string CubesLand2 = "Audio/xkw-gameplay_2cubes-place";
     public const string CubesLand3 = "Audio/xkw-gameplay_7cubes-place";
+
+    /// <summary>Every sound of the board, made when a board is built rather than at a move's first use of it.</summary>
+    public static readonly string[] All =
+        [ColumnCompleted, SymbolColumnCompleted, GeneratorRoll, GeneratorRollBack, CubesFlight, CubesTake, CubesLand1, CubesLand2, CubesLand3];
 }

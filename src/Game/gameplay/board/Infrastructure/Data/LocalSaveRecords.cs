@@ -26,12 +26,29 @@ public sealed class LocalSaveData
     public List<LocalSaveRowContent> layout = [];
     public List<LocalSaveColumnContent> triggerColumns = [];
     public List<LocalSaveMoveData>? moves;
+
+    /// <summary>A copy with lists of its own (rows, columns, cells, moves); the cells and moves themselves are shared.</summary>
+    public LocalSaveData CopyForStore()
+    {
+        var copy = (LocalSaveData)MemberwiseClone();
+        copy.layout = layout is null ? null! : new List<LocalSaveRowContent>(layout.Count);
+        foreach (var row in layout ?? [])
+        {
+            copy.layout.Add(row?.CopyForStore()!);
+        }
+
+        copy.triggerColumns = LocalSaveColumnContent.CopyForStore(triggerColumns);
+        copy.moves = moves is null ? null : [.. moves];
+        return copy;
+    }
 }
 
 /// <summary>One board row, left to right.</summary>
 public sealed class LocalSaveRowContent
 {
     public List<LocalSaveColumnContent> columns = [];
+
+    public LocalSaveRowContent CopyForStore() => new() { columns = LocalSaveColumnContent.CopyForStore(columns) };
 }
 
 /// <summary>One column of a level description or save.</summary>
@@ -46,6 +63,31 @@ public sealed class LocalSaveColumnContent
     public int initialCubesCount;
     public int innerColumnIndex;
     public LocalSaveColumnSpecifics? specifics;
+
+    /// <summary>Copies of the columns, each with a list of cells of its own.</summary>
+    public static List<LocalSaveColumnContent> CopyForStore(List<LocalSaveColumnContent>? columns)
+    {
+        if (columns is null)
+        {
+            return null!;
+        }
+
+        var copies = new List<LocalSaveColumnContent>(columns.Count);
+        foreach (var column in columns)
+        {
+            if (column is null)
+            {
+                copies.Add(null!);
+                continue;
+            }
+
+            var copy = (LocalSaveColumnContent)column.MemberwiseClone();
+            copy.inserted = column.inserted is null ? null! : [.. column.inserted];
+            copies.Add(copy);
+        }
+
+        return copies;
+    }
 
     /// <summary>The column kind its specifics describe.</summary>
     public BarType GetBarType()
@@ -172,4 +214,16 @@ public sealed class ExtendedLevelData
 
     [JsonIgnore]
     public bool IsGridData => LocalSaveData.gridSize.HasValue;
+
+    /// <summary>
+    /// A copy to be written while play goes on: what a save after a move changes (the board's lists, the columns'
+    /// fields) is the copy's own; the cells, moves and column specifics are shared, as nothing changes them in place
+    /// once they are in a record (a save puts new ones in).
+    /// </summary>
+    public ExtendedLevelData CopyForStore()
+    {
+        var copy = (ExtendedLevelData)MemberwiseClone();
+        copy.LocalSaveData = LocalSaveData?.CopyForStore()!;
+        return copy;
+    }
 }

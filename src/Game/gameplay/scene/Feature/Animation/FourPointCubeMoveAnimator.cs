@@ -41,10 +41,10 @@ public sealed class FourPointCubeMoveAnimator(ICubeMoveAnimator boardAnimator) :
         }
 
         var segments = control.Count - 1;
-        var points = new List<Vector3>((segments * BezierMoveResolution) + 1);
-        for (var i = 0; i <= segments * BezierMoveResolution; i++)
+        var points = new Vector3[(segments * BezierMoveResolution) + 1];
+        for (var i = 0; i < points.Length; i++)
         {
-            points.Add(Platform.Tweening.Curves.CatmullRom(control, i / (float)(segments * BezierMoveResolution)));
+            points[i] = Platform.Tweening.Curves.CatmullRom(control, i / (float)(segments * BezierMoveResolution));
         }
 
         topIndex = (segments - 1) * BezierMoveResolution;
@@ -63,8 +63,11 @@ public sealed class FourPointCubeMoveAnimator(ICubeMoveAnimator boardAnimator) :
 
         var control = ControlPoints(cubeRect.WorldPosition, moveHeight, moveTo, animationType, xSmoother);
         var points = TweenPoints(control, animationType, out var topIndex);
-        var tween = new PathTween(points, p => cubeRect.WorldPosition = p, duration);
+        // a curve's sampled points are made for this flight alone: the tween takes them without a copy
+        var tween = points is Vector3[] sampled
+            ? PathTween.Over(sampled, p => cubeRect.WorldPosition = p, duration)
+            : new PathTween(points, p => cubeRect.WorldPosition = p, duration);
         tween.SetEase(ease);
-        return new MoveAnimationResultData(tween, animationType, points, control[2], topIndex);
+        return new MoveAnimationResultData(tween, animationType, tween.Points, control[2], topIndex);
     }
 }

@@ -122,6 +122,9 @@ public sealed class CubeView : Component, ICubeView
         _cover = 0.7f;
     }
 
+    // the lift's four turns, named once rather than at every lift
+    private static readonly string[] LevitateTriggers = ["levitate-0", "levitate-1", "levitate-2", "levitate-3"];
+
     public Tween Select(bool setSizeOnStart)
     {
         var config = AnimationConfig;
@@ -130,7 +133,7 @@ public sealed class CubeView : Component, ICubeView
         {
             var n = _rotationCount % 4;
             _rotationCount = n + 1;
-            LastTrigger = "levitate-" + n;
+            LastTrigger = LevitateTriggers[n];
         });
         if (setSizeOnStart)
         {
