@@ -33,7 +33,6 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<GameFieldContainersProvider>().AsSingle();
 
         // cached
-        Container.Bind<BarHinterService>().AsCached();
         Container.Bind<ClickListenerService>().AsCached();
         Container.Bind<ILevelProgressRecord>().To<LevelProgressRecord>().AsCached();
         Container.Bind<MoveValidator>().AsCached();

@@ -1,3 +1,4 @@
+using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
@@ -81,10 +82,16 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
             core.Bind<IGameplayTimer>().FromInstance(timer);
         }
 
-        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
-        core.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
-        core.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
-        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController)).To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
+    }
+
+    /// <summary>The countdown's display and policy for one level: made with the level's scope and ended with it.</summary>
+    public static void BindLevelTimer(DiContainer level)
+    {
+        level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter), typeof(IDisposable))
+            .To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
+        level.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
+        level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController), typeof(IDisposable))
+            .To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
     }
 
     /// <summary>
@@ -99,6 +106,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         visit.Bind<GameLevelModel>().AsCached();
         visit.BindSelfWithLifecycle<LevelBoardBuilder>().AsCached();
         visit.BindSelfWithLifecycle<LevelEndPopupProviders>().AsCached();
+        visit.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
         visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
         visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
@@ -116,8 +124,12 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     public static void BindLevel(DiContainer level)
     {
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
-        // bound before the binding of the board services, so ended after it has released the level's input and timer
+        // the column hints and the stuck-board display, ended after everything that drives them
+        level.BindSelfWithLifecycle<BarHinterService>().AsCached();
+        level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
+        // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
+        BindLevelTimer(level);
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
@@ -127,8 +139,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        // the dead-end services and the stages, once the ports they need are bound
-        core.Bind<DeadLockStateGameFieldController>().AsCached();
+        // the dead-end detection and the stages, once the ports they need are bound
         core.Bind<GameDeadEndProvider>().AsCached();
         core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();

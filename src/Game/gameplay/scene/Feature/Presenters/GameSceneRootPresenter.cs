@@ -171,7 +171,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
     private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, int currentOrder, CancellationToken token)
     {
-        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers), token);
+        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers, OpenLevel.Services.Timer), token);
         if (!token.IsCancellationRequested)
         {
             _level?.Services.StartDeadEndDetection();

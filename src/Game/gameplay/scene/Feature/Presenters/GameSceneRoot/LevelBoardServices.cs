@@ -103,6 +103,9 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
 
+    /// <summary>The level's countdown, which the level's start sequence shows.</summary>
+    public IGameplayTimerController Timer => _timer;
+
     /// <summary>Every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing).</summary>
     public void ListenForWorlds() => _worldsListener?.Initialize();
 
@@ -198,7 +201,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _moveCommander.ClearCommands();
     }
 
-    /// <summary>The level's scope ends: input, the listeners and the scene parts are released, down to the timer.</summary>
+    /// <summary>The level's scope ends: input, the listeners and the scene parts are released (what the scope made itself, it ends itself).</summary>
     public void Dispose()
     {
         _clickListener.Dispose();
@@ -211,12 +214,10 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _tutorials.Dispose();
         _playerActions.Dispose();
         _analytics.Dispose();
-        _hinter.Dispose();
         _secretCubes.Dispose();
         _boostersPanel.Cleanup();
         _deadEndProvider.Dispose();
         _stages.Dispose();
-        _timer.Dispose();
     }
 
     /// <summary>The level's own state, released once every service of the level has let go of it.</summary>
