@@ -1,4 +1,3 @@
-using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
@@ -117,16 +116,16 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     }
 
     /// <summary>
-    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, its dead-end
-    /// listener, the binding of the long-lived board services to it and its saver, made when the level starts and ended
-    /// when it ends. Bound in this order, so ended the other way round: the saver stops watching first.
+    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, the board's
+    /// services of the level, its dead-end listener, its countdown, the binding of the long-lived board services to it
+    /// and its saver, made when the level starts and ended when it ends. Bound in this order, so ended the other way
+    /// round: the saver stops watching first.
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
-        // the column hints and the stuck-board display, ended after everything that drives them
-        level.BindSelfWithLifecycle<BarHinterService>().AsCached();
-        level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
+        // the board's own services of the level, ended after everything that drives them
+        GameCoreInstaller.BindLevel(level);
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);

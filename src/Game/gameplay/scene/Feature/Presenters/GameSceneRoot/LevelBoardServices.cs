@@ -49,6 +49,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     private readonly ITutorialsManager _tutorials;
     private readonly IGameplayTimerController _timer;
     private readonly BoostersPanelPresenter _boostersPanel;
+    private readonly IColumnFactory _columns;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
 
     public LevelBoardServices(
@@ -74,6 +75,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         ITutorialsManager tutorials,
         IGameplayTimerController timer,
         BoostersPanelPresenter boostersPanel,
+        IColumnFactory columns,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
     {
         _gameState = gameState;
@@ -98,10 +100,14 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _tutorials = tutorials;
         _timer = timer;
         _boostersPanel = boostersPanel;
+        _columns = columns;
         _worldsListener = worldsListener;
     }
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
+
+    /// <summary>The level's column factory: each level numbers its columns from the start.</summary>
+    public IColumnFactory Columns => _columns;
 
     /// <summary>The level's countdown, which the level's start sequence shows.</summary>
     public IGameplayTimerController Timer => _timer;
@@ -129,6 +135,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _gameState.Initialize(
             config, currentOrder, levelNumber, [.. journeyLevelData.stages], journeyLevelData.timeLimitSec,
             journeyLevelData.LevelType, journeyLevelData.reward, levelData);
+        _columns.Initialize(view);
         _fieldContainers.Initialize([.. ContainersDependents()]);
         _saver.Initialize();
         _secretCubes.Initialize();
@@ -206,7 +213,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     {
         _clickListener.Dispose();
         _moveCommander.Dispose();
-        _completeObserver.Dispose();
         _busyColors.Dispose();
         _necessaryColors.Dispose();
         _winListener.Dispose();
