@@ -22,23 +22,26 @@ namespace GameCore.src.Feature.Installers;
 /// <summary>
 /// The board services of the gameplay module, in its child container. They live for the whole run and are given
 /// each level's columns through <see cref="IContainersDependent.LinkContainers"/>; what one level makes of the board
-/// (its columns, their completion, the hints and the stuck-board display) is bound in the level's scope instead
+/// (its columns, their completion, the colours in use, dead-end detection, the hints and the stuck-board display) is bound in the level's scope instead
 /// (<see cref="BindLevel"/>).
 /// </summary>
 public sealed class GameCoreInstaller : Installer
 {
     /// <summary>
     /// The board services of one level, in the level's container scope under the game core: made when the level starts
-    /// and ended with its scope, so each level gets fresh ones (the column numbering, the completed set, the hints).
+    /// and ended with its scope, so each level gets fresh ones (the column numbering, the completed set, the marked colours, the dead-end state).
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
         level.BindSelfWithLifecycle<BarHinterService>().AsCached();
         level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
+        level.BindSelfWithLifecycle<BusyColorCubesProvider>().AsCached();
+        level.BindSelfWithLifecycle<NecessaryColorCubesProvider>().AsCached();
         level.BindInterfacesAndSelfTo<ContainersCompleteStateObserver>().AsCached();
         level.Bind<ColumnServices>().AsCached();
         level.Bind<IColumnMechanicsFactory>().To<ColumnMechanicsFactory>().AsCached();
         level.Bind(typeof(IColumnFactory), typeof(IDisposable)).To<ColumnFactory>().AsCached();
+        level.BindSelfWithLifecycle<GameDeadEndProvider>().AsCached();
     }
 
     public override void InstallBindings()
@@ -55,8 +58,6 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<MoveCommander>().AsCached();
         Container.Bind<GameStateModel>().AsCached();
         Container.BindInterfacesTo<LevelCacheDataProvider>().AsCached();
-        Container.Bind<BusyColorCubesProvider>().AsCached();
-        Container.Bind<NecessaryColorCubesProvider>().AsCached();
         Container.Bind<GamePlayerActionsDispatcher>().AsCached();
         Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
         Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();

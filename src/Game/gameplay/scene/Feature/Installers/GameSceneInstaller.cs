@@ -138,8 +138,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        // the dead-end detection and the stages, once the ports they need are bound
-        core.Bind<GameDeadEndProvider>().AsCached();
+        // the stages, once the ports they need are bound
         core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();

@@ -28,7 +28,6 @@ namespace GameScene.src.Feature.Presenters;
 public sealed class TopBarPresenter(
     GameStateModel gameState,
     MoveCommander moveCommander,
-    GameDeadEndProvider deadEndProvider,
     StagesProgressionIndicatorHandler stagesIndicator,
     IRestartRequester restart,
     IRestartDialogPopupProvider restartDialog,
@@ -49,8 +48,11 @@ public sealed class TopBarPresenter(
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;
 
+    // the dead-end detection of the level being played, which its scope made
+    private GameDeadEndProvider? _deadEnd;
+
     /// <summary>A dead end or at least one move in this attempt.</summary>
-    public bool IsRestartButtonActive => deadEndProvider.IsDeadEnd || deadEndProvider.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
+    public bool IsRestartButtonActive => _deadEnd is { IsDeadEnd: true } or { IsDeadLoop: true } || gameState.MetaCache.MovesPerAttempt > 0;
 
     /// <summary>The visit's view: its buttons answer this presenter until the visit ends.</summary>
     public void Attach(TopBarView view)
@@ -71,10 +73,11 @@ public sealed class TopBarPresenter(
         }
     }
 
-    /// <summary>The start of a level on the attached view.</summary>
-    public void StartLevel()
+    /// <summary>The start of a level on the attached view, with the level's own dead-end detection.</summary>
+    public void StartLevel(GameDeadEndProvider deadEnd)
     {
         var view = _view ?? throw new InvalidOperationException("The top bar starts a level before its view is attached.");
+        _deadEnd = deadEnd;
         _cancellationTokenSource = new CancellationTokenSource();
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
         view.SetResetButtonInteractable(IsRestartButtonActive);
@@ -89,8 +92,8 @@ public sealed class TopBarPresenter(
         }
 
         gameState.ChooseOnlyOutlinedBar.AddListener(OnTutorialStateChanged, callAfterSubscribe: false);
-        deadEndProvider.OnDeadEndChanged += OnDeadEndChanged;
-        deadEndProvider.OnDeadLoopChanged += OnDeadEndChanged;
+        deadEnd.OnDeadEndChanged += OnDeadEndChanged;
+        deadEnd.OnDeadLoopChanged += OnDeadEndChanged;
         moveCommander.OnMovePerformed += OnMovePerformed;
         if (debugPanel is not null)
         {
@@ -118,8 +121,12 @@ public sealed class TopBarPresenter(
         }
 
         gameState.ChooseOnlyOutlinedBar.RemoveListener(OnTutorialStateChanged);
-        deadEndProvider.OnDeadEndChanged -= OnDeadEndChanged;
-        deadEndProvider.OnDeadLoopChanged -= OnDeadEndChanged;
+        if (_deadEnd is not null)
+        {
+            _deadEnd.OnDeadEndChanged -= OnDeadEndChanged;
+            _deadEnd.OnDeadLoopChanged -= OnDeadEndChanged;
+            _deadEnd = null;
+        }
         moveCommander.OnMovePerformed -= OnMovePerformed;
         if (debugPanel is not null)
         {

@@ -144,7 +144,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _winListener.Subscribe();
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
-        _topBar.StartLevel();
+        _topBar.StartLevel(_deadEndProvider);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
@@ -213,8 +213,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     {
         _clickListener.Dispose();
         _moveCommander.Dispose();
-        _busyColors.Dispose();
-        _necessaryColors.Dispose();
         _winListener.Dispose();
         _topBar.Cleanup();
         _tutorials.Dispose();
@@ -222,7 +220,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _analytics.Dispose();
         _secretCubes.Dispose();
         _boostersPanel.Cleanup();
-        _deadEndProvider.Dispose();
         _stages.Dispose();
     }
 
