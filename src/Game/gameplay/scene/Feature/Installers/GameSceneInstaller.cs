@@ -97,7 +97,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     /// One visit of the game scene, in a scope of its own under the game core's container: the root and its
     /// collaborators, the top bar and the key-store button are made when the scene opens and disposed by the scope
     /// when it closes. The board services they use outlive the visit and are injected from the game core; each level
-    /// played in the visit has a scope of its own below it (<see cref="BindLevel"/>).
+    /// played in the visit has a scope of its own below it (<see cref="BindLevel"/>), which makes what the level owns.
     /// </summary>
     public static void BindVisit(DiContainer visit)
     {

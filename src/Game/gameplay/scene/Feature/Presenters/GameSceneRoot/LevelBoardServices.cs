@@ -21,9 +21,10 @@ using Platform.Di;
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>
-/// The binding of the board-model services, which outlive every level, to one level: made by the level's container
-/// scope, it binds them at the level's start and releases them when the scope ends, each in a fixed order (the board
-/// itself is built between the two halves of the binding; the level's saver is the scope's own and ended before).
+/// The start of one level's services in a fixed order, made by the level's container scope: the level's own (its
+/// columns, their completion, dead-end detection, the hints, the countdown) are the scope's and ended by it; the
+/// board-model services that still outlive every level are bound at the level's start and released here when the
+/// scope ends (the board itself is built between the two halves of the binding; the level's saver is ended before).
 /// </summary>
 public sealed class LevelBoardServices : IDisposable, ILateDisposable
 {
