@@ -144,14 +144,7 @@ public sealed class SceneVisitScopeTests
         player.LeaveToLobby();
         AssertReleased(levels[3], player);
 
-        for (var i = 1; i < levels.Count; i++)
-        {
-            for (var j = 0; j < i; j++)
-            {
-                var shared = levels[i].Objects.Where(o => levels[j].Objects.Any(p => ReferenceEquals(o, p))).Select(o => o.GetType().Name).ToList();
-                Assert.True(shared.Count == 0, $"level {i + 1} reuses level {j + 1}'s {string.Join(", ", shared)}");
-            }
-        }
+        AssertNoneShared(levels, "level");
     }
 
     // the open level's objects of every level type, each bound in the level's own scope, which ends the disposable ones
@@ -226,16 +219,24 @@ public sealed class SceneVisitScopeTests
     {
         for (var i = 0; i < scopes.Count; i++)
         {
-            var (scope, objects) = scopes[i];
             if (!lastOpen || i < scopes.Count - 1)
             {
-                Assert.True(scope.IsShutDown, $"{what} {i + 1}'s scope was not ended");
-                Assert.DoesNotContain(scope, parent.Children);
+                Assert.True(scopes[i].Scope.IsShutDown, $"{what} {i + 1}'s scope was not ended");
+                Assert.DoesNotContain(scopes[i].Scope, parent.Children);
             }
+        }
 
+        AssertNoneShared(scopes, what);
+    }
+
+    // no scope reusing an earlier one's objects
+    private static void AssertNoneShared(List<(DiContainer Scope, List<object> Objects)> scopes, string what)
+    {
+        for (var i = 1; i < scopes.Count; i++)
+        {
             for (var j = 0; j < i; j++)
             {
-                var shared = objects.Where(o => scopes[j].Objects.Any(p => ReferenceEquals(o, p))).Select(o => o.GetType().Name).ToList();
+                var shared = scopes[i].Objects.Where(o => scopes[j].Objects.Any(p => ReferenceEquals(o, p))).Select(o => o.GetType().Name).ToList();
                 Assert.True(shared.Count == 0, $"{what} {i + 1} reuses {what} {j + 1}'s {string.Join(", ", shared)}");
             }
         }
