@@ -103,6 +103,7 @@ public sealed class SceneVisitScopeTests
         typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener),
         typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter),
         typeof(GameScene.src.Feature.Timer.GameplayTimerController),
+        typeof(GameCore.src.Feature.Stages.StagesProgressionIndicatorHandler),
         typeof(GameScene.src.Feature.Presenters.LevelConfigurationSource),
         typeof(GameScene.src.Feature.Presenters.LevelBoardServices),
         typeof(LocalLevelProgressSaver),

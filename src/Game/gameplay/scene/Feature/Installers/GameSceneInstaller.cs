@@ -109,7 +109,6 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
         visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
         visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
-        visit.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         visit.BindSelfWithLifecycle<KeyStoreGameplayPresenter>().AsCached();
         // bound last, so ended first: its clean-up still finds its collaborators alive
         visit.BindSelfWithLifecycle<GameSceneRootPresenter>().AsCached();
@@ -129,6 +128,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);
+        // the top bar's stage bar of the level
+        level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }

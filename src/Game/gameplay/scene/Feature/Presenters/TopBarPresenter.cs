@@ -28,7 +28,6 @@ namespace GameScene.src.Feature.Presenters;
 public sealed class TopBarPresenter(
     GameStateModel gameState,
     MoveCommander moveCommander,
-    StagesProgressionIndicatorHandler stagesIndicator,
     IRestartRequester restart,
     IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
@@ -48,8 +47,9 @@ public sealed class TopBarPresenter(
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;
 
-    // the dead-end detection of the level being played, which its scope made
+    // the dead-end detection and the stage bar of the level being played, which its scope made
     private GameDeadEndProvider? _deadEnd;
+    private StagesProgressionIndicatorHandler? _stagesIndicator;
 
     /// <summary>A dead end or at least one move in this attempt.</summary>
     public bool IsRestartButtonActive => _deadEnd is { IsDeadEnd: true } or { IsDeadLoop: true } || gameState.MetaCache.MovesPerAttempt > 0;
@@ -73,11 +73,12 @@ public sealed class TopBarPresenter(
         }
     }
 
-    /// <summary>The start of a level on the attached view, with the level's own dead-end detection.</summary>
-    public void StartLevel(GameDeadEndProvider deadEnd)
+    /// <summary>The start of a level on the attached view, with the level's own dead-end detection and stage bar.</summary>
+    public void StartLevel(GameDeadEndProvider deadEnd, StagesProgressionIndicatorHandler stagesIndicator)
     {
         var view = _view ?? throw new InvalidOperationException("The top bar starts a level before its view is attached.");
         _deadEnd = deadEnd;
+        _stagesIndicator = stagesIndicator;
         _cancellationTokenSource = new CancellationTokenSource();
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
         view.SetResetButtonInteractable(IsRestartButtonActive);
@@ -113,7 +114,7 @@ public sealed class TopBarPresenter(
             _view.StageSliderView.Hide();
         }
 
-        stagesIndicator.Dispose();
+        _stagesIndicator = null;
         moveCommander.OnMoveAnimationCompleted -= OnMoveCompleted;
         if (gameState.GameState is { } state)
         {
@@ -185,7 +186,7 @@ public sealed class TopBarPresenter(
     private void OnShowStagesSliderRequested()
     {
         _view?.StageSliderView.Show();
-        stagesIndicator.UpdateAllSectionsForCurrentStage();
+        _stagesIndicator?.UpdateAllSectionsForCurrentStage();
     }
 
     private void OnMoveCompleted(MoveActionData data)

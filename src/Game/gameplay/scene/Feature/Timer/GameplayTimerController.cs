@@ -137,7 +137,6 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         _isRunned = false;
         _popupsClosedForInit.Clear();
         _allPopups.Clear();
-        presenter.Dispose();
         Unsubscribe();
         services.TimeOffer.Dispose();
         timer.Dispose();

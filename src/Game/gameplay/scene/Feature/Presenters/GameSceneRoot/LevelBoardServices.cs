@@ -51,6 +51,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     private readonly IGameplayTimerController _timer;
     private readonly BoostersPanelPresenter _boostersPanel;
     private readonly IColumnFactory _columns;
+    private readonly StagesProgressionIndicatorHandler _stagesIndicator;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
 
     public LevelBoardServices(
@@ -77,6 +78,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         IGameplayTimerController timer,
         BoostersPanelPresenter boostersPanel,
         IColumnFactory columns,
+        StagesProgressionIndicatorHandler stagesIndicator,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
     {
         _gameState = gameState;
@@ -102,6 +104,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _timer = timer;
         _boostersPanel = boostersPanel;
         _columns = columns;
+        _stagesIndicator = stagesIndicator;
         _worldsListener = worldsListener;
     }
 
@@ -145,7 +148,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _winListener.Subscribe();
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
-        _topBar.StartLevel(_deadEndProvider);
+        _topBar.StartLevel(_deadEndProvider, _stagesIndicator);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
