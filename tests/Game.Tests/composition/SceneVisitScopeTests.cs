@@ -11,7 +11,8 @@ namespace Game.Tests.composition;
 /// in a row (the first levels won, a loss, a restart) each make every object of the scene's scope anew and end the
 /// previous visit's; and the player sees the effect: the top bar's buttons answer on every visit, and a loss leaves
 /// no saved board behind, so the next Play starts the level afresh. Each lobby visit, and each level played in a game
-/// visit, has a scope of its own in the same way.
+/// visit, has a scope of its own in the same way; each level (won, lost, restarted) makes its board services anew
+/// and the ended level's are released.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class SceneVisitScopeTests
@@ -87,21 +88,156 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
+    /// <summary>What each level makes for itself: its board services, its countdown, its saver and the binding of the rest to it.</summary>
+    public static readonly Type[] LevelTypes =
+    [
+        typeof(GameCore.src.Feature.Completion.BarHinterService),
+        typeof(GameCore.src.Feature.DeadEnd.DeadLockStateGameFieldController),
+        typeof(GameCore.src.Feature.Completion.BusyColorCubesProvider),
+        typeof(GameCore.src.Feature.Completion.NecessaryColorCubesProvider),
+        typeof(GameCore.src.Feature.Completion.ContainersCompleteStateObserver),
+        typeof(GameCore.src.Feature.Columns.ColumnServices),
+        typeof(GameCore.src.Infrastructure.Interfaces.IColumnMechanicsFactory),
+        typeof(GameCore.src.Infrastructure.Interfaces.IColumnFactory),
+        typeof(GameCore.src.Feature.DeadEnd.GameDeadEndProvider),
+        typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener),
+        typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter),
+        typeof(GameScene.src.Feature.Timer.GameplayTimerController),
+        typeof(GameCore.src.Feature.Stages.StagesProgressionIndicatorHandler),
+        typeof(GameScene.src.Feature.Presenters.LevelConfigurationSource),
+        typeof(GameScene.src.Feature.Presenters.LevelBoardServices),
+        typeof(LocalLevelProgressSaver),
+    ];
+
+    [Fact]
+    public void Levels_in_a_row_won_lost_and_restarted_each_make_their_board_services_anew_and_release_the_previous_ones()
+    {
+        using var harness = new KillHarness();
+        using var run = GameRun.Start(harness.NewFolder("level-services"));
+        var player = new PlayerSteps(run);
+        run.RunToSettledLobby();
+        run.PlayAndWin(3);
+        run.RunToSettledLobby();
+        var levels = new List<(DiContainer Scope, List<object> Objects)>();
+
+        // a level won: the next one is played in place, or from the lobby when the result leads back there
+        player.PlayFromLobby(4);
+        levels.Add(CaptureLevel(player));
+        player.Win();
+        if (!player.ContinueAfterWin(5))
+        {
+            player.PlayFromLobby(5);
+        }
+
+        // the next level lost: the player is back in the lobby and plays it again
+        levels.Add(CaptureLevel(player));
+        AssertReleased(levels[0], player);
+        player.Lose();
+        player.PlayFromLobby(5);
+        levels.Add(CaptureLevel(player));
+        AssertReleased(levels[1], player);
+
+        // a move and the reset: the restarted level is a new level
+        player.MakeAMove();
+        player.Restart();
+        levels.Add(CaptureLevel(player));
+        AssertReleased(levels[2], player);
+        player.LeaveToLobby();
+        AssertReleased(levels[3], player);
+
+        AssertNoneShared(levels, "level");
+    }
+
+    // the open level's objects of every level type, each bound in the level's own scope, which ends the disposable ones
+    private static (DiContainer, List<object>) CaptureLevel(PlayerSteps player)
+    {
+        var visit = player.OpenVisit ?? throw new InvalidOperationException("no open visit; " + player.Describe());
+        var scope = visit.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown)
+            ?? throw new InvalidOperationException("no open level; " + player.Describe());
+        var bindings = scope.OwnBindings();
+        var notOwn = LevelTypes.Where(t => !bindings.Any(b => b.Contracts.Contains(t))).Select(t => t.Name).ToList();
+        Assert.True(notOwn.Count == 0, $"the level's scope does not make its own {string.Join(", ", notOwn)}");
+        var notEnded = LevelTypes
+            .Where(t => scope.Resolve(t) is IDisposable && !bindings.Any(b => b.Contracts.Contains(t) && b.Contracts.Contains(typeof(IDisposable))))
+            .Select(t => t.Name).ToList();
+        Assert.True(notEnded.Count == 0, $"the level's scope makes but does not end its {string.Join(", ", notEnded)}");
+
+        return (scope, [.. LevelTypes.Select(t => scope.Resolve(t))]);
+    }
+
+    // an ended level's scope is shut down and detached, and none of its objects is still subscribed to what outlives it
+    private static void AssertReleased((DiContainer Scope, List<object> Objects) level, PlayerSteps player)
+    {
+        Assert.True(level.Scope.IsShutDown, "the level's scope was not ended");
+        Assert.DoesNotContain(level.Scope, level.Scope.Parent!.Children);
+        var core = player.Core;
+        object[] sources =
+        [
+            core.Resolve<GameCore.src.Feature.Moves.MoveCommander>(),
+            core.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>(),
+            core.Resolve<GameScene.src.Feature.Timer.GameplayTimer>(),
+            core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
+        ];
+        var held = sources.SelectMany(HandlerTargets).ToList();
+        var still = level.Objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();
+        Assert.True(still.Count == 0, $"an ended level's {string.Join(", ", still)} still listens to a service that outlives it");
+    }
+
+    // the objects the event handlers of a source call, closures looked into
+    private static IEnumerable<object> HandlerTargets(object source)
+    {
+        for (var type = source.GetType(); type is not null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (field.GetValue(source) is not Delegate handlers)
+                {
+                    continue;
+                }
+
+                foreach (var handler in handlers.GetInvocationList())
+                {
+                    if (handler.Target is not { } target)
+                    {
+                        continue;
+                    }
+
+                    yield return target;
+                    if (target.GetType().Name.Contains('<'))
+                    {
+                        foreach (var captured in target.GetType().GetFields().Select(f => f.GetValue(target)).OfType<object>())
+                        {
+                            yield return captured;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
     // each scope but an open last one ended and detached, and none reusing an earlier one's objects
     private static void AssertEndedAndNew(List<(DiContainer Scope, List<object> Objects)> scopes, DiContainer parent, string what, bool lastOpen = false)
     {
         for (var i = 0; i < scopes.Count; i++)
         {
-            var (scope, objects) = scopes[i];
             if (!lastOpen || i < scopes.Count - 1)
             {
-                Assert.True(scope.IsShutDown, $"{what} {i + 1}'s scope was not ended");
-                Assert.DoesNotContain(scope, parent.Children);
+                Assert.True(scopes[i].Scope.IsShutDown, $"{what} {i + 1}'s scope was not ended");
+                Assert.DoesNotContain(scopes[i].Scope, parent.Children);
             }
+        }
 
+        AssertNoneShared(scopes, what);
+    }
+
+    // no scope reusing an earlier one's objects
+    private static void AssertNoneShared(List<(DiContainer Scope, List<object> Objects)> scopes, string what)
+    {
+        for (var i = 1; i < scopes.Count; i++)
+        {
             for (var j = 0; j < i; j++)
             {
-                var shared = objects.Where(o => scopes[j].Objects.Any(p => ReferenceEquals(o, p))).Select(o => o.GetType().Name).ToList();
+                var shared = scopes[i].Objects.Where(o => scopes[j].Objects.Any(p => ReferenceEquals(o, p))).Select(o => o.GetType().Name).ToList();
                 Assert.True(shared.Count == 0, $"{what} {i + 1} reuses {what} {j + 1}'s {string.Join(", ", shared)}");
             }
         }

@@ -39,9 +39,9 @@ public sealed class BoardFixture : IDisposable
         Field = new GameFieldContainersProvider(Triggers);
         Pointer = new FakePointer();
         Windows = new FakeOpenWindows();
-        Click = new ClickListenerService(Field, GameState, Windows, Pointer, Driver.Loop);
         Validator = new MoveValidator();
-        Commander = new MoveCommander(Click, GameState, Validator, Field, Tweens);
+        Commander = new MoveCommander(GameState, Validator, Field, Tweens);
+        Click = new ClickListenerService(Field, GameState, Windows, Pointer, Driver.Loop, Commander);
         Observer = new ContainersCompleteStateObserver(Commander, Field);
         Services = new ColumnServices(Audio, Haptics, Driver.Loop, Unlocker, Observer, GameState);
         Pool = new CubesPool(Crash, Tweens, new CubeMoveAnimator(), Haptics);

@@ -53,8 +53,16 @@ public sealed class InstallerTests
         Assert.Same(child.Resolve<MoveCommander>(), child.Resolve<MoveCommander>());
         Assert.NotSame(child.Resolve<GameLevelModel>(), child.Resolve<GameLevelModel>());
         Assert.Same(child.Resolve<ILevelCacheDataProvider>(), child.Resolve<ILevelCacheModificator>());
-        Assert.Same(child.Resolve<IContainersCompleteStateProvider>(), child.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
-        Assert.IsType<GameCore.src.Feature.ColumnKinds.ColumnMechanicsFactory>(child.Resolve<IColumnMechanicsFactory>());
+        // what one level makes of the board is bound in the level's scope only, fresh for each level
+        Assert.False(child.HasBinding<IContainersCompleteStateProvider>());
+        Assert.False(child.HasBinding<IColumnFactory>());
+        var level = child.StartScope(GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel);
+        var next = child.StartScope(GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel);
+        Assert.Same(level.Resolve<IContainersCompleteStateProvider>(), level.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
+        Assert.NotSame(level.Resolve<IContainersCompleteStateProvider>(), next.Resolve<IContainersCompleteStateProvider>());
+        Assert.IsType<GameCore.src.Feature.ColumnKinds.ColumnMechanicsFactory>(level.Resolve<IColumnMechanicsFactory>());
+        level.Shutdown();
+        next.Shutdown();
         Assert.IsType<GameCore.src.Feature.Replacement.LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());
         Assert.Same(child.Resolve<ISecretCubesUnlocker>(), child.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
         Assert.Same(child.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>(), project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>());

@@ -143,7 +143,7 @@ public class LevelStartSequenceTests
             container.Bind<IProcessSequenceResolver>().FromInstance(this);
             container.Bind<IProcessSequence>().To<ProcessSequence>().AsCached();
             container.Bind(typeof(IStageDataHandler), typeof(ILevelMechanicsHelper), typeof(ITutorialsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager),
-                typeof(IGameplayTimerController), typeof(IGameplayTimerPresenter), typeof(INavigationHelper)).FromInstance(this);
+                typeof(INavigationHelper)).FromInstance(this);
             container.Bind<INavigation>().FromInstance(new RecordingNavigation(Calls));
             var routes = new PopupRoutesProvider();
             routes.SetRoutes(GameplayPopupType.RestartLevel, [NavigationRoutes.RestartLevelPopup, NavigationRoutes.WidgetsRestartLevelPopup, NavigationRoutes.WidgetsTimeIsOverRestartPopup]);
@@ -152,7 +152,7 @@ public class LevelStartSequenceTests
             container.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 
             var sequence = container.Resolve<IGameSceneStartSequence>();
-            var task = _loop.Run(() => sequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, firstStart, 1, []), CancellationToken.None));
+            var task = _loop.Run(() => sequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, firstStart, 1, [], this), CancellationToken.None));
             for (var frame = 0; frame < 50 && !task.IsCompleted; frame++)
             {
                 _loop.RunFrame();
@@ -211,6 +211,8 @@ public class LevelStartSequenceTests
             Calls.Add("timer set up");
 
         public bool ShowTimerAnimation => AnimatedTimer;
+
+        public IGameplayTimerPresenter Display => this;
 
         public Task Show(bool animateAppearing)
         {

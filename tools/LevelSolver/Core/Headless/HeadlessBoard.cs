@@ -60,8 +60,7 @@ public sealed class HeadlessBoard : IDisposable
         _cache = new LevelCacheDataProvider(prefs);
         _state = new GameStateModel(_cache, _cache);
         _field = new GameFieldContainersProvider(_triggers);
-        var click = new ClickListenerService(_field, _state, silent, silent, _driver.Loop);
-        _commander = new MoveCommander(click, _state, _validator, _field, _tweens);
+        _commander = new MoveCommander(_state, _validator, _field, _tweens);
         _observer = new ContainersCompleteStateObserver(_commander, _field);
         var services = new ColumnServices(new Core.src.Feature.Audio.SilentAudio(), silent, _driver.Loop, silent, _observer, _state);
         var pool = new CubesPool(silent, _tweens, new CubeMoveAnimator(), silent);

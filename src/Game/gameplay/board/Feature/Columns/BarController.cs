@@ -621,11 +621,6 @@ public class BarController : IContainer, ICutOutedItem
 
     private void Subscribe()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(() =>
         {
             if (AnimationController is not null)

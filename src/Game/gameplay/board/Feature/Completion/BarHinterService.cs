@@ -20,7 +20,7 @@ public sealed class BarHinterService(
 
     public void Initialize()
     {
-        if (_subscription is not null || journey.JourneyProgress.numberOfCompletedJourneys >= settings.ShowHintsAboveGroupsTillLevel)
+        if (journey.JourneyProgress.numberOfCompletedJourneys >= settings.ShowHintsAboveGroupsTillLevel)
         {
             return;
         }

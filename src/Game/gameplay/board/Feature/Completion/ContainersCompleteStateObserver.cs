@@ -23,11 +23,6 @@ public sealed class ContainersCompleteStateObserver(MoveCommander moveCommander,
 
     public void Initialize()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(() =>
         {
             moveCommander.OnMovePerformed -= OnMoveChanged;

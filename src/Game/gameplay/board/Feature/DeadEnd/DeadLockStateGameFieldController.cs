@@ -48,11 +48,6 @@ public sealed class DeadLockStateGameFieldController(
 
     public void Initialize()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(() =>
         {
             moveCommander.OnFromConfirmed -= OnFromToConfirmed;

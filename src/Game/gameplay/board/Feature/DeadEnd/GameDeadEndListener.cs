@@ -68,8 +68,6 @@ public sealed class GameDeadEndListener(
         _isListening = false;
         _subscription?.Dispose();
         _subscription = null;
-
-        deadLockStateGameFieldController.Dispose();
         _cancellationTokenSource?.Cancel();
         _cancellationTokenSource?.Dispose();
         _cancellationTokenSource = null;

@@ -47,21 +47,17 @@ public sealed class GameDeadEndProvider(
     public void Initialize()
     {
         _isFirstMoveCompleted = false;
-        if (_subscription is null)
+        _subscription = new Subscription(() =>
         {
-            _subscription = new Subscription(() =>
-            {
-                moveCommander.OnUndoStarted -= OnUndoStarted;
-                moveCommander.OnMoveStarted -= OnMoveStarted;
-                moveCommander.OnAllMoveCommandsCompleted -= OnMoveAnimationCompleted;
-                usedItemProvider.ItemUsed -= OnItemUsed;
-            });
-            moveCommander.OnUndoStarted += OnUndoStarted;
-            moveCommander.OnMoveStarted += OnMoveStarted;
-            moveCommander.OnAllMoveCommandsCompleted += OnMoveAnimationCompleted;
-            usedItemProvider.ItemUsed += OnItemUsed;
-        }
-
+            moveCommander.OnUndoStarted -= OnUndoStarted;
+            moveCommander.OnMoveStarted -= OnMoveStarted;
+            moveCommander.OnAllMoveCommandsCompleted -= OnMoveAnimationCompleted;
+            usedItemProvider.ItemUsed -= OnItemUsed;
+        });
+        moveCommander.OnUndoStarted += OnUndoStarted;
+        moveCommander.OnMoveStarted += OnMoveStarted;
+        moveCommander.OnAllMoveCommandsCompleted += OnMoveAnimationCompleted;
+        usedItemProvider.ItemUsed += OnItemUsed;
         CheckDeadEnd();
     }
 

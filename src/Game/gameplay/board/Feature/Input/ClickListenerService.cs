@@ -1,5 +1,6 @@
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -9,19 +10,18 @@ using Platform.Loop;
 
 namespace GameCore.src.Feature.Input;
 
-/// <summary>Tries a move from the selected column to the tapped one; true when the move was accepted.</summary>
-public delegate bool InsertAttempt(IContainer selected, IContainer toInsert);
-
 /// <summary>
 /// Turns taps on the board into a two-step selection: the first tap selects a source column, the second names
-/// the target. Taps count only while the level is played and the game scene is the only open window.
+/// the target, both handed to the move commander (which is not wired to the input, so nothing is left to release).
+/// Taps count only while the level is played and the game scene is the only open window.
 /// </summary>
 public sealed class ClickListenerService(
     GameFieldContainersProvider fieldContainers,
     GameStateModel gameState,
     IOpenWindowsProvider openWindows,
     IBoardPointerInput pointer,
-    IFrameLoop frames) : IDisposable
+    IFrameLoop frames,
+    MoveCommander moves) : IDisposable
 {
     public const string GameSceneRoutePath = "Game scene";
 
@@ -30,12 +30,6 @@ public sealed class ClickListenerService(
     private bool _isAbleToClickManual;
     // reused by every tap
     private readonly HashSet<IBarView> _seenColumns = new(ReferenceEqualityComparer.Instance);
-
-    public event Action? OnReleased;
-
-    public Func<IContainer, bool>? OnSelected { get; set; }
-
-    public InsertAttempt? OnInsertAttempted { get; set; }
 
     /// <summary>
     /// The navigation's own list of open windows is asked at tap time, so a window whose close event came while
@@ -56,7 +50,7 @@ public sealed class ClickListenerService(
         set
         {
             _selected = value;
-            if (value is not null && OnSelected is not null && !OnSelected(value))
+            if (value is not null && !moves.OnBarSelected(value))
             {
                 Release();
             }
@@ -74,9 +68,9 @@ public sealed class ClickListenerService(
                 return;
             }
 
-            if (OnInsertAttempted is not null && _selected is not null)
+            if (_selected is not null)
             {
-                if (OnInsertAttempted(_selected, value))
+                if (moves.OnInsertAttempted(_selected, value))
                 {
                     Release();
                     return;
@@ -111,7 +105,7 @@ public sealed class ClickListenerService(
     {
         _selected = null;
         _toInsert = null;
-        OnReleased?.Invoke();
+        moves.OnReleased();
     }
 
     public void Dispose()

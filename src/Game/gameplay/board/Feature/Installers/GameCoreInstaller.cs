@@ -3,6 +3,7 @@ using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Cubes;
+using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Feature.Level;
@@ -20,31 +21,45 @@ namespace GameCore.src.Feature.Installers;
 
 /// <summary>
 /// The board services of the gameplay module, in its child container. They live for the whole run and are given
-/// each level's columns through <see cref="IContainersDependent.LinkContainers"/>.
+/// each level's columns through <see cref="IContainersDependent.LinkContainers"/>; what one level makes of the board
+/// (its columns, their completion, the colours in use, dead-end detection, the hints and the stuck-board display) is bound in the level's scope instead
+/// (<see cref="BindLevel"/>).
 /// </summary>
 public sealed class GameCoreInstaller : Installer
 {
+    /// <summary>
+    /// The board services of one level, in the level's container scope under the game core: made when the level starts
+    /// and ended with its scope, so each level gets fresh ones (the column numbering, the completed set, the marked colours, the dead-end state).
+    /// </summary>
+    public static void BindLevel(DiContainer level)
+    {
+        level.BindSelfWithLifecycle<BarHinterService>().AsCached();
+        level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
+        level.BindSelfWithLifecycle<BusyColorCubesProvider>().AsCached();
+        level.BindSelfWithLifecycle<NecessaryColorCubesProvider>().AsCached();
+        level.BindInterfacesAndSelfTo<ContainersCompleteStateObserver>().AsCached();
+        level.Bind<ColumnServices>().AsCached();
+        level.Bind<IColumnMechanicsFactory>().To<ColumnMechanicsFactory>().AsCached();
+        level.Bind(typeof(IColumnFactory), typeof(IDisposable)).To<ColumnFactory>().AsCached();
+        level.BindSelfWithLifecycle<GameDeadEndProvider>().AsCached();
+    }
+
     public override void InstallBindings()
     {
         // single
         Container.Bind<InterruptionGameplayResolver>().AsSingle();
-        Container.BindInterfacesAndSelfTo<ContainersCompleteStateObserver>().AsSingle();
         Container.Bind<BarsTypesProvider>().AsSingle();
         Container.Bind<GameFieldContainersProvider>().AsSingle();
 
         // cached
-        Container.Bind<BarHinterService>().AsCached();
         Container.Bind<ClickListenerService>().AsCached();
         Container.Bind<ILevelProgressRecord>().To<LevelProgressRecord>().AsCached();
         Container.Bind<MoveValidator>().AsCached();
         Container.Bind<MoveCommander>().AsCached();
         Container.Bind<GameStateModel>().AsCached();
         Container.BindInterfacesTo<LevelCacheDataProvider>().AsCached();
-        Container.Bind<BusyColorCubesProvider>().AsCached();
-        Container.Bind<NecessaryColorCubesProvider>().AsCached();
         Container.Bind<GamePlayerActionsDispatcher>().AsCached();
         Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
-        Container.Bind<IColumnFactory>().To<ColumnFactory>().AsCached();
         Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();
         Container.Bind<SecretCubesListener>().AsCached();
         Container.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
@@ -55,11 +70,9 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind(typeof(ILevelMechanicsHelper), typeof(LevelMechanicsHelper)).To<LevelMechanicsHelper>().AsSingle();
 
         // what the board services need of this module
-        Container.Bind<ColumnServices>().AsCached();
         Container.Bind<ITweenRunner>().To<TweenRunner>().AsCached();
         Container.BindInterfacesAndSelfTo<TweenRunnerLoopAttachment>().AsCached().NonLazy();
         Container.Bind<ICubeMoveAnimator>().To<CubeMoveAnimator>().AsCached();
-        Container.Bind<IColumnMechanicsFactory>().To<ColumnMechanicsFactory>().AsCached();
         Container.Bind<ILevelConfigChangerFactory>().To<LevelConfigChangerFactory>().AsCached();
         Container.Bind<ITickSource>().To<ThreadPoolTickSource>().AsCached();
         Container.Bind<IPrefsAccessor>().To<PrefsAccessor>().AsCached();

@@ -17,7 +17,6 @@ namespace GameCore.src.Feature.Moves;
 /// on an undo stack and plays the newest one backwards on undo.
 /// </summary>
 public sealed class MoveCommander(
-    ClickListenerService clickListener,
     GameStateModel gameState,
     MoveValidator moveValidator,
     GameFieldContainersProvider fieldContainers,
@@ -30,7 +29,6 @@ public sealed class MoveCommander(
     private IContainer? _selected;
     private bool _isUndoRunning;
     private int _completedCount;
-    private IDisposable? _subscription;
 
     public event Action<IContainer?>? OnFromAttempted;
 
@@ -72,7 +70,6 @@ public sealed class MoveCommander(
     {
         _tokenSource?.Dispose();
         _tokenSource = new CancellationTokenSource();
-        Subscribe();
         if (moves is null)
         {
             return;
@@ -136,7 +133,6 @@ public sealed class MoveCommander(
         _completedCount = 0;
         _isUndoRunning = false;
         _commands.Clear();
-        Unsubscribe();
     }
 
     public void Dispose() => Cleanup();
@@ -245,34 +241,5 @@ public sealed class MoveCommander(
         {
             OnAllMoveCommandsCompleted?.Invoke();
         }
-    }
-
-    private void Subscribe()
-    {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
-        _subscription = new Subscription(() =>
-        {
-            clickListener.OnSelected = null;
-            clickListener.OnInsertAttempted = null;
-            clickListener.OnReleased -= OnReleased;
-        });
-        clickListener.OnSelected = OnBarSelected;
-        clickListener.OnInsertAttempted = OnInsertAttempted;
-        clickListener.OnReleased += OnReleased;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscription is null)
-        {
-            return;
-        }
-
-        _subscription?.Dispose();
-        _subscription = null;
     }
 }

@@ -22,16 +22,13 @@ public sealed class StagesProgressionIndicatorHandler(StagesController stages) :
             view.Show();
         }
 
-        if (_subscription is null)
+        _subscription = new Subscription(() =>
         {
-            _subscription = new Subscription(() =>
-            {
-                stages.StageIncreased -= UpdateAllSections;
-                stages.AllStagesCompleted -= OnAllStagesCompleted;
-            });
-            stages.StageIncreased += UpdateAllSections;
-            stages.AllStagesCompleted += OnAllStagesCompleted;
-        }
+            stages.StageIncreased -= UpdateAllSections;
+            stages.AllStagesCompleted -= OnAllStagesCompleted;
+        });
+        stages.StageIncreased += UpdateAllSections;
+        stages.AllStagesCompleted += OnAllStagesCompleted;
 
         if (count > 1)
         {

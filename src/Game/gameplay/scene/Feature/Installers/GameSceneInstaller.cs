@@ -81,17 +81,23 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
             core.Bind<IGameplayTimer>().FromInstance(timer);
         }
 
-        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter)).To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
-        core.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
-        core.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
-        core.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController)).To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
+    }
+
+    /// <summary>The countdown's display and policy for one level: made with the level's scope and ended with it.</summary>
+    public static void BindLevelTimer(DiContainer level)
+    {
+        level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter), typeof(IDisposable))
+            .To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
+        level.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
+        level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController), typeof(IDisposable))
+            .To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
     }
 
     /// <summary>
     /// One visit of the game scene, in a scope of its own under the game core's container: the root and its
     /// collaborators, the top bar and the key-store button are made when the scene opens and disposed by the scope
     /// when it closes. The board services they use outlive the visit and are injected from the game core; each level
-    /// played in the visit has a scope of its own below it (<see cref="BindLevel"/>).
+    /// played in the visit has a scope of its own below it (<see cref="BindLevel"/>), which makes what the level owns.
     /// </summary>
     public static void BindVisit(DiContainer visit)
     {
@@ -99,25 +105,31 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         visit.Bind<GameLevelModel>().AsCached();
         visit.BindSelfWithLifecycle<LevelBoardBuilder>().AsCached();
         visit.BindSelfWithLifecycle<LevelEndPopupProviders>().AsCached();
+        visit.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
         visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
         visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
-        visit.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         visit.BindSelfWithLifecycle<KeyStoreGameplayPresenter>().AsCached();
         // bound last, so ended first: its clean-up still finds its collaborators alive
         visit.BindSelfWithLifecycle<GameSceneRootPresenter>().AsCached();
     }
 
     /// <summary>
-    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, its dead-end
-    /// listener, the binding of the long-lived board services to it and its saver, made when the level starts and ended
-    /// when it ends. Bound in this order, so ended the other way round: the saver stops watching first.
+    /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, the board's
+    /// services of the level, its dead-end listener, its countdown, the binding of the long-lived board services to it
+    /// and its saver, made when the level starts and ended when it ends. Bound in this order, so ended the other way
+    /// round: the saver stops watching first.
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
-        // bound before the binding of the board services, so ended after it has released the level's input and timer
+        // the board's own services of the level, ended after everything that drives them
+        GameCoreInstaller.BindLevel(level);
+        // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
+        BindLevelTimer(level);
+        // the top bar's stage bar of the level
+        level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
@@ -127,9 +139,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        // the dead-end services and the stages, once the ports they need are bound
-        core.Bind<DeadLockStateGameFieldController>().AsCached();
-        core.Bind<GameDeadEndProvider>().AsCached();
+        // the stages, once the ports they need are bound
         core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();

@@ -171,7 +171,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
     private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, int currentOrder, CancellationToken token)
     {
-        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers), token);
+        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers, OpenLevel.Services.Timer), token);
         if (!token.IsCancellationRequested)
         {
             _level?.Services.StartDeadEndDetection();
@@ -232,7 +232,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _level = null;
         level?.Dispose();
         _levelEndPopups.Release();
-        _boards.ReleaseColumns();
         _boards.RemoveBoards();
     }
 
@@ -285,8 +284,9 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
 
     private void BuildGameGrid(GameConfiguration config, ExtendedLevelData? levelData, bool isNextStage)
     {
-        OpenLevel.Services.SetBoardData(levelData);
-        _boards.Build(PopupView!, config, isNextStage);
+        var services = OpenLevel.Services;
+        services.SetBoardData(levelData);
+        _boards.Build(PopupView!, config, isNextStage, services.Columns);
     }
 
     private void SendLevelStartAnalytics(bool isLevelContinued) => OpenLevel.Services.SendLevelStartAnalytics(isLevelContinued);

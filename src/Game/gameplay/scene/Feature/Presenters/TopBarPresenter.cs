@@ -28,8 +28,6 @@ namespace GameScene.src.Feature.Presenters;
 public sealed class TopBarPresenter(
     GameStateModel gameState,
     MoveCommander moveCommander,
-    GameDeadEndProvider deadEndProvider,
-    StagesProgressionIndicatorHandler stagesIndicator,
     IRestartRequester restart,
     IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
@@ -49,8 +47,12 @@ public sealed class TopBarPresenter(
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;
 
+    // the dead-end detection and the stage bar of the level being played, which its scope made
+    private GameDeadEndProvider? _deadEnd;
+    private StagesProgressionIndicatorHandler? _stagesIndicator;
+
     /// <summary>A dead end or at least one move in this attempt.</summary>
-    public bool IsRestartButtonActive => deadEndProvider.IsDeadEnd || deadEndProvider.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
+    public bool IsRestartButtonActive => _deadEnd is { IsDeadEnd: true } or { IsDeadLoop: true } || gameState.MetaCache.MovesPerAttempt > 0;
 
     /// <summary>The visit's view: its buttons answer this presenter until the visit ends.</summary>
     public void Attach(TopBarView view)
@@ -71,10 +73,12 @@ public sealed class TopBarPresenter(
         }
     }
 
-    /// <summary>The start of a level on the attached view.</summary>
-    public void StartLevel()
+    /// <summary>The start of a level on the attached view, with the level's own dead-end detection and stage bar.</summary>
+    public void StartLevel(GameDeadEndProvider deadEnd, StagesProgressionIndicatorHandler stagesIndicator)
     {
         var view = _view ?? throw new InvalidOperationException("The top bar starts a level before its view is attached.");
+        _deadEnd = deadEnd;
+        _stagesIndicator = stagesIndicator;
         _cancellationTokenSource = new CancellationTokenSource();
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
         view.SetResetButtonInteractable(IsRestartButtonActive);
@@ -89,8 +93,8 @@ public sealed class TopBarPresenter(
         }
 
         gameState.ChooseOnlyOutlinedBar.AddListener(OnTutorialStateChanged, callAfterSubscribe: false);
-        deadEndProvider.OnDeadEndChanged += OnDeadEndChanged;
-        deadEndProvider.OnDeadLoopChanged += OnDeadEndChanged;
+        deadEnd.OnDeadEndChanged += OnDeadEndChanged;
+        deadEnd.OnDeadLoopChanged += OnDeadEndChanged;
         moveCommander.OnMovePerformed += OnMovePerformed;
         if (debugPanel is not null)
         {
@@ -110,7 +114,7 @@ public sealed class TopBarPresenter(
             _view.StageSliderView.Hide();
         }
 
-        stagesIndicator.Dispose();
+        _stagesIndicator = null;
         moveCommander.OnMoveAnimationCompleted -= OnMoveCompleted;
         if (gameState.GameState is { } state)
         {
@@ -118,8 +122,12 @@ public sealed class TopBarPresenter(
         }
 
         gameState.ChooseOnlyOutlinedBar.RemoveListener(OnTutorialStateChanged);
-        deadEndProvider.OnDeadEndChanged -= OnDeadEndChanged;
-        deadEndProvider.OnDeadLoopChanged -= OnDeadEndChanged;
+        if (_deadEnd is not null)
+        {
+            _deadEnd.OnDeadEndChanged -= OnDeadEndChanged;
+            _deadEnd.OnDeadLoopChanged -= OnDeadEndChanged;
+            _deadEnd = null;
+        }
         moveCommander.OnMovePerformed -= OnMovePerformed;
         if (debugPanel is not null)
         {
@@ -178,7 +186,7 @@ public sealed class TopBarPresenter(
     private void OnShowStagesSliderRequested()
     {
         _view?.StageSliderView.Show();
-        stagesIndicator.UpdateAllSectionsForCurrentStage();
+        _stagesIndicator?.UpdateAllSectionsForCurrentStage();
     }
 
     private void OnMoveCompleted(MoveActionData data)

@@ -19,7 +19,7 @@ public sealed class GameSceneStartSequence(IProcessSequence sequence, DiContaine
         var tutorial = container.Instantiate<ShowTutorialProcessPresenter>();
         tutorial.Initialize(data.CurrentOrder, data.JourneyLevelData, data.Containers);
         var music = container.Instantiate<PlayBackgroundMusicProcessPresenter>();
-        var timeLimit = container.Instantiate<ShowTimeLimitProcessPresenter>();
+        var timeLimit = new ShowTimeLimitProcessPresenter(data.Timer);
         return [difficulty, music, tutorial, timeLimit];
     }
 

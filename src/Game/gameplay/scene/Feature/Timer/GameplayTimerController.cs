@@ -77,6 +77,8 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
 
     public GameplayTimerPresenter GameplayTimerPresenter => presenter;
 
+    public IGameplayTimerPresenter Display => presenter;
+
     public IReadOnlyCollection<Route> OpenPopups => _allPopups;
 
 
@@ -135,7 +137,6 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         _isRunned = false;
         _popupsClosedForInit.Clear();
         _allPopups.Clear();
-        presenter.Dispose();
         Unsubscribe();
         services.TimeOffer.Dispose();
         timer.Dispose();
@@ -143,11 +144,6 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
 
     private void Subscribe()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(() =>
         {
             timer.TimeChanged -= OnTimeChanged;

@@ -14,7 +14,6 @@ namespace GameScene.src.Feature.Presenters;
 /// </summary>
 public sealed class LevelBoardBuilder(
     ICubesPool cubesPool,
-    IColumnFactory columnFactory,
     ITriggerColumnsController triggerColumns,
     GameFieldContainersProvider fieldContainers)
 {
@@ -25,29 +24,28 @@ public sealed class LevelBoardBuilder(
     /// <summary>The columns of the newest board (none before the first one is built).</summary>
     public IReadOnlyList<IContainer> NewestContainers => _levelBuilders.Count > 0 ? _levelBuilders[^1].Containers : [];
 
-    /// <summary>Once per opening of the scene: the cube templates, the column view settings and the trigger-column root of the view.</summary>
+    /// <summary>Once per opening of the scene: the cube templates and the trigger-column root of the view.</summary>
     public void Initialize(GameSceneRootView view)
     {
         cubesPool.Initialize(view);
-        columnFactory.Initialize(view);
         triggerColumns.Initialize(view.triggerColumnsRoot);
     }
 
-    /// <summary>Builds a board and links its columns to every column-dependent service.</summary>
-    public void Build(GameSceneRootView view, GameConfiguration config, bool isNextStage)
+    /// <summary>Builds a board with the level's column factory and links its columns to every column-dependent service.</summary>
+    public void Build(GameSceneRootView view, GameConfiguration config, bool isNextStage, IColumnFactory columnFactory)
     {
         if (!isNextStage)
         {
             view.TryRemovePastGrids();
         }
 
-        var builder = CreateLevelBuilder(view, config, isNextStage);
+        var builder = CreateLevelBuilder(view, config, isNextStage, columnFactory);
         _levelBuilders.Add(builder);
         var containers = builder.BuildLevel();
         fieldContainers.UpdateContainers(containers);
     }
 
-    private ILevelBuilder CreateLevelBuilder(GameSceneRootView view, GameConfiguration configuration, bool isNextStage) =>
+    private ILevelBuilder CreateLevelBuilder(GameSceneRootView view, GameConfiguration configuration, bool isNextStage, IColumnFactory columnFactory) =>
         configuration switch
         {
             ColumnGameConfiguration column => new ColumnLevelBuilder(new LevelBuilderData<ColumnGameConfiguration, IVerticalContainerGroup>(
@@ -66,9 +64,6 @@ public sealed class LevelBoardBuilder(
             _levelBuilders.RemoveAt(0);
         }
     }
-
-    /// <summary>The column numbering starts again with the next level.</summary>
-    public void ReleaseColumns() => columnFactory.Dispose();
 
     /// <summary>Every board's cubes go back to the pool, then the trigger columns are released.</summary>
     public void RemoveBoards()

@@ -21,9 +21,10 @@ using Platform.Di;
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>
-/// The binding of the board-model services, which outlive every level, to one level: made by the level's container
-/// scope, it binds them at the level's start and releases them when the scope ends, each in a fixed order (the board
-/// itself is built between the two halves of the binding; the level's saver is the scope's own and ended before).
+/// The start of one level's services in a fixed order, made by the level's container scope: the level's own (its
+/// columns, their completion, dead-end detection, the hints, the countdown) are the scope's and ended by it; the
+/// board-model services that still outlive every level are bound at the level's start and released here when the
+/// scope ends (the board itself is built between the two halves of the binding; the level's saver is ended before).
 /// </summary>
 public sealed class LevelBoardServices : IDisposable, ILateDisposable
 {
@@ -49,6 +50,8 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     private readonly ITutorialsManager _tutorials;
     private readonly IGameplayTimerController _timer;
     private readonly BoostersPanelPresenter _boostersPanel;
+    private readonly IColumnFactory _columns;
+    private readonly StagesProgressionIndicatorHandler _stagesIndicator;
     private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
 
     public LevelBoardServices(
@@ -74,6 +77,8 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         ITutorialsManager tutorials,
         IGameplayTimerController timer,
         BoostersPanelPresenter boostersPanel,
+        IColumnFactory columns,
+        StagesProgressionIndicatorHandler stagesIndicator,
         GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
     {
         _gameState = gameState;
@@ -98,10 +103,18 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _tutorials = tutorials;
         _timer = timer;
         _boostersPanel = boostersPanel;
+        _columns = columns;
+        _stagesIndicator = stagesIndicator;
         _worldsListener = worldsListener;
     }
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
+
+    /// <summary>The level's column factory: each level numbers its columns from the start.</summary>
+    public IColumnFactory Columns => _columns;
+
+    /// <summary>The level's countdown, which the level's start sequence shows.</summary>
+    public IGameplayTimerController Timer => _timer;
 
     /// <summary>Every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing).</summary>
     public void ListenForWorlds() => _worldsListener?.Initialize();
@@ -126,6 +139,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _gameState.Initialize(
             config, currentOrder, levelNumber, [.. journeyLevelData.stages], journeyLevelData.timeLimitSec,
             journeyLevelData.LevelType, journeyLevelData.reward, levelData);
+        _columns.Initialize(view);
         _fieldContainers.Initialize([.. ContainersDependents()]);
         _saver.Initialize();
         _secretCubes.Initialize();
@@ -134,7 +148,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _winListener.Subscribe();
         _playerActions.Initialize(!config.IsLevelContinued);
         _analytics.Initialize();
-        _topBar.StartLevel();
+        _topBar.StartLevel(_deadEndProvider, _stagesIndicator);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
@@ -198,25 +212,19 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _moveCommander.ClearCommands();
     }
 
-    /// <summary>The level's scope ends: input, the listeners and the scene parts are released, down to the timer.</summary>
+    /// <summary>The level's scope ends: input, the listeners and the scene parts are released (what the scope made itself, it ends itself).</summary>
     public void Dispose()
     {
         _clickListener.Dispose();
         _moveCommander.Dispose();
-        _completeObserver.Dispose();
-        _busyColors.Dispose();
-        _necessaryColors.Dispose();
         _winListener.Dispose();
         _topBar.Cleanup();
         _tutorials.Dispose();
         _playerActions.Dispose();
         _analytics.Dispose();
-        _hinter.Dispose();
         _secretCubes.Dispose();
         _boostersPanel.Cleanup();
-        _deadEndProvider.Dispose();
         _stages.Dispose();
-        _timer.Dispose();
     }
 
     /// <summary>The level's own state, released once every service of the level has let go of it.</summary>
