@@ -36,7 +36,15 @@ public class LocalBackendConnectivityTests
     {
         Task<bool>? check = null;
         driver.Loop.Post(() => check = checker.CheckInternetConnectionAsync(CancellationToken.None));
-        driver.RunUntil(() => check is { IsCompleted: true }, 5_000_000);
+        // the check waits on a real loopback request: each frame gives the peer's threads a millisecond, so the
+        // budget of frames outlasts a slow first answer on a busy machine (the peer compiles its web stack first)
+        for (var frame = 0; check is not { IsCompleted: true }; frame++)
+        {
+            Assert.True(frame < 60_000, "the connectivity check did not finish within 60,000 frames");
+            driver.Step();
+            Thread.Sleep(1);
+        }
+
         return await check!;
     }
 }
