@@ -3,6 +3,7 @@ using Game.Tests.Gameplay.Board;
 using Game.Tests.profile.Wallet;
 using Platform.Loop;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.analytics;
 
@@ -57,16 +58,8 @@ public sealed class CaptureCounterTests : IDisposable
         Tick(sender, 1);
         var saves = _preferences.Saves;
 
-        // the runtime may allocate once on a busy machine while it recompiles the tick's methods; a tick that
-        // allocates does so in every round, so the quietest of a few rounds is the tick's own cost
         const int Rounds = 3;
-        var least = long.MaxValue;
-        for (var round = 0; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Tick(sender, 60);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var least = QuietestAllocation.Of(Rounds, _ => Tick(sender, 60));
 
         Assert.Equal(0, least);
         Assert.Equal(saves, _preferences.Saves);

@@ -1,4 +1,5 @@
 using Platform.Loop;
+using TestSupport;
 
 namespace Platform.Tests.Loop;
 
@@ -14,23 +15,19 @@ public class PoolHopTests
         using var stop = new CancellationTokenSource();
         loop.Post(() => _ = job.Run(stop.Token));
         Func<string> describe = () => $"{job.Runs} runs";
-        // the first wakes warm up the pool's queues; the frames after them are the ones that count. On a busy
-        // machine the pool itself may allocate now and then as it adds a worker; a hop that allocates does so in
-        // every round, so the quietest of a few rounds of three runs is the hop's own cost
+        // the first wakes warm up the pool's queues; the rounds of three runs after them are the ones that count
         driver.RunUntil(() => job.Runs >= 2, maxFrames: 100_000, describe);
-        var least = long.MaxValue;
-        for (var round = 1; round <= 3; round++)
+        var target = 2;
+        Func<bool> done = () => job.Runs >= target;
+        var frames = new int[3];
+        var least = QuietestAllocation.Of(frames.Length, round =>
         {
-            var target = 2 + (3 * round);
-            Func<bool> done = () => job.Runs >= target;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var frames = driver.RunUntil(done, maxFrames: 100_000, describe);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.True(frames >= 20, $"{frames} frames");
-        }
-
+            target += 3;
+            frames[round] = driver.RunUntil(done, maxFrames: 100_000, describe);
+        });
         stop.Cancel();
 
+        Assert.All(frames, f => Assert.True(f >= 20, $"{f} frames"));
         Assert.Equal(0, least);
         Assert.Equal(0, job.RunsOnLoop);
         Assert.Equal(0, job.RunsOn(Environment.CurrentManagedThreadId));

@@ -1,0 +1,23 @@
+namespace TestSupport;
+
+/// <summary>
+/// What a piece of work allocates on the calling thread, for tests that require it to allocate nothing. On a busy
+/// machine the runtime allocates now and then on its own (recompiling a method, the pool adding a worker); work that
+/// allocates does so every time, so the quietest of a few rounds is the work's own cost.
+/// </summary>
+public static class QuietestAllocation
+{
+    /// <summary>The fewest bytes one of <paramref name="rounds"/> calls of <paramref name="round"/> (given its number, from 0) allocated.</summary>
+    public static long Of(int rounds, Action<int> round)
+    {
+        var least = long.MaxValue;
+        for (var i = 0; i < rounds; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            round(i);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
+    }
+}
