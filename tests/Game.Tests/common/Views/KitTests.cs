@@ -23,6 +23,31 @@ public class KitTests
         Assert.Equal(maxY, max.Y, 5);
     }
 
+    [Theory]
+    [InlineData("$2.99", 200f, 52f, false)]
+    [InlineData("Werbung ansehen", 200f, 52f, true)]
+    [InlineData("Voir une pub", 150f, 52f, true)]
+    [InlineData("Ver anúncio", 170f, 56f, false)]
+    [InlineData("OK", 120f, 44f, false)]
+    public void A_pill_button_label_stays_between_the_rounded_ends_and_only_a_text_too_long_is_drawn_smaller(string label, float width, float height, bool shrinks)
+    {
+        using var fx = new ViewsFixture();
+        var parent = new EngineObject("Card");
+        parent.Transform.Place(Vector2.Zero, new Vector2(540, 960));
+        UiKit.PillButton(parent, "Buy", label, Color.White, new Vector2(width, height), UiVectors.Half, Vector2.Zero, out var text);
+        var renderer = new RecordingRenderer();
+
+        text.Draw(new UiPainter(renderer), 1);
+
+        var pill = text.GameObject.Transform.Parent!.WorldRect;
+        var drawn = renderer.Commands.Last(c => c.Kind == DrawKind.Text);
+        Assert.Equal(label, drawn.Text);
+        // the rounded ends are half the height each; the text keeps inside the straight part's edges
+        Assert.InRange(drawn.Bounds.X, pill.X + (height * 0.3f) - 0.5f, pill.X + pill.Width);
+        Assert.InRange(drawn.Bounds.X + drawn.Bounds.Width, pill.X, pill.X + pill.Width - (height * 0.3f) + 0.5f);
+        Assert.Equal(shrinks, drawn.Size < (height * 0.44f) - 0.01f);
+    }
+
     [Fact]
     public void A_grid_of_seven_in_five_columns_has_two_rows_and_centres_the_second()
     {

@@ -69,7 +69,6 @@ public static class UiKit
         return obj.AddComponent(new Text { FontSize = size, Color = colour });
     }
 
-    /// <summary>A glossy pill button with a darker lip below, a highlight and a white label.</summary>
     /// <summary>The white cross of a close button, drawn over the button's face: the same mark in every window.</summary>
     public static void CloseCross(EngineObject button, float inset)
     {
@@ -94,6 +93,10 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A glossy pill button with a darker lip below, a highlight and a white one-line label that keeps clear of the
+    /// rounded ends and is drawn smaller when its text (a longer translation) would not fit between them.
+    /// </summary>
     public static Button PillButton(EngineObject parent, string name, string label, Color colour, Vector2 size, Vector2 anchor, Vector2 offset, out Text text)
     {
         var obj = new EngineObject(name, parent);
@@ -117,8 +120,10 @@ public static class UiKit
         gloss.AddComponent(new Image { Color = Color.White.WithAlpha(45), CornerRadius = size.Y / 8, RaycastTarget = false });
 
         text = Label(obj, "Label", label, size.Y * 0.44f, Color.White);
+        text.GameObject.Transform.Stretch(left: size.Y * 0.3f, right: size.Y * 0.3f);
         text.ShadowColor = colour.Darker(0.5f).WithAlpha(180);
         text.Wrap = false;
+        text.ShrinkToFit = true;
         return button;
     }
 }

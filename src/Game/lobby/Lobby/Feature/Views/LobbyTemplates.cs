@@ -249,7 +249,8 @@ public static class LobbyTemplates
         icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(58, 58), new Vector2(0, 6));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = LobbyArt.NoAds });
         var label = new EngineObject("Label", obj);
-        label.Transform.Place(new Vector2(0.5f, 1), new Vector2(88, 26), new Vector2(0, -4));
+        // narrower than the tile so a longer translation keeps clear of its rounded corners
+        label.Transform.Place(new Vector2(0.5f, 1), new Vector2(78, 26), new Vector2(0, -4));
         label.AddComponent(new Text { Value = "NO ADS", FontSize = 17, Color = Color.FromHex("#2B1B5A"), Wrap = false, ShrinkToFit = true });
         var button = obj.AddComponent<Button>();
         obj.AddComponent<ButtonLook>();
