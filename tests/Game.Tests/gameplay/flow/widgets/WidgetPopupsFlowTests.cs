@@ -259,6 +259,17 @@ public sealed class WidgetPopupsFlowTests
         rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
         var popup = rig.Find<WidgetsEndGamePopupView>()!;
         var widgets = popup.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
+
+        // the card closes up around what it shows: the widget area as tall as its widgets, or the title picture alone
+        var card = popup.Card!.Transform;
+        var shownPart = (withWidget ? popup.ProgressionWidgetsHolderContainer! : popup.TitleIconContainer!).Transform;
+        if (withWidget)
+        {
+            Assert.Equal(widgets.Sum(w => w.Height) + 20, shownPart.SizeDelta.Y, 1);
+        }
+
+        var foot = (card.WorldRect.Y + card.WorldRect.Height - (shownPart.WorldRect.Y + shownPart.WorldRect.Height)) / card.WorldScale.Y;
+        Assert.InRange(foot, 20, 100);
         rig.Level.Board.Driver.RunUntil(() => shown is { IsCompleted: true } && !popup.IsAlive, 600);
 
         Assert.Contains(rig.Level.Board.Audio.Played, p => p.Path == sound);
@@ -288,9 +299,22 @@ public sealed class WidgetPopupsFlowTests
         driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
         var popup = rig.Find<WidgetsEndGamePopupView>()!;
         var opened = driver.Loop.Clock.Time;
+
+        // the card closes up around its title and picture (it kept an empty widget area of 560 px)
+        var card = popup.Card!.Transform;
+        var ribbon = popup.Card.Children.Single(c => c.Name == "Ribbon").Transform.WorldRect;
+        var icon = popup.TitleIconContainer!.Transform.WorldRect;
+        Assert.True(popup.TitleIconContainer.ActiveSelf);
+        Assert.Equal(popup.CompactCardHeight, card.SizeDelta.Y);
+        Assert.InRange(popup.CompactCardHeight, 300, 500);
+        Assert.True(icon.Y >= ribbon.Y + ribbon.Height, "the picture starts below the ribbon");
+        var below = popup is WidgetsWinPopupView winView ? winView.RewardText!.Transform.WorldRect : card.WorldRect;
+        Assert.InRange(below.Y + (popup is WidgetsWinPopupView ? 0 : below.Height) - (icon.Y + icon.Height), 0, 60 * card.WorldScale.Y);
         if (popup is WidgetsWinPopupView win)
         {
             Assert.Equal("+5 CO", win.Reward);
+            var tapText = win.TapToContinueText!.Transform.WorldRect;
+            Assert.True(tapText.Y >= below.Y + below.Height && tapText.Y + tapText.Height <= card.WorldRect.Y + card.WorldRect.Height, "the reward, then the tap line, inside the card");
             if (tap)
             {
                 driver.Step(30);

@@ -35,6 +35,16 @@ public static class FeatureWidgetTemplates
 /// <summary>The widget end popups' view templates, drawn in code in the style of the classic win popup.</summary>
 public static class WidgetPopupTemplates
 {
+    private const float FullCardHeight = 800;
+
+    // the title picture hangs below the ribbon (whose bottom is at 120)
+    private const float IconTop = 140;
+    private const float IconHeight = 200;
+
+    // below the picture: a margin, or the win's reward and "tap to continue" lines above the card's edge
+    private const float CompactFoot = 50;
+    private const float CompactWinFoot = 140;
+
     public static void Register(ResourceRegistry resources)
     {
         resources.RegisterTemplate(WidgetsWinPopupPresenter.ViewKey, () => Build<WidgetsWinPopupView>("WidgetsWinPopup", WidgetPriorityPopupKey.WellDone, Color.FromHex("#FF8A3D"), win: true));
@@ -70,7 +80,7 @@ public static class WidgetPopupTemplates
 
         var width = MathF.Min(600, ScreenInfo.Bounds.Width - 36);
         var card = new EngineObject("Card", root);
-        card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(width, 800));
+        card.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(width, FullCardHeight));
         var cardGroup = card.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         var panel = new EngineObject("Panel", card);
         panel.Transform.Stretch(0, 60, 0, 0);
@@ -84,16 +94,18 @@ public static class WidgetPopupTemplates
         view.TitleText = title.AddComponent(new Text { FontSize = 50, Color = Color.White, ShadowColor = new Color(60, 20, 10, 200) });
 
         var icon = new EngineObject("TitleIconContainer", card);
-        icon.Transform.Place(new Vector2(0.5f, 0.42f), new Vector2(260, 200));
+        icon.Transform.Place(new Vector2(0.5f, 0f), new Vector2(260, IconHeight), new Vector2(0, IconTop));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => PaintTitleIcon(p, r, a, win) });
         view.TitleIconContainer = icon;
 
         var holderContainer = new EngineObject("ProgressionWidgetsHolderContainer", card);
-        // the win popup keeps a line under the widgets for what the level gave
-        var holderHeight = win ? 540 : 560;
+        // the win popup keeps room under the widgets for what the level gave and the tap line
+        var holderHeight = win ? 524 : 560;
         holderContainer.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, holderHeight + 20), new Vector2(0, 140));
         holderContainer.AddComponent(new Image { Color = new Color(255, 255, 255, 28), CornerRadius = 26, RaycastTarget = false });
         view.ProgressionWidgetsHolder = Holder(holderContainer, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, holderHeight));
+        // as tall as its widgets up to the designed height
+        view.ProgressionWidgetsHolder.MaxHeight = holderHeight;
         view.ProgressionWidgetsHolder.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width, holderHeight), new Vector2(0, 10));
         holderContainer.SetActive(false);
         view.ProgressionWidgetsHolderContainer = holderContainer;
@@ -112,7 +124,10 @@ public static class WidgetPopupTemplates
         }
 
         root.AddComponent(view);
+        view.FullCardHeight = FullCardHeight;
+        view.CompactCardHeight = IconTop + IconHeight + (win ? CompactWinFoot : CompactFoot);
         view.Attach(card, cardGroup);
+        view.IsWidgetsLayoutActive = false;
         return root;
     }
 
