@@ -104,29 +104,31 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the predicate holds, for flows that wait on real I/O (loopback servers, files): between
-    /// frames it yields a millisecond of real time so pool-thread work can finish; fails after the real-time budget.
+    /// Runs frames until the predicate holds, for flows that wait on real I/O (loopback servers, files): after each
+    /// frame it yields a millisecond of real time so pool-thread work can finish. The budget is counted in frames, one
+    /// per millisecond of <paramref name="budget"/>, so a busy machine that runs fewer frames a second stretches the
+    /// wait instead of failing it; a condition that never comes still ends the run.
     /// </summary>
     public int RunUntilWithIo(Func<bool> predicate, TimeSpan budget, Func<string>? describeState = null)
     {
         Start();
-        var deadline = DateTime.UtcNow + budget;
-        for (var frame = 0; ; frame++)
+        var maxFrames = (int)Math.Max(1, budget.TotalMilliseconds);
+        for (var frame = 0; frame <= maxFrames; frame++)
         {
             if (predicate())
             {
                 return frame;
             }
 
-            if (DateTime.UtcNow > deadline)
+            if (frame < maxFrames)
             {
-                var state = describeState is null ? $"texts on screen: {string.Join(" | ", Renderer.Texts)}" : describeState();
-                throw new FrameBudgetExceededException($"condition not met within {budget.TotalSeconds:0.#} s ({frame} frames); last state: {state}");
+                _host.RunFrame();
+                Thread.Sleep(1);
             }
-
-            _host.RunFrame();
-            Thread.Sleep(1);
         }
+
+        var state = describeState is null ? $"texts on screen: {string.Join(" | ", Renderer.Texts)}" : describeState();
+        throw new FrameBudgetExceededException($"condition not met within {maxFrames} frames, a millisecond apart; last state: {state}");
     }
 
     /// <summary>Stops the game (quit, shut-down, save); false when that failed.</summary>
