@@ -88,7 +88,7 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its countdown, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its input, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
         typeof(GameCore.src.Feature.Completion.BarHinterService),
@@ -101,6 +101,8 @@ public sealed class SceneVisitScopeTests
         typeof(GameCore.src.Infrastructure.Interfaces.IColumnFactory),
         typeof(GameCore.src.Feature.DeadEnd.GameDeadEndProvider),
         typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener),
+        typeof(GameCore.src.Feature.Input.ClickListenerService),
+        typeof(GameFlow.src.Feature.LevelEnd.WinConditionListener),
         typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter),
         typeof(GameScene.src.Feature.Timer.GameplayTimerController),
         typeof(GameCore.src.Feature.Stages.StagesProgressionIndicatorHandler),
@@ -177,6 +179,8 @@ public sealed class SceneVisitScopeTests
             core.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>(),
             core.Resolve<GameScene.src.Feature.Timer.GameplayTimer>(),
             core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
+            core.Resolve<GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider>(),
+            player.Cheats(),
         ];
         var held = sources.SelectMany(HandlerTargets).ToList();
         var still = level.Objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();

@@ -131,6 +131,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         // the top bar's stage bar of the level
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
+        // bound after the binding of the board services, so ended before them: it stops hearing the level first
+        GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
 
