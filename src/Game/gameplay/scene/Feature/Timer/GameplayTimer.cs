@@ -5,18 +5,29 @@ namespace GameScene.src.Feature.Timer;
 
 /// <summary>
 /// The countdown of a time-limited level: seconds left, counted down in real time while it runs and the
-/// application has focus, with events when the time changes, runs out or is increased.
+/// application has focus, with events when the time changes, runs out or is increased. One per level, made by the
+/// level's scope: it follows the application's focus from then on and the scope's end stops it.
 /// </summary>
-public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle) : GameFlow.src.Infrastructure.Ports.IGameplayTimer, IDisposable
+public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayTimer, IDisposable
 {
     public const int Delay = 100;
     public const string AddTimeProperty = "total addtime boosters";
 
+    private readonly IFrameLoop loop;
+    private readonly Analytics.src.Infrastructure.Interfaces.IAnalytics analytics;
+    private readonly IAppLifecycleEventsProvider lifecycle;
     private float _currentTime;
     private double _previewTime;
-    private bool _isOnFocus;
-    private bool _focusSubscribed;
+    private bool _isOnFocus = true;
     private CancellationTokenSource? _cancellationTokenSource;
+
+    public GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
+    {
+        this.loop = loop;
+        this.analytics = analytics;
+        this.lifecycle = lifecycle;
+        lifecycle.OnAppFocus += OnFocusChanged;
+    }
 
     public event Action? TimeChanged;
 
@@ -54,11 +65,6 @@ public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.
         _isOnFocus = true;
         _cancellationTokenSource = new CancellationTokenSource();
         TickAsync(_cancellationTokenSource.Token).Forget("[Timer]");
-        if (!_focusSubscribed)
-        {
-            _focusSubscribed = true;
-            lifecycle.OnAppFocus += OnFocusChanged;
-        }
     }
 
     public void IncreaseTime(int seconds)
@@ -75,12 +81,7 @@ public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.
 
     public void Dispose()
     {
-        if (_focusSubscribed)
-        {
-            _focusSubscribed = false;
-            lifecycle.OnAppFocus -= OnFocusChanged;
-        }
-
+        lifecycle.OnAppFocus -= OnFocusChanged;
         EndLoop();
     }
 
