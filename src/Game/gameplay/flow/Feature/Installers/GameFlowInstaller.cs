@@ -37,6 +37,7 @@ public static class GameFlowInstaller
         level.Bind(typeof(WinConditionListener), typeof(GameFlow.src.Infrastructure.Ports.IWinConditionListener), typeof(IDisposable))
             .FromMethod(context =>
             {
+                // the level end's long-lived parts come up with the first level's listener
                 context.Container.Resolve<InterruptGameplayManager>();
                 return context.Container.Instantiate<WinConditionListener>();
             })

@@ -13,9 +13,9 @@ public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayT
     public const int Delay = 100;
     public const string AddTimeProperty = "total addtime boosters";
 
-    private readonly IFrameLoop loop;
-    private readonly Analytics.src.Infrastructure.Interfaces.IAnalytics analytics;
-    private readonly IAppLifecycleEventsProvider lifecycle;
+    private readonly IFrameLoop _loop;
+    private readonly Analytics.src.Infrastructure.Interfaces.IAnalytics _analytics;
+    private readonly IAppLifecycleEventsProvider _lifecycle;
     private float _currentTime;
     private double _previewTime;
     private bool _isOnFocus = true;
@@ -23,9 +23,9 @@ public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayT
 
     public GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
     {
-        this.loop = loop;
-        this.analytics = analytics;
-        this.lifecycle = lifecycle;
+        _loop = loop;
+        _analytics = analytics;
+        _lifecycle = lifecycle;
         lifecycle.OnAppFocus += OnFocusChanged;
     }
 
@@ -69,7 +69,7 @@ public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayT
 
     public void IncreaseTime(int seconds)
     {
-        analytics.AddUserProperty(AddTimeProperty, 1);
+        _analytics.AddUserProperty(AddTimeProperty, 1);
         LastIncrease = seconds;
         CurrentTime = _currentTime + seconds;
         TimeIncreased?.Invoke();
@@ -81,23 +81,23 @@ public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayT
 
     public void Dispose()
     {
-        lifecycle.OnAppFocus -= OnFocusChanged;
+        _lifecycle.OnAppFocus -= OnFocusChanged;
         EndLoop();
     }
 
     private async Task TickAsync(CancellationToken token)
     {
-        _previewTime = loop.Clock.RealTimeSinceStartup;
+        _previewTime = _loop.Clock.RealTimeSinceStartup;
         while (!token.IsCancellationRequested)
         {
-            var now = loop.Clock.RealTimeSinceStartup;
+            var now = _loop.Clock.RealTimeSinceStartup;
             if (_isOnFocus && IsRun && _currentTime > 0)
             {
                 CurrentTime = Math.Max(0f, _currentTime - (float)(now - _previewTime));
             }
 
             _previewTime = now;
-            if (await loop.Delay(Delay, token).SuppressCancellation())
+            if (await _loop.Delay(Delay, token).SuppressCancellation())
             {
                 return;
             }
@@ -107,7 +107,7 @@ public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayT
     private void OnFocusChanged(bool focused)
     {
         _isOnFocus = focused;
-        _previewTime = loop.Clock.RealTimeSinceStartup;
+        _previewTime = _loop.Clock.RealTimeSinceStartup;
     }
 
     private void EndLoop()
