@@ -152,7 +152,7 @@ public sealed class TenLevelsHeadlessTests
             run.Host.Step(200);
             run.Host.Clock.FrameDelta = 1d / 60d;
             trace.Add($"L{number} at {run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>().UtcNow:HH:mm:ss} ready {rules.IsInterstitialAdReady} loaded {interstitials.IsInterstitialReady}");
-            run.Host.Loop.Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
+            run.Host.Loop.Post(Game.Tests.composition.PlayerSteps.Cheats(run.Container).OnWinButtonClicked);
             // the win counts, and its popup (of the classic or the widget family) or the level result follows
             run.Host.RunUntilWithIo(
                 () => run.Completed == number && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null

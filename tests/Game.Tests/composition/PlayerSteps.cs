@@ -26,6 +26,18 @@ internal sealed class PlayerSteps(persistence.GameRun run)
     /// <summary>The open visit of the game scene: the one container scope under the game core.</summary>
     public DiContainer? OpenVisit => Core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
 
+    /// <summary>The level being played: the one open scope under the open visit.</summary>
+    public DiContainer? OpenLevel => OpenLevelOf(Core);
+
+    /// <summary>The level being played under <paramref name="core"/>: the open scope of its open visit; none between levels.</summary>
+    public static DiContainer? OpenLevelOf(DiContainer core) =>
+        core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown)?.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
+
+    /// <summary>The developer panel, whose win and lose the open level's end answers as the panel's buttons run them.</summary>
+    public static DebugPanel.src.Feature.DebugPanelManager Cheats(DiContainer project) => project.Resolve<DebugPanel.src.Feature.DebugPanelManager>();
+
+    public DebugPanel.src.Feature.DebugPanelManager Cheats() => Cheats(run.Container);
+
     public static T? Shown<T>()
         where T : Component =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault();
@@ -181,7 +193,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
     public void Win()
     {
         var completed = run.Completed;
-        run.Host.Loop.Post(Core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
+        run.Host.Loop.Post(Cheats().OnWinButtonClicked);
         run.Host.RunUntilWithIo(
             () => run.Completed == completed + 1 && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null
                 || Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null || Lobby() is not null),
@@ -193,7 +205,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
     /// <summary>The level lost as the level flow's own loss would end it; the player ends up in the lobby.</summary>
     public void Lose()
     {
-        run.Host.Loop.Post(Core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatLose);
+        run.Host.Loop.Post(Cheats().OnLoseButtonClicked);
         SettleInLobby();
     }
 

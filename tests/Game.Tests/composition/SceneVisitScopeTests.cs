@@ -88,7 +88,7 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its countdown, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its input, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
         typeof(GameCore.src.Feature.Completion.BarHinterService),
@@ -101,6 +101,9 @@ public sealed class SceneVisitScopeTests
         typeof(GameCore.src.Infrastructure.Interfaces.IColumnFactory),
         typeof(GameCore.src.Feature.DeadEnd.GameDeadEndProvider),
         typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener),
+        typeof(GameCore.src.Feature.Input.ClickListenerService),
+        typeof(GameFlow.src.Feature.LevelEnd.WinConditionListener),
+        typeof(GameScene.src.Feature.Timer.GameplayTimer),
         typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter),
         typeof(GameScene.src.Feature.Timer.GameplayTimerController),
         typeof(GameCore.src.Feature.Stages.StagesProgressionIndicatorHandler),
@@ -162,6 +165,10 @@ public sealed class SceneVisitScopeTests
             .Select(t => t.Name).ToList();
         Assert.True(notEnded.Count == 0, $"the level's scope makes but does not end its {string.Join(", ", notEnded)}");
 
+        // the time-over offer, which outlives the level, adds its seconds to this level's own countdown
+        var offer = player.Core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>();
+        Assert.True(FieldValues(offer).Any(v => ReferenceEquals(v, scope.Resolve<GameScene.src.Feature.Timer.GameplayTimer>())), "the time-over offer does not add to the open level's countdown");
+
         return (scope, [.. LevelTypes.Select(t => scope.Resolve(t))]);
     }
 
@@ -175,40 +182,55 @@ public sealed class SceneVisitScopeTests
         [
             core.Resolve<GameCore.src.Feature.Moves.MoveCommander>(),
             core.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>(),
-            core.Resolve<GameScene.src.Feature.Timer.GameplayTimer>(),
+            core.Resolve<Core.src.Infrastructure.Interfaces.IAppLifecycleEventsProvider>(),
             core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
+            core.Resolve<GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider>(),
+            player.Cheats(),
         ];
         var held = sources.SelectMany(HandlerTargets).ToList();
         var still = level.Objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(still.Count == 0, $"an ended level's {string.Join(", ", still)} still listens to a service that outlives it");
+
+        // what a level hands to a service that outlives it (the time-over offer's countdown) is taken back at its end
+        object[] keepers = [core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>()];
+        var kept = keepers.SelectMany(FieldValues).ToList();
+        var stillHeld = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
+        Assert.True(stillHeld.Count == 0, $"an ended level's {string.Join(", ", stillHeld)} is still held by a service that outlives it");
     }
 
-    // the objects the event handlers of a source call, closures looked into
-    private static IEnumerable<object> HandlerTargets(object source)
+    // the values of an object's own fields, those of its base types included
+    private static IEnumerable<object> FieldValues(object source)
     {
         for (var type = source.GetType(); type is not null; type = type.BaseType)
         {
             foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
             {
-                if (field.GetValue(source) is not Delegate handlers)
+                if (field.GetValue(source) is { } value)
+                {
+                    yield return value;
+                }
+            }
+        }
+    }
+
+    // the objects the event handlers of a source call, closures looked into
+    private static IEnumerable<object> HandlerTargets(object source)
+    {
+        foreach (var handlers in FieldValues(source).OfType<Delegate>())
+        {
+            foreach (var handler in handlers.GetInvocationList())
+            {
+                if (handler.Target is not { } target)
                 {
                     continue;
                 }
 
-                foreach (var handler in handlers.GetInvocationList())
+                yield return target;
+                if (target.GetType().Name.Contains('<'))
                 {
-                    if (handler.Target is not { } target)
+                    foreach (var captured in target.GetType().GetFields().Select(f => f.GetValue(target)).OfType<object>())
                     {
-                        continue;
-                    }
-
-                    yield return target;
-                    if (target.GetType().Name.Contains('<'))
-                    {
-                        foreach (var captured in target.GetType().GetFields().Select(f => f.GetValue(target)).OfType<object>())
-                        {
-                            yield return captured;
-                        }
+                        yield return captured;
                     }
                 }
             }

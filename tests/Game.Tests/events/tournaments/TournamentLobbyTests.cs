@@ -169,7 +169,7 @@ public sealed class TournamentLobbyTests
             host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, TimeSpan.FromSeconds(30), () => Describe(logs));
             host.Step(60);
             // on the loop, as the panel's win button runs it: the win sequence then builds its popup on the loop too
-            container.Resolve<Platform.Loop.IFrameLoop>().Post(core.Resolve<GameFlow.src.Feature.LevelEnd.WinConditionListener>().OnCheatWin);
+            container.Resolve<Platform.Loop.IFrameLoop>().Post(Game.Tests.composition.PlayerSteps.Cheats(container).OnWinButtonClicked);
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
             Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView>(includeInactive: false).FirstOrDefault(r => r.Initialized);

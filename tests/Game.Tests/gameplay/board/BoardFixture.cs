@@ -41,7 +41,7 @@ public sealed class BoardFixture : IDisposable
         Windows = new FakeOpenWindows();
         Validator = new MoveValidator();
         Commander = new MoveCommander(GameState, Validator, Field, Tweens);
-        Click = new ClickListenerService(Field, GameState, Windows, Pointer, Driver.Loop, Commander);
+        Click = new ClickListenerService(Field, GameState, Windows, Pointer, Driver.Loop, Commander, Taps);
         Observer = new ContainersCompleteStateObserver(Commander, Field);
         Services = new ColumnServices(Audio, Haptics, Driver.Loop, Unlocker, Observer, GameState);
         Pool = new CubesPool(Crash, Tweens, new CubeMoveAnimator(), Haptics);
@@ -74,6 +74,8 @@ public sealed class BoardFixture : IDisposable
     public FakeOpenWindows Windows { get; }
 
     public ClickListenerService Click { get; }
+
+    public BoardTapsPermission Taps { get; } = new();
 
     public MoveValidator Validator { get; }
 

@@ -29,7 +29,13 @@ public sealed class GameFlowInstallerTests
         var requests = core.Resolve<IInterruptGameplayRequestProvider>();
         Assert.Same(requests, core.Resolve<IInterruptGameplayRequestProvider>());
         Assert.Same(requests, core.Resolve<GameFlow.src.Infrastructure.Ports.IRestartRequester>());
-        Assert.IsType<WinConditionListener>(core.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
+        // the real listener, one per level: made by the level's scope and ended with it, none in the game core
+        Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
+        var level = core.StartScope(GameFlowInstaller.BindLevel);
+        var listener = Assert.IsType<WinConditionListener>(level.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
+        Assert.Same(listener, level.Resolve<WinConditionListener>());
+        level.Shutdown();
+        Assert.NotSame(listener, core.StartScope(GameFlowInstaller.BindLevel).Resolve<WinConditionListener>());
 
         var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);

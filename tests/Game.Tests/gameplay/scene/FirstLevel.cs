@@ -28,14 +28,15 @@ internal static class FirstLevel
     {
         var project = root.Context!.Container;
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        var click = core.Resolve<ClickListenerService>();
-        bool Ready() => Columns() is { Count: 3 } columns && columns[1].IsOutlined && click.AbleToClick;
+        // the open level's input, asked again each frame: a level that restarts meanwhile has input of its own
+        bool TapsTaken() => Game.Tests.composition.PlayerSteps.OpenLevelOf(core)?.Resolve<ClickListenerService>().AbleToClick == true;
+        bool Ready() => Columns() is { Count: 3 } columns && columns[1].IsOutlined && TapsTaken();
         string Describe()
         {
             var columns = Columns();
             var profile = project.Resolve<IUserProfile>().GenericData;
             var tutorials = core.Resolve<TutorialsManager>();
-            return $"columns {columns.Count}, outlined [{string.Join(", ", columns.Select(c => c.IsOutlined))}], taps taken {click.AbleToClick}, "
+            return $"columns {columns.Count}, outlined [{string.Join(", ", columns.Select(c => c.IsOutlined))}], taps taken {TapsTaken()}, "
                 + $"open [{string.Join(", ", core.Resolve<IOpenWindowsProvider>().OpenRoutePaths)}], completed levels {profile.journeyProgress.numberOfCompletedJourneys}, "
                 + $"completed tutorials [{string.Join(", ", profile.completedTutorials ?? [])}], level tutorial {tutorials.CurrentTutorialId}, "
                 + $"running [{string.Join(", ", tutorials.Controllers.Select(c => c.TutorialId))}], texts: {string.Join(" | ", host.Renderer.Texts)}\n{log?.Invoke()}";

@@ -270,7 +270,8 @@ public class GameSceneLifecycleTests
             Container.Decorate<IBackgroundMusicController>().With<RecordingMusic>();
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             core.Decorate<ILevelProgressRecord>().With<RecordingProgress>();
-            core.Decorate<IWinConditionListener>().With<RecordingWinListener>();
+            // each level's win handling is made by the level's scope: what it subscribes to tells when it starts and ends
+            Container.Decorate<GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider>().With<RecordingWinListener>();
             core.Decorate<IGameplayAnalyticsSenderService>().With<RecordingAnalytics>();
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
             // the board reports through the game's one crash reporter, bound in the project container
@@ -351,18 +352,34 @@ public class GameSceneLifecycleTests
         public void StoreInBackground() => inner.StoreInBackground();
     }
 
-    private sealed class RecordingWinListener(IWinConditionListener inner, CallLog calls) : IWinConditionListener
+    // the level's win listener subscribes to the panel's win when it starts and leaves it when it is ended
+    private sealed class RecordingWinListener(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider inner, CallLog calls) : GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider
     {
-        public void Subscribe()
+        public event Action? OnCheatWin
         {
-            calls.Add("win.Subscribe");
-            inner.Subscribe();
+            add
+            {
+                calls.Add("win.Subscribe");
+                inner.OnCheatWin += value;
+            }
+
+            remove
+            {
+                calls.Add("win.Dispose");
+                inner.OnCheatWin -= value;
+            }
         }
 
-        public void Dispose()
+        public event Action? OnCheatLose
         {
-            calls.Add("win.Dispose");
-            inner.Dispose();
+            add => inner.OnCheatLose += value;
+            remove => inner.OnCheatLose -= value;
+        }
+
+        public event Action? OnStageIncreased
+        {
+            add => inner.OnStageIncreased += value;
+            remove => inner.OnStageIncreased -= value;
         }
     }
 

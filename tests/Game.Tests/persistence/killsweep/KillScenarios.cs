@@ -217,7 +217,7 @@ internal static class KillScenarios
         var state = core.Resolve<GameStateModel>();
         run.Host.RunUntilWithIo(() => state.LevelNumber == SeededLevels + 1 && state.IsPlaying, Budget, run.Describe);
         run.Host.Step(30);
-        var listener = core.Resolve<WinConditionListener>();
+        var listener = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<WinConditionListener>();
         run.Host.Loop.Run(() => listener.EndGameAsync(GameOverReason.Win, CancellationToken.None));
         run.Host.RunUntilWithIo(() => run.Completed == SeededLevels + 1, Budget, run.Describe);
     }

@@ -22,7 +22,7 @@ internal sealed class TutorialRig : IDisposable
         var board = Boosters.Board.Board;
         Services = new TutorialServices(
             board.Driver.Loop, Boosters.Settings, new JourneyLevelsCollection(), Profile, Boosters.Holders, Boosters.Cuts, Boosters.Cuts,
-            board.Click, board.GameState, board.Commander, Boosters.Sinks, Boosters.Sinks, Boosters.Sinks, board.Audio,
+            board.Taps, board.GameState, board.Commander, Boosters.Sinks, Boosters.Sinks, Boosters.Sinks, board.Audio,
             new Game.Tests.navigation.Popups.TableTexts(new Dictionary<string, string>
             {
                 ["tutorial_booster/revealunknown"] = "Reveal hidden cubes",

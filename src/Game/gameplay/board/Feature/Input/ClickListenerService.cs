@@ -13,7 +13,8 @@ namespace GameCore.src.Feature.Input;
 /// <summary>
 /// Turns taps on the board into a two-step selection: the first tap selects a source column, the second names
 /// the target, both handed to the move commander (which is not wired to the input, so nothing is left to release).
-/// Taps count only while the level is played and the game scene is the only open window.
+/// Taps count only while the level is played, the game scene is the only open window and the taps are allowed. Made
+/// by each level's scope and ended with it.
 /// </summary>
 public sealed class ClickListenerService(
     GameFieldContainersProvider fieldContainers,
@@ -21,13 +22,13 @@ public sealed class ClickListenerService(
     IOpenWindowsProvider openWindows,
     IBoardPointerInput pointer,
     IFrameLoop frames,
-    MoveCommander moves) : IDisposable
+    MoveCommander moves,
+    BoardTapsPermission taps) : IDisposable
 {
     public const string GameSceneRoutePath = "Game scene";
 
     private IContainer? _selected;
     private IContainer? _toInsert;
-    private bool _isAbleToClickManual;
     // reused by every tap
     private readonly HashSet<IBarView> _seenColumns = new(ReferenceEqualityComparer.Instance);
 
@@ -40,7 +41,7 @@ public sealed class ClickListenerService(
         get
         {
             var open = openWindows.OpenRoutePaths;
-            return open.Count == 1 && open.Contains(GameSceneRoutePath) && _isAbleToClickManual;
+            return open.Count == 1 && open.Contains(GameSceneRoutePath) && taps.Allowed;
         }
     }
 
@@ -95,11 +96,11 @@ public sealed class ClickListenerService(
 
     public void InitAndStartListen(CancellationToken token)
     {
-        _isAbleToClickManual = true;
+        taps.Allowed = true;
         StartListeningAsync(token).Forget("[Input]");
     }
 
-    public void SetClickStateManual(bool isAbleToClick) => _isAbleToClickManual = isAbleToClick;
+    public void SetClickStateManual(bool isAbleToClick) => taps.Allowed = isAbleToClick;
 
     public void Release()
     {

@@ -22,7 +22,7 @@ namespace GameCore.src.Feature.Installers;
 /// <summary>
 /// The board services of the gameplay module, in its child container. They live for the whole run and are given
 /// each level's columns through <see cref="IContainersDependent.LinkContainers"/>; what one level makes of the board
-/// (its columns, their completion, the colours in use, dead-end detection, the hints and the stuck-board display) is bound in the level's scope instead
+/// (its columns, their completion, the colours in use, dead-end detection, the hints, the stuck-board display and the input) is bound in the level's scope instead
 /// (<see cref="BindLevel"/>).
 /// </summary>
 public sealed class GameCoreInstaller : Installer
@@ -42,6 +42,7 @@ public sealed class GameCoreInstaller : Installer
         level.Bind<IColumnMechanicsFactory>().To<ColumnMechanicsFactory>().AsCached();
         level.Bind(typeof(IColumnFactory), typeof(IDisposable)).To<ColumnFactory>().AsCached();
         level.BindSelfWithLifecycle<GameDeadEndProvider>().AsCached();
+        level.BindSelfWithLifecycle<ClickListenerService>().AsCached();
     }
 
     public override void InstallBindings()
@@ -52,7 +53,7 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<GameFieldContainersProvider>().AsSingle();
 
         // cached
-        Container.Bind<ClickListenerService>().AsCached();
+        Container.Bind<BoardTapsPermission>().AsCached();
         Container.Bind<ILevelProgressRecord>().To<LevelProgressRecord>().AsCached();
         Container.Bind<MoveValidator>().AsCached();
         Container.Bind<MoveCommander>().AsCached();

@@ -29,6 +29,20 @@ namespace GameFlow.src.Feature.Installers;
 /// </summary>
 public static class GameFlowInstaller
 {
+    /// <summary>
+    /// The win handling of one level, in the level's container scope: made when the level starts, ended with it, so
+    /// no ended level's listener still hears the moves, the lose requests or the developer panel's win and lose.
+    /// </summary>
+    public static void BindLevel(DiContainer level) =>
+        level.Bind(typeof(WinConditionListener), typeof(GameFlow.src.Infrastructure.Ports.IWinConditionListener), typeof(IDisposable))
+            .FromMethod(context =>
+            {
+                // the level end's long-lived parts come up with the first level's listener
+                context.Container.Resolve<InterruptGameplayManager>();
+                return context.Container.Instantiate<WinConditionListener>();
+            })
+            .AsCached();
+
     public static void Install(DiContainer project)
     {
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -49,25 +63,25 @@ public static class GameFlowInstaller
         core.Bind<LevelPopupAnalytics>().AsTransient();
         core.Bind<LevelAttributionEvents>().AsTransient();
 
-        // the level end is made with the game scene (its board services exist from then on): the scene root's
-        // listener brings the restart manager and the win animation of the columns up with it
-        core.Bind<WinConditionListener>().AsCached();
+        // the level end is made with each level (BindLevel); its long-lived parts come up with the first level's
+        // listener (the board services exist from then on): the restart manager and the win animation of the columns
         core.Bind<LevelEndRewards>().AsTransient();
         core.Bind<LevelEndBookkeeping>().AsTransient();
         core.Bind<LevelEndInterstitial>().AsTransient();
         core.Bind<LevelResultSequence>().AsTransient();
-        core.Bind<InterruptGameplayManager>().AsCached();
         core.Bind<LevelWinBarAnimationExecutor>().AsCached();
-        core.Bind<GameFlow.src.Infrastructure.Ports.IWinConditionListener>()
-            .FromMethod(context =>
+        core.Bind<InterruptGameplayManager>()
+            .FromMethod(_ =>
             {
-                context.Container.Resolve<InterruptGameplayManager>().Initialize();
-                context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
+                // made of the game core's services, whichever level asked first: it outlives them all
+                var restarts = core.Instantiate<InterruptGameplayManager>();
+                restarts.Initialize();
+                core.Resolve<LevelWinBarAnimationExecutor>().Initialize();
 
                 // a completed level that opens a world asks the lobby to show it
-                context.Container.Resolve<IWorldsGameplayListener>().Initialize();
+                core.Resolve<IWorldsGameplayListener>().Initialize();
 
-                return context.Container.Resolve<WinConditionListener>();
+                return restarts;
             })
             .AsCached();
 

@@ -28,7 +28,8 @@ namespace GameFlow.src.Feature.LevelEnd;
 
 /// <summary>
 /// Decides when the level shown is over and runs everything that follows: streak and journey, tournament and
-/// win-streak event, rewards, analytics, the win or lose popup, then the next level in place or the lobby.
+/// win-streak event, rewards, analytics, the win or lose popup, then the next level in place or the lobby. One per
+/// level, made and ended by the level's scope; the end it started runs on after the next level opened.
 /// </summary>
 public sealed class WinConditionListener(
     GameStateModel gameStateModel,
@@ -56,15 +57,9 @@ public sealed class WinConditionListener(
 
     /// <summary>An interstitial is ready and allowed after a completed level.</summary>
     public bool CanShowAd => interstitial.CanShowAd;
-    public void Initialize() => Subscribe();
-
+    /// <summary>The level's start: made with the level, its listener subscribes once and its scope ends it.</summary>
     public void Subscribe()
     {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
         _subscription = new Subscription(Detach);
         moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
         interruptGameplayRequestProvider.LoseRequested += OnInterruptGameplayRequested;

@@ -9,6 +9,7 @@ using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
@@ -26,7 +27,6 @@ namespace GameFlow.src.Feature.Offers;
 public sealed class TimeIsOverOfferPopupProvider(
     LevelOfferSettings settings,
     ICurrencyManager currencyManager,
-    IGameplayTimer gameplayTimer,
     IRestartDialogPopupProvider restartDialogPopupProvider,
     IGameplayAnalyticsSenderService gameplayAnalyticsSenderService,
     IInterruptGameplayRequestProvider interruptGameplayRequestProvider,
@@ -44,6 +44,9 @@ public sealed class TimeIsOverOfferPopupProvider(
     public const string StoreReason = "add_time";
     public const int CloseToIncreaseDelayMs = 100;
 
+    // the open level's countdown: each level hands its own, and its end takes it back
+    private IGameplayTimer? _countdown;
+
     public IReadOnlyList<Route> PopupRoutes { get; private set; } = [];
 
     public override int MaxShowsCount => Settings.AdditionalTimeAttempts;
@@ -56,6 +59,14 @@ public sealed class TimeIsOverOfferPopupProvider(
     {
         PopupRoutes = [NavigationRoutes.TimeIsOverOfferPopup, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup];
         popupRoutesProvider.SetRoutes(GameplayPopupType.TimeIsOverOffer, PopupRoutes);
+    }
+
+    public void UseCountdown(IGameplayTimer countdown) => _countdown = countdown;
+
+    public override void Dispose()
+    {
+        _countdown = null;
+        base.Dispose();
     }
 
     protected override void BeforeShowPopup()
@@ -125,6 +136,8 @@ public sealed class TimeIsOverOfferPopupProvider(
 
     private async Task IncreaseTimeAsync(TaskCompletionSource sequenceCompletion, bool paidWithCoins, int price)
     {
+        // the countdown of the level the offer was taken in, even when that level ends during the dialog's close
+        var countdown = _countdown;
         Navigation.TryToClose(PopupRoute);
         if (paidWithCoins)
         {
@@ -137,7 +150,15 @@ public sealed class TimeIsOverOfferPopupProvider(
 
         // the dialog closes before the clock moves again; a paid offer is delivered even if the level is cleaned up meanwhile
         await frameLoop.Delay(CloseToIncreaseDelayMs);
-        gameplayTimer.IncreaseTime(Settings.AdditionalTimeAmount);
+        if (countdown is null)
+        {
+            Log.Warning($"[Offers] {PopupRoute.Path} was taken with no level's countdown to add its seconds to");
+        }
+        else
+        {
+            countdown.IncreaseTime(Settings.AdditionalTimeAmount);
+        }
+
         ShowsCounter++;
         levelCacheModificator.SetTimeOfferCounter(ShowsCounter, false);
         gameplayAnalyticsSenderService.SendLevelContinuedEvent("time added");

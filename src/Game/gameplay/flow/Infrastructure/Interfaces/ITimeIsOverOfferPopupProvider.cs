@@ -17,6 +17,9 @@ public interface ITimeIsOverOfferPopupProvider : IDisposable
     /// <summary>When a timed level starts: the offers already taken in this attempt (from the level cache when resumed).</summary>
     void Initialize(int showsCounter);
 
+    /// <summary>When a level starts: the level's own countdown, which a taken offer adds its seconds to; dropped at <see cref="IDisposable.Dispose"/> when the level ends.</summary>
+    void UseCountdown(GameFlow.src.Infrastructure.Ports.IGameplayTimer countdown);
+
     int ShowsCounter { get; }
 
     bool CanShow { get; }

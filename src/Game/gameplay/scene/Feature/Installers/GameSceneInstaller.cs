@@ -25,7 +25,7 @@ namespace GameScene.src.Feature.Installers;
 /// <summary>
 /// The game scene's services, installed into the game core's child container (the scene binds the board's
 /// services to each level), and the game scene's routes in the project container. A given
-/// <paramref name="timer"/> (a test's) replaces the countdown the time-over offer adds its seconds to.
+/// <paramref name="timer"/> (a test's) replaces each level's countdown as the one the time-over offer adds its seconds to.
 /// </summary>
 public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
 {
@@ -66,26 +66,26 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         RouteBinding.BindRoute<TPresenter>(Container, GameCoreGlobalInstaller.ModuleId, route);
     }
 
-    /// <summary>The countdown of time-limited levels (the time-over offer is the level flow's).</summary>
+    /// <summary>A test's countdown for the time-over offer to add its seconds to, in place of each level's own.</summary>
     public static void BindTimer(DiContainer core, IGameplayTimer? timer = null)
     {
-        core.Bind<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
-
-        // the countdown the time-over offer adds its seconds to
-        if (timer is null)
-        {
-            core.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameScene.src.Feature.Timer.GameplayTimer>()).AsCached();
-        }
-        else
+        if (timer is not null)
         {
             core.Bind<IGameplayTimer>().FromInstance(timer);
         }
-
     }
 
-    /// <summary>The countdown's display and policy for one level: made with the level's scope and ended with it.</summary>
+    /// <summary>The countdown, its display and its policy for one level: made with the level's scope and ended with it.</summary>
     public static void BindLevelTimer(DiContainer level)
     {
+        level.BindSelfWithLifecycle<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+
+        // the countdown the time-over offer adds its seconds to: the level's own, unless a test gave one
+        if (!level.HasBinding<IGameplayTimer>())
+        {
+            level.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameScene.src.Feature.Timer.GameplayTimer>()).AsCached();
+        }
+
         level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter), typeof(IDisposable))
             .To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
         level.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
@@ -131,6 +131,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         // the top bar's stage bar of the level
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
+        // bound after the binding of the board services, so ended before them: it stops hearing the level first
+        GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
 

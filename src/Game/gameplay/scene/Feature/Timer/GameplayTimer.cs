@@ -5,18 +5,29 @@ namespace GameScene.src.Feature.Timer;
 
 /// <summary>
 /// The countdown of a time-limited level: seconds left, counted down in real time while it runs and the
-/// application has focus, with events when the time changes, runs out or is increased.
+/// application has focus, with events when the time changes, runs out or is increased. One per level, made by the
+/// level's scope: it follows the application's focus from then on and the scope's end stops it.
 /// </summary>
-public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle) : GameFlow.src.Infrastructure.Ports.IGameplayTimer, IDisposable
+public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayTimer, IDisposable
 {
     public const int Delay = 100;
     public const string AddTimeProperty = "total addtime boosters";
 
+    private readonly IFrameLoop _loop;
+    private readonly Analytics.src.Infrastructure.Interfaces.IAnalytics _analytics;
+    private readonly IAppLifecycleEventsProvider _lifecycle;
     private float _currentTime;
     private double _previewTime;
-    private bool _isOnFocus;
-    private bool _focusSubscribed;
+    private bool _isOnFocus = true;
     private CancellationTokenSource? _cancellationTokenSource;
+
+    public GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
+    {
+        _loop = loop;
+        _analytics = analytics;
+        _lifecycle = lifecycle;
+        lifecycle.OnAppFocus += OnFocusChanged;
+    }
 
     public event Action? TimeChanged;
 
@@ -54,16 +65,11 @@ public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.
         _isOnFocus = true;
         _cancellationTokenSource = new CancellationTokenSource();
         TickAsync(_cancellationTokenSource.Token).Forget("[Timer]");
-        if (!_focusSubscribed)
-        {
-            _focusSubscribed = true;
-            lifecycle.OnAppFocus += OnFocusChanged;
-        }
     }
 
     public void IncreaseTime(int seconds)
     {
-        analytics.AddUserProperty(AddTimeProperty, 1);
+        _analytics.AddUserProperty(AddTimeProperty, 1);
         LastIncrease = seconds;
         CurrentTime = _currentTime + seconds;
         TimeIncreased?.Invoke();
@@ -75,28 +81,23 @@ public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.
 
     public void Dispose()
     {
-        if (_focusSubscribed)
-        {
-            _focusSubscribed = false;
-            lifecycle.OnAppFocus -= OnFocusChanged;
-        }
-
+        _lifecycle.OnAppFocus -= OnFocusChanged;
         EndLoop();
     }
 
     private async Task TickAsync(CancellationToken token)
     {
-        _previewTime = loop.Clock.RealTimeSinceStartup;
+        _previewTime = _loop.Clock.RealTimeSinceStartup;
         while (!token.IsCancellationRequested)
         {
-            var now = loop.Clock.RealTimeSinceStartup;
+            var now = _loop.Clock.RealTimeSinceStartup;
             if (_isOnFocus && IsRun && _currentTime > 0)
             {
                 CurrentTime = Math.Max(0f, _currentTime - (float)(now - _previewTime));
             }
 
             _previewTime = now;
-            if (await loop.Delay(Delay, token).SuppressCancellation())
+            if (await _loop.Delay(Delay, token).SuppressCancellation())
             {
                 return;
             }
@@ -106,7 +107,7 @@ public sealed class GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.
     private void OnFocusChanged(bool focused)
     {
         _isOnFocus = focused;
-        _previewTime = loop.Clock.RealTimeSinceStartup;
+        _previewTime = _loop.Clock.RealTimeSinceStartup;
     }
 
     private void EndLoop()

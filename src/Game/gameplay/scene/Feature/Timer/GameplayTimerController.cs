@@ -43,7 +43,8 @@ public sealed record GameplayTimerServices(
     IRewardGiverProcessHandler Purchases,
     IAudioManager AudioManager,
     Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController Interstitials,
-    Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents RewardedShows);
+    Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents RewardedShows,
+    GameFlow.src.Infrastructure.Ports.IGameplayTimer OfferCountdown);
 
 /// <summary>
 /// The countdown's policy for one level: set up fresh or continued, run from the first move or booster use,
@@ -86,6 +87,7 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
     {
         _savedLevelData = levelData;
         _triggerLevelStartEvent = triggerLevelStartEvent;
+        services.TimeOffer.UseCountdown(services.OfferCountdown);
         presenter.Init(viewHolder.View);
         Available = journeyLevelData.timeLimitSec > 0;
         if (!Available)
@@ -139,7 +141,6 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         _allPopups.Clear();
         Unsubscribe();
         services.TimeOffer.Dispose();
-        timer.Dispose();
     }
 
     private void Subscribe()

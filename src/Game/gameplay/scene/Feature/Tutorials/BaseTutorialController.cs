@@ -98,7 +98,7 @@ public abstract class BaseTutorialController(TutorialView tutorialView, Tutorial
 
     protected abstract Task FinalSequenceAsync(CancellationToken token);
 
-    protected void SetClickState(bool isAbleToClick) => Services.ClickListenerService.SetClickStateManual(isAbleToClick);
+    protected void SetClickState(bool isAbleToClick) => Services.BoardTaps.Allowed = isAbleToClick;
 
     protected void SetHandPoint(EngineObject target, bool mirror, float x, float y, bool overrideSorting)
     {

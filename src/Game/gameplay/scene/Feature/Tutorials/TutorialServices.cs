@@ -23,7 +23,7 @@ public sealed record TutorialServices(
     IItemsHoldersProvider ItemsHoldersProvider,
     ICutItemService CutItemService,
     ICutOutItemsContainer CutItemsContainer,
-    ClickListenerService ClickListenerService,
+    BoardTapsPermission BoardTaps,
     GameStateModel GameStateModel,
     MoveCommander MoveCommander,
     Analytics.src.Infrastructure.Interfaces.IAnalytics Analytics,

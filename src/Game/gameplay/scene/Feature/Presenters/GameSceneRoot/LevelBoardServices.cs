@@ -212,12 +212,10 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _moveCommander.ClearCommands();
     }
 
-    /// <summary>The level's scope ends: input, the listeners and the scene parts are released (what the scope made itself, it ends itself).</summary>
+    /// <summary>The level's scope ends: the moves, the listeners and the scene parts are released (what the scope made itself, it ends itself).</summary>
     public void Dispose()
     {
-        _clickListener.Dispose();
         _moveCommander.Dispose();
-        _winListener.Dispose();
         _topBar.Cleanup();
         _tutorials.Dispose();
         _playerActions.Dispose();
