@@ -50,28 +50,20 @@ public static class GameFlowInstaller
         core.Bind<LevelAttributionEvents>().AsTransient();
 
         // the level end is made with the game scene (its board services exist from then on): the scene root's
-        // listener brings the restart manager and the win animation of the columns up with it
+        // listener brings the restart manager up with it
         core.Bind<WinConditionListener>().AsCached();
         core.Bind<LevelEndRewards>().AsTransient();
         core.Bind<LevelEndBookkeeping>().AsTransient();
         core.Bind<LevelEndInterstitial>().AsTransient();
         core.Bind<LevelResultSequence>().AsTransient();
         core.Bind<InterruptGameplayManager>().AsCached();
-        core.Bind<LevelWinBarAnimationExecutor>().AsCached();
         core.Bind<GameFlow.src.Infrastructure.Ports.IWinConditionListener>()
             .FromMethod(context =>
             {
                 context.Container.Resolve<InterruptGameplayManager>().Initialize();
-                context.Container.Resolve<LevelWinBarAnimationExecutor>().Initialize();
-
-                // a completed level that opens a world asks the lobby to show it
-                context.Container.Resolve<IWorldsGameplayListener>().Initialize();
-
                 return context.Container.Resolve<WinConditionListener>();
             })
             .AsCached();
-
-        core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
 
         core.Bind<LevelStreakGameplaySaver>().AsCached();
         core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
@@ -83,11 +75,25 @@ public static class GameFlowInstaller
 
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
         RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
-        InstallWidgetPopups(project, core);
+        InstallWidgetPopups(project);
         InstallOffers(project, core);
 
         // the journey-result popup that the level end opens is the lobby module's
         BindNeighbourViews(core);
+    }
+
+    /// <summary>
+    /// What the level end keeps for one level, bound in the level's container scope, which starts it with the level and
+    /// ends it with it: the columns' win animation after each board completion, the worlds request of a won level
+    /// that opens a world, and the continue offer with its showings and the level's locked columns.
+    /// </summary>
+    public static void BindLevel(DiContainer level)
+    {
+        level.BindSelfWithLifecycle<LevelWinBarAnimationExecutor>().AsCached();
+        // a completed level that opens a world asks the lobby to show it
+        level.BindInterfacesAndSelfTo<WorldsGameplayListener>().AsCached();
+        level.Bind(typeof(ContinuePopupProvider), typeof(IPrefailContinuePopupProvider), typeof(IInitializable), typeof(IDisposable))
+            .To<ContinuePopupProvider>().AsCached();
     }
 
     /// <summary>
@@ -109,11 +115,6 @@ public static class GameFlowInstaller
                 typeof(IRestartDialogPopupProvider),
                 typeof(IRestartDialogPopupProvider))
             .To<RestartDialogPopupProvider>().AsCached();
-        core.Bind(
-                typeof(ContinuePopupProvider),
-                typeof(IPrefailContinuePopupProvider),
-                typeof(IPrefailContinuePopupProvider))
-            .To<ContinuePopupProvider>().AsCached();
         core.Bind(typeof(TimeIsOverOfferPopupProvider), typeof(ITimeIsOverOfferPopupProvider)).To<TimeIsOverOfferPopupProvider>().AsCached();
 
         BindDialog<PrefailContinuePopupPresenter>(project, core, NavigationRoutes.PrefailContinuePopup);
@@ -132,21 +133,26 @@ public static class GameFlowInstaller
     /// The widget family of the level end: the end popups and the offer dialogs that play the features' progress as
     /// widgets, chosen by the providers when the settings ask for them.
     /// </summary>
-    private static void InstallWidgetPopups(DiContainer project, DiContainer core)
+    private static void InstallWidgetPopups(DiContainer project)
     {
-        BindDialog<WidgetPopups.WidgetsWinPopupPresenter>(project, core, NavigationRoutes.WidgetsWinPopup);
-        BindDialog<WidgetPopups.WidgetsLosePopupPresenter>(project, core, NavigationRoutes.WidgetsLosePopup);
-        BindDialog<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, core, NavigationRoutes.WidgetsRestartLevelPopup);
-        BindDialog<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, core, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
-        BindDialog<WidgetsPrefailContinuePopupPresenter>(project, core, NavigationRoutes.WidgetsSavePrefailContinuePopup);
-        BindDialog<WidgetsTimeOutOfferPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
-        BindDialog<WidgetsRestartDialogPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveRestartDialogPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsWinPopupPresenter>(project, NavigationRoutes.WidgetsWinPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsLosePopupPresenter>(project, NavigationRoutes.WidgetsLosePopup);
+        BindWidgetPopup<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, NavigationRoutes.WidgetsRestartLevelPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+        BindWidgetPopup<WidgetsPrefailContinuePopupPresenter>(project, NavigationRoutes.WidgetsSavePrefailContinuePopup);
+        BindWidgetPopup<WidgetsTimeOutOfferPopupPresenter>(project, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+        BindWidgetPopup<WidgetsRestartDialogPopupPresenter>(project, NavigationRoutes.WidgetsSaveRestartDialogPopup);
         if (project.TryResolve<ResourceRegistry>(out var resources))
         {
             WidgetPopups.WidgetPopupTemplates.Register(resources);
             WidgetsDialogTemplates.Register(resources);
         }
     }
+
+    /// <summary>A widget popup's route: each opening is a visit with a scope of its own, which ends its widgets when it has closed.</summary>
+    private static void BindWidgetPopup<TPresenter>(DiContainer project, NavigationModule.src.Infrastructure.Route route)
+        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter =>
+        RouteBinding.BindVisitRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route, Widgets.WidgetPopupVisit.Bind<TPresenter>);
 
     private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
         where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
