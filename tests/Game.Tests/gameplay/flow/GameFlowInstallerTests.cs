@@ -40,7 +40,13 @@ public sealed class GameFlowInstallerTests
         Assert.IsType<TournamentInGameService>(tournament);
         Assert.NotSame(tournament, core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>());
         Assert.Equal(Tournaments.src.Infrastructure.Enums.EventState.None, core.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().EventState);
-        Assert.Equal(core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+
+        // the worlds listener is each level's own: a level's scope makes it, the game core does not
+        Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        var level = core.CreateScope();
+        GameFlowInstaller.BindLevel(level);
+        Assert.IsType<WorldsGameplayListener>(level.Resolve<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        level.Shutdown();
     }
 
     public static TheoryData<string, Type> LevelFlowRoutes => new()
