@@ -5,6 +5,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
 using Lobby.src.Feature.Views;
 using Platform.Di;
@@ -107,6 +108,9 @@ public sealed class OffersDemoGame : IGame
             return;
         }
 
+        // the offers and the countdown belong to the level being played, in its own scope
+        var level = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.HasBinding<GameSceneRootPresenter>()).Resolve<GameSceneRootPresenter>().Level!.Scope;
+
         if (_offer == "continue-paid")
         {
             // without a held add-cell booster the offer asks for coins, and the paid booster shows in the reward popup
@@ -121,12 +125,12 @@ public sealed class OffersDemoGame : IGame
         if (_offer == "timeover")
         {
             // the level timer freezes its display before it opens the offer, so the added time shows after its flight
-            core.Resolve<GameScene.src.Feature.Timer.GameplayTimerPresenter>().IsFrozen = true;
+            level.Resolve<GameScene.src.Feature.Timer.GameplayTimerPresenter>().IsFrozen = true;
         }
 
         Task offer = _offer switch
         {
-            "continue" or "continue-paid" => core.Resolve<IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
+            "continue" or "continue-paid" => level.Resolve<IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
             "restart" => core.Resolve<IRestartDialogPopupProvider>().ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None),
             _ => core.Resolve<ITimeIsOverOfferPopupProvider>().ShowPopupAsync(CancellationToken.None),
         };

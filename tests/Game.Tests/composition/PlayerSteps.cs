@@ -23,8 +23,8 @@ internal sealed class PlayerSteps(persistence.GameRun run)
 
     public INavigationHelper Windows => run.Container.Resolve<INavigationHelper>();
 
-    /// <summary>The open visit of the game scene: the one container scope under the game core.</summary>
-    public DiContainer? OpenVisit => Core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
+    /// <summary>The open visit of the game scene: the container scope under the game core that makes the scene root (a popup's opening may have one beside it).</summary>
+    public DiContainer? OpenVisit => Core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));
 
     /// <summary>The level being played: the one open scope under the open visit.</summary>
     public DiContainer? OpenLevel => OpenLevelOf(Core);

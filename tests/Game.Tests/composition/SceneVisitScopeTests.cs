@@ -3,6 +3,7 @@ using Game.Tests.persistence;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Loop;
 
 namespace Game.Tests.composition;
 
@@ -110,6 +111,10 @@ public sealed class SceneVisitScopeTests
         typeof(GameScene.src.Feature.Presenters.LevelConfigurationSource),
         typeof(GameScene.src.Feature.Presenters.LevelBoardServices),
         typeof(LocalLevelProgressSaver),
+        typeof(GameFlow.src.Feature.LevelEnd.WorldsGameplayListener),
+        typeof(GameFlow.src.Feature.LevelEnd.LevelWinBarAnimationExecutor),
+        typeof(GameFlow.src.Feature.Offers.ContinuePopupProvider),
+        typeof(GameCore.src.Feature.Interruption.InterruptionGameplayResolver),
     ];
 
     [Fact]
@@ -186,16 +191,90 @@ public sealed class SceneVisitScopeTests
             core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
             core.Resolve<GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider>(),
             player.Cheats(),
+            core.Resolve<Core.src.Infrastructure.Journey.IJourneyModel>(),
         ];
-        var held = sources.SelectMany(HandlerTargets).ToList();
-        var still = level.Objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();
-        Assert.True(still.Count == 0, $"an ended level's {string.Join(", ", still)} still listens to a service that outlives it");
+        AssertNoneListens(level.Objects, sources, "an ended level's");
 
         // what a level hands to a service that outlives it (the time-over offer's countdown) is taken back at its end
         object[] keepers = [core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>()];
         var kept = keepers.SelectMany(FieldValues).ToList();
         var stillHeld = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(stillHeld.Count == 0, $"an ended level's {string.Join(", ", stillHeld)} is still held by a service that outlives it");
+    }
+
+    // none of the objects is still called by an event of the sources
+    private static void AssertNoneListens(List<object> objects, object[] sources, string whose)
+    {
+        var held = sources.SelectMany(HandlerTargets).ToList();
+        var still = objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();
+        Assert.True(still.Count == 0, $"{whose} {string.Join(", ", still)} still listens to a service that outlives it");
+    }
+
+    [Fact]
+    public void The_continue_offers_widgets_on_two_levels_and_two_visits_are_made_by_each_opening_and_ended_when_it_closes()
+    {
+        using var harness = new KillHarness();
+        using var run = GameRun.Start(harness.NewFolder("widget-openings"));
+        var player = new PlayerSteps(run);
+        run.RunToSettledLobby();
+        run.PlayAndWin(3);
+        run.RunToSettledLobby();
+
+        // a player with the battery open: a streak the offer puts at stake plays its widget there
+        run.Container.Resolve<Configurations.src.Infrastructure.Settings.GameSettings>().batteryLevelAvailable = 1;
+        var openings = new List<(DiContainer Scope, List<object> Objects)>();
+
+        // the first visit: the offer at two levels in a row, each declined, which restarts the level
+        player.PlayFromLobby(4);
+        openings.Add(ShowAndDeclineTheContinueOffer(run, player));
+        openings.Add(ShowAndDeclineTheContinueOffer(run, player));
+        player.LeaveToLobby();
+
+        // the second visit: once more
+        player.PlayFromLobby(4);
+        openings.Add(ShowAndDeclineTheContinueOffer(run, player));
+        player.LeaveToLobby();
+
+        AssertNoneShared(openings, "offer opening");
+    }
+
+    // the open level's continue offer shown in its widget dialog, its widgets checked, then declined: the level starts again
+    private static (DiContainer, List<object>) ShowAndDeclineTheContinueOffer(GameRun run, PlayerSteps player)
+    {
+        var visit = player.OpenVisit ?? throw new InvalidOperationException("no open visit; " + player.Describe());
+        var level = visit.Children.Single(c => c.IsScope && !c.IsShutDown);
+        var offer = level.Resolve<GameCore.src.Infrastructure.Ports.IPrefailContinuePopupProvider>();
+
+        // a streak of three at stake (each refusal loses it)
+        var profile = run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+        var data = profile.GenericData;
+        data.levelStreak.streak = 3;
+        profile.GenericData = data;
+        run.Host.Loop.Post(() => offer.ShowContinuePopup(CancellationToken.None).Forget("[Test]"));
+        run.Host.RunUntil(() => PlayerSteps.Shown<GameFlow.src.Feature.Dialogs.WidgetsSavePrefailContinuePopupView>() is { NoButton.Interactable: true }, 600, player.Describe);
+        var presenter = typeof(GameFlow.src.Feature.Dialogs.WidgetsPrefailContinuePopupPresenter);
+        var opening = player.Core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(presenter)))
+            ?? throw new Xunit.Sdk.XunitException("the offer's dialog has no container scope of its own for its widgets; " + player.Describe());
+        var bindings = opening.OwnBindings();
+        var list = opening.Resolve<GameFlow.src.Feature.Widgets.ProgressionWidgetsListPresenter>();
+        List<object> widgets = [.. list.Presenters];
+        Assert.True(widgets.Count > 0, "the offer shows no widget; " + player.Describe());
+        var notOwn = widgets.Where(w => !ReferenceEquals(opening.Resolve(w.GetType()), w)
+            || !bindings.Any(b => b.Contracts.Contains(w.GetType()) && b.Contracts.Contains(typeof(IDisposable)))).Select(w => w.GetType().Name).ToList();
+        Assert.True(notOwn.Count == 0, $"the offer's opening does not make and end its own {string.Join(", ", notOwn)}");
+
+        // the refusal restarts the level; the closed dialog's scope has ended its widgets and their listening
+        var restarted = level;
+        run.Host.Input.Tap(PlayerSteps.Shown<GameFlow.src.Feature.Dialogs.WidgetsSavePrefailContinuePopupView>()!.NoButton!.Transform.WorldRect.Centre);
+        run.Host.RunUntil(() => restarted.IsShutDown && player.State.IsPlaying && PlayerSteps.Shown<GameFlow.src.Feature.Dialogs.WidgetsSavePrefailContinuePopupView>() is null, 900, player.Describe);
+        player.DismissLevelPopups();
+        Assert.True(opening.IsShutDown, "the closed offer's scope was not ended");
+        Assert.DoesNotContain(opening, player.Core.Children);
+        AssertNoneListens(
+            [.. widgets, list],
+            [player.Core.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>(), player.Core.Resolve<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsRepository>()],
+            "a closed offer's");
+        return (opening, [.. widgets, list]);
     }
 
     // the values of an object's own fields, those of its base types included
@@ -268,7 +347,8 @@ public sealed class SceneVisitScopeTests
     // the one open scope under a container, with every object it binds, as its owner uses it
     private static (DiContainer, List<object>) CaptureOpenScope(DiContainer parent, Type expected, PlayerSteps player)
     {
-        var scope = parent.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown)
+        // a popup's opening may have a scope of its own beside it
+        var scope = parent.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(expected)))
             ?? throw new InvalidOperationException($"no open scope with a {expected.Name}; " + player.Describe());
         var objects = scope.OwnBindings().Select(b => scope.Resolve(b.Contracts[0], b.Id)).ToList();
         Assert.Contains(objects, expected.IsInstanceOfType);

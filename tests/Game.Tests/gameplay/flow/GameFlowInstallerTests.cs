@@ -31,11 +31,11 @@ public sealed class GameFlowInstallerTests
         Assert.Same(requests, core.Resolve<GameFlow.src.Infrastructure.Ports.IRestartRequester>());
         // the real listener, one per level: made by the level's scope and ended with it, none in the game core
         Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
-        var level = core.StartScope(GameFlowInstaller.BindLevel);
+        var level = core.StartScope(GameFlowInstaller.BindWinListener);
         var listener = Assert.IsType<WinConditionListener>(level.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
         Assert.Same(listener, level.Resolve<WinConditionListener>());
         level.Shutdown();
-        Assert.NotSame(listener, core.StartScope(GameFlowInstaller.BindLevel).Resolve<WinConditionListener>());
+        Assert.NotSame(listener, core.StartScope(GameFlowInstaller.BindWinListener).Resolve<WinConditionListener>());
 
         var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);
@@ -46,7 +46,13 @@ public sealed class GameFlowInstallerTests
         Assert.IsType<TournamentInGameService>(tournament);
         Assert.NotSame(tournament, core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>());
         Assert.Equal(Tournaments.src.Infrastructure.Enums.EventState.None, core.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().EventState);
-        Assert.Equal(core.HasBinding<GameCommon.src.Infrastructure.Worlds.IWorldResolver>(), core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+
+        // the worlds listener is each level's own: a level's scope makes it, the game core does not
+        Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        var levelEnd = core.CreateScope();
+        GameFlowInstaller.BindLevel(levelEnd);
+        Assert.IsType<WorldsGameplayListener>(levelEnd.Resolve<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        levelEnd.Shutdown();
     }
 
     public static TheoryData<string, Type> LevelFlowRoutes => new()

@@ -50,6 +50,8 @@ public class GameSceneLifecycleTests
             calls.Start);
 
         calls.Clear();
+        var firstLevel = OpenLevel(root);
+        var firstWorlds = firstLevel.Resolve<GameFlow.src.Feature.LevelEnd.WorldsGameplayListener>();
         var gameState = Core(root).Resolve<GameCore.src.Feature.Level.GameStateModel>();
         gameState.StartLevel(1, false);
         host.Step(2);
@@ -59,7 +61,8 @@ public class GameSceneLifecycleTests
         Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "analytics.Dispose"));
         Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "win.Subscribe"), "the clean-up ends before the new start");
         Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "analytics.Dispose"), "a restart is announced again");
-        Assert.True(Index(cleanup, "worlds.Initialize") > Index(cleanup, "worlds.Dispose"), "the next level listens for a new world again");
+        Assert.True(firstLevel.IsShutDown, "the ended level's scope, and its worlds listener with it, was not ended");
+        Assert.NotSame(firstWorlds, OpenLevel(root).Resolve<GameFlow.src.Feature.LevelEnd.WorldsGameplayListener>());
         Assert.Equal(3, Columns().Count);
     }
 
@@ -194,6 +197,11 @@ public class GameSceneLifecycleTests
 
     private static DiContainer Core(GameRoot root) => root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
 
+    // the open level's own scope, which makes its worlds listener among the rest
+    private static DiContainer OpenLevel(GameRoot root) =>
+        Core(root).Children.Single(c => c.IsScope && !c.IsShutDown && c.HasBinding<GameScene.src.Feature.Presenters.GameSceneRootPresenter>())
+            .Resolve<GameScene.src.Feature.Presenters.GameSceneRootPresenter>().Level!.Scope;
+
     private static (HeadlessHost Host, CallLog Calls, GameRoot Root) Start(int failingLoads)
     {
         var calls = new CallLog { FailingLoads = failingLoads };
@@ -230,7 +238,7 @@ public class GameSceneLifecycleTests
             {
                 var all = Snapshot().ToList();
                 var from = all.IndexOf("navigate Game scene");
-                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal) && !c.StartsWith("worlds.", StringComparison.Ordinal))];
+                return [.. all.Take(all.IndexOf("sequence") + 1).Skip(from).Where(c => !c.StartsWith("saver.Load", StringComparison.Ordinal))];
             }
         }
 
@@ -277,29 +285,6 @@ public class GameSceneLifecycleTests
             // the board reports through the game's one crash reporter, bound in the project container
             Container.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
-            if (core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>())
-            {
-                core.Decorate<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>().With<RecordingWorldsListener>();
-            }
-            else
-            {
-                core.Bind<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>().FromMethod(_ => new RecordingWorldsListener(null, calls)).AsCached();
-            }
-        }
-    }
-
-    private sealed class RecordingWorldsListener(GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? inner, CallLog calls) : GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener
-    {
-        public void Initialize()
-        {
-            calls.Add("worlds.Initialize");
-            inner?.Initialize();
-        }
-
-        public void Dispose()
-        {
-            calls.Add("worlds.Dispose");
-            inner?.Dispose();
         }
     }
 

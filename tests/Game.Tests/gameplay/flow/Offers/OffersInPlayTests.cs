@@ -113,12 +113,13 @@ public sealed class OffersInPlayTests
         _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.TournamentProgressionWidgetPresenter>();
         _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.ProgressBarProgressionWidgetPresenter>();
         _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.DailyMissionsProgressionWidgetPresenter>();
-        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupPresenter>();
-        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsLosePopupPresenter>();
-        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsRestartLevelPopupPresenter>();
-        _ = core.Resolve<GameFlow.src.Feature.WidgetPopups.WidgetsTimeOutRestartPopupPresenter>();
-        _ = core.Resolve<WidgetsPrefailContinuePopupPresenter>();
-        _ = core.Resolve<WidgetsRestartDialogPopupPresenter>();
+        // (a widget popup in the scope of one opening, which ends it)
+        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupPresenter>(core);
+        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsLosePopupPresenter>(core);
+        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsRestartLevelPopupPresenter>(core);
+        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(core);
+        MakeInOpeningScope<WidgetsPrefailContinuePopupPresenter>(core);
+        MakeInOpeningScope<WidgetsRestartDialogPopupPresenter>(core);
 
         var offer = core.Resolve<ITimeIsOverOfferPopupProvider>();
         Assert.True(offer.CanShow);
@@ -138,6 +139,14 @@ public sealed class OffersInPlayTests
         Assert.True(Lines.Lines.Any(l => l.Contains("#Navigation# [Popup] WidgetsTimeIsOverRestartPopup opened!", StringComparison.Ordinal)), string.Join("\n", Lines.Lines.Where(l => l.Contains("Popup", StringComparison.Ordinal) || l.Contains("Widgets", StringComparison.Ordinal)).TakeLast(20)));
         Assert.Empty(timer.Added);
         Assert.Equal(100, wallet.GetCurrency("CO"));
+    }
+
+    private static void MakeInOpeningScope<TPresenter>(DiContainer core)
+        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
+    {
+        var opening = core.StartScope(GameFlow.src.Feature.Widgets.WidgetPopupVisit.Bind<TPresenter>);
+        _ = opening.Resolve<TPresenter>();
+        opening.Shutdown();
     }
 
     private static WidgetsTimeOutOfferPopupView? WidgetsDialog() =>

@@ -118,7 +118,10 @@ public sealed class ProgressionWidgetsListPresenterTests
         Assert.NotNull(widgets[1].ShownAt);
         await list.HideAsync(CancellationToken.None);
         list.Dispose();
-        Assert.All(widgets, w => Assert.True(w.Closed && w.Disposed));
+
+        // the list closes its widgets and lets go of them; ending them is the popup opening's scope's
+        Assert.All(widgets, w => Assert.True(w.Closed && !w.Disposed));
+        Assert.Equal(0, list.PresentersCount);
     }
 
     [Fact]

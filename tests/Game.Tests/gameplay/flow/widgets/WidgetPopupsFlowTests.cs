@@ -381,6 +381,13 @@ public sealed class WidgetPopupsFlowTests
 
         public void Dispose() => Level.Dispose();
 
+        // each opening of a widget popup in a scope of its own, as the shipped composition binds it
+        private static void BindOpening<TPresenter>(DiContainer container, Route route)
+            where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter =>
+            container.Bind<INavigationRoutePresenter>().WithId(route)
+                .FromMethod(_ => RouteBinding.OpenVisit<TPresenter>(container, WidgetPopupVisit.Bind<TPresenter>))
+                .AsTransient();
+
         private DiContainer Container(LevelEndRig rig, bool brokenClock)
         {
             var resources = new ResourceRegistry();
@@ -415,12 +422,12 @@ public sealed class WidgetPopupsFlowTests
             container.Bind<IStreakModeResolver>().To<GameFlow.src.Feature.Interruption.StreakModeResolver>().AsCached();
             container.Bind<ITournamentStreakProvider>().FromInstance(States);
             container.Install(new NavigationModuleGlobalInstaller());
-            RouteBinding.BindRouteDirect<WidgetsWinPopupPresenter>(container, NavigationRoutes.WidgetsWinPopup);
-            RouteBinding.BindRouteDirect<WidgetsLosePopupPresenter>(container, NavigationRoutes.WidgetsLosePopup);
-            RouteBinding.BindRouteDirect<WidgetsTimeOutRestartPopupPresenter>(container, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
-            RouteBinding.BindRouteDirect<WidgetsRestartLevelPopupPresenter>(container, NavigationRoutes.WidgetsRestartLevelPopup);
-            RouteBinding.BindRouteDirect<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
-            RouteBinding.BindRouteDirect<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupPresenter>(container, NavigationRoutes.WidgetsSaveRestartDialogPopup);
+            BindOpening<WidgetsWinPopupPresenter>(container, NavigationRoutes.WidgetsWinPopup);
+            BindOpening<WidgetsLosePopupPresenter>(container, NavigationRoutes.WidgetsLosePopup);
+            BindOpening<WidgetsTimeOutRestartPopupPresenter>(container, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+            BindOpening<WidgetsRestartLevelPopupPresenter>(container, NavigationRoutes.WidgetsRestartLevelPopup);
+            BindOpening<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+            BindOpening<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupPresenter>(container, NavigationRoutes.WidgetsSaveRestartDialogPopup);
             container.Start();
             return container;
         }

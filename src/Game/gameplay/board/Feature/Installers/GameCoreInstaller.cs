@@ -33,6 +33,8 @@ public sealed class GameCoreInstaller : Installer
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
+        // the dead end's choice between the level's own offers
+        level.Bind<InterruptionGameplayResolver>().AsCached();
         level.BindSelfWithLifecycle<BarHinterService>().AsCached();
         level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
         level.BindSelfWithLifecycle<BusyColorCubesProvider>().AsCached();
@@ -48,7 +50,6 @@ public sealed class GameCoreInstaller : Installer
     public override void InstallBindings()
     {
         // single
-        Container.Bind<InterruptionGameplayResolver>().AsSingle();
         Container.Bind<BarsTypesProvider>().AsSingle();
         Container.Bind<GameFieldContainersProvider>().AsSingle();
 

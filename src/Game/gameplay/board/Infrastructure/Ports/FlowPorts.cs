@@ -18,17 +18,17 @@ public enum GameOverReason
     TimeIsOut = 4,
 }
 
-/// <summary>The continue offer after a dead end: one more cell, paid with coins, an ad or a held booster.</summary>
-public interface IPrefailContinuePopupProvider : IDisposable
+/// <summary>
+/// The continue offer after a dead end: one more cell, paid with coins, an ad or a held booster. It belongs to one
+/// level, whose scope starts and ends it; its users only ask it.
+/// </summary>
+public interface IPrefailContinuePopupProvider
 {
     bool IsAvailable { get; }
 
     bool CanShowContinuePopup { get; }
 
     int ContinueShowsCounter { get; }
-
-    /// <summary>Once when the game scene opens: registers the offer's routes and follows the opened windows.</summary>
-    void Initialize();
 
     Task ShowContinuePopup(CancellationToken token);
 

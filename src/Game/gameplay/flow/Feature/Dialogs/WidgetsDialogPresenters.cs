@@ -78,10 +78,10 @@ public abstract class BaseWidgetsGameDialogPopupPresenter<T>(
     protected override async Task BeforeClosePopupViewAsync(CancellationToken token)
     {
         await base.BeforeClosePopupViewAsync(token);
+        // the widgets close here; the opening's scope ends them once the dialog has closed
         if (ProgressionWidgetsListPresenter is { } list)
         {
             await list.HideAsync(token).SuppressCancellation();
-            list.Dispose();
         }
 
         View.ProgressionWidgetsHolder?.Dispose();

@@ -33,7 +33,7 @@ public static class GameFlowInstaller
     /// The win handling of one level, in the level's container scope: made when the level starts, ended with it, so
     /// no ended level's listener still hears the moves, the lose requests or the developer panel's win and lose.
     /// </summary>
-    public static void BindLevel(DiContainer level) =>
+    public static void BindWinListener(DiContainer level) =>
         level.Bind(typeof(WinConditionListener), typeof(GameFlow.src.Infrastructure.Ports.IWinConditionListener), typeof(IDisposable))
             .FromMethod(context =>
             {
@@ -63,29 +63,21 @@ public static class GameFlowInstaller
         core.Bind<LevelPopupAnalytics>().AsTransient();
         core.Bind<LevelAttributionEvents>().AsTransient();
 
-        // the level end is made with each level (BindLevel); its long-lived parts come up with the first level's
-        // listener (the board services exist from then on): the restart manager and the win animation of the columns
+        // the level end is made with each level (BindLevel, BindWinListener); its long-lived part, the restart manager,
+        // comes up with the first level's listener (the board services exist from then on)
         core.Bind<LevelEndRewards>().AsTransient();
         core.Bind<LevelEndBookkeeping>().AsTransient();
         core.Bind<LevelEndInterstitial>().AsTransient();
         core.Bind<LevelResultSequence>().AsTransient();
-        core.Bind<LevelWinBarAnimationExecutor>().AsCached();
         core.Bind<InterruptGameplayManager>()
             .FromMethod(_ =>
             {
                 // made of the game core's services, whichever level asked first: it outlives them all
                 var restarts = core.Instantiate<InterruptGameplayManager>();
                 restarts.Initialize();
-                core.Resolve<LevelWinBarAnimationExecutor>().Initialize();
-
-                // a completed level that opens a world asks the lobby to show it
-                core.Resolve<IWorldsGameplayListener>().Initialize();
-
                 return restarts;
             })
             .AsCached();
-
-        core.Bind<IWorldsGameplayListener>().To<WorldsGameplayListener>().AsCached();
 
         core.Bind<LevelStreakGameplaySaver>().AsCached();
         core.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
@@ -97,11 +89,25 @@ public static class GameFlowInstaller
 
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
         RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
-        InstallWidgetPopups(project, core);
+        InstallWidgetPopups(project);
         InstallOffers(project, core);
 
         // the journey-result popup that the level end opens is the lobby module's
         BindNeighbourViews(core);
+    }
+
+    /// <summary>
+    /// What the level end keeps for one level, bound in the level's container scope, which starts it with the level and
+    /// ends it with it: the columns' win animation after each board completion, the worlds request of a won level
+    /// that opens a world, and the continue offer with its showings and the level's locked columns.
+    /// </summary>
+    public static void BindLevel(DiContainer level)
+    {
+        level.BindSelfWithLifecycle<LevelWinBarAnimationExecutor>().AsCached();
+        // a completed level that opens a world asks the lobby to show it
+        level.BindInterfacesAndSelfTo<WorldsGameplayListener>().AsCached();
+        level.Bind(typeof(ContinuePopupProvider), typeof(IPrefailContinuePopupProvider), typeof(IInitializable), typeof(IDisposable))
+            .To<ContinuePopupProvider>().AsCached();
     }
 
     /// <summary>
@@ -123,11 +129,6 @@ public static class GameFlowInstaller
                 typeof(IRestartDialogPopupProvider),
                 typeof(IRestartDialogPopupProvider))
             .To<RestartDialogPopupProvider>().AsCached();
-        core.Bind(
-                typeof(ContinuePopupProvider),
-                typeof(IPrefailContinuePopupProvider),
-                typeof(IPrefailContinuePopupProvider))
-            .To<ContinuePopupProvider>().AsCached();
         core.Bind(typeof(TimeIsOverOfferPopupProvider), typeof(ITimeIsOverOfferPopupProvider)).To<TimeIsOverOfferPopupProvider>().AsCached();
 
         BindDialog<PrefailContinuePopupPresenter>(project, core, NavigationRoutes.PrefailContinuePopup);
@@ -146,21 +147,26 @@ public static class GameFlowInstaller
     /// The widget family of the level end: the end popups and the offer dialogs that play the features' progress as
     /// widgets, chosen by the providers when the settings ask for them.
     /// </summary>
-    private static void InstallWidgetPopups(DiContainer project, DiContainer core)
+    private static void InstallWidgetPopups(DiContainer project)
     {
-        BindDialog<WidgetPopups.WidgetsWinPopupPresenter>(project, core, NavigationRoutes.WidgetsWinPopup);
-        BindDialog<WidgetPopups.WidgetsLosePopupPresenter>(project, core, NavigationRoutes.WidgetsLosePopup);
-        BindDialog<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, core, NavigationRoutes.WidgetsRestartLevelPopup);
-        BindDialog<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, core, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
-        BindDialog<WidgetsPrefailContinuePopupPresenter>(project, core, NavigationRoutes.WidgetsSavePrefailContinuePopup);
-        BindDialog<WidgetsTimeOutOfferPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
-        BindDialog<WidgetsRestartDialogPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveRestartDialogPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsWinPopupPresenter>(project, NavigationRoutes.WidgetsWinPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsLosePopupPresenter>(project, NavigationRoutes.WidgetsLosePopup);
+        BindWidgetPopup<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, NavigationRoutes.WidgetsRestartLevelPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+        BindWidgetPopup<WidgetsPrefailContinuePopupPresenter>(project, NavigationRoutes.WidgetsSavePrefailContinuePopup);
+        BindWidgetPopup<WidgetsTimeOutOfferPopupPresenter>(project, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+        BindWidgetPopup<WidgetsRestartDialogPopupPresenter>(project, NavigationRoutes.WidgetsSaveRestartDialogPopup);
         if (project.TryResolve<ResourceRegistry>(out var resources))
         {
             WidgetPopups.WidgetPopupTemplates.Register(resources);
             WidgetsDialogTemplates.Register(resources);
         }
     }
+
+    /// <summary>A widget popup's route: each opening is a visit with a scope of its own, which ends its widgets when it has closed.</summary>
+    private static void BindWidgetPopup<TPresenter>(DiContainer project, NavigationModule.src.Infrastructure.Route route)
+        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter =>
+        RouteBinding.BindVisitRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route, Widgets.WidgetPopupVisit.Bind<TPresenter>);
 
     private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
         where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter

@@ -7,25 +7,15 @@ using Platform.Loop;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
-/// <summary>Plays every column's win animation after each board completion, on each stage of a staged level too.</summary>
+/// <summary>
+/// Plays every column's win animation after each board completion, on each stage of a staged level too. One per
+/// level: the level's container scope makes it, and ends its listening with the level.
+/// </summary>
 public sealed class LevelWinBarAnimationExecutor(GameFieldContainersProvider gameFieldContainersProvider, MoveCommander moveCommander) : IInitializable, IDisposable
 {
-    private IDisposable? _subscription;
+    public void Initialize() => moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
 
-    public void Initialize()
-    {
-        if (_subscription is null)
-        {
-            _subscription = new Subscription(() => moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted);
-            moveCommander.OnMoveAnimationCompleted += OnMoveAnimationCompleted;
-        }
-    }
-
-    public void Dispose()
-    {
-        _subscription?.Dispose();
-        _subscription = null;
-    }
+    public void Dispose() => moveCommander.OnMoveAnimationCompleted -= OnMoveAnimationCompleted;
 
     public Task ExecuteAsync(CancellationToken token) =>
         Task.WhenAll(gameFieldContainersProvider.ContainersPair.Keys.Select(c => c.PlayAnimationOnLevelWinAsync(token)).ToList());

@@ -2,30 +2,19 @@ using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Worlds;
 using GameFlow.src.Infrastructure.Interfaces;
-using Platform;
 using Profile.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
-/// <summary>Listens to the journey's won levels; the next level that starts a world sets the profile's request.</summary>
+/// <summary>
+/// Listens to the journey's won levels while one level is played: made by the level's container scope, which starts
+/// and ends it; the next level that starts a world sets the profile's request.
+/// </summary>
 public sealed class WorldsGameplayListener(IJourneyModel journeyModel, IUserProfile userProfile, IWorldResolver worldResolver) : IWorldsGameplayListener
 {
-    private IDisposable? _subscription;
+    public void Initialize() => journeyModel.OnIncreaseLevel += OnLevelCompleted;
 
-    public void Initialize()
-    {
-        if (_subscription is null)
-        {
-            _subscription = new Subscription(() => journeyModel.OnIncreaseLevel -= OnLevelCompleted);
-            journeyModel.OnIncreaseLevel += OnLevelCompleted;
-        }
-    }
-
-    public void Dispose()
-    {
-        _subscription?.Dispose();
-        _subscription = null;
-    }
+    public void Dispose() => journeyModel.OnIncreaseLevel -= OnLevelCompleted;
 
     public void OnLevelCompleted(int completedLevels)
     {

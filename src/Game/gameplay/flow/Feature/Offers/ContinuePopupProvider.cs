@@ -12,6 +12,7 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
@@ -27,7 +28,9 @@ namespace GameFlow.src.Feature.Offers;
 /// <summary>
 /// The continue offer after a dead end: the player goes on with the same board by opening one more locked cell, with
 /// one add-a-cell booster taken from the held boosters, or else paid with coins (separate mode) or a rewarded ad.
-/// Its showings per level are counted in the level cache; no leads to the restart dialog or a restart.
+/// Its showings per level are counted in the level cache; no leads to the restart dialog or a restart. One per level:
+/// the level's container scope makes it when the level starts (its routes registered, the opened windows followed)
+/// and ends it with the level, cancelling an offer still open.
 /// </summary>
 public sealed class ContinuePopupProvider(
     LevelOfferSettings settings,
@@ -44,7 +47,7 @@ public sealed class ContinuePopupProvider(
     ILevelCacheModificator levelCacheModificator,
     IPopupRoutesProvider popupRoutesProvider,
     IFrameLoop frameLoop,
-    IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IPrefailContinuePopupProvider
+    IFeatureProgressionWidgetsDataResolver widgetsDataResolver) : IPrefailContinuePopupProvider, IInitializable, IDisposable
 {
     public const string CoinsId = InventoryItems.Coin;
     public const string ConsumedItemId = InventoryItems.BoosterAddCellID;
@@ -58,7 +61,6 @@ public sealed class ContinuePopupProvider(
     private readonly List<LockedBarController> _lockedBarControllers = [];
     private CancellationTokenSource? _cancellationTokenSource;
     private PopupPresenterUpdateProvider<CurrencyConsumedPopupData>? _updatedSource;
-    private IDisposable? _subscription;
 
     public int ContinueShowsCounter { get; private set; }
 
@@ -83,18 +85,9 @@ public sealed class ContinuePopupProvider(
 
     public void Initialize()
     {
-        Subscribe();
+        navigation.OnOpenWindowHandler += OnWindowOpened;
         PopupRoutes = [NavigationRoutes.PrefailContinuePopup, NavigationRoutes.WidgetsSavePrefailContinuePopup];
         popupRoutesProvider.SetRoutes(GameplayPopupType.PrefailContinue, PopupRoutes);
-    }
-
-    private void Subscribe()
-    {
-        if (_subscription is null)
-        {
-            _subscription = new Subscription(() => navigation.OnOpenWindowHandler -= OnWindowOpened);
-            navigation.OnOpenWindowHandler += OnWindowOpened;
-        }
     }
 
     public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount)
@@ -106,11 +99,8 @@ public sealed class ContinuePopupProvider(
 
     public void Dispose()
     {
-        _subscription?.Dispose();
-        _subscription = null;
-
+        navigation.OnOpenWindowHandler -= OnWindowOpened;
         CancelToken();
-        ContinueShowsCounter = 0;
     }
 
     /// <summary>
@@ -133,10 +123,6 @@ public sealed class ContinuePopupProvider(
     {
         navigation.TryToClose(PopupRoute);
         CancelToken();
-
-        // the scene subscribes once, but every clean-up unsubscribes: a later attempt's dialog must still close
-        // when the restart dialog opens over it
-        Subscribe();
         _cancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
         ContinueShowsCounter++;
         levelCacheModificator.SetPrefailContinueCounter(ContinueShowsCounter, false);

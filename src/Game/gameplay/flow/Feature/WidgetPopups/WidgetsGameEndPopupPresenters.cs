@@ -112,8 +112,8 @@ public abstract class WidgetsGameEndPopupPresenter<T>(
     {
         try
         {
+            // the widgets close here; the opening's scope ends them once the popup has closed
             await HidePopupAsync(PopupToken);
-            ProgressionWidgetsListPresenter?.Dispose();
         }
         catch (Exception exception)
         {

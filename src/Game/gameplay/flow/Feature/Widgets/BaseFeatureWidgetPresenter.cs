@@ -9,15 +9,14 @@ namespace GameFlow.src.Feature.Widgets;
 
 /// <summary>
 /// The common life of a feature widget: its record and view are checked by type, its title follows the language,
-/// and its show opens the view (plus the shield for a kept streak) before the concrete widget plays its change.
+/// and its show opens the view (plus the shield for a kept streak) before the concrete widget plays its change. Each
+/// opening of a widget popup makes its own (its container scope, which disposes it when the popup has closed).
 /// </summary>
 public abstract class BaseFeatureWidgetPresenter<TView, TData>(IL12 l12, IFrameLoop frameLoop) : IProgressionWidgetPresenter
     where TView : BaseFeatureProgressionWidgetView
     where TData : FeatureProgressionData
 {
     public static readonly TimeSpan OneSecond = TimeSpan.FromSeconds(1);
-
-    private IDisposable? _subscription;
 
     public TView? WidgetView { get; private set; }
 
@@ -99,20 +98,10 @@ public abstract class BaseFeatureWidgetPresenter<TView, TData>(IL12 l12, IFrameL
 
     public Task ShowShieldAsync(CancellationToken token) => View.ShowShieldAsync(token);
 
-    protected virtual void Subscribe()
-    {
-        if (_subscription is null)
-        {
-            _subscription = new Subscription(() => L12.OnChangeLanguage -= UpdateLocalization);
-            L12.OnChangeLanguage += UpdateLocalization;
-        }
-    }
+    /// <summary>Called once, by <see cref="Initialize"/>; the popup's scope ends the widget, and with it the listening.</summary>
+    protected virtual void Subscribe() => L12.OnChangeLanguage += UpdateLocalization;
 
-    protected virtual void Unsubscribe()
-    {
-        _subscription?.Dispose();
-        _subscription = null;
-    }
+    protected virtual void Unsubscribe() => L12.OnChangeLanguage -= UpdateLocalization;
 
     /// <summary>The title's text; a title without a text of its own (a tournament's display name) is shown as it is.</summary>
     protected virtual void UpdateLocalization()

@@ -3,7 +3,11 @@ using GameFlow.src.Infrastructure.Data;
 
 namespace GameFlow.src.Feature.Widgets;
 
-/// <summary>One feature widget of a widget popup's list: shown once with the popup's kind of change, sped up on a tap, closed.</summary>
+/// <summary>
+/// One feature widget of a widget popup's list: shown once with the popup's kind of change, sped up on a tap, closed.
+/// Made and ended (Dispose) by the popup opening's container scope; <see cref="Initialize"/> starts it once its record
+/// and view are set.
+/// </summary>
 public interface IProgressionWidgetPresenter : IDisposable
 {
     FeautreId FeatureId { get; }

@@ -10,7 +10,8 @@ namespace GameFlow.src.Feature.Widgets;
 /// The list of feature widgets of one widget popup. The widgets start one after another (widget i after
 /// delayBefore + delayBetween x i) and play at the same time; a tap forces them: running animations go four times as
 /// fast and the delays not yet run out shrink to a quarter. A widget that fails to build or to play is left out with
-/// a log, so the popup always gets to its end.
+/// a log, so the popup always gets to its end. The list and its widgets belong to the popup's opening, whose
+/// container scope ends them (<see cref="WidgetPopupVisit"/>); the list only lets go of them.
 /// </summary>
 public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPopupPriorityProvider priorityProvider, DiContainer? container = null) : IDisposable
 {
@@ -143,18 +144,6 @@ public sealed class ProgressionWidgetsListPresenter(IFrameLoop loop, IWidgetsPop
 
         _scrollDelaySource?.Cancel();
         _scrollDelaySource = null;
-        foreach (var presenter in _presenters)
-        {
-            try
-            {
-                presenter.Dispose();
-            }
-            catch (Exception exception)
-            {
-                Log.Error($"[Widgets] The {presenter.FeatureId} widget failed to dispose: {exception.Message}");
-            }
-        }
-
         _presenters.Clear();
     }
 

@@ -125,6 +125,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
         // the board's own services of the level, ended after everything that drives them
         GameCoreInstaller.BindLevel(level);
+        // the level end's own objects of the level: the win animation, the worlds request, the continue offer
+        GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);
@@ -132,7 +134,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
         // bound after the binding of the board services, so ended before them: it stops hearing the level first
-        GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
+        GameFlow.src.Feature.Installers.GameFlowInstaller.BindWinListener(level);
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
 

@@ -156,7 +156,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         CurrentOrder = currentOrder;
         _errorPopupShown = false;
         _level = GameSceneLevel.Open(_visit);
-        _level.Services.ListenForWorlds();
         _cancellationTokenSource = new CancellationTokenSource();
         Subscribe();
         _messages.SendMessage(new LevelStartedMessage());

@@ -108,7 +108,6 @@ public sealed class DailyMissionsProgressionWidgetPresenter(
     protected override void Subscribe()
     {
         base.Subscribe();
-        repository.TimerUpdated -= SetupTime;
         repository.TimerUpdated += SetupTime;
     }
 

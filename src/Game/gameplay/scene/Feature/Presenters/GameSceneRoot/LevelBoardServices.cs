@@ -52,7 +52,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     private readonly BoostersPanelPresenter _boostersPanel;
     private readonly IColumnFactory _columns;
     private readonly StagesProgressionIndicatorHandler _stagesIndicator;
-    private readonly GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? _worldsListener;
 
     public LevelBoardServices(
         GameStateModel gameState,
@@ -78,8 +77,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         IGameplayTimerController timer,
         BoostersPanelPresenter boostersPanel,
         IColumnFactory columns,
-        StagesProgressionIndicatorHandler stagesIndicator,
-        GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener? worldsListener = null)
+        StagesProgressionIndicatorHandler stagesIndicator)
     {
         _gameState = gameState;
         _saver = saver;
@@ -105,7 +103,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _boostersPanel = boostersPanel;
         _columns = columns;
         _stagesIndicator = stagesIndicator;
-        _worldsListener = worldsListener;
     }
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
@@ -115,9 +112,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
 
     /// <summary>The level's countdown, which the level's start sequence shows.</summary>
     public IGameplayTimerController Timer => _timer;
-
-    /// <summary>Every level end disposes the worlds listener, so each level start listens again (a repeated start changes nothing).</summary>
-    public void ListenForWorlds() => _worldsListener?.Initialize();
 
     /// <summary>What the level's configuration is read from: a tutorial level never resumes a saved game, and the stage is resumed.</summary>
     public void Prepare(JourneyLevelData journeyLevelData)
@@ -226,9 +220,5 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     }
 
     /// <summary>The level's own state, released once every service of the level has let go of it.</summary>
-    public void LateDispose()
-    {
-        _worldsListener?.Dispose();
-        _gameState.Cleanup();
-    }
+    public void LateDispose() => _gameState.Cleanup();
 }
