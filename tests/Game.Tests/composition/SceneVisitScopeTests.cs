@@ -88,7 +88,7 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its countdown, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its hidden cubes, its booster panel, its countdown, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
         typeof(GameCore.src.Feature.Completion.BarHinterService),
@@ -107,6 +107,13 @@ public sealed class SceneVisitScopeTests
         typeof(GameScene.src.Feature.Presenters.LevelConfigurationSource),
         typeof(GameScene.src.Feature.Presenters.LevelBoardServices),
         typeof(LocalLevelProgressSaver),
+        typeof(GameCore.src.Feature.ColumnKinds.SecretCubesListener),
+        typeof(GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker),
+        typeof(GameScene.src.Feature.Boosters.UndoButtonPresenter),
+        typeof(GameScene.src.Feature.Boosters.AddCellButtonPresenter),
+        typeof(GameScene.src.Feature.Boosters.RevealUnknownButtonPresenter),
+        typeof(GameScene.src.Feature.Boosters.AddCellBoosterManager),
+        typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter),
     ];
 
     [Fact]
@@ -162,7 +169,17 @@ public sealed class SceneVisitScopeTests
             .Select(t => t.Name).ToList();
         Assert.True(notEnded.Count == 0, $"the level's scope makes but does not end its {string.Join(", ", notEnded)}");
 
-        return (scope, [.. LevelTypes.Select(t => scope.Resolve(t))]);
+        // each button's state controller too, one per button, made and ended by the level's scope under its booster's id
+        List<object> objects = [.. LevelTypes.Select(t => scope.Resolve(t))];
+        foreach (var button in objects.OfType<GameScene.src.Feature.Boosters.BoosterButtonPresenter>().ToList())
+        {
+            var own = bindings.Any(b => Equals(b.Id, button.BoosterId) && b.Contracts.Contains(typeof(GameScene.src.Feature.Boosters.BoosterStateController)) && b.Contracts.Contains(typeof(IDisposable)))
+                && ReferenceEquals(scope.ResolveId<GameScene.src.Feature.Boosters.BoosterStateController>(button.BoosterId), button.StateController);
+            Assert.True(own, $"the level's scope does not make and end the state controller of its {button.BoosterId} button");
+            objects.Add(button.StateController);
+        }
+
+        return (scope, objects);
     }
 
     // an ended level's scope is shut down and detached, and none of its objects is still subscribed to what outlives it
@@ -178,9 +195,53 @@ public sealed class SceneVisitScopeTests
             core.Resolve<GameScene.src.Feature.Timer.GameplayTimer>(),
             core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
         ];
-        var held = sources.SelectMany(HandlerTargets).ToList();
+        // what the boosters listen to and register with, the add-cell booster the tutorials point at
+        var boosters = core.Resolve<GameScene.src.Feature.Boosters.BoosterControllerServices>();
+        var buttons = core.Resolve<GameScene.src.Feature.Boosters.BoosterButtonServices>();
+        object?[] listened =
+        [
+            .. sources,
+            boosters.AdRewardedController,
+            boosters.InternetConnectionChecker,
+            boosters.RewardGiverProcessHandler,
+            boosters.InventoryProvider.CurrentInventory,
+            buttons.Texts,
+            core.Resolve<GameCore.src.Feature.Level.GameStateModel>().ChooseOnlyOutlinedBar,
+        ];
+        var held = listened.OfType<object>().SelectMany(HandlerTargets).ToList();
         var still = level.Objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(still.Count == 0, $"an ended level's {string.Join(", ", still)} still listens to a service that outlives it");
+
+        object[] holders = [buttons.CutItemsContainer, buttons.ItemsContainer, core.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>(), core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>()];
+        var kept = holders.SelectMany(FieldValues).ToList();
+        var keptObjects = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
+        Assert.True(keptObjects.Count == 0, $"a service that outlives the level still holds the ended level's {string.Join(", ", keptObjects)}");
+    }
+
+    // what a holder's fields refer to, and the items of the collections among them
+    private static IEnumerable<object> FieldValues(object holder)
+    {
+        for (var type = holder.GetType(); type is not null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                switch (field.GetValue(holder))
+                {
+                    case string or null:
+                        break;
+                    case System.Collections.IEnumerable items:
+                        foreach (var item in items.OfType<object>())
+                        {
+                            yield return item;
+                        }
+
+                        break;
+                    case var value:
+                        yield return value;
+                        break;
+                }
+            }
+        }
     }
 
     // the objects the event handlers of a source call, closures looked into

@@ -22,7 +22,7 @@ namespace GameCore.src.Feature.Installers;
 /// <summary>
 /// The board services of the gameplay module, in its child container. They live for the whole run and are given
 /// each level's columns through <see cref="IContainersDependent.LinkContainers"/>; what one level makes of the board
-/// (its columns, their completion, the colours in use, dead-end detection, the hints and the stuck-board display) is bound in the level's scope instead
+/// (its columns, their completion, the colours in use, its hidden cubes, dead-end detection, the hints and the stuck-board display) is bound in the level's scope instead
 /// (<see cref="BindLevel"/>).
 /// </summary>
 public sealed class GameCoreInstaller : Installer
@@ -33,6 +33,9 @@ public sealed class GameCoreInstaller : Installer
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
+        // the level's hidden cubes and their reveal, ended after the columns that watch them
+        level.BindSelfWithLifecycle<SecretCubesListener>().AsCached();
+        level.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
         level.BindSelfWithLifecycle<BarHinterService>().AsCached();
         level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
         level.BindSelfWithLifecycle<BusyColorCubesProvider>().AsCached();
@@ -61,8 +64,6 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<GamePlayerActionsDispatcher>().AsCached();
         Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
         Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();
-        Container.Bind<SecretCubesListener>().AsCached();
-        Container.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
         Container.Bind<RefreshArrowsController>().AsCached();
         Container.Bind<IBoardRandom>().To<SystemBoardRandom>().AsCached();
         Container.BindInterfacesAndSelfTo<LevelRandomizationStatusProvider>().AsCached();

@@ -142,7 +142,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _columns.Initialize(view);
         _fieldContainers.Initialize([.. ContainersDependents()]);
         _saver.Initialize();
-        _secretCubes.Initialize();
         _clickListener.InitAndStartListen(token);
         _hinter.Initialize();
         _winListener.Subscribe();
@@ -222,8 +221,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _tutorials.Dispose();
         _playerActions.Dispose();
         _analytics.Dispose();
-        _secretCubes.Dispose();
-        _boostersPanel.Cleanup();
         _stages.Dispose();
     }
 
