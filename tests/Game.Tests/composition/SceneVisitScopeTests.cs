@@ -88,7 +88,7 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its hidden cubes, its booster panel, its countdown, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its hidden cubes, its booster panel, its play time and move analytics, its countdown, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
         typeof(GameCore.src.Feature.Completion.BarHinterService),
@@ -114,6 +114,8 @@ public sealed class SceneVisitScopeTests
         typeof(GameScene.src.Feature.Boosters.RevealUnknownButtonPresenter),
         typeof(GameScene.src.Feature.Boosters.AddCellBoosterManager),
         typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter),
+        typeof(GameCore.src.Feature.Statistics.GamePlayerActionsDispatcher),
+        typeof(GameFlow.src.Feature.Analytics.LevelMoveAnalytics),
     ];
 
     [Fact]
@@ -179,6 +181,16 @@ public sealed class SceneVisitScopeTests
             objects.Add(button.StateController);
         }
 
+        // the level's play-time clock, which the long-lived statistics read while the level runs
+        objects.AddRange(FieldValues(scope.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>()).OfType<GameCore.src.Feature.Statistics.TimeCounter>());
+        Assert.Contains(objects, o => o is GameCore.src.Feature.Statistics.TimeCounter);
+
+        // the moves of the level reach the analytics through the level's own move analytics only, so each is reported once
+        var moveAnalytics = HandlerTargets(scope.Resolve<GameCore.src.Feature.Moves.MoveCommander>()).OfType<GameFlow.src.Feature.Analytics.LevelMoveAnalytics>().Distinct().ToList();
+        Assert.True(
+            moveAnalytics.Count == 1 && objects.Contains(moveAnalytics[0]),
+            $"the moves of the level are followed by {moveAnalytics.Count} move analytics, not by the level's own only");
+
         return (scope, objects);
     }
 
@@ -207,12 +219,21 @@ public sealed class SceneVisitScopeTests
             boosters.InventoryProvider.CurrentInventory,
             buttons.Texts,
             core.Resolve<GameCore.src.Feature.Level.GameStateModel>().ChooseOnlyOutlinedBar,
+            core.Resolve<GameCore.src.Feature.Level.GameStateModel>(),
+            core.Resolve<Platform.Engine.IAppLifecycle>(),
         ];
         var held = listened.OfType<object>().SelectMany(HandlerTargets).ToList();
         var still = level.Objects.Where(o => held.Any(h => ReferenceEquals(h, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(still.Count == 0, $"an ended level's {string.Join(", ", still)} still listens to a service that outlives it");
 
-        object[] holders = [buttons.CutItemsContainer, buttons.ItemsContainer, core.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>(), core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>()];
+        object[] holders =
+        [
+            buttons.CutItemsContainer,
+            buttons.ItemsContainer,
+            core.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>(),
+            core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>(),
+            core.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>(),
+        ];
         var kept = holders.SelectMany(FieldValues).ToList();
         var keptObjects = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(keptObjects.Count == 0, $"a service that outlives the level still holds the ended level's {string.Join(", ", keptObjects)}");

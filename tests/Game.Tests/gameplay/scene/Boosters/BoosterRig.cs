@@ -271,10 +271,6 @@ internal sealed class BoosterRig : IDisposable
         {
         }
 
-        public void Initialize()
-        {
-        }
-
         public void SendLevelStartedEvent()
         {
         }
@@ -284,10 +280,6 @@ internal sealed class BoosterRig : IDisposable
         }
 
         public void AddTotalLevelAttemptsUserProperty()
-        {
-        }
-
-        public void Dispose()
         {
         }
 

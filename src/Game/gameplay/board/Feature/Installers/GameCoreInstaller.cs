@@ -36,6 +36,8 @@ public sealed class GameCoreInstaller : Installer
         // the level's hidden cubes and their reveal, ended after the columns that watch them
         level.BindSelfWithLifecycle<SecretCubesListener>().AsCached();
         level.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
+        // the level's play time and attempt
+        level.BindSelfWithLifecycle<GamePlayerActionsDispatcher>().AsCached();
         level.BindSelfWithLifecycle<BarHinterService>().AsCached();
         level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
         level.BindSelfWithLifecycle<BusyColorCubesProvider>().AsCached();
@@ -61,7 +63,7 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<MoveCommander>().AsCached();
         Container.Bind<GameStateModel>().AsCached();
         Container.BindInterfacesTo<LevelCacheDataProvider>().AsCached();
-        Container.Bind<GamePlayerActionsDispatcher>().AsCached();
+        Container.Bind<LevelPlayerStatistics>().AsCached();
         Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
         Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();
         Container.Bind<RefreshArrowsController>().AsCached();

@@ -29,6 +29,9 @@ namespace GameFlow.src.Feature.Installers;
 /// </summary>
 public static class GameFlowInstaller
 {
+    /// <summary>What the level flow makes for one level, in the level's scope: the analytics of its moves.</summary>
+    public static void BindLevel(DiContainer level) => level.BindSelfWithLifecycle<LevelMoveAnalytics>().AsCached();
+
     public static void Install(DiContainer project)
     {
         var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -41,11 +44,10 @@ public static class GameFlowInstaller
                 typeof(GameFlow.src.Infrastructure.Ports.IRestartRequester))
             .To<InterruptGameplayRequestProvider>().AsCached();
 
-        // one per consumer; the scene root initialises its own
+        // one per consumer; the move engine's events are each level's (BindLevel)
         core.Bind(typeof(GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
             .To<GameplayAnalyticsSenderService>().AsTransient();
         core.Bind<LevelAnalyticsBlocks>().AsTransient();
-        core.Bind<LevelMoveAnalytics>().AsTransient();
         core.Bind<LevelPopupAnalytics>().AsTransient();
         core.Bind<LevelAttributionEvents>().AsTransient();
 

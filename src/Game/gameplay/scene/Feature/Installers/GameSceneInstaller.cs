@@ -138,6 +138,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
         // the board's own services of the level, ended after everything that drives them
         GameCoreInstaller.BindLevel(level);
+        GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);

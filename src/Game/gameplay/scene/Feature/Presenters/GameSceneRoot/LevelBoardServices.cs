@@ -145,8 +145,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _clickListener.InitAndStartListen(token);
         _hinter.Initialize();
         _winListener.Subscribe();
-        _playerActions.Initialize(!config.IsLevelContinued);
-        _analytics.Initialize();
+        _playerActions.StartCounting(!config.IsLevelContinued);
         _topBar.StartLevel(_deadEndProvider, _stagesIndicator);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
@@ -219,8 +218,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _winListener.Dispose();
         _topBar.Cleanup();
         _tutorials.Dispose();
-        _playerActions.Dispose();
-        _analytics.Dispose();
         _stages.Dispose();
     }
 
