@@ -55,6 +55,104 @@ public sealed class BoosterRoadTests
         Assert.False(undo.Clickable);
     }
 
+    /// <summary>
+    /// Each level has its own booster panel: on a board with hidden cubes the reveal uncovers cubes and the undo takes a
+    /// move back, and when the level starts again (the next level of the visit, with a panel of its own) both work
+    /// again, each use taking one booster from the wallet. The reveal is pressed through its button's own click (a
+    /// pointer tap on that button does not reach it in the headless run yet); the undo by a tap.
+    /// </summary>
+    [Fact]
+    public async Task The_reveal_and_the_undo_work_on_a_level_with_hidden_cubes_and_again_on_the_level_after_it()
+    {
+        BackendHarness.ResetClient();
+        var dataFolder = Path.Combine(Path.GetTempPath(), "booster-levels-" + Guid.NewGuid().ToString("N"));
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var isolated = SceneGraph.UseIsolated();
+        using var logs = new TestSupport.LogRecorder();
+        var root = new GameRoot(GameInstallers.Ordered);
+        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, HiddenCubesLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+        host.Step();
+        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+        var state = core.Resolve<GameStateModel>();
+        var wallet = root.Context.Container.Resolve<ICurrencyManager>();
+        var input = root.Context.Container.Resolve<IInputInteractivityProvider>();
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == HiddenCubesLevel && Columns().Count > 0, TimeSpan.FromSeconds(30));
+        host.Loop.Post(() =>
+        {
+            wallet.GiveCurrency(RevealId, 2, Profile.src.Infrastructure.Enums.EarnBalanceSource.RewardPopup, Profile.src.Infrastructure.Enums.EarnBalanceReason.Default);
+            wallet.GiveCurrency(UndoId, 2, Profile.src.Infrastructure.Enums.EarnBalanceSource.RewardPopup, Profile.src.Infrastructure.Enums.EarnBalanceReason.Default);
+        });
+        host.Step();
+        var first = OpenLevel(core) ?? throw new InvalidOperationException("no level is open");
+
+        for (var level = 1; level <= 2; level++)
+        {
+            string Say() => $"level {level}: hidden {HiddenCubes(core)}, reveal {wallet.GetCurrency(RevealId)}, undo {wallet.GetCurrency(UndoId)}, input {input.Interactivity}\n"
+                                + string.Join("\n", logs.Lines.Where(l => !l.Contains("Orbitwell") && (l.Contains("ooster") || l.Contains("reveal") || l.Contains("xception") || l.Contains("ERROR"))).TakeLast(15));
+            var reveal = Panel().revealUnknownBooster!;
+            host.RunUntil(() => reveal.Clickable && reveal.CountBadgeShown && input.Interactivity && HiddenCubes(core) > 0, maxFrames: 900, Say);
+            var hidden = HiddenCubes(core);
+            var reveals = wallet.GetCurrency(RevealId);
+
+            host.Loop.Post(reveal.RaiseClicked);
+            host.RunUntil(() => HiddenCubes(core) < hidden && input.Interactivity, maxFrames: 900, () => "the reveal uncovered nothing; " + Say());
+            Assert.Equal(reveals - 1, wallet.GetCurrency(RevealId));
+
+            // a move, taken back by the undo
+            var undo = Panel().undoBooster!;
+            var before = Describe();
+            var undos = wallet.GetCurrency(UndoId);
+            MoveAnything(host, () => Describe() != before);
+            host.RunUntil(() => undo.Clickable && input.Interactivity, maxFrames: 600, () => "the undo cannot be used after a move; " + Say());
+            host.Input.Tap(undo.Transform.WorldRect.Centre);
+            host.RunUntil(() => Describe() == before && input.Interactivity, maxFrames: 600, () => "the undo did not take the move back; " + Say());
+            Assert.Equal(undos - 1, wallet.GetCurrency(UndoId));
+
+            if (level == 1)
+            {
+                // the level starts again in place, as the reset asks for it (the reset button itself would start the
+                // journey's own level, not the one the level option plays): a new level of the same visit
+                host.Loop.Post(() => state.StartLevel(HiddenCubesLevel, false));
+                host.RunUntil(() => state.IsPlaying && OpenLevel(core) is { } next && !ReferenceEquals(next, first) && state.MetaCache.MovesPerAttempt == 0, maxFrames: 900, () => "the reset did not start the level again; " + Say());
+                Assert.True(first.IsShutDown, "the first level's scope was not ended");
+            }
+        }
+    }
+
+    private const int HiddenCubesLevel = 44;
+    private const string RevealId = "booster/revealunknown";
+    private const string UndoId = "booster/undo";
+
+    private static DiContainer? OpenLevel(DiContainer core) =>
+        core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown)?.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
+
+    // the hidden cubes on show on the board of the level being played
+    private static int HiddenCubes(DiContainer core) =>
+        OpenLevel(core)?.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>().SecretContainers.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret)) ?? 0;
+
+    // taps pairs of columns until the board shows the change asked for
+    private static void MoveAnything(HeadlessHost host, Func<bool> changed)
+    {
+        var count = Columns().Count;
+        for (var from = 0; from < count; from++)
+        {
+            for (var to = 0; to < count; to++)
+            {
+                if (from != to)
+                {
+                    Move(host, from, to);
+                    if (changed())
+                    {
+                        return;
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no move changed the board: " + Describe());
+    }
+
     private static IEnumerable<string> Ancestry(EngineObject? o)
     {
         for (; o is not null; o = o.Parent)
