@@ -18,23 +18,11 @@ namespace Game.Tests.composition;
 public sealed class BoosterRoadTests
 {
     [Fact]
-    public async Task A_wrong_move_on_the_first_undo_level_is_taken_back_by_the_panels_undo_button_bought_with_coins()
+    public void A_wrong_move_on_the_first_undo_level_is_taken_back_by_the_panels_undo_button_bought_with_coins()
     {
-        BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "booster-road-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        using var isolated = SceneGraph.UseIsolated();
-        using var logs = new TestSupport.LogRecorder();
-        var root = new GameRoot(GameInstallers.Ordered);
-        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "3"] });
-        host.Step();
-        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        var state = core.Resolve<GameStateModel>();
-        var wallet = root.Context.Container.Resolve<ICurrencyManager>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, TimeSpan.FromSeconds(30));
+        using var road = Road.Start("booster-road-", 3, () => Columns().Count == 4);
+        var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
         var undo = Panel().undoBooster!;
-        var input = root.Context.Container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
         var coins = wallet.GetCurrency("CO");
         var before = Describe();
@@ -62,22 +50,11 @@ public sealed class BoosterRoadTests
     /// pointer tap on that button does not reach it in the headless run yet); the undo by a tap.
     /// </summary>
     [Fact]
-    public async Task The_reveal_and_the_undo_work_on_a_level_with_hidden_cubes_and_again_on_the_level_after_it()
+    public void The_reveal_and_the_undo_work_on_a_level_with_hidden_cubes_and_again_on_the_level_after_it()
     {
-        BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "booster-levels-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        using var isolated = SceneGraph.UseIsolated();
-        using var logs = new TestSupport.LogRecorder();
-        var root = new GameRoot(GameInstallers.Ordered);
-        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, HiddenCubesLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
-        host.Step();
-        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        var state = core.Resolve<GameStateModel>();
-        var wallet = root.Context.Container.Resolve<ICurrencyManager>();
-        var input = root.Context.Container.Resolve<IInputInteractivityProvider>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == HiddenCubesLevel && Columns().Count > 0, TimeSpan.FromSeconds(30));
+        using var road = Road.Start("booster-levels-", HiddenCubesLevel, () => Columns().Count > 0);
+        var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
+        var (core, state) = (road.Core, road.State);
         host.Loop.Post(() =>
         {
             wallet.GiveCurrency(RevealId, 2, Profile.src.Infrastructure.Enums.EarnBalanceSource.RewardPopup, Profile.src.Infrastructure.Enums.EarnBalanceReason.Default);
@@ -151,6 +128,68 @@ public sealed class BoosterRoadTests
         }
 
         throw new InvalidOperationException("no move changed the board: " + Describe());
+    }
+
+    /// <summary>The shipped game on a fresh data folder and the local backend peer, playing the journey level given by the level option.</summary>
+    private sealed class Road : IDisposable
+    {
+        private readonly LocalBackendPeer _peer;
+        private readonly IDisposable _isolated = SceneGraph.UseIsolated();
+
+        private Road(LocalBackendPeer peer, string dataFolder, int level)
+        {
+            _peer = peer;
+            var root = new GameRoot(GameInstallers.Ordered);
+            Host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+            Host.Step();
+            Core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            State = Core.Resolve<GameStateModel>();
+            Wallet = root.Context.Container.Resolve<ICurrencyManager>();
+            Input = root.Context.Container.Resolve<IInputInteractivityProvider>();
+        }
+
+        public TestSupport.LogRecorder Logs { get; } = new();
+
+        public HeadlessHost Host { get; }
+
+        public DiContainer Core { get; }
+
+        public GameStateModel State { get; }
+
+        public ICurrencyManager Wallet { get; }
+
+        public IInputInteractivityProvider Input { get; }
+
+        /// <summary>
+        /// Started and played from the lobby up to the level on the board (<paramref name="onBoard"/> says it is there);
+        /// synchronous, so the isolated scene graph stays the caller's.
+        /// </summary>
+        public static Road Start(string name, int level, Func<bool> onBoard)
+        {
+            BackendHarness.ResetClient();
+            var dataFolder = Path.Combine(Path.GetTempPath(), name + Guid.NewGuid().ToString("N"));
+            var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend")).GetAwaiter().GetResult();
+            OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            var road = new Road(peer, dataFolder, level);
+            try
+            {
+                Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(road.Host, () => road.State.IsPlaying && road.State.LevelOrder == level && onBoard(), TimeSpan.FromSeconds(30));
+                return road;
+            }
+            catch
+            {
+                road.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Logs.Dispose();
+            _isolated.Dispose();
+            _peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static IEnumerable<string> Ancestry(EngineObject? o)
