@@ -18,23 +18,11 @@ namespace Game.Tests.composition;
 public sealed class BoosterRoadTests
 {
     [Fact]
-    public async Task A_wrong_move_on_the_first_undo_level_is_taken_back_by_the_panels_undo_button_bought_with_coins()
+    public void A_wrong_move_on_the_first_undo_level_is_taken_back_by_the_panels_undo_button_bought_with_coins()
     {
-        BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "booster-road-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        using var isolated = SceneGraph.UseIsolated();
-        using var logs = new TestSupport.LogRecorder();
-        var root = new GameRoot(GameInstallers.Ordered);
-        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "3"] });
-        host.Step();
-        var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        var state = core.Resolve<GameStateModel>();
-        var wallet = root.Context.Container.Resolve<ICurrencyManager>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, TimeSpan.FromSeconds(30));
+        using var road = Road.Start("booster-road-", 3, () => Columns().Count == 4);
+        var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
         var undo = Panel().undoBooster!;
-        var input = root.Context.Container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
         var coins = wallet.GetCurrency("CO");
         var before = Describe();
@@ -53,6 +41,155 @@ public sealed class BoosterRoadTests
         Assert.Equal(coins - 30, wallet.GetCurrency("CO"));
         Assert.Equal(0, wallet.GetCurrency("booster/undo"));
         Assert.False(undo.Clickable);
+    }
+
+    /// <summary>
+    /// Each level has its own booster panel: on a board with hidden cubes the reveal uncovers cubes and the undo takes a
+    /// move back, and when the level starts again (the next level of the visit, with a panel of its own) both work
+    /// again, each use taking one booster from the wallet. The reveal is pressed through its button's own click (a
+    /// pointer tap on that button does not reach it in the headless run yet); the undo by a tap.
+    /// </summary>
+    [Fact]
+    public void The_reveal_and_the_undo_work_on_a_level_with_hidden_cubes_and_again_on_the_level_after_it()
+    {
+        using var road = Road.Start("booster-levels-", HiddenCubesLevel, () => Columns().Count > 0);
+        var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
+        var (core, state) = (road.Core, road.State);
+        host.Loop.Post(() =>
+        {
+            wallet.GiveCurrency(RevealId, 2, Profile.src.Infrastructure.Enums.EarnBalanceSource.RewardPopup, Profile.src.Infrastructure.Enums.EarnBalanceReason.Default);
+            wallet.GiveCurrency(UndoId, 2, Profile.src.Infrastructure.Enums.EarnBalanceSource.RewardPopup, Profile.src.Infrastructure.Enums.EarnBalanceReason.Default);
+        });
+        host.Step();
+        var first = OpenLevel(core) ?? throw new InvalidOperationException("no level is open");
+
+        for (var level = 1; level <= 2; level++)
+        {
+            string Say() => $"level {level}: hidden {HiddenCubes(core)}, reveal {wallet.GetCurrency(RevealId)}, undo {wallet.GetCurrency(UndoId)}, input {input.Interactivity}\n"
+                                + string.Join("\n", logs.Lines.Where(l => !l.Contains("Orbitwell") && (l.Contains("ooster") || l.Contains("reveal") || l.Contains("xception") || l.Contains("ERROR"))).TakeLast(15));
+            var reveal = Panel().revealUnknownBooster!;
+            host.RunUntil(() => reveal.Clickable && reveal.CountBadgeShown && input.Interactivity && HiddenCubes(core) > 0, maxFrames: 900, Say);
+            var hidden = HiddenCubes(core);
+            var reveals = wallet.GetCurrency(RevealId);
+
+            host.Loop.Post(reveal.RaiseClicked);
+            host.RunUntil(() => HiddenCubes(core) < hidden && input.Interactivity, maxFrames: 900, () => "the reveal uncovered nothing; " + Say());
+            Assert.Equal(reveals - 1, wallet.GetCurrency(RevealId));
+
+            // a move, taken back by the undo
+            var undo = Panel().undoBooster!;
+            var before = Describe();
+            var undos = wallet.GetCurrency(UndoId);
+            MoveAnything(host, () => Describe() != before);
+            host.RunUntil(() => undo.Clickable && input.Interactivity, maxFrames: 600, () => "the undo cannot be used after a move; " + Say());
+            host.Input.Tap(undo.Transform.WorldRect.Centre);
+            host.RunUntil(() => Describe() == before && input.Interactivity, maxFrames: 600, () => "the undo did not take the move back; " + Say());
+            Assert.Equal(undos - 1, wallet.GetCurrency(UndoId));
+
+            if (level == 1)
+            {
+                // the level starts again in place, as the reset asks for it (the reset button itself would start the
+                // journey's own level, not the one the level option plays): a new level of the same visit
+                host.Loop.Post(() => state.StartLevel(HiddenCubesLevel, false));
+                host.RunUntil(() => state.IsPlaying && OpenLevel(core) is { } next && !ReferenceEquals(next, first) && state.MetaCache.MovesPerAttempt == 0, maxFrames: 900, () => "the reset did not start the level again; " + Say());
+                Assert.True(first.IsShutDown, "the first level's scope was not ended");
+            }
+        }
+    }
+
+    private const int HiddenCubesLevel = 44;
+    private const string RevealId = "booster/revealunknown";
+    private const string UndoId = "booster/undo";
+
+    private static DiContainer? OpenLevel(DiContainer core) =>
+        core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown)?.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
+
+    // the hidden cubes on show on the board of the level being played
+    private static int HiddenCubes(DiContainer core) =>
+        OpenLevel(core)?.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>().SecretContainers.Sum(c => c.ColorCubes.Count(cube => cube.IsSecret)) ?? 0;
+
+    // taps pairs of columns until the board shows the change asked for
+    private static void MoveAnything(HeadlessHost host, Func<bool> changed)
+    {
+        var count = Columns().Count;
+        for (var from = 0; from < count; from++)
+        {
+            for (var to = 0; to < count; to++)
+            {
+                if (from != to)
+                {
+                    Move(host, from, to);
+                    if (changed())
+                    {
+                        return;
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no move changed the board: " + Describe());
+    }
+
+    /// <summary>The shipped game on a fresh data folder and the local backend peer, playing the journey level given by the level option.</summary>
+    private sealed class Road : IDisposable
+    {
+        private readonly LocalBackendPeer _peer;
+        private readonly IDisposable _isolated = SceneGraph.UseIsolated();
+
+        private Road(LocalBackendPeer peer, string dataFolder, int level)
+        {
+            _peer = peer;
+            var root = new GameRoot(GameInstallers.Ordered);
+            Host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+            Host.Step();
+            Core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            State = Core.Resolve<GameStateModel>();
+            Wallet = root.Context.Container.Resolve<ICurrencyManager>();
+            Input = root.Context.Container.Resolve<IInputInteractivityProvider>();
+        }
+
+        public TestSupport.LogRecorder Logs { get; } = new();
+
+        public HeadlessHost Host { get; }
+
+        public DiContainer Core { get; }
+
+        public GameStateModel State { get; }
+
+        public ICurrencyManager Wallet { get; }
+
+        public IInputInteractivityProvider Input { get; }
+
+        /// <summary>
+        /// Started and played from the lobby up to the level on the board (<paramref name="onBoard"/> says it is there);
+        /// synchronous, so the isolated scene graph stays the caller's.
+        /// </summary>
+        public static Road Start(string name, int level, Func<bool> onBoard)
+        {
+            BackendHarness.ResetClient();
+            var dataFolder = Path.Combine(Path.GetTempPath(), name + Guid.NewGuid().ToString("N"));
+            var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend")).GetAwaiter().GetResult();
+            OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            var road = new Road(peer, dataFolder, level);
+            try
+            {
+                Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(road.Host, () => road.State.IsPlaying && road.State.LevelOrder == level && onBoard(), TimeSpan.FromSeconds(30));
+                return road;
+            }
+            catch
+            {
+                road.Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            Logs.Dispose();
+            _isolated.Dispose();
+            _peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     private static IEnumerable<string> Ancestry(EngineObject? o)

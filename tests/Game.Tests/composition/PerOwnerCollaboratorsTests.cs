@@ -12,7 +12,7 @@ namespace Game.Tests.composition;
 
 /// <summary>
 /// The collaborators that keep state for one owner (the boards of one game scene, the location of one lobby, the
-/// move counter of one analytics sender) are new for each owner in the shipped composition: a shared one would carry
+/// move counter of one level's analytics) are new for each owner in the shipped composition: a shared one would carry
 /// a closed scene's boards or a closed lobby's location into the next opening. The real composition starts the
 /// process-wide backend client, so this runs with the other backend tests.
 /// </summary>
@@ -25,11 +25,10 @@ public sealed class PerOwnerCollaboratorsTests
 
     // and each level played in a visit has a scope of its own below the visit's
     private static readonly Type[] PerLevel =
-        [typeof(LevelBoardServices), typeof(LevelConfigurationSource), typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener)];
-
-    private static readonly (string Module, Type Collaborator)[] PerOwner =
     [
-        (GameCoreGlobalInstaller.ModuleId, typeof(LevelMoveAnalytics)),
+        typeof(LevelBoardServices), typeof(LevelConfigurationSource), typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener),
+        typeof(LevelMoveAnalytics), typeof(GameCore.src.Feature.Statistics.GamePlayerActionsDispatcher), typeof(GameCore.src.Feature.ColumnKinds.SecretCubesListener),
+        typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter),
     ];
 
     // the lobby screen's collaborators and its character belong to one lobby visit's scope
@@ -44,15 +43,6 @@ public sealed class PerOwnerCollaboratorsTests
         using var host = new HeadlessHost(root);
         host.Step(3);
 
-        var shared = PerOwner
-            .Where(entry =>
-            {
-                var module = root.Context!.Container.ResolveId<DiContainer>(entry.Module);
-                return ReferenceEquals(module.Resolve(entry.Collaborator), module.Resolve(entry.Collaborator));
-            })
-            .Select(entry => entry.Collaborator.Name);
-        Assert.Empty(shared);
-
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var first = core.CreateScope();
         var second = core.CreateScope();
@@ -65,6 +55,7 @@ public sealed class PerOwnerCollaboratorsTests
         GameScene.src.Feature.Installers.GameSceneInstaller.BindLevel(level);
         GameScene.src.Feature.Installers.GameSceneInstaller.BindLevel(next);
         Assert.Empty(PerLevel.Where(type => ReferenceEquals(level.Resolve(type), next.Resolve(type))).Select(type => type.Name));
+        Assert.Empty(PerLevel.Where(type => !ReferenceEquals(level.Resolve(type), level.Resolve(type))).Select(type => type.Name));
         Assert.Same(level.Resolve<LevelBoardBuilder>(), next.Resolve<LevelBoardBuilder>());
         first.Shutdown();
         Assert.True(level.IsShutDown && next.IsShutDown, "a visit's end left a level of it open");

@@ -89,7 +89,7 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its input, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its input, its hidden cubes, its booster panel, its play time and move analytics, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
         typeof(GameCore.src.Feature.Completion.BarHinterService),
@@ -115,6 +115,15 @@ public sealed class SceneVisitScopeTests
         typeof(GameFlow.src.Feature.LevelEnd.LevelWinBarAnimationExecutor),
         typeof(GameFlow.src.Feature.Offers.ContinuePopupProvider),
         typeof(GameCore.src.Feature.Interruption.InterruptionGameplayResolver),
+        typeof(GameCore.src.Feature.ColumnKinds.SecretCubesListener),
+        typeof(GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker),
+        typeof(GameScene.src.Feature.Boosters.UndoButtonPresenter),
+        typeof(GameScene.src.Feature.Boosters.AddCellButtonPresenter),
+        typeof(GameScene.src.Feature.Boosters.RevealUnknownButtonPresenter),
+        typeof(GameScene.src.Feature.Boosters.AddCellBoosterManager),
+        typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter),
+        typeof(GameCore.src.Feature.Statistics.GamePlayerActionsDispatcher),
+        typeof(GameFlow.src.Feature.Analytics.LevelMoveAnalytics),
     ];
 
     [Fact]
@@ -170,11 +179,31 @@ public sealed class SceneVisitScopeTests
             .Select(t => t.Name).ToList();
         Assert.True(notEnded.Count == 0, $"the level's scope makes but does not end its {string.Join(", ", notEnded)}");
 
+        // each button's state controller too, one per button, made and ended by the level's scope under its booster's id
+        List<object> objects = [.. LevelTypes.Select(t => scope.Resolve(t))];
+        foreach (var button in objects.OfType<GameScene.src.Feature.Boosters.BoosterButtonPresenter>().ToList())
+        {
+            var own = bindings.Any(b => Equals(b.Id, button.BoosterId) && b.Contracts.Contains(typeof(GameScene.src.Feature.Boosters.BoosterStateController)) && b.Contracts.Contains(typeof(IDisposable)))
+                && ReferenceEquals(scope.ResolveId<GameScene.src.Feature.Boosters.BoosterStateController>(button.BoosterId), button.StateController);
+            Assert.True(own, $"the level's scope does not make and end the state controller of its {button.BoosterId} button");
+            objects.Add(button.StateController);
+        }
+
+        // the level's play-time clock, which the long-lived statistics read while the level runs
+        objects.AddRange(FieldValues(scope.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>()).OfType<GameCore.src.Feature.Statistics.TimeCounter>());
+        Assert.Contains(objects, o => o is GameCore.src.Feature.Statistics.TimeCounter);
+
+        // the moves of the level reach the analytics through the level's own move analytics only, so each is reported once
+        var moveAnalytics = HandlerTargets(scope.Resolve<GameCore.src.Feature.Moves.MoveCommander>()).OfType<GameFlow.src.Feature.Analytics.LevelMoveAnalytics>().Distinct().ToList();
+        Assert.True(
+            moveAnalytics.Count == 1 && objects.Contains(moveAnalytics[0]),
+            $"the moves of the level are followed by {moveAnalytics.Count} move analytics, not by the level's own only");
+
         // the time-over offer, which outlives the level, adds its seconds to this level's own countdown
         var offer = player.Core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>();
         Assert.True(FieldValues(offer).Any(v => ReferenceEquals(v, scope.Resolve<GameScene.src.Feature.Timer.GameplayTimer>())), "the time-over offer does not add to the open level's countdown");
 
-        return (scope, [.. LevelTypes.Select(t => scope.Resolve(t))]);
+        return (scope, objects);
     }
 
     // an ended level's scope is shut down and detached, and none of its objects is still subscribed to what outlives it
@@ -193,13 +222,62 @@ public sealed class SceneVisitScopeTests
             player.Cheats(),
             core.Resolve<Core.src.Infrastructure.Journey.IJourneyModel>(),
         ];
-        AssertNoneListens(level.Objects, sources, "an ended level's");
+        // what the boosters listen to and register with, the add-cell booster the tutorials point at
+        var boosters = core.Resolve<GameScene.src.Feature.Boosters.BoosterControllerServices>();
+        var buttons = core.Resolve<GameScene.src.Feature.Boosters.BoosterButtonServices>();
+        object?[] listened =
+        [
+            .. sources,
+            boosters.AdRewardedController,
+            boosters.InternetConnectionChecker,
+            boosters.RewardGiverProcessHandler,
+            boosters.InventoryProvider.CurrentInventory,
+            buttons.Texts,
+            core.Resolve<GameCore.src.Feature.Level.GameStateModel>().ChooseOnlyOutlinedBar,
+            core.Resolve<GameCore.src.Feature.Level.GameStateModel>(),
+            core.Resolve<Platform.Engine.IAppLifecycle>(),
+        ];
+        AssertNoneListens(level.Objects, [.. listened.OfType<object>()], "an ended level's");
 
-        // what a level hands to a service that outlives it (the time-over offer's countdown) is taken back at its end
-        object[] keepers = [core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>()];
-        var kept = keepers.SelectMany(FieldValues).ToList();
-        var stillHeld = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
-        Assert.True(stillHeld.Count == 0, $"an ended level's {string.Join(", ", stillHeld)} is still held by a service that outlives it");
+        object[] holders =
+        [
+            buttons.CutItemsContainer,
+            buttons.ItemsContainer,
+            core.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>(),
+            core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>(),
+            core.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>(),
+            // the time-over offer's countdown is taken back at the level's end
+            core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>(),
+        ];
+        var kept = holders.SelectMany(FieldValues).ToList();
+        var keptObjects = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
+        Assert.True(keptObjects.Count == 0, $"a service that outlives the level still holds the ended level's {string.Join(", ", keptObjects)}");
+    }
+
+    // what a holder's fields refer to, and the items of the collections among them
+    private static IEnumerable<object> FieldValues(object holder)
+    {
+        for (var type = holder.GetType(); type is not null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                switch (field.GetValue(holder))
+                {
+                    case string or null:
+                        break;
+                    case System.Collections.IEnumerable items:
+                        foreach (var item in items.OfType<object>())
+                        {
+                            yield return item;
+                        }
+
+                        break;
+                    case var value:
+                        yield return value;
+                        break;
+                }
+            }
+        }
     }
 
     // none of the objects is still called by an event of the sources
@@ -275,21 +353,6 @@ public sealed class SceneVisitScopeTests
             [player.Core.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>(), player.Core.Resolve<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsRepository>()],
             "a closed offer's");
         return (opening, [.. widgets, list]);
-    }
-
-    // the values of an object's own fields, those of its base types included
-    private static IEnumerable<object> FieldValues(object source)
-    {
-        for (var type = source.GetType(); type is not null; type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.DeclaredOnly))
-            {
-                if (field.GetValue(source) is { } value)
-                {
-                    yield return value;
-                }
-            }
-        }
     }
 
     // the objects the event handlers of a source call, closures looked into

@@ -61,10 +61,12 @@ public sealed class InstallerTests
         Assert.Same(level.Resolve<IContainersCompleteStateProvider>(), level.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
         Assert.NotSame(level.Resolve<IContainersCompleteStateProvider>(), next.Resolve<IContainersCompleteStateProvider>());
         Assert.IsType<GameCore.src.Feature.ColumnKinds.ColumnMechanicsFactory>(level.Resolve<IColumnMechanicsFactory>());
+        Assert.Same(level.Resolve<ISecretCubesUnlocker>(), level.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
+        Assert.NotSame(level.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>(), next.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>());
         level.Shutdown();
         next.Shutdown();
         Assert.IsType<GameCore.src.Feature.Replacement.LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());
-        Assert.Same(child.Resolve<ISecretCubesUnlocker>(), child.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
+        Assert.False(child.HasBinding<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
         Assert.Same(child.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>(), project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>());
         Assert.Equal(GameCore.src.Infrastructure.Enums.Mechanics.None, project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>().GetMechanics(1));
 

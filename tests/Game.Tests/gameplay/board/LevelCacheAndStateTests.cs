@@ -113,9 +113,11 @@ public sealed class LevelCacheAndStateTests
         var lifecycle = new FakeLifecycle();
         var journey = new FakeJourney();
         var ticks = new ManualTicks();
-        var stats = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, ticks);
+        var statistics = new LevelPlayerStatistics(journey, cache);
+        var stats = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, ticks, statistics);
 
-        stats.Initialize(increaseAttempt: false);
+        stats.Initialize();
+        stats.StartCounting(increaseAttempt: false);
         ticks.Tick();
         lifecycle.RaiseFocusChanged(false);
         ticks.Tick();
@@ -127,12 +129,16 @@ public sealed class LevelCacheAndStateTests
         state.GameState!.Value = State.Win;
         lifecycle.RaiseFocusChanged(false);
         Assert.Equal(5.1f, new LevelCacheDataProvider(new PrefsAccessor(prefs)).MetaCacheData.TotalLevelTime, 3);
-        Assert.Equal(5.2f, stats.TotalPlaytime, 3);
+        Assert.Equal(5.2f, statistics.TotalPlaytime, 3);
         stats.Dispose();
+        Assert.Equal(0f, statistics.TotalPlaytime);
 
-        stats.Initialize(increaseAttempt: true);
+        // the next level's own counter counts its attempt
+        var next = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, ticks, statistics);
+        next.Initialize();
+        next.StartCounting(increaseAttempt: true);
         Assert.Equal(1, journey.Attempts);
-        stats.Dispose();
+        next.Dispose();
     }
 
     [Theory]

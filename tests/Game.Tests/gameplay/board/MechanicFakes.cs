@@ -253,10 +253,6 @@ public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayA
 
     public void SendStageStartedEvent(int stage) => StagesStarted.Add(stage);
 
-    public void Initialize()
-    {
-    }
-
     public void SendLevelStartedEvent()
     {
     }
@@ -266,10 +262,6 @@ public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayA
     }
 
     public void AddTotalLevelAttemptsUserProperty()
-    {
-    }
-
-    public void Dispose()
     {
     }
 }

@@ -15,7 +15,6 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Analytics;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
-using Platform.Engine;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
@@ -42,9 +41,10 @@ public sealed class GameplayAnalyticsTests
                 CubeColors = new() { [CubeColor.Red] = 4, [CubeColor.Blue] = 2, [CubeColor.Green] = 0 },
             };
             Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
-            var actions = new GamePlayerActionsDispatcher(new NoLifecycle(), Journey, Board.Cache, Board.Cache, Board.GameState, new NoTicks());
+            var actions = new LevelPlayerStatistics(Journey, Board.Cache);
             var context = new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell);
             var blocks = new LevelAnalyticsBlocks(Board.GameState, actions, new BarsTypesProvider(), Wallet, context);
+            Moves = new LevelMoveAnalytics(Board.GameState, actions, Board.Commander, Sinks, Sinks, context);
             Service = new GameplayAnalyticsSenderService(
                 Board.GameState,
                 actions,
@@ -59,7 +59,6 @@ public sealed class GameplayAnalyticsTests
                 Sinks,
                 context,
                 blocks,
-                new LevelMoveAnalytics(Board.GameState, actions, Board.Commander, Sinks, Sinks, context),
                 new LevelPopupAnalytics(Board.GameState, actions, Board.Cache, Streak, Sinks, blocks),
                 new LevelAttributionEvents(Sinks, Sinks, AppsFlyer, Profile));
         }
@@ -90,9 +89,12 @@ public sealed class GameplayAnalyticsTests
 
         public GameplayAnalyticsSenderService Service { get; }
 
+        /// <summary>The level's move analytics, which the level's scope starts and ends.</summary>
+        public LevelMoveAnalytics Moves { get; }
+
         public void Dispose()
         {
-            Service.Dispose();
+            Moves.Dispose();
             Board.Dispose();
         }
     }
@@ -317,7 +319,7 @@ public sealed class GameplayAnalyticsTests
         using var rig = new Rig();
         rig.Orbitwell.datahubEventAvailableLevelMove = flag;
         rig.Board.GameState.SetSelectedCubeColor(CubeColor.Red);
-        rig.Service.Initialize();
+        rig.Moves.Initialize();
 
         Assert.True(rig.Board.Move(1, 0));
         rig.Board.Settle();
@@ -335,12 +337,12 @@ public sealed class GameplayAnalyticsTests
     }
 
     [Fact]
-    public void A_disposed_service_reports_no_moves()
+    public void An_ended_level_reports_no_moves()
     {
         using var rig = new Rig();
         rig.Orbitwell.datahubEventAvailableLevelMove = "true";
-        rig.Service.Initialize();
-        rig.Service.Dispose();
+        rig.Moves.Initialize();
+        rig.Moves.Dispose();
 
         Assert.True(rig.Board.Move(1, 0));
         rig.Board.Settle();
@@ -423,29 +425,6 @@ public sealed class GameplayAnalyticsTests
 
     private static AnalyticLevelOverData Over(GameOverReason reason, int winLoseCount, int oldStreak, int newStreak, LevelUsedBoosters? used, StoreRewardData[]? rewards, StoreRewardData wheel) =>
         new(reason == GameOverReason.TimeIsOut ? "time out" : "level end", reason, false, winLoseCount, oldStreak, newStreak, used, null, rewards, wheel, 2);
-
-    private sealed class NoLifecycle : IAppLifecycle
-    {
-        public event Action<bool>? FocusChanged { add { } remove { } }
-
-        public event Action<bool>? PauseChanged { add { } remove { } }
-
-        public event Action? Quitting { add { } remove { } }
-
-        public event Action? FrameUpdate { add { } remove { } }
-    }
-
-    private sealed class NoTicks : GameCore.src.Feature.Statistics.ITickSource
-    {
-        public IDisposable Start(Action tick, int periodMilliseconds) => new Stop();
-
-        private sealed class Stop : IDisposable
-        {
-            public void Dispose()
-            {
-            }
-        }
-    }
 }
 
 internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.IAnalytics, Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter,

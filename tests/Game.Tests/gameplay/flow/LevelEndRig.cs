@@ -281,10 +281,6 @@ internal sealed class RecordingLevelAnalytics : IGameplayAnalyticsSenderService
     {
     }
 
-    public void Initialize()
-    {
-    }
-
     public void SendLevelStartedEvent()
     {
     }
@@ -294,10 +290,6 @@ internal sealed class RecordingLevelAnalytics : IGameplayAnalyticsSenderService
     }
 
     public void AddTotalLevelAttemptsUserProperty()
-    {
-    }
-
-    public void Dispose()
     {
     }
 

@@ -46,7 +46,7 @@ public class GameSceneLifecycleTests
 
         // level 1 names a tutorial, so its saved game is dropped before anything else
         Assert.Equal(
-            ["navigate Game scene", "saver.ResetProgress(True)", "win.Subscribe", "analytics.Initialize", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
+            ["navigate Game scene", "saver.ResetProgress(True)", "win.Subscribe", "analytics.LevelStarted", "analytics.Attempt", "sequence"],
             calls.Start);
 
         calls.Clear();
@@ -58,9 +58,8 @@ public class GameSceneLifecycleTests
 
         var cleanup = calls.Snapshot();
         Assert.Equal("saver.ResetProgress(True)", cleanup[0]);
-        Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "analytics.Dispose"));
-        Assert.True(Index(cleanup, "analytics.Dispose") < Index(cleanup, "win.Subscribe"), "the clean-up ends before the new start");
-        Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "analytics.Dispose"), "a restart is announced again");
+        Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "win.Subscribe"), "the clean-up ends before the new start");
+        Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "win.Dispose"), "a restart is announced again");
         Assert.True(firstLevel.IsShutDown, "the ended level's scope, and its worlds listener with it, was not ended");
         Assert.NotSame(firstWorlds, OpenLevel(root).Resolve<GameFlow.src.Feature.LevelEnd.WorldsGameplayListener>());
         Assert.Equal(3, Columns().Count);
@@ -370,15 +369,11 @@ public class GameSceneLifecycleTests
 
     private sealed class RecordingAnalytics(IGameplayAnalyticsSenderService inner, CallLog calls) : IGameplayAnalyticsSenderService
     {
-        public void Initialize() => calls.Add("analytics.Initialize");
-
         public void SendLevelStartedEvent() => calls.Add("analytics.LevelStarted");
 
         public void SendLevelContinuedEvent(string reason) => calls.Add("analytics.LevelContinued " + reason);
 
         public void AddTotalLevelAttemptsUserProperty() => calls.Add("analytics.Attempt");
-
-        public void Dispose() => calls.Add("analytics.Dispose");
 
         public void SendDeadLockEvent() => inner.SendDeadLockEvent();
 

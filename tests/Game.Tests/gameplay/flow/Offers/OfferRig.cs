@@ -336,19 +336,11 @@ internal sealed class RecordingOfferAnalytics : IGameplayAnalyticsSenderService,
     {
     }
 
-    public void Initialize()
-    {
-    }
-
     public void SendLevelStartedEvent()
     {
     }
 
     public void AddTotalLevelAttemptsUserProperty()
-    {
-    }
-
-    public void Dispose()
     {
     }
 

@@ -26,6 +26,7 @@ internal sealed class BoosterRig : IDisposable
     public const string Coins = "CO";
 
     private readonly IDisposable _scene = SceneGraph.UseIsolated();
+    private readonly List<BoosterStateController> _controllers = [];
 
     public TestSupport.LogRecorder Logs { get; } = new();
 
@@ -63,7 +64,7 @@ internal sealed class BoosterRig : IDisposable
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
         Reveal = new RevealUnknownButtonPresenter(Services, NewController(), Board.Secrets, unlocker, Board.Board.Commander);
         AddCell = new AddCellButtonPresenter(Services, NewController());
-        Manager = new AddCellBoosterManager(AddCell);
+        Manager = new AddCellBoosterManager(AddCell, TutorialView);
         Panel = new BoostersPanelPresenter(Board.Board.GameState, Undo, Reveal, Manager);
         var root = new EngineObject("Root");
         PanelView = BoosterPanelView.Create(root);
@@ -127,13 +128,27 @@ internal sealed class BoosterRig : IDisposable
 
     public BoosterPanelView PanelView { get; private set; }
 
-    public BoosterStateController NewController() => new(ControllerServices);
+    /// <summary>The add-cell booster the tutorials point at while the panel's level runs.</summary>
+    public GameScene.src.Feature.Tutorials.TutorialViewHolder TutorialView { get; } = new();
 
-    /// <summary>Initialises the panel and links it to the board, as the scene does at a level start.</summary>
+    /// <summary>A state controller started as a level's scope starts it; the rig ends it as the scope would.</summary>
+    public BoosterStateController NewController()
+    {
+        var controller = new BoosterStateController(ControllerServices);
+        controller.Initialize();
+        _controllers.Add(controller);
+        return controller;
+    }
+
+    /// <summary>Starts the buttons and the panel and links it to the board, as the level's scope and the scene do at a level start.</summary>
     public BoosterRig Start()
     {
         Board.Board.OnLoop(() =>
         {
+            Undo.Initialize();
+            AddCell.Initialize();
+            Reveal.Initialize();
+            Manager.Initialize();
             Panel.Initialize(PanelView);
             Panel.LinkContainers(Board.Columns);
             Panel.InitializeBoosters(CancellationToken.None);
@@ -164,7 +179,19 @@ internal sealed class BoosterRig : IDisposable
 
     public void Dispose()
     {
-        Board.Board.OnLoop(Panel.Cleanup);
+        // the level's scope ends them newest first
+        Board.Board.OnLoop(() =>
+        {
+            Panel.Dispose();
+            Manager.Dispose();
+            Reveal.Dispose();
+            AddCell.Dispose();
+            Undo.Dispose();
+            foreach (var controller in Enumerable.Reverse(_controllers))
+            {
+                controller.Dispose();
+            }
+        });
         Board.Dispose();
         _scene.Dispose();
         Logs.Dispose();
@@ -244,10 +271,6 @@ internal sealed class BoosterRig : IDisposable
         {
         }
 
-        public void Initialize()
-        {
-        }
-
         public void SendLevelStartedEvent()
         {
         }
@@ -257,10 +280,6 @@ internal sealed class BoosterRig : IDisposable
         }
 
         public void AddTotalLevelAttemptsUserProperty()
-        {
-        }
-
-        public void Dispose()
         {
         }
 

@@ -1,19 +1,19 @@
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
-using Platform;
+using Platform.Di;
 
 namespace GameCore.src.Feature.ColumnKinds;
 
 /// <summary>
-/// Which columns hold hidden cubes, and which of them the reveal booster can reach now (not covered, not
-/// animating, a hidden cube in the stack on show).
+/// Which columns of one level hold hidden cubes, and which of them the reveal booster can reach now (not covered,
+/// not animating, a hidden cube in the stack on show). Made by the level's scope, which starts it (it follows the
+/// moves from then on) and ends it with the level.
 /// </summary>
-public sealed class SecretCubesListener(MoveCommander moveCommander) : IContainersDependent, IDisposable
+public sealed class SecretCubesListener(MoveCommander moveCommander) : IContainersDependent, IInitializable, IDisposable
 {
     private readonly List<IContainer> _containers = [];
     private readonly HashSet<IContainer> _unavailableContainers = new(ReferenceEqualityComparer.Instance);
-    private IDisposable? _subscription;
 
     public event Action? SecretCubesExistChanged;
 
@@ -27,16 +27,7 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
 
     public bool ActiveSecretCubesExist { get; private set; }
 
-    public void Initialize()
-    {
-        if (_subscription is not null)
-        {
-            return;
-        }
-
-        _subscription = new Subscription(() => moveCommander.OnMoveAnimationStarted -= UpdateValues);
-        moveCommander.OnMoveAnimationStarted += UpdateValues;
-    }
+    public void Initialize() => moveCommander.OnMoveAnimationStarted += UpdateValues;
 
     public void LinkContainers(IReadOnlyList<IContainer> containers)
     {
@@ -112,15 +103,9 @@ public sealed class SecretCubesListener(MoveCommander moveCommander) : IContaine
 
     public void Dispose()
     {
-        _subscription?.Dispose();
-        _subscription = null;
-
+        moveCommander.OnMoveAnimationStarted -= UpdateValues;
         _containers.Clear();
         _unavailableContainers.Clear();
-        SecretContainers = [];
-        ActiveSecretContainers = null;
-        SecretCubesExist = false;
-        ActiveSecretCubesExist = false;
     }
 
     // the stack on show first, without the cube records AllCubes makes; only a generator's queue lies beyond it

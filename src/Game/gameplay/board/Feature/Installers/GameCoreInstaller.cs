@@ -22,7 +22,7 @@ namespace GameCore.src.Feature.Installers;
 /// <summary>
 /// The board services of the gameplay module, in its child container. They live for the whole run and are given
 /// each level's columns through <see cref="IContainersDependent.LinkContainers"/>; what one level makes of the board
-/// (its columns, their completion, the colours in use, dead-end detection, the hints, the stuck-board display and the input) is bound in the level's scope instead
+/// (its columns, their completion, the colours in use, its hidden cubes, dead-end detection, the hints, the stuck-board display and the input) is bound in the level's scope instead
 /// (<see cref="BindLevel"/>).
 /// </summary>
 public sealed class GameCoreInstaller : Installer
@@ -35,6 +35,11 @@ public sealed class GameCoreInstaller : Installer
     {
         // the dead end's choice between the level's own offers
         level.Bind<InterruptionGameplayResolver>().AsCached();
+        // the level's hidden cubes and their reveal, ended after the columns that watch them
+        level.BindSelfWithLifecycle<SecretCubesListener>().AsCached();
+        level.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
+        // the level's play time and attempt
+        level.BindSelfWithLifecycle<GamePlayerActionsDispatcher>().AsCached();
         level.BindSelfWithLifecycle<BarHinterService>().AsCached();
         level.BindSelfWithLifecycle<DeadLockStateGameFieldController>().AsCached();
         level.BindSelfWithLifecycle<BusyColorCubesProvider>().AsCached();
@@ -60,11 +65,9 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<MoveCommander>().AsCached();
         Container.Bind<GameStateModel>().AsCached();
         Container.BindInterfacesTo<LevelCacheDataProvider>().AsCached();
-        Container.Bind<GamePlayerActionsDispatcher>().AsCached();
+        Container.Bind<LevelPlayerStatistics>().AsCached();
         Container.Bind<ICubesPool>().To<CubesPool>().AsCached();
         Container.Bind<ITriggerColumnsController>().To<TriggerColumnsController>().AsCached();
-        Container.Bind<SecretCubesListener>().AsCached();
-        Container.BindInterfacesAndSelfTo<SecretCubesUnlocker>().AsCached();
         Container.Bind<RefreshArrowsController>().AsCached();
         Container.Bind<IBoardRandom>().To<SystemBoardRandom>().AsCached();
         Container.BindInterfacesAndSelfTo<LevelRandomizationStatusProvider>().AsCached();

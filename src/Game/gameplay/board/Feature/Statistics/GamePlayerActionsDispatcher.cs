@@ -3,48 +3,40 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
-using Platform;
+using Platform.Di;
 using Platform.Engine;
 
 namespace GameCore.src.Feature.Statistics;
 
-/// <summary>Play time, attempts and moves of the level in progress; the time survives interruptions through the meta cache.</summary>
+/// <summary>
+/// Counts the play time of one level and its attempt; the time survives interruptions through the meta cache. Made
+/// by the level's scope, which starts it (it follows the app's focus and the way out from then on) and ends it with
+/// the level; the level's clock is handed to the long-lived <see cref="LevelPlayerStatistics"/> while it runs.
+/// </summary>
 public sealed class GamePlayerActionsDispatcher(
     IAppLifecycle lifecycle,
     IJourneyModel journeyModel,
     ILevelCacheDataProvider cacheReader,
     ILevelCacheModificator cacheWriter,
     GameStateModel gameState,
-    ITickSource tickSource) : IDisposable
+    ITickSource tickSource,
+    LevelPlayerStatistics statistics) : IInitializable, IDisposable
 {
     public const int TimeStepInMilliseconds = 100;
 
     private TimeCounter? _counter;
-    private IDisposable? _subscription;
 
-    public int TotalLevelEntries => journeyModel.JourneyProgress.attempts;
-
-    public int LimitedPlayerMoves => cacheReader.MetaCacheData.LimitedMovesMade;
-
-    public int MovesPerAttempt => cacheReader.MetaCacheData.MovesPerAttempt;
-
-    public float TotalPlaytime => (float)(_counter?.CurrentTime ?? 0);
-
-    public void Initialize(bool increaseAttempt)
+    public void Initialize()
     {
-        if (_subscription is null)
-        {
-            _subscription = new Subscription(() =>
-            {
-                lifecycle.FocusChanged -= OnAppFocusChanged;
-                gameState.OnGameExitRequested -= OnGameExitRequested;
-            });
-            lifecycle.FocusChanged += OnAppFocusChanged;
-            gameState.OnGameExitRequested += OnGameExitRequested;
-        }
+        lifecycle.FocusChanged += OnAppFocusChanged;
+        gameState.OnGameExitRequested += OnGameExitRequested;
+    }
 
-        _counter?.Dispose();
+    /// <summary>The level has started: its clock goes on from the time saved for it, and a new attempt is counted unless it is continued.</summary>
+    public void StartCounting(bool increaseAttempt)
+    {
         _counter = new TimeCounter(cacheReader.MetaCacheData.TotalLevelTime, TimeStepInMilliseconds, startOnCreate: true, tickSource);
+        statistics.Follow(_counter);
         if (increaseAttempt)
         {
             journeyModel.IncreaseAttempts();
@@ -53,11 +45,14 @@ public sealed class GamePlayerActionsDispatcher(
 
     public void Dispose()
     {
-        _subscription?.Dispose();
-        _subscription = null;
-
-        _counter?.Dispose();
-        _counter = null;
+        lifecycle.FocusChanged -= OnAppFocusChanged;
+        gameState.OnGameExitRequested -= OnGameExitRequested;
+        if (_counter is { } counter)
+        {
+            statistics.Forget(counter);
+            counter.Dispose();
+            _counter = null;
+        }
     }
 
     private void OnAppFocusChanged(bool hasFocus)

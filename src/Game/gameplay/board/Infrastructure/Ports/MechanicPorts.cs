@@ -15,10 +15,8 @@ public interface IUsedItemProvider
 }
 
 /// <summary>The gameplay analytics events the board mechanics send.</summary>
-public interface IGameplayAnalyticsSenderService : IDisposable
+public interface IGameplayAnalyticsSenderService
 {
-    void Initialize();
-
     void SendLevelStartedEvent();
 
     void SendLevelContinuedEvent(string reason);

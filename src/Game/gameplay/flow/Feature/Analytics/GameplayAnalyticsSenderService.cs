@@ -20,12 +20,12 @@ namespace GameFlow.src.Feature.Analytics;
 
 /// <summary>
 /// Turns what happens inside a level into analytics events and user properties. It gathers the level's context
-/// itself and sends and forgets; each consumer holds its own instance and only the game scene root's is initialised,
-/// so the move-engine events are reported once.
+/// itself and sends and forgets; each consumer holds its own instance. The move engine's events are each level's own
+/// <see cref="LevelMoveAnalytics"/>'.
 /// </summary>
 public sealed class GameplayAnalyticsSenderService(
     GameStateModel gameStateModel,
-    GamePlayerActionsDispatcher playerActions,
+    LevelPlayerStatistics playerActions,
     ILevelCacheDataProvider levelCacheDataProvider,
     ILevelRandomizationStatusProvider randomizationStatus,
     IJourneyModel journeyModel,
@@ -37,16 +37,11 @@ public sealed class GameplayAnalyticsSenderService(
     IDataHubAnalytics dataHub,
     GameplayAnalyticsContext context,
     LevelAnalyticsBlocks blocks,
-    LevelMoveAnalytics moves,
     LevelPopupAnalytics popups,
-    LevelAttributionEvents attribution) : IGameplayAnalyticsSenderService, IDisposable
+    LevelAttributionEvents attribution) : IGameplayAnalyticsSenderService
 {
     public const string CoinsId = InventoryItems.Coin;
     public static readonly string[] BalanceIds = ["booster/undo", "booster/addcell", "booster/revealunknown", CoinsId];
-
-    public void Initialize() => moves.Start();
-
-    public void Dispose() => moves.Stop();
 
     public void SendLevelStartedEvent()
     {
@@ -277,10 +272,6 @@ public sealed class GameplayAnalyticsSenderService(
         analytics.AddUserProperty("levels attempt", 1);
         dataHub.AddUserProperty("levels attempt", 1);
     }
-
-    public void SendBlockGroupCompletedEvent(int order, string? colorId) => moves.SendBlockGroupCompletedEvent(order, colorId);
-
-    public void SendLevelMoveDatahubEvent(MoveActionData move) => moves.SendLevelMoveDatahubEvent(move);
 
     private bool HasStages => gameStateModel.Stages is { Length: > 0 };
 

@@ -17,7 +17,7 @@ namespace GameFlow.src.Feature.Analytics;
 /// </summary>
 public sealed class LevelAnalyticsBlocks(
     GameStateModel gameStateModel,
-    GamePlayerActionsDispatcher playerActions,
+    LevelPlayerStatistics playerActions,
     BarsTypesProvider barsTypesProvider,
     ICurrencyManager currencyManager,
     GameplayAnalyticsContext context)

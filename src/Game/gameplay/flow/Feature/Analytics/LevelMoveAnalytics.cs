@@ -4,44 +4,36 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
-using Platform;
+using Platform.Di;
 using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
 
 namespace GameFlow.src.Feature.Analytics;
 
-/// <summary>The move engine's events in a level: each completed column with the actions since the last one, and each move to the data hub.</summary>
+/// <summary>
+/// The move engine's events in one level: each completed column with the actions since the last one, and each move to
+/// the data hub. Made by the level's scope, which starts it (it follows the moves from then on, counting the level's
+/// actions from zero) and ends it with the level, so each move of a level is reported once.
+/// </summary>
 public sealed class LevelMoveAnalytics(
     GameStateModel gameStateModel,
-    GamePlayerActionsDispatcher playerActions,
+    LevelPlayerStatistics playerActions,
     MoveCommander moveCommander,
     IAnalytics analytics,
     IDataHubAnalytics dataHub,
-    GameplayAnalyticsContext context)
+    GameplayAnalyticsContext context) : IInitializable, IDisposable
 {
     private int _totalLevelActions;
-    private IDisposable? _subscription;
 
-    /// <summary>Counts the level's actions from zero and follows the move engine (once, however often it is called).</summary>
-    public void Start()
+    public void Initialize()
     {
-        _totalLevelActions = 0;
-        if (_subscription is null)
-        {
-            moveCommander.OnContainerCompleted += SendBlockGroupCompletedEvent;
-            moveCommander.OnMovePerformed += SendLevelMoveDatahubEvent;
-            _subscription = new Subscription(() =>
-            {
-                moveCommander.OnContainerCompleted -= SendBlockGroupCompletedEvent;
-                moveCommander.OnMovePerformed -= SendLevelMoveDatahubEvent;
-            });
-        }
+        moveCommander.OnContainerCompleted += SendBlockGroupCompletedEvent;
+        moveCommander.OnMovePerformed += SendLevelMoveDatahubEvent;
     }
 
-    public void Stop()
+    public void Dispose()
     {
-        var subscription = _subscription;
-        _subscription = null;
-        subscription?.Dispose();
+        moveCommander.OnContainerCompleted -= SendBlockGroupCompletedEvent;
+        moveCommander.OnMovePerformed -= SendLevelMoveDatahubEvent;
     }
 
     public void SendBlockGroupCompletedEvent(int order, string? colorId)

@@ -10,7 +10,7 @@ namespace GameFlow.src.Feature.Analytics;
 /// <summary>The dead-end event and the in-level offers' appear and closed events, over the level's default set.</summary>
 public sealed class LevelPopupAnalytics(
     GameStateModel gameStateModel,
-    GamePlayerActionsDispatcher playerActions,
+    LevelPlayerStatistics playerActions,
     ILevelCacheDataProvider levelCacheDataProvider,
     ILevelStreakModel levelStreakModel,
     IAnalytics analytics,

@@ -55,11 +55,10 @@ public static class GameFlowInstaller
                 typeof(GameFlow.src.Infrastructure.Ports.IRestartRequester))
             .To<InterruptGameplayRequestProvider>().AsCached();
 
-        // one per consumer; the scene root initialises its own
+        // one per consumer; the move engine's events are each level's (BindLevel)
         core.Bind(typeof(GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
             .To<GameplayAnalyticsSenderService>().AsTransient();
         core.Bind<LevelAnalyticsBlocks>().AsTransient();
-        core.Bind<LevelMoveAnalytics>().AsTransient();
         core.Bind<LevelPopupAnalytics>().AsTransient();
         core.Bind<LevelAttributionEvents>().AsTransient();
 
@@ -98,11 +97,13 @@ public static class GameFlowInstaller
 
     /// <summary>
     /// What the level end keeps for one level, bound in the level's container scope, which starts it with the level and
-    /// ends it with it: the columns' win animation after each board completion, the worlds request of a won level
+    /// ends it with it: the analytics of its moves, the columns' win animation after each board completion, the worlds request of a won level
     /// that opens a world, and the continue offer with its showings and the level's locked columns.
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
+        // the analytics of the level's moves
+        level.BindSelfWithLifecycle<LevelMoveAnalytics>().AsCached();
         level.BindSelfWithLifecycle<LevelWinBarAnimationExecutor>().AsCached();
         // a completed level that opens a world asks the lobby to show it
         level.BindInterfacesAndSelfTo<WorldsGameplayListener>().AsCached();

@@ -1,6 +1,7 @@
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views.Boosters;
+using Platform.Di;
 using Platform.Loop;
 
 namespace GameScene.src.Feature.Boosters;
@@ -9,8 +10,10 @@ namespace GameScene.src.Feature.Boosters;
 /// Decides which locked cell the add-cell booster opens. With the panel's own button it is the first listed column
 /// with locked cells, and the button hides once the last locked cell of the board is open; a scene design without
 /// that button puts one on every column with locked cells instead, and a use opens the column of the tapped button.
+/// One per level, made by the level's scope: from its start it is the add-cell booster the level's tutorials point
+/// at, and the scope ends it with the level.
 /// </summary>
-public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresenter) : IDisposable
+public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresenter, Tutorials.TutorialViewHolder tutorials) : IInitializable, IDisposable
 {
     private readonly List<LockedBarController> _lockedBarControllers = [];
     private readonly Dictionary<BoosterView, LockedBarController> _buttonToControllerMap = [];
@@ -23,13 +26,14 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
 
     public IReadOnlyList<LockedBarController> LockedColumns => _lockedBarControllers;
 
-    public void Initialize(BoosterView? button)
+    public void Initialize()
     {
-        ClearPresenter();
-        _button = button;
-        addCellPresenter.Initialize();
         addCellPresenter.OnBoosterUsed += OnBoosterUsed;
+        tutorials.AddCellBoosterManager = this;
     }
+
+    /// <summary>The panel's own add-cell button, or none when each locked column carries one.</summary>
+    public void UseButton(BoosterView? button) => _button = button;
 
     public void LinkContainers(IReadOnlyList<IContainer> containers)
     {
@@ -68,7 +72,11 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
     public void Dispose()
     {
         ForgetColumns();
-        ClearPresenter();
+        addCellPresenter.OnBoosterUsed -= OnBoosterUsed;
+        if (ReferenceEquals(tutorials.AddCellBoosterManager, this))
+        {
+            tutorials.AddCellBoosterManager = null;
+        }
     }
 
     private void ForgetColumns()
@@ -87,12 +95,6 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
 
         _lockedBarControllers.Clear();
         _buttonToControllerMap.Clear();
-    }
-
-    private void ClearPresenter()
-    {
-        addCellPresenter.OnBoosterUsed -= OnBoosterUsed;
-        addCellPresenter.Cleanup();
     }
 
     private void OnBoosterUsed(BoosterUseData use)

@@ -4,7 +4,7 @@ using GameScene.src.Feature.Views.Boosters;
 namespace GameScene.src.Feature.Boosters;
 
 /// <summary>The add-a-cell booster: its manager opens one locked cell of a column for each use.</summary>
-public sealed class AddCellButtonPresenter(BoosterButtonServices services, BoosterStateController stateController)
+public sealed class AddCellButtonPresenter(BoosterButtonServices services, [Platform.Di.Inject(Id = InventoryItems.BoosterAddCellID)] BoosterStateController stateController)
     : BoosterButtonPresenter(services, stateController)
 {
     public const string Id = InventoryItems.BoosterAddCellID;

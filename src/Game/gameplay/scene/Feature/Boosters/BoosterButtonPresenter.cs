@@ -8,6 +8,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameScene.src.Feature.Views.Boosters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
+using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
@@ -18,9 +19,11 @@ namespace GameScene.src.Feature.Boosters;
 
 /// <summary>
 /// One booster's button: draws its state controller's state on its views, turns a tap or a hub request into a
-/// use, opens the not-enough-coins popup after a failed purchase, and is the on-screen holder of its item id.
+/// use, opens the not-enough-coins popup after a failed purchase, and is the on-screen holder of its item id. One
+/// per level, made by the level's scope: it listens and is registered as a holder from its start, and the scope
+/// ends it (and then its state controller) with the level.
 /// </summary>
-public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
+public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInitializable, IDisposable
 {
     public const string PlacementPattern = "in level currency {0}";
     public const string ManualPlacement = "in level currency";
@@ -51,8 +54,6 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
     public BoosterView? CachedView { get; private set; }
 
     public BoosterState CurrentState { get; private set; }
-
-    public bool IsInitialized { get; private set; }
 
     public bool IsCutOut { get; private set; }
 
@@ -123,14 +124,8 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
 
     public void Initialize()
     {
-        if (IsInitialized)
-        {
-            return;
-        }
-
         _tokenSource = new CancellationTokenSource();
         Subscribe();
-        IsInitialized = true;
     }
 
     public void AddView(BoosterView view)
@@ -260,14 +255,15 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
 
     public abstract Task UseBoosterAsync(BoosterView clickedButton, string placement, BoosterUseSource useSource, bool forceUse, CancellationToken token);
 
-    public virtual void Cleanup()
+    public void Dispose()
     {
-        if (!IsInitialized)
-        {
-            return;
-        }
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
 
-        IsInitialized = false;
+    /// <summary>The level has ended: the button stops listening, lets go of its views and cancels its running use.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
         Unsubscribe();
         foreach (var view in _views)
         {
@@ -277,7 +273,6 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem
         _views.Clear();
         CachedView = null;
         IsCutOut = false;
-        StateController.Cleanup();
         _tokenSource?.Cancel();
         _tokenSource?.Dispose();
         _tokenSource = null;

@@ -1,7 +1,7 @@
 using Configurations.src.Infrastructure.Constants;
 using GameScene.src.Feature.Boosters.States;
 using OrbitwellClient.src.Infrastructure.Interfaces;
-using Platform;
+using Platform.Di;
 using Platform.Logging;
 using Profile.src.Infrastructure.Enums;
 
@@ -9,9 +9,11 @@ namespace GameScene.src.Feature.Boosters;
 
 /// <summary>
 /// Decides how one booster can be used now (ad, count, free, buy) and books the inventory side of a use: boosters
-/// earned by an ad or bought with coins, the booster spent, the analytics; then evaluates its state again.
+/// earned by an ad or bought with coins, the booster spent, the analytics; then evaluates its state again. One per
+/// button and level, made by the level's scope: it follows the ads, the connection and purchases from its start and
+/// the inventory from its first evaluation, and the scope ends it with the level.
 /// </summary>
-public sealed class BoosterStateController(BoosterControllerServices services)
+public sealed class BoosterStateController(BoosterControllerServices services) : IInitializable, IDisposable
 {
     public const string StateKey = "State";
     public const string CountKey = "Count";
@@ -28,7 +30,7 @@ public sealed class BoosterStateController(BoosterControllerServices services)
     private AbstractBoosterState? _state;
     private bool _isFree;
     private int? _freezedCount;
-    private IDisposable? _subscription;
+    private IInventory? _followedInventory;
     private bool _useInProgress;
 
     public event Action? OnAdStateChanged;
@@ -68,7 +70,7 @@ public sealed class BoosterStateController(BoosterControllerServices services)
 
         SetupData(count);
         SendReadyEvent();
-        Subscribe();
+        FollowInventory(_inventory);
     }
 
     public void SetFreeState(bool isFree)
@@ -222,7 +224,22 @@ public sealed class BoosterStateController(BoosterControllerServices services)
         _services.AdRewardedController.LoadDefaultRewardedAd(false);
     }
 
-    public void Cleanup() => Unsubscribe();
+    public void Initialize()
+    {
+        _services.AdRewardedController.OnRewardedAdStateChanged += OnRewardedAdStateChanged;
+        _services.InternetConnectionChecker.InternetStateChanged += OnInternetStateChanged;
+        _services.RewardGiverProcessHandler.ProcessStarted += OnPurchaseProcessStarted;
+        _services.RewardGiverProcessHandler.ProcessCompleted += OnPurchaseProcessCompleted;
+    }
+
+    public void Dispose()
+    {
+        FollowInventory(null);
+        _services.AdRewardedController.OnRewardedAdStateChanged -= OnRewardedAdStateChanged;
+        _services.InternetConnectionChecker.InternetStateChanged -= OnInternetStateChanged;
+        _services.RewardGiverProcessHandler.ProcessStarted -= OnPurchaseProcessStarted;
+        _services.RewardGiverProcessHandler.ProcessCompleted -= OnPurchaseProcessCompleted;
+    }
 
     private void ReportUse(string usageLocation, StateUseData data)
     {
@@ -251,45 +268,19 @@ public sealed class BoosterStateController(BoosterControllerServices services)
 
     private int ReadWalletCount() => _services.CurrencyManager.IsInitialized ? _services.CurrencyManager.GetCurrency(ID) : 0;
 
-    private void Subscribe()
+    /// <summary>Follows the inventory the latest evaluation read (a new one after a profile change), and no other.</summary>
+    private void FollowInventory(IInventory? inventory)
     {
-        if (_subscription is not null)
+        if (_followedInventory is not null)
         {
-            return;
+            _followedInventory.OnInventoryUpdated -= OnInventoryUpdated;
         }
 
-        _subscription = new Subscription(() =>
+        _followedInventory = inventory;
+        if (inventory is not null)
         {
-            if (_inventory is not null)
-            {
-                _inventory.OnInventoryUpdated -= OnInventoryUpdated;
-            }
-
-            _services.AdRewardedController.OnRewardedAdStateChanged -= OnRewardedAdStateChanged;
-            _services.InternetConnectionChecker.InternetStateChanged -= OnInternetStateChanged;
-            _services.RewardGiverProcessHandler.ProcessStarted -= OnPurchaseProcessStarted;
-            _services.RewardGiverProcessHandler.ProcessCompleted -= OnPurchaseProcessCompleted;
-        });
-        if (_inventory is not null)
-        {
-            _inventory.OnInventoryUpdated += OnInventoryUpdated;
+            inventory.OnInventoryUpdated += OnInventoryUpdated;
         }
-
-        _services.AdRewardedController.OnRewardedAdStateChanged += OnRewardedAdStateChanged;
-        _services.InternetConnectionChecker.InternetStateChanged += OnInternetStateChanged;
-        _services.RewardGiverProcessHandler.ProcessStarted += OnPurchaseProcessStarted;
-        _services.RewardGiverProcessHandler.ProcessCompleted += OnPurchaseProcessCompleted;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscription is null)
-        {
-            return;
-        }
-
-        _subscription?.Dispose();
-        _subscription = null;
     }
 
     // a decrease made elsewhere (a server-side correction) is applied as well, so the button never shows
@@ -310,7 +301,8 @@ public sealed class BoosterStateController(BoosterControllerServices services)
 
     private void OnRewardedAdStateChanged(bool available)
     {
-        if (!_services.AdRewardedController.IsRewardedAvailable)
+        // before its first evaluation there is no state to redraw; that evaluation reads the ad itself
+        if (CurrentBoosterStateType == BoosterState.NotInitialized || !_services.AdRewardedController.IsRewardedAvailable)
         {
             return;
         }
@@ -339,7 +331,7 @@ public sealed class BoosterStateController(BoosterControllerServices services)
     private void OnPurchaseProcessCompleted(bool success)
     {
         Log.Info(Tag + " count unfreezed");
-        if (success && _freezedCount is { } frozen)
+        if (success && _freezedCount is { } frozen && CurrentBoosterStateType != BoosterState.NotInitialized)
         {
             var count = ReadWalletCount();
             if (count != frozen)

@@ -5,12 +5,15 @@ using Platform.Loop;
 
 namespace GameScene.src.Feature.Boosters;
 
-/// <summary>Wires the scene's booster panel to the undo and reveal presenters and the add-cell manager, per level.</summary>
+/// <summary>
+/// Wires the scene's booster panel to the undo and reveal presenters and the add-cell manager of one level; made by
+/// the level's scope with them, and ended by it before them.
+/// </summary>
 public sealed class BoostersPanelPresenter(
     GameStateModel gameStateModel,
     UndoButtonPresenter undoButtonPresenter,
     RevealUnknownButtonPresenter revealUnknownButtonPresenter,
-    AddCellBoosterManager addCellBoosterManager) : IContainersDependent
+    AddCellBoosterManager addCellBoosterManager) : IContainersDependent, IDisposable
 {
     private BoosterPanelView? _view;
     private Core.src.Infrastructure.Reactive.ReactiveProperty<bool>? _outlinedOnly;
@@ -30,19 +33,17 @@ public sealed class BoostersPanelPresenter(
         _view = view;
         if (view?.undoBooster is { } undo)
         {
-            undoButtonPresenter.Initialize();
             undoButtonPresenter.AddView(undo);
         }
 
         if (view?.revealUnknownBooster is { } reveal)
         {
-            revealUnknownButtonPresenter.Initialize();
             revealUnknownButtonPresenter.AddView(reveal);
         }
 
         _outlinedOnly = gameStateModel.ChooseOnlyOutlinedBar;
         _outlinedOnly.AddListener(OnChooseOnlyOutlinedBar, false);
-        addCellBoosterManager.Initialize(view?.addCellsBooster);
+        addCellBoosterManager.UseButton(view?.addCellsBooster);
     }
 
     public void LinkContainers(IReadOnlyList<IContainer> containers)
@@ -58,11 +59,8 @@ public sealed class BoostersPanelPresenter(
         revealUnknownButtonPresenter.InitializeStateControllerAsync(token).Forget(BoosterButtonPresenter.Tag);
     }
 
-    public void Cleanup()
+    public void Dispose()
     {
-        undoButtonPresenter.Cleanup();
-        revealUnknownButtonPresenter.Cleanup();
-        addCellBoosterManager.Dispose();
         _outlinedOnly?.RemoveListener(OnChooseOnlyOutlinedBar);
         _outlinedOnly = null;
     }

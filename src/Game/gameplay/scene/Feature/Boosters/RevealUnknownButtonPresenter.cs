@@ -9,7 +9,7 @@ namespace GameScene.src.Feature.Boosters;
 /// <summary>The reveal booster: uncovers a number of hidden cubes with glows flying from the button, one reveal at a time.</summary>
 public sealed class RevealUnknownButtonPresenter(
     BoosterButtonServices services,
-    BoosterStateController stateController,
+    [Platform.Di.Inject(Id = InventoryItems.BoosterRevealUnknownID)] BoosterStateController stateController,
     SecretCubesListener secretCubesListener,
     SecretCubesUnlocker secretCubesUnlocker,
     MoveCommander moveCommander)
@@ -108,12 +108,12 @@ public sealed class RevealUnknownButtonPresenter(
         Redraw();
     }
 
-    public override void Cleanup()
+    protected override void Dispose(bool disposing)
     {
         var unlock = _unlockTokenSource;
         _unlockTokenSource = null;
         unlock?.Cancel();
-        base.Cleanup();
+        base.Dispose(disposing);
     }
 
     protected override void Subscribe()

@@ -7,7 +7,7 @@ using GameScene.src.Feature.Views.Boosters;
 namespace GameScene.src.Feature.Boosters;
 
 /// <summary>The undo booster: takes back the last move through the move engine.</summary>
-public sealed class UndoButtonPresenter(BoosterButtonServices services, BoosterStateController stateController, MoveCommander moveCommander)
+public sealed class UndoButtonPresenter(BoosterButtonServices services, [Platform.Di.Inject(Id = InventoryItems.BoosterUndoID)] BoosterStateController stateController, MoveCommander moveCommander)
     : BoosterButtonPresenter(services, stateController)
 {
     public const string Id = InventoryItems.BoosterUndoID;

@@ -29,22 +29,35 @@ namespace GameScene.src.Feature.Installers;
 /// </summary>
 public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
 {
-    /// <summary>The booster panel: one hub per game-core container, one state controller per button.</summary>
+    /// <summary>What the booster panel of every level works with: one hub per game-core container (the levels' panels are <see cref="BindLevelBoosters"/>).</summary>
     public static void BindBoosters(DiContainer core)
     {
         core.Bind(typeof(UsingItemHub), typeof(IUsedItemAdapter), typeof(GameScene.src.Infrastructure.Interfaces.IUsedItemProvider), typeof(GameCore.src.Infrastructure.Ports.IUsedItemProvider))
             .To<UsingItemHub>().AsCached();
         core.Bind<GameFlow.src.Infrastructure.Ports.IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
         core.Bind<BoosterControllerServices>().AsTransient();
-        core.Bind<BoosterStateController>().AsTransient();
         core.Bind<BoosterButtonServices>().AsCached();
         core.Bind<RouteAvailability>().AsCached();
-        core.Bind<UndoButtonPresenter>().AsCached();
-        core.Bind<AddCellButtonPresenter>().AsCached();
-        core.Bind<RevealUnknownButtonPresenter>().AsCached();
-        core.Bind<AddCellBoosterManager>().AsCached();
-        core.Bind<BoostersPanelPresenter>().AsCached();
         core.Bind<BoosterGranter>().AsCached();
+    }
+
+    /// <summary>
+    /// One level's booster panel, in the level's scope: a state controller per button (named by its booster), the
+    /// buttons, the add-cell manager and the panel, bound in this order so the scope ends the panel first and the
+    /// state controllers last.
+    /// </summary>
+    public static void BindLevelBoosters(DiContainer level)
+    {
+        foreach (var booster in new[] { UndoButtonPresenter.Id, AddCellButtonPresenter.Id, RevealUnknownButtonPresenter.Id })
+        {
+            level.Bind(typeof(BoosterStateController), typeof(Platform.Di.IInitializable), typeof(IDisposable)).WithId(booster).To<BoosterStateController>().AsCached();
+        }
+
+        level.BindSelfWithLifecycle<UndoButtonPresenter>().AsCached();
+        level.BindSelfWithLifecycle<AddCellButtonPresenter>().AsCached();
+        level.BindSelfWithLifecycle<RevealUnknownButtonPresenter>().AsCached();
+        level.BindSelfWithLifecycle<AddCellBoosterManager>().AsCached();
+        level.BindSelfWithLifecycle<BoostersPanelPresenter>().AsCached();
     }
 
     /// <summary>
@@ -125,11 +138,12 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
         // the board's own services of the level, ended after everything that drives them
         GameCoreInstaller.BindLevel(level);
-        // the level end's own objects of the level: the win animation, the worlds request, the continue offer
+        // the level end's own objects of the level: its move analytics, the win animation, the worlds request, the continue offer
         GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);
+        BindLevelBoosters(level);
         // the top bar's stage bar of the level
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();

@@ -74,7 +74,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         DiContainer visit,
         TopBarPresenter topBar,
         ILevelProgressRecord progress,
-        GameScene.src.Feature.Boosters.BoostersPanelPresenter boostersPanel,
         LevelBoardBuilder boards,
         ICrashlyticsManager crashlytics,
         IGameSceneExit exit,
@@ -97,7 +96,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _visit = visit;
         _topBar = topBar;
         _progress = progress;
-        BoostersPanel = boostersPanel;
         _boards = boards;
         _crashlytics = crashlytics;
         _exit = exit;
@@ -113,8 +111,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     public bool IsLevelRunning => _cancellationTokenSource is not null;
 
     public IReadOnlyList<ILevelBuilder> LevelBuilders => _boards.LevelBuilders;
-
-    public GameScene.src.Feature.Boosters.BoostersPanelPresenter BoostersPanel { get; }
 
     /// <summary>The level being played, in its container scope; none between levels.</summary>
     public GameSceneLevel? Level => _level;

@@ -9,7 +9,7 @@ using Platform.Scene;
 
 namespace GameScene.src.Feature.Tutorials;
 
-/// <summary>The game scene's tutorial overlay and add-cell booster, handed over when the scene's view is made.</summary>
+/// <summary>The game scene's tutorial overlay, handed over when the scene's view is made, and the add-cell booster of the level being played (none between levels).</summary>
 public sealed class TutorialViewHolder
 {
     public TutorialView? View { get; set; }
@@ -134,12 +134,18 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
         }
     }
 
+    /// <summary>The level has ended: its tutorials end, and nothing of the level (its columns, its add-cell booster) is kept.</summary>
     public void Dispose()
     {
         foreach (var controller in _tutorialControllers)
         {
             controller.Dispose();
         }
+
+        _tutorialControllers.Clear();
+        _addedTutorials.Clear();
+        _barControllers = [];
+        _addCellBoosterManager = null;
     }
 
     // written at once, so a player who quits right after a tutorial never sees it again

@@ -1,5 +1,4 @@
 using GameCommon.src.Infrastructure.Widgets;
-using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Timer;
 using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;
@@ -12,7 +11,6 @@ namespace GameScene.src.Feature.Presenters;
 /// </summary>
 public sealed class GameSceneViewParts(
     KeyStoreGameplayPresenter keyStore,
-    BoostersPanelPresenter boostersPanel,
     TutorialViewHolder tutorialView,
     GameplayTimerViewHolder timerView,
     IWidgetButtonsOffersPlacePresenter? offerPlace = null)
@@ -23,7 +21,6 @@ public sealed class GameSceneViewParts(
         keyStore.Initialize(view.KeyStoreGameplayWidgetView);
         offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
         tutorialView.View = view.TutorialView;
-        tutorialView.AddCellBoosterManager = boostersPanel.AddCellBoosterManager;
         timerView.View = view.GameplayTimerView;
     }
 

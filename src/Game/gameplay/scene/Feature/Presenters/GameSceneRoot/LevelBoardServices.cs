@@ -136,12 +136,10 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _columns.Initialize(view);
         _fieldContainers.Initialize([.. ContainersDependents()]);
         _saver.Initialize();
-        _secretCubes.Initialize();
         _clickListener.InitAndStartListen(token);
         _hinter.Initialize();
         _winListener.Subscribe();
-        _playerActions.Initialize(!config.IsLevelContinued);
-        _analytics.Initialize();
+        _playerActions.StartCounting(!config.IsLevelContinued);
         _topBar.StartLevel(_deadEndProvider, _stagesIndicator);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
@@ -212,10 +210,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _moveCommander.Dispose();
         _topBar.Cleanup();
         _tutorials.Dispose();
-        _playerActions.Dispose();
-        _analytics.Dispose();
-        _secretCubes.Dispose();
-        _boostersPanel.Cleanup();
         _stages.Dispose();
     }
 
