@@ -148,7 +148,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         Assert.True(diesAt is not (DiesAt.Never or DiesAt.AtTheSecondEventsStore) || acknowledged.Count > 0, "the first run's first event was acknowledged as stored");
         using var left = NewCounters();
         Assert.Equal(0, left.ValueOf(Counter));
-        Assert.True(ticks == stored.Sum(PlaytimeOf), $"{ticks} ticks, {stored.Sum(PlaytimeOf)} counted in the stored events ({string.Join(", ", stored.Select(e => $"{e.EventName}: {PlaytimeOf(e)}"))})");
+        Assert.True(ticks == stored.Sum(CaptureCounterTests.PlaytimeOf), $"{ticks} ticks, {stored.Sum(CaptureCounterTests.PlaytimeOf)} counted in the stored events ({string.Join(", ", stored.Select(e => $"{e.EventName}: {CaptureCounterTests.PlaytimeOf(e)}"))})");
     }
 
     [Fact]
@@ -194,10 +194,6 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
             ticks++;
         }
     }
-
-    private static int PlaytimeOf(DataHubEvent e) =>
-        e.UserProperties.Items.Where(p => p.ChangeType == UserPropertyChangeType.Add)
-            .SelectMany(p => p.BufferUserProperties).Where(p => p.PropertyName == Counter).Sum(p => int.Parse(p.PropertyValue));
 
     // frames with a millisecond of real time each, for the pool thread's store
     private static void WaitForFrames(FrameLoop loop, Func<bool> done, Func<string> state)

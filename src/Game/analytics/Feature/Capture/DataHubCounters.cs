@@ -40,8 +40,13 @@ public sealed class DataHubCounters : IDisposable
 
         foreach (var file in Directory.EnumerateFiles(folder, "*" + Extension))
         {
+            // a name's two files open together, from whichever comes first
             var name = Path.GetFileNameWithoutExtension(file);
-            TryOpen(name.EndsWith(SpareSuffix, StringComparison.Ordinal) ? name[..^SpareSuffix.Length] : name, out _);
+            name = name.EndsWith(SpareSuffix, StringComparison.Ordinal) ? name[..^SpareSuffix.Length] : name;
+            if (!_cells.ContainsKey(name))
+            {
+                TryOpen(name, out _);
+            }
         }
     }
 
