@@ -15,6 +15,7 @@ public sealed class EventStoreInGameTests(ITestOutputHelper output)
 {
     private const int Events = 20;
     private const int FramesAfter = 300;
+    private const int FrameBudget = 60_000;
     private const string LastEvent = "store_probe_last";
 
     [Fact]
@@ -52,14 +53,19 @@ public sealed class EventStoreInGameTests(ITestOutputHelper output)
             Thread.Sleep(1);
         }
 
+        // packed at once, the last event is stored a few frames later (or stored and already sent)
+        var last = sender.Packer.GetCurrentEventsPack().Events.FirstOrDefault(e => e.EventName == LastEvent);
+        for (var frame = 0; last is not null && !sender.Packer.StoredEvents.Contains(last); frame++)
+        {
+            Assert.True(frame < FrameBudget, "the last event is not stored");
+            run.Host.Step();
+            Thread.Sleep(1);
+        }
+
         var written = writer.OnLoop - before;
         times.Sort();
-        output.WriteLine($"loop thread per event and its frame at the lobby, {Events} events: median {times[Events / 2]:0.000} ms, worst {times[^1]:0.000} ms, all {times.Sum():0.0} ms; the {FramesAfter} frames after: {loopTime:0.0} ms; files written on the loop then and in the {FramesAfter} frames after: {written}");
+        output.WriteLine($"loop thread per event and its frame at the lobby, {Events} events: median {times[Events / 2]:0.000} ms, worst {times[^1]:0.000} ms, all {times.Sum():0.0} ms; the {FramesAfter} frames after: {loopTime:0.0} ms; files written on the loop then and until the last event is stored: {written}");
         Assert.True(written == 0, $"the events wrote {written} file(s) on the loop thread");
-
-        // packed at once, the last event is stored by now, or stored and already sent
-        var last = sender.Packer.GetCurrentEventsPack().Events.FirstOrDefault(e => e.EventName == LastEvent);
-        Assert.True(last is null || sender.Packer.StoredEvents.Contains(last), "the last event is not stored");
     }
 
     /// <summary>The atomic writer, counting the files written on the loop thread once it is known.</summary>

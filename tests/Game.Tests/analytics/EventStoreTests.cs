@@ -80,6 +80,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         AfterThePackIsStored,
         AfterThePackIsStoredWithTicksDuringTheStore,
         AtTheSecondEventsStore,
+        WhileTheStoreRefusesToSave,
     }
 
     [Theory]
@@ -89,6 +90,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
     [InlineData(DiesAt.AfterThePackIsStored)]
     [InlineData(DiesAt.AfterThePackIsStoredWithTicksDuringTheStore)]
     [InlineData(DiesAt.AtTheSecondEventsStore)]
+    [InlineData(DiesAt.WhileTheStoreRefusesToSave)]
     public void Whichever_step_a_run_dies_at_the_next_run_finds_every_stored_event_once_and_every_count_once(DiesAt diesAt)
     {
         var disk = new Dictionary<string, string>();
@@ -103,6 +105,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
                 _ => 0,
             },
             DiesAfterTheDisk = diesAt != DiesAt.BeforeThePackReachesTheDisk,
+            Refuses = diesAt == DiesAt.WhileTheStoreRefusesToSave,
         };
         var counters = NewCounters();
         var first = NewSender(preferences, null, counters);
@@ -125,7 +128,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         }
 
         acknowledged.AddRange(first.Packer.StoredEvents.Select(e => e.EventId));
-        if (preferences.Dead || diesAt == DiesAt.BeforeAnyEvent)
+        if (preferences.Dead || diesAt is DiesAt.BeforeAnyEvent or DiesAt.WhileTheStoreRefusesToSave)
         {
             // a killed run writes nothing more: its files are let go as they stand
             counters.Dispose();
