@@ -19,6 +19,17 @@ public interface IPreferences
     void Save();
 
     /// <summary>
+    /// Writes pending changes to disk now, as <see cref="Save"/> does, and tells whether everything set before the call
+    /// is on disk: false when the write failed or was refused (the failure is logged and the changes stay pending).
+    /// For a caller that may only let go of a copy of its own once the store holds it.
+    /// </summary>
+    bool TrySave()
+    {
+        Save();
+        return true;
+    }
+
+    /// <summary>
     /// Writes pending changes to disk soon, off the calling thread where the store can (changes made meanwhile
     /// share the write); a <see cref="Save"/> made later still returns only once everything set before it is on disk.
     /// </summary>

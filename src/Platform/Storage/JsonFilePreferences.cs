@@ -96,11 +96,13 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
     }
 
-    public void Save()
+    public void Save() => TrySave();
+
+    public bool TrySave()
     {
         lock (_writeGate)
         {
-            Write();
+            return Write();
         }
     }
 
@@ -180,7 +182,9 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
     }
 
-    private void Write()
+    // true when everything set before it is on disk: a failed write marks the changes dirty again before the write
+    // gate is let go, so a write that finds nothing dirty follows one that succeeded
+    private bool Write()
     {
         MakePendingTexts();
         string json;
@@ -188,13 +192,13 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         {
             if (!_dirty)
             {
-                return;
+                return true;
             }
 
             if (_saveBlocked)
             {
                 Log.Error($"[Storage] Preferences not saved: the unreadable file {_path} is still in the way");
-                return;
+                return false;
             }
 
             // texts set after the ones just made
@@ -219,12 +223,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             }
 
             Log.Exception(e, $"[Storage] Could not save preferences to {_path}:");
-            return;
+            return false;
         }
 
         if (_lastGoodBlocked)
         {
-            return;
+            return true;
         }
 
         // after the file itself: a stop between the two leaves both readable, the copy one save behind
@@ -236,6 +240,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         {
             Log.Exception(e, $"[Storage] Could not write the last good copy of the preferences beside {_path}:");
         }
+
+        return true;
     }
 
     // makes the texts still to be made outside the gate, so the loop's changes meanwhile need not wait for them; a

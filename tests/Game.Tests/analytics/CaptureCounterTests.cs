@@ -82,7 +82,8 @@ public sealed class CaptureCounterTests : IDisposable
         }
     }
 
-    private static int PlaytimeOf(DataHubEvent e) =>
+    /// <summary>The play time an event carries among its "add" changes.</summary>
+    internal static int PlaytimeOf(DataHubEvent e) =>
         e.UserProperties.Items.Where(p => p.ChangeType == UserPropertyChangeType.Add)
             .SelectMany(p => p.BufferUserProperties).Where(p => p.PropertyName == "playtime").Sum(p => int.Parse(p.PropertyValue));
 

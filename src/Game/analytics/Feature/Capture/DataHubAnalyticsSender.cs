@@ -25,11 +25,12 @@ public sealed class OrbitwellCaptureChannel : ICaptureChannel
 }
 
 /// <summary>
-/// The analytics capture sender: every event and user-property change is packed and stored first, and the pack is
-/// uploaded through the capture call when it holds <see cref="MinSendPackSize"/> events and on a 60-second flush.
-/// Events leave the stored pack only after the call succeeded; each keeps the id it was packed with, so an upload
-/// repeated after a crash carries the same ids and the backend can recognise it. Without the backend the events
-/// wait in the (bounded) pack, across restarts, until it answers again.
+/// The analytics capture sender: every event and user-property change is packed at once and stored in the
+/// background (see <see cref="DataHubEventPacker"/>), and the stored pack is uploaded through the capture call when
+/// it holds <see cref="MinSendPackSize"/> events and on a 60-second flush. An upload carries only stored events, and
+/// they leave the pack only after the call succeeded; each keeps the id it was packed with, so an upload repeated
+/// after a crash carries the same ids and the backend can recognise it. Without the backend the events wait in the
+/// (bounded) pack, across restarts, until it answers again.
 /// </summary>
 public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 {
@@ -69,7 +70,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     {
         _systemProperties = systemProperties;
         _counters = counters;
-        _packer = new DataHubEventPacker(preferences);
+        _packer = new DataHubEventPacker(preferences, DataHubEventPacker.DefaultMaxEvents, frameLoop, counters);
         _clock = clock;
         _channel = channel;
         _frameLoop = frameLoop;
@@ -129,8 +130,13 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
         }
 
         var sendTime = _clock.UtcNowWithUtcKind.ToFileTimeUtc();
-        var dataHubEvent = DataHubEvent.Create(eventName, sendTime, analyticParams, Guid.NewGuid().ToString("N"));
-        SendEventsInternalAsync(dataHubEvent, _tokenSource.Token).Forget(Tag);
+        if (sendTime <= 0 || string.IsNullOrEmpty(eventName))
+        {
+            return;
+        }
+
+        var stored = _packer.PackEvent(DataHubEvent.Create(eventName, sendTime, analyticParams, Guid.NewGuid().ToString("N")));
+        SendOnceStoredAsync(stored, _tokenSource.Token).Forget(Tag);
     }
 
     public void SetUserProperty(string name, bool property) => Pack(name, property ? "True" : "False", UserPropertyChangeType.Set, UserPropertyValueType.Bool);
@@ -156,12 +162,14 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     public void SetOnce(string name, string property) => Pack(name, property, UserPropertyChangeType.SetOnce, UserPropertyValueType.String);
 
     /// <summary>Uploads whatever the pack holds, as the flush timer does.</summary>
-    public Task FlushAsync() => SendEventsInternalAsync(null, _tokenSource.Token);
+    public Task FlushAsync() => SendEventsInternalAsync(ignoreThreshold: true, _tokenSource.Token);
 
+    /// <summary>Ends the uploads and stores what the pack holds on the calling thread (at the end of the run).</summary>
     public void Dispose()
     {
         _tokenSource.Cancel();
         _timer?.Cancel();
+        _packer.Flush();
         _tokenSource.Dispose();
         _counters?.Dispose();
     }
@@ -173,27 +181,27 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
             return;
         }
 
-        PackAsync(name, value ?? string.Empty, kind, type, _tokenSource.Token).Forget(Tag);
-    }
-
-    private async Task PackAsync(string name, string value, UserPropertyChangeType kind, UserPropertyValueType type, CancellationToken token)
-    {
-        await _sendSemaphore.WaitAsync(token);
         try
         {
-            _packer.PackUserProperty(kind, new DataHubUserProperty(name, value, type));
+            _packer.PackUserProperty(kind, new DataHubUserProperty(name, value ?? string.Empty, type));
         }
         catch (ArgumentException e)
         {
             Log.Warning($"{Tag} Failed to pack user property! Error: {e.Message}");
         }
-        finally
+    }
+
+    // goes on where the store ended (a pool thread when the event came from the loop), so the upload's request is
+    // built off the loop as well
+    private async Task SendOnceStoredAsync(Task<bool> stored, CancellationToken token)
+    {
+        if (await stored.ConfigureAwait(false))
         {
-            _sendSemaphore.Release();
+            await SendEventsInternalAsync(ignoreThreshold: false, token);
         }
     }
 
-    private async Task SendEventsInternalAsync(DataHubEvent? dataHubEvent, CancellationToken token)
+    private async Task SendEventsInternalAsync(bool ignoreThreshold, CancellationToken token)
     {
         var tag = Guid.NewGuid().ToString()[..6];
         try
@@ -207,26 +215,13 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 
         try
         {
-            if (dataHubEvent is { EventName.Length: > 0, SendTime: > 0 })
-            {
-                var pack = _packer.GetCurrentEventsPack();
-                var moved = _counters?.MoveInto(pack);
-                dataHubEvent.AttachUserProperties(pack.BufferUserProperties);
-                _packer.ClearBufferUserProperties();
-                _packer.PackEvent(dataHubEvent);
-                if (moved is { Count: > 0 })
-                {
-                    _counters!.ClearMoved(moved);
-                }
-            }
-
             if (_requestBuilder is not { UserId.Length: > 0 })
             {
                 Log.Info($"{Tag} [{tag}] User ID is not set. Cannot send events");
                 return;
             }
 
-            await TrySendCachedEventsAsync(ignoreThreshold: dataHubEvent is null, tag, token);
+            await TrySendCachedEventsAsync(ignoreThreshold, tag, token);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -241,14 +236,14 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 
     private async Task TrySendCachedEventsAsync(bool ignoreThreshold, string tag, CancellationToken token)
     {
-        var pack = _packer.GetCurrentEventsPack();
-        var count = pack.Events.Count;
+        var events = _packer.StoredEvents;
+        var count = events.Count;
         if (count == 0 || (count < MinSendPackSize && !ignoreThreshold))
         {
             return;
         }
 
-        var request = _requestBuilder!.BuildEventRequest(pack.Events.Take(count), _clock.UtcNowWithUtcKind);
+        var request = _requestBuilder!.BuildEventRequest(events, _clock.UtcNowWithUtcKind);
         try
         {
             await _channel.CaptureAsync(request, token);
@@ -263,7 +258,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 
         Log.Info($"{Tag} [{tag}] Events sent successfully!");
         SuccessfulUploads++;
-        _packer.RemoveSent(count);
+        _packer.RemoveSent(events);
         RestartTimer();
     }
 
@@ -301,7 +296,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
                 }
 
                 await hop;
-                await SendEventsInternalAsync(null, token);
+                await SendEventsInternalAsync(ignoreThreshold: true, token);
                 Interlocked.Increment(ref _flushes);
                 if (Volatile.Read(ref _flushDueAt) <= _frameLoop.Clock.RealTimeSinceStartup)
                 {

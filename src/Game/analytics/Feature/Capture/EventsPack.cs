@@ -176,6 +176,26 @@ public sealed class EventsPack
 
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.None, Settings);
 
+    /// <summary>
+    /// A copy the pack's later changes leave as it is, for a store that writes it off the changing thread: the lists
+    /// and maps are copied, the events and changes in them are shared (neither changes once packed).
+    /// </summary>
+    public EventsPack CopyForStore()
+    {
+        var buffered = new SerializableUserPropertiesMap();
+        foreach (var pair in BufferUserProperties.Items)
+        {
+            buffered.Items.Add(new SerializableKeyValuePair { ChangeType = pair.ChangeType, BufferUserProperties = [.. pair.BufferUserProperties ?? []] });
+        }
+
+        return new EventsPack
+        {
+            Events = [.. Events],
+            BufferUserProperties = buffered,
+            CountersTaken = CountersTaken is null ? null : new Dictionary<string, long>(CountersTaken, StringComparer.Ordinal),
+        };
+    }
+
     public static EventsPack FromJson(string json) =>
         JsonConvert.DeserializeObject<EventsPack>(json, Settings) ?? throw new JsonSerializationException("The stored pack is empty.");
 
