@@ -96,9 +96,10 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         playtime.CountApplicationPlaytime -= counter.OnPlaytime;
         Log.RemoveSink(counter);
 
+        output.WriteLine($"lobby: {lobby}");
+        output.WriteLine($"level: {level}");
         foreach (var (where, bytes) in new[] { ("lobby", lobby), ("level", level) })
         {
-            output.WriteLine($"{where}: {bytes}");
             Assert.True(bytes.Flushes > 0 && bytes.UploadPasses > 0, $"{where}: the window missed a minute job: {bytes}");
             Assert.True(bytes.ConnectivityChecks >= ConnectivityChecksExpected, $"{where}: the window missed a connectivity check: {bytes}");
             Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesExpected, $"{where}: {bytes}");
@@ -194,12 +195,9 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
                 {
                     result.Total += bytes;
                     result.AllocatingFrames++;
-                    if (result.Allocating.Count < 12)
-                    {
-                        var jobs = (changed > 0 ? " countdown" : string.Empty) + (_playtimeTicked ? " playtime" : string.Empty)
-                            + (_loopCheckLines != checkLines ? " connectivity" : string.Empty) + (sender.Flushes != frameFlushes ? " flush" : string.Empty);
-                        result.Allocating.Add($"frame {i}: {bytes} B{jobs}");
-                    }
+                    var jobs = string.Join('+', new[] { changed > 0 ? "countdown" : null, _loopCheckLines != checkLines ? "connectivity" : null, sender.Flushes != frameFlushes ? "flush" : null, _playtimeTicked ? "playtime" : null }.OfType<string>());
+                    var (frames, total, first) = result.ByJobs.GetValueOrDefault(jobs, (0, 0L, i));
+                    result.ByJobs[jobs] = (frames + 1, total + bytes, first);
                 }
             }
 
@@ -225,10 +223,12 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
         public long Total { get; set; }
 
-        public List<string> Allocating { get; } = [];
+        /// <summary>The allocating frames by the jobs seen in them ("" none): how many, their bytes, the first.</summary>
+        public Dictionary<string, (int Frames, long Bytes, int First)> ByJobs { get; } = [];
 
         public override string ToString() =>
             $"{AllocatingFrames} of {Frames} frames allocated, {Total} bytes in all; {Flushes} analytics flushes, {UploadPasses} profile upload passes, {ConnectivityChecks} connectivity checks, "
-            + $"{PlaytimeFrames} playtime ticks, {CountdownFrames} countdown changes; allocating frames: {string.Join(", ", Allocating)}";
+            + $"{PlaytimeFrames} playtime ticks, {CountdownFrames} countdown changes; allocating frames by the jobs in them: "
+            + string.Join(", ", ByJobs.Select(j => $"{(j.Key.Length == 0 ? "none" : j.Key)} {j.Value.Frames} frames {j.Value.Bytes} B (first frame {j.Value.First})"));
     }
 }
