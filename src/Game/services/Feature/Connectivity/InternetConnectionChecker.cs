@@ -9,8 +9,9 @@ using Platform.Loop;
 namespace GameCommon.src.Feature.Connectivity;
 
 /// <summary>
-/// Checks its addresses at the same time and takes the first success, in a loop for the whole run, and keeps a
-/// debounced connected or disconnected state: one success connects, three failures in a row disconnect.
+/// Checks its addresses at the same time and takes the first success, in a loop for the whole run (its pings off the
+/// frame loop), and keeps a debounced connected or disconnected state on the loop: one success connects, three
+/// failures in a row disconnect.
 /// </summary>
 public sealed class InternetConnectionChecker : IInternetConnectionChecker, IInitializable, IDisposable
 {
@@ -121,8 +122,9 @@ public sealed class InternetConnectionChecker : IInternetConnectionChecker, IIni
             Write("Starting internet checking loop");
             while (true)
             {
+                // a check cut short by the end still counts as a failure, as a caller's own check does
                 var result = await PingAnyAsync(token);
-                await ticker.NextFrame(token);
+                await ticker.NextFrame();
                 HandleInternetState(result);
                 await hop;
                 token.ThrowIfCancellationRequested();
