@@ -85,14 +85,14 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         // past the start-up's one-off timed work: the ad bid watch ends 3 s after the banner's request, and the
         // no-ads button's first jump (7 s after it is shown) sets up what its later jumps reuse
         host.Step(480);
-        var lobby = QuietestAllocation.Of(Rounds, _ => counter.Count(), w => w.Total);
+        var lobby = QuietestAllocation.Of(Rounds, counter.Count, w => w.Total);
 
         host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
         var state = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>();
         host.RunUntilWithIo(() => state.IsPlaying && Shown<BarView>() is not null, TimeSpan.FromSeconds(20));
         Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
         host.Step(120);
-        var level = QuietestAllocation.Of(Rounds, _ => counter.Count(), w => w.Total);
+        var level = QuietestAllocation.Of(Rounds, counter.Count, w => w.Total);
         playtime.CountApplicationPlaytime -= counter.OnPlaytime;
         Log.RemoveSink(counter);
 
@@ -146,11 +146,11 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         }
 
         /// <summary>A window of idle frames: <see cref="Frames"/>, and on until both minute jobs were seen to run.</summary>
-        public FrameBytes Count()
+        public FrameBytes Count(int round)
         {
             var countdowns = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: true)).Select(v => v.TimerText).ToArray();
             var texts = new string[countdowns.Length];
-            var result = new FrameBytes();
+            var result = new FrameBytes { Round = round + 1 };
             var flushes = sender.Flushes;
             var passes = Volatile.Read(ref _uploadPasses);
             var checks = Volatile.Read(ref _checks);
@@ -207,6 +207,9 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
     private sealed class FrameBytes
     {
+        /// <summary>Which window of the scene this is, from 1.</summary>
+        public int Round { get; init; }
+
         public int Frames { get; set; }
 
         public int Flushes { get; set; }
@@ -227,7 +230,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         public Dictionary<string, (int Frames, long Bytes, int First)> ByJobs { get; } = [];
 
         public override string ToString() =>
-            $"{AllocatingFrames} of {Frames} frames allocated, {Total} bytes in all; {Flushes} analytics flushes, {UploadPasses} profile upload passes, {ConnectivityChecks} connectivity checks, "
+            $"window {Round}: {AllocatingFrames} of {Frames} frames allocated, {Total} bytes in all; {Flushes} analytics flushes, {UploadPasses} profile upload passes, {ConnectivityChecks} connectivity checks, "
             + $"{PlaytimeFrames} playtime ticks, {CountdownFrames} countdown changes; allocating frames by the jobs in them: "
             + string.Join(", ", ByJobs.Select(j => $"{(j.Key.Length == 0 ? "none" : j.Key)} {j.Value.Frames} frames {j.Value.Bytes} B (first frame {j.Value.First})"));
     }
