@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Platform.Rendering;
 using Raylib_cs;
 using Color = Platform.Rendering.Color;
@@ -13,6 +14,7 @@ internal sealed class RaylibRenderer : IRenderer
 
     private readonly RaylibFont _font;
     private readonly ClipStack _clips = new();
+    private byte[] _utf8 = new byte[64];
 
     public RaylibRenderer(RaylibFont font, Vector2 screenSize)
     {
@@ -105,6 +107,35 @@ internal sealed class RaylibRenderer : IRenderer
         Raylib.DrawTextEx(_font.Font, text, position, size, _font.Spacing(size), color.ToRaylib());
 
     public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(_font.Font, text, size, _font.Spacing(size));
+
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        fixed (byte* utf8 = Utf8(text))
+        {
+            Raylib.DrawTextEx(_font.Font, (sbyte*)utf8, position, size, _font.Spacing(size), color.ToRaylib());
+        }
+    }
+
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        fixed (byte* utf8 = Utf8(text))
+        {
+            return Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, size, _font.Spacing(size));
+        }
+    }
+
+    // the same zero-terminated UTF-8 Raylib gets from a string, in one buffer kept for every such call
+    private byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < most)
+        {
+            _utf8 = new byte[Math.Max(most, _utf8.Length * 2)];
+        }
+
+        _utf8[Encoding.UTF8.GetBytes(text, _utf8)] = 0;
+        return _utf8;
+    }
 
     public void PushClip(RectF rect)
     {

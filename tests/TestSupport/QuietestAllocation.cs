@@ -20,4 +20,23 @@ public static class QuietestAllocation
 
         return least;
     }
+
+    /// <summary>
+    /// The quietest of up to <paramref name="rounds"/> rounds of work that measures its own bytes (a window of frames
+    /// that counts each frame's): the first round that allocated nothing ends it, else the one with the fewest bytes.
+    /// </summary>
+    public static T Of<T>(int rounds, Func<int, T> round, Func<T, long> bytesOf)
+    {
+        var quietest = round(0);
+        for (var i = 1; i < rounds && bytesOf(quietest) > 0; i++)
+        {
+            var next = round(i);
+            if (bytesOf(next) < bytesOf(quietest))
+            {
+                quietest = next;
+            }
+        }
+
+        return quietest;
+    }
 }

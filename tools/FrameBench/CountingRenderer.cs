@@ -119,6 +119,22 @@ public sealed class CountingRenderer(IRenderer inner) : IRenderer
         return size2;
     }
 
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        var box = inner.MeasureText(text, size);
+        var start = Count(box.X * box.Y, new RectF(position.X, position.Y, box.X, box.Y));
+        inner.DrawText(text, position, size, color);
+        Timed(nameof(DrawText), start);
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        var start = TimeKinds ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        var size2 = inner.MeasureText(text, size);
+        Timed(nameof(MeasureText), start);
+        return size2;
+    }
+
     public void PushClip(RectF rect)
     {
         var start = Count(0, default);

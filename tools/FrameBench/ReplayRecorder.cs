@@ -139,6 +139,14 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
 
     public Vector2 MeasureText(string text, float size) => inner.MeasureText(text, size);
 
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        _recording?.Add(new(DrawKind.Text, default, color, Radius: size, Text: new string(text), From: position));
+        inner.DrawText(text, position, size, color);
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => inner.MeasureText(text, size);
+
     public void PushClip(RectF rect)
     {
         _recording?.Add(new(DrawKind.PushClip, rect, default));

@@ -42,8 +42,17 @@ public interface IRenderer
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
-    /// <summary>Width and height that <see cref="DrawText"/> would cover.</summary>
+    /// <summary>Width and height that <see cref="DrawText(string, Vector2, float, Color)"/> would cover.</summary>
     Vector2 MeasureText(string text, float size);
+
+    /// <summary>
+    /// Draws one line of text held in a buffer its caller keeps (a label whose text changes every second): a device
+    /// renderer draws the characters as they are, without a new string. Valid for the call only.
+    /// </summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => DrawText(new string(text), position, size, color);
+
+    /// <summary>Width and height that <see cref="DrawText(ReadOnlySpan{char}, Vector2, float, Color)"/> would cover.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size) => MeasureText(new string(text), size);
 
     /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);

@@ -7,21 +7,35 @@ public sealed class RecordingRenderer : IRenderer
 {
     private readonly List<DrawCommand> _commands = [];
     private readonly ClipStack _clips = new();
+    // texts drawn from their caller's buffer, kept as characters until the commands are read: a frame that draws
+    // a countdown from its label's buffer records it without a new string
+    private readonly List<(int Command, int Start, int Length)> _unreadTexts = [];
+    private char[] _chars = new char[256];
+    private int _charCount;
 
     public RecordingRenderer(float width = 540f, float height = 960f) => ScreenSize = new(width, height);
 
     public Vector2 ScreenSize { get; }
 
-    public IReadOnlyList<DrawCommand> Commands => _commands;
+    public IReadOnlyList<DrawCommand> Commands
+    {
+        get
+        {
+            MakeUnreadTexts();
+            return _commands;
+        }
+    }
 
     /// <summary>Texts drawn in the current frame, in draw order.</summary>
-    public IEnumerable<string> Texts => _commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
+    public IEnumerable<string> Texts => Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!);
 
     /// <summary>Forgets the previous frame's calls; the host calls it before every draw.</summary>
     public void BeginFrame()
     {
         _commands.Clear();
         _clips.Clear();
+        _unreadTexts.Clear();
+        _charCount = 0;
     }
 
     public void Clear(Color color) => Add(new(DrawKind.Clear, new(0, 0, ScreenSize.X, ScreenSize.Y), color));
@@ -53,12 +67,38 @@ public sealed class RecordingRenderer : IRenderer
         Add(new(DrawKind.Text, new(position.X, position.Y, measured.X, measured.Y), color, Text: text, Size: size));
     }
 
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        var measured = MeasureText(text, size);
+        if (_chars.Length < _charCount + text.Length)
+        {
+            Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _charCount + text.Length));
+        }
+
+        text.CopyTo(_chars.AsSpan(_charCount));
+        _unreadTexts.Add((_commands.Count, _charCount, text.Length));
+        _charCount += text.Length;
+        Add(new(DrawKind.Text, new(position.X, position.Y, measured.X, measured.Y), color, Size: size));
+    }
+
     // a fixed advance of half the size per character keeps layout tests deterministic
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
     public void PushClip(RectF rect) => _clips.Push(rect);
 
     public void PopClip() => _clips.Pop();
 
     private void Add(DrawCommand command) => _commands.Add(command with { Clip = _clips.Current });
+
+    private void MakeUnreadTexts()
+    {
+        foreach (var (command, start, length) in _unreadTexts)
+        {
+            _commands[command] = _commands[command] with { Text = new string(_chars, start, length) };
+        }
+
+        _unreadTexts.Clear();
+    }
 }

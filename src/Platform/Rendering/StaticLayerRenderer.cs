@@ -32,6 +32,9 @@ public sealed class StaticLayerRenderer : IRenderer
     private readonly Dictionary<object, int> _heldIndex = new(ReferenceEqualityComparer.Instance);
     private readonly List<bool> _heldMatched = [];
     private readonly List<RectF> _regions = [];
+    // the characters of the frame's texts drawn from their caller's buffer, up to the frame's end
+    private char[] _chars = new char[256];
+    private int _charCount;
     private bool _holding;
     private bool _layerable = true;
     private int _staticDepth;
@@ -102,6 +105,7 @@ public sealed class StaticLayerRenderer : IRenderer
             _staticDepth = 0;
             _movingDepth = 0;
             _clipDepth = 0;
+            _charCount = 0;
         }
     }
 
@@ -157,6 +161,35 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     public Vector2 MeasureText(string text, float size) => _device.MeasureText(text, size);
+
+    /// <summary>
+    /// A still text is kept in the picture and compared with the next frame's, so it is held as a string (the one of
+    /// the last frame's same call when the characters are the same); any other is held as characters to the frame's end.
+    /// </summary>
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
+    {
+        var box = _device.MeasureText(text, size);
+        var bounds = Grown(new(position.X, position.Y, box.X, box.Y), size);
+        var call = new Call(DrawKind.Text, new(position.X, position.Y, 0, 0), color, Radius: size);
+        if (_frame.Count > 0 && InStill)
+        {
+            var index = _still.Count;
+            var last = index < _lastStill.Count ? _lastStill[index].Text : null;
+            Add(call with { Text = last is not null && text.SequenceEqual(last) ? last : new string(text) }, bounds);
+            return;
+        }
+
+        if (_chars.Length < _charCount + text.Length)
+        {
+            Array.Resize(ref _chars, Math.Max(_chars.Length * 2, _charCount + text.Length));
+        }
+
+        text.CopyTo(_chars.AsSpan(_charCount));
+        Add(call with { TextStart = _charCount, TextLength = text.Length }, bounds);
+        _charCount += text.Length;
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => _device.MeasureText(text, size);
 
     public void PushClip(RectF rect)
     {
@@ -504,8 +537,11 @@ public sealed class StaticLayerRenderer : IRenderer
                 case DrawKind.RoundedGradient:
                     _device.FillRoundedGradient(c.Rect, c.Radius, c.Color, c.Second);
                     break;
+                case DrawKind.Text when c.Text is null:
+                    _device.DrawText(_chars.AsSpan(c.TextStart, c.TextLength), new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    break;
                 case DrawKind.Text:
-                    _device.DrawText(c.Text!, new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
+                    _device.DrawText(c.Text, new(c.Rect.X, c.Rect.Y), c.Radius, c.Color);
                     break;
                 case DrawKind.PushClip:
                     _device.PushClip(c.Rect);
@@ -531,6 +567,8 @@ public sealed class StaticLayerRenderer : IRenderer
         float Thickness = 0f,
         GradientDirection Direction = default,
         string? Text = null,
+        int TextStart = 0,
+        int TextLength = 0,
         bool Still = false,
         RectF Bounds = default);
 }

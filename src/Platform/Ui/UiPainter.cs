@@ -66,17 +66,50 @@ public sealed class UiPainter
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Renderer.DrawLine(from, to, thickness, color);
 
     /// <summary>Text inside a rect: aligned horizontally, centred vertically, wrapped at word breaks when asked.</summary>
-    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap)
+    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) =>
+        Text(text, text, rect, fontSize, color, align, wrap);
+
+    /// <summary>
+    /// Text from a buffer its caller keeps: one line that fits is drawn from the characters as they are; one to be
+    /// split into lines is made a string to lay it out.
+    /// </summary>
+    public void Text(ReadOnlySpan<char> text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap) =>
+        Text(text, null, rect, fontSize, color, align, wrap);
+
+    public Vector2 MeasureText(string text, float fontSize) => Renderer.MeasureText(text, fontSize);
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => Renderer.MeasureText(text, fontSize);
+
+    public void PushClip(RectF rect) => Renderer.PushClip(rect);
+
+    public void PopClip() => Renderer.PopClip();
+
+    // a string is drawn as the string it is, so the renderers keep the very instance
+    private void Text(ReadOnlySpan<char> chars, string? text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap)
     {
         var lineHeight = Renderer.MeasureText("Ag", fontSize).Y;
 
         // most labels are one line that fits: drawn as they are, without splitting them every frame
-        if (!text.Contains('\n') && !text.StartsWith(' ') && (!wrap || Renderer.MeasureText(text, fontSize).X <= rect.Width))
+        if (!chars.Contains('\n') && !chars.StartsWith(' ') && (!wrap || Renderer.MeasureText(chars, fontSize).X <= rect.Width))
         {
-            DrawLine(text, rect, rect.Y + ((rect.Height - lineHeight) / 2), fontSize, color, align);
+            var y = rect.Y + ((rect.Height - lineHeight) / 2);
+            if (text is null)
+            {
+                DrawLine(chars, rect, y, fontSize, color, align);
+            }
+            else
+            {
+                DrawLine(text, rect, y, fontSize, color, align);
+            }
+
             return;
         }
 
+        DrawLines(text ?? new string(chars), rect, fontSize, color, align, wrap, lineHeight);
+    }
+
+    private void DrawLines(string text, RectF rect, float fontSize, Color color, TextAlign align, bool wrap, float lineHeight)
+    {
         var lines = LinesOf(text, fontSize, wrap ? rect.Width : float.PositiveInfinity);
         var y = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2);
         foreach (var line in lines)
@@ -86,23 +119,18 @@ public sealed class UiPainter
         }
     }
 
-    public Vector2 MeasureText(string text, float fontSize) => Renderer.MeasureText(text, fontSize);
+    private void DrawLine(string line, RectF rect, float y, float fontSize, Color color, TextAlign align) =>
+        Renderer.DrawText(line, new Vector2(LineX(Renderer.MeasureText(line, fontSize).X, rect, align), y), fontSize, color);
 
-    public void PushClip(RectF rect) => Renderer.PushClip(rect);
+    private void DrawLine(ReadOnlySpan<char> line, RectF rect, float y, float fontSize, Color color, TextAlign align) =>
+        Renderer.DrawText(line, new Vector2(LineX(Renderer.MeasureText(line, fontSize).X, rect, align), y), fontSize, color);
 
-    public void PopClip() => Renderer.PopClip();
-
-    private void DrawLine(string line, RectF rect, float y, float fontSize, Color color, TextAlign align)
+    private static float LineX(float width, RectF rect, TextAlign align) => align switch
     {
-        var width = Renderer.MeasureText(line, fontSize).X;
-        var x = align switch
-        {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.Right - width,
-            _ => rect.X + ((rect.Width - width) / 2),
-        };
-        Renderer.DrawText(line, new Vector2(x, y), fontSize, color);
-    }
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.Right - width,
+        _ => rect.X + ((rect.Width - width) / 2),
+    };
 
     // a text's lines depend only on the text, the size and the width: laid out once, then reused every frame
     private string[] LinesOf(string text, float fontSize, float width)

@@ -18,18 +18,19 @@ using Platform.Ui;
 using Splash.src.Feature.Installers;
 using Splash.src.Infrastructure.Interfaces;
 using Store.src.Feature.Offers;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace Game.Tests.composition;
 
 /// <summary>
 /// Idle frames of the shipped game allocate nothing: 70 seconds of the game's clock (its frames are the test's) in the
-/// settled lobby, then 70 on the first level, each frame's bytes counted on the loop thread. The windows take in the
-/// once-a-minute jobs, the analytics flush and the profile upload, whose work runs off the loop: their frames must
-/// allocate nothing either. Two timed jobs are allowed by name, because what they do needs new memory: a shown offer
-/// countdown gets its new text once a second, and the connectivity check pings its addresses every 30 seconds. Every
-/// other frame must allocate zero bytes, the frames of the once-a-second playtime tick too (it writes its count
-/// through before the frame ends, so a crash loses none).
+/// settled lobby, then 70 on the first level, each frame's bytes counted on the loop thread, and every frame must
+/// allocate zero bytes. The windows take in the timed jobs: the once-a-minute analytics flush and profile upload and
+/// the connectivity check every 30 seconds, whose work runs off the loop; the lobby offer's countdown, whose text
+/// changes once a second; and the once-a-second playtime tick (it writes its count through before the frame ends, so
+/// a crash loses none). A window the runtime itself allocated in (recompiling, the pool adding a worker on a busy
+/// machine) is measured again and the quietest decides: a job that allocates does so in every window.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
@@ -49,23 +50,18 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
     // playtime ticks once a real second: one a second of the window at 60 frames a second, one more for the phase
     public const int PlaytimeFramesExpected = ((Frames + MinuteJobFramesBudget) / FramesPerSecond) + 1;
 
-    // one check each 30 s of the window, its steps (ping, answer, next wait) spread over a few frames
-    public const int ConnectivityFramesAllowed = 4 * ((Seconds / 30) + 1);
+    // one check each 30 s of the window
+    public const int ConnectivityChecksExpected = Seconds / InternetConnectionChecker.CheckIntervalSeconds;
+
+    /// <summary>Windows measured at most in each scene; the quietest decides.</summary>
+    public const int Rounds = 3;
 
     private const string UploadPassText = "[UP]: Start uploading cached data...";
 
-    // "00:00:00" as a string is 40 bytes
-    public const long CountdownTextBytes = 64;
-
     private const string CheckStartText = "Checking internet connection";
 
-    private const string CheckResultText = "Connected result:";
-
-    /// <summary>The most one stray completion from the file thread may allocate on a measured frame.</summary>
-    public const long StrayCompletionBytes = 4096;
-
     [Fact]
-    public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_outside_the_named_timed_jobs()
+    public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_with_the_timed_jobs_in_the_window()
     {
         BackendHarness.ResetClient();
         var dataFolder = Path.Combine(Path.GetTempPath(), "idle-frames-" + Guid.NewGuid().ToString("N"));
@@ -89,26 +85,28 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         // past the start-up's one-off timed work: the ad bid watch ends 3 s after the banner's request, and the
         // no-ads button's first jump (7 s after it is shown) sets up what its later jumps reuse
         host.Step(480);
-        var lobby = counter.CountSettled();
+        var lobby = QuietestAllocation.Of(Rounds, counter.Count, w => w.Total);
 
         host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
         var state = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>();
         host.RunUntilWithIo(() => state.IsPlaying && Shown<BarView>() is not null, TimeSpan.FromSeconds(20));
         Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
         host.Step(120);
-        var level = counter.CountSettled();
+        var level = QuietestAllocation.Of(Rounds, counter.Count, w => w.Total);
         playtime.CountApplicationPlaytime -= counter.OnPlaytime;
         Log.RemoveSink(counter);
 
+        output.WriteLine($"lobby: {lobby}");
+        output.WriteLine($"level: {level}");
         foreach (var (where, bytes) in new[] { ("lobby", lobby), ("level", level) })
         {
-            output.WriteLine($"{where}: {bytes}");
-            Assert.True(bytes.HasNoStrays, $"{where}: {bytes}");
-            Assert.True(bytes.CountdownOverflow == 0, $"{where}: {bytes}");
-            Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesExpected, $"{where}: {bytes}");
-            Assert.True(bytes.ConnectivityFrames <= ConnectivityFramesAllowed, $"{where}: {bytes}");
             Assert.True(bytes.Flushes > 0 && bytes.UploadPasses > 0, $"{where}: the window missed a minute job: {bytes}");
+            Assert.True(bytes.ConnectivityChecks >= ConnectivityChecksExpected, $"{where}: the window missed a connectivity check: {bytes}");
+            Assert.True(bytes.PlaytimeFrames is > 0 and <= PlaytimeFramesExpected, $"{where}: {bytes}");
+            Assert.True(bytes.Total == 0, $"{where}: {bytes}");
         }
+
+        Assert.True(lobby.CountdownFrames >= Seconds - 1, $"lobby: the offer's countdown did not tick every second: {lobby}");
     }
 
     private static T? Shown<T>()
@@ -119,69 +117,48 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
     {
         private readonly int _loopThread = Environment.CurrentManagedThreadId;
         private bool _playtimeTicked;
-        private bool _connectivityChecked;
-        private bool _checkInFlight;
         private int _uploadPasses;
+        private int _checks;
+        private int _loopCheckLines;
 
         public void OnPlaytime(int seconds) => _playtimeTicked = true;
 
-        // the connectivity check's steps are logged under its tag on the loop thread; between its first line and its
-        // result, each ping's answer resumes the check on the loop without a line of its own (on a busy machine the
-        // answers land on frames of their own), so those frames belong to the check too
+        // the minute jobs and the connectivity check log from whichever thread their work runs on
         public void Write(LogLevel level, string message)
         {
-            // the profile's pass logs from whichever thread its work runs on
             if (message.StartsWith(UploadPassText, StringComparison.Ordinal))
             {
                 Interlocked.Increment(ref _uploadPasses);
             }
 
-            if (Environment.CurrentManagedThreadId != _loopThread || !message.StartsWith(InternetConnectionChecker.Tag, StringComparison.Ordinal))
+            if (message.StartsWith(InternetConnectionChecker.Tag, StringComparison.Ordinal))
             {
-                return;
-            }
+                if (message.Contains(CheckStartText, StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref _checks);
+                }
 
-            _connectivityChecked = true;
-            if (message.Contains(CheckStartText, StringComparison.Ordinal))
-            {
-                _checkInFlight = true;
-            }
-            else if (message.Contains(CheckResultText, StringComparison.Ordinal))
-            {
-                _checkInFlight = false;
+                if (Environment.CurrentManagedThreadId == _loopThread)
+                {
+                    _loopCheckLines++;
+                }
             }
         }
 
-        /// <summary>
-        /// Counts a window of idle frames: <see cref="Frames"/>, and on until both minute jobs were seen to run. A
-        /// completion posted back from another thread (a save's, a ping's) lands on whichever frame is running when it arrives, so on a busy machine a one-off can fall into a window; a window
-        /// with a stray is measured once more, and the second window decides. An allocation that happens on every
-        /// frame, or every few, fails both.
-        /// </summary>
-        public FrameBytes CountSettled()
-        {
-            var first = Count();
-            if (first.HasNoStrays)
-            {
-                return first;
-            }
-
-            var second = Count();
-            second.Retried = first.ToString();
-            return second;
-        }
-
-        public FrameBytes Count()
+        /// <summary>A window of idle frames: <see cref="Frames"/>, and on until both minute jobs were seen to run.</summary>
+        public FrameBytes Count(int round)
         {
             var countdowns = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: true)).Select(v => v.TimerText).ToArray();
             var texts = new string[countdowns.Length];
-            var result = new FrameBytes();
+            var result = new FrameBytes { Round = round + 1 };
             var flushes = sender.Flushes;
             var passes = Volatile.Read(ref _uploadPasses);
+            var checks = Volatile.Read(ref _checks);
             for (var i = 0; i < Frames + MinuteJobFramesBudget; i++)
             {
                 result.Flushes = sender.Flushes - flushes;
                 result.UploadPasses = Volatile.Read(ref _uploadPasses) - passes;
+                result.ConnectivityChecks = Volatile.Read(ref _checks) - checks;
                 if (i >= Frames && result.Flushes > 0 && result.UploadPasses > 0)
                 {
                     break;
@@ -193,40 +170,34 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
                     Thread.Sleep(1);
                 }
 
+                // read between frames, outside the measure: which frames changed a countdown's text
                 for (var t = 0; t < countdowns.Length; t++)
                 {
                     texts[t] = countdowns[t].Value;
                 }
 
                 _playtimeTicked = false;
-                _connectivityChecked = _checkInFlight;
+                var checkLines = _loopCheckLines;
+                var frameFlushes = sender.Flushes;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 var changed = 0;
                 for (var t = 0; t < countdowns.Length; t++)
                 {
-                    changed += ReferenceEquals(texts[t], countdowns[t].Value) ? 0 : 1;
+                    changed += texts[t] == countdowns[t].Value ? 0 : 1;
                 }
 
                 result.Frames++;
-                result.Total += bytes;
-                result.Largest = Math.Max(result.Largest, bytes);
                 result.PlaytimeFrames += _playtimeTicked ? 1 : 0;
-                if (_connectivityChecked && (bytes > 0 || !_checkInFlight))
+                result.CountdownFrames += changed > 0 ? 1 : 0;
+                if (bytes > 0)
                 {
-                    result.ConnectivityFrames++;
-                }
-                else if (changed > 0)
-                {
-                    result.CountdownFrames++;
-                    result.CountdownOverflow += bytes > changed * CountdownTextBytes ? 1 : 0;
-                }
-                else if (bytes > 0)
-                {
-                    result.OtherFrames++;
-                    result.LargestOther = Math.Max(result.LargestOther, bytes);
-                    result.Others.Add($"frame {i}: {bytes} B");
+                    result.Total += bytes;
+                    result.AllocatingFrames++;
+                    var jobs = string.Join('+', new[] { changed > 0 ? "countdown" : null, _loopCheckLines != checkLines ? "connectivity" : null, sender.Flushes != frameFlushes ? "flush" : null, _playtimeTicked ? "playtime" : null }.OfType<string>());
+                    var (frames, total, first) = result.ByJobs.GetValueOrDefault(jobs, (0, 0L, i));
+                    result.ByJobs[jobs] = (frames + 1, total + bytes, first);
                 }
             }
 
@@ -236,39 +207,31 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
     private sealed class FrameBytes
     {
+        /// <summary>Which window of the scene this is, from 1.</summary>
+        public int Round { get; init; }
+
         public int Frames { get; set; }
 
         public int Flushes { get; set; }
 
         public int UploadPasses { get; set; }
 
+        public int ConnectivityChecks { get; set; }
+
         public int PlaytimeFrames { get; set; }
 
         public int CountdownFrames { get; set; }
 
-        public int ConnectivityFrames { get; set; }
-
-        public int CountdownOverflow { get; set; }
-
-        public int OtherFrames { get; set; }
+        public int AllocatingFrames { get; set; }
 
         public long Total { get; set; }
 
-        public long Largest { get; set; }
-
-        public long LargestOther { get; set; }
-
-        public List<string> Others { get; } = [];
-
-        /// <summary>The first window's figures, when it had a stray and this is the second.</summary>
-        public string? Retried { get; set; }
-
-        // one small stray (a save's completion from the file thread, 2.7 KB when seen) passes, anything more fails
-        public bool HasNoStrays => OtherFrames == 0 || (OtherFrames == 1 && LargestOther <= StrayCompletionBytes);
+        /// <summary>The allocating frames by the jobs seen in them ("" none): how many, their bytes, the first.</summary>
+        public Dictionary<string, (int Frames, long Bytes, int First)> ByJobs { get; } = [];
 
         public override string ToString() =>
-            $"{OtherFrames} of {Frames} frames allocated outside the allowed jobs; {Flushes} analytics flushes and {UploadPasses} profile upload passes; {PlaytimeFrames} playtime ticks, {CountdownFrames} countdown frames "
-            + $"({CountdownOverflow} above {CountdownTextBytes} bytes a text), {ConnectivityFrames} connectivity-check frames; {Total} bytes in all, {Largest} at most in one frame; others: {string.Join(", ", Others)}"
-            + (Retried is null ? string.Empty : $" (a second window, after: {Retried})");
+            $"window {Round}: {AllocatingFrames} of {Frames} frames allocated, {Total} bytes in all; {Flushes} analytics flushes, {UploadPasses} profile upload passes, {ConnectivityChecks} connectivity checks, "
+            + $"{PlaytimeFrames} playtime ticks, {CountdownFrames} countdown changes; allocating frames by the jobs in them: "
+            + string.Join(", ", ByJobs.Select(j => $"{(j.Key.Length == 0 ? "none" : j.Key)} {j.Value.Frames} frames {j.Value.Bytes} B (first frame {j.Value.First})"));
     }
 }

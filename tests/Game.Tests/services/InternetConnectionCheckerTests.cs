@@ -18,9 +18,12 @@ public class InternetConnectionCheckerTests
 
         public int Calls { get; private set; }
 
+        public List<int> Threads { get; } = [];
+
         public async Task<bool> PingAsync(string url, TimeSpan timeout, CancellationToken cancellationToken)
         {
             Calls++;
+            Threads.Add(Environment.CurrentManagedThreadId);
             Tokens[url] = cancellationToken;
             if (PerUrl.TryGetValue(url, out var answer))
             {
@@ -138,5 +141,40 @@ public class InternetConnectionCheckerTests
 
         rig.Checker.Dispose();
         rig.Driver.RunUntilCompleted(rig.Checker.LoopTask!);
+    }
+
+    [Fact]
+    public void The_loop_pings_off_the_frame_loop_and_hands_only_its_result_back_to_the_loop()
+    {
+        // a loop as the game's: its pool hops leave the loop thread, which is this test's
+        var clock = new ManualClock(0.5);
+        var driver = new FrameDriver(new FrameLoop(clock), clock);
+        var pinger = new ScriptedPinger();
+        pinger.Results.Enqueue(true);
+        var checker = new InternetConnectionChecker(ThreeSites, pinger, driver.Loop);
+        var changedOnLoop = new List<bool>();
+        checker.InternetStateChanged += _ => changedOnLoop.Add(driver.Loop.IsOnLoopThread);
+
+        checker.Initialize();
+        // the pings answer on pool threads: each frame gives them a millisecond
+        for (var frame = 0; changedOnLoop.Count == 0; frame++)
+        {
+            Assert.True(frame < 60_000, "the check's result did not reach the loop within 60,000 frames");
+            driver.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal([true], changedOnLoop);
+        Assert.Equal(InternetConnectionState.Connected, checker.LastInternetConnectionState);
+        Assert.NotEmpty(pinger.Threads);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, pinger.Threads);
+
+        checker.Dispose();
+        for (var frame = 0; !checker.LoopTask!.IsCompleted; frame++)
+        {
+            Assert.True(frame < 60_000, "the loop did not end within 60,000 frames of its disposal");
+            driver.Step();
+            Thread.Sleep(1);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Loop;
+using Platform.Ui;
 using Store.src.Feature.Offers;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
@@ -88,5 +89,17 @@ public sealed class OfferTimerTests
     [InlineData(59, "00:00:59")]
     [InlineData(3661, "01:01:01")]
     [InlineData(90000, "1d 1h")]
-    public void The_timer_text(int seconds, string text) => Assert.Equal(text, OfferTimer.Format(TimeSpan.FromSeconds(seconds)));
+    [InlineData(-5, "00:00:00")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(1_000_000_000, "11574d 1h")]
+    public void The_timer_text_as_a_string_and_on_a_label(int seconds, string text)
+    {
+        var label = new Text();
+        label.SetChars("a text longer than any timer's");
+
+        OfferTimer.Show(label, TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal(text, OfferTimer.Format(TimeSpan.FromSeconds(seconds)));
+        Assert.Equal(text, label.Value);
+    }
 }

@@ -87,6 +87,12 @@ public class StaticLayerRendererTests
             [false, false, false, false, false]
         },
 
+        // a countdown drawn from a buffer its caller writes again right after the call: held to the frame's end as it was
+        { "a label from a reused buffer over the picture", (r, frame) => Board(r, RightTube, countdown: frame), [false, true, true, true, true] },
+
+        // the same inside the still part: kept in the picture while its characters stay, redrawn where they change
+        { "a still label from a reused buffer", (r, frame) => Board(r, RightTube, stillLabel: frame < 3 ? 7 : 8), [false, true, true, true, true] },
+
         // without a clear first, the frame's bottom is whatever the screen held
         {
             "no clear first", (r, _) =>
@@ -179,16 +185,17 @@ public class StaticLayerRendererTests
         for (var frame = 0; frame < 10; frame++)
         {
             device.BeginFrame();
-            Board(renderer, RightTube with { Y = frame < 8 ? 0 : 1 });
+            Board(renderer, RightTube with { Y = frame < 8 ? 0 : 1 }, countdown: frame, stillLabel: 7);
             renderer.EndFrame();
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 600; frame++)
         {
-            // the still part moves now and then: the picture is redrawn there
+            // the still part moves now and then: the picture is redrawn there; a countdown from its caller's buffer
+            // changes every frame, and a still one from a buffer stays the same
             device.BeginFrame();
-            Board(renderer, RightTube with { Y = 1 + (frame / 100) });
+            Board(renderer, RightTube with { Y = 1 + (frame / 100) }, countdown: frame, stillLabel: 7);
             renderer.EndFrame();
         }
 
@@ -204,8 +211,32 @@ public class StaticLayerRendererTests
         Assert.Throws<InvalidOperationException>(renderer.PopClip);
     }
 
-    // a backdrop, a still tube, a moving cube over it, a second still tube, a moving label
-    private static void Board(IRenderer r, RectF secondTube) => Board(r, secondTube, Backdrop);
+    // a backdrop, a still tube, a moving cube over it, a second still tube, a moving label; and, when asked, a
+    // countdown and a still label drawn from buffers their caller writes again right after each call
+    private static void Board(IRenderer r, RectF secondTube, int? countdown = null, int? stillLabel = null)
+    {
+        Board(r, secondTube, Backdrop);
+        Span<char> buffer = stackalloc char[2];
+        if (stillLabel is { } still)
+        {
+            r.BeginStatic("still label");
+            DrawDigits(r, buffer, still, new(2, 60));
+            r.EndStatic();
+        }
+
+        if (countdown is { } count)
+        {
+            DrawDigits(r, buffer, count % 100, new(80, 60));
+        }
+    }
+
+    private static void DrawDigits(IRenderer r, Span<char> buffer, int value, Vector2 at)
+    {
+        buffer[0] = (char)('0' + (value / 10));
+        buffer[1] = (char)('0' + (value % 10));
+        r.DrawText(buffer, at, 8, Color.White);
+        buffer.Fill('X');
+    }
 
     private static void Board(IRenderer r, RectF secondTube, RectF backdrop, byte glass = 40)
     {

@@ -67,4 +67,54 @@ public class UiDrawTests
         UiRenderer.Draw(new UiPainter(renderer));
         Assert.Empty(renderer.Commands);
     }
+
+    public static TheoryData<string, TextAlign, bool, bool, bool> LabelLooks => new()
+    {
+        { "00:59:59", TextAlign.Center, true, false, false },
+        { "12:05", TextAlign.Right, false, false, true },
+        { "a label that is long enough to wrap", TextAlign.Left, true, false, false },
+        { "a one-line label too wide for its rect", TextAlign.Center, false, true, true },
+        { "two\nlines", TextAlign.Center, false, false, false },
+        { "", TextAlign.Center, true, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelLooks))]
+    public void A_label_shown_from_its_own_characters_draws_the_calls_of_the_same_text_set_as_a_string(string text, TextAlign align, bool wrap, bool shrink, bool shadow)
+    {
+        Text Label(string name)
+        {
+            var root = new EngineObject(name);
+            root.AddComponent(new Canvas());
+            var obj = new EngineObject("Label", root);
+            obj.Transform.Place(UiVectors.Half, new Vector2(150, 80), Vector2.Zero);
+            return obj.AddComponent(new Text { Align = align, Wrap = wrap, ShrinkToFit = shrink, ShadowColor = shadow ? Color.Black : null });
+        }
+
+        var fromString = Label("String");
+        fromString.Value = text;
+        var stringCalls = Drawn();
+        fromString.GameObject.Parent!.SetActive(false);
+
+        var fromChars = Label("Chars");
+        var caller = new char[64];
+        "a longer text shown before it".CopyTo(caller);
+        fromChars.SetChars(caller.AsSpan(0, 29));
+        text.CopyTo(caller);
+        fromChars.SetChars(caller.AsSpan(0, text.Length));
+        // the label keeps its own copy: the caller's buffer is free again at once
+        Array.Fill(caller, 'X');
+
+        Assert.Equal(stringCalls, Drawn());
+        Assert.Equal(text, fromChars.Value);
+        fromChars.Value = "set again";
+        Assert.Equal(["set again"], Drawn().Select(c => c.Text).Distinct());
+    }
+
+    private static List<DrawCommand> Drawn()
+    {
+        var renderer = new RecordingRenderer();
+        UiRenderer.Draw(new UiPainter(renderer));
+        return [.. renderer.Commands];
+    }
 }

@@ -9,8 +9,9 @@ using Platform.Loop;
 namespace GameCommon.src.Feature.Connectivity;
 
 /// <summary>
-/// Checks its addresses at the same time and takes the first success, in a loop for the whole run, and keeps a
-/// debounced connected or disconnected state: one success connects, three failures in a row disconnect.
+/// Checks its addresses at the same time and takes the first success, in a loop for the whole run (its pings off the
+/// frame loop), and keeps a debounced connected or disconnected state on the loop: one success connects, three
+/// failures in a row disconnect.
 /// </summary>
 public sealed class InternetConnectionChecker : IInternetConnectionChecker, IInitializable, IDisposable
 {
@@ -62,6 +63,14 @@ public sealed class InternetConnectionChecker : IInternetConnectionChecker, IIni
 
     public async Task<bool> CheckInternetConnectionAsync(CancellationToken cancellationToken)
     {
+        var isConnected = await PingAnyAsync(cancellationToken);
+        HandleInternetState(isConnected);
+        return isConnected;
+    }
+
+    // the addresses at the same time, the first success wins and cancels the others
+    private async Task<bool> PingAnyAsync(CancellationToken cancellationToken)
+    {
         var isConnected = false;
         Write("Checking internet connection...");
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
@@ -92,7 +101,7 @@ public sealed class InternetConnectionChecker : IInternetConnectionChecker, IIni
             Log.Error($"{Tag} Internet connection check failed: {e.Message}");
         }
 
-        HandleInternetState(isConnected);
+        Write($"Connected result: {isConnected}");
         return isConnected;
     }
 
@@ -101,20 +110,30 @@ public sealed class InternetConnectionChecker : IInternetConnectionChecker, IIni
             .Select(url => new Lazy<Task<bool>>(() => _urlPinger.PingAsync(url, TimeSpan.FromSeconds(MaxRespondTime), token)))
             .ToList();
 
+    // the pings, their answers and the log lines run on a pool thread; only the result comes back to the loop, on a
+    // reused wait, so a check costs the frames it runs in nothing
     private async Task StartInternetCheckingLoop(CancellationToken token)
     {
+        var ticker = _frameLoop.NewTicker();
+        var hop = new PoolHop(_frameLoop);
         try
         {
+            await hop;
             Write("Starting internet checking loop");
             while (true)
             {
-                var result = await CheckInternetConnectionAsync(token);
+                // a check cut short by the end still counts as a failure, as a caller's own check does
+                var result = await PingAnyAsync(token);
+                await ticker.NextFrame();
+                HandleInternetState(result);
+                await hop;
                 token.ThrowIfCancellationRequested();
                 var interval = result ? CheckIntervalSeconds : RetryIntervalSeconds;
                 Write($"Internet connection check completed. Next check in {interval} seconds");
 
                 // real time: a frozen game time scale must not stop the connectivity checks
-                await _frameLoop.DelayRealtime(TimeSpan.FromSeconds(interval), token);
+                await ticker.DelayRealtime(TimeSpan.FromSeconds(interval), token);
+                await hop;
                 Write($"{interval} seconds delay completed");
             }
         }
@@ -128,9 +147,9 @@ public sealed class InternetConnectionChecker : IInternetConnectionChecker, IIni
         }
     }
 
+    // on the loop; allocates nothing unless the debounced state moves
     private void HandleInternetState(bool isSuccess)
     {
-        Write($"Connected result: {isSuccess}");
         InternetConnectionState newState;
         if (isSuccess)
         {

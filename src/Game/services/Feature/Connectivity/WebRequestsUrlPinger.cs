@@ -30,7 +30,8 @@ public sealed class WebRequestsUrlPinger : IUrlPinger
             Log.Info($"{Tag}Start checking internet connection by pinging URL: {url}");
             var request = _webRequests.GetBytesAsync(url, requestSource.Token);
             var timeOut = _frameLoop.DelayRealtime(timeout, requestSource.Token);
-            var first = await Task.WhenAny(request, timeOut);
+            // the time-out completes on the loop thread: a ping started off the loop goes on off the loop
+            var first = await Task.WhenAny(request, timeOut).ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding);
             cancellationToken.ThrowIfCancellationRequested();
             if (first == request)
             {

@@ -79,7 +79,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         if (offer.ExpireTime > 0)
         {
             // an offer whose lifetime ended while the store was closed hides at once
-            var timer = new OfferTimer(Services.Model, Services.Loop, offer, left => view.TimerText.Value = OfferTimer.Format(left), OnTimeLeft);
+            var timer = new OfferTimer(Services.Model, Services.Loop, offer, left => OfferTimer.Show(view.TimerText, left), OnTimeLeft);
             Timer = timer.IsRunning ? timer : null;
         }
 
@@ -158,7 +158,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         view.SetLocalizedValues(OverrideLocalization(description), label);
         if (Timer is { IsRunning: true } && Services.Model.GetBundleExpireDate(OfferData.Name) is { } left)
         {
-            view.TimerText.Value = OfferTimer.Format(OfferTimer.Shown(left));
+            OfferTimer.Show(view.TimerText, OfferTimer.Shown(left));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Loop;
+using Platform.Ui;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 
@@ -12,6 +13,9 @@ namespace Store.src.Feature.Offers;
 /// </summary>
 public sealed class OfferTimer : IDisposable
 {
+    // "NNNNNNNNNNd 23h" at most
+    private const int MaxTextLength = 16;
+
     private readonly IStoreModel _model;
     private readonly OfferData _offer;
     private readonly Action<TimeSpan> _onTick;
@@ -46,25 +50,37 @@ public sealed class OfferTimer : IDisposable
     /// <summary>The timer text: hours, minutes and seconds, or days and hours beyond a day.</summary>
     public static string Format(TimeSpan left)
     {
+        Span<char> text = stackalloc char[MaxTextLength];
+        return new string(text[..Format(left, text)]);
+    }
+
+    /// <summary>Shows the timer text on the label from the label's own characters: a shown timer's new text once a second costs nothing.</summary>
+    public static void Show(Text label, TimeSpan left)
+    {
+        Span<char> text = stackalloc char[MaxTextLength];
+        label.SetChars(text[..Format(left, text)]);
+    }
+
+    // written digit by digit into the text; returns its length
+    private static int Format(TimeSpan left, Span<char> text)
+    {
         if (left <= TimeSpan.Zero)
         {
-            return "00:00:00";
+            left = TimeSpan.Zero;
         }
 
         if (left.TotalDays >= 1)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h");
+            text.TryWrite(CultureInfo.InvariantCulture, $"{(int)left.TotalDays}d {left.Hours}h", out var written);
+            return written;
         }
 
-        // written digit by digit into the text: a shown timer's new text once a second is its only allocation
-        return string.Create(8, (left.Hours, left.Minutes, left.Seconds), static (text, time) =>
-        {
-            TwoDigits(text, time.Hours);
-            text[2] = ':';
-            TwoDigits(text[3..], time.Minutes);
-            text[5] = ':';
-            TwoDigits(text[6..], time.Seconds);
-        });
+        TwoDigits(text, left.Hours);
+        text[2] = ':';
+        TwoDigits(text[3..], left.Minutes);
+        text[5] = ':';
+        TwoDigits(text[6..], left.Seconds);
+        return 8;
     }
 
     private static void TwoDigits(Span<char> text, int value)
