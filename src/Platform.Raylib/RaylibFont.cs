@@ -42,7 +42,21 @@ internal sealed class RaylibFont : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return new(font, bundled: true);
+    }
+
+    /// <summary>
+    /// Raylib keeps a CPU copy of every glyph beside the atlas; text is drawn from the atlas alone, so the copies
+    /// only hold memory (about 1 MB). Unloading the font later frees the emptied images as nothing.
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()
