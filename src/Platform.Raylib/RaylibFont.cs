@@ -21,6 +21,21 @@ internal sealed class RaylibFont : IDisposable
 
     public bool IsBundled { get; }
 
+    /// <summary>How many glyphs still hold a CPU copy of their image beside the atlas.</summary>
+    internal unsafe int GlyphImagesHeld
+    {
+        get
+        {
+            var held = 0;
+            for (var i = 0; i < Font.GlyphCount; i++)
+            {
+                held += Font.Glyphs[i].Image.Data is null ? 0 : 1;
+            }
+
+            return held;
+        }
+    }
+
     /// <summary>Spacing between glyphs: the built-in bitmap font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBundled ? 0f : size / 10f;
 

@@ -53,6 +53,8 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 
     public bool UsesBundledFont => _font.IsBundled;
 
+    internal RaylibFont Font => _font;
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public bool IsFocused => Raylib.IsWindowFocused();
