@@ -22,17 +22,23 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
+    // quads one frame's batch holds: the busiest screens stay under it, so a frame is drawn in one go at its end
+    // instead of being flushed part-way (Raylib's own batch holds 8192)
+    private const int BatchQuads = 32768;
+
     private readonly RenderTexture2D _target;
     private readonly RaylibFont _font;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibLayerSurface _layer;
+    private readonly unsafe RenderBatch* _batch;
     private bool _disposed;
 
-    // the frames draw through Raylib's own render batch of 8,192 quads: a frame that sends more (a few in a level,
-    // when the whole still picture is drawn again) is sent in two parts, the same pixels; a larger batch of its own
-    // held 11 MB (its vertex arrays and the software renderer's copy of them) for those few frames
-    private RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device)
+    private unsafe RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device)
     {
+        // the batch must stay where Raylib was told it is: outside the managed heap
+        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
+        Rlgl.SetRenderBatchActive(_batch);
         _target = target;
         _font = font;
         _renderer = new RaylibRenderer(font, new Vector2(LogicalWidth, LogicalHeight));
@@ -163,7 +169,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (_disposed)
         {
@@ -171,6 +177,9 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         }
 
         _disposed = true;
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
         Input.Dispose();
         Audio.Dispose();
         _font.Dispose();
