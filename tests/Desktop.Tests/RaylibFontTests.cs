@@ -1,6 +1,6 @@
 using System.Numerics;
-using Platform.Rendering;
 using Platform.RaylibHost;
+using Platform.Rendering;
 using StbImageSharp;
 
 namespace Desktop.Tests;
