@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Logging;
 using Raylib_cs;
@@ -10,6 +11,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Sound> _playing = [];
     private Music? _music;
+
+    // Raylib streams music from the encoded bytes it was given without copying them: they must stay put, outside
+    // the managed heap, until the stream is unloaded
+    private unsafe byte* _musicBytes;
     private long _nextId;
 
     private RaylibAudioDevice(bool available) => IsAvailable = available;
@@ -73,7 +78,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
 
-        var music = Raylib.LoadMusicStreamFromMemory(".wav", WavEncoder.Encode(clip));
+        var music = LoadMusicStream(WavEncoder.Encode(clip));
         music.Looping = loop;
         Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
         Raylib.PlayMusicStream(music);
@@ -95,7 +100,25 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.StopMusicStream(music);
             Raylib.UnloadMusicStream(music);
             _music = null;
+            FreeMusicBytes();
         }
+    }
+
+    private unsafe Music LoadMusicStream(byte[] wav)
+    {
+        FreeMusicBytes();
+        _musicBytes = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(_musicBytes, wav.Length));
+        fixed (byte* fileType = ".wav\0"u8)
+        {
+            return Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, _musicBytes, wav.Length);
+        }
+    }
+
+    private unsafe void FreeMusicBytes()
+    {
+        NativeMemory.Free(_musicBytes);
+        _musicBytes = null;
     }
 
     /// <summary>Feeds the music stream and releases finished voices; the host calls it once per frame.</summary>

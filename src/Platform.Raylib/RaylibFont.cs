@@ -21,6 +21,21 @@ internal sealed class RaylibFont : IDisposable
 
     public bool IsBundled { get; }
 
+    /// <summary>How many glyphs still hold a CPU copy of their image beside the atlas.</summary>
+    internal unsafe int GlyphImagesHeld
+    {
+        get
+        {
+            var held = 0;
+            for (var i = 0; i < Font.GlyphCount; i++)
+            {
+                held += Font.Glyphs[i].Image.Data is null ? 0 : 1;
+            }
+
+            return held;
+        }
+    }
+
     /// <summary>Spacing between glyphs: the built-in bitmap font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBundled ? 0f : size / 10f;
 
@@ -42,7 +57,21 @@ internal sealed class RaylibFont : IDisposable
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return new(font, bundled: true);
+    }
+
+    /// <summary>
+    /// Raylib keeps a CPU copy of every glyph beside the atlas; text is drawn from the atlas alone, so the copies
+    /// only hold memory (about 1 MB). Unloading the font later frees the emptied images as nothing.
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
         _frame = frame;
         _width = width;
         _height = height;
-        _picture = Raylib.LoadRenderTexture(width, height);
+        _picture = ColourRenderTexture.Load(width, height);
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
     }
 

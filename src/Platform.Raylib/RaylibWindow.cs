@@ -59,6 +59,8 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 
     public bool UsesBundledFont => _font.IsBundled;
 
+    internal RaylibFont Font => _font;
+
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public bool IsFocused => Raylib.IsWindowFocused();
@@ -87,7 +89,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 
         // Escape is the game's back key, not a way to close the window
         Raylib.SetExitKey(KeyboardKey.Null);
-        var target = Raylib.LoadRenderTexture(LogicalWidth, LogicalHeight);
+        var target = ColourRenderTexture.Load(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var font = RaylibFont.Load();
         Log.Info($"[Window] Opened {LogicalWidth}x{LogicalHeight}, font: {(font.IsBundled ? RaylibFont.RelativePath : "built-in")}");

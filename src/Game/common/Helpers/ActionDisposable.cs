@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Logging;
 
 namespace Common.src.Infrastructure.Helpers;
@@ -7,7 +8,7 @@ public sealed class ActionDisposable : IDisposable
 {
     private readonly Action? _action;
     private bool _isDisposed;
-    private string? _stackTrace;
+    private StackTrace? _firstDispose;
 
     public ActionDisposable(Action? action)
     {
@@ -19,11 +20,13 @@ public sealed class ActionDisposable : IDisposable
         if (_isDisposed)
         {
             Log.Error("Error: ActionDisposable is already disposed");
-            Log.Error(string.Format("Previous dispose stack: {0}", _stackTrace));
+            Log.Error(string.Format("Previous dispose stack: {0}", _firstDispose));
             return;
         }
 
-        _stackTrace = Environment.StackTrace;
+        // the methods only, made into text only when it is logged: file and line numbers would load the symbol
+        // reader and keep the program's debug files mapped for the rest of the run
+        _firstDispose = new StackTrace(fNeedFileInfo: false);
         _isDisposed = true;
         _action?.Invoke();
     }

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.RaylibHost;
+using Platform.Rendering;
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+public class RaylibFontTests : IDisposable
+{
+    private readonly string _temp = Path.Combine(Path.GetTempPath(), "colour-sort-font-" + Guid.NewGuid().ToString("N"));
+
+    public RaylibFontTests() => Directory.CreateDirectory(_temp);
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    // the glyphs' CPU copies are released once the atlas is uploaded: text is still measured and drawn from the
+    // atlas, and closing the window afterwards (which unloads the font) frees nothing twice
+    [Fact]
+    public void The_window_font_keeps_no_glyph_images_and_still_draws_text()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The font test needs a display: run it under xvfb-run");
+        var screenshot = Path.Combine(_temp, "text.png");
+
+        using (var window = RaylibWindow.Open("font test"))
+        {
+            Assert.True(window.UsesBundledFont, "the bundled font was not loaded");
+            Assert.Equal(0, window.Font.GlyphImagesHeld);
+            Assert.True(window.Renderer.MeasureText("Level 139", 40f).X > 100f, "the text measures as nothing");
+
+            window.BeginFrame();
+            window.Renderer.Clear(new Color(0, 0, 0, 255));
+            window.Renderer.DrawText("Level 139", new Vector2(20, 20), 40f, new Color(255, 255, 255, 255));
+            window.EndFrame();
+            window.SaveScreenshot(screenshot);
+        }
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlueAlpha);
+        var lit = 0;
+        for (var y = 20; y < 80; y++)
+        {
+            for (var x = 20; x < 260; x++)
+            {
+                lit += image.Data[((y * image.Width) + x) * 4] > 128 ? 1 : 0;
+            }
+        }
+
+        Assert.True(lit > 500, $"the text left {lit} light pixels");
+    }
+}
