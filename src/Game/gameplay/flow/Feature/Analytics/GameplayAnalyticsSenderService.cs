@@ -20,8 +20,8 @@ namespace GameFlow.src.Feature.Analytics;
 
 /// <summary>
 /// Turns what happens inside a level into analytics events and user properties. It gathers the level's context
-/// itself and sends and forgets; each consumer holds its own instance. The move engine's events are each level's own
-/// <see cref="LevelMoveAnalytics"/>'.
+/// itself and sends and forgets; each consumer holds its own instance. The move engine's events are reported by each
+/// level's own <see cref="LevelMoveAnalytics"/>.
 /// </summary>
 public sealed class GameplayAnalyticsSenderService(
     GameStateModel gameStateModel,
