@@ -116,6 +116,23 @@ internal sealed class KillHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// Frees the disk a checked kill point used. A restarted game's last background write (a pool-thread save, the
+    /// local backend's files) can still land while the folder goes, and the delete then fails with "Directory not
+    /// empty": whatever is left goes with the harness's root at its end.
+    /// </summary>
+    public static void DeleteSpentFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // left for the root's deletion
+        }
+    }
+
     public void Dispose()
     {
         try

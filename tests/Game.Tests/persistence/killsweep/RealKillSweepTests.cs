@@ -91,7 +91,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
                     failures.Add($"kill {k} before {points[k - 1]}: {result.Failure}");
                 }
 
-                Directory.Delete(Path.GetDirectoryName(folders[i])!, recursive: true);
+                KillHarness.DeleteSpentFolder(Path.GetDirectoryName(folders[i])!);
             }
         }
 
