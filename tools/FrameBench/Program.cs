@@ -35,12 +35,14 @@ public static class Program
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
+    private static bool perFrame;
 
     public static int Main(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : DefaultLevel;
         var moves = args.Length > 1 && int.TryParse(args[1], out var m) ? m : DefaultMoves;
         var at = Array.IndexOf(args, "--rss-seconds");
+        perFrame = args.Contains("--frames");
         var rssSeconds = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var s) ? s : 0;
         var shotAt = Array.IndexOf(args, "--screenshot");
         var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
@@ -129,6 +131,7 @@ public static class Program
             {
                 TapMove(input, f, a, b);
                 recorder.Record(frames[f]);
+                var gen0 = GC.CollectionCount(0);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var cpu = Environment.CpuUsage.TotalTime;
                 watch.Restart();
@@ -136,6 +139,10 @@ public static class Program
                 var whole = watch.Elapsed.TotalMilliseconds;
                 var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 recorder.Record(null);
+                if (perFrame)
+                {
+                    Console.WriteLine($"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} whole {whole,7:0.00} restored {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} alloc {sample.Bytes,7} calls {sample.Calls}");
+                }
                 game.Add(sample);
                 redrawnWhole += window.Layers.RedrawnLastFrame >= 1f ? 1 : 0;
                 flying[f] = BenchScene.FlyingCubes() >= 1;

@@ -584,6 +584,13 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             painter.Renderer.EndMoving();
         }
 
+        if (_confetti.Count == 0)
+        {
+            return;
+        }
+
+        // the confetti fly every frame of a completion: drawn over the column's kept picture, not into it
+        painter.Renderer.BeginMoving();
         foreach (var c in _confetti)
         {
             var fade = 1f - (c.Age / c.Life);
@@ -591,6 +598,8 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             var size = 7f * s * (0.6f + (0.4f * MathF.Abs(MathF.Cos(c.Spin))));
             painter.FillRect(new RectF(p.X - (size / 2), p.Y - (size / 4), size, size / 2), c.Colour.Faded(alpha * fade), 1f);
         }
+
+        painter.Renderer.EndMoving();
     }
 
     private void BurstConfetti()
