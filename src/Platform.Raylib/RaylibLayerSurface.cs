@@ -24,7 +24,8 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
     }
 
-    // called while the frame's target is being drawn into, before anything was drawn on it
+    // called while the frame's target is being drawn into: what the target holds stays, and drawing into it goes on
+    // after; the picture is sampled only by the next restore, so the frame's own drawing does not wait on it
     // a scissor only drops pixels outside it: inside, every call covers the pixels it covers unclipped
     public void Capture(Action draw)
     {

@@ -141,7 +141,9 @@ public static class Program
                 recorder.Record(null);
                 if (perFrame)
                 {
-                    Console.WriteLine($"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} whole {whole,7:0.00} restored {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} alloc {sample.Bytes,7} calls {sample.Calls}");
+                    Console.WriteLine(
+                        $"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
+                        + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()}");
                 }
                 game.Add(sample);
                 redrawnWhole += window.Layers.RedrawnLastFrame >= 1f ? 1 : 0;
@@ -329,8 +331,14 @@ public static class Program
     private sealed class TimedGame(IGame inner, Action drawHeldCalls) : IGame
     {
         private long _start;
+        private long _updated;
 
         public double WorkMs { get; private set; }
+
+        /// <summary>Of the work, the update's part and the drawing of the held calls (the kept picture's part).</summary>
+        public double UpdateMs { get; private set; }
+
+        public double HeldMs { get; private set; }
 
         public void Start(HostServices services) => inner.Start(services);
 
@@ -338,13 +346,17 @@ public static class Program
         {
             _start = Stopwatch.GetTimestamp();
             inner.Update();
+            _updated = Stopwatch.GetTimestamp();
+            UpdateMs = Stopwatch.GetElapsedTime(_start, _updated).TotalMilliseconds;
         }
 
         public void Draw(IRenderer renderer)
         {
             inner.Draw(renderer);
+            var drawn = Stopwatch.GetTimestamp();
             drawHeldCalls();
             WorkMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+            HeldMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
         }
 
         public void Shutdown() => inner.Shutdown();

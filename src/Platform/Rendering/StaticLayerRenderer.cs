@@ -80,14 +80,19 @@ public sealed class StaticLayerRenderer : IRenderer
         {
             RestoredLastFrame = false;
             RedrawnLastFrame = 0f;
-            _layerable = _layerable && KeepsPicture && OverlaidRegionsFit();
-            if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
+            _layerable &= KeepsPicture;
+            var changed = false;
+            if (_layerable && _still.Count > 1 && _holding && ChangedRegions(out changed) && FrameRegionsFit())
             {
+                // the picture as it was is right outside the changed regions, and the frame is drawn call by call
+                // inside them: the picture is brought up to date after the frame, so drawing it waits on nothing
                 _surface.Restore();
                 RestoredLastFrame = true;
+                RedrawnLastFrame = Area(_regions) / (ScreenSize.X * ScreenSize.Y);
             }
-            else if (_layerable && _still.Count > 1 && Same(_still, _lastStill))
+            else if (_layerable && _still.Count > 1 && Same(_still, _lastStill) && NoChangedRegions() && FrameRegionsFit())
             {
+                changed = false;
                 Hold();
                 _surface.Capture(_drawHeld);
                 _surface.Restore();
@@ -102,6 +107,14 @@ public sealed class StaticLayerRenderer : IRenderer
             }
 
             Draw(_frame, stillToo: !RestoredLastFrame);
+            if (RestoredLastFrame && changed)
+            {
+                Hold();
+                if (_regions.Count > 0)
+                {
+                    _surface.Capture(_drawHeldInRegions);
+                }
+            }
         }
         finally
         {
@@ -230,14 +243,18 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     /// <summary>
-    /// Brings the picture up to this frame's still calls by redrawing only where they differ. Each still section
+    /// Finds where this frame's still calls differ from the picture's, to redraw it only there. Each still section
     /// (one owner's calls) is compared with the held section of the same owner: a call that differs, or a section
     /// that is new, gone, moved in the order or of another length, covers a region where it was and one where it
     /// is, and every still call reaching into a region is drawn again there, in order, onto the cleared region.
-    /// Outside the regions, each pixel is covered by the same calls, in the same order, as before.
+    /// Outside the regions, each pixel is covered by the same calls, in the same order, as before. False when the
+    /// whole picture changes (another clear, or regions over too much of the screen).
     /// </summary>
-    private bool UpdatedInPlace()
+    private bool ChangedRegions(out bool changed)
     {
+        _regions.Clear();
+        changed = false;
+
         // the clear differs: the whole picture changes
         if (_still[0] != _held[0])
         {
@@ -249,7 +266,7 @@ public sealed class StaticLayerRenderer : IRenderer
             return true;
         }
 
-        _regions.Clear();
+        changed = true;
         _heldMatched.Clear();
         for (var h = 0; h < _heldSections.Count; h++)
         {
@@ -319,19 +336,13 @@ public sealed class StaticLayerRenderer : IRenderer
             }
         }
 
-        var area = Area(_regions);
-        if (area > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
-        {
-            return false;
-        }
+        return Area(_regions) <= MaxRedrawnShare * ScreenSize.X * ScreenSize.Y;
+    }
 
-        Hold();
-        RedrawnLastFrame = area / (ScreenSize.X * ScreenSize.Y);
-        if (_regions.Count > 0)
-        {
-            _surface.Capture(_drawHeldInRegions);
-        }
-
+    // the whole picture is drawn again: no part of the frame is drawn call by call for its sake
+    private bool NoChangedRegions()
+    {
+        _regions.Clear();
         return true;
     }
 
@@ -523,13 +534,16 @@ public sealed class StaticLayerRenderer : IRenderer
     }
 
     /// <summary>
-    /// Where a moving call lies under a later still call (confetti falling behind the next column), the frame is
-    /// drawn call by call there: regions around those calls, grown until every moving call that reaches into one
-    /// lies wholly inside it, so each moving call is drawn either in a region or over the picture, never both.
-    /// False when the regions would cover too much of the screen for the picture to be worth laying down.
+    /// Where the picture changes, and where a moving call lies under a later still call (confetti falling behind
+    /// the next column), the frame is drawn call by call: regions around those, grown until every moving call that
+    /// reaches into one lies wholly inside it, so each moving call is drawn either in a region or over the
+    /// picture, never both. False when the regions would cover too much of the screen for the picture to be worth
+    /// laying down.
     /// </summary>
-    private bool OverlaidRegionsFit()
+    private bool FrameRegionsFit()
     {
+        _overlaid.Clear();
+        _overlaid.AddRange(_regions);
         for (var i = 0; i < _movingCovered.Count; i++)
         {
             if (_movingCovered[i])

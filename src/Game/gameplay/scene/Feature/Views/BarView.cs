@@ -467,11 +467,14 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             return;
         }
 
+        // the selection glow grows and fades on every tap: drawn over the kept picture, not into it
         if (_selected > 0.01f)
         {
             var grow = 9f * s * _selected;
             var glow = new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow));
+            painter.Renderer.BeginMoving();
             painter.FillRect(glow, SelectedGlow.WithAlpha((byte)(90 * _selected)).Faded(alpha), radius + grow);
+            painter.Renderer.EndMoving();
         }
 
         painter.FillRect(tube with { Y = tube.Y + (6 * s) }, new Color(8, 4, 30, 70).Faded(alpha), radius);
@@ -541,7 +544,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         painter.StrokeRect(tube, rim.Faded(alpha), (2.5f + (1.5f * _complete)) * s, radius);
         if (_selected > 0.01f)
         {
+            painter.Renderer.BeginMoving();
             painter.StrokeRect(tube, SelectedGlow.WithAlpha((byte)(255 * _selected)).Faded(alpha), 4f * s, radius);
+            painter.Renderer.EndMoving();
         }
 
         if (_outlined)
