@@ -492,7 +492,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
         if (_complete > 0.01f)
         {
+            BeginMovingWhileCompleting(painter);
             painter.FillRect(tube, CompleteTint.WithAlpha((byte)(CompleteTint.A * _complete)).Faded(alpha), radius);
+            EndMovingWhileCompleting(painter);
         }
 
         TypeView.PaintBack(context);
@@ -541,7 +543,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         // glass sheen down the left side, drawn over the cubes
         painter.FillRect(new RectF(tube.X + (7 * s), tube.Y + (14 * s), 7 * s, tube.Height - (34 * s)), new Color(255, 255, 255, 38).Faded(alpha), 3.5f * s);
         var rim = Rim.Lerp(CompleteRim, _complete);
+        BeginMovingWhileCompleting(painter);
         painter.StrokeRect(tube, rim.Faded(alpha), (2.5f + (1.5f * _complete)) * s, radius);
+        EndMovingWhileCompleting(painter);
         if (_selected > 0.01f)
         {
             painter.Renderer.BeginMoving();
@@ -563,6 +567,25 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         TypeView.PaintFront(context);
         CurtainOverlay.Paint(context);
         PaintMarks(painter, tube, s, alpha);
+    }
+
+    // the completion tint and rim change every frame while they blend in or out, and hold still once done
+    private bool Completing => _complete is > 0f and < 1f;
+
+    private void BeginMovingWhileCompleting(UiPainter painter)
+    {
+        if (Completing)
+        {
+            painter.Renderer.BeginMoving();
+        }
+    }
+
+    private void EndMovingWhileCompleting(UiPainter painter)
+    {
+        if (Completing)
+        {
+            painter.Renderer.EndMoving();
+        }
     }
 
     private void PaintMarks(UiPainter painter, RectF tube, float s, float alpha)
