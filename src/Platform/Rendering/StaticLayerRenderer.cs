@@ -40,6 +40,7 @@ public sealed class StaticLayerRenderer : IRenderer
     private readonly List<int> _runEnds = [];
     private readonly List<int> _runBefore = [];
     private bool _holding;
+    private bool _pictureBehind;
     private bool _layerable = true;
     private int _staticDepth;
     private int _movingDepth;
@@ -67,6 +68,20 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Share of the screen the kept picture was drawn again over in the last frame: 0 none, 1 the whole.</summary>
     public float RedrawnLastFrame { get; private set; }
 
+    /// <summary>
+    /// Brings the kept picture up to the last frame's still calls where that frame left it behind (it drew those
+    /// places call by call). The window calls it once the frame's target is done, so the picture is drawn while
+    /// the frame is presented; otherwise the next frame does it first.
+    /// </summary>
+    public void UpdatePicture()
+    {
+        if (_pictureBehind)
+        {
+            _pictureBehind = false;
+            _surface.Capture(_drawHeldInRegions);
+        }
+    }
+
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
@@ -78,6 +93,7 @@ public sealed class StaticLayerRenderer : IRenderer
 
         try
         {
+            UpdatePicture();
             RestoredLastFrame = false;
             RedrawnLastFrame = 0f;
             _layerable &= KeepsPicture;
@@ -110,10 +126,7 @@ public sealed class StaticLayerRenderer : IRenderer
             if (RestoredLastFrame && changed)
             {
                 Hold();
-                if (_regions.Count > 0)
-                {
-                    _surface.Capture(_drawHeldInRegions);
-                }
+                _pictureBehind = _regions.Count > 0;
             }
         }
         finally

@@ -155,6 +155,12 @@ public class StaticLayerRendererTests
 
             Assert.True(restored[frame] == renderer.RestoredLastFrame, $"{name}, frame {frame}: restored {renderer.RestoredLastFrame}");
             Assert.True(direct.SameScreen(device), $"{name}, frame {frame}: the screen differs from the frame drawn call by call");
+
+            // the window brings the picture up to date between frames; without it, the next frame does it first
+            if (frame % 2 == 1)
+            {
+                renderer.UpdatePicture();
+            }
         }
     }
 
@@ -167,6 +173,7 @@ public class StaticLayerRendererTests
         {
             Board(renderer, RightTube with { Y = frame < 4 ? 0 : 1 });
             renderer.EndFrame();
+        renderer.UpdatePicture();
         }
 
         Assert.Equal([[], [new RectF(28, 0, 14, 33)]], device.Captures);
@@ -175,6 +182,7 @@ public class StaticLayerRendererTests
         // both tubes change: the section between them (the cube) is drawn over the picture, not into it
         Board(renderer, RightTube with { Y = 2 }, Backdrop, 41);
         renderer.EndFrame();
+        renderer.UpdatePicture();
         Assert.Equal([[], [new RectF(28, 0, 14, 33)], [new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)]], device.Captures);
     }
 
@@ -187,6 +195,7 @@ public class StaticLayerRendererTests
         {
             Badged(renderer, badge: frame is 2 or 3, mark: false);
             renderer.EndFrame();
+        renderer.UpdatePicture();
             Assert.True(renderer.RestoredLastFrame || frame == 0, $"frame {frame} was drawn call by call");
         }
 
@@ -205,6 +214,7 @@ public class StaticLayerRendererTests
         {
             Columns(renderer, frame < 2 ? 4 : 0);
             renderer.EndFrame();
+        renderer.UpdatePicture();
         }
 
         // the cube went from after the last column to after the first; the columns between keep their pixels
