@@ -26,7 +26,9 @@ namespace FrameBench;
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
 /// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
-/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
+/// "--frames" prints every move frame: its work split into the update and the held calls' drawing, the share of the
+/// kept picture drawn again, gen0 collections, bytes, calls and cubes in flight, to find what makes the slow ones.
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
 {
@@ -35,14 +37,12 @@ public static class Program
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
-    private static bool perFrame;
 
     public static int Main(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : DefaultLevel;
         var moves = args.Length > 1 && int.TryParse(args[1], out var m) ? m : DefaultMoves;
         var at = Array.IndexOf(args, "--rss-seconds");
-        perFrame = args.Contains("--frames");
         var rssSeconds = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var s) ? s : 0;
         var shotAt = Array.IndexOf(args, "--screenshot");
         var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
@@ -56,7 +56,7 @@ public static class Program
             var moveAt = Array.IndexOf(args, "--move");
             var moveFrames = moveAt >= 0 && moveAt + 1 < args.Length && int.TryParse(args[moveAt + 1], out var mf) ? mf : -1;
             window.Layers.KeepsPicture = !args.Contains("--direct");
-            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"), moveFrames);
+            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds, args.Contains("--frames")) : Screenshot(window, folder, level, shot, args.Contains("--lobby"), moveFrames);
         }
         finally
         {
@@ -66,7 +66,7 @@ public static class Program
 
     // the renderer counts what reaches the screen: the calls drawn after the still picture is laid down (which
     // counts as one call covering the screen), or every call when it is not
-    private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds)
+    private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds, bool perFrame)
     {
         var root = new GameRoot();
         var timed = new TimedGame(root, window.Layers.EndFrame);

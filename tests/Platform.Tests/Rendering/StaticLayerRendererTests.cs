@@ -173,7 +173,7 @@ public class StaticLayerRendererTests
         {
             Board(renderer, RightTube with { Y = frame < 4 ? 0 : 1 });
             renderer.EndFrame();
-        renderer.UpdatePicture();
+            renderer.UpdatePicture();
         }
 
         Assert.Equal([[], [new RectF(28, 0, 14, 33)]], device.Captures);
@@ -195,7 +195,7 @@ public class StaticLayerRendererTests
         {
             Badged(renderer, badge: frame is 2 or 3, mark: false);
             renderer.EndFrame();
-        renderer.UpdatePicture();
+            renderer.UpdatePicture();
             Assert.True(renderer.RestoredLastFrame || frame == 0, $"frame {frame} was drawn call by call");
         }
 
@@ -214,7 +214,7 @@ public class StaticLayerRendererTests
         {
             Columns(renderer, frame < 2 ? 4 : 0);
             renderer.EndFrame();
-        renderer.UpdatePicture();
+            renderer.UpdatePicture();
         }
 
         // the cube went from after the last column to after the first; the columns between keep their pixels
