@@ -15,6 +15,9 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
     private readonly int _width;
     private readonly int _height;
 
+    /// <summary>Set while the window has ended drawing into the frame's target and not yet presented it.</summary>
+    public bool OutsideFrame { get; set; }
+
     public RaylibLayerSurface(RenderTexture2D frame, int width, int height)
     {
         _frame = frame;
@@ -24,11 +27,15 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
     }
 
-    // called while the frame's target is being drawn into, before anything was drawn on it
+    // called while the frame's target is being drawn into (drawing into it goes on after), or between frames
     // a scissor only drops pixels outside it: inside, every call covers the pixels it covers unclipped
     public void Capture(Action draw)
     {
-        RaylibWindow.EndDrawingInto();
+        if (!OutsideFrame)
+        {
+            RaylibWindow.EndDrawingInto();
+        }
+
         RaylibWindow.BeginDrawingInto(_picture);
         try
         {
@@ -37,7 +44,10 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
         finally
         {
             RaylibWindow.EndDrawingInto();
-            RaylibWindow.BeginDrawingInto(_frame);
+            if (!OutsideFrame)
+            {
+                RaylibWindow.BeginDrawingInto(_frame);
+            }
         }
     }
 

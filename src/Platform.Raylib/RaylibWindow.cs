@@ -112,6 +112,16 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
             EndDrawingInto();
         }
 
+        _layer.OutsideFrame = true;
+        try
+        {
+            Layers.UpdatePicture();
+        }
+        finally
+        {
+            _layer.OutsideFrame = false;
+        }
+
         var transform = Transform;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);

@@ -26,7 +26,9 @@ namespace FrameBench;
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
 /// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
-/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
+/// "--frames" prints every move frame: its work split into the update and the held calls' drawing, the share of the
+/// kept picture drawn again, gen0 collections, bytes, calls and cubes in flight, to find what makes the slow ones.
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
 {
@@ -54,7 +56,7 @@ public static class Program
             var moveAt = Array.IndexOf(args, "--move");
             var moveFrames = moveAt >= 0 && moveAt + 1 < args.Length && int.TryParse(args[moveAt + 1], out var mf) ? mf : -1;
             window.Layers.KeepsPicture = !args.Contains("--direct");
-            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds) : Screenshot(window, folder, level, shot, args.Contains("--lobby"), moveFrames);
+            return shot is null ? Run(window, counting!, folder, level, moves, rssSeconds, args.Contains("--frames")) : Screenshot(window, folder, level, shot, args.Contains("--lobby"), moveFrames);
         }
         finally
         {
@@ -64,7 +66,7 @@ public static class Program
 
     // the renderer counts what reaches the screen: the calls drawn after the still picture is laid down (which
     // counts as one call covering the screen), or every call when it is not
-    private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds)
+    private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds, bool perFrame)
     {
         var root = new GameRoot();
         var timed = new TimedGame(root, window.Layers.EndFrame);
@@ -129,6 +131,7 @@ public static class Program
             {
                 TapMove(input, f, a, b);
                 recorder.Record(frames[f]);
+                var gen0 = GC.CollectionCount(0);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var cpu = Environment.CpuUsage.TotalTime;
                 watch.Restart();
@@ -136,6 +139,12 @@ public static class Program
                 var whole = watch.Elapsed.TotalMilliseconds;
                 var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 recorder.Record(null);
+                if (perFrame)
+                {
+                    Console.WriteLine(
+                        $"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
+                        + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()}");
+                }
                 game.Add(sample);
                 redrawnWhole += window.Layers.RedrawnLastFrame >= 1f ? 1 : 0;
                 flying[f] = BenchScene.FlyingCubes() >= 1;
@@ -322,8 +331,14 @@ public static class Program
     private sealed class TimedGame(IGame inner, Action drawHeldCalls) : IGame
     {
         private long _start;
+        private long _updated;
 
         public double WorkMs { get; private set; }
+
+        /// <summary>Of the work, the update's part and the drawing of the held calls (the kept picture's part).</summary>
+        public double UpdateMs { get; private set; }
+
+        public double HeldMs { get; private set; }
 
         public void Start(HostServices services) => inner.Start(services);
 
@@ -331,13 +346,17 @@ public static class Program
         {
             _start = Stopwatch.GetTimestamp();
             inner.Update();
+            _updated = Stopwatch.GetTimestamp();
+            UpdateMs = Stopwatch.GetElapsedTime(_start, _updated).TotalMilliseconds;
         }
 
         public void Draw(IRenderer renderer)
         {
             inner.Draw(renderer);
+            var drawn = Stopwatch.GetTimestamp();
             drawHeldCalls();
             WorkMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+            HeldMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
         }
 
         public void Shutdown() => inner.Shutdown();

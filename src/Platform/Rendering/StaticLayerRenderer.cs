@@ -22,7 +22,10 @@ public sealed class StaticLayerRenderer : IRenderer
     private readonly Action _drawHeld;
     private readonly Action _drawHeldInRegions;
     private readonly List<Call> _frame = [];
-    private readonly List<RectF> _drawnBefore = [];
+    // the moving calls drawn so far (their places in the frame), and whether a later still call covers them
+    private readonly List<int> _moving = [];
+    private readonly List<bool> _movingCovered = [];
+    private readonly List<RectF> _overlaid = [];
     private List<Call> _still = [];
     private List<Call> _lastStill = [];
     private readonly List<Call> _held = [];
@@ -35,7 +38,12 @@ public sealed class StaticLayerRenderer : IRenderer
     // the characters of the frame's texts drawn from their caller's buffer, up to the frame's end
     private char[] _chars = new char[256];
     private int _charCount;
+    private readonly List<int> _paired = [];
+    private readonly List<bool> _inOrder = [];
+    private readonly List<int> _runEnds = [];
+    private readonly List<int> _runBefore = [];
     private bool _holding;
+    private bool _pictureBehind;
     private bool _layerable = true;
     private int _staticDepth;
     private int _movingDepth;
@@ -63,6 +71,20 @@ public sealed class StaticLayerRenderer : IRenderer
     /// <summary>Share of the screen the kept picture was drawn again over in the last frame: 0 none, 1 the whole.</summary>
     public float RedrawnLastFrame { get; private set; }
 
+    /// <summary>
+    /// Brings the kept picture up to the last frame's still calls where that frame left it behind (it drew those
+    /// places call by call). The window calls it once the frame's target is done, so the picture is drawn while
+    /// the frame is presented; otherwise the next frame does it first.
+    /// </summary>
+    public void UpdatePicture()
+    {
+        if (_pictureBehind)
+        {
+            _pictureBehind = false;
+            _surface.Capture(_drawHeldInRegions);
+        }
+    }
+
     /// <summary>Draws the frame's calls on the device and starts the next frame.</summary>
     public void EndFrame()
     {
@@ -74,16 +96,22 @@ public sealed class StaticLayerRenderer : IRenderer
 
         try
         {
+            UpdatePicture();
             RestoredLastFrame = false;
             RedrawnLastFrame = 0f;
             _layerable &= KeepsPicture;
-            if (_layerable && _still.Count > 1 && _holding && UpdatedInPlace())
+            var changed = false;
+            if (_layerable && _still.Count > 1 && _holding && ChangedRegions(out changed) && FrameRegionsFit())
             {
+                // the picture as it was is right outside the changed regions, and the frame is drawn call by call
+                // inside them: the picture is brought up to date after the frame, so drawing it waits on nothing
                 _surface.Restore();
                 RestoredLastFrame = true;
+                RedrawnLastFrame = Area(_regions) / (ScreenSize.X * ScreenSize.Y);
             }
-            else if (_layerable && _still.Count > 1 && Same(_still, _lastStill))
+            else if (_layerable && _still.Count > 1 && Same(_still, _lastStill) && NoChangedRegions() && FrameRegionsFit())
             {
+                changed = false;
                 Hold();
                 _surface.Capture(_drawHeld);
                 _surface.Restore();
@@ -92,7 +120,17 @@ public sealed class StaticLayerRenderer : IRenderer
             }
 
             DrawnLastFrame = RestoredLastFrame ? 1 + _frame.Count - _still.Count : _frame.Count;
+            if (RestoredLastFrame)
+            {
+                DrawnLastFrame += DrawInRegions(_frame, _overlaid);
+            }
+
             Draw(_frame, stillToo: !RestoredLastFrame);
+            if (RestoredLastFrame && changed)
+            {
+                Hold();
+                _pictureBehind = _regions.Count > 0;
+            }
         }
         finally
         {
@@ -100,7 +138,9 @@ public sealed class StaticLayerRenderer : IRenderer
             _still.Clear();
             _sections.Clear();
             _frame.Clear();
-            _drawnBefore.Clear();
+            _moving.Clear();
+            _movingCovered.Clear();
+            _overlaid.Clear();
             _layerable = true;
             _staticDepth = 0;
             _movingDepth = 0;
@@ -228,30 +268,39 @@ public sealed class StaticLayerRenderer : IRenderer
         call = call with { Bounds = bounds };
         if (still)
         {
-            if (_layerable && (_clipDepth > 0 || OverlapsDrawn(bounds)))
+            if (_layerable && _clipDepth > 0)
             {
                 _layerable = false;
+            }
+            else if (_layerable)
+            {
+                CoverMoving(bounds);
             }
 
             _still.Add(call);
         }
         else if (_layerable)
         {
-            _drawnBefore.Add(bounds);
+            _moving.Add(_frame.Count);
+            _movingCovered.Add(false);
         }
 
         _frame.Add(call with { Still = still });
     }
 
     /// <summary>
-    /// Brings the picture up to this frame's still calls by redrawing only where they differ. Each still section
+    /// Finds where this frame's still calls differ from the picture's, to redraw it only there. Each still section
     /// (one owner's calls) is compared with the held section of the same owner: a call that differs, or a section
-    /// that is new, gone, moved in the order or of another length, covers a region (where it was and where it is),
-    /// and every still call reaching into a region is drawn again there, in order, onto the cleared region.
-    /// Outside the regions, each pixel is covered by the same calls, in the same order, as before.
+    /// that is new, gone, moved in the order or of another length, covers a region where it was and one where it
+    /// is, and every still call reaching into a region is drawn again there, in order, onto the cleared region.
+    /// Outside the regions, each pixel is covered by the same calls, in the same order, as before. False when the
+    /// whole picture changes (another clear, or regions over too much of the screen).
     /// </summary>
-    private bool UpdatedInPlace()
+    private bool ChangedRegions(out bool changed)
     {
+        _regions.Clear();
+        changed = false;
+
         // the clear differs: the whole picture changes
         if (_still[0] != _held[0])
         {
@@ -263,33 +312,33 @@ public sealed class StaticLayerRenderer : IRenderer
             return true;
         }
 
-        _regions.Clear();
+        changed = true;
         _heldMatched.Clear();
         for (var h = 0; h < _heldSections.Count; h++)
         {
             _heldMatched.Add(false);
         }
 
-        // sections are paired by owner, in order: one found earlier than the last pair counts as moved
-        var lastPaired = -1;
+        PairSections();
         for (var k = 0; k < _sections.Count; k++)
         {
             var (from, to) = Section(_sections, _still, k);
-            if (!_heldIndex.TryGetValue(_sections[k].Owner, out var h) || h < 0)
+            var h = _paired[k];
+            if (h < 0)
             {
-                AddRegion(Union(default, _still, from, to));
+                AddRegion(_regions, Union(default, _still, from, to));
                 continue;
             }
 
             var (heldFrom, heldTo) = Section(_heldSections, _held, h);
             _heldMatched[h] = true;
-            if (h < lastPaired)
+            if (!_inOrder[k])
             {
-                AddRegion(Union(Union(default, _held, heldFrom, heldTo), _still, from, to));
+                AddRegion(_regions, Union(default, _held, heldFrom, heldTo));
+                AddRegion(_regions, Union(default, _still, from, to));
                 continue;
             }
 
-            lastPaired = h;
             if (to - from == heldTo - heldFrom)
             {
                 // the same number of calls: only those that differ, where they were and where they are
@@ -297,7 +346,8 @@ public sealed class StaticLayerRenderer : IRenderer
                 {
                     if (_still[from + i] != _held[heldFrom + i])
                     {
-                        AddRegion(Bounding(_still[from + i].Bounds, _held[heldFrom + i].Bounds));
+                        AddRegion(_regions, _held[heldFrom + i].Bounds);
+                        AddRegion(_regions, _still[from + i].Bounds);
                     }
                 }
 
@@ -319,7 +369,8 @@ public sealed class StaticLayerRenderer : IRenderer
                 tail++;
             }
 
-            AddRegion(Union(Union(default, _held, heldFrom + head, heldTo - tail), _still, from + head, to - tail));
+            AddRegion(_regions, Union(default, _held, heldFrom + head, heldTo - tail));
+            AddRegion(_regions, Union(default, _still, from + head, to - tail));
         }
 
         for (var h = 0; h < _heldSections.Count; h++)
@@ -327,29 +378,73 @@ public sealed class StaticLayerRenderer : IRenderer
             if (!_heldMatched[h])
             {
                 var (heldFrom, heldTo) = Section(_heldSections, _held, h);
-                AddRegion(Union(default, _held, heldFrom, heldTo));
+                AddRegion(_regions, Union(default, _held, heldFrom, heldTo));
             }
         }
 
-        var area = 0f;
-        for (var i = 0; i < _regions.Count; i++)
-        {
-            area += _regions[i].Width * _regions[i].Height;
-        }
+        return Area(_regions) <= MaxRedrawnShare * ScreenSize.X * ScreenSize.Y;
+    }
 
-        if (area > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
-        {
-            return false;
-        }
-
-        Hold();
-        RedrawnLastFrame = area / (ScreenSize.X * ScreenSize.Y);
-        if (_regions.Count > 0)
-        {
-            _surface.Capture(_drawHeldInRegions);
-        }
-
+    // the whole picture is drawn again: no part of the frame is drawn call by call for its sake
+    private bool NoChangedRegions()
+    {
+        _regions.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// Pairs each section with the held section of its owner and keeps in order the longest run of pairs whose held
+    /// sections come in the same order: only the others count as moved. A cube put into a column drawn earlier
+    /// then moves itself alone, not every section drawn between its old place and its new one.
+    /// </summary>
+    private void PairSections()
+    {
+        _paired.Clear();
+        _inOrder.Clear();
+        _runEnds.Clear();
+        _runBefore.Clear();
+        for (var k = 0; k < _sections.Count; k++)
+        {
+            var h = _heldIndex.TryGetValue(_sections[k].Owner, out var found) ? found : -1;
+            _paired.Add(h);
+            _inOrder.Add(false);
+            _runBefore.Add(-1);
+            if (h < 0)
+            {
+                continue;
+            }
+
+            // the shortest increasing run ending in a held index as small as possible, for each length
+            var lo = 0;
+            var hi = _runEnds.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) / 2;
+                if (_paired[_runEnds[mid]] < h)
+                {
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            _runBefore[k] = lo > 0 ? _runEnds[lo - 1] : -1;
+            if (lo == _runEnds.Count)
+            {
+                _runEnds.Add(k);
+            }
+            else
+            {
+                _runEnds[lo] = k;
+            }
+        }
+
+        for (var k = _runEnds.Count > 0 ? _runEnds[^1] : -1; k >= 0; k = _runBefore[k])
+        {
+            _inOrder[k] = true;
+        }
     }
 
     private bool SameOwners()
@@ -393,7 +488,7 @@ public sealed class StaticLayerRenderer : IRenderer
         (sections[k].Start, k + 1 < sections.Count ? sections[k + 1].Start : calls.Count);
 
     // in whole pixels on the screen; regions that meet are merged, and past many they all become one
-    private void AddRegion(RectF r)
+    private void AddRegion(List<RectF> regions, RectF r)
     {
         var x = MathF.Max(0f, MathF.Floor(r.X));
         var y = MathF.Max(0f, MathF.Floor(r.Y));
@@ -405,16 +500,16 @@ public sealed class StaticLayerRenderer : IRenderer
         }
 
         var region = new RectF(x, y, right - x, bottom - y);
-        for (var i = _regions.Count - 1; i >= 0; i--)
+        for (var i = regions.Count - 1; i >= 0; i--)
         {
-            if (Overlap(region, _regions[i]) || _regions.Count >= MaxRegions)
+            if (Overlap(region, regions[i]) || regions.Count >= MaxRegions)
             {
-                region = Bounding(region, _regions[i]);
-                _regions.RemoveAt(i);
+                region = Bounding(region, regions[i]);
+                regions.RemoveAt(i);
             }
         }
 
-        _regions.Add(region);
+        regions.Add(region);
     }
 
     private static RectF Union(RectF union, List<Call> calls, int from, int to)
@@ -435,21 +530,27 @@ public sealed class StaticLayerRenderer : IRenderer
         return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
-    // each region in turn, clipped to it: the clear (first) clears the region only
-    private void DrawHeldInRegions()
+    private void DrawHeldInRegions() => DrawInRegions(_held, _regions);
+
+    // each region in turn, clipped to it: the clear (first) clears the region only; every clip is kept so the
+    // frame's own clips pair up
+    private int DrawInRegions(List<Call> calls, List<RectF> regions)
     {
-        for (var r = 0; r < _regions.Count; r++)
+        var drawn = 0;
+        for (var r = 0; r < regions.Count; r++)
         {
-            var region = _regions[r];
+            var region = regions[r];
             _regionCalls.Clear();
-            for (var i = 0; i < _held.Count; i++)
+            for (var i = 0; i < calls.Count; i++)
             {
-                if (i == 0 || Overlap(_held[i].Bounds, region))
+                var c = calls[i];
+                if (i == 0 || c.Kind is DrawKind.PushClip or DrawKind.PopClip || Overlap(c.Bounds, region))
                 {
-                    _regionCalls.Add(_held[i]);
+                    _regionCalls.Add(c);
                 }
             }
 
+            drawn += _regionCalls.Count;
             _device.PushClip(region);
             try
             {
@@ -460,21 +561,100 @@ public sealed class StaticLayerRenderer : IRenderer
                 _device.PopClip();
             }
         }
+
+        return drawn;
     }
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    private bool OverlapsDrawn(RectF bounds)
+    // a still call drawn over a moving call drawn before it: that moving call cannot simply go over the picture
+    private void CoverMoving(RectF bounds)
     {
-        for (var i = 0; i < _drawnBefore.Count; i++)
+        for (var i = 0; i < _moving.Count; i++)
         {
-            if (Overlap(bounds, _drawnBefore[i]))
+            if (!_movingCovered[i] && Overlap(bounds, _frame[_moving[i]].Bounds))
+            {
+                _movingCovered[i] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where the picture changes, and where a moving call lies under a later still call (confetti falling behind
+    /// the next column), the frame is drawn call by call: regions around those, grown until every moving call that
+    /// reaches into one lies wholly inside it, so each moving call is drawn either in a region or over the
+    /// picture, never both. False when the regions would cover too much of the screen for the picture to be worth
+    /// laying down.
+    /// </summary>
+    private bool FrameRegionsFit()
+    {
+        _overlaid.Clear();
+        _overlaid.AddRange(_regions);
+        for (var i = 0; i < _movingCovered.Count; i++)
+        {
+            if (_movingCovered[i])
+            {
+                AddRegion(_overlaid, _frame[_moving[i]].Bounds);
+            }
+        }
+
+        if (_overlaid.Count == 0)
+        {
+            return true;
+        }
+
+        for (var grown = true; grown;)
+        {
+            grown = false;
+            for (var i = 0; i < _moving.Count; i++)
+            {
+                if (!_movingCovered[i] && OverlapsAny(_overlaid, _frame[_moving[i]].Bounds))
+                {
+                    _movingCovered[i] = true;
+                    AddRegion(_overlaid, _frame[_moving[i]].Bounds);
+                    grown = true;
+                }
+            }
+        }
+
+        if (Area(_overlaid) > MaxRedrawnShare * ScreenSize.X * ScreenSize.Y)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            if (_movingCovered[i])
+            {
+                _frame[_moving[i]] = _frame[_moving[i]] with { Overlaid = true };
+            }
+        }
+
+        return true;
+    }
+
+    private static bool OverlapsAny(List<RectF> regions, RectF bounds)
+    {
+        for (var i = 0; i < regions.Count; i++)
+        {
+            if (Overlap(bounds, regions[i]))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private static float Area(List<RectF> regions)
+    {
+        var area = 0f;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            area += regions[i].Width * regions[i].Height;
+        }
+
+        return area;
     }
 
     private static bool Same(List<Call> a, List<Call> b)
@@ -500,7 +680,7 @@ public sealed class StaticLayerRenderer : IRenderer
         for (var i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
-            if (c.Still && !stillToo)
+            if ((c.Still || c.Overlaid) && !stillToo)
             {
                 continue;
             }
@@ -570,5 +750,6 @@ public sealed class StaticLayerRenderer : IRenderer
         int TextStart = 0,
         int TextLength = 0,
         bool Still = false,
-        RectF Bounds = default);
+        RectF Bounds = default,
+        bool Overlaid = false);
 }

@@ -10,14 +10,15 @@ public class StaticLayerRendererTests
     private static readonly RectF Backdrop = new(0, 0, Width, Height);
     private static readonly RectF LeftTube = new(2, 2, 10, 30);
     private static readonly RectF RightTube = new(30, 2, 10, 30);
+    private static readonly string[] ColumnOwners = ["column 0", "column 1", "column 2", "column 3", "column 4"];
 
     public static TheoryData<string, Action<IRenderer, int>, bool[]> Frames => new()
     {
         // the still part comes out the same in frames 1 and 2: kept from frame 2 on
         { "still part unchanged", (r, _) => Board(r, RightTube), [false, true, true, true, true] },
 
-        // a still call over a moving call drawn before it cannot go beneath it
-        { "still over an earlier moving call", (r, _) => Board(r, LeftTube with { X = 8 }), [false, false, false, false, false] },
+        // a still call over a moving call drawn before it: the frame is drawn call by call around that call only
+        { "still over an earlier moving call", (r, _) => Board(r, LeftTube with { X = 8 }), [false, true, true, true, true] },
 
         // never the same twice from the start: never kept
         { "still part moving", (r, frame) => Board(r, RightTube with { Y = frame }), [false, false, false, false, false] },
@@ -61,7 +62,7 @@ public class StaticLayerRendererTests
             [false, true, true, true, true]
         },
 
-        // a moving mark that a later still call overlaps cannot go over the picture
+        // a moving mark that a later still call overlaps: drawn with what covers it around it, not over the picture
         {
             "moving mark under a later still call", (r, frame) =>
             {
@@ -70,7 +71,46 @@ public class StaticLayerRendererTests
                 r.FillRect(new RectF(33, 0, 4, 4), Color.White);
                 r.EndStatic();
             },
+            [false, true, true, true, true]
+        },
+
+        // confetti falling behind the next tube, a later moving call reaching into their place and beyond it
+        {
+            "moving calls under a later still call and one reaching into them", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                r.BeginStatic("left tube");
+                r.FillRoundedRect(LeftTube, 3, new Color(255, 255, 255, 40));
+                r.BeginMoving();
+                r.FillRect(new RectF(12 + frame, 6 + frame, 4, 2), new Color(255, 0, 0, 200));
+                r.EndMoving();
+                r.EndStatic();
+                r.BeginStatic("right tube");
+                r.FillRoundedRect(LeftTube with { X = 16 }, 3, new Color(255, 255, 255, 40));
+                r.EndStatic();
+                r.FillRect(new RectF(15, 7 + frame, 30, 3), new Color(0, 255, 0, 120));
+                r.DrawText("3", new(60, 2), 6, Color.White);
+            },
+            [false, true, true, true, true]
+        },
+
+        // most of the screen under moving calls that later still calls cover: drawn call by call
+        {
+            "moving calls under still calls over most of the screen", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                r.FillRect(new RectF(0, 0, Width, Height - frame), new Color(255, 0, 0, 100));
+                r.BeginStatic("tube");
+                r.FillRoundedRect(LeftTube, 3, new Color(255, 255, 255, 40));
+                r.EndStatic();
+            },
             [false, false, false, false, false]
+        },
+
+        // a section moved to an earlier place in the order (a cube put into a column drawn earlier)
+        {
+            "a section moved earlier in the order", (r, frame) => Columns(r, frame < 2 ? 4 : 0),
+            [false, true, true, true, true]
         },
 
         // a still call inside a clip would need the clip in the picture
@@ -121,6 +161,12 @@ public class StaticLayerRendererTests
 
             Assert.True(restored[frame] == renderer.RestoredLastFrame, $"{name}, frame {frame}: restored {renderer.RestoredLastFrame}");
             Assert.True(direct.SameScreen(device), $"{name}, frame {frame}: the screen differs from the frame drawn call by call");
+
+            // the window brings the picture up to date between frames; without it, the next frame does it first
+            if (frame % 2 == 1)
+            {
+                renderer.UpdatePicture();
+            }
         }
     }
 
@@ -133,6 +179,7 @@ public class StaticLayerRendererTests
         {
             Board(renderer, RightTube with { Y = frame < 4 ? 0 : 1 });
             renderer.EndFrame();
+            renderer.UpdatePicture();
         }
 
         Assert.Equal([[], [new RectF(28, 0, 14, 33)]], device.Captures);
@@ -141,6 +188,7 @@ public class StaticLayerRendererTests
         // both tubes change: the section between them (the cube) is drawn over the picture, not into it
         Board(renderer, RightTube with { Y = 2 }, Backdrop, 41);
         renderer.EndFrame();
+        renderer.UpdatePicture();
         Assert.Equal([[], [new RectF(28, 0, 14, 33)], [new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)]], device.Captures);
     }
 
@@ -153,6 +201,7 @@ public class StaticLayerRendererTests
         {
             Badged(renderer, badge: frame is 2 or 3, mark: false);
             renderer.EndFrame();
+            renderer.UpdatePicture();
             Assert.True(renderer.RestoredLastFrame || frame == 0, $"frame {frame} was drawn call by call");
         }
 
@@ -160,6 +209,22 @@ public class StaticLayerRendererTests
         // when it goes; the tube it sits on is not drawn again
         var badge = new RectF(32, 0, 8, 8);
         Assert.Equal([[], [badge], [badge]], device.Captures);
+    }
+
+    [Fact]
+    public void A_section_moved_in_the_order_redraws_the_picture_where_it_was_and_where_it_is_and_nowhere_between()
+    {
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Columns(renderer, frame < 2 ? 4 : 0);
+            renderer.EndFrame();
+            renderer.UpdatePicture();
+        }
+
+        // the cube went from after the last column to after the first; the columns between keep their pixels
+        Assert.Equal([[], [new RectF(97, 59, 8, 8), new RectF(9, 59, 8, 8)]], device.Captures);
     }
 
     [Fact]
@@ -272,6 +337,24 @@ public class StaticLayerRendererTests
 
         r.EndStatic();
         r.DrawText("3", new(60, 2), 6, Color.White);
+    }
+
+    // five still columns in a row, each its own section, and a still cube drawn after the column it sits in
+    private static void Columns(IRenderer r, int cubeIn)
+    {
+        r.Clear(Color.Black);
+        for (var c = 0; c < 5; c++)
+        {
+            r.BeginStatic(ColumnOwners[c]);
+            r.FillRoundedRect(new RectF(2 + (22 * c), 20, 18, 50), 3, new Color(255, 255, 255, 40));
+            r.EndStatic();
+            if (c == cubeIn)
+            {
+                r.BeginStatic("cube");
+                r.FillRect(new RectF(10 + (22 * c), 60, 6, 6), new Color(255, 0, 0));
+                r.EndStatic();
+            }
+        }
     }
 
     // a still tube whose section ends with a mark that fades in, marked as moving

@@ -467,11 +467,14 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             return;
         }
 
+        // the selection glow grows and fades on every tap: drawn over the kept picture, not into it
         if (_selected > 0.01f)
         {
             var grow = 9f * s * _selected;
             var glow = new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow));
+            painter.Renderer.BeginMoving();
             painter.FillRect(glow, SelectedGlow.WithAlpha((byte)(90 * _selected)).Faded(alpha), radius + grow);
+            painter.Renderer.EndMoving();
         }
 
         painter.FillRect(tube with { Y = tube.Y + (6 * s) }, new Color(8, 4, 30, 70).Faded(alpha), radius);
@@ -489,7 +492,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
         if (_complete > 0.01f)
         {
+            BeginMovingWhileCompleting(painter);
             painter.FillRect(tube, CompleteTint.WithAlpha((byte)(CompleteTint.A * _complete)).Faded(alpha), radius);
+            EndMovingWhileCompleting(painter);
         }
 
         TypeView.PaintBack(context);
@@ -538,10 +543,14 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         // glass sheen down the left side, drawn over the cubes
         painter.FillRect(new RectF(tube.X + (7 * s), tube.Y + (14 * s), 7 * s, tube.Height - (34 * s)), new Color(255, 255, 255, 38).Faded(alpha), 3.5f * s);
         var rim = Rim.Lerp(CompleteRim, _complete);
+        BeginMovingWhileCompleting(painter);
         painter.StrokeRect(tube, rim.Faded(alpha), (2.5f + (1.5f * _complete)) * s, radius);
+        EndMovingWhileCompleting(painter);
         if (_selected > 0.01f)
         {
+            painter.Renderer.BeginMoving();
             painter.StrokeRect(tube, SelectedGlow.WithAlpha((byte)(255 * _selected)).Faded(alpha), 4f * s, radius);
+            painter.Renderer.EndMoving();
         }
 
         if (_outlined)
@@ -558,6 +567,25 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         TypeView.PaintFront(context);
         CurtainOverlay.Paint(context);
         PaintMarks(painter, tube, s, alpha);
+    }
+
+    // the completion tint and rim change every frame while they blend in or out, and hold still once done
+    private bool Completing => _complete is > 0f and < 1f;
+
+    private void BeginMovingWhileCompleting(UiPainter painter)
+    {
+        if (Completing)
+        {
+            painter.Renderer.BeginMoving();
+        }
+    }
+
+    private void EndMovingWhileCompleting(UiPainter painter)
+    {
+        if (Completing)
+        {
+            painter.Renderer.EndMoving();
+        }
     }
 
     private void PaintMarks(UiPainter painter, RectF tube, float s, float alpha)
@@ -584,6 +612,13 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             painter.Renderer.EndMoving();
         }
 
+        if (_confetti.Count == 0)
+        {
+            return;
+        }
+
+        // the confetti fly every frame of a completion: drawn over the column's kept picture, not into it
+        painter.Renderer.BeginMoving();
         foreach (var c in _confetti)
         {
             var fade = 1f - (c.Age / c.Life);
@@ -591,6 +626,8 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             var size = 7f * s * (0.6f + (0.4f * MathF.Abs(MathF.Cos(c.Spin))));
             painter.FillRect(new RectF(p.X - (size / 2), p.Y - (size / 4), size, size / 2), c.Colour.Faded(alpha * fade), 1f);
         }
+
+        painter.Renderer.EndMoving();
     }
 
     private void BurstConfetti()

@@ -311,7 +311,10 @@ public sealed class CubeView : Component, ICubeView
             var shine = _flash > 0 ? _flash / CompletionFlashSeconds : 0f;
             if (shine > 0)
             {
+                // the flash fades every frame: drawn over the kept picture, not into it
+                painter.Renderer.BeginMoving();
                 painter.FillRect(r, Color.White.WithAlpha((byte)(180 * shine)).Faded(alpha), radius);
+                painter.Renderer.EndMoving();
             }
 
             painter.StrokeRect(r, Color.White.WithAlpha(140).Faded(alpha), 2f, radius);
