@@ -60,7 +60,9 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         var field = core.Resolve<GameFieldContainersProvider>();
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
         host.Step(120);
-        var commander = core.Resolve<MoveCommander>();
+        // the open level's own moves, made by the level's scope under the visit's
+        var visit = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));
+        var commander = visit.Children.Single(c => c.IsScope && !c.IsShutDown).Resolve<MoveCommander>();
 
         var frames = new List<long>();
         var moveBytes = new List<long>();

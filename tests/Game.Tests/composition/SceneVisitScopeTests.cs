@@ -89,9 +89,10 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its input, its hidden cubes, its booster panel, its play time and move analytics, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its moves and their undo stack, its input, its hidden cubes, its booster panel, its play time and move analytics, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
+        typeof(GameCore.src.Feature.Moves.MoveCommander),
         typeof(GameCore.src.Feature.Completion.BarHinterService),
         typeof(GameCore.src.Feature.DeadEnd.DeadLockStateGameFieldController),
         typeof(GameCore.src.Feature.Completion.BusyColorCubesProvider),
@@ -214,7 +215,6 @@ public sealed class SceneVisitScopeTests
         var core = player.Core;
         object[] sources =
         [
-            core.Resolve<GameCore.src.Feature.Moves.MoveCommander>(),
             core.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>(),
             core.Resolve<Core.src.Infrastructure.Interfaces.IAppLifecycleEventsProvider>(),
             core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
@@ -239,6 +239,19 @@ public sealed class SceneVisitScopeTests
         ];
         AssertNoneListens(level.Objects, [.. listened.OfType<object>()], "an ended level's");
 
+        // and nothing that outlives the level still listens to the ended level's moves
+        var moves = level.Objects.OfType<GameCore.src.Feature.Moves.MoveCommander>().Single();
+        object[] longLived =
+        [
+            core.Resolve<GameCore.src.Feature.Stages.StagesController>(),
+            core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>(),
+            .. core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers,
+            .. VisitFollowers(level.Scope.Parent!),
+        ];
+        var listeners = HandlerTargets(moves).ToList();
+        var stillListening = longLived.Where(o => listeners.Any(l => ReferenceEquals(l, o))).Select(o => o.GetType().Name).Distinct().ToList();
+        Assert.True(stillListening.Count == 0, $"the ended level's moves are still followed by {string.Join(", ", stillListening)}, which outlive it");
+
         object[] holders =
         [
             buttons.CutItemsContainer,
@@ -248,11 +261,18 @@ public sealed class SceneVisitScopeTests
             core.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>(),
             // the time-over offer's countdown is taken back at the level's end
             core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>(),
+            // the stages and the visit's top bar and selection follow the open level's moves only
+            core.Resolve<GameCore.src.Feature.Stages.StagesController>(),
+            .. VisitFollowers(level.Scope.Parent!),
         ];
         var kept = holders.SelectMany(FieldValues).ToList();
         var keptObjects = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(keptObjects.Count == 0, $"a service that outlives the level still holds the ended level's {string.Join(", ", keptObjects)}");
     }
+
+    // the visit's objects that follow each level's moves, while the visit is open
+    private static object[] VisitFollowers(DiContainer visit) =>
+        visit.IsShutDown ? [] : [visit.Resolve<GameScene.src.Feature.Presenters.TopBarPresenter>(), visit.Resolve<GameScene.src.Feature.Presenters.BoardSelectionHighlighter>()];
 
     // what a holder's fields refer to, and the items of the collections among them
     private static IEnumerable<object> FieldValues(object holder)

@@ -50,12 +50,12 @@ public sealed class InstallerTests
         project.Validate();
         project.Start();
 
-        Assert.Same(child.Resolve<MoveCommander>(), child.Resolve<MoveCommander>());
         Assert.NotSame(child.Resolve<GameLevelModel>(), child.Resolve<GameLevelModel>());
         Assert.Same(child.Resolve<ILevelCacheDataProvider>(), child.Resolve<ILevelCacheModificator>());
         // what one level makes of the board is bound in the level's scope only, fresh for each level
         Assert.False(child.HasBinding<IContainersCompleteStateProvider>());
         Assert.False(child.HasBinding<IColumnFactory>());
+        Assert.False(child.HasBinding<MoveCommander>());
         var level = child.StartScope(GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel);
         var next = child.StartScope(GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel);
         Assert.Same(level.Resolve<IContainersCompleteStateProvider>(), level.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
@@ -63,6 +63,8 @@ public sealed class InstallerTests
         Assert.IsType<GameCore.src.Feature.ColumnKinds.ColumnMechanicsFactory>(level.Resolve<IColumnMechanicsFactory>());
         Assert.Same(level.Resolve<ISecretCubesUnlocker>(), level.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
         Assert.NotSame(level.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>(), next.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>());
+        Assert.Same(level.Resolve<MoveCommander>(), level.Resolve<MoveCommander>());
+        Assert.NotSame(level.Resolve<MoveCommander>(), next.Resolve<MoveCommander>());
         level.Shutdown();
         next.Shutdown();
         Assert.IsType<GameCore.src.Feature.Replacement.LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());

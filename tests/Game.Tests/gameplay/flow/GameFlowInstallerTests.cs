@@ -31,11 +31,18 @@ public sealed class GameFlowInstallerTests
         Assert.Same(requests, core.Resolve<GameFlow.src.Infrastructure.Ports.IRestartRequester>());
         // the real listener, one per level: made by the level's scope and ended with it, none in the game core
         Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
-        var level = core.StartScope(GameFlowInstaller.BindWinListener);
+        // beside the board services of the level, whose moves it listens to
+        static void BindLevel(DiContainer scope)
+        {
+            GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel(scope);
+            GameFlowInstaller.BindWinListener(scope);
+        }
+
+        var level = core.StartScope(BindLevel);
         var listener = Assert.IsType<WinConditionListener>(level.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
         Assert.Same(listener, level.Resolve<WinConditionListener>());
         level.Shutdown();
-        Assert.NotSame(listener, core.StartScope(GameFlowInstaller.BindWinListener).Resolve<WinConditionListener>());
+        Assert.NotSame(listener, core.StartScope(BindLevel).Resolve<WinConditionListener>());
 
         var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);

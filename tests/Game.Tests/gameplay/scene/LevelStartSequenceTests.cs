@@ -197,6 +197,10 @@ public class LevelStartSequenceTests
 
         public void DisableFreeMode() => Calls.Add("free mode off");
 
+        public void StartLevel(GameCore.src.Feature.Moves.MoveCommander moves)
+        {
+        }
+
         public void Dispose() => Calls.Add("tutorials disposed");
 
         public void SendException(Exception exception) => Calls.Add("reported " + exception.Message);

@@ -267,9 +267,9 @@ public sealed class MechanicViewTests
     private static StagesProgressionIndicatorHandler Handler(BoardFixture board, int stages, int current)
     {
         var controller = new StagesController(
-            new FakeInput(), new StagesTests.FakeStageNavigation(), board.Commander, board.Validator, new AppLifecycle(board.Driver.Loop),
+            new FakeInput(), new StagesTests.FakeStageNavigation(), board.Validator, new AppLifecycle(board.Driver.Loop),
             new StagesTests.FakeSaver(), board.GameState, new StagesTests.FakeProgress(), new FakeAnalytics(), new AdsSettings(), board.Driver.Loop);
-        controller.Initialize(stages, current);
+        controller.Initialize(stages, current, board.Commander);
         return new StagesProgressionIndicatorHandler(controller);
     }
 

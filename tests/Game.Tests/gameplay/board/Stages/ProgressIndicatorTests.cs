@@ -51,7 +51,7 @@ public sealed class ProgressIndicatorTests
     }
 
     private static StagesController Controller(BoardFixture board) =>
-        new(new FakeInput(), new StagesTests.FakeStageNavigation(), board.Commander, board.Validator, new AppLifecycle(board.Driver.Loop),
+        new(new FakeInput(), new StagesTests.FakeStageNavigation(), board.Validator, new AppLifecycle(board.Driver.Loop),
             new StagesTests.FakeSaver(), board.GameState, new StagesTests.FakeProgress(), new FakeAnalytics(), new AdsSettings(), board.Driver.Loop);
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class ProgressIndicatorTests
     {
         using var board = new BoardFixture().Build("RB:2", "GY:2");
         var stages = Controller(board);
-        stages.Initialize(4, 2);
+        stages.Initialize(4, 2, board.Commander);
         var slider = new Slider();
         using var handler = new StagesProgressionIndicatorHandler(stages);
         handler.Initialize(slider);
@@ -85,7 +85,7 @@ public sealed class ProgressIndicatorTests
     {
         using var board = new BoardFixture().Build("RB:2", "GY:2");
         var stages = Controller(board);
-        stages.Initialize(count, 0);
+        stages.Initialize(count, 0, board.Commander);
         var slider = new Slider();
         using var handler = new StagesProgressionIndicatorHandler(stages);
         handler.Initialize(slider);

@@ -18,7 +18,7 @@ public sealed class StagesTests
             Board = new BoardFixture().Build("RB:2", "GY:2");
             Lifecycle = new AppLifecycle(Board.Driver.Loop);
             Ads = new AdsSettings { adsAllowStaged = adsAllowStaged, limitAdsStaged = limitAdsStaged };
-            Controller = new StagesController(Input, Navigation, Board.Commander, Board.Validator, Lifecycle, Saver, Board.GameState, Progress, Analytics, Ads, Board.Driver.Loop);
+            Controller = new StagesController(Input, Navigation, Board.Validator, Lifecycle, Saver, Board.GameState, Progress, Analytics, Ads, Board.Driver.Loop);
         }
 
         public BoardFixture Board { get; }
@@ -52,7 +52,7 @@ public sealed class StagesTests
     public void A_two_stage_level_advances_to_its_second_board_then_completes()
     {
         using var rig = new Rig();
-        rig.Controller.Initialize(2, 0);
+        rig.Controller.Initialize(2, 0, rig.Board.Commander);
         var increased = new List<int>();
         var changed = 0;
         var all = 0;
@@ -84,7 +84,7 @@ public sealed class StagesTests
     public void A_second_increase_while_one_runs_changes_nothing_and_a_cancelled_one_does_not_block_the_next()
     {
         using var rig = new Rig();
-        rig.Controller.Initialize(3, 0);
+        rig.Controller.Initialize(3, 0, rig.Board.Commander);
         rig.Navigation.Gate = new TaskCompletionSource();
         var first = rig.Increase();
         rig.Board.Driver.Step(2);
@@ -109,7 +109,7 @@ public sealed class StagesTests
     public void Stage_ads_are_offered_until_the_limit_of_the_level(int allow, int limit, bool[] shown)
     {
         using var rig = new Rig(allow, limit);
-        rig.Controller.Initialize(5, 0);
+        rig.Controller.Initialize(5, 0, rig.Board.Commander);
         var offered = new List<bool>();
         foreach (var _ in shown)
         {
@@ -131,7 +131,7 @@ public sealed class StagesTests
     public void Resuming_the_app_on_a_later_stage_with_only_the_board_open_shows_the_stage_popup(int stage, bool boardOnly, int shown)
     {
         using var rig = new Rig();
-        rig.Controller.Initialize(3, stage);
+        rig.Controller.Initialize(3, stage, rig.Board.Commander);
         rig.Navigation.GameSceneOnly = boardOnly;
         rig.Lifecycle.RaisePause(true);
         rig.Lifecycle.RaisePause(false);

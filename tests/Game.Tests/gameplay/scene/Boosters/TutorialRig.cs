@@ -22,7 +22,7 @@ internal sealed class TutorialRig : IDisposable
         var board = Boosters.Board.Board;
         Services = new TutorialServices(
             board.Driver.Loop, Boosters.Settings, new JourneyLevelsCollection(), Profile, Boosters.Holders, Boosters.Cuts, Boosters.Cuts,
-            board.Taps, board.GameState, board.Commander, Boosters.Sinks, Boosters.Sinks, Boosters.Sinks, board.Audio,
+            board.Taps, board.GameState, Boosters.Sinks, Boosters.Sinks, Boosters.Sinks, board.Audio,
             new Game.Tests.navigation.Popups.TableTexts(new Dictionary<string, string>
             {
                 ["tutorial_booster/revealunknown"] = "Reveal hidden cubes",
@@ -35,6 +35,7 @@ internal sealed class TutorialRig : IDisposable
             Boosters.Navigation, new BoosterGranter(Boosters.Wallet, Boosters.Settings, Profile));
         Holder = new TutorialViewHolder { View = View, AddCellBoosterManager = Boosters.Manager };
         Manager = new TutorialsManager(Services, Holder);
+        Manager.StartLevel(board.Commander);
     }
 
     public BoosterRig Boosters { get; }

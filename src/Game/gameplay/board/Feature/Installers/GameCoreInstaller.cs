@@ -22,7 +22,7 @@ namespace GameCore.src.Feature.Installers;
 /// <summary>
 /// The board services of the gameplay module, in its child container. They live for the whole run and are given
 /// each level's columns through <see cref="IContainersDependent.LinkContainers"/>; what one level makes of the board
-/// (its columns, their completion, the colours in use, its hidden cubes, dead-end detection, the hints, the stuck-board display and the input) is bound in the level's scope instead
+/// (its columns, its moves and their undo stack, their completion, the colours in use, its hidden cubes, dead-end detection, the hints, the stuck-board display and the input) is bound in the level's scope instead
 /// (<see cref="BindLevel"/>).
 /// </summary>
 public sealed class GameCoreInstaller : Installer
@@ -33,6 +33,9 @@ public sealed class GameCoreInstaller : Installer
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
+        // the level's moves and their undo stack, which refer to the level's columns: bound first, so ended after
+        // everything of the level that listens to them
+        level.BindSelfWithLifecycle<MoveCommander>().AsCached();
         // the dead end's choice between the level's own offers
         level.Bind<InterruptionGameplayResolver>().AsCached();
         // the level's hidden cubes and their reveal, ended after the columns that watch them
@@ -62,7 +65,6 @@ public sealed class GameCoreInstaller : Installer
         Container.Bind<BoardTapsPermission>().AsCached();
         Container.Bind<ILevelProgressRecord>().To<LevelProgressRecord>().AsCached();
         Container.Bind<MoveValidator>().AsCached();
-        Container.Bind<MoveCommander>().AsCached();
         Container.Bind<GameStateModel>().AsCached();
         Container.BindInterfacesTo<LevelCacheDataProvider>().AsCached();
         Container.Bind<LevelPlayerStatistics>().AsCached();

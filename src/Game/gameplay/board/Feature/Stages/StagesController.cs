@@ -18,7 +18,6 @@ namespace GameCore.src.Feature.Stages;
 public sealed class StagesController(
     IInputInteractivityProvider inputInteractivityProvider,
     IStageNavigation navigation,
-    MoveCommander moveCommander,
     MoveValidator moveValidator,
     IAppLifecycle appLifecycle,
     ILevelProgressRecord progressRecord,
@@ -30,6 +29,9 @@ public sealed class StagesController(
 {
     private bool _isUpdatingStageInProgress;
     private IDisposable? _subscription;
+
+    // the moves of the level being played, which its scope made; dropped when the level ends
+    private MoveCommander? _moves;
 
     public event Action<int>? StageIncreased;
 
@@ -45,8 +47,10 @@ public sealed class StagesController(
 
     public bool ShowAd => adsSettings.IsAdsAllowStaged && ShowedAdsCounter < adsSettings.limitAdsStaged;
 
-    public void Initialize(int stagesCount, int currentStageIndex)
+    /// <summary>The start of a staged level, with the level's own moves, whose flights a stage change waits for.</summary>
+    public void Initialize(int stagesCount, int currentStageIndex, MoveCommander moves)
     {
+        _moves = moves;
         StagesCount = stagesCount;
         CurrentStageIndex = currentStageIndex;
 
@@ -88,7 +92,8 @@ public sealed class StagesController(
         inputInteractivityProvider.Interactivity = false;
         try
         {
-            await frames.WaitUntil(() => moveCommander.IsAllCommandCompleted, cancellationToken);
+            var moves = _moves ?? throw new InvalidOperationException("The stages change before a level has started.");
+            await frames.WaitUntil(() => moves.IsAllCommandCompleted, cancellationToken);
             await frames.WaitUntil(() => !moveValidator.IsAnyAnimationPlaying(), cancellationToken);
             StageIncreased?.Invoke(CurrentStageIndex);
             await ShowStagePopupAsync(CurrentStageIndex, ShowAd, cancellationToken);
@@ -108,6 +113,7 @@ public sealed class StagesController(
     {
         CurrentStageIndex = 0;
         ShowedAdsCounter = 0;
+        _moves = null;
         _subscription?.Dispose();
         _subscription = null;
     }

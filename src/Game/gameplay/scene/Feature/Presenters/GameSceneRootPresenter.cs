@@ -53,7 +53,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly LevelBoardBuilder _boards;
     private readonly LevelEndPopupProviders _levelEndPopups;
     private readonly GameSceneViewParts _viewParts;
-    private readonly BoardSelectionHighlighter _selection;
     private GameSceneLevel? _level;
     private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -80,8 +79,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         IBackgroundMusicController music,
         LevelEndPopupProviders levelEndPopups,
         GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
-        GameSceneViewParts viewParts,
-        BoardSelectionHighlighter selection)
+        GameSceneViewParts viewParts)
         : base(spawner)
     {
         _navigation = navigation;
@@ -103,7 +101,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _levelEndPopups = levelEndPopups;
         _inputBlockers = inputBlockers;
         _viewParts = viewParts;
-        _selection = selection;
     }
 
     public int CurrentOrder { get; private set; }
@@ -294,7 +291,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _gameState.OnStartLevelRequested += StartLevelRequested;
         _stages.StageIncreased += OnStageChangeStarted;
         _stages.StageChangeAnimationCompleted += OnStageMovementAnimationCompleted;
-        _selection.Start();
     }
 
     private void Unsubscribe()
@@ -311,7 +307,6 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         _gameState.OnStartLevelRequested -= StartLevelRequested;
         _stages.StageIncreased -= OnStageChangeStarted;
         _stages.StageChangeAnimationCompleted -= OnStageMovementAnimationCompleted;
-        _selection.Stop();
     }
 
     /// <summary>The next stage's board is built beside the old one and slides in; there is no undo across a stage.</summary>

@@ -27,7 +27,6 @@ namespace GameScene.src.Feature.Presenters;
 /// </summary>
 public sealed class TopBarPresenter(
     GameStateModel gameState,
-    MoveCommander moveCommander,
     IRestartRequester restart,
     IRestartDialogPopupProvider restartDialog,
     IGameSceneJourney journey,
@@ -47,9 +46,10 @@ public sealed class TopBarPresenter(
     private TopBarView? _view;
     private CancellationTokenSource? _cancellationTokenSource;
 
-    // the dead-end detection and the stage bar of the level being played, which its scope made
+    // the dead-end detection, the stage bar and the moves of the level being played, which its scope made
     private GameDeadEndProvider? _deadEnd;
     private StagesProgressionIndicatorHandler? _stagesIndicator;
+    private MoveCommander? _moves;
 
     /// <summary>A dead end or at least one move in this attempt.</summary>
     public bool IsRestartButtonActive => _deadEnd is { IsDeadEnd: true } or { IsDeadLoop: true } || gameState.MetaCache.MovesPerAttempt > 0;
@@ -73,12 +73,13 @@ public sealed class TopBarPresenter(
         }
     }
 
-    /// <summary>The start of a level on the attached view, with the level's own dead-end detection and stage bar.</summary>
-    public void StartLevel(GameDeadEndProvider deadEnd, StagesProgressionIndicatorHandler stagesIndicator)
+    /// <summary>The start of a level on the attached view, with the level's own dead-end detection, stage bar and moves.</summary>
+    public void StartLevel(GameDeadEndProvider deadEnd, StagesProgressionIndicatorHandler stagesIndicator, MoveCommander moves)
     {
         var view = _view ?? throw new InvalidOperationException("The top bar starts a level before its view is attached.");
         _deadEnd = deadEnd;
         _stagesIndicator = stagesIndicator;
+        _moves = moves;
         _cancellationTokenSource = new CancellationTokenSource();
         view.SetTitle("Level " + (journey.CompletedLevels + 1));
         view.SetResetButtonInteractable(IsRestartButtonActive);
@@ -86,7 +87,7 @@ public sealed class TopBarPresenter(
         coins.AddView(view.CoinsPanelView);
         coins.UpdateViewAsync(_cancellationTokenSource.Token).Forget("[GameScene]");
         stagesIndicator.Initialize(view.StageSliderView);
-        moveCommander.OnMoveAnimationCompleted += OnMoveCompleted;
+        moves.OnMoveAnimationCompleted += OnMoveCompleted;
         if (gameState.GameState is { } state)
         {
             state.AddListener(OnGameStateChanged, callAfterSubscribe: false);
@@ -95,7 +96,7 @@ public sealed class TopBarPresenter(
         gameState.ChooseOnlyOutlinedBar.AddListener(OnTutorialStateChanged, callAfterSubscribe: false);
         deadEnd.OnDeadEndChanged += OnDeadEndChanged;
         deadEnd.OnDeadLoopChanged += OnDeadEndChanged;
-        moveCommander.OnMovePerformed += OnMovePerformed;
+        moves.OnMovePerformed += OnMovePerformed;
         if (debugPanel is not null)
         {
             debugPanel.OnShowStagesSliderRequested += OnShowStagesSliderRequested;
@@ -115,7 +116,13 @@ public sealed class TopBarPresenter(
         }
 
         _stagesIndicator = null;
-        moveCommander.OnMoveAnimationCompleted -= OnMoveCompleted;
+        if (_moves is not null)
+        {
+            _moves.OnMoveAnimationCompleted -= OnMoveCompleted;
+            _moves.OnMovePerformed -= OnMovePerformed;
+            _moves = null;
+        }
+
         if (gameState.GameState is { } state)
         {
             state.RemoveListener(OnGameStateChanged);
@@ -128,7 +135,7 @@ public sealed class TopBarPresenter(
             _deadEnd.OnDeadLoopChanged -= OnDeadEndChanged;
             _deadEnd = null;
         }
-        moveCommander.OnMovePerformed -= OnMovePerformed;
+
         if (debugPanel is not null)
         {
             debugPanel.OnShowStagesSliderRequested -= OnShowStagesSliderRequested;
@@ -191,14 +198,14 @@ public sealed class TopBarPresenter(
 
     private void OnMoveCompleted(MoveActionData data)
     {
-        _view?.SetResetButtonInteractable(!gameState.IsInTutorial && !moveCommander.IsHistoryEmpty && gameState.GameState?.Value == State.Playing);
+        _view?.SetResetButtonInteractable(!gameState.IsInTutorial && _moves is { IsHistoryEmpty: false } && gameState.GameState?.Value == State.Playing);
         _view?.CoinsPanelView.SetButtonInteractable(gameState.GameState?.Value == State.Playing);
     }
 
     // the winning move locks input until the next level start's clean-up
     private void OnMovePerformed(MoveActionData data)
     {
-        if (moveCommander.IsLastMove(out _))
+        if (_moves is not null && _moves.IsLastMove(out _))
         {
             interactivity.Interactivity = false;
         }

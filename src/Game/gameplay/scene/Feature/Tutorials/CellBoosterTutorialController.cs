@@ -1,5 +1,6 @@
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Boosters;
@@ -16,7 +17,8 @@ public sealed class CellBoosterTutorialController(
     TutorialView tutorialView,
     TutorialServices services,
     IReadOnlyList<IContainer> barControllers,
-    AddCellBoosterManager cellBoosterManager)
+    AddCellBoosterManager cellBoosterManager,
+    MoveCommander moves)
     : BoosterTutorialController(tutorialView, services)
 {
     /// <summary>The item id every column is lifted under; one column at a time is registered with it.</summary>
@@ -41,8 +43,8 @@ public sealed class CellBoosterTutorialController(
         _lockedControllers.AddRange(barControllers.OfType<LockedBarController>());
         _buttonViews = cellBoosterManager.GetButtonViews();
         CurrentStepIndex = 1;
-        Services.MoveCommander.OnFromConfirmed += OnFromConfirmed;
-        Services.MoveCommander.OnToConfirmed += OnToConfirmed;
+        moves.OnFromConfirmed += OnFromConfirmed;
+        moves.OnToConfirmed += OnToConfirmed;
         foreach (var locked in _lockedControllers)
         {
             locked.OnCellUnlocked += OnCellUnlocked;
@@ -53,8 +55,8 @@ public sealed class CellBoosterTutorialController(
     {
         base.Dispose();
         UnhighlightContainer();
-        Services.MoveCommander.OnFromConfirmed -= OnFromConfirmed;
-        Services.MoveCommander.OnToConfirmed -= OnToConfirmed;
+        moves.OnFromConfirmed -= OnFromConfirmed;
+        moves.OnToConfirmed -= OnToConfirmed;
         foreach (var locked in _lockedControllers)
         {
             locked.OnCellUnlocked -= OnCellUnlocked;

@@ -1,3 +1,4 @@
+using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Boosters;
@@ -11,7 +12,7 @@ namespace GameScene.src.Feature.Tutorials;
 /// The first level's tutorial: outlines the column to take from and the one to put on, points at them, shows
 /// four texts and lets only the outlined columns be used until the player has moved on their own.
 /// </summary>
-public sealed class TutorialController(TutorialView tutorialView, TutorialServices services, IReadOnlyList<IContainer> containers)
+public sealed class TutorialController(TutorialView tutorialView, TutorialServices services, IReadOnlyList<IContainer> containers, MoveCommander moves)
     : BaseTutorialController(tutorialView, services)
 {
     public const int MaxStep = 4;
@@ -40,8 +41,8 @@ public sealed class TutorialController(TutorialView tutorialView, TutorialServic
             root.SetActive(false);
         }
 
-        Services.MoveCommander.OnFromConfirmed += OnFromConfirmed;
-        Services.MoveCommander.OnToConfirmed += OnToConfirmed;
+        moves.OnFromConfirmed += OnFromConfirmed;
+        moves.OnToConfirmed += OnToConfirmed;
         Services.L12.OnChangeLanguage += OnLanguageChanged;
         _gameState = Services.GameStateModel.GameState;
         _gameState?.AddListener(OnGameStateChanged, true);
@@ -53,8 +54,8 @@ public sealed class TutorialController(TutorialView tutorialView, TutorialServic
         base.Dispose();
         _undoContainer?.SetActive(true);
         _undoContainer = null;
-        Services.MoveCommander.OnFromConfirmed -= OnFromConfirmed;
-        Services.MoveCommander.OnToConfirmed -= OnToConfirmed;
+        moves.OnFromConfirmed -= OnFromConfirmed;
+        moves.OnToConfirmed -= OnToConfirmed;
         Services.L12.OnChangeLanguage -= OnLanguageChanged;
         _gameState?.RemoveListener(OnGameStateChanged);
         _gameState = null;

@@ -4,7 +4,6 @@ using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Input;
 using GameCore.src.Feature.Level;
-using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Boosters;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -25,7 +24,6 @@ public sealed record TutorialServices(
     ICutOutItemsContainer CutItemsContainer,
     BoardTapsPermission BoardTaps,
     GameStateModel GameStateModel,
-    MoveCommander MoveCommander,
     Analytics.src.Infrastructure.Interfaces.IAnalytics Analytics,
     Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics AppsFlyerAnalytics,
     Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter MobileAnalytics,

@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Records;
+using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Boosters;
@@ -59,11 +60,16 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
     private IReadOnlyList<IContainer> _barControllers = [];
     private AddCellBoosterManager? _addCellBoosterManager;
 
+    // the moves of the level being played, which its scope made; the board tutorials follow them
+    private MoveCommander? _moves;
+
     public IReadOnlyList<BaseTutorialController> Controllers => _tutorialControllers;
 
     public string? CurrentTutorialId { get; private set; }
 
     public bool CanExecuteTutorial => _tutorialControllers.Any(c => c.CanExecuteTutorial);
+
+    public void StartLevel(MoveCommander moves) => _moves = moves;
 
     public void Initialize(Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers) =>
         Initialize(viewHolder.View, mechanics, journeyLevelData, containers, viewHolder.AddCellBoosterManager);
@@ -146,6 +152,7 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
         _addedTutorials.Clear();
         _barControllers = [];
         _addCellBoosterManager = null;
+        _moves = null;
     }
 
     // written at once, so a player who quits right after a tutorial never sees it again
@@ -187,12 +194,14 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
 
         return index switch
         {
-            0 => new TutorialController(_view, services, _barControllers),
-            1 when _addCellBoosterManager is not null => new CellBoosterTutorialController(_view, services, _barControllers, _addCellBoosterManager),
+            0 => new TutorialController(_view, services, _barControllers, Moves),
+            1 when _addCellBoosterManager is not null => new CellBoosterTutorialController(_view, services, _barControllers, _addCellBoosterManager, Moves),
             2 => new BoosterTutorialController(_view, services),
             _ => CreatePopupTutorial(id),
         };
     }
+
+    private MoveCommander Moves => _moves ?? throw new InvalidOperationException("A board tutorial is chosen before its level has started.");
 
     private BaseTutorialController? CreatePopupTutorial(string id) => MechanicTutorialPopups.Create(id, _view!, services);
 

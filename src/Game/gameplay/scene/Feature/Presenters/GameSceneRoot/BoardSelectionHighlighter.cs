@@ -6,21 +6,32 @@ using GameScene.src.Feature.Views;
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>Shows the chosen source column as selected until the move is made or released.</summary>
-public sealed class BoardSelectionHighlighter(MoveCommander moveCommander, GameFieldContainersProvider fieldContainers)
+public sealed class BoardSelectionHighlighter(GameFieldContainersProvider fieldContainers)
 {
-    public void Start()
+    // the moves of the level being played, which its scope made
+    private MoveCommander? _moves;
+
+    /// <summary>Follows the moves of the level that starts.</summary>
+    public void Start(MoveCommander moves)
     {
-        moveCommander.OnFromConfirmed += OnSourceSelected;
-        moveCommander.OnToConfirmed += OnTargetChosen;
-        moveCommander.OnReleaseConfirmed += ClearSelection;
+        Stop();
+        _moves = moves;
+        moves.OnFromConfirmed += OnSourceSelected;
+        moves.OnToConfirmed += OnTargetChosen;
+        moves.OnReleaseConfirmed += ClearSelection;
     }
 
-    /// <summary>Stops following the moves and clears any selection left on the board.</summary>
+    /// <summary>The level ends: stops following its moves and clears any selection left on the board.</summary>
     public void Stop()
     {
-        moveCommander.OnFromConfirmed -= OnSourceSelected;
-        moveCommander.OnToConfirmed -= OnTargetChosen;
-        moveCommander.OnReleaseConfirmed -= ClearSelection;
+        if (_moves is not null)
+        {
+            _moves.OnFromConfirmed -= OnSourceSelected;
+            _moves.OnToConfirmed -= OnTargetChosen;
+            _moves.OnReleaseConfirmed -= ClearSelection;
+            _moves = null;
+        }
+
         ClearSelection();
     }
 

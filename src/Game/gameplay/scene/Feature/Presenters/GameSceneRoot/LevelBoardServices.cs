@@ -47,6 +47,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     private readonly IWinConditionListener _winListener;
     private readonly IGameplayAnalyticsSenderService _analytics;
     private readonly TopBarPresenter _topBar;
+    private readonly BoardSelectionHighlighter _selection;
     private readonly ITutorialsManager _tutorials;
     private readonly IGameplayTimerController _timer;
     private readonly BoostersPanelPresenter _boostersPanel;
@@ -73,6 +74,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         IWinConditionListener winListener,
         IGameplayAnalyticsSenderService analytics,
         TopBarPresenter topBar,
+        BoardSelectionHighlighter selection,
         ITutorialsManager tutorials,
         IGameplayTimerController timer,
         BoostersPanelPresenter boostersPanel,
@@ -98,6 +100,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _winListener = winListener;
         _analytics = analytics;
         _topBar = topBar;
+        _selection = selection;
         _tutorials = tutorials;
         _timer = timer;
         _boostersPanel = boostersPanel;
@@ -122,7 +125,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
             _gameState.ClearLevelCache();
         }
 
-        _stages.Initialize(journeyLevelData.StagesCount, _gameState.MetaCache.CurrentStageIndex);
+        _stages.Initialize(journeyLevelData.StagesCount, _gameState.MetaCache.CurrentStageIndex, _moveCommander);
     }
 
     /// <summary>The binding up to the board: the game state, the container dependents, input, the top bar and the boosters panel.</summary>
@@ -140,7 +143,9 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _hinter.Initialize();
         _winListener.Subscribe();
         _playerActions.StartCounting(!config.IsLevelContinued);
-        _topBar.StartLevel(_deadEndProvider, _stagesIndicator);
+        _topBar.StartLevel(_deadEndProvider, _stagesIndicator, _moveCommander);
+        _selection.Start(_moveCommander);
+        _tutorials.StartLevel(_moveCommander);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
@@ -204,10 +209,10 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _moveCommander.ClearCommands();
     }
 
-    /// <summary>The level's scope ends: the moves, the listeners and the scene parts are released (what the scope made itself, it ends itself).</summary>
+    /// <summary>The level's scope ends: the long-lived listeners let go of the level (what the scope made itself, the moves among them, it ends itself).</summary>
     public void Dispose()
     {
-        _moveCommander.Dispose();
+        _selection.Stop();
         _topBar.Cleanup();
         _tutorials.Dispose();
         _stages.Dispose();
