@@ -130,18 +130,19 @@ public sealed class WidgetsRestartDialogPopupView : BaseWidgetsGameDialogPopupVi
 }
 
 /// <summary>
-/// The vertical layout of a widget dialog's card: the widget area is as tall as the widgets it shows (up to its
-/// designed height, beyond which it scrolls) and gone without any; the card shrinks by the space saved and what sits
-/// below the area moves up by it, so no empty band is left between the text and the buttons.
+/// The vertical layout of a card with a widget area (the widget dialogs, the widget end popups): the area is as tall
+/// as the widgets it shows (up to its designed height, beyond which it scrolls) and gone without any; the card shrinks
+/// by the space saved and what sits below the area moves up by it, so no empty band is left. A card that shows
+/// something else in the area's place without widgets (an end popup's title picture) gives its height for that case.
 /// </summary>
-public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder)
+public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder, float? hiddenPanelHeight = null)
 {
     private Design? _design;
 
     public void Apply(bool widgetsShown)
     {
         // measured at the first layout, when the template has all its parts
-        var design = _design ??= Design.Measure(panel, area, holder);
+        var design = _design ??= Design.Measure(panel, area, holder, hiddenPanelHeight);
         var areaHeight = widgetsShown ? holder.Transform.SizeDelta.Y + design.AreaPadding : design.AreaHeight;
         var shrink = widgetsShown ? design.AreaHeight - areaHeight : design.HiddenShrink;
         area.Transform.SizeDelta = area.Transform.SizeDelta with { Y = areaHeight };
@@ -158,7 +159,7 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
     /// <summary>The card as its template drew it: the heights and the parts hanging from the card's top below the area.</summary>
     private sealed record Design(float PanelHeight, float AreaHeight, float AreaPadding, float HiddenShrink, (RectTransform Transform, float Top)[] Below)
     {
-        public static Design Measure(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder)
+        public static Design Measure(EngineObject panel, EngineObject area, ProgressionWidgetsHolder holder, float? hiddenPanelHeight)
         {
             var areaHeight = area.Transform.SizeDelta.Y;
             var areaTop = TopOf(area.Transform) ?? throw new InvalidOperationException("The widget area must hang from the card's top.");
@@ -166,8 +167,9 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
                 .Where(c => c != area && TopOf(c.Transform) >= areaTop + areaHeight)
                 .Select(c => (c.Transform, TopOf(c.Transform)!.Value))];
 
-            // without widgets what came below the area takes its place
-            var hiddenShrink = below.Length == 0 ? areaHeight : below.Min(b => b.Item2) - areaTop;
+            // without widgets what came below the area takes its place, or the card takes the height it asked for
+            var hiddenShrink = hiddenPanelHeight is { } hidden ? panel.Transform.SizeDelta.Y - hidden
+                : below.Length == 0 ? areaHeight : below.Min(b => b.Item2) - areaTop;
             return new Design(panel.Transform.SizeDelta.Y, areaHeight, areaHeight - holder.MaxHeight, hiddenShrink, below);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common.src.Infrastructure.Views;
 using GameCommon.src.Infrastructure.Widgets;
+using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Feature.Widgets.Progression;
 using Platform.Rendering;
@@ -37,7 +38,7 @@ public static class WidgetPopupTemplates
 {
     private const float FullCardHeight = 800;
 
-    // the title picture hangs below the ribbon (whose bottom is at 120)
+    // the title picture, or the widget area in its place, hangs below the ribbon (whose bottom is at 120)
     private const float IconTop = 140;
     private const float IconHeight = 200;
 
@@ -101,7 +102,7 @@ public static class WidgetPopupTemplates
         var holderContainer = new EngineObject("ProgressionWidgetsHolderContainer", card);
         // the win popup keeps room under the widgets for what the level gave and the tap line
         var holderHeight = win ? 524 : 560;
-        holderContainer.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, holderHeight + 20), new Vector2(0, 140));
+        holderContainer.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, holderHeight + 20), new Vector2(0, IconTop));
         holderContainer.AddComponent(new Image { Color = new Color(255, 255, 255, 28), CornerRadius = 26, RaycastTarget = false });
         view.ProgressionWidgetsHolder = Holder(holderContainer, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, holderHeight));
         // as tall as its widgets up to the designed height
@@ -124,8 +125,8 @@ public static class WidgetPopupTemplates
         }
 
         root.AddComponent(view);
-        view.FullCardHeight = FullCardHeight;
         view.CompactCardHeight = IconTop + IconHeight + (win ? CompactWinFoot : CompactFoot);
+        view.Layout = new WidgetsDialogLayout(card, holderContainer, view.ProgressionWidgetsHolder, view.CompactCardHeight);
         view.Attach(card, cardGroup);
         view.IsWidgetsLayoutActive = false;
         return root;

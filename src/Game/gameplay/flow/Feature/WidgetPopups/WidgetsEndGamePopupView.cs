@@ -1,4 +1,5 @@
 using System.Numerics;
+using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Feature.WinLose;
 using Platform.Loop;
@@ -21,7 +22,6 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
 
     private CanvasGroup? _cardGroup;
     private float _dim;
-    private float? _designedAreaHeight;
 
     public IFrameLoop? Loop { get; set; }
 
@@ -39,11 +39,11 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
 
     public bool IsWin { get; set; }
 
-    /// <summary>The card's height with the widget area shown.</summary>
-    public float FullCardHeight { get; set; }
-
     /// <summary>The card's height without widgets: the title and its picture (and the win's reward lines) only.</summary>
     public float CompactCardHeight { get; set; }
+
+    /// <summary>Closes the card up around the widget area, or around the title picture without widgets.</summary>
+    public WidgetsDialogLayout? Layout { get; set; }
 
     public virtual bool IsWidgetsLayoutActive
     {
@@ -51,33 +51,11 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
         set
         {
             ProgressionWidgetsHolderContainer?.SetActive(value);
-            if (Card is not null && CompactCardHeight > 0)
-            {
-                Card.Transform.SizeDelta = Card.Transform.SizeDelta with { Y = value ? FullCardHeight - CloseUpWidgetArea() : CompactCardHeight };
-            }
+            Layout?.Apply(value);
         }
     }
 
     public string Title => TitleText?.Value ?? string.Empty;
-
-    /// <summary>
-    /// Sizes the widget area to the widgets it shows (the holder stops at its designed height and scrolls beyond it)
-    /// and returns the height saved; without widgets the card instead closes up around the title picture, so no
-    /// empty band is left either way.
-    /// </summary>
-    private float CloseUpWidgetArea()
-    {
-        if (ProgressionWidgetsHolderContainer is not { } area || ProgressionWidgetsHolder is not { } holder)
-        {
-            return 0;
-        }
-
-        _designedAreaHeight ??= area.Transform.SizeDelta.Y;
-        var padding = _designedAreaHeight.Value - holder.MaxHeight;
-        var height = MathF.Min(_designedAreaHeight.Value, holder.Transform.SizeDelta.Y + padding);
-        area.Transform.SizeDelta = area.Transform.SizeDelta with { Y = height };
-        return _designedAreaHeight.Value - height;
-    }
 
     public void Attach(EngineObject card, CanvasGroup cardGroup)
     {

@@ -130,8 +130,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     /// <summary>
     /// One level of a visit, in a scope of its own under the visit's: the level's configuration source, the board's
     /// services of the level, the analytics of its moves, its dead-end listener, its countdown, its booster panel, the
-    /// binding of the long-lived board services to it and its saver, made when the level starts and ended when it ends. Bound in this order, so ended the other way
-    /// round: the saver stops watching first.
+    /// binding of the long-lived board services to it and its saver, made when the level starts and ended when it
+    /// ends. Bound in this order, so ended the other way round: the saver stops watching first.
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
