@@ -132,7 +132,7 @@ public sealed class OffersDemoGame : IGame
         {
             "continue" or "continue-paid" => level.Resolve<IPrefailContinuePopupProvider>().ShowContinuePopup(CancellationToken.None),
             "restart" => core.Resolve<IRestartDialogPopupProvider>().ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None),
-            _ => core.Resolve<ITimeIsOverOfferPopupProvider>().ShowPopupAsync(CancellationToken.None),
+            _ => level.Resolve<ITimeIsOverOfferPopupProvider>().ShowPopupAsync(CancellationToken.None),
         };
         offer.Forget("[Demo]");
     }

@@ -89,6 +89,9 @@ internal sealed class Binding
 
     public void SetCached(Type key, object instance) => _cache[key] = instance;
 
+    /// <summary>The instances this binding holds: the one it was given, and those it has made and keeps.</summary>
+    public IEnumerable<object> HeldInstances() => Instance is { } given ? _cache.Values.Prepend(given) : _cache.Values;
+
     public string Describe()
     {
         var names = string.Join(", ", Contracts.Select(DiNames.TypeName));

@@ -236,6 +236,13 @@ public sealed class DiContainer
         [.. Registry.Bindings.Select(b => new BindingInfo(b.Contracts, b.Id, b.IsOpenGeneric))];
 
     /// <summary>
+    /// The objects this container's own bindings hold (not its parents'): the instances it was given and those it has
+    /// made and keeps. Nothing is made by asking; the owner can see what outlives which scope.
+    /// </summary>
+    public IReadOnlyList<object> HeldInstances() =>
+        [.. Registry.Bindings.SelectMany(b => b.HeldInstances()).Distinct(ReferenceEqualityComparer.Instance)];
+
+    /// <summary>
     /// Construct an unbound type: extra arguments fill the first constructor parameters they fit by type (in order), the
     /// rest is resolved; then [Inject] members are filled. An extra argument that fits nothing is an error.
     /// </summary>

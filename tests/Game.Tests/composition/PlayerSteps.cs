@@ -24,14 +24,17 @@ internal sealed class PlayerSteps(persistence.GameRun run)
     public INavigationHelper Windows => run.Container.Resolve<INavigationHelper>();
 
     /// <summary>The open visit of the game scene: the container scope under the game core that makes the scene root (a popup's opening may have one beside it).</summary>
-    public DiContainer? OpenVisit => Core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));
+    public DiContainer? OpenVisit => OpenVisitOf(Core);
 
     /// <summary>The level being played: the one open scope under the open visit.</summary>
     public DiContainer? OpenLevel => OpenLevelOf(Core);
 
     /// <summary>The level being played under <paramref name="core"/>: the open scope of its open visit; none between levels.</summary>
     public static DiContainer? OpenLevelOf(DiContainer core) =>
-        core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown)?.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
+        OpenVisitOf(core)?.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown);
+
+    private static DiContainer? OpenVisitOf(DiContainer core) =>
+        core.Children.SingleOrDefault(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));
 
     /// <summary>The developer panel, whose win and lose the open level's end answers as the panel's buttons run them.</summary>
     public static DebugPanel.src.Feature.DebugPanelManager Cheats(DiContainer project) => project.Resolve<DebugPanel.src.Feature.DebugPanelManager>();
@@ -52,9 +55,13 @@ internal sealed class PlayerSteps(persistence.GameRun run)
             .OrderBy(v => v.Transform.WorldRect.X)
             .ToList();
 
+    /// <summary>The tutorials the open level runs (none without an open level).</summary>
+    public IEnumerable<string> RunningTutorials() =>
+        OpenLevelOf(Core)?.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers.Select(c => c.TutorialId) ?? [];
+
     public string Describe() =>
         $"level {State.LevelNumber}, playing {State.IsPlaying}, input {run.Container.Resolve<Core.src.Infrastructure.Input.IInputInteractivityProvider>().Interactivity}, "
-        + $"tutorial {State.IsInTutorial} [{string.Join(", ", Core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers.Select(c => c.TutorialId))}], windows [{string.Join(", ", Windows.OpenedWindows)}], lobby {Lobby() is not null}, "
+        + $"tutorial {State.IsInTutorial} [{string.Join(", ", RunningTutorials())}], windows [{string.Join(", ", Windows.OpenedWindows)}], lobby {Lobby() is not null}, "
         + $"columns {Columns().Count}, texts: {string.Join(" | ", run.Host.Renderer.Texts.Take(40))}\n{run.Describe()}";
 
     /// <summary>The lobby's Play, then the level on the board, its start sequence over and the board taking taps.</summary>
@@ -95,8 +102,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
                 }
 
                 // a booster's tutorial lends its booster for free and points at it: the player taps it, a tap a second
-                var tutorials = Core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers.Select(c => c.TutorialId)
-                    .Where(id => id.StartsWith("booster/", StringComparison.Ordinal)).ToList();
+                var tutorials = RunningTutorials().Where(id => id.StartsWith("booster/", StringComparison.Ordinal)).ToList();
                 var free = tutorials.Count > 0 && run.Host.Renderer.Texts.Contains("FREE");
                 if (free && frames % 60 == 0 && Shown<GameScene.src.Feature.Views.Boosters.BoosterPanelView>() is { } panel)
                 {

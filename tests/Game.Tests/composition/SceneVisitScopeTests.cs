@@ -89,7 +89,7 @@ public sealed class SceneVisitScopeTests
         AssertEndedAndNew(lobbyVisits, lobby, "lobby visit", lastOpen: true);
     }
 
-    /// <summary>What each level makes for itself: its board services, its moves and their undo stack, its input, its hidden cubes, its booster panel, its play time and move analytics, its countdown, its win handling, its saver and the binding of the rest to it.</summary>
+    /// <summary>What each level makes for itself: its board services, its moves and their undo stack, its input, its hidden cubes, its booster panel, its play time and move analytics, its countdown, its win handling, its stage changes, its tutorials, its saver and the binding of the rest to it.</summary>
     public static readonly Type[] LevelTypes =
     [
         typeof(GameCore.src.Feature.Moves.MoveCommander),
@@ -125,6 +125,9 @@ public sealed class SceneVisitScopeTests
         typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter),
         typeof(GameCore.src.Feature.Statistics.GamePlayerActionsDispatcher),
         typeof(GameFlow.src.Feature.Analytics.LevelMoveAnalytics),
+        typeof(GameCore.src.Feature.Stages.StagesController),
+        typeof(GameScene.src.Feature.Tutorials.TutorialsManager),
+        typeof(GameFlow.src.Feature.Offers.TimeIsOverOfferPopupProvider),
     ];
 
     [Fact]
@@ -190,21 +193,44 @@ public sealed class SceneVisitScopeTests
             objects.Add(button.StateController);
         }
 
-        // the level's play-time clock, which the long-lived statistics read while the level runs
-        objects.AddRange(FieldValues(scope.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>()).OfType<GameCore.src.Feature.Statistics.TimeCounter>());
-        Assert.Contains(objects, o => o is GameCore.src.Feature.Statistics.TimeCounter);
-
         // the moves of the level reach the analytics through the level's own move analytics only, so each is reported once
         var moveAnalytics = HandlerTargets(scope.Resolve<GameCore.src.Feature.Moves.MoveCommander>()).OfType<GameFlow.src.Feature.Analytics.LevelMoveAnalytics>().Distinct().ToList();
         Assert.True(
             moveAnalytics.Count == 1 && objects.Contains(moveAnalytics[0]),
             $"the moves of the level are followed by {moveAnalytics.Count} move analytics, not by the level's own only");
 
-        // the time-over offer, which outlives the level, adds its seconds to this level's own countdown
-        var offer = player.Core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>();
+        // the level's time-over offer adds its seconds to this level's own countdown
+        var offer = scope.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>();
         Assert.True(FieldValues(offer).Any(v => ReferenceEquals(v, scope.Resolve<GameScene.src.Feature.Timer.GameplayTimer>())), "the time-over offer does not add to the open level's countdown");
 
+        // the tutorials the level chose are the level's too
+        objects.AddRange(scope.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers);
+        AssertNothingLongLivedHolds(objects, player);
+
+        // the play-time clock the level started, which the long-lived statistics keep for the analytics while it runs
+        objects.AddRange(FieldValues(scope.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>()).OfType<GameCore.src.Feature.Statistics.TimeCounter>());
+        Assert.Contains(objects, o => o is GameCore.src.Feature.Statistics.TimeCounter);
         return (scope, objects);
+    }
+
+    // while the level runs, no object made by a container that outlives every level (the project's and the modules')
+    // holds one of the level's: the level is handed what outlives it, never the other way round
+    private static void AssertNothingLongLivedHolds(List<object> levelObjects, PlayerSteps player)
+    {
+        var root = player.Core;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        var holders = LongLived(root).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
+        var holding = holders
+            .SelectMany(h => FieldValues(h).Where(v => levelObjects.Any(o => ReferenceEquals(o, v))).Select(v => $"{h.GetType().Name} holds the level's {v.GetType().Name}"))
+            .Distinct().ToList();
+        Assert.True(holding.Count == 0, "while a level runs, what outlives it holds the level's objects: " + string.Join("; ", holding));
+
+        static IEnumerable<DiContainer> LongLived(DiContainer container) =>
+            container.IsScope ? [] : container.Children.SelectMany(LongLived).Prepend(container);
     }
 
     // an ended level's scope is shut down and detached, and none of its objects is still subscribed to what outlives it
@@ -243,9 +269,7 @@ public sealed class SceneVisitScopeTests
         var moves = level.Objects.OfType<GameCore.src.Feature.Moves.MoveCommander>().Single();
         object[] longLived =
         [
-            core.Resolve<GameCore.src.Feature.Stages.StagesController>(),
-            core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>(),
-            .. core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers,
+            core.Resolve<GameCore.src.Feature.Stages.StageDataHandler>(),
             .. VisitFollowers(level.Scope.Parent!),
         ];
         var listeners = HandlerTargets(moves).ToList();
@@ -256,13 +280,9 @@ public sealed class SceneVisitScopeTests
         [
             buttons.CutItemsContainer,
             buttons.ItemsContainer,
-            core.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>(),
-            core.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>(),
+            // the ended level's play-time clock is stopped and let go
             core.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>(),
-            // the time-over offer's countdown is taken back at the level's end
-            core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider>(),
-            // the stages and the visit's top bar and selection follow the open level's moves only
-            core.Resolve<GameCore.src.Feature.Stages.StagesController>(),
+            // the visit's tutorial overlay, top bar and selection follow the open level only
             .. VisitFollowers(level.Scope.Parent!),
         ];
         var kept = holders.SelectMany(FieldValues).ToList();
@@ -272,7 +292,9 @@ public sealed class SceneVisitScopeTests
 
     // the visit's objects that follow each level's moves, while the visit is open
     private static object[] VisitFollowers(DiContainer visit) =>
-        visit.IsShutDown ? [] : [visit.Resolve<GameScene.src.Feature.Presenters.TopBarPresenter>(), visit.Resolve<GameScene.src.Feature.Presenters.BoardSelectionHighlighter>()];
+        visit.IsShutDown
+            ? []
+            : [visit.Resolve<GameScene.src.Feature.Presenters.TopBarPresenter>(), visit.Resolve<GameScene.src.Feature.Presenters.BoardSelectionHighlighter>(), visit.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>()];
 
     // what a holder's fields refer to, and the items of the collections among them
     private static IEnumerable<object> FieldValues(object holder)

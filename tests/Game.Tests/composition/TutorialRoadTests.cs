@@ -29,9 +29,9 @@ public sealed class TutorialRoadTests
         host.Step();
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
-        var tutorials = core.Resolve<TutorialsManager>();
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && Columns().Count == 3, TimeSpan.FromSeconds(30));
         var click = PlayerSteps.OpenLevelOf(core)!.Resolve<GameCore.src.Feature.Input.ClickListenerService>();
+        var tutorials = PlayerSteps.OpenLevelOf(core)!.Resolve<TutorialsManager>();
         host.RunUntil(() => Columns()[1].IsOutlined && click.AbleToClick, maxFrames: 900);
         var tutorial = Assert.IsType<TutorialController>(tutorials.Controllers.Single());
         var tooltip = Tooltip();
@@ -90,6 +90,7 @@ public sealed class TutorialRoadTests
         var state = core.Resolve<GameStateModel>();
         Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 8 && Columns().Count > 0, TimeSpan.FromSeconds(30));
         var click = PlayerSteps.OpenLevelOf(core)!.Resolve<GameCore.src.Feature.Input.ClickListenerService>();
+        var tutorials = PlayerSteps.OpenLevelOf(core)!.Resolve<TutorialsManager>();
 
         host.RunUntil(() => Popup() is { Opacity: 1f }, maxFrames: 900);
         var popup = Popup()!;

@@ -113,8 +113,8 @@ public sealed class LevelCacheAndStateTests
         var lifecycle = new FakeLifecycle();
         var journey = new FakeJourney();
         var ticks = new ManualTicks();
-        var statistics = new LevelPlayerStatistics(journey, cache);
-        var stats = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, ticks, statistics);
+        var statistics = new LevelPlayerStatistics(journey, cache, ticks);
+        var stats = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, statistics);
 
         stats.Initialize();
         stats.StartCounting(increaseAttempt: false);
@@ -134,7 +134,7 @@ public sealed class LevelCacheAndStateTests
         Assert.Equal(0f, statistics.TotalPlaytime);
 
         // the next level's own counter counts its attempt
-        var next = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, ticks, statistics);
+        var next = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, statistics);
         next.Initialize();
         next.StartCounting(increaseAttempt: true);
         Assert.Equal(1, journey.Attempts);

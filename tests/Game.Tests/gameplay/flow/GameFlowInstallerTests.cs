@@ -35,6 +35,7 @@ public sealed class GameFlowInstallerTests
         static void BindLevel(DiContainer scope)
         {
             GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel(scope);
+            GameScene.src.Feature.Installers.GameSceneInstaller.BindLevelStages(scope);
             GameFlowInstaller.BindWinListener(scope);
         }
 

@@ -41,7 +41,7 @@ public sealed class GameplayAnalyticsTests
                 CubeColors = new() { [CubeColor.Red] = 4, [CubeColor.Blue] = 2, [CubeColor.Green] = 0 },
             };
             Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
-            var actions = new LevelPlayerStatistics(Journey, Board.Cache);
+            var actions = new LevelPlayerStatistics(Journey, Board.Cache, new GameCore.src.Feature.Statistics.ThreadPoolTickSource());
             var context = new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell);
             var blocks = new LevelAnalyticsBlocks(Board.GameState, actions, new BarsTypesProvider(), Wallet, context);
             Moves = new LevelMoveAnalytics(Board.GameState, actions, Board.Commander, Sinks, Sinks, context);

@@ -35,11 +35,11 @@ internal static class FirstLevel
         {
             var columns = Columns();
             var profile = project.Resolve<IUserProfile>().GenericData;
-            var tutorials = core.Resolve<TutorialsManager>();
+            var tutorials = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)?.Resolve<TutorialsManager>();
             return $"columns {columns.Count}, outlined [{string.Join(", ", columns.Select(c => c.IsOutlined))}], taps taken {TapsTaken()}, "
                 + $"open [{string.Join(", ", core.Resolve<IOpenWindowsProvider>().OpenRoutePaths)}], completed levels {profile.journeyProgress.numberOfCompletedJourneys}, "
-                + $"completed tutorials [{string.Join(", ", profile.completedTutorials ?? [])}], level tutorial {tutorials.CurrentTutorialId}, "
-                + $"running [{string.Join(", ", tutorials.Controllers.Select(c => c.TutorialId))}], texts: {string.Join(" | ", host.Renderer.Texts)}\n{log?.Invoke()}";
+                + $"completed tutorials [{string.Join(", ", profile.completedTutorials ?? [])}], level tutorial {tutorials?.CurrentTutorialId}, "
+                + $"running [{string.Join(", ", tutorials?.Controllers.Select(c => c.TutorialId) ?? [])}], texts: {string.Join(" | ", host.Renderer.Texts)}\n{log?.Invoke()}";
         }
 
         host.RunUntil(Ready, maxFrames, Describe);

@@ -152,7 +152,7 @@ public class LevelStartSequenceTests
             container.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 
             var sequence = container.Resolve<IGameSceneStartSequence>();
-            var task = _loop.Run(() => sequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, firstStart, 1, [], this), CancellationToken.None));
+            var task = _loop.Run(() => sequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, firstStart, 1, [], this, this), CancellationToken.None));
             for (var frame = 0; frame < 50 && !task.IsCompleted; frame++)
             {
                 _loop.RunFrame();
@@ -197,11 +197,9 @@ public class LevelStartSequenceTests
 
         public void DisableFreeMode() => Calls.Add("free mode off");
 
-        public void StartLevel(GameCore.src.Feature.Moves.MoveCommander moves)
+        public void Dispose()
         {
         }
-
-        public void Dispose() => Calls.Add("tutorials disposed");
 
         public void SendException(Exception exception) => Calls.Add("reported " + exception.Message);
 

@@ -266,11 +266,9 @@ public sealed class MechanicViewTests
 
     private static StagesProgressionIndicatorHandler Handler(BoardFixture board, int stages, int current)
     {
-        var controller = new StagesController(
-            new FakeInput(), new StagesTests.FakeStageNavigation(), board.Validator, new AppLifecycle(board.Driver.Loop),
-            new StagesTests.FakeSaver(), board.GameState, new StagesTests.FakeProgress(), new FakeAnalytics(), new AdsSettings(), board.Driver.Loop);
-        controller.Initialize(stages, current, board.Commander);
-        return new StagesProgressionIndicatorHandler(controller);
+        var data = new StageDataHandler(new AdsSettings());
+        data.Initialize(stages, current);
+        return new StagesProgressionIndicatorHandler(data);
     }
 
     private (HoneyOverlay Honey, ICube Cube) HoneyCube()

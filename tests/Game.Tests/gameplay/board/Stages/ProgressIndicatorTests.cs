@@ -50,18 +50,24 @@ public sealed class ProgressIndicatorTests
         public void DestroySection() => Destroyed = true;
     }
 
-    private static StagesController Controller(BoardFixture board) =>
-        new(new FakeInput(), new StagesTests.FakeStageNavigation(), board.Validator, new AppLifecycle(board.Driver.Loop),
-            new StagesTests.FakeSaver(), board.GameState, new StagesTests.FakeProgress(), new FakeAnalytics(), new AdsSettings(), board.Driver.Loop);
+    // the long-lived stage and a level's controller that moves it on
+    private static (StageDataHandler Data, StagesController Controller) Stages(BoardFixture board)
+    {
+        var data = new StageDataHandler(new AdsSettings());
+        var controller = new StagesController(
+            new FakeInput(), new StagesTests.FakeStageNavigation(), board.Commander, board.Validator, new AppLifecycle(board.Driver.Loop),
+            new StagesTests.FakeSaver(), board.GameState, data, new StagesTests.FakeProgress(), new FakeAnalytics(), board.Driver.Loop);
+        return (data, controller);
+    }
 
     [Fact]
     public void A_resumed_staged_level_marks_earlier_sections_done_and_follows_each_stage()
     {
         using var board = new BoardFixture().Build("RB:2", "GY:2");
-        var stages = Controller(board);
-        stages.Initialize(4, 2, board.Commander);
+        var (data, stages) = Stages(board);
+        data.Initialize(4, 2);
         var slider = new Slider();
-        using var handler = new StagesProgressionIndicatorHandler(stages);
+        using var handler = new StagesProgressionIndicatorHandler(data);
         handler.Initialize(slider);
 
         Assert.True(slider.Shown);
@@ -84,10 +90,10 @@ public sealed class ProgressIndicatorTests
     public void A_level_without_stages_shows_no_bar(int count)
     {
         using var board = new BoardFixture().Build("RB:2", "GY:2");
-        var stages = Controller(board);
-        stages.Initialize(count, 0, board.Commander);
+        var data = Stages(board).Data;
+        data.Initialize(count, 0);
         var slider = new Slider();
-        using var handler = new StagesProgressionIndicatorHandler(stages);
+        using var handler = new StagesProgressionIndicatorHandler(data);
         handler.Initialize(slider);
         Assert.False(slider.Shown);
         Assert.Empty(slider.Created);

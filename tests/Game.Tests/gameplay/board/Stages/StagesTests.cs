@@ -18,7 +18,9 @@ public sealed class StagesTests
             Board = new BoardFixture().Build("RB:2", "GY:2");
             Lifecycle = new AppLifecycle(Board.Driver.Loop);
             Ads = new AdsSettings { adsAllowStaged = adsAllowStaged, limitAdsStaged = limitAdsStaged };
-            Controller = new StagesController(Input, Navigation, Board.Validator, Lifecycle, Saver, Board.GameState, Progress, Analytics, Ads, Board.Driver.Loop);
+            Stages = new StageDataHandler(Ads);
+            Controller = new StagesController(Input, Navigation, Board.Commander, Board.Validator, Lifecycle, Saver, Board.GameState, Stages, Progress, Analytics, Board.Driver.Loop);
+            Controller.Initialize();
         }
 
         public BoardFixture Board { get; }
@@ -37,6 +39,8 @@ public sealed class StagesTests
 
         public FakeAnalytics Analytics { get; } = new();
 
+        public StageDataHandler Stages { get; }
+
         public StagesController Controller { get; }
 
         public Task Increase() => Board.OnLoop(() => Controller.IncreaseStageAsync(CancellationToken.None));
@@ -52,13 +56,13 @@ public sealed class StagesTests
     public void A_two_stage_level_advances_to_its_second_board_then_completes()
     {
         using var rig = new Rig();
-        rig.Controller.Initialize(2, 0, rig.Board.Commander);
+        rig.Stages.Initialize(2, 0);
         var increased = new List<int>();
         var changed = 0;
         var all = 0;
-        rig.Controller.StageIncreased += increased.Add;
-        rig.Controller.StageChangeAnimationCompleted += () => changed++;
-        rig.Controller.AllStagesCompleted += () => all++;
+        rig.Stages.StageIncreased += increased.Add;
+        rig.Stages.StageChangeAnimationCompleted += () => changed++;
+        rig.Stages.AllStagesCompleted += () => all++;
 
         var first = rig.Increase();
         rig.Board.Driver.RunUntil(() => first.IsCompleted, 60);
@@ -74,7 +78,7 @@ public sealed class StagesTests
 
         var last = rig.Increase();
         Assert.True(last.IsCompleted);
-        Assert.Equal(2, rig.Controller.CurrentStageIndex);
+        Assert.Equal(2, rig.Stages.CurrentStageIndex);
         Assert.Equal([false, true], rig.Saver.Resets);
         Assert.Equal(1, all);
         Assert.Single(rig.Navigation.Shown);
@@ -84,13 +88,13 @@ public sealed class StagesTests
     public void A_second_increase_while_one_runs_changes_nothing_and_a_cancelled_one_does_not_block_the_next()
     {
         using var rig = new Rig();
-        rig.Controller.Initialize(3, 0, rig.Board.Commander);
+        rig.Stages.Initialize(3, 0);
         rig.Navigation.Gate = new TaskCompletionSource();
         var first = rig.Increase();
         rig.Board.Driver.Step(2);
         var second = rig.Increase();
         Assert.True(second.IsCompleted);
-        Assert.Equal(1, rig.Controller.CurrentStageIndex);
+        Assert.Equal(1, rig.Stages.CurrentStageIndex);
         rig.Navigation.Gate.SetResult();
         rig.Board.Driver.RunUntil(() => first.IsCompleted, 60);
 
@@ -100,7 +104,7 @@ public sealed class StagesTests
         rig.Board.Driver.RunUntil(() => cancelled.IsCompleted, 60);
         Assert.True(cancelled.IsCanceled);
         Assert.True(rig.Input.Interactivity);
-        Assert.Equal(2, rig.Controller.CurrentStageIndex);
+        Assert.Equal(2, rig.Stages.CurrentStageIndex);
     }
 
     [Theory]
@@ -109,19 +113,19 @@ public sealed class StagesTests
     public void Stage_ads_are_offered_until_the_limit_of_the_level(int allow, int limit, bool[] shown)
     {
         using var rig = new Rig(allow, limit);
-        rig.Controller.Initialize(5, 0, rig.Board.Commander);
+        rig.Stages.Initialize(5, 0);
         var offered = new List<bool>();
         foreach (var _ in shown)
         {
-            offered.Add(rig.Controller.ShowAd);
-            rig.Controller.IncreaseAdCounter();
+            offered.Add(rig.Stages.ShowAd);
+            rig.Stages.IncreaseAdCounter();
         }
 
         Assert.Equal(shown, offered);
         rig.Controller.Dispose();
-        Assert.Equal(0, rig.Controller.ShowedAdsCounter);
-        Assert.Equal(0, rig.Controller.CurrentStageIndex);
-        Assert.Equal(5, rig.Controller.StagesCount);
+        Assert.Equal(0, rig.Stages.ShowedAdsCounter);
+        Assert.Equal(0, rig.Stages.CurrentStageIndex);
+        Assert.Equal(5, rig.Stages.StagesCount);
     }
 
     [Theory]
@@ -131,7 +135,7 @@ public sealed class StagesTests
     public void Resuming_the_app_on_a_later_stage_with_only_the_board_open_shows_the_stage_popup(int stage, bool boardOnly, int shown)
     {
         using var rig = new Rig();
-        rig.Controller.Initialize(3, stage, rig.Board.Commander);
+        rig.Stages.Initialize(3, stage);
         rig.Navigation.GameSceneOnly = boardOnly;
         rig.Lifecycle.RaisePause(true);
         rig.Lifecycle.RaisePause(false);

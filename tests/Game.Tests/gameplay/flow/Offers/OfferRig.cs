@@ -37,11 +37,10 @@ internal sealed class OfferRig
         Cache = new LevelCacheDataProvider(new PrefsAccessor(Prefs));
         Messages.AddListener<StreakSavedMessage>(_ => StreakSaved++);
         Restart = new RestartDialogPopupProvider(Settings, Wallet, Navigation, Requests, Ads, Analytics, Coin, Streaks, Messages, Routes, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn());
-        TimeOver = new TimeIsOverOfferPopupProvider(Settings, Wallet, Restart, Analytics, Requests, Navigation, Ads, Cache, Coin, Routes, Analytics, Driver.Loop, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn());
+        TimeOver = new TimeIsOverOfferPopupProvider(Settings, Wallet, Restart, Analytics, Requests, Navigation, Ads, Cache, Coin, Routes, Analytics, Driver.Loop, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn(), Timer);
         Continue = new ContinuePopupProvider(Settings, Restart, Requests, Navigation, Ads, Wallet, new ItemIconsStandIn(), Wallet, ItemUse, Analytics, Coin, Cache, Routes, Driver.Loop, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn());
         Restart.Initialize();
         TimeOver.Initialize();
-        TimeOver.UseCountdown(Timer);
         Continue.Initialize();
     }
 

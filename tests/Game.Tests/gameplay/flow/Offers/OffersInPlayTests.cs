@@ -49,7 +49,7 @@ public sealed class OffersInPlayTests
 
         Assert.Equal([30], timer.Added);
         Assert.Equal(40, wallet.GetCurrency("CO"));
-        Assert.Equal(1, core.Resolve<ITimeIsOverOfferPopupProvider>().ShowsCounter);
+        Assert.Equal(1, Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<ITimeIsOverOfferPopupProvider>().ShowsCounter);
         Assert.Equal(1, state.MetaCache.TimedData.timeOfferCounter);
 
         // the level goes on with its extra time and is won by its moves (through its tutorial's outlined columns)
@@ -121,7 +121,7 @@ public sealed class OffersInPlayTests
         MakeInOpeningScope<WidgetsPrefailContinuePopupPresenter>(core);
         MakeInOpeningScope<WidgetsRestartDialogPopupPresenter>(core);
 
-        var offer = core.Resolve<ITimeIsOverOfferPopupProvider>();
+        var offer = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<ITimeIsOverOfferPopupProvider>();
         Assert.True(offer.CanShow);
         host.Loop.Post(() => offer.ShowPopupAsync(CancellationToken.None).Forget("[Test]"));
         host.RunUntil(() => WidgetsDialog() is { YesButton.Interactable: true }, 300, Lines.Describe);
@@ -303,7 +303,7 @@ public sealed class OffersInPlayTests
     /// <summary>What the level timer does at zero: the offer when it can show, started without waiting.</summary>
     private static TimeIsOverOfferPopupView RunOutOfTime(HeadlessHost host, DiContainer core)
     {
-        var offer = core.Resolve<ITimeIsOverOfferPopupProvider>();
+        var offer = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<ITimeIsOverOfferPopupProvider>();
         Assert.True(offer.CanShow);
         host.Loop.Post(() => offer.ShowPopupAsync(CancellationToken.None).Forget("[Test]"));
         host.RunUntil(() => Dialog() is { YesButton.Interactable: true }, 300, Lines.Describe);

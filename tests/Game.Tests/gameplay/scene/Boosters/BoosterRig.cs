@@ -64,7 +64,7 @@ internal sealed class BoosterRig : IDisposable
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
         Reveal = new RevealUnknownButtonPresenter(Services, NewController(), Board.Secrets, unlocker, Board.Board.Commander);
         AddCell = new AddCellButtonPresenter(Services, NewController());
-        Manager = new AddCellBoosterManager(AddCell, TutorialView);
+        Manager = new AddCellBoosterManager(AddCell);
         Panel = new BoostersPanelPresenter(Board.Board.GameState, Undo, Reveal, Manager);
         var root = new EngineObject("Root");
         PanelView = BoosterPanelView.Create(root);
@@ -127,9 +127,6 @@ internal sealed class BoosterRig : IDisposable
     public BoostersPanelPresenter Panel { get; }
 
     public BoosterPanelView PanelView { get; private set; }
-
-    /// <summary>The add-cell booster the tutorials point at while the panel's level runs.</summary>
-    public GameScene.src.Feature.Tutorials.TutorialViewHolder TutorialView { get; } = new();
 
     /// <summary>A state controller started as a level's scope starts it; the rig ends it as the scope would.</summary>
     public BoosterStateController NewController()

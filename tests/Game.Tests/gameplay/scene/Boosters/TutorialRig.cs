@@ -33,9 +33,8 @@ internal sealed class TutorialRig : IDisposable
                 ["game_tutorial/step_4"] = "four",
             }),
             Boosters.Navigation, new BoosterGranter(Boosters.Wallet, Boosters.Settings, Profile));
-        Holder = new TutorialViewHolder { View = View, AddCellBoosterManager = Boosters.Manager };
-        Manager = new TutorialsManager(Services, Holder);
-        Manager.StartLevel(board.Commander);
+        Holder = new TutorialViewHolder { View = View };
+        Manager = new TutorialsManager(Services, Holder, Current, board.Commander, Boosters.Manager);
     }
 
     public BoosterRig Boosters { get; }
@@ -51,6 +50,8 @@ internal sealed class TutorialRig : IDisposable
     public TutorialViewHolder Holder { get; }
 
     public TutorialsManager Manager { get; }
+
+    public CurrentTutorial Current { get; } = new();
 
     public void Dispose()
     {

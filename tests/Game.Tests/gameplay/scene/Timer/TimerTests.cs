@@ -281,7 +281,7 @@ internal sealed class TimerRig : IDisposable
         routes.SetRoutes(GameplayPopupType.Win, [NavigationRoutes.WinLosePopUp]);
         Controller = new GameplayTimerController(Timer, Presenter, new GameplayTimerServices(
             loop, board.GameState, board.Commander, board.Validator, Rig.Items, Navigation, routes, Flow, Offer, Flow, Rig.Hinter,
-            new Stages(), Rig.Display, board.Cache, board.Cache, Purchases, board.Audio, Ads, Ads, Timer), new GameplayTimerViewHolder { View = View });
+            new Stages(), Rig.Display, board.Cache, board.Cache, Purchases, board.Audio, Ads, Ads), new GameplayTimerViewHolder { View = View });
     }
 
     public DeadEndRig Rig { get; }
@@ -389,15 +389,7 @@ internal sealed class TimerRig : IDisposable
 
         public int ShowsCounter { get; private set; }
 
-        public void Initialize()
-        {
-        }
-
         public void Initialize(int showsCounter) => ShowsCounter = showsCounter;
-
-        public void UseCountdown(GameFlow.src.Infrastructure.Ports.IGameplayTimer countdown)
-        {
-        }
 
         public Task ShowPopupAsync(CancellationToken token)
         {

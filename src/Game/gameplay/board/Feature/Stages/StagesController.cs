@@ -1,4 +1,3 @@
-using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Input;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -12,55 +11,33 @@ using Platform.Loop;
 namespace GameCore.src.Feature.Stages;
 
 /// <summary>
-/// The stages of a staged level: after a board is won, records the progress, waits for the board to settle,
-/// has the scene build the next board, shows the stage popup and reports the stage analytics.
+/// The stages of one staged level, made by the level's scope with the level's own moves: after a board is won,
+/// records the progress, waits for the board to settle, has the scene build the next board, shows the stage popup
+/// and reports the stage analytics. The stage itself is kept by the long-lived <see cref="StageDataHandler"/>, which
+/// this level's end resets.
 /// </summary>
 public sealed class StagesController(
     IInputInteractivityProvider inputInteractivityProvider,
     IStageNavigation navigation,
+    MoveCommander moves,
     MoveValidator moveValidator,
     IAppLifecycle appLifecycle,
     ILevelProgressRecord progressRecord,
     GameStateModel gameStateModel,
+    StageDataHandler stages,
     IStageProgressValues progressValues,
     IGameplayAnalyticsSenderService analytics,
-    AdsSettings adsSettings,
-    IFrameLoop frames) : IStageDataHandler, IStagesController, IDisposable
+    IFrameLoop frames) : IStagesController, Platform.Di.IInitializable, IDisposable
 {
     private bool _isUpdatingStageInProgress;
     private IDisposable? _subscription;
 
-    // the moves of the level being played, which its scope made; dropped when the level ends
-    private MoveCommander? _moves;
-
-    public event Action<int>? StageIncreased;
-
-    public event Action? StageChangeAnimationCompleted;
-
-    public event Action? AllStagesCompleted;
-
-    public int StagesCount { get; private set; }
-
-    public int CurrentStageIndex { get; private set; }
-
-    public int ShowedAdsCounter { get; private set; }
-
-    public bool ShowAd => adsSettings.IsAdsAllowStaged && ShowedAdsCounter < adsSettings.limitAdsStaged;
-
-    /// <summary>The start of a staged level, with the level's own moves, whose flights a stage change waits for.</summary>
-    public void Initialize(int stagesCount, int currentStageIndex, MoveCommander moves)
+    /// <summary>The level has started: a return to the game during a later stage shows that stage's popup again.</summary>
+    public void Initialize()
     {
-        _moves = moves;
-        StagesCount = stagesCount;
-        CurrentStageIndex = currentStageIndex;
-
-        // each level's start follows the previous level's Dispose; a watch still held would be an earlier level's
-        _subscription?.Dispose();
         _subscription = new Subscription(() => appLifecycle.PauseChanged -= OnAppPause);
         appLifecycle.PauseChanged += OnAppPause;
     }
-
-    public void IncreaseAdCounter() => ShowedAdsCounter++;
 
     public async Task IncreaseStageAsync(CancellationToken cancellationToken)
     {
@@ -69,35 +46,35 @@ public sealed class StagesController(
             return;
         }
 
-        CurrentStageIndex++;
-        if (CurrentStageIndex == StagesCount)
+        if (stages.MoveToNextStage())
         {
             progressRecord.ResetProgress(true);
-            AllStagesCompleted?.Invoke();
+            stages.CompleteAllStages();
             return;
         }
 
+        var current = stages.CurrentStageIndex;
+        var showAd = stages.ShowAd;
         progressRecord.ResetProgress(false);
         var record = new StageOverAnalyticsData(
             "stage over",
             GameOverReason.Win,
-            ShowAd,
+            showAd,
             progressValues.WinLoseCount,
             progressValues.Streak,
             progressValues.Streak,
             progressValues.TotalLevelEntries);
-        analytics.SendStageOverEvent(CurrentStageIndex - 1, CurrentStageIndex, record);
-        progressRecord.UpdateSavedStage(CurrentStageIndex);
+        analytics.SendStageOverEvent(current - 1, current, record);
+        progressRecord.UpdateSavedStage(current);
         _isUpdatingStageInProgress = true;
         inputInteractivityProvider.Interactivity = false;
         try
         {
-            var moves = _moves ?? throw new InvalidOperationException("The stages change before a level has started.");
             await frames.WaitUntil(() => moves.IsAllCommandCompleted, cancellationToken);
             await frames.WaitUntil(() => !moveValidator.IsAnyAnimationPlaying(), cancellationToken);
-            StageIncreased?.Invoke(CurrentStageIndex);
-            await ShowStagePopupAsync(CurrentStageIndex, ShowAd, cancellationToken);
-            analytics.SendStageStartedEvent(CurrentStageIndex);
+            stages.AnnounceStage();
+            await ShowStagePopupAsync(current, showAd, cancellationToken);
+            analytics.SendStageStartedEvent(current);
         }
         finally
         {
@@ -106,16 +83,15 @@ public sealed class StagesController(
             _isUpdatingStageInProgress = false;
         }
 
-        StageChangeAnimationCompleted?.Invoke();
+        stages.CompleteStageChange();
     }
 
+    /// <summary>The level has ended: it stops watching the app, and the next level starts from its first stage.</summary>
     public void Dispose()
     {
-        CurrentStageIndex = 0;
-        ShowedAdsCounter = 0;
-        _moves = null;
         _subscription?.Dispose();
         _subscription = null;
+        stages.Reset();
     }
 
     private Task ShowStagePopupAsync(int stage, bool showAd, CancellationToken token) =>
@@ -123,9 +99,9 @@ public sealed class StagesController(
 
     private void OnAppPause(bool paused)
     {
-        if (!paused && CurrentStageIndex > 0 && gameStateModel.GameState?.Value == State.Playing && navigation.IsGameSceneCurrentWindow)
+        if (!paused && stages.CurrentStageIndex > 0 && gameStateModel.GameState?.Value == State.Playing && navigation.IsGameSceneCurrentWindow)
         {
-            ShowStagePopupAsync(CurrentStageIndex, false, CancellationToken.None).Forget("[Stages]");
+            ShowStagePopupAsync(stages.CurrentStageIndex, false, CancellationToken.None).Forget("[Stages]");
         }
     }
 }

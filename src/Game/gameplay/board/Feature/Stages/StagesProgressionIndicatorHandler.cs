@@ -4,7 +4,7 @@ using Platform;
 namespace GameCore.src.Feature.Stages;
 
 /// <summary>Draws the stage progress bar: one section per stage, earlier ones completed, the current one chosen.</summary>
-public sealed class StagesProgressionIndicatorHandler(StagesController stages) : IDisposable
+public sealed class StagesProgressionIndicatorHandler(StageDataHandler stages) : IDisposable
 {
     private readonly List<IStageSectionView> _sections = [];
     private IStageSliderView? _view;

@@ -11,7 +11,7 @@ namespace GameCore.src.Feature.Statistics;
 /// <summary>
 /// Counts the play time of one level and its attempt; the time survives interruptions through the meta cache. Made
 /// by the level's scope, which starts it (it follows the app's focus and the way out from then on) and ends it with
-/// the level; the level's clock is handed to the long-lived <see cref="LevelPlayerStatistics"/> while it runs.
+/// the level; the play-time clock it drives is the long-lived <see cref="LevelPlayerStatistics"/>' own, which the analytics read.
 /// </summary>
 public sealed class GamePlayerActionsDispatcher(
     IAppLifecycle lifecycle,
@@ -19,11 +19,8 @@ public sealed class GamePlayerActionsDispatcher(
     ILevelCacheDataProvider cacheReader,
     ILevelCacheModificator cacheWriter,
     GameStateModel gameState,
-    ITickSource tickSource,
     LevelPlayerStatistics statistics) : IInitializable, IDisposable
 {
-    public const int TimeStepInMilliseconds = 100;
-
     private TimeCounter? _counter;
 
     public void Initialize()
@@ -35,8 +32,7 @@ public sealed class GamePlayerActionsDispatcher(
     /// <summary>The level has started: its clock goes on from the time saved for it, and a new attempt is counted unless it is continued.</summary>
     public void StartCounting(bool increaseAttempt)
     {
-        _counter = new TimeCounter(cacheReader.MetaCacheData.TotalLevelTime, TimeStepInMilliseconds, startOnCreate: true, tickSource);
-        statistics.Follow(_counter);
+        _counter = statistics.StartClock(cacheReader.MetaCacheData.TotalLevelTime);
         if (increaseAttempt)
         {
             journeyModel.IncreaseAttempts();
@@ -49,8 +45,7 @@ public sealed class GamePlayerActionsDispatcher(
         gameState.OnGameExitRequested -= OnGameExitRequested;
         if (_counter is { } counter)
         {
-            statistics.Forget(counter);
-            counter.Dispose();
+            statistics.StopClock(counter);
             _counter = null;
         }
     }

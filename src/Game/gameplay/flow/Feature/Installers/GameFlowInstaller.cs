@@ -98,7 +98,7 @@ public static class GameFlowInstaller
     /// <summary>
     /// What the level end keeps for one level, bound in the level's container scope, which starts it with the level and
     /// ends it with it: the analytics of its moves, the columns' win animation after each board completion, the worlds request of a won level
-    /// that opens a world, and the continue offer with its showings and the level's locked columns.
+    /// that opens a world, the continue offer with its showings and the level's locked columns, and the time-over offer.
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
@@ -109,6 +109,9 @@ public static class GameFlowInstaller
         level.BindInterfacesAndSelfTo<WorldsGameplayListener>().AsCached();
         level.Bind(typeof(ContinuePopupProvider), typeof(IPrefailContinuePopupProvider), typeof(IInitializable), typeof(IDisposable))
             .To<ContinuePopupProvider>().AsCached();
+        // the time-over offer, which adds its seconds to the level's own countdown
+        level.Bind(typeof(TimeIsOverOfferPopupProvider), typeof(ITimeIsOverOfferPopupProvider), typeof(IInitializable), typeof(IDisposable))
+            .To<TimeIsOverOfferPopupProvider>().AsCached();
     }
 
     /// <summary>
@@ -130,7 +133,6 @@ public static class GameFlowInstaller
                 typeof(IRestartDialogPopupProvider),
                 typeof(IRestartDialogPopupProvider))
             .To<RestartDialogPopupProvider>().AsCached();
-        core.Bind(typeof(TimeIsOverOfferPopupProvider), typeof(ITimeIsOverOfferPopupProvider)).To<TimeIsOverOfferPopupProvider>().AsCached();
 
         BindDialog<PrefailContinuePopupPresenter>(project, core, NavigationRoutes.PrefailContinuePopup);
         BindDialog<TimeIsOverOfferPopupPresenter>(project, core, NavigationRoutes.TimeIsOverOfferPopup);

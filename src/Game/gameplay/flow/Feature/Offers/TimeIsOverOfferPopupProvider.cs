@@ -9,7 +9,6 @@ using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
@@ -22,7 +21,8 @@ namespace GameFlow.src.Feature.Offers;
 /// <summary>
 /// The time-over offer: when a timed level's countdown reaches zero, more seconds for coins or a rewarded ad, a
 /// limited number of times per level (the count survives an app restart through the level cache). No leads to the
-/// restart dialog or a restart of the level.
+/// restart dialog or a restart of the level. Made by each level's scope with the level's countdown, which a taken
+/// offer adds its seconds to, and ended with the level.
 /// </summary>
 public sealed class TimeIsOverOfferPopupProvider(
     LevelOfferSettings settings,
@@ -37,15 +37,13 @@ public sealed class TimeIsOverOfferPopupProvider(
     IPopupRoutesProvider popupRoutesProvider,
     IAnalytics analytics,
     IFrameLoop frameLoop,
-    IFeatureProgressionWidgetsDataResolver widgetsDataResolver)
-    : BaseGameFlowPopupProvider(settings, navigation, adRewardedController, currencyManager), ITimeIsOverOfferPopupProvider
+    IFeatureProgressionWidgetsDataResolver widgetsDataResolver,
+    IGameplayTimer countdown)
+    : BaseGameFlowPopupProvider(settings, navigation, adRewardedController, currencyManager), ITimeIsOverOfferPopupProvider, Platform.Di.IInitializable
 {
     public const string AdsPlacement = "in timeot popup/addtime";
     public const string StoreReason = "add_time";
     public const int CloseToIncreaseDelayMs = 100;
-
-    // the open level's countdown: each level hands its own, and its end takes it back
-    private IGameplayTimer? _countdown;
 
     public IReadOnlyList<Route> PopupRoutes { get; private set; } = [];
 
@@ -55,18 +53,11 @@ public sealed class TimeIsOverOfferPopupProvider(
 
     public override Route PopupRoute => Settings.IsFeatureWidgetsPopupsAvailable ? NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup : NavigationRoutes.TimeIsOverOfferPopup;
 
+    /// <summary>The level has started: the offer's routes are registered for the level's dialogs to find.</summary>
     public void Initialize()
     {
         PopupRoutes = [NavigationRoutes.TimeIsOverOfferPopup, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup];
         popupRoutesProvider.SetRoutes(GameplayPopupType.TimeIsOverOffer, PopupRoutes);
-    }
-
-    public void UseCountdown(IGameplayTimer countdown) => _countdown = countdown;
-
-    public override void Dispose()
-    {
-        _countdown = null;
-        base.Dispose();
     }
 
     protected override void BeforeShowPopup()
@@ -136,8 +127,6 @@ public sealed class TimeIsOverOfferPopupProvider(
 
     private async Task IncreaseTimeAsync(TaskCompletionSource sequenceCompletion, bool paidWithCoins, int price)
     {
-        // the countdown of the level the offer was taken in, even when that level ends during the dialog's close
-        var countdown = _countdown;
         Navigation.TryToClose(PopupRoute);
         if (paidWithCoins)
         {
@@ -150,14 +139,7 @@ public sealed class TimeIsOverOfferPopupProvider(
 
         // the dialog closes before the clock moves again; a paid offer is delivered even if the level is cleaned up meanwhile
         await frameLoop.Delay(CloseToIncreaseDelayMs);
-        if (countdown is null)
-        {
-            Log.Warning($"[Offers] {PopupRoute.Path} was taken with no level's countdown to add its seconds to");
-        }
-        else
-        {
-            countdown.IncreaseTime(Settings.AdditionalTimeAmount);
-        }
+        countdown.IncreaseTime(Settings.AdditionalTimeAmount);
 
         ShowsCounter++;
         levelCacheModificator.SetTimeOfferCounter(ShowsCounter, false);

@@ -10,10 +10,9 @@ namespace GameScene.src.Feature.Boosters;
 /// Decides which locked cell the add-cell booster opens. With the panel's own button it is the first listed column
 /// with locked cells, and the button hides once the last locked cell of the board is open; a scene design without
 /// that button puts one on every column with locked cells instead, and a use opens the column of the tapped button.
-/// One per level, made by the level's scope: from its start it is the add-cell booster the level's tutorials point
-/// at, and the scope ends it with the level.
+/// One per level, made by the level's scope, which hands it to the level's tutorials and ends it with the level.
 /// </summary>
-public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresenter, Tutorials.TutorialViewHolder tutorials) : IInitializable, IDisposable
+public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresenter) : IInitializable, IDisposable
 {
     private readonly List<LockedBarController> _lockedBarControllers = [];
     private readonly Dictionary<BoosterView, LockedBarController> _buttonToControllerMap = [];
@@ -29,7 +28,6 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
     public void Initialize()
     {
         addCellPresenter.OnBoosterUsed += OnBoosterUsed;
-        tutorials.AddCellBoosterManager = this;
     }
 
     /// <summary>The panel's own add-cell button, or none when each locked column carries one.</summary>
@@ -73,10 +71,6 @@ public sealed class AddCellBoosterManager(AddCellButtonPresenter addCellPresente
     {
         ForgetColumns();
         addCellPresenter.OnBoosterUsed -= OnBoosterUsed;
-        if (ReferenceEquals(tutorials.AddCellBoosterManager, this))
-        {
-            tutorials.AddCellBoosterManager = null;
-        }
     }
 
     private void ForgetColumns()

@@ -61,15 +61,14 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     }
 
     /// <summary>
-    /// The tutorials: one manager per game-core container, also the board's and the level flow's view of the running
-    /// tutorial. Bound before the level flow, which only binds a no-tutorial answer where none is bound.
+    /// What the tutorials of every level work with, one per game-core container: their services and the tutorial
+    /// running now, which the level flow's analytics read. Each level's own tutorials are made by the level's scope
+    /// (<see cref="BindLevel"/>).
     /// </summary>
     public static void BindTutorials(DiContainer core)
     {
         core.Bind<TutorialServices>().AsCached();
-        core.Bind<TutorialViewHolder>().AsCached();
-        core.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ITutorialsState), typeof(GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider))
-            .To<TutorialsManager>().AsCached();
+        core.Bind(typeof(CurrentTutorial), typeof(GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider)).To<CurrentTutorial>().AsCached();
     }
 
     private void BindTutorialPopup<TPresenter>(DiContainer core, NavigationModule.src.Infrastructure.Route route)
@@ -87,6 +86,13 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
             core.Bind<IGameplayTimer>().FromInstance(timer);
         }
     }
+
+    /// <summary>
+    /// The stage changes of one level, which wait on the level's moves: bound right after the board's own services, so
+    /// ended late, and the stage is reset once nothing of the level reads it.
+    /// </summary>
+    public static void BindLevelStages(DiContainer level) =>
+        level.Bind(typeof(StagesController), typeof(IStagesController), typeof(Platform.Di.IInitializable), typeof(IDisposable)).To<StagesController>().AsCached();
 
     /// <summary>The countdown, its display and its policy for one level: made with the level's scope and ended with it.</summary>
     public static void BindLevelTimer(DiContainer level)
@@ -119,6 +125,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         visit.BindSelfWithLifecycle<LevelBoardBuilder>().AsCached();
         visit.BindSelfWithLifecycle<LevelEndPopupProviders>().AsCached();
         visit.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
+        visit.Bind<TutorialViewHolder>().AsCached();
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
         visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
         visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
@@ -138,12 +145,16 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
         // the board's own services of the level, ended after everything that drives them
         GameCoreInstaller.BindLevel(level);
+        BindLevelStages(level);
         // the level end's own objects of the level: its move analytics, the win animation, the worlds request, the continue offer
         GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);
         BindLevelBoosters(level);
+        // the level's tutorials, which follow its moves and its add-cell booster: ended before them
+        level.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ITutorialsState), typeof(IDisposable))
+            .To<TutorialsManager>().AsCached();
         // the top bar's stage bar of the level
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
@@ -157,8 +168,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
-        // the stages, once the ports they need are bound
-        core.Bind(typeof(StagesController), typeof(IStageDataHandler), typeof(IStagesController)).To<StagesController>().AsCached();
+        // the stage of a staged level, once the ports it needs are bound
+        core.Bind(typeof(StageDataHandler), typeof(IStageDataHandler)).To<StageDataHandler>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
         RouteBinding.BindVisitRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene, BindVisit);

@@ -41,7 +41,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly JourneyLevelsCollection _journeyLevels;
     private readonly IGameSceneJourney _journey;
     private readonly GameStateModel _gameState;
-    private readonly StagesController _stages;
+    private readonly StageDataHandler _stages;
     private readonly IGameSceneStartSequence _startSequence;
     private readonly ICrashlyticsManager _crashlytics;
     private readonly IGameSceneExit _exit;
@@ -68,7 +68,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         JourneyLevelsCollection journeyLevels,
         IGameSceneJourney journey,
         GameStateModel gameState,
-        StagesController stages,
+        StageDataHandler stages,
         IGameSceneStartSequence startSequence,
         DiContainer visit,
         TopBarPresenter topBar,
@@ -163,7 +163,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     /// <summary>The start sequence of the level; dead ends are acted on only once it has finished.</summary>
     private async Task PlaySequence(JourneyLevelData journeyLevelData, bool triggerLevelStartEvent, int currentOrder, CancellationToken token)
     {
-        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers, OpenLevel.Services.Timer), token);
+        await _startSequence.ExecuteAsync(new LevelStartSequenceData(journeyLevelData, triggerLevelStartEvent, currentOrder, _boards.NewestContainers, OpenLevel.Services.Timer, OpenLevel.Services.Tutorials), token);
         if (!token.IsCancellationRequested)
         {
             _level?.Services.StartDeadEndDetection();

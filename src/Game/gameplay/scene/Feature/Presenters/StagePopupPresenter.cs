@@ -23,7 +23,7 @@ public sealed class StagePopupPresenter(
     IFrameLoop loop,
     IAdDisplayManager adDisplayManager,
     IAdInterstitialController interstitialController,
-    StagesController stageDataHandler,
+    StageDataHandler stageDataHandler,
     IAudioManager audioManager,
     IHaptics haptics) : PopupPresenter<StagePopupView>(spawner)
 {

@@ -16,7 +16,7 @@ public sealed class GameSceneStartSequence(IProcessSequence sequence, DiContaine
     {
         var difficulty = container.Instantiate<ShowDifficultyProcessPresenter>();
         difficulty.Initialize(data.JourneyLevelData, data.TriggerLevelStartEvent);
-        var tutorial = container.Instantiate<ShowTutorialProcessPresenter>();
+        var tutorial = container.Instantiate<ShowTutorialProcessPresenter>(data.Tutorials);
         tutorial.Initialize(data.CurrentOrder, data.JourneyLevelData, data.Containers);
         var music = container.Instantiate<PlayBackgroundMusicProcessPresenter>();
         var timeLimit = new ShowTimeLimitProcessPresenter(data.Timer);

@@ -43,8 +43,7 @@ public sealed record GameplayTimerServices(
     IRewardGiverProcessHandler Purchases,
     IAudioManager AudioManager,
     Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController Interstitials,
-    Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents RewardedShows,
-    GameFlow.src.Infrastructure.Ports.IGameplayTimer OfferCountdown);
+    Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents RewardedShows);
 
 /// <summary>
 /// The countdown's policy for one level: set up fresh or continued, run from the first move or booster use,
@@ -87,7 +86,6 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
     {
         _savedLevelData = levelData;
         _triggerLevelStartEvent = triggerLevelStartEvent;
-        services.TimeOffer.UseCountdown(services.OfferCountdown);
         presenter.Init(viewHolder.View);
         Available = journeyLevelData.timeLimitSec > 0;
         if (!Available)
@@ -140,7 +138,6 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         _popupsClosedForInit.Clear();
         _allPopups.Clear();
         Unsubscribe();
-        services.TimeOffer.Dispose();
     }
 
     private void Subscribe()

@@ -10,20 +10,19 @@ using Platform.Scene;
 
 namespace GameScene.src.Feature.Tutorials;
 
-/// <summary>The game scene's tutorial overlay, handed over when the scene's view is made, and the add-cell booster of the level being played (none between levels).</summary>
-public sealed class TutorialViewHolder
-{
-    public TutorialView? View { get; set; }
-
-    public AddCellBoosterManager? AddCellBoosterManager { get; set; }
-}
-
 /// <summary>
 /// Chooses a level's tutorials (untaught mechanics in table order, then the level's own), runs them one after
-/// another and records each finished one in the profile, which is written at once.
+/// another and records each finished one in the profile, which is written at once. One per level, made by the level's
+/// scope with the level's moves and add-cell booster, which its board tutorials follow; the scope ends its tutorials
+/// with the level. The tutorial chosen is told to the long-lived <see cref="CurrentTutorial"/>, which the analytics read.
 /// </summary>
-public sealed class TutorialsManager(TutorialServices services, TutorialViewHolder viewHolder)
-    : ITutorialsManager, GameCore.src.Infrastructure.Ports.ITutorialsState, GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider, IDisposable
+public sealed class TutorialsManager(
+    TutorialServices services,
+    TutorialViewHolder viewHolder,
+    CurrentTutorial current,
+    MoveCommander moves,
+    AddCellBoosterManager addCellBoosterManager)
+    : ITutorialsManager, GameCore.src.Infrastructure.Ports.ITutorialsState, IDisposable
 {
     public const string MainTutorialId = "main";
     public const string AddCellBoosterTutorialId = "booster/addcell";
@@ -60,28 +59,23 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
     private IReadOnlyList<IContainer> _barControllers = [];
     private AddCellBoosterManager? _addCellBoosterManager;
 
-    // the moves of the level being played, which its scope made; the board tutorials follow them
-    private MoveCommander? _moves;
-
     public IReadOnlyList<BaseTutorialController> Controllers => _tutorialControllers;
 
-    public string? CurrentTutorialId { get; private set; }
+    public string? CurrentTutorialId => current.CurrentTutorialId;
 
     public bool CanExecuteTutorial => _tutorialControllers.Any(c => c.CanExecuteTutorial);
 
-    public void StartLevel(MoveCommander moves) => _moves = moves;
-
     public void Initialize(Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers) =>
-        Initialize(viewHolder.View, mechanics, journeyLevelData, containers, viewHolder.AddCellBoosterManager);
+        Initialize(viewHolder.View, mechanics, journeyLevelData, containers, addCellBoosterManager);
 
-    public void Initialize(TutorialView? view, Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers, AddCellBoosterManager? addCellBoosterManager)
+    public void Initialize(TutorialView? view, Mechanics mechanics, JourneyLevelData journeyLevelData, IReadOnlyList<IContainer> containers, AddCellBoosterManager? addCellBooster)
     {
         _addedTutorials.Clear();
         _tutorialControllers.Clear();
-        CurrentTutorialId = journeyLevelData.tutorial;
+        current.CurrentTutorialId = journeyLevelData.tutorial;
         _view = view;
         _barControllers = containers;
-        _addCellBoosterManager = addCellBoosterManager;
+        _addCellBoosterManager = addCellBooster;
         var completed = Completed();
         foreach (var (mechanic, id) in MechanicsToTutorialId)
         {
@@ -140,7 +134,7 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
         }
     }
 
-    /// <summary>The level has ended: its tutorials end, and nothing of the level (its columns, its add-cell booster) is kept.</summary>
+    /// <summary>The level has ended: its tutorials end, and no tutorial is running.</summary>
     public void Dispose()
     {
         foreach (var controller in _tutorialControllers)
@@ -149,10 +143,7 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
         }
 
         _tutorialControllers.Clear();
-        _addedTutorials.Clear();
-        _barControllers = [];
-        _addCellBoosterManager = null;
-        _moves = null;
+        current.CurrentTutorialId = null;
     }
 
     // written at once, so a player who quits right after a tutorial never sees it again
@@ -194,14 +185,12 @@ public sealed class TutorialsManager(TutorialServices services, TutorialViewHold
 
         return index switch
         {
-            0 => new TutorialController(_view, services, _barControllers, Moves),
-            1 when _addCellBoosterManager is not null => new CellBoosterTutorialController(_view, services, _barControllers, _addCellBoosterManager, Moves),
+            0 => new TutorialController(_view, services, _barControllers, moves),
+            1 when _addCellBoosterManager is not null => new CellBoosterTutorialController(_view, services, _barControllers, _addCellBoosterManager, moves),
             2 => new BoosterTutorialController(_view, services),
             _ => CreatePopupTutorial(id),
         };
     }
-
-    private MoveCommander Moves => _moves ?? throw new InvalidOperationException("A board tutorial is chosen before its level has started.");
 
     private BaseTutorialController? CreatePopupTutorial(string id) => MechanicTutorialPopups.Create(id, _view!, services);
 

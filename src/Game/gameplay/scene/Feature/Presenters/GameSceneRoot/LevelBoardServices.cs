@@ -30,7 +30,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
 {
     private readonly GameStateModel _gameState;
     private readonly ILocalLevelProgressSaver _saver;
-    private readonly StagesController _stages;
+    private readonly StageDataHandler _stages;
     private readonly SecretCubesListener _secretCubes;
     private readonly GameDeadEndProvider _deadEndProvider;
     private readonly GameDeadEndListener _deadEndListener;
@@ -57,7 +57,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     public LevelBoardServices(
         GameStateModel gameState,
         ILocalLevelProgressSaver saver,
-        StagesController stages,
+        StageDataHandler stages,
         SecretCubesListener secretCubes,
         GameDeadEndProvider deadEndProvider,
         GameDeadEndListener deadEndListener,
@@ -116,6 +116,9 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     /// <summary>The level's countdown, which the level's start sequence shows.</summary>
     public IGameplayTimerController Timer => _timer;
 
+    /// <summary>The level's tutorials, which the level's start sequence runs.</summary>
+    public ITutorialsManager Tutorials => _tutorials;
+
     /// <summary>What the level's configuration is read from: a tutorial level never resumes a saved game, and the stage is resumed.</summary>
     public void Prepare(JourneyLevelData journeyLevelData)
     {
@@ -125,7 +128,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
             _gameState.ClearLevelCache();
         }
 
-        _stages.Initialize(journeyLevelData.StagesCount, _gameState.MetaCache.CurrentStageIndex, _moveCommander);
+        _stages.Initialize(journeyLevelData.StagesCount, _gameState.MetaCache.CurrentStageIndex);
     }
 
     /// <summary>The binding up to the board: the game state, the container dependents, input, the top bar and the boosters panel.</summary>
@@ -145,7 +148,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _playerActions.StartCounting(!config.IsLevelContinued);
         _topBar.StartLevel(_deadEndProvider, _stagesIndicator, _moveCommander);
         _selection.Start(_moveCommander);
-        _tutorials.StartLevel(_moveCommander);
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
@@ -214,8 +216,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     {
         _selection.Stop();
         _topBar.Cleanup();
-        _tutorials.Dispose();
-        _stages.Dispose();
     }
 
     /// <summary>The level's own state, released once every service of the level has let go of it.</summary>

@@ -3,12 +3,11 @@ using GameFlow.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Presenters;
 
-/// <summary>The level end's popup providers, as the game scene drives them (the continue offer is each level's own).</summary>
+/// <summary>The level end's popup providers, as the game scene drives them (the continue and time-over offers are each level's own).</summary>
 public sealed class LevelEndPopupProviders(
     IRestartLevelPopupProvider restartLevelPopups,
     IWinLosePopupsProvider winLosePopups,
-    IRestartDialogPopupProvider restartDialog,
-    ITimeIsOverOfferPopupProvider timeIsOverOffer)
+    IRestartDialogPopupProvider restartDialog)
 {
     /// <summary>Once per opening of the scene: the popups register their routes, which the difficulty step waits on.</summary>
     public void Initialize()
@@ -16,7 +15,6 @@ public sealed class LevelEndPopupProviders(
         restartLevelPopups.Initialize();
         winLosePopups.Initialize();
         restartDialog.Initialize();
-        timeIsOverOffer.Initialize();
     }
 
     /// <summary>At every level end: the restart dialog stops listening.</summary>
