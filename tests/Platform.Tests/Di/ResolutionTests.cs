@@ -5,6 +5,29 @@ namespace Platform.Tests.Di;
 public class ResolutionTests
 {
     [Fact]
+    public void A_container_tells_what_its_own_bindings_hold_and_makes_nothing_by_telling()
+    {
+        var project = new DiContainer();
+        var given = new OtherService();
+        project.Bind<OtherService>().FromInstance(given);
+        project.Bind(typeof(IService), typeof(IOther)).To<Service>().AsCached();
+        project.Bind<NeedsService>().AsTransient();
+        var child = project.CreateSubContainer();
+        child.Bind<Counter>().AsCached();
+
+        // nothing made yet: only the given instance is held
+        Assert.Equal([given], project.HeldInstances());
+
+        // one made and kept under two contracts is told once; a transient one is not kept; a child's are its own
+        var service = project.Resolve<IService>();
+        Assert.Same(service, project.Resolve<IOther>());
+        project.Resolve<NeedsService>();
+        child.Resolve<Counter>();
+        Assert.Equal([given, service], project.HeldInstances());
+        Assert.Single(child.HeldInstances(), o => o is Counter);
+    }
+
+    [Fact]
     public void Re_exported_cached_binding_is_the_instance_the_module_gets()
     {
         var project = new DiContainer();
