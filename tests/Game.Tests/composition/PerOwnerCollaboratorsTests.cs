@@ -21,14 +21,14 @@ public sealed class PerOwnerCollaboratorsTests
 {
     // the game scene's own collaborators belong to one visit's scope
     private static readonly Type[] PerVisit =
-        [typeof(LevelBoardBuilder), typeof(GameSceneViewParts), typeof(BoardSelectionHighlighter), typeof(TopBarPresenter)];
+        [typeof(LevelBoardBuilder), typeof(GameSceneViewParts), typeof(TopBarPresenter)];
 
     // and each level played in a visit has a scope of its own below the visit's
     private static readonly Type[] PerLevel =
     [
         typeof(LevelBoardServices), typeof(LevelConfigurationSource), typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), typeof(GameCore.src.Feature.DeadEnd.GameDeadEndListener),
         typeof(LevelMoveAnalytics), typeof(GameCore.src.Feature.Statistics.GamePlayerActionsDispatcher), typeof(GameCore.src.Feature.ColumnKinds.SecretCubesListener),
-        typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter),
+        typeof(GameScene.src.Feature.Boosters.BoostersPanelPresenter), typeof(BoardSelectionHighlighter), typeof(TopBarLevelPresenter),
     ];
 
     // the lobby screen's collaborators and its character belong to one lobby visit's scope

@@ -128,6 +128,8 @@ public sealed class SceneVisitScopeTests
         typeof(GameCore.src.Feature.Stages.StagesController),
         typeof(GameScene.src.Feature.Tutorials.TutorialsManager),
         typeof(GameFlow.src.Feature.Offers.TimeIsOverOfferPopupProvider),
+        typeof(GameScene.src.Feature.Presenters.TopBarLevelPresenter),
+        typeof(GameScene.src.Feature.Presenters.BoardSelectionHighlighter),
     ];
 
     [Fact]
@@ -205,7 +207,7 @@ public sealed class SceneVisitScopeTests
 
         // the tutorials the level chose are the level's too
         objects.AddRange(scope.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers);
-        AssertNothingLongLivedHolds(objects, player);
+        AssertNothingLongLivedHolds(objects, visit, player);
 
         // the play-time clock the level started, which the long-lived statistics keep for the analytics while it runs
         objects.AddRange(FieldValues(scope.Resolve<GameCore.src.Feature.Statistics.LevelPlayerStatistics>()).OfType<GameCore.src.Feature.Statistics.TimeCounter>());
@@ -213,9 +215,9 @@ public sealed class SceneVisitScopeTests
         return (scope, objects);
     }
 
-    // while the level runs, no object made by a container that outlives every level (the project's and the modules')
+    // while the level runs, no object made by a container that outlives it (the project's, the modules', the visit's)
     // holds one of the level's: the level is handed what outlives it, never the other way round
-    private static void AssertNothingLongLivedHolds(List<object> levelObjects, PlayerSteps player)
+    private static void AssertNothingLongLivedHolds(List<object> levelObjects, DiContainer visit, PlayerSteps player)
     {
         var root = player.Core;
         while (root.Parent is { } parent)
@@ -223,7 +225,7 @@ public sealed class SceneVisitScopeTests
             root = parent;
         }
 
-        var holders = LongLived(root).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
+        var holders = LongLived(root).Append(visit).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
         var holding = holders
             .SelectMany(h => FieldValues(h).Where(v => levelObjects.Any(o => ReferenceEquals(o, v))).Select(v => $"{h.GetType().Name} holds the level's {v.GetType().Name}"))
             .Distinct().ToList();
@@ -294,7 +296,7 @@ public sealed class SceneVisitScopeTests
     private static object[] VisitFollowers(DiContainer visit) =>
         visit.IsShutDown
             ? []
-            : [visit.Resolve<GameScene.src.Feature.Presenters.TopBarPresenter>(), visit.Resolve<GameScene.src.Feature.Presenters.BoardSelectionHighlighter>(), visit.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>()];
+            : [visit.Resolve<GameScene.src.Feature.Presenters.TopBarPresenter>(), visit.Resolve<GameScene.src.Feature.Tutorials.TutorialViewHolder>(), .. visit.HeldInstances()];
 
     // what a holder's fields refer to, and the items of the collections among them
     private static IEnumerable<object> FieldValues(object holder)

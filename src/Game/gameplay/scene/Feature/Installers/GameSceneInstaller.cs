@@ -127,7 +127,6 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         visit.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
         visit.Bind<TutorialViewHolder>().AsCached();
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
-        visit.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
         visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
         visit.BindSelfWithLifecycle<KeyStoreGameplayPresenter>().AsCached();
         // bound last, so ended first: its clean-up still finds its collaborators alive
@@ -155,8 +154,10 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         // the level's tutorials, which follow its moves and its add-cell booster: ended before them
         level.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ITutorialsState), typeof(IDisposable))
             .To<TutorialsManager>().AsCached();
-        // the top bar's stage bar of the level
+        // the top bar's stage bar of the level, the top bar and the column selection during the level
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
+        level.BindSelfWithLifecycle<TopBarLevelPresenter>().AsCached();
+        level.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
         level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
         // bound after the binding of the board services, so ended before them: it stops hearing the level first
         GameFlow.src.Feature.Installers.GameFlowInstaller.BindWinListener(level);

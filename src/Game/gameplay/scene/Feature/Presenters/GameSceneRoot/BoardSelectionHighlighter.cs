@@ -2,36 +2,29 @@ using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
+using Platform.Di;
 
 namespace GameScene.src.Feature.Presenters;
 
-/// <summary>Shows the chosen source column as selected until the move is made or released.</summary>
-public sealed class BoardSelectionHighlighter(GameFieldContainersProvider fieldContainers)
+/// <summary>
+/// Shows the chosen source column as selected until the move is made or released. One per level, made by the level's
+/// scope with the level's moves, which it follows until the scope ends it.
+/// </summary>
+public sealed class BoardSelectionHighlighter(GameFieldContainersProvider fieldContainers, MoveCommander moves) : IInitializable, IDisposable
 {
-    // the moves of the level being played, which its scope made
-    private MoveCommander? _moves;
-
-    /// <summary>Follows the moves of the level that starts.</summary>
-    public void Start(MoveCommander moves)
+    public void Initialize()
     {
-        Stop();
-        _moves = moves;
         moves.OnFromConfirmed += OnSourceSelected;
         moves.OnToConfirmed += OnTargetChosen;
         moves.OnReleaseConfirmed += ClearSelection;
     }
 
     /// <summary>The level ends: stops following its moves and clears any selection left on the board.</summary>
-    public void Stop()
+    public void Dispose()
     {
-        if (_moves is not null)
-        {
-            _moves.OnFromConfirmed -= OnSourceSelected;
-            _moves.OnToConfirmed -= OnTargetChosen;
-            _moves.OnReleaseConfirmed -= ClearSelection;
-            _moves = null;
-        }
-
+        moves.OnFromConfirmed -= OnSourceSelected;
+        moves.OnToConfirmed -= OnTargetChosen;
+        moves.OnReleaseConfirmed -= ClearSelection;
         ClearSelection();
     }
 

@@ -22,11 +22,11 @@ namespace GameScene.src.Feature.Presenters;
 
 /// <summary>
 /// The start of one level's services in a fixed order, made by the level's container scope: the level's own (its
-/// columns, their completion, dead-end detection, the hints, the countdown) are the scope's and ended by it; the
-/// board-model services that still outlive every level are bound at the level's start and released here when the
-/// scope ends (the board itself is built between the two halves of the binding; the level's saver is ended before).
+/// columns, their completion, dead-end detection, the hints, the countdown, the top bar's part) are the scope's and
+/// ended by it; the board-model services that outlive every level are bound at the level's start (the board itself is
+/// built between the two halves of the binding), and the level's state in the game state model is released last.
 /// </summary>
-public sealed class LevelBoardServices : IDisposable, ILateDisposable
+public sealed class LevelBoardServices : ILateDisposable
 {
     private readonly GameStateModel _gameState;
     private readonly ILocalLevelProgressSaver _saver;
@@ -46,13 +46,11 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     private readonly GamePlayerActionsDispatcher _playerActions;
     private readonly IWinConditionListener _winListener;
     private readonly IGameplayAnalyticsSenderService _analytics;
-    private readonly TopBarPresenter _topBar;
-    private readonly BoardSelectionHighlighter _selection;
+    private readonly TopBarLevelPresenter _topBar;
     private readonly ITutorialsManager _tutorials;
     private readonly IGameplayTimerController _timer;
     private readonly BoostersPanelPresenter _boostersPanel;
     private readonly IColumnFactory _columns;
-    private readonly StagesProgressionIndicatorHandler _stagesIndicator;
 
     public LevelBoardServices(
         GameStateModel gameState,
@@ -73,13 +71,11 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         GamePlayerActionsDispatcher playerActions,
         IWinConditionListener winListener,
         IGameplayAnalyticsSenderService analytics,
-        TopBarPresenter topBar,
-        BoardSelectionHighlighter selection,
+        TopBarLevelPresenter topBar,
         ITutorialsManager tutorials,
         IGameplayTimerController timer,
         BoostersPanelPresenter boostersPanel,
-        IColumnFactory columns,
-        StagesProgressionIndicatorHandler stagesIndicator)
+        IColumnFactory columns)
     {
         _gameState = gameState;
         _saver = saver;
@@ -100,12 +96,10 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _winListener = winListener;
         _analytics = analytics;
         _topBar = topBar;
-        _selection = selection;
         _tutorials = tutorials;
         _timer = timer;
         _boostersPanel = boostersPanel;
         _columns = columns;
-        _stagesIndicator = stagesIndicator;
     }
 
     public BoostersPanelPresenter BoostersPanel => _boostersPanel;
@@ -146,8 +140,7 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
         _hinter.Initialize();
         _winListener.Subscribe();
         _playerActions.StartCounting(!config.IsLevelContinued);
-        _topBar.StartLevel(_deadEndProvider, _stagesIndicator, _moveCommander);
-        _selection.Start(_moveCommander);
+        _topBar.Start();
         _boostersPanel.Initialize(view.BoosterPanelView);
     }
 
@@ -209,13 +202,6 @@ public sealed class LevelBoardServices : IDisposable, ILateDisposable
     {
         _tutorials.DisableFreeMode();
         _moveCommander.ClearCommands();
-    }
-
-    /// <summary>The level's scope ends: the long-lived listeners let go of the level (what the scope made itself, the moves among them, it ends itself).</summary>
-    public void Dispose()
-    {
-        _selection.Stop();
-        _topBar.Cleanup();
     }
 
     /// <summary>The level's own state, released once every service of the level has let go of it.</summary>

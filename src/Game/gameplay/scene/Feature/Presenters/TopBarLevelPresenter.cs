@@ -1,0 +1,149 @@
+using Core.src.Infrastructure.DebugPanel;
+using Core.src.Infrastructure.Input;
+using GameCore.src.Feature.DeadEnd;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Stages;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
+using Platform.Loop;
+
+namespace GameScene.src.Feature.Presenters;
+
+/// <summary>
+/// The top bar during one level, made by the level's scope and ended with it: on the visit's bar it sets the title,
+/// when the reset button may be pressed, the coin panel and the stage progress bar, following the level's moves and
+/// dead ends; and it answers the reset button (a streak at stake is offered to be kept first).
+/// </summary>
+public sealed class TopBarLevelPresenter(
+    TopBarPresenter topBar,
+    GameStateModel gameState,
+    GameDeadEndProvider deadEnd,
+    StagesProgressionIndicatorHandler stagesIndicator,
+    MoveCommander moves,
+    IRestartRequester restart,
+    IRestartDialogPopupProvider restartDialog,
+    IGameSceneJourney journey,
+    ICoinsContainerPresenter coins,
+    IInputInteractivityProvider interactivity,
+    IDebugPanelProvider? debugPanel = null) : IDisposable
+{
+    private readonly CancellationTokenSource _cancellation = new();
+    private TopBarView? _view;
+
+    /// <summary>A dead end or at least one move in this attempt.</summary>
+    public bool IsRestartButtonActive => deadEnd.IsDeadEnd || deadEnd.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
+
+    /// <summary>The level starts on the visit's bar, once the level's state is set up.</summary>
+    public void Start()
+    {
+        var view = _view = topBar.View;
+        view.SetTitle("Level " + (journey.CompletedLevels + 1));
+        view.SetResetButtonInteractable(IsRestartButtonActive);
+        view.CoinsPanelView.SetButtonInteractable(true);
+        coins.AddView(view.CoinsPanelView);
+        coins.UpdateViewAsync(_cancellation.Token).Forget("[GameScene]");
+        stagesIndicator.Initialize(view.StageSliderView);
+        topBar.ResetRequested += OnResetRequested;
+        moves.OnMoveAnimationCompleted += OnMoveCompleted;
+        gameState.GameState?.AddListener(OnGameStateChanged, callAfterSubscribe: false);
+        gameState.ChooseOnlyOutlinedBar.AddListener(OnTutorialStateChanged, callAfterSubscribe: false);
+        deadEnd.OnDeadEndChanged += OnDeadEndChanged;
+        deadEnd.OnDeadLoopChanged += OnDeadEndChanged;
+        moves.OnMovePerformed += OnMovePerformed;
+        if (debugPanel is not null)
+        {
+            debugPanel.OnShowStagesSliderRequested += OnShowStagesSliderRequested;
+        }
+    }
+
+    /// <summary>The level has ended: input is back, and the bar no longer follows the level.</summary>
+    public void Dispose()
+    {
+        _cancellation.Cancel();
+        _cancellation.Dispose();
+        interactivity.Interactivity = true;
+        if (_view is not { } view)
+        {
+            return;
+        }
+
+        coins.RemoveView(view.CoinsPanelView);
+        view.StageSliderView.Hide();
+        topBar.ResetRequested -= OnResetRequested;
+        moves.OnMoveAnimationCompleted -= OnMoveCompleted;
+        moves.OnMovePerformed -= OnMovePerformed;
+        gameState.GameState?.RemoveListener(OnGameStateChanged);
+        gameState.ChooseOnlyOutlinedBar.RemoveListener(OnTutorialStateChanged);
+        deadEnd.OnDeadEndChanged -= OnDeadEndChanged;
+        deadEnd.OnDeadLoopChanged -= OnDeadEndChanged;
+        if (debugPanel is not null)
+        {
+            debugPanel.OnShowStagesSliderRequested -= OnShowStagesSliderRequested;
+        }
+
+        _view = null;
+    }
+
+    private void OnResetRequested()
+    {
+        if (restartDialog.CanShowRestartDialogPopupByManualClick)
+        {
+            // the dialog's no restarts, its close button goes back to the level
+            restartDialog.ShowRestartDialogPopupAsync(RestartDialogPopupSource.ManualClick, CancellationToken.None).Forget("[GameScene]");
+            return;
+        }
+
+        restart.RequestRestart(saveStreak: false, GameOverReason.Reset, _cancellation.Token);
+    }
+
+    // the tester asked to see the stage bar, also on a level with one stage
+    private void OnShowStagesSliderRequested()
+    {
+        _view?.StageSliderView.Show();
+        stagesIndicator.UpdateAllSectionsForCurrentStage();
+    }
+
+    private void OnMoveCompleted(MoveActionData data)
+    {
+        _view?.SetResetButtonInteractable(!gameState.IsInTutorial && !moves.IsHistoryEmpty && gameState.GameState?.Value == State.Playing);
+        _view?.CoinsPanelView.SetButtonInteractable(gameState.GameState?.Value == State.Playing);
+    }
+
+    // the winning move locks input until the level's end gives it back
+    private void OnMovePerformed(MoveActionData data)
+    {
+        if (moves.IsLastMove(out _))
+        {
+            interactivity.Interactivity = false;
+        }
+    }
+
+    private void OnGameStateChanged(State state)
+    {
+        if (state is State.Win or State.Lose)
+        {
+            _view?.SetResetButtonInteractable(false);
+        }
+    }
+
+    private void OnDeadEndChanged(bool isStuck)
+    {
+        if (isStuck)
+        {
+            _view?.SetResetButtonInteractable(true);
+        }
+    }
+
+    private void OnTutorialStateChanged(bool onlyOutlined)
+    {
+        if (onlyOutlined)
+        {
+            _view?.SetResetButtonInteractable(false);
+        }
+    }
+}
