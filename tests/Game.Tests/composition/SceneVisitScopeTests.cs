@@ -217,7 +217,7 @@ public sealed class SceneVisitScopeTests
 
     // while the level runs, no object made by a container that outlives it (the project's, the modules', the visit's)
     // holds one of the level's: the level is handed what outlives it, never the other way round
-    private static void AssertNothingLongLivedHolds(List<object> levelObjects, DiContainer visit, PlayerSteps player)
+    private static void AssertNothingLongLivedHolds(List<object> levelObjects, DiContainer? visit, PlayerSteps player)
     {
         var root = player.Core;
         while (root.Parent is { } parent)
@@ -225,11 +225,11 @@ public sealed class SceneVisitScopeTests
             root = parent;
         }
 
-        var holders = LongLived(root).Append(visit).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
+        var holders = LongLived(root).Concat(visit is null ? [] : [visit]).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
         var holding = holders
             .SelectMany(h => FieldValues(h).Where(v => levelObjects.Any(o => ReferenceEquals(o, v))).Select(v => $"{h.GetType().Name} holds the level's {v.GetType().Name}"))
             .Distinct().ToList();
-        Assert.True(holding.Count == 0, "while a level runs, what outlives it holds the level's objects: " + string.Join("; ", holding));
+        Assert.True(holding.Count == 0, "what outlives a scope holds the open scope's objects: " + string.Join("; ", holding));
 
         static IEnumerable<DiContainer> LongLived(DiContainer container) =>
             container.IsScope ? [] : container.Children.SelectMany(LongLived).Prepend(container);
@@ -462,7 +462,11 @@ public sealed class SceneVisitScopeTests
         return (scope, objects);
     }
 
-    // every object the open visit of the game scene binds, as the visit uses it
-    private static (DiContainer, List<object>) Capture(PlayerSteps player) =>
-        CaptureOpenScope(player.Core, typeof(GameScene.src.Feature.Presenters.TopBarPresenter), player);
+    // every object the open visit of the game scene binds, as the visit uses it; none is held by what outlives the visit
+    private static (DiContainer, List<object>) Capture(PlayerSteps player)
+    {
+        var visit = CaptureOpenScope(player.Core, typeof(GameScene.src.Feature.Presenters.TopBarPresenter), player);
+        AssertNothingLongLivedHolds(visit.Item2, null, player);
+        return visit;
+    }
 }
