@@ -10,8 +10,8 @@ namespace Composition;
 /// <summary>
 /// Binds what the gameplay and lobby modules ask of their neighbours that no module's own installer binds: in the
 /// project container the lobby popups' desktop platform pieces (the window's clipboard, the haptics switch), and in the
-/// game core's container the desktop's haptics, the stage analytics' progress values and the game scene's way back
-/// to the lobby.
+/// game core's container the desktop's haptics, the stage analytics' progress values, the game scene's way back
+/// to the lobby and the journey order the next level in place starts.
 /// </summary>
 public sealed class DesktopNeighboursInstaller : Installer
 {
@@ -24,5 +24,7 @@ public sealed class DesktopNeighboursInstaller : Installer
         core.Bind(typeof(IHaptics), typeof(IFlowHaptics)).To<DesktopHaptics>().AsCached();
         core.Bind<IStageProgressValues>().To<JourneyStageProgressValues>().AsCached();
         core.Bind<IGameSceneExit>().To<Lobby.src.Feature.Services.LobbyGameSceneExit>().AsCached();
+        // the next level in place is the one the game scene's journey (with the level option, its view) plays next
+        core.Bind<IPlayedJourney>().FromMethod(context => context.Container.Resolve<IGameSceneJourney>()).AsTransient();
     }
 }

@@ -9,20 +9,14 @@ namespace Composition;
 /// </summary>
 public sealed class GameSceneLevelOption(IGameSceneJourney inner, HostServices services) : IGameSceneJourney
 {
-    private int _wins;
+    private int? _completedBefore;
 
     // the level shown (title, win log, analytics) is the one played, as if the levels before it were completed
-    public int CompletedLevels => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order - 1 + _wins : inner.CompletedLevels;
+    public int CompletedLevels => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order - 1 + Wins : inner.CompletedLevels;
 
-    public int GetCurrenOrder() => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order + _wins : inner.GetCurrenOrder();
+    public int GetCurrenOrder() => GameSceneStart.LevelOf(services.Options.Extra) is { } order ? order + Wins : inner.GetCurrenOrder();
 
-    public void TryIncreaseLevel(bool isWin)
-    {
-        if (isWin)
-        {
-            _wins++;
-        }
-
-        inner.TryIncreaseLevel(isWin);
-    }
+    // the journey's wins since the option's level was first asked for: the level flow records each win in the
+    // journey itself, so they are counted there rather than told to this view
+    private int Wins => inner.CompletedLevels - (_completedBefore ??= inner.CompletedLevels);
 }

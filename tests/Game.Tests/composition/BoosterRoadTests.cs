@@ -88,8 +88,7 @@ public sealed class BoosterRoadTests
 
             if (level == 1)
             {
-                // the level starts again in place, as the reset asks for it (the reset button itself would start the
-                // journey's own level, not the one the level option plays): a new level of the same visit
+                // the level starts again in place, as the reset asks for it: a new level of the same visit
                 host.Loop.Post(() => state.StartLevel(HiddenCubesLevel, false));
                 host.RunUntil(() => state.IsPlaying && OpenLevel(core) is { } next && !ReferenceEquals(next, first) && state.MetaCache.MovesPerAttempt == 0, maxFrames: 900, () => "the reset did not start the level again; " + Say());
                 Assert.True(first.IsShutDown, "the first level's scope was not ended");

@@ -210,13 +210,13 @@ internal sealed class GameRun : IDisposable
 
     private readonly TestSupport.LogRecorder _log = new();
 
-    private GameRun(string dataFolder, LocalBackendPeer peer, IAtomicFileWriter? writer)
+    private GameRun(string dataFolder, LocalBackendPeer peer, IAtomicFileWriter? writer, HostOptions? options)
     {
         DataFolder = dataFolder;
         Peer = peer;
         _scene = SceneGraph.UseIsolated();
         _root = new GameRoot(GameInstallers.Ordered);
-        Host = new HeadlessHost(_root, dataFolder, fileWriter: writer);
+        Host = new HeadlessHost(_root, dataFolder, options: options, fileWriter: writer);
         Host.Step();
     }
 
@@ -238,13 +238,13 @@ internal sealed class GameRun : IDisposable
 
     public string? UserId => Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IOrbitwellAuthManager>().UserId;
 
-    /// <summary>Starts the backend and the game; synchronous, so the isolated scene graph stays the caller's.</summary>
-    public static GameRun Start(string dataFolder, IAtomicFileWriter? writer = null)
+    /// <summary>Starts the backend and the game (with the host options given, say a development option); synchronous, so the isolated scene graph stays the caller's.</summary>
+    public static GameRun Start(string dataFolder, IAtomicFileWriter? writer = null, HostOptions? options = null)
     {
         BackendHarness.ResetClient();
         var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = _ => { } }).GetAwaiter().GetResult();
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        return new GameRun(dataFolder, peer, writer);
+        return new GameRun(dataFolder, peer, writer, options);
     }
 
     /// <summary>Runs until the lobby is up, its entry sequence is over, the wallet has loaded and any level reward left over is paid.</summary>

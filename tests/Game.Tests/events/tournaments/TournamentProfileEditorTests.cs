@@ -82,6 +82,23 @@ public sealed class TournamentProfileEditorTests
         Assert.Equal(["avatar_0"], rig.View.Avatars.Where(a => a.IsSelected).Select(a => a.AvatarId));
     }
 
+    /// <summary>The ring follows the player's taps: after each one only the avatar chosen is ringed, once its ring has grown in.</summary>
+    [Fact]
+    public void Only_the_avatar_last_tapped_is_ringed()
+    {
+        using var rig = new EditorRig();
+        rig.Open();
+        rig.Frames(10);
+        Assert.Equal(["avatar_1"], rig.Ringed());
+
+        foreach (var tapped in new[] { "avatar_3", "avatar_0", "avatar_3" })
+        {
+            rig.View.Avatars.Single(a => a.AvatarId == tapped).Button.Click();
+            rig.Frames(10);
+            Assert.Equal([tapped], rig.Ringed());
+        }
+    }
+
     private sealed class EditorRig : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
@@ -126,6 +143,20 @@ public sealed class TournamentProfileEditorTests
             var opened = ((INavigationRoutePresenter)Presenter).Open(NavigationRoutes.EditProfilePopup, [], PopupLayer.Top, new NavigationRecorder(), default);
             Assert.True(opened.IsCompletedSuccessfully);
         }
+
+        /// <summary>Frames of the loop (the animators) and of the scene graph (the views' late update, which draws the rings).</summary>
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _driver.Step();
+                SceneGraph.Current.LateUpdate((float)_driver.Clock.DeltaTime);
+            }
+        }
+
+        /// <summary>The avatars whose ring is fully drawn.</summary>
+        public IEnumerable<string> Ringed() =>
+            View.Avatars.Where(a => a.GameObject.GetComponent<Platform.Ui.Image>()!.OutlineColor is { A: 255 }).Select(a => a.AvatarId);
 
         public void Dispose()
         {

@@ -64,7 +64,7 @@ internal sealed class LevelEndRig : IDisposable
             Analytics,
             new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, Board.Cache, levelEndRewards),
             levelEndRewards,
-            new LevelResultSequence(Board.GameState, Navigation, Journey, Loading, Settings, RateUs, Crash, popups?.Invoke(this) ?? Popups, interstitial),
+            new LevelResultSequence(Board.GameState, Navigation, Journey, Journey, Loading, Settings, RateUs, Crash, popups?.Invoke(this) ?? Popups, interstitial),
             interstitial,
             Requests,
             Stages,

@@ -54,6 +54,9 @@ public sealed class AvatarItemView : BaseView
     public void SetSelected(bool isSelected)
     {
         IsSelected = isSelected;
+        // a trigger asking for the state already playing is never used up; left set, it would undo the next change
+        // (the editor unselects every other avatar when it opens, so the first avatar tapped lost its ring at once)
+        Animator.ResetTrigger(isSelected ? UnselectedTrigger : SelectedTrigger);
         Animator.SetTrigger(isSelected ? SelectedTrigger : UnselectedTrigger);
     }
 

@@ -123,10 +123,12 @@ public sealed class InterruptGameplayManager(
             return;
         }
 
+        // the level being played starts again, whichever journey order the scene picked it by
+        var order = gameStateModel.LevelOrder;
         if (!saveStreak && adsSettings.IsInterAdsAfterLevelReset && CanShowAd)
         {
             progressRecord.ResetProgress(true);
-            gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), false);
+            gameStateModel.StartLevel(order, false);
             await adInterstitialController.ShowInterstitial(new AdUnitContext(RestartPlacement, false, RestartTriggerKey));
             advertisementAnalyticsUpdater.UpdateInterWasShownProperty(true);
             PlayResetFeedback();
@@ -134,7 +136,7 @@ public sealed class InterruptGameplayManager(
         else
         {
             PlayResetFeedback();
-            gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), false);
+            gameStateModel.StartLevel(order, false);
         }
     }
 

@@ -7,6 +7,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -41,6 +42,7 @@ public sealed class LevelResultSequence(
     GameStateModel gameStateModel,
     INavigation navigation,
     IJourneyModel journeyModel,
+    IPlayedJourney playedJourney,
     ILoadingPopupService loadingPopupService,
     GameSettings gameSettings,
     IRateUsHandler rateUsHandler,
@@ -57,7 +59,7 @@ public sealed class LevelResultSequence(
             if (startNew)
             {
                 navigation.TryToClose(NavigationRoutes.JourneyResultPopup);
-                gameStateModel.StartLevel(journeyModel.GetCurrenOrder(), true);
+                gameStateModel.StartLevel(playedJourney.GetCurrenOrder(), true);
                 await rateUsHandler.CheckForShowRateUsAsync(token);
                 return;
             }

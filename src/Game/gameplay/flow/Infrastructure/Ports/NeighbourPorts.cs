@@ -21,6 +21,12 @@ public interface IFeatureProgressionWidgetsDataResolver
         GameFlow.src.Infrastructure.Data.StreakData? streakData = null);
 }
 
+/// <summary>The journey as the game scene plays it: the order of the level a level end starts in place.</summary>
+public interface IPlayedJourney
+{
+    int GetCurrenOrder();
+}
+
 /// <summary>The developer panel's level commands.</summary>
 public interface ILevelCheatsProvider
 {

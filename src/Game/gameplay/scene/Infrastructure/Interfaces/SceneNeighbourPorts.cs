@@ -6,16 +6,14 @@ namespace GameScene.src.Infrastructure.Interfaces;
 // What the game scene needs of modules that own these services. Each is as small as the scene needs; the
 // composition binds them to the owning module's services.
 
-/// <summary>The journey: which level is played now and how many levels were won.</summary>
-public interface IGameSceneJourney
+/// <summary>
+/// The journey: which level is played now and how many levels were won. The level flow starts the next level in
+/// place from the same view of it.
+/// </summary>
+public interface IGameSceneJourney : GameFlow.src.Infrastructure.Ports.IPlayedJourney
 {
     /// <summary>Levels won so far (the level number is this plus one).</summary>
     int CompletedLevels { get; }
-
-    int GetCurrenOrder();
-
-    /// <summary>Called once per level end; a win moves the journey on.</summary>
-    void TryIncreaseLevel(bool isWin);
 }
 
 /// <summary>The stage of a staged level, as the scene drives it per level.</summary>
