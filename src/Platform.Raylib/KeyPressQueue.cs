@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Platform.RaylibHost;
 
 /// <summary>
@@ -8,17 +6,17 @@ namespace Platform.RaylibHost;
 /// </summary>
 internal sealed class KeyPressQueue
 {
-    private readonly HashSet<KeyboardKey> _pressed = [];
+    private readonly HashSet<int> _pressed = [];
 
-    /// <summary>Replaces the last frame's presses with the queue's, read until <paramref name="next"/> gives 0.</summary>
+    /// <summary>Replaces the last frame's presses with the queue's key codes, read until <paramref name="next"/> gives 0.</summary>
     public void Drain(Func<int> next)
     {
         _pressed.Clear();
         for (var key = next(); key > 0; key = next())
         {
-            _pressed.Add((KeyboardKey)key);
+            _pressed.Add(key);
         }
     }
 
-    public bool Contains(KeyboardKey key) => _pressed.Contains(key);
+    public bool Contains(int key) => _pressed.Contains(key);
 }

@@ -46,7 +46,7 @@ public sealed class RaylibInput : FrameInput, IDisposable
     }
 
     // Raylib's edge, or the queue's press of a key released again before the frame
-    private bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _keys.Contains(key);
+    private bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _keys.Contains((int)key);
 
     private static string TypedThisFrame()
     {

@@ -1,30 +1,34 @@
 using Platform.RaylibHost;
-using Raylib_cs;
 
 namespace Desktop.Tests;
 
 public class KeyPressQueueTests
 {
+    // key codes as the device's queue gives them
+    private const int Backspace = 259;
+    private const int Enter = 257;
+    private const int Escape = 256;
+
     [Fact]
     public void A_key_pressed_and_released_within_a_frame_counts_in_that_frame_only()
     {
         var keys = new KeyPressQueue();
 
-        keys.Drain(Queue(KeyboardKey.Backspace, KeyboardKey.Enter));
+        keys.Drain(Queue(Backspace, Enter));
 
-        Assert.True(keys.Contains(KeyboardKey.Backspace));
-        Assert.True(keys.Contains(KeyboardKey.Enter));
-        Assert.False(keys.Contains(KeyboardKey.Escape));
+        Assert.True(keys.Contains(Backspace));
+        Assert.True(keys.Contains(Enter));
+        Assert.False(keys.Contains(Escape));
 
         keys.Drain(Queue());
 
-        Assert.False(keys.Contains(KeyboardKey.Backspace));
+        Assert.False(keys.Contains(Backspace));
     }
 
-    // Raylib's queue: each call gives the next key, 0 when it is empty
-    private static Func<int> Queue(params KeyboardKey[] keys)
+    // the device's queue: each call gives the next key, 0 when it is empty
+    private static Func<int> Queue(params int[] keys)
     {
-        var pending = new Queue<KeyboardKey>(keys);
-        return () => pending.Count > 0 ? (int)pending.Dequeue() : 0;
+        var pending = new Queue<int>(keys);
+        return () => pending.Count > 0 ? pending.Dequeue() : 0;
     }
 }
