@@ -8,6 +8,7 @@ public sealed class RaylibInput : FrameInput, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
+    private readonly KeyPressQueue _keys = new();
 
     internal RaylibInput(RaylibWindow window) => _window = window;
 
@@ -27,21 +28,25 @@ public sealed class RaylibInput : FrameInput, IDisposable
             wentUp = true;
         }
 
+        _keys.Drain(Raylib.GetKeyPressed);
         return new RawInput(
             PointerPosition: _window.Transform.WindowToLogical(Raylib.GetMousePosition()),
             PointerDown: down,
             PointerWentDown: wentDown,
             PointerWentUp: wentUp,
             BackDown: Raylib.IsKeyDown(KeyboardKey.Escape),
-            BackWentDown: Raylib.IsKeyPressed(KeyboardKey.Escape),
+            BackWentDown: WentDown(KeyboardKey.Escape),
             ConfirmDown: Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
-            ConfirmWentDown: Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+            ConfirmWentDown: WentDown(KeyboardKey.Enter) || WentDown(KeyboardKey.KpEnter),
             DebugPanelDown: Raylib.IsKeyDown(KeyboardKey.F12),
-            DebugPanelWentDown: Raylib.IsKeyPressed(KeyboardKey.F12),
+            DebugPanelWentDown: WentDown(KeyboardKey.F12),
             WheelDelta: Raylib.GetMouseWheelMove(),
             TypedText: TypedThisFrame(),
-            EraseWentDown: Raylib.IsKeyPressed(KeyboardKey.Backspace));
+            EraseWentDown: WentDown(KeyboardKey.Backspace));
     }
+
+    // Raylib's edge, or the queue's press of a key released again before the frame
+    private bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _keys.Contains((int)key);
 
     private static string TypedThisFrame()
     {

@@ -89,8 +89,9 @@ public class EntryPointStartTests
                     container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyLoading).To<FakeLoadingPresenter>().AsTransient();
                     GameCommonNeighbours.Bind(container, tracking);
 
-                    // the game binds these through the analytics, configuration and backend modules
+                    // the game binds these through the analytics, configuration, localization and backend modules
                     container.Bind<IAnalytics>().FromInstance(new LoggingAnalytics());
+                    container.Bind<LocalizationService.src.Infrastructure.Interfaces.IL12>().FromInstance(new Game.Tests.navigation.Popups.TableTexts([]));
                     container.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashlyticsManager());
                     container.Bind<IConsentService>().FromInstance(new InitializedConsentService());
                     container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.navigation;
+using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Feature.Restrictions;
 using GameCommon.src.Feature.Version;
@@ -185,25 +186,51 @@ public class RateUsAndSupportTests
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         Assert.Equal(string.Empty, Configurations.src.Infrastructure.Constants.SystemConstants.SupportEmail);
         var profile = new InMemoryUserProfile { UserId = "player-42" };
-        var support = new SupportService(profile, new RecordingAnalytics(), new ProcessApplicationInfo());
+        var support = new SupportService(profile, new RecordingAnalytics(), new ProcessApplicationInfo(), new TableTexts([]));
 
         support.MailSupport();
 
         var notice = Platform.Scene.SceneGraph.Current.Find(SupportContactNotice.RootName);
         Assert.NotNull(notice);
         var texts = notice!.GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToArray();
-        Assert.Contains(SupportContactNotice.TextFor(string.Empty, "player-42"), texts);
+        Assert.Contains("Support is not set up in this copy of the game. Your player id: player-42", texts);
         notice.GetComponentsInChildren<Platform.Ui.Button>().Single(b => b.GameObject.Name == "OkButton").Click();
         Assert.Null(Platform.Scene.SceneGraph.Current.Find(SupportContactNotice.RootName));
     }
 
     [Theory]
-    [InlineData("help@example.test", "player-42", "write to help@example.test and give your player id: player-42")]
-    [InlineData("", "player-42", "No support address is set up")]
-    [InlineData("help@example.test", null, "your player id: not known yet")]
-    public void The_support_notice_names_the_address_and_the_player_id(string address, string? id, string expected)
+    [InlineData("de", "Hilfe", "In dieser Kopie des Spiels ist kein Support eingerichtet. Deine Spieler-ID: player-42")]
+    [InlineData("fr", "Assistance", "L'assistance n'est pas configurée dans cette copie du jeu. Votre identifiant de joueur : player-42")]
+    [InlineData("en", "Support", "Support is not set up in this copy of the game. Your player id: player-42")]
+    public void The_support_notice_speaks_the_players_language_from_the_shipped_texts(string language, string title, string text)
     {
-        Assert.Contains(expected, SupportContactNotice.TextFor(address, id), StringComparison.Ordinal);
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var l12 = new LocalizationService.src.Feature.Services.L12(
+            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
+            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
+            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+        l12.Initialize();
+        Assert.True(l12.TrySetLocalization(language));
+        var support = new SupportService(new InMemoryUserProfile { UserId = "player-42" }, new RecordingAnalytics(), new ProcessApplicationInfo(), l12);
+
+        support.MailSupport();
+
+        var texts = Platform.Scene.SceneGraph.Current.Find(SupportContactNotice.RootName)!
+            .GetComponentsInChildren<Platform.Ui.Text>().Select(t => t.Value).ToArray();
+        Assert.Contains(title, texts);
+        Assert.Contains(text, texts);
+    }
+
+    [Theory]
+    [InlineData("help@example.test", "player-42", "write to help@example.test and give your player id: player-42")]
+    [InlineData("", "player-42", "Support is not set up in this copy of the game")]
+    [InlineData("help@example.test", null, "your player id: not known yet")]
+    public void The_support_notice_names_the_address_and_the_player_id_and_no_setting(string address, string? id, string expected)
+    {
+        var text = SupportContactNotice.TextFor(new TableTexts([]), address, id);
+
+        Assert.Contains(expected, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("COLOURSORT_", text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -213,7 +240,7 @@ public class RateUsAndSupportTests
         var analytics = new RecordingAnalytics();
         var info = new ProcessApplicationInfo { Version = "1.2.3", DeviceModel = "Desk Top", OperatingSystem = "Linux" };
 
-        var link = new SupportService(profile, analytics, info).BuildMailLink("help@example.test");
+        var link = new SupportService(profile, analytics, info, new TableTexts([])).BuildMailLink("help@example.test");
 
         // a "+" of the id itself stays escaped; only the escaper's spaces become %20
         Assert.StartsWith("mailto:help@example.test?subject=Support%20User%20ID%20player%2042%2bx&body=User%20ID%20player%2042%2bx", link, StringComparison.Ordinal);

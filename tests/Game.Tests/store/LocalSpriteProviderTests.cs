@@ -41,4 +41,21 @@ public sealed class LocalSpriteProviderTests
 
         Assert.NotEmpty(iconIds);
     }
+
+    [Fact]
+    public async Task The_daily_missions_find_an_icon_for_every_task_without_a_warning()
+    {
+        using var rig = new Game.Tests.events.DailyMissions.DailyMissionsRig();
+        var model = new DailyMissions.src.Feature.Data.DailyMissionsDataModel(rig.Cache, new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default()), rig.Sender, rig.Clock);
+        using var log = new TestSupport.RecordedLog();
+
+        await model.LoadSpritesAsync(CancellationToken.None);
+
+        foreach (var type in Enum.GetValues<Profile.src.Infrastructure.Entities.DailyMissionsTaskType>())
+        {
+            Assert.Equal(type.ToString(), model.TaskIcons[type]?.Key);
+        }
+
+        Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("Sprite with key", StringComparison.Ordinal));
+    }
 }

@@ -1,11 +1,13 @@
+using DailyMissions.src.Feature.Lobby.Views;
 using Platform.Logging;
 using Platform.Rendering;
+using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Layout;
 
-/// <summary>Until the store's art exists: icons for the known item ids and progress-bar features, drawn by code.</summary>
+/// <summary>Until the store's art exists: icons for the known item ids, progress-bar features and daily-missions tasks, drawn by code.</summary>
 public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
 {
     private static readonly Dictionary<string, ItemSprite> Known = new[]
@@ -25,13 +27,22 @@ public sealed class GeneratedSpriteContentProvider : ISpriteContentProvider
         new ItemSprite("maple_league", Color.FromHex("#C84632"), Color.FromHex("#7D2B1F"), "M"),
         new ItemSprite("chestnut_league", Color.FromHex("#783C28"), Color.FromHex("#4A2519"), "C"),
         new ItemSprite("sakura_league", Color.FromHex("#E678AA"), Color.FromHex("#A8477A"), "S"),
-    }.ToDictionary(s => s.Key, StringComparer.Ordinal);
+    }.Concat(DailyMissionsTaskIcons()).ToDictionary(s => s.Key, StringComparer.Ordinal);
 
     /// <summary>Every drawn icon, by its item key.</summary>
     public static IReadOnlyCollection<ItemSprite> All => Known.Values;
 
     /// <summary>The drawn icon of a known key, or none; for views that only hold an item id.</summary>
     public static ItemSprite? Find(string? key) => key is not null && Known.TryGetValue(key, out var sprite) ? sprite : null;
+
+    // the daily missions ask for their task icons by the task type's name; the task rows draw the picture
+    // themselves (DailyMissionsTaskGlyphs), so the icon holds the task's colour and no stand-in letter
+    private static IEnumerable<ItemSprite> DailyMissionsTaskIcons() =>
+        Enum.GetValues<DailyMissionsTaskType>().Select(type =>
+        {
+            var colour = DailyMissionsTaskGlyphs.Colour(type);
+            return new ItemSprite(type.ToString(), colour, colour, string.Empty);
+        });
 
     public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
     {

@@ -24,6 +24,8 @@ public class AvatarColoursTests
         Assert.Equal(AvatarColours.Of(AvatarsConfig.DefaultAvatarId), AvatarColours.Of(null));
         Assert.Equal(AvatarColours.Of(AvatarsConfig.DefaultAvatarId), AvatarColours.Of(string.Empty));
         Assert.Equal(AvatarColours.Of("avatar_3"), AvatarColours.Of("AVATAR_3"));
-        Assert.True(avatars.Select(AvatarColours.Of).Distinct().Count() > 1);
+        // each avatar offered looks like no other
+        Assert.Equal(avatars.Count, avatars.Select(AvatarColours.Of).Distinct().Count());
+        Assert.Equal(AvatarColours.Of("other-id"), AvatarColours.Of("OTHER-ID"));
     }
 }

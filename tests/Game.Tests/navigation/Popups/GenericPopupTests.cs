@@ -112,6 +112,20 @@ public class GenericPopupTests
         Assert.False(view.IsAlive);
     }
 
+    [Theory]
+    [InlineData("Bitte warten…", "Bitte warten…")]
+    // a table without the text keeps the English one
+    [InlineData(null, "Please wait…")]
+    public void The_await_popup_says_please_wait_in_the_players_language(string? german, string shown)
+    {
+        using var fx = new PopupsFixture(german is null ? [] : new() { [AwaitPopupPresenter.WaitTextKey] = german });
+        fx.Start(() => fx.Navigation.NavigateAndWaitForClose<bool>(NavigationRoutes.AwaitPopup));
+
+        fx.RunUntil(() => fx.HasView<AwaitPopupView>());
+
+        Assert.Equal(shown, fx.View<AwaitPopupView>().WaitText!.Value);
+    }
+
     [Fact]
     public void The_indicator_shows_one_spinner_until_the_last_request_completes()
     {

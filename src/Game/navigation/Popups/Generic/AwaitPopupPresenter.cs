@@ -1,4 +1,5 @@
 using Framework.src.Feature.Animation;
+using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -12,16 +13,27 @@ namespace NavigationModule.src.Feature.Popups;
 public sealed class AwaitPopupPresenter : PopupPresenter<AwaitPopupView>
 {
     private static readonly int CloseTrigger = AnimatorHash.StringToHash("Close");
+    public const string WaitTextKey = "await_popup/please_wait";
     private readonly IFrameLoop _loop;
+    private readonly IL12 _texts;
     private bool _initialized;
 
-    public AwaitPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IFrameLoop loop)
+    public AwaitPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IFrameLoop loop, IL12 texts)
         : base(popupsViewsSpawner)
     {
         _loop = loop;
+        _texts = texts;
     }
 
     protected override string PopupViewPrefabKey => PopupKeys.AwaitPopup;
+
+    protected override void AfterSpawn()
+    {
+        if (PopupView?.WaitText is { } text)
+        {
+            text.Value = _texts.TextOrEnglish(WaitTextKey, text.Value);
+        }
+    }
 
     protected override async Task AfterInit()
     {

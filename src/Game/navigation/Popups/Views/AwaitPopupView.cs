@@ -1,5 +1,6 @@
 using Common.src.Infrastructure.Views;
 using Platform.Animation;
+using Platform.Ui;
 
 namespace NavigationModule.src.Feature.Popups.Views;
 
@@ -9,6 +10,8 @@ public sealed class AwaitPopupView : BaseView
     public float AnimationSpeed { get; set; } = 3f;
 
     public PopupAppearance? Appearance { get; set; }
+
+    public Text? WaitText { get; set; }
 
     public Animator? Animator => Appearance?.Animator;
 }

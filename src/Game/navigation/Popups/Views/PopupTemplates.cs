@@ -106,7 +106,7 @@ public static class PopupTemplates
         panel.AddComponent(new Image { Color = UiKit.Paper, CornerRadius = 28, ShadowOffset = 10, OutlineColor = UiKit.PaperEdge, OutlineThickness = 3 });
         var text = UiKit.Band(panel, "Text", 28, 50, 30, UiKit.Ink);
         text.Value = "Please wait…";
-        var view = new AwaitPopupView();
+        var view = new AwaitPopupView { WaitText = text };
         var spinner = new EngineObject("Spinner", panel);
         spinner.Transform.Place(new Vector2(0.5f, 0), new Vector2(70, 70), new Vector2(0, 96));
         spinner.AddComponent(new CustomGraphic

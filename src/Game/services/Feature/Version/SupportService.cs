@@ -1,6 +1,7 @@
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 
@@ -12,9 +13,11 @@ public sealed class SupportService : NavigationModule.src.Infrastructure.Interfa
     private readonly IUserProfile _userProfile;
     private readonly IAnalytics _analytics;
     private readonly IApplicationInfo _applicationInfo;
+    private readonly IL12 _texts;
 
-    public SupportService(IUserProfile userProfile, IAnalytics analytics, IApplicationInfo applicationInfo)
+    public SupportService(IUserProfile userProfile, IAnalytics analytics, IApplicationInfo applicationInfo, IL12 texts)
     {
+        _texts = texts;
         _userProfile = userProfile;
         _analytics = analytics;
         _applicationInfo = applicationInfo;
@@ -32,7 +35,7 @@ public sealed class SupportService : NavigationModule.src.Infrastructure.Interfa
         }
 
         Platform.Logging.Log.Info("[Support] no mail app took the support mail; showing how to reach support");
-        SupportContactNotice.Show(SupportContactNotice.TextFor(address, _userProfile.UserId));
+        SupportContactNotice.Show(_texts, SupportContactNotice.TextFor(_texts, address, _userProfile.UserId));
     }
 
     /// <summary>Sends the analytics event and gives the mailto link for the support address.</summary>
