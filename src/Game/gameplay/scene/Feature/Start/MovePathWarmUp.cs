@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Records;
@@ -26,6 +25,7 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Tweening;
+using Platform.Ui;
 
 namespace GameScene.src.Feature.Start;
 
@@ -54,8 +54,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(BarView), typeof(BarGraphic), typeof(BarCheckmark), typeof(BarTypeView), typeof(CubeView), typeof(ViewRect),
         typeof(FlyingCubesLayer), typeof(IvyOverlay), typeof(FourPointCubeMoveAnimator),
         typeof(Tween), typeof(Sequence), typeof(PathTween), typeof(FloatTween), typeof(PunchTween), typeof(TweenRunner),
-        typeof(Easing), typeof(Curves), typeof(List<(float, Tween)>),
-        typeof(Queue<Vector2>), typeof(ClipStack), typeof(Stack<RectF>),
+        typeof(Easing), typeof(Curves), typeof(ClipStack), typeof(RectTransform), typeof(List<PointerHit>), typeof(List<float>),
 
         // what hears a landing: completion, hints, dead ends, the win, the save, the top bar and the boosters
         typeof(ContainersCompleteStateObserver), typeof(BarHinterService), typeof(DeadLockStateGameFieldController),
@@ -85,10 +84,11 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     /// <summary>Compiles the methods of <see cref="MoveTypes"/> not yet compiled; returns how many were asked for.</summary>
     public static int Prepare(CancellationToken token)
     {
+        var seen = new HashSet<Type>();
         var methods = 0;
         foreach (var type in MoveTypes)
         {
-            methods += Prepare(type, token);
+            methods += Prepare(type, seen, token);
         }
 
         return methods;
@@ -111,38 +111,45 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         }
     }
 
-    // a type's methods and those of its nested types (the lambdas' closures, the async methods' state machines)
-    private static int Prepare(Type type, CancellationToken token)
+    // a type's methods, those of the collections it keeps and of its nested types (the lambdas' closures, the async
+    // methods' state machines); a generic method in the code its reference-type instantiations share
+    private static int Prepare(Type type, HashSet<Type> seen, CancellationToken token)
     {
-        if (type.ContainsGenericParameters)
+        if (type.ContainsGenericParameters || !seen.Add(type))
         {
             return 0;
         }
 
-        var instantiation = type.IsGenericType ? type.GetGenericArguments().Select(a => a.TypeHandle).ToArray() : null;
+        var classArguments = type.IsGenericType ? type.GetGenericArguments() : [];
         var methods = 0;
-        foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
+        foreach (var declared in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
         {
             token.ThrowIfCancellationRequested();
-            if (HasOwnCode(method))
+            if (Shared(declared) is { } method && HasOwnCode(method))
             {
-                // a method that implements an interface is compiled only once it has an entry point of its own
-                _ = method.MethodHandle.GetFunctionPointer();
-                RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
+                Prepare(method, [.. classArguments, .. method.IsGenericMethod ? method.GetGenericArguments() : []]);
                 methods++;
+            }
+        }
+
+        foreach (var field in type.GetFields(Declared))
+        {
+            if (field.FieldType is { IsConstructedGenericType: true, Namespace: "System.Collections.Generic" } collection)
+            {
+                methods += Prepare(collection, seen, token);
             }
         }
 
         foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
         {
             // a nested type of a constructed generic (a collection's enumerator) takes its outer type's arguments
-            var closed = nested.IsGenericTypeDefinition && instantiation is not null && nested.GetGenericArguments().Length == instantiation.Length
-                ? nested.MakeGenericType(type.GetGenericArguments())
+            var closed = nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == classArguments.Length && classArguments.Length > 0
+                ? nested.MakeGenericType(classArguments)
                 : nested;
-            methods += Prepare(closed, token);
+            methods += Prepare(closed, seen, token);
             if (typeof(IAsyncStateMachine).IsAssignableFrom(closed) && closed.IsValueType && !closed.ContainsGenericParameters)
             {
-                methods += PrepareAwaits(closed, token);
+                methods += PrepareAwaits(closed, seen, token);
             }
         }
 
@@ -150,8 +157,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     }
 
     // the runtime's side of an async method is made for each state machine on its start and first await: the
-    // builder's start and awaits and the box that keeps the machine on the heap
-    private static int PrepareAwaits(Type stateMachine, CancellationToken token)
+    // builder's start and awaits and the box that keeps the machine on the heap (a Task's builder makes them through
+    // the typed builder of its result, of no result for a plain Task)
+    private static int PrepareAwaits(Type stateMachine, HashSet<Type> seen, CancellationToken token)
     {
         const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var builder = stateMachine.GetField("<>t__builder", All)?.FieldType;
@@ -162,10 +170,12 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
         var awaiters = stateMachine.GetFields(All).Select(f => f.FieldType)
             .Where(t => t.IsValueType && typeof(ICriticalNotifyCompletion).IsAssignableFrom(t)).Distinct().ToArray();
-        // a Task's builder keeps a typed builder (of no result for a plain Task), which makes the box
-        var typed = builder.IsGenericType ? builder : builder.GetField("m_builder", All)?.FieldType;
+        var result = builder.IsGenericType
+            ? null
+            : builder.GetFields(All).Select(f => f.FieldType).FirstOrDefault(t => t.IsConstructedGenericType && t.GetGenericTypeDefinition() == typeof(Task<>))?.GetGenericArguments()[0];
+        var typed = result is null ? builder : typeof(AsyncTaskMethodBuilder<>).MakeGenericType(result);
         var steps = new List<MethodInfo>();
-        foreach (var owner in new[] { builder, typed, typeof(AsyncTaskMethodBuilder).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore") })
+        foreach (var owner in new[] { builder, typed, typeof(AsyncTaskMethodBuilder).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore") }.Distinct())
         {
             foreach (var method in owner?.GetMethods(All | BindingFlags.DeclaredOnly) ?? [])
             {
@@ -174,9 +184,14 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
                 {
                     steps.Add(method.MakeGenericMethod(stateMachine));
                 }
-                else if (method.Name is "AwaitOnCompleted" or "AwaitUnsafeOnCompleted" && arity == 2)
+                else if (method.Name is "AwaitOnCompleted" or "AwaitUnsafeOnCompleted")
                 {
-                    steps.AddRange(awaiters.Select(a => method.MakeGenericMethod(a, stateMachine)));
+                    steps.AddRange(arity switch
+                    {
+                        1 => awaiters.Select(a => method.MakeGenericMethod(a)),
+                        2 => awaiters.Select(a => method.MakeGenericMethod(a, stateMachine)),
+                        _ => [],
+                    });
                 }
             }
         }
@@ -184,13 +199,42 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         foreach (var step in steps)
         {
             token.ThrowIfCancellationRequested();
-            var instantiation = step.DeclaringType!.GetGenericArguments().Concat(step.GetGenericArguments()).Select(a => a.TypeHandle).ToArray();
-            _ = step.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(step.MethodHandle, instantiation);
+            Prepare(step, [.. step.DeclaringType!.GetGenericArguments(), .. step.GetGenericArguments()]);
         }
 
-        var box = typed?.GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic);
-        return steps.Count + (box is null ? 0 : Prepare(box.MakeGenericType([.. typed!.GetGenericArguments(), stateMachine]), token));
+        var box = typed.IsGenericType ? typed.GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic) : null;
+        return steps.Count + (box is null ? 0 : Prepare(box.MakeGenericType([.. typed.GetGenericArguments(), stateMachine]), seen, token));
+    }
+
+    private static void Prepare(MethodBase method, Type[] instantiation)
+    {
+        // a method that implements an interface is compiled only once it has an entry point of its own
+        _ = method.MethodHandle.GetFunctionPointer();
+        RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation.Length == 0 ? null : [.. instantiation.Select(t => t.TypeHandle)]);
+    }
+
+    // a generic method made over object, or over its one class constraint, is the code every reference type shares;
+    // one a value type or an interface constrains is left to its first call
+    private static MethodBase? Shared(MethodBase method)
+    {
+        if (method is not MethodInfo { IsGenericMethodDefinition: true } generic)
+        {
+            return method;
+        }
+
+        var arguments = new List<Type>();
+        foreach (var parameter in generic.GetGenericArguments())
+        {
+            var constraints = parameter.GetGenericParameterConstraints();
+            if ((parameter.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0 || constraints.Any(c => c.IsInterface || c.ContainsGenericParameters))
+            {
+                return null;
+            }
+
+            arguments.Add(constraints.FirstOrDefault() ?? typeof(object));
+        }
+
+        return generic.MakeGenericMethod([.. arguments]);
     }
 
     private static bool HasOwnCode(MethodBase method) =>
