@@ -18,7 +18,8 @@ namespace Game.Tests.composition;
 /// the shipped composition, each move a tap on its source and one on its target a few frames later and then the
 /// frames of its flight and landing, and the bytes of every frame are counted on the loop thread. Lifting, flying,
 /// landing and storing the level's progress after each move may allocate a little (a move is a new entry of the
-/// undo stack), but no more than <see cref="BytesPerFrame"/> a frame on average over the moves.
+/// undo stack), but no more than <see cref="BytesPerFrame"/> a frame on average over the moves. The same session also
+/// shows that a level's first move runs code the level compiled while it opened.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
@@ -37,10 +38,11 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     /// <summary>The most frames a move may take to land (a column completed by it plays its animation first).</summary>
     public const int LandingFramesBudget = 240;
 
-    public const long BytesPerFrame = 1024;
+    /// <summary>The moves take some 640 B a frame; a tap that sorted its hits through LINQ again (some 3 KB a move) would go over.</summary>
+    public const long BytesPerFrame = 768;
 
     [Fact]
-    public async Task Moves_allocate_at_most_a_kilobyte_a_frame_on_average_on_the_loop_thread()
+    public async Task Moves_allocate_at_most_three_quarters_of_a_kilobyte_a_frame_on_average_on_the_loop_thread()
     {
         await using var level = await LevelSession.OpenAsync("move-frames-");
         var frames = new List<long>();
