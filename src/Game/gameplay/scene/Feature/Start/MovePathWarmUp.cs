@@ -34,8 +34,8 @@ namespace GameScene.src.Feature.Start;
 /// what hears it (the save, the win and dead-end checks, the top bar, the boosters), so the level's first tap and
 /// first landing run compiled code instead of compiling a few hundred methods within their frames. Only the types of
 /// that path (their lambdas and state machines included): the rest of the game compiles as it is first used. The
-/// compiled code is the runtime's first tier, the one a first call would make, so nothing runs differently; a method
-/// already compiled is passed over at once, so the levels after the first pay next to nothing.
+/// compiled code is the runtime's first tier, the one a first call would make, so nothing runs differently; once one
+/// level has been through the whole path the levels after it have nothing to compile.
 /// </summary>
 public sealed class MovePathWarmUp : IInitializable, IDisposable
 {
@@ -68,12 +68,16 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // compiled code stays for the process: once a level has been through the whole path, the levels after it have
+    // nothing to compile and skip the walk (its reflection allocates about a megabyte)
+    private static volatile bool _pathCompiled;
+
     private readonly CancellationTokenSource _ended = new();
 
     /// <summary>The compiling begun when the level opened; it ends early when the level does.</summary>
     public Task Compiled { get; private set; } = Task.CompletedTask;
 
-    public void Initialize() => Compiled = Task.Run(() => Compile(_ended.Token));
+    public void Initialize() => Compiled = _pathCompiled ? Task.CompletedTask : Task.Run(() => Compile(_ended.Token));
 
     public void Dispose()
     {
@@ -99,6 +103,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         try
         {
             Prepare(token);
+            _pathCompiled = true;
         }
         catch (OperationCanceledException)
         {
