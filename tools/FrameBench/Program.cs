@@ -27,7 +27,8 @@ namespace FrameBench;
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
 /// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
 /// "--frames" prints every move frame: its work split into the update and the held calls' drawing, the share of the
-/// kept picture drawn again, gen0 collections, bytes, calls and cubes in flight, to find what makes the slow ones.
+/// kept picture drawn again, gen0 collections, bytes, calls, cubes in flight and the methods compiled on the loop thread
+/// (and the time that took), to find what makes the slow ones.
 /// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
@@ -132,6 +133,8 @@ public static class Program
                 TapMove(input, f, a, b);
                 recorder.Record(frames[f]);
                 var gen0 = GC.CollectionCount(0);
+                var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var cpu = Environment.CpuUsage.TotalTime;
                 watch.Restart();
@@ -143,7 +146,8 @@ public static class Program
                 {
                     Console.WriteLine(
                         $"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
-                        + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()}");
+                        + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()} "
+                        + $"jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3} in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds,6:0.00} ms");
                 }
                 game.Add(sample);
                 redrawnWhole += window.Layers.RedrawnLastFrame >= 1f ? 1 : 0;

@@ -18,7 +18,8 @@ namespace Game.Tests.composition;
 /// the shipped composition, each move a tap on its source and one on its target a few frames later and then the
 /// frames of its flight and landing, and the bytes of every frame are counted on the loop thread. Lifting, flying,
 /// landing and storing the level's progress after each move may allocate a little (a move is a new entry of the
-/// undo stack), but no more than <see cref="BytesPerFrame"/> a frame on average over the moves.
+/// undo stack), but no more than <see cref="BytesPerFrame"/> a frame on average over the moves. The same session also
+/// shows that a level's first move runs code the level compiled while it opened.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
@@ -37,71 +38,32 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     /// <summary>The most frames a move may take to land (a column completed by it plays its animation first).</summary>
     public const int LandingFramesBudget = 240;
 
-    public const long BytesPerFrame = 1024;
+    /// <summary>The moves take some 640 B a frame; a tap that sorted its hits through LINQ again (some 3 KB a move) would go over.</summary>
+    public const long BytesPerFrame = 768;
 
     [Fact]
-    public async Task Moves_allocate_at_most_a_kilobyte_a_frame_on_average_on_the_loop_thread()
+    public async Task Moves_allocate_at_most_three_quarters_of_a_kilobyte_a_frame_on_average_on_the_loop_thread()
     {
-        BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "move-frames-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        using var isolated = SceneGraph.UseIsolated();
-        var root = new GameRoot(GameInstallers.Ordered);
-        using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = ["--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
-        host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, TimeSpan.FromSeconds(30));
-
-        // the level's explanations of new column kinds are taken as seen: this is about the moves
-        var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
-        var generic = profile.GenericData;
-        generic.completedTutorials = [.. Game.Tests.gameplay.scene.ColumnTapTargetTests.AllTutorials];
-        profile.GenericData = generic;
-        var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
-        var field = core.Resolve<GameFieldContainersProvider>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
-        host.Step(120);
-        // the open level's own moves, made by the level's scope under the visit's
-        var visit = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));
-        var commander = visit.Children.Single(c => c.IsScope && !c.IsShutDown).Resolve<MoveCommander>();
-
+        await using var level = await LevelSession.OpenAsync("move-frames-");
         var frames = new List<long>();
         var moveBytes = new List<long>();
-        (IContainer, IContainer)? last = null;
         for (var move = 0; move < WarmUpMoves + Moves; move++)
         {
-            var pick = PickMove(field, 2, last) ?? PickMove(field, 1, last);
-            Assert.True(pick is not null, $"no move left after {move} moves");
-            var (from, to) = pick.Value;
-            last = (to, from);
-            var source = ((BarView)field.ContainersPair[from]).Transform.WorldRect.Centre;
-            var target = ((BarView)field.ContainersPair[to]).Transform.WorldRect.Centre;
-            var stacked = commander.Commands.Count;
-            var f = 0;
-            for (; f < MoveFrames || (!commander.IsAllCommandCompleted && f < LandingFramesBudget); f++)
+            var measured = move >= WarmUpMoves;
+            var first = frames.Count;
+            level.PlayMove(move, () =>
             {
-                if (f == 0)
-                {
-                    host.Input.Tap(source);
-                }
-                else if (f == TapGapFrames)
-                {
-                    host.Input.Tap(target);
-                }
-
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                host.Step();
+                level.Host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (move >= WarmUpMoves)
+                if (measured)
                 {
                     frames.Add(bytes);
                 }
-            }
-
-            Assert.True(commander.Commands.Count == stacked + 1, $"move {move + 1} was not played");
-            Assert.True(commander.IsAllCommandCompleted, $"move {move + 1} had not landed after {f} frames");
-            if (move >= WarmUpMoves)
+            });
+            if (measured)
             {
-                moveBytes.Add(frames.Skip(frames.Count - f).Sum());
+                moveBytes.Add(frames.Skip(first).Sum());
             }
         }
 
@@ -111,6 +73,142 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
             + $"a move {moveBytes.Min()}–{moveBytes.Max()} B; the frames of the first measured move: {string.Join(", ", frames.Take(MoveFrames))}";
         output.WriteLine(report);
         Assert.True(mean <= BytesPerFrame, report);
+    }
+
+    /// <summary>
+    /// The level's first move runs code the level compiled while it opened: the methods compiled on the loop thread
+    /// during its frames, from the first tap to its landing, stay within <see cref="FirstMoveCompiledBudget"/> (the
+    /// move compiles some four hundred without the warm-up). Measured in a process where no move has run yet, as in
+    /// the game; after another test's moves it finds the code compiled either way.
+    /// </summary>
+    [Fact]
+    public async Task The_first_move_of_a_level_runs_code_compiled_while_the_level_opened()
+    {
+        await using var level = await LevelSession.OpenAsync("move-warm-up-");
+        var warmUp = level.Scope.Resolve<GameScene.src.Feature.Start.MovePathWarmUp>();
+        level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, TimeSpan.FromSeconds(60), () => "the warm-up is still compiling");
+        Assert.True(warmUp.Compiled.IsCompletedSuccessfully, "the warm-up failed");
+
+        var compiled = new List<long>();
+        for (var move = 0; move < 2; move++)
+        {
+            var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            level.PlayMove(move, () => level.Host.Step());
+            compiled.Add(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
+        }
+
+        var report = $"methods compiled on the loop thread: {compiled[0]} in the first move, {compiled[1]} in the second";
+        output.WriteLine(report);
+        Assert.True(compiled[0] <= FirstMoveCompiledBudget, report);
+    }
+
+    public const long FirstMoveCompiledBudget = 150;
+
+    /// <summary>The largest board of the journey opened through the shipped composition, its moves played by taps.</summary>
+    private sealed class LevelSession : IAsyncDisposable
+    {
+        private readonly LocalBackendPeer _peer;
+        private readonly IDisposable _isolated;
+        private readonly GameFieldContainersProvider _field;
+        private readonly MoveCommander _commander;
+        private (IContainer, IContainer)? _last;
+
+        private LevelSession(LocalBackendPeer peer, IDisposable isolated, HeadlessHost host, GameRoot root, DiContainer scope)
+        {
+            _peer = peer;
+            _isolated = isolated;
+            Host = host;
+            _field = Core(root).Resolve<GameFieldContainersProvider>();
+            Scope = scope;
+            _commander = scope.Resolve<MoveCommander>();
+        }
+
+        public HeadlessHost Host { get; }
+
+        /// <summary>The open level's own scope, under the visit's.</summary>
+        public DiContainer Scope { get; }
+
+        public static async Task<LevelSession> OpenAsync(string folderPrefix)
+        {
+            BackendHarness.ResetClient();
+            var dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
+            var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+            OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            var isolated = SceneGraph.UseIsolated();
+            var root = new GameRoot(GameInstallers.Ordered);
+            var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = ["--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+            try
+            {
+                return new LevelSession(peer, isolated, host, root, Open(host, root));
+            }
+            catch
+            {
+                host.Dispose();
+                isolated.Dispose();
+                await peer.DisposeAsync();
+                throw;
+            }
+        }
+
+        // the level opened from the lobby, its explanations taken as seen; returns the level's own scope
+        private static DiContainer Open(HeadlessHost host, GameRoot root)
+        {
+            host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, TimeSpan.FromSeconds(30));
+
+            // the level's explanations of new column kinds are taken as seen: this is about the moves
+            var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+            var generic = profile.GenericData;
+            generic.completedTutorials = [.. Game.Tests.gameplay.scene.ColumnTapTargetTests.AllTutorials];
+            profile.GenericData = generic;
+            var core = Core(root);
+            Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
+            host.Step(120);
+            // the open level's own scope under the visit's
+            var visit = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));
+            return visit.Children.Single(c => c.IsScope && !c.IsShutDown);
+        }
+
+        private static DiContainer Core(GameRoot root) => root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
+
+        /// <summary>
+        /// Plays move <paramref name="move"/> (the longest run that fits, never undoing the last move): a tap on its
+        /// source, one on its target a few frames later, then the frames of its flight and landing, each run by
+        /// <paramref name="frame"/>.
+        /// </summary>
+        public void PlayMove(int move, Action frame)
+        {
+            var pick = PickMove(_field, 2, _last) ?? PickMove(_field, 1, _last);
+            Assert.True(pick is not null, $"no move left after {move} moves");
+            var (from, to) = pick.Value;
+            _last = (to, from);
+            var source = ((BarView)_field.ContainersPair[from]).Transform.WorldRect.Centre;
+            var target = ((BarView)_field.ContainersPair[to]).Transform.WorldRect.Centre;
+            var stacked = _commander.Commands.Count;
+            var f = 0;
+            for (; f < MoveFrames || (!_commander.IsAllCommandCompleted && f < LandingFramesBudget); f++)
+            {
+                if (f == 0)
+                {
+                    Host.Input.Tap(source);
+                }
+                else if (f == TapGapFrames)
+                {
+                    Host.Input.Tap(target);
+                }
+
+                frame();
+            }
+
+            Assert.True(_commander.Commands.Count == stacked + 1, $"move {move + 1} was not played");
+            Assert.True(_commander.IsAllCommandCompleted, $"move {move + 1} had not landed after {f} frames");
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            Host.Dispose();
+            _isolated.Dispose();
+            await _peer.DisposeAsync();
+        }
     }
 
     /// <summary>A move of at least <paramref name="atLeast"/> cubes (the longest run of one colour that fits), never undoing the last one.</summary>

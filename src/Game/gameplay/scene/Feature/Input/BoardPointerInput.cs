@@ -21,7 +21,10 @@ public sealed class BoardPointerInput(IInput input, IInputInteractivityProvider 
 
     public IReadOnlyList<PointerHit> RaycastAll(Vector2 position)
     {
-        var hits = new List<(PointerHit Hit, float Distance)>();
+        // tap areas reach past the drawn tubes and may overlap a neighbour's: the nearest tube takes the tap, so the
+        // hits are kept nearest first (of equal distances, in the raycaster's order)
+        var hits = new List<PointerHit>();
+        var distances = new List<float>();
         foreach (var graphic in Raycaster.RaycastAll(position))
         {
             BarView? bar = null;
@@ -31,11 +34,17 @@ public sealed class BoardPointerInput(IInput input, IInputInteractivityProvider 
             }
 
             var distance = graphic is BarGraphic column ? DistanceTo(column.DrawnTube, position) : 0f;
-            hits.Add((new PointerHit(graphic.GameObject.ActiveInHierarchy, bar), distance));
+            var at = distances.Count;
+            while (at > 0 && distances[at - 1] > distance)
+            {
+                at--;
+            }
+
+            hits.Insert(at, new PointerHit(graphic.GameObject.ActiveInHierarchy, bar));
+            distances.Insert(at, distance);
         }
 
-        // tap areas reach past the drawn tubes and may overlap a neighbour's: the nearest tube takes the tap
-        return hits.OrderBy(h => h.Distance).Select(h => h.Hit).ToList();
+        return hits;
     }
 
     private static float DistanceTo(Platform.Rendering.RectF rect, Vector2 point)

@@ -141,6 +141,8 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
     /// </summary>
     public static void BindLevel(DiContainer level)
     {
+        // first, so its compiling of the move's code runs beside the rest of the level's opening
+        level.BindSelfWithLifecycle<MovePathWarmUp>().AsCached();
         level.BindSelfWithLifecycle<LevelConfigurationSource>().AsCached();
         // the board's own services of the level, ended after everything that drives them
         GameCoreInstaller.BindLevel(level);

@@ -1,0 +1,250 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Utilities;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Columns;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.Cubes;
+using GameCore.src.Feature.DeadEnd;
+using GameCore.src.Feature.Input;
+using GameCore.src.Feature.Level;
+using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Save;
+using GameCore.src.Feature.Statistics;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Analytics;
+using GameFlow.src.Feature.LevelEnd;
+using GameScene.src.Feature.Animation;
+using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Input;
+using GameScene.src.Feature.Presenters;
+using GameScene.src.Feature.Views;
+using Platform.Di;
+using Platform.Logging;
+using Platform.Rendering;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace GameScene.src.Feature.Start;
+
+/// <summary>
+/// Compiles the code of a move when a level opens, on a pool thread: the taps, the lift, the flight, the landing and
+/// what hears it (the save, the win and dead-end checks, the top bar, the boosters), so the level's first tap and
+/// first landing run compiled code instead of compiling a few hundred methods within their frames. Only the types of
+/// that path (their lambdas and state machines included): the rest of the game compiles as it is first used. The
+/// compiled code is the runtime's first tier, the one a first call would make, so nothing runs differently; once one
+/// level has been through the whole path the levels after it have nothing to compile.
+/// </summary>
+public sealed class MovePathWarmUp : IInitializable, IDisposable
+{
+    /// <summary>The types whose code a move runs on the loop thread.</summary>
+    public static readonly Type[] MoveTypes =
+    [
+        // the taps and the move engine
+        typeof(BoardPointerInput), typeof(ClickListenerService), typeof(PointerHit), typeof(MoveCommander), typeof(MoveCommand),
+        typeof(MoveValidator), typeof(MoveActionData), typeof(MoveAnimationResultData), typeof(CubeMoveAnimationResultAdapter),
+        typeof(BoardSelectionHighlighter), typeof(GameStateModel), typeof(GamePlayerActionsDispatcher), typeof(LevelPlayerStatistics),
+
+        // the columns and the cubes, their lift, flight and landing
+        typeof(GameFieldContainersProvider), typeof(BarController), typeof(BarControllerDecorator), typeof(BlockedBarDecorator),
+        typeof(GeneratorController), typeof(SecretCubesListener), typeof(BarAnimationController), typeof(BarHapticController),
+        typeof(BarSoundController), typeof(ColumnServices), typeof(CubeController), typeof(BarLayoutCubeData),
+        typeof(BarView), typeof(BarGraphic), typeof(BarCheckmark), typeof(BarTypeView), typeof(CubeView), typeof(ViewRect),
+        typeof(FlyingCubesLayer), typeof(IvyOverlay), typeof(FourPointCubeMoveAnimator),
+        typeof(Tween), typeof(Sequence), typeof(PathTween), typeof(FloatTween), typeof(PunchTween), typeof(TweenRunner),
+        typeof(Easing), typeof(Curves), typeof(ClipStack), typeof(RectTransform), typeof(List<PointerHit>), typeof(List<float>),
+
+        // what hears a landing: completion, hints, dead ends, the win, the save, the top bar and the boosters
+        typeof(ContainersCompleteStateObserver), typeof(BarHinterService), typeof(DeadLockStateGameFieldController),
+        typeof(GameDeadEndProvider), typeof(WinConditionListener), typeof(LevelWinBarAnimationExecutor), typeof(LevelMoveAnalytics),
+        typeof(LocalLevelProgressSaver), typeof(LevelProgressRecord), typeof(LevelCacheDataProvider), typeof(PrefsAccessor),
+        typeof(CubeColorNames), typeof(LocalSaveData), typeof(LocalSaveMoveData), typeof(LocalSaveRowContent),
+        typeof(LocalSaveColumnContent), typeof(LocalSaveColumnInserted), typeof(ExtendedLevelData),
+        typeof(TopBarPresenter), typeof(UndoButtonPresenter), typeof(BoosterButtonPresenter), typeof(BoosterButtonServices),
+        typeof(BoosterStateController), typeof(RevealUnknownButtonPresenter),
+    ];
+
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    // compiled code stays for the process: once a level has been through the whole path, the levels after it have
+    // nothing to compile and skip the walk (its reflection allocates about a megabyte)
+    private static volatile bool _pathCompiled;
+
+    private readonly CancellationTokenSource _ended = new();
+
+    /// <summary>The compiling begun when the level opened; it ends early when the level does.</summary>
+    public Task Compiled { get; private set; } = Task.CompletedTask;
+
+    public void Initialize() => Compiled = _pathCompiled ? Task.CompletedTask : Task.Run(() => Compile(_ended.Token));
+
+    public void Dispose()
+    {
+        _ended.Cancel();
+        _ended.Dispose();
+    }
+
+    /// <summary>Compiles the methods of <see cref="MoveTypes"/> not yet compiled; returns how many were asked for.</summary>
+    public static int Prepare(CancellationToken token)
+    {
+        var seen = new HashSet<Type>();
+        var methods = 0;
+        foreach (var type in MoveTypes)
+        {
+            methods += Prepare(type, seen, token);
+        }
+
+        return methods;
+    }
+
+    private static void Compile(CancellationToken token)
+    {
+        try
+        {
+            Prepare(token);
+            _pathCompiled = true;
+        }
+        catch (OperationCanceledException)
+        {
+            // the level ended first: its next one compiles the rest
+        }
+        catch (Exception e)
+        {
+            // a move compiles what is left on its first run, as it would without the warm-up
+            Log.Warning($"[GameScene] move warm-up stopped: {e.Message}");
+        }
+    }
+
+    // a type's methods, those of the collections it keeps and of its nested types (the lambdas' closures, the async
+    // methods' state machines); a generic method in the code its reference-type instantiations share
+    private static int Prepare(Type type, HashSet<Type> seen, CancellationToken token)
+    {
+        if (type.ContainsGenericParameters || !seen.Add(type))
+        {
+            return 0;
+        }
+
+        var classArguments = type.IsGenericType ? type.GetGenericArguments() : [];
+        var methods = 0;
+        foreach (var declared in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
+        {
+            token.ThrowIfCancellationRequested();
+            if (Shared(declared) is { } method && HasOwnCode(method))
+            {
+                Prepare(method, [.. classArguments, .. method.IsGenericMethod ? method.GetGenericArguments() : []]);
+                methods++;
+            }
+        }
+
+        foreach (var field in type.GetFields(Declared))
+        {
+            if (field.FieldType is { IsConstructedGenericType: true, Namespace: "System.Collections.Generic" } collection)
+            {
+                methods += Prepare(collection, seen, token);
+            }
+        }
+
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            // a nested type of a constructed generic (a collection's enumerator) takes its outer type's arguments
+            var closed = nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == classArguments.Length && classArguments.Length > 0
+                ? nested.MakeGenericType(classArguments)
+                : nested;
+            methods += Prepare(closed, seen, token);
+            if (typeof(IAsyncStateMachine).IsAssignableFrom(closed) && closed.IsValueType && !closed.ContainsGenericParameters)
+            {
+                methods += PrepareAwaits(closed, seen, token);
+            }
+        }
+
+        return methods;
+    }
+
+    // the runtime's side of an async method is made for each state machine on its start and first await: the
+    // builder's start and awaits and the box that keeps the machine on the heap (a Task's builder makes them through
+    // the typed builder of its result, of no result for a plain Task)
+    private static int PrepareAwaits(Type stateMachine, HashSet<Type> seen, CancellationToken token)
+    {
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var builder = stateMachine.GetField("<>t__builder", All)?.FieldType;
+        if (builder is null)
+        {
+            return 0;
+        }
+
+        var awaiters = stateMachine.GetFields(All).Select(f => f.FieldType)
+            .Where(t => t.IsValueType && typeof(ICriticalNotifyCompletion).IsAssignableFrom(t)).Distinct().ToArray();
+        var result = builder.IsGenericType
+            ? null
+            : builder.GetFields(All).Select(f => f.FieldType).FirstOrDefault(t => t.IsConstructedGenericType && t.GetGenericTypeDefinition() == typeof(Task<>))?.GetGenericArguments()[0];
+        var typed = result is null ? builder : typeof(AsyncTaskMethodBuilder<>).MakeGenericType(result);
+        var steps = new List<MethodInfo>();
+        foreach (var owner in new[] { builder, typed, typeof(AsyncTaskMethodBuilder).Assembly.GetType("System.Runtime.CompilerServices.AsyncMethodBuilderCore") }.Distinct())
+        {
+            foreach (var method in owner?.GetMethods(All | BindingFlags.DeclaredOnly) ?? [])
+            {
+                var arity = method.IsGenericMethodDefinition ? method.GetGenericArguments().Length : 0;
+                if (method.Name is "Start" or "GetStateMachineBox" && arity == 1)
+                {
+                    steps.Add(method.MakeGenericMethod(stateMachine));
+                }
+                else if (method.Name is "AwaitOnCompleted" or "AwaitUnsafeOnCompleted")
+                {
+                    steps.AddRange(arity switch
+                    {
+                        1 => awaiters.Select(a => method.MakeGenericMethod(a)),
+                        2 => awaiters.Select(a => method.MakeGenericMethod(a, stateMachine)),
+                        _ => [],
+                    });
+                }
+            }
+        }
+
+        foreach (var step in steps)
+        {
+            token.ThrowIfCancellationRequested();
+            Prepare(step, [.. step.DeclaringType!.GetGenericArguments(), .. step.GetGenericArguments()]);
+        }
+
+        var box = typed.IsGenericType ? typed.GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic) : null;
+        return steps.Count + (box is null ? 0 : Prepare(box.MakeGenericType([.. typed.GetGenericArguments(), stateMachine]), seen, token));
+    }
+
+    private static void Prepare(MethodBase method, Type[] instantiation)
+    {
+        // a method that implements an interface is compiled only once it has an entry point of its own
+        _ = method.MethodHandle.GetFunctionPointer();
+        RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation.Length == 0 ? null : [.. instantiation.Select(t => t.TypeHandle)]);
+    }
+
+    // a generic method made over object, or over its one class constraint, is the code every reference type shares;
+    // one a value type or an interface constrains is left to its first call
+    private static MethodBase? Shared(MethodBase method)
+    {
+        if (method is not MethodInfo { IsGenericMethodDefinition: true } generic)
+        {
+            return method;
+        }
+
+        var arguments = new List<Type>();
+        foreach (var parameter in generic.GetGenericArguments())
+        {
+            var constraints = parameter.GetGenericParameterConstraints();
+            if ((parameter.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0 || constraints.Any(c => c.IsInterface || c.ContainsGenericParameters))
+            {
+                return null;
+            }
+
+            arguments.Add(constraints.FirstOrDefault() ?? typeof(object));
+        }
+
+        return generic.MakeGenericMethod([.. arguments]);
+    }
+
+    private static bool HasOwnCode(MethodBase method) =>
+        !method.IsAbstract
+        && !method.ContainsGenericParameters
+        && (method.Attributes & MethodAttributes.PinvokeImpl) == 0
+        && (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
+}
