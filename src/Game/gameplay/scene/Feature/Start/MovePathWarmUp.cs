@@ -62,7 +62,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(LocalLevelProgressSaver), typeof(LevelProgressRecord), typeof(LevelCacheDataProvider), typeof(PrefsAccessor),
         typeof(CubeColorNames), typeof(LocalSaveData), typeof(LocalSaveMoveData), typeof(LocalSaveRowContent),
         typeof(LocalSaveColumnContent), typeof(LocalSaveColumnInserted), typeof(ExtendedLevelData),
-        typeof(TopBarPresenter), typeof(UndoButtonPresenter), typeof(BoosterButtonPresenter), typeof(BoosterButtonServices),
+        typeof(TopBarPresenter), typeof(TopBarLevelPresenter), typeof(UndoButtonPresenter), typeof(BoosterButtonPresenter), typeof(BoosterButtonServices),
         typeof(BoosterStateController), typeof(RevealUnknownButtonPresenter),
     ];
 
