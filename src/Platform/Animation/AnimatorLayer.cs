@@ -6,6 +6,8 @@ internal sealed class AnimatorLayer
     private readonly Animator _owner;
     private readonly AnimatorLayerDefinition _definition;
     private readonly Dictionary<string, AnimatorStateDefinition> _states;
+    // drawing code reads a snapshot every frame: each state's hashes are made once, not a full path string a read
+    private readonly Dictionary<AnimatorStateDefinition, (int ShortName, int FullPath)> _hashes;
 
     private AnimatorStateDefinition _current;
     private float _currentTime;
@@ -22,6 +24,10 @@ internal sealed class AnimatorLayer
         _owner = owner;
         _definition = definition;
         _states = definition.States.ToDictionary(s => s.Name);
+        _hashes = definition.States.ToDictionary<AnimatorStateDefinition, AnimatorStateDefinition, (int, int)>(
+            s => s,
+            s => (AnimatorHash.StringToHash(s.Name), AnimatorHash.StringToHash(definition.Name + "." + s.Name)),
+            ReferenceEqualityComparer.Instance);
         _current = _states[definition.DefaultState!];
         _currentTime = 0f;
         _eventsPending = true;
@@ -167,11 +173,9 @@ internal sealed class AnimatorLayer
         }
     }
 
-    private AnimatorStateInfo Info(AnimatorStateDefinition state, float time) =>
-        new(state.Name,
-            AnimatorHash.StringToHash(state.Name),
-            AnimatorHash.StringToHash(Name + "." + state.Name),
-            time / state.Length,
-            state.Length,
-            state.Loop);
+    private AnimatorStateInfo Info(AnimatorStateDefinition state, float time)
+    {
+        var (shortName, fullPath) = _hashes[state];
+        return new(state.Name, shortName, fullPath, time / state.Length, state.Length, state.Loop);
+    }
 }

@@ -78,6 +78,27 @@ public class AnimatorTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 1f);
     }
 
+    /// <summary>Views read their animator's states every frame to pose themselves: a read makes nothing on the heap.</summary>
+    [Fact]
+    public void Reading_the_states_of_a_transition_allocates_nothing_and_keeps_the_full_path()
+    {
+        var animator = new Animator(Popup());
+        animator.SetTrigger("Close");
+        animator.Update(0.1f);
+        var (current, next) = (animator.GetCurrentAnimatorStateInfo(0), animator.GetNextAnimatorStateInfo(0));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            (current, next) = (animator.GetCurrentAnimatorStateInfo(0), animator.GetNextAnimatorStateInfo(0));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(AnimatorHash.StringToHash("Base Layer.Open"), current.FullPathHash);
+        Assert.True(next.IsName("Base Layer.Close"));
+        Assert.Equal(AnimatorHash.StringToHash("Close"), next.ShortNameHash);
+    }
+
     [Fact]
     public void Events_fire_once_per_crossing_and_each_loop_of_a_looping_state()
     {
