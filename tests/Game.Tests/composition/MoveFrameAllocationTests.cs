@@ -38,16 +38,16 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     /// <summary>The most frames a move may take to land (a column completed by it plays its animation first).</summary>
     public const int LandingFramesBudget = 240;
 
-    /// <summary>
-    /// The moves take some 640–800 B a frame. The upper end comes from a one-off growth of the picture's call lists
-    /// (120–170 KB in one frame, at a move that depends on the build), too close to a tighter bound to hold it.
-    /// </summary>
+    /// <summary>The moves take some 770 B a frame (a move 24–46 KB: its undo entry, its progress record and the tap's hits).</summary>
     public const long BytesPerFrame = 1024;
 
     [Fact]
     public async Task Moves_allocate_at_most_a_kilobyte_a_frame_on_average_on_the_loop_thread()
     {
+        // the graph is set in the test's own flow: one set inside an async method would not reach the frames stepped here
+        using var isolated = SceneGraph.UseIsolated();
         await using var level = await LevelSession.OpenAsync("move-frames-");
+        Assert.True(Columns().Count > 0, "the frames stepped here would not run the level's graph");
         var frames = new List<long>();
         var moveBytes = new List<long>();
         for (var move = 0; move < WarmUpMoves + Moves; move++)
@@ -87,6 +87,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     [Fact]
     public async Task The_first_move_of_a_level_runs_code_compiled_while_the_level_opened()
     {
+        using var isolated = SceneGraph.UseIsolated();
         await using var level = await LevelSession.OpenAsync("move-warm-up-");
         var warmUp = level.Scope.Resolve<GameScene.src.Feature.Start.MovePathWarmUp>();
         level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, TimeSpan.FromSeconds(60), () => "the warm-up is still compiling");
@@ -111,15 +112,13 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     private sealed class LevelSession : IAsyncDisposable
     {
         private readonly LocalBackendPeer _peer;
-        private readonly IDisposable _isolated;
         private readonly GameFieldContainersProvider _field;
         private readonly MoveCommander _commander;
         private (IContainer, IContainer)? _last;
 
-        private LevelSession(LocalBackendPeer peer, IDisposable isolated, HeadlessHost host, GameRoot root, DiContainer scope)
+        private LevelSession(LocalBackendPeer peer, HeadlessHost host, GameRoot root, DiContainer scope)
         {
             _peer = peer;
-            _isolated = isolated;
             Host = host;
             _field = Core(root).Resolve<GameFieldContainersProvider>();
             Scope = scope;
@@ -137,17 +136,15 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
             var dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
             var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-            var isolated = SceneGraph.UseIsolated();
             var root = new GameRoot(GameInstallers.Ordered);
             var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = ["--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
             try
             {
-                return new LevelSession(peer, isolated, host, root, Open(host, root));
+                return new LevelSession(peer, host, root, Open(host, root));
             }
             catch
             {
                 host.Dispose();
-                isolated.Dispose();
                 await peer.DisposeAsync();
                 throw;
             }
@@ -209,7 +206,6 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         public async ValueTask DisposeAsync()
         {
             Host.Dispose();
-            _isolated.Dispose();
             await _peer.DisposeAsync();
         }
     }
