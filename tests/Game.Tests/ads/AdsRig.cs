@@ -192,6 +192,8 @@ internal sealed class RecordingAdScreen : ISimulatedAdScreen
 
     public void HideBanner() => BannerShown = false;
 
+    public void RemoveBanner() => BannerShown = false;
+
     public event Action? BannerTapped;
 
     /// <summary>The networks whose banner click opened a page, in order.</summary>

@@ -52,6 +52,27 @@ public sealed class LevelOptionRoadTests
         }
     }
 
+    [Fact]
+    public void A_win_on_the_journeys_last_level_goes_on_from_the_journeys_cycle_as_the_journey_does()
+    {
+        using var harness = new KillHarness();
+        using var run = GameRun.Start(harness.NewFolder("level-option-last"), options: new HostOptions { Extra = [GameSceneStart.LevelOption, "160"] });
+        var player = new PlayerSteps(run);
+        run.RunToSettledLobby();
+        var last = run.Container.Resolve<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>().Items.Count;
+        var cycle = run.Container.Resolve<Configurations.src.Infrastructure.Settings.GameSettings>().journeyModeFirstLevelCycle;
+        Assert.Equal(160, last);
+        player.PlayFromLobby(last);
+
+        player.Win();
+
+        Assert.True(player.ContinueAfterWin(last + 1), "the last level's win did not offer the next level in place; " + player.Describe());
+        Assert.Equal(cycle, player.State.LevelOrder);
+        player.Win();
+        Assert.True(player.ContinueAfterWin(last + 2), "the cycle's first level's win did not offer the next level in place; " + player.Describe());
+        Assert.Equal(cycle + 1, player.State.LevelOrder);
+    }
+
     // the journey's first levels are small enough for a move to end them: the first move of their win
     private static void MakeAMove(PlayerSteps player, int level)
     {

@@ -169,6 +169,12 @@ public sealed class AdBannerProvider : IAdBannerProvider, IInitializable, IDispo
             var show = _noAdsShowBannerHandle;
             _noAdsShowBannerHandle = null;
             show?.Dispose();
+
+            // hidden for the rest of the run: the zone kept for it under the screens is given back
+            if (_controller.Initialized && _controller.BannerLoaded)
+            {
+                _controller.DestroyBanner();
+            }
         }
     }
 }

@@ -144,6 +144,25 @@ public sealed class AdBannerController : IAdBannerController, IInitializable, ID
         }
     }
 
+    public void DestroyBanner()
+    {
+        try
+        {
+            if (!_loader.TryGetReadyAdUnit(out var unit))
+            {
+                return;
+            }
+
+            _sdk.Banner.DestroyBanner(unit);
+            IsBannerDisplayed = false;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{AdConstants.DebugPrefix} Error while destroying banner: {e.Message}");
+            _crashlytics.SendException(e);
+        }
+    }
+
     public void Dispose()
     {
         if (_subscription is null)

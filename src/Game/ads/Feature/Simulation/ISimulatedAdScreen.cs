@@ -11,6 +11,9 @@ public interface ISimulatedAdScreen
 
     void HideBanner();
 
+    /// <summary>The banner is gone for good: its strip and the zone kept for it.</summary>
+    void RemoveBanner();
+
     /// <summary>Raised when the player taps the banner strip.</summary>
     event Action? BannerTapped;
 

@@ -78,9 +78,16 @@ public sealed class SimulatedAdOverlay(IFrameLoop loop) : ISimulatedAdScreen
 
     /// <remarks>
     /// The banner's zone stays reserved while the banner is only hidden (behind a popup, the level curtain or a
-    /// full-screen ad), so the screens under it keep their layout instead of jumping each time.
+    /// full-screen ad), so the screens under it keep their layout instead of jumping each time; only
+    /// <see cref="RemoveBanner"/> gives it back.
     /// </remarks>
     public void HideBanner() => _banner?.SetActive(false);
+
+    public void RemoveBanner()
+    {
+        HideBanner();
+        SceneGraph.Current.BottomOverlayHeight = 0;
+    }
 
     public void ShowBannerClickPage(string networkName)
     {

@@ -72,6 +72,19 @@ public sealed class SimulatedBannerFormat : IMediationBannerAds
         }
     }
 
+    public void DestroyBanner(string adUnitId)
+    {
+        _sdk.Record("Banner.DestroyBanner", adUnitId);
+        _created.Remove(adUnitId);
+        _autoRefresh.Remove(adUnitId);
+        if (ShownUnit == adUnitId)
+        {
+            ShownUnit = null;
+        }
+
+        _sdk.Screen.RemoveBanner();
+    }
+
     public void StartAutoRefresh(string adUnitId)
     {
         _sdk.Record("Banner.StartAutoRefresh", adUnitId);

@@ -21,4 +21,7 @@ public interface IAdBannerController
     void ShowBanner();
 
     void HideBanner();
+
+    /// <summary>Hides the banner for the rest of the run and removes it, so the screens take back its zone.</summary>
+    void DestroyBanner();
 }

@@ -87,6 +87,9 @@ public interface IMediationBannerAds
 
     void HideBanner(string adUnitId);
 
+    /// <summary>Removes the banner for good: nothing keeps room for it any more.</summary>
+    void DestroyBanner(string adUnitId);
+
     void StartAutoRefresh(string adUnitId);
 
     void StopAutoRefresh(string adUnitId);

@@ -169,6 +169,7 @@ public sealed class WidgetPopupsFlowTests
         using var rig = new WidgetRig(new TournamentShare(0, 0));
         rig.States.Priorities[WidgetPriorityPopupKey.TimeOut] = new Dictionary<string, int> { ["WinStreakBattery"] = 100, ["WinStreakEvent"] = 90 };
         FeatureProgressionData[] records = withStreak ? [new FeatureProgressionData("win_lose_popup/win_streaks", FeautreId.WinStreakBattery, 4, 4)] : [];
+        rig.States.Streak = withStreak ? 4 : 0;
         var navigation = rig.Ui.Resolve<INavigation>();
         rig.Level.OnLoop(() => navigation.Navigate(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup, new Dictionary<string, object?>
         {
@@ -184,6 +185,8 @@ public sealed class WidgetPopupsFlowTests
         Assert.Equal("time_is_over_offer_popup/get_time_button +00:30", dialog.TimerText!.Value);
         Assert.Equal(withStreak, dialog.IsWidgetsLayoutActive);
         Assert.Equal(withStreak ? 1 : 0, widgets.Length);
+        // the title's streak icon only for a streak at stake: no stray mark on the title without one
+        Assert.Equal(withStreak, dialog.StreakIcon!.ActiveSelf);
 
         // closed while its widget still pulses: the widget closes and is destroyed, then the dialog closes
         rig.Level.Board.Driver.Step(50);

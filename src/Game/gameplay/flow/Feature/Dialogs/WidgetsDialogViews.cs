@@ -24,6 +24,9 @@ public class BaseWidgetsGameDialogPopupView : BaseGameDialogPopupView, IProgress
 
     public StreakViewData StreakIconData { get; private set; }
 
+    /// <summary>The title's streak icon, shown only while a streak is at stake.</summary>
+    public EngineObject? StreakIcon { get; set; }
+
     /// <summary>Closes the card up around the widget area; none keeps the card as its template drew it.</summary>
     public WidgetsDialogLayout? Layout { get; set; }
 
@@ -37,7 +40,11 @@ public class BaseWidgetsGameDialogPopupView : BaseGameDialogPopupView, IProgress
         }
     }
 
-    public void SetStreakIconData(StreakViewData data) => StreakIconData = data;
+    public void SetStreakIconData(StreakViewData data)
+    {
+        StreakIconData = data;
+        StreakIcon?.SetActive(data.IsActive);
+    }
 
     public void SetChestsTooltipActive(bool isActive) => ChestsTooltip?.SetActive(isActive);
 
@@ -49,21 +56,16 @@ public class BaseWidgetsGameDialogPopupView : BaseGameDialogPopupView, IProgress
         }
     }
 
-    /// <summary>The streak icon: the battery or the cup of the streak at stake, greyed when none runs.</summary>
+    /// <summary>The streak icon: the battery or the cup of the streak at stake.</summary>
     public void PaintStreakIcon(UiPainter painter, RectF rect, float alpha)
     {
-        var data = StreakIconData;
-        var lit = data.IsActive ? 1f : 0.35f;
-        switch (data.StreakMode)
+        switch (StreakIconData.StreakMode)
         {
             case StreakMode.Cup:
-                Widgets.Progression.WidgetPictures.Cup(painter, rect, alpha * lit, Color.FromHex("#F4C430"));
+                Widgets.Progression.WidgetPictures.Cup(painter, rect, alpha, Color.FromHex("#F4C430"));
                 break;
             case StreakMode.Battery:
-                Widgets.Progression.WidgetPictures.Battery(painter, rect, alpha * lit, 1, UiKit.Green);
-                break;
-            default:
-                painter.FillCircle(rect.Centre, rect.Width * 0.3f, UiKit.Grey.Faded(alpha * lit));
+                Widgets.Progression.WidgetPictures.Battery(painter, rect, alpha, 1, UiKit.Green);
                 break;
         }
     }
@@ -220,6 +222,7 @@ public static class WidgetsDialogTemplates
         var icon = new EngineObject("StreakIcon", panel);
         icon.Transform.Place(new Vector2(0f, 0f), new Vector2(34, 50), new Vector2(40, 28));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintStreakIcon });
+        view.StreakIcon = icon;
 
         var container = new EngineObject("ProgressionWidgetsHolderContainer", panel);
         container.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, 420), new Vector2(0, 172));
