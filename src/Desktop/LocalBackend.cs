@@ -19,8 +19,13 @@ namespace Desktop;
 public sealed class LocalBackend : IDisposable
 {
     private readonly LocalPeerProcess? _peer;
+    private readonly Socket? _portNobodyServes;
 
-    private LocalBackend(LocalPeerProcess? peer) => _peer = peer;
+    private LocalBackend(LocalPeerProcess? peer, Socket? portNobodyServes = null)
+    {
+        _peer = peer;
+        _portNobodyServes = portNobodyServes;
+    }
 
     /// <summary>The peer's process while it runs (none with a configured backend or when it failed to start).</summary>
     public int? PeerProcessId => _peer?.ProcessId;
@@ -59,8 +64,9 @@ public sealed class LocalBackend : IDisposable
         {
             // the game plays offline, as with a backend that cannot be reached: its client finds nobody at the address
             Log.Error($"[Host] The local backend did not start ({e.Message}); the game plays offline");
-            OrbitwellSettings.UseLocalBackend(AddressNobodyServes(), Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
-            return new LocalBackend(null);
+            var port = HoldPortNobodyServes();
+            OrbitwellSettings.UseLocalBackend(new Uri($"http://127.0.0.1:{((IPEndPoint)port.LocalEndPoint!).Port}/"), Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
+            return new LocalBackend(null, port);
         }
 
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
@@ -68,14 +74,22 @@ public sealed class LocalBackend : IDisposable
         return new LocalBackend(peer);
     }
 
-    // a loopback port free a moment ago: a call there is refused at once
-    private static Uri AddressNobodyServes()
+    // a loopback port held bound, never listening, while the game runs: a call there is refused at once and no other
+    // program can take the port. A port merely free a moment ago can be served by then: a listening probe stays open
+    // in any child process forked before it closed, until that child runs its own program.
+    private static Socket HoldPortNobodyServes()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return new Uri($"http://127.0.0.1:{port}/");
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -96,7 +110,11 @@ public sealed class LocalBackend : IDisposable
         }
     }
 
-    public void Dispose() => _peer?.Dispose();
+    public void Dispose()
+    {
+        _peer?.Dispose();
+        _portNobodyServes?.Dispose();
+    }
 
     /// <summary>A backend being started on another thread: <see cref="Wait"/> before the game uses it; disposing stops it.</summary>
     public sealed class Handle(Task<LocalBackend> starting) : IDisposable

@@ -48,8 +48,9 @@ public class WindowTests : IDisposable
         using var program = StartProgram(["--frames", "1500", "--screenshot", screenshot, "--data-dir", Path.Combine(_temp, "data"), .. extra]);
         Assert.True(program.WaitForLine(openedLine, TimeSpan.FromSeconds(60)), $"the {screen} never opened; output:\n{program.Output}");
 
-        // a moment for the opening animations to settle before the display is read
-        Thread.Sleep(TimeSpan.FromSeconds(2.5));
+        // the opening animations settle before the display is read: counted in the game's frames, which a busy
+        // machine draws fewer of in a second
+        Settle(program);
         CaptureWindow(capture);
         var exitCode = program.WaitForExit(TimeSpan.FromSeconds(90));
 

@@ -1,39 +1,51 @@
+using Platform.Loop;
+
 namespace TestSupport;
 
 /// <summary>
-/// Runs frames with a millisecond of wall time between them, for runs whose peers answer in real time (the local
-/// backend, the login, the configuration load): a timeout in milliseconds stands for real waiting, not a spin.
+/// Runs frames a millisecond of real time apart, for runs whose peers answer in real time (the local backend, the
+/// login, the configuration load). Every budget is counted in frames, never on the clock: a machine busy with other
+/// builds and test runs runs fewer frames a second, which stretches the wait instead of failing it.
 /// </summary>
 public static class RealTimePump
 {
     /// <summary>
-    /// The least real time a wait is given. A wait ends as soon as its condition holds, so the bound only stops a run
-    /// that will never get there; on a machine busy with other builds and test runs a real answer can take many
-    /// seconds, and a short bound would fail a run that is merely slow.
+    /// The least frames a wait is given (two minutes and more of real time). A wait ends as soon as its condition
+    /// holds, so the budget only stops a run that will never get there.
     /// </summary>
-    public const int MinimumBoundMs = 120_000;
+    public const int MinimumFrames = 120_000;
 
-    /// <summary>Steps until the condition holds; after <paramref name="timeoutMs"/> (at least <see cref="MinimumBoundMs"/>) it fails with <paramref name="failure"/>'s text.</summary>
-    public static void Until(Action step, Func<bool> condition, Func<string> failure, int timeoutMs = MinimumBoundMs)
+    /// <summary>Steps until the condition holds; after <paramref name="maxFrames"/> frames (at least <see cref="MinimumFrames"/>) it fails with <paramref name="failure"/>'s text.</summary>
+    public static void Until(Action step, Func<bool> condition, Func<string> failure, int maxFrames = MinimumFrames)
     {
-        var deadline = Environment.TickCount64 + Math.Max(timeoutMs, MinimumBoundMs);
-        while (!condition())
+        var budget = Math.Max(maxFrames, MinimumFrames);
+        if (!TryUntil(step, condition, budget))
         {
-            if (Environment.TickCount64 > deadline)
+            throw new FrameBudgetExceededException($"{failure()} (not within {budget} frames a millisecond apart)");
+        }
+    }
+
+    /// <summary>Steps until the condition holds or <paramref name="maxFrames"/> frames have run; whether it holds.</summary>
+    public static bool TryUntil(Action step, Func<bool> condition, int maxFrames)
+    {
+        for (var frame = 0; !condition(); frame++)
+        {
+            if (frame == maxFrames)
             {
-                throw new TimeoutException(failure());
+                return false;
             }
 
             step();
             Thread.Sleep(1);
         }
+
+        return true;
     }
 
-    /// <summary>Steps for a while, for things that must not happen.</summary>
-    public static void For(Action step, int milliseconds)
+    /// <summary>Steps the given number of frames a millisecond apart, for things that must not happen.</summary>
+    public static void For(Action step, int frames)
     {
-        var deadline = Environment.TickCount64 + milliseconds;
-        while (Environment.TickCount64 < deadline)
+        for (var frame = 0; frame < frames; frame++)
         {
             step();
             Thread.Sleep(1);

@@ -184,7 +184,7 @@ public sealed class CaptureSenderTests
         OnLoop(h, () => sender.SendEvent("e2", []));
         h.Settle();
 
-        h.Pump(() => !h.Peer.Context.Captures.IsEmpty, frameDelta: 1, timeoutMs: 10000);
+        h.Pump(() => !h.Peer.Context.Captures.IsEmpty, frameDelta: 1, maxFrames: 10000);
 
         Assert.Equal(2, Assert.Single(h.Peer.Context.Captures).Events.Count);
         Assert.InRange(h.Driver.Clock.RealTimeSinceStartup, 60, 70);

@@ -95,19 +95,19 @@ internal sealed class BackendHarness : IAsyncDisposable
     }
 
     /// <summary>Runs frames (each advancing game time by <paramref name="frameDelta"/> seconds) until the condition holds.</summary>
-    public void Pump(Func<bool> until, double frameDelta = 0, int timeoutMs = RealTimePump.MinimumBoundMs)
+    public void Pump(Func<bool> until, double frameDelta = 0, int maxFrames = RealTimePump.MinimumFrames)
     {
         Driver.Clock.FrameDelta = frameDelta;
-        RealTimePump.Until(() => Driver.Step(), until, () => "condition not met in time", timeoutMs);
+        RealTimePump.Until(() => Driver.Step(), until, () => "condition not met", maxFrames);
 
         Driver.Clock.FrameDelta = 0;
     }
 
-    /// <summary>Runs frames for a short real time with no game time passing (lets stray calls arrive).</summary>
-    public void Settle(int milliseconds = 150)
+    /// <summary>Runs frames a millisecond apart with no game time passing (lets stray calls arrive).</summary>
+    public void Settle(int frames = 150)
     {
-        var until = Environment.TickCount64 + milliseconds;
-        Pump(() => Environment.TickCount64 > until);
+        Driver.Clock.FrameDelta = 0;
+        RealTimePump.For(() => Driver.Step(), frames);
     }
 
     /// <summary>Advances game (and wall-clock) time frame by frame.</summary>
@@ -120,7 +120,7 @@ internal sealed class BackendHarness : IAsyncDisposable
     }
 
     /// <summary>Runs async work on the loop and pumps until it ends; failures rethrow as they are.</summary>
-    public T Run<T>(Func<Task<T>> work, int timeoutMs = 5000)
+    public T Run<T>(Func<Task<T>> work, int maxFrames = RealTimePump.MinimumFrames)
     {
         Task<T>? inner = null;
         var outer = Loop.Run(async () =>
@@ -128,15 +128,15 @@ internal sealed class BackendHarness : IAsyncDisposable
             inner = work();
             await inner;
         });
-        Pump(() => outer.IsCompleted, 0, timeoutMs);
+        Pump(() => outer.IsCompleted, 0, maxFrames);
         return inner is null ? throw outer.Exception!.InnerException! : inner.GetAwaiter().GetResult();
     }
 
-    public void Run(Func<Task> work, int timeoutMs = 5000) => Run(async () =>
+    public void Run(Func<Task> work, int maxFrames = RealTimePump.MinimumFrames) => Run(async () =>
     {
         await work();
         return true;
-    }, timeoutMs);
+    }, maxFrames);
 
     /// <summary>One successful login, with the session timer started.</summary>
     public void Login()

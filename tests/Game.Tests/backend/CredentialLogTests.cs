@@ -10,7 +10,8 @@ public sealed class CredentialLogTests
     [Fact]
     public async Task The_logs_of_a_login_and_a_refresh_hold_neither_the_api_key_nor_any_token()
     {
-        await using var h = await BackendHarness.StartAsync(o => o.SessionLifetime = TimeSpan.FromSeconds(30));
+        // longer than the minute the refresh comes ahead of the expiry: one refresh, then the timer waits again
+        await using var h = await BackendHarness.StartAsync(o => o.SessionLifetime = TimeSpan.FromSeconds(90));
         OrbitwellPlatform.LaunchUrl = $"colorsort://debug?orbitwellEnv=dev&orbitwellEnvApiKey={h.Peer.ApiKey}&utm_source=mail";
         h.Peer.Faults.FailNext("AuthV1Service/Authenticate", 1, Grpc.Core.StatusCode.PermissionDenied);
 
@@ -18,8 +19,10 @@ public sealed class CredentialLogTests
         h.Run(() => h.Auth.AuthenticateAsync());
         h.Advance(TimeSpan.FromMilliseconds(110));
         h.Pump(() => h.LoginSuccesses == 1);
-        h.Pump(() => h.Peer.CallsOf("AuthV1Service/SessionRefresh").Count == 1 && h.Peer.CallsOf("SystemV1Service/GetTime").Count == 1);
+        h.Advance(TimeSpan.FromSeconds(31), 1d);
+        h.Pump(() => h.Peer.CallsOf("SystemV1Service/GetTime").Count == 1 && h.Session.IsSessionTimerRunning);
         h.Settle();
+        Assert.Single(h.Peer.CallsOf("AuthV1Service/SessionRefresh"));
 
         var secrets = h.Peer.Context.Sessions.IssuedTokens.Append(h.Peer.ApiKey).ToList();
         Assert.True(secrets.Count >= 5);

@@ -84,14 +84,8 @@ public sealed class InstallerTests
 
             auth.Initialize();
             var login = driver.Loop.Run(() => auth.AuthenticateAsync());
-            var deadline = Environment.TickCount64 + 5000;
-            while (!loggedIn && Environment.TickCount64 < deadline)
-            {
-                driver.Step();
-                await Task.Delay(1);
-            }
+            TestSupport.RealTimePump.Until(() => driver.Step(), () => loggedIn, () => "no login");
 
-            Assert.True(loggedIn);
             Assert.True(login.IsCompletedSuccessfully);
             Assert.True(context.Container.Resolve<IOrbitwellMigrationChecker>().IsForceUseOrbitwell());
             var clock = context.Container.Resolve<IServerDateTimeProvider>();

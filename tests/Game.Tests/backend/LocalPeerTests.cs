@@ -21,7 +21,7 @@ public sealed class LocalPeerTests
             await using (var first = await LocalBackendPeer.StartAsync(dataDir))
             {
                 apiKey = first.ApiKey;
-                user = await LoginAndSave(first, preferences);
+                user = LoginAndSave(first, preferences);
                 Assert.Empty(user.States);
             }
 
@@ -34,7 +34,7 @@ public sealed class LocalPeerTests
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(dataDir, LocalBackendPeer.SettingsFileName)));
             }
 
-            var again = await LoginAndSave(second, preferences);
+            var again = LoginAndSave(second, preferences);
             Assert.Equal(user.Id, again.Id);
             Assert.Equal(["UserMigrationDto"], again.States);
         }
@@ -128,7 +128,7 @@ public sealed class LocalPeerTests
         return request;
     }
 
-    private static async Task<(string? Id, string[] States)> LoginAndSave(LocalBackendPeer peer, MemoryPreferences preferences)
+    private static (string? Id, string[] States) LoginAndSave(LocalBackendPeer peer, MemoryPreferences preferences)
     {
         BackendHarness.ResetClient();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
@@ -137,25 +137,17 @@ public sealed class LocalPeerTests
         var session = new OrbitwellClient.src.Feature.Auth.OrbitwellSessionExpirationHandler(clock, driver.Loop);
         var auth = new OrbitwellClient.src.Feature.Auth.OrbitwellAuthManager(session, clock, driver.Loop, preferences);
         var login = driver.Loop.Run(() => auth.AuthenticateAsync());
-        await WaitFor(driver, () => login.IsCompleted && auth.IsAuthorized);
+        WaitFor(driver, () => login.IsCompleted && auth.IsAuthorized);
 
         var states = auth.Includes!.MyStates.Select(s => s.Key).ToArray();
         var save = new SaveMyStatesRequest { Force = true };
         save.States.Add(new State { Key = "UserMigrationDto", AppVersion = "1", StateVersion = 1, StringValue = "{\"isUserMigrated\":true}" });
         var saved = driver.Loop.Run(() => OrbitwellClientAPI.SaveMyStatesAsync(save, default));
-        await WaitFor(driver, () => saved.IsCompleted);
+        WaitFor(driver, () => saved.IsCompleted);
         Assert.True(saved.IsCompletedSuccessfully);
         return (auth.UserId, states);
     }
 
-    private static async Task WaitFor(Platform.Loop.FrameDriver driver, Func<bool> condition)
-    {
-        var deadline = Environment.TickCount64 + 5000;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 < deadline, "timed out");
-            driver.Step();
-            await Task.Yield();
-        }
-    }
+    private static void WaitFor(Platform.Loop.FrameDriver driver, Func<bool> condition) =>
+        TestSupport.RealTimePump.Until(() => driver.Step(), condition, () => "the peer's answer did not come");
 }

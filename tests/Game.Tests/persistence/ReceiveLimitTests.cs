@@ -23,7 +23,7 @@ public sealed class ReceiveLimitTests
         SetState(h, userId, OrbitwellClient.src.Feature.Core.OrbitwellChannelFactory.MaxReceiveMessageBytes + 1024);
         OrbitwellClient.src.Feature.Core.OrbitwellClientAPI.ResetForTests();
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(h.Peer.Address, h.Peer.ApiKey);
-        h.Run(() => h.Auth.AuthenticateAsync(), timeoutMs: 20000);
+        h.Run(() => h.Auth.AuthenticateAsync(), maxFrames: 20000);
         Assert.Contains(h.Logs.Lines, l => l.Contains("larger than this client takes (64 MB)", StringComparison.Ordinal));
     }
 

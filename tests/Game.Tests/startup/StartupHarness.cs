@@ -121,8 +121,8 @@ internal sealed class StartupHarness : IDisposable
         Host.RunUntil(condition, maxFrames, () => what ?? "condition");
 
     /// <summary>Runs frames, with short real-time pauses for the login and the configuration load, until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000) =>
-        RealTimePump.Until(() => Host.Step(), condition, () => $"{what} did not happen; texts on screen: {string.Join(" | ", Host.Renderer.Texts)}", timeoutMs);
+    public void PumpUntil(Func<bool> condition, string what, int maxFrames = RealTimePump.MinimumFrames) =>
+        RealTimePump.Until(() => Host.Step(), condition, () => $"{what} did not happen; texts on screen: {string.Join(" | ", Host.Renderer.Texts)}", maxFrames);
 
     public void Dispose()
     {

@@ -139,24 +139,10 @@ public sealed class BoosterStoreRoadTests
     }
 
     private static void RunUntil(HeadlessHost host, Func<bool> condition, string what, TestSupport.LogRecorder logs) =>
-        RealTimePump.Until(() => host.Step(), condition, () => what + " did not happen\n" + string.Join("\n", logs.Lines.TakeLast(25)), 20000);
+        RealTimePump.Until(() => host.Step(), condition, () => what + " did not happen\n" + string.Join("\n", logs.Lines.TakeLast(25)));
 
-    private static void TapUntil(HeadlessHost host, Func<Button> button, Func<bool> effect, string what, TestSupport.LogRecorder logs)
-    {
-        for (var attempt = 0; attempt < 20 && !effect(); attempt++)
-        {
-            host.Step(3);
-            host.Input.Tap(button().Transform.WorldRect.Centre);
-            var deadline = Environment.TickCount64 + 300;
-            while (!effect() && Environment.TickCount64 < deadline)
-            {
-                host.Step();
-                Thread.Sleep(1);
-            }
-        }
-
-        Assert.True(effect(), what + "\n" + string.Join("\n", logs.Lines.TakeLast(25)));
-    }
+    private static void TapUntil(HeadlessHost host, Func<Button> button, Func<bool> effect, string what, TestSupport.LogRecorder logs) =>
+        StoreGame.TapUntil(host, button, effect, () => what + "\n" + string.Join("\n", logs.Lines.TakeLast(25)), framesBeforeTap: 3);
 
     private static T? Shown<T>()
         where T : Component => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault(v => v.IsAlive);

@@ -4,7 +4,9 @@ using Game.Tests.startup;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Hosting;
 using Platform.Logging;
+using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Feature.Catalogue;
 using Store.src.Feature.Installers;
@@ -72,13 +74,29 @@ internal sealed class StoreGame : IAsyncDisposable
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "store-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Runs frames, with short real-time pauses for the peer's answers, until the condition holds.</summary>
-    public void PumpUntil(Func<bool> condition, string what, int timeoutMs = 30000) => PumpUntil(condition, () => what, timeoutMs);
+    public void PumpUntil(Func<bool> condition, string what, int maxFrames = RealTimePump.MinimumFrames) => PumpUntil(condition, () => what, maxFrames);
 
-    public void PumpUntil(Func<bool> condition, Func<string> what, int timeoutMs = 30000) =>
-        RealTimePump.Until(() => Game.Host.Step(), condition, () => $"{what()} did not happen\n{Describe()}", timeoutMs);
+    public void PumpUntil(Func<bool> condition, Func<string> what, int maxFrames = RealTimePump.MinimumFrames) =>
+        RealTimePump.Until(() => Game.Host.Step(), condition, () => $"{what()} did not happen\n{Describe()}", maxFrames);
 
-    /// <summary>Runs frames for a while (real time), for things that must not happen.</summary>
-    public void PumpFor(int milliseconds) => RealTimePump.For(() => Game.Host.Step(), milliseconds);
+    /// <summary>Runs frames a millisecond apart for a while, for things that must not happen.</summary>
+    public void PumpFor(int frames) => RealTimePump.For(() => Game.Host.Step(), frames);
+
+    /// <summary>
+    /// Taps the button until the tap has taken effect: a popup's opening animation moves its buttons for a few frames,
+    /// so a tap can miss. Each tap is given 300 frames, a millisecond apart, to show its effect.
+    /// </summary>
+    public static void TapUntil(HeadlessHost host, Func<Button> button, Func<bool> effect, Func<string> what, int framesBeforeTap)
+    {
+        for (var attempt = 0; attempt < 20 && !effect(); attempt++)
+        {
+            RealTimePump.For(() => host.Step(), framesBeforeTap);
+            host.Input.Tap(button().Transform.WorldRect.Centre);
+            RealTimePump.TryUntil(() => host.Step(), effect, 300);
+        }
+
+        Assert.True(effect(), what());
+    }
 
     /// <summary>Runs until the lobby has opened (popups opened before would go with the scene) and the store is ready.</summary>
     public void WaitForStore()

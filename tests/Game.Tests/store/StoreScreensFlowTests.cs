@@ -20,27 +20,8 @@ public sealed class StoreScreensFlowTests
     private static T? Shown<T>()
         where T : Component => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault(v => v.IsAlive);
 
-    private static void Tap(StoreGame game, Button button)
-    {
-        game.PumpFor(50);
-        game.Game.Host.Input.Tap(button.Transform.WorldRect.Centre);
-    }
-
-    // a popup's opening animation moves its buttons for a few frames: tap again until the tap has taken effect
-    private static void TapUntil(StoreGame game, Func<Button> button, Func<bool> effect, string what)
-    {
-        for (var attempt = 0; attempt < 20 && !effect(); attempt++)
-        {
-            Tap(game, button());
-            var deadline = Environment.TickCount64 + 300;
-            while (!effect() && Environment.TickCount64 < deadline)
-            {
-                game.PumpFor(20);
-            }
-        }
-
-        Assert.True(effect(), what);
-    }
+    private static void TapUntil(StoreGame game, Func<Button> button, Func<bool> effect, string what) =>
+        StoreGame.TapUntil(game.Game.Host, button, effect, () => what, framesBeforeTap: 50);
 
     private static OfferCardView Card(string offerName) =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);

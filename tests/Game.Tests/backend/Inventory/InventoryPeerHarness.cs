@@ -87,10 +87,10 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
 
     public long PeerCoins() => Peer!.Context.Store.Read(Auth.UserId!, p => p.Items.GetValueOrDefault("CO"));
 
-    public void Pump(Func<bool> until, int timeoutMs = 10000) =>
-        RealTimePump.Until(() => Driver.Step(), until, () => "condition not met in time", timeoutMs);
+    public void Pump(Func<bool> until, int maxFrames = RealTimePump.MinimumFrames) =>
+        RealTimePump.Until(() => Driver.Step(), until, () => "condition not met", maxFrames);
 
-    public T Run<T>(Func<Task<T>> work, int timeoutMs = 10000)
+    public T Run<T>(Func<Task<T>> work, int maxFrames = RealTimePump.MinimumFrames)
     {
         Task<T>? inner = null;
         var outer = Driver.Loop.Run(async () =>
@@ -98,15 +98,15 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
             inner = work();
             await inner;
         });
-        Pump(() => outer.IsCompleted, timeoutMs);
+        Pump(() => outer.IsCompleted, maxFrames);
         return inner is null ? throw outer.Exception!.InnerException! : inner.GetAwaiter().GetResult();
     }
 
-    public void Run(Func<Task> work, int timeoutMs = 10000) => Run(async () =>
+    public void Run(Func<Task> work, int maxFrames = RealTimePump.MinimumFrames) => Run(async () =>
     {
         await work();
         return true;
-    }, timeoutMs);
+    }, maxFrames);
 
     /// <summary>Runs synchronous work on the loop thread, as the game's callers do.</summary>
     public T OnLoop<T>(Func<T> work) => Run(() => Task.FromResult(work()));
