@@ -10,20 +10,28 @@ public class PoolHopTests
     {
         var clock = new ManualClock(0.1);
         var loop = new FrameLoop(clock);
-        var driver = new FrameDriver(loop, clock);
         var job = new Job(loop);
         using var stop = new CancellationTokenSource();
         loop.Post(() => _ = job.Run(stop.Token));
         Func<string> describe = () => $"{job.Runs} runs";
+        // the job's work waits for a pool thread: frames a millisecond apart give it real time on a busy machine
+        var framesRun = 0;
+        Action frame = () =>
+        {
+            loop.RunFrame();
+            framesRun++;
+        };
         // the first wakes warm up the pool's queues; the rounds of three runs after them are the ones that count
-        driver.RunUntil(() => job.Runs >= 2, maxFrames: 100_000, describe);
+        RealTimePump.Until(frame, () => job.Runs >= 2, describe);
         var target = 2;
         Func<bool> done = () => job.Runs >= target;
         var frames = new int[3];
         var least = QuietestAllocation.Of(frames.Length, round =>
         {
             target += 3;
-            frames[round] = driver.RunUntil(done, maxFrames: 100_000, describe);
+            var first = framesRun;
+            RealTimePump.Until(frame, done, describe);
+            frames[round] = framesRun - first;
         });
         stop.Cancel();
 
