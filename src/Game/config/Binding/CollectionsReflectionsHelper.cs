@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Interfaces;
 using Platform.Logging;
 
@@ -61,6 +62,12 @@ public static class CollectionsReflectionsHelper
     {
         var contract = typeof(IConfigurationConsumer).Assembly;
         if (assembly == contract)
+        {
+            return true;
+        }
+
+        // a natively compiled program keeps no list of references: each of its few code units is read
+        if (!RuntimeFeature.IsDynamicCodeSupported)
         {
             return true;
         }

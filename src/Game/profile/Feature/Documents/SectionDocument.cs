@@ -278,11 +278,15 @@ public static class SectionDocument
     }
 
     private static RecordShape ShapeOf(Type type) => _shapes.GetOrAdd(type, t => new RecordShape(
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray(),
+        t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(DeclarationOrder).ToArray(),
         t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.GetCustomAttribute<DerivedMemberAttribute>() is not null)
-            .OrderBy(p => p.MetadataToken)
+            .OrderBy(DeclarationOrder)
             .ToArray()));
+
+    // a natively compiled program keeps no metadata tokens; its reflection lists members in declaration order already
+    // (the sort is stable)
+    private static int DeclarationOrder(MemberInfo member) => member.HasMetadataToken() ? member.MetadataToken : 0;
 
     private sealed record RecordShape(FieldInfo[] Fields, PropertyInfo[] Derived);
 }

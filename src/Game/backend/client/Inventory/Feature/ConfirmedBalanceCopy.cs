@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Platform.Logging;
 using Platform.Storage;
 
@@ -13,7 +14,6 @@ public sealed class ConfirmedBalanceCopy
 {
     public const string FileName = "inventory-confirmed.json";
 
-    private static readonly JsonSerializerOptions _json = new() { IncludeFields = true };
     private readonly IAtomicFileWriter _writer;
     private readonly string _tornFolder;
     private bool _loaded;
@@ -75,7 +75,7 @@ public sealed class ConfirmedBalanceCopy
             return;
         }
 
-        var text = JsonSerializer.Serialize(balance, _json);
+        var text = JsonSerializer.Serialize(balance, ConfirmedBalanceJson.Default.Balance);
         if (string.Equals(text, _keptText, StringComparison.Ordinal))
         {
             return;
@@ -95,7 +95,7 @@ public sealed class ConfirmedBalanceCopy
 
     private static Balance Parse(string text)
     {
-        var balance = JsonSerializer.Deserialize<Balance>(text, _json);
+        var balance = JsonSerializer.Deserialize(text, ConfirmedBalanceJson.Default.Balance);
         if (balance is null || string.IsNullOrEmpty(balance.UserUid) || balance.Items is null || balance.AppliedIds is null ||
             balance.Items.Values.Any(v => v < 0))
         {
@@ -121,3 +121,11 @@ public sealed class ConfirmedBalanceCopy
         }
     }
 }
+
+/// <summary>
+/// The balance's JSON contract, made when the code is compiled: a natively compiled program has no converter for a
+/// record whose constructor takes numbers unless one is made ahead.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(ConfirmedBalanceCopy.Balance))]
+internal sealed partial class ConfirmedBalanceJson : JsonSerializerContext;

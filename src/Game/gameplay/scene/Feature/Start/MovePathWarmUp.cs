@@ -69,8 +69,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     // compiled code stays for the process: once a level has been through the whole path, the levels after it have
-    // nothing to compile and skip the walk (its reflection allocates about a megabyte)
-    private static volatile bool _pathCompiled;
+    // nothing to compile and skip the walk (its reflection allocates about a megabyte); a natively compiled program
+    // has all its code from the start
+    private static volatile bool _pathCompiled = !RuntimeFeature.IsDynamicCodeSupported;
 
     private readonly CancellationTokenSource _ended = new();
 
