@@ -59,7 +59,7 @@ public sealed class LobbyWidgetLayoutTests
     }
 
     // the daily missions' list drops open over the stairs: wherever the character stands, it stays clear of the
-    // character, the other widgets and the bottom controls
+    // character, the other widgets and the bottom controls, and its rows clear of its own icon
     [Theory]
     [MemberData(nameof(Levels))]
     public async Task The_open_daily_missions_list_keeps_clear_of_the_character_and_the_other_widgets(int level, bool banner, string language)
@@ -84,6 +84,10 @@ public sealed class LobbyWidgetLayoutTests
             host.Step(2);
             var others = Placed().Where(p => p.Name != missions.GameObject.Name).OrderBy(p => p.Name != "character").ToList();
             AssertApart([("missions list", list.Transform.WorldRect)], others);
+
+            // the widget's icon, drawn over the list where the list reaches past it, covers no row
+            var rows = list.Rows.Select((row, i) => ($"task row {i}", row.Transform.WorldRect)).ToList();
+            AssertApart(rows, [("missions icon", missions.IconItem.Transform.WorldRect)]);
         });
     }
 
