@@ -1,3 +1,4 @@
+using Content.src.Feature.Views;
 using System.Numerics;
 using Backend.Peer;
 using Composition;
@@ -55,6 +56,18 @@ public sealed class LobbyWidgetLayoutTests
         {
             var placed = Placed();
             AssertApart(placed, placed);
+
+            // the badge of a world download is drawn over the map for its few seconds: it may pass over the
+            // character and the stairs, never over a widget or the bottom controls
+            var lobby = Shown<LobbyView>()!;
+            var download = lobby.GameObject.GetComponentInChildren<ContentDownloadProgressBadge>(includeInactive: false)!;
+            var covered = placed.Where(p => p.Name != "character").ToList();
+            if (lobby.CurrentTopPanelView?.ProgressBarFeatureView is { GameObject.ActiveInHierarchy: true } gift)
+            {
+                covered.Add(("gift progress", Drawn(gift.GameObject)));
+            }
+
+            AssertApart([("download badge", download.Transform.WorldRect)], covered);
         });
     }
 
