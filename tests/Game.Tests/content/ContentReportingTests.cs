@@ -1,6 +1,10 @@
 using Content.src.Feature.Groups;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Views;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
 using Xunit;
 
 namespace Game.Tests.Content;
@@ -62,5 +66,21 @@ public sealed class ContentReportingTests
         progress.End("world_a");
         Assert.False(progress.IsDownloading.Value);
         Assert.Equal(string.Empty, new ContentDownloadProgressBadge { Progress = progress }.Caption);
+    }
+
+    [Theory]
+    [InlineData("en", "Downloading world content… 0%")]
+    [InlineData("fr", "Téléchargement du monde… 0%")]
+    [InlineData("de", "Welt wird geladen… 0%")]
+    public void The_badge_speaks_the_chosen_language_and_english_before_the_texts_are_there(string language, string caption)
+    {
+        var progress = new ContentDownloadProgress();
+        progress.Begin("world_a");
+        Assert.Equal("Downloading world content… 0%", new ContentDownloadProgressBadge { Progress = progress }.Caption);
+
+        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
+        l12.Initialize();
+        Assert.True(l12.TrySetLocalization(language));
+        Assert.Equal(caption, new ContentDownloadProgressBadge { Progress = progress, L12 = l12 }.Caption);
     }
 }

@@ -24,6 +24,9 @@ namespace Game.Tests.store;
 /// </summary>
 internal sealed class StoreGame : IAsyncDisposable
 {
+    // the profile upload's minute heartbeat, left out of failure messages with the connection checker's lines
+    private static readonly HashSet<string> Heartbeats = ["[UP]: Start uploading cached data...", "[UP]: No data to upload."];
+
     private readonly RecordedLog _lines = new();
 
     private StoreGame(LocalBackendPeer peer, StartupHarness game, SimulatedStoreSettings settings)
@@ -55,8 +58,14 @@ internal sealed class StoreGame : IAsyncDisposable
 
     public IReadOnlyList<string> Lines => _lines.Messages;
 
-    /// <summary>The run's last log lines (without the connection checker's), for failure messages.</summary>
-    public string Describe() => _lines.Describe(60, l => !l.StartsWith("[Internet]", StringComparison.Ordinal));
+    /// <summary>
+    /// Where the store's purchase stands and the run's last log lines, for failure messages. The connection checker's
+    /// and the profile upload's heartbeats are left out: a stuck wait of minutes would show nothing else.
+    /// </summary>
+    public string Describe() =>
+        $"store: initialised {Store.IsInitialized}, purchase in progress {Store.IsPurchaseInProgress}, platform ready {Platform.IsReady}, "
+        + $"payments asked of the platform {Platform.PurchaseRequests}, unfinished transactions {Module.Resolve<SimulatedTransactionsFile>().Load().Count}\n"
+        + _lines.Describe(60, l => !l.StartsWith("[Internet]", StringComparison.Ordinal) && !Heartbeats.Contains(l));
 
     public static async Task<StoreGame> StartAsync(string dataFolder, Action<SimulatedStoreSettings>? configure = null, Action<DiContainer>? bind = null, bool realLobby = false)
     {

@@ -40,6 +40,13 @@ public sealed class StorePurchaseFlowTests
     private static IReadOnlyList<SimulatedTransactionsFile.StoredTransaction> Unfinished(StoreGame game) =>
         game.Module.Resolve<SimulatedTransactionsFile>().Load();
 
+    /// <summary>Runs until the platform holds the charge; a purchase that failed before it ends the wait at once.</summary>
+    private static void WaitForTheCharge(StoreGame game, Outcomes outcomes)
+    {
+        game.PumpUntil(() => Unfinished(game).Count == 1 || outcomes.Events.Any(e => e.StartsWith("failed", StringComparison.Ordinal)), "the charge");
+        Assert.True(Unfinished(game).Count == 1, $"the purchase failed before the charge: {string.Join(", ", outcomes.Events)}\n{game.Describe()}");
+    }
+
     [Fact]
     public async Task A_completed_payment_is_credited_by_the_backend_once_and_reaches_the_wallet()
     {
@@ -197,7 +204,7 @@ public sealed class StorePurchaseFlowTests
             var outcomes = Outcomes.Watch(first);
             var file = first.Module.Resolve<SimulatedTransactionsFile>();
             Buy(first);
-            first.PumpUntil(() => Unfinished(first).Count == 1, "the charge");
+            WaitForTheCharge(first, outcomes);
             charged = Unfinished(first)[0];
             first.PumpUntil(() => outcomes.Events.Count == 2, "the completion");
             after = Coins(first);
@@ -231,7 +238,7 @@ public sealed class StorePurchaseFlowTests
             first.WaitForStore();
             var outcomes = Outcomes.Watch(first);
             Buy(first);
-            first.PumpUntil(() => Unfinished(first).Count == 1, "the charge");
+            WaitForTheCharge(first, outcomes);
             var charged = Unfinished(first)[0];
             first.PumpUntil(() => outcomes.Events.Count == 2, "the completion");
             after = Coins(first);

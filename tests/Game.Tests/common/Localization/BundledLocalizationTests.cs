@@ -57,17 +57,38 @@ public class BundledLocalizationTests
         Assert.Contains(BundledLocalization.Items, i => i.ID == key);
     }
 
-    // the German texts are German: only words German shares with English keep the English text
-    [Fact]
-    public void Every_bundled_text_has_its_own_german_wording()
+    /// <summary>Each language the language popup offers, as its column, and the words it shares with English.</summary>
+    public static TheoryData<string, string[]> OfferedLanguages => new()
     {
-        string[] sameInGerman = ["Level {0}", "Vibration", "ID: {0}", "Version {0}", "FAQ", "Generator", "Lvl {0}", "Apps", "OK"];
+        { "de", ["Level {0}", "Vibration", "ID: {0}", "Version {0}", "FAQ", "Generator", "Lvl {0}", "Apps", "OK"] },
+        { "fr", ["Vibration", "Version {0}", "FAQ", "Place", " minutes", "h", "s", "Apps", "OK"] },
+        { "es", ["ID: {0}", "POPULAR", "d", "h", "s", "Apps", "OK"] },
+        { "ptbr", ["ID: {0}", "POPULAR", "d", "h", "s", "Apps", "OK"] },
+    };
+
+    // a language the player can choose reads in that language: only words it shares with English keep the English text
+    [Theory]
+    [MemberData(nameof(OfferedLanguages))]
+    public void Every_bundled_text_has_its_own_wording_in_each_offered_language(string column, string[] sameInLanguage)
+    {
+        Assert.Contains(column, OfferedColumns());
         var english = BundledLocalization.Items
-            .Where(i => i.de == i.en && i.en is { } text && text.Any(char.IsLetter) && !sameInGerman.Contains(text))
+            .Where(i => i.TryGetColumn(column, out var text) && text == i.en && i.en is { } en && en.Any(char.IsLetter) && !sameInLanguage.Contains(en))
             .Select(i => $"{i.ID}: {i.en}")
             .ToList();
-        Assert.True(english.Count == 0, "English in German:\n" + string.Join("\n", english));
+        Assert.True(english.Count == 0, $"English in {column}:\n" + string.Join("\n", english));
     }
+
+    [Fact]
+    public void Every_language_the_popup_offers_is_checked_for_english()
+    {
+        var checkedColumns = OfferedLanguages.Select(row => (string)row[0]).ToHashSet();
+        Assert.All(OfferedColumns().Where(id => id != "en"), id => Assert.Contains(id, checkedColumns));
+    }
+
+    // the popup's language ids ("pt-br") name the text columns ("ptbr")
+    private static IEnumerable<string> OfferedColumns() =>
+        Lobby.src.Feature.Popups.Services.BundledLanguages.Collection.languages.Select(l => l.id.Replace("-", string.Empty, StringComparison.Ordinal));
 
     [Fact]
     public void Remote_content_replaces_the_bundled_texts()

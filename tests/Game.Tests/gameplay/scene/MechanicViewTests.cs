@@ -128,6 +128,38 @@ public sealed class MechanicViewTests
     }
 
     [Theory]
+    [InlineData(4, null, 4)]
+    [InlineData(2, 2, 2)]
+    public void A_completed_honey_column_caps_its_top_cube_and_takes_the_cap_off_when_it_is_undone(int variant, int? shownBefore, int shownCompleted)
+    {
+        using var scope = Isolate();
+        var (honey, cube) = HoneyCube();
+        var view = (CubeView)cube.View;
+        // a move's end gives the pieces without force: the top one is held back while cubes could still arrive
+        _ = honey.PlayVariantAnimationAsync(cube, variant, force: false);
+        Assert.Equal(shownBefore, view.HoneyShownVariant);
+
+        view.Hide(forceComplete: false);
+        Assert.Equal((shownCompleted, "hide"), (view.HoneyShownVariant, view.HoneyTrigger));
+
+        view.Idle(forceComplete: false);
+        Assert.Equal((shownBefore, "unhide"), (view.HoneyShownVariant, view.HoneyTrigger));
+    }
+
+    [Fact]
+    public void A_cube_without_honey_keeps_none_through_the_completed_look_and_a_jump()
+    {
+        using var scope = Isolate();
+        var (_, cube) = HoneyCube();
+        var view = (CubeView)cube.View;
+        view.Hide(forceComplete: true);
+        view.PlayNonMovableJump();
+        view.Idle(forceComplete: true);
+
+        Assert.Equal(((int?)null, "none"), (view.HoneyShownVariant, view.HoneyTrigger));
+    }
+
+    [Theory]
     [InlineData(2, false, "none")]
     [InlineData(0, false, "piece-0-undo")]
     [InlineData(2, true, "piece-2-undo")]

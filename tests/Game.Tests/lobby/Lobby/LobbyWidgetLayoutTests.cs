@@ -1,3 +1,4 @@
+using Content.src.Feature.Views;
 using System.Numerics;
 using Backend.Peer;
 using Composition;
@@ -55,11 +56,23 @@ public sealed class LobbyWidgetLayoutTests
         {
             var placed = Placed();
             AssertApart(placed, placed);
+
+            // the badge of a world download is drawn over the map for its few seconds: it may pass over the
+            // character and the stairs, never over a widget or the bottom controls
+            var lobby = Shown<LobbyView>()!;
+            var download = lobby.GameObject.GetComponentInChildren<ContentDownloadProgressBadge>(includeInactive: false)!;
+            var covered = placed.Where(p => p.Name != "character").ToList();
+            if (lobby.CurrentTopPanelView?.ProgressBarFeatureView is { GameObject.ActiveInHierarchy: true } gift)
+            {
+                covered.Add(("gift progress", Drawn(gift.GameObject)));
+            }
+
+            AssertApart([("download badge", download.Transform.WorldRect)], covered);
         });
     }
 
     // the daily missions' list drops open over the stairs: wherever the character stands, it stays clear of the
-    // character, the other widgets and the bottom controls
+    // character, the other widgets and the bottom controls, and its rows clear of its own icon
     [Theory]
     [MemberData(nameof(Levels))]
     public async Task The_open_daily_missions_list_keeps_clear_of_the_character_and_the_other_widgets(int level, bool banner, string language)
@@ -84,6 +97,10 @@ public sealed class LobbyWidgetLayoutTests
             host.Step(2);
             var others = Placed().Where(p => p.Name != missions.GameObject.Name).OrderBy(p => p.Name != "character").ToList();
             AssertApart([("missions list", list.Transform.WorldRect)], others);
+
+            // the widget's icon, drawn over the list where the list reaches past it, covers no row
+            var rows = list.Rows.Select((row, i) => ($"task row {i}", row.Transform.WorldRect)).ToList();
+            AssertApart(rows, [("missions icon", missions.IconItem.Transform.WorldRect)]);
         });
     }
 

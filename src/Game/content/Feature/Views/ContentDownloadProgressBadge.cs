@@ -1,5 +1,7 @@
 using System.Numerics;
 using Content.src.Feature.Groups;
+using GameCommon.src.Infrastructure.Localization;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Rendering;
 using Platform.Scene;
@@ -10,6 +12,7 @@ namespace Content.src.Feature.Views;
 /// <summary>
 /// A small pill that shows the running content download ("Downloading world content… 42%" over a thin bar) and
 /// stays a moment at its end; it draws nothing while no download runs. The loading screen and the lobby carry one.
+/// The caption is in the chosen language once the texts are loaded, in English before.
 /// </summary>
 public sealed class ContentDownloadProgressBadge : Graphic
 {
@@ -28,19 +31,28 @@ public sealed class ContentDownloadProgressBadge : Graphic
     [Inject(Optional = true)]
     public ContentDownloadProgress? Progress { get; set; }
 
+    [Inject(Optional = true)]
+    public IL12? L12 { get; set; }
+
     /// <summary>True while the badge is drawn (a download runs, or one has just ended).</summary>
     public bool IsShown => Progress is { } progress && (progress.IsDownloading.Value || _lingerLeft > 0);
 
     /// <summary>The text drawn now, empty when hidden.</summary>
-    public string Caption => IsShown ? DownloadingText + " " + (int)(_shown * 100) + "%" : string.Empty;
+    public string Caption => IsShown ? CaptionOf((int)(_shown * 100)) : string.Empty;
 
-    /// <summary>Adds a badge of the given size under <paramref name="parent"/>, its centre at the anchor (0 to 1).</summary>
-    public static ContentDownloadProgressBadge AddTo(EngineObject parent, Vector2 anchor, Vector2 size)
+    /// <summary>
+    /// Adds a badge of the given size under <paramref name="parent"/>, its pivot at the anchor (0 to 1) moved by
+    /// <paramref name="offset"/>.
+    /// </summary>
+    public static ContentDownloadProgressBadge AddTo(EngineObject parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
         var obj = new EngineObject("ContentDownloadProgress", parent);
-        obj.Transform.Place(anchor, size);
+        obj.Transform.Place(anchor, size, offset);
         return obj.AddComponent(new ContentDownloadProgressBadge());
     }
+
+    private string CaptionOf(int percent) =>
+        L12?[LocalizationKeys.ContentDownloadProgress, percent] is { Length: > 0 } text ? text : DownloadingText + " " + percent + "%";
 
     public override void Draw(UiPainter painter, float inheritedAlpha)
     {

@@ -84,6 +84,33 @@ public sealed class WidgetPopupsFlowTests
     }
 
     [Fact]
+    public void A_win_whose_widgets_are_taller_than_the_area_scrolls_so_the_last_widget_is_seen_whole()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(1, 2));
+        rig.States.IsStreakEnabled = false;
+
+        // the tournament, the missions (taller than the others) and the progress bar: more than the win popup's area holds
+        var popup = rig.WinAndWaitForPopup();
+        var holder = popup.ProgressionWidgetsHolder!;
+        var last = holder.SpawnedViews[^1];
+        Assert.True(holder.ContentHeight > holder.MaxHeight, $"the widgets ({holder.ContentHeight}) fit the area ({holder.MaxHeight}); the case needs more");
+        var seenWhole = false;
+        rig.Level.Board.Driver.RunUntil(
+            () =>
+            {
+                var area = holder.Transform.WorldRect;
+                var widget = last.Transform.WorldRect;
+                seenWhole |= widget.Y >= area.Y - 0.5f && widget.Y + widget.Height <= area.Y + area.Height + 0.5f;
+                return rig.Level.Loading.RequestedScene is not null;
+            },
+            1200);
+
+        Assert.True(seenWhole, $"the last widget stayed cut off at the area's bottom (scrolled to {holder.VerticalNormalizedPosition})");
+        rig.Ui.Shutdown();
+    }
+
+    [Fact]
     public void A_tap_while_the_widgets_play_speeds_them_up_and_a_second_tap_continues_as_soon_as_they_end()
     {
         using var isolation = SceneGraph.UseIsolated();

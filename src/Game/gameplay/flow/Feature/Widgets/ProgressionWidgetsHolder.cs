@@ -51,8 +51,10 @@ public sealed class ProgressionWidgetsHolder : Component, IDisposable
     public bool IsScrollAvailable => _content is not null;
 
     /// <summary>
-    /// How many widgets the area shows at once, from the first template's height; a fitting area counts from the
-    /// height it may grow to, so one that shows all its widgets does not scroll.
+    /// How many widgets the area shows at once: of the spawned widgets, as many from the top as fit whole, each at its
+    /// own height (the missions' widget is taller than the others, so counting by one template's height left the widget
+    /// below it cut off at the bottom and never scrolled to); before any is spawned, from the first template's height.
+    /// A fitting area counts from the height it may grow to, so one that shows all its widgets does not scroll.
     /// </summary>
     public int ViewportCapacity
     {
@@ -64,7 +66,25 @@ public sealed class ProgressionWidgetsHolder : Component, IDisposable
             }
 
             var height = MaxHeight > 0 ? MaxHeight : Transform.SizeDelta.Y;
-            return (int)MathF.Floor(height / (FeatureWidgetPairs[0].Height + Spacing));
+            if (_spawned.Count == 0)
+            {
+                return (int)MathF.Floor(height / (FeatureWidgetPairs[0].Height + Spacing));
+            }
+
+            var fitting = 0;
+            var stacked = 0f;
+            foreach (var view in _spawned)
+            {
+                stacked += (fitting == 0 ? 0 : Spacing) + view.Height;
+                if (stacked > height)
+                {
+                    break;
+                }
+
+                fitting++;
+            }
+
+            return fitting;
         }
     }
 

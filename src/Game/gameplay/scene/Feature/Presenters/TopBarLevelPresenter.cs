@@ -1,5 +1,6 @@
 using Core.src.Infrastructure.DebugPanel;
 using Core.src.Infrastructure.Input;
+using GameCommon.src.Infrastructure.Localization;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
@@ -10,6 +11,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 
 namespace GameScene.src.Feature.Presenters;
@@ -17,7 +19,9 @@ namespace GameScene.src.Feature.Presenters;
 /// <summary>
 /// The top bar during one level, made by the level's scope and ended with it: on the visit's bar it sets the title,
 /// when the reset button may be pressed, the coin panel and the stage progress bar, following the level's moves and
-/// dead ends; and it answers the reset button (a streak at stake is offered to be kept first).
+/// dead ends; and it answers the reset button (a streak at stake is offered to be kept first). The title is the
+/// lobby's level text in the chosen language, rewritten when the language changes during the level (its settings
+/// popup can change it).
 /// </summary>
 public sealed class TopBarLevelPresenter(
     TopBarPresenter topBar,
@@ -30,6 +34,7 @@ public sealed class TopBarLevelPresenter(
     IGameSceneJourney journey,
     ICoinsContainerPresenter coins,
     IInputInteractivityProvider interactivity,
+    IL12 l12,
     IDebugPanelProvider? debugPanel = null) : IDisposable
 {
     private readonly CancellationTokenSource _cancellation = new();
@@ -42,7 +47,8 @@ public sealed class TopBarLevelPresenter(
     public void Start()
     {
         var view = _view = topBar.View;
-        view.SetTitle("Level " + (journey.CompletedLevels + 1));
+        SetTitle();
+        l12.OnChangeLanguage += SetTitle;
         view.SetResetButtonInteractable(IsRestartButtonActive);
         view.CoinsPanelView.SetButtonInteractable(true);
         coins.AddView(view.CoinsPanelView);
@@ -67,6 +73,7 @@ public sealed class TopBarLevelPresenter(
         _cancellation.Cancel();
         _cancellation.Dispose();
         interactivity.Interactivity = true;
+        l12.OnChangeLanguage -= SetTitle;
         if (_view is not { } view)
         {
             return;
@@ -88,6 +95,18 @@ public sealed class TopBarLevelPresenter(
 
         _view = null;
     }
+
+    /// <summary>The title the bar shows: the level being played in the chosen language.</summary>
+    public string Title
+    {
+        get
+        {
+            var level = journey.CompletedLevels + 1;
+            return l12[LocalizationKeys.LevelButton, level] ?? level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetTitle() => _view?.SetTitle(Title);
 
     private void OnResetRequested()
     {

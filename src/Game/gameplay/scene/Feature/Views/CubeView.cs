@@ -203,6 +203,7 @@ public sealed class CubeView : Component, ICubeView
         _completed = false;
         _flash = 0f;
         LastTrigger = forceComplete ? "idle-idle" : "idle";
+        UnhideHoney();
     }
 
     public void Hide(bool forceComplete)
@@ -210,6 +211,7 @@ public sealed class CubeView : Component, ICubeView
         _completed = true;
         _flash = forceComplete ? 0f : CompletionFlashSeconds;
         LastTrigger = "hide";
+        HideHoney(forceComplete);
     }
 
     public Task PlayDeadEndAnimation(CancellationToken token)
@@ -226,7 +228,16 @@ public sealed class CubeView : Component, ICubeView
 
     public void PlayGeneratorRollBack() => Bounce("generator-cube-roll-back");
 
-    public void PlayNonMovableJump() => Bounce("nonMovable-jump");
+    public void PlayNonMovableJump()
+    {
+        Bounce("nonMovable-jump");
+        if (HoneyStoredVariant is not null)
+        {
+            // the honey stretches with the cube that cannot leave it
+            HoneyTrigger = "jump";
+            _honeyPop = HoneyPopSeconds;
+        }
+    }
 
     /// <summary>Plays the honey trigger and draws the given piece from now on.</summary>
     public void ShowHoney(int? variant, string trigger)
@@ -234,6 +245,39 @@ public sealed class CubeView : Component, ICubeView
         HoneyTrigger = trigger;
         HoneyShownVariant = variant;
         _honeyPop = variant is null ? 0f : HoneyPopSeconds;
+    }
+
+    // a completed non-movable column seals its top cube: the top piece, held back while cubes could still arrive,
+    // caps it now
+    private void HideHoney(bool forceComplete)
+    {
+        if (HoneyStoredVariant is not { } variant)
+        {
+            return;
+        }
+
+        HoneyTrigger = "hide";
+        if (variant == HoneyOverlay.TopVariant)
+        {
+            HoneyShownVariant = variant;
+            _honeyPop = forceComplete ? 0f : HoneyPopSeconds;
+        }
+    }
+
+    // back from the completed look: the top cube's cap comes off again
+    private void UnhideHoney()
+    {
+        if (HoneyStoredVariant is not { } variant)
+        {
+            return;
+        }
+
+        HoneyTrigger = "unhide";
+        if (variant == HoneyOverlay.TopVariant && HoneyShownVariant == variant)
+        {
+            HoneyShownVariant = null;
+            _honeyPop = 0f;
+        }
     }
 
     public void SetActive(bool active) => GameObject.SetActive(active);

@@ -68,7 +68,8 @@ public static class LobbyTemplates
         view.StreakView = BuildStreak(bottom);
         view.StartJourneyButtonView = BuildStartButton(bottom, out var playImage);
         view.PlayImage = playImage;
-        Content.src.Feature.Views.ContentDownloadProgressBadge.AddTo(root, new Vector2(0.5f, 0.135f), new Vector2(380, 50));
+        // above the dock, level with the no-ads tile and clear of it, so a download never covers the widgets
+        Content.src.Feature.Views.ContentDownloadProgressBadge.AddTo(bottom, new Vector2(0.5f, 1), new Vector2(300, 44), new Vector2(0, -186));
 
         var locker = new EngineObject("InputLocker", root);
         locker.Transform.Stretch();

@@ -29,6 +29,16 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
     public const float CompleteDuration = 0.35f;
     public const float RowHeight = 64;
 
+    /// <summary>The list's width the row leaves free, both sides together.</summary>
+    public const float SideMargin = 24;
+
+    private const float ContentLeft = 62;
+    private const float LabelWidth = 270;
+    private const float BarWidth = 200;
+
+    // the tick of a done task and a margin right of the bar
+    private const float TickRoom = 48;
+
     private IFrameLoop? _loop;
     private CancellationTokenSource? _animationTween;
     private ConvertToProgress? _convertToProgress;
@@ -72,17 +82,17 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         root.Transform.AnchorMin = new Vector2(0, 0);
         root.Transform.AnchorMax = new Vector2(1, 0);
         root.Transform.Pivot = new Vector2(0.5f, 0);
-        root.Transform.SizeDelta = new Vector2(-24, RowHeight - 8);
+        root.Transform.SizeDelta = new Vector2(-SideMargin, RowHeight - 8);
         root.Transform.AnchoredPosition = new Vector2(0, index * RowHeight);
         var row = root.AddComponent<DailyMissionsLobbyWidgetTaskItem>();
         root.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = row.PaintBackground });
         var icon = new EngineObject("Icon", root);
         icon.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Draw(p, r, row.TaskType, a) });
-        row.LabelText = new EngineObject("Label", root).AddComponent(new Text { FontSize = 19, Color = Color.FromHex("#3B2270"), Align = TextAlign.Left, Wrap = false });
-        row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(270, 26), new Vector2(62, 2));
+        row.LabelText = new EngineObject("Label", root).AddComponent(new Text { FontSize = 19, Color = Color.FromHex("#3B2270"), Align = TextAlign.Left, Wrap = false, ShrinkToFit = true });
+        row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(LabelWidth, 26), new Vector2(ContentLeft, 2));
         row.ProgressbarTransform = new EngineObject("Progressbar", root);
-        row.ProgressbarTransform.Transform.Place(new Vector2(0, 1), new Vector2(200, 22), new Vector2(62, -5));
+        row.ProgressbarTransform.Transform.Place(new Vector2(0, 1), new Vector2(BarWidth, 22), new Vector2(ContentLeft, -5));
         row.ProgressbarTransform.AddComponent(new Image { Color = Color.FromHex("#D9D3EE"), CornerRadius = 10, RaycastTarget = false });
         var fill = new EngineObject("Fill", row.ProgressbarTransform);
         row.ProgressbarFill = fill.Transform;
@@ -96,6 +106,20 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         row.TrailItemSpawnPoint = new EngineObject("TrailSpawn", row.ProgressbarTransform);
         row.TrailItemSpawnPoint.Transform.Place(new Vector2(1, 0.5f), new Vector2(10, 10));
         return row;
+    }
+
+    /// <summary>
+    /// Narrows the row by <paramref name="inset"/> from its right edge, its left edge kept: the label and the bar
+    /// shorten with it, so nothing of the row lies in the part given up (the tick of a done task sits at the new end).
+    /// </summary>
+    public void SetRightInset(float inset)
+    {
+        inset = MathF.Max(0, inset);
+        Transform.SizeDelta = new Vector2(-SideMargin - inset, RowHeight - 8);
+        Transform.AnchoredPosition = new Vector2(-inset / 2, Transform.AnchoredPosition.Y);
+        var width = Transform.WorldRect.Width / MathF.Max(1e-6f, Transform.WorldScale.X);
+        LabelText.Transform.SizeDelta = new Vector2(MathF.Max(0, MathF.Min(LabelWidth, width - ContentLeft - 8)), LabelText.Transform.SizeDelta.Y);
+        ProgressbarTransform.Transform.SizeDelta = new Vector2(MathF.Max(0, MathF.Min(BarWidth, width - ContentLeft - TickRoom)), ProgressbarTransform.Transform.SizeDelta.Y);
     }
 
     public void Bind(IFrameLoop? loop)

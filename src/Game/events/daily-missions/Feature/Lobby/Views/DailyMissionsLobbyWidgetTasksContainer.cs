@@ -16,7 +16,11 @@ public sealed class DailyMissionsLobbyWidgetTasksContainer : Component
     /// <summary>As wide as fits between the right column's edge and the left widget column.</summary>
     public const float Width = 360;
 
+    /// <summary>The room rows keep from what they give way to.</summary>
+    public const float ClearanceGap = 6;
+
     private IFrameLoop? _loop;
+    private RectF? _keptClear;
 
     public Func<EngineObject, int, DailyMissionsLobbyWidgetTaskItem>? TaskItemPrefab { get; set; } = DailyMissionsLobbyWidgetTaskItem.Build;
 
@@ -68,7 +72,39 @@ public sealed class DailyMissionsLobbyWidgetTasksContainer : Component
         row.Bind(_loop);
         row.SetActive(true);
         Transform.SizeDelta = new Vector2(Transform.SizeDelta.X, HeaderHeight + FooterHeight + ((index + 1) * DailyMissionsLobbyWidgetTaskItem.RowHeight));
+        GiveWay(row, index);
         return row;
+    }
+
+    /// <summary>
+    /// Rows that pass beside <paramref name="obstacle"/> (a screen rect, such as the widget's icon drawn over the
+    /// open list) end short of it, so none of a row's label, bar or tick lies under it; the list's top-right corner is
+    /// where the list is placed. Rows made later give way too.
+    /// </summary>
+    public void KeepClearOf(RectF obstacle)
+    {
+        _keptClear = obstacle;
+        var index = 0;
+        foreach (var row in Rows)
+        {
+            GiveWay(row, index++);
+        }
+    }
+
+    private void GiveWay(DailyMissionsLobbyWidgetTaskItem row, int index)
+    {
+        if (_keptClear is not { } obstacle)
+        {
+            return;
+        }
+
+        // the list's laid-out place, its top-right corner at the pivot, whatever its fold while it opens
+        var corner = Transform.WorldPivot;
+        var top = corner.Y + HeaderHeight + (index * DailyMissionsLobbyWidgetTaskItem.RowHeight);
+        var bottom = top + DailyMissionsLobbyWidgetTaskItem.RowHeight - 8;
+        var right = corner.X - (DailyMissionsLobbyWidgetTaskItem.SideMargin / 2);
+        var beside = obstacle.Y < bottom && obstacle.Y + obstacle.Height > top && obstacle.X < right;
+        row.SetRightInset(beside ? right - (obstacle.X - ClearanceGap) : 0);
     }
 
     public void ToggleTimer(bool isEnabled) => TimerContainer.SetActive(isEnabled);

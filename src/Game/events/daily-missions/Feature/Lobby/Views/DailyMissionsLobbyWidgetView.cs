@@ -192,6 +192,8 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
     {
         var list = TasksContainer.Transform;
         list.SetWorldPivot(new Vector2(list.WorldPivot.X, ListTop));
+        // the icon, drawn over the list where the list reaches down past it, takes no row's text or bar
+        TasksContainer.KeepClearOf(IconItem.Transform.WorldRect);
     }
 
     // the list drops down and folds back up
