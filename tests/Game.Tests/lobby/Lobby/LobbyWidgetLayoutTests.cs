@@ -1,7 +1,7 @@
-using Content.src.Feature.Views;
 using System.Numerics;
 using Backend.Peer;
 using Composition;
+using Content.src.Feature.Views;
 using DailyMissions.src.Feature.Lobby.Views;
 using Game.Tests.backend;
 using GameCommon.src.Feature.Widgets;
