@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.src.Feature.Groups;
-using GameCommon.src.Infrastructure.Localization;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Rendering;
@@ -17,6 +16,9 @@ namespace Content.src.Feature.Views;
 public sealed class ContentDownloadProgressBadge : Graphic
 {
     public const string DownloadingText = "Downloading world content…";
+
+    /// <summary>The caption's text key, the badge's own ({0}: the percentage done).</summary>
+    public const string CaptionKey = "content_download/progress";
     private const int LingerFrames = 45;
 
     private static readonly Color Back = new(16, 10, 48, 190);
@@ -52,7 +54,7 @@ public sealed class ContentDownloadProgressBadge : Graphic
     }
 
     private string CaptionOf(int percent) =>
-        L12?[LocalizationKeys.ContentDownloadProgress, percent] is { Length: > 0 } text ? text : DownloadingText + " " + percent + "%";
+        L12?[CaptionKey, percent] is { Length: > 0 } text ? text : DownloadingText + " " + percent + "%";
 
     public override void Draw(UiPainter painter, float inheritedAlpha)
     {

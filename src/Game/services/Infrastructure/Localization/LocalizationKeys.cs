@@ -8,9 +8,6 @@ namespace GameCommon.src.Infrastructure.Localization;
 /// </summary>
 public static class LocalizationKeys
 {
-    // content_download: the badge of a running download of world content ({0}: the percentage done)
-    public const string ContentDownloadProgress = "content_download/progress";
-
     // lobby_bottom_panel
     public const string StartButton = "lobby_bottom_panel/start_button";
     public const string LevelButton = "lobby_bottom_panel/level_button";
