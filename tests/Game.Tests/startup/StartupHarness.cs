@@ -68,7 +68,8 @@ internal sealed class StartupHarness : IDisposable
         string? dataFolder = null,
         IStartupCommandLists? commands = null,
         IApplicationConfigSource? appConfig = null,
-        Analytics.src.Feature.Consent.ConsentSettings? consent = null)
+        Analytics.src.Feature.Consent.ConsentSettings? consent = null,
+        Platform.Storage.IAtomicFileWriter? fileWriter = null)
     {
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
@@ -89,7 +90,7 @@ internal sealed class StartupHarness : IDisposable
         }));
         Root = new GameRoot(() => installers);
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "startup-tests-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(Root, DataFolder);
+        Host = new HeadlessHost(Root, DataFolder, fileWriter: fileWriter);
         Host.Start();
         Navigation = Container.Resolve<INavigation>();
         Navigation.OnOpenWindowHandler += Opened.Add;

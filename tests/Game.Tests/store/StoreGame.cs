@@ -6,6 +6,7 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Logging;
+using Platform.Storage;
 using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Feature.Catalogue;
@@ -67,12 +68,17 @@ internal sealed class StoreGame : IAsyncDisposable
         + $"payments asked of the platform {Platform.PurchaseRequests}, unfinished transactions {Module.Resolve<SimulatedTransactionsFile>().Load().Count}\n"
         + _lines.Describe(60, l => !l.StartsWith("[Internet]", StringComparison.Ordinal) && !Heartbeats.Contains(l));
 
-    public static async Task<StoreGame> StartAsync(string dataFolder, Action<SimulatedStoreSettings>? configure = null, Action<DiContainer>? bind = null, bool realLobby = false)
+    public static async Task<StoreGame> StartAsync(
+        string dataFolder,
+        Action<SimulatedStoreSettings>? configure = null,
+        Action<DiContainer>? bind = null,
+        bool realLobby = false,
+        IAtomicFileWriter? fileWriter = null)
     {
         BackendHarness.ResetClient();
         var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        var game = new StartupHarness(bind, withLobby: !realLobby, dataFolder: dataFolder);
+        var game = new StartupHarness(bind, withLobby: !realLobby, dataFolder: dataFolder, fileWriter: fileWriter);
 
         // set before the platform store starts: that waits for the login and the catalogue, many frames later
         var settings = game.Container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedStoreSettings>();

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using Game.Tests.backend;
 using Grpc.Core;
+using Platform.Storage;
 using Store.src.Feature.Platform;
 using Store.src.Infrastructure.Platform;
 
@@ -40,11 +42,36 @@ public sealed class StorePurchaseFlowTests
     private static IReadOnlyList<SimulatedTransactionsFile.StoredTransaction> Unfinished(StoreGame game) =>
         game.Module.Resolve<SimulatedTransactionsFile>().Load();
 
-    /// <summary>Runs until the platform holds the charge; a purchase that failed before it ends the wait at once.</summary>
-    private static void WaitForTheCharge(StoreGame game, Outcomes outcomes)
+    /// <summary>
+    /// The platform's transactions file as the game writes it: the first charge it held. A backend that answers at
+    /// once can credit and confirm a charge in the frame that took it, so the charge is caught as it is written,
+    /// not looked for between frames.
+    /// </summary>
+    private sealed class ChargeRecorder : IAtomicFileWriter
     {
-        game.PumpUntil(() => Unfinished(game).Count == 1 || outcomes.Events.Any(e => e.StartsWith("failed", StringComparison.Ordinal)), "the charge");
-        Assert.True(Unfinished(game).Count == 1, $"the purchase failed before the charge: {string.Join(", ", outcomes.Events)}\n{game.Describe()}");
+        private readonly AtomicFileWriter _disk = new();
+
+        public SimulatedTransactionsFile.StoredTransaction? FirstCharge { get; private set; }
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => _disk.WriteAllBytes(path, content);
+
+        public void WriteAllText(string path, string content)
+        {
+            _disk.WriteAllText(path, content);
+            if (FirstCharge is null && path.EndsWith(Path.Combine("platform-store", "transactions.json"), StringComparison.Ordinal))
+            {
+                FirstCharge = JsonSerializer.Deserialize<List<SimulatedTransactionsFile.StoredTransaction>>(content)!.FirstOrDefault(t => t.Charged);
+            }
+        }
+
+        public void Delete(string path) => _disk.Delete(path);
+    }
+
+    /// <summary>Runs until the platform has taken the charge; a purchase that failed before it ends the wait at once.</summary>
+    private static SimulatedTransactionsFile.StoredTransaction WaitForTheCharge(StoreGame game, Outcomes outcomes, ChargeRecorder charges)
+    {
+        game.PumpUntil(() => charges.FirstCharge is not null || outcomes.Events.Any(e => e.StartsWith("failed", StringComparison.Ordinal)), "the charge");
+        return charges.FirstCharge ?? throw new Xunit.Sdk.XunitException($"the purchase failed before the charge: {string.Join(", ", outcomes.Events)}\n{game.Describe()}");
     }
 
     [Fact]
@@ -198,14 +225,14 @@ public sealed class StorePurchaseFlowTests
         var folder = StoreGame.NewDataFolder();
         SimulatedTransactionsFile.StoredTransaction charged;
         int after;
-        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete))
+        var charges = new ChargeRecorder();
+        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete, fileWriter: charges))
         {
             first.WaitForStore();
             var outcomes = Outcomes.Watch(first);
             var file = first.Module.Resolve<SimulatedTransactionsFile>();
             Buy(first);
-            WaitForTheCharge(first, outcomes);
-            charged = Unfinished(first)[0];
+            charged = WaitForTheCharge(first, outcomes, charges);
             first.PumpUntil(() => outcomes.Events.Count == 2, "the completion");
             after = Coins(first);
 
@@ -233,13 +260,13 @@ public sealed class StorePurchaseFlowTests
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         var folder = StoreGame.NewDataFolder();
         int after;
-        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete))
+        var charges = new ChargeRecorder();
+        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete, fileWriter: charges))
         {
             first.WaitForStore();
             var outcomes = Outcomes.Watch(first);
             Buy(first);
-            WaitForTheCharge(first, outcomes);
-            var charged = Unfinished(first)[0];
+            var charged = WaitForTheCharge(first, outcomes, charges);
             first.PumpUntil(() => outcomes.Events.Count == 2, "the completion");
             after = Coins(first);
 

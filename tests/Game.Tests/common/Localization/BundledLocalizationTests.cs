@@ -79,6 +79,33 @@ public class BundledLocalizationTests
         Assert.True(english.Count == 0, $"English in {column}:\n" + string.Join("\n", english));
     }
 
+    /// <summary>A mechanic's tutorial in each offered language, and the word that names what makes the mechanic act.</summary>
+    public static TheoryData<string, string, string> TutorialRules => new()
+    {
+        // the refresh column swaps in its next column once the one on show is complete
+        { "refresh_tutorial_popup/description", "en", "complete" },
+        { "refresh_tutorial_popup/description", "fr", "terminée" },
+        { "refresh_tutorial_popup/description", "de", "abgeschlossen" },
+        { "refresh_tutorial_popup/description", "es", "complet" },
+        { "refresh_tutorial_popup/description", "ptbr", "complet" },
+        // the curtain opens only for a completed column of its own colour
+        { "curtain_tutorial_popup/description", "en", "colour" },
+        { "curtain_tutorial_popup/description", "fr", "couleur" },
+        { "curtain_tutorial_popup/description", "de", "Farbe" },
+        { "curtain_tutorial_popup/description", "es", "color" },
+        { "curtain_tutorial_popup/description", "ptbr", "cor dela" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialRules))]
+    public void A_mechanic_tutorial_names_what_makes_the_mechanic_act(string key, string column, string word)
+    {
+        var item = Assert.Single(BundledLocalization.Items, i => i.ID == key);
+        Assert.True(item.TryGetColumn(column, out var text), column);
+        Assert.Contains(word, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("shuffle", item.en, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void Every_language_the_popup_offers_is_checked_for_english()
     {
