@@ -325,6 +325,10 @@ internal sealed class GameRun : IDisposable
 
     public long ServerCoins() => Peer.Context.Store.Read(UserId!, p => p.Items.GetValueOrDefault("CO"));
 
+    /// <summary>The run's wallet lines: the inventory's loads, syncs, corrections and kept copies.</summary>
+    public string DescribeWallet() =>
+        string.Join("\n", _log.Lines.Where(l => l.Contains("nventory", StringComparison.Ordinal) || l.Contains("balance", StringComparison.OrdinalIgnoreCase)).TakeLast(40));
+
     public string Describe() =>
         string.Join("\n", _log.Lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Warning", StringComparison.Ordinal)).Take(20))
         + "\n...\n" + string.Join("\n", _log.Lines.TakeLast(10));

@@ -54,6 +54,7 @@ public sealed class KillTests
         Assert.True(writer.HarnessFailures.Count == 0, "the harness could not copy the data folder at: " + string.Join("\n", writer.HarnessFailures));
         Assert.True(harness.Points.Count >= 60, $"only {harness.Points.Count} saves seen");
         var failures = new List<string>();
+        string? firstWrongRestart = null;
         foreach (var point in harness.Points)
         {
             // the account the backend held at that instant (none before the first login reached it)
@@ -68,10 +69,13 @@ public sealed class KillTests
             if (coins != expected || server != expected || completed < point.SavedCompletedAtLeast || completed > KillHarness.Wins.Length || (accounts.Count > 0 && !accounts.Contains(restart.UserId!)) || (accounts.Count > 0 && restart.UserId != userId))
             {
                 failures.Add($"kill {point.Index} before {point.Step}: level {completed} (saved at least {point.SavedCompletedAtLeast}), coins {coins}, server {server}, expected {expected}, user {(restart.UserId == userId ? "same" : "NEW")} ({accounts.Count} accounts before)");
+
+                // what the first wrong restart's wallet did, for a failure seen only now and then
+                firstWrongRestart ??= restart.DescribeWallet();
             }
         }
 
-        Assert.True(failures.Count == 0, $"{failures.Count} of {harness.Points.Count} kill points wrong:\n" + string.Join("\n", failures));
+        Assert.True(failures.Count == 0, $"{failures.Count} of {harness.Points.Count} kill points wrong:\n" + string.Join("\n", failures) + "\nthe first wrong restart's wallet:\n" + firstWrongRestart);
     }
 
     [Fact]
