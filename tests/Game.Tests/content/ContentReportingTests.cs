@@ -1,10 +1,7 @@
 using Content.src.Feature.Groups;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Views;
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
+using Game.Tests.common.Localization;
 using Xunit;
 
 namespace Game.Tests.Content;
@@ -78,9 +75,6 @@ public sealed class ContentReportingTests
         progress.Begin("world_a");
         Assert.Equal("Downloading world content… 0%", new ContentDownloadProgressBadge { Progress = progress }.Caption);
 
-        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
-        Assert.Equal(caption, new ContentDownloadProgressBadge { Progress = progress, L12 = l12 }.Caption);
+        Assert.Equal(caption, new ContentDownloadProgressBadge { Progress = progress, L12 = LocalizationFixture.Bundled(language) }.Caption);
     }
 }
