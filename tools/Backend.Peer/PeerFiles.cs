@@ -53,12 +53,17 @@ public static class PeerFiles
 
         if (File.Exists(path))
         {
-            // the file being replaced was read or written by this peer: it is a good copy
-            File.Copy(path, path + PreviousSuffix, overwrite: true);
+            // the file being replaced was read or written by this peer: it is a good copy. It is swapped in like the
+            // file itself, so a program reading the old previous copy (a backup, a copy of the folder) does not
+            // stop the write
+            var previousTemp = path + PreviousSuffix + ".tmp";
+            File.Copy(path, previousTemp, overwrite: true);
             if (mode is { } pm && !OperatingSystem.IsWindows())
             {
-                File.SetUnixFileMode(path + PreviousSuffix, pm);
+                File.SetUnixFileMode(previousTemp, pm);
             }
+
+            File.Move(previousTemp, path + PreviousSuffix, overwrite: true);
         }
 
         File.Move(temp, path, overwrite: true);

@@ -10,12 +10,18 @@ public sealed class PeerStore
     private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
     private readonly object _gate = new();
     private readonly string _path;
-    private readonly StoreDocument _document;
+    private readonly Action<string> _log;
+    private StoreDocument _document;
 
-    private PeerStore(string path, StoreDocument document)
+    // the document as the file holds it: what the store falls back to when a change is refused or cannot be written
+    private string _written;
+
+    private PeerStore(string path, StoreDocument document, Action<string> log)
     {
         _path = path;
         _document = document;
+        _log = log;
+        _written = JsonSerializer.Serialize(document, _json);
     }
 
     /// <summary>
@@ -34,7 +40,7 @@ public sealed class PeerStore
             log($"[Peer] No readable {FileName}; starting with no players");
         }
 
-        return new PeerStore(path, document ?? new StoreDocument());
+        return new PeerStore(path, document ?? new StoreDocument(), log);
     }
 
     /// <summary>Reads a store document; fails on any text that is not one, so it is never taken for an empty store.</summary>
@@ -94,9 +100,11 @@ public sealed class PeerStore
                 BalanceVersion = 1,
                 Items = new Dictionary<string, long>(startingItems),
             };
-            _document.Players[player.UserUid] = player;
-            _document.UserByInstallation[installationUid] = player.UserUid;
-            SaveLocked();
+            Change(() =>
+            {
+                _document.Players[player.UserUid] = player;
+                _document.UserByInstallation[installationUid] = player.UserUid;
+            });
             return (player, true);
         }
     }
@@ -119,13 +127,16 @@ public sealed class PeerStore
         }
     }
 
-    /// <summary>Changes a player under the store's lock and writes the file.</summary>
+    /// <summary>
+    /// Changes a player under the store's lock and writes the file. A change that throws, or whose file cannot be
+    /// written, is undone whole: the store never answers with what its file does not hold.
+    /// </summary>
     public T Update<T>(string userUid, Func<PlayerRecord, T> update)
     {
         lock (_gate)
         {
-            var result = update(Player(userUid));
-            SaveLocked();
+            var result = default(T)!;
+            Change(() => result = update(Player(userUid)));
             return result;
         }
     }
@@ -135,10 +146,27 @@ public sealed class PeerStore
             ? player
             : throw new KeyNotFoundException("unknown user");
 
-    private void SaveLocked()
+    // under the lock: the change is made, then written beside the file and swapped in, so a crash leaves either the
+    // old or the new document; when either step fails the document goes back to the one written last
+    private void Change(Action change)
     {
-        // write beside the file, then swap it in, so a crash leaves either the old or the new document
-        PeerFiles.Write(_path, JsonSerializer.Serialize(_document, _json));
+        try
+        {
+            change();
+            var text = JsonSerializer.Serialize(_document, _json);
+            PeerFiles.Write(_path, text);
+            _written = text;
+        }
+        catch (Exception e)
+        {
+            _document = Parse(_written);
+            if (e is IOException or UnauthorizedAccessException)
+            {
+                _log($"[Peer] {FileName} could not be written ({e.Message}); the change is not kept");
+            }
+
+            throw;
+        }
     }
 
     public sealed class StoreDocument

@@ -55,6 +55,64 @@ public sealed class PeerStoreDamageTests : IDisposable
         Assert.Equal(foreign, File.ReadAllText(Directory.GetFiles(_folder, PeerStore.FileName + ".unreadable-*").Single()));
     }
 
+    [Fact]
+    public void A_program_reading_the_previous_copy_does_not_stop_a_write()
+    {
+        var store = PeerStore.Open(_folder, _ => { });
+        var (player, _) = store.GetOrCreatePlayer("install-1", DateTime.UtcNow, new Dictionary<string, long> { ["CO"] = 0 });
+        store.Update(player.UserUid, p => p.Items["CO"] = 5);
+        var path = Path.Combine(_folder, PeerStore.FileName);
+
+        // a backup or a copy of the folder has the previous copy open while the peer writes
+        using (new FileStream(path + PeerFiles.PreviousSuffix, FileMode.Open, FileAccess.Read, FileShare.Read))
+        {
+            store.Update(player.UserUid, p => p.Items["CO"] = 120);
+        }
+
+        Assert.Equal(120, PeerStore.Open(_folder, _ => { }).Read(player.UserUid, p => p.Items["CO"]));
+        Assert.Equal(5, PeerStore.Parse(File.ReadAllText(path + PeerFiles.PreviousSuffix)).Players[player.UserUid].Items["CO"]);
+    }
+
+    [Fact]
+    public void A_change_that_is_refused_or_cannot_be_written_is_not_kept_nor_answered_later()
+    {
+        var lines = new List<string>();
+        var store = PeerStore.Open(_folder, lines.Add);
+        var (player, _) = store.GetOrCreatePlayer("install-1", DateTime.UtcNow, new Dictionary<string, long> { ["CO"] = 0 });
+        store.Update(player.UserUid, p => p.Items["CO"] = 5);
+        var path = Path.Combine(_folder, PeerStore.FileName);
+        int Confirm(PeerStore.PlayerRecord p)
+        {
+            p.Items["CO"] = 120;
+            p.AppliedTransactionIds.Add("t1");
+            return 0;
+        }
+
+        // refused half way: what it changed before it threw goes with it
+        Assert.Throws<InvalidOperationException>(() => store.Update<int>(player.UserUid, p =>
+        {
+            Confirm(p);
+            throw new InvalidOperationException("refused");
+        }));
+        Assert.Equal(5, store.Read(player.UserUid, p => p.Items["CO"]));
+
+        // the file cannot be written: a balance never written must not be confirmed to anyone afterwards
+        Directory.CreateDirectory(path + ".tmp");
+        Assert.ThrowsAny<Exception>(() => store.Update(player.UserUid, Confirm));
+        Assert.ThrowsAny<Exception>(() => store.GetOrCreatePlayer("install-2", DateTime.UtcNow, new Dictionary<string, long>()));
+        Assert.Equal(5, store.Read(player.UserUid, p => p.Items["CO"]));
+        Assert.DoesNotContain("t1", store.Read(player.UserUid, p => p.AppliedTransactionIds));
+        Assert.Single(store.UserUids());
+        Assert.Contains(lines, l => l.Contains("players.json could not be written", StringComparison.Ordinal));
+
+        // once the file can be written, the next change goes in whole
+        Directory.Delete(path + ".tmp");
+        store.Update(player.UserUid, p => p.Items["CO"] = 7);
+        var reopened = PeerStore.Open(_folder, _ => { });
+        Assert.Equal(7, reopened.Read(player.UserUid, p => p.Items["CO"]));
+        Assert.Empty(reopened.Read(player.UserUid, p => p.AppliedTransactionIds));
+    }
+
     [Theory]
     [MemberData(nameof(Damages))]
     public async Task A_damaged_settings_file_does_not_stop_the_peer_and_the_previous_key_stays(string name, string damaged)
