@@ -2,6 +2,7 @@ using Backend.Peer;
 using Game.Tests.backend;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Storage;
+using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.persistence;
 
@@ -63,6 +64,48 @@ public sealed class LostStoreTests
         }
 
         // the server holds it all again: the next start restores nothing a second time
+        using var third = GameRun.Start(folder);
+        third.RunToSettledLobby();
+        third.Sync();
+        Assert.Equal(level, third.Completed);
+        Assert.Equal(coins, third.Coins);
+        Assert.Equal(coins, third.ServerCoins());
+    }
+
+    [Theory]
+    [MemberData(nameof(PeerDamages))]
+    public void With_the_peer_store_torn_after_a_coin_upload_the_coins_its_previous_copy_lacks_come_back_from_the_device_once(string name, string damaged)
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        var (userId, level, coins) = PlayTwoWinsAndUpload(folder);
+
+        // coins earned later whose upload is the peer's last write: its previous copy is the store before that
+        // upload, and the device no longer holds the upload's transaction
+        using (var run = GameRun.Start(folder))
+        {
+            run.RunToSettledLobby();
+            run.Host.Loop.Post(() => run.Wallet.GiveCurrency("CO", 25, EarnBalanceSource.RewardPopup, EarnBalanceReason.CompleteLevelReward));
+            run.Host.Step(10);
+            run.UploadProfile();
+            run.Sync();
+            coins += 25;
+            Assert.Equal(coins, run.Coins);
+            Assert.Equal(coins, run.ServerCoins());
+        }
+
+        var store = Path.Combine(folder, KillHarness.LocalBackendFolder, PeerStore.FileName);
+        File.WriteAllText(store, damaged);
+
+        using (var second = GameRun.Start(folder))
+        {
+            second.RunToSettledLobby();
+            Assert.True(second.UserId == userId, $"{name}: another player");
+            Assert.True(second.Coins == coins, $"{name}: coins {second.Coins}, expected {coins}\n{second.DescribeWallet()}");
+            second.Sync();
+            Assert.Equal(coins, second.ServerCoins());
+        }
+
         using var third = GameRun.Start(folder);
         third.RunToSettledLobby();
         third.Sync();

@@ -341,11 +341,13 @@ public sealed class OrbitwellInventory : IInventory
     }
 
     /// <summary>
-    /// Keeps the balance as the device's copy, before any transaction it counts leaves the device. A copy of another
-    /// account, met by an account whose balance was never changed, means the server lost the player (its store was
-    /// damaged past its own copies and the login made the player anew): the kept amounts come back first, as one
-    /// change under an id of the lost balance, so however often this start is cut short it is made and applied once.
-    /// False when that change could not be stored: the old copy then stays for the next start.
+    /// Keeps the balance as the device's copy, before any transaction it counts leaves the device. The server lost
+    /// what it confirmed when the copy is of another account and met by an account whose balance was never changed
+    /// (its store was damaged past its own copies and the login made the player anew), or when it is of this account
+    /// at a later version than the server now answers with (its store came back from an older copy). Then the kept
+    /// amounts come back first, as one change under an id of the lost balance, so however often this start is cut
+    /// short it is made and applied once. False when that change could not be stored: the old copy then stays for
+    /// the next start.
     /// </summary>
     private bool KeepConfirmedCopy(UserBalance balance)
     {
@@ -363,10 +365,15 @@ public sealed class OrbitwellInventory : IInventory
             {
                 OrbitwellLogger.Log("Inventory: the kept balance belongs to another account that is not new; it is replaced");
             }
-            else if (!RestoreLostBalance(kept))
+            else if (!RestoreLostBalance(kept, "the server holds a new account where this device kept the balance of " + kept.UserUid))
             {
                 return false;
             }
+        }
+        else if (kept is not null && balance.Version < kept.Version &&
+            !RestoreLostBalance(kept, string.Format(CultureInfo.InvariantCulture, "the server answers with version {0} of the balance it confirmed at version {1}", balance.Version, kept.Version)))
+        {
+            return false;
         }
 
         _confirmedCopy.Write(new ConfirmedBalanceCopy.Balance(
@@ -377,7 +384,7 @@ public sealed class OrbitwellInventory : IInventory
         return true;
     }
 
-    private bool RestoreLostBalance(ConfirmedBalanceCopy.Balance kept)
+    private bool RestoreLostBalance(ConfirmedBalanceCopy.Balance kept, string loss)
     {
         var changeId = "restore-" + kept.UserUid + "-" + kept.Version.ToString(CultureInfo.InvariantCulture);
         if (HasChange(changeId))
@@ -407,8 +414,7 @@ public sealed class OrbitwellInventory : IInventory
             }
         }
 
-        OrbitwellLogger.Error($"Inventory: the server holds a new account where this device kept the balance of {kept.UserUid}; restoring "
-            + string.Join(", ", lines.Select(l => l.itemId + ":" + l.updatedAmount)));
+        OrbitwellLogger.Error($"Inventory: {loss}; restoring " + string.Join(", ", lines.Select(l => l.itemId + ":" + l.updatedAmount)));
         if (lines.Count == 0)
         {
             return true;
