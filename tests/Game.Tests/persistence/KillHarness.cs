@@ -210,10 +210,14 @@ internal sealed class GameRun : IDisposable
 
     private readonly TestSupport.LogRecorder _log = new();
 
-    private GameRun(string dataFolder, LocalBackendPeer peer, IAtomicFileWriter? writer, HostOptions? options)
+    // what the local backend reported (a file it could not read or write), for a failure's description
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _peerLines;
+
+    private GameRun(string dataFolder, LocalBackendPeer peer, System.Collections.Concurrent.ConcurrentQueue<string> peerLines, IAtomicFileWriter? writer, HostOptions? options)
     {
         DataFolder = dataFolder;
         Peer = peer;
+        _peerLines = peerLines;
         _scene = SceneGraph.UseIsolated();
         _root = new GameRoot(GameInstallers.Ordered);
         Host = new HeadlessHost(_root, dataFolder, options: options, fileWriter: writer);
@@ -242,9 +246,10 @@ internal sealed class GameRun : IDisposable
     public static GameRun Start(string dataFolder, IAtomicFileWriter? writer = null, HostOptions? options = null)
     {
         BackendHarness.ResetClient();
-        var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = _ => { } }).GetAwaiter().GetResult();
+        var peerLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = peerLines.Enqueue }).GetAwaiter().GetResult();
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        return new GameRun(dataFolder, peer, writer, options);
+        return new GameRun(dataFolder, peer, peerLines, writer, options);
     }
 
     /// <summary>Runs until the lobby is up, its entry sequence is over, the wallet has loaded and any level reward left over is paid.</summary>
@@ -325,9 +330,9 @@ internal sealed class GameRun : IDisposable
 
     public long ServerCoins() => Peer.Context.Store.Read(UserId!, p => p.Items.GetValueOrDefault("CO"));
 
-    /// <summary>The run's wallet lines: the inventory's loads, syncs, corrections and kept copies.</summary>
+    /// <summary>The run's wallet lines (the inventory's loads, syncs, corrections and kept copies) and what the local backend reported.</summary>
     public string DescribeWallet() =>
-        string.Join("\n", _log.Lines.Where(l => l.Contains("nventory", StringComparison.Ordinal) || l.Contains("balance", StringComparison.OrdinalIgnoreCase)).TakeLast(40));
+        string.Join("\n", _log.Lines.Where(l => l.Contains("nventory", StringComparison.Ordinal) || l.Contains("balance", StringComparison.OrdinalIgnoreCase)).TakeLast(40).Concat(_peerLines.Take(20)));
 
     public string Describe() =>
         string.Join("\n", _log.Lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Warning", StringComparison.Ordinal)).Take(20))
