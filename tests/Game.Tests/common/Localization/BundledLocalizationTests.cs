@@ -106,6 +106,21 @@ public class BundledLocalizationTests
         Assert.DoesNotContain("shuffle", item.en, StringComparison.OrdinalIgnoreCase);
     }
 
+    // the game speaks to the player one way in a language: the familiar form, as its tutorials and popups do
+    [Theory]
+    [InlineData("fr", @"(?i)\b(vous|votre|vos)\b|\b(?!(?:assez|chez)\b)\w+ez\b")]
+    [InlineData("de", @"\b(Sie|Ihr|Ihre|Ihren|Ihrem|Ihrer)\b")]
+    [InlineData("es", @"(?i)\b(usted|ustedes)\b")]
+    public void Every_text_of_a_language_addresses_the_player_in_its_familiar_form(string column, string formal)
+    {
+        var pattern = new System.Text.RegularExpressions.Regex(formal, System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+        var formalTexts = BundledLocalization.Items
+            .Where(i => i.TryGetColumn(column, out var text) && text is not null && pattern.IsMatch(text))
+            .Select(i => i.TryGetColumn(column, out var text) ? $"{i.ID}: {text}" : i.ID)
+            .ToList();
+        Assert.True(formalTexts.Count == 0, $"formal address in {column}:\n" + string.Join("\n", formalTexts));
+    }
+
     [Fact]
     public void Every_language_the_popup_offers_is_checked_for_english()
     {
