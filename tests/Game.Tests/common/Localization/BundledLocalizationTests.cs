@@ -94,6 +94,12 @@ public class BundledLocalizationTests
         { "curtain_tutorial_popup/description", "de", "Farbe" },
         { "curtain_tutorial_popup/description", "es", "color" },
         { "curtain_tutorial_popup/description", "ptbr", "cor dela" },
+        // ivy opens when the column its level names completes, the first column in every shipped level
+        { "blocked_tutorial_popup/description", "en", "first column" },
+        { "blocked_tutorial_popup/description", "fr", "première colonne" },
+        { "blocked_tutorial_popup/description", "de", "erste Säule" },
+        { "blocked_tutorial_popup/description", "es", "primera columna" },
+        { "blocked_tutorial_popup/description", "ptbr", "primeira coluna" },
     };
 
     [Theory]

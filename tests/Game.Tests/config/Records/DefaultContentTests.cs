@@ -113,6 +113,21 @@ public class DefaultContentTests
         }
     }
 
+    // the ivy tutorial tells the player to complete the first column: every shipped ivy column must open by it
+    [Fact]
+    public void Every_shipped_ivy_column_opens_when_the_first_column_of_its_level_completes()
+    {
+        var mechanics = DefaultContent.Load<LevelsWithMechanicsCollection>(LevelsWithMechanicsCollection.ConfigurationName);
+        var ivyLevels = mechanics.Items.Where(l => l.levelData!.layout.SelectMany(r => r.columns).Any(c => c.specifics?.unblockerColumnIds.Count > 0)).ToList();
+        Assert.NotEmpty(ivyLevels);
+        foreach (var level in ivyLevels)
+        {
+            var first = level.levelData!.layout[0].columns[0].id;
+            var blocked = level.levelData.layout.SelectMany(r => r.columns).Where(c => c.specifics?.unblockerColumnIds.Count > 0);
+            Assert.All(blocked, c => Assert.True(c.specifics!.unblockerColumnIds.SequenceEqual([first]), $"level {level.id}: column {c.id} opens by {string.Join(",", c.specifics!.unblockerColumnIds)}, not by the first column {first}"));
+        }
+    }
+
     [Fact]
     public void Journey_brings_in_every_level_type_and_mechanic()
     {
