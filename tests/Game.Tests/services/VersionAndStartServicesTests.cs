@@ -200,7 +200,7 @@ public class RateUsAndSupportTests
 
     [Theory]
     [InlineData("de", "Hilfe", "In dieser Kopie des Spiels ist kein Support eingerichtet. Deine Spieler-ID: player-42")]
-    [InlineData("fr", "Assistance", "L'assistance n'est pas configurée dans cette copie du jeu. Votre identifiant de joueur : player-42")]
+    [InlineData("fr", "Assistance", "L'assistance n'est pas configurée dans cette copie du jeu. Ton identifiant de joueur : player-42")]
     [InlineData("en", "Support", "Support is not set up in this copy of the game. Your player id: player-42")]
     public void The_support_notice_speaks_the_players_language_from_the_shipped_texts(string language, string title, string text)
     {
