@@ -63,13 +63,7 @@ public sealed class LostStoreTests
             Assert.Equal(coins, second.ServerCoins());
         }
 
-        // the server holds it all again: the next start restores nothing a second time
-        using var third = GameRun.Start(folder);
-        third.RunToSettledLobby();
-        third.Sync();
-        Assert.Equal(level, third.Completed);
-        Assert.Equal(coins, third.Coins);
-        Assert.Equal(coins, third.ServerCoins());
+        AssertTheNextStartRestoresNothingAgain(folder, level, coins);
     }
 
     [Theory]
@@ -106,12 +100,18 @@ public sealed class LostStoreTests
             Assert.Equal(coins, second.ServerCoins());
         }
 
-        using var third = GameRun.Start(folder);
-        third.RunToSettledLobby();
-        third.Sync();
-        Assert.Equal(level, third.Completed);
-        Assert.Equal(coins, third.Coins);
-        Assert.Equal(coins, third.ServerCoins());
+        AssertTheNextStartRestoresNothingAgain(folder, level, coins);
+    }
+
+    // the server holds it all again: a further start restores nothing a second time
+    private static void AssertTheNextStartRestoresNothingAgain(string folder, int level, int coins)
+    {
+        using var next = GameRun.Start(folder);
+        next.RunToSettledLobby();
+        next.Sync();
+        Assert.Equal(level, next.Completed);
+        Assert.Equal(coins, next.Coins);
+        Assert.Equal(coins, next.ServerCoins());
     }
 
     // two wins, their coins and the profile on the server, the way a player leaves it after a while
