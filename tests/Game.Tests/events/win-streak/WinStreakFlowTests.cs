@@ -118,6 +118,30 @@ public sealed class WinStreakFlowTests
         var level = (journey.JourneyProgress.numberOfCompletedJourneys + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal("Level " + level, view.StartText.Value);
         Assert.Equal("Level " + level, view.SpecialText.Value);
+
+        // a plain level's button shows its level text once, as the lobby's plain level button does, and no badge
+        Assert.False(view.SpecialText.GameObject.ActiveInHierarchy);
+        Assert.False(view.LevelBadge.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Configurations.src.Infrastructure.Records.LevelType.Normal, false)]
+    [InlineData(Configurations.src.Infrastructure.Records.LevelType.StagedNormal, false)]
+    [InlineData(Configurations.src.Infrastructure.Records.LevelType.Hard, true)]
+    [InlineData(Configurations.src.Infrastructure.Records.LevelType.StagedSuperHard, true)]
+    [InlineData(Configurations.src.Infrastructure.Records.LevelType.Special, true)]
+    public void The_start_button_carries_the_special_line_and_the_badge_only_for_a_special_level_type(Configurations.src.Infrastructure.Records.LevelType type, bool special)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = WinStreakPopupView.Build().GetComponent<WinStreakPopupView>()!;
+        view.SetStartLevelType(type);
+        view.SetLevelTypeBadge(type);
+
+        Assert.Equal(special, view.SpecialText.GameObject.ActiveSelf);
+        Assert.Equal(special, view.LevelBadge.GameObject.ActiveSelf);
+
+        // the badge is a mark, never a text of one language
+        Assert.Empty(view.LevelBadge.GameObject.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: true));
     }
 
     private static WinStreakChestView? Claimable() =>

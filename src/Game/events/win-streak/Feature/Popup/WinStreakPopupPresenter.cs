@@ -386,9 +386,11 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         }
 
         var level = new object[] { completed + 1 };
-        var special = LocalizationKeys.LevelButtonKey(GetLevelType(_journeyModel.GetCurrenOrder()));
+        var type = GetLevelType(_journeyModel.GetCurrenOrder());
+        var special = LocalizationKeys.LevelButtonKey(type);
 
-        // the view always shows its special line: a plain level's is the level text itself, formatted like the button's
+        // a plain level's special text is the level text itself, formatted like the button's; its button does not show it
+        PopupView?.SetStartLevelType(type);
         PopupView?.SetLocalizationView(_l12[LocalizationKeys.LevelButton, level] ?? string.Empty, _l12[special, level] ?? string.Empty, false, title);
     }
 
@@ -396,14 +398,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
 
     private void InitializeLvlBadge()
     {
-        var type = GetLevelType(_journeyModel.GetCurrenOrder());
-        PopupView?.SetLevelTypeBadge(type switch
-        {
-            LevelType.Hard or LevelType.StagedHard => "Hard",
-            LevelType.SuperHard or LevelType.StagedSuperHard => "Super hard",
-            LevelType.Special or LevelType.StagedSpecial => "Special",
-            _ => null,
-        });
+        PopupView?.SetLevelTypeBadge(GetLevelType(_journeyModel.GetCurrenOrder()));
     }
 
     private void OnSecondTick(int timerProgress)

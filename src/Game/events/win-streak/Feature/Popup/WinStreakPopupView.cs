@@ -5,6 +5,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Configurations.src.Infrastructure.Records;
 using WinStreak.src.Feature.Widget;
 
 namespace WinStreak.src.Feature.Popup;
@@ -70,7 +71,8 @@ public sealed class WinStreakPopupView : Component
 
     public EngineObject Badge { get; private set; } = null!;
 
-    public Text LevelBadgeText { get; private set; } = null!;
+    /// <summary>The level-type badge: a mark in the type's colour, shown for hard, super hard and special levels.</summary>
+    public Image LevelBadge { get; private set; } = null!;
 
     /// <summary>The start button is held while its lock count is above zero.</summary>
     public int StartLocks { get; private set; }
@@ -144,9 +146,13 @@ public sealed class WinStreakPopupView : Component
         view.PlayIcon.AddComponent<CustomGraphic>().Painter = DrawPlay;
         view.Badge = WinStreakViewKit.AddBox(start, "ProgressBadge", new Vector2(1, 0), new Vector2(30, 30), new Vector2(-6, 6), WinStreakViewKit.Badge, 15).GameObject;
         view.Badge.SetActive(false);
-        var levelBadge = WinStreakViewKit.AddBox(start, "LevelTypeBadge", new Vector2(0, 0), new Vector2(90, 28), new Vector2(50, -10), Color.FromHex("#8E44AD"), 14);
-        view.LevelBadgeText = WinStreakViewKit.AddText(levelBadge.GameObject, "Text", 16, UiVectors.Half, new Vector2(86, 26), Vector2.Zero, Color.White);
-        levelBadge.GameObject.SetActive(false);
+        view.LevelBadge = WinStreakViewKit.AddBox(start, "LevelTypeBadge", new Vector2(0, 0), new Vector2(36, 36), new Vector2(30, -10), Color.White, 18);
+        view.LevelBadge.OutlineColor = Color.White;
+        view.LevelBadge.OutlineThickness = 3;
+        var mark = new EngineObject("Mark", view.LevelBadge.GameObject);
+        mark.Transform.Stretch();
+        mark.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = DrawBadgeMark });
+        view.LevelBadge.GameObject.SetActive(false);
 
         var blocker = new EngineObject("Blocker", root);
         blocker.Transform.Stretch();
@@ -263,14 +269,47 @@ public sealed class WinStreakPopupView : Component
         TitleText.Value = title;
     }
 
+    /// <summary>
+    /// The start button's look for the level's type, as the lobby's level button picks its variant: only a hard,
+    /// super hard or special level's button carries the special line; a plain one shows its level text alone.
+    /// </summary>
+    public void SetStartLevelType(LevelType type)
+    {
+        var special = LevelTypeColour(type) is not null;
+        SpecialText.GameObject.SetActive(special);
+        StartText.Transform.Place(UiVectors.Half, new Vector2(230, 50), new Vector2(12, special ? -8 : 0));
+    }
+
     public void SetTimerProgress(string timerProgress) => TimerText.Value = timerProgress;
 
     public void SetBadgeActive(bool isBadgeAvailable) => Badge.SetActive(isBadgeAvailable);
 
-    public void SetLevelTypeBadge(string? text)
+    /// <summary>Shows the badge in the colour of a hard, super hard or special level; hides it for any other type or none.</summary>
+    public void SetLevelTypeBadge(LevelType? type)
     {
-        LevelBadgeText.GameObject.Parent!.SetActive(!string.IsNullOrEmpty(text));
-        LevelBadgeText.Value = text ?? string.Empty;
+        var colour = type is { } t ? LevelTypeColour(t) : null;
+        LevelBadge.GameObject.SetActive(colour is not null);
+        if (colour is { } c)
+        {
+            LevelBadge.Color = c;
+        }
+    }
+
+    /// <summary>The colour a level type is marked with (those of the lobby's level buttons), or none for a plain level.</summary>
+    public static Color? LevelTypeColour(LevelType type) => type switch
+    {
+        LevelType.Hard or LevelType.StagedHard => Color.FromHex("#EC4B4B"),
+        LevelType.SuperHard or LevelType.StagedSuperHard => Color.FromHex("#9B4DE0"),
+        LevelType.Special or LevelType.StagedSpecial => Color.FromHex("#2FA7E8"),
+        _ => null,
+    };
+
+    // the badge speaks no language: an exclamation mark on the type's colour
+    private static void DrawBadgeMark(UiPainter painter, RectF rect, float alpha)
+    {
+        var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        painter.Line(centre + new Vector2(0, -9), centre + new Vector2(0, 3), 4, Color.White.Faded(alpha));
+        painter.FillCircle(centre + new Vector2(0, 9), 2.5f, Color.White.Faded(alpha));
     }
 
     /// <summary>Places the track at a normalised position (1 top, 0 bottom).</summary>
