@@ -259,6 +259,26 @@ public sealed class KeyStoreTests
 
     private static string[] Cards(EngineObject parent) => parent.GetComponentsInChildren<OfferCardView>(includeInactive: true).Select(c => c.GameObject.Name).ToArray();
 
+    // the template's label is English; the chosen language's text replaces it, and a language change follows
+    [Fact]
+    public void The_continue_button_reads_in_the_chosen_language_and_keeps_its_english_label_without_a_text()
+    {
+        using (var english = new Rig(Offers([])))
+        {
+            english.Open();
+            Assert.Equal("Continue", english.View.ContinueText.Value);
+        }
+
+        var texts = new Dictionary<string, string> { ["key_store/shop_title"] = "Laden", [KeyStorePopupPresenter.ContinueKey] = "Weiter" };
+        using var german = new Rig(Offers([]), texts: texts);
+        german.Open();
+        Assert.Equal("Weiter", german.View.ContinueText.Value);
+
+        texts[KeyStorePopupPresenter.ContinueKey] = "Continuer";
+        german.Texts.TrySetLocalization("fr");
+        Assert.Equal("Continuer", german.View.ContinueText.Value);
+    }
+
     [Fact]
     public void The_key_packs_show_highest_priority_first_and_a_purchase_closes_the_store_whose_offers_then_stop_listening()
     {

@@ -40,6 +40,9 @@ public sealed class KeyStorePopupPresenter(
     public const string Placement = "gameplay_store";
     public const string NoAdsItemId = "timeLimitedNoAds";
 
+    /// <summary>The continue button's own text (the key store's template names no key for it).</summary>
+    public const string ContinueKey = "key_store_popup/continue";
+
     private const string Area = "[Store]";
 
     private readonly List<BaseStoreOfferPresenter> _offerPresenters = [];
@@ -211,6 +214,10 @@ public sealed class KeyStorePopupPresenter(
         if (PopupView is { IsAlive: true } view)
         {
             view.TitleText.Value = l12[LocalizationKeys.KeyStoreShopTitle] ?? string.Empty;
+            if (l12[ContinueKey] is { Length: > 0 } continueText)
+            {
+                view.ContinueText.Value = continueText;
+            }
         }
     }
 

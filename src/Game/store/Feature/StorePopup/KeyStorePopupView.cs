@@ -26,6 +26,9 @@ public sealed class KeyStorePopupView : BaseView
 
     public Button ContinueButton { get; set; } = null!;
 
+    /// <summary>The continue button's label, in the chosen language.</summary>
+    public Text ContinueText { get; set; } = null!;
+
     public EngineObject HeaderContainer { get; set; } = null!;
 
     public Text TitleText { get; set; } = null!;
@@ -118,6 +121,7 @@ public sealed class KeyStorePopupView : BaseView
 
         var continueButton = UiKit.PillButton(panel, "ContinueButton", "Continue", UiKit.Green, new Vector2(240, 70), new Vector2(0.5f, 1), new Vector2(0, -30), out var continueLabel);
         continueLabel.Value = "Continue";
+        continueLabel.ShrinkToFit = true;
 
         var fade = root.AddComponent<CanvasGroup>();
         var appearance = root.AddComponent(new PopupAppearance { Panel = panel, Fade = fade });
@@ -126,6 +130,7 @@ public sealed class KeyStorePopupView : BaseView
         {
             CloseButton = close,
             ContinueButton = continueButton,
+            ContinueText = continueLabel,
             HeaderContainer = header,
             TitleText = title,
             ContentBuilder = builder,
