@@ -1,11 +1,11 @@
 using System.Numerics;
+using Configurations.src.Infrastructure.Records;
 using Platform.Di;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Configurations.src.Infrastructure.Records;
 using WinStreak.src.Feature.Widget;
 
 namespace WinStreak.src.Feature.Popup;
