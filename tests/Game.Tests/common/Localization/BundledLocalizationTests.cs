@@ -121,8 +121,9 @@ public class BundledLocalizationTests
     {
         var pattern = new System.Text.RegularExpressions.Regex(formal, System.Text.RegularExpressions.RegexOptions.CultureInvariant);
         var formalTexts = BundledLocalization.Items
-            .Where(i => i.TryGetColumn(column, out var text) && text is not null && pattern.IsMatch(text))
-            .Select(i => i.TryGetColumn(column, out var text) ? $"{i.ID}: {text}" : i.ID)
+            .Select(i => (i.ID, Text: i.TryGetColumn(column, out var text) ? text : null))
+            .Where(t => t.Text is not null && pattern.IsMatch(t.Text))
+            .Select(t => $"{t.ID}: {t.Text}")
             .ToList();
         Assert.True(formalTexts.Count == 0, $"formal address in {column}:\n" + string.Join("\n", formalTexts));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Records;
 using Platform.Di;
 using Platform.Input;
@@ -275,7 +276,7 @@ public sealed class WinStreakPopupView : Component
     /// </summary>
     public void SetStartLevelType(LevelType type)
     {
-        var special = LevelTypeColour(type) is not null;
+        var special = LevelTypeColours.Of(type) is not null;
         SpecialText.GameObject.SetActive(special);
         StartText.Transform.Place(UiVectors.Half, new Vector2(230, 50), new Vector2(12, special ? -8 : 0));
     }
@@ -284,25 +285,16 @@ public sealed class WinStreakPopupView : Component
 
     public void SetBadgeActive(bool isBadgeAvailable) => Badge.SetActive(isBadgeAvailable);
 
-    /// <summary>Shows the badge in the colour of a hard, super hard or special level; hides it for any other type or none.</summary>
-    public void SetLevelTypeBadge(LevelType? type)
+    /// <summary>Shows the badge in the colour of a hard, super hard or special level; hides it for any other type.</summary>
+    public void SetLevelTypeBadge(LevelType type)
     {
-        var colour = type is { } t ? LevelTypeColour(t) : null;
+        var colour = LevelTypeColours.Of(type);
         LevelBadge.GameObject.SetActive(colour is not null);
         if (colour is { } c)
         {
             LevelBadge.Color = c;
         }
     }
-
-    /// <summary>The colour a level type is marked with (those of the lobby's level buttons), or none for a plain level.</summary>
-    public static Color? LevelTypeColour(LevelType type) => type switch
-    {
-        LevelType.Hard or LevelType.StagedHard => Color.FromHex("#EC4B4B"),
-        LevelType.SuperHard or LevelType.StagedSuperHard => Color.FromHex("#9B4DE0"),
-        LevelType.Special or LevelType.StagedSpecial => Color.FromHex("#2FA7E8"),
-        _ => null,
-    };
 
     // the badge speaks no language: an exclamation mark on the type's colour
     private static void DrawBadgeMark(UiPainter painter, RectF rect, float alpha)

@@ -12,9 +12,9 @@ public static class LobbyArt
     public static readonly Color TopBarEdge = Color.FromHex("#251A5E");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
     public static readonly Color PlayGreen = Color.FromHex("#3CCB5A");
-    public static readonly Color HardRed = Color.FromHex("#EC4B4B");
-    public static readonly Color SuperHardPurple = Color.FromHex("#9B4DE0");
-    public static readonly Color SpecialBlue = Color.FromHex("#2FA7E8");
+    public static readonly Color HardRed = LevelTypeColours.Hard;
+    public static readonly Color SuperHardPurple = LevelTypeColours.SuperHard;
+    public static readonly Color SpecialBlue = LevelTypeColours.Special;
 
     public static void Gear(UiPainter painter, RectF rect, float alpha)
     {
