@@ -22,23 +22,17 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
 
     private static readonly Raylib_cs.Color BarColour = new(0, 0, 0, 255);
 
-    // quads one frame's batch holds: the busiest screens stay under it, so a frame is drawn in one go at its end
-    // instead of being flushed part-way (Raylib's own batch holds 8192)
-    private const int BatchQuads = 32768;
-
     private readonly RenderTexture2D _target;
     private readonly RaylibFont _font;
     private readonly RaylibRenderer _renderer;
     private readonly RaylibLayerSurface _layer;
-    private readonly unsafe RenderBatch* _batch;
     private bool _disposed;
 
-    private unsafe RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device)
+    // Raylib's own render batch (8,192 quads) serves: a frame draws the kept still picture and what moves over it,
+    // far under it; only a full redraw of the picture (a scene opening) goes to the driver in a few parts. A larger
+    // batch of our own cost 11 MB resident (its vertices are held once by Raylib and once by the driver).
+    private RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device)
     {
-        // the batch must stay where Raylib was told it is: outside the managed heap
-        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        *_batch = Rlgl.LoadRenderBatch(1, BatchQuads);
-        Rlgl.SetRenderBatchActive(_batch);
         _target = target;
         _font = font;
         _renderer = new RaylibRenderer(font, new Vector2(LogicalWidth, LogicalHeight));
@@ -179,7 +173,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         }
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
         if (_disposed)
         {
@@ -187,9 +181,6 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         }
 
         _disposed = true;
-        Rlgl.SetRenderBatchActive(null);
-        Rlgl.UnloadRenderBatch(*_batch);
-        System.Runtime.InteropServices.NativeMemory.Free(_batch);
         Input.Dispose();
         Audio.Dispose();
         _font.Dispose();
