@@ -65,6 +65,44 @@ public sealed class BoosterEffectsTests
         Assert.True(rig.PanelView.undoBooster!.GameObject.ActiveSelf);
     }
 
+    // the board plays the journey's first level: a booster shows from its unlock level on, never with none
+    [Theory]
+    [InlineData(UndoButtonPresenter.Id, 1, true)]
+    [InlineData(UndoButtonPresenter.Id, 2, false)]
+    [InlineData(UndoButtonPresenter.Id, 0, false)]
+    [InlineData(AddCellButtonPresenter.Id, 1, true)]
+    [InlineData(AddCellButtonPresenter.Id, 3, false)]
+    [InlineData(RevealUnknownButtonPresenter.Id, 1, true)]
+    [InlineData(RevealUnknownButtonPresenter.Id, 2, false)]
+    public void A_booster_is_on_the_board_only_from_its_unlock_level(string booster, int unlockLevel, bool shown)
+    {
+        using var rig = new BoosterRig("lock/RRXX:4", "rbG:3", ":3");
+        rig.Inventory.Counts[booster] = 2;
+        switch (booster)
+        {
+            case UndoButtonPresenter.Id: rig.Settings.boosterUndoAvailableLevel = unlockLevel; break;
+            case AddCellButtonPresenter.Id: rig.Settings.boosterAdcellAvailableLevel = unlockLevel; break;
+            default: rig.Settings.boosterRevealAvailableLevel = unlockLevel; break;
+        }
+
+        rig.Start();
+        var (view, presenter) = booster switch
+        {
+            UndoButtonPresenter.Id => (rig.PanelView.undoBooster!, (BoosterButtonPresenter)rig.Undo),
+            AddCellButtonPresenter.Id => (rig.PanelView.addCellsBooster!, rig.AddCell),
+            _ => ((BoosterView)rig.PanelView.revealUnknownBooster!, rig.Reveal),
+        };
+
+        Assert.Equal(shown, view.GameObject.ActiveSelf);
+
+        // nothing flies to a booster that is not there, and nothing can use it
+        Assert.Equal(shown, presenter.IsAvailable);
+        if (!shown)
+        {
+            Assert.False(presenter.CanUseBooster);
+        }
+    }
+
     [Fact]
     public void Reveal_uncovers_the_configured_number_of_hidden_cubes_and_refuses_a_second_reveal_while_it_runs()
     {

@@ -86,7 +86,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
 
     public Vector2 ContainerPosition => CachedView?.Container.Transform.WorldRect.Centre ?? Vector2.Zero;
 
-    /// <summary>The unlock level is set and reached; a missing unlock level keeps the booster locked.</summary>
+    /// <summary>The unlock level is set and reached; a missing unlock level keeps the booster off the board.</summary>
     public bool IsUnlockedByLevel
     {
         get
@@ -101,10 +101,8 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
         }
     }
 
+    /// <summary>Shown on this board: a booster whose unlock level is not reached yet is not on the board at all.</summary>
     public virtual bool IsBoosterAvailable => IsUnlockedByLevel;
-
-    /// <summary>Shown at all on this board (a locked booster is shown with its lock).</summary>
-    public virtual bool IsShownOnBoard => true;
 
     public bool CanUseBooster => StateController.CurrentBoosterStateType switch
     {
@@ -139,7 +137,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
         view.OnButtonClicked += OnViewClicked;
         view.GetBuyPrice = () => BuyPrice.ToString(CultureInfo.InvariantCulture);
         SetTexts(view);
-        view.GameObject.SetActive(IsShownOnBoard);
+        view.GameObject.SetActive(IsBoosterAvailable);
         if (CachedView is null)
         {
             CachedView = view;
@@ -207,14 +205,9 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
     public void UpdateCurrentState(BoosterState state, int count, bool displayLockVisually)
     {
         CurrentState = state;
-        var unlocked = IsUnlockedByLevel;
         foreach (var view in _views)
         {
-            view.SetLocked(!unlocked, AvailableBoosterLevel);
-            if (unlocked)
-            {
-                view.SetState(state, count, displayLockVisually, state != BoosterState.NotInitialized && CanUseBooster);
-            }
+            view.SetState(state, count, displayLockVisually, state != BoosterState.NotInitialized && CanUseBooster);
         }
     }
 

@@ -35,10 +35,8 @@ public sealed class RevealUnknownButtonPresenter(
 
     public override string StoreReasonName => "reveal";
 
-    public override bool IsBoosterAvailable => Services.GameSettings.BoosterRevealAvailable && base.IsBoosterAvailable && secretCubesListener.SecretCubesExist;
-
     /// <summary>Only a board with hidden cubes shows the reveal booster.</summary>
-    public override bool IsShownOnBoard => Services.GameSettings.BoosterRevealAvailable && secretCubesListener.SecretCubesExist;
+    public override bool IsBoosterAvailable => Services.GameSettings.BoosterRevealAvailable && base.IsBoosterAvailable && secretCubesListener.SecretCubesExist;
 
     public override bool GameStateAllowsToUseBooster => secretCubesListener.ActiveSecretCubesExist && _unlockTokenSource is null;
 
@@ -104,7 +102,7 @@ public sealed class RevealUnknownButtonPresenter(
     /// <summary>Shows the button on a board with hidden cubes and redraws it.</summary>
     public void RefreshVisibility()
     {
-        CachedView?.GameObject.SetActive(IsShownOnBoard);
+        CachedView?.GameObject.SetActive(IsBoosterAvailable);
         Redraw();
     }
 

@@ -9,7 +9,7 @@ namespace GameScene.src.Feature.Views.Boosters;
 
 /// <summary>
 /// One booster button: the icon in a round tile, a count badge, a price badge with a coin, an ad badge, a "+"
-/// when nothing is left, a "FREE" label while a tutorial lends the booster, and a lock with its unlock level.
+/// when nothing is left and a "FREE" label while a tutorial lends the booster.
 /// </summary>
 public class BoosterView : Component
 {
@@ -27,10 +27,8 @@ public class BoosterView : Component
     private EngineObject? _freeLabel;
 
     private Text? _freeText;
-    private EngineObject? _lock;
     private Text? _counterText;
     private Text? _priceText;
-    private Text? _lockText;
     private EngineObject? _priceContainer;
     private BoosterState? _currentState;
     private int _currentCount;
@@ -90,8 +88,6 @@ public class BoosterView : Component
         get => _freeText?.Value ?? string.Empty;
         set => _freeText!.Value = value;
     }
-
-    public bool LockShown => _lock?.ActiveSelf ?? false;
 
     public string CounterText => _counterText?.Value ?? string.Empty;
 
@@ -159,17 +155,7 @@ public class BoosterView : Component
         free.Transform.Stretch();
         view._freeText = free.AddComponent(new Text { Value = "FREE", FontSize = 17, Color = Color.White, Wrap = false });
 
-        view._lock = new EngineObject("Lock", obj);
-        view._lock.Transform.Stretch();
-        view._lock.AddComponent(new Image { Color = new Color(30, 20, 70, 190), CornerRadius = 24, RaycastTarget = false });
-        var padlock = new EngineObject("Padlock", view._lock);
-        padlock.Transform.Stretch(26, 14, 26, 34);
-        padlock.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintPadlock });
-        var level = new EngineObject("Level", view._lock);
-        level.Transform.Place(new Vector2(0.5f, 1f), new Vector2(Size, 24), new Vector2(0, -16));
-        view._lockText = level.AddComponent(new Text { FontSize = 16, Color = Color.White, Wrap = false });
-
-        foreach (var badge in new[] { view._textBadge, view._plusBadge, view._buyBadge, view._adBadge, view._freeLabel, view._lock })
+        foreach (var badge in new[] { view._textBadge, view._plusBadge, view._buyBadge, view._adBadge, view._freeLabel })
         {
             badge.SetActive(false);
         }
@@ -209,23 +195,6 @@ public class BoosterView : Component
         if (state == BoosterState.Buy)
         {
             _priceText!.Value = GetBuyPrice?.Invoke() ?? string.Empty;
-        }
-    }
-
-    /// <summary>The booster is not unlocked yet (or its configuration is missing): a padlock and the unlock level.</summary>
-    public void SetLocked(bool locked, int unlockLevel)
-    {
-        _lock!.SetActive(locked);
-        _lockText!.Value = locked && unlockLevel > 0 ? "Lv " + unlockLevel.ToString(CultureInfo.InvariantCulture) : string.Empty;
-        if (locked)
-        {
-            foreach (var badge in new[] { _textBadge, _plusBadge, _buyBadge, _adBadge, _freeLabel })
-            {
-                badge!.SetActive(false);
-            }
-
-            _currentState = null;
-            Clickable = false;
         }
     }
 
@@ -329,23 +298,5 @@ public class BoosterView : Component
         var r = rect.Width / 2;
         painter.FillCircle(c, r, Color.FromHex("#FFC93C").Faded(alpha));
         painter.FillCircle(c, r * 0.68f, Color.FromHex("#FFB000").Faded(alpha));
-    }
-
-    private static void PaintPadlock(UiPainter painter, RectF rect, float alpha)
-    {
-        var colour = Color.White.Faded(alpha);
-        var body = new RectF(rect.X, rect.Y + (rect.Height * 0.42f), rect.Width, rect.Height * 0.58f);
-        painter.FillRect(body, colour, rect.Width * 0.12f);
-        var c = new Vector2(rect.Centre.X, rect.Y + (rect.Height * 0.42f));
-        var r = rect.Width * 0.3f;
-        const int segments = 10;
-        var previous = c + new Vector2(-r, 0);
-        for (var i = 1; i <= segments; i++)
-        {
-            var a = MathF.PI + (MathF.PI * i / segments);
-            var p = c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            painter.Line(previous, p, rect.Width * 0.12f, colour);
-            previous = p;
-        }
     }
 }
