@@ -5,6 +5,7 @@ using Backend.Protocol.LocalPeer;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 using Platform.Storage;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -29,7 +30,7 @@ public sealed class LocalPeerProcessTests : IDisposable
         Log.RemoveSink(_log);
         OrbitwellSettings.Use(null);
         OrbitwellSettings.ResourcesFolder = _resources;
-        Directory.Delete(_temp, recursive: true);
+        TempFolder.Remove(_temp);
     }
 
     public static TheoryData<string?, LocalPeerHandshake.AnswerKind, string?> Answers => new()

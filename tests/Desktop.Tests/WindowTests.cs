@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StbImageSharp;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -9,7 +10,7 @@ public class WindowTests : IDisposable
 
     public WindowTests() => Directory.CreateDirectory(_temp);
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    public void Dispose() => TempFolder.Remove(_temp);
 
     [Fact]
     public void The_program_runs_120_frames_and_its_screenshot_shows_the_screen()
