@@ -569,6 +569,13 @@ public class WindowTests : IDisposable
             if (!_process.HasExited)
             {
                 _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+
+            // a game killed outright, by the test or just above, leaves its runtime's files in the temp folder
+            if (_process.ExitCode == 137)
+            {
+                KilledProcessFiles.Remove(_process.Id);
             }
 
             _process.Dispose();
