@@ -1,5 +1,6 @@
 using Desktop;
 using Platform.Storage;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -8,7 +9,7 @@ public sealed class LevelOptionSandboxTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "level-option-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => TempFolder.Remove(_root);
 
     [Theory]
     [InlineData(false, new[] { "--level", "7" }, true)]

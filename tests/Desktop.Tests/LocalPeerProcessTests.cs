@@ -5,6 +5,7 @@ using Backend.Protocol.LocalPeer;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 using Platform.Storage;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -29,7 +30,7 @@ public sealed class LocalPeerProcessTests : IDisposable
         Log.RemoveSink(_log);
         OrbitwellSettings.Use(null);
         OrbitwellSettings.ResourcesFolder = _resources;
-        Directory.Delete(_temp, recursive: true);
+        TempFolder.Remove(_temp);
     }
 
     public static TheoryData<string?, LocalPeerHandshake.AnswerKind, string?> Answers => new()
@@ -92,9 +93,10 @@ public sealed class LocalPeerProcessTests : IDisposable
     public void A_peer_that_ends_while_the_game_plays_is_logged()
     {
         var peer = LocalPeerProcess.Start(LocalPeerProcess.ProgramBesideGame(), Path.Combine(_temp, "data"), new LocalPeerHandshake.PeerStart(), Bound);
+        var peerId = peer.ProcessId;
         using (peer)
         {
-            using (var running = Process.GetProcessById(peer.ProcessId))
+            using (var running = Process.GetProcessById(peerId))
             {
                 running.Kill();
             }
@@ -106,6 +108,7 @@ public sealed class LocalPeerProcessTests : IDisposable
             }
         }
 
+        KilledProcessFiles.Remove(peerId);
         Assert.Single(_log.Lines, l => l.StartsWith("Error:[Host] The local backend ended while the game runs (exit code 137)", StringComparison.Ordinal));
     }
 

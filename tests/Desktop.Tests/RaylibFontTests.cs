@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.RaylibHost;
 using Platform.Rendering;
 using StbImageSharp;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -11,7 +12,7 @@ public class RaylibFontTests : IDisposable
 
     public RaylibFontTests() => Directory.CreateDirectory(_temp);
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    public void Dispose() => TempFolder.Remove(_temp);
 
     // the glyphs' CPU copies are released once the atlas is uploaded: text is still measured and drawn from the
     // atlas, and closing the window afterwards (which unloads the font) frees nothing twice

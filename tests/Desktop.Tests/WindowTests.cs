@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StbImageSharp;
+using TestSupport;
 
 namespace Desktop.Tests;
 
@@ -9,7 +10,7 @@ public class WindowTests : IDisposable
 
     public WindowTests() => Directory.CreateDirectory(_temp);
 
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
+    public void Dispose() => TempFolder.Remove(_temp);
 
     [Fact]
     public void The_program_runs_120_frames_and_its_screenshot_shows_the_screen()
@@ -568,6 +569,13 @@ public class WindowTests : IDisposable
             if (!_process.HasExited)
             {
                 _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+
+            // a game killed outright, by the test or just above, leaves its runtime's files in the temp folder
+            if (_process.ExitCode == 137)
+            {
+                KilledProcessFiles.Remove(_process.Id);
             }
 
             _process.Dispose();

@@ -3,6 +3,7 @@ using LevelSolver.src.Feature.Content;
 using LevelSolver.src.Feature.Generation;
 using LevelSolver.src.Feature.Solving;
 using Newtonsoft.Json.Linq;
+using TestSupport;
 
 namespace LevelSolver.Tests;
 
@@ -52,7 +53,7 @@ public sealed class GeneratorTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            TempFolder.Remove(folder);
         }
     }
 

@@ -34,7 +34,8 @@ public sealed class AdsMainRoadTests
     public async Task The_stage_popup_interstitial_and_the_wheel_rewarded_ad_play_on_the_simulated_network_and_the_reward_is_credited()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "ads-road-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("ads-road", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var lines = new RecordedLog();

@@ -68,10 +68,7 @@ public sealed class CaptureCounterTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        TempFolder.Remove(_folder);
     }
 
     private static void Tick(DataHubAnalyticsSender sender, int seconds)

@@ -4,6 +4,7 @@ using Game.Tests.backend;
 using Game.Tests.startup;
 using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
+using TestSupport;
 
 namespace Game.Tests.analytics;
 
@@ -15,8 +16,8 @@ public sealed class ConsentFirstStartTests
     public async Task A_first_start_shows_the_consent_screen_and_after_accept_all_reaches_the_lobby_with_a_stored_TC_string()
     {
         BackendHarness.ResetClient();
-        var peerData = Path.Combine(Path.GetTempPath(), "consent-peer-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(peerData);
+        using var peerData = new TempFolder("consent-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
 
@@ -52,8 +53,8 @@ public sealed class ConsentFirstStartTests
     public async Task Closing_the_first_consent_screen_without_an_answer_says_why_on_screen_then_quits_with_no_start_up_and_no_error()
     {
         BackendHarness.ResetClient();
-        var peerData = Path.Combine(Path.GetTempPath(), "consent-peer-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await LocalBackendPeer.StartAsync(peerData);
+        using var peerData = new TempFolder("consent-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var log = new TestSupport.RecordedLog();
         using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });

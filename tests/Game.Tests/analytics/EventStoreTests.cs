@@ -183,10 +183,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        TempFolder.Remove(_folder);
     }
 
     private static void Tick(DataHubAnalyticsSender sender, int seconds, ref int ticks)

@@ -120,7 +120,7 @@ public sealed class TrackingPromptTests
         }
         finally
         {
-            Directory.Delete(root, recursive: true);
+            TempFolder.Remove(root);
         }
     }
 

@@ -151,14 +151,7 @@ internal sealed class BackendHarness : IAsyncDisposable
         Logs.Dispose();
         await Peer.DisposeAsync();
         ResetClient();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a temp folder left behind is harmless
-        }
+        TempFolder.Remove(_dataDir);
     }
 }
 

@@ -8,6 +8,7 @@ using OrbitwellClient.src.Feature.Services;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
+using TestSupport;
 
 namespace Game.Tests.backend;
 
@@ -15,10 +16,9 @@ namespace Game.Tests.backend;
 public sealed class InstallerTests
 {
     // the host's storage, where the local inventory keeps its balances
-    private static void HostStorage(DiContainer host)
+    private static void HostStorage(DiContainer host, TempFolder folder)
     {
-        host.Bind<Platform.Storage.IAppDataFolder>().FromInstance(
-            new Platform.Storage.AppDataFolder(Path.Combine(Path.GetTempPath(), "orbitwell-installer-" + Guid.NewGuid().ToString("N"))));
+        host.Bind<Platform.Storage.IAppDataFolder>().FromInstance(new Platform.Storage.AppDataFolder(folder.Path));
         host.Bind<Platform.Storage.IAtomicFileWriter>().To<Platform.Storage.AtomicFileWriter>().AsCached();
     }
 
@@ -30,6 +30,7 @@ public sealed class InstallerTests
     public void Services_bind_in_the_project_container_and_the_clock_resolves_to_its_decorator()
     {
         BackendHarness.ResetClient();
+        using var storage = new TempFolder("orbitwell-installer", create: false);
         var driver = new FrameDriver();
         var context = ProjectContext.Build(
             [typeof(OrbitwellGlobalInstaller), typeof(OrbitwellDecoratorGlobalInstaller)],
@@ -37,7 +38,7 @@ public sealed class InstallerTests
             {
                 host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                 host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
-                HostStorage(host);
+                HostStorage(host, storage);
                 InventoryAnalytics(host);
 
                 // bound by the remote configuration module in the game
@@ -62,8 +63,9 @@ public sealed class InstallerTests
     public async Task The_composed_client_logs_in_to_a_local_peer_the_way_the_desktop_host_starts_it()
     {
         BackendHarness.ResetClient();
-        var dataDir = Path.Combine(Path.GetTempPath(), "orbitwell-peer-" + Guid.NewGuid().ToString("N"));
-        await using var peer = await Backend.Peer.LocalBackendPeer.StartAsync(dataDir);
+        using var storage = new TempFolder("orbitwell-installer", create: false);
+        using var dataDir = new TempFolder("orbitwell-peer", create: false);
+        await using var peer = await Backend.Peer.LocalBackendPeer.StartAsync(dataDir.Path);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         try
         {
@@ -74,7 +76,7 @@ public sealed class InstallerTests
                 {
                     host.Bind<IFrameLoop>().FromInstance(driver.Loop);
                     host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
-                    HostStorage(host);
+                    HostStorage(host, storage);
                     InventoryAnalytics(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
                 });
@@ -95,7 +97,6 @@ public sealed class InstallerTests
         finally
         {
             BackendHarness.ResetClient();
-            Directory.Delete(dataDir, true);
         }
     }
 

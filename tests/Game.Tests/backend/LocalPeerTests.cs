@@ -3,6 +3,7 @@ using Grpc.Core;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using Orbitwell.Protocol.Functional.StateStorage.V1;
 using OrbitwellClient.src.Feature.Core;
+using TestSupport;
 
 namespace Game.Tests.backend;
 
@@ -41,7 +42,7 @@ public sealed class LocalPeerTests
         finally
         {
             BackendHarness.ResetClient();
-            Directory.Delete(dataDir, true);
+            TempFolder.Remove(dataDir);
         }
     }
 

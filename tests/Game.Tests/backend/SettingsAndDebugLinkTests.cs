@@ -1,5 +1,6 @@
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.backend;
 
@@ -89,7 +90,7 @@ public sealed class SettingsAndDebugLinkTests
         {
             OrbitwellSettings.ResourcesFolder = folder;
             OrbitwellSettings.Use(null);
-            Directory.Delete(temp, true);
+            TempFolder.Remove(temp);
         }
     }
 

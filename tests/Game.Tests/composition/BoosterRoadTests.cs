@@ -10,6 +10,7 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.composition;
 
@@ -20,7 +21,7 @@ public sealed class BoosterRoadTests
     [Fact]
     public void A_wrong_move_on_the_first_undo_level_is_taken_back_by_the_panels_undo_button_bought_with_coins()
     {
-        using var road = Road.Start("booster-road-", 3, () => Columns().Count == 4);
+        using var road = Road.Start("booster-road", 3, () => Columns().Count == 4);
         var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
         var undo = Panel().undoBooster!;
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
@@ -52,7 +53,7 @@ public sealed class BoosterRoadTests
     [Fact]
     public void The_reveal_and_the_undo_work_on_a_level_with_hidden_cubes_and_again_on_the_level_after_it()
     {
-        using var road = Road.Start("booster-levels-", HiddenCubesLevel, () => Columns().Count > 0);
+        using var road = Road.Start("booster-levels", HiddenCubesLevel, () => Columns().Count > 0);
         var (host, logs, wallet, input) = (road.Host, road.Logs, road.Wallet, road.Input);
         var (core, state) = (road.Core, road.State);
         host.Loop.Post(() =>
@@ -132,14 +133,16 @@ public sealed class BoosterRoadTests
     /// <summary>The shipped game on a fresh data folder and the local backend peer, playing the journey level given by the level option.</summary>
     private sealed class Road : IDisposable
     {
+        private readonly TempFolder _dataFolder;
         private readonly LocalBackendPeer _peer;
         private readonly IDisposable _isolated = SceneGraph.UseIsolated();
 
-        private Road(LocalBackendPeer peer, string dataFolder, int level)
+        private Road(TempFolder dataFolder, LocalBackendPeer peer, int level)
         {
+            _dataFolder = dataFolder;
             _peer = peer;
             var root = new GameRoot(GameInstallers.Ordered);
-            Host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+            Host = new HeadlessHost(root, dataFolder.Path, options: new HostOptions { Extra = [GameSceneStart.LevelOption, level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
             Host.Step();
             Core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             State = Core.Resolve<GameStateModel>();
@@ -166,10 +169,10 @@ public sealed class BoosterRoadTests
         public static Road Start(string name, int level, Func<bool> onBoard)
         {
             BackendHarness.ResetClient();
-            var dataFolder = Path.Combine(Path.GetTempPath(), name + Guid.NewGuid().ToString("N"));
-            var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend")).GetAwaiter().GetResult();
+            var dataFolder = new TempFolder(name, create: false);
+            var peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend")).GetAwaiter().GetResult();
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-            var road = new Road(peer, dataFolder, level);
+            var road = new Road(dataFolder, peer, level);
             try
             {
                 Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(road.Host, () => road.State.IsPlaying && road.State.LevelOrder == level && onBoard(), TimeSpan.FromSeconds(30));
@@ -188,6 +191,7 @@ public sealed class BoosterRoadTests
             Logs.Dispose();
             _isolated.Dispose();
             _peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            _dataFolder.Dispose();
         }
     }
 

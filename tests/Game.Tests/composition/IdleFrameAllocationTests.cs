@@ -64,7 +64,8 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
     public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_with_the_timed_jobs_in_the_window()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "idle-frames-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("idle-frames", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();

@@ -44,7 +44,8 @@ public sealed class MainRoadTests
     public async Task Three_levels_won_by_taps_play_on_through_the_journey_result_and_return_to_a_lobby_whose_jump_runs_and_whose_wallet_is_paid()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "main-road-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("main-road", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var lines = new RecordedLog();

@@ -9,6 +9,7 @@ using GameScene.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace Game.Tests.composition;
@@ -46,7 +47,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     {
         // the graph is set in the test's own flow: one set inside an async method would not reach the frames stepped here
         using var isolated = SceneGraph.UseIsolated();
-        await using var level = await LevelSession.OpenAsync("move-frames-");
+        await using var level = await LevelSession.OpenAsync("move-frames");
         Assert.True(Columns().Count > 0, "the frames stepped here would not run the level's graph");
         var frames = new List<long>();
         var moveBytes = new List<long>();
@@ -88,7 +89,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     public async Task The_first_move_of_a_level_runs_code_compiled_while_the_level_opened()
     {
         using var isolated = SceneGraph.UseIsolated();
-        await using var level = await LevelSession.OpenAsync("move-warm-up-");
+        await using var level = await LevelSession.OpenAsync("move-warm-up");
         var warmUp = level.Scope.Resolve<GameScene.src.Feature.Start.MovePathWarmUp>();
         level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, TimeSpan.FromSeconds(60), () => "the warm-up is still compiling");
         Assert.True(warmUp.Compiled.IsCompletedSuccessfully, "the warm-up failed");
@@ -111,13 +112,15 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     /// <summary>The largest board of the journey opened through the shipped composition, its moves played by taps.</summary>
     private sealed class LevelSession : IAsyncDisposable
     {
+        private readonly TempFolder _dataFolder;
         private readonly LocalBackendPeer _peer;
         private readonly GameFieldContainersProvider _field;
         private readonly MoveCommander _commander;
         private (IContainer, IContainer)? _last;
 
-        private LevelSession(LocalBackendPeer peer, HeadlessHost host, GameRoot root, DiContainer scope)
+        private LevelSession(TempFolder dataFolder, LocalBackendPeer peer, HeadlessHost host, GameRoot root, DiContainer scope)
         {
+            _dataFolder = dataFolder;
             _peer = peer;
             Host = host;
             _field = Core(root).Resolve<GameFieldContainersProvider>();
@@ -133,19 +136,20 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         public static async Task<LevelSession> OpenAsync(string folderPrefix)
         {
             BackendHarness.ResetClient();
-            var dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
-            var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+            var dataFolder = new TempFolder(folderPrefix, create: false);
+            var peer = await LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"));
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             var root = new GameRoot(GameInstallers.Ordered);
-            var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = ["--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+            var host = new HeadlessHost(root, dataFolder.Path, options: new HostOptions { Extra = ["--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
             try
             {
-                return new LevelSession(peer, host, root, Open(host, root));
+                return new LevelSession(dataFolder, peer, host, root, Open(host, root));
             }
             catch
             {
                 host.Dispose();
                 await peer.DisposeAsync();
+                dataFolder.Dispose();
                 throw;
             }
         }
@@ -207,6 +211,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         {
             Host.Dispose();
             await _peer.DisposeAsync();
+            _dataFolder.Dispose();
         }
     }
 

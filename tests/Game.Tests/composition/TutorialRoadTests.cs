@@ -9,6 +9,7 @@ using GameScene.src.Feature.Views.Tutorials;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.composition;
 
@@ -20,7 +21,8 @@ public sealed class TutorialRoadTests
     public async Task The_first_level_tutorial_takes_taps_only_on_its_outlined_column_step_by_step()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "tutorial-road-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("tutorial-road", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
@@ -79,7 +81,8 @@ public sealed class TutorialRoadTests
     public async Task The_first_buffer_level_explains_its_column_in_a_popup_whose_button_closes_it_and_frees_the_board()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "tutorial-popup-road-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("tutorial-popup-road", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();

@@ -23,6 +23,7 @@ using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Infrastructure.Neighbours;
 using Store.src.Infrastructure.Entities;
+using TestSupport;
 using FlowRewards = GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider;
 
 namespace Game.Tests.composition;
@@ -112,7 +113,8 @@ public sealed class WalletCompositionTests
     public async Task With_nothing_to_send_the_booster_sync_completes_and_the_empty_pending_reward_step_ends()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "wallet-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("wallet-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var boosters = game.Container.Resolve<IBoosterSynchronization>();
@@ -129,7 +131,8 @@ public sealed class WalletCompositionTests
     public async Task The_start_up_initialises_the_real_inventory_a_win_credits_it_the_panel_shows_it_and_a_restart_keeps_it()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "wallet-restart-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("wallet-restart", create: false);
+        var dataFolder = temp.Path;
         var peerData = Path.Combine(dataFolder, "local-backend");
         int earned;
         await using (var peer = await LocalBackendPeer.StartAsync(peerData))

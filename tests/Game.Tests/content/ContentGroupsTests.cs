@@ -4,6 +4,7 @@ using Content.src.Feature.Remote;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
 using Game.Tests.profile;
+using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
 
@@ -29,10 +30,7 @@ public sealed class ContentGroupsTests : IDisposable
     public void Dispose()
     {
         _owned.AsEnumerable().Reverse().ToList().ForEach(o => o.Dispose());
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        TempFolder.Remove(_root);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
 using Game.Tests.profile;
 using Platform.Loop;
+using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
 
@@ -23,10 +24,7 @@ public sealed class ContentLoadingTests : IDisposable
     public void Dispose()
     {
         _owned.AsEnumerable().Reverse().ToList().ForEach(o => o.Dispose());
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        TempFolder.Remove(_root);
     }
 
     /// <summary>A loader whose tracker follows a scripted operation.</summary>

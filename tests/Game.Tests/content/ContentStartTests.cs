@@ -6,6 +6,7 @@ using Lobby.src.Feature.Views;
 using Platform.Hosting;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Content;
@@ -23,7 +24,8 @@ public sealed class ContentStartTests
     public async Task The_lobby_is_reached_and_draws_the_downloaded_world_only_when_the_content_server_answers(bool serverUp)
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "content-start-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("content-start", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();

@@ -4,6 +4,7 @@ using Content.src.Feature.Groups;
 using Game.Tests.profile;
 using Newtonsoft.Json;
 using Platform.Net;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Content;
@@ -30,7 +31,7 @@ public sealed class ContentStoreTests : IDisposable
     {
         _server.Dispose();
         _http.Dispose();
-        Directory.Delete(_root, recursive: true);
+        TempFolder.Remove(_root);
     }
 
     [Fact]

@@ -21,10 +21,7 @@ public sealed class DlcModuleInstallerTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        TempFolder.Remove(_root);
     }
 
     [Fact]

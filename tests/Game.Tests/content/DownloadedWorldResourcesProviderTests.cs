@@ -1,4 +1,5 @@
 using Game.Tests.profile;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.Content;
@@ -14,10 +15,7 @@ public sealed class DownloadedWorldResourcesProviderTests : IDisposable
     public void Dispose()
     {
         _rigs.ForEach(s => s.Dispose());
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        TempFolder.Remove(_root);
     }
 
     [Fact]

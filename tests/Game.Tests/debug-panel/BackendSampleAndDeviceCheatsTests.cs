@@ -9,6 +9,7 @@ using Game.Tests.startup;
 using GameCommon.src.Infrastructure.ProgressBar;
 using OrbitwellClient.src.Feature.Core;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using Tournaments.src.Feature.Popups;
 
 namespace Game.Tests.debug_panel;
@@ -29,7 +30,8 @@ public sealed class BackendSampleAndDeviceCheatsTests
     public async Task The_backend_sample_answers_each_button_from_the_backend_and_a_tap_on_a_button_runs_it()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "sample-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("sample-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var c = game.Container;
@@ -94,7 +96,8 @@ public sealed class BackendSampleAndDeviceCheatsTests
     public async Task The_progress_bar_points_stay_inside_the_milestone_and_the_tournament_end_opener_shows_place_50()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "progress-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("progress-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var c = game.Container;

@@ -13,6 +13,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.debug_panel;
 
@@ -32,7 +33,8 @@ public sealed class CheatEffectsTests
     public async Task Coins_reach_the_wallet_and_the_backend_a_level_jump_moves_the_journey_and_local_time_reaches_the_trusted_clock()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "cheats-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("cheats-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var c = game.Container;
@@ -93,7 +95,8 @@ public sealed class CheatEffectsTests
     public async Task Select_level_takes_a_non_numeric_journey_id_by_its_entry_and_an_empty_selection_writes_nothing()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "cheats-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("cheats-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var c = game.Container;
@@ -123,7 +126,8 @@ public sealed class CheatEffectsTests
     public async Task Reset_user_profile_uploads_the_default_sections_before_it_forgets_the_preferences_and_quits()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "cheats-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("cheats-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var game = new StartupHarness();
         var c = game.Container;

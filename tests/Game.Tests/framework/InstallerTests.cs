@@ -32,7 +32,8 @@ public class InstallerTests
     [Fact]
     public void Framework_scopes_are_the_ones_the_installers_declare()
     {
-        var container = BuildFramework().Container;
+        using var host = new HeadlessHost(new IdleGame());
+        var container = BuildFramework(host).Container;
 
         Assert.Same(container.Resolve<IMessageDispatcher>(), container.Resolve<IMessageDispatcher>());
         Assert.Same(container.Resolve<IEventBus>(), container.Resolve<IEventBus>());
@@ -46,7 +47,8 @@ public class InstallerTests
     [Fact]
     public void Application_quit_fires_the_quit_signal_on_the_event_bus()
     {
-        var container = BuildFramework().Container;
+        using var host = new HeadlessHost(new IdleGame());
+        var container = BuildFramework(host).Container;
         var quits = 0;
         container.Resolve<IEventBus>().Subscribe<ApplicationQuitSignal>(() => quits++);
 
@@ -108,8 +110,9 @@ public class InstallerTests
         Assert.Contains("DiContainer", error.Message);
     }
 
-    private static ProjectContext BuildFramework() =>
-        ProjectContext.Build(ProjectContext.FrameworkInstallers, c => HostBindings.Bind(c, new HeadlessHost(new IdleGame()).Services, new ResourceRegistry()));
+    // the host is the test's: disposing it removes the data folder it made for itself
+    private static ProjectContext BuildFramework(HeadlessHost host) =>
+        ProjectContext.Build(ProjectContext.FrameworkInstallers, c => HostBindings.Bind(c, host.Services, new ResourceRegistry()));
 
     private sealed class IdleGame : IGame
     {

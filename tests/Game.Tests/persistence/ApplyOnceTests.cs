@@ -4,6 +4,7 @@ using Game.Tests.backend.Inventory;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Storage;
+using TestSupport;
 
 namespace Game.Tests.persistence;
 
@@ -92,7 +93,7 @@ public sealed class InterruptedMergeTests : IDisposable
 {
     private readonly TestAppDataFolder _folder = new(Path.Combine(Path.GetTempPath(), "merge-" + Guid.NewGuid().ToString("N")));
 
-    public void Dispose() => Directory.Delete(_folder.Root, recursive: true);
+    public void Dispose() => TempFolder.Remove(_folder.Root);
 
     [Fact]
     public void A_source_still_on_the_device_beside_the_record_it_was_merged_into_is_removed_and_not_counted_again()

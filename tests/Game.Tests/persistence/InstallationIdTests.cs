@@ -18,7 +18,7 @@ public sealed class InstallationIdTests : IDisposable
     public void Dispose()
     {
         BackendHarness.ResetClient();
-        Directory.Delete(_root, recursive: true);
+        TempFolder.Remove(_root);
     }
 
     public static TheoryData<string, string> Damages() => new()

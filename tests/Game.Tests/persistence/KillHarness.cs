@@ -16,6 +16,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Storage;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.persistence;
 
@@ -135,14 +136,7 @@ internal sealed class KillHarness : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a temp folder left behind is harmless
-        }
+        TempFolder.Remove(_root);
     }
 }
 

@@ -1,4 +1,5 @@
 using Backend.Peer;
+using TestSupport;
 
 namespace Game.Tests.persistence;
 
@@ -10,7 +11,7 @@ public sealed class PeerStoreDamageTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "peer-damage-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => TempFolder.Remove(_folder);
 
     public static TheoryData<string, string> Damages => StoredFileDamage.Table();
 

@@ -6,6 +6,7 @@ using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
 using Platform.Storage;
 using Profile.src.Feature.Services;
+using TestSupport;
 
 namespace Game.Tests.profile;
 
@@ -44,7 +45,7 @@ public sealed class PeerProfileTests
         }
         finally
         {
-            Directory.Delete(root, recursive: true);
+            TempFolder.Remove(root);
         }
     }
 
@@ -73,7 +74,7 @@ public sealed class PeerProfileTests
         }
         finally
         {
-            Directory.Delete(root, recursive: true);
+            TempFolder.Remove(root);
         }
     }
 

@@ -15,6 +15,7 @@ using Profile.src.Feature.Installers;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Neighbours;
+using TestSupport;
 using IUnbiasedTime = Profile.src.Infrastructure.Interfaces.IUnbiasedTime;
 
 namespace Game.Tests.profile;
@@ -72,7 +73,7 @@ public sealed class ProfileCompositionTests
         }
         finally
         {
-            Directory.Delete(root, recursive: true);
+            TempFolder.Remove(root);
         }
     }
 

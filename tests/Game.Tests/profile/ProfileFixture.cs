@@ -121,9 +121,9 @@ internal sealed class ProfileFixture : IDisposable
     public void Dispose()
     {
         Logs.Dispose();
-        if (_ownsRoot && Directory.Exists(Root))
+        if (_ownsRoot)
         {
-            Directory.Delete(Root, recursive: true);
+            TempFolder.Remove(Root);
         }
     }
 

@@ -2,6 +2,7 @@ using Backend.Peer;
 using GameCommon.src.Feature.Connectivity;
 using Platform.Loop;
 using Platform.Net;
+using TestSupport;
 
 namespace Game.Tests.services;
 
@@ -11,8 +12,8 @@ public class LocalBackendConnectivityTests
     [Fact]
     public async Task The_backend_peer_counts_as_reached_while_it_runs_and_not_after_it_stopped()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "services-connectivity-" + Guid.NewGuid().ToString("N"));
-        var peer = await LocalBackendPeer.StartAsync(dataDir);
+        using var dataDir = new TempFolder("services-connectivity", create: false);
+        var peer = await LocalBackendPeer.StartAsync(dataDir.Path);
         var address = peer.Address.ToString();
         var driver = new FrameDriver(0);
         using var web = new WebRequests();
@@ -29,7 +30,6 @@ public class LocalBackendConnectivityTests
         }
 
         Assert.False(await Check(checker, driver));
-        Directory.Delete(dataDir, recursive: true);
     }
 
     private static async Task<bool> Check(InternetConnectionChecker checker, FrameDriver driver)

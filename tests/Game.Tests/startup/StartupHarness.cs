@@ -62,6 +62,9 @@ internal sealed class StartupHarness : IDisposable
 {
     private readonly IDisposable _isolation;
 
+    // the data folder the harness made for itself (none when the test gave one, which the test then owns)
+    private readonly TempFolder? _ownFolder;
+
     public StartupHarness(
         Action<DiContainer>? bind = null,
         bool withLobby = true,
@@ -89,10 +92,28 @@ internal sealed class StartupHarness : IDisposable
             bind?.Invoke(container);
         }));
         Root = new GameRoot(() => installers);
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "startup-tests-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(Root, DataFolder, fileWriter: fileWriter);
-        Host.Start();
-        Navigation = Container.Resolve<INavigation>();
+        if (dataFolder is null)
+        {
+            _ownFolder = new TempFolder("startup-tests", create: false);
+            dataFolder = _ownFolder.Path;
+        }
+
+        DataFolder = dataFolder;
+        try
+        {
+            Host = new HeadlessHost(Root, DataFolder, fileWriter: fileWriter);
+            Host.Start();
+            Navigation = Container.Resolve<INavigation>();
+        }
+        catch
+        {
+            // no Dispose comes for a harness that never was: what it made goes now
+            Host?.Dispose();
+            _isolation.Dispose();
+            _ownFolder?.Dispose();
+            throw;
+        }
+
         Navigation.OnOpenWindowHandler += Opened.Add;
         Navigation.OnCloseWindowHandler += Closed.Add;
     }
@@ -130,5 +151,6 @@ internal sealed class StartupHarness : IDisposable
         Host.Stop();
         Host.Dispose();
         _isolation.Dispose();
+        _ownFolder?.Dispose();
     }
 }

@@ -5,12 +5,12 @@ using Orbitwell.Protocol.Functional.Notification.V1;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using Platform.Storage;
 using Profile.src.Feature.Services;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;
 using Splash.src.Infrastructure.Neighbours;
+using TestSupport;
 
 namespace Game.Tests.startup;
 
@@ -59,15 +59,6 @@ public class StartupMendsTests
         }
     }
 
-    private sealed class TempFolder : IAppDataFolder, IDisposable
-    {
-        public string Root { get; } = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "startup-mends-" + Guid.NewGuid().ToString("N"))).FullName;
-
-        public string GetPath(params string[] relativeParts) => Path.Combine([Root, .. relativeParts]);
-
-        public void Dispose() => Directory.Delete(Root, true);
-    }
-
     private static Notification Clear(string id, bool persisted) =>
         new() { Id = id, NotificationType = "clearUserProfileCache", Persisted = persisted, CreatedAt = Timestamp.FromDateTime(DateTime.UnixEpoch) };
 
@@ -85,7 +76,7 @@ public class StartupMendsTests
     [MemberData(nameof(ClearOrders))]
     public async Task A_handled_clear_order_is_always_deleted_on_the_server(bool folderExists, bool persisted, string[] deleted)
     {
-        using var folder = new TempFolder();
+        using var folder = new TempFolder("startup-mends");
         if (folderExists)
         {
             Directory.CreateDirectory(folder.GetPath("userProfile"));
@@ -106,7 +97,7 @@ public class StartupMendsTests
     [Fact]
     public async Task Two_clear_orders_in_one_login_are_both_acknowledged()
     {
-        using var folder = new TempFolder();
+        using var folder = new TempFolder("startup-mends");
         Directory.CreateDirectory(folder.GetPath("userProfile"));
         var includes = new Includes();
         includes.Notifications.Add(Clear("a", true));

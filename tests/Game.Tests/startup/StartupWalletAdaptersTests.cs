@@ -6,6 +6,7 @@ using Platform.Loop;
 using Platform.Storage;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
+using TestSupport;
 using IBoosterSynchronizationStarter = Splash.src.Infrastructure.Neighbours.IBoosterSynchronizationStarter;
 
 namespace Game.Tests.startup;
@@ -78,10 +79,7 @@ public sealed class StartupWalletAdaptersTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, true);
-        }
+        TempFolder.Remove(_folder);
     }
 
     private (InventoryInitializationCommand Command, InventoryProvider Provider, InventoryNotReadyUntilInitialised Backend, InventoryLocalData Device, CountingBoosterStart Boosters, FrameDriver Driver)

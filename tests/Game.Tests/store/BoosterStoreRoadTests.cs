@@ -29,7 +29,8 @@ public sealed class BoosterStoreRoadTests
     public async Task An_undo_short_of_coins_leads_through_the_store_where_bought_coins_pay_the_undo()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "booster-store-road-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("booster-store-road", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
@@ -82,7 +83,8 @@ public sealed class BoosterStoreRoadTests
     public async Task A_levels_add_cell_offer_button_shows_once_the_player_is_down_to_one_and_buys_the_pack_with_its_reason()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "addcell-widget-road-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("addcell-widget-road", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();

@@ -86,7 +86,8 @@ internal sealed class StoreGame : IAsyncDisposable
         return new StoreGame(peer, game, settings);
     }
 
-    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "store-" + Guid.NewGuid().ToString("N"));
+    /// <summary>A fresh data folder for one test's runs, removed when the test ends: declare it ahead of the runs, which then stop before it goes.</summary>
+    public static TempFolder NewDataFolder() => new("store", create: false);
 
     /// <summary>Runs frames, with short real-time pauses for the peer's answers, until the condition holds.</summary>
     public void PumpUntil(Func<bool> condition, string what, int maxFrames = RealTimePump.MinimumFrames) => PumpUntil(condition, () => what, maxFrames);

@@ -79,7 +79,8 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = SimulatedAnswer.Complete);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Complete);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
         var before = Coins(game);
@@ -110,7 +111,8 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = answer);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = answer);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
         var before = Coins(game);
@@ -130,7 +132,8 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test's flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.FailInitialization = true);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.FailInitialization = true);
         game.PumpUntil(() => game.Lines.Any(l => l.StartsWith("IAP init error : PurchasingUnavailable", StringComparison.Ordinal)), "the failed start");
         Assert.False(game.Store.IsInitialized);
         Buy(game);
@@ -148,7 +151,8 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = SimulatedAnswer.Complete);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Complete);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
         game.Peer.Faults.FailNext("InAppStoreService/IssueInvoice", 5, StatusCode.Internal);
@@ -166,7 +170,8 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
         game.WaitForStore();
         var outcomes = Outcomes.Watch(game);
 
@@ -188,9 +193,9 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var folder = StoreGame.NewDataFolder();
+        using var folder = StoreGame.NewDataFolder();
         int before;
-        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Defer))
+        await using (var first = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Defer))
         {
             first.WaitForStore();
             var outcomes = Outcomes.Watch(first);
@@ -204,7 +209,7 @@ public sealed class StorePurchaseFlowTests
             Assert.Equal(before, Coins(first));
         }
 
-        await using var second = await StoreGame.StartAsync(folder, s => s.DeferredOnNextStart = SimulatedDeferredOutcome.Complete);
+        await using var second = await StoreGame.StartAsync(folder.Path, s => s.DeferredOnNextStart = SimulatedDeferredOutcome.Complete);
         var completions = new List<string>();
         second.Store.OnPurchaseCompleted += (id, name, _) => completions.Add($"{id} {name}");
         second.WaitForStore();
@@ -222,11 +227,11 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var folder = StoreGame.NewDataFolder();
+        using var folder = StoreGame.NewDataFolder();
         SimulatedTransactionsFile.StoredTransaction charged;
         int after;
         var charges = new ChargeRecorder();
-        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete, fileWriter: charges))
+        await using (var first = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Complete, fileWriter: charges))
         {
             first.WaitForStore();
             var outcomes = Outcomes.Watch(first);
@@ -240,7 +245,7 @@ public sealed class StorePurchaseFlowTests
             file.Save([charged]);
         }
 
-        await using var second = await StoreGame.StartAsync(folder);
+        await using var second = await StoreGame.StartAsync(folder.Path);
         var completions = 0;
         second.Store.OnPurchaseCompleted += (_, _, _) => completions++;
         second.WaitForStore();
@@ -258,10 +263,10 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var folder = StoreGame.NewDataFolder();
+        using var folder = StoreGame.NewDataFolder();
         int after;
         var charges = new ChargeRecorder();
-        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete, fileWriter: charges))
+        await using (var first = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Complete, fileWriter: charges))
         {
             first.WaitForStore();
             var outcomes = Outcomes.Watch(first);
@@ -277,7 +282,7 @@ public sealed class StorePurchaseFlowTests
             first.Profile.GenericData = generic;
         }
 
-        await using var second = await StoreGame.StartAsync(folder);
+        await using var second = await StoreGame.StartAsync(folder.Path);
         var outcomesAgain = Outcomes.Watch(second);
         second.WaitForStore();
         second.PumpUntil(() => Unfinished(second).Count == 0, "the repeated delivery");
@@ -298,9 +303,9 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var folder = StoreGame.NewDataFolder();
+        using var folder = StoreGame.NewDataFolder();
         int before;
-        await using (var first = await StoreGame.StartAsync(folder))
+        await using (var first = await StoreGame.StartAsync(folder.Path))
         {
             first.WaitForStore();
             before = Coins(first);
@@ -308,7 +313,7 @@ public sealed class StorePurchaseFlowTests
                 [new SimulatedTransactionsFile.StoredTransaction { TransactionId = "sim-retired", ProductId = "coloursort.retired", PaymentReference = "inv-unknown", Charged = true }]);
         }
 
-        await using (var second = await StoreGame.StartAsync(folder))
+        await using (var second = await StoreGame.StartAsync(folder.Path))
         {
             var outcomes = Outcomes.Watch(second);
             second.WaitForStore();
@@ -318,7 +323,7 @@ public sealed class StorePurchaseFlowTests
             Assert.Equal(before, Coins(second));
         }
 
-        await using var third = await StoreGame.StartAsync(folder);
+        await using var third = await StoreGame.StartAsync(folder.Path);
         third.WaitForStore();
         third.PumpFor(300);
         Assert.Empty(third.Peer.CallsOf("InAppStoreService/VerifyPurchase"));
@@ -330,9 +335,9 @@ public sealed class StorePurchaseFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var folder = StoreGame.NewDataFolder();
+        using var folder = StoreGame.NewDataFolder();
         int before;
-        await using (var first = await StoreGame.StartAsync(folder, s => s.Answer = SimulatedAnswer.Complete))
+        await using (var first = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Complete))
         {
             first.WaitForStore();
             before = Coins(first);
@@ -344,7 +349,7 @@ public sealed class StorePurchaseFlowTests
             Assert.True(Assert.Single(Unfinished(first)).Charged);
         }
 
-        await using var second = await StoreGame.StartAsync(folder);
+        await using var second = await StoreGame.StartAsync(folder.Path);
         var completions = new List<string>();
         second.Store.OnPurchaseCompleted += (id, name, _) => completions.Add($"{id} {name}");
         second.WaitForStore();

@@ -38,7 +38,8 @@ public sealed class StoreScreensFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
         game.WaitForStore();
         var coins = game.Container.Resolve<IAvailableCoinsAmountProvider>();
         game.PumpUntil(() => coins.IsActual, "the coin amount");
@@ -88,7 +89,8 @@ public sealed class StoreScreensFlowTests
     {
         // the game builds its objects in the scene graph of this test's flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), realLobby: true);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, realLobby: true);
         game.WaitForStore();
         var coins = game.Container.Resolve<IAvailableCoinsAmountProvider>();
         game.PumpUntil(() => coins.IsActual && Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
@@ -118,7 +120,8 @@ public sealed class StoreScreensFlowTests
     public async Task Escape_cancels_the_purchase_sheet_first_and_then_closes_the_store_one_press_at_a_time()
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), realLobby: true);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, realLobby: true);
         game.WaitForStore();
         game.PumpUntil(() => Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
         var plus = Shown<Lobby.src.Feature.Views.LobbyTopPanelView>()!.CoinsPanelView.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
@@ -142,7 +145,8 @@ public sealed class StoreScreensFlowTests
     {
         // the game builds its objects in the scene graph of this test's flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Defer);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Defer);
         game.WaitForStore();
         _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(
             NavigationRoutes.StorePopup,
@@ -165,7 +169,8 @@ public sealed class StoreScreensFlowTests
     {
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder(), s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Decline);
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Decline);
         game.WaitForStore();
         var opened = new List<string>();
         game.Game.Navigation.OnOpenWindowHandler += r => opened.Add(r.Path);
@@ -184,7 +189,8 @@ public sealed class StoreScreensFlowTests
     public async Task A_store_opened_without_parameters_reports_no_reason_rather_than_an_empty_one()
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await StoreGame.StartAsync(StoreGame.NewDataFolder());
+        using var folder = StoreGame.NewDataFolder();
+        await using var game = await StoreGame.StartAsync(folder.Path);
         game.WaitForStore();
         _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(NavigationRoutes.StorePopup, null, false, PopupLayer.Normal));
         game.PumpUntil(() => Shown<StorePopupView>() is not null && game.Lines.Any(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)), "the store popup");

@@ -5,14 +5,13 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Storage;
-using Platform.Tests.Storage;
 using TestSupport;
 
 namespace Platform.Tests.Hosting;
 
 public class GameHostTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
+    private readonly TempFolder _temp = new("game-host");
 
     public void Dispose() => _temp.Dispose();
 

@@ -1,4 +1,5 @@
 using Platform.Net;
+using TestSupport;
 
 namespace Platform.Tests.Net;
 
@@ -47,5 +48,5 @@ public sealed class LocalFileServerTests : IDisposable
         Assert.Equal(WebRequestResult.ConnectionError, error.Result);
     }
 
-    public void Dispose() => _parent.Delete(recursive: true);
+    public void Dispose() => TempFolder.Remove(_parent.FullName);
 }

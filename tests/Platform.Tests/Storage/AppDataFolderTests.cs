@@ -1,4 +1,5 @@
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 
@@ -32,7 +33,7 @@ public class AppDataFolderTests
     [InlineData("/etc/passwd")]
     public void Paths_cannot_leave_the_data_folder(string relative)
     {
-        using var temp = new TempFolder();
+        using var temp = new TempFolder("app-data-folder");
         var folder = new AppDataFolder(temp.Path);
 
         Assert.Throws<ArgumentException>(() => folder.GetPath(relative));

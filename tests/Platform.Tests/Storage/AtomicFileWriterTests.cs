@@ -1,10 +1,11 @@
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 
 public class AtomicFileWriterTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
+    private readonly TempFolder _temp = new("atomic-writer");
 
     public void Dispose() => _temp.Dispose();
 

@@ -1,4 +1,5 @@
 using Platform.Storage;
+using TestSupport;
 
 namespace Platform.Tests.Storage;
 
@@ -17,7 +18,7 @@ public sealed class DurableCounterTests
     [MemberData(nameof(Reopened))]
     public void A_reopened_counter_reads_its_last_whole_write(string name, long[] adds, Action<string>? damage, long expected)
     {
-        using var folder = new TempFolder();
+        using var folder = new TempFolder("durable-counter");
         var path = Path.Combine(folder.Path, "sub", "n.counter");
         using (var counter = new DurableCounter(path))
         {
@@ -40,7 +41,7 @@ public sealed class DurableCounterTests
     [Fact]
     public void A_write_allocates_nothing()
     {
-        using var folder = new TempFolder();
+        using var folder = new TempFolder("durable-counter");
         using var counter = new DurableCounter(Path.Combine(folder.Path, "n.counter"));
         counter.Add(1);
 

@@ -6,7 +6,7 @@ namespace Platform.Tests.Storage;
 
 public class PreferencesTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
+    private readonly TempFolder _temp = new("preferences");
     private readonly AppDataFolder _folder;
 
     public PreferencesTests() => _folder = new AppDataFolder(_temp.Path);

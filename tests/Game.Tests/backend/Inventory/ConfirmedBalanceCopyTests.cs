@@ -1,5 +1,6 @@
 using OrbitwellClient.src.Feature.Inventory;
 using Platform.Storage;
+using TestSupport;
 using Xunit;
 
 namespace Game.Tests.backend.Inventory;
@@ -14,10 +15,7 @@ public sealed class ConfirmedBalanceCopyTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
+        TempFolder.Remove(_root);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class InventoryLocalDataTests : IDisposable
 
     public InventoryLocalDataTests() => _store = new InventoryLocalData(_folder, _writer);
 
-    public void Dispose() => Directory.Delete(_folder.Root, recursive: true);
+    public void Dispose() => TempFolder.Remove(_folder.Root);
 
     private static InventoryTransactionDto Transaction(string id, long creationDate, params (string Id, int Amount)[] lines) => new()
     {

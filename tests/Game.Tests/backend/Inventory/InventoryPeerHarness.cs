@@ -119,14 +119,7 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
         }
 
         BackendHarness.ResetClient();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // a temp folder left behind is harmless
-        }
+        TempFolder.Remove(_root);
     }
 }
 

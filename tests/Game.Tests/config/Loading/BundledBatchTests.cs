@@ -125,5 +125,5 @@ public sealed class BundledBatchTests : IDisposable
         Assert.All(container.ResolveAll<IConfigProvider>(), p => Assert.StartsWith(_data.FullName, p.PersistentDataConfigsFolder, StringComparison.Ordinal));
     }
 
-    public void Dispose() => _data.Delete(recursive: true);
+    public void Dispose() => TempFolder.Remove(_data.FullName);
 }

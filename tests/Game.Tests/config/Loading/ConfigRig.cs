@@ -6,6 +6,7 @@ using Configurations.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Net;
+using TestSupport;
 
 namespace Game.Tests.config.Loading;
 
@@ -91,13 +92,6 @@ public sealed class ConfigRig : IDisposable
     public void Dispose()
     {
         Web.Dispose();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"[test] could not remove {DataPath}: {e.Message}");
-        }
+        TempFolder.Remove(DataPath);
     }
 }

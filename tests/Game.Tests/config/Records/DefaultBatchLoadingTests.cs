@@ -79,14 +79,7 @@ public sealed class DefaultBatchLoadingTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
-        try
-        {
-            Directory.Delete(_dataPath, recursive: true);
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"[test] could not remove {_dataPath}: {e.Message}");
-        }
+        TempFolder.Remove(_dataPath);
     }
 
     private static BatchedConfig Entry(string configName, bool protobuf)

@@ -25,7 +25,8 @@ public sealed class TournamentLobbyTests
     public async Task An_existing_player_is_welcomed_once_on_entering_the_lobby_and_never_again()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-lobby-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("tournament-lobby", create: false);
+        var dataFolder = temp.Path;
         var options = new LocalBackendPeerOptions { Tournaments = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 } };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), options);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
@@ -66,7 +67,8 @@ public sealed class TournamentLobbyTests
     public async Task A_joined_tournament_ends_in_the_lobby_with_the_end_popup_the_league_change_and_the_reward_paid_once()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-end-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("tournament-end", create: false);
+        var dataFolder = temp.Path;
         var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddSeconds(-2), DurationSeconds = 25, CooldownSeconds = 600, RoomSize = 10, MaxOpponentScore = 8 };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
@@ -139,7 +141,8 @@ public sealed class TournamentLobbyTests
     public async Task A_won_level_in_a_running_tournament_shows_the_review_card_on_the_win_popup_with_the_new_total()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-win-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("tournament-win", create: false);
+        var dataFolder = temp.Path;
         var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400, RoomSize = 10 };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
@@ -186,7 +189,8 @@ public sealed class TournamentLobbyTests
     public async Task A_player_in_a_running_tournament_is_shown_the_tutorial_on_the_next_lobby_entry_once()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "tournament-tutorial-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("tournament-tutorial", create: false);
+        var dataFolder = temp.Path;
         var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);

@@ -27,7 +27,7 @@ public sealed class WinStreakFlowTests
     [Fact]
     public async Task Wins_reach_a_chest_which_the_popup_opened_from_the_lobby_widget_claims_into_the_wallet()
     {
-        await using var run = await EventRun.StartAsync("win-streak-");
+        await using var run = await EventRun.StartAsync("win-streak");
         run.Boot(new PastTheEventLevel());
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         var cache = container.Resolve<IWinStreakCacheProvider>();
@@ -74,7 +74,7 @@ public sealed class WinStreakFlowTests
     [InlineData(false)]
     public async Task A_stop_around_the_credit_leaves_the_chest_claimable_or_paid_never_claimed_and_unpaid(bool creditedBeforeTheStop)
     {
-        await using var run = await EventRun.StartAsync("win-streak-stop-");
+        await using var run = await EventRun.StartAsync("win-streak-stop");
         run.Boot(new PastTheEventLevel(), new StopAtTheCredit(creditedBeforeTheStop));
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         var cache = container.Resolve<IWinStreakCacheProvider>();
@@ -99,7 +99,7 @@ public sealed class WinStreakFlowTests
     [Fact]
     public async Task A_later_opening_with_no_chest_reached_keeps_the_track_where_it_stands_and_reads_the_level_on_its_special_line()
     {
-        await using var run = await EventRun.StartAsync("win-streak-open-");
+        await using var run = await EventRun.StartAsync("win-streak-open");
         run.Boot(new PastTheEventLevel());
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         run.WaitForTheLobby(withoutThePopup: true);
@@ -157,10 +157,10 @@ public sealed class WinStreakFlowTests
     {
         private readonly LocalBackendPeer _peer;
 
-        private readonly string _dataFolder;
+        private readonly TempFolder _dataFolder;
         private IDisposable? _scene;
 
-        private EventRun(LocalBackendPeer peer, RecordedLog lines, string dataFolder)
+        private EventRun(LocalBackendPeer peer, RecordedLog lines, TempFolder dataFolder)
         {
             _peer = peer;
             Lines = lines;
@@ -177,8 +177,8 @@ public sealed class WinStreakFlowTests
         public static async Task<EventRun> StartAsync(string folderPrefix)
         {
             BackendHarness.ResetClient();
-            var dataFolder = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
-            var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
+            var dataFolder = new TempFolder(folderPrefix, create: false);
+            var peer = await LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"));
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             return new EventRun(peer, new RecordedLog(), dataFolder);
         }
@@ -191,7 +191,7 @@ public sealed class WinStreakFlowTests
         {
             _scene = SceneGraph.UseIsolated();
             var root = new GameRoot(() => [.. GameInstallers.Ordered(), .. installers]);
-            Host = new HeadlessHost(root, _dataFolder);
+            Host = new HeadlessHost(root, _dataFolder.Path);
             Host.Step();
             Container = root.Context!.Container;
         }
@@ -212,6 +212,7 @@ public sealed class WinStreakFlowTests
             _scene?.Dispose();
             Lines.Dispose();
             await _peer.DisposeAsync();
+            _dataFolder.Dispose();
         }
     }
 

@@ -10,6 +10,7 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -26,7 +27,8 @@ public class ColumnTapTargetTests
     public async Task Every_column_takes_taps_over_its_whole_drawn_tube_and_its_lifted_cube(int level, int minimumSelectable)
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "tap-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("tap-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();

@@ -11,6 +11,7 @@ using GameScene.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -18,10 +19,10 @@ namespace Game.Tests.gameplay.scene;
 [Collection(BackendCollection.Name)]
 public class GameSceneFlowTests
 {
-    private static async Task<LocalBackendPeer> StartPeerAsync()
+    private static async Task<LocalBackendPeer> StartPeerAsync(TempFolder data)
     {
         BackendHarness.ResetClient();
-        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "scene-peer-" + Guid.NewGuid().ToString("N")));
+        var peer = await LocalBackendPeer.StartAsync(data.Path);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         return peer;
     }
@@ -29,7 +30,8 @@ public class GameSceneFlowTests
     [Fact]
     public async Task The_first_level_is_won_by_tapping_its_columns_and_the_next_level_starts_in_place()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         var errors = new ErrorSink();
         Platform.Logging.Log.AddSink(errors);
         using var isolated = SceneGraph.UseIsolated();
@@ -75,7 +77,8 @@ public class GameSceneFlowTests
     [Fact]
     public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer_which_a_popup_opened_over_the_level_covers()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);

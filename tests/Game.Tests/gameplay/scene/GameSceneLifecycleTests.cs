@@ -18,6 +18,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -26,10 +27,10 @@ namespace Game.Tests.gameplay.scene;
 public class GameSceneLifecycleTests
 {
     // the game starts through the loading screen, whose login needs the local backend peer
-    private static async Task<LocalBackendPeer> StartPeerAsync()
+    private static async Task<LocalBackendPeer> StartPeerAsync(TempFolder data)
     {
         BackendHarness.ResetClient();
-        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "scene-peer-" + Guid.NewGuid().ToString("N")));
+        var peer = await LocalBackendPeer.StartAsync(data.Path);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         return peer;
     }
@@ -37,7 +38,8 @@ public class GameSceneLifecycleTests
     [Fact]
     public async Task A_level_starts_and_ends_with_its_services_in_a_fixed_order()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var _ = host;
@@ -68,7 +70,8 @@ public class GameSceneLifecycleTests
     [Fact]
     public async Task Broken_level_content_is_reported_twice_and_the_fallback_level_is_played_under_the_error_popup()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 1);
         using var h = host;
@@ -91,7 +94,8 @@ public class GameSceneLifecycleTests
     [Fact]
     public async Task When_even_the_fallback_level_fails_the_scene_closes_and_returns_with_the_error_popup()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 2);
         using var h = host;
@@ -108,7 +112,8 @@ public class GameSceneLifecycleTests
     [Fact]
     public async Task The_level_plays_the_gameplay_music_and_only_the_level_loading_curtain_pauses_it()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 0);
         using var h = host;
@@ -127,7 +132,8 @@ public class GameSceneLifecycleTests
     [Fact]
     public async Task While_input_is_locked_the_scene_locker_takes_the_taps_of_the_top_bar()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var h = host;
@@ -149,7 +155,8 @@ public class GameSceneLifecycleTests
     [Fact]
     public async Task The_difficulty_and_stage_popups_open_in_the_game_and_close_by_themselves()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var h = host;

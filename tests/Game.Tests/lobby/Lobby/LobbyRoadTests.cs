@@ -32,7 +32,8 @@ public class LobbyRoadTests
     public async Task Start_up_reaches_the_lobby_whose_play_button_starts_a_level_whose_win_and_whose_exit_return_to_the_lobby()
     {
         BackendHarness.ResetClient();
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "lobby-peer-" + Guid.NewGuid().ToString("N")));
+        using var peerData = new TempFolder("lobby-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var lines = new RecordedLog();
         try

@@ -28,7 +28,8 @@ public sealed class LobbyTapAnswerTests
     public async Task Each_feature_widget_answers_a_tap(int level, int widgets)
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-taps-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("lobby-taps", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var lines = new RecordedLog();

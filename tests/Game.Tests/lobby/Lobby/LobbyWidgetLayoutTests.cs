@@ -130,7 +130,8 @@ public sealed class LobbyWidgetLayoutTests
     private static async Task InLobbyAt(int level, bool banner, string language, Action<HeadlessHost> check)
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-layout-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("lobby-layout", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var lines = new RecordedLog();
@@ -180,7 +181,8 @@ public sealed class LobbyWidgetLayoutTests
     public async Task A_drag_on_the_map_pulls_the_staircase_down_a_little_and_it_springs_back()
     {
         BackendHarness.ResetClient();
-        var dataFolder = Path.Combine(Path.GetTempPath(), "lobby-pull-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("lobby-pull", create: false);
+        var dataFolder = temp.Path;
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var lines = new RecordedLog();

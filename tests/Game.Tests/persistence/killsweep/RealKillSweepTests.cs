@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Tests.backend;
+using TestSupport;
 using Xunit.Abstractions;
 
 namespace Game.Tests.persistence.killsweep;
@@ -259,7 +260,13 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var text = string.Join("\n", (stdout.Result + stderr.Result).Split('\n').Where(l => !l.StartsWith("Info:", StringComparison.Ordinal)).TakeLast(40));
 
         // a process killed by SIGKILL reports 128 + 9
-        return new Child(process.ExitCode, process.ExitCode == 137, text);
+        var killed = process.ExitCode == 137;
+        if (killed)
+        {
+            KilledProcessFiles.Remove(process.Id);
+        }
+
+        return new Child(process.ExitCode, killed, text);
     }
 
     private static string BuildShim(string folder)

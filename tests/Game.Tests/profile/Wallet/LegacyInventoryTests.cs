@@ -43,7 +43,7 @@ public sealed class LegacyInventoryTests : IDisposable
     public void Dispose()
     {
         _logs.Dispose();
-        Directory.Delete(_folder.Root, recursive: true);
+        TempFolder.Remove(_folder.Root);
     }
 
     private string[] StoredIds => _localData.GetCachedTransactionsIds();

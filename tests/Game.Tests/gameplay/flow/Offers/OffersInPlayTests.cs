@@ -17,6 +17,7 @@ using Platform.Hosting;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Flow.Offers;
 
@@ -31,7 +32,8 @@ public sealed class OffersInPlayTests
     [Fact]
     public async Task Accepting_the_time_over_offer_for_coins_gives_the_clock_its_seconds_and_the_level_is_won()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("offers-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
@@ -68,7 +70,8 @@ public sealed class OffersInPlayTests
     [Fact]
     public async Task Declining_the_time_over_offer_loses_the_attempt_by_time_and_starts_the_level_again()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("offers-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
@@ -93,7 +96,8 @@ public sealed class OffersInPlayTests
     [Fact]
     public async Task With_the_shipped_settings_the_time_over_offer_is_the_widget_dialog_and_declining_it_loses_through_the_widget_time_out_popup()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("offers-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
@@ -164,7 +168,8 @@ public sealed class OffersInPlayTests
     [Fact]
     public async Task The_restart_button_offers_to_keep_the_streak_its_close_button_goes_back_and_no_restarts()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("offers-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(() => [.. WithTimer(new RecordingTimer()), new StreakAtStakeInstaller()]);
 
@@ -198,7 +203,8 @@ public sealed class OffersInPlayTests
     [Fact]
     public async Task A_restart_that_keeps_the_streak_shows_the_restart_popup_and_the_level_starts_again_after_it()
     {
-        await using var peer = await StartPeerAsync();
+        using var peerData = new TempFolder("offers-peer", create: false);
+        await using var peer = await StartPeerAsync(peerData);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(() => WithTimer(new RecordingTimer()));
         using var host = new HeadlessHost(root);
@@ -269,10 +275,10 @@ public sealed class OffersInPlayTests
         public int GetCurrentStreakCount() => 3;
     }
 
-    private static async Task<LocalBackendPeer> StartPeerAsync()
+    private static async Task<LocalBackendPeer> StartPeerAsync(TempFolder data)
     {
         BackendHarness.ResetClient();
-        var peer = await LocalBackendPeer.StartAsync(Path.Combine(Path.GetTempPath(), "offers-peer-" + Guid.NewGuid().ToString("N")));
+        var peer = await LocalBackendPeer.StartAsync(data.Path);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         return peer;
     }
