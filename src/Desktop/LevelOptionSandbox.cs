@@ -61,7 +61,8 @@ public sealed class LevelOptionSandbox : IDisposable
             return;
         }
 
-        foreach (var file in Directory.GetFiles(from))
+        // a game running on the folder holds its lock file: the copy has a lock of its own
+        foreach (var file in Directory.GetFiles(from).Where(f => !DataFolderLock.IsLockFile(f)))
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }

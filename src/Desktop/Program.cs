@@ -12,6 +12,9 @@ public static class Program
 {
     public const int ExitBadArguments = 2;
 
+    /// <summary>Another game is running on the same data folder (3 is the local backend's unwritable folder).</summary>
+    public const int ExitAlreadyRunning = 4;
+
     public const string Usage =
         "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]"
         + " [--launch-url URL] [--content-host URL] [--ads-pause-at FRAME] [--ads-rewarded-at FRAME] [--ads-no-ads SECONDS]";
@@ -58,6 +61,15 @@ public static class Program
         _ = Splash.src.Feature.Services.StartupWarmUp.Begin();
         using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
         dataFolder = sandbox.Folder;
+
+        // the log file, the progress and the local backend's store belong to the game already running there
+        using var folderLock = DataFolderLock.TryTake(dataFolder.Root);
+        if (folderLock is null)
+        {
+            Log.Error($"[Host] Colour Sort is already running on the data folder {dataFolder.Root}; this start ends and leaves that game's files alone");
+            return ExitAlreadyRunning;
+        }
+
         FileLogSink? file = null;
         try
         {

@@ -35,4 +35,21 @@ public sealed class LevelOptionSandboxTests : IDisposable
         Assert.Equal(sandboxed ? "{\"journeyProgress\":{\"order\":12}}" : "{\"journeyProgress\":{\"order\":8}}", File.ReadAllText(saved));
         Assert.Equal(!sandboxed, Directory.Exists(used));
     }
+
+    // a level run while the game plays on the same folder: the copy leaves the running game's lock behind
+    [Fact]
+    public void The_copy_of_a_folder_a_running_game_holds_is_made_without_that_game_s_lock()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "preferences.json"), "{}");
+        using var running = DataFolderLock.TryTake(_root);
+        Assert.NotNull(running);
+
+        using var sandbox = LevelOptionSandbox.Choose(["--level", "7"], new AppDataFolder(_root), isDevelopmentBuild: false);
+
+        Assert.True(File.Exists(Path.Combine(sandbox.Folder.Root, "preferences.json")));
+        Assert.False(File.Exists(Path.Combine(sandbox.Folder.Root, DataFolderLock.FileName)));
+        using var own = DataFolderLock.TryTake(sandbox.Folder.Root);
+        Assert.NotNull(own);
+    }
 }

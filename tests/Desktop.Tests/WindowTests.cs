@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Storage;
 using StbImageSharp;
 using TestSupport;
 
@@ -289,6 +290,33 @@ public class WindowTests : IDisposable
         Assert.Contains("SIGTERM received", program.Output);
         Assert.Contains("[ProjectContext] shutting down", program.Output);
         Assert.Contains("[Host] Stopped after", program.Output);
+    }
+
+    // a player who starts the game again while it runs: the second start would write the same progress, wallet and
+    // backend store, so it ends at once and the running game plays on untouched
+    [Fact]
+    public void A_second_start_on_the_data_folder_of_a_running_game_ends_and_leaves_that_game_alone()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The window test needs a display: run it under xvfb-run");
+        var data = Path.Combine(_temp, "data");
+        using var first = StartProgram("--data-dir", data);
+        Assert.True(first.WaitForLine("[Scene] Lobby Popup opened!", TimeSpan.FromSeconds(60)), $"the lobby never opened; output:\n{first.Output}");
+        var log = Path.Combine(data, Platform.Logging.FileLogSink.DefaultFileName);
+
+        var (exitCode, output) = RunProgram("--frames", "600", "--data-dir", data);
+
+        Assert.True(exitCode == Program.ExitAlreadyRunning, $"exit code {exitCode}; output:\n{output}");
+        Assert.Contains("already running on the data folder", output);
+        Assert.DoesNotContain("[Window]", output);
+        Assert.DoesNotContain("already running", File.ReadAllText(log));
+
+        first.WaitFrames(30);
+        first.Signal("TERM");
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
+
+        // once it has ended, the folder is free again
+        using var next = DataFolderLock.TryTake(data);
+        Assert.NotNull(next);
     }
 
     // the local backend runs as the game's child process: a game killed outright leaves no peer running, and the next

@@ -60,7 +60,7 @@ internal sealed class KillHarness : IDisposable
 
     /// <summary>
     /// Copies the data folder as it is now (files being written beside their target are left out, as a reader ignores
-    /// them). The game's own background work (the configuration cache swapping its folders, the local backend
+    /// them, and so is the running game's lock on the folder). The game's own background work (the configuration cache swapping its folders, the local backend
     /// replacing its files) goes on meanwhile: a file or folder gone in that instant is simply not in the copy.
     /// </summary>
     public static void CopyFolder(string from, string to)
@@ -82,7 +82,7 @@ internal sealed class KillHarness : IDisposable
         foreach (var file in files)
         {
             var name = Path.GetFileName(file);
-            if (!name.EndsWith(".tmp", StringComparison.Ordinal))
+            if (!name.EndsWith(".tmp", StringComparison.Ordinal) && !Platform.Storage.DataFolderLock.IsLockFile(name))
             {
                 CopyFile(file, Path.Combine(to, name));
             }
