@@ -102,6 +102,26 @@ public sealed class LanguagePopupTests
         Assert.Equal(0, view.ScrolledIndex);
     }
 
+    // the tick sits at the item's right end: every name, drawn, ends before the room kept for it
+    [Fact]
+    public void Every_language_s_name_is_drawn_within_its_place_beside_the_flag_and_the_tick()
+    {
+        using var f = new LobbyPopupsFixture();
+        Store(f, "pt-br");
+        f.OpenRoute(NavigationRoutes.LanguagePopup);
+        var view = f.View<LanguagePopupView>();
+        f.Driver.Step(2);
+        var renderer = new RecordingRenderer();
+        Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+
+        foreach (var item in view.Items)
+        {
+            var place = item.NameLanguageText!.Transform.WorldRect;
+            var drawn = renderer.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == item.NameLanguageText.Value);
+            Assert.True(drawn.Bounds.X >= place.X - 0.5f && drawn.Bounds.X + drawn.Bounds.Width <= place.X + place.Width + 0.5f, $"{item.LanguageId}: {drawn.Bounds} leaves {place}");
+        }
+    }
+
     [Fact]
     public void The_stored_language_is_highlighted_and_scrolled_to()
     {

@@ -91,6 +91,9 @@ public static class LanguagePopupTemplate
         var name = UiKit.Label(obj, "NameLanguageText", string.Empty, 30, UiKit.Ink);
         name.Align = TextAlign.Left;
         name.Wrap = false;
+
+        // a long name ("Português (Brasil)") is drawn smaller rather than under the tick
+        name.ShrinkToFit = true;
         name.GameObject.Transform.Stretch(124, 0, 70, 0);
         item.NameLanguageText = name;
         return item;
