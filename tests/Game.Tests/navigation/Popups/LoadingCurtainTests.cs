@@ -56,6 +56,19 @@ public class LoadingCurtainTests
         Assert.Contains($"closed {CurtainPath}", fx.Journal.Entries);
     }
 
+    // the curtain comes down at every change between the lobby and a level: its line reads in the player's language
+    [Theory]
+    [InlineData("Wird geladen…", "Wird geladen…")]
+    [InlineData("", "Loading…")]
+    public void The_curtain_s_line_reads_in_the_chosen_language_and_in_English_without_a_text(string text, string shown)
+    {
+        using var fx = new PopupsFixture(new() { [LoadingPopupPresenter.LoadingTextKey] = text });
+        fx.Do(() => fx.Curtain.StartDownloadScene(PopupsFixture.Target, null, null, 1));
+        fx.RunUntil(() => fx.Journal.Entries.Contains(Loader));
+
+        Assert.Equal(shown, fx.View<LevelLoadingPopupView>().LoadingText!.Value);
+    }
+
     [Fact]
     public void Without_a_target_the_curtain_runs_the_action_and_lifts_without_opening_a_route()
     {

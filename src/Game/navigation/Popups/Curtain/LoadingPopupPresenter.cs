@@ -3,6 +3,7 @@ using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Analytics;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Presenters;
@@ -25,6 +26,9 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
     public const string ShownEvent = "loading screen shown";
     public const int LiftPauseMs = 100;
 
+    /// <summary>The curtain's line in the chosen language; the template's English stays when there is no text.</summary>
+    public const string LoadingTextKey = "loading_popup/loading";
+
     /// <summary>Game time the curtain's close animation may take before the route closes without it.</summary>
     public const int CloseAnimationTimeoutMs = 3000;
 
@@ -34,6 +38,7 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
     private readonly IAudioManager _audioManager;
     private readonly IAdBannerProvider _adBannerProvider;
     private readonly IFrameLoop _loop;
+    private readonly IL12 _l12;
     private IDisposable? _bannerHidingHandle;
     private Route? _waitRoute;
     private bool _raisedBlocker;
@@ -47,7 +52,8 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
         IAnalytics analytics,
         IAudioManager audioManager,
         IAdBannerProvider adBannerProvider,
-        IFrameLoop loop)
+        IFrameLoop loop,
+        IL12 l12)
         : base(popupsViewsSpawner)
     {
         _navigation = navigation;
@@ -56,6 +62,7 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
         _audioManager = audioManager;
         _adBannerProvider = adBannerProvider;
         _loop = loop;
+        _l12 = l12;
         this.navigation = navigation;
     }
 
@@ -72,6 +79,11 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
     protected override void AfterSpawn()
     {
         base.AfterSpawn();
+        if (_l12[LoadingTextKey] is { Length: > 0 } loading && PopupView?.LoadingText is { } line)
+        {
+            line.Value = loading;
+        }
+
         _analytics.SendEvent(ShownEvent);
         _waitRoute = GetRouteParameter<Route>(NavigationParams.WaitRoute);
         if (_waitRoute is not null)

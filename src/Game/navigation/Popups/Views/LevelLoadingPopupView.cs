@@ -2,6 +2,7 @@ using Common.src.Infrastructure.Views;
 using Platform.Animation;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Ui;
 
 namespace NavigationModule.src.Feature.Popups.Views;
 
@@ -29,6 +30,9 @@ public sealed class LevelLoadingPopupView : BaseView
 
     private CancellationTokenSource? _cancellationTokenSource;
     private Animator? _animator;
+
+    /// <summary>The line under the title; the presenter writes it in the chosen language.</summary>
+    public Text? LoadingText { get; set; }
 
     /// <summary>The curtain's animator, made on first use and disabled until the curtain drops.</summary>
     public Animator Animator => _animator ??= CreateDisabledAnimator();

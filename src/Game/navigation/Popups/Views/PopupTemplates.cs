@@ -48,6 +48,7 @@ public static class PopupTemplates
 
         var loading = UiKit.Label(curtain, "Loading", "Loading…", 32, Color.White.WithAlpha(230));
         loading.GameObject.Transform.Place(new Vector2(0.5f, 0.66f), new Vector2(400, 50));
+        view.LoadingText = loading;
 
         var spinner = new EngineObject("Spinner", curtain);
         spinner.Transform.Place(new Vector2(0.5f, 0.74f), new Vector2(60, 60));
