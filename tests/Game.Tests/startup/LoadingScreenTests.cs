@@ -54,6 +54,41 @@ public class LoadingScreenTests
         Assert.Null(game.LoadingView);
     }
 
+    // the language is set while the loading screen shows: its lines follow it, the reason of the wait too
+    [Fact]
+    public void The_loading_screen_s_lines_read_in_the_chosen_language()
+    {
+        using var game = Start([typeof(GateCommand)]);
+        game.RunUntil(() => game.LoadingView is not null, 120, "loading screen spawned");
+        game.RunUntil(() => game.LoadingView!.ProgressBarValue >= LobbyLoaderPresenter.FirstFillValue, 600, "first fill");
+        game.Host.Step(2);
+        Assert.Equal(LobbyLoaderPresenter.AlmostReadyText, game.LoadingView!.WaitText!.Value);
+        Assert.Equal("Loading…", game.LoadingView.LoadingText!.Value);
+
+        Assert.True(game.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization("de"));
+        game.Host.Step(2);
+        Assert.Equal("Gleich geht's los…", game.LoadingView.WaitText!.Value);
+        Assert.Equal("Wird geladen…", game.LoadingView.LoadingText!.Value);
+
+        CommandLog.Gate.SetResult();
+        game.RunUntil(() => FakeLobbyPresenter.Openings.Count == 1, 120, "lobby opened");
+    }
+
+    [Fact]
+    public void A_start_up_step_s_reason_to_wait_reads_in_the_chosen_language()
+    {
+        using var game = Start([typeof(ConfigurationWaitCommand)]);
+        game.RunUntil(() => game.LoadingView is not null, 120, "loading screen spawned");
+        Assert.True(game.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization("de"));
+        game.RunUntil(() => game.LoadingView!.ProgressBarValue >= LobbyLoaderPresenter.FirstFillValue, 600, "first fill");
+        game.Host.Step(2);
+
+        Assert.Equal("Spieleinstellungen werden geladen…", game.LoadingView!.WaitText!.Value);
+
+        CommandLog.Gate.SetResult();
+        game.RunUntil(() => FakeLobbyPresenter.Openings.Count == 1, 120, "lobby opened");
+    }
+
     [Fact]
     public void A_run_done_after_half_a_second_leaves_the_first_fill_at_7_percent_and_the_lobby_opens_about_0_93_s_later()
     {

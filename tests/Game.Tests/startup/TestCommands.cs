@@ -60,6 +60,16 @@ internal sealed class GateCommand(IFrameLoop frameLoop) : ICommand
     }
 }
 
+/// <summary>Holds the loading screen on the configuration's wait until the gate opens.</summary>
+internal sealed class ConfigurationWaitCommand(IFrameLoop frameLoop, Splash.src.Infrastructure.Interfaces.IStartupWaitReason waitReason) : ICommand
+{
+    public async Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        using var wait = waitReason.Hold(Splash.src.Infrastructure.Entities.StartupWaitTexts.Configuration);
+        await frameLoop.WaitUntil(() => CommandLog.Gate.Task.IsCompleted, cancellationToken);
+    }
+}
+
 /// <summary>Takes half a second of game time.</summary>
 internal sealed class HalfSecondCommand(IFrameLoop frameLoop) : ICommand
 {

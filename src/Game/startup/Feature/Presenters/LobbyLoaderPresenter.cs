@@ -4,6 +4,7 @@ using Analytics.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Session;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -30,6 +31,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     public const float FinalFillSpeed = 1f;
     public const string IsLobbyFirstEnterParameter = "IsLobbyFirstEnter";
     public const string AlmostReadyText = "Almost ready…";
+    public const string AlmostReadyKey = "startup_wait/almost_ready";
 
     /// <summary>Logged when the start-up commands are done, followed by the real seconds the bar still takes.</summary>
     public const string FixedRestLine = "[Splash] start-up commands done; the loading bar's fixed rest: ";
@@ -44,6 +46,13 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private readonly IDebugMode _debugMode;
     private readonly IFrameLoop _frameLoop;
     private readonly IStartupWaitReason _waitReason;
+    private readonly IL12 _l12;
+
+    // the screen's texts in the language, looked up again only when the language or the reason changes
+    private string? _englishLoadingLine;
+    private bool _textsStale;
+    private string? _shownReason;
+    private string? _shownReasonText;
     private readonly LobbyRouteResolver _lobbyRouteResolver;
     private float _loadingProgressValue;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -64,7 +73,8 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         IDebugMode debugMode,
         IFrameLoop frameLoop,
         IStartupWaitReason waitReason,
-        LobbyRouteResolver lobbyRouteResolver)
+        LobbyRouteResolver lobbyRouteResolver,
+        IL12 l12)
         : base(popupsViewsSpawner)
     {
         _navigation = navigation;
@@ -78,6 +88,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _frameLoop = frameLoop;
         _waitReason = waitReason;
         _lobbyRouteResolver = lobbyRouteResolver;
+        _l12 = l12;
     }
 
     /// <summary>The bar's value, unclamped (it may pass a fill's target by one frame's step).</summary>
@@ -104,6 +115,9 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _cancellationTokenSource = new CancellationTokenSource();
         _loadingProgressValue = 0;
         PopupView?.SetProgressBarValue(0);
+        _englishLoadingLine = PopupView?.LoadingText?.Value;
+        _textsStale = true;
+        _l12.OnChangeLanguage += OnLanguageChanged;
         _waitTextUpdates = _frameLoop.Subscribe(FrameStage.Update, UpdateWaitText);
         Initialization = InitializeAsync(_cancellationTokenSource.Token);
         Initialization.Forget("[Splash]");
@@ -115,6 +129,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _cancellationTokenSource?.Cancel();
         _foregroundCommandSequence.OnProgressChanged -= OnProgressChanged;
         _waitTextUpdates?.Dispose();
+        _l12.OnChangeLanguage -= OnLanguageChanged;
         return base.OnClose();
     }
 
@@ -255,7 +270,25 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
             return;
         }
 
-        var waiting = _loadingProgressValue >= FirstFillValue || _waitReason.Current == StartupWaitTexts.Consent;
-        PopupView.SetWaitText(waiting ? _waitReason.Current ?? AlmostReadyText : null);
+        var reason = _waitReason.Current;
+        if (_textsStale || !ReferenceEquals(reason, _shownReason) || _shownReasonText is null)
+        {
+            if (_textsStale && _englishLoadingLine is not null && PopupView.LoadingText is { } loading)
+            {
+                loading.Value = InLanguage(_englishLoadingLine, NavigationModule.src.Feature.Popups.LoadingPopupPresenter.LoadingTextKey);
+            }
+
+            _textsStale = false;
+            _shownReason = reason;
+            _shownReasonText = reason is null ? InLanguage(AlmostReadyText, AlmostReadyKey) : InLanguage(reason, StartupWaitTexts.KeyOf(reason));
+        }
+
+        var waiting = _loadingProgressValue >= FirstFillValue || reason == StartupWaitTexts.Consent;
+        PopupView.SetWaitText(waiting ? _shownReasonText : null);
     }
+
+    private void OnLanguageChanged() => _textsStale = true;
+
+    // the player's language where the bundled texts have the line, else the English the screen was given
+    private string InLanguage(string english, string? key) => key is not null && _l12[key] is { Length: > 0 } text ? text : english;
 }

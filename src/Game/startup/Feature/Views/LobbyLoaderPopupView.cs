@@ -36,6 +36,9 @@ public sealed class LobbyLoaderPopupView : BaseView
 
     public Text? WaitText { get; set; }
 
+    /// <summary>The line under the bar; the presenter writes it in the chosen language.</summary>
+    public Text? LoadingText { get; set; }
+
     /// <summary>The running content download, shown under the wait line while one runs.</summary>
     public Content.src.Feature.Views.ContentDownloadProgressBadge? DownloadProgress { get; set; }
 

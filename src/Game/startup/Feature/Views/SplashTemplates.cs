@@ -59,6 +59,7 @@ public static class SplashTemplates
 
         view.ProgressText = percent;
         view.WaitText = wait;
+        view.LoadingText = loading;
         view.Fade = fade;
         root.AddComponent(view);
         return root;
