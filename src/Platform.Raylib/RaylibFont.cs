@@ -82,11 +82,18 @@ internal sealed class RaylibFont : IDisposable
         }
     }
 
+    /// <summary>Whether the atlas holds the character's glyph; any other character is drawn as "?".</summary>
+    internal static bool Covers(int codepoint) => CodepointSet.Contains(codepoint);
+
     // ASCII, Latin-1 and Latin Extended-A cover the game's languages written in Latin script, plus typographic marks
+    // and the narrow no-break space that French puts between a number's thousands ("1 000")
     private static int[] Codepoints() =>
     [
         .. Enumerable.Range(32, 95),
         .. Enumerable.Range(160, 224),
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7,
+        0x202F,
     ];
+
+    private static readonly HashSet<int> CodepointSet = [.. Codepoints()];
 }

@@ -47,4 +47,20 @@ public class RaylibFontTests : IDisposable
 
         Assert.True(lit > 500, $"the text left {lit} light pixels");
     }
+
+    // coins and prices are written with the language's thousands separator (French: a narrow no-break space); a
+    // character the atlas lacks is drawn as "?", so "1 000" read "1?000" in the French shop
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("fr-FR")]
+    [InlineData("de-DE")]
+    [InlineData("es-ES")]
+    [InlineData("pt-BR")]
+    public void The_font_draws_every_character_of_a_number_in_the_languages_offered(string culture)
+    {
+        var shown = string.Join(" ", new[] { 1234567.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo(culture)), 12.5.ToString("N1", System.Globalization.CultureInfo.GetCultureInfo(culture)), 0.4.ToString("P0", System.Globalization.CultureInfo.GetCultureInfo(culture)) });
+
+        Assert.All(shown, c => Assert.True(RaylibFont.Covers(c), $"'{shown}' holds U+{(int)c:X4}, which the font lacks"));
+    }
 }
