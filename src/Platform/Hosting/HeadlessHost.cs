@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Input;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Storage;
@@ -137,9 +138,37 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        if (_temporaryFolder is not null && Directory.Exists(_temporaryFolder))
+        if (_temporaryFolder is not null)
         {
-            Directory.Delete(_temporaryFolder, recursive: true);
+            RemoveTemporaryFolder(_temporaryFolder);
+        }
+    }
+
+    // a save the game began on a pool thread can still land while the folder goes, and the delete then fails with
+    // "Directory not empty": another pass takes what came; a folder that stays is reported, not thrown at the caller
+    private static void RemoveTemporaryFolder(string folder)
+    {
+        const int passes = 3;
+        for (var pass = 1; ; pass++)
+        {
+            try
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+
+                return;
+            }
+            catch (IOException) when (pass < passes)
+            {
+                // the next pass removes what landed meanwhile
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[Host] The temporary data folder {folder} could not be removed: {e.Message}");
+                return;
+            }
         }
     }
 }
