@@ -79,9 +79,9 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
     protected override void AfterSpawn()
     {
         base.AfterSpawn();
-        if (_l12[LoadingTextKey] is { Length: > 0 } loading && PopupView?.LoadingText is { } line)
+        if (PopupView?.LoadingText is { } line)
         {
-            line.Value = loading;
+            line.Value = _l12.TextOrEnglish(LoadingTextKey, line.Value);
         }
 
         _analytics.SendEvent(ShownEvent);

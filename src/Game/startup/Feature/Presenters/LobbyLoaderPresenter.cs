@@ -47,13 +47,13 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private readonly IFrameLoop _frameLoop;
     private readonly IStartupWaitReason _waitReason;
     private readonly IL12 _l12;
+    private readonly LobbyRouteResolver _lobbyRouteResolver;
 
     // the screen's texts in the language, looked up again only when the language or the reason changes
     private string? _englishLoadingLine;
     private bool _textsStale;
     private string? _shownReason;
     private string? _shownReasonText;
-    private readonly LobbyRouteResolver _lobbyRouteResolver;
     private float _loadingProgressValue;
     private CancellationTokenSource? _cancellationTokenSource;
     private double _watchStart;
@@ -271,16 +271,17 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         }
 
         var reason = _waitReason.Current;
-        if (_textsStale || !ReferenceEquals(reason, _shownReason) || _shownReasonText is null)
+        if (_textsStale && _englishLoadingLine is not null && PopupView.LoadingText is { } loading)
         {
-            if (_textsStale && _englishLoadingLine is not null && PopupView.LoadingText is { } loading)
-            {
-                loading.Value = InLanguage(_englishLoadingLine, NavigationModule.src.Feature.Popups.LoadingPopupPresenter.LoadingTextKey);
-            }
+            loading.Value = _l12.TextOrEnglish(NavigationModule.src.Feature.Popups.LoadingPopupPresenter.LoadingTextKey, _englishLoadingLine);
+        }
 
+        if (_textsStale || !ReferenceEquals(reason, _shownReason))
+        {
             _textsStale = false;
             _shownReason = reason;
-            _shownReasonText = reason is null ? InLanguage(AlmostReadyText, AlmostReadyKey) : InLanguage(reason, StartupWaitTexts.KeyOf(reason));
+            _shownReasonText = reason is null ? _l12.TextOrEnglish(AlmostReadyKey, AlmostReadyText)
+                : StartupWaitTexts.KeyOf(reason) is { } key ? _l12.TextOrEnglish(key, reason) : reason;
         }
 
         var waiting = _loadingProgressValue >= FirstFillValue || reason == StartupWaitTexts.Consent;
@@ -288,7 +289,4 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     }
 
     private void OnLanguageChanged() => _textsStale = true;
-
-    // the player's language where the bundled texts have the line, else the English the screen was given
-    private string InLanguage(string english, string? key) => key is not null && _l12[key] is { Length: > 0 } text ? text : english;
 }

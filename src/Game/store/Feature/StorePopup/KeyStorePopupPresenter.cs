@@ -214,10 +214,7 @@ public sealed class KeyStorePopupPresenter(
         if (PopupView is { IsAlive: true } view)
         {
             view.TitleText.Value = l12[LocalizationKeys.KeyStoreShopTitle] ?? string.Empty;
-            if (l12[ContinueKey] is { Length: > 0 } continueText)
-            {
-                view.ContinueText.Value = continueText;
-            }
+            view.ContinueText.Value = l12.TextOrEnglish(ContinueKey, view.ContinueText.Value);
         }
     }
 
