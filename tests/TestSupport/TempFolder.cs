@@ -10,10 +10,6 @@ namespace TestSupport;
 /// </summary>
 public sealed class TempFolder : IAppDataFolder, IDisposable
 {
-    // a writer that had not quite let go (a pool-thread save, a stopped peer's last file) can add a file while the
-    // folder goes, and the delete then fails with "Directory not empty": another pass takes what came
-    private const int RemovePasses = 3;
-
     /// <param name="prefix">The start of the folder's name: it tells which tests left a folder that stayed.</param>
     /// <param name="create">False takes only the name and leaves making the folder to the code under test.</param>
     public TempFolder(string prefix, bool create = true)
@@ -40,26 +36,9 @@ public sealed class TempFolder : IAppDataFolder, IDisposable
     /// </summary>
     public static void Remove(string path)
     {
-        for (var pass = 1; ; pass++)
+        if (FolderRemoval.Remove(path) is { } failure)
         {
-            try
-            {
-                Directory.Delete(path, recursive: true);
-                return;
-            }
-            catch (DirectoryNotFoundException)
-            {
-                // already gone, or never made by the test
-                return;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (pass == RemovePasses)
-                {
-                    Console.Error.WriteLine($"[TempFolder] could not remove {path}: {e.GetType().Name}: {e.Message}");
-                    return;
-                }
-            }
+            Console.Error.WriteLine($"[TempFolder] could not remove {path}: {failure}");
         }
     }
 }

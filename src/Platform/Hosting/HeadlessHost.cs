@@ -138,37 +138,11 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        if (_temporaryFolder is not null)
-        {
-            RemoveTemporaryFolder(_temporaryFolder);
-        }
-    }
 
-    // a save the game began on a pool thread can still land while the folder goes, and the delete then fails with
-    // "Directory not empty": another pass takes what came; a folder that stays is reported, not thrown at the caller
-    private static void RemoveTemporaryFolder(string folder)
-    {
-        const int passes = 3;
-        for (var pass = 1; ; pass++)
+        // a folder that stays is reported, not thrown at the test that disposed the host
+        if (_temporaryFolder is not null && FolderRemoval.Remove(_temporaryFolder) is { } failure)
         {
-            try
-            {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-
-                return;
-            }
-            catch (IOException) when (pass < passes)
-            {
-                // the next pass removes what landed meanwhile
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"[Host] The temporary data folder {folder} could not be removed: {e.Message}");
-                return;
-            }
+            Log.Warning($"[Host] The temporary data folder {_temporaryFolder} could not be removed: {failure}");
         }
     }
 }
