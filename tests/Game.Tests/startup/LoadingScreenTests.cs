@@ -64,13 +64,31 @@ public class LoadingScreenTests
         game.Host.Step(2);
         Assert.Equal(LobbyLoaderPresenter.AlmostReadyText, game.LoadingView!.WaitText!.Value);
         Assert.Equal("Loading…", game.LoadingView.LoadingText!.Value);
+        Assert.Equal("Sort the cubes, colour by colour", game.LoadingView.TaglineText!.Value);
 
         Assert.True(game.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization("de"));
         game.Host.Step(2);
         Assert.Equal("Gleich geht's los…", game.LoadingView.WaitText!.Value);
         Assert.Equal("Wird geladen…", game.LoadingView.LoadingText!.Value);
+        Assert.Equal("Sortiere die Würfel, Farbe für Farbe", game.LoadingView.TaglineText!.Value);
 
         CommandLog.Gate.SetResult();
+        game.RunUntil(() => FakeLobbyPresenter.Openings.Count == 1, 120, "lobby opened");
+    }
+
+    // the language is chosen in the last start-up step, so the bar is already on its final fill when the screen
+    // first hears of it: its lines still change over, with no wait line brought back
+    [Fact]
+    public void A_language_chosen_by_the_last_start_up_step_reaches_the_loading_screen_s_lines()
+    {
+        using var game = Start([typeof(HalfSecondCommand), typeof(GermanCommand)]);
+        game.RunUntil(() => CommandLog.Ran.Contains(nameof(GermanCommand)), 120, "language chosen");
+        game.Host.Step(2);
+
+        Assert.InRange(game.LoadingView!.ProgressBarValue, 0.05f, 0.99f);
+        Assert.Equal("Wird geladen…", game.LoadingView.LoadingText!.Value);
+        Assert.Equal("Sortiere die Würfel, Farbe für Farbe", game.LoadingView.TaglineText!.Value);
+        Assert.Equal(string.Empty, game.LoadingView.WaitText!.Value);
         game.RunUntil(() => FakeLobbyPresenter.Openings.Count == 1, 120, "lobby opened");
     }
 

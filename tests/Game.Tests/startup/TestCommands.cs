@@ -80,6 +80,17 @@ internal sealed class HalfSecondCommand(IFrameLoop frameLoop) : ICommand
     }
 }
 
+/// <summary>Chooses German at once, as the language command does when it is the last one to finish.</summary>
+internal sealed class GermanCommand(LocalizationService.src.Infrastructure.Interfaces.IL12 l12) : ICommand
+{
+    public Task ExecuteAsync(CancellationToken cancellationToken)
+    {
+        l12.TrySetLocalization("de");
+        CommandLog.Ran.Add(nameof(GermanCommand));
+        return Task.CompletedTask;
+    }
+}
+
 /// <summary>Leaves work running on the start-up token, as the attribution and daily-missions commands do.</summary>
 internal sealed class TokenKeepingCommand : ICommand
 {

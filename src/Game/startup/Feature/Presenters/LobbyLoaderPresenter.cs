@@ -11,6 +11,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Ui;
 using Splash.src.Feature.Services;
 using Splash.src.Feature.Views;
 using Splash.src.Infrastructure.Entities;
@@ -32,6 +33,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     public const string IsLobbyFirstEnterParameter = "IsLobbyFirstEnter";
     public const string AlmostReadyText = "Almost ready…";
     public const string AlmostReadyKey = "startup_wait/almost_ready";
+    public const string TaglineKey = "loading_popup/tagline";
 
     /// <summary>Logged when the start-up commands are done, followed by the real seconds the bar still takes.</summary>
     public const string FixedRestLine = "[Splash] start-up commands done; the loading bar's fixed rest: ";
@@ -49,8 +51,9 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private readonly IL12 _l12;
     private readonly LobbyRouteResolver _lobbyRouteResolver;
 
-    // the screen's texts in the language, looked up again only when the language or the reason changes
-    private string? _englishLoadingLine;
+    // the screen's texts in the language, looked up again only when the language or the reason changes; the
+    // fixed lines keep the English their template was built with, shown where a language has no text of its own
+    private (Text Line, string Key, string English)[] _fixedLines = [];
     private bool _textsStale;
     private string? _shownReason;
     private string? _shownReasonText;
@@ -58,7 +61,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private CancellationTokenSource? _cancellationTokenSource;
     private double _watchStart;
     private IDisposable? _bannerHidingHandle;
-    private IDisposable? _waitTextUpdates;
+    private IDisposable? _textUpdates;
     private bool _isCompleting;
 
     public LobbyLoaderPresenter(
@@ -115,10 +118,10 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _cancellationTokenSource = new CancellationTokenSource();
         _loadingProgressValue = 0;
         PopupView?.SetProgressBarValue(0);
-        _englishLoadingLine = PopupView?.LoadingText?.Value;
+        _fixedLines = FixedLinesOf(PopupView);
         _textsStale = true;
         _l12.OnChangeLanguage += OnLanguageChanged;
-        _waitTextUpdates = _frameLoop.Subscribe(FrameStage.Update, UpdateWaitText);
+        _textUpdates = _frameLoop.Subscribe(FrameStage.Update, UpdateTexts);
         Initialization = InitializeAsync(_cancellationTokenSource.Token);
         Initialization.Forget("[Splash]");
     }
@@ -128,7 +131,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         Log.Info($"Execution Time: {(long)((_frameLoop.Clock.RealTimeSinceStartup - _watchStart) * 1000)} ms");
         _cancellationTokenSource?.Cancel();
         _foregroundCommandSequence.OnProgressChanged -= OnProgressChanged;
-        _waitTextUpdates?.Dispose();
+        _textUpdates?.Dispose();
         _l12.OnChangeLanguage -= OnLanguageChanged;
         return base.OnClose();
     }
@@ -263,22 +266,33 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FixedRestLine}{seconds:0.000} s (the final fill from {_loadingProgressValue:0.000}, then the close animation; time scale {timeScale:0.##})"));
     }
 
-    private void UpdateWaitText()
+    private void UpdateTexts()
     {
-        if (PopupView is null || !PopupView.IsAlive || _isCompleting)
+        if (PopupView is null || !PopupView.IsAlive)
+        {
+            return;
+        }
+
+        // the language is chosen late in the start-up, often in the frame the bar begins its final fill: the
+        // fixed lines follow it to the end, only the wait line is over by then
+        var stale = _textsStale;
+        _textsStale = false;
+        if (stale)
+        {
+            foreach (var (line, key, english) in _fixedLines)
+            {
+                line.Value = _l12.TextOrEnglish(key, english);
+            }
+        }
+
+        if (_isCompleting)
         {
             return;
         }
 
         var reason = _waitReason.Current;
-        if (_textsStale && _englishLoadingLine is not null && PopupView.LoadingText is { } loading)
+        if (stale || !ReferenceEquals(reason, _shownReason))
         {
-            loading.Value = _l12.TextOrEnglish(NavigationModule.src.Feature.Popups.LoadingPopupPresenter.LoadingTextKey, _englishLoadingLine);
-        }
-
-        if (_textsStale || !ReferenceEquals(reason, _shownReason))
-        {
-            _textsStale = false;
             _shownReason = reason;
             _shownReasonText = reason is null ? _l12.TextOrEnglish(AlmostReadyKey, AlmostReadyText)
                 : StartupWaitTexts.KeyOf(reason) is { } key ? _l12.TextOrEnglish(key, reason) : reason;
@@ -289,4 +303,20 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     }
 
     private void OnLanguageChanged() => _textsStale = true;
+
+    private static (Text Line, string Key, string English)[] FixedLinesOf(LobbyLoaderPopupView? view)
+    {
+        var lines = new List<(Text, string, string)>(2);
+        if (view?.LoadingText is { } loading)
+        {
+            lines.Add((loading, NavigationModule.src.Feature.Popups.LoadingPopupPresenter.LoadingTextKey, loading.Value));
+        }
+
+        if (view?.TaglineText is { } tagline)
+        {
+            lines.Add((tagline, TaglineKey, tagline.Value));
+        }
+
+        return [.. lines];
+    }
 }

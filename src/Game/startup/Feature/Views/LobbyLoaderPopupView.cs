@@ -39,6 +39,9 @@ public sealed class LobbyLoaderPopupView : BaseView
     /// <summary>The line under the bar; the presenter writes it in the chosen language.</summary>
     public Text? LoadingText { get; set; }
 
+    /// <summary>The line under the title; the presenter writes it in the chosen language.</summary>
+    public Text? TaglineText { get; set; }
+
     /// <summary>The running content download, shown under the wait line while one runs.</summary>
     public Content.src.Feature.Views.ContentDownloadProgressBadge? DownloadProgress { get; set; }
 

@@ -60,6 +60,7 @@ public static class SplashTemplates
         view.ProgressText = percent;
         view.WaitText = wait;
         view.LoadingText = loading;
+        view.TaglineText = tagline;
         view.Fade = fade;
         root.AddComponent(view);
         return root;
