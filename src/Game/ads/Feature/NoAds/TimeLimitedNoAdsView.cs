@@ -12,6 +12,10 @@ namespace Advertisement.src.Feature.NoAds;
 /// </summary>
 public sealed class TimeLimitedNoAdsView : Component
 {
+    /// <summary>The badge's side and the white border drawn on its edge.</summary>
+    public const float BadgeSize = 150;
+    public const float BorderWidth = 4;
+
     private EngineObject? _lobby;
     private EngineObject? _gameplay;
     private Text? _timer;
@@ -39,7 +43,7 @@ public sealed class TimeLimitedNoAdsView : Component
     public static EngineObject Build(EngineObject? parent = null)
     {
         var root = new EngineObject("TimeLimitedNoAdsWidget", parent);
-        root.Transform.Place(new Vector2(0, 0), new Vector2(150, 150), new Vector2(16, 110));
+        root.Transform.Place(new Vector2(0, 0), new Vector2(BadgeSize, BadgeSize), new Vector2(16, 110));
         var view = root.AddComponent<TimeLimitedNoAdsView>();
         var lobby = new EngineObject("Lobby", root);
         lobby.Transform.Stretch();
@@ -113,13 +117,14 @@ public sealed class TimeLimitedNoAdsView : Component
     private void PaintBadge(UiPainter painter, RectF rect, float alpha)
     {
         painter.FillRectGradient(rect, IsTimerActive ? Color.FromHex("#34C27A") : Color.FromHex("#FFB23F"), IsTimerActive ? Color.FromHex("#1E8C55") : Color.FromHex("#FF7A1A"), 28);
-        painter.StrokeRect(rect, Color.White, 4, 28);
+        painter.StrokeRect(rect, Color.White, BorderWidth, 28);
     }
 
     private static Text Label(EngineObject parent, string name, float y, float size)
     {
         var line = new EngineObject(name, parent);
-        line.Transform.Place(UiVectors.Half, new Vector2(140, 50), new Vector2(0, y));
-        return line.AddComponent(new Text { FontSize = size, Color = Color.White, ShadowColor = new Color(0, 0, 0, 110), Wrap = false });
+        // a line keeps clear of the border, and a long translation ("SIN ANUNCIOS") is drawn smaller rather than over it
+        line.Transform.Place(UiVectors.Half, new Vector2(BadgeSize - (2 * BorderWidth) - 16, 50), new Vector2(0, y));
+        return line.AddComponent(new Text { FontSize = size, Color = Color.White, ShadowColor = new Color(0, 0, 0, 110), Wrap = false, ShrinkToFit = true });
     }
 }
