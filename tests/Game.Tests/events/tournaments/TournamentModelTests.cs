@@ -23,6 +23,24 @@ public sealed class TournamentModelTests
         Assert.Equal(1, me.Score.Place);
     }
 
+    // a saved profile renames the current player at once but leaves the leaderboard's own row to the next
+    // leaderboard from the backend: a card opened in between shows the new name, a card of an unchanged one its copy
+    [Fact]
+    public void A_leaderboard_card_shows_the_current_player_as_its_own_row_once_a_saved_profile_has_renamed_it()
+    {
+        var model = Model(EventState.Active, out _, ("A", 50, 1, false), ("Player", 40, 2, true), ("B", 30, 3, false));
+        var frozen = LeaderboardSnapshot.Create(model.Leaderboard);
+        Assert.Same(frozen, LeaderboardSnapshot.Shown(frozen, model.Leaderboard, model.CurrentPlayer));
+
+        model.UpdatePlayerData("Ana", "avatar_3");
+        var shown = LeaderboardSnapshot.Shown(LeaderboardSnapshot.Create(model.Leaderboard), model.Leaderboard, model.CurrentPlayer);
+
+        Assert.True(shown.IsValid);
+        Assert.Equal(("Ana", "avatar_3", 40L, 2), (shown.Me.Name, shown.Me.AvatarId, shown.Me.Score.TrophiesCount, shown.Me.Score.Place));
+        Assert.Equal(["A", "B"], shown.Players.Where(p => !p.IsMe).Select(p => p.Name));
+        Assert.Equal("Player", model.Leaderboard!.Single(p => p.IsMe).Name);
+    }
+
     [Fact]
     public void A_local_win_without_an_own_row_adds_the_player_instead_of_failing()
     {

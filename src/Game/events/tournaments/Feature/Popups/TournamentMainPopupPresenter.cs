@@ -64,7 +64,12 @@ public sealed class TournamentMainPopupPresenter(
         LeaderboardSnapshot snapshot;
         try
         {
-            snapshot = LeaderboardSnapshot.Create(tournamentModel.Leaderboard);
+            // the card's own row is the current player once a saved profile has renamed it (as the widget's card does)
+            snapshot = LeaderboardSnapshot.Shown(LeaderboardSnapshot.Create(tournamentModel.Leaderboard), tournamentModel.Leaderboard, tournamentModel.CurrentPlayer);
+            if (!snapshot.IsValid)
+            {
+                throw new InvalidOriginLeaderboard("Not valid leaderboard");
+            }
         }
         catch (InvalidOriginLeaderboard e)
         {
@@ -154,6 +159,7 @@ public sealed class TournamentMainPopupPresenter(
             ? timeLocalizer.Localize(left, cutZeroValues: false, fullWords: false)
             : l12["tournament/finished"] ?? string.Empty;
         view.StreakText.Value = $"{l12["tournament/win_tooltip"]} {tournamentStreakProvider.CurrentStreakData.Text}".Trim();
+        view.EditText.Value = l12["tournament/edit_profile"] ?? view.EditText.Value;
     }
 
     private void OnCloseClicked() => Close();

@@ -25,6 +25,9 @@ public sealed class TournamentMainPopupView : Component
 
     public Button EditButton { get; set; } = null!;
 
+    /// <summary>The edit button's caption, in the player's language.</summary>
+    public Text EditText { get; set; } = null!;
+
     /// <summary>The tap area over the league's trophy at the top of the card.</summary>
     public Button TopTrophyButton { get; set; } = null!;
 
@@ -40,12 +43,22 @@ public sealed class TournamentMainPopupView : Component
         view.LeaguesItems = Leagues.TournamentScrollLeaguesItems.Build(panel, background, new Vector2(14, 84), null);
         view.TitleText = AddText(panel, "Title", 34, new Vector2(0, 22), new Vector2(360, 48), Color.White);
         view.TimerText = AddText(panel, "Timer", 24, new Vector2(0, 72), new Vector2(360, 34), Color.FromHex("#FFE08A"));
-        view.StreakText = AddText(panel, "Streak", 22, new Vector2(0, 108), new Vector2(400, 32), Color.FromHex("#D9CCFF"));
+        // the line sits between the league's flag on the left and the streak's icon on the right: a longer
+        // translation ("Gana niveles para ganar trofeos x1") is drawn smaller rather than under them
+        view.StreakText = AddText(panel, "Streak", 22, new Vector2(0, 108), new Vector2(272, 32), Color.FromHex("#D9CCFF"));
+        view.StreakText.Wrap = false;
+        view.StreakText.ShrinkToFit = true;
         view.List = PlayersListView.Build(panel, new Vector2(440, 560), new Vector2(0, 150));
         view.CloseButton = BackKeyButton.Mark(AddButton(panel, "Close", new Vector2(1, 0), new Vector2(64, 64), new Vector2(-16, 16), string.Empty, "#FF6B6B"));
         Common.src.Infrastructure.Views.UiKit.CloseCross(view.CloseButton.GameObject, 19);
         view.InfoButton = AddButton(panel, "Info", new Vector2(0, 0), new Vector2(64, 64), new Vector2(16, 16), "i", "#4FC3F7");
         view.EditButton = AddButton(panel, "Edit", new Vector2(0.5f, 1), new Vector2(260, 70), new Vector2(0, -26), "Edit", "#5BE36B");
+        view.EditText = view.EditButton.GameObject.FindChild("Text")!.GetComponent<Text>()!;
+
+        // a longer translation ("Profil bearbeiten") is drawn smaller rather than past the button's ends
+        view.EditText.Wrap = false;
+        view.EditText.ShrinkToFit = true;
+
         // the trophy itself is a decoration the result card shares; the main popup lays a clear tap area over it
         var topTrophy = new EngineObject("TopTrophyButton", view.LeaguesItems.TrophyBackgroundImage!.GameObject);
         topTrophy.Transform.Stretch();

@@ -104,9 +104,7 @@ public sealed class TournamentReviewWidgetPresenter(
     {
         var view = _view ?? throw new InvalidOperationException("The widget presenter is shown before it is initialised.");
         _internalCancellationTokenSource = new CancellationTokenSource();
-        var snapshot = _data.LeaderboardSnapshot is { } given && given.Me?.Name == tournamentModel.CurrentPlayer?.Name
-            ? given
-            : new LeaderboardSnapshot(tournamentModel.Leaderboard!, tournamentModel.CurrentPlayer!);
+        var snapshot = LeaderboardSnapshot.Shown(_data.LeaderboardSnapshot, tournamentModel.Leaderboard, tournamentModel.CurrentPlayer);
         if (!snapshot.IsValid || snapshot.Me is null)
         {
             throw new InvalidOriginLeaderboard("Not valid leaderboard");

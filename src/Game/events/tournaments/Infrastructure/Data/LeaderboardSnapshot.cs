@@ -21,4 +21,14 @@ public sealed class LeaderboardSnapshot(IReadOnlyList<LeaderboardPlayer> players
         var me = players.LastOrDefault(player => player.IsMe) ?? throw new InvalidOriginLeaderboard("User does not exist");
         return new LeaderboardSnapshot(players, me);
     }
+
+    /// <summary>
+    /// What a leaderboard card shows: the snapshot it was handed while its own row still carries the player's name,
+    /// else the live rows with the current player as the own row. A saved profile renames the current player at once,
+    /// but the leaderboard's own row only with the next leaderboard from the backend.
+    /// </summary>
+    public static LeaderboardSnapshot Shown(LeaderboardSnapshot? given, IReadOnlyList<LeaderboardPlayer>? leaderboard, LeaderboardPlayer? currentPlayer) =>
+        given is not null && given.Me?.Name == currentPlayer?.Name
+            ? given
+            : new LeaderboardSnapshot(leaderboard!, currentPlayer!);
 }
