@@ -206,6 +206,18 @@ public class DefaultContentTests
         Assert.Equal(GameplayUiType.NewUi, game.UiDesign);
     }
 
+    // the popup's track finds a chest's template by the type's lower-case name: a shipped chest type that misses it
+    // is drawn as the default chest and reported as a crash on every opening
+    [Fact]
+    public void Every_win_streak_chest_names_a_chest_template_of_the_track()
+    {
+        var names = Enum.GetNames<WinStreak.src.Infrastructure.Entities.WinStreakEventChestType>().Select(n => n.ToLowerInvariant()).ToHashSet();
+        var chests = DefaultContent.Load<WinStreakRewardsCollection>(WinStreakRewardsCollection.ConfigurationName).Items;
+
+        Assert.NotEmpty(chests);
+        Assert.All(chests, c => Assert.True(names.Contains(c.chestType) && c.chestType != "default", $"{c.id}: chest type \"{c.chestType}\""));
+    }
+
     [Fact]
     public void Rewards_and_offers_name_known_items_and_existing_propositions()
     {
