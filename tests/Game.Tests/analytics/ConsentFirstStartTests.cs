@@ -2,6 +2,7 @@ using Analytics.src.Feature.Consent;
 using Backend.Peer;
 using Game.Tests.backend;
 using Game.Tests.startup;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using TestSupport;
@@ -68,11 +69,39 @@ public sealed class ConsentFirstStartTests
         game.Host.Step(60);
         Assert.False(game.Host.QuitRequested);
         var text = Notice()!.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: false).Select(t => t.Value);
-        Assert.Contains(ConsentTemplates.LeavingText, text);
+        Assert.Contains(ConsentTexts.English.Leaving, text);
         game.RunUntil(() => game.Host.QuitRequested, (int)(HostAppQuitter.NoticeTime.TotalSeconds * 60) + 60, "the quit");
         Assert.Empty(FakeLobbyPresenter.Openings);
         Assert.DoesNotContain(log.Messages, m => m.Contains("goes on without", StringComparison.Ordinal));
         Assert.False(log.Has(Platform.Logging.LogLevel.Error, "[Splash]"));
+    }
+
+    // the screen comes before the game has chosen its language: it speaks the device's, as the platform's form does
+    [Fact]
+    public async Task The_first_consent_screen_speaks_the_device_s_language()
+    {
+        BackendHarness.ResetClient();
+        using var peerData = new TempFolder("consent-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var game = new StartupHarness(bind: c => c.Decorate<ICultureCatalog>().With<GermanDevice>(), consent: new ConsentSettings { ScriptedAnswer = null });
+
+        game.PumpUntil(() => View() is not null, "the consent screen");
+        game.Host.Step(2);
+
+        var view = View()!;
+        var german = ConsentTexts.For(System.Globalization.CultureInfo.GetCultureInfo("de-DE"));
+        Assert.Equal(("Deine Privatsphäre", "Alle akzeptieren"), (view.TitleText!.Value, view.AcceptAllText!.Value));
+        Assert.Equal($"1. {german.Purposes[0]}", view.PurposeLabels[1].Value);
+        game.Host.Input.Tap(view.AcceptAllButton!.Transform.WorldRect.Centre);
+        game.PumpUntil(() => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+    }
+
+    private sealed class GermanDevice(ICultureCatalog inner) : ICultureCatalog
+    {
+        public IReadOnlyList<System.Globalization.CultureInfo> AllCultures => inner.AllCultures;
+
+        public System.Globalization.CultureInfo InstalledUICulture { get; } = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
     }
 
     private static Platform.Scene.EngineObject? Notice() =>

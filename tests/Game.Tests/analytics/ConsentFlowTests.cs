@@ -340,4 +340,42 @@ public sealed class ConsentSwitchesTests
         Assert.True(knob.Transform.WorldRect.Centre.X > track.Centre.X, "on: the knob is at the right");
         Assert.True(knob.Transform.WorldRect.Right <= track.Right && knob.Transform.WorldRect.X >= track.X);
     }
+
+    // the screen speaks the device's language: each page's texts are drawn inside the page and clear of each other
+    // (a longer translation wraps or shrinks inside its band or button rather than running into the next one); a
+    // text's own shadow is drawn under it
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("pt")]
+    public void Every_text_of_the_consent_screen_fits_its_page_in_each_of_its_languages(string language)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var canvas = new Platform.Scene.EngineObject("Canvas");
+        canvas.AddComponent(new Platform.Ui.Canvas());
+        var root = ConsentTemplates.Build();
+        root.SetParent(canvas);
+        var view = root.GetComponent<ConsentPopupView>()!;
+        var texts = ConsentTexts.For(System.Globalization.CultureInfo.GetCultureInfo(language));
+        Assert.True(language == "en" || !ReferenceEquals(texts, ConsentTexts.English), language);
+        view.ApplyTexts(texts);
+
+        foreach (var settings in new[] { false, true })
+        {
+            view.ShowSettings(settings);
+            var page = (settings ? view.SettingsPage : view.FirstPage)!.Transform.WorldRect;
+            var renderer = new Platform.Rendering.RecordingRenderer();
+            Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+
+            var drawn = renderer.Commands.Where(c => c.Kind == Platform.Rendering.DrawKind.Text && c.Text!.Trim().Length > 0).Select(c => (c.Text, c.Bounds)).ToList();
+            Assert.Contains(drawn, d => d.Text == (settings ? texts.SaveChoices : texts.AcceptAll));
+            Assert.All(drawn, d => Assert.True(
+                d.Bounds.X >= page.X && d.Bounds.Right <= page.Right && d.Bounds.Y >= page.Y && d.Bounds.Bottom <= page.Bottom,
+                $"{language}: \"{d.Text}\" at {d.Bounds} leaves the page {page}"));
+            var overlaps = drawn.SelectMany((a, i) => drawn.Skip(i + 1).Where(b => a.Text != b.Text && a.Bounds.X < b.Bounds.Right && b.Bounds.X < a.Bounds.Right && a.Bounds.Y < b.Bounds.Bottom && b.Bounds.Y < a.Bounds.Bottom).Select(b => $"\"{a.Text}\" / \"{b.Text}\""));
+            Assert.Empty(overlaps);
+        }
+    }
 }

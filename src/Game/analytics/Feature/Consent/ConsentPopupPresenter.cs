@@ -1,11 +1,12 @@
+using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace Analytics.src.Feature.Consent;
 
-/// <summary>The consent screen's popup: it closes with the player's <see cref="ConsentScreenAnswer"/>.</summary>
-public sealed class ConsentPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner) : PopupPresenter<ConsentPopupView>(popupsViewsSpawner)
+/// <summary>The consent screen's popup, in the device's language: it closes with the player's <see cref="ConsentScreenAnswer"/>.</summary>
+public sealed class ConsentPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, ICultureCatalog cultures) : PopupPresenter<ConsentPopupView>(popupsViewsSpawner)
 {
     public static readonly Route ConsentRoute = Route.Popup("Consent Popup");
 
@@ -14,6 +15,7 @@ public sealed class ConsentPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner
     protected override void AfterSpawn()
     {
         var view = PopupView!;
+        view.ApplyTexts(ConsentTexts.For(cultures.InstalledUICulture));
         view.OnAcceptAll += AcceptAll;
         view.OnDenyAll += DenyAll;
         view.OnClosed += Dismiss;

@@ -43,9 +43,45 @@ public sealed class ConsentPopupView : BaseView
     /// <summary>The settings page's switches by purpose number, each with its mark.</summary>
     public Dictionary<int, (Button Switch, Image Mark)> PurposeSwitches { get; } = [];
 
+    public Text? TitleText { get; set; }
+
+    public Text? DescriptionText { get; set; }
+
+    public Text? AcceptAllText { get; set; }
+
+    public Text? DenyAllText { get; set; }
+
+    public Text? SettingsText { get; set; }
+
+    public Text? SettingsTitleText { get; set; }
+
+    public Text? SaveText { get; set; }
+
+    /// <summary>The settings page's purpose names by purpose number.</summary>
+    public Dictionary<int, Text> PurposeLabels { get; } = [];
+
     public bool IsSettingsShown => SettingsPage?.ActiveSelf == true;
 
     public IReadOnlySet<int> Chosen => _chosen;
+
+    /// <summary>Writes the screen's texts in one language.</summary>
+    public void ApplyTexts(ConsentTexts texts)
+    {
+        foreach (var (text, value) in new[]
+        {
+            (TitleText, texts.Title), (DescriptionText, texts.Description), (AcceptAllText, texts.AcceptAll),
+            (DenyAllText, texts.DenyAll), (SettingsText, texts.Settings), (SettingsTitleText, texts.SettingsTitle),
+            (SaveText, texts.SaveChoices),
+        })
+        {
+            text?.Value = value;
+        }
+
+        foreach (var (id, label) in PurposeLabels)
+        {
+            label.Value = $"{id}. {texts.PurposeName(id)}";
+        }
+    }
 
     public void ShowSettings(bool shown)
     {

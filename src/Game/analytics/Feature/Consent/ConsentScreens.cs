@@ -1,3 +1,4 @@
+using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Hosting;
@@ -29,14 +30,15 @@ public sealed class NavigatedConsentScreen(INavigation navigation, ConsentSettin
 /// Ends the application through the host, after saying why on screen for a few seconds: a game that vanishes
 /// after a tap on × leaves the player guessing.
 /// </summary>
-public sealed class HostAppQuitter(HostServices host, IFrameLoop loop) : IAppQuitter
+public sealed class HostAppQuitter(HostServices host, IFrameLoop loop, ICultureCatalog cultures) : IAppQuitter
 {
     public static readonly TimeSpan NoticeTime = TimeSpan.FromSeconds(3);
 
     public void Quit()
     {
-        Log.Info("[Consent] " + ConsentTemplates.LeavingText);
-        ConsentTemplates.BuildLeavingNotice();
+        var texts = ConsentTexts.For(cultures.InstalledUICulture);
+        Log.Info("[Consent] " + texts.Leaving);
+        ConsentTemplates.BuildLeavingNotice(texts);
         loop.Run(async () =>
         {
             await loop.DelayRealtime(NoticeTime);

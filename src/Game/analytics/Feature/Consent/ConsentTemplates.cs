@@ -10,29 +10,21 @@ namespace Analytics.src.Feature.Consent;
 public static class ConsentTemplates
 {
     public const string ConsentPopupKey = "Popups/ConsentPopup";
-    public const string Title = "Your privacy";
-    public const string Description =
-        "We and our partners store and access information on your device and use it to measure how the game is played, "
-        + "to find and fix crashes and to see where our players come from. Choose what you allow; you can change it "
-        + "at any time in the settings.";
-
     public const string LeavingNoticeName = "[Consent leaving notice]";
-    public const string LeavingText =
-        "No privacy choice was made, so the game closes now. Start it again to make your choice.";
 
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(ConsentPopupKey, Build);
 
     /// <summary>The notice the game shows while it quits because the first consent screen got no answer.</summary>
-    public static EngineObject BuildLeavingNotice()
+    public static EngineObject BuildLeavingNotice(ConsentTexts texts)
     {
         var root = new EngineObject(LeavingNoticeName) { SurvivesSceneLoads = true };
         root.AddComponent(new Canvas { SortOrder = 31500, ScaleMode = CanvasScaleMode.MatchWidthOrHeight });
         UiKit.Backdrop(root);
         var panel = UiKit.Panel(root, new Vector2(480, 300), UiKit.Blue, out var title);
-        title.Value = Title;
-        UiKit.Band(panel, "Text", 110, 160, 26, UiKit.Ink).Value = LeavingText;
+        title.Value = texts.Title;
+        UiKit.Band(panel, "Text", 110, 160, 26, UiKit.Ink).Value = texts.Leaving;
         return root;
     }
 
@@ -48,19 +40,21 @@ public static class ConsentTemplates
 
         var first = UiKit.Panel(root, new Vector2(500, 600), UiKit.Blue, out var title);
         first.Name = "FirstPage";
-        title.Value = Title;
-        var description = UiKit.Band(first, "Description", 105, 250, 23, UiKit.Ink);
-        description.Value = Description;
-        view.AcceptAllButton = UiKit.PillButton(first, "AcceptAllButton", "Accept all", UiKit.Green, new Vector2(380, 70), Bottom, new Vector2(0, -196), out _);
-        view.DenyAllButton = UiKit.PillButton(first, "DenyAllButton", "Deny all", UiKit.Red, new Vector2(380, 70), Bottom, new Vector2(0, -113), out _);
-        view.SettingsButton = UiKit.PillButton(first, "SettingsButton", "Settings", UiKit.Purple, new Vector2(380, 64), Bottom, new Vector2(0, -36), out _);
+        view.TitleText = title;
+        view.DescriptionText = UiKit.Band(first, "Description", 105, 250, 23, UiKit.Ink);
+        view.AcceptAllButton = UiKit.PillButton(first, "AcceptAllButton", string.Empty, UiKit.Green, new Vector2(380, 70), Bottom, new Vector2(0, -196), out var acceptAll);
+        view.DenyAllButton = UiKit.PillButton(first, "DenyAllButton", string.Empty, UiKit.Red, new Vector2(380, 70), Bottom, new Vector2(0, -113), out var denyAll);
+        view.SettingsButton = UiKit.PillButton(first, "SettingsButton", string.Empty, UiKit.Purple, new Vector2(380, 64), Bottom, new Vector2(0, -36), out var settingsLabel);
+        view.AcceptAllText = acceptAll;
+        view.DenyAllText = denyAll;
+        view.SettingsText = settingsLabel;
         view.CloseButton = UiKit.PillButton(first, "CloseButton", "×", UiKit.Grey, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-10, 10), out _);
 
         var settings = UiKit.Panel(root, new Vector2(510, 880), UiKit.Purple, out var settingsTitle);
         settings.Name = "SettingsPage";
-        settingsTitle.Value = "Privacy settings";
+        view.SettingsTitleText = settingsTitle;
         var top = 110f;
-        foreach (var (id, name) in ConsentPurposes.All)
+        foreach (var (id, _) in ConsentPurposes.All)
         {
             var row = new EngineObject($"Purpose{id}", settings);
             row.Transform.AnchorMin = Vector2.Zero;
@@ -77,18 +71,21 @@ public static class ConsentTemplates
             var knob = new EngineObject(ConsentPopupView.KnobName, markObject);
             knob.Transform.Place(new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(3, 0));
             knob.AddComponent(new Image { Color = Color.White, CornerRadius = 15, ShadowOffset = 2, ShadowColor = new Color(0, 0, 0, 70), RaycastTarget = false });
-            var label = UiKit.Label(row, "Label", $"{id}. {name}", 18, UiKit.Ink);
+            var label = UiKit.Label(row, "Label", string.Empty, 18, UiKit.Ink);
             label.GameObject.Transform.Stretch(16, 0, 120, 0);
             label.Align = TextAlign.Left;
             view.PurposeSwitches[id] = (button, mark);
+            view.PurposeLabels[id] = label;
             top += 64;
         }
 
-        view.SaveButton = UiKit.PillButton(settings, "SaveButton", "Save choices", UiKit.Green, new Vector2(360, 68), Bottom, new Vector2(0, -36), out _);
+        view.SaveButton = UiKit.PillButton(settings, "SaveButton", string.Empty, UiKit.Green, new Vector2(360, 68), Bottom, new Vector2(0, -36), out var save);
+        view.SaveText = save;
         view.BackButton = UiKit.PillButton(settings, "BackButton", "<", UiKit.Grey, new Vector2(56, 56), new Vector2(0, 0), new Vector2(10, 10), out _);
 
         view.FirstPage = first;
         view.SettingsPage = settings;
+        view.ApplyTexts(ConsentTexts.English);
         root.AddComponent(view);
         return root;
     }
