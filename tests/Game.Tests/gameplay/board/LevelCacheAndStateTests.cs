@@ -142,6 +142,48 @@ public sealed class LevelCacheAndStateTests
     }
 
     [Theory]
+    [InlineData("focus lost", false, 2)]
+    [InlineData("quit", false, 2)]
+    [InlineData("quit", true, 0)]
+    public void A_level_left_by_losing_focus_or_quitting_comes_back_with_its_moves_and_time(string interruption, bool won, int storedMoves)
+    {
+        var prefs = new MemoryPreferences();
+        var cache = new LevelCacheDataProvider(new PrefsAccessor(prefs));
+        var state = new GameStateModel(cache, cache);
+        state.Initialize(new ColumnGameConfiguration(), 1, 1, null, 0, LevelType.Normal, null, null);
+        state.GameState!.Value = State.Playing;
+        var lifecycle = new FakeLifecycle();
+        var journey = new FakeJourney();
+        var ticks = new ManualTicks();
+        var stats = new GamePlayerActionsDispatcher(lifecycle, journey, cache, cache, state, new LevelPlayerStatistics(journey, cache, ticks));
+        stats.Initialize();
+        stats.StartCounting(increaseAttempt: true);
+        state.IncrementMoveCounter();
+        state.IncrementMoveCounter();
+        ticks.Tick();
+        if (won)
+        {
+            state.GameState.Value = State.Win;
+            state.ClearLevelCache();
+        }
+
+        if (interruption == "quit")
+        {
+            lifecycle.RaiseQuitting();
+        }
+        else
+        {
+            lifecycle.RaiseFocusChanged(false);
+        }
+
+        // the next start reads the stored record: its moves make the level a continued one (reset button, timer)
+        var stored = new LevelCacheDataProvider(new PrefsAccessor(prefs)).MetaCacheData;
+        Assert.Equal(storedMoves, stored.MovesPerAttempt);
+        Assert.Equal(won ? 0f : 0.1f, stored.TotalLevelTime, 3);
+        stats.Dispose();
+    }
+
+    [Theory]
     [InlineData(true, true, false, false, "continue")]
     [InlineData(true, true, false, true, "continue")]
     [InlineData(false, true, false, true, "restart DeadLock")]
@@ -182,10 +224,11 @@ public sealed class LevelCacheAndStateTests
 
         public void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
 
+        public void RaiseQuitting() => Quitting?.Invoke();
+
         public void Unused()
         {
             PauseChanged?.Invoke(false);
-            Quitting?.Invoke();
             FrameUpdate?.Invoke();
         }
     }

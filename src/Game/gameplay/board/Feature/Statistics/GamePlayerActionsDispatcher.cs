@@ -10,8 +10,8 @@ namespace GameCore.src.Feature.Statistics;
 
 /// <summary>
 /// Counts the play time of one level and its attempt; the time survives interruptions through the meta cache. Made
-/// by the level's scope, which starts it (it follows the app's focus and the way out from then on) and ends it with
-/// the level; the play-time clock it drives is the long-lived <see cref="LevelPlayerStatistics"/>' own, which the analytics read.
+/// by the level's scope, which starts it (it follows the app's focus, its quit and the way out from then on) and ends
+/// it with the level; the play-time clock it drives is the long-lived <see cref="LevelPlayerStatistics"/>' own, which the analytics read.
 /// </summary>
 public sealed class GamePlayerActionsDispatcher(
     IAppLifecycle lifecycle,
@@ -26,6 +26,7 @@ public sealed class GamePlayerActionsDispatcher(
     public void Initialize()
     {
         lifecycle.FocusChanged += OnAppFocusChanged;
+        lifecycle.Quitting += OnAppQuitting;
         gameState.OnGameExitRequested += OnGameExitRequested;
     }
 
@@ -42,6 +43,7 @@ public sealed class GamePlayerActionsDispatcher(
     public void Dispose()
     {
         lifecycle.FocusChanged -= OnAppFocusChanged;
+        lifecycle.Quitting -= OnAppQuitting;
         gameState.OnGameExitRequested -= OnGameExitRequested;
         if (_counter is { } counter)
         {
@@ -63,6 +65,16 @@ public sealed class GamePlayerActionsDispatcher(
             _counter.ContinueTimer();
         }
         else
+        {
+            PauseAndPersist();
+        }
+    }
+
+    // a desktop window closes without losing the focus first: the level in progress keeps its time and the
+    // attempt's move count (held in memory until the record is written) as it does when the app goes to the background
+    private void OnAppQuitting()
+    {
+        if (_counter is not null && gameState.GameState?.Value is not (State.Win or State.Lose))
         {
             PauseAndPersist();
         }
