@@ -1,17 +1,22 @@
 using Game.Tests.Gameplay.Flow;
+using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.WidgetPopups;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Feature.Widgets.Progression;
 using GameFlow.src.Infrastructure.Data;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
 using Platform.Loop;
 using Platform.Scene;
 using Xunit;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
-/// <summary>The widget list's scrolling, the battery strip's numbering and the time-over dialog's time text.</summary>
+/// <summary>The widget list's scrolling, the battery strip's numbering, the missions' timer row and the time-over dialog's time text.</summary>
 public sealed class WidgetFamilyTests
 {
     private static readonly FeatureProgressionData[] Five =
@@ -176,4 +181,36 @@ public sealed class WidgetFamilyTests
     [InlineData(null, 0, "+00:00")]
     public void The_time_over_dialog_always_shows_the_seconds_it_offers(string? template, int seconds, string expected) =>
         Assert.Equal(expected, WidgetsTimeOutOfferPopupPresenter.TimeCountText(template, seconds));
+
+    // the timer row under the missions: in every language the caption ends before the clock in the row's middle
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    [InlineData("fr")]
+    [InlineData("pt-br")]
+    public void The_missions_refresh_caption_is_drawn_clear_of_the_clock(string language)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
+        l12.Initialize();
+        Assert.True(l12.TrySetLocalization(language));
+        var canvas = new EngineObject("Canvas");
+        canvas.AddComponent(new Platform.Ui.Canvas());
+        var driver = new FrameDriver(0.05);
+        var view = new EngineObject("Missions", canvas).AddComponent(new DailyMissionsProgressionWidgetView { Loop = driver.Loop });
+        view.Build(Common.src.Infrastructure.Views.UiKit.Blue);
+        Task? open = null;
+        driver.Loop.Post(() => open = view.ShowAsync(CancellationToken.None));
+        driver.RunUntil(() => open is { IsCompleted: true }, 60);
+        var caption = l12[LocalizationKeys.DailyMissionsRefresh]!;
+        view.SetTimerText(caption, "17h 34min");
+
+        var renderer = new Platform.Rendering.RecordingRenderer();
+        Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+
+        var clock = view.GameObject.FindByPath("Card/Content/Timer/AdditionalTimerText")!.Transform.WorldRect;
+        var drawn = renderer.Commands.Last(c => c.Kind == Platform.Rendering.DrawKind.Text && c.Text == caption).Bounds;
+        Assert.True(drawn.X + drawn.Width <= clock.X, $"{language} \"{caption}\": {drawn} runs into the clock at {clock}");
+    }
 }

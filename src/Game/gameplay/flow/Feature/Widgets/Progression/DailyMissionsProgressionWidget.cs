@@ -187,6 +187,10 @@ public sealed class DailyMissionsProgressionWidgetView : BaseFeatureProgressionW
 {
     private const float RowHeight = 64;
 
+    /// <summary>The timer row under the tasks: the caption on the left, the clock in the middle, the time on the right.</summary>
+    public const float TimerRowWidth = 380;
+    public const float ClockSide = 26;
+
     private EngineObject? _tasks;
     private Text? _refreshText;
     private Text? _timerText;
@@ -243,11 +247,13 @@ public sealed class DailyMissionsProgressionWidgetView : BaseFeatureProgressionW
         _tasks = new EngineObject("Tasks", Content);
         _tasks.Transform.Stretch(0, 0, 0, 40);
         var timer = new EngineObject("Timer", Content);
-        timer.Transform.Place(new Vector2(0.5f, 1f), new Vector2(380, 30));
-        _refreshText = new EngineObject("Refresh", timer).AddComponent(new Text { FontSize = 18, Color = UiKit.SoftInk, Align = TextAlign.Left, Wrap = false });
-        _refreshText.Transform.Stretch(0, 0, 190, 0);
+        timer.Transform.Place(new Vector2(0.5f, 1f), new Vector2(TimerRowWidth, 30));
+
+        // the caption ends before the clock: a long translation ("Nouvelles missions dans") is drawn smaller, not under it
+        _refreshText = new EngineObject("Refresh", timer).AddComponent(new Text { FontSize = 18, Color = UiKit.SoftInk, Align = TextAlign.Left, Wrap = false, ShrinkToFit = true });
+        _refreshText.Transform.Stretch(0, 0, ((TimerRowWidth + ClockSide) / 2) + 6, 0);
         _additionalTimerText = new EngineObject("AdditionalTimerText", timer);
-        _additionalTimerText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(26, 26), new Vector2(0, 0));
+        _additionalTimerText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(ClockSide, ClockSide), new Vector2(0, 0));
         _additionalTimerText.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => WidgetPictures.Clock(p, r, a) });
         _timerText = new EngineObject("TimerText", timer).AddComponent(new Text { FontSize = 18, Color = UiKit.Ink, Align = TextAlign.Right, Wrap = false });
         _timerText.Transform.Stretch(200, 0, 0, 0);
