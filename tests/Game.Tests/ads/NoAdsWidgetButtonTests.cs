@@ -1,13 +1,11 @@
 using Advertisement.src.Feature.NoAds;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.common.Localization;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Widgets;
 using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
@@ -41,30 +39,20 @@ public sealed class NoAdsWidgetButtonTests
 
     // the caption sits at the top of the badge: in every language it is drawn inside the white border, not over it
     [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("es")]
-    [InlineData("fr")]
-    [InlineData("pt-br")]
+    [MemberData(nameof(TranslatedLayout.Languages), MemberType = typeof(TranslatedLayout))]
     public void The_lobby_badge_s_caption_is_drawn_inside_its_border(string language)
     {
         using var isolated = Platform.Scene.SceneGraph.UseIsolated();
-        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
-        var canvas = new Platform.Scene.EngineObject("Canvas");
-        canvas.AddComponent(new Platform.Ui.Canvas());
-        var view = TimeLimitedNoAdsView.Build(canvas).GetComponent<TimeLimitedNoAdsView>()!;
+        var l12 = TranslatedLayout.Texts(language);
+        var view = TimeLimitedNoAdsView.Build(TranslatedLayout.Canvas()).GetComponent<TimeLimitedNoAdsView>()!;
         view.SetCurrentView(OfferPlace.lobby_widget);
         var caption = l12[LocalizationKeys.NoAdsButton]!;
         view.SetNoAdsLabel(caption);
 
-        var renderer = new Platform.Rendering.RecordingRenderer();
-        Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+        var drawn = TranslatedLayout.DrawnBounds(caption);
 
         var badge = view.Root.Transform.WorldRect;
         var inside = (Left: badge.X + TimeLimitedNoAdsView.BorderWidth, Right: badge.X + badge.Width - TimeLimitedNoAdsView.BorderWidth);
-        var drawn = renderer.Commands.Last(c => c.Kind == Platform.Rendering.DrawKind.Text && c.Text == caption).Bounds;
         Assert.True(drawn.X >= inside.Left && drawn.X + drawn.Width <= inside.Right, $"{language} \"{caption}\": {drawn} runs over the border of {badge}");
     }
 

@@ -1,8 +1,4 @@
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
-using Platform.Rendering;
+using Game.Tests.common.Localization;
 using Platform.Scene;
 using Platform.Ui;
 using Tournaments.src.Feature.Popups;
@@ -36,29 +32,18 @@ public sealed class TournamentMainPopupViewTests
     // the streak line runs between the league's flag and the zone emblems: in every offered language it is drawn
     // clear of them
     [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("es")]
-    [InlineData("fr")]
-    [InlineData("pt-br")]
+    [MemberData(nameof(TranslatedLayout.Languages), MemberType = typeof(TranslatedLayout))]
     public void The_streak_line_is_drawn_between_the_flag_and_the_zone_emblems(string language)
     {
         using var isolated = SceneGraph.UseIsolated();
-        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
-        var canvas = new EngineObject("Canvas");
-        canvas.AddComponent(new Canvas());
+        var l12 = TranslatedLayout.Texts(language);
         var root = TournamentMainPopupView.Build();
-        root.SetParent(canvas);
+        root.SetParent(TranslatedLayout.Canvas());
         var view = root.GetComponent<TournamentMainPopupView>()!;
         var line = $"{l12["tournament/win_tooltip"]} x1";
         view.StreakText.Value = line;
 
-        var renderer = new RecordingRenderer();
-        UiRenderer.Draw(new UiPainter(renderer));
-
-        var drawn = renderer.Commands.Last(c => c.Kind == DrawKind.Text && c.Text == line).Bounds;
+        var drawn = TranslatedLayout.DrawnBounds(line);
         var flag = view.LeaguesItems.TrophyBackgroundImage!.Transform.WorldRect;
         var emblems = new[] { view.LeaguesItems.PromotionZoneImage!, view.LeaguesItems.DemotionZoneImage! }.Min(e => e.Transform.WorldRect.X);
         Assert.True(drawn.X >= flag.X + flag.Width && drawn.X + drawn.Width <= emblems, $"{language} \"{line}\": {drawn} runs under the flag ending at {flag.X + flag.Width} or the emblems from {emblems}");

@@ -1,3 +1,4 @@
+using Game.Tests.common.Localization;
 using Game.Tests.Gameplay.Flow;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Widgets;
@@ -6,10 +7,6 @@ using GameFlow.src.Feature.WidgetPopups;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Feature.Widgets.Progression;
 using GameFlow.src.Infrastructure.Data;
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
 using Platform.Loop;
 using Platform.Scene;
 using Xunit;
@@ -184,21 +181,13 @@ public sealed class WidgetFamilyTests
 
     // the timer row under the missions: in every language the caption ends before the clock in the row's middle
     [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("es")]
-    [InlineData("fr")]
-    [InlineData("pt-br")]
+    [MemberData(nameof(TranslatedLayout.Languages), MemberType = typeof(TranslatedLayout))]
     public void The_missions_refresh_caption_is_drawn_clear_of_the_clock(string language)
     {
         using var isolation = SceneGraph.UseIsolated();
-        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
-        l12.Initialize();
-        Assert.True(l12.TrySetLocalization(language));
-        var canvas = new EngineObject("Canvas");
-        canvas.AddComponent(new Platform.Ui.Canvas());
+        var l12 = TranslatedLayout.Texts(language);
         var driver = new FrameDriver(0.05);
-        var view = new EngineObject("Missions", canvas).AddComponent(new DailyMissionsProgressionWidgetView { Loop = driver.Loop });
+        var view = new EngineObject("Missions", TranslatedLayout.Canvas()).AddComponent(new DailyMissionsProgressionWidgetView { Loop = driver.Loop });
         view.Build(Common.src.Infrastructure.Views.UiKit.Blue);
         Task? open = null;
         driver.Loop.Post(() => open = view.ShowAsync(CancellationToken.None));
@@ -206,11 +195,9 @@ public sealed class WidgetFamilyTests
         var caption = l12[LocalizationKeys.DailyMissionsRefresh]!;
         view.SetTimerText(caption, "17h 34min");
 
-        var renderer = new Platform.Rendering.RecordingRenderer();
-        Platform.Ui.UiRenderer.Draw(new Platform.Ui.UiPainter(renderer));
+        var drawn = TranslatedLayout.DrawnBounds(caption);
 
         var clock = view.GameObject.FindByPath("Card/Content/Timer/AdditionalTimerText")!.Transform.WorldRect;
-        var drawn = renderer.Commands.Last(c => c.Kind == Platform.Rendering.DrawKind.Text && c.Text == caption).Bounds;
         Assert.True(drawn.X + drawn.Width <= clock.X, $"{language} \"{caption}\": {drawn} runs into the clock at {clock}");
     }
 }
