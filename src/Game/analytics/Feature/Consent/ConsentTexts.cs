@@ -128,9 +128,6 @@ public sealed record ConsentTexts(
             ]),
     };
 
-    /// <summary>The languages the screen has texts for, by their two-letter names.</summary>
-    public static IReadOnlyCollection<string> Languages => ByLanguage.Keys;
-
     /// <summary>The texts in the given culture's language, else English.</summary>
     public static ConsentTexts For(CultureInfo culture) =>
         ByLanguage.TryGetValue(culture.TwoLetterISOLanguageName, out var texts) ? texts : English;
