@@ -51,6 +51,45 @@ public sealed class ConsentFirstStartTests
     }
 
     [Fact]
+    public async Task The_settings_page_opened_again_shows_the_saved_choice_on_its_switches()
+    {
+        BackendHarness.ResetClient();
+        using var peerData = new TempFolder("consent-peer", create: false);
+        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
+
+        game.PumpUntil(() => View() is not null, "the consent screen");
+        game.Host.Step(30);
+        var first = View()!;
+        game.Host.Input.Tap(first.SettingsButton!.Transform.WorldRect.Centre);
+        game.Host.Step(5);
+        foreach (var purpose in new[] { 1, 8, 9 })
+        {
+            game.Host.Input.Tap(first.PurposeSwitches[purpose].Switch.Transform.WorldRect.Centre);
+            game.Host.Step(2);
+        }
+
+        game.Host.Input.Tap(first.SaveButton!.Transform.WorldRect.Centre);
+        game.PumpUntil(() => FakeLobbyPresenter.Openings.Count == 1, "the lobby opening");
+
+        // what the settings popup's privacy button does
+        var consent = game.Container.Resolve<ConsentService>();
+        var check = game.Host.Loop.Run(() => consent.CheckConsentAsync(CancellationToken.None, quitWhenDismissed: false));
+        game.PumpUntil(() => View() is { } again && again != first, "the consent screen again");
+        game.Host.Step(5);
+        var view = View()!;
+        game.Host.Input.Tap(view.SettingsButton!.Transform.WorldRect.Centre);
+        game.Host.Step(5);
+
+        Assert.Equal([1, 8, 9], view.Chosen.Order());
+        Assert.Equal([1, 8, 9], view.PurposeSwitches.Where(s => s.Value.Mark.Color == Common.src.Infrastructure.Views.UiKit.Green).Select(s => s.Key).Order());
+        game.Host.Input.Tap(view.SaveButton!.Transform.WorldRect.Centre);
+        game.PumpUntil(() => check.IsCompleted && consent.IsUserHasTcf, "the re-check's TC string");
+        Assert.Equal([1, 8, 9], consent.Consent!.PurposesConsent.Order());
+    }
+
+    [Fact]
     public async Task Closing_the_first_consent_screen_without_an_answer_says_why_on_screen_then_quits_with_no_start_up_and_no_error()
     {
         BackendHarness.ResetClient();

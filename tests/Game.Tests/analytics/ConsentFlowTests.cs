@@ -81,6 +81,7 @@ public sealed class ConsentFlowTests
         second.Launch();
 
         Assert.Equal(1, second.Screen.Asked);
+        Assert.Empty(second.Screen.Given.Single());
         Assert.False(second.Service.Allows([ConsentPurposes.StoreOnDevice]));
     }
 
@@ -114,6 +115,30 @@ public sealed class ConsentFlowTests
         Assert.True(dismissed.IsCompletedSuccessfully);
         Assert.Equal(0, rig.Quitter.Quits);
         Assert.Equal(ConsentUserInteraction.DenyAll, rig.Platform.Stored!.Interaction);
+    }
+
+    public static TheoryData<ConsentUserInteraction, int[]> Choices => new()
+    {
+        { ConsentUserInteraction.AcceptAll, Enumerable.Range(1, 10).ToArray() },
+        { ConsentUserInteraction.DenyAll, [] },
+        { ConsentUserInteraction.Granular, [1, 8, 9] },
+    };
+
+    // a screen opened again from the settings starts from the choice in force, or saving at once would change it
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_screen_opened_again_starts_its_switches_from_the_stored_choice(ConsentUserInteraction interaction, int[] purposes)
+    {
+        var rig = new Rig();
+        rig.Screen.Answers.Enqueue(new ConsentScreenAnswer(interaction, purposes.ToHashSet()));
+        rig.Launch();
+
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.Dismissed);
+        var check = rig.Driver.Loop.Run(() => rig.Service.CheckConsentAsync(CancellationToken.None, quitWhenDismissed: false));
+        rig.Driver.RunUntil(() => check.IsCompleted);
+
+        Assert.Empty(rig.Screen.Given[0]);
+        Assert.Equal(purposes, rig.Screen.Given[1].Order());
     }
 
     [Fact]
@@ -231,9 +256,12 @@ public sealed class ConsentFlowTests
 
         public int Asked { get; private set; }
 
-        public Task<ConsentScreenAnswer> AskAsync(CancellationToken token)
+        public List<IReadOnlySet<int>> Given { get; } = [];
+
+        public Task<ConsentScreenAnswer> AskAsync(IReadOnlySet<int> given, CancellationToken token)
         {
             Asked++;
+            Given.Add(given);
             return Task.FromResult(Answers.Dequeue());
         }
     }

@@ -10,12 +10,16 @@ public sealed class ConsentPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner
 {
     public static readonly Route ConsentRoute = Route.Popup("Consent Popup");
 
+    /// <summary>The route parameter with the purposes the switches start from (a set of purpose numbers).</summary>
+    public const string GivenParameter = "Given";
+
     protected override string PopupViewPrefabKey => ConsentTemplates.ConsentPopupKey;
 
     protected override void AfterSpawn()
     {
         var view = PopupView!;
         view.ApplyTexts(ConsentTexts.For(cultures.InstalledUICulture));
+        view.ShowChosen(GetRouteParameter<IReadOnlySet<int>>(GivenParameter) ?? new HashSet<int>());
         view.OnAcceptAll += AcceptAll;
         view.OnDenyAll += DenyAll;
         view.OnClosed += Dismiss;

@@ -89,6 +89,14 @@ public sealed class ConsentPopupView : BaseView
         SettingsPage?.SetActive(shown);
     }
 
+    /// <summary>Sets every switch: on for the purposes given, off for the others.</summary>
+    public void ShowChosen(IEnumerable<int> purposes)
+    {
+        _chosen.Clear();
+        _chosen.UnionWith(purposes);
+        Refresh();
+    }
+
     public void Toggle(int purpose)
     {
         if (!_chosen.Remove(purpose))

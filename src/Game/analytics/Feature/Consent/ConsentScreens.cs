@@ -13,7 +13,7 @@ namespace Analytics.src.Feature.Consent;
 /// </summary>
 public sealed class NavigatedConsentScreen(INavigation navigation, ConsentSettings settings) : IConsentScreen
 {
-    public async Task<ConsentScreenAnswer> AskAsync(CancellationToken token)
+    public async Task<ConsentScreenAnswer> AskAsync(IReadOnlySet<int> given, CancellationToken token)
     {
         if (settings.ScriptedAnswer is { } scripted)
         {
@@ -21,7 +21,7 @@ public sealed class NavigatedConsentScreen(INavigation navigation, ConsentSettin
             return scripted;
         }
 
-        var answer = await navigation.NavigateAndWaitForClose<ConsentScreenAnswer>(ConsentPopupPresenter.ConsentRoute, null, true, PopupLayer.Top, token);
+        var answer = await navigation.NavigateAndWaitForClose<ConsentScreenAnswer>(ConsentPopupPresenter.ConsentRoute, new() { [ConsentPopupPresenter.GivenParameter] = given }, true, PopupLayer.Top, token);
         return answer ?? ConsentScreenAnswer.Dismissed;
     }
 }

@@ -19,7 +19,8 @@ public interface IConsentPlatform
 /// <summary>The consent screen itself: shows the choices and completes with the player's answer.</summary>
 public interface IConsentScreen
 {
-    Task<ConsentScreenAnswer> AskAsync(CancellationToken token);
+    /// <summary>Asks the player; the switches start from <paramref name="given"/>, the purposes of the choice in force.</summary>
+    Task<ConsentScreenAnswer> AskAsync(IReadOnlySet<int> given, CancellationToken token);
 }
 
 /// <summary>Checks connectivity between failed initialisations of the consent platform.</summary>

@@ -33,7 +33,7 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
 
     public async Task<ConsentUserResponse> ShowFirstLayerAsync(CancellationToken token)
     {
-        var answer = await screen.AskAsync(token);
+        var answer = await screen.AskAsync(Given(), token);
         if (answer.Interaction != ConsentUserInteraction.NoInteraction)
         {
             Write(answer);
@@ -49,6 +49,12 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
         await frameLoop.NextFrame(token);
         return Read() is { } stored && stored.Version == settings.ConsentVersion ? stored.TcString : string.Empty;
     }
+
+    /// <summary>The purposes of the stored choice of the current version: a player who opens the screen again sees them.</summary>
+    private IReadOnlySet<int> Given() =>
+        Read() is { } stored && stored.Version == settings.ConsentVersion && TcString.TryDecode(stored.TcString, out var model)
+            ? model!.PurposesConsent
+            : new SortedSet<int>();
 
     private void Write(ConsentScreenAnswer answer)
     {
