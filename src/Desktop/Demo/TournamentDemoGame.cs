@@ -50,7 +50,9 @@ public sealed class TournamentDemoGame(string mode) : IGame
             var generic = profile.GenericData;
             if (generic.journeyProgress.numberOfCompletedJourneys < 20)
             {
+                // the level played next goes with the levels won, or Play opens the first level's tutorial board
                 generic.journeyProgress.numberOfCompletedJourneys = 20;
+                generic.journeyProgress.order = 21;
             }
 
             generic.userProfileData.userNameId ??= "Lumen";
