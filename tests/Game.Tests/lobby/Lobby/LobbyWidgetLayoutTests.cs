@@ -6,6 +6,7 @@ using DailyMissions.src.Feature.Lobby.Views;
 using Game.Tests.backend;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Feature.Views;
 using Platform.Di;
 using Platform.Hosting;
@@ -29,6 +30,8 @@ namespace Game.Tests.lobby.LobbyScreen;
 [Collection(BackendCollection.Name)]
 public sealed class LobbyWidgetLayoutTests
 {
+    private static readonly Color BelowColour = Color.FromHex("#0A7B3C");
+
     // each stair the character stands on as the widgets come in, with and without the banner, and in German,
     // whose captions run longer
     public static TheoryData<int, bool, string> Levels()
@@ -259,6 +262,48 @@ public sealed class LobbyWidgetLayoutTests
 
         Assert.True(tooltip.ActiveInHierarchy);
         Assert.True(Inside(tooltip.Transform.WorldRect, ScreenInfo.Bounds), $"{tooltip.Transform.WorldRect}");
+    }
+
+    // the tournament's tooltip hangs down over the widget in the slot below (the win streak in the bundled order):
+    // it is drawn over that widget, not under it
+    [Fact]
+    public void The_tournament_tooltip_draws_over_the_widget_in_the_slot_below()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var layer = new EngineObject("Popups layer");
+        layer.AddComponent(new Canvas());
+        var lobby = LobbyTemplates.Build();
+        lobby.SetParent(layer);
+        var columns = new EngineObject("Widgets", lobby);
+        columns.Transform.Stretch();
+        var container = columns.AddComponent<WidgetContainer>();
+        container.LeftContainer = new EngineObject("Left", columns);
+        container.LeftContainer.Transform.Place(new Vector2(0.15f, 0.25f), new Vector2(150, 320));
+        container.RightContainer = new EngineObject("Right", columns);
+        container.Initialize(2, 0);
+        var upper = container.GetContainerByHardPosition(WidgetAnchor.left, 0);
+        var lower = container.GetContainerByHardPosition(WidgetAnchor.left, 1);
+        var widget = TournamentWidgetView.Build();
+        widget.SetParent(upper);
+        var type = widget.GetComponent<TournamentWidgetView>()!.GetWidgetTypeView(TournamentWidgetType.Default)!.Instantiate(widget);
+        type.SetState(EventState.Waiting, connectionLost: false);
+        type.SetTooltip("The next tournament starts soon");
+        var below = new EngineObject("WidgetBelow", lower);
+        below.Transform.Stretch();
+        below.AddComponent(new Image { Color = BelowColour });
+
+        type.Button.Click();
+
+        var bubble = type.CurrentView!.TooltipBubble;
+        Assert.True(bubble.ActiveInHierarchy);
+        var overlap = bubble.Transform.WorldRect.Intersect(below.Transform.WorldRect);
+        Assert.True(overlap is { Width: > 0, Height: > 0 }, $"the bubble {bubble.Transform.WorldRect} does not reach the slot below {below.Transform.WorldRect}");
+        var frame = new RecordingRenderer();
+        UiRenderer.Draw(new UiPainter(frame));
+        var calls = frame.Commands.ToList();
+        var bubbleAt = calls.FindIndex(c => c.Color == bubble.GetComponent<Image>()!.Color);
+        var belowAt = calls.FindIndex(c => c.Color == BelowColour);
+        Assert.True(bubbleAt > belowAt && belowAt >= 0, $"the bubble (call {bubbleAt}) is drawn under the widget below (call {belowAt})");
     }
 
     // the widgets the bundled configuration shows from each level: daily missions from 9, the tournament from 15,

@@ -249,6 +249,23 @@ public sealed class TournamentLobbyWidgetView : Component
         // beside the widget, moved in where it would run off the screen
         TooltipBubble.Transform.AnchoredPosition = TooltipOffset;
         TooltipBubble.Transform.KeepInside(ScreenInfo.Bounds, TooltipScreenMargin);
+
+        // the bubble hangs down over the widget stacked below this one, so the widget's slot is drawn after it
+        WidgetSlot()?.SetAsLastSibling();
+    }
+
+    /// <summary>The lobby slot holding the widget this look belongs to, none while the widget is not placed.</summary>
+    private EngineObject? WidgetSlot()
+    {
+        for (var obj = GameObject.Parent; obj is not null; obj = obj.Parent)
+        {
+            if (obj.GetComponent<TournamentWidgetView>() is not null)
+            {
+                return obj.Parent;
+            }
+        }
+
+        return null;
     }
 
     protected override void Update(float deltaTime)

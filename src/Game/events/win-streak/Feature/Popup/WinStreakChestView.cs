@@ -5,6 +5,7 @@ using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Leaderboard;
 using WinStreak.src.Feature.Widget;
 
 namespace WinStreak.src.Feature.Popup;
@@ -17,6 +18,9 @@ public sealed class WinStreakChestView : Component
 {
     public const int ChestOpenDelay = 500;
     public const float HintSeconds = 2.5f;
+
+    /// <summary>The most rewards a chest's hint lists; the bundled chests hold one or two.</summary>
+    public const int HintRewardViews = 2;
 
     private Action<WinStreakChestView>? _claimClicked;
     private Action? _chestClicked;
@@ -46,6 +50,9 @@ public sealed class WinStreakChestView : Component
     public EngineObject Tooltip { get; private set; } = null!;
 
     public Text TooltipText { get; private set; } = null!;
+
+    /// <summary>The hint's rewards: one icon with its "x" amount each.</summary>
+    public RewardTooltipView RewardsTooltip { get; private set; } = null!;
 
     public WinStreakRewardsWrapper RewardsWrapper { get; private set; }
 
@@ -84,6 +91,16 @@ public sealed class WinStreakChestView : Component
         view.Tooltip.Transform.Place(new Vector2(0, 0.5f), new Vector2(200, 110), new Vector2(-150, 0));
         view.Tooltip.AddComponent(new Image { Color = Color.FromHex("#FFF6E3"), CornerRadius = 16, OutlineColor = WinStreakViewKit.Ink, OutlineThickness = 2 });
         view.TooltipText = WinStreakViewKit.AddText(view.Tooltip, "Text", 20, UiVectors.Half, new Vector2(190, 100), Vector2.Zero);
+        var rewards = new EngineObject("Rewards", view.Tooltip);
+        rewards.Transform.Place(UiVectors.Half, new Vector2(8 + (70 * HintRewardViews), 50));
+        view.RewardsTooltip = rewards.AddComponent<RewardTooltipView>();
+        for (var i = 0; i < HintRewardViews; i++)
+        {
+            var item = RewardTooltipItemView.Build(rewards, i);
+            item.AmountText.Color = WinStreakViewKit.Ink;
+            view.RewardsTooltip.RewardViews.Add(item);
+        }
+
         view.Tooltip.SetActive(false);
         return root;
     }
@@ -98,7 +115,11 @@ public sealed class WinStreakChestView : Component
         }
     }
 
-    public void SetRewards(IReadOnlyList<StoreRewardData> rewards) => Rewards = rewards;
+    public void SetRewards(IReadOnlyList<StoreRewardData> rewards)
+    {
+        Rewards = rewards;
+        RewardsTooltip.Setup(rewards, withMultiplierIcon: true);
+    }
 
     public void SetLocalization(string claim, string alreadyClaimed)
     {
@@ -160,7 +181,10 @@ public sealed class WinStreakChestView : Component
 
     private void OnChestButton()
     {
-        TooltipText.Value = IsClaimed ? _alreadyClaimed : string.Join("\n", Rewards.Select(r => $"{r.Id} x{r.Amount}"));
+        // a claimed chest says so; the others list their rewards by icon and amount
+        TooltipText.Value = _alreadyClaimed;
+        TooltipText.GameObject.SetActive(IsClaimed);
+        RewardsTooltip.GameObject.SetActive(!IsClaimed);
         if (!IsClaimed)
         {
             ChestState = "Tap";
