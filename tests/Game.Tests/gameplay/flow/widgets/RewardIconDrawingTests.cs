@@ -1,5 +1,5 @@
-using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Feature.Widgets.Progression;
+using GameFlow.src.Feature.WinLose;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
