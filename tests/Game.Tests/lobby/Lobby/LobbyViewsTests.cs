@@ -33,6 +33,28 @@ public class LobbyViewsTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void The_level_button_shine_sweeps_across_the_button_from_one_end_to_the_other()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = LobbyTemplates.Build().GetComponent<LobbyView>()!;
+        view.StartJourneyButtonView.Initialize(7, LevelType.Normal, glare: true);
+        var button = view.StartJourneyButtonView.ActiveButton!;
+        var bounds = button.Transform.WorldRect;
+        var centres = new List<float>();
+
+        // the sweep takes 0.9 s: a frame at its start, one in its middle and one near its end
+        foreach (var step in new[] { 0.05f, 0.4f, 0.4f })
+        {
+            SceneGraph.Current.Update(step);
+            var glare = button.Glare!.Transform.WorldRect;
+            centres.Add(glare.X + (glare.Width / 2));
+        }
+
+        Assert.True(centres[0] < bounds.X + (bounds.Width * 0.2f), $"the shine starts at {centres[0]}, the button spans {bounds.X}..{bounds.X + bounds.Width}");
+        Assert.True(centres[2] > bounds.X + (bounds.Width * 0.8f), $"the shine ends at {centres[2]}, the button spans {bounds.X}..{bounds.X + bounds.Width}");
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]

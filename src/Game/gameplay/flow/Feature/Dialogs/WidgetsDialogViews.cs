@@ -182,6 +182,9 @@ public static class WidgetsDialogTemplates
 {
     private static readonly Vector2 PanelSize = new(520, 880);
 
+    // from each end of the header: past the streak icon (and the close button) with a gap
+    private const float TitleInset = 72;
+
     public static void Register(ResourceRegistry resources)
     {
         resources.RegisterTemplate(WidgetsPrefailContinuePopupPresenter.ViewKey, () =>
@@ -221,6 +224,12 @@ public static class WidgetsDialogTemplates
         var (root, panel) = DialogTemplates.Frame(name, view, header, PanelSize);
         var icon = new EngineObject("StreakIcon", panel);
         icon.Transform.Place(new Vector2(0f, 0f), new Vector2(34, 50), new Vector2(40, 28));
+
+        // the header holds the streak icon at its left end and, on the restart dialog, the close button at its right
+        // end: the title keeps between them, centred, and a long translation is drawn smaller on one line
+        view.TitleText!.Transform.Stretch(TitleInset, 0, TitleInset, 0);
+        view.TitleText.Wrap = false;
+        view.TitleText.ShrinkToFit = true;
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = view.PaintStreakIcon });
         view.StreakIcon = icon;
 

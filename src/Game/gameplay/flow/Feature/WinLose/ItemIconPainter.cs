@@ -1,10 +1,15 @@
 using System.Numerics;
+using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Ui;
+using Store.src.Layout;
 
 namespace GameFlow.src.Feature.WinLose;
 
-/// <summary>Draws item icons procedurally by item id: a gold coin for coins, a tinted badge for boosters.</summary>
+/// <summary>
+/// Draws item icons procedurally by item id: a gold coin for coins, and for every item with a drawn icon the same
+/// tile and picture the reward popups and the lobby show; only an unknown id falls back to a tinted lettered badge.
+/// </summary>
 public static class ItemIconPainter
 {
     public static void Paint(UiPainter painter, RectF rect, string? key, float alpha)
@@ -18,13 +23,13 @@ public static class ItemIconPainter
             return;
         }
 
-        var tint = key switch
+        if (GeneratedSpriteContentProvider.Find(key) is { } sprite)
         {
-            "booster/undo" => new Color(70, 160, 255),
-            "booster/addcell" => new Color(90, 210, 120),
-            "booster/revealunknown" => new Color(190, 110, 240),
-            _ => new Color(240, 120, 90),
-        };
+            ItemIconGraphic.Paint(painter, rect, sprite, alpha);
+            return;
+        }
+
+        var tint = new Color(240, 120, 90);
         painter.FillRect(rect, tint.WithAlpha(A(255)), radius * 0.45f);
         painter.StrokeRect(rect, new Color(255, 255, 255, A(220)), MathF.Max(2, radius * 0.1f), radius * 0.45f);
         var letter = key.Contains('/') ? key[(key.IndexOf('/') + 1)..][..1].ToUpperInvariant() : key[..1].ToUpperInvariant();

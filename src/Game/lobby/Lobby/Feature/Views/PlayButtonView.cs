@@ -62,7 +62,8 @@ public class PlayButtonView : Component
         _glareTime = (_glareTime + deltaTime) % 3f;
         var t = _glareTime / 0.9f;
         Glare.GameObject.SetActive(t <= 1);
-        var width = Transform.SizeDelta.X;
+        // the button stretches over its holder, so its width is its laid-out rect's, in its children's units
+        var width = Transform.WorldRect.Width / MathF.Max(Transform.WorldScale.X, 0.001f);
         Glare.Transform.AnchoredPosition = new System.Numerics.Vector2((-width / 2) + (t * width), 0);
     }
 }

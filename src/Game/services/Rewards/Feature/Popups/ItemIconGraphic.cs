@@ -26,7 +26,12 @@ public sealed class ItemIconGraphic : Graphic
             return;
         }
 
-        var rect = Transform.WorldRect;
+        Paint(painter, Transform.WorldRect, sprite, alpha);
+    }
+
+    /// <summary>Draws <paramref name="sprite"/> into the square of <paramref name="rect"/>, as the graphic does.</summary>
+    public static void Paint(UiPainter painter, RectF rect, ItemSprite sprite, float alpha)
+    {
         var size = MathF.Min(rect.Width, rect.Height);
         var centre = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
         var a = (byte)Math.Clamp(alpha * 255, 0, 255);
@@ -36,14 +41,12 @@ public sealed class ItemIconGraphic : Graphic
             Common.src.Infrastructure.Views.CoinIcon.Paint(painter, new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size), alpha);
             return;
         }
-        else
-        {
-            var tile = new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size);
-            var shadow = new RectF(tile.X, tile.Y + (size * 0.06f), tile.Width, tile.Height);
-            painter.FillRect(shadow, new Color(0, 0, 0, (byte)(a * 0.25f)), size * 0.24f);
-            painter.FillRectGradient(tile, sprite.Fill.WithAlpha(a), sprite.Accent.WithAlpha(a), size * 0.24f);
-            painter.FillRect(new RectF(tile.X + (size * 0.12f), tile.Y + (size * 0.08f), size * 0.76f, size * 0.22f), Color.White.WithAlpha((byte)(a * 0.3f)), size * 0.11f);
-        }
+
+        var tile = new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size);
+        var shadow = new RectF(tile.X, tile.Y + (size * 0.06f), tile.Width, tile.Height);
+        painter.FillRect(shadow, new Color(0, 0, 0, (byte)(a * 0.25f)), size * 0.24f);
+        painter.FillRectGradient(tile, sprite.Fill.WithAlpha(a), sprite.Accent.WithAlpha(a), size * 0.24f);
+        painter.FillRect(new RectF(tile.X + (size * 0.12f), tile.Y + (size * 0.08f), size * 0.76f, size * 0.22f), Color.White.WithAlpha((byte)(a * 0.3f)), size * 0.11f);
 
         // a drawn picture where there is one; only a word such as "AD" stays text
         var picture = new RectF(centre.X - (size * 0.36f), centre.Y - (size * 0.36f), size * 0.72f, size * 0.72f);

@@ -33,11 +33,13 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
     public const float SideMargin = 24;
 
     private const float ContentLeft = 62;
-    private const float LabelWidth = 270;
     private const float BarWidth = 200;
 
-    // the tick of a done task and a margin right of the bar
+    // the tick of a done task and a margin right of the bar and of the label
     private const float TickRoom = 48;
+
+    // the label's room in a row the width of the list: it ends before the tick of a done task
+    private const float LabelWidth = DailyMissionsLobbyWidgetTasksContainer.Width - SideMargin - ContentLeft - TickRoom;
 
     private IFrameLoop? _loop;
     private CancellationTokenSource? _animationTween;
@@ -110,7 +112,8 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
 
     /// <summary>
     /// Narrows the row by <paramref name="inset"/> from its right edge, its left edge kept: the label and the bar
-    /// shorten with it, so nothing of the row lies in the part given up (the tick of a done task sits at the new end).
+    /// shorten with it, so nothing of the row lies in the part given up, and both end before the tick of a done task,
+    /// which sits at the new end.
     /// </summary>
     public void SetRightInset(float inset)
     {
@@ -118,7 +121,7 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         Transform.SizeDelta = new Vector2(-SideMargin - inset, RowHeight - 8);
         Transform.AnchoredPosition = new Vector2(-inset / 2, Transform.AnchoredPosition.Y);
         var width = Transform.WorldRect.Width / MathF.Max(1e-6f, Transform.WorldScale.X);
-        LabelText.Transform.SizeDelta = new Vector2(MathF.Max(0, MathF.Min(LabelWidth, width - ContentLeft - 8)), LabelText.Transform.SizeDelta.Y);
+        LabelText.Transform.SizeDelta = new Vector2(MathF.Max(0, MathF.Min(LabelWidth, width - ContentLeft - TickRoom)), LabelText.Transform.SizeDelta.Y);
         ProgressbarTransform.Transform.SizeDelta = new Vector2(MathF.Max(0, MathF.Min(BarWidth, width - ContentLeft - TickRoom)), ProgressbarTransform.Transform.SizeDelta.Y);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Core.src.Infrastructure.Audio;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Widgets;
@@ -196,6 +197,11 @@ public sealed class ProgressBarProgressionWidgetView : BaseFeatureProgressionWid
         }
 
         var size = rect.Width * 0.8f * bounce;
-        ItemIconPainter.Paint(painter, new RectF(rect.Centre.X - (size / 2), rect.Centre.Y - (size / 2), size, size), _rewardIcon?.Key, alpha);
+        var square = new RectF(rect.Centre.X - (size / 2), rect.Centre.Y - (size / 2), size, size);
+        if (_rewardIcon is { } icon)
+        {
+            // the milestone's picture as the lobby's progress bar draws it
+            ItemIconGraphic.Paint(painter, square, icon, alpha);
+        }
     }
 }
