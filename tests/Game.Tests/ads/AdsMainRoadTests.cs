@@ -33,11 +33,9 @@ public sealed class AdsMainRoadTests
     [Fact]
     public async Task The_stage_popup_interstitial_and_the_wheel_rewarded_ad_play_on_the_simulated_network_and_the_reward_is_credited()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("ads-road", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         var lines = new RecordedLog();
         try
         {

@@ -16,10 +16,8 @@ public sealed class ConsentFirstStartTests
     [Fact]
     public async Task A_first_start_shows_the_consent_screen_and_after_accept_all_reaches_the_lobby_with_a_stored_TC_string()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("consent-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
 
         game.PumpUntil(() => View() is not null, "the consent screen");
@@ -53,10 +51,8 @@ public sealed class ConsentFirstStartTests
     [Fact]
     public async Task The_settings_page_opened_again_shows_the_saved_choice_on_its_switches()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("consent-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
 
         game.PumpUntil(() => View() is not null, "the consent screen");
@@ -92,10 +88,8 @@ public sealed class ConsentFirstStartTests
     [Fact]
     public async Task Closing_the_first_consent_screen_without_an_answer_says_why_on_screen_then_quits_with_no_start_up_and_no_error()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("consent-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var log = new TestSupport.RecordedLog();
         using var game = new StartupHarness(consent: new ConsentSettings { ScriptedAnswer = null });
 
@@ -119,10 +113,8 @@ public sealed class ConsentFirstStartTests
     [Fact]
     public async Task The_first_consent_screen_speaks_the_device_s_language()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("consent-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness(bind: c => c.Decorate<ICultureCatalog>().With<GermanDevice>(), consent: new ConsentSettings { ScriptedAnswer = null });
 
         game.PumpUntil(() => View() is not null, "the consent screen");

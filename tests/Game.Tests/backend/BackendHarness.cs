@@ -85,6 +85,15 @@ internal sealed class BackendHarness : IAsyncDisposable
         return harness;
     }
 
+    /// <summary>A fresh client pointed at a local peer that keeps its data under <paramref name="dataPath"/>.</summary>
+    public static async Task<LocalBackendPeer> StartLocalPeerAsync(string dataPath)
+    {
+        ResetClient();
+        var peer = await LocalBackendPeer.StartAsync(dataPath);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        return peer;
+    }
+
     public static void ResetClient()
     {
         OrbitwellClientAPI.ResetForTests();

@@ -63,11 +63,9 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
     [Fact]
     public async Task Idle_frames_in_the_lobby_and_on_a_level_allocate_nothing_with_the_timed_jobs_in_the_window()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("idle-frames", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(GameInstallers.Ordered);
         using var host = new HeadlessHost(root, dataFolder, 1d / FramesPerSecond);

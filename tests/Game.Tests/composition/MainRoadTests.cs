@@ -43,11 +43,9 @@ public sealed class MainRoadTests
     [Fact]
     public async Task Three_levels_won_by_taps_play_on_through_the_journey_result_and_return_to_a_lobby_whose_jump_runs_and_whose_wallet_is_paid()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("main-road", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         var lines = new RecordedLog();
         try
         {

@@ -20,11 +20,9 @@ public sealed class TutorialRoadTests
     [Fact]
     public async Task The_first_level_tutorial_takes_taps_only_on_its_outlined_column_step_by_step()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("tutorial-road", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(GameInstallers.Ordered);
         using var host = new HeadlessHost(root, dataFolder);
@@ -80,11 +78,9 @@ public sealed class TutorialRoadTests
     [Fact]
     public async Task The_first_buffer_level_explains_its_column_in_a_popup_whose_button_closes_it_and_frees_the_board()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("tutorial-popup-road", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(GameInstallers.Ordered);
         using var host = new HeadlessHost(root, dataFolder, options: new HostOptions { Extra = [GameSceneStart.LevelOption, "8"] });

@@ -112,10 +112,8 @@ public sealed class WalletCompositionTests
     [Fact]
     public async Task With_nothing_to_send_the_booster_sync_completes_and_the_empty_pending_reward_step_ends()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("wallet-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness();
         var boosters = game.Container.Resolve<IBoosterSynchronization>();
         game.PumpUntil(() => WalletReady(game.Container) && boosters.IsSynchronized.Value, "the first booster sync");

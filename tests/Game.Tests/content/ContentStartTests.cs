@@ -23,11 +23,9 @@ public sealed class ContentStartTests
     [InlineData(true)]
     public async Task The_lobby_is_reached_and_draws_the_downloaded_world_only_when_the_content_server_answers(bool serverUp)
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("content-start", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(GameInstallers.Ordered);
         var extra = serverUp ? Array.Empty<string>() : ["--content-host", "http://127.0.0.1:9"];

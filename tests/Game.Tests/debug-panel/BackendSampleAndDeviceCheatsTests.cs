@@ -29,10 +29,8 @@ public sealed class BackendSampleAndDeviceCheatsTests
     [Fact]
     public async Task The_backend_sample_answers_each_button_from_the_backend_and_a_tap_on_a_button_runs_it()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("sample-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();
@@ -95,10 +93,8 @@ public sealed class BackendSampleAndDeviceCheatsTests
     [Fact]
     public async Task The_progress_bar_points_stay_inside_the_milestone_and_the_tournament_end_opener_shows_place_50()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("progress-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();

@@ -32,10 +32,8 @@ public sealed class CheatEffectsTests
     [Fact]
     public async Task Coins_reach_the_wallet_and_the_backend_a_level_jump_moves_the_journey_and_local_time_reaches_the_trusted_clock()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("cheats-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness();
         var c = game.Container;
         var wallet = c.Resolve<ICurrencyManager>();
@@ -94,10 +92,8 @@ public sealed class CheatEffectsTests
     [Fact]
     public async Task Select_level_takes_a_non_numeric_journey_id_by_its_entry_and_an_empty_selection_writes_nothing()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("cheats-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();
@@ -125,10 +121,8 @@ public sealed class CheatEffectsTests
     [Fact]
     public async Task Reset_user_profile_uploads_the_default_sections_before_it_forgets_the_preferences_and_quits()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("cheats-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var game = new StartupHarness();
         var c = game.Container;
         var profile = c.Resolve<IUserProfile>();

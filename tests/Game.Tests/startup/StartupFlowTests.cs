@@ -17,10 +17,8 @@ public class StartupFlowTests
     [Fact]
     public async Task A_fresh_install_goes_from_the_entry_point_through_the_loading_screen_to_the_lobby()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("startup-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var logs = new LogRecorder();
         using var game = new StartupHarness();
 
@@ -45,10 +43,8 @@ public class StartupFlowTests
     [Fact]
     public async Task While_logins_fail_one_error_popup_shows_at_a_time_and_a_new_one_after_the_player_closed_it()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("startup-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         peer.Faults.FailNext("Authenticate", 1000, StatusCode.Internal);
         using var game = new StartupHarness();
         int Popups() => game.Opened.Count(r => r == NavigationRoutes.ConnectionErrorPopup);

@@ -28,11 +28,9 @@ public sealed class BoosterStoreRoadTests
     [Fact]
     public async Task An_undo_short_of_coins_leads_through_the_store_where_bought_coins_pay_the_undo()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("booster-store-road", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var isolated = SceneGraph.UseIsolated();
         using var logs = new TestSupport.LogRecorder();
         var root = new GameRoot(GameInstallers.Ordered);
@@ -82,11 +80,9 @@ public sealed class BoosterStoreRoadTests
     [Fact]
     public async Task A_levels_add_cell_offer_button_shows_once_the_player_is_down_to_one_and_buys_the_pack_with_its_reason()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("addcell-widget-road", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var isolated = SceneGraph.UseIsolated();
         using var logs = new TestSupport.LogRecorder();
         var root = new GameRoot(GameInstallers.Ordered);

@@ -27,10 +27,8 @@ public class DailyMissionsRoadTests
     [Fact]
     public async Task A_won_level_fills_the_missions_row_and_the_finished_day_is_claimed_from_the_lobby_widget()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("missions-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var log = new RecordedLog();
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();

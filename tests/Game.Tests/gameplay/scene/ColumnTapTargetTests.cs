@@ -26,10 +26,8 @@ public class ColumnTapTargetTests
     [InlineData(139, 8)]
     public async Task Every_column_takes_taps_over_its_whole_drawn_tube_and_its_lifted_cube(int level, int minimumSelectable)
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("tap-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });

@@ -19,19 +19,12 @@ namespace Game.Tests.gameplay.scene;
 [Collection(BackendCollection.Name)]
 public class GameSceneFlowTests
 {
-    private static async Task<LocalBackendPeer> StartPeerAsync(TempFolder data)
-    {
-        BackendHarness.ResetClient();
-        var peer = await LocalBackendPeer.StartAsync(data.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        return peer;
-    }
 
     [Fact]
     public async Task The_first_level_is_won_by_tapping_its_columns_and_the_next_level_starts_in_place()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         var errors = new ErrorSink();
         Platform.Logging.Log.AddSink(errors);
         using var isolated = SceneGraph.UseIsolated();
@@ -78,7 +71,7 @@ public class GameSceneFlowTests
     public async Task A_tap_selects_a_column_and_lifts_its_top_cube_onto_the_flying_layer_which_a_popup_opened_over_the_level_covers()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root);

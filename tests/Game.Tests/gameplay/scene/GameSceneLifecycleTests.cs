@@ -27,19 +27,12 @@ namespace Game.Tests.gameplay.scene;
 public class GameSceneLifecycleTests
 {
     // the game starts through the loading screen, whose login needs the local backend peer
-    private static async Task<LocalBackendPeer> StartPeerAsync(TempFolder data)
-    {
-        BackendHarness.ResetClient();
-        var peer = await LocalBackendPeer.StartAsync(data.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        return peer;
-    }
 
     [Fact]
     public async Task A_level_starts_and_ends_with_its_services_in_a_fixed_order()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var _ = host;
@@ -71,7 +64,7 @@ public class GameSceneLifecycleTests
     public async Task Broken_level_content_is_reported_twice_and_the_fallback_level_is_played_under_the_error_popup()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 1);
         using var h = host;
@@ -95,7 +88,7 @@ public class GameSceneLifecycleTests
     public async Task When_even_the_fallback_level_fails_the_scene_closes_and_returns_with_the_error_popup()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 2);
         using var h = host;
@@ -113,7 +106,7 @@ public class GameSceneLifecycleTests
     public async Task The_level_plays_the_gameplay_music_and_only_the_level_loading_curtain_pauses_it()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, _) = Start(failingLoads: 0);
         using var h = host;
@@ -133,7 +126,7 @@ public class GameSceneLifecycleTests
     public async Task While_input_is_locked_the_scene_locker_takes_the_taps_of_the_top_bar()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var h = host;
@@ -156,7 +149,7 @@ public class GameSceneLifecycleTests
     public async Task The_difficulty_and_stage_popups_open_in_the_game_and_close_by_themselves()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var (host, calls, root) = Start(failingLoads: 0);
         using var h = host;

@@ -31,10 +31,8 @@ public class LobbyRoadTests
     [Fact]
     public async Task Start_up_reaches_the_lobby_whose_play_button_starts_a_level_whose_win_and_whose_exit_return_to_the_lobby()
     {
-        BackendHarness.ResetClient();
         using var peerData = new TempFolder("lobby-peer", create: false);
-        await using var peer = await LocalBackendPeer.StartAsync(peerData.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         var lines = new RecordedLog();
         try
         {

@@ -27,11 +27,9 @@ public sealed class LobbyTapAnswerTests
     [InlineData(21, 3)] // the win streak running
     public async Task Each_feature_widget_answers_a_tap(int level, int widgets)
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("lobby-taps", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         using var lines = new RecordedLog();
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(() => [.. GameInstallers.Ordered(), new LobbyWidgetLayoutTests.ReturningPlayerAt(level - 1)]);

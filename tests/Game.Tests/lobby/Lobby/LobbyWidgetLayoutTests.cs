@@ -132,11 +132,9 @@ public sealed class LobbyWidgetLayoutTests
     // a returning player at the level in the shipped composition's lobby in the language, the events' widgets settled
     private static async Task InLobbyAt(int level, bool banner, string language, Action<HeadlessHost> check)
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("lobby-layout", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         var lines = new RecordedLog();
         try
         {
@@ -183,11 +181,9 @@ public sealed class LobbyWidgetLayoutTests
     [Fact]
     public async Task A_drag_on_the_map_pulls_the_staircase_down_a_little_and_it_springs_back()
     {
-        BackendHarness.ResetClient();
         using var temp = new TempFolder("lobby-pull", create: false);
         var dataFolder = temp.Path;
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(Path.Combine(dataFolder, "local-backend"));
         var lines = new RecordedLog();
         try
         {

@@ -33,7 +33,7 @@ public sealed class OffersInPlayTests
     public async Task Accepting_the_time_over_offer_for_coins_gives_the_clock_its_seconds_and_the_level_is_won()
     {
         using var peerData = new TempFolder("offers-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
@@ -71,7 +71,7 @@ public sealed class OffersInPlayTests
     public async Task Declining_the_time_over_offer_loses_the_attempt_by_time_and_starts_the_level_again()
     {
         using var peerData = new TempFolder("offers-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
@@ -97,7 +97,7 @@ public sealed class OffersInPlayTests
     public async Task With_the_shipped_settings_the_time_over_offer_is_the_widget_dialog_and_declining_it_loses_through_the_widget_time_out_popup()
     {
         using var peerData = new TempFolder("offers-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var timer = new RecordingTimer();
         var root = new GameRoot(() => WithTimer(timer));
@@ -169,7 +169,7 @@ public sealed class OffersInPlayTests
     public async Task The_restart_button_offers_to_keep_the_streak_its_close_button_goes_back_and_no_restarts()
     {
         using var peerData = new TempFolder("offers-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(() => [.. WithTimer(new RecordingTimer()), new StreakAtStakeInstaller()]);
 
@@ -204,7 +204,7 @@ public sealed class OffersInPlayTests
     public async Task A_restart_that_keeps_the_streak_shows_the_restart_popup_and_the_level_starts_again_after_it()
     {
         using var peerData = new TempFolder("offers-peer", create: false);
-        await using var peer = await StartPeerAsync(peerData);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot(() => WithTimer(new RecordingTimer()));
         using var host = new HeadlessHost(root);
@@ -275,13 +275,6 @@ public sealed class OffersInPlayTests
         public int GetCurrentStreakCount() => 3;
     }
 
-    private static async Task<LocalBackendPeer> StartPeerAsync(TempFolder data)
-    {
-        BackendHarness.ResetClient();
-        var peer = await LocalBackendPeer.StartAsync(data.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
-        return peer;
-    }
 
     /// <summary>The shipped installers with a countdown that records the seconds it is given, bound before the game scene looks for one.</summary>
     private static IReadOnlyList<Installer> WithTimer(RecordingTimer timer) =>
