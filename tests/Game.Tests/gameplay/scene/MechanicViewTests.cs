@@ -3,6 +3,7 @@ using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.Gameplay.Board;
 using Game.Tests.Gameplay.Board.Stages;
+using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
@@ -11,6 +12,7 @@ using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Views;
 using Platform.Engine;
 using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scene;
 
 namespace Game.Tests.gameplay.scene;
@@ -221,6 +223,41 @@ public sealed class MechanicViewTests
         Run(() => swapped.IsCompleted);
         Assert.False(animation.IsCompleted);
         Run(() => animation.IsCompleted);
+    }
+
+    /// <summary>
+    /// A refresh column on a scaled-down row swaps its inner columns in and out; each one parked again keeps its own
+    /// size, so that shown a second time (after an undo, or a later refresh) it still fills the refresh column.
+    /// </summary>
+    [Fact]
+    public void An_inner_column_shown_again_in_a_scaled_refresh_column_fills_it_as_the_first_time()
+    {
+        using var scope = Isolate();
+        using var board = new BoardFixture();
+        var row = new EngineObject("Row", _root);
+        row.Transform.LocalScale = new Vector2(0.95f, 0.95f);
+        var refresh = BarView.Create(BarType.Refresh, row, _loop);
+        refresh.SetupView(4);
+        var park = new EngineObject("TriggerColumns", _root);
+        var innerView = BarView.Create(BarType.Default, park, _loop);
+        innerView.SetupView(4);
+        var layout = BoardFixture.Layout("GGG:4");
+        var triggers = new TriggerColumnsController();
+        triggers.Initialize(new ViewRect(park));
+        triggers.AddTriggerColumn(7, new BarController(layout, innerView, board.Services));
+        var spawn = ((BarRefreshKindView)refresh.TypeView).ColumnSpawnContainer;
+
+        var shown = new List<RectF>();
+        for (var visit = 0; visit < 3; visit++)
+        {
+            triggers.SetParent(spawn, 7);
+            shown.Add(innerView.Transform.WorldRect);
+            triggers.ReturnToTriggerColumnsRoot(7);
+        }
+
+        Assert.Equal(refresh.Transform.WorldRect, shown[0]);
+        Assert.Equal([shown[0], shown[0], shown[0]], shown);
+        Assert.Equal(new Vector2(BarView.TubeWidth, BarView.CellSpacing * 4), innerView.Transform.SizeDelta);
     }
 
     [Fact]

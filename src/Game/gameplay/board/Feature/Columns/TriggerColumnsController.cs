@@ -46,8 +46,13 @@ public sealed class TriggerColumnsController : ITriggerColumnsController, IDispo
         var container = _byId[triggerId];
         if (_root is not null)
         {
-            container.View.Rect.SetParent(_root, worldPositionStays: true);
+            // keeping the world position refits the rectangle to the scale of the column it leaves (a refresh
+            // column's); parked, the column keeps its own size, or each visit would shrink it
+            var rect = container.View.Rect;
+            var size = rect.SizeDelta;
+            rect.SetParent(_root, worldPositionStays: true);
             SetParent(_root, triggerId);
+            rect.SizeDelta = size;
         }
 
         container.PlayAnimationAsync(BarAnimationType.ForceIdle).Forget();
