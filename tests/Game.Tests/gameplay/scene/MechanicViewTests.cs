@@ -161,18 +161,20 @@ public sealed class MechanicViewTests
         Assert.Equal(((int?)null, "none"), (view.HoneyShownVariant, view.HoneyTrigger));
     }
 
+    // the cube that stays is the new top of a column with room, so it shows the cap it had before the move
     [Theory]
-    [InlineData(2, false, "none")]
-    [InlineData(0, false, "piece-0-undo")]
-    [InlineData(2, true, "piece-2-undo")]
-    public void An_undo_takes_the_honey_piece_back(int variant, bool stay, string trigger)
+    [InlineData(2, false, "none", null)]
+    [InlineData(0, false, "piece-0-undo", null)]
+    [InlineData(2, true, "piece-2-undo", 0)]
+    [InlineData(3, true, "piece-3-undo", 0)]
+    public void An_undo_takes_the_honey_piece_back(int variant, bool stay, string trigger, int? shown)
     {
         using var scope = Isolate();
         var (honey, cube) = HoneyCube();
         _ = honey.PlayVariantAnimationAsync(cube, variant, force: true);
         honey.PlayUndo(cube, stay, CancellationToken.None);
 
-        Assert.Equal(trigger, ((CubeView)cube.View).HoneyTrigger);
+        Assert.Equal((trigger, shown), (((CubeView)cube.View).HoneyTrigger, ((CubeView)cube.View).HoneyShownVariant));
         Assert.Null(((CubeView)cube.View).HoneyStoredVariant);
     }
 

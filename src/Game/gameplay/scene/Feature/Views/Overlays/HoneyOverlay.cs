@@ -52,7 +52,8 @@ public sealed class HoneyOverlay(BarView owner) : INonMovableView
         {
             if (stay)
             {
-                view.ShowHoney(v, INonMovableView.Variants[v] + "-undo");
+                // the cubes above it leave: it is the top of a column with room again and takes back the cap
+                view.ShowHoney(0, INonMovableView.Variants[v] + "-undo");
             }
             else
             {
