@@ -25,8 +25,6 @@ public sealed class FakeRect : IViewRect
 
     public Vector2 Size { get; set; } = new(1f, 1f);
 
-    public Vector2 SizeDelta { get; set; } = new(1f, 1f);
-
     public IViewRect? Parent { get; private set; }
 
     public bool Destroyed { get; private set; }

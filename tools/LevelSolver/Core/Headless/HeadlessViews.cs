@@ -23,8 +23,6 @@ internal sealed class Rect : IViewRect
 
     public Vector2 Size { get; set; } = Vector2.One;
 
-    public Vector2 SizeDelta { get; set; } = Vector2.One;
-
     public IViewRect? Parent { get; private set; }
 
     public void SetParent(IViewRect? parent, bool worldPositionStays) => Parent = parent;

@@ -46,13 +46,9 @@ public sealed class TriggerColumnsController : ITriggerColumnsController, IDispo
         var container = _byId[triggerId];
         if (_root is not null)
         {
-            // keeping the world position refits the rectangle to the scale of the column it leaves (a refresh
-            // column's); parked, the column keeps its own size, or each visit would shrink it
-            var rect = container.View.Rect;
-            var size = rect.SizeDelta;
-            rect.SetParent(_root, worldPositionStays: true);
+            // placed locally, not by its world position: keeping that would refit the column's size to the scale of
+            // the refresh column it leaves, and each visit would shrink it
             SetParent(_root, triggerId);
-            rect.SizeDelta = size;
         }
 
         container.PlayAnimationAsync(BarAnimationType.ForceIdle).Forget();

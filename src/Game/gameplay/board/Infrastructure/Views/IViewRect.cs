@@ -15,9 +15,6 @@ public interface IViewRect
     /// <summary>Width and height in the parent's units.</summary>
     Vector2 Size { get; }
 
-    /// <summary>The rectangle's own width and height, before its scale.</summary>
-    Vector2 SizeDelta { get; set; }
-
     IViewRect? Parent { get; }
 
     /// <summary>Re-parents the rectangle, keeping its world position or its local placement.</summary>

@@ -50,12 +50,6 @@ public sealed class ViewRect : IViewRect
         }
     }
 
-    public Vector2 SizeDelta
-    {
-        get => Target.Transform.SizeDelta;
-        set => Target.Transform.SizeDelta = value;
-    }
-
     public IViewRect? Parent => Target.Parent is { } parent ? new ViewRect(parent) : null;
 
     public static Vector3 ToWorld(Vector2 screen) => new(screen.X, -screen.Y, 0f);
