@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using Microsoft.Win32.SafeHandles;
+using Platform.Logging;
 
 namespace Platform.Storage;
 
@@ -8,7 +10,8 @@ namespace Platform.Storage;
 /// counter that ticks every second cannot afford to rewrite a larger store each time. The file holds two slots,
 /// each a sequence number, the value and a checksum; a change writes the older slot in place and flushes it, so
 /// the update is all or nothing: a write torn by a crash fails its checksum and the other slot still stands.
-/// Reading takes the valid slot with the higher sequence.
+/// Reading takes the valid slot with the higher sequence. A file that holds bytes but no whole write (damaged, or
+/// not a counter at all) is moved aside and logged, and the counter starts again in a new file: it is never written over.
 /// </summary>
 public sealed class DurableCounter : IDisposable
 {
@@ -24,6 +27,12 @@ public sealed class DurableCounter : IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         _handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
         (Sequence, Value) = ReadNewest();
+        if (Sequence == 0 && HoldsSomethingElse())
+        {
+            _handle.Dispose();
+            KeepAside(path);
+            _handle = File.OpenHandle(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read);
+        }
     }
 
     public string Path { get; }
@@ -80,6 +89,31 @@ public sealed class DurableCounter : IDisposable
         }
 
         return newest;
+    }
+
+    // without a whole write the file is new, or its first write (which goes to the second slot) was torn: either way
+    // the first slot was never written. Bytes there, or past the two slots, are something else.
+    private bool HoldsSomethingElse()
+    {
+        var length = RandomAccess.GetLength(_handle);
+        if (length > SlotSize * 2)
+        {
+            return true;
+        }
+
+        Span<byte> first = stackalloc byte[SlotSize];
+        var read = RandomAccess.Read(_handle, first, 0);
+        return first[..read].ContainsAnyExcept((byte)0);
+    }
+
+    // moved, not deleted: what it held may still be read by hand. When it cannot be moved the counter does not open,
+    // so the file is not written over either
+    private static void KeepAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.unreadable-{stamp}-{Guid.NewGuid():N}";
+        File.Move(path, aside);
+        Log.Error($"[Storage] The counter file {path} holds no whole write; kept aside as {aside}, the counter starts again from 0");
     }
 
     // FNV-1a over the two numbers: any torn or stale mix of slot bytes fails it

@@ -1,3 +1,4 @@
+using Platform.Logging;
 using Platform.Storage;
 using TestSupport;
 
@@ -36,6 +37,52 @@ public sealed class DurableCounterTests
         reopened.Dispose();
         using var again = new DurableCounter(path);
         Assert.True(expected + 1 == again.Value, $"{name}, after one more write: {again.Value}");
+    }
+
+    public static TheoryData<string, byte[]> NotCounters() => new()
+    {
+        { "a few bytes of something else", "zz"u8.ToArray() },
+        { "two slots of noise", Enumerable.Repeat((byte)0xA5, DurableCounter.SlotSize * 2).ToArray() },
+        { "longer than two slots", new byte[(DurableCounter.SlotSize * 2) + 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotCounters))]
+    public void A_file_without_a_whole_write_is_kept_aside_and_the_counter_starts_again(string name, byte[] content)
+    {
+        using var folder = new TempFolder("durable-counter");
+        using var log = new RecordedLog();
+        var path = Path.Combine(folder.Path, "n.counter");
+        File.WriteAllBytes(path, content);
+
+        using (var counter = new DurableCounter(path))
+        {
+            Assert.True(counter.Value == 0, $"{name}: {counter.Value}");
+            counter.Add(3);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "n.counter.unreadable-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(1, log.Count(LogLevel.Error, aside));
+        using var reopened = new DurableCounter(path);
+        Assert.Equal(3, reopened.Value);
+    }
+
+    [Fact]
+    public void A_torn_first_write_is_no_damage()
+    {
+        using var folder = new TempFolder("durable-counter");
+        var path = Path.Combine(folder.Path, "n.counter");
+        using (var counter = new DurableCounter(path))
+        {
+            counter.Add(5);
+        }
+
+        Scramble(path, slot: 1);
+        using var reopened = new DurableCounter(path);
+
+        Assert.Equal(0, reopened.Value);
+        Assert.Empty(Directory.GetFiles(folder.Path, "n.counter.unreadable-*"));
     }
 
     [Fact]
