@@ -76,7 +76,10 @@ public sealed class StorePopupView : BaseView
         coinIcon.Transform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
         coinIcon.AddComponent(new ItemIconGraphic { Sprite = GeneratedSpriteContentProvider.Find("CO") });
         var amount = UiKit.Label(coins, "Amount", "", 26, Color.White);
-        amount.GameObject.Transform.Stretch(44, 0, 8, 0);
+        // right of the coin (to 66); a longer balance is drawn smaller rather than under it
+        amount.GameObject.Transform.Stretch(70, 0, 10, 0);
+        amount.Wrap = false;
+        amount.ShrinkToFit = true;
         var coinsPanel = coins.AddComponent(new StoreCoinsPanelView { Amount = amount });
         var coinsTitle = UiKit.Label(coins, "Title", "", 1, Color.Transparent);
         coinsTitle.GameObject.SetActive(false);

@@ -37,9 +37,9 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         coin.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintCoin });
 
         var text = new EngineObject("Amount", obj);
-        // between the coin and the "+": room for "9,999"
-        text.Transform.Place(UiVectors.Half, new Vector2(52, 40), new Vector2(2, 0));
-        view._amount = text.AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false });
+        // between the coin and the "+", clear of both; a longer balance is drawn smaller rather than over them
+        text.Transform.Place(UiVectors.Half, new Vector2(48, 40), new Vector2(2, 0));
+        view._amount = text.AddComponent(new Text { FontSize = 19, Color = Color.White, Wrap = false, ShrinkToFit = true });
 
         var buy = new EngineObject("Buy", obj);
         buy.Transform.Place(new Vector2(1f, 0.5f), new Vector2(28, 28), new Vector2(-8, 0));

@@ -182,7 +182,8 @@ public static class LobbyTemplates
             }
             else if (child.Name == "Amount")
             {
-                child.Transform.Place(UiVectors.Half, new Vector2(70, 44), new Vector2(2, 0));
+                // between the coin (to 48) and the "+" (from 108)
+                child.Transform.Place(UiVectors.Half, new Vector2(56, 44), new Vector2(3, 0));
                 if (child.GetComponent<Text>() is { } text)
                 {
                     text.FontSize = 24;
