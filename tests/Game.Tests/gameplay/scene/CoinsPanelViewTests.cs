@@ -29,4 +29,19 @@ public sealed class CoinsPanelViewTests
             CultureInfo.CurrentCulture = previous;
         }
     }
+
+    [Fact]
+    public void A_change_of_language_writes_the_shown_amount_in_the_new_number_format()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        SceneGraph.Current.DisplayCulture = CultureInfo.GetCultureInfo("es-ES");
+        var view = CoinsPanelView.Create(new EngineObject("TopBar"));
+        view.SetAmount(10400);
+        Assert.Equal("10.400", view.AmountText);
+
+        SceneGraph.Current.DisplayCulture = CultureInfo.GetCultureInfo("en");
+        SceneGraph.Current.Update(0);
+
+        Assert.Equal("10,400", view.AmountText);
+    }
 }

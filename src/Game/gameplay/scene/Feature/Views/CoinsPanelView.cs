@@ -25,6 +25,10 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     private float _pulseTime;
 
+    // the amount shown and the number format it was written in: a change of language writes it again in the new one
+    private int _shownAmount;
+    private CultureInfo? _shownIn;
+
     public static CoinsPanelView Create(EngineObject parent)
     {
         var obj = new EngineObject("CoinsPanel", parent);
@@ -53,6 +57,8 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     public void SetAmount(int amount)
     {
+        _shownAmount = amount;
+        _shownIn = SceneGraph.Current.DisplayCulture;
         if (_amount is not null)
         {
             _amount.Value = MiscellaneousHelpers.FormatShownNumber(amount);
@@ -99,6 +105,11 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     protected override void Update(float deltaTime)
     {
+        if (!ReferenceEquals(_shownIn, SceneGraph.Current.DisplayCulture))
+        {
+            SetAmount(_shownAmount);
+        }
+
         if (!IsPulsing)
         {
             return;
