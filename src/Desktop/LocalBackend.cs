@@ -62,8 +62,9 @@ public sealed class LocalBackend : IDisposable
         }
         catch (Exception e) when (e is LocalPeerStartException or UnauthorizedAccessException)
         {
-            // the game plays offline, as with a backend that cannot be reached: its client finds nobody at the address
-            Log.Error($"[Host] The local backend did not start ({e.Message}); the game plays offline");
+            // the game goes on as with a backend that cannot be reached: its client finds nobody at the address, so
+            // the start-up's login waits on the connection screen, whose Retry asks again
+            Log.Error($"[Host] The local backend did not start ({e.Message}); the game cannot log in until a backend answers");
             var port = HoldPortNobodyServes();
             OrbitwellSettings.UseLocalBackend(new Uri($"http://127.0.0.1:{((IPEndPoint)port.LocalEndPoint!).Port}/"), Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
             return new LocalBackend(null, port);

@@ -152,7 +152,7 @@ public sealed class LocalPeerProcessTests : IDisposable
         using var backend = StartWith(Shell(script), TimeSpan.FromSeconds(3));
 
         Assert.Null(backend.PeerProcessId);
-        Assert.Contains(_log.Lines, l => l.StartsWith("Error:[Host] The local backend did not start", StringComparison.Ordinal) && l.EndsWith("the game plays offline", StringComparison.Ordinal));
+        Assert.Contains(_log.Lines, l => l.StartsWith("Error:[Host] The local backend did not start", StringComparison.Ordinal) && l.EndsWith("the game cannot log in until a backend answers", StringComparison.Ordinal));
         Assert.DoesNotContain(_log.Lines, l => l.Contains("s3cr3tkey", StringComparison.Ordinal));
 
         // the client is pointed where nobody answers, as with a backend that cannot be reached
