@@ -49,6 +49,30 @@ public sealed class TournamentEndPopupTests
         Assert.False(view.TapToContinueText.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Several_rewards_stand_side_by_side_centred_under_the_caption(int count)
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        var view = TournamentEndPopupView.Build().GetComponent<TournamentEndPopupView>()!;
+        view.Initialize();
+        for (var i = 0; i < count; i++)
+        {
+            view.AddAdditionalReward(null, "1");
+        }
+
+        var shown = view.AnimatedRewardViews.Skip(1).Where(r => r.Active).Select(r => r.Transform.WorldRect).ToList();
+        Assert.Equal(count, shown.Count);
+        for (var i = 1; i < count; i++)
+        {
+            Assert.True(shown[i].X >= shown[i - 1].Right, $"reward {i} stands right of reward {i - 1}");
+        }
+
+        var caption = view.YourRewardText.Transform.WorldRect;
+        Assert.Equal(caption.X + (caption.Width / 2), (shown[0].X + shown[^1].Right) / 2, 1);
+    }
+
     [Fact]
     public void One_reward_is_the_main_one_several_fill_the_row_and_a_surplus_is_reported_not_shown()
     {

@@ -244,6 +244,39 @@ public sealed class TournamentPeerTests
     }
 
     [Fact]
+    public async Task A_reward_kept_from_the_last_run_waits_behind_the_loading_screen_and_shows_once_the_lobby_is_up()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        JoinedTournament(rig);
+        rig.Advance(TimeSpan.FromSeconds(120));
+        rig.Pump(() => rig.Navigation.IsOpen(NavigationRoutes.TournamentEndPopup));
+        int EndPopups() => rig.Navigation.Opened.Count(o => o.Route.Equals(NavigationRoutes.TournamentEndPopup));
+
+        // the program dies with the popup open; the next start opens the empty scene and the loading screen before
+        // the tournament starts from the device's copy
+        rig.Restart();
+        rig.OnLoop(() =>
+        {
+            rig.Navigation.RaiseOpened(NavigationRoutes.EmptyScene);
+            rig.Navigation.RaiseOpened(NavigationRoutes.LobbyLoading);
+        });
+        rig.Run(() => rig.Resolve<ITournamentInitializer>().InitializeCachedTournament(default));
+        rig.Harness.Settle();
+        Assert.Equal(EventState.WaitingToEnd, rig.Resolve<ITournamentModel>().State);
+        Assert.Equal(1, EndPopups());
+
+        // the lobby's scene replaces the empty one and the loading screen goes
+        rig.OnLoop(() =>
+        {
+            rig.Navigation.RaiseClosed(NavigationRoutes.EmptyScene);
+            rig.Navigation.RaiseOpened(NavigationRoutes.LobbyScene);
+            rig.Navigation.RaiseClosed(NavigationRoutes.LobbyLoading);
+        });
+        rig.Pump(() => EndPopups() == 2);
+        Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
+    }
+
+    [Fact]
     public async Task Boosters_used_while_the_tournament_runs_are_counted_and_none_while_it_waits()
     {
         await using var rig = await TournamentPeerRig.StartAsync();

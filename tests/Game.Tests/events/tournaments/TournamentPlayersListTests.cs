@@ -183,6 +183,26 @@ public sealed class TournamentPlayersListTests
         Assert.Equal(5, PlaceOf(content[rig.List.PromotionScrollFollowItem.SiblingIndex - 1]));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(30)]
+    public void On_opening_each_zone_marker_follows_the_last_row_of_its_zone(int place)
+    {
+        using var rig = new ListRig(30, place);
+        rig.Initialize(place, promotion: 5, demotion: 5);
+
+        var content = rig.List.PlayerViewsContentParent.Children;
+        int? PlaceOf(EngineObject o) => o == rig.List.EmptyPlace.GameObject ? place : o.GetComponent<PlayersListItemView>()?.Place;
+        Assert.Equal(5, PlaceOf(content[rig.List.PromotionScrollFollowItem.SiblingIndex - 1]));
+        Assert.Equal(6, PlaceOf(content[rig.List.PromotionScrollFollowItem.SiblingIndex + 1]));
+        Assert.Equal(25, PlaceOf(content[rig.List.DemotionScrollFollowItem.SiblingIndex - 1]));
+        Assert.Equal(26, PlaceOf(content[rig.List.DemotionScrollFollowItem.SiblingIndex + 1]));
+    }
+
     public static TheoryData<int, int, int, int, string, string> Restrictions => new()
     {
         // player in the promotion zone: no demotion pair; between the zones: all three; in the demotion zone: no promotion pair

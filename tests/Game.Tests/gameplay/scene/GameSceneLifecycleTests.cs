@@ -61,6 +61,26 @@ public class GameSceneLifecycleTests
     }
 
     [Fact]
+    public async Task A_restarted_level_gets_the_offer_buttons_of_its_scene_again()
+    {
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, root) = Start(failingLoads: 0);
+        using var _ = host;
+        EnterTheGameScene(host, calls);
+        int Buttons() => View<GameSceneRootView>()?.WidgetButtonOffersPlaceView.WidgetButtonOffersHolder.Children.Count(c => !c.IsDestroyed) ?? 0;
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Buttons() > 0, TimeSpan.FromSeconds(20));
+        var buttons = Buttons();
+
+        // the level ends and starts again in the same scene
+        Core(root).Resolve<GameCore.src.Feature.Level.GameStateModel>().StartLevel(1, false);
+        host.Step(2);
+
+        host.RunUntilWithIo(() => Buttons() == buttons, TimeSpan.FromSeconds(5), () => $"{Buttons()} offer buttons, {buttons} before the restart");
+    }
+
+    [Fact]
     public async Task Broken_level_content_is_reported_twice_and_the_fallback_level_is_played_under_the_error_popup()
     {
         using var peerData = new TempFolder("scene-peer", create: false);

@@ -61,6 +61,16 @@ public sealed class TournamentEndHandlerProcess(
 
     public void Initialize()
     {
+        // the screens are followed from the start: a reward kept from the last run is found while the loading
+        // screen is still up, and the end popup must wait for the lobby instead of opening under the loading screen
+        // (the lobby's scene change would close it unseen)
+        if (navigation.GetCurrentWindow() is { } current)
+        {
+            OnWindowOpened(current);
+        }
+
+        navigation.OnOpenWindowHandler += OnWindowOpened;
+        navigation.OnCloseWindowHandler += OnWindowClosed;
         _cancellationTokenSource = new CancellationTokenSource();
         InitializeAsync(_cancellationTokenSource.Token).Forget(LogTag);
     }
@@ -72,6 +82,8 @@ public sealed class TournamentEndHandlerProcess(
         _cancellationTokenSource = null;
         _subscription?.Dispose();
         _subscription = null;
+        navigation.OnOpenWindowHandler -= OnWindowOpened;
+        navigation.OnCloseWindowHandler -= OnWindowClosed;
     }
 
     private async Task InitializeAsync(CancellationToken token)
@@ -91,14 +103,10 @@ public sealed class TournamentEndHandlerProcess(
         }
 
         processSequenceResolver.Subscribe(this);
-        navigation.OnOpenWindowHandler += OnWindowOpened;
-        navigation.OnCloseWindowHandler += OnWindowClosed;
         tournamentModel.StateUpdated += OnTournamentModelStateChanged;
         _subscription = new Subscription(() =>
         {
             processSequenceResolver.Unsubscribe(this);
-            navigation.OnOpenWindowHandler -= OnWindowOpened;
-            navigation.OnCloseWindowHandler -= OnWindowClosed;
             tournamentModel.StateUpdated -= OnTournamentModelStateChanged;
         });
     }

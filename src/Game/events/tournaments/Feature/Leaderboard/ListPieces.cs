@@ -335,8 +335,10 @@ public sealed class PlayerListViewLeaguesSetupHelper
         promotionZoneContainer.SetPlaceText(FirstPlaceText + " - " + p.ToString(CultureInfo.InvariantCulture));
         demotionZoneContainer.SetPlaceText(string.Format(CultureInfo.InvariantCulture, "{0} - {1}", n - d + 1, n));
 
-        // the markers sit right after the last row of their zone among the regular rows
-        promotionZoneContainer.SetEmptyPlaceSiblingIndex(Math.Max(0, p - leadersCount));
+        // the markers sit right after the last row of their zone among the regular rows; the demotion marker comes
+        // before the rows in the content, so the promotion marker counts it (none to count when the zone ends with
+        // the leaders)
+        promotionZoneContainer.SetEmptyPlaceSiblingIndex(p == leadersCount ? 0 : Math.Max(0, p - leadersCount + 1));
         demotionZoneContainer.SetEmptyPlaceSiblingIndex(Math.Max(0, n - d - leadersCount + (promotionShown ? 1 : 0)));
     }
 

@@ -31,6 +31,7 @@ public sealed class TournamentEndPopupView : BaseView, IDisposable
     public const float GiftsSeconds = 0.4f;
     public const float CloseSeconds = 0.3f;
     public const int AdditionalRewardSlots = 3;
+    private const float AdditionalRewardSpacing = 150;
 
     public static readonly int Show = AnimatorHash.StringToHash(ShowName);
     public static readonly int ShowGifts = AnimatorHash.StringToHash(ShowGiftsName);
@@ -127,7 +128,7 @@ public sealed class TournamentEndPopupView : BaseView, IDisposable
         view._animatedRewardViews.Add(RewardItem(view.MainRewardContainer, "MainReward", 110, 34, Vector2.Zero));
         for (var i = 0; i < AdditionalRewardSlots; i++)
         {
-            view._animatedRewardViews.Add(RewardItem(rewards, "Reward" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 80, 26, new Vector2(-150 + (150 * i), 0)));
+            view._animatedRewardViews.Add(RewardItem(rewards, "Reward" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 80, 26, new Vector2(AdditionalRewardSpacing * (i - 1), 0)));
         }
 
         var captions = new EngineObject("Captions", root);
@@ -217,6 +218,13 @@ public sealed class TournamentEndPopupView : BaseView, IDisposable
         var view = _animatedRewardViews[_rewardsIterator++];
         view.Initialize(sprite, title, null);
         view.Active = true;
+
+        // the rewards shown so far stand centred under the caption, whatever their number
+        var shown = _rewardsIterator - 1;
+        for (var i = 0; i < shown; i++)
+        {
+            _animatedRewardViews[i + 1].Transform.AnchoredPosition = new Vector2(AdditionalRewardSpacing * (i - ((shown - 1) / 2f)), 0);
+        }
     }
 
     /// <summary>The gift of the place (capped at 4); the default gift when the table is empty.</summary>

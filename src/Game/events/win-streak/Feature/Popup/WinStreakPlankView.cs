@@ -9,14 +9,23 @@ namespace WinStreak.src.Feature.Popup;
 
 /// <summary>
 /// One plank of the track: a milestone plank (its number, its separators, one per win, and its chest), the top
-/// decoration or the bottom plank with the current streak. Separator 0 lies next to the milestone.
+/// decoration or the bottom plank with the current streak. A milestone plank holds the wins that lead up to its
+/// milestone: the board with the number at its top, the chest standing on it, and the separators below it down to
+/// the plank underneath, separator 0 next to the board.
 /// </summary>
 public sealed class WinStreakPlankView : Component
 {
     public const int SeparatorViews = 20;
     public const float MilestoneHeight = 200;
-    public const float TopHeight = 100;
+    public const float TopHeight = 150;
     public const float BottomHeight = 150;
+
+    private const float BoardTop = 14;
+    private const float BoardHeight = 30;
+    private const float ChestSize = 130;
+
+    // the chest and its claim button (which hangs 10 below it) end a little above the board
+    private const float ChestGap = 16;
 
     private readonly float[] _fill = new float[SeparatorViews];
     private readonly bool[] _shown = new bool[SeparatorViews];
@@ -58,6 +67,12 @@ public sealed class WinStreakPlankView : Component
     /// <summary>The fill of each shown separator, 0 to 1, next to the milestone first.</summary>
     public IReadOnlyList<float> SeparatorFills => _fill.Take(ActiveSeparators).ToArray();
 
+    /// <summary>The board with the milestone's number, on screen.</summary>
+    public RectF BoardRect => BoardOf(Transform.WorldRect);
+
+    /// <summary>Where separator <paramref name="index"/> is drawn on screen.</summary>
+    public RectF SeparatorRect(int index) => SeparatorOf(Transform.WorldRect, index);
+
     public static EngineObject Build(Kind kind)
     {
         var root = new EngineObject("Plank" + kind);
@@ -67,7 +82,7 @@ public sealed class WinStreakPlankView : Component
         view.PlankKind = kind;
         root.AddComponent<CustomGraphic>().Painter = view.Draw;
         view.ChestContainer = new EngineObject("ChestContainer", root);
-        view.ChestContainer.Transform.Place(new Vector2(0.5f, 0), new Vector2(130, 130), new Vector2(90, 10));
+        view.ChestContainer.Transform.Place(new Vector2(0.5f, 0), new Vector2(ChestSize, ChestSize), new Vector2(90, BoardTop - ChestGap - ChestSize));
         return root;
     }
 
@@ -132,7 +147,7 @@ public sealed class WinStreakPlankView : Component
 
     private void Draw(UiPainter painter, RectF rect, float alpha)
     {
-        var centreX = rect.X + (rect.Width * 0.3f);
+        var centreX = CentreX(rect);
         switch (PlankKind)
         {
             case Kind.Top:
@@ -149,16 +164,12 @@ public sealed class WinStreakPlankView : Component
                 return;
         }
 
-        // the plank the chest stands on, then the column of separators down to the plank below
-        var board = new RectF(rect.X + 20, rect.Y + rect.Height - 44, rect.Width - 40, 30);
+        // the board the chest stands on, then the column of separators down to the plank below
+        var board = BoardOf(rect);
         painter.FillRectGradient(board, WinStreakViewKit.Plank.Faded(alpha), WinStreakViewKit.PlankDark.Faded(alpha), 10);
-        var count = Math.Max(1, ActiveSeparators);
-        var column = new RectF(centreX - 14, rect.Y, 28, rect.Height - 44);
-        var step = column.Height / count;
         for (var i = 0; i < ActiveSeparators && i < SeparatorViews; i++)
         {
-            // index 0 is next to the milestone (the top of the column)
-            var cell = new RectF(column.X, column.Y + (i * step) + 2, column.Width, step - 4);
+            var cell = SeparatorOf(rect, i);
             painter.FillRect(cell, Color.FromHex("#3A2414").Faded(alpha), 6);
             if (_fill[i] > 0)
             {
@@ -183,5 +194,16 @@ public sealed class WinStreakPlankView : Component
         {
             painter.Text(MilestoneText, badge, 26, WinStreakViewKit.Ink.Faded(alpha), TextAlign.Center, false);
         }
+    }
+
+    private static float CentreX(RectF rect) => rect.X + (rect.Width * 0.3f);
+
+    private static RectF BoardOf(RectF rect) => new(rect.X + 20, rect.Y + BoardTop, rect.Width - 40, BoardHeight);
+
+    private RectF SeparatorOf(RectF rect, int index)
+    {
+        var top = rect.Y + BoardTop + BoardHeight;
+        var step = (rect.Y + rect.Height - top) / Math.Max(1, ActiveSeparators);
+        return new RectF(CentreX(rect) - 14, top + (index * step) + 2, 28, step - 4);
     }
 }

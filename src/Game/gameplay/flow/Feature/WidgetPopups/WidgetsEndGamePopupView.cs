@@ -80,10 +80,12 @@ public class WidgetsEndGamePopupView : Component, IProgressionWidgetsListHolderB
         await UiMotion.Run(RequireLoop(), OpenSeconds, t => SetCard(UiMotion.OutBack(t)), token);
     }
 
+    /// <summary>Fades the card out from where it is: a card already closed (the win hands over to the leaderboard) stays hidden.</summary>
     public async Task CloseAsync(CancellationToken token)
     {
         Triggers.Add(CloseTrigger);
-        await UiMotion.Run(RequireLoop(), CloseSeconds, t => SetCard(1 - t), token);
+        var from = _dim;
+        await UiMotion.Run(RequireLoop(), CloseSeconds, t => SetCard(from * (1 - t)), token);
     }
 
     /// <summary>The dimmed backdrop follows the card.</summary>

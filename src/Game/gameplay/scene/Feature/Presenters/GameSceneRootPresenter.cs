@@ -255,6 +255,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         var config = CreateGameConfiguration(journeyLevelData, out var levelData);
         services.BindBeforeBoard(config, levelData, journeyLevelData, currentOrder, _journey.CompletedLevels + 1, PopupView!, token);
         BuildGameGrid(config, levelData, isNextStage: false);
+        _viewParts.InitializeOfferPlace(PopupView!);
         services.BindAfterBoard(journeyLevelData, levelData, triggerLevelStartEvent, token);
         return config;
     }

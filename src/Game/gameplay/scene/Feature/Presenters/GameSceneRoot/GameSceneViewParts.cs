@@ -19,10 +19,12 @@ public sealed class GameSceneViewParts(
     public void Attach(GameSceneRootView view)
     {
         keyStore.Initialize(view.KeyStoreGameplayWidgetView);
-        offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
         tutorialView.View = view.TutorialView;
         timerView.View = view.GameplayTimerView;
     }
+
+    /// <summary>With every level built, a restart included: the level's end released the buttons of the one before.</summary>
+    public void InitializeOfferPlace(GameSceneRootView view) => offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
 
     /// <summary>At every level end, before the level's token is cancelled.</summary>
     public void ReleaseOfferPlace() => offerPlace?.Dispose();

@@ -1,0 +1,42 @@
+using Platform.Scene;
+using WinStreak.src.Feature.Popup;
+
+namespace Game.Tests.events.winstreak;
+
+/// <summary>
+/// The track climbs from the battery at the bottom: a milestone plank holds the wins that lead up to its milestone, so
+/// its board (the number the chest stands on) is at its top and its separators run below it, the one that completes
+/// the milestone right under the board.
+/// </summary>
+public sealed class WinStreakPlankLayoutTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_board_tops_the_wins_that_reach_it_and_the_chest_stands_on_it(int wins)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var root = WinStreakPlankView.Build(WinStreakPlankView.Kind.Milestone);
+        var plank = root.GetComponent<WinStreakPlankView>()!;
+        for (var k = 0; k < wins; k++)
+        {
+            plank.EnableSeparator(k);
+        }
+
+        var rect = root.Transform.WorldRect;
+        var board = plank.BoardRect;
+        var separators = Enumerable.Range(0, wins).Select(plank.SeparatorRect).ToList();
+
+        Assert.InRange(board.Y, rect.Y, rect.Y + 40);
+        Assert.InRange(separators[0].Y - board.Bottom, 0, 8);
+        for (var k = 1; k < wins; k++)
+        {
+            Assert.True(separators[k].Y >= separators[k - 1].Bottom, $"separator {k} lies below separator {k - 1}");
+        }
+
+        Assert.InRange(rect.Bottom - separators[^1].Bottom, 0, 8);
+        var chest = plank.ChestContainer.Transform.WorldRect;
+        Assert.True(chest.Bottom <= board.Y, $"the chest ({chest}) stands above the board ({board})");
+    }
+}
