@@ -182,6 +182,9 @@ public sealed class PeerStore
 
         public long CreatedAtUnixSeconds { get; set; }
 
+        /// <summary>When the player last logged in, in Unix seconds; 0 before the first login.</summary>
+        public long LastAuthenticatedAtUnixSeconds { get; set; }
+
         /// <summary>Cloud states by key, each the protobuf JSON of one state.</summary>
         public Dictionary<string, string> States { get; set; } = new(StringComparer.Ordinal);
 

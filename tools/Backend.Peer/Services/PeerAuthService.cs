@@ -26,11 +26,19 @@ public sealed class PeerAuthService(PeerContext peer) : AuthV1Service.AuthV1Serv
         var now = peer.UtcNow;
         var (player, created) = peer.Store.GetOrCreatePlayer(request.InstallationUid, now, peer.Options.StartingItems);
         var session = peer.Sessions.Issue(player.UserUid, request.InstallationUid);
+        // the login reports the one before it, so a player's time away (the return gift) can be told from the answer
+        var nowSeconds = new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Utc)).ToUnixTimeSeconds();
+        var previousLogin = peer.Store.Update(player.UserUid, p =>
+        {
+            var previous = p.LastAuthenticatedAtUnixSeconds;
+            p.LastAuthenticatedAtUnixSeconds = nowSeconds;
+            return previous;
+        });
         var fields = request.IncludeFields.Select(f => f.FieldName).ToHashSet(StringComparer.Ordinal);
         return Task.FromResult(new AuthenticateResponse
         {
             Session = ToSession(session, player, created),
-            Includes = BuildIncludes(fields, player.UserUid, now),
+            Includes = BuildIncludes(fields, player.UserUid, now, previousLogin > 0 ? previousLogin : nowSeconds),
         });
     }
 
@@ -71,7 +79,7 @@ public sealed class PeerAuthService(PeerContext peer) : AuthV1Service.AuthV1Serv
         },
     };
 
-    private Includes BuildIncludes(HashSet<string> fields, string userUid, DateTime now)
+    private Includes BuildIncludes(HashSet<string> fields, string userUid, DateTime now, long lastAuthenticatedAtUnixSeconds)
     {
         var includes = new Includes();
         var player = peer.Store.Read(userUid, p => p);
@@ -90,7 +98,7 @@ public sealed class PeerAuthService(PeerContext peer) : AuthV1Service.AuthV1Serv
             includes.MySystemUserProperties = new SystemUserProperties
             {
                 FirstCountry = "ZZ",
-                LastAuthenticatedAt = Timestamp.FromDateTime(DateTime.SpecifyKind(now, DateTimeKind.Utc)),
+                LastAuthenticatedAt = new Timestamp { Seconds = lastAuthenticatedAtUnixSeconds },
             };
         }
 

@@ -154,7 +154,7 @@ public sealed class ReturnUserGiftPopupPresenter : PopupPresenter<ReturnUserGift
     private void OnClaim()
     {
         _state.SetUserGiftCanClaim(false);
-        _rewardsReceiver.GiveRewardsAsync(new RewardsProviderData
+        GiveRewardsAsync(new RewardsProviderData
         {
             Rewards = _rewards,
             Token = _cancellation?.Token ?? CancellationToken.None,
@@ -165,6 +165,13 @@ public sealed class ReturnUserGiftPopupPresenter : PopupPresenter<ReturnUserGift
         }).Forget(Area);
         _analytics.SendEvent("return gift reward claimed", RewardParameters(_rewards));
         Close();
+    }
+
+    // no coin flies here, so the coin counter, which shows a rise only when told, is told once the coins are in
+    private async Task GiveRewardsAsync(RewardsProviderData data)
+    {
+        await _rewardsReceiver.GiveRewardsAsync(data);
+        _rewardsReceiver.UpdateCoinsAmountAnimated();
     }
 
     private void SetTexts() =>
