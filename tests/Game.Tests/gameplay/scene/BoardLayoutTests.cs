@@ -4,7 +4,9 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Layout;
 using GameScene.src.Feature.Views;
+using Platform.Rendering;
 using Platform.Scene;
+using Platform.Ui;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -87,6 +89,31 @@ public class BoardLayoutTests
         Assert.True(hardB.ActiveSelf);
         Assert.False(hardA.ActiveSelf);
         Assert.False(normal.ActiveSelf);
+    }
+
+    // a staged level announces its difficulty like the single-board one ("Hard level", "Special level") and is drawn
+    // on the same backdrop
+    [Theory]
+    [InlineData(LevelType.StagedNormal, LevelType.Normal)]
+    [InlineData(LevelType.StagedHard, LevelType.Hard)]
+    [InlineData(LevelType.StagedSuperHard, LevelType.SuperHard)]
+    [InlineData(LevelType.StagedSpecial, LevelType.Special)]
+    public void A_staged_level_shows_the_background_of_its_difficulty(LevelType staged, LevelType single)
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        var changer = BackgroundChanger.Create(new EngineObject("Root"));
+        changer.SetBackground(single);
+        var expected = ShownColours(changer);
+
+        changer.SetBackground(staged);
+
+        Assert.Equal(expected, ShownColours(changer));
+    }
+
+    private static (Color Top, Color Bottom) ShownColours(BackgroundChanger changer)
+    {
+        var image = Assert.Single(changer.backgroundsData, b => b.bg.ActiveSelf).bg.GetComponent<Image>()!;
+        return (image.Color, image.GradientBottom!.Value);
     }
 
     [Theory]

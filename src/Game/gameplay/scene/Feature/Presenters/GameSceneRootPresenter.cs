@@ -155,6 +155,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         var journeyLevelData = _journeyLevels.GetLevelDataByOrder(currentOrder)
             ?? throw new KeyNotFoundException($"The journey has no level at order {currentOrder}.");
         PopupView!.Initialize(journeyLevelData.LevelType);
+        PopupView.ReserveTimerZone(journeyLevelData.timeLimitSec > 0);
         var config = BuildScene(currentOrder, journeyLevelData, triggerLevelStartEvent);
         SendLevelStartAnalytics(config.IsLevelContinued);
         PlaySequence(journeyLevelData, triggerLevelStartEvent, currentOrder, _cancellationTokenSource!.Token).Forget("[GameScene]");

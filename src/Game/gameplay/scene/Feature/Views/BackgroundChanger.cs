@@ -11,6 +11,15 @@ public sealed record BackgroundData(LevelType levelType, EngineObject bg);
 /// <summary>Shows the background of the level type, or the Normal one when the type has none of its own.</summary>
 public sealed class BackgroundChanger : Component
 {
+    // a staged level is announced like its single-board kind ("Hard level") and drawn on the same backdrop
+    private static readonly (LevelType[] Types, string Top, string Bottom)[] Looks =
+    [
+        ([LevelType.Normal], "#3B2A8C", "#17305E"),
+        ([LevelType.Special, LevelType.StagedSpecial], "#1C6B8C", "#173A5E"),
+        ([LevelType.Hard, LevelType.StagedHard], "#8C2A5A", "#2E1746"),
+        ([LevelType.SuperHard, LevelType.StagedSuperHard], "#5E0F2E", "#1B0A26"),
+    ];
+
     private readonly List<BackgroundData> _backgrounds = [];
 
     public IReadOnlyList<BackgroundData> backgroundsData => _backgrounds;
@@ -20,10 +29,14 @@ public sealed class BackgroundChanger : Component
         var obj = new EngineObject("Backgrounds", parent);
         obj.Transform.Stretch();
         var changer = obj.AddComponent<BackgroundChanger>();
-        changer.Add(LevelType.Normal, "#3B2A8C", "#17305E");
-        changer.Add(LevelType.Special, "#1C6B8C", "#173A5E");
-        changer.Add(LevelType.Hard, "#8C2A5A", "#2E1746");
-        changer.Add(LevelType.SuperHard, "#5E0F2E", "#1B0A26");
+        foreach (var (types, top, bottom) in Looks)
+        {
+            foreach (var type in types)
+            {
+                changer.Add(type, top, bottom);
+            }
+        }
+
         return changer;
     }
 

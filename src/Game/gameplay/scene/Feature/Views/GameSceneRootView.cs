@@ -23,8 +23,17 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     public const string PrefabKey = "Popups/GamesceneRootView";
     public const float StageAnimationTime = 0.6f;
 
+    /// <summary>The board area's insets from the screen's edges; the bottom one grows by the banner's zone.</summary>
+    public const float BoardTop = 130f;
+    public const float BoardSide = 14f;
+    public const float BoardBottom = 150f;
+
+    /// <summary>The gap between the countdown ring and the board of a time-limited level.</summary>
+    public const float TimerGap = 6f;
+
     private readonly List<BaseLayoutGrid> _spawnedGrids = [];
     private EngineObject? _gridContainer;
+    private float _boardBottomInset = BoardBottom;
     private EngineObject? _triggerRoot;
     private CubeView? _referenceCube;
     private IFrameLoop? _loop;
@@ -87,7 +96,8 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
         view._gridContainer = new EngineObject("GridContainer", root);
         // the booster panel takes the strip under the board, both above the banner's zone once banners show
-        view._gridContainer.Transform.Stretch(14, 130, 14, 150 + SceneGraph.Current.BottomOverlayHeight);
+        view._boardBottomInset = BoardBottom + SceneGraph.Current.BottomOverlayHeight;
+        view._gridContainer.Transform.Stretch(BoardSide, BoardTop, BoardSide, view._boardBottomInset);
 
         view._triggerRoot = new EngineObject("TriggerColumns", root);
         view._triggerRoot.Transform.Stretch();
@@ -140,6 +150,13 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     }
 
     public void Initialize(LevelType levelType) => SetBackground(levelType);
+
+    /// <summary>
+    /// A time-limited level's board starts under the countdown ring, which rests in the top of the board area: a
+    /// board filling that area (two rows of tall columns) would otherwise run under the ring.
+    /// </summary>
+    public void ReserveTimerZone(bool timed) =>
+        _gridContainer!.Transform.Stretch(BoardSide, timed ? GameplayTimerView.RestingTop + GameplayTimerView.Size + TimerGap : BoardTop, BoardSide, _boardBottomInset);
 
     public void SetBackground(LevelType levelType) => Backgrounds.SetBackground(levelType);
 

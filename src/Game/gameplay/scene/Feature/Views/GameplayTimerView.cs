@@ -27,6 +27,9 @@ public sealed record TimerIncreaseConfig(Func<EngineObject, GameplayTimerIncreas
 public sealed class GameplayTimerView : Component
 {
     public const float Size = 66f;
+
+    /// <summary>How far below the screen's top edge the ring rests.</summary>
+    public const float RestingTop = 96f;
     public const float AppearingDuration = 1.2f;
     public const float DelayPart = 0.45f;
     public const float FlyPart = 0.55f;
@@ -76,7 +79,7 @@ public sealed class GameplayTimerView : Component
     public static GameplayTimerView Create(EngineObject parent)
     {
         var obj = new EngineObject("GameplayTimer", parent);
-        obj.Transform.Place(new Vector2(0.5f, 0f), new Vector2(Size, Size), new Vector2(0, 96));
+        obj.Transform.Place(new Vector2(0.5f, 0f), new Vector2(Size, Size), new Vector2(0, RestingTop));
         var view = obj.AddComponent<GameplayTimerView>();
         view._clickArea = obj.AddComponent(new Image { Color = Color.Transparent, Enabled = false });
         obj.AddComponent<Button>().AddListener(view.OnClick);
@@ -89,7 +92,7 @@ public sealed class GameplayTimerView : Component
 
         // the point on the board the timer and the added time fly in from
         var anchor = new EngineObject("AppearingAnchor", parent);
-        anchor.Transform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 96 + AnchorDrop));
+        anchor.Transform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, RestingTop + AnchorDrop));
         view.timerAppearingConfig = new TimerAppearingConfig(obj, anchor, DelayPart, FlyPart, AppearingDuration);
         view.timerIncreaseConfig = new TimerIncreaseConfig(p => GameplayTimerIncreaseView.Create(p, view.Loop), IncreaseDelayPart, IncreaseFlyPart, IncreaseDuration);
         obj.SetActive(false);
