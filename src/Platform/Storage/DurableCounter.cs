@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Globalization;
 using Microsoft.Win32.SafeHandles;
 using Platform.Logging;
 
@@ -110,8 +109,7 @@ public sealed class DurableCounter : IDisposable
     // so the file is not written over either
     private static void KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}-{Guid.NewGuid():N}";
+        var aside = UnreadableFile.AsidePath(path);
         File.Move(path, aside);
         Log.Error($"[Storage] The counter file {path} holds no whole write; kept aside as {aside}, the counter starts again from 0");
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform.Logging;
 using Platform.Storage;
 
@@ -105,8 +104,7 @@ public sealed class InstallationIdFile
 
     private void KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.unreadable-{stamp}-{Guid.NewGuid():N}";
+        var aside = UnreadableFile.AsidePath(path);
         try
         {
             File.Move(path, aside);
