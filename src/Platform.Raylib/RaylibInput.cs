@@ -8,6 +8,7 @@ public sealed class RaylibInput : FrameInput, IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly X11ButtonWatch? _buttons = X11ButtonWatch.TryOpen();
+    private readonly QuickClickRecovery _quickClicks = new();
     private readonly KeyPressQueue _keys = new();
 
     internal RaylibInput(RaylibWindow window) => _window = window;
@@ -21,8 +22,8 @@ public sealed class RaylibInput : FrameInput, IDisposable
         var wentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         var (presses, releases) = _buttons?.Drain() ?? (0, 0);
 
-        // a click that began and ended between two frames leaves Raylib's button state unchanged
-        if (!down && !wentDown && !wentUp && presses > 0 && releases > 0 && Raylib.IsCursorOnScreen())
+        // a click that began and ended between two polls leaves Raylib's button state unchanged
+        if (_quickClicks.Next(down || wentDown || wentUp, presses, releases) && Raylib.IsCursorOnScreen())
         {
             wentDown = true;
             wentUp = true;
