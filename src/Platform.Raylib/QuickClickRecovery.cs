@@ -6,7 +6,8 @@ namespace Platform.RaylibHost;
 /// The counts are drained when a frame starts, after the poll whose state Raylib reports in that frame, so presses
 /// and releases drained at one frame are judged against Raylib's state of the next one: by then Raylib has polled
 /// the same events, and its pointer stands where the click was. A press whose release is drained a frame later waits
-/// for it, and several quick clicks come out one a frame.
+/// for it. Clicks piled up while frames were slow come out as one: a click a frame afterwards would land on whatever
+/// the first one opened.
 /// </summary>
 internal sealed class QuickClickRecovery
 {
@@ -28,13 +29,12 @@ internal sealed class QuickClickRecovery
         else if (_presses > 0 && _releases > 0)
         {
             missed = true;
-            _presses--;
-            _releases--;
+            _presses = 0;
+            _releases = 0;
         }
-
-        // a release with no press before it ends a press Raylib saw
-        if (_presses == 0)
+        else if (_presses == 0)
         {
+            // a release with no press before it ends a press Raylib saw
             _releases = 0;
         }
 

@@ -18,8 +18,8 @@ public class QuickClickRecoveryTests
     [InlineData(".11 R00 R00 .00", "----")]
     // a quick click drained in the frame Raylib shows the release of the one before: the second one is taken
     [InlineData("R10 R11 .00 .00", "--X-")]
-    // two quick clicks between two frames come out one a frame
-    [InlineData(".22 .00 .00 .00", "-XX-")]
+    // clicks piled up over a slow frame come out as one
+    [InlineData(".33 .00 .00 .00", "-X--")]
     // a release alone (its press seen by Raylib, or before the game started) makes no click, nor with a later press
     [InlineData(".01 .00 .10 .00", "----")]
     // a press held: Raylib shows it down, and its release later is Raylib's own edge
