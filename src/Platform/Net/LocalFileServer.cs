@@ -14,6 +14,10 @@ public sealed class LocalFileServer : IDisposable
     private readonly string _root;
     private readonly Task _serving;
 
+    // set before the listener stops: the listener reports itself listening for a moment after the stop has
+    // already aborted the wait for the next request
+    private volatile bool _stopping;
+
     private LocalFileServer(string rootFolder, int port)
     {
         _root = Path.GetFullPath(rootFolder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
@@ -54,6 +58,7 @@ public sealed class LocalFileServer : IDisposable
 
     public void Dispose()
     {
+        _stopping = true;
         try
         {
             _listener.Stop();
@@ -77,7 +82,7 @@ public sealed class LocalFileServer : IDisposable
 
     private async Task ServeAsync()
     {
-        while (_listener.IsListening)
+        while (!_stopping)
         {
             HttpListenerContext context;
             try
@@ -86,7 +91,7 @@ public sealed class LocalFileServer : IDisposable
             }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
             {
-                if (_listener.IsListening)
+                if (!_stopping)
                 {
                     Log.Error($"[LocalFileServer] Stopped accepting requests: {e.Message}");
                 }

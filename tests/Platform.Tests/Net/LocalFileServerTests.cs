@@ -48,5 +48,20 @@ public sealed class LocalFileServerTests : IDisposable
         Assert.Equal(WebRequestResult.ConnectionError, error.Result);
     }
 
+    // stopping aborts the wait for the next request, which is the end of serving, not a failure to report
+    [Fact]
+    public void Stopping_a_server_logs_no_error()
+    {
+        using var log = new LogRecorder();
+
+        // the abort and the listener's change of state race: a hundred stops give the race its chances
+        for (var start = 0; start < 100; start++)
+        {
+            LocalFileServer.Start(_root).Dispose();
+        }
+
+        Assert.DoesNotContain(log.Lines, line => line.StartsWith("Error:[LocalFileServer]", StringComparison.Ordinal));
+    }
+
     public void Dispose() => TempFolder.Remove(_parent.FullName);
 }
