@@ -1,5 +1,7 @@
+using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using Game.Tests.common.Localization;
 using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -7,7 +9,9 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Input;
 using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scene;
+using Platform.Ui;
 using Profile.src.Feature.Services;
 using TestSupport;
 using Tournaments.src.Feature.Popups;
@@ -99,6 +103,24 @@ public sealed class TournamentProfileEditorTests
         }
     }
 
+    /// <summary>The field takes more letters than a name may have, so the typed text must stay inside it however wide the letters are drawn.</summary>
+    [Fact]
+    public void A_name_typed_to_the_field_limit_in_wide_letters_stays_inside_the_field()
+    {
+        using var rig = new EditorRig();
+        rig.Open();
+        rig.View.GameObject.SetParent(TranslatedLayout.Canvas());
+        rig.View.Focus(true);
+        rig.View.SetName(new string('W', EditProfileView.MaxTypedLength));
+
+        var renderer = new WideLetters();
+        UiRenderer.Draw(new UiPainter(renderer));
+
+        var field = rig.View.NameField.Transform.WorldRect;
+        var drawn = renderer.Drawn[rig.View.NameText.Value];
+        Assert.True(drawn.X >= field.X && drawn.Right <= field.Right, $"the name drawn at {drawn} runs out of its field {field}");
+    }
+
     private sealed class EditorRig : IDisposable
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
@@ -169,6 +191,63 @@ public sealed class TournamentProfileEditorTests
             public void Dispose()
             {
             }
+        }
+    }
+
+    /// <summary>Draws nothing and measures every letter as wide as a capital W of the game's font (about 0.9 of the size).</summary>
+    private sealed class WideLetters : IRenderer
+    {
+        public Dictionary<string, RectF> Drawn { get; } = [];
+
+        public Vector2 ScreenSize => new(540, 960);
+
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.9f, size);
+
+        public void DrawText(string text, Vector2 position, float size, Color color) =>
+            Drawn[text] = new RectF(position.X, position.Y, MeasureText(text, size).X, size);
+
+        public void Clear(Color color)
+        {
+        }
+
+        public void FillRect(RectF rect, Color color)
+        {
+        }
+
+        public void DrawRect(RectF rect, float thickness, Color color)
+        {
+        }
+
+        public void FillRoundedRect(RectF rect, float radius, Color color)
+        {
+        }
+
+        public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color)
+        {
+        }
+
+        public void FillCircle(Vector2 centre, float radius, Color color)
+        {
+        }
+
+        public void DrawCircle(Vector2 centre, float radius, float thickness, Color color)
+        {
+        }
+
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+        {
+        }
+
+        public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction)
+        {
+        }
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
         }
     }
 

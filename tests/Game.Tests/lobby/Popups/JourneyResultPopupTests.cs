@@ -133,6 +133,24 @@ public sealed class JourneyResultPopupTests
         Assert.False(view.StartJourneyButtonView.InputLockerView!.LockerImage!.Enabled);
     }
 
+    // the progress bar stands in the card's sky above the stairs: the top stair's slab stays clear of its frame
+    [Fact]
+    public void The_progress_bar_is_drawn_clear_of_every_stair()
+    {
+        using var isolated = Platform.Scene.SceneGraph.UseIsolated();
+        var root = JourneyResultPopupTemplate.Build();
+        root.SetParent(Game.Tests.common.Localization.TranslatedLayout.Canvas());
+        var view = root.GetComponent<JourneyResultPopupView>()!;
+
+        var frame = view.ProgressBarFeatureView.Fill.GameObject.Parent!.Transform.WorldRect;
+        foreach (var stair in view.StaircasesViews)
+        {
+            var slab = stair.GameObject.Children.Single(c => c.Name == "Shelf").Transform.WorldRect;
+            var overlap = frame.Intersect(slab);
+            Assert.True(overlap.Width * overlap.Height == 0, $"the bar's frame {frame} covers {stair.GameObject.Name} at {slab}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Ladders))]
     public void The_popups_stairs_show_the_ladder_and_the_failed_look_at_once_and_a_win_climbs_one_stair(int next, bool win, int[] numbers, int current, int? failed)

@@ -24,6 +24,10 @@ public sealed class OfferCardView : Component
     /// <summary>Seconds of one glare sweep.</summary>
     public const float GlareSeconds = 0.6f;
 
+    // under a banner's price button: its lip (6), the countdown line (22) and a margin to the card's edge
+    private const float BannerTimerRoom = 6 + 22 + 4;
+    private const float BannerTimerWidth = 170;
+
     private TaskCompletionSource? _press;
     private EngineObject? _icon;
     private float _popTime = -1;
@@ -116,11 +120,15 @@ public sealed class OfferCardView : Component
             view.RibbonText = UiKit.Label(ribbon, "Label", offer.LabelData!.label, 18, Color.White);
         }
 
+        // a banner's countdown stands under its price button, clear of the button's lip; on a low card the button
+        // rises so that both stay inside it
+        var bannerButton = new Vector2(MathF.Min(size.X * 0.36f, 170), 56);
+        var bannerButtonTop = MathF.Min(titleBottom + ((itemsHeight - bannerButton.Y) / 2), size.Y - BannerTimerRoom - bannerButton.Y);
         view.TimerText = UiKit.Label(card, "Timer", string.Empty, 18, Color.White.WithAlpha(230));
-        view.TimerText.GameObject.Transform.Place(banner ? new Vector2(1, 1) : new Vector2(0.5f, 1), new Vector2(banner ? 170 : size.X - 20, 22), banner ? new Vector2(-14, -16) : new Vector2(0, -88));
+        view.TimerText.GameObject.Transform.Place(banner ? new Vector2(1, 0) : new Vector2(0.5f, 1), new Vector2(banner ? BannerTimerWidth : size.X - 20, 22), banner ? new Vector2(-16 + ((BannerTimerWidth - bannerButton.X) / 2), bannerButtonTop + bannerButton.Y + 6) : new Vector2(0, -88));
 
         view.BuyButton = banner
-            ? UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X * 0.36f, 170), 56), new Vector2(1, 0), new Vector2(-16, titleBottom + ((itemsHeight - 56) / 2)), out var price)
+            ? UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), bannerButton, new Vector2(1, 0), new Vector2(-16, bannerButtonTop), out var price)
             : UiKit.PillButton(card, "BuyButton", offer.Cost, Color.FromHex("#2ECC71"), new Vector2(MathF.Min(size.X - 30, 200), 52), new Vector2(0.5f, 1), new Vector2(0, -34), out price);
         view.PriceText = price;
         view.BuyButton.AddListener(view.Tapped);

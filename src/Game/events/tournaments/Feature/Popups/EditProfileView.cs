@@ -88,6 +88,10 @@ public sealed class EditProfileView : BaseView
         view.NameField = field.AddComponent(new Image { Color = Color.White, CornerRadius = 18, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 3 });
         view.NameButton = field.AddComponent<Button>();
         view.NameText = AddText(field, "Text", 30, Vector2.Zero, new Vector2(380, 60), UiVectors.Half);
+
+        // the field takes more letters than the name rules allow, so that a long name is refused with its message
+        // rather than cut short; drawn smaller once it outgrows the field
+        view.NameText.ShrinkToFit = true;
         view.MessageText = AddText(panel, "Message", 20, new Vector2(0, 166), new Vector2(420, 30));
         view.MessageText.Color = Color.FromHex("#D93025");
         for (var i = 0; i < avatarIds.Count; i++)

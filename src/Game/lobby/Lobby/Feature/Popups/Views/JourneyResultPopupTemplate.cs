@@ -44,7 +44,8 @@ public static class JourneyResultPopupTemplate
         view.CharacterView = character;
 
         var progressBar = GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView.Build(scene, new Vector2(220, 60));
-        progressBar.Transform.AnchoredPosition = new Vector2(85, 10);
+        // at the sky's top edge: any lower and the bar's frame covers the corner of the top stair
+        progressBar.Transform.AnchoredPosition = new Vector2(85, 4);
         view.ProgressBarFeatureView = progressBar;
         var badge = LobbyTemplates.BuildBadge(scene);
         badge.Transform.Place(new Vector2(0, 0), new Vector2(64, 64), new Vector2(12, 12));
