@@ -52,6 +52,16 @@ public sealed class Text : Graphic
     /// </summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>
+    /// With <see cref="ShrinkToFit"/> on a one-line text: a text that would have to shrink is broken at the word
+    /// break that halves it into two lines instead, when the two lines can be drawn larger than the single one.
+    /// </summary>
+    public bool ShrinkToTwoLines { get; set; }
+
+    // the last text broken into two lines, and that pair joined by a line break
+    private string? _brokenSource;
+    private string? _broken;
+
     /// <summary>A darker copy drawn below the text for contrast on bright panels; null draws none.</summary>
     public Color? ShadowColor { get; set; }
 
@@ -70,7 +80,14 @@ public sealed class Text : Graphic
             var width = painter.MeasureText(chars, size).X;
             if (width > rect.Width)
             {
-                size *= rect.Width / width;
+                var oneLine = size * rect.Width / width;
+                if (ShrinkToTwoLines && TwoLineSize(painter, size, rect) is { } twoLines && twoLines > oneLine)
+                {
+                    DrawTwoLines(painter, rect, twoLines, inheritedAlpha);
+                    return;
+                }
+
+                size = oneLine;
             }
         }
 
@@ -80,6 +97,54 @@ public sealed class Text : Graphic
         }
 
         Paint(painter, chars, rect, size, Color.Faded(inheritedAlpha));
+    }
+
+    // the size at which the text broken at its middlemost word break fits the rect in two lines; null without a break
+    private float? TwoLineSize(UiPainter painter, float size, RectF rect)
+    {
+        var text = Value;
+        if (!ReferenceEquals(text, _brokenSource))
+        {
+            _brokenSource = text;
+            _broken = Break(painter, text, size);
+        }
+
+        if (_broken is null)
+        {
+            return null;
+        }
+
+        var cut = _broken.IndexOf('\n', StringComparison.Ordinal);
+        var widest = MathF.Max(painter.MeasureText(_broken.AsSpan(0, cut), size).X, painter.MeasureText(_broken.AsSpan(cut + 1), size).X);
+        var lineHeight = painter.MeasureText("Ag", size).Y;
+        return size * MathF.Min(rect.Width / widest, rect.Height / (2 * lineHeight));
+    }
+
+    private static string? Break(UiPainter painter, string text, float size)
+    {
+        string? best = null;
+        var bestWidth = float.PositiveInfinity;
+        for (var i = text.IndexOf(' ', StringComparison.Ordinal); i > 0; i = text.IndexOf(' ', i + 1))
+        {
+            var widest = MathF.Max(painter.MeasureText(text.AsSpan(0, i), size).X, painter.MeasureText(text.AsSpan(i + 1), size).X);
+            if (widest < bestWidth)
+            {
+                bestWidth = widest;
+                best = string.Concat(text.AsSpan(0, i), "\n", text.AsSpan(i + 1));
+            }
+        }
+
+        return best;
+    }
+
+    private void DrawTwoLines(UiPainter painter, RectF rect, float size, float inheritedAlpha)
+    {
+        if (ShadowColor is { } shadow)
+        {
+            painter.Text(_broken!, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.Faded(inheritedAlpha), Align, false);
+        }
+
+        painter.Text(_broken!, rect, size, Color.Faded(inheritedAlpha), Align, false);
     }
 
     private void Paint(UiPainter painter, ReadOnlySpan<char> chars, RectF rect, float size, Color color)

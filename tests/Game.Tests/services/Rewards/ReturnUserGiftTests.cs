@@ -143,6 +143,22 @@ public class ReturnUserGiftPopupTests
         Assert.Equal(new Dictionary<string, object> { ["currency CO"] = 250, ["currency timeLimitedNoAds"] = 86400 }, ReturnUserGiftPopupPresenter.RewardParameters([Rewards.Item("CO", 250), Rewards.Item("timeLimitedNoAds", 86400)]));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_shown_rewards_stand_as_one_row_centred_on_the_card(int count)
+    {
+        var view = ReturnUserGiftPopupView.Build().GetComponent<ReturnUserGiftPopupView>()!;
+        view.InitializeRewards([.. Enumerable.Range(1, count).Select(i => Rewards.Item("CO", i))], "");
+
+        var xs = view.RewardsSequence.Select(r => r.Icon.GameObject.Parent!).Where(c => c.ActiveSelf).Select(c => c.Transform.AnchoredPosition.X).ToList();
+        Assert.Equal(count, xs.Count);
+        Assert.Equal(0, xs.Sum(), 3);
+        Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.Equal(110, pair.Second - pair.First, 3));
+    }
+
     [Fact]
     public void The_lobby_step_stores_the_claim_flag_before_it_opens_the_popup_on_the_top_layer()
     {

@@ -19,6 +19,9 @@ public sealed class ReturnUserGiftPopupView : Component
     public const string MultiplyReward = "Open4";
     public const string CloseTrigger = "Close";
 
+    // the distance between the centres of two neighbouring rewards
+    private const float RewardPitch = 110;
+
     private ITweenRunner? _tweens;
     private IFrameLoop? _loop;
 
@@ -67,7 +70,7 @@ public sealed class ReturnUserGiftPopupView : Component
         for (var i = 0; i < 4; i++)
         {
             var cell = new EngineObject($"Reward{i}", grid);
-            cell.Transform.Place(new Vector2(0.5f, 0), new Vector2(100, 130), new Vector2(-165 + (110 * i), 20));
+            cell.Transform.Place(new Vector2(0.5f, 0), new Vector2(100, 130), new Vector2(0, 20));
             var icon = new EngineObject("Icon", cell);
             icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(84, 84));
             var label = new EngineObject("Label", cell);
@@ -114,6 +117,8 @@ public sealed class ReturnUserGiftPopupView : Component
             label.Value = reward.Id == "timeLimitedNoAds" ? noAdsAmount : reward.Amount.ToString(CultureInfo.InvariantCulture);
             icon.GameObject.Parent!.SetActive(true);
         }
+
+        CentreShownRewards();
     }
 
     public Task ShowAsync(int rewardsCount, CancellationToken token)
@@ -141,6 +146,17 @@ public sealed class ReturnUserGiftPopupView : Component
         if (_loop is not null)
         {
             await _loop.NextFrame(token);
+        }
+    }
+
+    // the shown rewards stand as one row centred on the card, whatever their number
+    private void CentreShownRewards()
+    {
+        var shown = RewardsSequence.Select(r => r.Icon.GameObject.Parent!).Where(cell => cell.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var position = shown[i].Transform.AnchoredPosition;
+            shown[i].Transform.AnchoredPosition = position with { X = RewardPitch * (i - ((shown.Count - 1) / 2f)) };
         }
     }
 

@@ -91,8 +91,9 @@ public sealed class DailyMissionsLobbyWidgetTaskItem : Component, IDisposable
         var icon = new EngineObject("Icon", root);
         icon.Transform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
         icon.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = (p, r, a) => DailyMissionsTaskGlyphs.Draw(p, r, row.TaskType, a) });
-        row.LabelText = new EngineObject("Label", root).AddComponent(new Text { FontSize = 19, Color = Color.FromHex("#3B2270"), Align = TextAlign.Left, Wrap = false, ShrinkToFit = true });
-        row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(LabelWidth, 26), new Vector2(ContentLeft, 2));
+        // a row cut short beside the widget's icon leaves a long translation too little room for one readable line
+        row.LabelText = new EngineObject("Label", root).AddComponent(new Text { FontSize = 19, Color = Color.FromHex("#3B2270"), Align = TextAlign.Left, Wrap = false, ShrinkToFit = true, ShrinkToTwoLines = true });
+        row.LabelText.Transform.Place(new Vector2(0, 0), new Vector2(LabelWidth, 28), new Vector2(ContentLeft, 1));
         row.ProgressbarTransform = new EngineObject("Progressbar", root);
         row.ProgressbarTransform.Transform.Place(new Vector2(0, 1), new Vector2(BarWidth, 22), new Vector2(ContentLeft, -5));
         row.ProgressbarTransform.AddComponent(new Image { Color = Color.FromHex("#D9D3EE"), CornerRadius = 10, RaycastTarget = false });

@@ -202,6 +202,8 @@ public sealed class WinStreakEventProgressionPresenter(
 
     public WinStreakEventTrack Track { get; private set; }
 
+    private bool IsRewardsBurnActive => winStreakCacheProvider.IsAllRewardsAvailable && winStreakCacheProvider.UnclaimedRewardsCount > 0;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -219,7 +221,8 @@ public sealed class WinStreakEventProgressionPresenter(
 
     public override async Task ShowAsync(ProgressionProcessType progressionType, bool alreadyAsShown, CancellationToken token)
     {
-        View.ShowRestartPanel(progressionType is ProgressionProcessType.None or ProgressionProcessType.Save);
+        // the warning speaks of reached chests a restart would burn; without such chests it would only alarm
+        View.ShowRestartPanel((progressionType is ProgressionProcessType.None or ProgressionProcessType.Save) && IsRewardsBurnActive);
         await base.ShowAsync(progressionType, alreadyAsShown, token);
         if (progressionType is not (ProgressionProcessType.Progress or ProgressionProcessType.Reset))
         {
@@ -295,6 +298,8 @@ public sealed class WinStreakEventProgressionWidgetView : BaseFeatureProgression
     }
 
     public void ShowRestartPanel(bool show) => _restartPanel?.SetActive(show);
+
+    public bool RestartPanelShown => _restartPanel?.ActiveSelf ?? false;
 
     public async Task PlayTrackAsync(CancellationToken token)
     {
