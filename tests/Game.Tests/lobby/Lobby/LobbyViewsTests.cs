@@ -148,7 +148,8 @@ public class LobbyBannerZoneTests
     }
 
     // a world's first level sits on the location's lowest stair: with or without a banner, that stair and the
-    // character standing on it stay clear of the dock under the Play button
+    // character standing on it stay clear of the dock under the Play button, while a stair scrolled up into the
+    // screen stays where it is drawn without a banner (clear of the widgets above)
     [Theory]
     [InlineData(84f)]
     [InlineData(0f)]
@@ -170,5 +171,21 @@ public class LobbyBannerZoneTests
 
         var lowest = location.StaircasesViews[0].Transform.WorldRect;
         Assert.True(lowest.Bottom <= dock.WorldRect.Y, $"the lowest stair ends at {lowest.Bottom}, the dock starts at {dock.WorldRect.Y}");
+
+        // a stair scrolled up into the screen's middle stays where it is drawn without a banner
+        location.ScrollToStair(10);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        var scrolled = location.StaircasesViews[10].Transform.WorldRect.Bottom;
+        graph.BottomOverlayHeight = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        Assert.Equal(location.StaircasesViews[10].Transform.WorldRect.Bottom, scrolled, 1);
     }
 }

@@ -51,9 +51,6 @@ public static class LobbyTemplates
 
         var location = new EngineObject("LobbyLocationContainer", root);
         view.LobbyLocationContainer = location.AddComponent<LobbyLocationContainer>();
-        // the staircase rises with the dock above a banner: a world's first stair sits at the location's foot and
-        // would otherwise be drawn under the raised dock, with the character standing on it half hidden
-        location.AddComponent<BottomOverlayDodge>();
 
         var safeZone = new EngineObject("SafeZone", root);
         safeZone.Transform.Stretch();
