@@ -146,4 +146,46 @@ public class LobbyBannerZoneTests
 
         Assert.Equal(restingBottom, play.WorldRect.Bottom, 2);
     }
+
+    // a world's first level sits on the location's lowest stair: with or without a banner, that stair and the
+    // character standing on it stay clear of the dock under the Play button, while a stair scrolled up into the
+    // screen stays where it is drawn without a banner (clear of the widgets above)
+    [Theory]
+    [InlineData(84f)]
+    [InlineData(0f)]
+    public void The_lowest_stair_of_the_location_stays_above_the_dock_under_a_banner(float banner)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var graph = SceneGraph.Current;
+        var root = LobbyTemplates.Build();
+        var view = root.GetComponent<LobbyView>()!;
+        var location = view.LobbyLocationContainer.InstantiateDefaultLobby();
+        location.ScrollToStair(0);
+        var dock = root.FindByPath("BottomShadeArea/Dock")!.Transform;
+
+        graph.BottomOverlayHeight = banner;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        var lowest = location.StaircasesViews[0].Transform.WorldRect;
+        Assert.True(lowest.Bottom <= dock.WorldRect.Y, $"the lowest stair ends at {lowest.Bottom}, the dock starts at {dock.WorldRect.Y}");
+
+        // a stair scrolled up into the screen's middle stays where it is drawn without a banner
+        location.ScrollToStair(10);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        var scrolled = location.StaircasesViews[10].Transform.WorldRect.Bottom;
+        graph.BottomOverlayHeight = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            graph.Update(1f / 60f);
+        }
+
+        Assert.Equal(location.StaircasesViews[10].Transform.WorldRect.Bottom, scrolled, 1);
+    }
 }

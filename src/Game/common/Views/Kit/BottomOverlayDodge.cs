@@ -15,11 +15,14 @@ public sealed class BottomOverlayDodge : Component
 
     private float _inset = -1;
 
-    protected override void Awake() => Apply(SceneGraph.Current.BottomOverlayHeight);
+    /// <summary>How far to keep the bottom edge up; by default the whole height of the covering view.</summary>
+    public Func<float>? Target { get; init; }
+
+    protected override void Awake() => Apply(TargetInset);
 
     protected override void Update(float deltaTime)
     {
-        var target = SceneGraph.Current.BottomOverlayHeight;
+        var target = TargetInset;
         if (_inset == target)
         {
             return;
@@ -28,6 +31,8 @@ public sealed class BottomOverlayDodge : Component
         var step = SlideSpeed * Math.Max(deltaTime, 0);
         Apply(Math.Abs(target - _inset) <= step ? target : _inset + (Math.Sign(target - _inset) * step));
     }
+
+    private float TargetInset => Target?.Invoke() ?? SceneGraph.Current.BottomOverlayHeight;
 
     private void Apply(float inset)
     {

@@ -173,6 +173,35 @@ public sealed class TimerTests
         Assert.Contains(rig.Rig.Board.Audio.Played, p => p.Path == GameplayTimerController.AlarmSound);
     }
 
+    // the curtain that brought the level opened before the level listened, and its close is the level's start:
+    // a restart popup later shown over the board at zero seconds (the offer declined, the streak kept) is no start,
+    // so it neither raises the offer again nor ends the flow the restart runs on
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_close_of_the_loading_curtain_starts_the_level_and_a_later_restart_popup_leaves_the_time_over_flow_running(bool curtainSeen)
+    {
+        using var rig = new TimerRig("RB:2", ":2").Start(3);
+        rig.Offer.Can = true;
+        if (curtainSeen)
+        {
+            rig.Navigation.RaiseOpen(NavigationRoutes.LevelLoadingPopup);
+        }
+
+        rig.Navigation.RaiseClose(NavigationRoutes.LevelLoadingPopup);
+        rig.Rig.Mechanics.Play(["0>1"]);
+        rig.AdvanceSeconds(5);
+        Assert.Equal(1, rig.Offer.Shown);
+        var flow = rig.Offer.Token;
+
+        rig.Navigation.RaiseOpen(NavigationRoutes.WidgetsRestartLevelPopup);
+        rig.Navigation.RaiseClose(NavigationRoutes.WidgetsRestartLevelPopup);
+        rig.AdvanceSeconds(1);
+
+        Assert.False(flow.IsCancellationRequested);
+        Assert.Equal(1, rig.Offer.Shown);
+    }
+
     [Fact]
     public void A_level_without_a_time_limit_has_no_clock_and_hides_the_timer()
     {
@@ -277,14 +306,16 @@ internal sealed class TimerRig : IDisposable
         Settings = new GameSettings { yellowTimerFromSec = 30, redTimerFromSec = 10 };
         Presenter = new GameplayTimerPresenter(Timer, Settings, board.Audio, board.Haptics, loop);
         View = GameplayTimerView.Create(new EngineObject("Scene"));
-        var routes = new GameFlow.src.Feature.Popups.PopupRoutesProvider();
-        routes.SetRoutes(GameplayPopupType.Win, [NavigationRoutes.WinLosePopUp]);
+        Routes.SetRoutes(GameplayPopupType.Win, [NavigationRoutes.WinLosePopUp]);
+        Routes.SetRoutes(GameplayPopupType.RestartLevel, [NavigationRoutes.WidgetsRestartLevelPopup]);
         Controller = new GameplayTimerController(Timer, Presenter, new GameplayTimerServices(
-            loop, board.GameState, board.Commander, board.Validator, Rig.Items, Navigation, routes, Flow, Offer, Flow, Rig.Hinter,
+            loop, board.GameState, board.Commander, board.Validator, Rig.Items, Navigation, Routes, Flow, Offer, Flow, Rig.Hinter,
             new Stages(), Rig.Display, board.Cache, board.Cache, Purchases, board.Audio, Ads, Ads), new GameplayTimerViewHolder { View = View });
     }
 
     public DeadEndRig Rig { get; }
+
+    public GameFlow.src.Feature.Popups.PopupRoutesProvider Routes { get; } = new();
 
     public GameplayTimer Timer { get; }
 
@@ -391,9 +422,13 @@ internal sealed class TimerRig : IDisposable
 
         public void Initialize(int showsCounter) => ShowsCounter = showsCounter;
 
+        /// <summary>The token of the last showing: the time-over flow's, which the offer's own answers run on.</summary>
+        public CancellationToken Token { get; private set; }
+
         public Task ShowPopupAsync(CancellationToken token)
         {
             Shown++;
+            Token = token;
             return Task.CompletedTask;
         }
 

@@ -208,7 +208,11 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
 
     private void OnWindowClosed(Route route)
     {
-        if (!_allPopups.Remove(route) || _allPopups.Count > 0)
+        // the loading curtain that brought the level opened before the level listened: its close is counted all
+        // the same, as it is the level's start (missing it, a later restart popup over a board at zero seconds
+        // was taken for the start and ended the time-over flow, and the restart it led to, halfway)
+        _allPopups.Remove(route);
+        if (route.Equals(NavigationRoutes.GameScene) || _allPopups.Count > 0)
         {
             return;
         }

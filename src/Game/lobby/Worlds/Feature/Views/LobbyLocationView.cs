@@ -1,4 +1,5 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
@@ -55,6 +56,9 @@ public class LobbyLocationView : Component
         CharacterView = characterView;
         Loop = loop;
         GameObject.Transform.Stretch();
+        // scrolled down to its foot, the location rises above an ad banner by as much of it as the banner would
+        // cover: a world's first stair stays clear of the raised dock, and a stair scrolled up stays where it was
+        GameObject.AddComponent(new BottomOverlayDodge { Target = () => Math.Max(0, SceneGraph.Current.BottomOverlayHeight - (VerticalNormalizedPosition * MaxOffset)) });
         GameObject.AddComponent<RectMask>();
         Content = ViewObjects.Child(GameObject, "Content");
         StaircaseLayer = ViewObjects.Child(Content, "Staircase");
