@@ -13,7 +13,14 @@ public sealed class RecordingRenderer : IRenderer
     private char[] _chars = new char[256];
     private int _charCount;
 
-    public RecordingRenderer(float width = 540f, float height = 960f) => ScreenSize = new(width, height);
+    private readonly float _letterAdvance;
+
+    /// <param name="letterAdvance">Each character's width as a share of the text size.</param>
+    public RecordingRenderer(float width = 540f, float height = 960f, float letterAdvance = 0.5f)
+    {
+        ScreenSize = new(width, height);
+        _letterAdvance = letterAdvance;
+    }
 
     public Vector2 ScreenSize { get; }
 
@@ -81,10 +88,10 @@ public sealed class RecordingRenderer : IRenderer
         Add(new(DrawKind.Text, new(position.X, position.Y, measured.X, measured.Y), color, Size: size));
     }
 
-    // a fixed advance of half the size per character keeps layout tests deterministic
+    // a fixed advance per character (half the size unless told) keeps layout tests deterministic
     public Vector2 MeasureText(string text, float size) => MeasureText(text.AsSpan(), size);
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * _letterAdvance, size);
 
     public void PushClip(RectF rect) => _clips.Push(rect);
 

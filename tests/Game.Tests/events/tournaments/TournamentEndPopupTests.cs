@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
+using Game.Tests.common.Views;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
@@ -167,7 +168,7 @@ public sealed class TournamentEndPopupTests
             Audio = audioCalls;
             Crash = crashCalls;
             Presenter = new TournamentEndPopupPresenter(
-                new ViewSpawner(_driver.Loop), sprites, texts, analytics, audio, banner, crash, time, TournamentLeaguesLook.Avatars(), helper, leagues, settings, model, _tweens, _driver.Loop);
+                new CodeDrawnPopupSpawner(TournamentEndPopupView.Build, _driver.Loop), sprites, texts, analytics, audio, banner, crash, time, TournamentLeaguesLook.Avatars(), helper, leagues, settings, model, _tweens, _driver.Loop);
         }
 
         public TournamentEndPopupPresenter Presenter { get; }
@@ -219,30 +220,5 @@ public sealed class TournamentEndPopupTests
             {
             }
         }
-    }
-
-    /// <summary>Spawns a popup's code-drawn view on the test's frame loop.</summary>
-    internal sealed class ViewSpawner(IFrameLoop loop) : IPopupsViewsSpawner
-    {
-        public Task<TView> InstantiatePopupAtTop<TView>(string assetKey, PopupLayer popupLayer, CancellationToken cancellationToken = default)
-            where TView : Component
-        {
-            var root = TournamentEndPopupView.Build();
-            foreach (var view in root.GetComponentsInChildren<Common.src.Infrastructure.Views.BaseView>(includeInactive: true))
-            {
-                view.FrameLoop = loop;
-            }
-
-            return Task.FromResult(root.GetComponent<TView>()!);
-        }
-
-        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(string assetKey, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
-
-        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(TView template, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
-
-        public Task<TView> InstantiatePopupAtTop<TView>(TView template, PopupLayer popupLayer, CancellationToken cancellationToken = default)
-            where TView : Component => throw new NotSupportedException();
     }
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Game.Tests.common.Localization;
+using Game.Tests.common.Views;
 using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -113,11 +113,12 @@ public sealed class TournamentProfileEditorTests
         rig.View.Focus(true);
         rig.View.SetName(new string('W', EditProfileView.MaxTypedLength));
 
-        var renderer = new WideLetters();
+        // every letter measured as wide as a capital W of the game's font (about 0.9 of the size)
+        var renderer = new RecordingRenderer(letterAdvance: 0.9f);
         UiRenderer.Draw(new UiPainter(renderer));
 
         var field = rig.View.NameField.Transform.WorldRect;
-        var drawn = renderer.Drawn[rig.View.NameText.Value];
+        var drawn = renderer.Commands.Last(c => c.Kind == DrawKind.Text && c.Text == rig.View.NameText.Value).Bounds;
         Assert.True(drawn.X >= field.X && drawn.Right <= field.Right, $"the name drawn at {drawn} runs out of its field {field}");
     }
 
@@ -145,7 +146,7 @@ public sealed class TournamentProfileEditorTests
             Interactor = interactorCalls;
             Audio = audioCalls;
             Analytics = analyticsCalls;
-            Presenter = new EditProfilePresenter(new Spawner(_driver.Loop), model, interactor, texts, audio, analytics, profile, attribution, banner, new InjectedInput(), Haptics);
+            Presenter = new EditProfilePresenter(new CodeDrawnPopupSpawner(() => EditProfileView.Build(["avatar_0", "avatar_1", "avatar_2", "avatar_3"]), _driver.Loop), model, interactor, texts, audio, analytics, profile, attribution, banner, new InjectedInput(), Haptics);
         }
 
         public EditProfilePresenter Presenter { get; }
@@ -194,92 +195,10 @@ public sealed class TournamentProfileEditorTests
         }
     }
 
-    /// <summary>Draws nothing and measures every letter as wide as a capital W of the game's font (about 0.9 of the size).</summary>
-    private sealed class WideLetters : IRenderer
-    {
-        public Dictionary<string, RectF> Drawn { get; } = [];
-
-        public Vector2 ScreenSize => new(540, 960);
-
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.9f, size);
-
-        public void DrawText(string text, Vector2 position, float size, Color color) =>
-            Drawn[text] = new RectF(position.X, position.Y, MeasureText(text, size).X, size);
-
-        public void Clear(Color color)
-        {
-        }
-
-        public void FillRect(RectF rect, Color color)
-        {
-        }
-
-        public void DrawRect(RectF rect, float thickness, Color color)
-        {
-        }
-
-        public void FillRoundedRect(RectF rect, float radius, Color color)
-        {
-        }
-
-        public void DrawRoundedRect(RectF rect, float radius, float thickness, Color color)
-        {
-        }
-
-        public void FillCircle(Vector2 centre, float radius, Color color)
-        {
-        }
-
-        public void DrawCircle(Vector2 centre, float radius, float thickness, Color color)
-        {
-        }
-
-        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
-        {
-        }
-
-        public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction)
-        {
-        }
-
-        public void PushClip(RectF rect)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-    }
-
     internal sealed class RecordingHaptics : IHapticPresets
     {
         public List<HapticPreset> Played { get; } = [];
 
         public void Play(HapticPreset preset) => Played.Add(preset);
-    }
-
-    /// <summary>Spawns the editor's view from its code-drawn template, on the test's frame loop.</summary>
-    private sealed class Spawner(IFrameLoop loop) : IPopupsViewsSpawner
-    {
-        public Task<TView> InstantiatePopupAtTop<TView>(string assetKey, PopupLayer popupLayer, CancellationToken cancellationToken = default)
-            where TView : Component
-        {
-            var root = EditProfileView.Build(["avatar_0", "avatar_1", "avatar_2", "avatar_3"]);
-            foreach (var view in root.GetComponentsInChildren<Common.src.Infrastructure.Views.BaseView>(includeInactive: true))
-            {
-                view.FrameLoop = loop;
-            }
-
-            return Task.FromResult(root.GetComponent<TView>()!);
-        }
-
-        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(string assetKey, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
-
-        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(TView template, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
-
-        public Task<TView> InstantiatePopupAtTop<TView>(TView template, PopupLayer popupLayer, CancellationToken cancellationToken = default)
-            where TView : Component => throw new NotSupportedException();
     }
 }

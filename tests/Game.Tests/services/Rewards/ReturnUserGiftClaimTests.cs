@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Audio;
+using Game.Tests.common.Views;
 using Game.Tests.events.tournaments;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Analytics;
@@ -32,7 +33,7 @@ public sealed class ReturnUserGiftClaimTests
         var credit = new TaskCompletionSource();
         rewardCalls.Answers["GiveRewardsAsync"] = _ => credit.Task;
         var presenter = new ReturnUserGiftPopupPresenter(
-            new Spawner(), banner, CallRecorder.Create<IAudioManager>().Proxy, CallRecorder.Create<IL12>().Proxy,
+            new CodeDrawnPopupSpawner(ReturnUserGiftPopupView.Build), banner, CallRecorder.Create<IAudioManager>().Proxy, CallRecorder.Create<IL12>().Proxy,
             CallRecorder.Create<ITimeLocalizer>().Proxy, CallRecorder.Create<ISpriteContentProvider>().Proxy, rewards,
             CallRecorder.Create<IReturnUserGiftStateProvider>().Proxy, CallRecorder.Create<IAnalytics>().Proxy, popUps, new TweenRunner(), driver.Loop);
         var opened = ((INavigationRoutePresenter)presenter).Open(NavigationRoutes.ReturnUserGiftPopup, [], PopupLayer.Top, new NavigationRecorder(), default);
@@ -59,20 +60,5 @@ public sealed class ReturnUserGiftClaimTests
         public void Dispose()
         {
         }
-    }
-
-    private sealed class Spawner : IPopupsViewsSpawner
-    {
-        public Task<TView> InstantiatePopupAtTop<TView>(string assetKey, PopupLayer popupLayer, CancellationToken cancellationToken = default)
-            where TView : Component => Task.FromResult(ReturnUserGiftPopupView.Build().GetComponent<TView>()!);
-
-        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(string assetKey, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
-
-        public Task<TView> InstantiatePopupAtTop<TView, TEntity>(TView template, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-            where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
-
-        public Task<TView> InstantiatePopupAtTop<TView>(TView template, PopupLayer popupLayer, CancellationToken cancellationToken = default)
-            where TView : Component => throw new NotSupportedException();
     }
 }
