@@ -73,6 +73,8 @@ public sealed class Text : Graphic
             return;
         }
 
+        // a string is drawn as itself, so the painter need not make one of its characters
+        var text = _showsChars ? null : _value;
         var rect = Transform.WorldRect;
         var size = FontSize * Transform.WorldScale.Y;
         if (ShrinkToFit && !Wrap && rect.Width > 0)
@@ -83,20 +85,23 @@ public sealed class Text : Graphic
                 var oneLine = size * rect.Width / width;
                 if (ShrinkToTwoLines && TwoLineSize(painter, size, rect) is { } twoLines && twoLines > oneLine)
                 {
-                    DrawTwoLines(painter, rect, twoLines, inheritedAlpha);
-                    return;
+                    text = _broken!;
+                    chars = text.AsSpan();
+                    size = twoLines;
                 }
-
-                size = oneLine;
+                else
+                {
+                    size = oneLine;
+                }
             }
         }
 
         if (ShadowColor is { } shadow)
         {
-            Paint(painter, chars, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.Faded(inheritedAlpha));
+            Paint(painter, text, chars, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.Faded(inheritedAlpha));
         }
 
-        Paint(painter, chars, rect, size, Color.Faded(inheritedAlpha));
+        Paint(painter, text, chars, rect, size, Color.Faded(inheritedAlpha));
     }
 
     // the size at which the text broken at its middlemost word break fits the rect in two lines; null without a break
@@ -137,25 +142,15 @@ public sealed class Text : Graphic
         return best;
     }
 
-    private void DrawTwoLines(UiPainter painter, RectF rect, float size, float inheritedAlpha)
+    private void Paint(UiPainter painter, string? text, ReadOnlySpan<char> chars, RectF rect, float size, Color color)
     {
-        if (ShadowColor is { } shadow)
-        {
-            painter.Text(_broken!, rect with { Y = rect.Y + Math.Max(1, size / 14) }, size, shadow.Faded(inheritedAlpha), Align, false);
-        }
-
-        painter.Text(_broken!, rect, size, Color.Faded(inheritedAlpha), Align, false);
-    }
-
-    private void Paint(UiPainter painter, ReadOnlySpan<char> chars, RectF rect, float size, Color color)
-    {
-        if (_showsChars)
+        if (text is null)
         {
             painter.Text(chars, rect, size, color, Align, Wrap);
         }
         else
         {
-            painter.Text(_value!, rect, size, color, Align, Wrap);
+            painter.Text(text, rect, size, color, Align, Wrap);
         }
     }
 }
