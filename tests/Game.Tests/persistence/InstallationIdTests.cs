@@ -21,22 +21,33 @@ public sealed class InstallationIdTests : IDisposable
         TempFolder.Remove(_root);
     }
 
-    public static TheoryData<string, string> Damages() => new()
-    {
-        { "truncated", "{\"InstallID\":\"4f1c" },
-        { "zero-length", "" },
-        { "random", "\u0001\u0002garbage" },
-        { "empty object", "{}" },
-        { "wrong type", "[\"InstallID\"]" },
-        { "wrong member type", "{\"InstallID\":42}" },
-        { "not an id", "{\"InstallID\":\"nobody\"}" },
-        { "huge", "{\"x\":\"" + new string('a', 20 * 1024 * 1024) + "\"}" },
-    };
+    private static readonly DamageTable Damage = new(
+    [
+        ("truncated", () => "{\"InstallID\":\"4f1c"),
+        ("zero-length", () => ""),
+        ("random", () => "\u0001\u0002garbage"),
+        ("empty object", () => "{}"),
+        ("wrong type", () => "[\"InstallID\"]"),
+        ("wrong member type", () => "{\"InstallID\":42}"),
+        ("not an id", () => "{\"InstallID\":\"nobody\"}"),
+        ("huge", DamageTable.Huge("{\"x\":\"", 20)),
+    ]);
+
+    private static readonly DamageTable IdDamage = new(
+    [
+        ("truncated id", () => "4cb4e84e-6fc9-4c25"),
+        ("zero-length id", () => ""),
+        ("random id", () => "\u0001\u0002garbage"),
+        ("huge id", DamageTable.Huge("", 1, "")),
+    ]);
+
+    public static TheoryData<string> Damages() => Damage.Rows();
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_preferences_file_keeps_the_installation_id(string name, string damaged)
+    public void A_damaged_preferences_file_keeps_the_installation_id(string name)
     {
+        var damaged = Damage[name];
         var first = Start().Id;
         File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName), damaged);
 
@@ -49,20 +60,13 @@ public sealed class InstallationIdTests : IDisposable
         Assert.NotEmpty(name);
     }
 
-    public static TheoryData<string, string, string> BothDamaged()
+    public static TheoryData<string, string> BothDamaged()
     {
-        var rows = new TheoryData<string, string, string>();
-        var ids = new (string Name, string Text)[]
+        var rows = new TheoryData<string, string>();
+        var ids = IdDamage.Names.ToArray();
+        foreach (var name in Damage.Names)
         {
-            ("truncated id", "4cb4e84e-6fc9-4c25"),
-            ("zero-length id", ""),
-            ("random id", "\u0001\u0002garbage"),
-            ("huge id", new string('a', 1024 * 1024)),
-        };
-        foreach (var row in Damages())
-        {
-            var id = ids[rows.Count % ids.Length];
-            rows.Add($"{row[0]} preferences, {id.Name}", (string)row[1], id.Text);
+            rows.Add(name, ids[rows.Count % ids.Length]);
         }
 
         return rows;
@@ -70,8 +74,9 @@ public sealed class InstallationIdTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BothDamaged))]
-    public void With_the_preferences_and_the_id_file_both_damaged_the_player_is_the_same_and_nothing_damaged_is_written_over(string name, string preferences, string id)
+    public void With_the_preferences_and_the_id_file_both_damaged_the_player_is_the_same_and_nothing_damaged_is_written_over(string preferencesDamage, string idDamage)
     {
+        var (name, preferences, id) = ($"{preferencesDamage} preferences, {idDamage}", Damage[preferencesDamage], IdDamage[idDamage]);
         var first = Start().Id;
         File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName), preferences);
         File.WriteAllText(Path.Combine(_root, InstallationIdFile.FileName), id);
@@ -88,8 +93,9 @@ public sealed class InstallationIdTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BothDamaged))]
-    public void With_every_copy_damaged_a_new_player_starts_says_so_and_keeps_every_damaged_copy(string name, string preferences, string id)
+    public void With_every_copy_damaged_a_new_player_starts_says_so_and_keeps_every_damaged_copy(string preferencesDamage, string idDamage)
     {
+        var (name, preferences, id) = ($"{preferencesDamage} preferences, {idDamage}", Damage[preferencesDamage], IdDamage[idDamage]);
         Start();
         File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName), preferences);
         File.WriteAllText(Path.Combine(_root, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix), preferences);

@@ -13,7 +13,7 @@ namespace Game.Tests.persistence;
 [Collection(BackendCollection.Name)]
 public sealed class LostStoreTests
 {
-    public static TheoryData<string, string> PeerDamages => StoredFileDamage.Table();
+    public static TheoryData<string> PeerDamages => StoredFileDamage.Table.Rows();
 
     public static TheoryData<string, string, string> IdentityDamages() => new()
     {
@@ -44,8 +44,9 @@ public sealed class LostStoreTests
 
     [Theory]
     [MemberData(nameof(PeerDamages))]
-    public void With_the_peer_store_and_its_previous_copy_both_torn_the_progress_and_coins_come_back_from_the_device_once(string name, string damaged)
+    public void With_the_peer_store_and_its_previous_copy_both_torn_the_progress_and_coins_come_back_from_the_device_once(string name)
     {
+        var damaged = StoredFileDamage.Table[name];
         using var harness = new KillHarness();
         var folder = harness.NewFolder("run");
         var (_, level, coins) = PlayTwoWinsAndUpload(folder);
@@ -68,8 +69,9 @@ public sealed class LostStoreTests
 
     [Theory]
     [MemberData(nameof(PeerDamages))]
-    public void With_the_peer_store_torn_after_a_coin_upload_the_coins_its_previous_copy_lacks_come_back_from_the_device_once(string name, string damaged)
+    public void With_the_peer_store_torn_after_a_coin_upload_the_coins_its_previous_copy_lacks_come_back_from_the_device_once(string name)
     {
+        var damaged = StoredFileDamage.Table[name];
         using var harness = new KillHarness();
         var folder = harness.NewFolder("run");
         var (userId, level, coins) = PlayTwoWinsAndUpload(folder);

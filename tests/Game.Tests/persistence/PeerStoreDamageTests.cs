@@ -13,12 +13,13 @@ public sealed class PeerStoreDamageTests : IDisposable
 
     public void Dispose() => TempFolder.Remove(_folder);
 
-    public static TheoryData<string, string> Damages => StoredFileDamage.Table();
+    public static TheoryData<string> Damages => StoredFileDamage.Table.Rows();
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_players_file_is_kept_aside_and_the_players_come_back_from_the_previous_copy(string name, string damaged)
+    public void A_damaged_players_file_is_kept_aside_and_the_players_come_back_from_the_previous_copy(string name)
     {
+        var damaged = StoredFileDamage.Table[name];
         var lines = new List<string>();
         var store = PeerStore.Open(_folder, lines.Add);
         var (player, _) = store.GetOrCreatePlayer("install-1", DateTime.UtcNow, new Dictionary<string, long> { ["CO"] = 100 });
@@ -116,8 +117,9 @@ public sealed class PeerStoreDamageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public async Task A_damaged_settings_file_does_not_stop_the_peer_and_the_previous_key_stays(string name, string damaged)
+    public async Task A_damaged_settings_file_does_not_stop_the_peer_and_the_previous_key_stays(string name)
     {
+        var damaged = StoredFileDamage.Table[name];
         string key;
         await using (var first = await LocalBackendPeer.StartAsync(_folder, new LocalBackendPeerOptions { Log = _ => { } }))
         {
@@ -140,19 +142,20 @@ public sealed class PeerStoreDamageTests : IDisposable
 /// <summary>The damage every stored file is tried against: a write cut short, nothing, noise, an empty object, a wrong type, a huge file.</summary>
 internal static class StoredFileDamage
 {
-    public static TheoryData<string, string> Table()
+    public static readonly DamageTable Table = new(
+    [
+        ("truncated", () => "{\"UserByInstallation\":{\"install-1\":\"a"),
+        ("zero-length", () => ""),
+        ("random", Noise),
+        ("empty object", () => "{}"),
+        ("wrong type", () => "[1,2,3]"),
+        ("wrong member types", () => """{"UserByInstallation":[],"Players":"none","ApiKey":5}"""),
+        ("huge", DamageTable.Huge("{\"x\":\"", 50)),
+    ]);
+
+    private static string Noise()
     {
         var random = new Random(27);
-        var noise = new string(Enumerable.Range(0, 300).Select(_ => (char)random.Next(1, 0x7f)).ToArray());
-        return new TheoryData<string, string>
-        {
-            { "truncated", "{\"UserByInstallation\":{\"install-1\":\"a" },
-            { "zero-length", "" },
-            { "random", noise },
-            { "empty object", "{}" },
-            { "wrong type", "[1,2,3]" },
-            { "wrong member types", """{"UserByInstallation":[],"Players":"none","ApiKey":5}""" },
-            { "huge", "{\"x\":\"" + new string('a', 50 * 1024 * 1024) + "\"}" },
-        };
+        return new string(Enumerable.Range(0, 300).Select(_ => (char)random.Next(1, 0x7f)).ToArray());
     }
 }

@@ -13,22 +13,25 @@ public sealed class SectionDamageTests
     // a section the server holds for a player at level 3, as the journey wrote it
     private const string ServerGeneric = "{\"totalLaunches\":5,\"journeyProgress\":{\"numberOfCompletedJourneys\":2,\"order\":3}}";
 
-    public static TheoryData<string, string> Damages() => new()
-    {
-        { "truncated", "{\"totalLaunches\":6,\"journeyProg" },
-        { "zero-length", "" },
-        { "random", "\u0001x\u007f}{]" },
-        { "empty object", "{}" },
-        { "another record", "{\"unexpected\":1}" },
-        { "wrong type", "[1,2]" },
-        { "wrong member type", "{\"totalLaunches\":\"six\"}" },
-        { "huge", "{\"userInterfaceLanguage\":\"" + new string('a', 20 * 1024 * 1024) + "\"}" },
-    };
+    internal static readonly DamageTable Damage = new(
+    [
+        ("truncated", () => "{\"totalLaunches\":6,\"journeyProg"),
+        ("zero-length", () => ""),
+        ("random", () => "\u0001x\u007f}{]"),
+        ("empty object", () => "{}"),
+        ("another record", () => "{\"unexpected\":1}"),
+        ("wrong type", () => "[1,2]"),
+        ("wrong member type", () => "{\"totalLaunches\":\"six\"}"),
+        ("huge", DamageTable.Huge("{\"userInterfaceLanguage\":\"", 20)),
+    ]);
+
+    public static TheoryData<string> Damages() => Damage.Rows();
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_local_section_is_kept_aside_the_server_copy_wins_and_nothing_is_uploaded_over_it(string name, string damaged)
+    public void A_damaged_local_section_is_kept_aside_the_server_copy_wins_and_nothing_is_uploaded_over_it(string name)
     {
+        var damaged = Damage[name];
         using var f = new ProfileFixture();
         f.ServerHoldsMigratedAccount(("GenericData", ServerGeneric));
         f.WriteSectionFile("GenericData", damaged);
@@ -44,14 +47,14 @@ public sealed class SectionDamageTests
         Assert.True(damaged.Length > 1_000_000 || File.ReadAllText(aside) == damaged, name);
     }
 
-    public static TheoryData<string, string, string> EverySection()
+    public static TheoryData<string, string> EverySection()
     {
-        var rows = new TheoryData<string, string, string>();
+        var rows = new TheoryData<string, string>();
         foreach (var key in ProfileSections.Keys.Where(k => k != "UserMigrationDto").Order())
         {
-            foreach (var row in Damages())
+            foreach (var name in Damage.Names)
             {
-                rows.Add(key, (string)row[0], (string)row[1]);
+                rows.Add(key, name);
             }
         }
 
@@ -60,8 +63,9 @@ public sealed class SectionDamageTests
 
     [Theory]
     [MemberData(nameof(EverySection))]
-    public void Every_section_damaged_on_the_device_is_kept_aside_and_never_uploaded_over_the_server_copy(string key, string name, string damaged)
+    public void Every_section_damaged_on_the_device_is_kept_aside_and_never_uploaded_over_the_server_copy(string key, string name)
     {
+        var damaged = Damage[name];
         var server = Profile.src.Feature.Documents.SectionDocument.Write((dynamic)Activator.CreateInstance(ProfileSections.TypeOf(key))!);
         using var f = new ProfileFixture();
         f.ServerHoldsMigratedAccount((key, (string)server));
@@ -80,8 +84,9 @@ public sealed class SectionDamageTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_server_section_that_cannot_be_read_is_never_replaced_by_the_default_built_in_its_place(string name, string damaged)
+    public void A_server_section_that_cannot_be_read_is_never_replaced_by_the_default_built_in_its_place(string name)
     {
+        var damaged = Damage[name];
         using var f = new ProfileFixture();
         f.ServerHoldsMigratedAccount(("GenericData", damaged));
 

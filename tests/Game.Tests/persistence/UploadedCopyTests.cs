@@ -96,8 +96,9 @@ public sealed class UploadedCopyTests
 
     [Theory]
     [MemberData(nameof(SectionDamageTests.Damages), MemberType = typeof(SectionDamageTests))]
-    public void A_damaged_kept_copy_is_set_aside_and_never_read_as_a_record(string name, string damaged)
+    public void A_damaged_kept_copy_is_set_aside_and_never_read_as_a_record(string name)
     {
+        var damaged = SectionDamageTests.Damage[name];
         using var f = new ProfileFixture();
         f.ServerHoldsMigratedAccount();
         var folder = Path.Combine(f.Root, UserProfile.UploadedFolderName);
