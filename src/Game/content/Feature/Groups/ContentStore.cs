@@ -177,7 +177,10 @@ public sealed class ContentStore
     private async Task DownloadFileAsync(ContentGroupEntry entry, IProgress<float>? progress, CancellationToken token)
     {
         var target = CachePath(entry);
-        var partial = target + PartialSuffix;
+
+        // each download writes a temporary file of its own: two loads of one file may overlap, and the one that
+        // ends last moves its verified copy over the other's
+        var partial = target + "." + Guid.NewGuid().ToString("N") + PartialSuffix;
         try
         {
             using (var response = await _http.GetAsync(new Uri(_cdnUrl, entry.File), HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
