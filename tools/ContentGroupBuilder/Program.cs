@@ -4,11 +4,13 @@ using Content.src.Feature.Groups;
 using Content.src.Feature.Worlds;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Platform.Scene;
 using Worlds.src.Infrastructure.Content;
 
 // Writes one content group per world (its content map: palette and shape family; and one record per figure with its
-// shape), each file keyed by its resource id and labelled with the world's group, and the catalogue with each file's
-// size and SHA-256, below content/dlc/dlc-prod/<appId>. Run from the repository root:
+// shape), each file keyed by its resource id and labelled with the world's group; a group of scene-object templates
+// (a signpost in each world's colours, found by its key or its asset GUID); and the catalogue with each file's size
+// and SHA-256, below content/dlc/dlc-prod/<appId>. Run from the repository root:
 //   dotnet run --project tools/ContentGroupBuilder
 var repo = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
 var config = Path.Combine(repo, "content", "config");
@@ -25,6 +27,7 @@ string[][] palettes =
     ["#8FA8F7", "#E8F1FF", "#C9DBF5", "#9DB6E6", "#FFFFFF", "#6C7FC4", "#4A5A98", "#D255C9", "#7FE3F0", "#5C8FD6"],
 ];
 
+const string SignpostGroup = "scene_templates";
 var catalogue = new ContentCatalogue();
 var index = 0;
 foreach (var world in worlds)
@@ -63,6 +66,8 @@ foreach (var world in worlds)
         Add(figures[n], group, new FigureArtRecord { Name = figures[n], Shape = (index + (n * 3)) % 4 });
     }
 
+    AddFile("worlds/" + id.ToLowerInvariant() + "/signpost", SignpostGroup, Signpost(colours), withGuid: true);
+
     index++;
 }
 
@@ -70,11 +75,15 @@ foreach (var world in worlds)
 void Add(string assetName, string group, object content)
 {
     var key = resources.FirstOrDefault(r => (string?)r["name"] == assetName)?["resourceId"]?.ToString();
-    if (string.IsNullOrEmpty(key))
+    if (!string.IsNullOrEmpty(key))
     {
-        return;
+        AddFile(key, group, content, withGuid: false);
     }
+}
 
+// a template is also found by its asset GUID, made from its key so that every build writes the same one
+void AddFile(string key, string group, object content, bool withGuid)
+{
     var file = key.Replace('/', '_') + ".json";
     if (!ContentCachePaths.IsSafeName(file))
     {
@@ -83,8 +92,30 @@ void Add(string assetName, string group, object content)
 
     var bytes = Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(content, Formatting.Indented) + "\n");
     File.WriteAllBytes(Path.Combine(output, file), bytes);
-    catalogue.Groups.Add(new ContentGroupEntry { Name = key, Group = group, File = file, Size = bytes.Length, Sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)) });
+    var guid = withGuid ? Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(key)))[..32] : "";
+    catalogue.Groups.Add(new ContentGroupEntry { Name = key, Group = group, Guid = guid, File = file, Size = bytes.Length, Sha256 = Convert.ToHexStringLower(SHA256.HashData(bytes)) });
 }
+
+// a post in the road's colour holding a board in the world's accents
+static SceneObjectRecord Signpost(string[] colours) => new()
+{
+    Name = "Signpost",
+    Width = 120,
+    Height = 160,
+    Children =
+    [
+        new SceneObjectRecord { Name = "Post", Y = 30, Width = 16, Height = 100, Color = colours[3] },
+        new SceneObjectRecord
+        {
+            Name = "Board",
+            Y = -40,
+            Width = 110,
+            Height = 50,
+            Color = colours[7],
+            Children = [new SceneObjectRecord { Name = "Trim", Y = 18, Width = 100, Height = 8, Color = colours[8] }],
+        },
+    ],
+};
 
 File.WriteAllText(Path.Combine(output, ContentCatalogue.FileName), JsonConvert.SerializeObject(catalogue, Formatting.Indented) + "\n");
 Console.WriteLine($"Wrote {catalogue.Groups.Count} content files of {catalogue.Groups.Select(g => g.Label).Distinct().Count()} groups to {output}");

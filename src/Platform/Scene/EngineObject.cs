@@ -257,6 +257,15 @@ public sealed class EngineObject
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
+    /// <summary>Takes a root object out of the scene as a template: never updated, drawn, hit or destroyed by a scene load.</summary>
+    internal void KeepAsTemplate()
+    {
+        SetParent(null);
+        SceneGraph.Current.RemoveRoot(this);
+        IsTemplate = true;
+        SurvivesSceneLoads = true;
+    }
+
     /// <summary>Active in the hierarchy, for an object whose parent is known to be.</summary>
     internal bool ActiveUnderActiveParent => !IsDestroyed && _activeSelf;
 

@@ -137,11 +137,7 @@ public sealed class ResourceRegistry
             return null;
         }
 
-        // templates live outside the scene: never updated, drawn or destroyed by a scene load
-        template.SetParent(null);
-        SceneGraph.Current.RemoveRoot(template);
-        template.IsTemplate = true;
-        template.SurvivesSceneLoads = true;
+        template.KeepAsTemplate();
         _loadedTemplates[key] = template;
         _factoryOfTemplate[template] = factory;
         return template;

@@ -108,7 +108,7 @@ public sealed class ContentLoadingTests : IDisposable
         rig.Start();
         var loader = new SpritesContentLoader(rig.Store, rig.Driver.Loop);
 
-        var sprites = rig.Run(() => loader.LoadSpritesAsync(["art", "art/a"], CancellationToken.None));
+        var (_, sprites) = rig.Run(() => loader.LoadSpritesAsync(["art", "art/a"], CancellationToken.None));
 
         Assert.Equal(["art/a", "art/b"], sprites.Select(s => s.Name));
         Assert.Same(sprites[0], rig.Run(() => loader.LoadSprite("art/a", CancellationToken.None)));

@@ -41,6 +41,8 @@ public sealed class DlcModuleInstallerTests : IDisposable
         Assert.Same(container.Resolve<IRemoteResourcesGroupProvider>(), container.Resolve<IRemoteResourcesGroupProvider>());
         Assert.NotSame(container.Resolve<IContentCleaner>(), container.Resolve<IContentCleaner>());
         Assert.NotSame(container.Resolve<ISpritesContentLoader>(), container.Resolve<ISpritesContentLoader>());
+        Assert.IsType<GameObjectsContentLoader>(container.Resolve<IGameObjectsContentLoader>());
+        Assert.NotSame(container.Resolve<IGameObjectsContentLoader>(), container.Resolve<IGameObjectsContentLoader>());
         Assert.NotSame(container.Resolve<IContentPreloader>(), container.Resolve<IContentPreloader>());
         Assert.Same(container.Resolve<ResourcesProvider>(), container.Resolve<ContentResources.IResourcesProvider>());
         Assert.IsType<DownloadedWorldResourcesProvider>(container.Resolve<LobbyWorlds.IWorldResourcesProvider>());

@@ -13,12 +13,12 @@ public sealed class ContentCatalogue
     [JsonProperty("groups")]
     public List<ContentGroupEntry> Groups { get; set; } = [];
 
-    /// <summary>The file with this key.</summary>
-    public ContentGroupEntry? Find(string key) => Groups.FirstOrDefault(g => string.Equals(g.Name, key, StringComparison.Ordinal));
+    /// <summary>The file with this key (or asset GUID).</summary>
+    public ContentGroupEntry? Find(string key) => Groups.FirstOrDefault(g => g.IsKeyed(key));
 
-    /// <summary>The files a key or a label stands for: the file of that key, or every file carrying that label.</summary>
+    /// <summary>The files a key or a label stands for: the file of that key or asset GUID, or every file carrying that label.</summary>
     public IReadOnlyList<ContentGroupEntry> EntriesOf(string keyOrLabel) =>
-        Groups.Where(g => string.Equals(g.Name, keyOrLabel, StringComparison.Ordinal) || string.Equals(g.Label, keyOrLabel, StringComparison.Ordinal)).ToList();
+        Groups.Where(g => g.IsKeyed(keyOrLabel) || string.Equals(g.Label, keyOrLabel, StringComparison.Ordinal)).ToList();
 }
 
 /// <summary>One content file on the server.</summary>
@@ -32,6 +32,11 @@ public sealed class ContentGroupEntry
     [JsonProperty("group", DefaultValueHandling = DefaultValueHandling.Ignore)]
     public string Group { get; set; } = "";
 
+    /// <summary>The asset GUID a stored reference finds the file by; empty for a file asked for by its key only.</summary>
+    [JsonProperty("guid", DefaultValueHandling = DefaultValueHandling.Ignore)]
+    [System.ComponentModel.DefaultValue("")]
+    public string Guid { get; set; } = "";
+
     [JsonProperty("file")]
     public string File { get; set; } = "";
 
@@ -44,4 +49,8 @@ public sealed class ContentGroupEntry
 
     [JsonIgnore]
     public string Label => string.IsNullOrEmpty(Group) ? Name : Group;
+
+    /// <summary>Whether the file is asked for by this key or asset GUID.</summary>
+    public bool IsKeyed(string key) =>
+        string.Equals(Name, key, StringComparison.Ordinal) || (Guid.Length > 0 && string.Equals(Guid, key, StringComparison.Ordinal));
 }

@@ -54,6 +54,7 @@ public sealed class DlcModuleGlobalInstaller(ContentOptions? options = null) : G
         Container.Bind<ContentDownloadProgress>().AsSingle();
         Container.Bind(typeof(IInitializable), typeof(BundlesExceptionsHandler)).To<BundlesExceptionsHandler>().AsSingle().NonLazy();
         Container.Bind<ISpritesContentLoader>().To<SpritesContentLoader>().AsTransient();
+        Container.Bind<IGameObjectsContentLoader>().To<GameObjectsContentLoader>().AsTransient();
         Container.Bind<IContentPreloader>().To<ContentPreloader>().AsTransient();
         Container.Bind<IContentCleaner>().To<ContentCleaner>().AsTransient();
         Container.Bind<IRemoteResourcesGroupProvider>()

@@ -13,11 +13,20 @@ public interface ISpritesContentLoader
 
     Task<ContentSprite?> LoadSprite(string assetKey, CancellationToken cancellationToken);
 
-    Task<List<ContentSprite>> LoadSpritesAsync(IReadOnlyList<string> assetKeys, CancellationToken token);
+    Task<ContentSprite?> LoadSprite(AssetReference reference, CancellationToken token);
+
+    /// <summary>The sprites of the keys or labels with the handle of their load, which the caller owns.</summary>
+    Task<(ContentOperationHandle<List<ContentSprite>> Handle, List<ContentSprite> Sprites)> LoadSpritesAsync(IReadOnlyList<string> assetKeys, CancellationToken token);
+
+    Task<(ContentOperationHandle<List<ContentSprite>> Handle, List<ContentSprite> Sprites)> LoadSpritesAsync(IReadOnlyList<AssetReference> references, CancellationToken token);
 
     Task<AssetInfo> GetSpriteAssetInfo(string assetKey);
 
+    Task<AssetInfo> GetSpriteAssetInfo(AssetReference reference);
+
     void Unload(string assetKey);
+
+    void Unload(AssetReference assetReference);
 
     void UnloadAll();
 
@@ -26,7 +35,8 @@ public interface ISpritesContentLoader
 
 /// <summary>
 /// The sprite loader: a second request for a key is answered from the loader's own map without a new load; a load
-/// that failed keeps its empty entry until the key is unloaded.
+/// that failed keeps its empty entry until the key is unloaded. A sprite loaded by reference is kept under its
+/// asset GUID.
 /// </summary>
 public sealed class SpritesContentLoader : BaseContentLoader<ContentSprite>, ISpritesContentLoader
 {
@@ -43,44 +53,76 @@ public sealed class SpritesContentLoader : BaseContentLoader<ContentSprite>, ISp
     {
     }
 
-    public async Task<ContentSprite?> LoadSprite(string assetKey, CancellationToken cancellationToken)
+    public Task<ContentSprite?> LoadSprite(string assetKey, CancellationToken cancellationToken) =>
+        LoadSprite(assetKey, assetKey, cancellationToken);
+
+    public Task<ContentSprite?> LoadSprite(AssetReference reference, CancellationToken token) =>
+        LoadSprite(reference.AssetGuid, reference, token);
+
+    public async Task<(ContentOperationHandle<List<ContentSprite>> Handle, List<ContentSprite> Sprites)> LoadSpritesAsync(IReadOnlyList<string> assetKeys, CancellationToken token) =>
+        Keep(await LoadAssetsAsync(assetKeys, token), token, byReference: false);
+
+    public async Task<(ContentOperationHandle<List<ContentSprite>> Handle, List<ContentSprite> Sprites)> LoadSpritesAsync(IReadOnlyList<AssetReference> references, CancellationToken token) =>
+        Keep(await LoadAssetsAsync(references, token), token, byReference: true);
+
+    public Task<AssetInfo> GetSpriteAssetInfo(string assetKey) => GetAssetInfo(assetKey);
+
+    public Task<AssetInfo> GetSpriteAssetInfo(AssetReference reference) => GetAssetInfo(reference);
+
+    public void Unload(string assetKey)
     {
-        if (_loadedSprites.TryGetValue(assetKey, out var kept))
+        if (_loadedSprites.Remove(assetKey, out var sprite))
+        {
+            ReleaseAsset(sprite);
+        }
+    }
+
+    public void Unload(AssetReference assetReference) => Unload(assetReference.AssetGuid);
+
+    public override void UnloadAll()
+    {
+        foreach (var sprite in _loadedSprites.Values)
+        {
+            ReleaseAsset(sprite);
+        }
+
+        _loadedSprites.Clear();
+    }
+
+    protected override ContentSprite? Decode(string key, byte[] bytes) => ContentSprite.TryRead(key, bytes);
+
+    private async Task<ContentSprite?> LoadSprite(string mapKey, object loadKey, CancellationToken token)
+    {
+        if (_loadedSprites.TryGetValue(mapKey, out var kept))
         {
             return kept;
         }
 
-        var sprite = await LoadAsset(assetKey, cancellationToken);
-        if (cancellationToken.IsCancellationRequested)
+        var sprite = loadKey is AssetReference reference ? await LoadAsset(reference, token) : await LoadAsset(mapKey, token);
+        if (token.IsCancellationRequested)
         {
             return null;
         }
 
-        _loadedSprites[assetKey] = sprite;
+        _loadedSprites[mapKey] = sprite;
         return sprite;
     }
 
-    public async Task<List<ContentSprite>> LoadSpritesAsync(IReadOnlyList<string> assetKeys, CancellationToken token)
+    // each sprite is kept under its own file's key (or asset GUID, for a load by references), so a label or a key
+    // list that comes back in another order never files a sprite under another key
+    private (ContentOperationHandle<List<ContentSprite>> Handle, List<ContentSprite> Sprites) Keep((ContentOperationHandle<List<ContentSprite>> Handle, List<ContentSprite> Sprites) loaded, CancellationToken token, bool byReference)
     {
-        var sprites = await LoadAssetsAsync(assetKeys, token);
         if (token.IsCancellationRequested)
         {
-            return [];
+            return (loaded.Handle, []);
         }
 
-        foreach (var sprite in sprites)
+        foreach (var sprite in loaded.Sprites)
         {
-            _loadedSprites[sprite.Name] = sprite;
+            var guid = byReference ? Store.Catalogue.Find(sprite.Name)?.Guid : null;
+            _loadedSprites[string.IsNullOrEmpty(guid) ? sprite.Name : guid] = sprite;
         }
 
-        return sprites;
+        return loaded;
     }
-
-    public Task<AssetInfo> GetSpriteAssetInfo(string assetKey) => GetAssetInfo(assetKey);
-
-    public void Unload(string assetKey) => _loadedSprites.Remove(assetKey);
-
-    public override void UnloadAll() => _loadedSprites.Clear();
-
-    protected override ContentSprite? Decode(string key, byte[] bytes) => ContentSprite.TryRead(key, bytes);
 }
