@@ -104,9 +104,16 @@ public static class BackKey
             }
 
             var found = Walk(child, screen, interactable, blocks, ref stop);
-            if (found is not null || stop)
+            if (found is not null)
             {
                 return found;
+            }
+
+            // a view that closes itself on the key answers for all of itself, its own full-screen background
+            // included; the search still ends here, so nothing beneath the cover answers
+            if (stop)
+            {
+                return OwnHandler(obj);
             }
         }
 
@@ -131,6 +138,19 @@ public static class BackKey
         if (blocks && obj.GetComponents<Graphic>().Any(g => g is { Enabled: true, RaycastTarget: true } && Covers(g.Transform.WorldRect, screen)))
         {
             stop = true;
+        }
+
+        return null;
+    }
+
+    private static Component? OwnHandler(EngineObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is IBackKeyHandler { HandlesBackKey: true } && component.Enabled)
+            {
+                return component;
+            }
         }
 
         return null;

@@ -27,6 +27,9 @@ public class BackKeyTests
 
         /// <summary>A small card that does not cover the screen, without a close button.</summary>
         Card,
+
+        /// <summary>A popup whose view closes itself on the key, dimmed by a full-screen background button of its own.</summary>
+        OwnViewWithBackground,
     }
 
     private sealed class ClosingView : Component, IBackKeyHandler
@@ -42,6 +45,9 @@ public class BackKeyTests
         { [Popup.WithClose, Popup.OwnView], "view 1" },
         { [Popup.OwnView, Popup.WithClose], "1" },
         { [Popup.WithClose, Popup.Card], "0" },
+        { [Popup.WithClose, Popup.OwnViewWithBackground], "view 1" },
+        { [Popup.OwnViewWithBackground, Popup.WithoutClose], null },
+        { [Popup.OwnViewWithBackground, Popup.OwnView], "view 1" },
         { [], null },
     };
 
@@ -58,14 +64,22 @@ public class BackKeyTests
         {
             var popup = new EngineObject($"Popup {i}", layer);
             popup.Transform.Stretch();
-            if (stack[i] != Popup.Card)
+            if (stack[i] is not Popup.Card and not Popup.OwnViewWithBackground)
             {
                 popup.AddComponent(new Image());
             }
 
-            if (stack[i] == Popup.OwnView)
+            if (stack[i] is Popup.OwnView or Popup.OwnViewWithBackground)
             {
                 views.Add(popup.AddComponent(new ClosingView()));
+            }
+
+            if (stack[i] == Popup.OwnViewWithBackground)
+            {
+                var background = new EngineObject("Background", popup);
+                background.Transform.Stretch();
+                background.AddComponent(new Image());
+                background.AddComponent<Button>();
             }
 
             var panel = new EngineObject("Panel", popup);
