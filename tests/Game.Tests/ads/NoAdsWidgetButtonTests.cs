@@ -72,7 +72,7 @@ public sealed class NoAdsWidgetButtonTests
 
         public void Complete(string bundleId) => OnPurchaseCompleted?.Invoke(bundleId, bundleId, false);
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId)
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId)
         {
         }
 

@@ -26,7 +26,7 @@ public sealed class BannerCarouselTests
 
         public bool IsInitialized => true;
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) => Bought.Add(bundleName);
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) => Bought.Add(bundleName);
 
         public StoreProduct? GetProduct(string productId) => null;
 

@@ -123,7 +123,7 @@ public sealed class FreeOfferTests
 
         public bool IsInitialized => true;
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) => throw new InvalidOperationException("a free offer buys nothing");
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) => throw new InvalidOperationException("a free offer buys nothing");
 
         public StoreProduct? GetProduct(string productId) => null;
 

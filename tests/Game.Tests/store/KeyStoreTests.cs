@@ -58,7 +58,7 @@ public sealed class KeyStoreTests
 
         public void Complete(string bundleName) => _completed?.Invoke("coloursort." + bundleName, bundleName, true);
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId)
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId)
         {
         }
 
@@ -143,11 +143,11 @@ public sealed class KeyStoreTests
 
         public void SendStoreOpened(string? reason) => Opened.Add(reason);
 
-        public void SendPurchaseInitiated(string reason, StoreProduct product, string placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies)
+        public void SendPurchaseInitiated(string reason, StoreProduct product, string? placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies)
         {
         }
 
-        public void SendPurchaseFailed(StoreProduct? product, string productId, string placement, string bundleName, float realPrice, string reason, string purchaseType)
+        public void SendPurchaseFailed(StoreProduct? product, string productId, string? placement, string bundleName, float realPrice, string reason, string purchaseType)
         {
         }
 
@@ -167,7 +167,7 @@ public sealed class KeyStoreTests
         {
         }
 
-        public void SendPurchaseSuccess(StoreProduct product, string placement, float realMoneyPrice, IReadOnlyList<Store.src.Infrastructure.Entities.BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature)
+        public void SendPurchaseSuccess(StoreProduct product, string? placement, float realMoneyPrice, IReadOnlyList<Store.src.Infrastructure.Entities.BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature)
         {
         }
     }

@@ -37,7 +37,7 @@ public sealed class OfferBuildTests
 
         public bool IsInitialized => true;
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) => throw new NotSupportedException();
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) => throw new NotSupportedException();
 
         public StoreProduct? GetProduct(string productId) => null;
 

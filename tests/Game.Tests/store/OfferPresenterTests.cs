@@ -99,7 +99,7 @@ internal class QuietStoreProviderProbe : Store.src.Infrastructure.Interfaces.ISt
 
     public bool IsInitialized => true;
 
-    public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) => Bought.Add(bundleName);
+    public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) => Bought.Add(bundleName);
 
     public StoreProduct? GetProduct(string productId) => null;
 

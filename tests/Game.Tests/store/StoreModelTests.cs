@@ -208,7 +208,7 @@ public sealed class StoreModelTests
 
         public bool IsInitialized => ready;
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) => throw new NotSupportedException();
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) => throw new NotSupportedException();
 
         public StoreProduct? GetProduct(string productId) => _quiet.GetProduct(productId);
 

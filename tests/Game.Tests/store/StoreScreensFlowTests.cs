@@ -186,7 +186,7 @@ public sealed class StoreScreensFlowTests
     }
 
     [Fact]
-    public async Task A_store_opened_without_parameters_reports_no_reason_rather_than_an_empty_one()
+    public async Task A_store_opened_without_parameters_reports_no_reason_and_its_purchases_no_placement_rather_than_empty_ones()
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         using var folder = StoreGame.NewDataFolder();
@@ -197,5 +197,12 @@ public sealed class StoreScreensFlowTests
 
         Assert.Equal(["[Analytics] store open level=1"], game.Lines.Where(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)));
         Assert.Equal("$1.99", Card("coins_small").PriceText.Value);
+
+        TapUntil(game, () => Card("coins_small").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        BuyInSheet(game);
+        game.PumpUntil(() => game.Lines.Any(l => l.StartsWith("[Analytics] purchase success", StringComparison.Ordinal)), "the purchase's success event");
+        var purchase = game.Lines.Where(l => l.StartsWith("[Analytics] purchase ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, purchase.Count);
+        Assert.All(purchase, l => Assert.DoesNotContain("placement", l, StringComparison.Ordinal));
     }
 }

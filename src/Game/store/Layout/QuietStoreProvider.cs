@@ -17,7 +17,7 @@ public sealed class QuietStoreProvider : IStoreProvider
 
     public bool IsInitialized => false;
 
-    public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) =>
+    public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) =>
         Log.Error("[IAP] Buy product FAILED ! IAP not initialized");
 
     public StoreProduct? GetProduct(string productId) => null;

@@ -495,7 +495,7 @@ internal sealed class LobbyRig : IDisposable
 
         public List<string> Purchases { get; } = [];
 
-        public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) =>
+        public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) =>
             Purchases.Add($"{reason}|{productId}|{placement}|{bundleName}|{purchaseType}|{bundleUId}");
     }
 

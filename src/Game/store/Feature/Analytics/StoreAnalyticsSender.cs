@@ -19,6 +19,17 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
 
     public static decimal RoundPrice(float price) => Math.Round((decimal)price, 2, MidpointRounding.ToEven);
 
+    // a purchase from a store opened without a reason has no placement: it is left out rather than sent as ""
+    private static Dictionary<string, object> Placed(string? placement, Dictionary<string, object> parameters)
+    {
+        if (placement is null)
+        {
+            parameters.Remove("placement");
+        }
+
+        return parameters;
+    }
+
     public void SendStoreOpened(string? reason)
     {
         var parameters = new Dictionary<string, object> { ["level"] = Level };
@@ -31,12 +42,12 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
         analytics.SendEvent("store open", parameters);
     }
 
-    public void SendPurchaseInitiated(string reason, StoreProduct product, string placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies)
+    public void SendPurchaseInitiated(string reason, StoreProduct product, string? placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies)
     {
         var price = RoundPrice(realPrice);
-        analytics.SendEvent("purchase initiated", new Dictionary<string, object>
+        analytics.SendEvent("purchase initiated", Placed(placement, new Dictionary<string, object>
         {
-            ["placement"] = placement,
+            ["placement"] = placement ?? "",
             ["price"] = price,
             ["revenue"] = price,
             ["productId"] = product.Id,
@@ -50,15 +61,15 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
             ["booster addcell old"] = currencies.GetValueOrDefault("booster/addcell"),
             ["purchase type"] = purchaseType,
             ["reason"] = reason,
-        });
+        }));
     }
 
-    public void SendPurchaseFailed(StoreProduct? product, string productId, string placement, string bundleName, float realPrice, string reason, string purchaseType)
+    public void SendPurchaseFailed(StoreProduct? product, string productId, string? placement, string bundleName, float realPrice, string reason, string purchaseType)
     {
         var price = RoundPrice(realPrice);
-        analytics.SendEvent("purchase failed", new Dictionary<string, object>
+        analytics.SendEvent("purchase failed", Placed(placement, new Dictionary<string, object>
         {
-            ["placement"] = placement,
+            ["placement"] = placement ?? "",
             ["price"] = price,
             ["revenue"] = price,
             ["productId"] = productId,
@@ -69,15 +80,15 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
             ["reason"] = reason,
             ["level"] = Level,
             ["purchase type"] = purchaseType,
-        });
+        }));
     }
 
-    public void SendPurchaseSuccess(StoreProduct product, string placement, float realMoneyPrice, IReadOnlyList<BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature)
+    public void SendPurchaseSuccess(StoreProduct product, string? placement, float realMoneyPrice, IReadOnlyList<BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature)
     {
         var price = RoundPrice(realMoneyPrice);
         var parameters = new Dictionary<string, object>
         {
-            ["placement"] = placement,
+            ["placement"] = placement ?? "",
             ["price"] = price,
             ["booster undo old"] = oldCurrencies.GetValueOrDefault("booster/undo"),
             ["booster reveal old"] = oldCurrencies.GetValueOrDefault("booster/revealunknown"),
@@ -104,6 +115,7 @@ public sealed class StoreAnalyticsSender(IAnalytics analytics, IJourneyModel jou
             }
         }
 
+        Placed(placement, parameters);
         analytics.SendEvent("purchase success", parameters);
         analytics.LogRevenue(product.Id, 1, (double)price, receipt, signature, "purchase", parameters);
     }

@@ -24,7 +24,7 @@ public class ProductOfferPresenter(OfferServices services) : BaseStoreOfferPrese
     }
 
     protected override void ProvidePurchase() =>
-        Services.Store.BuyProduct(PurchaseReason, OfferData.BundleId, Placement ?? string.Empty, OfferData.Name, PurchaseType, OfferData.BundleUId);
+        Services.Store.BuyProduct(PurchaseReason, OfferData.BundleId, Placement, OfferData.Name, PurchaseType, OfferData.BundleUId);
 
     protected override void Subscribe()
     {

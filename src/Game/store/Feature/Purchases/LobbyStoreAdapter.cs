@@ -10,6 +10,6 @@ public sealed class LobbyStoreAdapter(IStoreProvider storeProvider, IStoreResour
     public IReadOnlyList<Lobby.src.Infrastructure.Entities.StoreItemDto> StoreItems =>
         catalogue.StoreItems.Select(i => new Lobby.src.Infrastructure.Entities.StoreItemDto(i.ItemId, i.BundleUId)).ToList();
 
-    public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId) =>
+    public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId) =>
         storeProvider.BuyProduct(reason, productId, placement, bundleName, purchaseType, bundleUId);
 }

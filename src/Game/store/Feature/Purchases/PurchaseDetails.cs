@@ -4,7 +4,7 @@ namespace Store.src.Feature.Purchases;
 public sealed record PurchaseDetails(
     string Reason,
     string BundleName,
-    string Placement,
+    string? Placement,
     string PurchaseType,
     IReadOnlyDictionary<string, int> OldCurrencies,
     string PaymentReference)

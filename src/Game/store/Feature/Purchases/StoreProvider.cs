@@ -152,7 +152,7 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         }
     }
 
-    public void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId)
+    public void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId)
     {
         if (_current is not null)
         {
@@ -172,7 +172,7 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         BuyAsync(reason, productId, placement, bundleName, purchaseType, bundleUId).Forget(Tag.Trim());
     }
 
-    private async Task BuyAsync(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId)
+    private async Task BuyAsync(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId)
     {
         var product = GetProduct(productId);
         if (product is not { AvailableToPurchase: true })
@@ -480,7 +480,7 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         }
 
         return _records.FindDeferred(purchase.TransactionId) is { } record
-            ? new PurchaseDetails(record.Reason ?? "", record.BundleName ?? "", record.Placement ?? "", record.PurchaseType ?? "", Snapshot(), record.PaymentReference ?? purchase.PaymentReference)
+            ? new PurchaseDetails(record.Reason ?? "", record.BundleName ?? "", record.Placement, record.PurchaseType ?? "", Snapshot(), record.PaymentReference ?? purchase.PaymentReference)
             : PurchaseDetails.Empty with { OldCurrencies = Snapshot(), PaymentReference = purchase.PaymentReference };
     }
 

@@ -8,9 +8,9 @@ public interface IStoreAnalyticsSender
     /// <summary>The "store open" event; a store opened without a reason sends no reason.</summary>
     void SendStoreOpened(string? reason);
 
-    void SendPurchaseInitiated(string reason, StoreProduct product, string placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies);
+    void SendPurchaseInitiated(string reason, StoreProduct product, string? placement, string bundleName, float realPrice, string purchaseType, IReadOnlyDictionary<string, int> currencies);
 
-    void SendPurchaseFailed(StoreProduct? product, string productId, string placement, string bundleName, float realPrice, string reason, string purchaseType);
+    void SendPurchaseFailed(StoreProduct? product, string productId, string? placement, string bundleName, float realPrice, string reason, string purchaseType);
 
     void SetUserPaying();
 
@@ -20,5 +20,5 @@ public interface IStoreAnalyticsSender
 
     void UpdateUserBoughtProperties(decimal price, string productId);
 
-    void SendPurchaseSuccess(StoreProduct product, string placement, float realMoneyPrice, IReadOnlyList<BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature);
+    void SendPurchaseSuccess(StoreProduct product, string? placement, float realMoneyPrice, IReadOnlyList<BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature);
 }

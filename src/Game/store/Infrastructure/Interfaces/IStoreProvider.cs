@@ -9,7 +9,7 @@ public interface IStoreProvider
     bool IsInitialized { get; }
 
     /// <summary>Starts a purchase; its outcome arrives as one of the events.</summary>
-    void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId);
+    void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId);
 
     StoreProduct? GetProduct(string productId);
 

@@ -9,5 +9,5 @@ public interface ILobbyStoreProvider
 
     IReadOnlyList<StoreItemDto> StoreItems { get; }
 
-    void BuyProduct(string reason, string productId, string placement, string bundleName, string purchaseType, string bundleUId);
+    void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId);
 }
