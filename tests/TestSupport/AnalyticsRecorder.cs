@@ -11,9 +11,10 @@ public class AnalyticsRecorder : IAnalytics
     /// <summary>The events in the order they were sent.</summary>
     public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Sent { get; } = [];
 
-    public Dictionary<string, object> UserProperties { get; } = [];
+    /// <summary>The last value of each user property; null for one set to no value.</summary>
+    public Dictionary<string, object?> UserProperties { get; } = [];
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Sent.Add((name, parameters));
 
-    public void SetUserProperty(string name, object value) => UserProperties[name] = value;
+    public void SetUserProperty(string name, object? value) => UserProperties[name] = value;
 }

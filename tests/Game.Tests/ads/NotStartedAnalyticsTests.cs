@@ -83,7 +83,7 @@ internal sealed class RecordingAnalytics : GameCommon.src.Infrastructure.Analyti
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, new Dictionary<string, object>(parameters ?? new Dictionary<string, object>())));
 
-    public void SetUserProperty(string name, object value)
+    public void SetUserProperty(string name, object? value)
     {
     }
 

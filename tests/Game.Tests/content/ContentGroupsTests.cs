@@ -257,7 +257,7 @@ public sealed class ContentGroupsTests : IDisposable
             }
         }
 
-        public void SetUserProperty(string name, object value)
+        public void SetUserProperty(string name, object? value)
         {
         }
 

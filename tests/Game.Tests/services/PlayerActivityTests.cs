@@ -15,7 +15,7 @@ public class PlayerActivityTests
 {
     private sealed class Properties : AnalyticsRecorder
     {
-        public Dictionary<string, object> Values => UserProperties;
+        public Dictionary<string, object?> Values => UserProperties;
     }
 
     private sealed class Rig
@@ -72,8 +72,8 @@ public class PlayerActivityTests
         rig.NextDay();
         rig.Driver.Step(3);
         Assert.Equal(0, rig.Analytics.Values["levels completed today"]);
-        Assert.Equal(3.4f, (float)rig.Analytics.Values["previous player activity"], 4);
-        Assert.Equal(2.38f, (float)rig.Analytics.Values["current player activity"], 4);
+        Assert.Equal(3.4f, (float)rig.Analytics.Values["previous player activity"]!, 4);
+        Assert.Equal(2.38f, (float)rig.Analytics.Values["current player activity"]!, 4);
     }
 
     [Theory]

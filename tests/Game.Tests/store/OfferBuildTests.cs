@@ -109,6 +109,24 @@ public sealed class OfferBuildTests
         { "a proposition id missing from its collection", r => r.Places = """[{"id":"store","place":"store","payPropositions":["missing"]}]""", false },
     };
 
+    [Fact]
+    public async Task A_proposition_missing_from_its_collection_or_a_bundle_missing_from_the_catalogue_is_logged_by_its_id()
+    {
+        var rig = new Rig { Places = """[{"id":"store","place":"store","payPropositions":["absent_pay","p"],"gamePropositions":["absent_game"]}]""" };
+        rig.Catalogue.StoreItems.Clear();
+        using var log = new TestSupport.RecordedLog();
+
+        await rig.BuildAsync();
+
+        Assert.Equal(
+            [
+                "Proposition with id absent_pay not found in the PayPropositionsCollection!",
+                "Item with id p not found in the local store!",
+                "Proposition with id absent_game not found in the GamePropositionsCollection!",
+            ],
+            log.Lines.Where(l => l.Level == Platform.Logging.LogLevel.Error && (l.Message.Contains("absent_", StringComparison.Ordinal) || l.Message.Contains("Item with id p ", StringComparison.Ordinal))).Select(l => l.Message));
+    }
+
     [Theory]
     [MemberData(nameof(PaidValidity))]
     public async Task A_paid_offer_is_built_only_while_it_may_be_offered(string why, Action<Rig> arrange, bool built)

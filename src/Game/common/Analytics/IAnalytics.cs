@@ -5,5 +5,6 @@ public interface IAnalytics
 {
     void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null);
 
-    void SetUserProperty(string name, object value);
+    /// <summary>Sets a user property; null leaves the property with no value.</summary>
+    void SetUserProperty(string name, object? value);
 }

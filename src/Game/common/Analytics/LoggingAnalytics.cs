@@ -8,5 +8,5 @@ public sealed class LoggingAnalytics : IAnalytics
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
         Log.Info($"[Analytics] event \"{name}\" {string.Join(", ", (parameters ?? new Dictionary<string, object>()).Select(p => $"{p.Key}={p.Value}"))}");
 
-    public void SetUserProperty(string name, object value) => Log.Info($"[Analytics] user property \"{name}\" = {value}");
+    public void SetUserProperty(string name, object? value) => Log.Info($"[Analytics] user property \"{name}\" = {value ?? "(none)"}");
 }

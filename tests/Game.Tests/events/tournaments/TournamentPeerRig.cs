@@ -211,9 +211,10 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
 
         public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, parameters));
 
-        public void SetUserProperty(string name, object value)
-        {
-        }
+        /// <summary>The last value of each user property; null for one set to no value.</summary>
+        public Dictionary<string, object?> Properties { get; } = [];
+
+        public void SetUserProperty(string name, object? value) => Properties[name] = value;
     }
 
     internal sealed class SwitchableConnection : IInternetConnectionChecker

@@ -37,6 +37,7 @@ public sealed class TournamentPeerTests
         rig.Pump(() => model.State == EventState.Waiting);
         Win(rig, 2);
         rig.Pump(() => model.State == EventState.Active && rig.PeerScore() == 1);
+        Assert.IsType<string>(rig.Analytics.Properties["league key"]);
 
         // three more wins: the streak climbs from 1 into the second tier (1, 2, 2 trophies)
         Win(rig, 3);
@@ -62,6 +63,10 @@ public sealed class TournamentPeerTests
         Assert.Equal(data.Rewards, rig.Resolve<ITournamentCacheProvider>().GetPendingReward() ?? []);
         Assert.Equal(1, rig.Wallet.UnsyncedPendingRewards);
         Assert.Contains(rig.Analytics.Events, e => e.Name == "tournament ends");
+
+        // the player is in no league once the tournament is over: the property is left with no value, not a text
+        Assert.True(rig.Analytics.Properties.TryGetValue("league key", out var leagueKey));
+        Assert.Null(leagueKey);
 
         // the end popup's close ends the cycle; nothing opens during the cooldown, the third level after it finds the next
         var cooldown = rig.Resolve<TournamentCooldownController>();

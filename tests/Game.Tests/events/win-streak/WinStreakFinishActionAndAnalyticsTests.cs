@@ -137,7 +137,7 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
 
         public List<(string, int)> Added { get; } = [];
 
-        public List<(string, object)> Set { get; } = [];
+        public List<(string, object?)> Set { get; } = [];
 
         public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
         {
@@ -149,7 +149,7 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
             Events.Add((name, parameters ?? new Dictionary<string, object>()));
         }
 
-        public void SetUserProperty(string name, object value) => Set.Add((name, value));
+        public void SetUserProperty(string name, object? value) => Set.Add((name, value));
 
         public void SetUserId(string? userId)
         {

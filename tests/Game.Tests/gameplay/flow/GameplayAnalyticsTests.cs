@@ -432,7 +432,7 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
 {
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Product { get; } = [];
 
-    public List<(string Name, object Value)> ProductProperties { get; } = [];
+    public List<(string Name, object? Value)> ProductProperties { get; } = [];
 
     public List<(string Name, int By)> ProductIncrements { get; } = [];
 
@@ -446,7 +446,7 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Product.Add((name, parameters ?? new Dictionary<string, object>()));
 
-    public void SetUserProperty(string name, object value) => ProductProperties.Add((name, value));
+    public void SetUserProperty(string name, object? value) => ProductProperties.Add((name, value));
 
     public void AddUserProperty(string name, int amount) => ProductIncrements.Add((name, amount));
 

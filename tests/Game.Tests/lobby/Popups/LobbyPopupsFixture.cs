@@ -218,12 +218,12 @@ internal sealed class PropertyAnalytics : CommonAnalytics
 {
     public List<string> Events { get; } = [];
 
-    public Dictionary<string, object> UserProperties { get; } = [];
+    public Dictionary<string, object?> UserProperties { get; } = [];
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
         Events.Add(parameters is null ? name : $"{name} {string.Join(", ", parameters.Select(p => $"{p.Key}={p.Value}"))}");
 
-    public void SetUserProperty(string name, object value) => UserProperties[name] = value;
+    public void SetUserProperty(string name, object? value) => UserProperties[name] = value;
 }
 
 internal sealed class RecordingMusic : IBackgroundMusicController

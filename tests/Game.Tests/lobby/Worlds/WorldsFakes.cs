@@ -92,14 +92,14 @@ internal sealed class RecordingWorldsAnalytics : IAnalytics, IAnalyticsUserPrope
 {
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Events { get; } = [];
 
-    public List<(string Name, object Value)> Properties { get; } = [];
+    public List<(string Name, object? Value)> Properties { get; } = [];
 
     public List<(string Name, int Value)> Added { get; } = [];
 
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
         Events.Add((name, parameters ?? new Dictionary<string, object>()));
 
-    public void SetUserProperty(string name, object value) => Properties.Add((name, value));
+    public void SetUserProperty(string name, object? value) => Properties.Add((name, value));
 
     public void AddUserProperty(string name, int value) => Added.Add((name, value));
 

@@ -72,7 +72,7 @@ public class ProgressBarMilestoneTests
         public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
             Lines.Add($"{name}: {string.Join(", ", (parameters ?? new Dictionary<string, object>()).Select(p => $"{p.Key}={p.Value}"))}");
 
-        public void SetUserProperty(string name, object value)
+        public void SetUserProperty(string name, object? value)
         {
         }
 

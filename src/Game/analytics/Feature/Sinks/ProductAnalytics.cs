@@ -67,9 +67,19 @@ public sealed class ProductAnalytics(IConsentGate consent) : IAnalytics
         }
     }
 
-    public void SetUserProperty(string name, object value)
+    public void SetUserProperty(string name, object? value)
     {
-        if (Allowed)
+        if (!Allowed)
+        {
+            return;
+        }
+
+        // a property set to no value is unset, as the product-analytics sink does
+        if (value is null)
+        {
+            UserProperties.Remove(name);
+        }
+        else
         {
             UserProperties[name] = value;
         }

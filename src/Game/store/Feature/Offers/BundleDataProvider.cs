@@ -213,7 +213,7 @@ public sealed class BundleDataProvider : IBundleDataProvider, IBundleDataRefresh
             var proposition = _payPropositionsCollection.Items.FirstOrDefault(p => p.id == id);
             if (proposition is null)
             {
-                Log.Error("[Store] Proposition with id " + id + " not found in the PayPropositionsCollection!");
+                Log.Error("Proposition with id " + id + " not found in the PayPropositionsCollection!");
                 continue;
             }
 
@@ -223,7 +223,7 @@ public sealed class BundleDataProvider : IBundleDataProvider, IBundleDataRefresh
             }
             else
             {
-                Log.Error("[Store] Item with id " + id + " not found in the local store!");
+                Log.Error("Item with id " + id + " not found in the local store!");
             }
         }
 
@@ -238,7 +238,7 @@ public sealed class BundleDataProvider : IBundleDataProvider, IBundleDataRefresh
             var proposition = _gamePropositionsCollection.Items.FirstOrDefault(p => p.id == id);
             if (proposition is null)
             {
-                Log.Error("[Store] Proposition with id " + id + " not found in the GamePropositionsCollection!");
+                Log.Error("Proposition with id " + id + " not found in the GamePropositionsCollection!");
                 continue;
             }
 

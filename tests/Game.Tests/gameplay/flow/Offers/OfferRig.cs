@@ -363,7 +363,7 @@ internal sealed class RecordingOfferAnalytics : IGameplayAnalyticsSenderService,
     {
     }
 
-    public void SetUserProperty(string name, object value)
+    public void SetUserProperty(string name, object? value)
     {
     }
 

@@ -93,7 +93,9 @@ public sealed class TournamentAnalyticsSender(
             [AnalyticParametersNames.WasPromoted] = wasPromoted,
             [AnalyticParametersNames.WasDemoted] = wasDemoted,
         });
-        analytics.SetUserProperty(AnalyticUserProperties.LeagueKey, "none");
+
+        // the tournament is over: the player is in no league until the next one starts
+        analytics.SetUserProperty(AnalyticUserProperties.LeagueKey, null);
     }
 
     public void SendResultPopupShown() => analytics.SendEvent("result popup shown");
