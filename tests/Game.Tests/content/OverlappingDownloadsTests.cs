@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
-using Content.src.Feature.Groups;
 using Configurations.src.Infrastructure.Collections;
+using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
 using Content.src.Feature.Resources;
@@ -10,8 +10,8 @@ using Game.Tests.config.Records;
 using Game.Tests.profile;
 using Newtonsoft.Json;
 using Platform.Loop;
-using Worlds.src.Infrastructure.Content;
 using TestSupport;
+using Worlds.src.Infrastructure.Content;
 using Xunit;
 
 namespace Game.Tests.Content;
