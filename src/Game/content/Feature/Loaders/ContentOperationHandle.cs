@@ -1,3 +1,5 @@
+using Content.src.Feature.Groups;
+using Platform.Logging;
 using Platform.Loop;
 
 namespace Content.src.Feature.Loaders;
@@ -96,9 +98,10 @@ public sealed class ContentOperationHandle<TResult>
         {
             await _operation!;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // a failed operation loaded nothing to release; its failure reached the load that started it
+            // a failed operation loaded nothing to release; its holder had let it go, so the failure ends here
+            Log.Warning(ContentStore.Tag + "A released content load failed: " + e.Message);
             return;
         }
 
