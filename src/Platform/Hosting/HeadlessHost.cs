@@ -105,15 +105,15 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the predicate holds, for flows that wait on real I/O (loopback servers, files): after each
-    /// frame it yields a millisecond of real time so pool-thread work can finish. The budget is counted in frames, one
-    /// per millisecond of <paramref name="budget"/>, so a busy machine that runs fewer frames a second stretches the
-    /// wait instead of failing it; a condition that never comes still ends the run.
+    /// Runs at most <paramref name="frames"/> frames until the predicate holds, for flows that wait on real I/O
+    /// (loopback servers, files): after each frame it yields a millisecond of real time so pool-thread work can
+    /// finish. The budget is a number of frames, not of seconds, so a busy machine that runs fewer frames a second
+    /// stretches the wait instead of failing it; a condition that never comes still ends the run.
     /// </summary>
-    public int RunUntilWithIo(Func<bool> predicate, TimeSpan budget, Func<string>? describeState = null)
+    public int RunUntilWithIo(Func<bool> predicate, int frames, Func<string>? describeState = null)
     {
         Start();
-        var maxFrames = (int)Math.Max(1, budget.TotalMilliseconds);
+        var maxFrames = Math.Max(1, frames);
         for (var frame = 0; frame <= maxFrames; frame++)
         {
             if (predicate())

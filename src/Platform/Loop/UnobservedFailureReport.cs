@@ -14,10 +14,13 @@ public static class UnobservedFailureReport
             return;
         }
 
-        TaskScheduler.UnobservedTaskException += (_, e) =>
-        {
-            Log.Exception(e.Exception, "[Loop] Unobserved task failure:");
-            e.SetObserved();
-        };
+        TaskScheduler.UnobservedTaskException += (_, e) => Report(e);
+    }
+
+    /// <summary>Logs one failure nobody observed and marks it observed, so it ends nothing.</summary>
+    public static void Report(UnobservedTaskExceptionEventArgs failure)
+    {
+        Log.Exception(failure.Exception, "[Loop] Unobserved task failure:");
+        failure.SetObserved();
     }
 }

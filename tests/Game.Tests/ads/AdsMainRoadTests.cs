@@ -51,7 +51,7 @@ public sealed class AdsMainRoadTests
             host.RunUntilWithIo(
                 () => SceneGraph.Current.Roots.Any(r => r.GetComponentInChildren<LobbyView>(includeInactive: false) is not null)
                     && interstitials.IsInterstitialReady && rewarded.IsRewardedReady && wallet.IsInitialized,
-                TimeSpan.FromSeconds(30),
+                frames: 30_000,
                 lines.Describe);
 
             // a configuration that lets interstitials start at once
@@ -61,12 +61,12 @@ public sealed class AdsMainRoadTests
             settings.interstitialAdCooldownFromStartSessionSec = 0;
             settings.interstitialAdStartDelaySec = 0;
             var display = container.Resolve<IAdDisplayManager>();
-            host.RunUntilWithIo(() => display.IsInterstitialAdReady, TimeSpan.FromSeconds(10), lines.Describe);
+            host.RunUntilWithIo(() => display.IsInterstitialAdReady, frames: 10_000, lines.Describe);
 
             var counted = 0;
             var stageAd = host.Loop.Run(async () => Assert.True(await StagePopupPresenter.TryShowInterstitialAsync(true, display, interstitials, () => counted++)));
             TapCloseWhenShown(host, overlay, lines);
-            host.RunUntilWithIo(() => stageAd.IsCompleted, TimeSpan.FromSeconds(10), lines.Describe);
+            host.RunUntilWithIo(() => stageAd.IsCompleted, frames: 10_000, lines.Describe);
             await stageAd;
             Assert.Equal(1, counted);
             Assert.Equal("stage over win", interstitials.LastShownContext?.Placement);
@@ -77,9 +77,9 @@ public sealed class AdsMainRoadTests
             wheel.Initialize(new WheelView(), [reward], reward);
             var coins = wallet.GetCurrency("CO");
             var wheelAd = host.Loop.Run(wheel.TryAddPendingAdRewardAsync);
-            host.RunUntilWithIo(() => overlay.Session is { RewardEarned: true }, TimeSpan.FromSeconds(15), lines.Describe);
+            host.RunUntilWithIo(() => overlay.Session is { RewardEarned: true }, frames: 15_000, lines.Describe);
             TapCloseWhenShown(host, overlay, lines);
-            host.RunUntilWithIo(() => wheelAd.IsCompleted, TimeSpan.FromSeconds(10), lines.Describe);
+            host.RunUntilWithIo(() => wheelAd.IsCompleted, frames: 10_000, lines.Describe);
             await wheelAd;
 
             Assert.Equal(coins + 25, wallet.GetCurrency("CO"));
@@ -94,7 +94,7 @@ public sealed class AdsMainRoadTests
 
     private static void TapCloseWhenShown(HeadlessHost host, SimulatedAdOverlay overlay, RecordedLog lines)
     {
-        host.RunUntilWithIo(() => overlay.Session is { } s && s.CanClose(host.Clock.RealTimeSinceStartup), TimeSpan.FromSeconds(15), lines.Describe);
+        host.RunUntilWithIo(() => overlay.Session is { } s && s.CanClose(host.Clock.RealTimeSinceStartup), frames: 15_000, lines.Describe);
         host.Step(2);
         host.Input.Tap(overlay.CloseButton!.Transform.WorldRect.Centre);
         host.Step(3);

@@ -37,7 +37,7 @@ public sealed class BannerZoneRoadTests
                 provider.UpdateBannerState();
                 return overlay.IsBannerShown;
             },
-            TimeSpan.FromSeconds(10),
+            frames: 10_000,
             run.Describe);
         run.Host.Step(30);
         var withBanner = run.PlayButtonCentre();
@@ -52,7 +52,7 @@ public sealed class BannerZoneRoadTests
         Assert.True(overlay.IsBannerShown);
 
         run.Wallet.GiveCurrency(AdDisplayManager.NoAdsItemId, 1, EarnBalanceSource.RewardPopup, EarnBalanceReason.Purchase);
-        run.Host.RunUntilWithIo(() => !overlay.IsBannerShown, TimeSpan.FromSeconds(10), run.Describe);
+        run.Host.RunUntilWithIo(() => !overlay.IsBannerShown, frames: 10_000, run.Describe);
         run.Host.Step(30);
 
         Assert.Equal(withoutBanner, run.PlayButtonCentre());

@@ -78,7 +78,7 @@ public sealed class TenLevelsHeadlessTests
 
                     return false;
                 },
-                TimeSpan.FromSeconds(30),
+                frames: 30_000,
                 Describe);
             if (Shown<JourneyResultPopupView>() is null)
             {
@@ -123,7 +123,7 @@ public sealed class TenLevelsHeadlessTests
                             calm = Shown<Lobby.src.Feature.Views.LobbyView>()?.StartJourneyButtonView.ActiveButton is not null && input.Interactivity && !sequences.IsProcessing ? calm + 1 : 0;
                             return calm >= 120;
                         },
-                        TimeSpan.FromSeconds(30),
+                        frames: 30_000,
                         Describe);
                     run.RunToSettledLobby();
                 }
@@ -141,7 +141,7 @@ public sealed class TenLevelsHeadlessTests
             }
 
             var number = level;
-            run.Host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Shown<JourneyResultPopupView>() is null, TimeSpan.FromSeconds(30), Describe);
+            run.Host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Shown<JourneyResultPopupView>() is null, frames: 30_000, Describe);
             if (level == 11)
             {
                 break;
@@ -157,7 +157,7 @@ public sealed class TenLevelsHeadlessTests
             run.Host.RunUntilWithIo(
                 () => run.Completed == number && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null
                     || Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null),
-                TimeSpan.FromSeconds(30),
+                frames: 30_000,
                 Describe);
             run.Host.Step(30);
         }

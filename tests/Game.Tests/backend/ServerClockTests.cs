@@ -53,6 +53,20 @@ public sealed class ServerClockTests
     }
 
     [Fact]
+    public async Task A_sync_its_caller_called_off_keeps_the_offset_and_reports_false_without_an_error()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        h.Login();
+        h.PeerNow = BackendHarness.DefaultPeerNow.AddMinutes(30);
+
+        Assert.False(h.Run(() => h.ServerClock.Sync(new CancellationToken(canceled: true))));
+
+        Assert.Equal(BackendHarness.DefaultPeerNow, h.ServerClock.UtcNowWithUtcKind);
+        Assert.DoesNotContain(h.Logs.Lines, l => l.Contains("Failed to sync server time", StringComparison.Ordinal));
+        Assert.Contains(h.Logs.Lines, l => l.Contains("Server time sync called off", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Readings_without_an_offset_start_at_most_one_sync_per_interval()
     {
         await using var h = await BackendHarness.StartAsync();

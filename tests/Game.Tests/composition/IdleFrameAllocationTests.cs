@@ -80,7 +80,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         Log.AddSink(counter);
         bool LobbySettled() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && input.Interactivity && !sequences.IsProcessing;
 
-        host.RunUntilWithIo(LobbySettled, TimeSpan.FromSeconds(30));
+        host.RunUntilWithIo(LobbySettled, frames: 30_000);
         // past the start-up's one-off timed work: the ad bid watch ends 3 s after the banner's request, and the
         // no-ads button's first jump (7 s after it is shown) sets up what its later jumps reuse
         host.Step(480);
@@ -88,7 +88,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
 
         host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
         var state = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>();
-        host.RunUntilWithIo(() => state.IsPlaying && Shown<BarView>() is not null, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => state.IsPlaying && Shown<BarView>() is not null, frames: 20_000);
         Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(host, root);
         host.Step(120);
         var level = QuietestAllocation.Of(Rounds, counter.Count, w => w.Total);

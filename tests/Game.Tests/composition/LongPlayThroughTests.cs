@@ -156,13 +156,13 @@ public sealed class LongPlayThroughTests
         var coins = run.Coins;
         var buy = PlayerSteps.TopBar()!.CoinsPanelView.GameObject.Children.Single(c => c.Name == "Buy");
         run.Host.Input.Tap(buy.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => PlayerSteps.Shown<StorePopupView>() is not null && Card("coins_small") is not null, TimeSpan.FromSeconds(20), () => "the coin panel did not open the store; " + player.Describe());
+        run.Host.RunUntilWithIo(() => PlayerSteps.Shown<StorePopupView>() is not null && Card("coins_small") is not null, frames: 20_000, () => "the coin panel did not open the store; " + player.Describe());
         run.Host.Step(60);
         run.Host.Input.Tap(Card("coins_small")!.BuyButton.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => platform.Sheet is not null, TimeSpan.FromSeconds(20), () => "the pack's price did not open the purchase sheet; " + player.Describe());
+        run.Host.RunUntilWithIo(() => platform.Sheet is not null, frames: 20_000, () => "the pack's price did not open the purchase sheet; " + player.Describe());
         run.Host.Step(30);
         run.Host.Input.Tap(platform.Sheet!.BuyButton.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => run.Coins > coins, TimeSpan.FromSeconds(20), () => "the bought coins did not arrive; " + player.Describe());
+        run.Host.RunUntilWithIo(() => run.Coins > coins, frames: 20_000, () => "the bought coins did not arrive; " + player.Describe());
 
         TapAwayRewards(run, player);
     }
@@ -174,9 +174,9 @@ public sealed class LongPlayThroughTests
         OfferCardView? AdCard() =>
             Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false))
                 .FirstOrDefault(c => c.IsAlive && c.PriceText.Value == "Watch ad" && c.BuyButton.Interactable);
-        run.Host.RunUntilWithIo(() => AdCard() is not null, TimeSpan.FromSeconds(20), () => "the store offers no rewarded ad to watch; " + player.Describe());
+        run.Host.RunUntilWithIo(() => AdCard() is not null, frames: 20_000, () => "the store offers no rewarded ad to watch; " + player.Describe());
         run.Host.Input.Tap(AdCard()!.BuyButton.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => watched() > before, TimeSpan.FromSeconds(20), () => "the store's ad was not watched; " + player.Describe());
+        run.Host.RunUntilWithIo(() => watched() > before, frames: 20_000, () => "the store's ad was not watched; " + player.Describe());
         TapAwayRewards(run, player);
         CloseStore(run, player);
     }
@@ -195,7 +195,7 @@ public sealed class LongPlayThroughTests
 
                 return PlayerSteps.Shown<GameCommon.src.Feature.Rewards.RewardsPopupView>() is null;
             },
-            TimeSpan.FromSeconds(20),
+            frames: 20_000,
             player.Describe);
         run.Host.Step(30);
     }
@@ -219,7 +219,7 @@ public sealed class LongPlayThroughTests
 
                 return false;
             },
-            TimeSpan.FromSeconds(20),
+            frames: 20_000,
             () => "the store's close button did not close it; " + player.Describe());
         run.Host.Step(60);
     }

@@ -62,7 +62,7 @@ public sealed class MainRoadTests
                 && input.Interactivity && !sequences.IsProcessing && WalletReady(container);
 
             // start-up ends in the lobby, whose first-entry sequence runs and frees the input
-            host.RunUntilWithIo(LobbySettled, TimeSpan.FromSeconds(30), lines.Describe);
+            host.RunUntilWithIo(LobbySettled, frames: 30_000, lines.Describe);
             host.Step(30);
             Assert.True(LobbySettled(), lines.Describe());
             var coins = wallet.GetCurrency("CO");
@@ -75,7 +75,7 @@ public sealed class MainRoadTests
             for (var level = 1; level <= Wins.Length; level++)
             {
                 var number = level;
-                host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, TimeSpan.FromSeconds(20), lines.Describe);
+                host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, frames: 20_000, lines.Describe);
                 Assert.Null(Lobby());
                 host.Step(30);
                 if (level == 1)
@@ -88,7 +88,7 @@ public sealed class MainRoadTests
                     Move(host, from, to);
                 }
 
-                host.RunUntilWithIo(() => WinPopup() is not null, TimeSpan.FromSeconds(20), lines.Describe);
+                host.RunUntilWithIo(() => WinPopup() is not null, frames: 20_000, lines.Describe);
                 host.Step(30);
 
                 // the early wins pay their coins without the rewarded wheel: the popup flies them off and closes by itself
@@ -103,7 +103,7 @@ public sealed class MainRoadTests
                 }
 
                 // early in the journey the result popup shows the next level; its button plays it at once
-                host.RunUntilWithIo(() => JourneyResult()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, TimeSpan.FromSeconds(20), lines.Describe);
+                host.RunUntilWithIo(() => JourneyResult()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, frames: 20_000, lines.Describe);
                 Assert.Equal(level + 1, JourneyResult()!.NextLevelNum);
                 host.Step(120);
                 host.Input.Tap(JourneyResult()!.LevelButton!.Transform.WorldRect.Centre);
@@ -121,7 +121,7 @@ public sealed class MainRoadTests
 
                     return Lobby() is not null && Columns().Count == 0 && Landed(states) && LobbySettled();
                 },
-                TimeSpan.FromSeconds(30),
+                frames: 30_000,
                 () => $"journey states {string.Join(",", states)}, input {input.Interactivity}, processing {sequences.IsProcessing}\n{lines.Describe()}");
             host.Step(30);
             Assert.True(Landed(states), string.Join(",", states));
@@ -144,7 +144,7 @@ public sealed class MainRoadTests
 
             // the freed input answers: the play button starts the next level
             host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => state.LevelNumber == 4 && state.IsPlaying && Columns().Count > 0 && Lobby() is null, TimeSpan.FromSeconds(20), lines.Describe);
+            host.RunUntilWithIo(() => state.LevelNumber == 4 && state.IsPlaying && Columns().Count > 0 && Lobby() is null, frames: 20_000, lines.Describe);
         }
         finally
         {

@@ -91,7 +91,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         using var isolated = SceneGraph.UseIsolated();
         await using var level = await LevelSession.OpenAsync("move-warm-up");
         var warmUp = level.Scope.Resolve<GameScene.src.Feature.Start.MovePathWarmUp>();
-        level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, TimeSpan.FromSeconds(60), () => "the warm-up is still compiling");
+        level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, frames: 60_000, () => "the warm-up is still compiling");
         Assert.True(warmUp.Compiled.IsCompletedSuccessfully, "the warm-up failed");
 
         var compiled = new List<long>();
@@ -157,7 +157,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         // the level opened from the lobby, its explanations taken as seen; returns the level's own scope
         private static DiContainer Open(HeadlessHost host, GameRoot root)
         {
-            host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, TimeSpan.FromSeconds(30));
+            host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, frames: 30_000);
 
             // the level's explanations of new column kinds are taken as seen: this is about the moves
             var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
@@ -165,7 +165,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
             generic.completedTutorials = [.. Game.Tests.gameplay.scene.ColumnTapTargetTests.AllTutorials];
             profile.GenericData = generic;
             var core = Core(root);
-            Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
+            Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
             host.Step(120);
             // the open level's own scope under the visit's
             var visit = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));

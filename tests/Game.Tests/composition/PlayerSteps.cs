@@ -75,7 +75,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
     {
         run.Host.RunUntilWithIo(
             () => State.LevelNumber == expectedLevel && State.IsPlaying && Columns().Count > 0 && Lobby() is null && Shown<JourneyResultPopupView>() is null,
-            TimeSpan.FromSeconds(30),
+            frames: 30_000,
             Describe);
         run.Host.Step(90);
         DismissLevelPopups();
@@ -122,7 +122,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
                 calm = popups == 0 && State.IsPlaying && !State.IsInTutorial && !free ? calm + 1 : 0;
                 return calm >= 30;
             },
-            TimeSpan.FromSeconds(30),
+            frames: 30_000,
             () => "a popup over the level stays open; " + Describe());
     }
 
@@ -203,7 +203,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
         run.Host.RunUntilWithIo(
             () => run.Completed == completed + 1 && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null
                 || Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null || Lobby() is not null),
-            TimeSpan.FromSeconds(30),
+            frames: 30_000,
             Describe);
         run.Host.Step(30);
     }
@@ -252,7 +252,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
 
                 return false;
             },
-            TimeSpan.FromSeconds(30),
+            frames: 30_000,
             Describe);
         if (Shown<JourneyResultPopupView>() is { } result)
         {
@@ -307,7 +307,7 @@ internal sealed class PlayerSteps(persistence.GameRun run)
                 calm = Lobby()?.StartJourneyButtonView.ActiveButton is not null && input.Interactivity && !sequences.IsProcessing ? calm + 1 : 0;
                 return calm >= 120;
             },
-            TimeSpan.FromSeconds(40),
+            frames: 40_000,
             Describe);
         run.RunToSettledLobby();
     }

@@ -53,11 +53,11 @@ public sealed class ContentStartTests
 
                 return Shown<LobbyView>() is not null;
             },
-            TimeSpan.FromSeconds(40));
+            frames: 40_000);
         var worldsProvider = container.Resolve<DownloadedWorldResourcesProvider>();
         if (serverUp)
         {
-            host.RunUntilWithIo(() => worldsProvider.IsDownloaded("Quillhaven"), TimeSpan.FromSeconds(20));
+            host.RunUntilWithIo(() => worldsProvider.IsDownloaded("Quillhaven"), frames: 20_000);
         }
         else
         {

@@ -259,7 +259,7 @@ internal sealed class GameRun : IDisposable
         string State() =>
             $"lobby {Lobby() is not null}, input {input.Interactivity}, processing {sequences.IsProcessing}, balance {Wallet.IsBalanceLoaded}, payer {payer.Ready}, "
             + $"profile {Container.Resolve<IUserProfile>().Inited}, syncing {Wallet.IsInventorySyncInProgress}\n" + Describe();
-        Host.RunUntilWithIo(Settled, TimeSpan.FromSeconds(30), State);
+        Host.RunUntilWithIo(Settled, frames: 30_000, State);
         Host.Step(30);
     }
 
@@ -275,7 +275,7 @@ internal sealed class GameRun : IDisposable
         for (var level = 1; level <= levels; level++)
         {
             var number = level;
-            Host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, TimeSpan.FromSeconds(20), Describe);
+            Host.RunUntilWithIo(() => state.LevelNumber == number && state.IsPlaying && Columns().Count > 0 && JourneyResult() is null, frames: 20_000, Describe);
             Host.Step(30);
             if (level == 1)
             {
@@ -291,14 +291,14 @@ internal sealed class GameRun : IDisposable
                 Host.Step(60);
             }
 
-            Host.RunUntilWithIo(() => WinPopup() is not null, TimeSpan.FromSeconds(20), Describe);
+            Host.RunUntilWithIo(() => WinPopup() is not null, frames: 20_000, Describe);
             Host.Step(30);
             if (level == levels)
             {
                 break;
             }
 
-            Host.RunUntilWithIo(() => JourneyResult()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, TimeSpan.FromSeconds(20), Describe);
+            Host.RunUntilWithIo(() => JourneyResult()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, frames: 20_000, Describe);
             Host.Step(120);
             Host.Input.Tap(JourneyResult()!.LevelButton!.Transform.WorldRect.Centre);
         }
@@ -308,7 +308,7 @@ internal sealed class GameRun : IDisposable
     public void Sync()
     {
         var done = Host.Loop.Run(() => Wallet.SyncLocalInventoryWithCloudAsync());
-        Host.RunUntilWithIo(() => done.IsCompleted, TimeSpan.FromSeconds(20), Describe);
+        Host.RunUntilWithIo(() => done.IsCompleted, frames: 20_000, Describe);
         done.GetAwaiter().GetResult();
     }
 
@@ -317,7 +317,7 @@ internal sealed class GameRun : IDisposable
     {
         var profile = (Profile.src.Feature.Services.UserProfile)Container.Resolve<IUserProfile>();
         var done = Host.Loop.Run(() => profile.UploadCachedDataAsync(0));
-        Host.RunUntilWithIo(() => done.IsCompleted, TimeSpan.FromSeconds(20), Describe);
+        Host.RunUntilWithIo(() => done.IsCompleted, frames: 20_000, Describe);
         done.GetAwaiter().GetResult();
         Assert.Empty(Directory.GetFiles(profile.SectionFolder));
     }

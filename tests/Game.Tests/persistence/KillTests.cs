@@ -96,7 +96,7 @@ public sealed class KillTests
             var before = run.ServerCoins();
             var sent = run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count;
             var upload = run.Host.Loop.Run(() => run.Wallet.SyncLocalInventoryWithCloudAsync());
-            run.Host.RunUntilWithIo(() => run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count > sent, TimeSpan.FromSeconds(10), run.Describe);
+            run.Host.RunUntilWithIo(() => run.Peer.CallsOf("EconomyV1Service/UpdateUserBalance").Count > sent, frames: 10_000, run.Describe);
             // a generous bound: the upload is on its way, only a broken peer takes this long
             var deadline = DateTime.UtcNow.AddSeconds(120);
             while (run.ServerCoins() == before && DateTime.UtcNow < deadline)

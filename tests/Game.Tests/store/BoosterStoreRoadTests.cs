@@ -41,7 +41,7 @@ public sealed class BoosterStoreRoadTests
         var state = core.Resolve<GameStateModel>();
         var wallet = container.Resolve<ICurrencyManager>();
         var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, TimeSpan.FromSeconds(30));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, frames: 30_000);
         var undo = Panel().undoBooster!;
         var input = container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
@@ -99,7 +99,7 @@ public sealed class BoosterStoreRoadTests
         var state = core.Resolve<GameStateModel>();
         var wallet = container.Resolve<ICurrencyManager>();
         var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 14 && Columns().Count > 0, TimeSpan.FromSeconds(30));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 14 && Columns().Count > 0, frames: 30_000);
         var input = container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => input.Interactivity, maxFrames: 900);
         host.Step(60);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Platform.Logging;
 using Platform.Loop;
@@ -28,14 +29,28 @@ public class FailureReportTests
     public void An_unobserved_failure_is_logged()
     {
         using var log = new RecordedLog();
+        var failure = new UnobservedTaskExceptionEventArgs(new AggregateException(new InvalidOperationException("nobody looked")));
+
+        UnobservedFailureReport.Report(failure);
+
+        Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"));
+        Assert.True(log.Has(LogLevel.Error, "nobody looked"));
+        Assert.True(failure.Observed);
+    }
+
+    [Fact]
+    public void The_installed_report_hears_of_a_dropped_faulted_task_once_it_is_collected()
+    {
+        using var log = new RecordedLog();
         UnobservedFailureReport.Install();
 
+        // when the finaliser runs is up to the collector: collect until it has, with a bound only a broken run meets
         DropFaultedTask();
-        for (var i = 0; i < 50 && !log.Has(LogLevel.Error, "nobody looked"); i++)
+        var waited = Stopwatch.StartNew();
+        while (!log.Has(LogLevel.Error, "nobody looked") && waited.Elapsed < TimeSpan.FromMinutes(1))
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            Thread.Sleep(1);
         }
 
         Assert.True(log.Has(LogLevel.Error, "[Loop] Unobserved task failure"));

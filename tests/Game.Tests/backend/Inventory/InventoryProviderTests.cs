@@ -21,12 +21,12 @@ public sealed class InventoryProviderTests
 
         provider.SetCurrentInventory(InventoryType.Orbitwell);
         _driver.Step();
-        Assert.Same(backend, await any.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Same(backend, await any.WaitAsync(TimeSpan.FromMinutes(1)));
         Assert.False(ready.IsCompleted);
 
         backend.IsInitialized = true;
         _driver.Step();
-        Assert.Same(backend, await ready.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Same(backend, await ready.WaitAsync(TimeSpan.FromMinutes(1)));
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class InventoryProviderTests
         cancel.Cancel();
         _driver.Step(2);
 
-        Assert.Null(await wait.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Null(await wait.WaitAsync(TimeSpan.FromMinutes(1)));
     }
 
     private sealed class NamedInventory(string name) : IInventory

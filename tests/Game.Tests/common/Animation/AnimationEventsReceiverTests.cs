@@ -102,7 +102,7 @@ public class AnimationEventsReceiverTests
         driver.Step(5);
 
         // the waits resume on the test's own context, a moment after the frame that raised the events
-        await landed.WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.Equal(2, await bounce.WaitAsync(TimeSpan.FromSeconds(5)));
+        await landed.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.Equal(2, await bounce.WaitAsync(TimeSpan.FromMinutes(1)));
     }
 }

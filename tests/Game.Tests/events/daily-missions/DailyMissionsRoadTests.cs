@@ -35,7 +35,7 @@ public class DailyMissionsRoadTests
         using var host = new HeadlessHost(root);
         string Describe() => log.Describe(30);
 
-        host.RunUntilWithIo(() => root.Context?.Container.Resolve<INavigationHelper>().IsWindowOpened(NavigationRoutes.LobbyScene) == true, TimeSpan.FromSeconds(30), Describe);
+        host.RunUntilWithIo(() => root.Context?.Container.Resolve<INavigationHelper>().IsWindowOpened(NavigationRoutes.LobbyScene) == true, frames: 30_000, Describe);
         var container = root.Context!.Container;
         var repository = container.Resolve<IDailyMissionsRepository>();
         host.RunUntil(() => repository.CurrentState is not null, 600, Describe);

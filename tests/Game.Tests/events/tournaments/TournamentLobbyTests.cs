@@ -21,13 +21,16 @@ namespace Game.Tests.events.tournaments;
 [Collection(BackendCollection.Name)]
 public sealed class TournamentLobbyTests
 {
+    // the peer's fixed now: a schedule set from it runs the same on any day and at any speed of the machine
+    private static readonly DateTime PeerNow = BackendHarness.DefaultPeerNow;
+
     [Fact]
     public async Task An_existing_player_is_welcomed_once_on_entering_the_lobby_and_never_again()
     {
         BackendHarness.ResetClient();
         using var temp = new TempFolder("tournament-lobby", create: false);
         var dataFolder = temp.Path;
-        var options = new LocalBackendPeerOptions { Tournaments = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 } };
+        var options = new LocalBackendPeerOptions { UtcNow = () => PeerNow, Tournaments = new PeerTournamentSettings { ScheduleStartUtc = PeerNow.AddMinutes(-1), DurationSeconds = 86400 } };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), options);
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
@@ -54,7 +57,7 @@ public sealed class TournamentLobbyTests
         Run(dataFolder, logs, (host, container) =>
         {
             var model = container.Resolve<ITournamentModel>();
-            host.RunUntilWithIo(() => model.Initialized, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.Initialized, frames: 20_000, () => Describe(logs));
             Assert.Equal(EventState.Locked, model.State);
 
             // the widget waits for the player to come far enough
@@ -69,8 +72,10 @@ public sealed class TournamentLobbyTests
         BackendHarness.ResetClient();
         using var temp = new TempFolder("tournament-end", create: false);
         var dataFolder = temp.Path;
-        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddSeconds(-2), DurationSeconds = 25, CooldownSeconds = 600, RoomSize = 10, MaxOpponentScore = 8 };
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        // the peer's clock stands still until the test moves it past the end, however long the way there takes
+        var peerNow = PeerNow;
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = peerNow.AddSeconds(-2), DurationSeconds = 25, CooldownSeconds = 600, RoomSize = 10, MaxOpponentScore = 8 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { UtcNow = () => peerNow, Tournaments = settings });
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
 
@@ -88,19 +93,20 @@ public sealed class TournamentLobbyTests
         {
             var model = container.Resolve<ITournamentModel>();
             var interactor = container.Resolve<ITournamentInteractor>();
-            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, frames: 20_000, () => Describe(logs));
             Assert.True(container.Resolve<TournamentWidgetPresenter>().IsActive);
 
             // the join of a won level, then enough trophies for the first place
             var loop = container.Resolve<Platform.Loop.IFrameLoop>();
             loop.Run(() => interactor.JoinTournamentsAsync(1, 20, default));
-            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, frames: 20_000, () => Describe(logs));
             loop.Run(() => interactor.TryAddTournamentScoreAsync(40, 0, 21, default));
-            host.RunUntilWithIo(() => container.Resolve<ITournamentCacheProvider>().GetCachedDebt() is { Count: 0 } && model.CurrentPlayer!.Score.Place == 1, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => container.Resolve<ITournamentCacheProvider>().GetCachedDebt() is { Count: 0 } && model.CurrentPlayer!.Score.Place == 1, frames: 20_000, () => Describe(logs));
             var before = peer.Context.Store.Read(peer.Context.Store.UserUids().Single(), p => p.Items.GetValueOrDefault("CO"));
 
             // the end comes on the clock: the end popup opens over the lobby with the first place's reward, already paid
-            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { CurrentEndGiftView.GameObject.ActiveSelf: true }, TimeSpan.FromSeconds(60), () => Describe(logs));
+            peerNow = settings.ScheduleStartUtc.AddSeconds(settings.DurationSeconds + 1);
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>() is { CurrentEndGiftView.GameObject.ActiveSelf: true }, frames: 60_000, () => Describe(logs));
             Assert.Equal("GoldGift", Shown<TournamentEndPopupView>()!.CurrentEndGiftView!.GameObject.Name);
             Assert.Equal(0, Shown<TournamentEndPopupView>()!.RewardsGroup.Alpha);
             var paid = settings.Rewards.Single(r => r.Position == 1).Items["CO"];
@@ -118,12 +124,12 @@ public sealed class TournamentLobbyTests
 
             // the next tap starts the league change: the trophy flies onto the emblem, then the promotion plays
             host.Input.Tap(Shown<TournamentEndPopupView>()!.TapButton.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView.Active, TimeSpan.FromSeconds(5), () => Describe(logs));
+            host.RunUntilWithIo(() => Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView.Active, frames: 5_000, () => Describe(logs));
             var leagues = Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView;
             Assert.False(Shown<TournamentEndPopupView>()!.Background.ActiveSelf);
             Assert.Equal("You moved up a league!", leagues.InfoText.Value);
             Assert.Contains(leagues.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>(includeInactive: false), g => g.GameObject.Name == "TrophyCopy");
-            host.RunUntilWithIo(() => leagues.Triggers.Contains("Idle"), TimeSpan.FromSeconds(20), () => string.Join(",", leagues.Triggers));
+            host.RunUntilWithIo(() => leagues.Triggers.Contains("Idle"), frames: 20_000, () => string.Join(",", leagues.Triggers));
             Assert.Equal("Up_Low", leagues.Triggers[0]);
             Assert.DoesNotContain(leagues.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>(includeInactive: true), g => g.GameObject.Name == "TrophyCopy");
             Assert.NotNull(Shown<TournamentEndPopupView>());
@@ -131,7 +137,7 @@ public sealed class TournamentLobbyTests
             // once the idle animation is over, a tap closes; the cycle ends and nothing stays pending
             host.Step(90);
             host.Input.Tap(leagues.SkipButton.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => model.State == EventState.None && Shown<TournamentEndPopupView>() is null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.None && Shown<TournamentEndPopupView>() is null, frames: 20_000, () => Describe(logs));
             Assert.Null(container.Resolve<ITournamentCacheProvider>().GetPendingReward());
             Assert.Single(peer.CallsOf("TournamentService/ClaimTournamentReward"), c => true);
         });
@@ -143,8 +149,8 @@ public sealed class TournamentLobbyTests
         BackendHarness.ResetClient();
         using var temp = new TempFolder("tournament-win", create: false);
         var dataFolder = temp.Path;
-        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400, RoomSize = 10 };
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = PeerNow.AddMinutes(-1), DurationSeconds = 86400, RoomSize = 10 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { UtcNow = () => PeerNow, Tournaments = settings });
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
         Run(dataFolder, logs, (host, container) =>
@@ -159,9 +165,9 @@ public sealed class TournamentLobbyTests
         Run(dataFolder, logs, (host, container) =>
         {
             var model = container.Resolve<ITournamentModel>();
-            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, frames: 20_000, () => Describe(logs));
             container.Resolve<Platform.Loop.IFrameLoop>().Run(() => container.Resolve<ITournamentInteractor>().JoinTournamentsAsync(1, 20, default));
-            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.Active && model.CurrentPlayer is not null, frames: 20_000, () => Describe(logs));
             var before = model.CurrentPlayer!.Score.TrophiesCount;
             host.Step(10);
 
@@ -169,17 +175,17 @@ public sealed class TournamentLobbyTests
             host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
             var core = container.ResolveId<Platform.Di.DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
             var state = core.Resolve<GameCore.src.Feature.Level.GameStateModel>();
-            host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, frames: 30_000, () => Describe(logs));
             host.Step(60);
             // on the loop, as the panel's win button runs it: the win sequence then builds its popup on the loop too
             container.Resolve<Platform.Loop.IFrameLoop>().Post(Game.Tests.composition.PlayerSteps.Cheats(container).OnWinButtonClicked);
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
             Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView>(includeInactive: false).FirstOrDefault(r => r.Initialized);
-            host.RunUntilWithIo(() => OwnRow() is not null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            host.RunUntilWithIo(() => OwnRow() is not null, frames: 30_000, () => Describe(logs));
             var own = OwnRow()!;
             Assert.Equal(before, own.Player!.Score.TrophiesCount);
-            host.RunUntilWithIo(() => own.Player!.Score.TrophiesCount > before, TimeSpan.FromSeconds(10), () => Describe(logs));
+            host.RunUntilWithIo(() => own.Player!.Score.TrophiesCount > before, frames: 10_000, () => Describe(logs));
             Assert.Equal(model.CurrentPlayer!.Score.TrophiesCount, own.Player!.Score.TrophiesCount);
             Assert.Equal(model.CurrentPlayer.Score.Place, own.Player.Score.Place);
         });
@@ -191,8 +197,8 @@ public sealed class TournamentLobbyTests
         BackendHarness.ResetClient();
         using var temp = new TempFolder("tournament-tutorial", create: false);
         var dataFolder = temp.Path;
-        var settings = new PeerTournamentSettings { ScheduleStartUtc = DateTime.UtcNow.AddMinutes(-1), DurationSeconds = 86400 };
-        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { Tournaments = settings });
+        var settings = new PeerTournamentSettings { ScheduleStartUtc = PeerNow.AddMinutes(-1), DurationSeconds = 86400 };
+        await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { UtcNow = () => PeerNow, Tournaments = settings });
         OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
 
@@ -208,9 +214,9 @@ public sealed class TournamentLobbyTests
         Run(dataFolder, logs, (host, container) =>
         {
             var model = container.Resolve<ITournamentModel>();
-            host.RunUntilWithIo(() => model.State == EventState.Waiting, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.Waiting, frames: 20_000, () => Describe(logs));
             container.Resolve<Platform.Loop.IFrameLoop>().Run(() => container.Resolve<ITournamentInteractor>().JoinTournamentsAsync(1, 20, default));
-            host.RunUntilWithIo(() => model.State == EventState.Active, TimeSpan.FromSeconds(20), () => Describe(logs));
+            host.RunUntilWithIo(() => model.State == EventState.Active, frames: 20_000, () => Describe(logs));
             host.Step(10);
         });
 
@@ -238,12 +244,12 @@ public sealed class TournamentLobbyTests
             && container.Resolve<IUserProfile>().Inited;
         if (welcome)
         {
-            host.RunUntilWithIo(() => Shown<TournamentCardPopupView>() is not null, TimeSpan.FromSeconds(30), () => Describe(logs));
+            host.RunUntilWithIo(() => Shown<TournamentCardPopupView>() is not null, frames: 30_000, () => Describe(logs));
             host.Step(40);
             host.Input.Tap(Shown<TournamentCardPopupView>()!.Button.Transform.WorldRect.Centre);
         }
 
-        host.RunUntilWithIo(Settled, TimeSpan.FromSeconds(30), () => Describe(logs));
+        host.RunUntilWithIo(Settled, frames: 30_000, () => Describe(logs));
         host.Step(30);
         check(host, container);
         root.Shutdown();

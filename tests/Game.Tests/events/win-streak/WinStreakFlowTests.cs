@@ -56,13 +56,13 @@ public sealed class WinStreakFlowTests
         Assert.NotNull(widget);
         // the widget's own button: other features' lobby popups may lie over the lobby at this point
         host.OnLoop(widget!.WidgetButton.Click);
-        host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
+        host.RunUntilWithIo(() => Claimable() is not null, frames: 20_000, () => $"popup {Shown<WinStreakPopupView>() is not null}, chests {SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Count()}, claim {string.Join(",", SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinStreakChestView>()).Select(c => c.ClaimButton.GameObject.ActiveInHierarchy + "/" + c.ClaimButton.Interactable))}\n" + lines.Describe());
         host.Step(30);
         var chest = Claimable()!;
         Assert.Equal("g1_3", chest.RewardsWrapper.WinStreakRewardItem.Id);
         host.Input.Tap(chest.ClaimButton.Transform.WorldRect.Centre);
 
-        host.RunUntilWithIo(() => cache.GetAllRewards.Any(r => r.IsClaimed), TimeSpan.FromSeconds(20), lines.Describe);
+        host.RunUntilWithIo(() => cache.GetAllRewards.Any(r => r.IsClaimed), frames: 20_000, lines.Describe);
         Assert.Equal(coins + 30, wallet.GetCurrency("CO"));
         Assert.Equal(0, cache.UnclaimedRewardsCount);
         Assert.Equal(basePoint, cache.StreakCachedPoint);
@@ -86,10 +86,10 @@ public sealed class WinStreakFlowTests
         profile.GenericData = data;
         var coins = wallet.GetCurrency("CO");
         host.OnLoop(Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click);
-        host.RunUntilWithIo(() => Claimable() is not null, TimeSpan.FromSeconds(20), lines.Describe);
+        host.RunUntilWithIo(() => Claimable() is not null, frames: 20_000, lines.Describe);
         host.Step(30);
         host.Input.Tap(Claimable()!.ClaimButton.Transform.WorldRect.Centre);
-        host.RunUntilWithIo(() => lines.Messages.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), TimeSpan.FromSeconds(20), lines.Describe);
+        host.RunUntilWithIo(() => lines.Messages.Any(l => l.Contains("Error while claiming win streak event reward", StringComparison.Ordinal)), frames: 20_000, lines.Describe);
 
         Assert.False(cache.GetAllRewards[0].IsClaimed);
         Assert.Equal(1, cache.UnclaimedRewardsCount);
@@ -110,7 +110,7 @@ public sealed class WinStreakFlowTests
         Assert.Equal(GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButton, GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButtonKey(type));
 
         host.OnLoop(Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click);
-        host.RunUntilWithIo(() => Shown<WinStreakPopupView>() is { StartText.Value.Length: > 0 } shown && shown.PlankContainer.Children.Count > 2, TimeSpan.FromSeconds(20), lines.Describe);
+        host.RunUntilWithIo(() => Shown<WinStreakPopupView>() is { StartText.Value.Length: > 0 } shown && shown.PlankContainer.Children.Count > 2, frames: 20_000, lines.Describe);
         host.Step(30);
 
         var view = Shown<WinStreakPopupView>()!;
@@ -202,7 +202,7 @@ public sealed class WinStreakFlowTests
             var state = Container.Resolve<IWinStreakStateProvider>();
             var wallet = Container.Resolve<ICurrencyManager>();
             var sequences = Container.Resolve<IProcessSequenceResolver>();
-            Host.RunUntilWithIo(() => Shown<LobbyView>() is not null && (!withoutThePopup || Shown<WinStreakPopupView>() is null) && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, TimeSpan.FromSeconds(30), Lines.Describe);
+            Host.RunUntilWithIo(() => Shown<LobbyView>() is not null && (!withoutThePopup || Shown<WinStreakPopupView>() is null) && !sequences.IsProcessing && wallet.IsInitialized && state.CurrentState?.StateType == WinStreakStateType.Active, frames: 30_000, Lines.Describe);
             Host.Step(30);
         }
 

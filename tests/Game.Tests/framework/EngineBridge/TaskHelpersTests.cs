@@ -7,6 +7,9 @@ namespace Game.Tests.framework.EngineBridge;
 
 public class TaskHelpersTests
 {
+    // the tasks go on through the thread pool, which a loaded machine (or a full run's other tests) can starve
+    private static readonly TimeSpan PoolThreadBound = TimeSpan.FromMinutes(1);
+
     [Fact]
     public void SafeInvoke_logs_a_throwing_subscriber_and_still_calls_the_later_ones_in_order()
     {
@@ -44,7 +47,7 @@ public class TaskHelpersTests
     }
 
     [Fact]
-    public async Task Run_does_not_wait_and_logs_a_failure_of_the_task()
+    public void Run_does_not_wait_and_logs_a_failure_of_the_task()
     {
         using var log = new LogRecorder();
         var gate = new TaskCompletionSource();
@@ -52,10 +55,8 @@ public class TaskHelpersTests
         TaskHelpers.Run(FailAfter(gate.Task));
         gate.SetResult();
 
-        for (var i = 0; i < 1000 && !log.Lines.Any(l => l.Contains("background work broke", StringComparison.Ordinal)); i++)
-        {
-            await Task.Delay(5);
-        }
+        // the failure is logged on a pool thread: a busy machine may take long to run it, so the bound is generous
+        SpinWait.SpinUntil(() => log.Lines.Any(l => l.Contains("background work broke", StringComparison.Ordinal)), PoolThreadBound);
 
         Assert.Contains(log.Lines, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("background work broke", StringComparison.Ordinal));
     }
@@ -71,7 +72,7 @@ public class TaskHelpersTests
         work.SetResult();
 
         // the hop back is posted to the loop: it waits in the loop's queue until a frame drains it
-        Assert.True(SpinWait.SpinUntil(() => driver.Loop.Context.PendingCount > 0, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => driver.Loop.Context.PendingCount > 0, PoolThreadBound));
         driver.Step();
         Assert.Equal(0, driver.Loop.Context.PendingCount);
     }

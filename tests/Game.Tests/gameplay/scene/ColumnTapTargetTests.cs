@@ -31,7 +31,7 @@ public class ColumnTapTargetTests
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
-        host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, frames: 20_000);
 
         // the tutorials (taps only on outlined columns, mechanic popups over the board) are taken as seen: this is
         // about where a tap lands, on every column
@@ -39,7 +39,7 @@ public class ColumnTapTargetTests
         var generic = profile.GenericData;
         generic.completedTutorials = [.. AllTutorials];
         profile.GenericData = generic;
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, TimeSpan.FromSeconds(20));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
         host.Step(90);
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var pointer = core.Resolve<IBoardPointerInput>();

@@ -31,7 +31,7 @@ public class GameSceneFlowTests
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
         // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
         var journey = root.Context!.Container.Resolve<IJourneyModel>();
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var gameState = core.Resolve<GameStateModel>();
@@ -76,7 +76,7 @@ public class GameSceneFlowTests
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
         // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
 
         // the first level's tutorial outlines the second column: only it can be picked
         FirstLevel.WaitForTutorial(host, root);

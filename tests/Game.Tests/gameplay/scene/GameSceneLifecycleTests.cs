@@ -37,7 +37,7 @@ public class GameSceneLifecycleTests
         var (host, calls, root) = Start(failingLoads: 0);
         using var _ = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, frames: 20_000);
 
         // level 1 names a tutorial, so its saved game is dropped before anything else
         Assert.Equal(
@@ -70,14 +70,14 @@ public class GameSceneLifecycleTests
         using var _ = host;
         EnterTheGameScene(host, calls);
         int Buttons() => View<GameSceneRootView>()?.WidgetButtonOffersPlaceView.WidgetButtonOffersHolder.Children.Count(c => !c.IsDestroyed) ?? 0;
-        host.RunUntilWithIo(() => calls.Contains("sequence") && Buttons() > 0, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Buttons() > 0, frames: 20_000);
         var buttons = Buttons();
 
         // the level ends and starts again in the same scene
         Core(root).Resolve<GameCore.src.Feature.Level.GameStateModel>().StartLevel(1, false);
         host.Step(2);
 
-        host.RunUntilWithIo(() => Buttons() == buttons, TimeSpan.FromSeconds(5), () => $"{Buttons()} offer buttons, {buttons} before the restart");
+        host.RunUntilWithIo(() => Buttons() == buttons, frames: 5_000, () => $"{Buttons()} offer buttons, {buttons} before the restart");
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class GameSceneLifecycleTests
         var (host, calls, _) = Start(failingLoads: 1);
         using var h = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("sequence"), TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("sequence"), frames: 20_000);
 
         var reports = calls.Snapshot().Where(c => c.StartsWith("crash: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
@@ -113,7 +113,7 @@ public class GameSceneLifecycleTests
         var (host, calls, _) = Start(failingLoads: 2);
         using var h = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("exit"), TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("exit"), frames: 20_000);
         host.Step(3);
 
         Assert.Single(calls.Snapshot(), c => c == "navigate " + NavigationRoutes.OopsPopup.Path);
@@ -131,7 +131,7 @@ public class GameSceneLifecycleTests
         var (host, calls, _) = Start(failingLoads: 0);
         using var h = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("music.Play"), TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("music.Play"), frames: 20_000);
 
         // the windows opening over the scene, as the navigation announces them
         calls.RaiseOpened(NavigationRoutes.OopsPopup);
@@ -151,7 +151,7 @@ public class GameSceneLifecycleTests
         var (host, calls, root) = Start(failingLoads: 0);
         using var h = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, frames: 20_000);
         var interactivity = root.Context!.Container.Resolve<IInputInteractivityProvider>();
         var reset = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TopBarView>(includeInactive: false)).Single().ResetButtonRect.Centre;
 
@@ -174,7 +174,7 @@ public class GameSceneLifecycleTests
         var (host, calls, root) = Start(failingLoads: 0);
         using var h = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("music.Play"), TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("music.Play"), frames: 20_000);
         var navigation = root.Context!.Container.Resolve<INavigation>();
         var helper = root.Context.Container.Resolve<INavigationHelper>();
 
@@ -205,7 +205,7 @@ public class GameSceneLifecycleTests
 
     // the start-up ends in the lobby, whose play button opens the game scene
     private static void EnterTheGameScene(HeadlessHost host, CallLog calls) =>
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => calls.Contains("navigate " + NavigationRoutes.GameScene.Path), TimeSpan.FromSeconds(20));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => calls.Contains("navigate " + NavigationRoutes.GameScene.Path), frames: 20_000);
 
     private static int Index(IReadOnlyList<string> calls, string call)
     {

@@ -12,9 +12,9 @@ internal static class LobbyPlay
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<LobbyView>(includeInactive: false)).FirstOrDefault();
 
     /// <summary>Runs until the lobby shows, then taps its play button until <paramref name="inLevel"/> holds.</summary>
-    public static void StartLevel(HeadlessHost host, Func<bool> inLevel, TimeSpan budget)
+    public static void StartLevel(HeadlessHost host, Func<bool> inLevel, int frames)
     {
-        host.RunUntilWithIo(() => Lobby() is not null || inLevel(), budget);
+        host.RunUntilWithIo(() => Lobby() is not null || inLevel(), frames);
         for (var attempt = 0; !inLevel(); attempt++)
         {
             // the buttons are wired a few frames after the lobby shows; a tap before that is not taken
@@ -26,7 +26,7 @@ internal static class LobbyPlay
 
             try
             {
-                host.RunUntilWithIo(inLevel, TimeSpan.FromSeconds(3));
+                host.RunUntilWithIo(inLevel, frames: 3_000);
             }
             catch (FrameBudgetExceededException) when (attempt < 4)
             {

@@ -45,7 +45,7 @@ public class LobbyRoadTests
             using var host = new HeadlessHost(root);
 
             // start-up ends in the lobby, whose first-entry sequence runs and frees the input again
-            host.RunUntilWithIo(() => RoadInstaller.Sequences.Count == 1 && RoadInstaller.Sequences[0].Ended, TimeSpan.FromSeconds(30), lines.Describe);
+            host.RunUntilWithIo(() => RoadInstaller.Sequences.Count == 1 && RoadInstaller.Sequences[0].Ended, frames: 30_000, lines.Describe);
             var input = root.Context!.Container.Resolve<IInputInteractivityProvider>();
             Assert.True(RoadInstaller.Sequences[0].LockedWhileRunning);
             Assert.True(input.Interactivity);

@@ -37,8 +37,8 @@ public sealed class LobbyTapAnswerTests
         host.Step();
         var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
         var windows = root.Context.Container.Resolve<INavigationHelper>();
-        host.RunUntilWithIo(() => composition.PlayerSteps.Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
-        host.RunUntilWithIo(() => Widgets().Count >= widgets, TimeSpan.FromSeconds(20), () => $"widgets [{string.Join(", ", Widgets().Select(w => w.GameObject.Name))}]\n{lines.Describe()}");
+        host.RunUntilWithIo(() => composition.PlayerSteps.Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, frames: 30_000, lines.Describe);
+        host.RunUntilWithIo(() => Widgets().Count >= widgets, frames: 20_000, () => $"widgets [{string.Join(", ", Widgets().Select(w => w.GameObject.Name))}]\n{lines.Describe()}");
         host.Step(60);
 
         // the missions' list drops down over the widgets below it, so it is tapped last
@@ -60,7 +60,7 @@ public sealed class LobbyTapAnswerTests
                         : Texts(host).Except(before).FirstOrDefault();
                     return answer is not null;
                 },
-                TimeSpan.FromSeconds(10),
+                frames: 10_000,
                 () => $"a tap on {name} showed nothing new; texts: {string.Join(" | ", Texts(host))}\n{lines.Describe()}");
 
             // what the tap opened goes with the back key, a tooltip by itself, the missions' list with a second tap
@@ -72,7 +72,7 @@ public sealed class LobbyTapAnswerTests
                 host.Input.Tap(centre());
             }
 
-            host.RunUntilWithIo(Gone, TimeSpan.FromSeconds(10), () => $"what a tap on {name} opened ({answer}) stays; texts: {string.Join(" | ", Texts(host))}");
+            host.RunUntilWithIo(Gone, frames: 10_000, () => $"what a tap on {name} opened ({answer}) stays; texts: {string.Join(" | ", Texts(host))}");
             host.Step(30);
         }
     }

@@ -90,7 +90,7 @@ public sealed class LobbyWidgetLayoutTests
             var missions = Shown<DailyMissionsLobbyWidgetView>()!;
             host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
             var list = missions.TasksContainer;
-            host.RunUntilWithIo(() => missions.IsOpened && list.Transform.LocalScale.Y >= 1, TimeSpan.FromSeconds(10), () => $"the list did not open on a tap at {missions.IconItem.Transform.WorldRect}");
+            host.RunUntilWithIo(() => missions.IsOpened && list.Transform.LocalScale.Y >= 1, frames: 10_000, () => $"the list did not open on a tap at {missions.IconItem.Transform.WorldRect}");
             // the longest day the steps hold has three tasks
             while (list.Rows.Count() < 3)
             {
@@ -119,7 +119,7 @@ public sealed class LobbyWidgetLayoutTests
         {
             var missions = Shown<DailyMissionsLobbyWidgetView>()!;
             host.Input.Tap(missions.IconItem.Transform.WorldRect.Centre);
-            host.RunUntilWithIo(() => missions.IsOpened, TimeSpan.FromSeconds(10));
+            host.RunUntilWithIo(() => missions.IsOpened, frames: 10_000);
             host.Step(30);
             var shown = SceneGraph.Current.Roots.ToArray()
                 .SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: false))
@@ -143,11 +143,11 @@ public sealed class LobbyWidgetLayoutTests
             using var host = new HeadlessHost(root, dataFolder);
             host.Step();
             var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
-            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, frames: 30_000, lines.Describe);
             Assert.True(root.Context.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization(language));
 
             // the offers and the events' widgets come in once the store and the events have started
-            host.RunUntilWithIo(() => WidgetsSettled(level), TimeSpan.FromSeconds(20), () => Describe(Placed()) + "\n" + lines.Describe());
+            host.RunUntilWithIo(() => WidgetsSettled(level), frames: 20_000, () => Describe(Placed()) + "\n" + lines.Describe());
             // the bottom controls slide above a banner while one shows
             SceneGraph.Current.BottomOverlayHeight = banner ? Advertisement.src.Feature.Simulation.SimulatedAdOverlay.BannerHeight : 0;
             host.Step(60);
@@ -192,7 +192,7 @@ public sealed class LobbyWidgetLayoutTests
             using var host = new HeadlessHost(root, dataFolder);
             host.Step();
             var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
-            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && Shown<LobbyLocationView>() is not null && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+            host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && Shown<LobbyLocationView>() is not null && !sequences.IsProcessing, frames: 30_000, lines.Describe);
             host.Step(60);
             var content = Shown<LobbyLocationView>()!.Content.Transform;
             var resting = content.WorldRect.Y;

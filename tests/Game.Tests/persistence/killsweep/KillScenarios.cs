@@ -42,7 +42,7 @@ internal static class KillScenarios
     /// <summary>The coins the bundled journey pays for level 18.</summary>
     public const int Level18Coins = 10;
 
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
+    private const int BudgetFrames = 60_000;
 
     public static void Run(string scenario, string dataFolder)
     {
@@ -143,7 +143,7 @@ internal static class KillScenarios
         {
             run.RunToSettledLobby();
             var tournament = run.Container.Resolve<ITournamentModel>();
-            run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), Budget, run.Describe);
+            run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), frames: BudgetFrames, run.Describe);
             run.Sync();
         }
     }
@@ -164,7 +164,7 @@ internal static class KillScenarios
     {
         run.RunToSettledLobby();
         var tournament = run.Container.Resolve<ITournamentModel>();
-        run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), Budget, run.Describe);
+        run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), frames: BudgetFrames, run.Describe);
         WinByTheFlow(run);
         WaitUntilSettled(run);
         run.Sync();
@@ -189,7 +189,7 @@ internal static class KillScenarios
         var profile = run.Container.Resolve<IUserProfile>();
         run.Host.RunUntilWithIo(
             () => (profile.GenericData.levelWinsDue ?? []).Length == 0 && (profile.TournamentData.AddScoreDebts ?? []).Count == 0,
-            Budget,
+            frames: BudgetFrames,
             () => $"wins due {(profile.GenericData.levelWinsDue ?? []).Length}, debts {(profile.TournamentData.AddScoreDebts ?? []).Count}\n{run.Describe()}");
         run.Host.Step(30);
     }
@@ -215,10 +215,10 @@ internal static class KillScenarios
         run.Host.Input.Tap(run.PlayButtonCentre());
         var core = run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
-        run.Host.RunUntilWithIo(() => state.LevelNumber == SeededLevels + 1 && state.IsPlaying, Budget, run.Describe);
+        run.Host.RunUntilWithIo(() => state.LevelNumber == SeededLevels + 1 && state.IsPlaying, frames: BudgetFrames, run.Describe);
         run.Host.Step(30);
         var listener = Game.Tests.composition.PlayerSteps.OpenLevelOf(core)!.Resolve<WinConditionListener>();
         run.Host.Loop.Run(() => listener.EndGameAsync(GameOverReason.Win, CancellationToken.None));
-        run.Host.RunUntilWithIo(() => run.Completed == SeededLevels + 1, Budget, run.Describe);
+        run.Host.RunUntilWithIo(() => run.Completed == SeededLevels + 1, frames: BudgetFrames, run.Describe);
     }
 }

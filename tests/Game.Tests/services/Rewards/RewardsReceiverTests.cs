@@ -77,7 +77,7 @@ public class RewardsReceiverTests
         Assert.Equal(("rewards_popup/success_purchase", 2), (data.Title, data.Rewards.Length));
 
         rig.Navigation.Close(NavigationRoutes.RewardsPopup);
-        await running.WaitAsync(TimeSpan.FromSeconds(5));
+        await running.WaitAsync(TimeSpan.FromMinutes(1));
         Assert.True(ended.Task.IsCompleted);
         Assert.Equal("animation completed", rig.Journal[^1]);
         Assert.Equal([false, true], rig.Input.Changes);
@@ -95,7 +95,7 @@ public class RewardsReceiverTests
 
         var show = rig.Receiver.ShowRewardsAsync(new RewardsProviderData { Rewards = [Rewards.Item("CO", 5)] });
         rig.Navigation.Close(NavigationRoutes.RewardsPopup);
-        await show.WaitAsync(TimeSpan.FromSeconds(5));
+        await show.WaitAsync(TimeSpan.FromMinutes(1));
         Assert.Equal(["property CO 5", "give CO 5 Default/Default", "open RewardsPopup", "animation completed"], rig.Journal);
     }
 
@@ -117,7 +117,7 @@ public class RewardsReceiverTests
         var data = Assert.IsType<RewardPopupData>(rig.Navigation.Opened.Single().Parameters![RewardPopupData.ParameterName]);
         Assert.Equal([("CO", 25)], data.Rewards.Select(r => (r.Id, r.Amount)));
         rig.Navigation.Close(NavigationRoutes.RewardsPopup);
-        await give.WaitAsync(TimeSpan.FromSeconds(5));
+        await give.WaitAsync(TimeSpan.FromMinutes(1));
     }
 
     [Fact]

@@ -93,6 +93,12 @@ public sealed class ServerDateTimeProvider : IServerDateTimeProvider
             _isInitialized = true;
             return true;
         }
+        catch (Exception e) when (token.IsCancellationRequested)
+        {
+            // the caller called it off (a newer session timer, a shut-down): no failure of the backend
+            OrbitwellLogger.Log($"Server time sync called off: {e.GetType().Name}");
+            return false;
+        }
         catch (Exception e)
         {
             Log.Error($"Failed to sync server time: {e.GetType().Name} -> {e.Message}");

@@ -282,12 +282,12 @@ public sealed class OffersInPlayTests
 
     private static (DiContainer Core, GameStateModel State, ICurrencyManager Wallet) EnterLevel(HeadlessHost host, GameRoot root, bool classic = true)
     {
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, TimeSpan.FromSeconds(20));
+        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
         var container = root.Context!.Container;
         var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
         var wallet = container.Resolve<ICurrencyManager>();
-        host.RunUntilWithIo(() => state.IsPlaying && wallet.GetCurrency("CO") > 0, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => state.IsPlaying && wallet.GetCurrency("CO") > 0, frames: 20_000);
         host.Step(30);
 
         // most cases answer the classic dialogs; the shipped settings' widget dialogs have their own case below
