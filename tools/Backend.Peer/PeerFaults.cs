@@ -31,6 +31,9 @@ public sealed class PeerFaults
         }
     }
 
+    /// <summary>When set, balance answers list no applied transaction ids, as a server from before they were listed.</summary>
+    public bool OmitAppliedTransactionIds { get; set; }
+
     /// <summary>When set, the next login answer leaves out the current time.</summary>
     public bool OmitCurrentTimeOnNextLogin { get; set; }
 

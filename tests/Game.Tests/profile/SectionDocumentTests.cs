@@ -127,6 +127,39 @@ public sealed class SectionDocumentTests
         Assert.ThrowsAny<Exception>(() => SectionDocument.Read<SettingsData>(document));
     }
 
+    [Theory]
+    [InlineData("attempts", "3", true)]
+    [InlineData("attempts", "-1", false)]
+    [InlineData("totalAttempts", "-1", false)]
+    [InlineData("winLoseCount", "-1", false)]
+    [InlineData("numberOfCompletedJourneys", "-1", false)]
+    [InlineData("attempts", "4294967301", false)]
+    public void A_journey_counter_below_zero_or_beyond_32_bits_fails_the_section_instead_of_wrapping(string member, string value, bool taken)
+    {
+        var document = "{\"journeyProgress\":{\"" + member + "\":" + value + "}}";
+
+        if (taken)
+        {
+            Assert.Equal(3, SectionDocument.ReadSection<GenericData>(document).journeyProgress.attempts);
+        }
+        else
+        {
+            Assert.ThrowsAny<Exception>(() => SectionDocument.ReadSection<GenericData>(document));
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{}")]
+    public void A_fetched_section_shorter_than_a_document_gives_the_default(string fetched)
+    {
+        var key = ProfileSections.KeyOf(typeof(SettingsData));
+
+        var settings = UserProfile.GetFormJson(new Dictionary<string, string> { [key] = fetched }, SettingsData.Default);
+
+        Assert.Equal((true, true, true), (settings.isMusicOn, settings.isSoundsOn, settings.isHapticOn));
+    }
+
     [Fact]
     public void Defaults_differ_from_zero_values_where_the_sections_say_so()
     {

@@ -24,7 +24,7 @@ public sealed class PeerEconomyService(PeerContext peer) : EconomyV1Service.Econ
     public override Task<GetUserBalanceResponse> GetUserBalance(GetUserBalanceRequest request, ServerCallContext context)
     {
         var session = PeerCallGate.SessionOf(context);
-        return Task.FromResult(new GetUserBalanceResponse { Balance = peer.Store.Read(session.UserUid, Balance) });
+        return Task.FromResult(new GetUserBalanceResponse { Balance = AsAnswered(peer.Store.Read(session.UserUid, Balance)) });
     }
 
     public override Task<UpdateUserBalanceResponse> UpdateUserBalance(UpdateUserBalanceRequest request, ServerCallContext context)
@@ -72,7 +72,18 @@ public sealed class PeerEconomyService(PeerContext peer) : EconomyV1Service.Econ
             p.BalanceVersion = request.HasNewVersion && request.NewVersion > p.BalanceVersion ? request.NewVersion : p.BalanceVersion + 1;
             return Balance(p);
         });
-        return Task.FromResult(new UpdateUserBalanceResponse { Balance = balance });
+        return Task.FromResult(new UpdateUserBalanceResponse { Balance = AsAnswered(balance) });
+    }
+
+    // a server from before applied ids were listed answers with the balance alone
+    private UserBalance AsAnswered(UserBalance balance)
+    {
+        if (peer.Faults.OmitAppliedTransactionIds)
+        {
+            balance.AppliedTransactionIds.Clear();
+        }
+
+        return balance;
     }
 
     private static RpcException Failure(StatusCode code, string message, EconomyErrorReason reason) =>

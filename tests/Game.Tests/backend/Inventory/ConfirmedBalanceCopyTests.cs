@@ -36,4 +36,27 @@ public sealed class ConfirmedBalanceCopyTests : IDisposable
         new ConfirmedBalanceCopy(folder, new AtomicFileWriter()).Write(balance);
         Assert.Equal(StoredCopy, File.ReadAllText(folder.GetPath(ConfirmedBalanceCopy.FileName)));
     }
+
+    [Theory]
+    [InlineData("""{"UserUid":"u-7","Version":12,"Items":{"coins":0,"hammer":2},"AppliedIds":[]}""", true)]
+    [InlineData("""{"UserUid":"u-7","Version":12,"Items":{},"AppliedIds":[]}""", true)]
+    [InlineData("""{"UserUid":"u-7","Version":12,"Items":{"coins":340,"hammer":-1},"AppliedIds":[]}""", false)]
+    [InlineData("""{"UserUid":"","Version":12,"Items":{"coins":340},"AppliedIds":[]}""", false)]
+    [InlineData("""{"Version":12,"Items":{"coins":340},"AppliedIds":[]}""", false)]
+    [InlineData("""{"UserUid":"u-7","Version":12,"AppliedIds":[]}""", false)]
+    [InlineData("""{"UserUid":"u-7","Version":12,"Items":{"coins":340}}""", false)]
+    public void A_copy_is_taken_only_when_it_names_its_account_and_holds_no_negative_amount(string stored, bool taken)
+    {
+        using var log = new RecordedLog(onlyThisThread: true);
+        var folder = new AppDataFolder(_root);
+        var path = folder.GetPath(ConfirmedBalanceCopy.FileName);
+        File.WriteAllText(path, stored);
+
+        var balance = new ConfirmedBalanceCopy(folder, new AtomicFileWriter()).Read();
+
+        // a refused copy is kept aside for a look, never left to be restored into an account
+        Assert.Equal(taken, balance is not null);
+        Assert.Equal(taken, File.Exists(path));
+        Assert.Equal(taken ? 0 : 1, log.Count(Platform.Logging.LogLevel.Error, "the confirmed balance copy does not parse"));
+    }
 }

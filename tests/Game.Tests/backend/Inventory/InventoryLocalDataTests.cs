@@ -165,6 +165,18 @@ public sealed class InventoryLocalDataTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("..")]
+    [InlineData("booster/..")]
+    [InlineData("booster/")]
+    [InlineData("booster/.undo.tmp")]
+    public void An_item_id_that_ends_in_no_plain_name_is_refused_before_any_file_is_touched(string itemId)
+    {
+        Assert.Throws<ArgumentException>(() => _store.SaveItemToCache(new SeveralItem { itemId = itemId, amount = 1 }));
+        Assert.Throws<ArgumentException>(() => _store.GetItemFromCache(itemId));
+        Assert.False(Directory.Exists(_store.ItemsCacheRootFolder) && Directory.EnumerateFileSystemEntries(_store.ItemsCacheRootFolder).Any());
+    }
+
     [Fact]
     public void An_item_record_is_named_after_the_part_of_its_id_behind_the_last_slash()
     {

@@ -306,4 +306,81 @@ public sealed class OrbitwellInventoryTests
         // two syncs sharing one slot end with one of them releasing it twice
         Assert.DoesNotContain(logs.Lines, l => l.Contains("maximum count", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task Without_a_balance_in_the_login_the_inventory_starts_from_the_balance_it_loads()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+
+        // the login carried a balance: drop it, as an older backend would
+        h.Auth.Includes!.UserBalance = null;
+        h.Run(() => h.Inventory.InitializeAsync());
+
+        Assert.Equal(10, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        Assert.Equal(h.Peer!.Context.Store.Read(h.Auth.UserId!, p => p.BalanceVersion), h.Inventory.BalanceSourceVersion);
+    }
+
+    [Fact]
+    public async Task A_sync_with_nothing_to_send_leaves_the_next_sync_free_to_deliver()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+
+        // an empty balance: nothing to restate, so the first sync ends early on its own path
+        h.Peer!.Context.Store.Update(h.Auth.UserId!, p =>
+        {
+            p.Items.Clear();
+            return 0;
+        });
+        h.Auth.Includes!.UserBalance = null;
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Contains("Inventory sync completed. No cache", h.Analytics.Events);
+
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 4)]));
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        Assert.Equal(4, h.PeerCoins());
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.False(h.Inventory.IsProcessingSync);
+    }
+
+    [Fact]
+    public async Task Against_a_server_that_lists_no_applied_ids_a_sent_transaction_leaves_the_device_once_answered()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Peer!.Faults.OmitAppliedTransactionIds = true;
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+        h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, -3)]));
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+
+        // the answer's balance already counts the spend: kept on the device as well, it would count twice
+        Assert.Equal(0, h.TransactionFileCount);
+        Assert.Equal(7, h.PeerCoins());
+        Assert.Equal(7, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(7, h.PeerCoins());
+        Assert.Equal(7, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+    }
+
+    [Fact]
+    public async Task A_once_only_change_still_waiting_on_the_device_is_not_made_again()
+    {
+        await using var h = await InventoryPeerHarness.StartAsync(10);
+        h.Login();
+        h.Run(() => h.Inventory.InitializeAsync());
+
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], "level-7-reward")));
+        Assert.True(h.OnLoop(() => h.Inventory.HasChange("level-7-reward")));
+        Assert.True(h.OnLoop(() => h.Inventory.MakeInventoryTransaction([Line(Coins, 5)], "level-7-reward")));
+
+        Assert.Equal(1, h.TransactionFileCount);
+        Assert.Equal(15, h.OnLoop(() => h.Inventory.GetCount(Coins)));
+        h.Run(() => h.Inventory.SyncCachedInventoryAsync());
+        Assert.Equal(15, h.PeerCoins());
+    }
 }
