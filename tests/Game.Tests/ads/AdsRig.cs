@@ -82,7 +82,7 @@ internal sealed class AdsRig
 
     public FakeTrustedClock Clock { get; } = new();
 
-    public Game.Tests.Gameplay.Board.MemoryPreferences Preferences { get; } = new();
+    public TestSupport.MemoryPreferences Preferences { get; } = new();
 
     public RecordingAdNavigation Navigation { get; } = new();
 

@@ -57,7 +57,7 @@ public sealed class CapturePackTests
     [Fact]
     public void A_change_without_a_value_is_refused_and_the_stored_pack_keeps_its_text()
     {
-        var preferences = new Game.Tests.services.MemoryPreferences();
+        var preferences = new TestSupport.MemoryPreferences();
         var packer = new DataHubEventPacker(preferences);
         packer.PackUserProperty(UserPropertyChangeType.Set, new DataHubUserProperty("a", "1", UserPropertyValueType.Int));
         var before = preferences.GetString(DataHubEventPacker.PackPathKey);
@@ -69,7 +69,7 @@ public sealed class CapturePackTests
     [Fact]
     public void An_unreadable_stored_pack_is_discarded_and_a_full_pack_drops_its_oldest_events_with_a_count()
     {
-        var preferences = new Game.Tests.services.MemoryPreferences();
+        var preferences = new TestSupport.MemoryPreferences();
         preferences.SetString(DataHubEventPacker.PackPathKey, "not json");
         var packer = new DataHubEventPacker(preferences, maxEvents: 3);
 
@@ -93,7 +93,7 @@ public sealed class CaptureSenderTests
     public async Task Four_events_wait_the_fifth_uploads_all_five_with_the_buffered_properties_and_clears_the_stored_pack()
     {
         await using var h = await Started();
-        var prefs = new Game.Tests.services.MemoryPreferences();
+        var prefs = new TestSupport.MemoryPreferences();
         var sender = Sender(h, prefs);
         OnLoop(h, () => sender.SetUserProperty("music", true));
         for (var i = 1; i <= 4; i++)
@@ -119,7 +119,7 @@ public sealed class CaptureSenderTests
     public async Task With_the_peer_down_the_events_stay_stored_across_a_restart_and_go_out_once_it_is_back()
     {
         await using var h = await Started();
-        var prefs = new Game.Tests.services.MemoryPreferences();
+        var prefs = new TestSupport.MemoryPreferences();
         var channel = new SwitchedChannel { Down = true };
         var first = Sender(h, prefs, channel);
         for (var i = 1; i <= 6; i++)
@@ -145,7 +145,7 @@ public sealed class CaptureSenderTests
     public async Task A_run_killed_during_its_flush_loses_no_event_and_the_repeat_carries_the_same_ids()
     {
         await using var h = await Started();
-        var prefs = new Game.Tests.services.MemoryPreferences();
+        var prefs = new TestSupport.MemoryPreferences();
         var channel = new SwitchedChannel { DieAfterUpload = true };
         var first = Sender(h, prefs, channel);
         for (var i = 1; i <= 3; i++)
@@ -178,7 +178,7 @@ public sealed class CaptureSenderTests
     public async Task The_flush_timer_uploads_fewer_than_five_events_after_a_minute()
     {
         await using var h = await Started();
-        var prefs = new Game.Tests.services.MemoryPreferences();
+        var prefs = new TestSupport.MemoryPreferences();
         var sender = Sender(h, prefs);
         OnLoop(h, () => sender.SendEvent("e1", []));
         OnLoop(h, () => sender.SendEvent("e2", []));
@@ -194,7 +194,7 @@ public sealed class CaptureSenderTests
     public async Task Uploads_carry_the_devices_system_properties_and_the_attribution_from_its_arrival_on()
     {
         await using var h = await Started();
-        var sender = Sender(h, new Game.Tests.services.MemoryPreferences());
+        var sender = Sender(h, new TestSupport.MemoryPreferences());
         OnLoop(h, () => sender.SendEvent("e1", []));
         h.Settle();
         h.Run(sender.FlushAsync);

@@ -5,6 +5,7 @@ using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.analytics;
 

@@ -172,15 +172,6 @@ internal sealed class StubRandom : Random
     public override int Next(int minValue, int maxValue) => TakeMax ? Math.Max(minValue, maxValue - 1) : minValue;
 }
 
-internal sealed class MemoryPreferences : IKeyValuePreferences
-{
-    public Dictionary<string, string> Values { get; } = [];
-
-    public string GetString(string key, string defaultValue) => Values.GetValueOrDefault(key, defaultValue);
-
-    public void SetString(string key, string value) => Values[key] = value;
-}
-
 internal sealed class FakeDebugMode : Helpers.src.Infrastructure.Interfaces.IDebugMode
 {
     public Dictionary<string, string> Arguments { get; } = [];

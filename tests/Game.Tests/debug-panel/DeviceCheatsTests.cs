@@ -82,9 +82,14 @@ public sealed class DeviceCheatsTests
         public void Reset() => calls.Add("activity reset");
     }
 
-    private sealed class RecordingHaptics(List<string> calls) : IHapticPresets
+    // the presets go into the test's one journal of calls, beside the panel's
+    private sealed class RecordingHaptics(List<string> calls) : TestSupport.RecordingHaptics
     {
-        public void Play(HapticPreset preset) => calls.Add("haptic " + preset);
+        public override void Play(HapticPreset preset)
+        {
+            base.Play(preset);
+            calls.Add("haptic " + preset);
+        }
     }
 
     private sealed class RecordingFirebase(List<string> calls) : IFirebaseAnalyticsAdapter

@@ -96,15 +96,6 @@ public class CommandsAndRepositoriesTests
         public Settings Create() => new();
     }
 
-    private sealed class MemoryPreferences : IKeyValuePreferences
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public string GetString(string key, string defaultValue) => Values.GetValueOrDefault(key, defaultValue);
-
-        public void SetString(string key, string value) => Values[key] = value;
-    }
-
     public sealed class Step(List<string> journal, string name, int priority, bool available = true, bool fails = false) : BaseCommand
     {
         private readonly string _name = name;

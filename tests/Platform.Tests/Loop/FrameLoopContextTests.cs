@@ -41,11 +41,7 @@ public class FrameLoopContextTests
         });
 
         // the pool hop finishes in real time, so give it frames with a real pause between them
-        for (var i = 0; i < 1000 && !flow.IsCompleted; i++)
-        {
-            driver.Step();
-            await Task.Delay(5);
-        }
+        RealTimePump.Until(() => driver.Step(), () => flow.IsCompleted, () => "the flow never came back to the loop");
 
         await flow;
         Assert.True(onLoopAfterSwitch);

@@ -12,27 +12,6 @@ public class DebugModeTests
 {
     private const string Base = "com.test.game://debugTools";
 
-    private sealed class MemoryPreferences : IPreferences
-    {
-        public Dictionary<string, object> Values { get; } = [];
-
-        public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? (int)v : defaultValue;
-
-        public void SetInt(string key, int value) => Values[key] = value;
-
-        public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) ? (string)v : defaultValue;
-
-        public void SetString(string key, string value) => Values[key] = value;
-
-        public bool HasKey(string key) => Values.ContainsKey(key);
-
-        public void DeleteKey(string key) => Values.Remove(key);
-
-        public void Save()
-        {
-        }
-    }
-
     private sealed class Launch(string? url) : ILaunchArguments
     {
         public string? LaunchUrl { get; } = url;

@@ -48,26 +48,6 @@ public class DateTimeExtensionsTests
 
 public class PrefsAccessorTests
 {
-    private sealed class MemoryPreferences : IPreferences
-    {
-        public Dictionary<string, string> Values { get; } = [];
-
-        public int Saves { get; private set; }
-
-        public int GetInt(string key, int defaultValue = 0) => int.TryParse(GetString(key), out var v) ? v : defaultValue;
-
-        public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-        public bool HasKey(string key) => Values.ContainsKey(key);
-
-        public string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key, defaultValue);
-
-        public void SetString(string key, string value) => Values[key] = value;
-
-        public void DeleteKey(string key) => Values.Remove(key);
-
-        public void Save() => Saves++;
-    }
 
     private sealed record Sample(int Count, string Name);
 

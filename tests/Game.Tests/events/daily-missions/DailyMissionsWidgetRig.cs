@@ -11,6 +11,7 @@ using LocalizationService.src.Feature.Services;
 using Platform.Scene;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.events.DailyMissions;
 

@@ -4,6 +4,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
 using Store.src.Layout;
+using TestSupport;
 using Tournaments.src.Feature.Leagues;
 using Tournaments.src.Feature.Model;
 using Tournaments.src.Infrastructure.Data;
@@ -210,13 +211,6 @@ public sealed class TournamentLeaguesChangeTests
             Presenter.Dispose();
             _tweening.Dispose();
         }
-    }
-
-    internal sealed class RecordingHaptics : IHapticPresets
-    {
-        public List<HapticPreset> Played { get; } = [];
-
-        public void Play(HapticPreset preset) => Played.Add(preset);
     }
 
     /// <summary>Every text is its own key, so the test reads which key was chosen.</summary>

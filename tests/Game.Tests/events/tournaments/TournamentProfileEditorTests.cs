@@ -194,11 +194,4 @@ public sealed class TournamentProfileEditorTests
             }
         }
     }
-
-    internal sealed class RecordingHaptics : IHapticPresets
-    {
-        public List<HapticPreset> Played { get; } = [];
-
-        public void Play(HapticPreset preset) => Played.Add(preset);
-    }
 }

@@ -16,6 +16,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Loop;
 using Platform.Tweening;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 

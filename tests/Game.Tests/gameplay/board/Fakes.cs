@@ -12,6 +12,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Infrastructure.Views;
 using Platform.Storage;
 using Platform.Tweening;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 
@@ -445,27 +446,6 @@ public sealed class FakeSettings : IBoardSettings
     public int ShowHintsAboveGroupsTillLevel { get; set; } = 5;
 
     public bool IsSaveProgressAvailable { get; set; } = true;
-}
-
-public sealed class MemoryPreferences : IPreferences
-{
-    public Dictionary<string, string> Values { get; } = [];
-
-    public int Saves { get; private set; }
-
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? i : defaultValue;
-
-    public void SetInt(string key, int value) => Values[key] = value.ToString();
-
-    public string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public void SetString(string key, string value) => Values[key] = value;
-
-    public bool HasKey(string key) => Values.ContainsKey(key);
-
-    public void DeleteKey(string key) => Values.Remove(key);
-
-    public void Save() => Saves++;
 }
 
 /// <summary>

@@ -13,6 +13,7 @@ using Platform.Engine;
 using Platform.Loop;
 using Platform.Storage;
 using Platform.Tweening;
+using TestSupport;
 
 namespace Game.Tests.Gameplay.Board;
 

@@ -142,13 +142,6 @@ internal sealed class FakeJourneyPlayer : IJourneyPlayerPresenter, IDisposable
     public void Dispose() => Disposed = true;
 }
 
-internal sealed class RecordingHaptics : IHapticPresets
-{
-    public List<HapticPreset> Played { get; } = [];
-
-    public void Play(HapticPreset preset) => Played.Add(preset);
-}
-
 internal sealed class RecordingCrashReports : ICrashlyticsManager
 {
     public List<Exception> Sent { get; } = [];

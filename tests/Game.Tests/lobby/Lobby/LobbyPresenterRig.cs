@@ -18,6 +18,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using Worlds.src.Feature.Progression;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Progression;

@@ -91,27 +91,6 @@ internal static class Rewards
     public static StoreRewardData Item(string id, int amount, int order = 0, string? description = null) => new(id, amount, null, order, description);
 }
 
-internal sealed class MemoryPreferences : Platform.Storage.IPreferences
-{
-    public Dictionary<string, string> Values { get; } = [];
-
-    public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? int.Parse(v) : defaultValue;
-
-    public void SetInt(string key, int value) => Values[key] = value.ToString();
-
-    public string GetString(string key, string defaultValue = "") => Values.GetValueOrDefault(key, defaultValue);
-
-    public void SetString(string key, string value) => Values[key] = value;
-
-    public bool HasKey(string key) => Values.ContainsKey(key);
-
-    public void DeleteKey(string key) => Values.Remove(key);
-
-    public void Save()
-    {
-    }
-}
-
 /// <summary>
 /// A wallet for the reward tests: balances in memory; a case overrides the calls it watches. Spending and the
 /// backend sync are not the reward pipeline's and do nothing here.
