@@ -189,7 +189,11 @@ public sealed class TournamentPeerTests
     [Fact]
     public async Task A_tournament_that_ended_while_the_program_was_closed_is_ended_not_aborted()
     {
-        await using var rig = await TournamentPeerRig.StartAsync();
+        // every frame the waits below run moves the clock on: a cooldown of a day, not a minute, keeps the ended
+        // tournament waiting for its claim however many frames a busy machine needs for them
+        var settings = TournamentPeerRig.ShortSettings();
+        settings.CooldownSeconds = 24 * 3600;
+        await using var rig = await TournamentPeerRig.StartAsync(settings);
         JoinedTournament(rig);
         rig.Close();
         rig.Advance(TimeSpan.FromSeconds(150));
