@@ -33,17 +33,17 @@ public sealed class UpdatePopupBackKeyTests
         var container = root.Context!.Container;
         var sequences = container.Resolve<IProcessSequenceResolver>();
         var windows = container.Resolve<INavigationHelper>();
-        host.RunUntilWithIo(() => composition.PlayerSteps.Shown<LobbyView>() is not null && !sequences.IsProcessing, TimeSpan.FromSeconds(30), lines.Describe);
+        host.RunUntilWithIo(() => composition.PlayerSteps.Shown<LobbyView>() is not null && !sequences.IsProcessing, frames: 30_000, lines.Describe);
         host.Step(60);
 
         var parameters = new Dictionary<string, object?> { [ForceUpdatePopupPresenter.GoToLinkParameter] = "https://store.example/coloursort" };
         container.Resolve<IFrameLoop>().Post(() => container.Resolve<INavigation>().Navigate(NavigationRoutes.UpdatePopup, parameters, true, PopupLayer.Top, true).Forget());
-        host.RunUntilWithIo(() => windows.OpenedWindows.Contains(NavigationRoutes.UpdatePopup) && SceneGraph.Current.Roots.Any(r => r.GetComponentInChildren<UpdateAppPopupView>() is not null), TimeSpan.FromSeconds(10), lines.Describe);
+        host.RunUntilWithIo(() => windows.OpenedWindows.Contains(NavigationRoutes.UpdatePopup) && SceneGraph.Current.Roots.Any(r => r.GetComponentInChildren<UpdateAppPopupView>() is not null), frames: 10_000, lines.Describe);
         host.Step(30);
         Assert.True(sequences.IsProcessing);
 
         host.Input.PressKey(DeviceKey.Back);
-        host.RunUntilWithIo(() => !windows.OpenedWindows.Contains(NavigationRoutes.UpdatePopup), TimeSpan.FromSeconds(10), () => "the popup stays open\n" + lines.Describe());
+        host.RunUntilWithIo(() => !windows.OpenedWindows.Contains(NavigationRoutes.UpdatePopup), frames: 10_000, () => "the popup stays open\n" + lines.Describe());
 
         Assert.False(sequences.IsProcessing);
         Assert.NotNull(composition.PlayerSteps.Shown<LobbyView>());
