@@ -236,11 +236,12 @@ public sealed class DiContainer
         [.. Registry.Bindings.Select(b => new BindingInfo(b.Contracts, b.Id, b.IsOpenGeneric))];
 
     /// <summary>
-    /// The objects this container's own bindings hold (not its parents'): the instances it was given and those it has
-    /// made and keeps. Nothing is made by asking; the owner can see what outlives which scope.
+    /// The objects this container's own bindings hold (not its parents'), whatever their scope: the instances it was
+    /// given, the cached ones and the single ones it has made and keeps. Nothing is made by asking; the owner can see
+    /// what outlives which scope.
     /// </summary>
     public IReadOnlyList<object> HeldInstances() =>
-        [.. Registry.Bindings.SelectMany(b => b.HeldInstances()).Distinct(ReferenceEqualityComparer.Instance)];
+        [.. Registry.Bindings.SelectMany(b => b.HeldInstances()).Concat(Resolver.Singles).Distinct(ReferenceEqualityComparer.Instance)];
 
     /// <summary>
     /// Construct an unbound type: extra arguments fill the first constructor parameters they fit by type (in order), the

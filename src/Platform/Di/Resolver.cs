@@ -26,6 +26,9 @@ internal sealed class Resolver
 
     public string ChainSuffix() => _stack.ChainSuffix();
 
+    /// <summary>The instances this container's single bindings have made, one per concrete type.</summary>
+    public IEnumerable<object> Singles => _singles.Values;
+
     /// <summary>Resolve from this container: the container itself, the nearest binding, or a list of every binding of the element.</summary>
     public bool TryResolve(Type contract, object? id, out object instance)
     {
@@ -141,6 +144,11 @@ internal sealed class Resolver
         }
 
         var created = _stack.WithFrame(binding, concrete ?? contract, () => Create(binding, concrete, contract, requester, id));
+        if (binding.Scope != BindingScope.Transient)
+        {
+            RefuseScopeObject(binding, created, requester);
+        }
+
         if (single)
         {
             _singles[concrete!] = created;
@@ -151,6 +159,23 @@ internal sealed class Resolver
         }
 
         return created;
+    }
+
+    /// <summary>
+    /// A binding that keeps its instance lives as long as its container: it must not keep an object of a scope opened
+    /// below that container (a method bound there may resolve from the requesting scope), or the scope's end would
+    /// leave it holding one of the scope's objects.
+    /// </summary>
+    private void RefuseScopeObject(Binding binding, object created, DiContainer requester)
+    {
+        for (var c = requester; c is not null && c != _container; c = c.Parent)
+        {
+            if (c.IsScope && c.HeldInstances().Any(held => ReferenceEquals(held, created)))
+            {
+                throw new DiException(
+                    $"{binding.Describe()} would keep {DiNames.TypeName(created.GetType())}, an object of a scope below its container, past the scope's end{ChainSuffix()}.");
+            }
+        }
     }
 
     private object Create(Binding binding, Type? concrete, Type contract, DiContainer requester, object? id)

@@ -32,6 +32,7 @@ public sealed class SceneVisitScopeTests
         run.PlayAndWin(3);
         visits.Add(Capture(player));
         run.RunToSettledLobby();
+        AssertLetGo(visits[^1].Scope, player, "visit");
 
         // the second visit: the top bar answers, then the level is lost
         player.PlayFromLobby(4);
@@ -39,6 +40,7 @@ public sealed class SceneVisitScopeTests
         player.OpenAndCloseSettings();
         player.Lose();
         Assert.True(saver.Current is null, "the lost level's board is still held for the next Play: " + player.Describe());
+        AssertLetGo(visits[^1].Scope, player, "visit");
 
         // the third visit: the lost level starts afresh, a move, the reset restarts it, the gear leads to the lobby
         player.PlayFromLobby(4);
@@ -47,6 +49,7 @@ public sealed class SceneVisitScopeTests
         player.MakeAMove();
         player.Restart();
         player.LeaveToLobby();
+        AssertLetGo(visits[^1].Scope, player, "visit");
 
         AssertEndedAndNew(visits, player.Core, "visit");
         Assert.Null(player.OpenVisit);
@@ -66,6 +69,7 @@ public sealed class SceneVisitScopeTests
         // the first levels won: the lobby opens again, a new visit of it
         run.PlayAndWin(3);
         run.RunToSettledLobby();
+        AssertLetGo(lobbyVisits[^1].Scope, player, "lobby visit");
         lobbyVisits.Add(CaptureOpenScope(lobby, typeof(Lobby.src.Feature.Presenters.LobbyPresenter), player));
 
         // a level, a move, the reset: the restarted level is a new level of the same visit
@@ -78,9 +82,12 @@ public sealed class SceneVisitScopeTests
         player.Restart();
         levels.Add(CaptureOpenScope(visit, typeof(GameCore.src.Feature.Save.LocalLevelProgressSaver), player));
         Assert.True(levels[0].Scope.IsShutDown, "the restarted level's scope was not ended");
+        AssertLetGo(levels[0].Scope, player, "level");
 
         // the way out to the lobby ends the visit and its level, and opens a third lobby visit
         player.LeaveToLobby();
+        AssertLetGo(levels[1].Scope, player, "level");
+        AssertLetGo(visit, player, "visit");
         lobbyVisits.Add(CaptureOpenScope(lobby, typeof(Lobby.src.Feature.Presenters.LobbyPresenter), player));
 
         AssertEndedAndNew(lobbyVisits.Take(2).ToList(), lobby, "lobby visit");
@@ -111,6 +118,11 @@ public sealed class SceneVisitScopeTests
         typeof(GameCore.src.Feature.Stages.StagesProgressionIndicatorHandler),
         typeof(GameScene.src.Feature.Presenters.LevelConfigurationSource),
         typeof(GameScene.src.Feature.Presenters.LevelBoardServices),
+        typeof(GameScene.src.Feature.Presenters.LevelGameState),
+        typeof(GameScene.src.Feature.Presenters.LevelColumnLinks),
+        typeof(GameScene.src.Feature.Presenters.LevelRules),
+        typeof(GameScene.src.Feature.Presenters.LevelSceneParts),
+        typeof(GameScene.src.Feature.Presenters.LevelFlowStart),
         typeof(LocalLevelProgressSaver),
         typeof(GameFlow.src.Feature.LevelEnd.WorldsGameplayListener),
         typeof(GameFlow.src.Feature.LevelEnd.LevelWinBarAnimationExecutor),
@@ -215,8 +227,13 @@ public sealed class SceneVisitScopeTests
         return (scope, objects);
     }
 
+    // the run-long board services that each level links its columns and their dependents to while it runs, and takes
+    // back at its end (the check once a level has ended holds them to that)
+    private static readonly Type[] LinkedForTheLevel =
+        [typeof(GameCore.src.Feature.Columns.GameFieldContainersProvider), typeof(GameCore.src.Feature.Moves.MoveValidator)];
+
     // while the level runs, no object made by a container that outlives it (the project's, the modules', the visit's)
-    // holds one of the level's: the level is handed what outlives it, never the other way round
+    // holds one of the level's, but for the services it is linked to: the level is handed what outlives it
     private static void AssertNothingLongLivedHolds(List<object> levelObjects, DiContainer? visit, PlayerSteps player)
     {
         var root = player.Core;
@@ -225,7 +242,8 @@ public sealed class SceneVisitScopeTests
             root = parent;
         }
 
-        var holders = LongLived(root).Concat(visit is null ? [] : [visit]).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
+        var holders = LongLived(root).Concat(visit is null ? [] : [visit]).SelectMany(c => c.HeldInstances())
+            .Where(o => o is not DiContainer && !LinkedForTheLevel.Contains(o.GetType())).Distinct(ReferenceEqualityComparer.Instance).ToList();
         var holding = holders
             .SelectMany(h => FieldValues(h).Where(v => levelObjects.Any(o => ReferenceEquals(o, v))).Select(v => $"{h.GetType().Name} holds the level's {v.GetType().Name}"))
             .Distinct().ToList();
@@ -240,6 +258,7 @@ public sealed class SceneVisitScopeTests
     {
         Assert.True(level.Scope.IsShutDown, "the level's scope was not ended");
         Assert.DoesNotContain(level.Scope, level.Scope.Parent!.Children);
+        AssertLetGo(level.Scope, player, "level");
         var core = player.Core;
         object[] sources =
         [
@@ -290,6 +309,65 @@ public sealed class SceneVisitScopeTests
         var kept = holders.SelectMany(FieldValues).ToList();
         var keptObjects = level.Objects.Where(o => kept.Any(k => ReferenceEquals(k, o))).Select(o => o.GetType().Name).Distinct().ToList();
         Assert.True(keptObjects.Count == 0, $"a service that outlives the level still holds the ended level's {string.Join(", ", keptObjects)}");
+    }
+
+    // once a scope has ended, nothing a container still alive holds (whatever its binding's scope) refers to one of the
+    // ended scope's objects, nor calls one of them from an event: neither what the scope made nor the columns and
+    // column views its objects worked with
+    private static void AssertLetGo(DiContainer ended, PlayerSteps player, string what)
+    {
+        Assert.True(ended.IsShutDown, $"the {what}'s scope was not ended");
+        var root = player.Core;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        var holders = Living(root).SelectMany(c => c.HeldInstances()).Where(o => o is not DiContainer).Distinct(ReferenceEqualityComparer.Instance).ToList();
+        var made = ended.HeldInstances().Where(o => o is not DiContainer && !holders.Contains(o, ReferenceEqualityComparer.Instance)).ToList();
+        var columns = made.SelectMany(FieldValues).Where(v => v is GameCore.src.Infrastructure.Interfaces.IContainer or GameCore.src.Infrastructure.Views.IBarView);
+        var ours = new HashSet<object>(made.Concat(columns), ReferenceEqualityComparer.Instance);
+        var holding = holders
+            .SelectMany(h => References(h).Where(ours.Contains).Select(v => $"{h.GetType().Name} holds the ended {what}'s {v.GetType().Name}"))
+            .Distinct().ToList();
+        Assert.True(holding.Count == 0, $"what outlives a {what} still holds it after it ended: " + string.Join("; ", holding));
+
+        static IEnumerable<DiContainer> Living(DiContainer container) =>
+            container.IsShutDown ? [] : container.Children.SelectMany(Living).Prepend(container);
+    }
+
+    // what a holder refers to: its fields, the items of its collections (both sides of a map's entries) and the objects
+    // its events call
+    private static IEnumerable<object> References(object holder)
+    {
+        foreach (var value in FieldValues(holder))
+        {
+            if (value is Delegate handlers)
+            {
+                foreach (var target in HandlerTargetsOf(handlers))
+                {
+                    yield return target;
+                }
+
+                continue;
+            }
+
+            var type = value.GetType();
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(KeyValuePair<,>))
+            {
+                foreach (var side in new[] { type.GetProperty("Key")!.GetValue(value), type.GetProperty("Value")!.GetValue(value) })
+                {
+                    if (side is not null)
+                    {
+                        yield return side;
+                    }
+                }
+
+                continue;
+            }
+
+            yield return value;
+        }
     }
 
     // the visit's objects that follow each level's moves, while the visit is open
@@ -400,24 +478,23 @@ public sealed class SceneVisitScopeTests
     }
 
     // the objects the event handlers of a source call, closures looked into
-    private static IEnumerable<object> HandlerTargets(object source)
-    {
-        foreach (var handlers in FieldValues(source).OfType<Delegate>())
-        {
-            foreach (var handler in handlers.GetInvocationList())
-            {
-                if (handler.Target is not { } target)
-                {
-                    continue;
-                }
+    private static IEnumerable<object> HandlerTargets(object source) => FieldValues(source).OfType<Delegate>().SelectMany(HandlerTargetsOf);
 
-                yield return target;
-                if (target.GetType().Name.Contains('<'))
+    private static IEnumerable<object> HandlerTargetsOf(Delegate handlers)
+    {
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            if (handler.Target is not { } target)
+            {
+                continue;
+            }
+
+            yield return target;
+            if (target.GetType().Name.Contains('<'))
+            {
+                foreach (var captured in target.GetType().GetFields().Select(f => f.GetValue(target)).OfType<object>())
                 {
-                    foreach (var captured in target.GetType().GetFields().Select(f => f.GetValue(target)).OfType<object>())
-                    {
-                        yield return captured;
-                    }
+                    yield return captured;
                 }
             }
         }

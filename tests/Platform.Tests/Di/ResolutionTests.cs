@@ -12,19 +12,43 @@ public class ResolutionTests
         project.Bind<OtherService>().FromInstance(given);
         project.Bind(typeof(IService), typeof(IOther)).To<Service>().AsCached();
         project.Bind<NeedsService>().AsTransient();
+        project.Bind<Counter>().AsSingle();
         var child = project.CreateSubContainer();
         child.Bind<Counter>().AsCached();
 
         // nothing made yet: only the given instance is held
         Assert.Equal([given], project.HeldInstances());
 
-        // one made and kept under two contracts is told once; a transient one is not kept; a child's are its own
+        // one made and kept under two contracts is told once; a transient one is not kept; a single one is kept as
+        // any other; a child's are its own
         var service = project.Resolve<IService>();
         Assert.Same(service, project.Resolve<IOther>());
         project.Resolve<NeedsService>();
+        var single = project.Resolve<Counter>();
         child.Resolve<Counter>();
-        Assert.Equal([given, service], project.HeldInstances());
-        Assert.Single(child.HeldInstances(), o => o is Counter);
+        Assert.Equal([given, service, single], project.HeldInstances());
+        Assert.Single(child.HeldInstances(), o => o is Counter && !ReferenceEquals(o, single));
+    }
+
+    [Theory]
+    [InlineData(BindingScope.Cached)]
+    [InlineData(BindingScope.Single)]
+    public void A_binding_that_keeps_its_instance_refuses_an_object_of_a_scope_below_its_container(BindingScope scope)
+    {
+        var module = new DiContainer();
+        var keeper = module.Bind<IService>().FromMethod(ctx => ctx.Container.Resolve<Service>());
+        _ = scope == BindingScope.Single ? keeper.AsSingle() : keeper.AsCached();
+        module.Bind<IOther>().FromMethod(ctx => ctx.Container.Resolve<Service>()).AsTransient();
+        var visit = module.StartScope(v => v.Bind<Service>().AsCached());
+
+        // a transient binding hands the scope's object on and keeps nothing
+        Assert.Same(visit.Resolve<Service>(), visit.Resolve<IOther>());
+
+        // the keeping binding would outlive the scope holding its object
+        var refused = Assert.Throws<DiException>(() => visit.Resolve<IService>());
+        Assert.Contains("IService", refused.Message);
+        Assert.Contains("Service, an object of a scope", refused.Message);
+        Assert.DoesNotContain(module.HeldInstances(), o => o is Service);
     }
 
     [Fact]

@@ -4,7 +4,10 @@ using Platform.Logging;
 
 namespace GameCore.src.Feature.Columns;
 
-/// <summary>The columns of the current level with their views; links them to every column-dependent service.</summary>
+/// <summary>
+/// The columns of the current level with their views; links them to every column-dependent service. It serves every
+/// level of the run, so each level's clean-up lets go of that level's dependents and columns (<see cref="Release"/>).
+/// </summary>
 public sealed class GameFieldContainersProvider(ITriggerColumnsController triggerColumns)
 {
     private IContainersDependent[] _dependents = [];
@@ -17,6 +20,14 @@ public sealed class GameFieldContainersProvider(ITriggerColumnsController trigge
     public IReadOnlyList<IContainer> Containers { get; private set; } = [];
 
     public void Initialize(IContainersDependent[] dependents) => _dependents = dependents;
+
+    /// <summary>The level has ended: its dependents and columns are let go, so nothing of it outlives it here.</summary>
+    public void Release()
+    {
+        _dependents = [];
+        ContainersPair = new Dictionary<IContainer, IBarView>();
+        Containers = [];
+    }
 
     public void UpdateContainers(IReadOnlyDictionary<IContainer, IBarView> containersPair)
     {

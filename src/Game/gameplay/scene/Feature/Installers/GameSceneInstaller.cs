@@ -160,7 +160,14 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
         level.BindSelfWithLifecycle<TopBarLevelPresenter>().AsCached();
         level.BindSelfWithLifecycle<BoardSelectionHighlighter>().AsCached();
-        level.BindSelfWithLifecycle<LevelBoardServices>().AsCached();
+        // the start of the level's services; their clean-up (the level's columns taken back from the run-long
+        // services, then the level's state) runs once everything bound before them has let go of the level
+        level.BindSelfWithLifecycle<LevelGameState>().AsCached();
+        level.BindSelfWithLifecycle<LevelColumnLinks>().AsCached();
+        level.Bind<LevelRules>().AsCached();
+        level.Bind<LevelSceneParts>().AsCached();
+        level.Bind<LevelFlowStart>().AsCached();
+        level.Bind<LevelBoardServices>().AsCached();
         // bound after the binding of the board services, so ended before them: it stops hearing the level first
         GameFlow.src.Feature.Installers.GameFlowInstaller.BindWinListener(level);
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
