@@ -19,8 +19,8 @@ public sealed class GameSceneCompositionInstaller(GameFlow.src.Infrastructure.Po
         var core = Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
         GameSceneInstaller.BindBoosters(core);
         GameSceneInstaller.BindTutorials(core);
-        GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container);
-        Container.Install(new GameSceneInstaller(timer));
+        GameFlow.src.Feature.Installers.GameFlowInstaller.Install(Container, core);
+        Container.Install(new GameSceneInstaller(core, timer));
 
         // the loading screen opens the game scene at its end; the development option picks its journey order
         if (GameSceneStart.LevelOf(Container.Resolve<HostServices>().Options.Extra) is not null)

@@ -100,7 +100,7 @@ public sealed class GameFlowInstallerTests
         var core = project.CreateSubContainer();
         project.Bind<DiContainer>().WithId(GameCoreGlobalInstaller.ModuleId).FromInstance(core);
 
-        GameFlowInstaller.Install(project);
+        GameFlowInstaller.Install(project, core);
 
         Assert.False(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.JourneyResultPopup));
     }

@@ -19,6 +19,14 @@ public static class RouteBinding
             .FromMethod(context => context.Container.ResolveId<DiContainer>(subContainerName).Resolve<TPresenter>())
             .AsTransient();
 
+    /// <summary>Binds the route in <paramref name="projectContainer"/>, served by <typeparamref name="TPresenter"/> from <paramref name="module"/>, the module's child container the composition hands its installer.</summary>
+    public static void BindRoute<TPresenter>(DiContainer projectContainer, DiContainer module, Route route)
+        where TPresenter : INavigationRoutePresenter =>
+        projectContainer.Bind<INavigationRoutePresenter>()
+            .WithId(route)
+            .FromMethod(_ => module.Resolve<TPresenter>())
+            .AsTransient();
+
     /// <summary>
     /// A route whose every opening is one visit with a container scope of its own under the module's child container:
     /// <paramref name="bindVisit"/> binds the visit's objects (the presenter among them) into the new scope, the scope
@@ -29,6 +37,14 @@ public static class RouteBinding
         projectContainer.Bind<INavigationRoutePresenter>()
             .WithId(route)
             .FromMethod(context => OpenVisit<TPresenter>(context.Container.ResolveId<DiContainer>(subContainerName), bindVisit))
+            .AsTransient();
+
+    /// <inheritdoc cref="BindVisitRoute{TPresenter}(DiContainer, string, Route, Action{DiContainer})"/>
+    public static void BindVisitRoute<TPresenter>(DiContainer projectContainer, DiContainer module, Route route, Action<DiContainer> bindVisit)
+        where TPresenter : NavigationRoutePresenter =>
+        projectContainer.Bind<INavigationRoutePresenter>()
+            .WithId(route)
+            .FromMethod(_ => OpenVisit<TPresenter>(module, bindVisit))
             .AsTransient();
 
     /// <summary>A new visit's scope under <paramref name="module"/>, started, and its presenter, which ends the scope with its close.</summary>

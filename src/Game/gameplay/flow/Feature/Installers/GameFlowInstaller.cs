@@ -23,7 +23,8 @@ using Profile.src.Infrastructure.Interfaces;
 namespace GameFlow.src.Feature.Installers;
 
 /// <summary>
-/// Binds the level end into the game core's container (it needs the board's own services) and serves the classic
+/// Binds the level end into the gameplay module's container, which the composition hands it (the level end is part of
+/// the gameplay module and needs the board's own services), and serves the classic
 /// win/lose popup route from there. What it asks of its neighbours is bound by their modules or by the composition
 /// (the desktop's haptics).
 /// </summary>
@@ -43,9 +44,9 @@ public static class GameFlowInstaller
             })
             .AsCached();
 
-    public static void Install(DiContainer project)
+    /// <summary>The level end's bindings in the gameplay module's container <paramref name="core"/>, its routes in <paramref name="project"/>.</summary>
+    public static void Install(DiContainer project, DiContainer core)
     {
-        var core = project.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
 
         // one meeting point: the board's lose port, the flow's requests and the scene's restart button
         core.Bind(
@@ -87,8 +88,8 @@ public static class GameFlowInstaller
         core.Bind<IRestartLevelPopupProvider>().To<RestartLevelPopupProvider>().AsCached();
 
         RouteBinding.BindPresenter<WinLosePopupPresenter>(core);
-        RouteBinding.BindRoute<WinLosePopupPresenter>(project, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.WinLosePopUp);
-        InstallWidgetPopups(project);
+        RouteBinding.BindRoute<WinLosePopupPresenter>(project, core, NavigationRoutes.WinLosePopUp);
+        InstallWidgetPopups(project, core);
         InstallOffers(project, core);
 
         // the journey-result popup that the level end opens is the lobby module's
@@ -150,15 +151,15 @@ public static class GameFlowInstaller
     /// The widget family of the level end: the end popups and the offer dialogs that play the features' progress as
     /// widgets, chosen by the providers when the settings ask for them.
     /// </summary>
-    private static void InstallWidgetPopups(DiContainer project)
+    private static void InstallWidgetPopups(DiContainer project, DiContainer core)
     {
-        BindWidgetPopup<WidgetPopups.WidgetsWinPopupPresenter>(project, NavigationRoutes.WidgetsWinPopup);
-        BindWidgetPopup<WidgetPopups.WidgetsLosePopupPresenter>(project, NavigationRoutes.WidgetsLosePopup);
-        BindWidgetPopup<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, NavigationRoutes.WidgetsRestartLevelPopup);
-        BindWidgetPopup<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
-        BindWidgetPopup<WidgetsPrefailContinuePopupPresenter>(project, NavigationRoutes.WidgetsSavePrefailContinuePopup);
-        BindWidgetPopup<WidgetsTimeOutOfferPopupPresenter>(project, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
-        BindWidgetPopup<WidgetsRestartDialogPopupPresenter>(project, NavigationRoutes.WidgetsSaveRestartDialogPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsWinPopupPresenter>(project, core, NavigationRoutes.WidgetsWinPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsLosePopupPresenter>(project, core, NavigationRoutes.WidgetsLosePopup);
+        BindWidgetPopup<WidgetPopups.WidgetsRestartLevelPopupPresenter>(project, core, NavigationRoutes.WidgetsRestartLevelPopup);
+        BindWidgetPopup<WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(project, core, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
+        BindWidgetPopup<WidgetsPrefailContinuePopupPresenter>(project, core, NavigationRoutes.WidgetsSavePrefailContinuePopup);
+        BindWidgetPopup<WidgetsTimeOutOfferPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+        BindWidgetPopup<WidgetsRestartDialogPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveRestartDialogPopup);
         if (project.TryResolve<ResourceRegistry>(out var resources))
         {
             WidgetPopups.WidgetPopupTemplates.Register(resources);
@@ -167,15 +168,15 @@ public static class GameFlowInstaller
     }
 
     /// <summary>A widget popup's route: each opening is a visit with a scope of its own, which ends its widgets when it has closed.</summary>
-    private static void BindWidgetPopup<TPresenter>(DiContainer project, NavigationModule.src.Infrastructure.Route route)
+    private static void BindWidgetPopup<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
         where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter =>
-        RouteBinding.BindVisitRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route, Widgets.WidgetPopupVisit.Bind<TPresenter>);
+        RouteBinding.BindVisitRoute<TPresenter>(project, core, route, Widgets.WidgetPopupVisit.Bind<TPresenter>);
 
     private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
         where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
     {
         RouteBinding.BindPresenter<TPresenter>(core);
-        RouteBinding.BindRoute<TPresenter>(project, GameCoreGlobalInstaller.ModuleId, route);
+        RouteBinding.BindRoute<TPresenter>(project, core, route);
     }
 
     /// <summary>

@@ -23,11 +23,12 @@ using Platform.Scene;
 namespace GameScene.src.Feature.Installers;
 
 /// <summary>
-/// The game scene's services, installed into the game core's child container (the scene binds the board's
-/// services to each level), and the game scene's routes in the project container. A given
-/// <paramref name="timer"/> (a test's) replaces each level's countdown as the one the time-over offer adds its seconds to.
+/// The game scene's services, installed into the gameplay module's container <paramref name="core"/>, which the
+/// composition hands it (the scene binds the board's services to each level), and the game scene's routes in the
+/// project container. A given <paramref name="timer"/> (a test's) replaces each level's countdown as the one the
+/// time-over offer adds its seconds to.
 /// </summary>
-public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
+public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer = null) : Installer
 {
     /// <summary>What the booster panel of every level works with: one hub per game-core container (the levels' panels are <see cref="BindLevelBoosters"/>).</summary>
     public static void BindBoosters(DiContainer core)
@@ -75,7 +76,7 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
         where TPresenter : NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter
     {
         RouteBinding.BindPresenter<TPresenter>(core);
-        RouteBinding.BindRoute<TPresenter>(Container, GameCoreGlobalInstaller.ModuleId, route);
+        RouteBinding.BindRoute<TPresenter>(Container, core, route);
     }
 
     /// <summary>A test's countdown for the time-over offer to add its seconds to, in place of each level's own.</summary>
@@ -175,25 +176,24 @@ public sealed class GameSceneInstaller(IGameplayTimer? timer = null) : Installer
 
     public override void InstallBindings()
     {
-        var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         core.Decorate<ICubeMoveAnimator>().With<FourPointCubeMoveAnimator>();
         core.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
         // the stage of a staged level, once the ports it needs are bound
         core.Bind(typeof(StageDataHandler), typeof(IStageDataHandler)).To<StageDataHandler>().AsCached();
         core.Bind<IBoardPointerInput>().To<BoardPointerInput>().AsCached();
         core.Bind<IOpenWindowsProvider>().To<NavigationOpenWindows>().AsCached();
-        RouteBinding.BindVisitRoute<GameSceneRootPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.GameScene, BindVisit);
+        RouteBinding.BindVisitRoute<GameSceneRootPresenter>(Container, core, NavigationRoutes.GameScene, BindVisit);
         RouteBinding.BindPresenter<StagePopupPresenter>(core);
-        RouteBinding.BindRoute<StagePopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.StagePopup);
+        RouteBinding.BindRoute<StagePopupPresenter>(Container, core, NavigationRoutes.StagePopup);
         core.Bind<IStageNavigation>().To<StageNavigation>().AsCached();
 
         // the difficulty announcements of special, hard and super-hard levels
         RouteBinding.BindPresenter<SpecialLevelPopupPresenter>(core);
-        RouteBinding.BindRoute<SpecialLevelPopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.SpecialLevelPopup);
+        RouteBinding.BindRoute<SpecialLevelPopupPresenter>(Container, core, NavigationRoutes.SpecialLevelPopup);
         RouteBinding.BindPresenter<HardLevelPopupPresenter>(core);
-        RouteBinding.BindRoute<HardLevelPopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.HardLevelPopup);
+        RouteBinding.BindRoute<HardLevelPopupPresenter>(Container, core, NavigationRoutes.HardLevelPopup);
         RouteBinding.BindPresenter<SuperHardPopupPresenter>(core);
-        RouteBinding.BindRoute<SuperHardPopupPresenter>(Container, GameCoreGlobalInstaller.ModuleId, NavigationRoutes.SuperHardPopup);
+        RouteBinding.BindRoute<SuperHardPopupPresenter>(Container, core, NavigationRoutes.SuperHardPopup);
         if (Container.TryResolve<ResourceRegistry>(out var resources))
         {
             resources.RegisterTemplate(SpecialLevelPopupView.PrefabKey, SpecialLevelPopupView.BuildTemplate);
