@@ -99,6 +99,7 @@ public sealed class GameFlowInstallerTests
         var project = new DiContainer();
         var core = project.CreateSubContainer();
         project.Bind<DiContainer>().WithId(GameCoreGlobalInstaller.ModuleId).FromInstance(core);
+        project.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
 
         GameFlowInstaller.Install(project, core);
 

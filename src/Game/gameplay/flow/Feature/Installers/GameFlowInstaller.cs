@@ -126,7 +126,8 @@ public static class GameFlowInstaller
             .FromMethod(context => new LevelOfferSettings(
                 context.Container.Resolve<Configurations.src.Infrastructure.Settings.GameSettings>(),
                 context.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>(),
-                context.Container.HasBinding<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>(NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup)))
+                // the widget dialogs are bound beside the classic ones (InstallWidgetPopups)
+                widgetDialogsExist: true))
             .AsCached();
         core.Bind<ICoinFlyingSequenceProvider>().To<CoinFlyingSequenceProvider>().AsCached();
         core.Bind(
@@ -141,10 +142,7 @@ public static class GameFlowInstaller
         BindDialog<TournamentRestartDialogPresenter>(project, core, NavigationRoutes.TournamentRestartDialogPopup);
         BindDialog<WinStreakEventRestartDialogPresenter>(project, core, NavigationRoutes.WinStreakEventRestartDialogPopup);
         BindDialog<RestartLevelPopupPresenter>(project, core, NavigationRoutes.RestartLevelPopup);
-        if (project.TryResolve<ResourceRegistry>(out var resources))
-        {
-            DialogTemplates.Register(resources);
-        }
+        DialogTemplates.Register(project.Resolve<ResourceRegistry>());
     }
 
     /// <summary>
@@ -160,11 +158,9 @@ public static class GameFlowInstaller
         BindWidgetPopup<WidgetsPrefailContinuePopupPresenter>(project, core, NavigationRoutes.WidgetsSavePrefailContinuePopup);
         BindWidgetPopup<WidgetsTimeOutOfferPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
         BindWidgetPopup<WidgetsRestartDialogPopupPresenter>(project, core, NavigationRoutes.WidgetsSaveRestartDialogPopup);
-        if (project.TryResolve<ResourceRegistry>(out var resources))
-        {
-            WidgetPopups.WidgetPopupTemplates.Register(resources);
-            WidgetsDialogTemplates.Register(resources);
-        }
+        var resources = project.Resolve<ResourceRegistry>();
+        WidgetPopups.WidgetPopupTemplates.Register(resources);
+        WidgetsDialogTemplates.Register(resources);
     }
 
     /// <summary>A widget popup's route: each opening is a visit with a scope of its own, which ends its widgets when it has closed.</summary>

@@ -21,7 +21,7 @@ public sealed class WheelRewardsButtonPresenter(
     IPendingRewardsController pendingRewardsController,
     IAdRewardedController adRewardedController,
     IRewardsReceiverProvider rewardsReceiverProvider,
-    IL12? l12 = null) : IDisposable
+    IL12 l12) : IDisposable
 {
     public const string Placement = "in well done/extra coins";
     public const string StartSound = "Audio/xkw-general_coins-carousel_start";
@@ -47,7 +47,7 @@ public sealed class WheelRewardsButtonPresenter(
 
         // no "Watch ad" that cannot play an ad
         view.SetAdButtonShown(adRewardedController.IsRewardedAvailable);
-        if (l12?[LocalizationKeys.WatchAd] is { Length: > 0 } watchAd)
+        if (l12[LocalizationKeys.WatchAd] is { Length: > 0 } watchAd)
         {
             view.SetAdButtonText(watchAd);
         }

@@ -194,12 +194,10 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         RouteBinding.BindRoute<HardLevelPopupPresenter>(Container, core, NavigationRoutes.HardLevelPopup);
         RouteBinding.BindPresenter<SuperHardPopupPresenter>(core);
         RouteBinding.BindRoute<SuperHardPopupPresenter>(Container, core, NavigationRoutes.SuperHardPopup);
-        if (Container.TryResolve<ResourceRegistry>(out var resources))
-        {
-            resources.RegisterTemplate(SpecialLevelPopupView.PrefabKey, SpecialLevelPopupView.BuildTemplate);
-            resources.RegisterTemplate(HardLevelPopupView.PrefabKey, HardLevelPopupView.BuildTemplate);
-            resources.RegisterTemplate(SuperHardPopupView.PrefabKey, SuperHardPopupView.BuildTemplate);
-        }
+        var resources = Container.Resolve<ResourceRegistry>();
+        resources.RegisterTemplate(SpecialLevelPopupView.PrefabKey, SpecialLevelPopupView.BuildTemplate);
+        resources.RegisterTemplate(HardLevelPopupView.PrefabKey, HardLevelPopupView.BuildTemplate);
+        resources.RegisterTemplate(SuperHardPopupView.PrefabKey, SuperHardPopupView.BuildTemplate);
 
         // the column mechanics' tutorial popups
         core.Bind<GameScene.src.Feature.Presenters.Tutorials.TutorialPopupServices>().AsTransient();
@@ -210,12 +208,9 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.CurtainTutorialPopupPresenter>(core, NavigationRoutes.CurtainTutorialPopup);
         BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BlockedTutorialPopupPresenter>(core, NavigationRoutes.BlockedTutorialPopup);
         BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.NonMovableTutorialPopupPresenter>(core, NavigationRoutes.NonMovableTutorialPopup);
-        if (Container.TryResolve<ResourceRegistry>(out var registry))
+        foreach (var key in GameScene.src.Feature.Views.Tutorials.TutorialPopupView.PrefabKeys)
         {
-            foreach (var key in GameScene.src.Feature.Views.Tutorials.TutorialPopupView.PrefabKeys)
-            {
-                registry.RegisterTemplate(key, GameScene.src.Feature.Views.Tutorials.TutorialPopupView.BuildTemplate);
-            }
+            resources.RegisterTemplate(key, GameScene.src.Feature.Views.Tutorials.TutorialPopupView.BuildTemplate);
         }
 
         // the countdown of time-limited levels

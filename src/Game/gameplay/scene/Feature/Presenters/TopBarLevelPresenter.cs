@@ -35,7 +35,7 @@ public sealed class TopBarLevelPresenter(
     ICoinsContainerPresenter coins,
     IInputInteractivityProvider interactivity,
     IL12 l12,
-    IDebugPanelProvider? debugPanel = null) : IDisposable
+    IDebugPanelProvider debugPanel) : IDisposable
 {
     private readonly CancellationTokenSource _cancellation = new();
     private TopBarView? _view;
@@ -61,10 +61,7 @@ public sealed class TopBarLevelPresenter(
         deadEnd.OnDeadEndChanged += OnDeadEndChanged;
         deadEnd.OnDeadLoopChanged += OnDeadEndChanged;
         moves.OnMovePerformed += OnMovePerformed;
-        if (debugPanel is not null)
-        {
-            debugPanel.OnShowStagesSliderRequested += OnShowStagesSliderRequested;
-        }
+        debugPanel.OnShowStagesSliderRequested += OnShowStagesSliderRequested;
     }
 
     /// <summary>The level has ended: input is back, and the bar no longer follows the level.</summary>
@@ -88,10 +85,7 @@ public sealed class TopBarLevelPresenter(
         gameState.ChooseOnlyOutlinedBar.RemoveListener(OnTutorialStateChanged);
         deadEnd.OnDeadEndChanged -= OnDeadEndChanged;
         deadEnd.OnDeadLoopChanged -= OnDeadEndChanged;
-        if (debugPanel is not null)
-        {
-            debugPanel.OnShowStagesSliderRequested -= OnShowStagesSliderRequested;
-        }
+        debugPanel.OnShowStagesSliderRequested -= OnShowStagesSliderRequested;
 
         _view = null;
     }

@@ -13,7 +13,7 @@ public sealed class GameSceneViewParts(
     KeyStoreGameplayPresenter keyStore,
     TutorialViewHolder tutorialView,
     GameplayTimerViewHolder timerView,
-    IWidgetButtonsOffersPlacePresenter? offerPlace = null)
+    IWidgetButtonsOffersPlacePresenter offerPlace)
 {
     /// <summary>Once per opening of the scene.</summary>
     public void Attach(GameSceneRootView view)
@@ -24,8 +24,8 @@ public sealed class GameSceneViewParts(
     }
 
     /// <summary>With every level built, a restart included: the level's end released the buttons of the one before.</summary>
-    public void InitializeOfferPlace(GameSceneRootView view) => offerPlace?.Initialize([view.WidgetButtonOffersPlaceView]);
+    public void InitializeOfferPlace(GameSceneRootView view) => offerPlace.Initialize([view.WidgetButtonOffersPlaceView]);
 
     /// <summary>At every level end, before the level's token is cancelled.</summary>
-    public void ReleaseOfferPlace() => offerPlace?.Dispose();
+    public void ReleaseOfferPlace() => offerPlace.Dispose();
 }
