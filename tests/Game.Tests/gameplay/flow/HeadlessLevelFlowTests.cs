@@ -116,6 +116,9 @@ public sealed class HeadlessLevelFlowTests
         container.Bind<IAdRewardedController>().FromInstance(rig.Ads);
         container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
         container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
+        container.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakTimeHandler)).FromInstance(new NoWinStreakEventStandIn());
+        container.Bind<LocalizationService.src.Infrastructure.Interfaces.ITimeLocalizer>().FromInstance(new ClockTimesStandIn());
+        container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentLeaderboardWidgetFactory>().FromInstance(new NoLeaderboardWidgetStandIn());
         container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<WinLosePopupPresenter>(container, NavigationRoutes.WinLosePopUp);
         container.Start();

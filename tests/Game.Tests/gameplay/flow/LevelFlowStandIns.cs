@@ -360,3 +360,63 @@ public sealed class InMemoryRewardsStandIn : LocalRewardWallet, IRewardsReceiver
 
     public void Add(StoreRewardData[] rewards, string preTitle, string title) => Pending.AddRange(rewards);
 }
+
+/// <summary>No offer strip in a dialog: it never shows and nothing is bought through it.</summary>
+public sealed class NoOfferWidgetStandIn : GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter
+{
+    public bool Active => false;
+
+    public event Action? OfferPurchased
+    {
+        add { }
+        remove { }
+    }
+
+    public void Initialize(GameCommon.src.Feature.Widgets.OfferWidgetView? view, TaskCompletionSource closeStartedSource, string? neededItemId, CancellationToken cancellationToken)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>No tournament leaderboard on a result: the widget it makes is never available.</summary>
+public sealed class NoLeaderboardWidgetStandIn : Tournaments.src.Infrastructure.Interfaces.ITournamentLeaderboardWidgetFactory
+{
+    public GameCommon.src.Infrastructure.Widgets.IWidgetPresenter Create(Platform.Scene.EngineObject parent, IReadOnlyDictionary<string, object?> parameters) => new Unavailable();
+
+    private sealed class Unavailable : GameCommon.src.Infrastructure.Widgets.IWidgetPresenter
+    {
+        public event Action? CloseRequested
+        {
+            add { }
+            remove { }
+        }
+
+        public bool IsAvailable => false;
+
+        public Task PrepareAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task ShowAndWaitForCloseAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task HideAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public void Dispose()
+        {
+        }
+    }
+}
+
+/// <summary>The time left as a plain clock, hours first.</summary>
+public sealed class ClockTimesStandIn : LocalizationService.src.Infrastructure.Interfaces.ITimeLocalizer
+{
+    public bool TryGetExceptedDayLocalization(TimeSpan timeSpan, out string localizedDayTimer)
+    {
+        localizedDayTimer = string.Empty;
+        return false;
+    }
+
+    public string Localize(TimeSpan timeSpan, bool cutZeroValues = false, bool fullWords = false) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(int)timeSpan.TotalHours:00}:{timeSpan.Minutes:00}:{timeSpan.Seconds:00}");
+}

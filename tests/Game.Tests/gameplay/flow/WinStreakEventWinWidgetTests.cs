@@ -141,7 +141,7 @@ public sealed class WinStreakEventWinWidgetTests
         public WinStreakEventWidgetPresenter Widget(bool isWin, int oldStreak, int newStreak)
         {
             var texts = new TableTexts(new() { [WinStreakEventWidgetPresenter.FinishedKey] = "Finished", [WinStreakEventWidgetPresenter.TitleKey] = "Streak rush" });
-            var widget = new WinStreakEventWidgetPresenter(Cache, Cache, texts, Driver.Loop, Haptics, null, Timer);
+            var widget = new WinStreakEventWidgetPresenter(Cache, Cache, texts, Driver.Loop, Haptics, new Game.Tests.gameplay.flow.StandIns.ClockTimesStandIn(), Timer);
             var view = new EngineObject("Track").AddComponent(new WinStreakEventWidgetView());
             widget.Initialize(view, new StreakWinData(isWin, true, true, oldStreak, newStreak, string.Empty, default, default));
             return widget;

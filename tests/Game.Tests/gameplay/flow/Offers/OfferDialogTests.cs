@@ -49,6 +49,7 @@ public sealed class OfferDialogTests : IDisposable
         _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(_banner);
         _container.Bind<IRestartDialogPopupProvider>().FromInstance(_restartDialog);
         _container.Bind<IWinStreakCacheProvider>().FromInstance(new NoWinStreakEventStandIn());
+        _container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<Game.Tests.gameplay.flow.StandIns.NoOfferWidgetStandIn>().AsTransient();
         _container.Bind<ILevelStreakModel>().FromInstance(new GoldStreak());
         _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider>().To<Tournaments.src.Feature.Absent.NoTournaments>().AsCached();
         _container.Install(new NavigationModuleGlobalInstaller());

@@ -451,6 +451,8 @@ public sealed class WidgetPopupsFlowTests
             container.Bind<ITimeLocalizer>().FromInstance(new ShortTimes(brokenClock));
             container.Bind<IStreakModeResolver>().To<GameFlow.src.Feature.Interruption.StreakModeResolver>().AsCached();
             container.Bind<ITournamentStreakProvider>().FromInstance(States);
+            container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<Game.Tests.gameplay.flow.StandIns.NoOfferWidgetStandIn>().AsTransient();
+            container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentLeaderboardWidgetFactory>().FromInstance(new Game.Tests.gameplay.flow.StandIns.NoLeaderboardWidgetStandIn());
             container.Install(new NavigationModuleGlobalInstaller());
             BindOpening<WidgetsWinPopupPresenter>(container, NavigationRoutes.WidgetsWinPopup);
             BindOpening<WidgetsLosePopupPresenter>(container, NavigationRoutes.WidgetsLosePopup);

@@ -20,7 +20,7 @@ public abstract class BaseGameDialogPopupPresenter<TView> : PopupPresenter<TView
 {
     public const string TapSound = "Audio/xkw-general_tap";
 
-    private readonly IOfferWidgetPresenter? _offerWidgetPresenter;
+    private readonly IOfferWidgetPresenter _offerWidgetPresenter;
     private readonly IAdBannerProvider _adBannerProvider;
     private IPopupDataUpdateProvider<CurrencyConsumedPopupData>? _updateProvider;
     private TaskCompletionSource? _closeStarted;
@@ -32,7 +32,7 @@ public abstract class BaseGameDialogPopupPresenter<TView> : PopupPresenter<TView
         IAdBannerProvider adBannerProvider,
         IL12 l12,
         IFrameLoop frameLoop,
-        IOfferWidgetPresenter? offerWidgetPresenter)
+        IOfferWidgetPresenter offerWidgetPresenter)
         : base(popupsViewsSpawner)
     {
         AudioManager = audioManager;
@@ -69,7 +69,7 @@ public abstract class BaseGameDialogPopupPresenter<TView> : PopupPresenter<TView
         Subscribe();
         CancellationTokenSource = new CancellationTokenSource();
         _closeStarted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _offerWidgetPresenter?.Initialize(View.OfferWidgetView, _closeStarted, null, CancellationTokenSource.Token);
+        _offerWidgetPresenter.Initialize(View.OfferWidgetView, _closeStarted, null, CancellationTokenSource.Token);
         _bannerHidingHandle = _adBannerProvider.HideBanner();
         InitializeView();
         ShowAnimation = ShowAnimationAsync(CancellationTokenSource.Token);
@@ -143,7 +143,7 @@ public abstract class BaseGameDialogPopupPresenter<TView> : PopupPresenter<TView
         }
 
         Unsubscribe();
-        _offerWidgetPresenter?.Dispose();
+        _offerWidgetPresenter.Dispose();
         if (PopupView is { IsAlive: true } view)
         {
             view.SetInteractivity(false);

@@ -26,7 +26,7 @@ public sealed class PrefailContinuePopupPresenter(
     IL12 l12,
     IFrameLoop frameLoop,
     IRestartDialogPopupProvider restartDialogPopupProvider,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseGameDialogPopupPresenter<PrefailContinuePopupView>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/PrefailContinuePopup";
@@ -57,7 +57,7 @@ public sealed class TimeIsOverOfferPopupPresenter(
     IFrameLoop frameLoop,
     IRestartDialogPopupProvider restartDialogPopupProvider,
     IWinStreakCacheProvider winStreakCacheProvider,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseGameDialogPopupPresenter<TimeIsOverOfferPopupView>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/TimeIsOverOfferPopup";
@@ -95,7 +95,7 @@ public abstract class BaseRestartDialogPopupPresenter(
     IAdBannerProvider adBannerProvider,
     IL12 l12,
     IFrameLoop frameLoop,
-    IOfferWidgetPresenter? offerWidgetPresenter)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseGameDialogPopupPresenter<RestartDialogPopupView>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
 {
     public RestartDialogPopupData Data { get; private set; }
@@ -160,7 +160,7 @@ public sealed class RestartDialogPopupPresenter(
     IL12 l12,
     IFrameLoop frameLoop,
     ILevelStreakModel levelStreakModel,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseRestartDialogPopupPresenter(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/RestartDialogPopup";
@@ -186,7 +186,7 @@ public sealed class TournamentRestartDialogPresenter(
     IL12 l12,
     IFrameLoop frameLoop,
     ITournamentStreakProvider tournamentStreakProvider,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseRestartDialogPopupPresenter(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/TournamentRestartDialogPopup";

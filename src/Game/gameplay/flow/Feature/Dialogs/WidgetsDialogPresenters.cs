@@ -28,7 +28,7 @@ public abstract class BaseWidgetsGameDialogPopupPresenter<T>(
     IStreakModeResolver streakModeResolver,
     IWinStreakCacheProvider winStreakCacheProvider,
     DiContainer container,
-    IOfferWidgetPresenter? offerWidgetPresenter)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseGameDialogPopupPresenter<T>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
     where T : BaseWidgetsGameDialogPopupView
 {
@@ -98,7 +98,7 @@ public sealed class WidgetsPrefailContinuePopupPresenter(
     IStreakModeResolver streakModeResolver,
     IWinStreakCacheProvider winStreakCacheProvider,
     DiContainer container,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseWidgetsGameDialogPopupPresenter<WidgetsSavePrefailContinuePopupView>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, streakModeResolver, winStreakCacheProvider, container, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/Prefail/WidgetsPrefailContinuePopup";
@@ -129,7 +129,7 @@ public sealed class WidgetsTimeOutOfferPopupPresenter(
     IStreakModeResolver streakModeResolver,
     IWinStreakCacheProvider winStreakCacheProvider,
     DiContainer container,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseWidgetsGameDialogPopupPresenter<WidgetsTimeOutOfferPopupView>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, streakModeResolver, winStreakCacheProvider, container, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/Prefail/WidgetsTimeOutOfferPopup";
@@ -184,7 +184,7 @@ public sealed class WidgetsRestartDialogPopupPresenter(
     IStreakModeResolver streakModeResolver,
     IWinStreakCacheProvider winStreakCacheProvider,
     DiContainer container,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseWidgetsGameDialogPopupPresenter<WidgetsRestartDialogPopupView>(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, streakModeResolver, winStreakCacheProvider, container, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/RestartDialog/WidgetsRestartDialogPopup";

@@ -26,7 +26,7 @@ public sealed class WinStreakEventRestartDialogPresenter(
     LocalizationService.src.Infrastructure.Interfaces.ITimeLocalizer timeLocalizer,
     IWinStreakTimeHandler winStreakTimeHandler,
     ILevelStreakModel levelStreakModel,
-    IOfferWidgetPresenter? offerWidgetPresenter = null)
+    IOfferWidgetPresenter offerWidgetPresenter)
     : BaseRestartDialogPopupPresenter(popupsViewsSpawner, audioManager, adBannerProvider, l12, frameLoop, offerWidgetPresenter)
 {
     public const string ViewKey = "Popups/WinStreakEventRestartDialogPopup";

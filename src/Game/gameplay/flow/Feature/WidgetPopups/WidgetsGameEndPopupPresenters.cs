@@ -296,7 +296,7 @@ public sealed class WidgetsWinPopupPresenter(
     IFlowHaptics haptics,
     ITournamentStateOnLevelStartedProvider tournamentStateOnLevelStartedProvider,
     IWinPopupTimeProvider winPopupTimeProvider,
-    ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null)
+    ITournamentLeaderboardWidgetFactory tournamentWidgetFactory)
     : WidgetsGameEndPopupPresenter<WidgetsWinPopupView>(popupsViewsSpawner, container, l12, adBannerProvider, crashlyticsManager, audioManager, frameLoop, haptics)
 {
     public const string ViewKey = "Popups/WinLose/WidgetsWinPopup";
@@ -388,7 +388,7 @@ public sealed class WidgetsWinPopupPresenter(
 
     private async Task PrepareLeaderboardAsync(CancellationToken token)
     {
-        if (tournamentWidgetFactory is null || tournamentStateOnLevelStartedProvider.EventState != EventState.Active || View.TournamentReviewWidgetArea is not { } area)
+        if (tournamentStateOnLevelStartedProvider.EventState != EventState.Active || View.TournamentReviewWidgetArea is not { } area)
         {
             return;
         }

@@ -39,10 +39,10 @@ public sealed class WinLosePopupPresenter(
     IAdRewardedController adRewardedController,
     IFlowHaptics haptics,
     IFrameLoop frameLoop,
-    IWinStreakCacheProvider? winStreakCacheProvider = null,
-    ITimeLocalizer? timeLocalizer = null,
-    ITournamentLeaderboardWidgetFactory? tournamentWidgetFactory = null,
-    IWinStreakTimeHandler? winStreakTimeHandler = null) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
+    IWinStreakCacheProvider winStreakCacheProvider,
+    ITimeLocalizer timeLocalizer,
+    ITournamentLeaderboardWidgetFactory tournamentWidgetFactory,
+    IWinStreakTimeHandler winStreakTimeHandler) : PopupPresenter<WinLosePopupView>(popupsViewsSpawner)
 {
     public const string ViewKey = "Popups/WinLosePopup";
     public const string WinSound = "Audio/xkw-gameplay_well-done";
@@ -162,7 +162,7 @@ public sealed class WinLosePopupPresenter(
         }
 
         IWidgetPresenter streak;
-        if (winStreakStateProvider.IsEventActive && winStreakCacheProvider is not null && view.WinStreakView is { } area)
+        if (winStreakStateProvider.IsEventActive && view.WinStreakView is { } area)
         {
             var eventWidget = new WinStreakEventWidgetPresenter(winStreakCacheProvider, winStreakStateProvider, l12, frameLoop, haptics, timeLocalizer, winStreakTimeHandler);
             eventWidget.Initialize(area.GameObject, streakWinData);
@@ -175,7 +175,7 @@ public sealed class WinLosePopupPresenter(
             streak = battery;
         }
 
-        return tournamentWidgetFactory is not null && streakWinData.IsWin
+        return streakWinData.IsWin
             ? [streak, tournamentWidgetFactory.Create(view.GameObject, GetAllRouteParameters())]
             : [streak];
     }

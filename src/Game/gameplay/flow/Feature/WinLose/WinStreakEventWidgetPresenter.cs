@@ -25,8 +25,8 @@ public sealed class WinStreakEventWidgetPresenter(
     IL12 l12,
     IFrameLoop frameLoop,
     IFlowHaptics haptics,
-    ITimeLocalizer? timeLocalizer = null,
-    IWinStreakTimeHandler? timeHandler = null) : IWidgetPresenter
+    ITimeLocalizer timeLocalizer,
+    IWinStreakTimeHandler timeHandler) : IWidgetPresenter
 {
     public const int SkipAnimationDelay = 1000;
     public const string TitleKey = "winStreakEvent/streak_rush_title";
@@ -85,11 +85,8 @@ public sealed class WinStreakEventWidgetPresenter(
         view.Active = IsAvailable;
         SetLocalization();
         l12.OnChangeLanguage += SetLocalization;
-        if (timeHandler is not null)
-        {
-            timeHandler.OneSecondTick += SetTimerProgress;
-            _followsTimer = true;
-        }
+        timeHandler.OneSecondTick += SetTimerProgress;
+        _followsTimer = true;
     }
 
     public Task PrepareAsync(CancellationToken cancellationToken)
@@ -162,14 +159,14 @@ public sealed class WinStreakEventWidgetPresenter(
         }
 
         var left = TimeSpan.FromSeconds(timerProgress);
-        _view?.SetTimerProgress(timeLocalizer?.Localize(left, false, false) ?? string.Create(CultureInfo.InvariantCulture, $"{(int)left.TotalHours:00}:{left.Minutes:00}:{left.Seconds:00}"));
+        _view?.SetTimerProgress(timeLocalizer.Localize(left, false, false));
     }
 
     private void SetLocalization() => _view?.SetLocalization(l12[TitleKey] ?? string.Empty);
 
     private void StopFollowingTimer()
     {
-        if (_followsTimer && timeHandler is not null)
+        if (_followsTimer)
         {
             timeHandler.OneSecondTick -= SetTimerProgress;
             _followsTimer = false;
