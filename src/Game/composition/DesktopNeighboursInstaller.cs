@@ -9,13 +9,19 @@ namespace Composition;
 
 /// <summary>
 /// Binds what the gameplay and lobby modules ask of their neighbours that no module's own installer binds: in the
-/// project container the lobby popups' desktop platform pieces (the window's clipboard, the haptics switch), and in the
+/// project container the lobby popups' desktop platform pieces (the window's clipboard, the haptics switch) and the
+/// unload of unused assets, and in the
 /// game core's container the desktop's haptics, the stage analytics' progress values, the game scene's way back
 /// to the lobby and the journey order the next level in place starts.
 /// </summary>
 public sealed class DesktopNeighboursInstaller : Installer
 {
-    public override void InstallBindings() => Lobby.src.Feature.Popups.Installers.LobbyPopupBindings.BindDesktopPlatform(Container);
+    public override void InstallBindings()
+    {
+        Lobby.src.Feature.Popups.Installers.LobbyPopupBindings.BindDesktopPlatform(Container);
+        // the framework's unload command asks the engine; on the desktop the engine's assets are the code resource registry's
+        Container.Bind<Core.src.Infrastructure.Interfaces.IUnusedAssetsUnloader>().To<DesktopUnusedAssetsUnloader>().AsCached();
+    }
 
     /// <summary>The neighbours the board and the level flow need, bound in the game core's container before the level flow.</summary>
     public static void InstallGameCoreNeighbours(DiContainer project)

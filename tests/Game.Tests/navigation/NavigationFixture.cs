@@ -79,7 +79,7 @@ internal sealed class NavigationFixture
     {
         Container = new DiContainer();
         Container.Bind<IFrameLoop>().FromInstance(Driver.Loop);
-        Navigation = new NavigationService(Container, Driver.Loop);
+        Navigation = new NavigationService(Container, Driver.Loop, new NothingToRelease());
     }
 
     public FrameDriver Driver { get; } = new();
@@ -150,4 +150,10 @@ internal sealed class NavigationFixture
         var task = Start(() => Navigation.NavigateTo(route, options));
         Driver.RunUntilCompleted(task);
     }
+}
+
+/// <summary>A navigation whose scene changes have no engine memory to release.</summary>
+internal sealed class NothingToRelease : NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser
+{
+    public Task ReleaseAsync() => Task.CompletedTask;
 }

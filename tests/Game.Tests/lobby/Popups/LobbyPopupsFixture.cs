@@ -85,6 +85,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         c.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         c.Bind<INavigation>().To<NavigationService>().AsCached();
+        c.Bind<NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
         c.Bind<CommonAnalytics>().FromInstance(Analytics);
         c.Bind<IDataHubAnalytics>().FromInstance(DataHub);
         c.Bind<CommonCrashReports>().FromInstance(new RecordingCrashlyticsManager());

@@ -99,6 +99,7 @@ public class PopupsCompositionTests
         c.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         c.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         c.Bind<INavigation>().To<NavigationService>().AsCached();
+        c.Bind<NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
         c.Bind<IAnalytics>().FromInstance(new RecordingAnalytics());
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(new Journal()));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeLifecycle());

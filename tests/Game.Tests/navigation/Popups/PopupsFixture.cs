@@ -72,6 +72,7 @@ internal sealed class PopupsFixture : IDisposable
         c.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         c.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         c.Bind<INavigation>().To<NavigationService>().AsCached();
+        c.Bind<NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
         c.Bind<IAnalytics>().FromInstance(Analytics);
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(Journal));
         c.Bind<IAdBannerProvider>().FromInstance(Banner);

@@ -5,9 +5,9 @@ namespace Core.src.Feature.Commands;
 /// <summary>Starts an unload of unused engine assets and reports success at once.</summary>
 public sealed class UnloadUnusedResourcesCommand : ICommand
 {
-    private readonly IUnusedAssetsUnloader? _unloader;
+    private readonly IUnusedAssetsUnloader _unloader;
 
-    public UnloadUnusedResourcesCommand(IUnusedAssetsUnloader? unloader = null)
+    public UnloadUnusedResourcesCommand(IUnusedAssetsUnloader unloader)
     {
         _unloader = unloader;
         Priority = 10000;
@@ -25,7 +25,7 @@ public sealed class UnloadUnusedResourcesCommand : ICommand
 
     public void Execute()
     {
-        _unloader?.UnloadUnusedAssets();
+        _unloader.UnloadUnusedAssets();
         OnSuccess?.Invoke();
     }
 

@@ -20,11 +20,11 @@ public sealed class Navigation : INavigation
 
     private readonly DiContainer _container;
     private readonly IFrameLoop _loop;
-    private readonly IMemoryReleaser? _memoryReleaser;
+    private readonly IMemoryReleaser _memoryReleaser;
     private readonly Stack<Entry> _history = new();
     private readonly List<Entry> _spawnedPresenters = [];
 
-    public Navigation(DiContainer container, IFrameLoop loop, IMemoryReleaser? memoryReleaser = null)
+    public Navigation(DiContainer container, IFrameLoop loop, IMemoryReleaser memoryReleaser)
     {
         _container = container;
         _loop = loop;
@@ -383,11 +383,6 @@ public sealed class Navigation : INavigation
 
     private async Task ReleaseMemoryAsync()
     {
-        if (_memoryReleaser is null)
-        {
-            return;
-        }
-
         try
         {
             await _memoryReleaser.ReleaseAsync();

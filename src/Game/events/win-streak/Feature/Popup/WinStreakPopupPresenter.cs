@@ -43,7 +43,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private const string Area = "[WinStreak]";
 
     private readonly IAudioManager _audioManager;
-    private readonly GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController? _progressBar;
+    private readonly GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController _progressBar;
     private readonly ILoadingPopupService _loadingPopupService;
     private readonly IJourneyModel _journeyModel;
     private readonly JourneyLevelsCollection _journeyLevels;
@@ -61,11 +61,11 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private readonly IWinStreakStateProvider _stateProvider;
     private readonly IWinStreakEventAnalyticsSender _analyticsSender;
     private readonly IFrameLoop _loop;
-    private readonly ISpriteContentProvider? _spriteContentProvider;
-    private readonly IRateUsHandler? _rateUsHandler;
-    private readonly Configurations.src.Infrastructure.Settings.AdsSettings? _adsSettings;
-    private readonly IAdDisplayManager? _adDisplayManager;
-    private readonly IAdInterstitialController? _adInterstitialController;
+    private readonly ISpriteContentProvider _spriteContentProvider;
+    private readonly IRateUsHandler _rateUsHandler;
+    private readonly Configurations.src.Infrastructure.Settings.AdsSettings _adsSettings;
+    private readonly IAdDisplayManager _adDisplayManager;
+    private readonly IAdInterstitialController _adInterstitialController;
 
     private readonly List<WinStreakPlankView> _planks = [];
     private readonly List<WinStreakChestView> _chests = [];
@@ -96,12 +96,12 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         IWinStreakStateProvider stateProvider,
         IWinStreakEventAnalyticsSender analyticsSender,
         IFrameLoop loop,
-        ISpriteContentProvider? spriteContentProvider = null,
-        IRateUsHandler? rateUsHandler = null,
-        Configurations.src.Infrastructure.Settings.AdsSettings? adsSettings = null,
-        IAdDisplayManager? adDisplayManager = null,
-        IAdInterstitialController? adInterstitialController = null,
-        GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController? progressBar = null)
+        ISpriteContentProvider spriteContentProvider,
+        IRateUsHandler rateUsHandler,
+        Configurations.src.Infrastructure.Settings.AdsSettings adsSettings,
+        IAdDisplayManager adDisplayManager,
+        IAdInterstitialController adInterstitialController,
+        GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController progressBar)
         : base(popupsViewsSpawner)
     {
         _progressBar = progressBar;
@@ -204,7 +204,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         try
         {
             var view = PopupView!;
-            view.SetBadgeActive(_progressBar?.IsBadgeAvailable ?? false);
+            view.SetBadgeActive(_progressBar.IsBadgeAvailable);
             OnSecondTick(_cacheProvider.EventTimeLeft);
             await ConfigurePanelAsync(view, token);
             if (token.IsCancellationRequested)
@@ -310,7 +310,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         var records = await Task.WhenAll((reward.WinStreakRewardItem.Rewards ?? []).Select(async r =>
         {
             var id = r.ItemId ?? string.Empty;
-            var icon = _spriteContentProvider is null ? null : await _spriteContentProvider.LoadSprite(id, null);
+            var icon = await _spriteContentProvider.LoadSprite(id, null);
             var description = id == "timeLimitedNoAds" ? ResolveNoAdsTitleReward(r.Amount) : null;
             return new StoreRewardData(id, r.Amount, icon, 0, description);
         }));
@@ -454,7 +454,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     {
         try
         {
-            if (_rateUsHandler is not null && _cancellationTokenSource is { } source)
+            if (_cancellationTokenSource is { } source)
             {
                 await _rateUsHandler.CheckForShowRateUsAsync(source.Token);
             }
@@ -469,7 +469,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
             Log.Exception(e, $"{Area} The review check failed; the level starts all the same:");
         }
 
-        if (_adsSettings is { IsInterAdsBeforeLevelStart: true } && _adDisplayManager is { IsInterstitialAdReady: true } && _adInterstitialController is not null)
+        if (_adsSettings.IsInterAdsBeforeLevelStart && _adDisplayManager.IsInterstitialAdReady)
         {
             try
             {
