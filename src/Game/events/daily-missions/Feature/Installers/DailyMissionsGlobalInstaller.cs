@@ -27,9 +27,6 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
 {
     public const string ModuleId = "DailyMissions";
 
-    // the level flow's interruption requests live with the board's services, which are composed after this module
-    private const string GameCoreModuleId = "GameCore";
-
     public override string SubContainerName => ModuleId;
 
     public override void InstallBindings()
@@ -46,7 +43,8 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
                 context.Container.Resolve<IJourneyModel>(),
                 context.Container.Resolve<ITickService>(),
                 context.Container.Resolve<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsCacheDataInteractable>(),
-                () => FindInterruptRequests(context.Container)))
+                // the gameplay module, composed after this one, publishes the level's interruption requests to the project
+                () => context.Container.Resolve<IInterruptGameplayRequestProvider>()))
             .AsCached();
         Container.BindInterfacesAndSelfTo<DailyMissionsTasksProgressListener>().AsSingle();
         Container.BindInterfacesAndSelfTo<DailyMissionsWinPayer>().AsSingle().NonLazy();
@@ -79,9 +77,4 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
         resources.RegisterTemplate(DailyMissionsTutorialPopupPresenter.ViewKey, DailyMissionsTutorialPopupView.Build);
         resources.RegisterTemplate(DailyMissionsWelcomePopupPresenter.ViewKey, DailyMissionsWelcomePopupView.Build);
     }
-
-    private static IInterruptGameplayRequestProvider? FindInterruptRequests(DiContainer container) =>
-        container.TryResolve<DiContainer>(out var core, GameCoreModuleId) && core.TryResolve<IInterruptGameplayRequestProvider>(out var requests)
-            ? requests
-            : null;
 }

@@ -47,7 +47,6 @@ public static class GameFlowInstaller
     /// <summary>The level end's bindings in the gameplay module's container <paramref name="core"/>, its routes in <paramref name="project"/>.</summary>
     public static void Install(DiContainer project, DiContainer core)
     {
-
         // one meeting point: the board's lose port, the flow's requests and the scene's restart button
         core.Bind(
                 typeof(InterruptGameplayRequestProvider),
@@ -55,6 +54,8 @@ public static class GameFlowInstaller
                 typeof(IInterruptGameplayRequestProvider),
                 typeof(GameFlow.src.Infrastructure.Ports.IRestartRequester))
             .To<InterruptGameplayRequestProvider>().AsCached();
+        // published to the project container, where the modules composed before this one (daily missions) find it
+        project.Bind<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>().FromMethod(_ => core.Resolve<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>()).AsCached();
 
         // one per consumer; the move engine's events are each level's (BindLevel)
         core.Bind(typeof(GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
