@@ -27,6 +27,44 @@ public static class CommandLine
         ["--ads-no-ads"] = true,
     };
 
+    /// <summary>The options the check accepts beyond the host's own.</summary>
+    public static IEnumerable<string> Accepted => Options.Keys;
+
+    /// <summary>The options that ask for the help text instead of a game.</summary>
+    public static readonly IReadOnlyList<string> HelpOptions = ["--help", "-h"];
+
+    /// <summary>Every option with its value and what it does, in the order the help text lists them.</summary>
+    public static readonly IReadOnlyList<(string Option, string Value, string Meaning)> Described =
+    [
+        ("--frames", "N", "quit after N frames"),
+        ("--screenshot", "PATH", "write a PNG of the last frame to PATH before quitting"),
+        ("--data-dir", "DIR", "keep preferences, caches, progress and the log in DIR (default $XDG_DATA_HOME/colour-sort or ~/.local/share/colour-sort)"),
+        (Composition.GameSceneStart.LevelOption, "ORDER", "play that journey level when Play is pressed (a Release build plays it on a throw-away copy of the data folder)"),
+        ("--tap", "X,Y@FRAME", $"tap at X,Y of the logical {LogicalWidth}x{LogicalHeight} window on frame FRAME; may be given many times"),
+        (FrameTimeBench.Option, "[FROM]", "print frame times, counted from frame FROM"),
+        ("--demo", "NAME [WORDS]", "open a single development screen instead of the game"),
+        (Helpers.src.Infrastructure.DebugLink.CommandLineLaunchArguments.Option, "URL", "start as if opened through the link URL (the developer panel's link works in Debug builds only)"),
+        (Content.src.Feature.Groups.ContentHostOption.Name, "URL", "download world content from the server at URL (http or https) instead of the bundled content"),
+        ("--ads-pause-at", "FRAME", "ads demo: pause the game on frame FRAME"),
+        ("--ads-rewarded-at", "FRAME", "ads demo: ask for a rewarded ad on frame FRAME"),
+        ("--ads-no-ads", "SECONDS", "ads demo: grant SECONDS of ad-free time"),
+        ("--help", "", "print this help and exit"),
+    ];
+
+    /// <summary>Whether the arguments ask for the help text; it wins over every other option, good or bad.</summary>
+    public static bool AsksForHelp(IReadOnlyList<string> args) => args.Any(HelpOptions.Contains);
+
+    /// <summary>The usage line, then one line per option saying what it does, then the demos' names.</summary>
+    public static string HelpText(string usage, IEnumerable<string> demoNames)
+    {
+        var width = Described.Max(d => d.Option.Length + d.Value.Length + 1);
+        var lines = new List<string> { usage, "", "options:" };
+        lines.AddRange(Described.Select(d => $"  {(d.Value.Length == 0 ? d.Option : d.Option + " " + d.Value).PadRight(width)}  {d.Meaning}"));
+        lines.Add("");
+        lines.Add("demos: " + string.Join(", ", demoNames));
+        return string.Join(Environment.NewLine, lines) + Environment.NewLine;
+    }
+
     /// <summary>Throws <see cref="ArgumentException"/> for an unknown option, a stray word, a tap outside the window or a level the journey does not have.</summary>
     public static void Check(IReadOnlyList<string> extra, int journeyLevels)
     {

@@ -17,12 +17,19 @@ public static class Program
 
     public const string Usage =
         "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]"
-        + " [--launch-url URL] [--content-host URL] [--ads-pause-at FRAME] [--ads-rewarded-at FRAME] [--ads-no-ads SECONDS]";
+        + " [--launch-url URL] [--content-host URL] [--ads-pause-at FRAME] [--ads-rewarded-at FRAME] [--ads-no-ads SECONDS] [--help]";
 
     public const string JitProfileName = "ColourSort.jitprofile";
 
     public static int Main(string[] args)
     {
+        // the help needs no window, no data folder and no log: it is the answer to a person at a terminal
+        if (CommandLine.AsksForHelp(args))
+        {
+            Console.Out.Write(CommandLine.HelpText(Usage, DemoNames));
+            return 0;
+        }
+
         StartJitProfile();
         var console = new ConsoleLogSink();
         Log.AddSink(console);

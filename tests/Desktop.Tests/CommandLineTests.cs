@@ -30,4 +30,20 @@ public sealed class CommandLineTests
         var error = Assert.Throws<ArgumentException>(() => CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160));
         Assert.Contains(reason ?? secondOrReason, error.Message);
     }
+
+    [Fact]
+    public void The_help_describes_every_option_the_program_takes()
+    {
+        var help = CommandLine.HelpText(Program.Usage, ["navigation"]);
+        string[] hostOptions = ["--frames", "--screenshot", "--data-dir"];
+
+        foreach (var option in CommandLine.Accepted.Concat(hostOptions))
+        {
+            var line = help.Split('\n').SingleOrDefault(l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+            Assert.True(line is not null, $"no help line for {option}:\n{help}");
+            Assert.True(line.Trim().Length > option.Length + 12, $"the help line of {option} says nothing: \"{line}\"");
+        }
+
+        Assert.Contains("demos: navigation", help);
+    }
 }

@@ -263,6 +263,25 @@ public class WindowTests : IDisposable
         Assert.DoesNotContain("   at ", output);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--bogus", "--help")]
+    public void Help_prints_what_each_option_does_and_ends_with_exit_code_0_without_a_display(params string[] args)
+    {
+        var start = ProgramStart(["--data-dir", Path.Combine(_temp, "data"), .. args]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        var (exitCode, output) = Run(start);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{output}");
+        Assert.Contains("quit after N frames", output);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.DoesNotContain("unknown option", output);
+        Assert.False(Directory.Exists(Path.Combine(_temp, "data")), "the help started a game on the data folder");
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_it_needs_one_and_ends_with_exit_code_1()
     {

@@ -170,6 +170,23 @@ public class BundledLocalizationTests
 
 public class ShownNumbersTests
 {
+    // a unit word that is a word of its own stands apart from its number, as the full words do
+    [Theory]
+    [InlineData("de", 5, 57, "5 Std 57 Min")]
+    [InlineData("de", 0, 3, "3 Min 0 Sek")]
+    [InlineData("en", 5, 57, "5h 57m")]
+    public void A_duration_reads_as_the_chosen_language_writes_it(string language, int hours, int minutes, string shown)
+    {
+        var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
+        l12.Initialize();
+        var localizer = new TimeLocalizer(l12);
+        localizer.Initialize();
+
+        Assert.True(l12.TrySetLocalization(language));
+        Assert.Equal(shown, localizer.Localize(new TimeSpan(hours, minutes, 0)));
+        Assert.Equal(language == "de" ? "2 T 5 Std" : "2d 5h", localizer.Localize(new TimeSpan(2, 5, 0, 0)));
+    }
+
     // counts on screen are grouped as the player's language groups them, and follow a change of language
     [Theory]
     [InlineData("de", "1.234.567")]

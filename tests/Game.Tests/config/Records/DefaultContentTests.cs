@@ -239,6 +239,30 @@ public class DefaultContentTests
         Assert.Contains(places.Items, p => p.place == "store");
     }
 
+    // a reward that is not a count (no-ads for good comes as amount 1) is named by its text, never by a bare number
+    [Theory]
+    [InlineData("en", "Removes forced ads")]
+    [InlineData("de", "Entfernt Zwangswerbung")]
+    public void The_permanent_no_ads_reward_reads_what_it_gives(string language, string title)
+    {
+        var pay = DefaultContent.Load<PayPropositionsCollection>(PayPropositionsCollection.ConfigurationName);
+        var l12 = new LocalizationService.src.Feature.Services.L12(
+            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
+            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
+            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+        l12.Initialize();
+        Assert.True(l12.TrySetLocalization(language));
+        var time = new LocalizationService.src.Feature.Services.TimeLocalizer(l12);
+
+        var presentations = pay.Items.SelectMany(p => p.customData).Where(c => c.itemId == InventoryItems.NoAdsItem).ToList();
+        Assert.NotEmpty(presentations);
+        Assert.All(presentations, c =>
+        {
+            var reward = new Store.src.Infrastructure.Entities.StoreRewardData(c.itemId, 1, null, c.order, c.description);
+            Assert.Equal(title, GameCommon.src.Feature.Rewards.RewardTitles.Resolve(reward, isLongNameAvailable: true, l12, time));
+        });
+    }
+
     private static Exception Missing(JourneyLevelData entry, string id) =>
         new Xunit.Sdk.XunitException($"journey order {entry.levelId} plays level {id}, which its catalogue (configType {entry.configType}) lacks");
 
