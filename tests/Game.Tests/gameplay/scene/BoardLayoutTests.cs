@@ -123,7 +123,7 @@ public class BoardLayoutTests
     [InlineData(1, 60f)]
     public void A_grid_column_is_scaled_to_fit_its_cell_with_room_to_spare(int cells, float cellSize)
     {
-        var scale = BarView.FitToCell(1f, cells, cellSize);
+        var scale = BarView.FitToCell(1f, cells, cellSize, cellSize);
         var drawnHeight = ((BarView.CellSpacing * cells) + BarView.ExtraDrawnHeight) * scale;
         var drawnWidth = (BarView.TubeWidth + 14f) * scale;
 
@@ -131,7 +131,46 @@ public class BoardLayoutTests
         Assert.True(drawnHeight <= cellSize && drawnWidth <= cellSize, $"{drawnWidth} x {drawnHeight} in a {cellSize} cell");
     }
 
+    // the board area of the shipped screen; a 4+3 grid of four-cell columns once drew each column at under half size
+    [Theory]
+    [InlineData(4, 2, 4, 0.95f)]
+    [InlineData(3, 2, 4, 0.95f)]
+    [InlineData(3, 3, 6, 0.45f)]
+    [InlineData(6, 1, 3, 0.95f)]
+    public void A_grid_of_tall_columns_draws_them_as_large_as_the_board_allows_none_overlapping(int xCount, int yCount, int tallest, float atLeast)
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        var area = new Vector2(512, 600);
+        var grid = CustomGridLayoutGroup.CreateSized(new EngineObject("Board"), area);
+        grid.TallestColumnCells = tallest;
+        grid.SetupGrid(xCount, yCount);
+
+        var cell = grid.GetCellSize();
+        var scale = BarView.FitToCell(1f, tallest, cell.X, cell.Y);
+        var drawn = BarView.DrawnSize(tallest) * scale;
+        var rects = new List<(float L, float T, float R, float B)>();
+        for (var y = 0; y < yCount; y++)
+        {
+            for (var x = 0; x < xCount; x++)
+            {
+                var centre = grid.GetCellDataByIndex(new IntPair(x, y));
+                rects.Add((centre.X - (drawn.X / 2), centre.Y + (drawn.Y / 2), centre.X + (drawn.X / 2), centre.Y - (drawn.Y / 2)));
+            }
+        }
+
+        Assert.True(scale >= atLeast, $"columns drawn at {scale:0.00} in {cell.X:0} x {cell.Y:0} cells");
+        Assert.All(rects, r => Assert.True(r.L >= -area.X / 2 && r.R <= area.X / 2 && r.B >= -area.Y / 2 && r.T <= area.Y / 2, $"{r} leaves the board"));
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i], rects[j]);
+                Assert.False(a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T, $"columns {i} and {j} overlap: {a} and {b}");
+            }
+        }
+    }
+
     [Fact]
     public void Fitting_never_enlarges_a_column_beyond_the_builders_scale() =>
-        Assert.Equal(0.6f, BarView.FitToCell(0.6f, 2, 1000f));
+        Assert.Equal(0.6f, BarView.FitToCell(0.6f, 2, 1000f, 1000f));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Views;
+using GameScene.src.Feature.Views;
 using Platform.Scene;
 
 namespace GameScene.src.Feature.Layout;
@@ -8,7 +9,12 @@ namespace GameScene.src.Feature.Layout;
 /// <summary>One virtual cell of a grid board: its size and its centre relative to the grid's centre, y up.</summary>
 public readonly record struct CellData(float Width, float Height, float XPos, float YPos);
 
-/// <summary>A grid board: square virtual cells filling the group's rectangle, centred, row 0 at the top.</summary>
+/// <summary>
+/// A grid board: virtual cells filling the group's rectangle, centred, row 0 at the top. The cells are square unless
+/// the grid is told the tallest column it holds: then they are as tall as that column's shape allows and share the
+/// whole width, so a board of tall columns is drawn as large as the rectangle allows instead of shrinking each column
+/// into a square.
+/// </summary>
 public sealed class CustomGridLayoutGroup : BaseLayoutGrid, ICustomGridLayoutGroup
 {
     private Dictionary<(int X, int Y), CellData>? _cells;
@@ -17,6 +23,9 @@ public sealed class CustomGridLayoutGroup : BaseLayoutGrid, ICustomGridLayoutGro
     public IViewRect rect => RectView;
 
     public int CellCount => _cells?.Count ?? 0;
+
+    /// <summary>The number of cells of the tallest column the grid will hold; 0 (unknown) keeps the cells square.</summary>
+    public int TallestColumnCells { get; set; }
 
     public static CustomGridLayoutGroup Create(EngineObject parent)
     {
@@ -47,14 +56,19 @@ public sealed class CustomGridLayoutGroup : BaseLayoutGrid, ICustomGridLayoutGro
         _cells = new Dictionary<(int, int), CellData>(width * height);
         var size = _size?.Invoke() ?? RectSize();
         var (w, h) = (size.X, size.Y);
-        var c = Math.Min(w / width, h / height);
+        var aspect = CellAspect();
+        var c = Math.Min(w / width, h / (height * aspect));
+        var ch = c * aspect;
+
+        // cells of a known column shape spread across the whole width, as a row board does
+        var cw = TallestColumnCells > 0 ? w / width : c;
         for (var i = 0; i < width * height; i++)
         {
             var a = i % width;
             var b = i / width;
-            var x = ((w - (width * c)) * 0.5f) + ((a * c) - ((w * 0.5f) - (c * 0.5f)));
-            var y = ((h * 0.5f) - (c * 0.5f)) - (b * c) - ((h - (height * c)) * 0.5f);
-            _cells[(a, b)] = new CellData(c, c, x, y);
+            var x = ((w - (width * cw)) * 0.5f) + ((a * cw) - ((w * 0.5f) - (cw * 0.5f)));
+            var y = ((h * 0.5f) - (ch * 0.5f)) - (b * ch) - ((h - (height * ch)) * 0.5f);
+            _cells[(a, b)] = new CellData(cw, ch, x, y);
         }
     }
 
@@ -81,8 +95,20 @@ public sealed class CustomGridLayoutGroup : BaseLayoutGrid, ICustomGridLayoutGro
             return Vector2.Zero;
         }
 
-        var w = _cells.Values.First().Width;
-        return new Vector2(w, w);
+        var first = _cells.Values.First();
+        return new Vector2(first.Width, first.Height);
+    }
+
+    // height over width of the tallest column as drawn; never flatter than a square
+    private float CellAspect()
+    {
+        if (TallestColumnCells <= 0)
+        {
+            return 1f;
+        }
+
+        var drawn = BarView.DrawnSize(TallestColumnCells);
+        return Math.Max(1f, drawn.Y / drawn.X);
     }
 
     private Vector2 RectSize()

@@ -203,27 +203,29 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             Rect.AnchoredPosition = new Vector2(spawn.X, spawn.Y);
             if (Transform.Parent?.GameObject.GetComponent<CustomGridLayoutGroup>() is { } grid)
             {
-                var cell = grid.GetCellSize().X;
-                var fitted = FitToCell(Transform.LocalScale.X, size, cell);
+                var cell = grid.GetCellSize();
+                var fitted = FitToCell(Transform.LocalScale.X, size, cell.X, cell.Y);
                 Transform.LocalScale = new Vector2(fitted, fitted);
             }
         }
     }
 
+    /// <summary>The drawn size of a column of <paramref name="size"/> cells at scale 1: its rim, hint mark and side glow included.</summary>
+    public static Vector2 DrawnSize(int size) => new(TubeWidth + 14f, (CellSpacing * size) + ExtraDrawnHeight);
+
     /// <summary>
     /// The scale at which a column of <paramref name="size"/> cells, drawn with its rim and hint mark, fits inside a
-    /// square grid cell with a gap to its neighbours; never larger than <paramref name="scale"/>.
+    /// grid cell with a gap to its neighbours; never larger than <paramref name="scale"/>.
     /// </summary>
-    public static float FitToCell(float scale, int size, float cellSize)
+    public static float FitToCell(float scale, int size, float cellWidth, float cellHeight)
     {
-        if (cellSize <= 0f)
+        if (cellWidth <= 0f || cellHeight <= 0f)
         {
             return scale;
         }
 
-        var height = (CellSpacing * size) + ExtraDrawnHeight;
-        var width = TubeWidth + 14f;
-        return Math.Min(scale, CellFill * cellSize / Math.Max(height, width));
+        var drawn = DrawnSize(size);
+        return Math.Min(scale, CellFill * Math.Min(cellWidth / drawn.X, cellHeight / drawn.Y));
     }
 
     public void SpawnSeparators(int totalCount) => _separators = Math.Max(0, totalCount);

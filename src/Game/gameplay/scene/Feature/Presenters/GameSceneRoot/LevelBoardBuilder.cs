@@ -4,6 +4,7 @@ using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
+using GameScene.src.Feature.Layout;
 using GameScene.src.Feature.Views;
 
 namespace GameScene.src.Feature.Presenters;
@@ -51,9 +52,17 @@ public sealed class LevelBoardBuilder(
             ColumnGameConfiguration column => new ColumnLevelBuilder(new LevelBuilderData<ColumnGameConfiguration, IVerticalContainerGroup>(
                 column, view.SpawnVerticalGridGroup(isNextStage), view, columnFactory, triggerColumns)),
             GridGameConfiguration grid => new GridLevelBuilder(new LevelBuilderData<GridGameConfiguration, ICustomGridLayoutGroup>(
-                grid, view.SpawnCustomGridGroup(isNextStage), view, columnFactory, triggerColumns)),
+                grid, SpawnGridFor(view, grid, isNextStage), view, columnFactory, triggerColumns)),
             _ => throw new ArgumentOutOfRangeException(nameof(configuration), "gameConfiguration is not supported"),
         };
+
+    // the grid's cells take the shape of its tallest column, so tall columns are not shrunk into square cells
+    private static CustomGridLayoutGroup SpawnGridFor(GameSceneRootView view, GridGameConfiguration grid, bool isNextStage)
+    {
+        var group = view.SpawnCustomGridGroup(isNextStage);
+        group.TallestColumnCells = grid.Layout.Count == 0 ? 0 : grid.Layout.Max(l => l.Value.Size);
+        return group;
+    }
 
     /// <summary>The stage change has completed: the old board's cubes go back to the pool and its builder is dropped.</summary>
     public void DropOldestBoard()
