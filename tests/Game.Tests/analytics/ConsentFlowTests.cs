@@ -407,4 +407,33 @@ public sealed class ConsentSwitchesTests
             Assert.Empty(overlaps);
         }
     }
+
+    // the banner shown over the bottom of the lobby stays below every button of both pages, whichever page is open
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(84f)]
+    public void The_banner_covers_no_button_of_the_consent_screen(float banner)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        Platform.Scene.SceneGraph.Current.BottomOverlayHeight = banner;
+        var canvas = new Platform.Scene.EngineObject("Canvas");
+        canvas.AddComponent(new Platform.Ui.Canvas());
+        var root = ConsentTemplates.Build();
+        root.SetParent(canvas);
+        var view = root.GetComponent<ConsentPopupView>()!;
+        Platform.Ui.LayoutPass.RebuildTree(canvas);
+        var screen = canvas.Transform.WorldRect;
+        var bannerTop = screen.Bottom - banner;
+
+        foreach (var settings in new[] { false, true })
+        {
+            view.ShowSettings(settings);
+            var page = (settings ? view.SettingsPage : view.FirstPage)!;
+            var buttons = page.GetComponentsInChildren<Platform.Ui.Button>().Select(b => (b.GameObject.Name, b.Transform.WorldRect)).ToList();
+            Assert.Contains(buttons, b => b.Name == (settings ? "SaveButton" : "AcceptAllButton"));
+            Assert.All(buttons, b => Assert.True(
+                b.WorldRect.Bottom <= bannerTop && b.WorldRect.Y >= screen.Y,
+                $"{b.Name} at {b.WorldRect} reaches under the banner from {bannerTop}"));
+        }
+    }
 }

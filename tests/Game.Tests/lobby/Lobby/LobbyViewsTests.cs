@@ -3,6 +3,7 @@ using GameCommon.src.Infrastructure.Entities;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Entities;
 using Platform.Scene;
+using Platform.Ui;
 
 namespace Game.Tests.lobby.LobbyScreen;
 
@@ -91,6 +92,20 @@ public class LobbyViewsTests
         Assert.Equal(type, Assert.Single(view.LevelStreakViews, item => item.View.ActiveSelf).Type);
         Assert.Equal(textShown, view.StreakText.GameObject.ActiveSelf);
         Assert.Equal(streak.ToString(System.Globalization.CultureInfo.InvariantCulture), view.StreakText.Value);
+    }
+
+    // the battery answers no tap, so nothing about it may invite one: no button, no tap target, no framed tile
+    [Fact]
+    public void The_streak_battery_is_a_gauge_not_a_button()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = LobbyTemplates.Build().GetComponent<LobbyView>()!.StreakView;
+        view.SetStreakData(new LobbyStreakData(true, 3, StreakType.Blue));
+
+        var parts = view.GameObject.GetComponentsInChildren<Component>(includeInactive: true).ToList();
+        Assert.DoesNotContain(parts, c => c is Button or Common.src.Infrastructure.Views.ButtonLook);
+        Assert.DoesNotContain(parts, c => c is Graphic { RaycastTarget: true });
+        Assert.DoesNotContain(parts, c => c is Image { OutlineColor: not null });
     }
 
     [Theory]

@@ -12,6 +12,10 @@ public static class ConsentTemplates
     public const string ConsentPopupKey = "Popups/ConsentPopup";
     public const string LeavingNoticeName = "[Consent leaving notice]";
 
+    // ten purposes and the save button fit in a page that leaves room for a banner below it on a 960-high screen
+    private const float SettingsPageHeight = 780;
+    private const float PurposeRowHeight = 50;
+
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Register(ResourceRegistry resources) => resources.RegisterTemplate(ConsentPopupKey, Build);
@@ -38,7 +42,11 @@ public static class ConsentTemplates
         backdrop.AddComponent<Button>();
         var view = new ConsentPopupView();
 
-        var first = UiKit.Panel(root, new Vector2(500, 600), UiKit.Blue, out var title);
+        // the pages are centred in what the banner leaves free, so it never covers their buttons
+        var free = new EngineObject("BannerFreeArea", root);
+        free.AddComponent(new BottomOverlayDodge());
+
+        var first = UiKit.Panel(free, new Vector2(500, 600), UiKit.Blue, out var title);
         first.Name = "FirstPage";
         view.TitleText = title;
         view.DescriptionText = UiKit.Band(first, "Description", 105, 250, 23, UiKit.Ink);
@@ -50,7 +58,7 @@ public static class ConsentTemplates
         view.SettingsText = settingsLabel;
         view.CloseButton = UiKit.PillButton(first, "CloseButton", "×", UiKit.Grey, new Vector2(56, 56), new Vector2(1, 0), new Vector2(-10, 10), out _);
 
-        var settings = UiKit.Panel(root, new Vector2(510, 880), UiKit.Purple, out var settingsTitle);
+        var settings = UiKit.Panel(free, new Vector2(510, SettingsPageHeight), UiKit.Purple, out var settingsTitle);
         settings.Name = "SettingsPage";
         view.SettingsTitleText = settingsTitle;
         var top = 110f;
@@ -60,7 +68,7 @@ public static class ConsentTemplates
             row.Transform.AnchorMin = Vector2.Zero;
             row.Transform.AnchorMax = new Vector2(1, 0);
             row.Transform.Pivot = new Vector2(0.5f, 0);
-            row.Transform.SizeDelta = new Vector2(-56, 58);
+            row.Transform.SizeDelta = new Vector2(-56, PurposeRowHeight);
             row.Transform.AnchoredPosition = new Vector2(0, top);
             row.AddComponent(new Image { Color = UiKit.PaperEdge.WithAlpha(120), CornerRadius = 14 });
             var button = row.AddComponent<Button>();
@@ -76,7 +84,7 @@ public static class ConsentTemplates
             label.Align = TextAlign.Left;
             view.PurposeSwitches[id] = (button, mark);
             view.PurposeLabels[id] = label;
-            top += 64;
+            top += PurposeRowHeight + 6;
         }
 
         view.SaveButton = UiKit.PillButton(settings, "SaveButton", string.Empty, UiKit.Green, new Vector2(360, 68), Bottom, new Vector2(0, -36), out var save);

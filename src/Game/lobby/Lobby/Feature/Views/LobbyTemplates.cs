@@ -259,7 +259,10 @@ public static class LobbyTemplates
         return button;
     }
 
-    /// <summary>The level-streak battery; the journey-result popup shows the same one.</summary>
+    /// <summary>
+    /// The level-streak battery; the journey-result popup shows the same one. It only shows the streak, so it is drawn
+    /// as a gauge on a soft shade, without the framed tile the lobby's buttons wear.
+    /// </summary>
     public static LevelStreakView BuildStreak(EngineObject parent)
     {
         var obj = new EngineObject("LevelStreak", parent);
@@ -267,7 +270,7 @@ public static class LobbyTemplates
         var streak = obj.AddComponent<LevelStreakView>();
         var body = new EngineObject("Body", obj);
         body.Transform.Stretch();
-        body.AddComponent(new Image { Color = new Color(20, 12, 60, 170), CornerRadius = 22, OutlineColor = Color.White.WithAlpha(60), OutlineThickness = 2, RaycastTarget = false });
+        body.AddComponent(new Image { Color = new Color(20, 12, 60, 90), CornerRadius = 44, RaycastTarget = false });
         streak.Body = body;
         foreach (var type in Enum.GetValues<StreakType>())
         {
@@ -281,7 +284,7 @@ public static class LobbyTemplates
 
         var text = new EngineObject("StreakText", body);
         text.Transform.Place(new Vector2(0.5f, 1), new Vector2(80, 44), new Vector2(0, -12));
-        streak.StreakText = text.AddComponent(new Text { FontSize = 32, Color = Color.White, ShadowColor = new Color(0, 0, 0, 140), Wrap = false });
+        streak.StreakText = text.AddComponent(new Text { FontSize = 32, Color = Color.White, ShadowColor = new Color(0, 0, 0, 140), Wrap = false, RaycastTarget = false });
         return streak;
     }
 
