@@ -10,11 +10,17 @@ namespace Game.Tests.store;
 /// <summary>The rewarded-ad coin offer: only a watched ad pays and uses the offer up.</summary>
 public sealed class AdOfferTests
 {
-    private sealed class Rewarded(bool watched) : IAdRewardedController
+    private sealed class Rewarded(bool watched, bool available = true) : IAdRewardedController
     {
-        public event Action<bool>? OnRewardedAdStateChanged { add { } remove { } }
+        public event Action<bool>? OnRewardedAdStateChanged;
 
-        public bool IsRewardedAvailable => true;
+        public bool IsRewardedAvailable { get; private set; } = available;
+
+        public void SetAvailable(bool value)
+        {
+            IsRewardedAvailable = value;
+            OnRewardedAdStateChanged?.Invoke(value);
+        }
 
         public int Shows { get; private set; }
 
@@ -95,5 +101,29 @@ public sealed class AdOfferTests
         var card = presenter.Show(new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250));
 
         Assert.Equal((caption, ribbon, button), (card.TitleText.Value, card.RibbonText?.Value, card.PriceText.Value));
+    }
+
+    // a greyed button says why it is grey and that it comes back: the ad is still loading
+    [Theory]
+    [InlineData("en", "Loading…")]
+    [InlineData("de", "Wird geladen…")]
+    public void A_greyed_button_says_the_ad_is_loading_until_one_is_ready(string language, string waiting)
+    {
+        using var scene = Platform.Scene.SceneGraph.UseIsolated();
+        var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
+        var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad" };
+        var ad = new Rewarded(true, available: false);
+        var presenter = new AdOfferPresenter(ad, new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
+
+        var card = presenter.Show(new Platform.Scene.EngineObject("Row"), new System.Numerics.Vector2(168, 112));
+        Assert.Equal((false, waiting), (card.BuyButton.Interactable, card.TimerText.Value));
+        Assert.True(card.PriceText.ShrinkToTwoLines);
+
+        ad.SetAvailable(true);
+        Assert.Equal((true, string.Empty), (card.BuyButton.Interactable, card.TimerText.Value));
+
+        ad.SetAvailable(false);
+        Assert.Equal((false, waiting), (card.BuyButton.Interactable, card.TimerText.Value));
+        presenter.Dispose();
     }
 }

@@ -254,6 +254,8 @@ internal abstract class TournamentFakeBase :
 
     string ITournamentSettingsProvider.GetTournamentName(string tournamentServerName) => tournamentServerName;
 
+    string ITournamentSettingsProvider.GetTournamentNameKey(string tournamentServerName) => tournamentServerName;
+
     StreakData ITournamentReviewDataFactory.GetStreakData(int newStreak, int oldStreak) => StreakData.Empty;
 
     StreakData[] ITournamentReviewDataFactory.GetStreaks(int oldStreak, int newStreak, out int? newStreakIndex, out int? currentStreakIndex)

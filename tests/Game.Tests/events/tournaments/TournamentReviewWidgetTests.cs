@@ -307,6 +307,8 @@ public sealed class TournamentReviewWidgetTests
         bool ITournamentSettingsProvider.IsLeaguesEnabled => true;
 
         string ITournamentSettingsProvider.GetTournamentName(string tournamentServerName) => tournamentServerName;
+
+        string ITournamentSettingsProvider.GetTournamentNameKey(string tournamentServerName) => tournamentServerName;
     }
 
     /// <summary>Two tiers; a streak above the old one moves into the second.</summary>

@@ -29,6 +29,9 @@ public sealed class AdOfferPresenter(
     public const string FreeCoinsKey = "Free Coins";
     public const string WatchAdKey = "store/watch_ad";
 
+    /// <summary>What the card says under its greyed button: the ad is on its way and the button comes back with it.</summary>
+    public const string WaitingKey = "loading_popup/loading";
+
     private OfferCardView? _view;
     private bool _showing;
 
@@ -50,7 +53,10 @@ public sealed class AdOfferPresenter(
         _view = OfferCardView.Build(parent, OfferData, caption, size);
         _view.SetLocalizedValues(caption, OfferData.LabelData is { label: { Length: > 0 } label } ? Localize(label) : null);
         _view.PriceText.Value = l12?[WatchAdKey] ?? "Watch ad";
-        _view.BuyButton.Interactable = rewarded.IsRewardedAvailable;
+
+        // a longer translation ("Werbung ansehen") takes two lines on the narrow button rather than a tiny one
+        _view.PriceText.ShrinkToTwoLines = true;
+        ShowAvailability(rewarded.IsRewardedAvailable);
         _view.OnBuyClicked += OnWatch;
         rewarded.OnRewardedAdStateChanged += OnAvailability;
         return _view;
@@ -68,12 +74,17 @@ public sealed class AdOfferPresenter(
         }
     }
 
-    private void OnAvailability(bool available)
+    private void OnAvailability(bool available) => ShowAvailability(available);
+
+    private void ShowAvailability(bool available)
     {
-        if (_view is not null)
+        if (_view is null)
         {
-            _view.BuyButton.Interactable = available && !_showing;
+            return;
         }
+
+        _view.BuyButton.Interactable = available && !_showing;
+        _view.TimerText.Value = available ? string.Empty : l12?[WaitingKey] ?? "Loading…";
     }
 
     // the ad starts once the button's press has played

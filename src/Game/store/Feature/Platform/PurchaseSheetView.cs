@@ -39,8 +39,9 @@ public sealed class PurchaseSheetView
 
     public Text PriceText { get; }
 
-    public static PurchaseSheetView Build(string productTitle, string priceText)
+    public static PurchaseSheetView Build(string productTitle, string priceText, PurchaseSheetTexts? texts = null)
     {
+        texts ??= PurchaseSheetTexts.English;
         var root = new EngineObject(RootName) { SurvivesSceneLoads = true };
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         UiKit.Backdrop(root);
@@ -58,15 +59,15 @@ public sealed class PurchaseSheetView
         grip.AddComponent(new Image { Color = Color.FromHex("#C7C7CC"), CornerRadius = 4, RaycastTarget = false });
 
         var store = UiKit.Band(sheet, "StoreName", 34, 36, 24, Color.FromHex("#6E6E73"));
-        store.Value = "Store · Test purchase, no real money";
+        store.Value = texts.StoreName;
         var product = UiKit.Band(sheet, "Product", 84, 56, 34, Color.FromHex("#1C1C1E"));
         product.Value = productTitle;
         var price = UiKit.Band(sheet, "Price", 146, 56, 40, Color.FromHex("#1C1C1E"));
         price.Value = priceText;
 
-        var buy = UiKit.PillButton(sheet, "BuyButton", "Buy", Color.FromHex("#0A84FF"), new Vector2(420, 76), new Vector2(0.5f, 0), new Vector2(0, 250), out _);
-        var cancel = BackKeyButton.Mark(UiKit.PillButton(sheet, "CancelButton", "Cancel", Color.FromHex("#8E8E93"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(-110, 340), out _));
-        var later = UiKit.PillButton(sheet, "LaterButton", "Pay later", Color.FromHex("#AEAEB2"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(110, 340), out _);
+        var buy = UiKit.PillButton(sheet, "BuyButton", texts.Buy, Color.FromHex("#0A84FF"), new Vector2(420, 76), new Vector2(0.5f, 0), new Vector2(0, 250), out _);
+        var cancel = BackKeyButton.Mark(UiKit.PillButton(sheet, "CancelButton", texts.Cancel, Color.FromHex("#8E8E93"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(-110, 340), out _));
+        var later = UiKit.PillButton(sheet, "LaterButton", texts.PayLater, Color.FromHex("#AEAEB2"), new Vector2(200, 60), new Vector2(0.5f, 0), new Vector2(110, 340), out _);
         return new PurchaseSheetView(root, buy, cancel, later, product, price);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Configurations.src.Infrastructure.Collections;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Logging;
@@ -65,7 +64,11 @@ public sealed class SimulatedPlatformStore(
         });
     }
 
-    public StoreProduct? GetProduct(string productId) => _products.GetValueOrDefault(productId);
+    /// <summary>The product with its price written as the store writes it in the player's language at this moment.</summary>
+    public StoreProduct? GetProduct(string productId) =>
+        _products.GetValueOrDefault(productId) is { } product
+            ? product with { LocalizedPriceString = PurchaseSheetTexts.Price(product.LocalizedPrice, settings.CurrencySymbol, l12.GetCurrentLanguageCulture) }
+            : null;
 
     public void Purchase(string productId, string paymentReference)
     {
@@ -89,7 +92,7 @@ public sealed class SimulatedPlatformStore(
             return;
         }
 
-        var sheet = _sheet = PurchaseSheetView.Build(TitleOf(productId), product.LocalizedPriceString);
+        var sheet = _sheet = PurchaseSheetView.Build(TitleOf(productId), product.LocalizedPriceString, PurchaseSheetTexts.For(l12.GetCurrentLanguageCulture));
         void Choose(SimulatedAnswer answer)
         {
             if (_sheet != sheet)
@@ -223,7 +226,7 @@ public sealed class SimulatedPlatformStore(
     {
         var item = catalogue.StoreItems.FirstOrDefault(i => i.ItemId == id);
         var price = Math.Round((decimal)(item?.InternalPrice ?? 0) / 100m, 2);
-        var text = settings.CurrencySymbol + price.ToString("0.00", CultureInfo.InvariantCulture);
+        var text = PurchaseSheetTexts.Price(price, settings.CurrencySymbol, l12.GetCurrentLanguageCulture);
         return new StoreProduct(id, !settings.UnavailableProducts.Contains(id), price, text, settings.CurrencyCode, ProductKind.Consumable);
     }
 

@@ -206,6 +206,8 @@ public sealed class NoTournaments :
 
     public string GetTournamentName(string tournamentServerName) => tournamentServerName;
 
+    public string GetTournamentNameKey(string tournamentServerName) => tournamentServerName;
+
     public void SavePlayerInfo(string name, string? avatarId)
     {
     }

@@ -91,6 +91,8 @@ public sealed class TournamentSettingsProvider(
         return string.IsNullOrEmpty(localized) ? tournamentServerName : localized;
     }
 
+    public string GetTournamentNameKey(string tournamentServerName) => IsLeaguesEnabled ? tournamentServerName : TrophyTournamentKey;
+
     private async Task CheckGraphicsTournamentExistAsync(CancellationToken cancellationToken)
     {
         if (!Enum.TryParse<TournamentLeagueType>(_tournamentKey, ignoreCase: false, out var league) || !Enum.IsDefined(league)

@@ -26,4 +26,10 @@ public interface ITournamentSettingsProvider
     StreakData[] ResolveStreaks(int streakAmount);
 
     string GetTournamentName(string tournamentServerName);
+
+    /// <summary>
+    /// The text key the display name of <see cref="GetTournamentName"/> is read from, for a view that reads its
+    /// title by key again when the language changes: the server name itself while leagues are on.
+    /// </summary>
+    string GetTournamentNameKey(string tournamentServerName);
 }

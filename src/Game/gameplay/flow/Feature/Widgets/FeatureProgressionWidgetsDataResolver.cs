@@ -90,7 +90,8 @@ public sealed class FeatureProgressionWidgetsDataResolver(
             return null;
         }
 
-        return _builder.BuildTournamentData(tournamentSettingsProvider.GetTournamentName(tournamentModel.TournamentName), streak.OldStreak, streak.NewStreak);
+        // the widget reads its title by key, so it gets the key of the name and not the name already read from it
+        return _builder.BuildTournamentData(tournamentSettingsProvider.GetTournamentNameKey(tournamentModel.TournamentName), streak.OldStreak, streak.NewStreak);
     }
 
     private FeatureProgressionData? BuildProgressBarData()
