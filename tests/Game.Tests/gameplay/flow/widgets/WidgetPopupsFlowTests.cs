@@ -110,6 +110,25 @@ public sealed class WidgetPopupsFlowTests
         rig.Ui.Shutdown();
     }
 
+    // the win says "Tap to continue": left alone it goes on by itself, but not before a player could read that and tap
+    // (it closed half a second after its widgets, 2.7 s after it opened)
+    [Fact]
+    public void A_win_with_widgets_left_alone_stays_open_long_enough_to_read_its_tap_line()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(1, 2));
+        rig.States.IsStreakEnabled = false;
+
+        var popup = rig.WinAndWaitForPopup();
+        var opened = rig.Level.Board.Driver.Loop.Clock.Time;
+        Assert.False(string.IsNullOrEmpty(popup.TapToContinueText!.Value));
+        rig.Level.Board.Driver.RunUntil(() => rig.Level.Loading.RequestedScene is not null, 1200);
+
+        var open = rig.Level.Board.Driver.Loop.Clock.Time - opened;
+        Assert.InRange(open, WidgetsWinPopupPresenter.ReadingTime.TotalSeconds - 0.1, WidgetsWinPopupPresenter.ReadingTime.TotalSeconds + 1);
+        rig.Ui.Shutdown();
+    }
+
     [Fact]
     public void A_tap_while_the_widgets_play_speeds_them_up_and_a_second_tap_continues_as_soon_as_they_end()
     {
@@ -310,7 +329,7 @@ public sealed class WidgetPopupsFlowTests
     }
 
     [Theory]
-    [InlineData("WidgetsWinPopup", false, 2.5)]
+    [InlineData("WidgetsWinPopup", false, 3.9)]
     [InlineData("WidgetsWinPopup", true, 0)]
     [InlineData("WidgetsLosePopup", false, 1.5)]
     [InlineData("WidgetsRestartLevelPopup", false, 1.5)]

@@ -303,14 +303,16 @@ public sealed class WidgetsWinPopupPresenter(
     public static readonly TimeSpan TapTimeAwaiting = TimeSpan.FromSeconds(0.5);
 
     /// <summary>
-    /// Without widgets the popup holds this long unless tapped: closing right after its opening (0.7 s) left no time
-    /// to read the result or what was won.
+    /// The popup says "Tap to continue", so it never closes by itself sooner than this after it appeared, with or
+    /// without widgets: closing right after its opening, or half a second after the widgets, left no time to read the
+    /// result or to tap. A tap continues at any time.
     /// </summary>
-    public static readonly TimeSpan ReadingTime = TimeSpan.FromSeconds(2.5);
+    public static readonly TimeSpan ReadingTime = TimeSpan.FromSeconds(4);
 
     private IWidgetPresenter? _tournamentPlayersList;
     private bool _canContinue;
     private double _appearTime;
+    private double _appearGameTime;
 
     public bool CanContinue => _canContinue;
 
@@ -338,6 +340,7 @@ public sealed class WidgetsWinPopupPresenter(
     {
         base.Initialize();
         _appearTime = FrameLoop.Clock.RealTimeSinceStartup;
+        _appearGameTime = FrameLoop.Clock.Time;
         View.Initialize();
         View.SetTapToContinueText(Text("rewards_popup/tap_to_continue"));
         View.SetRewardText(RewardLine());
@@ -355,7 +358,7 @@ public sealed class WidgetsWinPopupPresenter(
         if (IsWidgetsAvailable || _tournamentPlayersList is null)
         {
             using var tapTimer = CancellationTokenSource.CreateLinkedTokenSource(token);
-            AllowContinueLaterAsync(IsWidgetsAvailable ? TapTimeAwaiting : ReadingTime, tapTimer.Token).Forget(LogTag);
+            AllowContinueLaterAsync(HoldAfterShowing(IsWidgetsAvailable, FrameLoop.Clock.Time - _appearGameTime), tapTimer.Token).Forget(LogTag);
             await FrameLoop.WaitUntil(() => _canContinue, token);
             tapTimer.Cancel();
         }
@@ -411,6 +414,17 @@ public sealed class WidgetsWinPopupPresenter(
         return string.Join("   ", rewards
             .Where(r => !r.IsEmpty && r.Amount > 0)
             .Select(r => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{r.Amount} {Text(r.Id)}")));
+    }
+
+    /// <summary>
+    /// How long the shown popup still waits for a tap before it continues by itself: half a second after the widgets,
+    /// and in any case until it has been open for <see cref="ReadingTime"/>.
+    /// </summary>
+    public static TimeSpan HoldAfterShowing(bool hadWidgets, double secondsOpen)
+    {
+        var toRead = ReadingTime - TimeSpan.FromSeconds(Math.Max(0, secondsOpen));
+        var afterWidgets = hadWidgets ? TapTimeAwaiting : TimeSpan.Zero;
+        return toRead > afterWidgets ? toRead : afterWidgets;
     }
 
     private async Task AllowContinueLaterAsync(TimeSpan wait, CancellationToken token)
