@@ -30,6 +30,7 @@ public sealed class OfferCardView : Component
 
     private TaskCompletionSource? _press;
     private EngineObject? _icon;
+    private Image? _timerPlate;
     private float _popTime = -1;
     private bool _popIn;
     private float _pressTime;
@@ -159,10 +160,13 @@ public sealed class OfferCardView : Component
 
         view.TitleText = UiKit.Label(root, "Title", string.Empty, 16, UiKit.Ink);
         view.TitleText.GameObject.SetActive(false);
-        view.TimerText = UiKit.Label(root, "Timer", string.Empty, 16, UiKit.Ink);
-        // the offer's time left, under the button
-        view.TimerText.GameObject.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X + 20, 20), new Vector2(0, 22));
-        view.TimerText.Color = Color.White;
+        // the offer's time left, under the button, in white on a dark plate while it shows: the lobby behind it may be
+        // a light map
+        var timer = new EngineObject("Timer", root);
+        timer.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X + 8, 22), new Vector2(0, 23));
+        var plate = timer.AddComponent(new Image { Color = new Color(20, 12, 60, 190), CornerRadius = 11, RaycastTarget = false, Enabled = false });
+        view.TimerText = timer.AddComponent(new Text { FontSize = 16, Color = Color.White, ShadowColor = new Color(0, 0, 0, 160), RaycastTarget = false });
+        view._timerPlate = plate;
 
         if (given.Length > 0 && given[0].Id.StartsWith("booster/", StringComparison.Ordinal))
         {
@@ -224,6 +228,11 @@ public sealed class OfferCardView : Component
 
     protected override void Update(float deltaTime)
     {
+        if (_timerPlate is not null)
+        {
+            _timerPlate.Enabled = !string.IsNullOrEmpty(TimerText.Value);
+        }
+
         if (_press is { } press)
         {
             _pressTime += deltaTime;
