@@ -88,9 +88,9 @@ public sealed class WidgetPopupsFlowTests
     {
         using var isolation = SceneGraph.UseIsolated();
         using var rig = new WidgetRig(new TournamentShare(1, 2));
-        rig.States.IsStreakEnabled = false;
+        rig.States.Streak = 3;
 
-        // the tournament, the missions (taller than the others) and the progress bar: more than the win popup's area holds
+        // the streak, the tournament, the missions (taller than the others) and the progress bar: more than the win popup's area holds
         var popup = rig.WinAndWaitForPopup();
         var holder = popup.ProgressionWidgetsHolder!;
         var last = holder.SpawnedViews[^1];
@@ -126,6 +126,40 @@ public sealed class WidgetPopupsFlowTests
 
         var open = rig.Level.Board.Driver.Loop.Clock.Time - opened;
         Assert.InRange(open, WidgetsWinPopupPresenter.ReadingTime.TotalSeconds - 0.1, WidgetsWinPopupPresenter.ReadingTime.TotalSeconds + 1);
+        rig.Ui.Shutdown();
+    }
+
+    // three widgets, the missions among them, fit the win popup whole: the top one is not left scrolled out of sight
+    [Fact]
+    public void A_win_with_three_widgets_shows_each_whole_to_the_end()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        using var rig = new WidgetRig(new TournamentShare(1, 2));
+        rig.States.IsStreakEnabled = false;
+
+        var popup = rig.WinAndWaitForPopup();
+        var holder = popup.ProgressionWidgetsHolder!;
+        var cut = new HashSet<string>();
+        rig.Level.Board.Driver.RunUntil(
+            () =>
+            {
+                var area = holder.Transform.WorldRect;
+                foreach (var widget in holder.SpawnedViews.Where(w => w.IsAlive && w.GameObject.ActiveInHierarchy))
+                {
+                    var rect = widget.Transform.WorldRect;
+                    if (rect.Y < area.Y - 0.5f || rect.Y + rect.Height > area.Y + area.Height + 0.5f)
+                    {
+                        cut.Add(widget.GetType().Name);
+                    }
+                }
+
+                return rig.Level.Loading.RequestedScene is not null || popup.Triggers.Contains("Close");
+            },
+            1200);
+
+        Assert.Equal(3, holder.SpawnedViews.Count);
+        Assert.True(holder.ContentHeight <= holder.MaxHeight, $"{holder.ContentHeight} in {holder.MaxHeight}");
+        Assert.Empty(cut);
         rig.Ui.Shutdown();
     }
 

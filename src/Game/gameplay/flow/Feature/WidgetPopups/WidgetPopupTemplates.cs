@@ -36,7 +36,10 @@ public static class FeatureWidgetTemplates
 /// <summary>The widget end popups' view templates, drawn in code in the style of the classic win popup.</summary>
 public static class WidgetPopupTemplates
 {
-    private const float FullCardHeight = 800;
+    private const float FullCardHeight = 860;
+
+    /// <summary>The height the win popup's widgets may take before the list scrolls.</summary>
+    public const float WinWidgetsHeight = 584;
 
     // the title picture, or the widget area in its place, hangs below the ribbon (whose bottom is at 120)
     private const float IconTop = 140;
@@ -100,8 +103,9 @@ public static class WidgetPopupTemplates
         view.TitleIconContainer = icon;
 
         var holderContainer = new EngineObject("ProgressionWidgetsHolderContainer", card);
-        // the win popup keeps room under the widgets for what the level gave and the tap line
-        var holderHeight = win ? 524 : 560;
+        // the win popup keeps room under the widgets for what the level gave and the tap line; three widgets (a
+        // streak or the tournament, the missions and the progress bar: 584) fit whole, so none is left cut at the top
+        var holderHeight = win ? WinWidgetsHeight : 620;
         holderContainer.Transform.Place(new Vector2(0.5f, 0f), new Vector2(BaseFeatureProgressionWidgetView.Width + 20, holderHeight + 20), new Vector2(0, IconTop));
         holderContainer.AddComponent(new Image { Color = new Color(255, 255, 255, 28), CornerRadius = 26, RaycastTarget = false });
         view.ProgressionWidgetsHolder = Holder(holderContainer, popupKey, new Vector2(BaseFeatureProgressionWidgetView.Width, holderHeight));
