@@ -74,6 +74,33 @@ public sealed class LobbyWidgetLayoutTests
         });
     }
 
+    // the map scrolls under the widgets at the screen's sides: no stair's shelf or number reaches under one of them
+    // (the outer stairs and their numbers ran 20-30 points under the widget columns)
+    [Theory]
+    [InlineData(13, false)]
+    [InlineData(20, true)]
+    [InlineData(40, true)]
+    public async Task Every_stair_stays_between_the_side_widget_columns(int level, bool banner)
+    {
+        await InLobbyAt(level, banner, "en", host =>
+        {
+            var lobby = Shown<LobbyView>()!.Transform.WorldRect;
+            var sides = Slotted().Select(w => (w.Name, Rect: Drawn(w)))
+                .Where(w => w.Rect.Right < lobby.Centre.X || w.Rect.X > lobby.Centre.X)
+                .ToList();
+            var stairs = SceneGraph.Current.Roots.ToArray()
+                .SelectMany(r => r.GetComponentsInChildren<StaircaseView>(includeInactive: false))
+                .SelectMany(stair => stair.GameObject.Children.Where(c => c.Name is "Shelf" or "Number").Select(c => (Name: stair.GameObject.Name + " " + c.Name, c.Transform.WorldRect)))
+                .ToList();
+
+            Assert.NotEmpty(sides);
+            Assert.NotEmpty(stairs);
+            Assert.All(stairs, stair => Assert.All(sides, side => Assert.True(
+                stair.WorldRect.Right <= side.Rect.X || stair.WorldRect.X >= side.Rect.Right,
+                $"{stair.Name} {stair.WorldRect} reaches under {side.Name} {side.Rect}")));
+        });
+    }
+
     // the daily missions' list drops open over the stairs: wherever the character stands, it stays clear of the
     // character, the other widgets and the bottom controls, and its rows clear of its own icon
     [Theory]

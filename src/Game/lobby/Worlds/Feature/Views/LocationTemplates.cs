@@ -14,10 +14,13 @@ public static class LocationTemplates
     public const float StairHeight = 182;
     public const float SegmentHeight = StairsPerSegment * StairHeight;
     /// <summary>
-    /// The stairs' sideways step (location units, half a screen point each): the outer stairs keep the character and
-    /// its level number between the lobby's two widget columns.
+    /// The stairs' sideways step (location units, half a screen point each): the outer stairs, shelf and level number
+    /// whole, stay between the lobby's two widget columns, so a stair scrolling past a widget does not pass under it.
     /// </summary>
-    public const float StairSpacingX = 160;
+    public const float StairSpacingX = 110;
+
+    /// <summary>The shelf's width in location units.</summary>
+    public const float ShelfWidth = 220;
 
     public static StaircaseSegmentView CreateSegment(EngineObject parent, Side side, int index, bool greyShelves, IFrameLoop? loop)
     {
@@ -40,16 +43,16 @@ public static class LocationTemplates
     /// <summary>Stair <paramref name="j"/> of a segment (the journey-result popup's short staircase uses the same stairs).</summary>
     public static StaircaseView CreateStair(EngineObject segment, int j, float x, bool greyShelves, IFrameLoop? loop)
     {
-        var obj = ViewObjects.Placed(segment, "Stair " + j, new Vector2(280, StairHeight), x, j * StairHeight);
+        var obj = ViewObjects.Placed(segment, "Stair " + j, new Vector2(ShelfWidth + 10, StairHeight), x, j * StairHeight);
         var stair = obj.AddComponent<StaircaseView>();
-        var shelfObj = ViewObjects.Placed(obj, "Shelf", new Vector2(270, 64), 0, 0);
+        var shelfObj = ViewObjects.Placed(obj, "Shelf", new Vector2(ShelfWidth, 64), 0, 0);
         var image = shelfObj.AddComponent<SpriteImage>();
         image.Sprite = PlainSprites.PlainShelf;
         var shelf = shelfObj.AddComponent<ShelfView>();
         shelf.Attach(image);
         shelf.Loop = loop;
         shelf.EffectFactor = greyShelves ? ShelfView.DeColorizedValue : 0;
-        var labelObj = ViewObjects.Placed(obj, "Number", new Vector2(200, 70), 0, 8);
+        var labelObj = ViewObjects.Placed(obj, "Number", new Vector2(ShelfWidth - 20, 70), 0, 8);
         var label = labelObj.AddComponent<Text>();
         label.FontSize = 44;
         label.ShadowColor = new Color(0, 0, 0, 140);
