@@ -102,6 +102,51 @@ public sealed class DurableCounterTests
         Assert.Equal(101, counter.Value);
     }
 
+    [Fact]
+    public void Background_changes_are_held_at_once_and_all_reach_the_file()
+    {
+        using var folder = new TempFolder("durable-counter");
+        var path = Path.Combine(folder.Path, "n.counter");
+        using (var counter = new DurableCounter(path))
+        {
+            counter.Add(10);
+            for (var i = 0; i < 50; i++)
+            {
+                counter.AddInBackground(1);
+            }
+
+            Assert.Equal(60, counter.Value);
+            Assert.True(SpinWait.SpinUntil(() => counter.IsWritten, TimeSpan.FromSeconds(60)), "the background write never landed");
+            using var reader = new DurableCounter(path);
+            Assert.Equal(60, reader.Value);
+
+            // a change written through after background ones keeps them, and the next background one follows it
+            counter.AddInBackground(5);
+            counter.Add(-65);
+            counter.AddInBackground(2);
+        }
+
+        using var reopened = new DurableCounter(path);
+        Assert.Equal(2, reopened.Value);
+    }
+
+    [Fact]
+    public void A_background_change_allocates_nothing()
+    {
+        using var folder = new TempFolder("durable-counter");
+        using var counter = new DurableCounter(Path.Combine(folder.Path, "n.counter"));
+        counter.AddInBackground(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            counter.AddInBackground(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, counter.Value);
+    }
+
     private static void Scramble(string path, int slot)
     {
         using var file = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite);

@@ -61,7 +61,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
 
     [Platform.Di.Inject]
     public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties, IAppDataFolder dataFolder)
-        : this(preferences, clock, channel, frameLoop, crashlytics, systemProperties, new DataHubCounters(dataFolder.GetPath(CountersFolder)))
+        : this(preferences, clock, channel, frameLoop, crashlytics, systemProperties, new DataHubCounters(dataFolder.GetPath(CountersFolder), frameLoop))
     {
     }
 

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Loop;
 using Platform.Storage;
 
 namespace Analytics.src.Feature.Capture;
@@ -12,7 +13,9 @@ namespace Analytics.src.Feature.Capture;
 /// start: a file whose write number the stored pack already took is cleared, so a count is neither lost nor doubled.
 /// The pack is stored in the background, so ticks go on while a taken file waits for its clear: they go to the
 /// name's spare file meanwhile, and a taken file is written by nothing but its clear, which keeps its write number
-/// an exact witness of what the stored pack took.
+/// an exact witness of what the stored pack took. Given the frame loop, a tick made on its thread is written by a pool
+/// thread (<see cref="DurableCounter.AddInBackground"/>): the pack then takes the number of the write due, and a
+/// start that finds an older write on disk clears it just the same.
 /// </summary>
 public sealed class DataHubCounters : IDisposable
 {
@@ -24,15 +27,18 @@ public sealed class DataHubCounters : IDisposable
     private const string Tag = "[DataHub]";
 
     private readonly string _folder;
+    private readonly IFrameLoop? _loop;
     private readonly Dictionary<string, DurableCounter> _counters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Cell[]> _cells = new(StringComparer.Ordinal);
     // ticks, takes and the end of a take's wait; never held over a write of a taken file
     private readonly object _gate = new();
     private bool _disposed;
 
-    public DataHubCounters(string folder)
+    /// <param name="loop">the loop whose thread never writes a counter; without it every tick is written at once</param>
+    public DataHubCounters(string folder, IFrameLoop? loop = null)
     {
         _folder = folder;
+        _loop = loop;
         if (!Directory.Exists(folder))
         {
             return;
@@ -77,6 +83,12 @@ public sealed class DataHubCounters : IDisposable
             if (cell.Taken || (cell.File is null && !TryOpenSpare(name, cell)))
             {
                 return false;
+            }
+
+            if (_loop is { IsOnLoopThread: true, RunsPoolWorkInline: false })
+            {
+                cell.File!.AddInBackground(delta);
+                return true;
             }
 
             try
