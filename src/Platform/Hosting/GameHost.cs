@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
     private readonly EngineSettings _settings = new();
     private readonly List<IDisposable> _subscriptions = [];
     private readonly SaveHealthWriter _saves;
+    private readonly OrderedBackgroundWriter _writer;
     private double? _cannotSaveShownSince;
     private bool _started;
     private bool _stopped;
@@ -48,7 +49,8 @@ public sealed class GameHost : IDisposable
         Options = options;
         Loop = new FrameLoop(clock);
         _saves = new SaveHealthWriter(fileWriter ?? new AtomicFileWriter(), dataFolder.Root);
-        var writer = _saves;
+        _writer = new OrderedBackgroundWriter(_saves);
+        var writer = _writer;
         _preferences = new JsonFilePreferences(dataFolder, writer);
         _lifecycle = new AppLifecycle(Loop);
         Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings,
@@ -168,6 +170,7 @@ public sealed class GameHost : IDisposable
         }
 
         _preferences.Save();
+        _writer.FinishBackgroundWrites();
         return clean;
     }
 

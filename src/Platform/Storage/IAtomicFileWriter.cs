@@ -9,4 +9,25 @@ public interface IAtomicFileWriter
 
     /// <summary>Removes a file (no error when it is already gone); a removal is a step of saving too.</summary>
     void Delete(string path) => File.Delete(path);
+
+    /// <summary>
+    /// Writes the file off the calling thread where the writer can, after every write asked for before it and before any
+    /// asked for after it; a failure goes to <paramref name="failed"/>, never to the caller. Here: at once.
+    /// </summary>
+    void WriteAllTextInBackground(string path, string content, Action<Exception> failed)
+    {
+        try
+        {
+            WriteAllText(path, content);
+        }
+        catch (Exception e)
+        {
+            failed(e);
+        }
+    }
+
+    /// <summary>Makes the background writes asked for so far on the calling thread: on return they are on disk (or failed).</summary>
+    void FinishBackgroundWrites()
+    {
+    }
 }

@@ -67,37 +67,4 @@ public sealed class EventStoreInGameTests(ITestOutputHelper output)
         output.WriteLine($"loop thread per event and its frame at the lobby, {Events} events: median {times[Events / 2]:0.000} ms, worst {times[^1]:0.000} ms, all {times.Sum():0.0} ms; the {FramesAfter} frames after: {loopTime:0.0} ms; files written on the loop then and until the last event is stored: {written}");
         Assert.True(written == 0, $"the events wrote {written} file(s) on the loop thread");
     }
-
-    /// <summary>The atomic writer, counting the files written on the loop thread once it is known.</summary>
-    private sealed class LoopWriteCounter : IAtomicFileWriter
-    {
-        private readonly AtomicFileWriter _inner = new();
-        private int _onLoop;
-
-        public int LoopThread { get; set; } = -1;
-
-        public int OnLoop => Volatile.Read(ref _onLoop);
-
-        public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
-        {
-            Count();
-            _inner.WriteAllBytes(path, content);
-        }
-
-        public void WriteAllText(string path, string content)
-        {
-            Count();
-            _inner.WriteAllText(path, content);
-        }
-
-        public void Delete(string path) => _inner.Delete(path);
-
-        private void Count()
-        {
-            if (Environment.CurrentManagedThreadId == LoopThread)
-            {
-                Interlocked.Increment(ref _onLoop);
-            }
-        }
-    }
 }

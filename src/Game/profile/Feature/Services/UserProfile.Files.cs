@@ -5,7 +5,8 @@ using Profile.src.Feature.Documents;
 
 namespace Profile.src.Feature.Services;
 
-// The section files: every access under the one cache lock.
+// The section files: every access under the one cache lock, and every read after the background writes handed over
+// (which are handed over under the same lock, so none is added while a read or a removal runs).
 public sealed partial class UserProfile
 {
     /// <summary>The batch: key to text of every section file that holds a readable document.</summary>
@@ -19,6 +20,8 @@ public sealed partial class UserProfile
     {
         lock (_cacheLock)
         {
+            // a section handed to the background writer is read as the file it becomes
+            _fileWriter.FinishBackgroundWrites();
             foreach (var (key, text) in uploaded)
             {
                 if (!ProfileSections.IsSectionKey(key) || !KeepUploadedCopy(key, text))
@@ -61,6 +64,7 @@ public sealed partial class UserProfile
 
         lock (_cacheLock)
         {
+            _fileWriter.FinishBackgroundWrites();
             foreach (var key in ProfileSections.Keys)
             {
                 var path = Path.Combine(_uploadedPath, key);
@@ -129,6 +133,7 @@ public sealed partial class UserProfile
         var batch = new Dictionary<string, string>(StringComparer.Ordinal);
         lock (_cacheLock)
         {
+            _fileWriter.FinishBackgroundWrites();
             foreach (var path in GetFilesFromLocalDirectory())
             {
                 var key = Path.GetFileName(path);

@@ -15,8 +15,10 @@ using Profile.src.Infrastructure.Neighbours;
 namespace Profile.src.Feature.Services;
 
 /// <summary>
-/// The store of every feature's persistent state. A set keeps the section in memory and writes its file at once;
-/// the upload loop moves the files to the backend's state storage. Reads and writes fail until the start-up is done.
+/// The store of every feature's persistent state. A set keeps the section in memory and writes its file: at once off
+/// the loop, through the background writer on it (every later write of the game, and every read of the section files,
+/// comes after it); the upload loop moves the files to the backend's state storage. Reads and writes fail until the
+/// start-up is done.
 /// </summary>
 public sealed partial class UserProfile : IUserProfile
 {
@@ -186,15 +188,28 @@ public sealed partial class UserProfile : IUserProfile
         {
             try
             {
-                // temp file and rename: a crash mid-write leaves the earlier content, never a torn document
-                _fileWriter.WriteAllText(Path.Combine(_jsonsCacheRootPath, key), SectionDocument.Write(item));
+                // temp file and rename: a crash mid-write leaves the earlier content, never a torn document. The text is
+                // made here, while the lists it shares with the held value stand still; on the loop the file is written
+                // by the background writer, ahead of every write asked for after it, so the frame never waits for the disk
+                var path = Path.Combine(_jsonsCacheRootPath, key);
+                var text = SectionDocument.Write(item);
+                if (_frameLoop is { IsOnLoopThread: true, RunsPoolWorkInline: false })
+                {
+                    _fileWriter.WriteAllTextInBackground(path, text, LogWriteFailure);
+                }
+                else
+                {
+                    _fileWriter.WriteAllText(path, text);
+                }
             }
             catch (Exception e)
             {
-                Log.Error("Error writing to cache: " + e.Message + "\n" + "Stack Trace: " + e.StackTrace);
+                LogWriteFailure(e);
             }
         }
     }
+
+    private static void LogWriteFailure(Exception e) => Log.Error("Error writing to cache: " + e.Message + "\n" + "Stack Trace: " + e.StackTrace);
 
     private GenericData NewGenericDataDefault() => GenericData.CreateDefault(_deviceClock.UtcNow);
 

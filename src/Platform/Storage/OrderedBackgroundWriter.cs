@@ -1,0 +1,114 @@
+namespace Platform.Storage;
+
+/// <summary>
+/// The game's one way to the disk: a write handed over with <see cref="WriteAllTextInBackground"/> returns at once and is
+/// made by a pool thread, so the frame loop need not wait for the disk; every other write and removal first makes the
+/// background writes handed over before it, on the calling thread. Files therefore reach the disk in the order they were
+/// asked for, and a stop at any point leaves what an earlier point of the same run could have left: whatever a later
+/// write stands for (a payment, a stored pack) is never on disk ahead of a section written before it.
+/// </summary>
+public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWorkItem
+{
+    private readonly IAtomicFileWriter _inner;
+    // the writes waiting, oldest first; held for short changes only
+    private readonly Queue<Pending> _queue = new();
+    // one write at a time, the waiting ones first
+    private readonly object _writeGate = new();
+    private int _workQueued;
+
+    public OrderedBackgroundWriter(IAtomicFileWriter inner) => _inner = inner;
+
+    /// <summary>Background writes handed over and not made yet.</summary>
+    public int Waiting
+    {
+        get
+        {
+            lock (_queue)
+            {
+                return _queue.Count;
+            }
+        }
+    }
+
+    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed)
+    {
+        lock (_queue)
+        {
+            _queue.Enqueue(new Pending(path, content, failed));
+        }
+
+        if (Interlocked.Exchange(ref _workQueued, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+    }
+
+    public void FinishBackgroundWrites()
+    {
+        lock (_writeGate)
+        {
+            WriteWaiting();
+        }
+    }
+
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+    {
+        lock (_writeGate)
+        {
+            WriteWaiting();
+            _inner.WriteAllBytes(path, content);
+        }
+    }
+
+    public void WriteAllText(string path, string content)
+    {
+        lock (_writeGate)
+        {
+            WriteWaiting();
+            _inner.WriteAllText(path, content);
+        }
+    }
+
+    public void Delete(string path)
+    {
+        lock (_writeGate)
+        {
+            WriteWaiting();
+            _inner.Delete(path);
+        }
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        // cleared before the queue is read: a write handed over after this point queues a run of its own
+        Volatile.Write(ref _workQueued, 0);
+        FinishBackgroundWrites();
+    }
+
+    // under the write gate; a write that fails is told to its owner, which keeps its value in memory, and the next goes on
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            Pending next;
+            lock (_queue)
+            {
+                if (!_queue.TryDequeue(out next))
+                {
+                    return;
+                }
+            }
+
+            try
+            {
+                _inner.WriteAllText(next.Path, next.Content);
+            }
+            catch (Exception e)
+            {
+                next.Failed(e);
+            }
+        }
+    }
+
+    private readonly record struct Pending(string Path, string Content, Action<Exception> Failed);
+}

@@ -1,0 +1,94 @@
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class OrderedBackgroundWriterTests
+{
+    public static TheoryData<string, Action<OrderedBackgroundWriter>, string?> WritesAfterBackgroundOnes() => new()
+    {
+        { "a text written through", w => w.WriteAllText("c", "3"), "write c" },
+        { "bytes written through", w => w.WriteAllBytes("c", "3"u8), "write c" },
+        { "a removal", w => w.Delete("c"), "delete c" },
+        { "finishing the background writes", w => w.FinishBackgroundWrites(), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(WritesAfterBackgroundOnes))]
+    public void What_is_asked_for_after_background_writes_reaches_the_disk_after_them(string name, Action<OrderedBackgroundWriter> then, string? step)
+    {
+        var inner = new RecordingWriter();
+        var writer = new OrderedBackgroundWriter(inner);
+        writer.WriteAllTextInBackground("a", "1", e => throw e);
+        writer.WriteAllTextInBackground("b", "2", e => throw e);
+
+        then(writer);
+
+        string[] expected = step is null ? ["write a", "write b"] : ["write a", "write b", step];
+        Assert.True(expected.SequenceEqual(inner.Steps), $"{name}: {string.Join(", ", inner.Steps)}");
+        Assert.Equal(0, writer.Waiting);
+    }
+
+    [Fact]
+    public void A_background_write_is_made_off_the_calling_thread_and_a_failure_goes_to_its_owner()
+    {
+        var inner = new RecordingWriter { Failing = "bad" };
+        var writer = new OrderedBackgroundWriter(inner);
+        Exception? failure = null;
+        writer.WriteAllTextInBackground("bad", "x", e => failure = e);
+        writer.WriteAllTextInBackground("good", "y", e => throw e);
+
+        Assert.True(SpinWait.SpinUntil(() => inner.Steps.Count == 2 && writer.Waiting == 0, TimeSpan.FromSeconds(60)), "the background writes were never made");
+        Assert.IsType<IOException>(failure);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, inner.Threads);
+    }
+
+    private sealed class RecordingWriter : IAtomicFileWriter
+    {
+        private readonly List<string> _steps = [];
+        private readonly List<int> _threads = [];
+
+        public string? Failing { get; init; }
+
+        public IReadOnlyList<string> Steps
+        {
+            get
+            {
+                lock (_steps)
+                {
+                    return [.. _steps];
+                }
+            }
+        }
+
+        public IReadOnlyList<int> Threads
+        {
+            get
+            {
+                lock (_steps)
+                {
+                    return [.. _threads];
+                }
+            }
+        }
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => Record("write " + path);
+
+        public void WriteAllText(string path, string content) => Record("write " + path);
+
+        public void Delete(string path) => Record("delete " + path);
+
+        private void Record(string step)
+        {
+            lock (_steps)
+            {
+                _steps.Add(step);
+                _threads.Add(Environment.CurrentManagedThreadId);
+            }
+
+            if (Failing is { } failing && step.EndsWith(failing, StringComparison.Ordinal))
+            {
+                throw new IOException("the disk is full");
+            }
+        }
+    }
+}
