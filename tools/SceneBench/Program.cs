@@ -31,7 +31,8 @@ public static class Program
     public const int DefaultLevel = 139;
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
-    public const int IdleFrames = 600;
+    // 70 s of frames at 60 a second: long enough for every once-a-second and once-a-minute job to show
+    public const int IdleFrames = 4200;
 
     public static int Main(string[] args)
     {
@@ -143,9 +144,10 @@ public static class Program
             host.RunFrame();
         }
 
+        // made before the count starts: the array is the bench's, not the frames'
+        var frames = new long[IdleFrames];
         types.Record(true);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var frames = new long[IdleFrames];
         for (var i = 0; i < IdleFrames; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
@@ -157,7 +159,7 @@ public static class Program
         types.Record(false);
         Array.Sort(frames);
         Console.WriteLine($"idle in the {where}: {perFrame:0} bytes allocated per frame over {IdleFrames} frames; "
-            + $"{frames.Count(b => b == 0)} frames allocated nothing, median {frames[IdleFrames / 2]} B, max {frames[^1]} B");
+            + $"{frames.Count(b => b == 0)} frames allocated nothing, median {frames[IdleFrames / 2]} B, max {frames[^1]} B, all frames {frames.Sum()} B");
         foreach (var (type, ticks) in types.Top(25))
         {
             Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
