@@ -20,7 +20,8 @@ namespace FrameBench;
 /// The game's frame against two floors, in one window and one process run: plays multi-cube moves on a level
 /// (default the largest board of the journey, 30 moves) and, after each move, draws again with bare Raylib the very
 /// calls each of its frames made (the replay floor), then the board alone in plain Raylib calls (the minimal floor),
-/// so all sides share the machine's load. Prints median, 99th percentile and worst of the work (update and draw),
+/// so all sides share the machine's load. Prints median, 99th percentile and worst of the work (the frame on the loop
+/// thread but presenting: input, pumped work, update, draw, end of frame), the first tap and the win frame,
 /// of the whole frame (presenting included) and of the process's CPU time per frame, their ratios, renderer calls,
 /// covered pixels and bytes allocated per frame, then idle frames and the resident memory after a timed run.
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
@@ -75,6 +76,9 @@ public static class Program
         var recorder = new ReplayRecorder(window.Renderer);
         using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
             new SystemClock(), input, recorder, window.Audio, new AppDataFolder(folder), window);
+
+        // subscribed ahead of the host's own, so it runs first at the end of the frame, right after presenting
+        using var presented = host.Loop.Subscribe(FrameStage.EndOfFrame, timed.Presented);
         host.Start();
         if (!BenchScene.DriveToLevel(Frame, input, TimeSpan.FromSeconds(60)))
         {
@@ -117,6 +121,10 @@ public static class Program
         var flying = new bool[MoveFrames];
         (IContainer, IContainer)? last = null;
         var played = 0;
+        var state = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameCore.src.Feature.Level.GameStateModel>();
+        Sample? firstTap = null;
+        Sample? secondTap = null;
+        (int Move, int Frame, Sample Sample)? win = null;
         for (var move = 0; move < moves; move++)
         {
             if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
@@ -142,10 +150,17 @@ public static class Program
                 var whole = watch.Elapsed.TotalMilliseconds;
                 var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 recorder.Record(null);
+                firstTap ??= sample;
+                secondTap = move == 0 && f == TapGapFrames ? sample : secondTap;
+                if (win is null && !state.IsPlaying)
+                {
+                    win = (move, f, sample);
+                }
+
                 if (perFrame)
                 {
                     Console.WriteLine(
-                        $"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
+                        $"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
                         + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()} "
                         + $"jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3} in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds,6:0.00} ms");
                 }
@@ -176,9 +191,16 @@ public static class Program
             {
                 bare.Add(BareFrame(picture.Draw) with { Calls = picture.Calls, Pixels = picture.Pixels });
             }
+
+            if (win is not null)
+            {
+                break;
+            }
         }
 
-        Console.WriteLine($"{played} moves of {MoveFrames} frames; work = update + draw, whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
+        Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
+        Console.WriteLine($"first tap of the level (a column selected): {Describe(firstTap)}; its move's second tap: {Describe(secondTap)}");
+        Console.WriteLine(win is { } won ? $"win frame (move {won.Move + 1}, frame {won.Frame}): {Describe(won.Sample)}" : "win frame: the level was not won by the moves played");
         Console.WriteLine($"game, every frame of the moves:       {game}");
         Console.WriteLine($"replay floor, the same frames:        {replay}");
         Console.WriteLine($"game, 1+ cubes in flight:             {gameInFlight}");
@@ -221,7 +243,9 @@ public static class Program
         {
             window.SetTargetFrameRate(0);
             renderer.BeginFrame();
+            timed.BeginFrame();
             host.RunFrame();
+            timed.EndFrame();
         }
 
         Sample BareFrame(Action draw)
@@ -299,6 +323,9 @@ public static class Program
         }
     }
 
+    private static string Describe(Sample? sample) =>
+        sample is { } s ? $"work {s.Work:0.000} ms, whole {s.Whole:0.000} ms, cpu {s.Cpu:0.000} ms, allocated {s.Bytes} B, calls {s.Calls}" : "none";
+
     private readonly record struct Sample(double Work, double Whole, double Cpu, int Calls, double Pixels, long Bytes);
 
     private sealed class Side
@@ -336,8 +363,28 @@ public static class Program
     {
         private long _start;
         private long _updated;
+        private long _drawn;
+        private long _frameStart;
 
+        /// <summary>
+        /// The frame's work on the loop thread: input, the posted work the loop pumps, update, drawing (the held calls
+        /// included) and the end of the frame (the saves), all but presenting the picture.
+        /// </summary>
         public double WorkMs { get; private set; }
+
+        /// <summary>Of the work, the update and the drawing alone (what the work once was).</summary>
+        public double UpdateDrawMs { get; private set; }
+
+        /// <summary>Before the loop runs the frame.</summary>
+        public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+        /// <summary>The end of the frame's first stage to run after presenting: the time since drawing ended is presenting.</summary>
+        public void Presented() => _presentMs = Stopwatch.GetElapsedTime(_drawn).TotalMilliseconds;
+
+        /// <summary>After the loop ran the frame.</summary>
+        public void EndFrame() => WorkMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds - _presentMs;
+
+        private double _presentMs;
 
         /// <summary>Of the work, the update's part and the drawing of the held calls (the kept picture's part).</summary>
         public double UpdateMs { get; private set; }
@@ -359,8 +406,9 @@ public static class Program
             inner.Draw(renderer);
             var drawn = Stopwatch.GetTimestamp();
             drawHeldCalls();
-            WorkMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
-            HeldMs = Stopwatch.GetElapsedTime(drawn).TotalMilliseconds;
+            _drawn = Stopwatch.GetTimestamp();
+            UpdateDrawMs = Stopwatch.GetElapsedTime(_start, _drawn).TotalMilliseconds;
+            HeldMs = Stopwatch.GetElapsedTime(drawn, _drawn).TotalMilliseconds;
         }
 
         public void Shutdown() => inner.Shutdown();
