@@ -198,6 +198,20 @@ public static class Program
             }
         }
 
+        // the last move's landing may end the level after its frames: the frames up to the win are timed too
+        for (var f = 0; win is null && f < 120 && BenchScene.PickMove(field, 1, null) is null; f++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = Environment.CpuUsage.TotalTime;
+            watch.Restart();
+            Frame();
+            var sample = new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
+            if (!state.IsPlaying)
+            {
+                win = (played - 1, MoveFrames + f, sample);
+            }
+        }
+
         Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
         Console.WriteLine($"first tap of the level (a column selected): {Describe(firstTap)}; its move's second tap: {Describe(secondTap)}");
         Console.WriteLine(win is { } won ? $"win frame (move {won.Move + 1}, frame {won.Frame}): {Describe(won.Sample)}" : "win frame: the level was not won by the moves played");
