@@ -100,6 +100,10 @@ public sealed class OfferBuildTests
         { "a no-ads bundle while no-ads is owned", r => { r.Catalogue.StoreItems[0].BundledItems!.Add(new BundledItem { ItemName = "noAds", Amount = 1 }); r.Inventory.Counts["noAds"] = 1; }, false },
         { "a no-ads bundle while no-ads is not owned", r => r.Catalogue.StoreItems[0].BundledItems!.Add(new BundledItem { ItemName = "noAds", Amount = 1 }), true },
         { "a coins bundle while no-ads is owned", r => r.Inventory.Counts["noAds"] = 1, true },
+        // ad-free time gives nothing to a player whose ads are gone for good; beside coins it still sells the coins
+        { "ad-free time alone while no-ads is owned", r => { r.Catalogue.StoreItems[0].BundledItems = [new BundledItem { ItemName = "timeLimitedNoAds", Amount = 86400 }]; r.Inventory.Counts["noAds"] = 1; }, false },
+        { "ad-free time alone while no-ads is not owned", r => r.Catalogue.StoreItems[0].BundledItems = [new BundledItem { ItemName = "timeLimitedNoAds", Amount = 86400 }], true },
+        { "ad-free time and coins while no-ads is owned", r => { r.Catalogue.StoreItems[0].BundledItems!.Add(new BundledItem { ItemName = "timeLimitedNoAds", Amount = 86400 }); r.Inventory.Counts["noAds"] = 1; }, true },
         { "a lifetime not started yet", r => r.Pay = Pay(expire: 3600), true },
         { "a lifetime with time left", r => { r.Pay = Pay(expire: 3600); r.Model.SetBundleExpireTime("p", 100); }, true },
         { "a lifetime that has ended", r => { r.Pay = Pay(expire: 3600); r.Model.SetBundleExpireTime("p", -1); }, false },
@@ -196,6 +200,8 @@ public sealed class OfferBuildTests
         { "cool-down running (its lifetime record)", r => { r.Game = Claim(expire: 60); r.Model.SetBundleExpireTime("coins_claim", 30); }, true },
         { "lifetime over", r => { r.Game = Claim(expire: 60); r.Model.SetBundleExpireTime("coins_claim", -5); }, false },
         { "a no-ads reward while no-ads is owned", r => { r.Game = Claim(item: "noAds"); r.Inventory.Counts["noAds"] = 1; }, false },
+        { "an ad-free-time reward while no-ads is owned", r => { r.Game = Claim(item: "timeLimitedNoAds"); r.Inventory.Counts["noAds"] = 1; }, false },
+        { "an ad-free-time reward while no-ads is not owned", r => r.Game = Claim(item: "timeLimitedNoAds"), true },
         { "its bundle not in the catalogue", r => r.Game = Claim(bundle: "b.unknown"), false },
         { "no reward array", r => r.Game = """[{"id":"coins_claim","bundleId":"b.claim","reward":null}]""", false },
     };

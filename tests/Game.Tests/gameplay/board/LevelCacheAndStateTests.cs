@@ -185,9 +185,11 @@ public sealed class LevelCacheAndStateTests
 
     [Theory]
     [InlineData(true, true, false, false, "continue")]
-    [InlineData(true, true, false, true, "continue")]
-    [InlineData(false, true, false, true, "restart DeadLock")]
+    [InlineData(false, true, false, false, "restart DeadLock")]
     [InlineData(false, false, false, false, "lose Lose")]
+    // an undo the player can take comes first: no offer is forced on the board, whatever could be offered
+    [InlineData(true, true, false, true, "")]
+    [InlineData(false, true, false, true, "")]
     [InlineData(false, false, false, true, "")]
     public async Task A_dead_end_offers_continue_then_restart_then_a_loss_unless_an_undo_is_at_hand(bool canContinue, bool canRestart, bool continued, bool canUndo, string expected)
     {
@@ -205,7 +207,7 @@ public sealed class LevelCacheAndStateTests
         resolver.LinkContainers([], new ExtendedLevelData { IsLevelContinued = continued });
         await resolver.InterruptAsync(CancellationToken.None);
 
-        // with nothing offered but an undo at hand the level is not lost: the stuck board waits for the player
+        // with an undo at hand the level is neither lost nor handed to a dialog: the stuck board waits for the player
         Assert.Equal(expected.Length == 0 ? [] : [expected], flow.Calls);
         Assert.Equal(0, flow.ShownCount);
         resolver.LinkContainers([], new ExtendedLevelData { IsLevelContinued = true });

@@ -263,28 +263,56 @@ public sealed class OfferOutcomeTests
         Assert.False(rig.Navigation.IsOpen(route));
     }
 
+    public enum Payment
+    {
+        Coins,
+        Ad,
+        HeldBooster,
+    }
+
     [Theory]
-    [InlineData(0, 2)]
-    [InlineData(1, 3)]
-    public void A_held_booster_pays_in_either_mode_and_neither_coins_nor_an_ad_are_asked(int separate, int held)
+    // separate, coins flow, held boosters: what the dialog offers and what yes takes
+    [InlineData(1, true, 0, Payment.Coins)]
+    [InlineData(1, true, 3, Payment.Coins)]
+    [InlineData(1, false, 0, Payment.Ad)]
+    [InlineData(1, false, 3, Payment.Ad)]
+    [InlineData(0, true, 2, Payment.HeldBooster)]
+    [InlineData(0, false, 2, Payment.HeldBooster)]
+    [InlineData(0, true, 0, Payment.Ad)]
+    public void The_continue_offer_is_paid_as_its_mode_says_whatever_boosters_are_held(int separate, bool coinsFlow, int held, Payment payment)
     {
         var rig = new OfferRig();
         rig.Game.separateBoosterFromContinuePopup = separate;
+        if (!coinsFlow)
+        {
+            rig.Coins.continuePopupAddcellCoinsPrice = 0;
+        }
+
         rig.SetCoins(100);
+        rig.Ads.IsRewardedAvailable = true;
+        rig.Ads.Watched = true;
         rig.Wallet.ForceChange(ContinuePopupProvider.ConsumedItemId, held, "test", "test");
         Assert.True(rig.Continue.IsAvailable);
         var route = NavigationRoutes.PrefailContinuePopup;
         rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
-        Assert.Equal(new CurrencyConsumedPopupData(true, false, 1, "booster/addcell"), rig.Navigation.Offer(route));
+        var offered = payment switch
+        {
+            Payment.Coins => new CurrencyConsumedPopupData(true, false, 90, "CO"),
+            Payment.Ad => new CurrencyConsumedPopupData(false, true, 1, "booster/addcell"),
+            _ => new CurrencyConsumedPopupData(true, false, 1, "booster/addcell"),
+        };
+        Assert.Equal(offered, rig.Navigation.Offer(route));
 
         rig.Yes(route);
 
-        Assert.Equal(100, rig.CoinsBalance);
-        Assert.Empty(rig.Ads.Shown);
-        Assert.Empty(rig.Wallet.Given);
-        Assert.Equal(held, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
+        Assert.Equal(payment == Payment.Coins ? 10 : 100, rig.CoinsBalance);
+        Assert.Equal(payment == Payment.Ad ? 1 : 0, rig.Ads.Shown.Count);
+        // a bought booster is credited before its use; a held one is only used
+        Assert.Equal(payment == Payment.HeldBooster ? 0 : 1, rig.Wallet.Given.Count);
+        Assert.Equal(payment == Payment.HeldBooster ? held : held + 1, rig.Wallet.GetCurrency(ContinuePopupProvider.ConsumedItemId));
         Assert.Single(rig.ItemUse.Requests);
-        Assert.Contains("popup continue closed: continue play booster/addcell -1", rig.Analytics.Events);
+        Assert.Contains(payment == Payment.Coins ? "popup continue closed: continue play CO -90" : "popup continue closed: continue play booster/addcell -1", rig.Analytics.Events);
+        Assert.False(rig.Navigation.IsOpen(route));
     }
 
     [Fact]

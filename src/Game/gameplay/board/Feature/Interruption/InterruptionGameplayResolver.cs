@@ -6,9 +6,9 @@ using GameCore.src.Infrastructure.Ports;
 namespace GameCore.src.Feature.Interruption;
 
 /// <summary>
-/// At a dead end: the continue offer when it may still show, else the restart dialog, else a loss; but while the
-/// player can still take a move back (an undo held, free, affordable or behind a ready ad) the stuck board waits
-/// for that undo or the restart button instead of ending the level.
+/// At a dead end: while the player can still take a move back (an undo held, free, affordable or behind a ready ad)
+/// the stuck board waits for that undo, the other boosters or the restart button, and no offer is forced on the
+/// player; otherwise the continue offer when it may still show, else the restart dialog, else a loss.
 /// </summary>
 public sealed class InterruptionGameplayResolver(
     GameStateModel gameState,
@@ -29,6 +29,14 @@ public sealed class InterruptionGameplayResolver(
 
     public async Task InterruptAsync(CancellationToken token)
     {
+        // the restart dialog of a dead end has no way back to the board: offered first it would take the streak
+        // (or its price) from a player who could simply undo the last move
+        if (usedItems.CanUseItem(UndoItemId))
+        {
+            Platform.Logging.Log.Info("[DeadEnd] The stuck board waits for the player's undo, another booster or the restart");
+            return;
+        }
+
         if (continuePopup.CanShowContinuePopup)
         {
             await continuePopup.ShowContinuePopup(token);
@@ -38,12 +46,6 @@ public sealed class InterruptionGameplayResolver(
         if (restartDialog.CanShowRestartDialogPopup)
         {
             await restartDialog.ShowRestartDialogPopupAsync(RestartDialogPopupSource.DeadLock, token);
-            return;
-        }
-
-        if (usedItems.CanUseItem(UndoItemId))
-        {
-            Platform.Logging.Log.Info("[DeadEnd] No offer for the stuck board; it waits for the player's undo or restart");
             return;
         }
 

@@ -27,7 +27,8 @@ namespace GameFlow.src.Feature.Offers;
 
 /// <summary>
 /// The continue offer after a dead end: the player goes on with the same board by opening one more locked cell, with
-/// one add-a-cell booster taken from the held boosters, or else paid with coins (separate mode) or a rewarded ad.
+/// one add-a-cell booster paid with coins or a rewarded ad (separate mode, whatever boosters are held) or taken from
+/// the held boosters, else paid with an ad (joint mode).
 /// Its showings per level are counted in the level cache; no leads to the restart dialog or a restart. One per level:
 /// the level's container scope makes it when the level starts (its routes registered, the opened windows followed)
 /// and ends it with the level, cancelling an offer still open.
@@ -104,18 +105,20 @@ public sealed class ContinuePopupProvider(
     }
 
     /// <summary>
-    /// The offer data for the current balances: a held booster first, in both modes (a player holding the booster
-    /// is never asked to buy another one for coins or an ad), else a coin price (separate mode) or an ad.
+    /// The offer data for the current balances. Separate mode sells the booster, for coins (coins flow) or an ad,
+    /// whatever boosters are held; joint mode spends a held booster when there is one, else plays an ad.
     /// </summary>
     public CurrencyConsumedPopupData BuildPopupData()
     {
-        if (CurrentItemCount > 0)
+        if (settings.SeparateBoosterFromContinuePopup)
         {
-            return new CurrencyConsumedPopupData(true, false, ConsumedItemCount, ConsumedItemId);
+            return CoinsFlow
+                ? new CurrencyConsumedPopupData(true, false, settings.ContinuePopupAddcellCoinsPrice, CoinsId)
+                : new CurrencyConsumedPopupData(false, true, ConsumedItemCount, ConsumedItemId);
         }
 
-        return settings.SeparateBoosterFromContinuePopup && CoinsFlow
-            ? new CurrencyConsumedPopupData(true, false, settings.ContinuePopupAddcellCoinsPrice, CoinsId)
+        return CurrentItemCount > 0
+            ? new CurrencyConsumedPopupData(true, false, ConsumedItemCount, ConsumedItemId)
             : new CurrencyConsumedPopupData(false, true, ConsumedItemCount, ConsumedItemId);
     }
 
@@ -162,15 +165,15 @@ public sealed class ContinuePopupProvider(
         {
             var icon = await spriteContentProvider.LoadSprite(ConsumedItemId, string.Empty);
             bool ok;
-            if (itemsCount > 0)
-            {
-                // a held booster pays: nothing is granted, the use below spends one of them
-                ClosePopup(true, ConsumedItemId, -1);
-                ok = true;
-            }
-            else if (settings.SeparateBoosterFromContinuePopup && CoinsFlow)
+            if (settings.SeparateBoosterFromContinuePopup && CoinsFlow)
             {
                 ok = await RewardByCoinsAsync(icon, target, token);
+            }
+            else if (!settings.SeparateBoosterFromContinuePopup && itemsCount > 0)
+            {
+                // joint mode: a held booster pays; nothing is granted, the use below spends one of them
+                ClosePopup(true, ConsumedItemId, -1);
+                ok = true;
             }
             else
             {

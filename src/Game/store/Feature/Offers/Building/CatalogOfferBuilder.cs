@@ -51,12 +51,12 @@ public sealed class CatalogOfferBuilder(
     }
 
     /// <summary>
-    /// Under its purchase limit, priced, not a no-ads bundle for a player who owns no-ads, and its lifetime not over.
+    /// Under its purchase limit, priced, not a no-ads or ad-free-time bundle for a player who owns no-ads, and its lifetime not over.
     /// The limit is read under the proposition's id, the key purchases are counted under.
     /// </summary>
     public bool IsOfferValid(PayPropositionData proposition, StoreItemDto catalogItem) =>
         !IsOverPurchaseLimit(proposition.id, proposition.purchaseLimit)
         && !string.IsNullOrEmpty(storeProvider.GetProductPriceString(catalogItem.ItemId))
-        && !((catalogItem.BundledItems?.Any(b => b.ItemName == NoAdsItemId) ?? false) && IsNoAdsBought)
+        && !IsUselessToNoAdsOwner([.. (catalogItem.BundledItems ?? []).Select(b => b.ItemName)])
         && !IsTimeout(proposition.expireTime, proposition.id);
 }

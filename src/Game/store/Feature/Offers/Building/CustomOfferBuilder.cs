@@ -66,9 +66,9 @@ public sealed class CustomOfferBuilder(
         return rewards;
     }
 
-    /// <summary>Under its purchase limit (counted under the proposition's id), not a no-ads reward for a player who owns no-ads, its lifetime not over.</summary>
+    /// <summary>Under its purchase limit (counted under the proposition's id), not a no-ads or ad-free-time reward for a player who owns no-ads, its lifetime not over.</summary>
     public bool IsOfferValid(GamePropositionData proposition) =>
         !IsOverPurchaseLimit(proposition.id, proposition.purchaseLimit)
-        && !(proposition.reward.Any(r => r.itemId == NoAdsItemId) && IsNoAdsBought)
+        && !IsUselessToNoAdsOwner([.. proposition.reward.Select(r => r.itemId)])
         && !IsTimeout(proposition.expireTime, proposition.id);
 }

@@ -7,7 +7,7 @@ namespace Store.src.Feature.Offers.Building;
 
 /// <summary>
 /// What the paid and the free offer builders share: the tests that keep an offer off screen (purchase limit, an
-/// ended lifetime, a no-ads offer for a player who owns no-ads) and the reward records with their icons.
+/// ended lifetime, a no-ads or ad-free-time offer for a player who owns no-ads) and the reward records with their icons.
 /// </summary>
 public abstract class OfferBuilder(IStoreModel storeModel, ISpriteContentProvider sprites, IInventoryProvider inventoryProvider)
 {
@@ -17,6 +17,15 @@ public abstract class OfferBuilder(IStoreModel storeModel, ISpriteContentProvide
 
     /// <summary>The current inventory holds at least one no-ads item.</summary>
     public bool IsNoAdsBought => inventoryProvider.CurrentInventory is { } inventory && inventory.GetCount(NoAdsItemId) > 0;
+
+    /// <summary>
+    /// What the offer grants is of no use to a player who owns no-ads: the no-ads item itself, or nothing but ad-free
+    /// time (an offer that adds coins or boosters beside the time still gives something).
+    /// </summary>
+    public bool IsUselessToNoAdsOwner(IReadOnlyCollection<string> grantedItemIds) =>
+        grantedItemIds.Count > 0
+        && (grantedItemIds.Contains(NoAdsItemId) || grantedItemIds.All(id => id == Configurations.src.Infrastructure.Constants.InventoryItems.TimeLimitedNoAdsItem))
+        && IsNoAdsBought;
 
     /// <summary>A positive limit reached by the offer's bought count (kept under the offer's name, its proposition id).</summary>
     public bool IsOverPurchaseLimit(string bundleName, int purchaseLimit) =>
