@@ -15,6 +15,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>True between press and release, for the pressed look.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether a click does anything: a button drawn without a listener is a dead control.</summary>
+    public bool HasListeners => _listeners.Count > 0;
+
     public void AddListener(Action listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);

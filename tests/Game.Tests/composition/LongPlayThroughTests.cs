@@ -4,6 +4,8 @@ using Game.Tests.persistence;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using Store.src.Feature.Installers;
 using Store.src.Feature.Offers;
 using Store.src.Feature.Platform;
@@ -12,18 +14,34 @@ using Store.src.Feature.StorePopup;
 namespace Game.Tests.composition;
 
 /// <summary>
-/// A long sitting of the shipped game, headless against the local peer, nothing replaced: 21 levels with wins, losses,
-/// restarts, returns to the lobby, a coin purchase from the level's coin panel, the win's rewarded wheel and the
-/// interstitials the display rules allow. After every step: the top bar's buttons answer in a level, a loss leads
-/// back to the same level played afresh, the coins shown are the wallet's, and the log holds no error and no missing text.
+/// A long sitting of the shipped game, headless against the local peer, nothing replaced: 24 levels with wins, losses,
+/// restarts, returns to the lobby, a coin purchase and the permanent no-ads bought from the level's coin panel, the
+/// win's rewarded wheel, the interstitials the display rules allow, a grid level played into a dead end by its moves
+/// and a blocked column's level played until it can no longer be won. After every step: the top bar's buttons answer
+/// in a level, a loss leads back to the same level played afresh, the coins shown are the wallet's, every offer on
+/// screen still gives the player something, and the log holds no error and no missing text. At a dead end: the
+/// answers offered are those the player can take with what they hold and can afford (an undo first), and every
+/// button the player can see answers.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class LongPlayThroughTests
 {
-    private const int Levels = 21;
+    private const int Levels = 24;
+
+    // a grid level (4 + 3 columns) and the moves, in reading order, that leave it without a useful move
+    private const int DeadEndLevel = 21;
+
+    // a blocked column waiting for column 0, and the moves that empty column 0 for good
+    private const int BlockedLevel = 24;
+
+    private const int NoAdsLevel = 19;
+
+    private static readonly (int From, int To)[] DeadEndMoves = [(2, 5), (2, 6), (3, 5), (2, 3)];
+
+    private static readonly (int From, int To)[] BlockedForGoodMoves = [(0, 5), (1, 6), (1, 5), (1, 6), (2, 6), (1, 2), (3, 0), (3, 5), (0, 3), (0, 2), (0, 5)];
 
     [Fact]
-    public void Twenty_one_levels_with_losses_restarts_lobby_returns_a_purchase_and_ads_stay_playable_at_every_step()
+    public void Twenty_four_levels_with_losses_restarts_lobby_returns_purchases_dead_ends_and_ads_stay_playable_at_every_step()
     {
         using var harness = new KillHarness();
         var folder = harness.NewFolder("long-play");
@@ -50,6 +68,7 @@ public sealed class LongPlayThroughTests
             var missingTexts = log.Lines.Where(IsMissingTextId).Distinct().ToList();
             Assert.True(missingTexts.Count == 0, Where() + "texts the player was shown are missing:\n" + string.Join("\n", missingTexts.Take(10)));
             CoinsShownAreTheWallet(run, Where);
+            OffersOnScreenGiveSomething(run, Where);
             var overTheLevel = player.Windows.OpenedWindows.Any(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(Navigation.src.Infrastructure.NavigationRoutes.GameScene));
             if (PlayerSteps.Lobby() is null && player.State.IsPlaying && !overTheLevel)
             {
@@ -109,6 +128,28 @@ public sealed class LongPlayThroughTests
                 Check($"the store's rewarded ad watched in level {level}");
             }
 
+            // once: the permanent no-ads bought in the store, from where on no offer may sell ad-free time
+            if (level == NoAdsLevel)
+            {
+                Buy(run, player, "noads", () => run.Wallet.GetCurrency("noAds") > 0);
+                CloseStore(run, player);
+                Check($"no-ads bought in level {level}");
+            }
+
+            if (level == DeadEndLevel)
+            {
+                player.PlayMoves(DeadEndMoves);
+                DeadEndAnswersFitThePlayer(run, player, $"the dead end of level {level}");
+                Check($"the dead end of level {level} answered");
+            }
+
+            if (level == BlockedLevel)
+            {
+                player.PlayMoves(BlockedForGoodMoves);
+                ALostBoardKeepsItsRestart(run, player, $"level {level} with its blocked column closed for good");
+                Check($"the restart of level {level} after it could no longer be won");
+            }
+
             player.Win();
             if (level == Levels)
             {
@@ -128,6 +169,159 @@ public sealed class LongPlayThroughTests
         Assert.True(purchased);
         Assert.True(interstitials > 0, "no interstitial showed in " + Levels + " levels");
         Assert.True(rewarded > 0, "no rewarded ad was watched");
+    }
+
+    /// <summary>
+    /// At a dead end the player is offered what they can take: an undo when one is held, affordable or behind a ready
+    /// ad (the board then waits, no dialog over it, and the undo takes the move back); otherwise an offer whose price
+    /// the player can pay and whose product still does something. Every button in sight answers.
+    /// </summary>
+    private static void DeadEndAnswersFitThePlayer(GameRun run, PlayerSteps player, string step)
+    {
+        var level = player.OpenLevel!;
+        var deadEnd = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndProvider>();
+        var listener = level.Resolve<GameCore.src.Feature.DeadEnd.GameDeadEndListener>();
+        run.Host.RunUntilWithIo(
+            () => (deadEnd.IsDeadEnd || deadEnd.IsDeadLoop) && (listener.RunningSequence is { IsCompleted: true } || PopupOverTheLevel(player) is not null),
+            frames: 20_000,
+            () => $"{step}: the board was not found stuck (dead end {deadEnd.IsDeadEnd}, dead loop {deadEnd.IsDeadLoop}); " + player.Describe());
+        run.Host.Step(120);
+
+        var coins = run.Coins;
+        var undoPrice = run.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().boosterUndoCoinsPrice;
+        var undoHeld = run.Wallet.GetCurrency("booster/undo");
+        var adReady = run.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>().IsRewardedAvailable;
+        var holds = $"holding {coins} coins, {undoHeld} undos, an ad {(adReady ? "ready" : "not ready")}, an undo costing {undoPrice}";
+        var popup = PopupOverTheLevel(player);
+        VisibleButtonsAnswer($"{step}, {popup?.Path ?? "no dialog"} open");
+        if (undoHeld > 0 || coins >= undoPrice || adReady)
+        {
+            Assert.True(popup is null, $"{step}: {popup?.Path} opened over the board although the player, {holds}, can undo; " + player.Describe());
+            var undo = PlayerSteps.Shown<GameScene.src.Feature.Views.Boosters.BoosterPanelView>()?.undoBooster;
+            Assert.True(undo is { GameObject.ActiveInHierarchy: true, BoosterButton: not null }, $"{step}: no undo button in sight; " + player.Describe());
+            var used = 0;
+            var items = level.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>();
+            void OnUsed(string id) => used += id == "booster/undo" ? 1 : 0;
+            items.ItemUsed += OnUsed;
+            try
+            {
+                run.Host.Input.Tap(undo!.BoosterButton!.Transform.WorldRect.Centre);
+                run.Host.RunUntilWithIo(() => used > 0 && PopupOverTheLevel(player) is null, frames: 20_000, () => $"{step}: the undo did not take the move back ({holds}); " + player.Describe());
+            }
+            finally
+            {
+                items.ItemUsed -= OnUsed;
+            }
+
+            run.Host.Step(90);
+            return;
+        }
+
+        // with no undo within reach an offer may open; it must be one the player can pay and that still helps
+        if (popup is null)
+        {
+            return;
+        }
+
+        var shown = run.Host.Renderer.Texts.ToList();
+        Assert.True(adReady || shown.Any(t => int.TryParse(t, out var price) && price <= coins), $"{step}: {popup.Path} asks for a price the player, {holds}, cannot pay: {string.Join(" | ", shown.Take(30))}");
+    }
+
+    /// <summary>A board that can no longer be won keeps its restart: the top bar's reset is in sight and answers.</summary>
+    private static void ALostBoardKeepsItsRestart(GameRun run, PlayerSteps player, string step)
+    {
+        run.Host.Step(180);
+        Assert.True(PopupOverTheLevel(player) is null, $"{step}: a dialog opened over the board; " + player.Describe());
+        Assert.True(PlayerSteps.TopBar()!.IsResetInteractable, $"{step}: the top bar's restart is not offered; " + player.Describe());
+        VisibleButtonsAnswer(step);
+
+        // with a streak at stake the reset asks first (the dialog has its close button); its Restart starts afresh
+        var state = player.State;
+        run.Host.Input.Tap(PlayerSteps.TopBar()!.ResetButtonRect.Centre);
+        run.Host.RunUntilWithIo(
+            () => (state.IsPlaying && state.MetaCache.MovesPerAttempt == 0) || PlayerSteps.Shown<GameFlow.src.Feature.Dialogs.BaseGameDialogPopupView>()?.NoButton is { Interactable: true },
+            frames: 20_000,
+            () => $"{step}: the reset neither restarted the level nor asked; " + player.Describe());
+        if (PlayerSteps.Shown<GameFlow.src.Feature.Dialogs.BaseGameDialogPopupView>() is { NoButton: { } restart })
+        {
+            run.Host.Step(60);
+            VisibleButtonsAnswer(step + ", the restart dialog open");
+            run.Host.Input.Tap(restart.Transform.WorldRect.Centre);
+        }
+
+        run.Host.RunUntilWithIo(
+            () => state.IsPlaying && state.MetaCache.MovesPerAttempt == 0 && PopupOverTheLevel(player) is null,
+            frames: 20_000,
+            () => $"{step}: the level did not start again; " + player.Describe());
+        run.Host.Step(60);
+    }
+
+    private static Route? PopupOverTheLevel(PlayerSteps player) =>
+        player.Windows.OpenedWindows.LastOrDefault(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup && !w.Equals(NavigationRoutes.GameScene));
+
+    // a button the player can see (nothing drawn over its centre takes the tap first) does something when tapped
+    private static void VisibleButtonsAnswer(string step)
+    {
+        var dead = new List<string>();
+        foreach (var button in Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Platform.Ui.Button>(includeInactive: false)).ToList())
+        {
+            var top = Platform.Ui.Raycaster.RaycastTop(button.Transform.WorldRect.Centre);
+            if (top is null || ButtonOf(top.GameObject) != button)
+            {
+                continue;
+            }
+
+            if (!button.HasListeners)
+            {
+                dead.Add($"'{button.GameObject.Name}' at {button.Transform.WorldRect}");
+            }
+        }
+
+        Assert.True(dead.Count == 0, $"{step}: buttons in sight do nothing when tapped: {string.Join(", ", dead)}");
+    }
+
+    private static Platform.Ui.Button? ButtonOf(Platform.Scene.EngineObject? obj)
+    {
+        for (; obj is not null; obj = obj.Parent)
+        {
+            if (obj.GetComponent<Platform.Ui.Button>() is { } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    // a player who owns no-ads for good is sold neither no-ads again nor ad-free time
+    private static void OffersOnScreenGiveSomething(GameRun run, Func<string> where)
+    {
+        if (run.Wallet.GetCurrency("noAds") <= 0)
+        {
+            return;
+        }
+
+        var adFree = new HashSet<string> { "noAds", "timeLimitedNoAds" };
+        var offers = run.Container.Resolve<Store.src.Infrastructure.Interfaces.IBundleDataProvider>();
+        var propositions = run.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPropositionsCollection>();
+        var useless = new List<string>();
+        foreach (var card in Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).Where(c => c.IsAlive))
+        {
+            var name = card.GameObject.Name.StartsWith("Offer ", StringComparison.Ordinal) ? card.GameObject.Name["Offer ".Length..] : card.GameObject.Name;
+            if (propositions.Items.FirstOrDefault(p => p.id == name) is { } proposition && offers.TryGetOfferDataByBundleId(proposition.bundleId, out var offer)
+                && offer!.RewardData.Length > 0 && offer.RewardData.All(r => adFree.Contains(r.Id)))
+            {
+                useless.Add(card.GameObject.Name);
+            }
+        }
+
+        if (run.Wallet.GetCurrency("timeLimitedNoAds") <= 0
+            && Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Advertisement.src.Feature.NoAds.TimeLimitedNoAdsView>(includeInactive: false)).Any(v => v.IsLobbyShown || v.IsGameplayOfferShown))
+        {
+            useless.Add("the time-limited no-ads button");
+        }
+
+        Assert.True(useless.Count == 0, where() + $"the player owns no-ads, yet is offered {string.Join(", ", useless)}");
     }
 
     private static bool IsMissingTextId(string line)
@@ -152,17 +346,23 @@ public sealed class LongPlayThroughTests
     // the level's coin panel opens the store; the smallest coin pack is bought through the platform's sheet
     private static void BuyCoins(GameRun run, PlayerSteps player)
     {
-        var platform = run.Container.ResolveId<Platform.Di.DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
         var coins = run.Coins;
+        Buy(run, player, "coins_small", () => run.Coins > coins);
+    }
+
+    // the level's coin panel opens the store; the offer is bought through the platform's sheet and its rewards tapped away
+    private static void Buy(GameRun run, PlayerSteps player, string offerName, Func<bool> arrived)
+    {
+        var platform = run.Container.ResolveId<Platform.Di.DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
         var buy = PlayerSteps.TopBar()!.CoinsPanelView.GameObject.Children.Single(c => c.Name == "Buy");
         run.Host.Input.Tap(buy.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => PlayerSteps.Shown<StorePopupView>() is not null && Card("coins_small") is not null, frames: 20_000, () => "the coin panel did not open the store; " + player.Describe());
+        run.Host.RunUntilWithIo(() => PlayerSteps.Shown<StorePopupView>() is not null && Card(offerName) is not null, frames: 20_000, () => $"the coin panel did not open the store with {offerName}; " + player.Describe());
         run.Host.Step(60);
-        run.Host.Input.Tap(Card("coins_small")!.BuyButton.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => platform.Sheet is not null, frames: 20_000, () => "the pack's price did not open the purchase sheet; " + player.Describe());
+        run.Host.Input.Tap(Card(offerName)!.BuyButton.Transform.WorldRect.Centre);
+        run.Host.RunUntilWithIo(() => platform.Sheet is not null, frames: 20_000, () => $"{offerName}'s price did not open the purchase sheet; " + player.Describe());
         run.Host.Step(30);
         run.Host.Input.Tap(platform.Sheet!.BuyButton.Transform.WorldRect.Centre);
-        run.Host.RunUntilWithIo(() => run.Coins > coins, frames: 20_000, () => "the bought coins did not arrive; " + player.Describe());
+        run.Host.RunUntilWithIo(arrived, frames: 20_000, () => $"what {offerName} grants did not arrive; " + player.Describe());
 
         TapAwayRewards(run, player);
     }

@@ -55,6 +55,28 @@ internal sealed class PlayerSteps(persistence.GameRun run)
             .OrderBy(v => v.Transform.WorldRect.X)
             .ToList();
 
+    /// <summary>The board's columns as a player reads them: row by row from the top, each row from the left.</summary>
+    public static List<BarView> ColumnsInReadingOrder() =>
+        Columns()
+            .OrderBy(v => (int)MathF.Round(v.Transform.WorldRect.Y / 20f))
+            .ThenBy(v => v.Transform.WorldRect.X)
+            .ToList();
+
+    /// <summary>Plays moves by the columns' places in reading order, each a tap on its source and one on its target.</summary>
+    public void PlayMoves(params (int From, int To)[] moves)
+    {
+        foreach (var (from, to) in moves)
+        {
+            var columns = ColumnsInReadingOrder();
+            run.Host.Input.Tap(columns[from].Transform.WorldRect.Centre);
+            run.Host.Step(6);
+            run.Host.Input.Tap(columns[to].Transform.WorldRect.Centre);
+            var commander = OpenLevel!.Resolve<GameCore.src.Feature.Moves.MoveCommander>();
+            run.Host.RunUntil(() => commander.IsAllCommandCompleted, 600, () => $"the move {from}->{to} did not settle; " + Describe());
+            run.Host.Step(30);
+        }
+    }
+
     /// <summary>The tutorials the open level runs (none without an open level).</summary>
     public IEnumerable<string> RunningTutorials() =>
         OpenLevelOf(Core)?.Resolve<GameScene.src.Feature.Tutorials.TutorialsManager>().Controllers.Select(c => c.TutorialId) ?? [];
