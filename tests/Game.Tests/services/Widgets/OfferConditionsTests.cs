@@ -83,7 +83,8 @@ public class OfferConditionsTests
     [Theory]
     [InlineData("booster/addcell", -1, "true")]
     [InlineData("booster/addcell", 2, "booster/addcell LessOrEqual 2")]
-    [InlineData("timeLimitedNoAds", 2, "true")]
+    // ad-free time shows only while the player does not own no-ads for good
+    [InlineData("timeLimitedNoAds", 2, "noAds LessOrEqual 0")]
     [InlineData("booster/undo", 2, "false")]
     public void Show_conditions_per_item(string itemId, int keyItemCountToShow, string expected)
     {

@@ -43,7 +43,9 @@ public sealed class WidgetButtonOffersConditionsResolver : IWidgetButtonOffersCo
     {
         AddCellItemId when _keyStoreSettings.keyItemCountToShow == -1 => _conditionInstancesFactory.CreateSimpleCondition(true),
         AddCellItemId => _conditionInstancesFactory.CreateCurrencyAmountCondition(AddCellItemId, _keyStoreSettings.keyItemCountToShow, ComparisonType.LessOrEqual),
-        NoAdsItemId => _conditionInstancesFactory.CreateSimpleCondition(true),
+        // ad-free time is of no use to a player who owns no-ads for good: its button goes as soon as no-ads is owned,
+        // also in a lobby or level already open when it was bought
+        NoAdsItemId => _conditionInstancesFactory.CreateCurrencyAmountCondition(InventoryItems.NoAdsItem, 0, ComparisonType.LessOrEqual),
         _ => _conditionInstancesFactory.CreateSimpleCondition(false),
     };
 
