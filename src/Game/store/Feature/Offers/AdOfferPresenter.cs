@@ -84,7 +84,7 @@ public sealed class AdOfferPresenter(
         }
 
         _view.BuyButton.Interactable = available && !_showing;
-        _view.TimerText.Value = available ? string.Empty : l12?[WaitingKey] ?? "Loading…";
+        _view.TimerText.Value = available ? string.Empty : l12[WaitingKey] ?? "Loading…";
     }
 
     // the ad starts once the button's press has played
