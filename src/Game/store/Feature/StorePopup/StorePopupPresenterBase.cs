@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
-using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
