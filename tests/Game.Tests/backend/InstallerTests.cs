@@ -43,6 +43,8 @@ public sealed class InstallerTests
 
                 // bound by the remote configuration module in the game
                 host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
+                // bound by the developer panel's module in the game
+                host.Bind<DebugPanel.src.Infrastructure.Interfaces.ILocalTimeCheatProvider>().To<DebugPanel.src.Feature.Cheats.LocalTimeCheatProvider>().AsSingle();
             });
         var container = context.Container;
 
@@ -79,6 +81,7 @@ public sealed class InstallerTests
                     HostStorage(host, storage);
                     InventoryAnalytics(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
+                    host.Bind<DebugPanel.src.Infrastructure.Interfaces.ILocalTimeCheatProvider>().To<DebugPanel.src.Feature.Cheats.LocalTimeCheatProvider>().AsSingle();
                 });
             var auth = context.Container.Resolve<IOrbitwellAuthManager>();
             var loggedIn = false;

@@ -45,7 +45,7 @@ public sealed class DeviceCheatsTests
     {
         var panel = new DebugOptionsPanel();
         panel.Initialize();
-        new HapticCheat(panel).Initialize();
+        new HapticCheat(panel, new Lobby.src.Infrastructure.Processes.Neighbours.NoHapticPresets()).Initialize();
         Assert.Equal(
             ["Selection", "Success", "Warning", "Failure", "Rigid", "Soft", "Light", "Medium", "Heavy"],
             panel.Options.Where(o => o.Category == "Haptic").Select(o => o.Name));

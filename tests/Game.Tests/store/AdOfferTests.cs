@@ -67,7 +67,7 @@ public sealed class AdOfferTests
         var receiver = new Receiver();
         var ad = new Rewarded(watched);
         var offer = new OfferData("coloursort.coins_for_ad", [new StoreRewardData("CO", 25, null, 0, null)]) { Name = "coins_for_ad", PurchaseLimit = 5 };
-        var presenter = new AdOfferPresenter(ad, receiver, model, new FrameDriver().Loop, offer, "store");
+        var presenter = new AdOfferPresenter(ad, receiver, model, new FrameDriver().Loop, offer, "store", new Game.Tests.navigation.Popups.TableTexts([]));
 
         await presenter.WatchAsync();
 

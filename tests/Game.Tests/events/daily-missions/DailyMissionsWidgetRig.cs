@@ -100,7 +100,7 @@ internal sealed class DailyMissionsWidgetRig : IDisposable
         localizer.Initialize();
         Presenter = new DailyMissionsLobbyWidgetPresenter(
             Core.Model, localizer, Rewards, Core.Model, Core.Cache, Core.Sender, texts, Core.Settings, Core.Crashes, AutoOpen, Audio, Haptics,
-            new DailyMissionsRewardsClaimer(Core.Cache, Wallet, Rewards), Core.Frames.Loop, new ResourceRegistry());
+            new DailyMissionsRewardsClaimer(Core.Cache, Wallet, Rewards), Core.Frames.Loop, new ResourceRegistry(), new Platform.Input.InjectedInput());
     }
 
     public DailyMissionsRig Core { get; }

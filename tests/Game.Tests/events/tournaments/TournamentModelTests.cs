@@ -118,7 +118,7 @@ public sealed class TournamentModelTests
         var settings = new TournamentSettingsProvider(null!, new Configurations.src.Infrastructure.Settings.OrbitwellClientSettings(), null!, null!, null!);
         var configs = ranges.Select((r, i) => new Profile.src.Infrastructure.Entities.StreakConfiguration(r, i + 1)).ToArray();
         Assert.True(settings.InitializeAsync(configs, 0, null, default).IsCompletedSuccessfully);
-        var factory = new TournamentReviewDataFactory(settings);
+        var factory = new TournamentReviewDataFactory(settings, null!);
 
         var tier = factory.GetStreakData(streak, streak);
         var tiers = settings.ResolveStreaks(streak);

@@ -185,6 +185,8 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         container.Bind<ICurrencyManager>().FromInstance(Wallet);
         container.Bind<IAnalyticsCurrencyUserPropertyService>().FromInstance(Wallet);
         container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new NoBanner());
+        container.Bind<Lobby.src.Infrastructure.Processes.IHapticPresets>().To<Lobby.src.Infrastructure.Processes.Neighbours.NoHapticPresets>().AsSingle();
+        container.Bind<Platform.Scene.ResourceRegistry>().FromInstance(new Platform.Scene.ResourceRegistry());
         container.Install(new TournamentGlobalInstaller());
         container.Start();
         Container = container;

@@ -99,11 +99,8 @@ public sealed class AdvertisementModuleGlobalInstaller : GlobalInstallerBase<Adv
         c.Bind(typeof(IInitializable), typeof(IDisposable), typeof(ApplicationPauseInterstitialController)).To<ApplicationPauseInterstitialController>().AsSingle().NonLazy();
         RouteBinding.BindRoute<QuickBreakPopupPresenter>(c, ModuleId, NavigationRoutes.QuickBreakPopup);
         RouteBinding.BindRoute<AdLoadingPopupPresenter>(c, ModuleId, NavigationRoutes.AdLoadingPopup);
-        if (c.HasBinding<ResourceRegistry>())
-        {
-            var resources = c.Resolve<ResourceRegistry>();
-            resources.RegisterTemplate(QuickBreakPopupView.PrefabKey, QuickBreakPopupView.BuildTemplate);
-            resources.RegisterTemplate(AdLoadingPopupView.PrefabKey, AdLoadingPopupView.BuildTemplate);
-        }
+        var resources = c.Resolve<ResourceRegistry>();
+        resources.RegisterTemplate(QuickBreakPopupView.PrefabKey, QuickBreakPopupView.BuildTemplate);
+        resources.RegisterTemplate(AdLoadingPopupView.PrefabKey, AdLoadingPopupView.BuildTemplate);
     }
 }

@@ -23,7 +23,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     TimeLimitedNoAdsSettings settings,
     IL12 l12,
     IFrameLoop loop,
-    Store.src.Infrastructure.Interfaces.IStoreProvider? storeProvider = null) : ITimeLimitedNoAdsPresenter, IItemHolder
+    Store.src.Infrastructure.Interfaces.IStoreProvider storeProvider) : ITimeLimitedNoAdsPresenter, IItemHolder
 {
     public const int JumpDelay = 7;
     private static readonly TimeSpan JumpInterval = TimeSpan.FromSeconds(JumpDelay);
@@ -65,10 +65,7 @@ public sealed class TimeLimitedNoAdsPresenter(
             _listening = true;
             model.ExpiredTimeChanged += OnExpiredTimeChanged;
             l12.OnChangeLanguage += OnLanguageChanged;
-            if (storeProvider is not null)
-            {
-                storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;
-            }
+            storeProvider.OnPurchaseCompleted += OnPurchaseCompleted;
         }
 
         if (!itemsContainer.IsHolderRegistered(this))
@@ -89,10 +86,7 @@ public sealed class TimeLimitedNoAdsPresenter(
             _listening = false;
             model.ExpiredTimeChanged -= OnExpiredTimeChanged;
             l12.OnChangeLanguage -= OnLanguageChanged;
-            if (storeProvider is not null)
-            {
-                storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted;
-            }
+            storeProvider.OnPurchaseCompleted -= OnPurchaseCompleted;
         }
 
         if (itemsContainer.IsHolderRegistered(this))
@@ -106,7 +100,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     // the gameplay offer goes at once when no-ads time was bought, before the time itself arrives
     private void OnPurchaseCompleted(string bundleId, string bundleName, bool clientGivesRewards)
     {
-        if (storeProvider?.GetBundleNames(bundleId) is { Count: > 0 } items && items.Contains(ItemId))
+        if (storeProvider.GetBundleNames(bundleId) is { Count: > 0 } items && items.Contains(ItemId))
         {
             UpdateGameplay(false);
         }

@@ -28,11 +28,9 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         base.InstallBindings();
         Container.Bind<ConsentSettings>().FromInstance(consent ?? new ConsentSettings());
 
-        if (Container.TryResolve<ResourceRegistry>(out var resources))
-        {
-            ConsentTemplates.Register(resources);
-            resources.RegisterTemplate(Tracking.IDFAPopupView.TemplateKey, Tracking.IDFAPopupView.Build);
-        }
+        var resources = Container.Resolve<ResourceRegistry>();
+        ConsentTemplates.Register(resources);
+        resources.RegisterTemplate(Tracking.IDFAPopupView.TemplateKey, Tracking.IDFAPopupView.Build);
 
         RouteBinding.BindRoute<ConsentPopupPresenter>(Container, ModuleId, ConsentPopupPresenter.ConsentRoute);
         RouteBinding.BindRoute<Tracking.IDFAPopupPresenter>(Container, ModuleId, Navigation.src.Infrastructure.NavigationRoutes.IDFAPopup);

@@ -8,7 +8,7 @@ namespace OrbitwellClient.src.Feature.Installers;
 public sealed class ServerDateTimeProviderDecorator(
     IServerDateTimeProvider originalProvider,
     IFrameLoop frameLoop,
-    ILocalTimeCheatProvider? localTimeCheatProvider = null) : IServerDateTimeProvider
+    ILocalTimeCheatProvider localTimeCheatProvider) : IServerDateTimeProvider
 {
     public DateTime UtcNow => IsCheatOn ? DateTime.SpecifyKind(frameLoop.Clock.UtcNow, DateTimeKind.Utc) : originalProvider.UtcNow;
 
@@ -16,7 +16,7 @@ public sealed class ServerDateTimeProviderDecorator(
 
     public DateTime UtcNowWithUtcKind => DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc);
 
-    private bool IsCheatOn => localTimeCheatProvider?.IsLocalTimeCheatEnabled ?? false;
+    private bool IsCheatOn => localTimeCheatProvider.IsLocalTimeCheatEnabled;
 
     public Task<DateTime> GetServerDateTime(CancellationToken token) => originalProvider.GetServerDateTime(token);
 

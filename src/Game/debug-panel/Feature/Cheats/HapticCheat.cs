@@ -1,11 +1,10 @@
 using DebugPanel.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Processes;
-using Platform.Logging;
 
 namespace DebugPanel.src.Feature.Cheats;
 
 /// <summary>"Haptic": plays each of the nine haptic presets of the device.</summary>
-public sealed class HapticCheat(IDebugOptionsPanel panel, IHapticPresets? haptics = null) : CheatGroup(panel)
+public sealed class HapticCheat(IDebugOptionsPanel panel, IHapticPresets haptics) : CheatGroup(panel)
 {
     /// <summary>The options in panel order with the preset each plays.</summary>
     public static readonly IReadOnlyList<(string Name, HapticPreset Preset)> Presets =
@@ -31,14 +30,5 @@ public sealed class HapticCheat(IDebugOptionsPanel panel, IHapticPresets? haptic
         }
     }
 
-    private void Play(HapticPreset preset)
-    {
-        if (haptics is null)
-        {
-            Log.Warning(DebugPanelManager.LogTag + "No haptics engine on this device; " + preset + " is not felt.");
-            return;
-        }
-
-        haptics.Play(preset);
-    }
+    private void Play(HapticPreset preset) => haptics.Play(preset);
 }

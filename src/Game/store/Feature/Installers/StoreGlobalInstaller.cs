@@ -29,14 +29,11 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
     public override void InstallBindings()
     {
         base.InstallBindings();
-        if (Container.HasBinding<ResourceRegistry>())
-        {
-            var resources = Container.Resolve<ResourceRegistry>();
-            PurchaseStatusTemplates.Register(resources);
-            resources.RegisterTemplate(StorePopupKeys.NotEnoughCoinsPopup, NotEnoughCoins.NotEnoughCoinsPopupView.Build);
-            resources.RegisterTemplate(StorePopupKeys.StorePopup, () => StorePopup.StorePopupView.Build("StorePopup", "Shop", global::Platform.Rendering.Color.FromHex("#6B3FD1")));
-            resources.RegisterTemplate(StorePopupKeys.KeyStorePopup, StorePopup.KeyStorePopupView.Build);
-        }
+        var resources = Container.Resolve<ResourceRegistry>();
+        PurchaseStatusTemplates.Register(resources);
+        resources.RegisterTemplate(StorePopupKeys.NotEnoughCoinsPopup, NotEnoughCoins.NotEnoughCoinsPopupView.Build);
+        resources.RegisterTemplate(StorePopupKeys.StorePopup, () => StorePopup.StorePopupView.Build("StorePopup", "Shop", global::Platform.Rendering.Color.FromHex("#6B3FD1")));
+        resources.RegisterTemplate(StorePopupKeys.KeyStorePopup, StorePopup.KeyStorePopupView.Build);
         Container.Bind(
                 typeof(StoreProvider),
                 typeof(IStoreProvider))

@@ -21,7 +21,7 @@ public sealed class AdOfferPresenter(
     IFrameLoop loop,
     OfferData offer,
     string? placement,
-    IL12? l12 = null) : IProductOfferPresenter
+    IL12 l12) : IProductOfferPresenter
 {
     public const string Title = "rewards_popup/ad_coins";
 
@@ -52,7 +52,7 @@ public sealed class AdOfferPresenter(
         var caption = Localize(string.IsNullOrEmpty(OfferData.Description) ? FreeCoinsKey : OfferData.Description);
         _view = OfferCardView.Build(parent, OfferData, caption, size);
         _view.SetLocalizedValues(caption, OfferData.LabelData is { label: { Length: > 0 } label } ? Localize(label) : null);
-        _view.PriceText.Value = l12?[WatchAdKey] ?? "Watch ad";
+        _view.PriceText.Value = l12[WatchAdKey] ?? "Watch ad";
 
         // a longer translation ("Werbung ansehen") takes two lines on the narrow button rather than a tiny one
         _view.PriceText.ShrinkToTwoLines = true;
@@ -62,7 +62,7 @@ public sealed class AdOfferPresenter(
         return _view;
     }
 
-    private string Localize(string key) => l12?[key] is { Length: > 0 } text ? text : key;
+    private string Localize(string key) => l12[key] is { Length: > 0 } text ? text : key;
 
     public void Dispose()
     {
@@ -84,7 +84,7 @@ public sealed class AdOfferPresenter(
         }
 
         _view.BuyButton.Interactable = available && !_showing;
-        _view.TimerText.Value = available ? string.Empty : l12?[WaitingKey] ?? "Loading…";
+        _view.TimerText.Value = available ? string.Empty : l12[WaitingKey] ?? "Loading…";
     }
 
     // the ad starts once the button's press has played

@@ -19,7 +19,6 @@ public sealed class StorePopupPresenter(
     IStoreModel storeModel,
     IBundleDataProvider bundles,
     IStoreAnalyticsSender analytics,
-    IAvailableCoinsAmountProvider coins,
     IAdBannerProvider banner,
     IAudioManager audio,
     IL12 l12,
@@ -27,7 +26,7 @@ public sealed class StorePopupPresenter(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
     OfferServices offerServices,
-    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter? coinsWidget = null) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, coins, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
+    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter coinsWidget) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
 {
     public const string TapBalanceLobby = "tap balance lobby";
     public const string TapBalanceGameplay = "tap balance gameplay";

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
-using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
@@ -26,7 +25,6 @@ public abstract class StorePopupPresenterBase(
     IStoreProvider storeProvider,
     IStoreModel storeModel,
     IStoreAnalyticsSender analytics,
-    IAvailableCoinsAmountProvider coins,
     IAdBannerProvider banner,
     IAudioManager audio,
     IL12 l12,
@@ -34,7 +32,7 @@ public abstract class StorePopupPresenterBase(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
     OfferServices offerServices,
-    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter? coinsWidget = null) : PopupPresenter<StorePopupView>(spawner)
+    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter coinsWidget) : PopupPresenter<StorePopupView>(spawner)
 {
     private readonly List<BaseStoreOfferPresenter> _offers = [];
     private BannerScrollPresenter? _banners;
@@ -98,17 +96,9 @@ public abstract class StorePopupPresenterBase(
         }
 
         base.AfterSpawn();
-        if (coinsWidget is not null)
-        {
-            // the tent's balance is the current coin panel while the store is open
-            coinsWidget.AddView(view.CoinsPanelView);
-            coinsWidget.UpdateViewAsync(_lifetime.Token).Forget("[Store]");
-        }
-        else
-        {
-            coins.CoinsAmountChanged += OnCoinsChanged;
-            ShowCoins();
-        }
+        // the tent's balance is the current coin panel while the store is open
+        coinsWidget.AddView(view.CoinsPanelView);
+        coinsWidget.UpdateViewAsync(_lifetime.Token).Forget("[Store]");
 
         OffersPlacement = PlacementFor(Reason);
         Build(view, OffersPlacement, PurchaseReason(Reason));
@@ -136,10 +126,9 @@ public abstract class StorePopupPresenterBase(
             await loop.Delay(220);
         }
 
-        coins.CoinsAmountChanged -= OnCoinsChanged;
         if (PopupView is { } panelOwner)
         {
-            coinsWidget?.RemoveView(panelOwner.CoinsPanelView);
+            coinsWidget.RemoveView(panelOwner.CoinsPanelView);
         }
 
         foreach (var offer in _offers)
@@ -242,16 +231,6 @@ public abstract class StorePopupPresenterBase(
             {
                 offer.Hide();
             }
-        }
-    }
-
-    private void OnCoinsChanged(bool force) => ShowCoins();
-
-    private void ShowCoins()
-    {
-        if (PopupView is { } view && coins.IsActual)
-        {
-            view.CoinsAmountText.Value = MiscellaneousHelpers.FormatShownNumber(coins.CoinsAmount);
         }
     }
 

@@ -65,10 +65,7 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsTimeValidateStateModel>().AsSingle();
         Container.Bind<DailyMissionsBaseStateModel>().To<DailyMissionsReadyToClaimStateModel>().AsSingle();
 
-        if (Container.TryResolve<ResourceRegistry>(out var resources))
-        {
-            RegisterTemplates(resources);
-        }
+        RegisterTemplates(Container.Resolve<ResourceRegistry>());
     }
 
     public static void RegisterTemplates(ResourceRegistry resources)

@@ -43,7 +43,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
     private readonly IHapticPresets _haptics;
     private readonly DailyMissionsRewardsClaimer _claimer;
     private readonly IFrameLoop _loop;
-    private readonly IInput? _input;
+    private readonly IInput _input;
     private readonly DailyMissionsTasksUtilityResolver _dailyMissionsTasksUtilityResolver;
     private readonly List<DailyMissionsLobbyWidgetTaskItem> _taskItems = [];
     private CancellationTokenSource? _stateLifecycleToken;
@@ -66,7 +66,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
         DailyMissionsRewardsClaimer claimer,
         IFrameLoop loop,
         ResourceRegistry resources,
-        IInput? input = null)
+        IInput input)
         : base(resources)
     {
         _repository = repository;

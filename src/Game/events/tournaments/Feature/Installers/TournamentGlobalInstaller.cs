@@ -76,10 +76,7 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         RouteBinding.BindRoute<TournamentEndPopupPresenter>(Container, ModuleId, NavigationRoutes.TournamentEndPopup);
         RouteBinding.BindRoute<TournamentMainPopupPresenter>(Container, ModuleId, NavigationRoutes.TournamentMainPopup);
         RouteBinding.BindRoute<EditProfilePresenter>(Container, ModuleId, NavigationRoutes.EditProfilePopup);
-        if (Container.HasBinding<ResourceRegistry>())
-        {
-            RegisterTemplates(Container.Resolve<ResourceRegistry>());
-        }
+        RegisterTemplates(Container.Resolve<ResourceRegistry>());
     }
 
     /// <summary>The module's views, drawn by code.</summary>

@@ -22,7 +22,7 @@ public sealed class TournamentLeaguesChangePopupPresenter(
     IL12 l12,
     IAudioManager audioManager,
     ITweenRunner tweens,
-    IHapticPresets? haptics = null) : ITournamentLeaguesChangePresenter, IDisposable
+    IHapticPresets haptics) : ITournamentLeaguesChangePresenter, IDisposable
 {
     public const float StartScaleInTrophyAnimation = 0.8f;
     public const float TrophyFlightSeconds = 1f;
@@ -183,12 +183,12 @@ public sealed class TournamentLeaguesChangePopupPresenter(
         }
         else if (next > current)
         {
-            haptics?.Play(HapticPreset.Success);
+            haptics.Play(HapticPreset.Success);
             await Swallow(view.StartPromotionAnimationAsync(next, token));
         }
         else
         {
-            haptics?.Play(HapticPreset.Failure);
+            haptics.Play(HapticPreset.Failure);
             await Swallow(view.StartDemotionsAnimationAsync(next, token));
         }
 

@@ -29,7 +29,7 @@ public sealed class EditProfilePresenter(
     global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics attribution,
     IAdBannerProvider banner,
     IInput input,
-    IHapticPresets? haptics = null) : PopupPresenter<EditProfileView>(spawner), IDisposable
+    IHapticPresets haptics) : PopupPresenter<EditProfileView>(spawner), IDisposable
 {
     public const string ViewKey = "Popups/EditProfile_Popup";
     public const int MaxNameLength = 11;
@@ -120,7 +120,7 @@ public sealed class EditProfilePresenter(
             return;
         }
 
-        haptics?.Play(HapticPreset.Warning);
+        haptics.Play(HapticPreset.Warning);
         audio.PlaySound("Audio/Tournament/xkw-general_tournament-name-error");
     }
 
@@ -162,7 +162,7 @@ public sealed class EditProfilePresenter(
 
     private void OnAvatarClicked()
     {
-        haptics?.Play(HapticPreset.LightImpact);
+        haptics.Play(HapticPreset.LightImpact);
         audio.PlaySound("Audio/Tournament/xkw-general_tournament-inactive");
     }
 

@@ -27,13 +27,11 @@ public static class WinStreakViewBindings
         RouteBinding.BindRoute<WinStreakPopupPresenter>(project, moduleId, NavigationRoutes.WinStreakPopup);
         RouteBinding.BindRoute<WinStreakTutorialPopupPresenter>(project, moduleId, NavigationRoutes.WinStreakTutorialPopup);
         RouteBinding.BindRoute<WinStreakEventWelcomeDialogPresenter>(project, moduleId, NavigationRoutes.WinStreakEventWelcomeDialogPopup);
-        if (project.TryResolve<ResourceRegistry>(out var resources))
-        {
-            resources.RegisterTemplate(WinStreakPopupPresenter.ViewKey, WinStreakPopupView.Build);
-            resources.RegisterTemplate(WinStreakTutorialPopupPresenter.ViewKey, WinStreakTutorialPopupView.Build);
-            resources.RegisterTemplate(WinStreakEventWelcomeDialogPresenter.ViewKey, WinStreakEventWelcomeDialogView.Build);
-            resources.RegisterTemplate(WidgetController.PATH_PREFIX + GameCommon.src.Infrastructure.Widgets.WidgetType.WinStreakEvent, WinStreakEventLobbyWidgetView.Build);
-        }
+        var resources = project.Resolve<ResourceRegistry>();
+        resources.RegisterTemplate(WinStreakPopupPresenter.ViewKey, WinStreakPopupView.Build);
+        resources.RegisterTemplate(WinStreakTutorialPopupPresenter.ViewKey, WinStreakTutorialPopupView.Build);
+        resources.RegisterTemplate(WinStreakEventWelcomeDialogPresenter.ViewKey, WinStreakEventWelcomeDialogView.Build);
+        resources.RegisterTemplate(WidgetController.PATH_PREFIX + GameCommon.src.Infrastructure.Widgets.WidgetType.WinStreakEvent, WinStreakEventLobbyWidgetView.Build);
     }
 
     public static void BindProjectServices(DiContainer project) =>

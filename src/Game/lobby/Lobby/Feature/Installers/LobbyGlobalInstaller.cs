@@ -34,10 +34,7 @@ public sealed class LobbyGlobalInstaller(IReadOnlyCollection<Route>? hostRoutes 
     public override void InstallBindings()
     {
         base.InstallBindings();
-        if (Container.HasBinding<ResourceRegistry>())
-        {
-            LobbyTemplates.Register(Container.Resolve<ResourceRegistry>());
-        }
+        LobbyTemplates.Register(Container.Resolve<ResourceRegistry>());
 
         Container.Bind(typeof(TournamentBadgeContainer), typeof(ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsSingle();
         Container.Bind<ILobbyBuilderFactory>().To<LobbyBuilderFactory>().AsSingle();

@@ -54,10 +54,7 @@ public sealed class LobbyLocationGlobalInstaller(Func<ResolveContext, ILocationP
 
         BindRoute<TransitionCloudPopupPresenter>(NavigationRoutes.TransitionCloudPopup);
         BindRoute<WorldsTutorialPopupPresenter>(NavigationRoutes.WorldsTutorialPopup);
-        if (Container.TryResolve<ResourceRegistry>(out var resources))
-        {
-            WorldsPopupsTemplates.Register(resources);
-        }
+        WorldsPopupsTemplates.Register(Container.Resolve<ResourceRegistry>());
     }
 
     // a new step for every sequence

@@ -24,10 +24,7 @@ public static class LobbyPopupBindings
 {
     public static void Install(DiContainer project, DiContainer lobby, string lobbyModuleId, IReadOnlyCollection<Route>? hostRoutes = null)
     {
-        if (project.HasBinding<ResourceRegistry>())
-        {
-            RegisterResources(project.Resolve<ResourceRegistry>());
-        }
+        RegisterResources(project.Resolve<ResourceRegistry>());
 
         RouteBinding.BindPresenter<SettingPopupPresenter>(lobby);
         RouteBinding.BindPresenter<LanguagePopupPresenter>(lobby);
