@@ -98,10 +98,26 @@ public static class CommandLine
                     CheckTap(value);
                     break;
                 case "--demo":
-                    // the demo's own words ("world 3", "winlose event") follow its name
+                    // the demo's own words ("world 3", "winlose event") follow its name; any other word is a typo
                     while (i + 1 < extra.Count && !extra[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
-                        i++;
+                        if (!IsDemoWord(value, extra[++i]))
+                        {
+                            throw new ArgumentException($"--demo {value} takes no word \"{extra[i]}\"");
+                        }
+                    }
+
+                    break;
+                case "--ads-pause-at" or "--ads-rewarded-at":
+                    CheckWholeNumber(argument, value, "FRAME");
+                    break;
+                case "--ads-no-ads":
+                    CheckWholeNumber(argument, value, "SECONDS");
+                    break;
+                case var _ when argument == Content.src.Feature.Groups.ContentHostOption.Name:
+                    if (!Content.src.Feature.Groups.ContentHostOption.TryParse(value, out _))
+                    {
+                        throw new ArgumentException($"{argument} needs an http or https address without credentials, got \"{value}\"");
                     }
 
                     break;
@@ -116,16 +132,43 @@ public static class CommandLine
         }
     }
 
+    /// <summary>The frame of a scripted tap: a whole number from 0, no sign.</summary>
+    public static bool TryParseFrame(string text, out int frame) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame);
+
     private static void CheckTap(string value)
     {
         var parts = value.Split('@', ',');
-        if (parts.Length == 3
-            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
-            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            && (x < 0 || x > LogicalWidth || y < 0 || y > LogicalHeight || float.IsNaN(x) || float.IsNaN(y)))
+        if (parts.Length != 3
+            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !TryParseFrame(parts[2], out _))
+        {
+            throw new ArgumentException($"--tap expects X,Y@FRAME with a frame from 0, got \"{value}\"");
+        }
+
+        if (x < 0 || x > LogicalWidth || y < 0 || y > LogicalHeight || float.IsNaN(x) || float.IsNaN(y))
         {
             throw new ArgumentException($"--tap needs a point inside the {LogicalWidth}x{LogicalHeight} window, got \"{value}\"");
         }
     }
+
+    private static void CheckWholeNumber(string option, string value, string what)
+    {
+        if (!TryParseFrame(value, out _))
+        {
+            throw new ArgumentException($"{option} needs {what} as a whole number from 0, got \"{value}\"");
+        }
+    }
+
+    // the words each demo reads after its name
+    private static bool IsDemoWord(string demo, string word) => demo switch
+    {
+        Demo.WorldsDemoGame.WorldMode => TryParseFrame(word, out _),
+        Demo.WinLoseDemoGame.DemoName => word is "lose" or "event",
+        Demo.WidgetPopupsDemoGame.DemoName => word is "win" or "offer",
+        Demo.OffersDemoGame.DemoName => Demo.OffersDemoGame.Offers.Contains(word) || word == Demo.OffersDemoGame.ColumnButtons,
+        Demo.WinStreakDemoGame.DemoName => Demo.WinStreakDemoGame.Variants.Contains(word),
+        Demo.LobbyPopupsDemoGame.DemoName => Demo.LobbyPopupsDemoGame.Modes.Contains(word),
+        _ => false,
+    };
 }

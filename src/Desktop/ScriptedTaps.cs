@@ -31,7 +31,7 @@ public sealed class ScriptedTaps(FrameInput inner, IReadOnlyList<(Vector2 Point,
             if (parts.Length != 3
                 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
                 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
-                || !int.TryParse(parts[2], out var frame))
+                || !CommandLine.TryParseFrame(parts[2], out var frame))
             {
                 throw new ArgumentException($"--tap expects X,Y@FRAME, got \"{extra[i + 1]}\"");
             }

@@ -11,6 +11,9 @@ public sealed class CommandLineTests
     [InlineData("--demo", "world", "3")]
     [InlineData("--demo", "winlose", "event", "--frames", "900")]
     [InlineData("--demo", "ads", "--ads-no-ads", "60", "--ads-pause-at", "300")]
+    [InlineData("--demo", "offers", "continue-paid", "columns")]
+    [InlineData("--demo", "lobbypopups", "donotsell", "--frames", "200")]
+    [InlineData("--demo", "widget-popups", "offer", "--ads-rewarded-at", "0")]
     [InlineData("--bench")]
     [InlineData("--bench", "30", "--level", "139")]
     [InlineData("--tap", "270,874@400", "--tap", "0,960@401", "--tap", "540,0@402")]
@@ -45,5 +48,22 @@ public sealed class CommandLineTests
         }
 
         Assert.Contains("demos: navigation", help);
+    }
+
+    [Theory]
+    [InlineData("a frame from 0", "--tap", "10,10@-3")]
+    [InlineData("X,Y@FRAME", "--tap", "10,10")]
+    [InlineData("--ads-no-ads needs SECONDS", "--ads-no-ads", "abc")]
+    [InlineData("--ads-pause-at needs FRAME", "--ads-pause-at", "-7")]
+    [InlineData("--ads-rewarded-at needs FRAME", "--ads-rewarded-at", "1.5")]
+    [InlineData("http or https address", "--content-host", "ftp://x")]
+    [InlineData("http or https address", "--content-host", "notaurl")]
+    [InlineData("http or https address", "--content-host", "http://user:pw@127.0.0.1:9000")]
+    [InlineData("takes no word \"stray-word\"", "--demo", "navigation", "stray-word")]
+    [InlineData("takes no word \"0x3\"", "--demo", "world", "0x3")]
+    public void A_value_an_option_cannot_use_is_refused_with_the_reason(string reason, params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160));
+        Assert.Contains(reason, error.Message);
     }
 }

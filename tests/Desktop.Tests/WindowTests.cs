@@ -249,6 +249,12 @@ public class WindowTests : IDisposable
     [InlineData("--tap", "10,-1@5")]
     [InlineData("--level", "99999")]
     [InlineData("--content-host")]
+    [InlineData("--tap", "10,10@-3")]
+    [InlineData("--ads-no-ads", "abc")]
+    [InlineData("--ads-pause-at", "-7")]
+    [InlineData("--content-host", "ftp://x")]
+    [InlineData("--content-host", "notaurl")]
+    [InlineData("--demo", "navigation", "stray-word")]
     public void A_bad_option_ends_with_exit_code_2_and_says_why(params string[] args)
     {
         var (exitCode, output) = RunProgram(["--data-dir", Path.Combine(_temp, "data"), .. args]);

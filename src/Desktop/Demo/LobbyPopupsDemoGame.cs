@@ -40,6 +40,9 @@ public sealed class LobbyPopupsDemoGame(string mode) : ComposedDemoGame(mode == 
 {
     public const string DemoName = "lobbypopups";
     private const string DoNotSell = "donotsell";
+
+    /// <summary>The popups it opens: the settings (without a word), the language choice, the do-not-sell page, the journey results.</summary>
+    public static readonly string[] Modes = ["settings", "language", DoNotSell, "result"];
     private const int CompletedLevels = 6;
     private const int SettleFrames = 90;
 

@@ -3,6 +3,8 @@ using Analytics.src.Feature.Sinks;
 using Game.Tests.services;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using Newtonsoft.Json;
+using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
@@ -84,6 +86,26 @@ public sealed class ConsentFlowTests
         Assert.Equal(1, second.Screen.Asked);
         Assert.Empty(second.Screen.Given.Single());
         Assert.False(second.Service.Allows([ConsentPurposes.StoreOnDevice]));
+    }
+
+    [Theory]
+    [InlineData("too long", "characters long")]
+    [InlineData("not a TC string", "version")]
+    public void A_stored_TC_string_that_is_refused_is_asked_again_and_the_log_says_why(string damage, string reason)
+    {
+        var settings = new ConsentSettings();
+        var preferences = new MemoryPreferences();
+        var tc = damage == "too long" ? new string('C', TcString.MaxLength + 1) : "AAAA";
+        preferences.SetString(LocalConsentPlatform.RecordKey, JsonConvert.SerializeObject(new StoredConsent(settings.ConsentVersion, tc, ConsentUserInteraction.AcceptAll)));
+        using var log = new RecordedLog(onlyThisThread: true);
+        var rig = new Rig(preferences, settings);
+        rig.Screen.Answers.Enqueue(ConsentScreenAnswer.DenyAll);
+
+        rig.Launch();
+
+        Assert.Equal(1, rig.Screen.Asked);
+        Assert.Equal(1, log.Count(LogLevel.Warning, "the stored consent is not used"));
+        Assert.Contains(log.Messages, m => m.Contains("the stored consent is not used", StringComparison.Ordinal) && m.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]

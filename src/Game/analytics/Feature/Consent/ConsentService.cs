@@ -246,13 +246,13 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
         }
 
         var tc = await request;
-        if (!string.IsNullOrEmpty(tc) && !TcString.TryDecode(tc, out _))
+        if (!TcString.TryDecode(tc, out var model, out var refusal) && refusal is not null)
         {
-            Log.Warning($"{Tag} the TC string cannot be read; no consent is assumed");
+            Log.Warning($"{Tag} the TC string cannot be read ({refusal}); no consent is assumed");
         }
 
         _tcString = tc;
-        _tcModel = TcString.TryDecode(tc, out var model) ? model : null;
+        _tcModel = model;
         Log.Info($"{Tag} TCF data received. TCString: {(string.IsNullOrEmpty(tc) ? "No TCString available" : Shown(tc))}");
     }
 

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
 using Profile.src.Infrastructure.Interfaces;
@@ -14,6 +15,7 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
 {
     public const string RecordKey = "ConsentRecord";
     public const string ControllerId = "local";
+    private const string Tag = "[Usercentrics]";
 
     public bool IsDebugMode { get; set; }
 
@@ -27,7 +29,7 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
         await frameLoop.NextFrame(token);
         IsInitialized = true;
         var stored = Read();
-        var current = stored is not null && stored.Version == settings.ConsentVersion && TcString.TryDecode(stored.TcString, out _);
+        var current = stored is not null && stored.Version == settings.ConsentVersion && Readable(stored);
         return new ConsentReadyStatus(!current, current ? ServiceConsents(stored!) : [], settings.Location);
     }
 
@@ -74,6 +76,18 @@ public sealed class LocalConsentPlatform(IPreferences preferences, IConsentScree
         });
         preferences.SetString(RecordKey, JsonConvert.SerializeObject(new StoredConsent(settings.ConsentVersion, tc, answer.Interaction)));
         preferences.Save();
+    }
+
+    // a stored choice whose TC string is refused (too long, malformed) is asked again, and the log says why
+    private static bool Readable(StoredConsent stored)
+    {
+        if (TcString.TryDecode(stored.TcString, out _, out var refusal))
+        {
+            return true;
+        }
+
+        Log.Warning($"{Tag} the stored consent is not used, the player is asked again: {refusal ?? "its TC string is empty"}");
+        return false;
     }
 
     private StoredConsent? Read()

@@ -152,15 +152,20 @@ public static class TcString
     }
 
     /// <summary>Whether <paramref name="tcString"/> reads as a TC string at all.</summary>
-    public static bool TryDecode(string? tcString, out TcModel? model)
+    public static bool TryDecode(string? tcString, out TcModel? model) => TryDecode(tcString, out model, out _);
+
+    /// <summary>As <see cref="TryDecode(string?, out TcModel?)"/>, with why a string that is not empty was refused.</summary>
+    public static bool TryDecode(string? tcString, out TcModel? model, out string? refusal)
     {
+        refusal = null;
         try
         {
             model = string.IsNullOrEmpty(tcString) ? null : Decode(tcString);
         }
-        catch (FormatException)
+        catch (FormatException e)
         {
             model = null;
+            refusal = e.Message;
         }
 
         return model is not null;

@@ -17,14 +17,26 @@ public static class ContentHostOption
         }
 
         var value = at + 1 < extra.Count ? extra[at + 1] : "";
-        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            && string.IsNullOrEmpty(uri.UserInfo) && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment))
+        if (TryParse(value, out var host))
         {
-            Log.Info(ContentStore.Tag + "Content host from the command line: " + uri.GetLeftPart(UriPartial.Path));
-            return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+            Log.Info(ContentStore.Tag + "Content host from the command line: " + host);
+            return host;
         }
 
         Log.Error(ContentStore.Tag + Name + " needs an http or https address without credentials, got \"" + value + "\"; the shipped content is served instead");
         return "";
+    }
+
+    /// <summary>An http(s) address without credentials, query or fragment, as the host (no trailing '/').</summary>
+    public static bool TryParse(string value, out string host)
+    {
+        host = "";
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && string.IsNullOrEmpty(uri.UserInfo) && string.IsNullOrEmpty(uri.Query) && string.IsNullOrEmpty(uri.Fragment))
+        {
+            host = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        }
+
+        return host.Length > 0;
     }
 }
