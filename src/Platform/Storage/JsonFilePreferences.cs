@@ -35,6 +35,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         _writer = writer;
         _path = folder.GetPath(FileName);
+        AtomicFileWriter.RemoveStaleTemporaries(Path.GetDirectoryName(_path)!, name => name is FileName or FileName + LastGoodSuffix, "[Storage]");
         _values = Load();
     }
 

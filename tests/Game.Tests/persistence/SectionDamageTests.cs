@@ -47,6 +47,29 @@ public sealed class SectionDamageTests
         Assert.True(damaged.Length > 1_000_000 || File.ReadAllText(aside) == damaged, name);
     }
 
+    [Fact]
+    public void A_generic_section_torn_before_its_upload_is_read_from_the_copy_kept_since_its_save_and_goes_up()
+    {
+        using var f = new ProfileFixture();
+        f.ServerHoldsMigratedAccount(("GenericData", ServerGeneric));
+        f.Start();
+        var generic = f.Profile.GenericData;
+        generic.journeyProgress.numberOfCompletedJourneys = 18;
+        f.Profile.GenericData = generic;
+        var saved = f.ReadSectionFile("GenericData")!;
+        f.WriteSectionFile("GenericData", saved[..(saved.Length / 2)]);
+
+        f.Restart();
+        f.Start();
+        f.Seconds(2.5);
+
+        Assert.Equal(18, f.Profile.GenericData.journeyProgress.numberOfCompletedJourneys);
+        Assert.Equal(saved, f.Storage.Cloud["GenericData"]);
+        Assert.Null(f.ReadSectionFile("GenericData"));
+        Assert.False(File.Exists(Path.Combine(f.Root, UserProfile.UnsentFolderName, "GenericData")), "the copy outlived the upload");
+        Assert.Single(Directory.GetFiles(Path.Combine(f.Root, UserProfile.SetAsideFolderName)));
+    }
+
     public static TheoryData<string, string> EverySection()
     {
         var rows = new TheoryData<string, string>();

@@ -14,6 +14,23 @@ public class PreferencesTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
+    public void A_new_store_removes_the_stale_temporaries_of_its_two_files_and_leaves_every_other_file()
+    {
+        string Temporary(string name) => Path.Combine(_temp.Path, $".{name}.{Guid.NewGuid():N}.tmp");
+        string[] own = [Temporary(JsonFilePreferences.FileName), Temporary(JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix)];
+        string[] others = [Temporary("InstallationId"), Path.Combine(_temp.Path, $".{JsonFilePreferences.FileName}.x.tmp"), Path.Combine(_temp.Path, JsonFilePreferences.FileName + ".tmp")];
+        foreach (var path in own.Concat(others))
+        {
+            File.WriteAllText(path, "{");
+        }
+
+        _ = new JsonFilePreferences(_folder, new AtomicFileWriter());
+
+        Assert.All(own, path => Assert.False(File.Exists(path), path));
+        Assert.All(others, path => Assert.True(File.Exists(path), path));
+    }
+
+    [Fact]
     public void Values_survive_a_save_and_a_new_store()
     {
         var first = Open();

@@ -148,6 +148,9 @@ public sealed class SaveRestoreTests
     [InlineData("an unknown colour", "unknown colour \"chartreuse\"")]
     [InlineData("a colour not in the level", "cubes")]
     [InlineData("a cube too many", "cubes")]
+    [InlineData("a column marked fixed", "column kinds")]
+    [InlineData("an empty column marked a generator", "column kinds")]
+    [InlineData("a column given a grid position", "grid positions")]
     public void A_saved_board_that_cannot_be_a_position_of_its_level_is_kept_aside_and_the_level_starts_fresh(string edit, string reason)
     {
         var prefs = new MemoryPreferences();
@@ -176,6 +179,15 @@ public sealed class SaveRestoreTests
             case "a colour not in the level":
                 bottom["color"] = "pink";
                 break;
+            case "a column marked fixed":
+                columns[1]!["specifics"] = new Newtonsoft.Json.Linq.JObject { ["isNonMovable"] = true };
+                break;
+            case "an empty column marked a generator":
+                columns[4]!["specifics"] = new Newtonsoft.Json.Linq.JObject { ["isGenerator"] = true };
+                break;
+            case "a column given a grid position":
+                columns[2]!["specifics"] = new Newtonsoft.Json.Linq.JObject { ["gridPos"] = new Newtonsoft.Json.Linq.JObject { ["x"] = 3, ["y"] = 0 } };
+                break;
             default:
                 columns.SelectMany(c => c["inserted"]!).First(c => (string?)c["color"] == "empty")["color"] = "red";
                 break;
@@ -191,6 +203,49 @@ public sealed class SaveRestoreTests
         Assert.True(log.Has(LogLevel.Error, "does not fit its board"), string.Join("\n", log.Lines));
         Assert.True(log.Has(LogLevel.Error, reason), string.Join("\n", log.Lines));
         Assert.Contains("\"id\":\"7\"", again.Board.Prefs.Values[LevelProgressRecord.UnreadableKey]);
+    }
+
+    [Theory]
+    [InlineData("as the level has it", null)]
+    [InlineData("cells handed round by a position variant", null)]
+    [InlineData("two columns on one cell", "2 columns at grid position (1, 0)")]
+    [InlineData("a column moved off the level's cells", "grid positions")]
+    public void A_saved_grid_board_fits_its_level_only_with_one_column_on_each_of_the_levels_cells(string edit, string? reason)
+    {
+        var level = Level("33", "RB:2", "BR:2", ":2");
+        var cells = new[] { (0, 0), (1, 0), (2, 0) };
+        var columns = level.levelData!.layout[0].columns;
+        for (var i = 0; i < columns.Count; i++)
+        {
+            columns[i].specifics = new XKWColumnSpecifics { gridPos = new Vector2IntProto(cells[i].Item1, cells[i].Item2) };
+        }
+
+        level.levelData.gridSize = new XKWGridSize(3, 1);
+        var saved = new ExtendedLevelData { id = "33", LocalSaveData = LevelDescription.FromContent(level.levelData) };
+        var board = saved.LocalSaveData.layout[0].columns;
+        switch (edit)
+        {
+            case "cells handed round by a position variant":
+                (board[0].specifics!.gridPos, board[2].specifics!.gridPos) = (board[2].specifics!.gridPos, board[0].specifics!.gridPos);
+                break;
+            case "two columns on one cell":
+                board[2].specifics!.gridPos = new IntPair(1, 0);
+                break;
+            case "a column moved off the level's cells":
+                board[2].specifics!.gridPos = new IntPair(5, 5);
+                break;
+        }
+
+        var mismatch = SavedBoardFit.Mismatch(saved, level);
+
+        if (reason is null)
+        {
+            Assert.Null(mismatch);
+        }
+        else
+        {
+            Assert.Contains(reason, mismatch);
+        }
     }
 
     [Fact]

@@ -39,6 +39,17 @@ internal static class KillScenarios
     /// <summary>The level the tournament player has completed before the scenario's win.</summary>
     public const int SeededLevels = 17;
 
+    /// <summary>
+    /// The tournament win checked after a kill with its unsent generic section torn: alone (its unsent copy brings the
+    /// completion back) or with that copy (the server's older copy is used and level 18 is won again).
+    /// </summary>
+    public const string TornSection = "tournament-torn";
+
+    public const string TornSectionAndCopy = "tournament-torn-copy";
+
+    /// <summary>The tournament player of <see cref="TournamentSeed"/> whose sections are all on the server, as a while of play leaves them.</summary>
+    public const string UploadedTournamentSeed = "tournament-seed-uploaded";
+
     /// <summary>The coins the bundled journey pays for level 18.</summary>
     public const int Level18Coins = 10;
 
@@ -60,6 +71,15 @@ internal static class KillScenarios
                 break;
             case TournamentSeed:
                 SeedTournamentPlayer(dataFolder);
+                break;
+            case UploadedTournamentSeed:
+                SeedTournamentPlayer(dataFolder);
+                using (var run = GameRun.Start(dataFolder))
+                {
+                    run.RunToSettledLobby();
+                    run.UploadProfile();
+                }
+
                 break;
             case TournamentWin:
                 using (var run = GameRun.Start(dataFolder))
@@ -166,6 +186,39 @@ internal static class KillScenarios
         var tournament = run.Container.Resolve<ITournamentModel>();
         run.Host.RunUntilWithIo(() => tournament.State == EventState.Waiting && MissionsActive(run), frames: BudgetFrames, run.Describe);
         WinByTheFlow(run);
+        WaitUntilSettled(run);
+        run.Sync();
+    }
+
+    /// <summary>Cuts the unsent generic section short where the kill left one (and, asked, its copy), as damage under the file would.</summary>
+    public static void TearUnsentSection(string dataFolder, bool withCopy)
+    {
+        var key = Profile.src.Feature.Services.ProfileSections.KeyOf<GenericData>();
+        var folders = withCopy ? new[] { Profile.src.Feature.Services.UserProfile.UserProfileName, Profile.src.Feature.Services.UserProfile.UnsentFolderName } : [Profile.src.Feature.Services.UserProfile.UserProfileName];
+        foreach (var folder in folders)
+        {
+            var path = Path.Combine(dataFolder, folder, key);
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path);
+                File.WriteAllText(path, text[..(text.Length / 2)]);
+            }
+        }
+    }
+
+    /// <summary>After a start on the torn section: once the events' phases are known, level 18 is won again when its completion was lost.</summary>
+    public static void ReplayWhenLost(GameRun run)
+    {
+        var tournament = run.Container.Resolve<ITournamentModel>();
+        run.Host.RunUntilWithIo(
+            () => tournament.State is EventState.Waiting or EventState.Active && MissionsActive(run),
+            Budget,
+            () => $"level {run.Completed}, tournament {tournament.State}, missions {MissionsActive(run)}\n{run.Describe()}");
+        if (run.Completed == SeededLevels)
+        {
+            WinByTheFlow(run);
+        }
+
         WaitUntilSettled(run);
         run.Sync();
     }

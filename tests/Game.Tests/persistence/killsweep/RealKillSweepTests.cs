@@ -26,12 +26,21 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     [InlineData(KillScenarios.Purchase)]
     [InlineData(KillScenarios.StartupMerge)]
     [InlineData(KillScenarios.StoreRestore)]
+    [InlineData(KillScenarios.TornSection)]
+    [InlineData(KillScenarios.TornSectionAndCopy)]
     public void A_real_kill_at_any_write_of_the_scenario_loses_nothing_and_doubles_nothing(string scenario)
     {
         using var harness = new KillHarness();
         var shim = BuildShim(harness.NewFolder("shim"));
         var seed = harness.NewFolder("seed");
-        if (scenario == KillScenarios.TournamentWin)
+        var torn = scenario is KillScenarios.TornSection or KillScenarios.TornSectionAndCopy;
+        var child = torn ? KillScenarios.TournamentWin : scenario;
+        if (torn)
+        {
+            // the server holds every section, so a torn one is taken from the server's older copy
+            RunChild(KillScenarios.UploadedTournamentSeed, seed, shim, null, null).AssertFinished();
+        }
+        else if (child == KillScenarios.TournamentWin)
         {
             RunChild(KillScenarios.TournamentSeed, seed, shim, null, null).AssertFinished();
         }
@@ -48,7 +57,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         var counted = Path.Combine(harness.NewFolder("count"), "data");
         KillHarness.CopyFolder(seed, counted);
         var list = Path.Combine(harness.NewFolder("list"), "points.txt");
-        RunChild(scenario, counted, shim, 0, list).AssertFinished();
+        RunChild(child, counted, shim, 0, list).AssertFinished();
         var points = File.ReadAllLines(list);
         Assert.True(points.Length >= 50, $"only {points.Length} write points seen");
         var reference = Check(scenario, counted, null);
@@ -70,7 +79,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             Parallel.For(0, batch.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
             {
                 KillHarness.CopyFolder(seed, folders[i]);
-                children[i] = RunChild(scenario, folders[i], shim, batch[i], null);
+                children[i] = RunChild(child, folders[i], shim, batch[i], null);
             });
             for (var i = 0; i < batch.Length; i++)
             {
@@ -143,6 +152,11 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
             return CheckPurchase(folder, reference).GetAwaiter().GetResult();
         }
 
+        if (scenario is KillScenarios.TornSection or KillScenarios.TornSectionAndCopy)
+        {
+            return CheckTorn(scenario, folder, reference);
+        }
+
         using var restart = GameRun.Start(folder);
         restart.RunToSettledLobby();
         KillScenarios.WaitUntilSettled(restart);
@@ -186,6 +200,40 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         }
 
         return new Checked(outcome, failure, coins);
+    }
+
+    // the section torn where the kill left it, two starts, and level 18 won again when its completion was lost: one
+    // trophy, one step of "Win levels" and the level's coins once, whatever the kill and the tear took
+    private static Checked CheckTorn(string scenario, string folder, Checked? reference)
+    {
+        KillScenarios.TearUnsentSection(folder, withCopy: scenario == KillScenarios.TornSectionAndCopy);
+        bool lost;
+        using (var first = GameRun.Start(folder))
+        {
+            first.RunToSettledLobby();
+            lost = first.Completed == KillScenarios.SeededLevels;
+            first.Host.Step(60);
+        }
+
+        using var second = GameRun.Start(folder);
+        second.RunToSettledLobby();
+        KillScenarios.ReplayWhenLost(second);
+        var completed = second.Completed;
+        var coins = second.Coins;
+        var server = second.ServerCoins();
+        var trophies = KillScenarios.PeerTrophies(second);
+        var missions = KillScenarios.LevelsWon(second);
+        string? failure = null;
+        if (completed != KillScenarios.SeededLevels + 1 || trophies != 1 || missions != 1)
+        {
+            failure = $"level {completed}, trophies {trophies} (-1: not joined), \"Win levels\" {missions}";
+        }
+        else if (server != coins || (reference is not null && coins != reference.Coins))
+        {
+            failure = $"coins {coins}, server {server}, after the whole run {reference?.Coins}";
+        }
+
+        return new Checked(lost ? "won again" : "kept", failure, coins);
     }
 
     // the charge the platform held at the kill is credited once; a purchase that never got charged credits nothing

@@ -7,6 +7,9 @@ namespace Core.src.Infrastructure.Journey;
 /// </summary>
 public struct LevelWinDue
 {
+    /// <summary>How many applied wins an event keeps knowing after it settled them.</summary>
+    public const int RememberedApplied = 64;
+
     public string? winId;
 
     /// <summary>The completed levels after this win.</summary>
@@ -14,4 +17,22 @@ public struct LevelWinDue
 
     /// <summary>The takers that have applied this win.</summary>
     public string[]? settledBy;
+
+    /// <summary>
+    /// The id of the win that completes <paramref name="completedLevels"/>: keyed by the level as its coin reward is,
+    /// so a level won again after its completion was lost (a section set aside, the server's older copy used) is
+    /// the same win to every event and earns nothing twice.
+    /// </summary>
+    public static string IdOf(int completedLevels) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-win-{completedLevels}");
+
+    /// <summary>
+    /// An event's applied ids with <paramref name="winId"/> added: the ids still due (none given: every held one)
+    /// and the latest <see cref="RememberedApplied"/>, so a win settled long ago is still known when its level comes again.
+    /// </summary>
+    public static List<string> Remember(IEnumerable<string>? applied, string winId, IReadOnlyCollection<string>? due)
+    {
+        var ids = (applied ?? []).Where(id => id != winId).Append(winId).ToList();
+        var latest = ids.Count - RememberedApplied;
+        return [.. ids.Where((id, i) => i >= latest || due is null || due.Contains(id))];
+    }
 }

@@ -9,6 +9,9 @@ namespace Profile.src.Feature.Services;
 // (which are handed over under the same lock, so none is added while a read or a removal runs).
 public sealed partial class UserProfile
 {
+    // the section of the completions and what the events earn from them (a torn one would be taken from the server's older copy)
+    private static readonly string UnsentCopyKey = ProfileSections.KeyOf<Profile.src.Infrastructure.Entities.GenericData>();
+
     /// <summary>The batch: key to text of every section file that holds a readable document.</summary>
     public Dictionary<string, string> BatchCachedData() => GetCachedData();
 
@@ -43,8 +46,58 @@ public sealed partial class UserProfile
                 }
 
                 _fileWriter.Delete(path);
+                DeleteUnsentCopy(key);
             }
         }
+    }
+
+    // before the first write of the run: what a stop between a write and its rename left of the section files and their copies
+    private void RemoveStaleTemporaries()
+    {
+        lock (_cacheLock)
+        {
+            foreach (var folder in new[] { _jsonsCacheRootPath, _uploadedPath, _unsentPath })
+            {
+                Platform.Storage.AtomicFileWriter.RemoveStaleTemporaries(folder, ProfileSections.IsSectionKey, "[UP]:");
+            }
+        }
+    }
+
+    // where a section's save goes, in this order: its file, then (for the completions) its copy until the upload, so
+    // a section torn later is read from the copy
+    private IEnumerable<string> SectionFileAndCopy(string key) =>
+        key == UnsentCopyKey ? [Path.Combine(_jsonsCacheRootPath, key), Path.Combine(_unsentPath, key)] : [Path.Combine(_jsonsCacheRootPath, key)];
+
+    private void DeleteUnsentCopy(string key)
+    {
+        var copy = Path.Combine(_unsentPath, key);
+        if (File.Exists(copy))
+        {
+            _fileWriter.Delete(copy);
+        }
+    }
+
+    // a section file set aside as unreadable: its copy, when that is readable, holds what the server has not seen yet
+    private string? ReadUnsentCopy(string key)
+    {
+        var copy = Path.Combine(_unsentPath, key);
+        if (key != UnsentCopyKey || !File.Exists(copy) || ReadDocumentOrSetAside(copy, key) is not { } text)
+        {
+            return null;
+        }
+
+        try
+        {
+            _fileWriter.WriteAllText(Path.Combine(_jsonsCacheRootPath, key), text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // this pass still uses the copy; it stays for the next one
+            Log.Error($"[UP]: The section {key} read from its unsent copy could not be written back: {e.Message}");
+        }
+
+        Log.Warning($"[UP]: The section {key} is read from the copy kept since its last save, which was not uploaded yet");
+        return text;
     }
 
     /// <summary>
@@ -143,10 +196,16 @@ public sealed partial class UserProfile
                     continue;
                 }
 
-                if (ReadDocumentOrSetAside(path, key) is { } text)
+                if ((ReadDocumentOrSetAside(path, key) ?? ReadUnsentCopy(key)) is { } text)
                 {
                     batch[key] = text;
                 }
+            }
+
+            // a copy without its section file was left by a stop between the upload's two deletes: it was sent
+            if (!File.Exists(Path.Combine(_jsonsCacheRootPath, UnsentCopyKey)))
+            {
+                DeleteUnsentCopy(UnsentCopyKey);
             }
         }
 

@@ -25,6 +25,7 @@ public sealed partial class UserProfile
 
     public void InitializeStartupCache()
     {
+        RemoveStaleTemporaries();
         var batch = BatchCachedData();
         var genericData = GetFormJson(batch, NewGenericDataDefault());
         var settingsData = GetFormJson(batch, SettingsData.Default);

@@ -31,6 +31,9 @@ public sealed partial class UserProfile : IUserProfile
     /// <summary>Where the text of each section the server last took is kept, until it takes a newer one.</summary>
     public const string UploadedFolderName = "userProfile.uploaded";
 
+    /// <summary>Where a copy of the generic section (the completions) is kept from its save until its upload.</summary>
+    public const string UnsentFolderName = "userProfile.unsent";
+
     private readonly IDebugMode _debugMode;
     private readonly IUserIdProvider _userIdProvider;
     private readonly IOrbitwellAuthManager _authManager;
@@ -47,6 +50,7 @@ public sealed partial class UserProfile : IUserProfile
     private readonly string _jsonsCacheRootPath;
     private readonly string _setAsidePath;
     private readonly string _uploadedPath;
+    private readonly string _unsentPath;
     private readonly object _cacheLock = new();
     private readonly HashSet<string> _reportedStrayFiles = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim _passGate = new(1, 1);
@@ -77,6 +81,7 @@ public sealed partial class UserProfile : IUserProfile
         _jsonsCacheRootPath = dataFolder.GetPath(UserProfileName);
         _setAsidePath = dataFolder.GetPath(SetAsideFolderName);
         _uploadedPath = dataFolder.GetPath(UploadedFolderName);
+        _unsentPath = dataFolder.GetPath(UnsentFolderName);
     }
 
     public event Action? OnUserProfileInitialized;
@@ -191,15 +196,18 @@ public sealed partial class UserProfile : IUserProfile
                 // temp file and rename: a crash mid-write leaves the earlier content, never a torn document. The text is
                 // made here, while the lists it shares with the held value stand still; on the loop the file is written
                 // by the background writer, ahead of every write asked for after it, so the frame never waits for the disk
-                var path = Path.Combine(_jsonsCacheRootPath, key);
                 var text = SectionDocument.Write(item);
-                if (_frameLoop is { IsOnLoopThread: true, RunsPoolWorkInline: false })
+                var inBackground = _frameLoop is { IsOnLoopThread: true, RunsPoolWorkInline: false };
+                foreach (var path in SectionFileAndCopy(key))
                 {
-                    _fileWriter.WriteAllTextInBackground(path, text, LogWriteFailure);
-                }
-                else
-                {
-                    _fileWriter.WriteAllText(path, text);
+                    if (inBackground)
+                    {
+                        _fileWriter.WriteAllTextInBackground(path, text, LogWriteFailure);
+                    }
+                    else
+                    {
+                        _fileWriter.WriteAllText(path, text);
+                    }
                 }
             }
             catch (Exception e)

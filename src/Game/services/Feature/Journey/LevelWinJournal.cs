@@ -18,10 +18,16 @@ public sealed class LevelWinJournal(IUserProfile userProfile) : ILevelWinJournal
 
     private readonly List<string> _takers = [];
 
-    /// <summary>The stored wins with a new one appended for the completed count after it.</summary>
+    /// <summary>The stored wins with a new one appended for the completed count after it (once: a level's win is one win).</summary>
     public static LevelWinDue[] Append(LevelWinDue[]? held, int completedLevels)
     {
-        var wins = new List<LevelWinDue>(held ?? []) { new() { winId = Guid.NewGuid().ToString("N"), completedLevels = completedLevels, settledBy = [] } };
+        var winId = LevelWinDue.IdOf(completedLevels);
+        if ((held ?? []).Any(w => w.winId == winId))
+        {
+            return held!;
+        }
+
+        var wins = new List<LevelWinDue>(held ?? []) { new() { winId = winId, completedLevels = completedLevels, settledBy = [] } };
         if (wins.Count > MaxHeld)
         {
             var dropped = wins.Count - MaxHeld;

@@ -8,13 +8,24 @@ namespace Store.src.Feature.Platform;
 /// The simulated platform store's unfinished transactions: charged but not confirmed, or deferred. Written atomically
 /// before the store reports a transaction, so a charge survives a crash and is delivered again on the next start.
 /// </summary>
-public sealed class SimulatedTransactionsFile(IAppDataFolder dataFolder, IAtomicFileWriter writer)
+public sealed class SimulatedTransactionsFile
 {
     public const string Area = "[PlatformStore]";
 
+    private const string FileName = "transactions.json";
+
     private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
 
-    public string Path => dataFolder.GetPath("platform-store", "transactions.json");
+    private readonly IAtomicFileWriter _writer;
+
+    public SimulatedTransactionsFile(IAppDataFolder dataFolder, IAtomicFileWriter writer)
+    {
+        _writer = writer;
+        Path = dataFolder.GetPath("platform-store", FileName);
+        AtomicFileWriter.RemoveStaleTemporaries(System.IO.Path.GetDirectoryName(Path)!, name => name == FileName, Area);
+    }
+
+    public string Path { get; }
 
     public List<StoredTransaction> Load()
     {
@@ -40,7 +51,7 @@ public sealed class SimulatedTransactionsFile(IAppDataFolder dataFolder, IAtomic
     public void Save(IReadOnlyList<StoredTransaction> transactions)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        writer.WriteAllText(Path, JsonSerializer.Serialize(transactions, _json));
+        _writer.WriteAllText(Path, JsonSerializer.Serialize(transactions, _json));
     }
 
     public sealed class StoredTransaction

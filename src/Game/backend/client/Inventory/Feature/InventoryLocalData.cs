@@ -28,6 +28,10 @@ public sealed class InventoryLocalData : IInventoryLocalData
         TransactionsCacheRootFolder = appDataFolder.Root + "/" + TransactionsFolderName;
         ItemsCacheRootFolder = appDataFolder.Root + "/" + ItemsFolderName;
         TornFilesFolder = appDataFolder.Root + "/" + TornFolderName;
+
+        // only names this class writes: a transaction id, or an item id, in its own folders
+        AtomicFileWriter.RemoveStaleTemporaries(TransactionsCacheRootFolder, IsValidTransactionId, "#Inventory#:");
+        AtomicFileWriter.RemoveStaleTemporaries(ItemsCacheRootFolder, IsValidTransactionId, "#Inventory#:");
     }
 
     public string TransactionsCacheRootFolder { get; }

@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using Core.src.Feature.Utilities;
 using DailyMissions.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
@@ -117,12 +118,9 @@ public sealed class DailyMissionsGeneralCacheDataProvider : IDailyMissionsCacheD
     /// <summary>True when the section already holds the progress the won level <paramref name="winId"/> earned.</summary>
     public bool IsWinApplied(string winId) => Section.AppliedWinIds?.Contains(winId) == true;
 
-    /// <summary>Stores a won level's tasks and its id in one save; of the ids stored before, only those in <paramref name="keep"/> stay.</summary>
-    public void ApplyWin(string winId, DailyMissionsTask[] tasks, IReadOnlyCollection<string> keep)
-    {
-        var applied = (Section.AppliedWinIds ?? []).Where(id => keep.Contains(id) && id != winId).Append(winId).ToList();
-        WriteTasks(tasks, applied);
-    }
+    /// <summary>Stores a won level's tasks and its id in one save; of the ids stored before, those in <paramref name="keep"/> and the latest stay.</summary>
+    public void ApplyWin(string winId, DailyMissionsTask[] tasks, IReadOnlyCollection<string> keep) =>
+        WriteTasks(tasks, LevelWinDue.Remember(Section.AppliedWinIds, winId, keep));
 
     public void BeginClaim(RewardAmount[] balancesBefore) => Change((ref DailyMissionsData section) => section.PendingClaimBalances = balancesBefore);
 

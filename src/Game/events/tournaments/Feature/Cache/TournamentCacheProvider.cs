@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Journey;
 using System.Text.Json;
 using Platform.Logging;
 using Platform.Storage;
@@ -51,7 +52,7 @@ public sealed class TournamentCacheProvider(IUserProfile userProfile, ITournamen
         {
             var section = _pending.Value;
             _pending = null;
-            section.AppliedWinIds = [.. (section.AppliedWinIds ?? []).Where(id => keep is null || keep.Contains(id)).Where(id => id != winId), winId];
+            section.AppliedWinIds = LevelWinDue.Remember(section.AppliedWinIds, winId, keep);
             userProfile.TournamentData = section;
         });
     }
