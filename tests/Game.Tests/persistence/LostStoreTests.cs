@@ -105,6 +105,34 @@ public sealed class LostStoreTests
         AssertTheNextStartRestoresNothingAgain(folder, level, coins);
     }
 
+    [Fact]
+    public void With_every_copy_of_the_installation_id_damaged_the_new_account_starts_without_the_old_accounts_balance_and_progress()
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        var (userId, _, coins) = PlayTwoWinsAndUpload(folder);
+        foreach (var name in new[] { JsonFilePreferences.FileName, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix, InstallationIdFile.FileName, InstallationIdFile.FileName + InstallationIdFile.LastGoodSuffix })
+        {
+            File.WriteAllText(Path.Combine(folder, name), "\u0001garbage");
+        }
+
+        using var second = GameRun.Start(folder);
+        second.RunToSettledLobby();
+        second.Sync();
+
+        // the old account keeps its coins and progress on the server; the new one starts as a new player
+        var start = second.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
+        Assert.NotEqual(userId, second.UserId);
+        Assert.Equal(coins, second.Peer.Context.Store.Read(userId!, p => p.Items.GetValueOrDefault("CO")));
+        Assert.True(second.Coins == start, $"coins {second.Coins}, a new player starts with {start}\n{second.DescribeWallet()}");
+        Assert.Equal(start, second.ServerCoins());
+        Assert.Equal(0, second.Completed);
+
+        // the device's copies of the old account are kept aside, for a recovery by hand
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, OrbitwellClient.src.Feature.Inventory.InventoryLocalData.TornFolderName)));
+        Assert.NotEmpty(Directory.GetDirectories(Path.Combine(folder, Profile.src.Feature.Services.UserProfile.SetAsideFolderName)));
+    }
+
     // the server holds it all again: a further start restores nothing a second time
     private static void AssertTheNextStartRestoresNothingAgain(string folder, int level, int coins)
     {

@@ -9,6 +9,9 @@ namespace Profile.src.Feature.Services;
 // (which are handed over under the same lock, so none is added while a read or a removal runs).
 public sealed partial class UserProfile
 {
+    /// <summary>The file beside the uploaded copies naming the installation they were kept under.</summary>
+    public const string UploadedInstallationFileName = "installation";
+
     // the section of the completions and what the events earn from them (a torn one would be taken from the server's older copy)
     private static readonly string UnsentCopyKey = ProfileSections.KeyOf<Profile.src.Infrastructure.Entities.GenericData>();
 
@@ -118,6 +121,11 @@ public sealed partial class UserProfile
         lock (_cacheLock)
         {
             _fileWriter.FinishBackgroundWrites();
+            if (SetAsideCopiesOfAnotherInstallation())
+            {
+                return;
+            }
+
             foreach (var key in ProfileSections.Keys)
             {
                 var path = Path.Combine(_uploadedPath, key);
@@ -160,6 +168,42 @@ public sealed partial class UserProfile
         }
     }
 
+    /// <summary>
+    /// The copies were kept under another installation id than this login's: every copy of the id was lost on this
+    /// device and the login made a new account, while the old one keeps its sections on the server. Restoring them
+    /// would make the progress twice; they are moved aside (for a recovery by hand) and the new account starts fresh.
+    /// </summary>
+    private bool SetAsideCopiesOfAnotherInstallation()
+    {
+        var marker = Path.Combine(_uploadedPath, UploadedInstallationFileName);
+        var current = _authManager.InstallationId;
+        if (string.IsNullOrEmpty(current) || !File.Exists(marker))
+        {
+            return false;
+        }
+
+        var kept = File.ReadAllText(marker, Encoding.UTF8).Trim();
+        if (string.Equals(kept, current, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var stamp = _deviceClock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var target = Path.Combine(_setAsidePath, $"uploaded-by-{kept}.{stamp}");
+        try
+        {
+            Directory.CreateDirectory(_setAsidePath);
+            Directory.Move(_uploadedPath, target);
+            Log.Error($"[UP]: The copies of the sections uploaded last were kept under another installation id ({kept}); this is a new account, so they are not restored into it and are moved aside to {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[UP]: The copies of the sections uploaded last were kept under another installation id ({kept}) and could not be moved aside ({e.Message}); they are not restored");
+        }
+
+        return true;
+    }
+
     // the text the server took, kept until it takes a newer one; false when it could not be written
     private bool KeepUploadedCopy(string key, string text)
     {
@@ -169,6 +213,14 @@ public sealed partial class UserProfile
             if (File.Exists(path) && string.Equals(File.ReadAllText(path, Encoding.UTF8), text, StringComparison.Ordinal))
             {
                 return true;
+            }
+
+            // the installation the copies are of goes first: a copy is only ever restored into the account it came from
+            var marker = Path.Combine(_uploadedPath, UploadedInstallationFileName);
+            if (_authManager.InstallationId is { Length: > 0 } installation
+                && !(File.Exists(marker) && string.Equals(File.ReadAllText(marker, Encoding.UTF8).Trim(), installation, StringComparison.Ordinal)))
+            {
+                _fileWriter.WriteAllText(marker, installation);
             }
 
             _fileWriter.WriteAllText(path, text);

@@ -30,8 +30,36 @@ public sealed class ConfirmedBalanceCopy
 
     public string Path { get; }
 
-    /// <summary>The confirmed balance of one account: its version, amounts and the change ids counted in them.</summary>
-    public sealed record Balance(string UserUid, long Version, Dictionary<string, long> Items, List<string> AppliedIds);
+    /// <summary>
+    /// The confirmed balance of one account: its version, amounts and the change ids counted in them, and the
+    /// installation that logged into the account (none in a copy kept before it was recorded).
+    /// </summary>
+    public sealed record Balance(string UserUid, long Version, Dictionary<string, long> Items, List<string> AppliedIds, string? InstallationUid = null);
+
+    /// <summary>
+    /// Whether the copy was kept under another installation id than <paramref name="installationUid"/>: every copy of
+    /// the id was lost on this device and a new one made, so the copy is still the old account's, which keeps it on the server.
+    /// </summary>
+    public static bool IsOfAnotherInstallation(Balance kept, string? installationUid) =>
+        !string.IsNullOrEmpty(kept.InstallationUid) && !string.IsNullOrEmpty(installationUid)
+        && !string.Equals(kept.InstallationUid, installationUid, StringComparison.Ordinal);
+
+    /// <summary>Moves the copy out of the way (to the torn folder, where it can be recovered by hand) and forgets it.</summary>
+    public void SetAside(string reason)
+    {
+        Read();
+        if (_blocked || !File.Exists(Path))
+        {
+            return;
+        }
+
+        KeepAside(reason);
+        if (!_blocked)
+        {
+            _kept = null;
+            _keptText = null;
+        }
+    }
 
     /// <summary>The kept balance; null when there is none or it cannot be read (reported once).</summary>
     public Balance? Read()
@@ -55,7 +83,7 @@ public sealed class ConfirmedBalanceCopy
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            KeepAside(e.Message);
+            KeepAside("it does not parse: " + e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,12 +140,12 @@ public sealed class ConfirmedBalanceCopy
         {
             Directory.CreateDirectory(_tornFolder);
             File.Move(Path, target);
-            Log.Error($"#Inventory#: the confirmed balance copy does not parse ({reason}); moved to {target}");
+            Log.Error($"#Inventory#: the confirmed balance copy is set aside ({reason}); moved to {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _blocked = true;
-            Log.Error($"#Inventory#: the confirmed balance copy does not parse ({reason}) and could not be moved aside ({e.Message}); it is not written over");
+            Log.Error($"#Inventory#: the confirmed balance copy is to be set aside ({reason}) but could not be moved ({e.Message}); it is not written over");
         }
     }
 }

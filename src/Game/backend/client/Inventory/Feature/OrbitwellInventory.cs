@@ -347,7 +347,7 @@ public sealed class OrbitwellInventory : IInventory
     /// at a later version than the server now answers with (its store came back from an older copy). Then the kept
     /// amounts come back first, as one change under an id of the lost balance, so however often this start is cut
     /// short it is made and applied once. False when that change could not be stored: the old copy then stays for
-    /// the next start.
+    /// the next start. A copy kept under another installation id is no loss of the server's: it is set aside.
     /// </summary>
     private bool KeepConfirmedCopy(UserBalance balance)
     {
@@ -358,10 +358,17 @@ public sealed class OrbitwellInventory : IInventory
         }
 
         var kept = _confirmedCopy.Read();
+        var installationUid = _orbitwellAuthManager.InstallationId;
         if (kept is not null && !string.Equals(kept.UserUid, userUid, StringComparison.Ordinal))
         {
             var untouched = balance.Version <= 1 && balance.AppliedTransactionIds.Count == 0;
-            if (!untouched)
+            if (ConfirmedBalanceCopy.IsOfAnotherInstallation(kept, installationUid))
+            {
+                // this device lost its id and the login made a new account: the old account still holds the balance
+                // on the server, so copying it here would count it twice; the copy stays aside for a recovery by hand
+                _confirmedCopy.SetAside($"it is the balance of account {kept.UserUid}, kept under another installation id; this new account starts without it");
+            }
+            else if (!untouched)
             {
                 OrbitwellLogger.Log("Inventory: the kept balance belongs to another account that is not new; it is replaced");
             }
@@ -380,7 +387,8 @@ public sealed class OrbitwellInventory : IInventory
             userUid,
             balance.Version,
             CurrentItems.Where(i => i.ItemId is not null).ToDictionary(i => i.ItemId!, i => (long)(i.RemainingUses ?? 0), StringComparer.Ordinal),
-            [.. balance.AppliedTransactionIds]));
+            [.. balance.AppliedTransactionIds],
+            installationUid));
         return true;
     }
 
