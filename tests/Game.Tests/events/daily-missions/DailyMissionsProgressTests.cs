@@ -64,6 +64,23 @@ public class DailyMissionsProgressTests
         Assert.Equal(1, rig.Task(DailyMissionsTaskType.FirstTryLevelWinGoal).CurrentTaskProgressAmount);
     }
 
+    [Fact]
+    public void A_level_won_again_after_its_completion_was_lost_counts_once_and_the_next_level_still_counts()
+    {
+        using var rig = ActiveRig();
+        rig.Journey.EndLevel(isWin: true);
+        rig.Journey.EndLevel(isWin: true);
+
+        // the generic section came back from the server's older copy: both levels are won again
+        rig.Journey.Order -= 2;
+        rig.Journey.EndLevel(isWin: true);
+        rig.Journey.EndLevel(isWin: true);
+        Assert.Equal(2, rig.Task(DailyMissionsTaskType.LevelsPassedGoal).CurrentTaskProgressAmount);
+
+        rig.Journey.EndLevel(isWin: true);
+        Assert.Equal(3, rig.Task(DailyMissionsTaskType.LevelsPassedGoal).CurrentTaskProgressAmount);
+    }
+
     public static TheoryData<GameOverReason, bool> RestartReasons => new()
     {
         { GameOverReason.Exit, true },

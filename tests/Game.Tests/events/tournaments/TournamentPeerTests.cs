@@ -367,6 +367,29 @@ public sealed class TournamentPeerTests
         rig.Run(() => rig.Resolve<ITournamentInitializer>().InitializeTournamentAsync(tournament, default));
     }
 
+    [Fact]
+    public async Task A_level_won_again_after_its_completion_was_lost_adds_no_trophies_and_the_next_level_still_does()
+    {
+        await using var rig = await TournamentPeerRig.StartAsync();
+        var model = JoinedTournament(rig);
+        Win(rig, 3);
+        Win(rig, 4);
+        rig.Pump(() => rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+        var scored = rig.PeerScore();
+
+        // the generic section came back from the server's older copy: levels 3 and 4 are played and won again
+        rig.SetCompletedLevels(2);
+        Win(rig, 3);
+        Win(rig, 4);
+        rig.Pump(() => (rig.Profile.GenericData.levelWinsDue ?? []).Length == 0);
+        Assert.Equal(scored, rig.PeerScore());
+        Assert.Empty(rig.Profile.TournamentData.AddScoreDebts!);
+
+        Win(rig, 5);
+        rig.Pump(() => rig.PeerScore() > scored && rig.Profile.TournamentData.AddScoreDebts is { Count: 0 });
+        Assert.Equal(EventState.Active, model.State);
+    }
+
     private static ITournamentModel JoinedTournament(TournamentPeerRig rig)
     {
         var model = rig.Resolve<ITournamentModel>();
