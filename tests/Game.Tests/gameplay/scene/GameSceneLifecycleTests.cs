@@ -105,6 +105,24 @@ public class GameSceneLifecycleTests
     }
 
     [Fact]
+    public async Task A_saved_level_in_progress_that_cannot_be_built_is_dropped_and_the_level_itself_is_played_without_the_error_popup()
+    {
+        using var peerData = new TempFolder("scene-peer", create: false);
+        await using var peer = await BackendHarness.StartLocalPeerAsync(peerData.Path);
+        using var isolated = SceneGraph.UseIsolated();
+        var (host, calls, _) = Start(failingLoads: 0, brokenSaves: 1);
+        using var h = host;
+        EnterTheGameScene(host, calls);
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+
+        Assert.Equal(
+            ["crash: The saved progress of level journey_1 could not be built; the level starts fresh"],
+            calls.Snapshot().Where(c => c.StartsWith("crash: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("navigate " + NavigationRoutes.OopsPopup.Path, calls.Snapshot());
+        Assert.Contains("saver.ResetProgress(True)", calls.Snapshot());
+    }
+
+    [Fact]
     public async Task When_even_the_fallback_level_fails_the_scene_closes_and_returns_with_the_error_popup()
     {
         using var peerData = new TempFolder("scene-peer", create: false);
@@ -221,9 +239,9 @@ public class GameSceneLifecycleTests
         Core(root).Children.Single(c => c.IsScope && !c.IsShutDown && c.HasBinding<GameScene.src.Feature.Presenters.GameSceneRootPresenter>())
             .Resolve<GameScene.src.Feature.Presenters.GameSceneRootPresenter>().Level!.Scope;
 
-    private static (HeadlessHost Host, CallLog Calls, GameRoot Root) Start(int failingLoads)
+    private static (HeadlessHost Host, CallLog Calls, GameRoot Root) Start(int failingLoads, int brokenSaves = 0)
     {
-        var calls = new CallLog { FailingLoads = failingLoads };
+        var calls = new CallLog { FailingLoads = failingLoads, BrokenSaves = brokenSaves };
         var root = new GameRoot(() => [.. GameInstallers.Ordered(), new RecordingInstaller(calls)]);
         var host = new HeadlessHost(root);
         return (host, calls, root);
@@ -238,6 +256,9 @@ public class GameSceneLifecycleTests
         private readonly List<string> _calls = [];
 
         public int FailingLoads { get; set; }
+
+        /// <summary>How many loads hand back a saved level in progress whose board cannot be built.</summary>
+        public int BrokenSaves { get; set; }
 
         /// <summary>Whoever listens to the navigation's open-window event.</summary>
         public List<Action<Route>> OpenListeners { get; } = [];
@@ -338,6 +359,13 @@ public class GameSceneLifecycleTests
             {
                 calls.FailingLoads--;
                 throw new InvalidDataException("The saved level cannot be read.");
+            }
+
+            if (calls.BrokenSaves > 0)
+            {
+                calls.BrokenSaves--;
+                isNewGame = false;
+                return new ExtendedLevelData { id = levelData.id, LocalSaveData = null!, IsLevelContinued = true };
             }
 
             return inner.Load(levelData, out isNewGame);

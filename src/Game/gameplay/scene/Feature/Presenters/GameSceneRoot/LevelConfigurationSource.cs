@@ -23,36 +23,71 @@ public sealed class LevelConfigurationSource(
 
     /// <summary>
     /// The entry's configuration, or the fallback level's; <paramref name="showErrorPopup"/> runs when the fallback
-    /// is taken, after the saved progress is reset.
+    /// is taken, after the saved progress is reset. A saved level in progress that cannot be built is dropped and the
+    /// level built fresh first.
     /// </summary>
     public GameConfiguration Create(JourneyLevelData journeyLevelData, out ExtendedLevelData? savedData, Action showErrorPopup)
     {
-        var levelType = LevelType.Normal;
+        // set by the build as soon as the level's data is loaded, so a failure after it knows what was loaded
+        ExtendedLevelData? loaded = null;
         try
         {
-            var levelData = levelModel.GetLevelData(journeyLevelData, saver)
-                ?? throw new InvalidOperationException("The level content has no layout.");
-            levelType = journeyLevelData.LevelType;
-            savedData = levelData;
-            return levelData.IsGridData
-                ? GameConfigurationParser.CreateGrid(levelData, levelType).Configuration
-                : GameConfigurationParser.CreateColumn(levelData, levelType).Configuration;
+            var configuration = FromContent(journeyLevelData, out loaded);
+            savedData = loaded;
+            return configuration;
+        }
+        catch (Exception e) when (loaded is { IsLevelContinued: true })
+        {
+            // the save is what failed, not the level: the level starts fresh, so no other level's board is ever
+            // played under this level's title
+            var message = "The saved progress of level " + journeyLevelData.id + " could not be built; the level starts fresh";
+            Log.Error(message + ": " + e.Message);
+            crashlytics.SendException(new InvalidOperationException(message, e));
+            saver.ResetProgress(true);
         }
         catch (Exception e)
         {
-            var message1 = "Error while creating game configuration for level with id: " + journeyLevelData.id + "    and ConfigType: " + journeyLevelData.configType;
-            Log.Error(message1);
-            crashlytics.SendException(new InvalidOperationException(message1, e));
-            saver.ResetProgress(true);
-            showErrorPopup();
-            var message2 = string.Format("Level data with id: {0}    and ConfigType: {1} has no layout data.", journeyLevelData.id, journeyLevelData.configType);
-            Log.Error(message2);
-            crashlytics.SendException(new InvalidOperationException(message2));
-            var fallback = levels.Levels.Skip(FallbackSkippedLevels).FirstOrDefault(l => l.layout is not null)
-                ?? throw new InvalidOperationException("No fallback level with a layout after the first " + FallbackSkippedLevels + " levels.");
-            savedData = levelModel.GetOldLevelData(fallback, saver)
-                ?? throw new InvalidOperationException("The fallback level " + fallback.id + " could not be loaded.");
-            return GameConfigurationParser.CreateColumn(savedData, levelType).Configuration;
+            return Fallback(journeyLevelData, loaded, e, out savedData, showErrorPopup);
         }
+
+        try
+        {
+            var configuration = FromContent(journeyLevelData, out loaded);
+            savedData = loaded;
+            return configuration;
+        }
+        catch (Exception e)
+        {
+            return Fallback(journeyLevelData, loaded, e, out savedData, showErrorPopup);
+        }
+    }
+
+    private GameConfiguration Fallback(JourneyLevelData journeyLevelData, ExtendedLevelData? loaded, Exception e, out ExtendedLevelData? savedData, Action showErrorPopup)
+    {
+        var levelType = loaded is null ? LevelType.Normal : journeyLevelData.LevelType;
+        var message1 = "Error while creating game configuration for level with id: " + journeyLevelData.id + "    and ConfigType: " + journeyLevelData.configType;
+        Log.Error(message1);
+        crashlytics.SendException(new InvalidOperationException(message1, e));
+        saver.ResetProgress(true);
+        showErrorPopup();
+        var message2 = string.Format("Level data with id: {0}    and ConfigType: {1} has no layout data.", journeyLevelData.id, journeyLevelData.configType);
+        Log.Error(message2);
+        crashlytics.SendException(new InvalidOperationException(message2));
+        var fallback = levels.Levels.Skip(FallbackSkippedLevels).FirstOrDefault(l => l.layout is not null)
+            ?? throw new InvalidOperationException("No fallback level with a layout after the first " + FallbackSkippedLevels + " levels.");
+        savedData = levelModel.GetOldLevelData(fallback, saver)
+            ?? throw new InvalidOperationException("The fallback level " + fallback.id + " could not be loaded.");
+        return GameConfigurationParser.CreateColumn(savedData, levelType).Configuration;
+    }
+
+    private GameConfiguration FromContent(JourneyLevelData journeyLevelData, out ExtendedLevelData? loaded)
+    {
+        loaded = null;
+        var levelData = levelModel.GetLevelData(journeyLevelData, saver)
+            ?? throw new InvalidOperationException("The level content has no layout.");
+        loaded = levelData;
+        return levelData.IsGridData
+            ? GameConfigurationParser.CreateGrid(levelData, journeyLevelData.LevelType).Configuration
+            : GameConfigurationParser.CreateColumn(levelData, journeyLevelData.LevelType).Configuration;
     }
 }
