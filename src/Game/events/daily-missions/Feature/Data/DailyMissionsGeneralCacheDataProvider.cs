@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Journey;
 using Core.src.Feature.Utilities;
+using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;

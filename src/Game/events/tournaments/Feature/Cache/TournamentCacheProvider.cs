@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Journey;
 using System.Text.Json;
+using Core.src.Infrastructure.Journey;
 using Platform.Logging;
 using Platform.Storage;
 using Profile.src.Infrastructure.Entities;
