@@ -12,6 +12,8 @@ public sealed partial class UserProfile
     /// <summary>The file beside the uploaded copies naming the installation they were kept under.</summary>
     public const string UploadedInstallationFileName = "installation";
 
+    private const int MaximumInstallationIdLength = 256;
+
     // the section of the completions and what the events earn from them (a torn one would be taken from the server's older copy)
     private static readonly string UnsentCopyKey = ProfileSections.KeyOf<Profile.src.Infrastructure.Entities.GenericData>();
 
@@ -175,33 +177,39 @@ public sealed partial class UserProfile
     /// </summary>
     private bool SetAsideCopiesOfAnotherInstallation()
     {
-        var marker = Path.Combine(_uploadedPath, UploadedInstallationFileName);
         var current = _authManager.InstallationId;
-        if (string.IsNullOrEmpty(current) || !File.Exists(marker))
-        {
-            return false;
-        }
-
-        var kept = File.ReadAllText(marker, Encoding.UTF8).Trim();
-        if (string.Equals(kept, current, StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(current) || UploadedCopiesInstallation() is not { } kept || string.Equals(kept, current, StringComparison.Ordinal))
         {
             return false;
         }
 
         var stamp = _deviceClock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var target = Path.Combine(_setAsidePath, $"uploaded-by-{kept}.{stamp}");
+        var target = Path.Combine(_setAsidePath, $"{UploadedFolderName}.{stamp}.{Guid.NewGuid():N}");
         try
         {
             Directory.CreateDirectory(_setAsidePath);
             Directory.Move(_uploadedPath, target);
-            Log.Error($"[UP]: The copies of the sections uploaded last were kept under another installation id ({kept}); this is a new account, so they are not restored into it and are moved aside to {target}");
+            Log.Error($"[UP]: The copies of the sections uploaded last were kept under another installation id; this is a new account, so they are not restored into it and are moved aside to {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[UP]: The copies of the sections uploaded last were kept under another installation id ({kept}) and could not be moved aside ({e.Message}); they are not restored");
+            Log.Error($"[UP]: The copies of the sections uploaded last were kept under another installation id and could not be moved aside ({e.Message}); they are not restored");
         }
 
         return true;
+    }
+
+    // the installation named beside the uploaded copies; none without the file, and a damaged one names no installation of this client
+    private string? UploadedCopiesInstallation()
+    {
+        var marker = Path.Combine(_uploadedPath, UploadedInstallationFileName);
+        if (!File.Exists(marker))
+        {
+            return null;
+        }
+
+        var text = new FileInfo(marker).Length <= MaximumInstallationIdLength ? File.ReadAllText(marker, Encoding.UTF8).Trim() : "";
+        return text.Length > 0 ? text : "(damaged)";
     }
 
     // the text the server took, kept until it takes a newer one; false when it could not be written
@@ -216,11 +224,9 @@ public sealed partial class UserProfile
             }
 
             // the installation the copies are of goes first: a copy is only ever restored into the account it came from
-            var marker = Path.Combine(_uploadedPath, UploadedInstallationFileName);
-            if (_authManager.InstallationId is { Length: > 0 } installation
-                && !(File.Exists(marker) && string.Equals(File.ReadAllText(marker, Encoding.UTF8).Trim(), installation, StringComparison.Ordinal)))
+            if (_authManager.InstallationId is { Length: > 0 } installation && !string.Equals(UploadedCopiesInstallation(), installation, StringComparison.Ordinal))
             {
-                _fileWriter.WriteAllText(marker, installation);
+                _fileWriter.WriteAllText(Path.Combine(_uploadedPath, UploadedInstallationFileName), installation);
             }
 
             _fileWriter.WriteAllText(path, text);
