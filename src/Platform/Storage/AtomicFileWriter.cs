@@ -8,6 +8,8 @@ public sealed class AtomicFileWriter : IAtomicFileWriter
 {
     private const string TemporarySuffix = ".tmp";
 
+    private static readonly DateTime ProcessStartUtc = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
     public void WriteAllText(string path, string content) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(content));
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
@@ -38,8 +40,9 @@ public sealed class AtomicFileWriter : IAtomicFileWriter
 
     /// <summary>
     /// Removes the temporaries a stop between a write and its rename left in <paramref name="folder"/>, of the files
-    /// <paramref name="isOwnFile"/> names (by file name): for the owner of those files to call at its start, before
-    /// its first write, so no write of its own is in flight. A file of any other name or owner is left alone.
+    /// <paramref name="isOwnFile"/> names (by file name): for the owner of those files to call at its start. Only a
+    /// temporary last written before this process started is stale; one of this run may be a write still on its way
+    /// (of another instance over the same folder). A file of any other name or owner is left alone.
     /// </summary>
     /// <returns>How many were removed.</returns>
     public static int RemoveStaleTemporaries(string folder, Func<string, bool> isOwnFile, string area)
@@ -59,6 +62,11 @@ public sealed class AtomicFileWriter : IAtomicFileWriter
 
             try
             {
+                if (File.GetLastWriteTimeUtc(path) >= ProcessStartUtc)
+                {
+                    continue;
+                }
+
                 File.Delete(path);
                 removed++;
             }

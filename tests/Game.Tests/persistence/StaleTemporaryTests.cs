@@ -8,7 +8,7 @@ namespace Game.Tests.persistence;
 
 /// <summary>
 /// A stop between a temporary write and its rename leaves ".NAME.&lt;id&gt;.tmp" beside the file: each writer removes
-/// the temporaries of its own files when it starts, and leaves every other file alone.
+/// the temporaries of its own files that an earlier run left when it starts, and leaves every other file alone.
 /// </summary>
 [Collection(ProfileCollection.Name)]
 public sealed class StaleTemporaryTests
@@ -38,7 +38,12 @@ public sealed class StaleTemporaryTests
         foreach (var path in others.Append(stale))
         {
             File.WriteAllText(path, "{\"half\":");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
         }
+
+        // a write of this run still on its way, of another instance over the same folder
+        var inFlight = Temporary(folder, own);
+        File.WriteAllText(inFlight, "{\"half\":");
 
         switch (owner)
         {
@@ -54,7 +59,7 @@ public sealed class StaleTemporaryTests
         }
 
         Assert.False(File.Exists(stale), owner);
-        Assert.All(others, path => Assert.True(File.Exists(path), path));
+        Assert.All(others.Append(inFlight), path => Assert.True(File.Exists(path), path));
     }
 
     private static string Temporary(string folder, string name) => Path.Combine(folder, $".{name}.{Guid.NewGuid():N}.tmp");

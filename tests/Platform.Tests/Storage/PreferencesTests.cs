@@ -14,7 +14,7 @@ public class PreferencesTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
-    public void A_new_store_removes_the_stale_temporaries_of_its_two_files_and_leaves_every_other_file()
+    public void A_new_store_removes_the_temporaries_an_earlier_run_left_of_its_two_files_and_leaves_every_other_file()
     {
         string Temporary(string name) => Path.Combine(_temp.Path, $".{name}.{Guid.NewGuid():N}.tmp");
         string[] own = [Temporary(JsonFilePreferences.FileName), Temporary(JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix)];
@@ -22,12 +22,17 @@ public class PreferencesTests : IDisposable
         foreach (var path in own.Concat(others))
         {
             File.WriteAllText(path, "{");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-1));
         }
+
+        // a save of this run still on its way, of another store over the same folder
+        var inFlight = Temporary(JsonFilePreferences.FileName);
+        File.WriteAllText(inFlight, "{");
 
         _ = new JsonFilePreferences(_folder, new AtomicFileWriter());
 
         Assert.All(own, path => Assert.False(File.Exists(path), path));
-        Assert.All(others, path => Assert.True(File.Exists(path), path));
+        Assert.All(others.Append(inFlight), path => Assert.True(File.Exists(path), path));
     }
 
     [Fact]

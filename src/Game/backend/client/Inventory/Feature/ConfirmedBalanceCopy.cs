@@ -34,7 +34,7 @@ public sealed class ConfirmedBalanceCopy
     /// The confirmed balance of one account: its version, amounts and the change ids counted in them, and the
     /// installation that logged into the account (none in a copy kept before it was recorded).
     /// </summary>
-    public sealed record Balance(string UserUid, long Version, Dictionary<string, long> Items, List<string> AppliedIds, string? InstallationUid = null);
+    public sealed record Balance(string UserUid, long Version, Dictionary<string, long> Items, List<string> AppliedIds, [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] string? InstallationUid = null);
 
     /// <summary>
     /// Whether the copy was kept under another installation id than <paramref name="installationUid"/>: every copy of
