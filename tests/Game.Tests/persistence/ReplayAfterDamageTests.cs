@@ -4,8 +4,8 @@ using Game.Tests.backend;
 namespace Game.Tests.persistence;
 
 /// <summary>
-/// A won level whose completion was lost with a damaged section (the server's copy, from before the win, takes its
-/// place) keeps its reward; winning the same level again pays nothing twice.
+/// A won level whose completion was lost with a damaged section and its unsent copy (the server's copy, from before
+/// the win, takes its place) keeps its reward; winning the same level again pays nothing twice.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class ReplayAfterDamageTests
@@ -30,7 +30,9 @@ public sealed class ReplayAfterDamageTests
             first.Sync();
         }
 
+        // the section and the copy kept of it until its upload, both damaged: the completion is lost
         File.WriteAllText(Path.Combine(folder, Profile.src.Feature.Services.UserProfile.UserProfileName, "GenericData"), damaged);
+        File.WriteAllText(Path.Combine(folder, Profile.src.Feature.Services.UserProfile.UnsentFolderName, "GenericData"), damaged);
 
         using var second = GameRun.Start(folder);
         second.RunToSettledLobby();
