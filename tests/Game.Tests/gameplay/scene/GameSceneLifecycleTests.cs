@@ -113,7 +113,7 @@ public class GameSceneLifecycleTests
         var (host, calls, _) = Start(failingLoads: 0, brokenSaves: 1);
         using var h = host;
         EnterTheGameScene(host, calls);
-        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, TimeSpan.FromSeconds(20));
+        host.RunUntilWithIo(() => calls.Contains("sequence") && Columns().Count == 3, frames: 20_000);
 
         Assert.Equal(
             ["crash: The saved progress of level journey_1 could not be built; the level starts fresh"],

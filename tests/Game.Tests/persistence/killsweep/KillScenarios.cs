@@ -212,7 +212,7 @@ internal static class KillScenarios
         var tournament = run.Container.Resolve<ITournamentModel>();
         run.Host.RunUntilWithIo(
             () => tournament.State is EventState.Waiting or EventState.Active && MissionsActive(run),
-            Budget,
+            frames: BudgetFrames,
             () => $"level {run.Completed}, tournament {tournament.State}, missions {MissionsActive(run)}\n{run.Describe()}");
         if (run.Completed == SeededLevels)
         {
