@@ -53,7 +53,7 @@ public sealed class ConfirmedBalanceCopy
             return;
         }
 
-        KeepAside(reason);
+        KeepAside($"is set aside ({reason})");
         if (!_blocked)
         {
             _kept = null;
@@ -83,7 +83,7 @@ public sealed class ConfirmedBalanceCopy
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            KeepAside("it does not parse: " + e.Message);
+            KeepAside($"does not parse ({e.Message})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -133,19 +133,20 @@ public sealed class ConfirmedBalanceCopy
         return balance;
     }
 
-    private void KeepAside(string reason)
+    // why: "does not parse (...)" or "is set aside (...)"
+    private void KeepAside(string why)
     {
         var target = System.IO.Path.Combine(_tornFolder, FileName + "-" + Guid.NewGuid().ToString("N"));
         try
         {
             Directory.CreateDirectory(_tornFolder);
             File.Move(Path, target);
-            Log.Error($"#Inventory#: the confirmed balance copy is set aside ({reason}); moved to {target}");
+            Log.Error($"#Inventory#: the confirmed balance copy {why}; moved to {target}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _blocked = true;
-            Log.Error($"#Inventory#: the confirmed balance copy is to be set aside ({reason}) but could not be moved ({e.Message}); it is not written over");
+            Log.Error($"#Inventory#: the confirmed balance copy {why} and could not be moved aside ({e.Message}); it is not written over");
         }
     }
 }
