@@ -117,8 +117,10 @@ for (var run = 0; run < ValidateRuns; run++)
     validateTimes[run] = sw.Elapsed.TotalMilliseconds;
 }
 
-// the dead-end scan: on the dealt board it stops at the first source that can be cleared; on a board where every
-// column is full no move is valid, so it validates every ordered pair (its worst case)
+// the dead-end scan on three boards, named for what they cost it: on the dealt board it stops at the first source
+// whose run can be cleared; on a board where every column is full no column can receive, so no pair is checked at
+// all (the cheapest); on the all-pairs board every column has room for one cube and shows a top run of three that
+// the columns of its colour can only take part of, so no source is cleared and every source meets every target
 var busy = new BusyColorCubesProvider();
 var necessary = new NecessaryColorCubesProvider();
 double[] TimeScan(IReadOnlyList<IContainer> columns, out DeadEndScan.Result result, out double firstMicroseconds, out long allocated)
@@ -145,15 +147,21 @@ double[] TimeScan(IReadOnlyList<IContainer> columns, out DeadEndScan.Result resu
 var dealtScan = TimeScan(board, out var dealtResult, out var dealtFirst, out var dealtBytes);
 var cubes = board.Sum(c => c.ColorCubes.Count);
 TearDown(board);
-var stuckBoard = Build(LargestLevel(fillEveryColumn: true));
-var stuckScan = TimeScan(stuckBoard, out var stuckResult, out var stuckFirst, out var stuckBytes);
-var stuckCubes = stuckBoard.Sum(c => c.ColorCubes.Count);
+var fullBoard = Build(LargestLevel(fillEveryColumn: true));
+var fullScan = TimeScan(fullBoard, out var fullResult, out var fullFirst, out var fullBytes);
+var fullCubes = fullBoard.Sum(c => c.ColorCubes.Count);
+TearDown(fullBoard);
+var allPairsBoard = Build(AllPairsLevel());
+var allPairsScan = TimeScan(allPairsBoard, out var allPairsResult, out var allPairsFirst, out var allPairsBytes);
+var allPairsReceivers = allPairsBoard.Count(c => !c.IsComplete() && c.FreeCapacityCount > 0);
+var allPairsChecked = allPairsBoard.Count(c => !c.IsComplete() && c.ColorCubes.Count > 0) * (allPairsReceivers - 1);
 
 Console.WriteLine($"Board: {Rows} rows x {ColumnsPerRow} columns of capacity {Capacity}, {cubes} cubes");
 Console.WriteLine($"Build (content -> columns): cold {cold.Elapsed.TotalMilliseconds:F2} ms; warm median {Median(buildTimes):F3} ms, p95 {P95(buildTimes):F3} ms over {BuildRuns} runs");
 Console.WriteLine($"Validate all {pairs} ordered pairs ({valid} valid) + finished-board test: median {Median(validateTimes) * 1000:F1} us, p95 {P95(validateTimes) * 1000:F1} us over {ValidateRuns} runs");
-Console.WriteLine($"Dead-end scan, dealt board ({dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs, {dealtBytes} B allocated; first call {dealtFirst:F0} us");
-Console.WriteLine($"Dead-end scan, every column full ({stuckCubes} cubes, {stuckResult}): median {Median(stuckScan) * 1000:F1} us, p95 {P95(stuckScan) * 1000:F1} us over {ScanRuns} runs, {stuckBytes} B allocated; first call {stuckFirst:F0} us");
+Console.WriteLine($"Dead-end scan, dealt board, stops at the first clearable source ({dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs, {dealtBytes} B allocated; first call {dealtFirst:F0} us");
+Console.WriteLine($"Dead-end scan, every column full, no pair checked: the cheapest ({fullCubes} cubes, {fullResult}): median {Median(fullScan) * 1000:F1} us, p95 {P95(fullScan) * 1000:F1} us over {ScanRuns} runs, {fullBytes} B allocated; first call {fullFirst:F0} us");
+Console.WriteLine($"Dead-end scan, all pairs checked: the worst case ({allPairsChecked} source-target pairs, {allPairsResult}): median {Median(allPairsScan) * 1000:F1} us, p95 {P95(allPairsScan) * 1000:F1} us over {ScanRuns} runs, {allPairsBytes} B allocated; first call {allPairsFirst:F0} us");
 
 static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
 
@@ -201,6 +209,31 @@ static LevelWithMechanicData LargestLevel(bool fillEveryColumn = false)
     }
 
     return new LevelWithMechanicData { id = "bench", levelData = level };
+}
+
+static LevelWithMechanicData AllPairsLevel()
+{
+    // every column one cube short of full, its top run three cubes of one colour over three of the next colour;
+    // the run reads the same from either end, and each colour tops two or three columns, each of which can take
+    // one cube of it: no source's run of three is ever taken whole, so the scan clears none and stops at none
+    var colors = Enum.GetValues<CubeColor>().Where(c => c is not (CubeColor.Empty or CubeColor.Bonus)).ToArray();
+    var level = new XKWProtoLevel();
+    for (var r = 0; r < Rows; r++)
+    {
+        var row = new XKWRowProtoContent();
+        for (var c = 0; c < ColumnsPerRow; c++)
+        {
+            var index = (r * ColumnsPerRow) + c;
+            var top = colors[index % colors.Length].ToString().ToLowerInvariant();
+            var under = colors[(index + 1) % colors.Length].ToString().ToLowerInvariant();
+            string[] cells = [top, top, top, under, under, under, top, top, top, "empty"];
+            row.columns.Add(new XKWColumnContent { size = cells.Length, inserted = cells.Select(color => new XKWColumnInserted { color = color }).ToList() });
+        }
+
+        level.layout.Add(row);
+    }
+
+    return new LevelWithMechanicData { id = "bench-all-pairs", levelData = level };
 }
 
 internal sealed class MemoryPrefs : IPreferences
