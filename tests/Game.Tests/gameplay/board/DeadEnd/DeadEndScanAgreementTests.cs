@@ -98,6 +98,45 @@ public sealed class DeadEndScanAgreementTests
 
     public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 60));
 
+    /// <summary>
+    /// Crowded boards of many columns, most one or two cubes short of full, where a source's run is usually taken
+    /// only in part and by several columns of its colour: the scan reads each column's facts once and shares one
+    /// list of receivers among the sources of a colour, so these boards, followed through random games, check it
+    /// against the reference where it meets most pairs.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_scan_agrees_with_the_full_scan_on_crowded_boards_of_many_columns(int seed)
+    {
+        var random = new Random(seed);
+        for (var game = 0; game < 12; game++)
+        {
+            var columns = new string[random.Next(12, 33)];
+            for (var c = 0; c < columns.Length; c++)
+            {
+                var capacity = random.Next(3, 7);
+                var kind = random.Next(6) == 0 ? EveryKind[random.Next(EveryKind.Length)] : "";
+                var cubes = new string(Enumerable.Range(0, capacity - random.Next(0, 3)).Select(_ => Letters[random.Next(random.Next(4) == 0 ? Letters.Length : 4)]).ToArray());
+                columns[c] = kind is "blk-" or "gen/" or "lock/" ? cubes + ":" + capacity : kind + cubes + ":" + capacity;
+            }
+
+            using var board = new MechanicsBoard().Build(columns);
+            var played = new List<string>();
+            for (var step = 0; step <= MovesPerGame; step++)
+            {
+                var expected = DeadEndReference.Scan(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
+                var actual = DeadEndScan.Run(board.Columns, board.Board.Validator, board.Necessary, board.Busy);
+                Assert.True(expected == actual, $"{string.Join('|', columns)} after [{string.Join(' ', played)}]: scan {actual}, reference {expected}");
+                if (!PlayRandomStep(board, random, played))
+                {
+                    break;
+                }
+            }
+        }
+    }
+
     private static string[] EveryKindBoard(Random random)
     {
         var columns = new string[random.Next(3, 9)];

@@ -15,7 +15,10 @@ namespace GameCore.src.Feature.DeadEnd;
 /// <remarks>
 /// It runs after every move, so it allocates nothing and stops early: each colour asks once whether any column
 /// can be completed by it, a source asks only the columns with free room, and only until one move clears its
-/// whole run. Once per move is too seldom for the runtime's tiered compiler to optimise it within a level, and
+/// whole run. The move rule is applied to facts read once per scan rather than through the columns for every
+/// pair: each receiver's free room, each source's run (counted at its first possible target), and for each top
+/// colour the receivers that take it; a board where no source clears would otherwise read them again for each
+/// of the many pairs. Once per move is too seldom for the runtime's tiered compiler to optimise it within a level, and
 /// the unoptimised first tier costs about five times the optimised code: so the scan, the move rule and the
 /// base column's and cube's members it reads are compiled optimised at their first call.
 /// </remarks>
@@ -30,8 +33,13 @@ public static class DeadEndScan
         NecessaryColorCubesProvider necessary,
         BusyColorCubesProvider busy)
     {
-        var candidates = ArrayPool<IContainer>.Shared.Rent(Math.Max(1, containers.Count));
-        var receivers = ArrayPool<IContainer>.Shared.Rent(Math.Max(1, containers.Count));
+        var size = Math.Max(1, containers.Count);
+        var candidates = ArrayPool<IContainer>.Shared.Rent(size);
+        var receivers = ArrayPool<IContainer>.Shared.Rent(size);
+        var free = ArrayPool<int>.Shared.Rent(size);
+
+        // per top colour met, the receivers (by index, in board order) that take it: at most one row per source
+        var accepting = ArrayPool<int>.Shared.Rent(size * size);
         try
         {
             var count = 0;
@@ -43,15 +51,18 @@ public static class DeadEndScan
                     candidates[count++] = containers[i];
 
                     // a column without free room refuses every source, so it is never asked as a target
-                    if (containers[i].FreeCapacityCount > 0)
+                    var room = containers[i].FreeCapacityCount;
+                    if (room > 0)
                     {
+                        free[receiving] = room;
                         receivers[receiving++] = containers[i];
                     }
                 }
             }
 
+            var board = new Board(candidates.AsSpan(0, count), receivers.AsSpan(0, receiving), free.AsSpan(0, receiving), accepting.AsSpan(0, receiving * count), validator);
             var deadEnd = true;
-            var deadLoop = count == 0 || ScanSources(candidates.AsSpan(0, count), receivers.AsSpan(0, receiving), validator, ref deadEnd);
+            var deadLoop = count == 0 || ScanSources(board, ref deadEnd);
             deadLoop = deadLoop || necessary.IsAnyColorMarkedIn(busy);
             return new Result(deadEnd, deadLoop);
         }
@@ -59,6 +70,8 @@ public static class DeadEndScan
         {
             ArrayPool<IContainer>.Shared.Return(candidates, clearArray: true);
             ArrayPool<IContainer>.Shared.Return(receivers, clearArray: true);
+            ArrayPool<int>.Shared.Return(free);
+            ArrayPool<int>.Shared.Return(accepting);
         }
     }
 
@@ -70,12 +83,18 @@ public static class DeadEndScan
     public static bool IsSelectableSource(IContainer source) => source.IsPossibleToSelect || source.IsSelectAnimationPlaying;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool ScanSources(ReadOnlySpan<IContainer> candidates, ReadOnlySpan<IContainer> receivers, MoveValidator validator, ref bool deadEnd)
+    private static bool ScanSources(in Board board, ref bool deadEnd)
     {
         // whether any column can be completed by a colour, asked once per colour: 0 not asked yet, 1 yes, 2 no
         Span<byte> completes = stackalloc byte[256];
         completes.Clear();
-        foreach (var source in candidates)
+
+        // which row of the accepting table a colour has, plus one (0: none yet), and how many receivers take it
+        Span<int> rowOf = stackalloc int[256];
+        rowOf.Clear();
+        Span<int> acceptCount = stackalloc int[256];
+        var rows = 0;
+        foreach (var source in board.Candidates)
         {
             // an empty source has no move and no colour to complete
             var cubes = source.ColorCubes;
@@ -84,23 +103,31 @@ public static class DeadEndScan
                 continue;
             }
 
-            var color = cubes.Peek().Color;
-            var hasMove = false;
-            var stuck = IsStuck(source, receivers, validator, ref hasMove);
-            if (completes[(byte)color] == 0)
+            var top = cubes.Peek();
+            var color = (byte)top.Color;
+            if (rowOf[color] == 0)
             {
-                completes[(byte)color] = AnyCompletes(candidates, color) ? (byte)1 : (byte)2;
+                acceptCount[rows] = board.ReadAccepting(top, rows);
+                rowOf[color] = ++rows;
+            }
+
+            var row = rowOf[color] - 1;
+            var hasMove = false;
+            var stuck = IsStuck(source, board, board.Accepting.Slice(row * board.Receivers.Length, acceptCount[row]), ref hasMove);
+            if (completes[color] == 0)
+            {
+                completes[color] = AnyCompletes(board.Candidates, top.Color) ? (byte)1 : (byte)2;
             }
 
             // a source without a move whose colour completes a column changes nothing, selectable or not: the
             // costlier selectability (it reads every cube) is asked only of the others
-            if ((!hasMove && completes[(byte)color] == 1) || !IsSelectableSource(source))
+            if ((!hasMove && completes[color] == 1) || !IsSelectableSource(source))
             {
                 continue;
             }
 
             deadEnd &= !hasMove;
-            if (completes[(byte)color] == 2)
+            if (completes[color] == 2)
             {
                 return true;
             }
@@ -114,15 +141,29 @@ public static class DeadEndScan
         return true;
     }
 
-    /// <summary>No target, nor several together, takes the source's whole top run.</summary>
+    /// <summary>
+    /// No target, nor several together, takes the source's whole top run. Only the receivers that take the top
+    /// colour are met, in board order; the run is counted once, at the first of them.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool IsStuck(IContainer source, ReadOnlySpan<IContainer> receivers, MoveValidator validator, ref bool hasMove)
+    private static bool IsStuck(IContainer source, in Board board, ReadOnlySpan<int> accepting, ref bool hasMove)
     {
         var leftover = -1;
-        foreach (var target in receivers)
+        var run = -1;
+        foreach (var index in accepting)
         {
-            if (ReferenceEquals(target, source)
-                || !validator.ValidateMoveFromTo(source, target, out var moveCount, out var run, ignoreAnimating: true))
+            var target = board.Receivers[index];
+            if (ReferenceEquals(target, source))
+            {
+                continue;
+            }
+
+            if (run < 0)
+            {
+                run = source.SameColorRunCount();
+            }
+
+            if (!board.Validator.ValidateMove(board.Free[index], run, out var moveCount))
             {
                 continue;
             }
@@ -163,5 +204,39 @@ public static class DeadEndScan
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// What the scan reads of the board once: the columns not complete, those of them with free room and how much,
+    /// and a table filled as top colours are met, each row listing the receivers that take that colour.
+    /// </summary>
+    private readonly ref struct Board(ReadOnlySpan<IContainer> candidates, ReadOnlySpan<IContainer> receivers, ReadOnlySpan<int> free, Span<int> accepting, MoveValidator validator)
+    {
+        public ReadOnlySpan<IContainer> Candidates { get; } = candidates;
+
+        public ReadOnlySpan<IContainer> Receivers { get; } = receivers;
+
+        public ReadOnlySpan<int> Free { get; } = free;
+
+        public Span<int> Accepting { get; } = accepting;
+
+        public MoveValidator Validator { get; } = validator;
+
+        /// <summary>Fills row <paramref name="row"/> with the receivers that take <paramref name="top"/>; returns how many.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int ReadAccepting(ICube top, int row)
+        {
+            var cells = Accepting.Slice(row * Receivers.Length, Receivers.Length);
+            var count = 0;
+            for (var i = 0; i < Receivers.Length; i++)
+            {
+                if (Receivers[i].IsPossibleToPushCube(top))
+                {
+                    cells[count++] = i;
+                }
+            }
+
+            return count;
+        }
     }
 }

@@ -41,15 +41,25 @@ public sealed class MoveValidator : IContainersDependent
         }
 
         var run = from.SameColorRunCount();
-        var count = Math.Min(free, run);
-        if (count <= 0)
+        if (!ValidateMove(free, run, out moveCount))
         {
             return false;
         }
 
-        moveCount = count;
         sameColorFromCount = run;
         return true;
+    }
+
+    /// <summary>
+    /// The rule's count for a target that accepts the source's top colour, from facts read beforehand: the target's
+    /// free room and the length of the source's movable run. The dead-end scan reads both once per column and
+    /// asks this for every pair.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool ValidateMove(int targetFreeCount, int sameColorFromCount, out int moveCount)
+    {
+        moveCount = Math.Max(0, Math.Min(targetFreeCount, sameColorFromCount));
+        return moveCount > 0;
     }
 
     /// <summary>

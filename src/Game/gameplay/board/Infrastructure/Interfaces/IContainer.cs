@@ -86,6 +86,10 @@ public interface IContainer
     /// <summary>The length of the movable run, counted without making the list (asked for every pair of columns after each move).</summary>
     int SameColorRunCount();
 
+    /// <summary>
+    /// Whether the column takes <paramref name="cube"/> on top. The answer depends on the cube's colour alone (the
+    /// dead-end scan asks it once per colour and column, not once per pair).
+    /// </summary>
     bool IsPossibleToPushCube(ICube cube);
 
     bool IsPossibleToCompleteByColor(CubeColor color);
