@@ -116,9 +116,16 @@ public sealed class DeadEndScanAgreementTests
             var columns = new string[random.Next(12, 33)];
             for (var c = 0; c < columns.Length; c++)
             {
-                var capacity = random.Next(3, 7);
+                // runs of two to four cubes of a colour, the column left with room for at most one more
+                var capacity = random.Next(4, 9);
                 var kind = random.Next(6) == 0 ? EveryKind[random.Next(EveryKind.Length)] : "";
-                var cubes = new string(Enumerable.Range(0, capacity - random.Next(0, 3)).Select(_ => Letters[random.Next(random.Next(4) == 0 ? Letters.Length : 4)]).ToArray());
+                var cubes = "";
+                while (cubes.Length < capacity - 1)
+                {
+                    cubes += new string(Letters[random.Next(random.Next(4) == 0 ? Letters.Length : 4)], random.Next(2, 5));
+                }
+
+                cubes = cubes[..(capacity - random.Next(0, 2))];
                 columns[c] = kind is "blk-" or "gen/" or "lock/" ? cubes + ":" + capacity : kind + cubes + ":" + capacity;
             }
 
