@@ -120,7 +120,7 @@ public sealed class DeadEndScanAgreementTests
                 var capacity = random.Next(4, 9);
                 var kind = random.Next(6) == 0 ? EveryKind[random.Next(EveryKind.Length)] : "";
                 var cubes = "";
-                while (cubes.Length < capacity - 1)
+                while (cubes.Length < capacity)
                 {
                     cubes += new string(Letters[random.Next(random.Next(4) == 0 ? Letters.Length : 4)], random.Next(2, 5));
                 }
