@@ -1,3 +1,4 @@
+using System.Reflection;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using DailyMissions.src.Infrastructure.Enums;
@@ -8,6 +9,7 @@ using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 using Xunit;
 using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 
@@ -18,13 +20,13 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
 {
     private const int MissionsLevel = 5;
 
-    private static (FeatureProgressionWidgetsDataResolver Resolver, FeatureStates States, FakeJourney Journey) Rig(bool widgetsOn = true)
+    private static (FeatureProgressionWidgetsDataResolver Resolver, FeatureStates States, FakeJourney Journey) Rig(bool widgetsOn = true, ITournamentSettingsProvider? tournamentSettings = null)
     {
         var states = new FeatureStates();
         var journey = new FakeJourney { CurrentOrder = 20 };
         var settings = new GameSettings { featureWidgetsPopupsAvailable = widgetsOn ? 1 : 0 };
         var missions = new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = MissionsLevel };
-        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, new Tournaments.src.Feature.Absent.NoTournaments(), states, states, states, states, journey, states, missions);
+        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, tournamentSettings ?? new Tournaments.src.Feature.Absent.NoTournaments(), states, states, states, states, journey, states, missions);
         return (resolver, states, journey);
     }
 
@@ -85,6 +87,17 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
     }
 
     [Fact]
+    public void The_tournament_record_carries_the_key_of_the_leagues_name_which_the_widget_reads_in_the_players_language()
+    {
+        var (resolver, states, _) = Rig(tournamentSettings: TranslatingLeagueNames.Create());
+        states.State = EventState.Active;
+
+        var record = Assert.Single(resolver.BuildData(ProgressionProcessType.Progress, new TournamentStreakData(1, 2), new StreakData(0, 0)).FeatureProgressionData!);
+
+        Assert.Equal(TranslatingLeagueNames.KeyOf(states.Tournament.TournamentName), record.Title);
+    }
+
+    [Fact]
     public void A_milestone_with_its_own_rewards_shows_the_gift_title_and_no_reward_icon()
     {
         var (resolver, states, _) = Rig();
@@ -109,4 +122,19 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
         DailyMissionsProgressionData d => $"{d.FeatureId} {d.DailyMissionsTasksData.Count} tasks",
         _ => $"{r.FeatureId} {r.PreviewStep}>{r.CurrentStep}",
     }));
+}
+
+/// <summary>League names as the settings give them: a text key per league and the name read from it, told apart.</summary>
+public class TranslatingLeagueNames : DispatchProxy
+{
+    public static string KeyOf(string serverName) => "league/" + serverName;
+
+    public static ITournamentSettingsProvider Create() => Create<ITournamentSettingsProvider, TranslatingLeagueNames>();
+
+    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => targetMethod?.Name switch
+    {
+        nameof(ITournamentSettingsProvider.GetTournamentNameKey) => KeyOf((string)args![0]!),
+        nameof(ITournamentSettingsProvider.GetTournamentName) => "Read from " + KeyOf((string)args![0]!),
+        _ => targetMethod is { ReturnType.IsValueType: true } m && m.ReturnType != typeof(void) ? Activator.CreateInstance(m.ReturnType) : null,
+    };
 }
