@@ -52,6 +52,25 @@ public sealed class LocalBackendPeer : IAsyncDisposable
     public void QueueNotification(string userUid, Orbitwell.Protocol.Functional.Notification.V1.Notification notification) =>
         Context.Store.Update(userUid, p => p.Notifications[notification.Id] = Google.Protobuf.JsonFormatter.Default.Format(notification));
 
+    /// <summary>
+    /// The login answers with the player's saved states and properties read from their stored JSON: the first such
+    /// read builds the protocol's descriptors and their reflected accessors, a large one-off cost. It is made on a
+    /// pool thread as soon as the peer listens, while the game still builds itself, so the login does not wait for it.
+    /// </summary>
+    private static void WarmUpLogin(Action<string> log) => _ = Task.Run(() =>
+    {
+        try
+        {
+            _ = Orbitwell.Protocol.Functional.StateStorage.V1.State.Parser.ParseJson("{}");
+            _ = Orbitwell.Protocol.Functional.Account.V1.UserProperty.Parser.ParseJson("{}");
+        }
+        catch (Exception e)
+        {
+            // the same reads run at the login and report their failure there
+            log($"[Peer] login warm-up skipped: {e.Message}");
+        }
+    });
+
     /// <summary>Starts a peer whose players live under <paramref name="dataDir"/>.</summary>
     public static async Task<LocalBackendPeer> StartAsync(string dataDir, LocalBackendPeerOptions? options = null, CancellationToken token = default)
     {
@@ -103,6 +122,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         // the game's clock reads the "date" header of the backend's root
         app.MapMethods("/", [Microsoft.AspNetCore.Http.HttpMethods.Get, Microsoft.AspNetCore.Http.HttpMethods.Head], () => Microsoft.AspNetCore.Http.Results.Ok());
         await app.StartAsync(token);
+        WarmUpLogin(log);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new LocalBackendPeer(app, context, new Uri(bound.EndsWith('/') ? bound : bound + "/"));
