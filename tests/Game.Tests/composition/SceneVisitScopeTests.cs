@@ -388,7 +388,7 @@ public sealed class SceneVisitScopeTests
                     case string or null:
                         break;
                     case System.Collections.IEnumerable items:
-                        foreach (var item in items.OfType<object>())
+                        foreach (var item in Snapshot(items))
                         {
                             yield return item;
                         }
@@ -398,6 +398,23 @@ public sealed class SceneVisitScopeTests
                         yield return value;
                         break;
                 }
+            }
+        }
+    }
+
+    // a collection a pool thread may be changing while it is read (a background writer's queue) is read again until
+    // one pass sees it whole
+    private static List<object> Snapshot(System.Collections.IEnumerable items)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return items.OfType<object>().ToList();
+            }
+            catch (InvalidOperationException) when (attempt < 1000)
+            {
+                Thread.Yield();
             }
         }
     }
