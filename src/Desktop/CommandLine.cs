@@ -1,4 +1,6 @@
 using System.Globalization;
+using Content.src.Feature.Groups;
+using Helpers.src.Infrastructure.DebugLink;
 
 namespace Desktop;
 
@@ -20,8 +22,8 @@ public static class CommandLine
         ["--tap"] = true,
         ["--demo"] = true,
         [FrameTimeBench.Option] = false,
-        [Helpers.src.Infrastructure.DebugLink.CommandLineLaunchArguments.Option] = true,
-        [Content.src.Feature.Groups.ContentHostOption.Name] = true,
+        [CommandLineLaunchArguments.Option] = true,
+        [ContentHostOption.Name] = true,
         ["--ads-pause-at"] = true,
         ["--ads-rewarded-at"] = true,
         ["--ads-no-ads"] = true,
@@ -43,8 +45,8 @@ public static class CommandLine
         ("--tap", "X,Y@FRAME", $"tap at X,Y of the logical {LogicalWidth}x{LogicalHeight} window on frame FRAME; may be given many times"),
         (FrameTimeBench.Option, "[FROM]", "print frame times, counted from frame FROM"),
         ("--demo", "NAME [WORDS]", "open a single development screen instead of the game"),
-        (Helpers.src.Infrastructure.DebugLink.CommandLineLaunchArguments.Option, "URL", "start as if opened through the link URL (the developer panel's link works in Debug builds only)"),
-        (Content.src.Feature.Groups.ContentHostOption.Name, "URL", "download world content from the server at URL (http or https) instead of the bundled content"),
+        (CommandLineLaunchArguments.Option, "URL", "start as if opened through the link URL (the developer panel's link works in Debug builds only)"),
+        (ContentHostOption.Name, "URL", "download world content from the server at URL (http or https) instead of the bundled content"),
         ("--ads-pause-at", "FRAME", "ads demo: pause the game on frame FRAME"),
         ("--ads-rewarded-at", "FRAME", "ads demo: ask for a rewarded ad on frame FRAME"),
         ("--ads-no-ads", "SECONDS", "ads demo: grant SECONDS of ad-free time"),
@@ -114,8 +116,8 @@ public static class CommandLine
                 case "--ads-no-ads":
                     CheckWholeNumber(argument, value, "SECONDS");
                     break;
-                case var _ when argument == Content.src.Feature.Groups.ContentHostOption.Name:
-                    if (!Content.src.Feature.Groups.ContentHostOption.TryParse(value, out _))
+                case var _ when argument == ContentHostOption.Name:
+                    if (!ContentHostOption.TryParse(value, out _))
                     {
                         throw new ArgumentException($"{argument} needs an http or https address without credentials, got \"{value}\"");
                     }

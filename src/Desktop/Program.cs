@@ -4,6 +4,9 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.RaylibHost;
 using Platform.Storage;
+using Configurations.src.Infrastructure.Collections;
+using GameCommon.src.Feature.Version;
+using Splash.src.Feature.Services;
 
 namespace Desktop;
 
@@ -65,7 +68,7 @@ public static class Program
             return GameHost.ExitFailure;
         }
 
-        _ = Splash.src.Feature.Services.StartupWarmUp.Begin();
+        _ = StartupWarmUp.Begin();
         using var sandbox = LevelOptionSandbox.Choose(options.Extra, dataFolder, OrbitwellClient.src.Feature.Core.OrbitwellPlatform.IsDevelopmentBuild);
         dataFolder = sandbox.Folder;
 
@@ -116,7 +119,7 @@ public static class Program
         using var window = RaylibWindow.Open("Colour Sort");
 
         // links the game opens (the support mail) go to the desktop's own applications
-        GameCommon.src.Feature.Version.OpenUrlHelper.Opener = new SystemLinkOpener().TryOpen;
+        OpenUrlHelper.Opener = new SystemLinkOpener().TryOpen;
 
         if (FrameTimeBench.IsRequested(options.Extra))
         {
@@ -191,7 +194,7 @@ public static class Program
     private static int JourneyLevels() =>
         Composition.Bundled.BundledContent.FindFolder() is null
             ? 0
-            : Composition.Bundled.BundledContent.Load<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>("JourneyLevelsCollection").Items.Count;
+            : Composition.Bundled.BundledContent.Load<JourneyLevelsCollection>("JourneyLevelsCollection").Items.Count;
 
     private static void CheckLevelOption(IReadOnlyList<string> extra)
     {

@@ -6,6 +6,8 @@ using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 using Platform.Storage;
 using TestSupport;
+using Configurations.src.Feature.Batch;
+using Configurations.src.Feature.Services;
 
 namespace Desktop.Tests;
 
@@ -195,7 +197,7 @@ public sealed class LocalPeerProcessTests : IDisposable
         var startLine = Path.Combine(_temp, "start-line");
         using var backend = StartWith(Shell($"head -n 1 > '{startLine}'; echo 'listening http://127.0.0.1:40997/ k3y'; cat > /dev/null"), Bound);
 
-        var bundled = Path.Combine(new Configurations.src.Feature.Services.RemoteConfigOptions().BundledBatchFolder, Configurations.src.Feature.Batch.ConfigBatchBuilder.LinkedConfigsFile);
+        var bundled = Path.Combine(new RemoteConfigOptions().BundledBatchFolder, ConfigBatchBuilder.LinkedConfigsFile);
         Assert.NotNull(backend.PeerProcessId);
         Assert.Equal(File.ReadAllText(bundled), LocalPeerHandshake.PeerStart.Parse(File.ReadAllText(startLine))?.LinkedConfigs);
     }

@@ -1,4 +1,4 @@
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 
 namespace TestSupport;
 
@@ -6,7 +6,7 @@ namespace TestSupport;
 /// Analytics for tests without the real sinks: records every event with its parameters and keeps the last value of
 /// each user property. A test's fake may add a view of the events in the form its assertions read.
 /// </summary>
-public class AnalyticsRecorder : IAnalytics
+public class AnalyticsRecorder : IAnalyticsEventSink
 {
     /// <summary>The events in the order they were sent.</summary>
     public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Sent { get; } = [];

@@ -11,6 +11,7 @@ using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Advertisement.src.Feature.Display;
 
 namespace Desktop.Demo;
 
@@ -77,7 +78,7 @@ public sealed class AdsDemoGame(IReadOnlyList<string> arguments) : IGame
         var frame = _services!.Clock.FrameCount;
         if (frame == _pauseAt)
         {
-            container.Resolve<ApplicationPauseInterstitialController>().OnPauseEnded(container.Resolve<Advertisement.src.Feature.Display.AdInterstitialCooldownService>().SoftLaunchCooldown + 35);
+            container.Resolve<ApplicationPauseInterstitialController>().OnPauseEnded(container.Resolve<AdInterstitialCooldownService>().SoftLaunchCooldown + 35);
         }
 
         if (frame == _rewardedAt)

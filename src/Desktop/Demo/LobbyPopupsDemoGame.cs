@@ -13,7 +13,7 @@ using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;

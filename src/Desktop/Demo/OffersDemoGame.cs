@@ -15,6 +15,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Timer;
 
 namespace Desktop.Demo;
 
@@ -125,7 +126,7 @@ public sealed class OffersDemoGame : IGame
         if (_offer == "timeover")
         {
             // the level timer freezes its display before it opens the offer, so the added time shows after its flight
-            level.Resolve<GameScene.src.Feature.Timer.GameplayTimerPresenter>().IsFrozen = true;
+            level.Resolve<GameplayTimerPresenter>().IsFrozen = true;
         }
 
         Task offer = _offer switch

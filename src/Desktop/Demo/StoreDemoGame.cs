@@ -8,6 +8,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Desktop.Demo;
 
@@ -69,7 +70,7 @@ internal sealed class KeyStoreDemoInstaller : Platform.Di.Installer
     public override void InstallBindings()
     {
         Container.Decorate<IBundleDataProvider>().With<KeyStoreDemoBundles>();
-        var profile = Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+        var profile = Container.Resolve<IUserProfile>();
         profile.OnUserProfileInitialized += () =>
         {
             var generic = profile.GenericData;

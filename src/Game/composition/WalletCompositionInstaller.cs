@@ -15,7 +15,7 @@ public sealed class WalletCompositionInstaller : Installer
 {
     public override void InstallBindings()
     {
-        Container.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().To<InventoryAnalyticsAdapter>().AsSingle();
+        Container.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryEventLog>().To<InventoryAnalyticsAdapter>().AsSingle();
 
         // the start-up initialises the backend client's inventory, the very one the wallet reads
         Container.Bind<IStartupInventoryProvider>().To<StartupInventoryProviderAdapter>().AsSingle();

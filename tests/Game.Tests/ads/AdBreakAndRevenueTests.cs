@@ -17,6 +17,7 @@ using Game.Tests.profile.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
@@ -264,7 +265,7 @@ public sealed class AdBreakAndRevenueTests
         }
     }
 
-    private sealed class RecordingAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
+    private sealed class RecordingAttribution : IAppsFlyerAnalytics
     {
         public List<(string Name, IReadOnlyDictionary<string, string> Parameters)> Events { get; } = [];
 
@@ -290,10 +291,10 @@ public sealed class BannerClickBlockerTests
     [InlineData(0, "Google AdMob", false)]
     public void The_zone_covers_a_displayed_admob_banner_once_and_goes_when_the_banner_hides(int enabled, string network, bool zone)
     {
-        var rig = new AdsRig(["a"], ["r"], adsSettings: new Configurations.src.Infrastructure.Settings.AdsSettings { bannerBlockerEnabled = enabled });
+        var rig = new AdsRig(["a"], ["r"], adsSettings: new AdsSettings { bannerBlockerEnabled = enabled });
         rig.Simulation.BannerNetwork = network;
         var overlay = new RecordingOverlay();
-        var blocker = new Advertisement.src.Feature.Banner.BannerClickBlocker(rig.Banner, rig.AdsSettings, overlay);
+        var blocker = new BannerClickBlocker(rig.Banner, rig.AdsSettings, overlay);
         blocker.Initialize();
         rig.OnLoop(rig.Banner.Initialize);
         rig.InitializeSdk();
@@ -314,13 +315,13 @@ public sealed class BannerClickBlockerTests
         Assert.Equal(enabled == 1, blocker.IsBlockerSpawned);
     }
 
-    private sealed class RecordingOverlay : Advertisement.src.Feature.Banner.IOverlayBlockerBridge
+    private sealed class RecordingOverlay : IOverlayBlockerBridge
     {
         public int Shows { get; private set; }
 
         public int Hides { get; private set; }
 
-        public void ShowZone(Advertisement.src.Feature.Banner.BannerZoneParameters parameters) => Shows++;
+        public void ShowZone(BannerZoneParameters parameters) => Shows++;
 
         public void HideZone() => Hides++;
     }

@@ -2,6 +2,7 @@ using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Pool;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Sdk;
 
 namespace Game.Tests.ads;
 
@@ -60,7 +61,7 @@ public sealed class AdPoolTests
         rig.Driver.RunUntil(() => pool.Requests[1].IsAdReady, 200, () => string.Join("; ", pool.Requests));
         Assert.Equal(AdState.DelayedToLoad, pool.Requests[0].State);
         Assert.Equal("a", Assert.Single(notLoaded).AdUnitIdentifier);
-        Assert.Equal(Advertisement.src.Infrastructure.Sdk.MaxErrorCode.NetworkTimeout, notLoaded[0].ErrorInfo!.Code);
+        Assert.Equal(MaxErrorCode.NetworkTimeout, notLoaded[0].ErrorInfo!.Code);
         Assert.Equal(1, maxLoading);
     }
 

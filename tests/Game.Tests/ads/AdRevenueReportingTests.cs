@@ -9,6 +9,7 @@ using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.analytics;
 using Helpers.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
@@ -220,7 +221,7 @@ public sealed class BannerClickBlockerDebugPanelTests
 }
 
 /// <summary>The capture's user-property calls, as they arrive.</summary>
-internal sealed class RecordingCaptureProperties : OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics
+internal sealed class RecordingCaptureProperties : IDataHubAnalytics
 {
     public List<(string Name, float Amount)> FloatAdds { get; } = [];
 

@@ -13,6 +13,11 @@ using Game.Tests.config.Records;
 using Game.Tests.profile.Wallet;
 using Platform.Loop;
 using TestSupport;
+using Advertisement.src.Feature.Analytics;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
@@ -22,7 +27,7 @@ namespace Game.Tests.ads;
 /// </summary>
 internal sealed class AdsRig
 {
-    public AdsRig(string[] interstitials, string[] rewarded, SimulatedAdsSettings? simulation = null, AdsSettings? adsSettings = null, AdTimeouts? timeouts = null, string retryTimeouts = "[5, 10, 30]", Advertisement.src.Feature.Analytics.AppLovinAnalyticModel? analytics = null)
+    public AdsRig(string[] interstitials, string[] rewarded, SimulatedAdsSettings? simulation = null, AdsSettings? adsSettings = null, AdTimeouts? timeouts = null, string retryTimeouts = "[5, 10, 30]", AppLovinAnalyticModel? analytics = null)
     {
         Driver = new FrameDriver(0.1);
         Simulation = simulation ?? new SimulatedAdsSettings { InitDelaySec = 0.1, LoadLatencySec = 0.2 };
@@ -239,7 +244,7 @@ internal sealed class RecordingAdNavigation : NavigationRecorder
 
     public IReadOnlyDictionary<string, object?>? LastParameters { get; private set; }
 
-    public override bool TryToClose(NavigationModule.src.Infrastructure.Route route)
+    public override bool TryToClose(Route route)
     {
         ClosedRoutes.Add(route.ToString());
         RaiseClosed(route);
@@ -256,13 +261,13 @@ internal sealed class RecordingAdNavigation : NavigationRecorder
         base.Open(request);
         Opened.Add(request.Route.ToString());
         LastParameters = request.Parameters;
-        LastClosedSource = request.Parameters?.GetValueOrDefault(Navigation.src.Infrastructure.NavigationParams.AdLoadingPopupClosedSource) as TaskCompletionSource;
+        LastClosedSource = request.Parameters?.GetValueOrDefault(NavigationParams.AdLoadingPopupClosedSource) as TaskCompletionSource;
         RaiseOpened(request.Route);
         return Task.CompletedTask;
     }
 }
 
-internal sealed class AdsProfile : Profile.src.Infrastructure.Interfaces.IUserProfile
+internal sealed class AdsProfile : IUserProfile
 {
     public event Action? OnUserProfileInitialized
     {
@@ -280,21 +285,21 @@ internal sealed class AdsProfile : Profile.src.Infrastructure.Interfaces.IUserPr
 
     public DateTime UserCreationDate => DateTime.UnixEpoch;
 
-    public Profile.src.Infrastructure.Entities.StartupCache? StartupCache => null;
+    public StartupCache? StartupCache => null;
 
-    public Profile.src.Infrastructure.Entities.GenericData GenericData { get; set; } = new();
+    public GenericData GenericData { get; set; } = new();
 
-    public Profile.src.Infrastructure.Entities.UserData UserData { get; set; } = new();
+    public UserData UserData { get; set; } = new();
 
-    public Profile.src.Infrastructure.Entities.SettingsData SettingsData { get; set; } = new();
+    public SettingsData SettingsData { get; set; } = new();
 
-    public Profile.src.Infrastructure.Entities.TournamentModelData TournamentData { get; set; } = new();
+    public TournamentModelData TournamentData { get; set; } = new();
 
-    public Profile.src.Infrastructure.Entities.WinStreakModelData WinStreakData { get; set; } = new();
+    public WinStreakModelData WinStreakData { get; set; } = new();
 
-    public Profile.src.Infrastructure.Entities.DailyMissionsData DailyMissionsData { get; set; } = new();
+    public DailyMissionsData DailyMissionsData { get; set; } = new();
 
-    public Profile.src.Infrastructure.Entities.WorldsData WorldsData { get; set; } = Profile.src.Infrastructure.Entities.WorldsData.Default;
+    public WorldsData WorldsData { get; set; } = WorldsData.Default;
 
     public void InitializeStartupCache()
     {
@@ -305,7 +310,7 @@ internal sealed class AdsProfile : Profile.src.Infrastructure.Interfaces.IUserPr
     }
 }
 
-internal sealed class AdsPrivacy(bool hasTcf, bool? doNotSell) : Analytics.src.Infrastructure.Interfaces.IConsentService, Analytics.src.Infrastructure.Interfaces.IDoNotSellFlagProvider
+internal sealed class AdsPrivacy(bool hasTcf, bool? doNotSell) : IConsentService, IDoNotSellFlagProvider
 {
     public bool IsInitialized => true;
 

@@ -5,6 +5,8 @@ using Advertisement.src.Infrastructure.Contexts;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.profile.Wallet;
 using Profile.src.Infrastructure.Entities;
+using Advertisement.src.Infrastructure.Entities;
+using OrbitwellClient.src.Infrastructure.Entities;
 
 namespace Game.Tests.ads;
 
@@ -80,7 +82,7 @@ public sealed class DisplayRulesTests
 
         if (usedAsRewarded)
         {
-            rules.Rig.Events.InvokeAdCompletedEvent(Advertisement.src.Infrastructure.Entities.AdType.Interstitial, new AdUnitContext("x", true, null));
+            rules.Rig.Events.InvokeAdCompletedEvent(AdType.Interstitial, new AdUnitContext("x", true, null));
         }
         else
         {
@@ -138,7 +140,7 @@ public sealed class DisplayRulesTests
         var changes = 0;
         rules.Display.OnNoAdsChange += () => changes++;
 
-        rules.Inventory.MakeInventoryTransaction([new OrbitwellClient.src.Infrastructure.Entities.SeveralItem { itemId = AdDisplayManager.NoAdsItemId, amount = 1 }]);
+        rules.Inventory.MakeInventoryTransaction([new SeveralItem { itemId = AdDisplayManager.NoAdsItemId, amount = 1 }]);
 
         Assert.True(rules.Display.IsNoAdsBought);
         Assert.False(rules.Display.IsInterstitialAdReady);

@@ -5,6 +5,10 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Configurations.src.Infrastructure.Settings;
+using Advertisement.src.Feature.Loaders;
+using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
@@ -42,7 +46,7 @@ public sealed class NotStartedAnalyticsTests
     {
         var rig = new AdsRig(["a"], ["r"], adsSettings: new AdsSettings { adUnitsLogic = 2 });
         var sink = new RecordingAnalytics();
-        var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new Advertisement.src.Feature.Loaders.MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
+        var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
         handler.Initialize();
         var noFill = new CustomErrorAdInfo("a", new MaxErrorInfo(MaxErrorCode.NoFill, "No fill", 0, string.Empty, null, 10));
         for (var i = 0; i < 3; i++)
@@ -67,7 +71,7 @@ public sealed class NotStartedAnalyticsTests
         var rig = new AdsRig(["a"], ["r"]);
         rig.Sdk.Interstitial.Script("a", firstLoad);
         var sink = new RecordingAnalytics();
-        var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new Advertisement.src.Feature.Loaders.MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
+        var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
         handler.Initialize();
         rig.OnLoop(rig.Interstitials.Initialize);
         rig.InitializeSdk();
@@ -75,7 +79,7 @@ public sealed class NotStartedAnalyticsTests
     }
 }
 
-internal sealed class RecordingAnalytics : GameCommon.src.Infrastructure.Analytics.IAnalytics, OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics
+internal sealed class RecordingAnalytics : IAnalyticsEventSink, IDataHubAnalytics
 {
     public List<(string Name, Dictionary<string, object> Parameters)> Events { get; } = [];
 
@@ -145,7 +149,7 @@ public sealed class AdEventsTests
     {
         var sink = new RecordingAnalytics();
         var attribution = new MilestoneAttribution();
-        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings { appsFlyerRewardedEnded = [1, 5] });
+        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), new AdsProfile(), new AppsFlyerSettings { appsFlyerRewardedEnded = [1, 5] });
 
         model.SendRewardedAdEnded("in well done/extra coins", 6.5, new Dictionary<string, int> { ["CO"] = 25 }, "creative", 100, paid);
 
@@ -162,7 +166,7 @@ public sealed class AdEventsTests
         var sink = new RecordingAnalytics();
         var attribution = new MilestoneAttribution();
         var profile = new AdsProfile();
-        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), profile, new Configurations.src.Infrastructure.Settings.AppsFlyerSettings { appsFlyerInterstitialStarted = [2, 3] });
+        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), profile, new AppsFlyerSettings { appsFlyerInterstitialStarted = [2, 3] });
 
         for (var i = 0; i < 3; i++)
         {
@@ -177,13 +181,13 @@ public sealed class AdEventsTests
     public void A_pooled_interstitial_serving_a_rewarded_request_reports_a_rewarded_start_and_end_marked_as_interstitial()
     {
         var sink = new RecordingAnalytics();
-        var model = new AppLovinAnalyticModel(sink, sink, new MilestoneAttribution(), new RecordingMobileAnalytics(), new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings());
+        var model = new AppLovinAnalyticModel(sink, sink, new MilestoneAttribution(), new RecordingMobileAnalytics(), new AdsProfile(), new AppsFlyerSettings());
         var rig = new AdsRig(["i"], ["r"], analytics: model);
         rig.Sdk.Rewarded.Script("r", SimulatedLoad.NoFill(), SimulatedLoad.NoFill());
         rig.Sdk.Interstitial.Script("i", SimulatedLoad.Fill(0.02));
         rig.Simulation.AutoCloseSec = 0.2;
         rig.InitializeSdk();
-        rig.OnLoop(() => rig.Pool.Initialize(new Advertisement.src.Infrastructure.Entities.AdPoolParams(["r"], 0, 60, 1), new Advertisement.src.Infrastructure.Entities.AdPoolParams(["i"], 0, 60, 1), true));
+        rig.OnLoop(() => rig.Pool.Initialize(new AdPoolParams(["r"], 0, 60, 1), new AdPoolParams(["i"], 0, 60, 1), true));
         rig.Driver.RunUntil(() => rig.Pool.HasRewarded, 50);
 
         Assert.True(rig.Run(() => rig.Pool.ShowAdAsync(AdType.Rewarded, "in well done/extra coins", null, new Dictionary<string, int> { ["CO"] = 10 })));
@@ -198,7 +202,7 @@ public sealed class AdEventsTests
         Assert.Equal("NoFill", sink.CapturedEvents.First(e => e.Name == "rewarded request response").Parameters["response text"]);
     }
 
-    private sealed class MilestoneAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
+    private sealed class MilestoneAttribution : IAppsFlyerAnalytics
     {
         public List<string> Names { get; } = [];
 

@@ -3,6 +3,7 @@ using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using TestSupport;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
@@ -126,7 +127,7 @@ public sealed class SdkFacadeTests
         return new AppLovinAds(profile, rig.DebugMode, rig.Amazon, rig.Crashlytics, rig.Parameters, privacy, privacy, new AdQualitySdkInitializer(profile, rig.DebugMode, rig.Loop), rig.Sdk);
     }
 
-    private sealed class ThrowingDoNotSell : Analytics.src.Infrastructure.Interfaces.IDoNotSellFlagProvider
+    private sealed class ThrowingDoNotSell : IDoNotSellFlagProvider
     {
         public bool? GetDoNotSellFlag() => throw new InvalidOperationException("no flag");
 

@@ -4,6 +4,7 @@ using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
+using Advertisement.src.Feature.Popups;
 
 namespace Game.Tests.ads;
 
@@ -152,7 +153,7 @@ public sealed class ShowFlowTests
         Assert.False(paid);
         Assert.Single(rig.Navigation.Opened);
         Assert.Empty(rig.Navigation.ClosedRoutes);
-        var load = Assert.IsAssignableFrom<Task<bool>>(rig.Navigation.LastParameters![Advertisement.src.Feature.Popups.AdLoadingPopupPresenter.LoadResultParameter]);
+        var load = Assert.IsAssignableFrom<Task<bool>>(rig.Navigation.LastParameters![AdLoadingPopupPresenter.LoadResultParameter]);
         Assert.True(load.IsCompletedSuccessfully);
         Assert.False(await load);
         Assert.Empty(rig.Sdk.Rewarded.ShownUnits);

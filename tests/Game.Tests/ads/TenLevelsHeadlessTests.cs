@@ -7,6 +7,15 @@ using GameCore.src.Feature.Level;
 using Lobby.src.Feature.Popups.Views;
 using Platform.Di;
 using Platform.Scene;
+using Advertisement.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.WinLose;
+using Lobby.src.Feature.Views;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
@@ -27,10 +36,10 @@ public sealed class TenLevelsHeadlessTests
         using var run = GameRun.Start(folder);
         run.RunToSettledLobby();
         var interstitials = run.Container.Resolve<AdInterstitialController>();
-        var rules = run.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdDisplayRules>();
+        var rules = run.Container.Resolve<IAdDisplayRules>();
         var shownAfter = new List<int>();
         var trace = new List<string>();
-        var windows = run.Container.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigationHelper>();
+        var windows = run.Container.Resolve<INavigationHelper>();
         string Describe() => $"level {run.Completed}, playing {run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId).Resolve<GameStateModel>().IsPlaying}, windows: "
             + string.Join(", ", windows.OpenedWindows.Select(w => w.ToString())) + "; shown after " + string.Join(",", shownAfter)
             + $"; result button {Shown<JourneyResultPopupView>()?.LevelButton?.Interactable}/{Shown<JourneyResultPopupView>()?.LevelButton?.GameObject.ActiveInHierarchy}"
@@ -50,7 +59,7 @@ public sealed class TenLevelsHeadlessTests
         {
             // the next level starts from the level result, or from the lobby when the result leads back there
             bool NextReady() => Shown<JourneyResultPopupView>()?.LevelButton is { Interactable: true, GameObject.ActiveInHierarchy: true }
-                || Shown<Lobby.src.Feature.Views.LobbyView>() is not null;
+                || Shown<LobbyView>() is not null;
             // the win's rewards: the claim button, or the tap-to-continue line under the rewarded wheel, tapped once a second
             var wait = 0;
             run.Host.RunUntilWithIo(
@@ -66,7 +75,7 @@ public sealed class TenLevelsHeadlessTests
                         return false;
                     }
 
-                    var buttons = Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>()?.LevelRewardsButtonView;
+                    var buttons = Shown<WinLosePopupView>()?.LevelRewardsButtonView;
                     if (buttons?.RewardButton is { GameObject.ActiveInHierarchy: true, Interactable: true } claim)
                     {
                         run.Host.Input.Tap(claim.Transform.WorldRect.Centre);
@@ -86,14 +95,14 @@ public sealed class TenLevelsHeadlessTests
                 {
                     // the lobby's return sequence may open reward popups first; a tap on each closes it
                     var input = run.Container.Resolve<IInputInteractivityProvider>();
-                    var sequences = run.Container.Resolve<GameCommon.src.Infrastructure.Interfaces.IProcessSequenceResolver>();
+                    var sequences = run.Container.Resolve<IProcessSequenceResolver>();
                     var calm = 0;
                     var popupFrames = 0;
-                    var navigation = run.Container.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>();
+                    var navigation = run.Container.Resolve<INavigation>();
                     run.Host.RunUntilWithIo(
                         () =>
                         {
-                            if (Shown<GameCommon.src.Feature.Rewards.RewardsPopupView>() is { } popup)
+                            if (Shown<RewardsPopupView>() is { } popup)
                             {
                                 if (popup.ShowAnimationFinished)
                                 {
@@ -105,7 +114,7 @@ public sealed class TenLevelsHeadlessTests
                             }
 
                             // any other lobby popup (a tutorial, an unlock) is closed by the player after a look at it
-                            if (windows.OpenedWindows.LastOrDefault(w => w.EntityType == NavigationModule.src.Infrastructure.NavigationEntityType.Popup) is { } open)
+                            if (windows.OpenedWindows.LastOrDefault(w => w.EntityType == NavigationEntityType.Popup) is { } open)
                             {
                                 calm = 0;
                                 if (++popupFrames >= 90)
@@ -120,7 +129,7 @@ public sealed class TenLevelsHeadlessTests
                             popupFrames = 0;
 
                             // settled only once nothing more opens for two seconds
-                            calm = Shown<Lobby.src.Feature.Views.LobbyView>()?.StartJourneyButtonView.ActiveButton is not null && input.Interactivity && !sequences.IsProcessing ? calm + 1 : 0;
+                            calm = Shown<LobbyView>()?.StartJourneyButtonView.ActiveButton is not null && input.Interactivity && !sequences.IsProcessing ? calm + 1 : 0;
                             return calm >= 120;
                         },
                         frames: 30_000,
@@ -132,7 +141,7 @@ public sealed class TenLevelsHeadlessTests
                     throw new InvalidOperationException(Describe(), e);
                 }
 
-                run.Host.Input.Tap(Shown<Lobby.src.Feature.Views.LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+                run.Host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
             }
             else
             {
@@ -151,12 +160,12 @@ public sealed class TenLevelsHeadlessTests
             run.Host.Clock.FrameDelta = 0.25;
             run.Host.Step(200);
             run.Host.Clock.FrameDelta = 1d / 60d;
-            trace.Add($"L{number} at {run.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>().UtcNow:HH:mm:ss} ready {rules.IsInterstitialAdReady} loaded {interstitials.IsInterstitialReady}");
+            trace.Add($"L{number} at {run.Container.Resolve<IUnbiasedTime>().UtcNow:HH:mm:ss} ready {rules.IsInterstitialAdReady} loaded {interstitials.IsInterstitialReady}");
             run.Host.Loop.Post(Game.Tests.composition.PlayerSteps.Cheats(run.Container).OnWinButtonClicked);
             // the win counts, and its popup (of the classic or the widget family) or the level result follows
             run.Host.RunUntilWithIo(
-                () => run.Completed == number && (Shown<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null
-                    || Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null),
+                () => run.Completed == number && (Shown<WinLosePopupView>() is not null
+                    || Shown<WidgetsWinPopupView>() is not null || Shown<JourneyResultPopupView>() is not null),
                 frames: 30_000,
                 Describe);
             run.Host.Step(30);

@@ -8,6 +8,8 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
+using Common.src.Infrastructure.Helpers;
+using Core.src.Infrastructure.Messages;
 
 namespace Game.Tests.ads;
 
@@ -144,15 +146,15 @@ public sealed class TimeLimitedNoAdsTests
     private sealed class NoMessages : IMessageDispatcher
     {
         public IDisposable AddListener<T>(Action<T> callback)
-            where T : Core.src.Infrastructure.Messages.IMessage => new Common.src.Infrastructure.Helpers.ActionDisposable(null);
+            where T : IMessage => new ActionDisposable(null);
 
         public void RemoveListener<T>(Action<T> callback)
-            where T : Core.src.Infrastructure.Messages.IMessage
+            where T : IMessage
         {
         }
 
         public void SendMessage<T>(T message)
-            where T : Core.src.Infrastructure.Messages.IMessage
+            where T : IMessage
         {
         }
     }

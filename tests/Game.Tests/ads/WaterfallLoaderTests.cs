@@ -2,6 +2,10 @@ using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
+using Advertisement.src.Feature.Analytics;
+using Advertisement.src.Feature.Loaders;
+using Analytics.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
 
 namespace Game.Tests.ads;
 
@@ -85,8 +89,8 @@ public sealed class WaterfallLoaderTests
     {
         var rig = new AdsRig(Units, ["r"]);
         var sink = new RecordingAnalytics();
-        var model = new Advertisement.src.Feature.Analytics.AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new Configurations.src.Infrastructure.Settings.AppsFlyerSettings());
-        var loader = new Advertisement.src.Feature.Loaders.InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
+        var model = new AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new AppsFlyerSettings());
+        var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
         rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
         rig.Sdk.Interstitial.Script("b", SimulatedLoad.Fill(0.02, 0.3));
 
@@ -126,7 +130,7 @@ public sealed class WaterfallLoaderTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rig.Parameters.GetAdUnitIdentifiers((AdType)7));
     }
 
-    private sealed class NoAttribution : Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics
+    private sealed class NoAttribution : IAppsFlyerAnalytics
     {
         public bool IsTrackingEnabled => true;
 

@@ -4,6 +4,8 @@ using Analytics.src.Infrastructure.Interfaces;
 using Game.Tests.config.Loading;
 using Platform.Logging;
 using Platform.Loop;
+using Store.src.Feature.Analytics;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.analytics;
 
@@ -408,11 +410,11 @@ public sealed class StorePurchaseAnalyticsTests
     public void A_completed_purchase_logs_its_revenue_and_adds_its_price_to_the_float_revenue_totals()
     {
         var analytics = new ProductAnalytics(ConsentGates.AllowAll);
-        var sender = new Store.src.Feature.Analytics.StoreAnalyticsSender(analytics, new Game.Tests.lobby.LobbyLocation.FakeJourney(), new Game.Tests.lobby.Worlds.FakeProfile(), new Game.Tests.profile.Wallet.FakeTrustedClock());
-        var product = new Store.src.Infrastructure.Entities.StoreProduct("coins_pack_1", true, 0.99m, "0,99 €", "EUR", Store.src.Infrastructure.Entities.ProductKind.Consumable);
+        var sender = new StoreAnalyticsSender(analytics, new Game.Tests.lobby.Lobby.FakeJourney(), new Game.Tests.lobby.Worlds.FakeProfile(), new Game.Tests.profile.Wallet.FakeTrustedClock());
+        var product = new StoreProduct("coins_pack_1", true, 0.99m, "0,99 €", "EUR", ProductKind.Consumable);
         analytics.AddUserProperty("revenue total", 0.02f);
 
-        sender.SendPurchaseSuccess(product, "store", 0.99f, [new Store.src.Infrastructure.Entities.BundledItem { ItemName = "coins", Amount = 100 }], "lobby", new Dictionary<string, int>(), "regular", "receipt-1", "signature-1");
+        sender.SendPurchaseSuccess(product, "store", 0.99f, [new BundledItem { ItemName = "coins", Amount = 100 }], "lobby", new Dictionary<string, int>(), "regular", "receipt-1", "signature-1");
         sender.UpdateUserBoughtProperties(0.99m, product.Id);
 
         var revenue = Assert.Single(analytics.Revenues);

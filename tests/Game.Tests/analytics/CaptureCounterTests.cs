@@ -1,9 +1,10 @@
 using Analytics.src.Feature.Capture;
-using Game.Tests.Gameplay.Board;
+using Game.Tests.gameplay.board;
 using Game.Tests.profile.Wallet;
 using Platform.Loop;
 using Platform.Storage;
 using TestSupport;
+using Analytics.src.Feature.Capture.Device;
 
 namespace Game.Tests.analytics;
 
@@ -92,7 +93,7 @@ public sealed class CaptureCounterTests : IDisposable
             new UnusedChannel(),
             new FrameLoop(new ManualClock()),
             new FakeCrash(),
-            new Analytics.src.Feature.Capture.Device.SystemPropertiesBuilder(new Analytics.src.Feature.Capture.Device.DesktopDeviceFacts(() => (0, 0)), new Analytics.src.Feature.Capture.Device.NoAndroidDeviceAnalyticsResolver()),
+            new SystemPropertiesBuilder(new DesktopDeviceFacts(() => (0, 0)), new NoAndroidDeviceAnalyticsResolver()),
             new DataHubCounters(_folder));
         sender.Initialize();
         return sender;

@@ -5,6 +5,7 @@ using Orbitwell.Protocol.DataHub.Capture.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Core.src.Infrastructure.CrashReports;
 
 namespace Game.Tests.analytics;
 
@@ -269,7 +270,7 @@ public sealed class CaptureSenderTests
         }
     }
 
-    private sealed class RecordingCrashlyticsCalls : Core.src.Infrastructure.CrashReports.ICrashlyticsManager
+    private sealed class RecordingCrashlyticsCalls : ICrashReporter
     {
         public void SetCustomKey(string key, params string[] values)
         {

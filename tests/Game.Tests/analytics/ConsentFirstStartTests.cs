@@ -6,6 +6,7 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using TestSupport;
+using Common.src.Infrastructure.Views;
 
 namespace Game.Tests.analytics;
 
@@ -79,7 +80,7 @@ public sealed class ConsentFirstStartTests
         game.Host.Step(5);
 
         Assert.Equal([1, 8, 9], view.Chosen.Order());
-        Assert.Equal([1, 8, 9], view.PurposeSwitches.Where(s => s.Value.Mark.Color == Common.src.Infrastructure.Views.UiKit.Green).Select(s => s.Key).Order());
+        Assert.Equal([1, 8, 9], view.PurposeSwitches.Where(s => s.Value.Mark.Color == UiKit.Green).Select(s => s.Key).Order());
         game.Host.Input.Tap(view.SaveButton!.Transform.WorldRect.Centre);
         game.PumpUntil(() => check.IsCompleted && consent.IsUserHasTcf, "the re-check's TC string");
         Assert.Equal([1, 8, 9], consent.Consent!.PurposesConsent.Order());

@@ -8,6 +8,8 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.analytics;
 
@@ -339,10 +341,10 @@ public sealed class ConsentFlowTests
         await handler.CheckInternetConnectionAsync(flow.Token);
 
         var request = Assert.Single(navigation.Requests);
-        Assert.Equal(Navigation.src.Infrastructure.NavigationRoutes.ConnectionErrorPopup, request.Route);
+        Assert.Equal(NavigationRoutes.ConnectionErrorPopup, request.Route);
         Assert.Equal("consent", request.Options!.Parameters!["Reason"]);
         Assert.Equal(
-            (true, NavigationModule.src.Infrastructure.PopupLayer.Top, true, flow.Token),
+            (true, PopupLayer.Top, true, flow.Token),
             (request.Options.ReleaseMemory, request.Options.PopupLayer, request.Options.DontDestroyOnSceneLoad, request.Token));
     }
 

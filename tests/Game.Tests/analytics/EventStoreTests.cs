@@ -1,11 +1,12 @@
 using Analytics.src.Feature.Capture;
-using Game.Tests.Gameplay.Board;
+using Game.Tests.gameplay.board;
 using Game.Tests.profile.Wallet;
 using Orbitwell.Protocol.DataHub.Capture.V1;
 using Platform.Loop;
 using Platform.Storage;
 using TestSupport;
 using Xunit.Abstractions;
+using Analytics.src.Feature.Capture.Device;
 
 namespace Game.Tests.analytics;
 
@@ -216,7 +217,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
             channel ?? new RecordingChannel(),
             loop ?? new FrameLoop(new ManualClock()),
             new FakeCrash(),
-            new Analytics.src.Feature.Capture.Device.SystemPropertiesBuilder(new Analytics.src.Feature.Capture.Device.DesktopDeviceFacts(() => (0, 0)), new Analytics.src.Feature.Capture.Device.NoAndroidDeviceAnalyticsResolver()),
+            new SystemPropertiesBuilder(new DesktopDeviceFacts(() => (0, 0)), new NoAndroidDeviceAnalyticsResolver()),
             counters);
         sender.Initialize();
         return sender;

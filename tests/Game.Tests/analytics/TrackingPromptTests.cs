@@ -9,6 +9,9 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using Advertisement.src.Feature.Banner;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.analytics;
 
@@ -249,7 +252,7 @@ public sealed class TrackingPromptTests
         await new ShowIDFAProcessPresenter(rig.Conditions, rig.Navigation).PresentAsync(CancellationToken.None);
         var request = Assert.Single(rig.Navigation.Requests);
         Assert.Equal(
-            (NavigationRoutes.IDFAPopup, NavigationModule.src.Infrastructure.PopupLayer.Top, true, false, false),
+            (NavigationRoutes.IDFAPopup, PopupLayer.Top, true, false, false),
             (request.Route, request.Layer, request.WaitsForClose, request.ReleaseMemory, request.DontDestroy));
     }
 
@@ -262,15 +265,15 @@ public sealed class TrackingPromptTests
         using var ui = new Game.Tests.navigation.UiFixture();
         var journal = new Game.Tests.navigation.Popups.Journal();
         var rig = new Rig(AppTrackingTransparencyStatus.Denied, cooldowns: [60], stored: new IDFAData { attStatus = 2, popupShownCount = 2 });
-        var banner = new Advertisement.src.Feature.Banner.CountingAdBannerProvider();
+        var banner = new CountingAdBannerProvider();
         var texts = new Game.Tests.navigation.Popups.TableTexts(new Dictionary<string, string> { ["idfa_popup/title"] = "Keep the game free", ["idfa_popup/allow_tracking"] = "Allow tracking" });
         ui.Resources.RegisterTemplate(IDFAPopupView.TemplateKey, IDFAPopupView.Build);
         var presenter = new IDFAPopupPresenter(ui.Spawner, rig.Bridge, new Game.Tests.navigation.Popups.RecordingAudio(journal), texts, rig.Analytics, banner, rig.Profile, rig.Cache, ui.Driver.Loop);
-        ui.Container.Bind<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>().WithId(NavigationRoutes.IDFAPopup).FromInstance(presenter);
+        ui.Container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.IDFAPopup).FromInstance(presenter);
 
         var waiting = ui.Start(async () =>
         {
-            await ui.Navigation.NavigateAndWaitForClose(NavigationRoutes.IDFAPopup, null, releaseMemory: false, NavigationModule.src.Infrastructure.PopupLayer.Top);
+            await ui.Navigation.NavigateAndWaitForClose(NavigationRoutes.IDFAPopup, null, releaseMemory: false, PopupLayer.Top);
             return true;
         });
         ui.Driver.RunUntil(() => presenter.PopupView is not null);

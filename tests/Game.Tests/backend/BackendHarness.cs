@@ -172,7 +172,7 @@ internal sealed class StubRandom : Random
     public override int Next(int minValue, int maxValue) => TakeMax ? Math.Max(minValue, maxValue - 1) : minValue;
 }
 
-internal sealed class FakeDebugMode : Helpers.src.Infrastructure.Interfaces.IDebugMode
+internal sealed class FakeDebugMode : IDebugMode
 {
     public Dictionary<string, string> Arguments { get; } = [];
 
@@ -187,7 +187,7 @@ internal sealed class FakeDebugMode : Helpers.src.Infrastructure.Interfaces.IDeb
     public string? GetDebugModeArgument(string key) => Arguments.GetValueOrDefault(key);
 }
 
-internal sealed class FakeConnectionChecker : Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker
+internal sealed class FakeConnectionChecker : IInternetConnectionChecker
 {
     public Action<bool>? InternetStateChanged { get; set; }
 

@@ -9,6 +9,10 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using TestSupport;
+using DebugPanel.src.Feature.Cheats;
+using DebugPanel.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Feature.Auth;
+using OrbitwellClient.src.Infrastructure.DeviceLog;
 
 namespace Game.Tests.backend;
 
@@ -24,7 +28,7 @@ public sealed class InstallerTests
 
     // the inventory's analytics, which the game's wallet composition binds
     private static void InventoryAnalytics(DiContainer host) =>
-        host.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().To<OrbitwellClient.src.Infrastructure.DeviceLog.DeviceLogFirebaseAnalytics>().AsSingle();
+        host.Bind<IInventoryEventLog>().To<DeviceLogFirebaseAnalytics>().AsSingle();
 
     [Fact]
     public void Services_bind_in_the_project_container_and_the_clock_resolves_to_its_decorator()
@@ -44,7 +48,7 @@ public sealed class InstallerTests
                 // bound by the remote configuration module in the game
                 host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
                 // bound by the developer panel's module in the game
-                host.Bind<DebugPanel.src.Infrastructure.Interfaces.ILocalTimeCheatProvider>().To<DebugPanel.src.Feature.Cheats.LocalTimeCheatProvider>().AsSingle();
+                host.Bind<ILocalTimeCheatProvider>().To<LocalTimeCheatProvider>().AsSingle();
             });
         var container = context.Container;
 
@@ -54,7 +58,7 @@ public sealed class InstallerTests
 
         container.Resolve<IOrbitwellAuthManager>();
         Assert.IsType<PermissionDeniedHandler>(container.Resolve<IPermissionDeniedHandler>());
-        Assert.IsType<OrbitwellClient.src.Feature.Auth.OrbitwellMigrationChecker>(container.Resolve<IOrbitwellMigrationChecker>());
+        Assert.IsType<OrbitwellMigrationChecker>(container.Resolve<IOrbitwellMigrationChecker>());
         Assert.IsType<AppConfigProvider>(container.Resolve<IAppConfigProvider>());
         Assert.False(container.HasBinding<DiContainer>("Orbitwell"));
         Assert.True(container.HasBinding<DiContainer>("OrbitwellDecorator"));
@@ -68,7 +72,7 @@ public sealed class InstallerTests
         using var storage = new TempFolder("orbitwell-installer", create: false);
         using var dataDir = new TempFolder("orbitwell-peer", create: false);
         await using var peer = await Backend.Peer.LocalBackendPeer.StartAsync(dataDir.Path);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         try
         {
             var driver = new FrameDriver(0d);
@@ -81,7 +85,7 @@ public sealed class InstallerTests
                     HostStorage(host, storage);
                     InventoryAnalytics(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
-                    host.Bind<DebugPanel.src.Infrastructure.Interfaces.ILocalTimeCheatProvider>().To<DebugPanel.src.Feature.Cheats.LocalTimeCheatProvider>().AsSingle();
+                    host.Bind<ILocalTimeCheatProvider>().To<LocalTimeCheatProvider>().AsSingle();
                 });
             var auth = context.Container.Resolve<IOrbitwellAuthManager>();
             var loggedIn = false;

@@ -4,6 +4,8 @@ using Orbitwell.Protocol.Functional.Economy.V1;
 using Orbitwell.Protocol.Functional.StateStorage.V1;
 using OrbitwellClient.src.Feature.Core;
 using TestSupport;
+using OrbitwellClient.src.Feature.Auth;
+using OrbitwellClient.src.Feature.Services;
 
 namespace Game.Tests.backend;
 
@@ -87,7 +89,7 @@ public sealed class LocalPeerTests
         Assert.Equal("Ada", h.Run(() => OrbitwellClientAPI.GetMyProfileAsync(new Orbitwell.Protocol.Functional.Account.V1.GetMyProfileRequest(), default)).Profile.Name);
 
         h.Login();
-        Assert.True(new OrbitwellClient.src.Feature.Auth.OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated());
+        Assert.True(new OrbitwellMigrationChecker(h.Auth).IsUserServerIDMigrated());
     }
 
     [Theory]
@@ -134,9 +136,9 @@ public sealed class LocalPeerTests
         BackendHarness.ResetClient();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var driver = new Platform.Loop.FrameDriver(0d);
-        var clock = new OrbitwellClient.src.Feature.Services.ServerDateTimeProvider(driver.Loop);
-        var session = new OrbitwellClient.src.Feature.Auth.OrbitwellSessionExpirationHandler(clock, driver.Loop);
-        var auth = new OrbitwellClient.src.Feature.Auth.OrbitwellAuthManager(session, clock, driver.Loop, preferences);
+        var clock = new ServerDateTimeProvider(driver.Loop);
+        var session = new OrbitwellSessionExpirationHandler(clock, driver.Loop);
+        var auth = new OrbitwellAuthManager(session, clock, driver.Loop, preferences);
         var login = driver.Loop.Run(() => auth.AuthenticateAsync());
         WaitFor(driver, () => login.IsCompleted && auth.IsAuthorized);
 

@@ -2,6 +2,7 @@ using Grpc.Core;
 using Orbitwell.Protocol.Functional.Auth.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
+using OrbitwellClient.src.Feature.Auth;
 
 namespace Game.Tests.backend;
 
@@ -125,7 +126,7 @@ public sealed class LoginBackoffTests
     [InlineData("", "facebook", false)]
     public void Migration_data_is_sent_only_when_both_values_are_known(string segment, string mediaSource, bool expected)
     {
-        var migrations = OrbitwellClient.src.Feature.Auth.MigrationDataBuilder.BuildMigrationsData(new CachedMigrationData(segment, mediaSource));
+        var migrations = MigrationDataBuilder.BuildMigrationsData(new CachedMigrationData(segment, mediaSource));
 
         Assert.Equal(expected, migrations is not null);
         if (migrations is not null)

@@ -1,6 +1,7 @@
 using Grpc.Core;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Installers;
+using DebugPanel.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.backend;
 
@@ -119,7 +120,7 @@ public sealed class ServerClockTests
         Assert.Equal(BackendHarness.DefaultPeerNow, decorated.UtcNowWithUtcKind);
     }
 
-    private sealed class CheatSwitch : DebugPanel.src.Infrastructure.Interfaces.ILocalTimeCheatProvider
+    private sealed class CheatSwitch : ILocalTimeCheatProvider
     {
         public bool IsLocalTimeCheatEnabled { get; set; }
 

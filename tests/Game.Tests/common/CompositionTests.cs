@@ -13,6 +13,8 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Net;
 using Platform.Rendering;
+using Profile.src.Feature.Time;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.common;
 
@@ -41,7 +43,7 @@ public class CompositionTests
             DebugModeBindings.BindSupport(container, commandLine, new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: true));
             UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
             container.Bind<IDebugMode>().To<AndroidDebugMode>().AsSingle().NonLazy();
-            container.Bind<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>().To<Profile.src.Feature.Time.UnbiasedTime>().AsCached();
+            container.Bind<IUnbiasedTime>().To<UnbiasedTime>().AsCached();
             container.Install(new AudioModuleGlobalInstaller());
             container.Validate();
             container.Start();
@@ -71,7 +73,7 @@ public class CompositionTests
         Assert.Equal("enabled", debug.GetDebugModeArgument("debug_panel"));
         Assert.True(debug.SometimeWasStartedFromDebugDeeplink());
 
-        var clock = container.Resolve<Profile.src.Infrastructure.Interfaces.IUnbiasedTime>();
+        var clock = container.Resolve<IUnbiasedTime>();
         Assert.Equal(host.Services.Clock.UtcNow, clock.UtcNow);
         host.Step(2);
         Assert.True(clock.IsInitialized);

@@ -175,7 +175,7 @@ public sealed class BoosterRoadTests
             var road = new Road(dataFolder, peer, level);
             try
             {
-                Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(road.Host, () => road.State.IsPlaying && road.State.LevelOrder == level && onBoard(), frames: 30_000);
+                Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(road.Host, () => road.State.IsPlaying && road.State.LevelOrder == level && onBoard(), frames: 30_000);
                 return road;
             }
             catch

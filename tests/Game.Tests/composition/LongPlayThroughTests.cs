@@ -200,7 +200,7 @@ public sealed class LongPlayThroughTests
             var undo = PlayerSteps.Shown<GameScene.src.Feature.Views.Boosters.BoosterPanelView>()?.undoBooster;
             Assert.True(undo is { GameObject.ActiveInHierarchy: true, BoosterButton: not null }, $"{step}: no undo button in sight; " + player.Describe());
             var used = 0;
-            var items = level.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>();
+            var items = level.Resolve<GameCore.src.Infrastructure.Ports.IBoardItemUsage>();
             void OnUsed(string id) => used += id == "booster/undo" ? 1 : 0;
             items.ItemUsed += OnUsed;
             try

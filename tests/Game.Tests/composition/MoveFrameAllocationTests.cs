@@ -157,7 +157,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         // the level opened from the lobby, its explanations taken as seen; returns the level's own scope
         private static DiContainer Open(HeadlessHost host, GameRoot root)
         {
-            host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, frames: 30_000);
+            host.RunUntilWithIo(() => Game.Tests.lobby.Lobby.LobbyPlay.Lobby() is not null, frames: 30_000);
 
             // the level's explanations of new column kinds are taken as seen: this is about the moves
             var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
@@ -165,7 +165,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
             generic.completedTutorials = [.. Game.Tests.gameplay.scene.ColumnTapTargetTests.AllTutorials];
             profile.GenericData = generic;
             var core = Core(root);
-            Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
+            Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
             host.Step(120);
             // the open level's own scope under the visit's
             var visit = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.OwnBindings().Any(b => b.Contracts.Contains(typeof(GameScene.src.Feature.Presenters.GameSceneRootPresenter))));

@@ -262,7 +262,7 @@ public sealed class SceneVisitScopeTests
         var core = player.Core;
         object[] sources =
         [
-            core.Resolve<GameCore.src.Infrastructure.Ports.IUsedItemProvider>(),
+            core.Resolve<GameCore.src.Infrastructure.Ports.IBoardItemUsage>(),
             core.Resolve<Core.src.Infrastructure.Interfaces.IAppLifecycleEventsProvider>(),
             core.Resolve<NavigationModule.src.Infrastructure.Interfaces.INavigation>(),
             core.Resolve<GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider>(),

@@ -29,7 +29,7 @@ public sealed class TutorialRoadTests
         host.Step();
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && Columns().Count == 3, frames: 30_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => state.IsPlaying && Columns().Count == 3, frames: 30_000);
         var click = PlayerSteps.OpenLevelOf(core)!.Resolve<GameCore.src.Feature.Input.ClickListenerService>();
         var tutorials = PlayerSteps.OpenLevelOf(core)!.Resolve<TutorialsManager>();
         host.RunUntil(() => Columns()[1].IsOutlined && click.AbleToClick, maxFrames: 900);
@@ -87,7 +87,7 @@ public sealed class TutorialRoadTests
         host.Step();
         var core = root.Context!.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 8 && Columns().Count > 0, frames: 30_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 8 && Columns().Count > 0, frames: 30_000);
         var click = PlayerSteps.OpenLevelOf(core)!.Resolve<GameCore.src.Feature.Input.ClickListenerService>();
         var tutorials = PlayerSteps.OpenLevelOf(core)!.Resolve<TutorialsManager>();
 

@@ -104,7 +104,7 @@ public sealed class WalletCompositionTests
         Assert.Same(game.Container.Resolve<IPendingRewardsController>(), core.Resolve<IPendingRewardsController>());
 
         // the level end asks the ads module itself whether a rewarded ad can play, not a stand-in's fixed answer
-        Assert.IsNotType<Game.Tests.gameplay.flow.StandIns.NoAdsStandIn>(core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>());
+        Assert.IsNotType<Game.Tests.gameplay.flow.NoAdsStandIn>(core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>());
         Assert.Same(game.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>(), core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdRewardedController>());
         Assert.Same(game.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController>(), core.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController>());
     }

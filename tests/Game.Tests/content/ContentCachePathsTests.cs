@@ -2,7 +2,7 @@ using Content.src.Feature.Groups;
 using Game.Tests.profile;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 // the store logs from download threads; the log is process-wide, so these run beside no class that reads it
 [Collection(ProfileCollection.Name)]

@@ -7,8 +7,10 @@ using Game.Tests.profile;
 using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
+using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>Content groups, their retries and progress, and the resource registry's loads, over loopback content servers.</summary>
 // the store logs from download threads; the log is process-wide, so these run beside no class that reads it
@@ -240,7 +242,7 @@ public sealed class ContentGroupsTests : IDisposable
         public const string Complete = "world resource load complete";
     }
 
-    private sealed class RecordingAnalytics : GameCommon.src.Infrastructure.Analytics.IAnalytics, Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter
+    private sealed class RecordingAnalytics : IAnalyticsEventSink, IFirebaseAnalyticsAdapter
     {
         public List<string> Events { get; } = [];
 

@@ -8,8 +8,9 @@ using Platform.Loop;
 using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
+using Analytics.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>The content loaders' progress, their loads by label, and the resource registry's group ownership and free-space reports.</summary>
 // the store logs from download threads; the log is process-wide, so these run beside no class that reads it
@@ -39,7 +40,7 @@ public sealed class ContentLoadingTests : IDisposable
         protected override ContentSprite? Decode(string key, byte[] bytes) => null;
     }
 
-    private sealed class MobileEvents : Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter
+    private sealed class MobileEvents : IFirebaseAnalyticsAdapter
     {
         public List<(string Name, IReadOnlyDictionary<string, string>? Texts, IReadOnlyDictionary<string, double>? Numbers)> Sent { get; } = [];
 

@@ -4,7 +4,7 @@ using Content.src.Feature.Views;
 using Game.Tests.common.Localization;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>How loading failures are classified, the content host option, and the download badge the player sees.</summary>
 public sealed class ContentReportingTests

@@ -12,7 +12,7 @@ using Platform.Net;
 using Worlds.src.Feature.Content;
 using Worlds.src.Feature.Services;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>
 /// The content chain over a frame loop with a manual clock: a served folder on a loopback server (or the shipped

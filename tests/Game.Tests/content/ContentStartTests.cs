@@ -9,7 +9,7 @@ using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>
 /// The shipped composition started headless with a player in the second world: with the content server down the

@@ -7,7 +7,7 @@ using Platform.Net;
 using TestSupport;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>The content store against a loopback content server over a temporary folder.</summary>
 // the store logs from download threads; the log is process-wide, so these run beside no class that reads it

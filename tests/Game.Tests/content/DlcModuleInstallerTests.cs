@@ -4,7 +4,7 @@ using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Platform.Di;
 using Platform.Loop;
 using TestSupport;
@@ -12,8 +12,10 @@ using Worlds.src.Feature.Services;
 using Xunit;
 using ContentResources = Content.src.Infrastructure.Interfaces;
 using LobbyWorlds = Worlds.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Collections;
+using Worlds.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 public sealed class DlcModuleInstallerTests : IDisposable
 {
@@ -28,11 +30,11 @@ public sealed class DlcModuleInstallerTests : IDisposable
     public void The_module_binds_its_services_in_the_project_container_one_group_factory_and_new_cleaners_and_loaders()
     {
         var container = new DiContainer();
-        container.Bind<Configurations.src.Infrastructure.Collections.RemoteResourceCollection>().FromInstance(ContentRig.Resources);
-        container.Bind<Configurations.src.Infrastructure.Collections.WorldsContentCollection>().FromInstance(ContentRig.WorldsContent);
-        container.Bind<Worlds.src.Infrastructure.Interfaces.IWorldsSettings>().FromInstance(new WorldsSettings(new Configurations.src.Infrastructure.Collections.WorldsPropertiesCollection()));
+        container.Bind<RemoteResourceCollection>().FromInstance(ContentRig.Resources);
+        container.Bind<WorldsContentCollection>().FromInstance(ContentRig.WorldsContent);
+        container.Bind<IWorldsSettings>().FromInstance(new WorldsSettings(new WorldsPropertiesCollection()));
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock(0.05)));
-        container.Bind<IAnalytics>().FromInstance(new AnalyticsRecorder());
+        container.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
         container.Install(new DlcModuleGlobalInstaller(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") }));
 
         container.Validate();
@@ -46,7 +48,7 @@ public sealed class DlcModuleInstallerTests : IDisposable
         Assert.NotSame(container.Resolve<IContentPreloader>(), container.Resolve<IContentPreloader>());
         Assert.Same(container.Resolve<ResourcesProvider>(), container.Resolve<ContentResources.IResourcesProvider>());
         Assert.IsType<DownloadedWorldResourcesProvider>(container.Resolve<LobbyWorlds.IWorldResourcesProvider>());
-        Assert.Same(container.Resolve<DownloadedWorldResourcesProvider>(), container.Resolve<ContentResources.IWorldResourcesProvider>());
+        Assert.Same(container.Resolve<DownloadedWorldResourcesProvider>(), container.Resolve<ContentResources.IWorldContentGroups>());
         Assert.NotNull(container.ResolveId<DiContainer>(DlcModuleGlobalInstaller.ModuleId));
         container.Shutdown();
     }

@@ -2,7 +2,7 @@ using Game.Tests.profile;
 using TestSupport;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>The world content provider over the shipped content groups, with the content server up, down and corrupt.</summary>
 // the store logs from download threads; the log is process-wide, so these run beside no class that reads it

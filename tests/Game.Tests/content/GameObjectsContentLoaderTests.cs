@@ -9,7 +9,7 @@ using Platform.Ui;
 using TestSupport;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>
 /// The scene-object loader over downloaded templates (the shipped signposts, and small served fixtures), and the

@@ -14,7 +14,7 @@ using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.content;
 
 /// <summary>Loads of one content file that overlap: each downloads and stores its own result.</summary>
 // the store logs from download threads; the log is process-wide, so these run beside no class that reads it

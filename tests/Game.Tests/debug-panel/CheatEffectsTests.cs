@@ -14,6 +14,8 @@ using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using Configurations.src.Infrastructure.Records;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.debug_panel;
 
@@ -101,7 +103,7 @@ public sealed class CheatEffectsTests
         game.PumpUntil(() => profile.Inited, "the profile");
         var journey = c.Resolve<JourneyLevelsCollection>();
         var items = journey.Items.ToList();
-        journey.SetItems([.. items.Take(2), new Configurations.src.Infrastructure.Records.JourneyLevelData { id = "bonus-level", levelId = 3 }]);
+        journey.SetItems([.. items.Take(2), new JourneyLevelData { id = "bonus-level", levelId = 3 }]);
         var panel = new DebugOptionsPanel();
         panel.Initialize();
         Group<JourneyLevelCheat>(game, panel);
@@ -144,7 +146,7 @@ public sealed class CheatEffectsTests
         Assert.Equal(1, profile.GenericData.journeyProgress.order);
         // the reset's sections were sent before the preferences went; the running start-up may have written the
         // generic section again since, but never with the old journey
-        var pending = ((Profile.src.Feature.Services.UserProfile)profile).BatchCachedData();
+        var pending = ((UserProfile)profile).BatchCachedData();
         Assert.DoesNotContain(pending.Keys, key => key is "SettingsData" or "UserData");
         Assert.DoesNotContain(pending.Values, json => json.Contains("\"order\":40", StringComparison.Ordinal));
         Assert.False(preferences.HasKey("cheat-test-key"));

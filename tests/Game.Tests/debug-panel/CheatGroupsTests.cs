@@ -7,6 +7,8 @@ using DebugPanel.src.Infrastructure.Options;
 using Game.Tests.framework;
 using TestSupport;
 using static Game.Tests.debug_panel.DebugPanelAccessTests;
+using DebugPanel.src.Feature.Installers;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace Game.Tests.debug_panel;
 
@@ -53,7 +55,7 @@ public sealed class CheatGroupsTests
         var game = new GameCheat(panel, new FpsCounter(new Platform.Loop.FrameLoop(new Platform.Loop.ManualClock())));
         var manager = Manager(true, new LinkArguments((DebugPanelManager.DebugModeKey, "enabled")), panel, DebugCheatEntry.Of(() => game));
         var raised = new List<string>();
-        GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider flow = manager;
+        ILevelCheatsProvider flow = manager;
         IDebugPanelProvider board = manager;
         flow.OnCheatWin += () => raised.Add("win");
         flow.OnCheatLose += () => raised.Add("lose");
@@ -116,7 +118,7 @@ public sealed class CheatGroupsTests
         var panel = game.Container.Resolve<DebugOptionsPanel>();
         panel.Initialize();
 
-        foreach (var entry in DebugPanel.src.Feature.Installers.DebugPanelGlobalInstaller.CheatEntries(game.Container))
+        foreach (var entry in DebugPanelGlobalInstaller.CheatEntries(game.Container))
         {
             var group = entry.Create();
             group.Initialize();

@@ -9,6 +9,7 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
+using DebugPanel.src.Infrastructure.Options;
 
 namespace Game.Tests.debug_panel;
 
@@ -32,7 +33,7 @@ public sealed class DebugPanelAccessTests
 
     internal sealed class OneOption(IDebugOptionsPanel panel, string category = "Test") : IDebugCheat
     {
-        public void Initialize() => panel.AddOption(new DebugPanel.src.Infrastructure.Options.MethodOption("Press", category, () => { }));
+        public void Initialize() => panel.AddOption(new MethodOption("Press", category, () => { }));
     }
 
     private sealed class EmptyGame : IGame

@@ -5,6 +5,9 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Processes;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Entities;
+using Analytics.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Processes.Neighbours;
 
 namespace Game.Tests.debug_panel;
 
@@ -45,7 +48,7 @@ public sealed class DeviceCheatsTests
     {
         var panel = new DebugOptionsPanel();
         panel.Initialize();
-        new HapticCheat(panel, new Lobby.src.Infrastructure.Processes.Neighbours.NoHapticPresets()).Initialize();
+        new HapticCheat(panel, new NoHapticPresets()).Initialize();
         Assert.Equal(
             ["Selection", "Success", "Warning", "Failure", "Rigid", "Soft", "Light", "Medium", "Heavy"],
             panel.Options.Where(o => o.Category == "Haptic").Select(o => o.Name));
@@ -92,26 +95,26 @@ public sealed class DeviceCheatsTests
         }
     }
 
-    private sealed class RecordingFirebase(List<string> calls) : IFirebaseAnalyticsAdapter
+    private sealed class RecordingFirebase(List<string> calls) : IInventoryEventLog
     {
         public void LogEvent(string eventName) => calls.Add("event " + eventName);
     }
 
     /// <summary>A status the desktop never reports, so the line shows it was read from the provider.</summary>
-    private sealed class FixedTracking : Analytics.src.Infrastructure.Interfaces.IATTStatusProvider
+    private sealed class FixedTracking : IATTStatusProvider
     {
-        public event Action<Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus, Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus>? StatusChanged { add { } remove { } }
+        public event Action<AppTrackingTransparencyStatus, AppTrackingTransparencyStatus>? StatusChanged { add { } remove { } }
 
-        public Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus CurrentStatus => Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus.Denied;
+        public AppTrackingTransparencyStatus CurrentStatus => AppTrackingTransparencyStatus.Denied;
 
-        public Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus PreviousStatus => Analytics.src.Infrastructure.Entities.AppTrackingTransparencyStatus.NotDetermined;
+        public AppTrackingTransparencyStatus PreviousStatus => AppTrackingTransparencyStatus.NotDetermined;
 
         public void Initialize()
         {
         }
     }
 
-    private sealed class Probe(bool connected) : Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker
+    private sealed class Probe(bool connected) : IInternetConnectionChecker
     {
         public Action<bool>? InternetStateChanged { get; set; }
 

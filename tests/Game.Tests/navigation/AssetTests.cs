@@ -110,7 +110,7 @@ public class ResourcesAndFactoryTests
         }
         else
         {
-            Assert.Equal(Core.src.Feature.Assets.SceneHelper.RootName, view.GameObject.Parent!.Name);
+            Assert.Equal(SceneHelper.RootName, view.GameObject.Parent!.Name);
         }
     }
 

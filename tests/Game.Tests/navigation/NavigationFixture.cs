@@ -153,7 +153,7 @@ internal sealed class NavigationFixture
 }
 
 /// <summary>A navigation whose scene changes have no engine memory to release.</summary>
-internal sealed class NothingToRelease : NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser
+internal sealed class NothingToRelease : IMemoryReleaser
 {
     public Task ReleaseAsync() => Task.CompletedTask;
 }

@@ -7,6 +7,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
+using Core.src.Feature.Assets;
+using Core.src.Infrastructure.Interfaces;
+using Navigation.src.Feature.Installers;
 
 namespace Game.Tests.navigation;
 
@@ -131,7 +134,7 @@ public class NavigationInstallerTests
         var project = new DiContainer();
         project.Bind<IFrameLoop>().FromInstance(driver.Loop);
         project.Install(new NavigationModuleGlobalInstaller());
-        project.Install(new Navigation.src.Feature.Installers.NavigationGlobalInstaller());
+        project.Install(new NavigationGlobalInstaller());
         var lobbyModule = project.CreateSubContainer();
         lobbyModule.Install<LobbyLikeInstaller>();
         project.Bind<DiContainer>().WithId("Lobby").FromInstance(lobbyModule);
@@ -144,7 +147,7 @@ public class NavigationInstallerTests
 
         Assert.Same(navigation, child.Resolve<NavigationService>());
         Assert.Same(navigation, project.Resolve<INavigation>());
-        Assert.True(project.HasBinding<DiContainer>(Navigation.src.Feature.Installers.NavigationGlobalInstaller.ModuleId));
+        Assert.True(project.HasBinding<DiContainer>(NavigationGlobalInstaller.ModuleId));
         var first = child.ResolveId<INavigationRoutePresenter>(Route.Scene("Lobby Like"));
         var second = child.ResolveId<INavigationRoutePresenter>(route);
         Assert.IsType<LobbyLikePresenter>(first);
@@ -158,9 +161,9 @@ public class NavigationInstallerTests
         var project = new DiContainer();
         project.Install(new CoreGlobalInstaller());
 
-        var factory = project.Resolve<Core.src.Infrastructure.Interfaces.IFactorySync<List<int>>>();
+        var factory = project.Resolve<IFactorySync<List<int>>>();
         Assert.Empty(factory.Create());
         Assert.NotSame(factory.Create(), factory.Create());
-        Assert.IsType<Core.src.Feature.Assets.SceneHelper>(project.Resolve<Core.src.Infrastructure.Interfaces.ISceneHelper>());
+        Assert.IsType<SceneHelper>(project.Resolve<ISceneHelper>());
     }
 }

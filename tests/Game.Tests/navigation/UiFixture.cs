@@ -78,7 +78,7 @@ internal sealed class UiFixture : IDisposable
         Container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         Container.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         Container.Bind<INavigation>().To<NavigationService>().AsCached();
-        Container.Bind<NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser>().To<NothingToRelease>().AsCached();
+        Container.Bind<IMemoryReleaser>().To<NothingToRelease>().AsCached();
     }
 
     public FrameDriver Driver { get; } = new();

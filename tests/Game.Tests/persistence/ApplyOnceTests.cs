@@ -5,6 +5,7 @@ using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Storage;
 using TestSupport;
+using OrbitwellClient.src.Feature.Core;
 
 namespace Game.Tests.persistence;
 
@@ -81,7 +82,7 @@ public sealed class ApplyOnceTests
         Assert.NotNull(request);
         var again = request!.Clone();
         again.SourceVersion = h.Peer.Context.Store.Read(h.Auth.UserId!, p => p.BalanceVersion);
-        var answer = h.Run(() => OrbitwellClient.src.Feature.Core.OrbitwellClientAPI.UpdateUserBalance(again, CancellationToken.None));
+        var answer = h.Run(() => OrbitwellClientAPI.UpdateUserBalance(again, CancellationToken.None));
 
         Assert.Equal(11, answer.Balance.Items.Single(i => i.Item.Name == Coins).Amount);
         Assert.Equal(11, h.PeerCoins());

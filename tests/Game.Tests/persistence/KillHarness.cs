@@ -17,6 +17,11 @@ using Platform.Scene;
 using Platform.Storage;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using GameCommon.src.Feature.Journey;
+using GameFlow.src.Feature.WidgetPopups;
+using OrbitwellClient.src.Feature.Core;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.persistence;
 
@@ -234,7 +239,7 @@ internal sealed class GameRun : IDisposable
 
     public int Completed => Journey.JourneyProgress.numberOfCompletedJourneys;
 
-    public string? UserId => Container.Resolve<OrbitwellClient.src.Infrastructure.Interfaces.IOrbitwellAuthManager>().UserId;
+    public string? UserId => Container.Resolve<IOrbitwellAuthManager>().UserId;
 
     /// <summary>Starts the backend and the game (with the host options given, say a development option); synchronous, so the isolated scene graph stays the caller's.</summary>
     public static GameRun Start(string dataFolder, IAtomicFileWriter? writer = null, HostOptions? options = null)
@@ -242,7 +247,7 @@ internal sealed class GameRun : IDisposable
         BackendHarness.ResetClient();
         var peerLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = peerLines.Enqueue }).GetAwaiter().GetResult();
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         return new GameRun(dataFolder, peer, peerLines, writer, options);
     }
 
@@ -251,7 +256,7 @@ internal sealed class GameRun : IDisposable
     {
         var input = Container.Resolve<IInputInteractivityProvider>();
         var sequences = Container.Resolve<IProcessSequenceResolver>();
-        var payer = Container.Resolve<GameCommon.src.Feature.Journey.LevelRewardsPayer>();
+        var payer = Container.Resolve<LevelRewardsPayer>();
         bool Settled() => Lobby() is { } lobby && lobby.StartJourneyButtonView.ActiveButton is not null
             && input.Interactivity && !sequences.IsProcessing && Wallet.IsBalanceLoaded && payer.Ready
             && Container.Resolve<IUserProfile>() is { Inited: true } profile && (profile.GenericData.isInitialCoinsReceived || Coins > 0)
@@ -315,7 +320,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>One upload pass of the profile's section files, waited for; the folder is empty after it.</summary>
     public void UploadProfile()
     {
-        var profile = (Profile.src.Feature.Services.UserProfile)Container.Resolve<IUserProfile>();
+        var profile = (UserProfile)Container.Resolve<IUserProfile>();
         var done = Host.Loop.Run(() => profile.UploadCachedDataAsync(0));
         Host.RunUntilWithIo(() => done.IsCompleted, frames: 20_000, Describe);
         done.GetAwaiter().GetResult();
@@ -348,7 +353,7 @@ internal sealed class GameRun : IDisposable
     private static LobbyView? Lobby() => Shown<LobbyView>();
 
     // the win popup of the configured family: the classic one or the widget one
-    private static Component? WinPopup() => (Component?)Shown<WinLosePopupView>() ?? Shown<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>();
+    private static Component? WinPopup() => (Component?)Shown<WinLosePopupView>() ?? Shown<WidgetsWinPopupView>();
 
     private static JourneyResultPopupView? JourneyResult() => Shown<JourneyResultPopupView>();
 

@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.backend;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.persistence;
 
@@ -26,7 +27,7 @@ public sealed class KillTests
             var copy = Path.Combine(dataFolder + "-kills", index.ToString(System.Globalization.CultureInfo.InvariantCulture));
             KillHarness.CopyFolder(dataFolder, copy);
             harness.Points.Add(new KillHarness.KillPoint(index, copy, step, savedCompleted));
-            if (recording?.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>() is { Inited: true })
+            if (recording?.Container.Resolve<IUserProfile>() is { Inited: true })
             {
                 savedCompleted = recording.Completed;
             }

@@ -3,6 +3,9 @@ using Game.Tests.backend;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Storage;
 using Profile.src.Infrastructure.Enums;
+using Configurations.src.Infrastructure.Settings;
+using OrbitwellClient.src.Feature.Inventory;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.persistence;
 
@@ -121,7 +124,7 @@ public sealed class LostStoreTests
         second.Sync();
 
         // the old account keeps its coins and progress on the server; the new one starts as a new player
-        var start = second.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
+        var start = second.Container.Resolve<CoinsSettings>().coinsStartBalance;
         Assert.NotEqual(userId, second.UserId);
         Assert.Equal(coins, second.Peer.Context.Store.Read(userId!, p => p.Items.GetValueOrDefault("CO")));
         Assert.True(second.Coins == start, $"coins {second.Coins}, a new player starts with {start}\n{second.DescribeWallet()}");
@@ -129,8 +132,8 @@ public sealed class LostStoreTests
         Assert.Equal(0, second.Completed);
 
         // the device's copies of the old account are kept aside, for a recovery by hand
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, OrbitwellClient.src.Feature.Inventory.InventoryLocalData.TornFolderName)));
-        Assert.NotEmpty(Directory.GetDirectories(Path.Combine(folder, Profile.src.Feature.Services.UserProfile.SetAsideFolderName)));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, InventoryLocalData.TornFolderName)));
+        Assert.NotEmpty(Directory.GetDirectories(Path.Combine(folder, UserProfile.SetAsideFolderName)));
     }
 
     // the server holds it all again: a further start restores nothing a second time

@@ -1,5 +1,6 @@
 using Game.Tests.backend;
 using Orbitwell.Protocol.Functional.StateStorage.V1;
+using OrbitwellClient.src.Feature.Core;
 
 namespace Game.Tests.persistence;
 
@@ -14,15 +15,15 @@ public sealed class ReceiveLimitTests
         h.Login();
         var userId = h.Auth.UserId!;
         SetState(h, userId, 6 * 1024 * 1024);
-        OrbitwellClient.src.Feature.Core.OrbitwellClientAPI.ResetForTests();
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(h.Peer.Address, h.Peer.ApiKey);
+        OrbitwellClientAPI.ResetForTests();
+        OrbitwellSettings.UseLocalBackend(h.Peer.Address, h.Peer.ApiKey);
 
         h.Login();
         Assert.Equal(6 * 1024 * 1024, h.Auth.Includes!.MyStates.Single(s => s.Key == "GenericData").StringValue.Length);
 
-        SetState(h, userId, OrbitwellClient.src.Feature.Core.OrbitwellChannelFactory.MaxReceiveMessageBytes + 1024);
-        OrbitwellClient.src.Feature.Core.OrbitwellClientAPI.ResetForTests();
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(h.Peer.Address, h.Peer.ApiKey);
+        SetState(h, userId, OrbitwellChannelFactory.MaxReceiveMessageBytes + 1024);
+        OrbitwellClientAPI.ResetForTests();
+        OrbitwellSettings.UseLocalBackend(h.Peer.Address, h.Peer.ApiKey);
         h.Run(() => h.Auth.AuthenticateAsync(), maxFrames: 20000);
         Assert.Contains(h.Logs.Lines, l => l.Contains("larger than this client takes (64 MB)", StringComparison.Ordinal));
     }

@@ -1,5 +1,6 @@
 using Game.Tests.backend;
 using Platform.Storage;
+using OrbitwellClient.src.Feature.Inventory;
 
 namespace Game.Tests.persistence;
 
@@ -29,7 +30,7 @@ public sealed class RefusedSaveTests
         Assert.Equal(1, run.Completed);
     }
 
-    private const string TransactionsFolder = "/" + OrbitwellClient.src.Feature.Inventory.InventoryLocalData.TransactionsFolderName + "/";
+    private const string TransactionsFolder = "/" + InventoryLocalData.TransactionsFolderName + "/";
 
     /// <summary>Refuses the next save whose path matches, as a device would (an I/O error), then saves again.</summary>
     private sealed class RefusingWriter : IAtomicFileWriter

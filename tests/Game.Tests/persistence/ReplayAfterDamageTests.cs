@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.backend;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.persistence;
 
@@ -31,8 +32,8 @@ public sealed class ReplayAfterDamageTests
         }
 
         // the section and the copy kept of it until its upload, both damaged: the completion is lost
-        File.WriteAllText(Path.Combine(folder, Profile.src.Feature.Services.UserProfile.UserProfileName, "GenericData"), damaged);
-        File.WriteAllText(Path.Combine(folder, Profile.src.Feature.Services.UserProfile.UnsentFolderName, "GenericData"), damaged);
+        File.WriteAllText(Path.Combine(folder, UserProfile.UserProfileName, "GenericData"), damaged);
+        File.WriteAllText(Path.Combine(folder, UserProfile.UnsentFolderName, "GenericData"), damaged);
 
         using var second = GameRun.Start(folder);
         second.RunToSettledLobby();

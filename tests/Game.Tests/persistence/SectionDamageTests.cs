@@ -1,6 +1,7 @@
 using Game.Tests.profile;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Services;
+using Profile.src.Feature.Documents;
 
 namespace Game.Tests.persistence;
 
@@ -89,7 +90,7 @@ public sealed class SectionDamageTests
     public void Every_section_damaged_on_the_device_is_kept_aside_and_never_uploaded_over_the_server_copy(string key, string name)
     {
         var damaged = Damage[name];
-        var server = Profile.src.Feature.Documents.SectionDocument.Write((dynamic)Activator.CreateInstance(ProfileSections.TypeOf(key))!);
+        var server = SectionDocument.Write((dynamic)Activator.CreateInstance(ProfileSections.TypeOf(key))!);
         using var f = new ProfileFixture();
         f.ServerHoldsMigratedAccount((key, (string)server));
         f.WriteSectionFile(key, damaged);

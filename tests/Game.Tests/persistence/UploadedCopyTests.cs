@@ -1,6 +1,7 @@
 using Game.Tests.profile;
 using Profile.src.Feature.Documents;
 using Profile.src.Feature.Services;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.persistence;
 
@@ -69,7 +70,7 @@ public sealed class UploadedCopyTests
 
         var kept = File.ReadAllText(Path.Combine(f.Root, UserProfile.UploadedFolderName, "GenericData"));
         Assert.Equal(f.Storage.Cloud["GenericData"], kept);
-        Assert.Equal(4, SectionDocument.Read<Profile.src.Infrastructure.Entities.GenericData>(kept).journeyProgress.numberOfCompletedJourneys);
+        Assert.Equal(4, SectionDocument.Read<GenericData>(kept).journeyProgress.numberOfCompletedJourneys);
 
         // another device moved the player on: the server's state stands
         f.Storage.Cloud["GenericData"] = "{\"journeyProgress\":{\"numberOfCompletedJourneys\":9,\"order\":10}}";

@@ -1,7 +1,7 @@
 using Common.src.Infrastructure.Session;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Helpers.src.Feature.Installers;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
@@ -17,6 +17,9 @@ using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Neighbours;
 using TestSupport;
 using IUnbiasedTime = Profile.src.Infrastructure.Interfaces.IUnbiasedTime;
+using Profile.src.Feature.Time;
+using Profile.src.Infrastructure.DeviceLog;
+using Splash.src.Feature.Neighbours;
 
 namespace Game.Tests.profile;
 
@@ -35,7 +38,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IOrbitwellAuthManager>().FromInstance(auth);
             container.Bind<IOrbitwellMigrationChecker>().FromInstance(new OrbitwellMigrationChecker(auth));
             container.Bind<IOrbitwellStateStorage>().FromInstance(new FakeStateStorage());
-            container.Bind<IAnalytics>().FromInstance(new RecordingAnalytics());
+            container.Bind<IAnalyticsEventSink>().FromInstance(new RecordingAnalytics());
             container.Bind<IMessageDispatcher>().To<MessageDispatcher>().AsCached();
             container.Bind<IAppDataFolder>().FromInstance(new AppDataFolder(root));
             container.Bind<IAtomicFileWriter>().To<AtomicFileWriter>().AsCached();
@@ -43,7 +46,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IClock>().FromInstance(driver.Clock);
             container.Bind<IAppLifecycleEventsProvider>().FromInstance(new TestLifecycleEvents());
             container.Bind<IWebRequests>().FromInstance(new TrustedClockTests.FakeTimeServer());
-            container.Bind<IPlayFabAuthModule>().FromInstance(new Splash.src.Feature.Neighbours.NoLegacyBackend());
+            container.Bind<IPlayFabAuthModule>().FromInstance(new NoLegacyBackend());
             container.Bind<IOrbitwellUserProperties>().FromInstance(new NoUserProperties());
             container.Bind<ISessionModel>().FromInstance(new NoSession());
 
@@ -51,7 +54,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IServerDateTimeProvider>().FromInstance(new Wallet.FixedServerClock());
             container.Bind<IInventoryProvider>().FromInstance(new Wallet.ScriptedInventoryProvider());
             // the wallet composition's, in the game
-            container.Bind<Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService>().To<Profile.src.Infrastructure.DeviceLog.DeviceLogCurrencyUserProperty>().AsCached();
+            container.Bind<IAnalyticsCurrencyUserPropertyService>().To<DeviceLogCurrencyUserProperty>().AsCached();
             UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
 
             container.Install(new UserProfileGlobalInstaller());
@@ -64,7 +67,7 @@ public sealed class ProfileCompositionTests
             Assert.Same(profile, container.Resolve<IUserProfile>());
             Assert.Same(profile, child.Resolve<IUserProfile>());
             Assert.Same(child.Resolve<IUnbiasedTime>(), container.Resolve<IUnbiasedTime>());
-            Assert.IsType<Profile.src.Feature.Time.UnbiasedTime>(container.Resolve<IUnbiasedTime>());
+            Assert.IsType<UnbiasedTime>(container.Resolve<IUnbiasedTime>());
             var ids = container.Resolve<IUserIdProvider>();
             Assert.Same(child.Resolve<IUserIdProvider>(), ids);
 

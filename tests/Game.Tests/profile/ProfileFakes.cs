@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Google.Protobuf.WellKnownTypes;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Auth.V1;

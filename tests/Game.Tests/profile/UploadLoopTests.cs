@@ -161,7 +161,7 @@ public sealed class UploadLoopTests
 
         Assert.Empty(f.Storage.Saves);
         Assert.Empty(f.SectionFiles());
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(f.Root, Profile.src.Feature.Services.UserProfile.SetAsideFolderName)).Length);
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(f.Root, UserProfile.SetAsideFolderName)).Length);
     }
 
     private static ProfileFixture StartedMigrated()

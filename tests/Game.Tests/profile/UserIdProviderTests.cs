@@ -4,6 +4,7 @@ using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Feature.Auth;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Neighbours;
+using Profile.src.Infrastructure.Legacy;
 
 namespace Game.Tests.profile;
 
@@ -89,7 +90,7 @@ public sealed class UserIdProviderTests
 
     private sealed class FixedLegacyLogin(PlayFabLoginResult? result) : IPlayFabAuthModule
     {
-        public event Action<Profile.src.Infrastructure.Legacy.PlayFabError>? OnLoginFailed { add { } remove { } }
+        public event Action<PlayFabError>? OnLoginFailed { add { } remove { } }
 
         public event Action? OnLoginSuccess { add { } remove { } }
 

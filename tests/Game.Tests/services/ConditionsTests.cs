@@ -17,6 +17,8 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Entities;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.services;
 
@@ -49,7 +51,7 @@ public class ConditionsTests
 
         // a balance change arrives as one accepted transaction, which raises the inventory's update
         public void Update(int coins) =>
-            Inventory.MakeInventoryTransaction([new OrbitwellClient.src.Infrastructure.Entities.SeveralItem { itemId = "CO", amount = coins - Coins }]);
+            Inventory.MakeInventoryTransaction([new SeveralItem { itemId = "CO", amount = coins - Coins }]);
 
         public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => throw new NotSupportedException();
 
@@ -84,7 +86,7 @@ public class ConditionsTests
             Container.Bind<IFrameLoop>().FromInstance(Driver.Loop);
             Container.Bind<INavigation>().FromInstance(Navigation.Navigation);
             Container.Bind(typeof(ICurrencyManager), typeof(IBoosterSynchronizationManager)).FromInstance(Wallet);
-            Container.Bind<OrbitwellClient.src.Infrastructure.Interfaces.IInventoryProvider>().FromInstance(Wallet.Provider);
+            Container.Bind<IInventoryProvider>().FromInstance(Wallet.Provider);
             Factory = new ConditionsInstancesFactory(Container);
         }
 

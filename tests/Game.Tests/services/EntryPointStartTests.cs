@@ -8,7 +8,7 @@ using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.EntryPoint;
 using GameCommon.src.Feature.Installers;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Feature.DebugLink;
@@ -30,6 +30,10 @@ using Platform.Rendering;
 using Platform.Scene;
 using Profile.src.Feature.Services;
 using TestSupport;
+using Core.src.Feature.Assets;
+using GameScene.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.services;
 
@@ -73,16 +77,16 @@ public class EntryPointStartTests
             Context = ProjectContext.Build(
                 [
                     .. ProjectContext.FrameworkInstallers.Select(type => (Installer)Activator.CreateInstance(type)!),
-                    new Helpers.src.Feature.Installers.HelpersServicesGlobalInstaller(),
+                    new HelpersServicesGlobalInstaller(),
                     new NavigationModuleGlobalInstaller(),
                     new GameCommonGlobalInstaller(new Game.Tests.startup.OfflinePinger()),
                 ],
                 container =>
                 {
                     EngineHostBindings.Bind(container, services);
-                    container.Bind<Core.src.Infrastructure.Interfaces.IAssetProvider>().To<Core.src.Feature.Assets.ResourcesAssetProvider>().AsSingle();
-                    container.Bind<Core.src.Infrastructure.Interfaces.IEngineObjectFactory>().To<Core.src.Feature.Assets.EngineObjectFactory>().AsSingle();
-                    container.Bind<Profile.src.Infrastructure.Interfaces.IUserProfile>().FromInstance(new InMemoryUserProfile());
+                    container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsSingle();
+                    container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsSingle();
+                    container.Bind<IUserProfile>().FromInstance(new InMemoryUserProfile());
                     container.Bind<ResourceRegistry>().FromInstance(new ResourceRegistry());
                     DebugModeBindings.BindSupport(container, [], new DebugLinkSettings(DebugLinkSettings.DefaultApplicationIdentifier, IsDevelopmentBuild: false));
                     UnbiasedTimeBindings.BindSupport(container, () => new UnbiasedTimeSettings(new Uri("https://time.example/")));
@@ -90,10 +94,10 @@ public class EntryPointStartTests
                     GameCommonNeighbours.Bind(container, tracking);
 
                     // the game binds these through the analytics, configuration, localization and backend modules
-                    container.Bind<IAnalytics>().FromInstance(new LoggingAnalytics());
-                    container.Bind<LocalizationService.src.Infrastructure.Interfaces.IL12>().FromInstance(new Game.Tests.navigation.Popups.TableTexts([]));
-                    container.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashlyticsManager());
-                    container.Bind<IConsentService>().FromInstance(new InitializedConsentService());
+                    container.Bind<IAnalyticsEventSink>().FromInstance(new LoggingAnalytics());
+                    container.Bind<IL12>().FromInstance(new Game.Tests.navigation.Popups.TableTexts([]));
+                    container.Bind<ICrashReporter>().FromInstance(new RecordingCrashlyticsManager());
+                    container.Bind<IConsentReadiness>().FromInstance(new InitializedConsentService());
                     container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
                     container.Bind<GameSettings>().FromInstance(new GameSettings());
                     container.Bind<GameArraySettings>().FromInstance(new GameArraySettings());
@@ -165,8 +169,8 @@ public class EntryPointStartTests
         Assert.Same(container.Resolve<IProcessSequence>(), container.Resolve<IExecutedProcess>());
         Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<IJourneyModel>());
         Assert.Same(container.Resolve<ISessionModel>(), container.Resolve<ISessionModel>());
-        Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>());
-        Assert.Same(container.Resolve<IInternetConnectionChecker>(), container.Resolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>());
+        Assert.Same(container.Resolve<IJourneyModel>(), container.Resolve<IGameSceneJourney>());
+        Assert.Same(container.Resolve<IInternetConnectionChecker>(), container.Resolve<IInternetConnectionChecker>());
         Assert.NotSame(container.Resolve<ILobbyProcessSequenceHandler>(), container.Resolve<ILobbyProcessSequenceHandler>());
         Assert.NotSame(
             container.ResolveId<INavigationRoutePresenter>(NavigationRoutes.EmptyScene),

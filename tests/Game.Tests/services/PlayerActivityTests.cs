@@ -2,7 +2,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Activity;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Platform.Loop;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;

@@ -4,7 +4,7 @@ using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Feature.Restrictions;
 using GameCommon.src.Feature.Version;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
@@ -18,6 +18,11 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using Configurations.src.Infrastructure.Constants;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
 
 namespace Game.Tests.services;
 
@@ -184,7 +189,7 @@ public class RateUsAndSupportTests
     public void Support_without_an_address_set_up_says_on_screen_how_things_stand_and_the_notice_closes_by_its_button()
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        Assert.Equal(string.Empty, Configurations.src.Infrastructure.Constants.SystemConstants.SupportEmail);
+        Assert.Equal(string.Empty, SystemConstants.SupportEmail);
         var profile = new InMemoryUserProfile { UserId = "player-42" };
         var support = new SupportService(profile, new RecordingAnalytics(), new ProcessApplicationInfo(), new TableTexts([]));
 
@@ -205,10 +210,10 @@ public class RateUsAndSupportTests
     public void The_support_notice_speaks_the_players_language_from_the_shipped_texts(string language, string title, string text)
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        var l12 = new LocalizationService.src.Feature.Services.L12(
-            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
-            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
-            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+        var l12 = new L12(
+            new LocalizationCollection(),
+            new BundledLanguagesAssetLoader(),
+            new SystemCultureCatalog());
         l12.Initialize();
         Assert.True(l12.TrySetLocalization(language));
         var support = new SupportService(new InMemoryUserProfile { UserId = "player-42" }, new RecordingAnalytics(), new ProcessApplicationInfo(), l12);
@@ -266,13 +271,13 @@ public class StartTimeServicesTests
     }
 
     [Theory]
-    [InlineData("dev", true, Profiles.Dev)]
-    [InlineData("preprod", true, Profiles.PreProd)]
-    [InlineData("Dev", true, Profiles.Prod)]
-    [InlineData(null, true, Profiles.Prod)]
-    [InlineData("dev", false, Profiles.Prod)]
-    [InlineData("preprod", false, Profiles.Prod)]
-    public void The_content_environment_follows_the_debug_link_only_in_development_builds(string? marker, bool development, Profiles expected)
+    [InlineData("dev", true, ContentProfile.Dev)]
+    [InlineData("preprod", true, ContentProfile.PreProd)]
+    [InlineData("Dev", true, ContentProfile.Prod)]
+    [InlineData(null, true, ContentProfile.Prod)]
+    [InlineData("dev", false, ContentProfile.Prod)]
+    [InlineData("preprod", false, ContentProfile.Prod)]
+    public void The_content_environment_follows_the_debug_link_only_in_development_builds(string? marker, bool development, ContentProfile expected)
     {
         var recorder = new RemoteLoadPathRecorder();
         var manager = new DlcProfileManager(new Debug(marker), new DebugLinkSettings("app", development), recorder);

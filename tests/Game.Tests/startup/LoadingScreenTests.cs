@@ -4,6 +4,8 @@ using Platform.Di;
 using Splash.src.Feature.Presenters;
 using Splash.src.Infrastructure.Interfaces;
 using TestSupport;
+using Advertisement.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.startup;
 
@@ -66,7 +68,7 @@ public class LoadingScreenTests
         Assert.Equal("Loading…", game.LoadingView.LoadingText!.Value);
         Assert.Equal("Sort the cubes, colour by colour", game.LoadingView.TaglineText!.Value);
 
-        Assert.True(game.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization("de"));
+        Assert.True(game.Container.Resolve<IL12>().TrySetLocalization("de"));
         game.Host.Step(2);
         Assert.Equal("Gleich geht's los…", game.LoadingView.WaitText!.Value);
         Assert.Equal("Wird geladen…", game.LoadingView.LoadingText!.Value);
@@ -97,7 +99,7 @@ public class LoadingScreenTests
     {
         using var game = Start([typeof(ConfigurationWaitCommand)]);
         game.RunUntil(() => game.LoadingView is not null, 120, "loading screen spawned");
-        Assert.True(game.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization("de"));
+        Assert.True(game.Container.Resolve<IL12>().TrySetLocalization("de"));
         game.RunUntil(() => game.LoadingView!.ProgressBarValue >= LobbyLoaderPresenter.FirstFillValue, 600, "first fill");
         game.Host.Step(2);
 
@@ -181,7 +183,7 @@ public class LoadingScreenTests
     public void The_banner_stays_hidden_from_the_loading_screen_until_it_has_closed()
     {
         using var game = Start([typeof(FirstCommand)]);
-        var banner = game.Container.Resolve<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>();
+        var banner = game.Container.Resolve<IAdBannerProvider>();
         game.RunUntil(() => game.LoadingView is not null, 120, "loading screen spawned");
         Assert.True(banner.IsBannerHidden);
 

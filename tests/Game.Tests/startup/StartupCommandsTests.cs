@@ -11,6 +11,7 @@ using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;
 using Splash.src.Infrastructure.Neighbours;
+using Splash.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.startup;
 
@@ -47,7 +48,7 @@ public class StartupCommandsTests
         }
     }
 
-    private sealed class CountingPlaytime : Splash.src.Infrastructure.Interfaces.IAnalyticPlaytimeModel
+    private sealed class CountingPlaytime : IAnalyticPlaytimeModel
     {
         public event Action<int>? CountApplicationPlaytime { add { } remove { } }
 
@@ -95,7 +96,7 @@ public class StartupCommandsTests
         public WorldsOrdersData CalculateWorldOrderData(int levelNumber) => new(new WorldOrderData(1, ""), new WorldOrderData(20, "W3"));
     }
 
-    private sealed class NeverReadyContent : IWorldResourcesProvider
+    private sealed class NeverReadyContent : IWorldContentGroups
     {
         public List<string> Asked { get; } = [];
 

@@ -11,6 +11,10 @@ using Platform.Scene;
 using Splash.src.Feature.Views;
 using Splash.src.Infrastructure.Interfaces;
 using TestSupport;
+using Analytics.src.Feature.Consent;
+using Analytics.src.Feature.Installers;
+using Lobby.src.Feature.Installers;
+using Splash.src.Feature.Installers;
 
 namespace Game.Tests.startup;
 
@@ -71,17 +75,17 @@ internal sealed class StartupHarness : IDisposable
         string? dataFolder = null,
         IStartupCommandLists? commands = null,
         IApplicationConfigSource? appConfig = null,
-        Analytics.src.Feature.Consent.ConsentSettings? consent = null,
+        ConsentSettings? consent = null,
         Platform.Storage.IAtomicFileWriter? fileWriter = null)
     {
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
         var installers = Game.Tests.composition.ComposedWith.Offline(
-            new Splash.src.Feature.Installers.SplashModuleGlobalInstaller(commands),
+            new SplashModuleGlobalInstaller(commands),
             new StartupNeighboursInstaller(appConfig),
-            new Analytics.src.Feature.Installers.AnalyticsGlobalInstaller(consent),
-            new Lobby.src.Feature.Installers.LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
-        var at = installers.FindIndex(i => i is Analytics.src.Feature.Installers.AnalyticsGlobalInstaller);
+            new AnalyticsGlobalInstaller(consent),
+            new LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
+        var at = installers.FindIndex(i => i is AnalyticsGlobalInstaller);
         installers.Insert(at, new ActionInstaller(container =>
         {
             if (withLobby)

@@ -11,6 +11,8 @@ using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;
 using Splash.src.Infrastructure.Neighbours;
 using TestSupport;
+using Analytics.src.Feature.Sinks;
+using Configurations.src.Infrastructure.Settings;
 
 namespace Game.Tests.startup;
 
@@ -126,7 +128,7 @@ public class StartupMendsTests
     public void Play_time_counts_real_seconds_whatever_the_time_scale_and_pauses_without_focus()
     {
         var driver = new FrameDriver(0.1);
-        var analytics = new Analytics.src.Feature.Sinks.ProductAnalytics(Game.Tests.analytics.ConsentGates.AllowAll);
+        var analytics = new ProductAnalytics(Game.Tests.analytics.ConsentGates.AllowAll);
         var dataHub = new LocalDataHubAnalytics();
         var lifecycle = new Lifecycle();
         var model = new AnalyticPlaytimeModel(analytics, dataHub, lifecycle, driver.Loop);
@@ -176,15 +178,15 @@ public class StartupMendsTests
     public async Task The_launch_event_waits_for_the_attribution_settings_at_most_five_seconds(bool settingsArrive, bool sent)
     {
         var driver = new FrameDriver(0.1);
-        var settings = new Configurations.src.Infrastructure.Settings.AppsFlyerSettings();
+        var settings = new AppsFlyerSettings();
         settings.appsFlyerAppLaunches.Add(1);
         var profile = new InMemoryUserProfile();
         var generic = profile.GenericData;
         generic.totalLaunches = 1;
         profile.GenericData = generic;
-        var mobile = new Analytics.src.Feature.Sinks.MobileAnalyticsAdapter(Game.Tests.analytics.ConsentGates.AllowAll, () => true);
+        var mobile = new MobileAnalyticsAdapter(Game.Tests.analytics.ConsentGates.AllowAll, () => true);
         await mobile.Initialize("player");
-        var attribution = new Analytics.src.Feature.Sinks.AttributionSdk(Game.Tests.analytics.ConsentGates.AllowAll);
+        var attribution = new AttributionSdk(Game.Tests.analytics.ConsentGates.AllowAll);
         attribution.SetTrackingEnabled(true);
         var command = new AppLaunchAnalyticCommand(mobile, attribution, settings, profile, driver.Loop);
 
@@ -196,7 +198,7 @@ public class StartupMendsTests
 
         if (settingsArrive)
         {
-            typeof(Configurations.src.Infrastructure.Settings.AppsFlyerSettings).GetProperty("IsInitialized")!.SetValue(settings, true);
+            typeof(AppsFlyerSettings).GetProperty("IsInitialized")!.SetValue(settings, true);
         }
 
         for (var i = 0; i < 30 && !run.IsCompleted; i++)

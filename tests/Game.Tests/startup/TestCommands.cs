@@ -1,5 +1,7 @@
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Splash.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.startup;
 
@@ -61,7 +63,7 @@ internal sealed class GateCommand(IFrameLoop frameLoop) : ICommand
 }
 
 /// <summary>Holds the loading screen on the configuration's wait until the gate opens.</summary>
-internal sealed class ConfigurationWaitCommand(IFrameLoop frameLoop, Splash.src.Infrastructure.Interfaces.IStartupWaitReason waitReason) : ICommand
+internal sealed class ConfigurationWaitCommand(IFrameLoop frameLoop, IStartupWaitReason waitReason) : ICommand
 {
     public async Task ExecuteAsync(CancellationToken cancellationToken)
     {
@@ -81,7 +83,7 @@ internal sealed class HalfSecondCommand(IFrameLoop frameLoop) : ICommand
 }
 
 /// <summary>Chooses German at once, as the language command does when it is the last one to finish.</summary>
-internal sealed class GermanCommand(LocalizationService.src.Infrastructure.Interfaces.IL12 l12) : ICommand
+internal sealed class GermanCommand(IL12 l12) : ICommand
 {
     public Task ExecuteAsync(CancellationToken cancellationToken)
     {

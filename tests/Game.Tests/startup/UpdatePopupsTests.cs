@@ -31,7 +31,7 @@ public class UpdatePopupsTests
     [Theory]
     [MemberData(nameof(Versions))]
     public void The_app_is_below_a_remote_version_only_when_the_first_differing_part_is_smaller(string app, string remote, bool below) =>
-        Assert.Equal(below, GameCommon.src.Feature.Version.ProjectVersionHelper.IsLess(app, remote));
+        Assert.Equal(below, ProjectVersionHelper.IsLess(app, remote));
 
     private static StartupHarness Start(Dictionary<string, string> appConfig, List<string> opened)
     {

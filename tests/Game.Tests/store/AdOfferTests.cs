@@ -4,6 +4,7 @@ using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Feature.Offers;
 using Store.src.Infrastructure.Entities;
+using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.store;
 
@@ -94,7 +95,7 @@ public sealed class AdOfferTests
         {
             Name = "coins_for_ad",
             Description = "Free Coins",
-            LabelData = new Configurations.src.Infrastructure.Records.XKWOfferLabelData { color = "green", label = "FREE" },
+            LabelData = new XKWOfferLabelData { color = "green", label = "FREE" },
         };
         var presenter = new AdOfferPresenter(new Rewarded(true), new Receiver(), new StoreModelDouble(), new FrameDriver().Loop, offer, "store", l12);
 

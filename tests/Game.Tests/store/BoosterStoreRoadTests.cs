@@ -18,6 +18,7 @@ using Store.src.Feature.Offers;
 using Store.src.Feature.Platform;
 using Store.src.Feature.StorePopup;
 using TestSupport;
+using GameCommon.src.Feature.Rewards;
 
 namespace Game.Tests.store;
 
@@ -41,7 +42,7 @@ public sealed class BoosterStoreRoadTests
         var state = core.Resolve<GameStateModel>();
         var wallet = container.Resolve<ICurrencyManager>();
         var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, frames: 30_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 3 && Columns().Count == 4, frames: 30_000);
         var undo = Panel().undoBooster!;
         var input = container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => undo.BuyBadgeShown && input.Interactivity, maxFrames: 900);
@@ -66,7 +67,7 @@ public sealed class BoosterStoreRoadTests
         var sheet = platform.Sheet!;
         TapUntil(host, () => sheet.BuyButton, () => platform.Sheet is null, "the sheet's Buy", logs);
         RunUntil(host, () => wallet.GetCurrency("CO") == 320, "the bought coins", logs);
-        RunUntil(host, () => Shown<GameCommon.src.Feature.Rewards.RewardsPopupView>() is null || TapAway(host), "the reward popup collected", logs);
+        RunUntil(host, () => Shown<RewardsPopupView>() is null || TapAway(host), "the reward popup collected", logs);
         TapUntil(host, () => store.CloseButton, () => Shown<StorePopupView>() is null, "the store's close button", logs);
         host.RunUntil(() => input.Interactivity, maxFrames: 600);
 
@@ -99,7 +100,7 @@ public sealed class BoosterStoreRoadTests
         var state = core.Resolve<GameStateModel>();
         var wallet = container.Resolve<ICurrencyManager>();
         var platform = container.ResolveId<DiContainer>(StoreGlobalInstaller.ModuleId).Resolve<SimulatedPlatformStore>();
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 14 && Columns().Count > 0, frames: 30_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => state.IsPlaying && state.LevelOrder == 14 && Columns().Count > 0, frames: 30_000);
         var input = container.Resolve<IInputInteractivityProvider>();
         host.RunUntil(() => input.Interactivity, maxFrames: 900);
         host.Step(60);

@@ -167,7 +167,7 @@ public sealed class KeyStoreTests
         {
         }
 
-        public void SendPurchaseSuccess(StoreProduct product, string? placement, float realMoneyPrice, IReadOnlyList<Store.src.Infrastructure.Entities.BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature)
+        public void SendPurchaseSuccess(StoreProduct product, string? placement, float realMoneyPrice, IReadOnlyList<BundledItem> items, string reason, IReadOnlyDictionary<string, int> oldCurrencies, string purchaseType, string receipt, string signature)
         {
         }
     }
@@ -213,7 +213,7 @@ public sealed class KeyStoreTests
 
         public CountingAdBannerProvider Banner { get; } = new();
 
-        public Game.Tests.lobby.LobbyLocation.RecordingCrashReports Crashes { get; } = new();
+        public Game.Tests.lobby.Lobby.RecordingCrashReports Crashes { get; } = new();
 
         public Conditions Conditions { get; }
 

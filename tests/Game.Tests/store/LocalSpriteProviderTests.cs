@@ -1,5 +1,7 @@
 using Game.Tests.config.Loading;
 using Store.src.Feature.Catalogue;
+using DailyMissions.src.Feature.Data;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.store;
 
@@ -45,13 +47,13 @@ public sealed class LocalSpriteProviderTests
     [Fact]
     public async Task The_daily_missions_find_an_icon_for_every_task_without_a_warning()
     {
-        using var rig = new Game.Tests.events.DailyMissions.DailyMissionsRig();
-        var model = new DailyMissions.src.Feature.Data.DailyMissionsDataModel(rig.Cache, new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default()), rig.Sender, rig.Clock);
+        using var rig = new Game.Tests.events.daily_missions.DailyMissionsRig();
+        var model = new DailyMissionsDataModel(rig.Cache, new LocalSpriteProvider(LocalSpritesDictionaryConfig.Default()), rig.Sender, rig.Clock);
         using var log = new TestSupport.RecordedLog();
 
         await model.LoadSpritesAsync(CancellationToken.None);
 
-        foreach (var type in Enum.GetValues<Profile.src.Infrastructure.Entities.DailyMissionsTaskType>())
+        foreach (var type in Enum.GetValues<DailyMissionsTaskType>())
         {
             Assert.Equal(type.ToString(), model.TaskIcons[type]?.Key);
         }

@@ -1,5 +1,5 @@
 using Configurations.src.Infrastructure.Collections;
-using Game.Tests.lobby.LobbyScreen;
+using Game.Tests.lobby.Lobby;
 using Game.Tests.profile.Wallet;
 using Store.src.Feature.Offers;
 using Store.src.Feature.Offers.Building;

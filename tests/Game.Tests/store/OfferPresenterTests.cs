@@ -7,6 +7,8 @@ using Platform.Scene;
 using Store.src.Feature.Offers;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
+using Configurations.src.Infrastructure.Records;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.store;
 
@@ -30,7 +32,7 @@ public sealed class OfferPresenterTests
         Name = "coins_small",
         Cost = "$1.99",
         Description = "Handful of Coins",
-        LabelData = new Configurations.src.Infrastructure.Records.XKWOfferLabelData { color = "green", label = "POPULAR" },
+        LabelData = new XKWOfferLabelData { color = "green", label = "POPULAR" },
     };
 
     [Fact]
@@ -85,7 +87,7 @@ public sealed class OfferPresenterTests
 }
 
 /// <summary>A ready store that records what was bought.</summary>
-internal class QuietStoreProviderProbe : Store.src.Infrastructure.Interfaces.IStoreProvider
+internal class QuietStoreProviderProbe : IStoreProvider
 {
     public event Action<string, string>? OnPurchaseStarted { add { } remove { } }
 

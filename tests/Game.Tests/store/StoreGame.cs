@@ -15,6 +15,7 @@ using Store.src.Feature.Platform;
 using Store.src.Feature.Purchases;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
+using Navigation.src.Infrastructure;
 
 namespace Game.Tests.store;
 
@@ -118,7 +119,7 @@ internal sealed class StoreGame : IAsyncDisposable
     public void WaitForStore()
     {
         PumpUntil(
-            () => Game.Opened.Contains(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene) && Store.IsInitialized
+            () => Game.Opened.Contains(NavigationRoutes.LobbyScene) && Store.IsInitialized
                 && Container.Resolve<IStoreModel>().IsStoreReadyToUse && Wallet.IsInitialized && !Wallet.IsInventorySyncInProgress,
             "the store being ready");
         PumpFor(100);

@@ -10,6 +10,9 @@ using Store.src.Feature.Offers;
 using Store.src.Feature.StorePopup;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Views;
+using NavigationModule.src.Feature.Popups.Views;
+using Store.src.Feature.Platform;
 
 namespace Game.Tests.store;
 
@@ -93,9 +96,9 @@ public sealed class StoreScreensFlowTests
         await using var game = await StoreGame.StartAsync(folder.Path, realLobby: true);
         game.WaitForStore();
         var coins = game.Container.Resolve<IAvailableCoinsAmountProvider>();
-        game.PumpUntil(() => coins.IsActual && Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
+        game.PumpUntil(() => coins.IsActual && Shown<LobbyTopPanelView>() is not null, "the lobby's top panel");
         var before = coins.CoinsAmount;
-        var panel = Shown<Lobby.src.Feature.Views.LobbyTopPanelView>()!.CoinsPanelView;
+        var panel = Shown<LobbyTopPanelView>()!.CoinsPanelView;
         var plus = panel.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
         TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
 
@@ -123,8 +126,8 @@ public sealed class StoreScreensFlowTests
         using var folder = StoreGame.NewDataFolder();
         await using var game = await StoreGame.StartAsync(folder.Path, realLobby: true);
         game.WaitForStore();
-        game.PumpUntil(() => Shown<Lobby.src.Feature.Views.LobbyTopPanelView>() is not null, "the lobby's top panel");
-        var plus = Shown<Lobby.src.Feature.Views.LobbyTopPanelView>()!.CoinsPanelView.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
+        game.PumpUntil(() => Shown<LobbyTopPanelView>() is not null, "the lobby's top panel");
+        var plus = Shown<LobbyTopPanelView>()!.CoinsPanelView.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
         TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
         TapUntil(game, () => Card("coins_medium").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
         Assert.Equal("Bag of Coins", game.Platform.Sheet!.ProductText.Value);
@@ -146,7 +149,7 @@ public sealed class StoreScreensFlowTests
         // the game builds its objects in the scene graph of this test's flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         using var folder = StoreGame.NewDataFolder();
-        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Defer);
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Defer);
         game.WaitForStore();
         _ = game.Game.Host.Loop.Run(() => game.Game.Navigation.Navigate(
             NavigationRoutes.StorePopup,
@@ -157,7 +160,7 @@ public sealed class StoreScreensFlowTests
         TapUntil(game, () => Card("coins_large").BuyButton, () => game.Platform.PurchaseRequests == 1, "the pack's price button");
 
         game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.DeferredPurchasePopup), "the still-processing popup");
-        var popup = Shown<NavigationModule.src.Feature.Popups.Views.ErrorPopupView>()!;
+        var popup = Shown<ErrorPopupView>()!;
         Assert.Equal("Continue", popup.OkBtnText!.Value);
         TapUntil(game, () => popup.OkButton!, () => game.Game.Closed.Contains(NavigationRoutes.DeferredPurchasePopup), "the popup's continue");
         Assert.Single(game.Profile.GenericData.storeCachedData.deferredPurchases!);
@@ -170,7 +173,7 @@ public sealed class StoreScreensFlowTests
         // the game builds its objects in the scene graph of this test\'s flow
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         using var folder = StoreGame.NewDataFolder();
-        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Decline);
+        await using var game = await StoreGame.StartAsync(folder.Path, s => s.Answer = SimulatedAnswer.Decline);
         game.WaitForStore();
         var opened = new List<string>();
         game.Game.Navigation.OnOpenWindowHandler += r => opened.Add(r.Path);

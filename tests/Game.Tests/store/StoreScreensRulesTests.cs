@@ -24,7 +24,7 @@ public sealed class StoreScreensRulesTests
     public void The_open_reason_is_read_from_the_stores_record_and_from_the_level_offers_record()
     {
         Assert.Equal("tap balance lobby", StorePopupPresenterBase.ReasonOf(new StoreOpenParams("tap balance lobby")));
-        Assert.Equal("add_time", StorePopupPresenterBase.ReasonOf(new Store.src.Infrastructure.Entities.StoreOpenParams("add_time")));
+        Assert.Equal("add_time", StorePopupPresenterBase.ReasonOf(new StoreOpenParams("add_time")));
         Assert.Null(StorePopupPresenterBase.ReasonOf(null));
         Assert.Null(StorePopupPresenterBase.ReasonOf("not a record"));
     }

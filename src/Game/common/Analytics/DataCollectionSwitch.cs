@@ -1,4 +1,4 @@
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>
 /// The collection switches of the mobile-analytics and crash-reporting services: off from the entry point until

@@ -1,7 +1,7 @@
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>A consent that reports initialised, for hosts composed without the analytics module's consent flow.</summary>
-public sealed class InitializedConsentService : IConsentService
+public sealed class InitializedConsentService : IConsentReadiness
 {
     public bool IsInitialized { get; set; } = true;
 }

@@ -1,9 +1,9 @@
 using Platform.Logging;
 
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>Events and properties into the device log, for hosts composed without the analytics module.</summary>
-public sealed class LoggingAnalytics : IAnalytics
+public sealed class LoggingAnalytics : IAnalyticsEventSink
 {
     public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
         Log.Info($"[Analytics] event \"{name}\" {string.Join(", ", (parameters ?? new Dictionary<string, object>()).Select(p => $"{p.Key}={p.Value}"))}");

@@ -1,4 +1,4 @@
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>The desktop has no tracking prompt: it never asks, answers at once.</summary>
 public sealed class NoTrackingPrompt : IAppTrackingTransparencyService

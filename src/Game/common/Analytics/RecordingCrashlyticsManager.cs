@@ -1,10 +1,10 @@
 using Core.src.Infrastructure.CrashReports;
 using Platform.Logging;
 
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>A crash reporter without a crash service: keeps the custom keys in memory and logs non-fatal reports.</summary>
-public sealed class RecordingCrashlyticsManager : ICrashlyticsManager
+public sealed class RecordingCrashlyticsManager : ICrashReporter
 {
     private readonly Dictionary<string, string> _keys = [];
 

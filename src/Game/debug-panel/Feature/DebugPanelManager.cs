@@ -3,6 +3,8 @@ using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using Core.src.Infrastructure.DebugPanel;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace DebugPanel.src.Feature;
 
@@ -16,8 +18,8 @@ public sealed class DebugPanelManager(
     DebugPanelAccess access,
     IDebugOptionsPanel panel,
     IReadOnlyList<DebugCheatEntry> cheats)
-    : Core.src.Infrastructure.DebugPanel.IDebugPanelProvider,
-      GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider,
+    : IDebugPanelProvider,
+      ILevelCheatsProvider,
       IDisposable
 {
     private readonly List<IDisposable> _disposableGroups = [];

@@ -3,6 +3,7 @@ using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Storage;
 using TestSupport;
+using Helpers.src.Feature.Time;
 
 namespace Game.Tests.backend.Inventory;
 
@@ -207,7 +208,7 @@ public sealed class InventoryLocalDataTests : IDisposable
 
         Assert.Equal(expected.OrderBy(e => e.Item1), merged.items!.Select(i => (i.itemId!, i.amount)).OrderBy(e => e.Item1));
         Assert.Equal(40, merged.creationDate);
-        Assert.Equal(Helpers.src.Feature.Time.TimestampHelper.ToUnixTimestamp(now).ToString(System.Globalization.CultureInfo.InvariantCulture), merged.transactionId);
+        Assert.Equal(TimestampHelper.ToUnixTimestamp(now).ToString(System.Globalization.CultureInfo.InvariantCulture), merged.transactionId);
     }
 
     private sealed class RecordingWriter : IAtomicFileWriter

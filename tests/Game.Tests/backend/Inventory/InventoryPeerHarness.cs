@@ -136,7 +136,7 @@ internal sealed class TestAppDataFolder : IAppDataFolder
     public string GetPath(params string[] relativeParts) => Path.Combine([Root, .. relativeParts]);
 }
 
-internal sealed class RecordingFirebase : IFirebaseAnalyticsAdapter
+internal sealed class RecordingFirebase : IInventoryEventLog
 {
     public List<string> Events { get; } = [];
 

@@ -6,6 +6,7 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Enums;
 using TestSupport;
+using Helpers.src.Feature.Time;
 
 namespace Game.Tests.backend.Inventory;
 
@@ -109,7 +110,7 @@ public sealed class OrbitwellInventoryTests
         }
 
         var ids = h.OnLoop(() => h.LocalData.GetCachedTransactionsIds());
-        var t = Helpers.src.Feature.Time.TimestampHelper.ToUnixTimestamp(h.ServerClock.LocalNow).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var t = TimestampHelper.ToUnixTimestamp(h.ServerClock.LocalNow).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal([t, t + "0", t + "00"], ids);
     }
 

@@ -5,6 +5,11 @@ using LocalizationService.src.Infrastructure.Content;
 using LocalizationService.src.Infrastructure.Cultures;
 using LocalizationService.src.Infrastructure.Entities;
 using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
+using GameCommon.src.Feature.Rewards;
+using GameScene.src.Feature.Tutorials;
+using GameScene.src.Feature.Views;
+using Lobby.src.Feature.Popups.Services;
+using Store.src.Feature.Offers;
 
 namespace Game.Tests.common.Localization;
 
@@ -48,12 +53,12 @@ public class BundledLocalizationTests
 
     [Theory]
     [InlineData("tutorial_booster/revealunknown")]
-    [InlineData(GameCommon.src.Feature.Rewards.RewardTitles.DefaultTitleKey)]
-    [InlineData(Store.src.Feature.Offers.FreeOfferPresenter.RewardTitle)]
+    [InlineData(RewardTitles.DefaultTitleKey)]
+    [InlineData(FreeOfferPresenter.RewardTitle)]
     public void The_texts_asked_for_by_a_built_key_are_bundled(string key)
     {
         // the reveal tutorial's bubble asks for its key by the format it fills with the booster's item id
-        Assert.Equal("tutorial_booster/revealunknown", string.Format(GameScene.src.Feature.Tutorials.BoosterTutorialController.LocalizationFormat, "booster/revealunknown"));
+        Assert.Equal("tutorial_booster/revealunknown", string.Format(BoosterTutorialController.LocalizationFormat, "booster/revealunknown"));
         Assert.Contains(BundledLocalization.Items, i => i.ID == key);
     }
 
@@ -137,7 +142,7 @@ public class BundledLocalizationTests
 
     // the popup's language ids ("pt-br") name the text columns ("ptbr")
     private static IEnumerable<string> OfferedColumns() =>
-        Lobby.src.Feature.Popups.Services.BundledLanguages.Collection.languages.Select(l => l.id.Replace("-", string.Empty, StringComparison.Ordinal));
+        BundledLanguages.Collection.languages.Select(l => l.id.Replace("-", string.Empty, StringComparison.Ordinal));
 
     [Fact]
     public void Remote_content_replaces_the_bundled_texts()
@@ -197,7 +202,7 @@ public class ShownNumbersTests
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         var l12 = new L12(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
         l12.Initialize();
-        var panel = GameScene.src.Feature.Views.CoinsPanelView.Create(new Platform.Scene.EngineObject("Bar"));
+        var panel = CoinsPanelView.Create(new Platform.Scene.EngineObject("Bar"));
 
         Assert.True(l12.TrySetLocalization(language));
         panel.SetAmount(1234567);

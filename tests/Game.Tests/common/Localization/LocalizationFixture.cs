@@ -3,6 +3,8 @@ using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Entities;
 using LocalizationService.src.Infrastructure.Interfaces;
 using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
 
 namespace Game.Tests.common.Localization;
 
@@ -45,8 +47,8 @@ internal static class LocalizationFixture
     {
         var l12 = new L12(
             new LocalizationCollection(),
-            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
-            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+            new BundledLanguagesAssetLoader(),
+            new SystemCultureCatalog());
         l12.Initialize();
         Assert.True(l12.TrySetLocalization(language));
         return l12;

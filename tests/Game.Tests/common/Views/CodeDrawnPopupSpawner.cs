@@ -2,6 +2,8 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
+using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.common.Views;
 
@@ -17,7 +19,7 @@ internal sealed class CodeDrawnPopupSpawner(Func<EngineObject> build, IFrameLoop
         var root = build();
         if (loop is not null)
         {
-            foreach (var view in root.GetComponentsInChildren<Common.src.Infrastructure.Views.BaseView>(includeInactive: true))
+            foreach (var view in root.GetComponentsInChildren<BaseView>(includeInactive: true))
             {
                 view.FrameLoop = loop;
             }
@@ -27,10 +29,10 @@ internal sealed class CodeDrawnPopupSpawner(Func<EngineObject> build, IFrameLoop
     }
 
     public Task<TView> InstantiatePopupAtTop<TView, TEntity>(string assetKey, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-        where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
+        where TView : Component, IView<TEntity> => throw new NotSupportedException();
 
     public Task<TView> InstantiatePopupAtTop<TView, TEntity>(TView template, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
-        where TView : Component, Core.src.Infrastructure.Interfaces.IView<TEntity> => throw new NotSupportedException();
+        where TView : Component, IView<TEntity> => throw new NotSupportedException();
 
     public Task<TView> InstantiatePopupAtTop<TView>(TView template, PopupLayer popupLayer, CancellationToken cancellationToken = default)
         where TView : Component => throw new NotSupportedException();

@@ -12,6 +12,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Net;
 using TestSupport;
+using Helpers.src.Infrastructure.DebugLink;
 
 namespace Game.Tests.config.Loading;
 
@@ -111,7 +112,7 @@ public sealed class BundledBatchTests : IDisposable
         var container = new DiContainer();
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock()));
         container.Bind<Platform.Storage.IAppDataFolder>().FromInstance(new Platform.Storage.AppDataFolder(_data.FullName));
-        container.Bind<Helpers.src.Infrastructure.DebugLink.DebugLinkSettings>().FromInstance(new("com.example.test", IsDevelopmentBuild: false));
+        container.Bind<DebugLinkSettings>().FromInstance(new("com.example.test", IsDevelopmentBuild: false));
         container.Bind<IWebRequests>().FromMethod(_ => new WebRequests()).AsCached();
         container.Install(new ConfigurationsGlobalInstaller(debugArguments: DevelopmentDebugArguments.None));
         container.Validate();

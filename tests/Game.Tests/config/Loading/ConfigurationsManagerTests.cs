@@ -3,6 +3,8 @@ using Configurations.src.Feature.Services;
 using Configurations.src.Infrastructure.Exceptions;
 using Platform.Logging;
 using TestSupport;
+using Configurations.src.Feature.Loading;
+using Configurations.src.Infrastructure.Serialization;
 
 namespace Game.Tests.config.Loading;
 
@@ -115,7 +117,7 @@ public class ConfigurationsManagerTests
     {
         var release = new DevelopmentDebugArguments(new Dictionary<string, string> { ["ProtoPriority"] = "0", ["skipCDN"] = "" }, isDevelopmentBuild: false);
         using var web = new Platform.Net.WebRequests();
-        var provider = new ProtobufConfigProvider(new Configurations.src.Feature.Loading.ProtobufConfigsLoader(web), new RemoteConfigOptions(), release);
+        var provider = new ProtobufConfigProvider(new ProtobufConfigsLoader(web), new RemoteConfigOptions(), release);
 
         Assert.Equal(0, provider.Priority);
         Assert.False(release.TryGetArgument("skipCDN", out _));
@@ -190,7 +192,7 @@ public class ConfigurationsManagerTests
         var entries = batch.JsonEntries();
         entries[0].variantContent = """{"coins": "not a number"}""";
         rig.Http.Status(ProtoUrl, HttpStatusCode.NotFound);
-        rig.Http.Serve(JsonUrl, Configurations.src.Infrastructure.Serialization.ConfigJson.Serialize(entries));
+        rig.Http.Serve(JsonUrl, ConfigJson.Serialize(entries));
         rig.Manager.RegisterErrorsObserver(() => Task.CompletedTask);
 
         await rig.Load(batch.Links());

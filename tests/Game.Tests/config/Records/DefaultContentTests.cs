@@ -6,6 +6,13 @@ using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Serialization;
 using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Infrastructure.Enums;
+using GameCommon.src.Feature.Rewards;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Entities;
+using WinStreak.src.Infrastructure.Entities;
 
 namespace Game.Tests.config.Records;
 
@@ -211,7 +218,7 @@ public class DefaultContentTests
     [Fact]
     public void Every_win_streak_chest_names_a_chest_template_of_the_track()
     {
-        var names = Enum.GetNames<WinStreak.src.Infrastructure.Entities.WinStreakEventChestType>().Select(n => n.ToLowerInvariant()).ToHashSet();
+        var names = Enum.GetNames<WinStreakEventChestType>().Select(n => n.ToLowerInvariant()).ToHashSet();
         var chests = DefaultContent.Load<WinStreakRewardsCollection>(WinStreakRewardsCollection.ConfigurationName).Items;
 
         Assert.NotEmpty(chests);
@@ -246,20 +253,20 @@ public class DefaultContentTests
     public void The_permanent_no_ads_reward_reads_what_it_gives(string language, string title)
     {
         var pay = DefaultContent.Load<PayPropositionsCollection>(PayPropositionsCollection.ConfigurationName);
-        var l12 = new LocalizationService.src.Feature.Services.L12(
-            new LocalizationService.src.Infrastructure.Entities.LocalizationCollection(),
-            new LocalizationService.src.Infrastructure.Content.BundledLanguagesAssetLoader(),
-            new LocalizationService.src.Infrastructure.Cultures.SystemCultureCatalog());
+        var l12 = new L12(
+            new LocalizationCollection(),
+            new BundledLanguagesAssetLoader(),
+            new SystemCultureCatalog());
         l12.Initialize();
         Assert.True(l12.TrySetLocalization(language));
-        var time = new LocalizationService.src.Feature.Services.TimeLocalizer(l12);
+        var time = new TimeLocalizer(l12);
 
         var presentations = pay.Items.SelectMany(p => p.customData).Where(c => c.itemId == InventoryItems.NoAdsItem).ToList();
         Assert.NotEmpty(presentations);
         Assert.All(presentations, c =>
         {
-            var reward = new Store.src.Infrastructure.Entities.StoreRewardData(c.itemId, 1, null, c.order, c.description);
-            Assert.Equal(title, GameCommon.src.Feature.Rewards.RewardTitles.Resolve(reward, isLongNameAvailable: true, l12, time));
+            var reward = new StoreRewardData(c.itemId, 1, null, c.order, c.description);
+            Assert.Equal(title, RewardTitles.Resolve(reward, isLongNameAvailable: true, l12, time));
         });
     }
 

@@ -1,5 +1,7 @@
 using Configurations.src.Infrastructure.Records;
 using TestSupport;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Serialization;
 
 namespace Game.Tests.config.Records;
 
@@ -107,7 +109,7 @@ public class LevelContentValidatorTests
     [InlineData("""{"id":"9","levelData":{"layout":[{"columns":[{"size":2,"inserted":[null,{"color":"red"}],"specifics":{"triggerColumns":null,"unblockerColumnIds":null}}]}]}}""")]
     public void Null_entries_are_reported_not_thrown(string json)
     {
-        var level = Configurations.src.Infrastructure.Serialization.ConfigJson.Parse<LevelWithMechanicData>(json);
+        var level = ConfigJson.Parse<LevelWithMechanicData>(json);
 
         Assert.NotEmpty(LevelContentValidator.Validate(level));
     }
@@ -141,7 +143,7 @@ public class LevelContentReportTests
              {"id":"6","levelData":{"layout":[{"columns":[{"size":2,"inserted":[{"color":"red"},{"color":"red"}]}]}]}}]
             """;
 
-        var levels = ConfigContent.ConsumeJson(new Configurations.src.Infrastructure.Collections.LevelsWithMechanicsCollection(), json);
+        var levels = ConfigContent.ConsumeJson(new LevelsWithMechanicsCollection(), json);
 
         Assert.Equal(2, levels.Items.Count);
         Assert.True(log.Has(Platform.Logging.LogLevel.Error, "[Configurations] LevelsWithMechanicsCollection: Level 5: levelData.layout[0].columns[0].inserted: missing cells"));

@@ -1,6 +1,6 @@
 using Profile.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The daily missions' analytics payloads.</summary>
 public class DailyMissionsAnalyticsTests

@@ -1,7 +1,7 @@
 using DailyMissions.src.Feature.Data;
 using Profile.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The stored section and the in-memory progress: defaults, the auto-open rule, shown marks and the order of events.</summary>
 public class DailyMissionsDataTests

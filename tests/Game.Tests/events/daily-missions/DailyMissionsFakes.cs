@@ -1,6 +1,6 @@
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
@@ -10,8 +10,10 @@ using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
+using GameCommon.src.Feature.Journey;
+using Profile.src.Feature.Services;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>A journey whose order the test sets and whose level ends it raises in the real order (try, then increase).</summary>
 internal sealed class DmJourney : IJourneyModel
@@ -35,7 +37,7 @@ internal sealed class DmJourney : IJourneyModel
     public int Completed => Order - 1;
 
     /// <summary>Where a win is stored for the events, as the journey stores it with the completion; none when unset.</summary>
-    public Profile.src.Feature.Services.InMemoryUserProfile? Profile { get; set; }
+    public InMemoryUserProfile? Profile { get; set; }
 
     /// <summary>Ends the current level: a win moves the order on.</summary>
     public void EndLevel(bool isWin)
@@ -47,7 +49,7 @@ internal sealed class DmJourney : IJourneyModel
             if (Profile is { } profile)
             {
                 var generic = profile.GenericData;
-                generic.levelWinsDue = GameCommon.src.Feature.Journey.LevelWinJournal.Append(generic.levelWinsDue, Completed);
+                generic.levelWinsDue = LevelWinJournal.Append(generic.levelWinsDue, Completed);
                 profile.GenericData = generic;
             }
 
@@ -131,7 +133,7 @@ internal sealed class DmSprites : ISpriteContentProvider
         Task.FromResult<ItemSprite?>(new ItemSprite(key, Platform.Rendering.Color.White, Platform.Rendering.Color.White, key[..1]));
 }
 
-internal sealed class DmCrashReports : ICrashlyticsManager
+internal sealed class DmCrashReports : ICrashReporter
 {
     public List<Exception> Sent { get; } = [];
 

@@ -2,7 +2,7 @@ using DailyMissions.src.Feature.StateMachine.Models;
 using DailyMissions.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The day's tasks: the step ladder, the group by level and activity, broken steps and the stored result.</summary>
 public class DailyMissionsGenerationTests

@@ -8,7 +8,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The auto-open of the task list and the two lobby steps.</summary>
 public class DailyMissionsLobbyFlowTests

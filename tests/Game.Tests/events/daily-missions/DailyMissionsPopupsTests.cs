@@ -3,15 +3,15 @@ using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Installers;
 using DailyMissions.src.Feature.Popups;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Game.Tests.lobby.LobbyLocation;
+using Game.Tests.lobby.Lobby;
 using Game.Tests.navigation.Popups;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Infrastructure;
 using Profile.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The tutorial and welcome popups on the real navigation and popup spawner.</summary>
 public class DailyMissionsPopupsTests
@@ -30,7 +30,7 @@ public class DailyMissionsPopupsTests
             ["daily_missions/got_it"] = "Got it",
         });
         var c = fixture.Container;
-        c.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashReports());
+        c.Bind<ICrashReporter>().FromInstance(new RecordingCrashReports());
         c.Bind<IDailyMissionsCacheDataInteractable>().FromMethod(ctx => new DailyMissionsGeneralCacheDataProvider(ctx.Container.Resolve<IUserProfile>())).AsCached();
         DailyMissionsGlobalInstaller.RegisterTemplates(fixture.Resources);
         RouteBinding.BindRouteDirect<DailyMissionsTutorialPopupPresenter>(c, NavigationRoutes.DailyMissionsTutorialPopup);

@@ -5,7 +5,7 @@ using GameFlow.src.Feature.Interruption;
 using Navigation.src.Infrastructure;
 using Profile.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The task listeners: logins per app start, won levels, foreground seconds, first-try wins and the progress owed after midnight.</summary>
 public class DailyMissionsProgressTests

@@ -13,8 +13,9 @@ using Navigation.src.Infrastructure;
 using Platform.Loop;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
+using GameCommon.src.Feature.Journey;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The daily missions' core built from the real classes over fakes of the journey, ticks, clocks and navigation.</summary>
 internal sealed class DailyMissionsRig : IDisposable
@@ -67,7 +68,7 @@ internal sealed class DailyMissionsRig : IDisposable
 
         // a win reaches the tasks as the game stores it: with the completion, then taken by the payer
         Journey.Profile = Profile;
-        WinPayer = new DailyMissionsWinPayer(new GameCommon.src.Feature.Journey.LevelWinJournal(Profile), Journey, Model, Cache);
+        WinPayer = new DailyMissionsWinPayer(new LevelWinJournal(Profile), Journey, Model, Cache);
         WinPayer.Initialize();
         Model.StateUpdated += () => Published.Add(Model.CurrentState!.StateType);
     }

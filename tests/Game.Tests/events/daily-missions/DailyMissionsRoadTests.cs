@@ -17,8 +17,10 @@ using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using TestSupport;
+using DailyMissions.src.Feature.Lobby.Views;
+using Profile.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The real game on the headless host: the missions unlock, a won level fills its row, the day is claimed from the widget.</summary>
 [Collection(BackendCollection.Name)]
@@ -74,9 +76,9 @@ public class DailyMissionsRoadTests
         }
 
         host.RunUntil(() => repository.CurrentState?.StateType == DailyMissionsState.ReadyToClaim, 300, Describe);
-        host.RunUntil(() => widget.WidgetView?.IconItem.Look == global::DailyMissions.src.Feature.Lobby.Views.DailyMissionsLobbyWidgetIconItem.ClaimIdle && !widget.IsAnimationExecuting, 900, Describe);
+        host.RunUntil(() => widget.WidgetView?.IconItem.Look == DailyMissionsLobbyWidgetIconItem.ClaimIdle && !widget.IsAnimationExecuting, 900, Describe);
 
-        var wallet = container.Resolve<Profile.src.Infrastructure.Interfaces.ICurrencyManager>();
+        var wallet = container.Resolve<ICurrencyManager>();
         var coins = wallet.GetCurrency("CO");
         var reward = cache.Rewards!.Where(r => r.ItemId == "CO").Sum(r => r.Amount);
         Assert.True(reward > 0);

@@ -3,7 +3,7 @@ using DailyMissions.src.Infrastructure.Enums;
 using Navigation.src.Infrastructure;
 using Profile.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The state machine on the manual clocks: unlock, the day's course, midnight, a clock moved back, and failures.</summary>
 public class DailyMissionsStateMachineTests

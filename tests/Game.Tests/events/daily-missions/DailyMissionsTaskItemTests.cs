@@ -2,7 +2,7 @@ using DailyMissions.src.Feature.LevelEnd;
 using Platform.Loop;
 using Platform.Scene;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The task item of the level-end missions widget: its fill, its looks and the forced speed.</summary>
 public sealed class DailyMissionsTaskItemTests : IDisposable

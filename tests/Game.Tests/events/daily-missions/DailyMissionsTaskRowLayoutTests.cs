@@ -4,7 +4,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The lobby list's rows in the languages that run longest: a done task's label ends before its tick.</summary>
 public sealed class DailyMissionsTaskRowLayoutTests

@@ -2,7 +2,7 @@ using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Lobby;
 using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Game.Tests.lobby.LobbyLocation;
+using Game.Tests.lobby.Lobby;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Rewards;
@@ -13,7 +13,7 @@ using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using TestSupport;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 internal sealed class DmWallet : Game.Tests.services.Rewards.WalletFake
 {

@@ -6,8 +6,9 @@ using GameCommon.src.Infrastructure.Rewards;
 using Navigation.src.Infrastructure;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
+using LocalizationService.src.Feature.Services;
 
-namespace Game.Tests.events.DailyMissions;
+namespace Game.Tests.events.daily_missions;
 
 /// <summary>The lobby widget: its looks, the drop-down rows, the ready-to-claim sequence and the claim.</summary>
 public class DailyMissionsWidgetTests
@@ -197,7 +198,7 @@ public class DailyMissionsWidgetTests
     {
         using var rig = new DailyMissionsWidgetRig();
         var texts = new Game.Tests.navigation.Popups.TableTexts([]);
-        var localizer = new LocalizationService.src.Feature.Services.TimeLocalizer(texts);
+        var localizer = new TimeLocalizer(texts);
         localizer.Initialize();
         var resolver = new DailyMissionsTasksUtilityResolver(localizer, texts);
         Assert.Equal("4m 10s", resolver.ResolveTaskProgressConverter(DailyMissionsTaskType.InGameTimeGoal)(50, 300));

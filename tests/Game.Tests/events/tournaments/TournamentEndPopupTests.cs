@@ -157,7 +157,7 @@ public sealed class TournamentEndPopupTests
             var (audio, audioCalls) = CallRecorder.Create<IAudioManager>();
             var (banner, bannerCalls) = CallRecorder.Create<IAdBannerProvider>();
             bannerCalls.Answers["HideBanner"] = _ => new Hold();
-            var (crash, crashCalls) = CallRecorder.Create<ICrashlyticsManager>();
+            var (crash, crashCalls) = CallRecorder.Create<ICrashReporter>();
             var (time, timeCalls) = CallRecorder.Create<ITimeLocalizer>();
             timeCalls.Answers["Localize"] = a => (TimeSpan)a[0]! == TimeSpan.FromDays(1) && (bool)a[1]! && (bool)a[2]! ? "1 day" : "some time";
             var (model, _) = CallRecorder.Create<ITournamentModel>();

@@ -16,7 +16,7 @@ public sealed class TournamentLeaderboardClimbTests
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
         var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
-        var warming = driver.Loop.Run(() => pool.WarmUpAsync(default));
+        var warming = driver.Loop.Run(() => pool.CreateRegularPoolAsync(default));
 
         driver.Step(3);
         Assert.InRange(pool.Created, 30, 40);
@@ -46,7 +46,7 @@ public sealed class TournamentLeaderboardClimbTests
         var driver = new FrameDriver(0.02);
         var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
         using var shutdown = new CancellationTokenSource();
-        var warming = driver.Loop.Run(() => pool.WarmUpAsync(shutdown.Token));
+        var warming = driver.Loop.Run(() => pool.CreateRegularPoolAsync(shutdown.Token));
         driver.Step(2);
         shutdown.Cancel();
         driver.Step(12);

@@ -9,6 +9,12 @@ using Tournaments.src.Feature.Leagues;
 using Tournaments.src.Feature.Model;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.Leaderboard;
+using Tournaments.src.Infrastructure.Configs;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.events.tournaments;
 
@@ -214,7 +220,7 @@ public sealed class TournamentLeaguesChangeTests
     }
 
     /// <summary>Every text is its own key, so the test reads which key was chosen.</summary>
-    private sealed class KeyTexts : LocalizationService.src.Infrastructure.Interfaces.IL12
+    private sealed class KeyTexts : IL12
     {
         public event Action? OnChangeLanguage { add { } remove { } }
 
@@ -259,15 +265,15 @@ public sealed class TournamentLeaguesDressingTests
         model.Initialize(EventState.Active, key, "Weekly", "p1", true, players[11], players, null, null, null, 4, 5);
         var sprites = new RecordingSprites();
         var helper = new TournamentScrollViewLeaguesSetupHelper(
-            Tournaments.src.Infrastructure.Configs.TournamentLeaguesLook.ScrollView(), sprites, model, new Leagues(leaguesOn));
+            TournamentLeaguesLook.ScrollView(), sprites, model, new Leagues(leaguesOn));
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
         var background = canvas.AddComponent(new Platform.Ui.Image { Color = Platform.Rendering.Color.FromHex("#6A4BC4") });
         var items = TournamentScrollLeaguesItems.Build(canvas, background, new System.Numerics.Vector2(14, 84), new System.Numerics.Vector2(0, 20));
-        var list = Tournaments.src.Feature.Leaderboard.PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 2000), new System.Numerics.Vector2(0, 150));
+        var list = PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 2000), new System.Numerics.Vector2(0, 150));
         var driver = new FrameDriver(0.02);
         list.Bind(driver.Loop, new Platform.Input.InjectedInput());
-        var pool = new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
 
         await helper.InitializeAsync(list, items, default);
 
@@ -307,36 +313,36 @@ public sealed class TournamentLeaguesDressingTests
         using var scene = SceneGraph.UseIsolated();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
-        var list = Tournaments.src.Feature.Leaderboard.PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 600), default);
+        var list = PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 600), default);
         var driver = new FrameDriver(0.02);
         list.Bind(driver.Loop, new Platform.Input.InjectedInput());
         var players = Enumerable.Range(1, 8).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 10 - i), null, i == 1)).ToList();
-        var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Skip(1), players[0], null, null, new Tournaments.src.Feature.Leaderboard.TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), null, null, default));
+        var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Skip(1), players[0], null, null, new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), null, null, default));
         driver.Step(6);
         Assert.True(initialising.IsCompletedSuccessfully);
 
-        list.UpdateLeaguesInformation(true, new TournamentLeagueChangeData(4, null), new TournamentLeagueChangeData(4, null), new Tournaments.src.Feature.Leaderboard.PlayerListViewLeaguesSetupHelper(), default, default);
+        list.UpdateLeaguesInformation(true, new TournamentLeagueChangeData(4, null), new TournamentLeagueChangeData(4, null), new PlayerListViewLeaguesSetupHelper(), default, default);
 
         Assert.False(list.PromotionZone.Shown);
         Assert.False(list.DemotionZone.Shown);
         Assert.DoesNotContain(list.AllRowsInPlaceOrder(), r => r.ZoneMarker.GameObject.ActiveSelf);
     }
 
-    private sealed class RecordingSprites : Store.src.Infrastructure.Interfaces.ISpriteContentProvider
+    private sealed class RecordingSprites : ISpriteContentProvider
     {
         private readonly GeneratedSpriteContentProvider _generated = new();
 
         public List<string> Requested { get; } = [];
 
-        public Task<Store.src.Infrastructure.Entities.ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
+        public Task<ItemSprite?> LoadSprite(string key, string? fallbackSpriteKey)
         {
             Requested.Add(key);
             return _generated.LoadSprite(key, fallbackSpriteKey);
         }
     }
 
-    private sealed class Leagues(bool on) : TournamentFakeBase, Tournaments.src.Infrastructure.Interfaces.ITournamentSettingsProvider
+    private sealed class Leagues(bool on) : TournamentFakeBase, ITournamentSettingsProvider
     {
-        bool Tournaments.src.Infrastructure.Interfaces.ITournamentSettingsProvider.IsLeaguesEnabled => on;
+        bool ITournamentSettingsProvider.IsLeaguesEnabled => on;
     }
 }

@@ -6,7 +6,7 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Events.Tournaments;
+namespace Game.Tests.events.tournaments;
 
 public sealed class TournamentLevelRecordsTests
 {

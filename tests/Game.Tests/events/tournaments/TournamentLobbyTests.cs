@@ -14,6 +14,12 @@ using Tournaments.src.Feature.Popups;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Rewards;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using OrbitwellClient.src.Feature.Core;
+using Tournaments.src.Feature.Leaderboard;
+using Tournaments.src.Feature.Review;
 
 namespace Game.Tests.events.tournaments;
 
@@ -32,7 +38,7 @@ public sealed class TournamentLobbyTests
         var dataFolder = temp.Path;
         var options = new LocalBackendPeerOptions { UtcNow = () => PeerNow, Tournaments = new PeerTournamentSettings { ScheduleStartUtc = PeerNow.AddMinutes(-1), DurationSeconds = 86400 } };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), options);
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
 
         // a new player is not welcomed: the tournament is news only to players who knew the game before it; the
@@ -76,7 +82,7 @@ public sealed class TournamentLobbyTests
         var peerNow = PeerNow;
         var settings = new PeerTournamentSettings { ScheduleStartUtc = peerNow.AddSeconds(-2), DurationSeconds = 25, CooldownSeconds = 600, RoomSize = 10, MaxOpponentScore = 8 };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { UtcNow = () => peerNow, Tournaments = settings });
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
 
         // a player past the tournament's level
@@ -128,10 +134,10 @@ public sealed class TournamentLobbyTests
             var leagues = Shown<TournamentEndPopupView>()!.TournamentLeaguesChangePopupView;
             Assert.False(Shown<TournamentEndPopupView>()!.Background.ActiveSelf);
             Assert.Equal("You moved up a league!", leagues.InfoText.Value);
-            Assert.Contains(leagues.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>(includeInactive: false), g => g.GameObject.Name == "TrophyCopy");
+            Assert.Contains(leagues.GameObject.GetComponentsInChildren<ItemIconGraphic>(includeInactive: false), g => g.GameObject.Name == "TrophyCopy");
             host.RunUntilWithIo(() => leagues.Triggers.Contains("Idle"), frames: 20_000, () => string.Join(",", leagues.Triggers));
             Assert.Equal("Up_Low", leagues.Triggers[0]);
-            Assert.DoesNotContain(leagues.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>(includeInactive: true), g => g.GameObject.Name == "TrophyCopy");
+            Assert.DoesNotContain(leagues.GameObject.GetComponentsInChildren<ItemIconGraphic>(includeInactive: true), g => g.GameObject.Name == "TrophyCopy");
             Assert.NotNull(Shown<TournamentEndPopupView>());
 
             // once the idle animation is over, a tap closes; the cycle ends and nothing stays pending
@@ -151,7 +157,7 @@ public sealed class TournamentLobbyTests
         var dataFolder = temp.Path;
         var settings = new PeerTournamentSettings { ScheduleStartUtc = PeerNow.AddMinutes(-1), DurationSeconds = 86400, RoomSize = 10 };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { UtcNow = () => PeerNow, Tournaments = settings });
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
         Run(dataFolder, logs, (host, container) =>
         {
@@ -173,15 +179,15 @@ public sealed class TournamentLobbyTests
 
             // play the next level and win it through the level flow's own end
             host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
-            var core = container.ResolveId<Platform.Di.DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
-            var state = core.Resolve<GameCore.src.Feature.Level.GameStateModel>();
+            var core = container.ResolveId<Platform.Di.DiContainer>(GameCoreGlobalInstaller.ModuleId);
+            var state = core.Resolve<GameStateModel>();
             host.RunUntilWithIo(() => state.IsPlaying && Shown<LobbyView>() is null, frames: 30_000, () => Describe(logs));
             host.Step(60);
             // on the loop, as the panel's win button runs it: the win sequence then builds its popup on the loop too
             container.Resolve<Platform.Loop.IFrameLoop>().Post(Game.Tests.composition.PlayerSteps.Cheats(container).OnWinButtonClicked);
 
             // the win popup hosts the card: it starts from the old total, the cup lands and the own row shows the new one
-            Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView? OwnRow() => ReviewCard()?.GetComponentsInChildren<Tournaments.src.Feature.Leaderboard.CurrentPlayerListItemView>(includeInactive: false).FirstOrDefault(r => r.Initialized);
+            CurrentPlayerListItemView? OwnRow() => ReviewCard()?.GetComponentsInChildren<CurrentPlayerListItemView>(includeInactive: false).FirstOrDefault(r => r.Initialized);
             host.RunUntilWithIo(() => OwnRow() is not null, frames: 30_000, () => Describe(logs));
             var own = OwnRow()!;
             Assert.Equal(before, own.Player!.Score.TrophiesCount);
@@ -199,7 +205,7 @@ public sealed class TournamentLobbyTests
         var dataFolder = temp.Path;
         var settings = new PeerTournamentSettings { ScheduleStartUtc = PeerNow.AddMinutes(-1), DurationSeconds = 86400 };
         await using var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"), new LocalBackendPeerOptions { UtcNow = () => PeerNow, Tournaments = settings });
-        OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+        OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         using var logs = new LogRecorder();
 
         // a player past the tournament's level joins it
@@ -256,7 +262,7 @@ public sealed class TournamentLobbyTests
     }
 
     private static EngineObject? ReviewCard() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Tournaments.src.Feature.Review.TournamentReviewWidgetView>(includeInactive: false))
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<TournamentReviewWidgetView>(includeInactive: false))
             .Select(r => r.GameObject).FirstOrDefault();
 
     private static int Count(LogRecorder logs, string text) => logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));

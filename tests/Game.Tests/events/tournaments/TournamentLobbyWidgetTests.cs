@@ -13,6 +13,9 @@ using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Views;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
 
 namespace Game.Tests.events.tournaments;
 
@@ -78,12 +81,12 @@ public sealed class TournamentLobbyWidgetTests
 
         // the league's dressing (its icon and colours) runs on the current look and must pass the offline one by
         Assert.Equal(Platform.Rendering.Color.FromHex("#8C8C99"), look.GameObject.GetComponent<Platform.Ui.Image>()!.Color);
-        var icon = look.GameObject.GetComponentsInChildren<GameCommon.src.Feature.Rewards.ItemIconGraphic>().Single();
+        var icon = look.GameObject.GetComponentsInChildren<ItemIconGraphic>().Single();
         Assert.Equal("!", icon.Sprite!.Glyph);
 
         // drawn as its "!": a key with a pictogram (the padlock of the locked look) would draw that instead
         var canvas = new Platform.Ui.UiPainter(new Platform.Rendering.RecordingRenderer());
-        Assert.False(Common.src.Infrastructure.Views.Pictograms.TryPaint(canvas, icon.Sprite.Key, new Platform.Rendering.RectF(0, 0, 50, 50), Platform.Rendering.Color.White));
+        Assert.False(Pictograms.TryPaint(canvas, icon.Sprite.Key, new Platform.Rendering.RectF(0, 0, 50, 50), Platform.Rendering.Color.White));
         Assert.Equal("tournament/noInternet", look.Tooltip.Value);
     }
 
@@ -94,7 +97,7 @@ public sealed class TournamentLobbyWidgetTests
         public WidgetRig(EventState state, bool connectionLost, bool participated, bool leagues = false)
         {
             var resources = new ResourceRegistry();
-            resources.RegisterTemplate(GameCommon.src.Feature.Widgets.WidgetController.PATH_PREFIX + "Tournament", TournamentWidgetView.Build);
+            resources.RegisterTemplate(WidgetController.PATH_PREFIX + "Tournament", TournamentWidgetView.Build);
             var (model, modelCalls) = CallRecorder.Create<ITournamentModel>();
             modelCalls.Answers["get_State"] = _ => state;
             modelCalls.Answers["get_Initialized"] = _ => true;

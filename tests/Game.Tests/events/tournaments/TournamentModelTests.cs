@@ -3,6 +3,8 @@ using Tournaments.src.Feature.Settings;
 using Tournaments.src.Feature.Streak;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
+using Configurations.src.Infrastructure.Settings;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 
@@ -115,8 +117,8 @@ public sealed class TournamentModelTests
     [MemberData(nameof(Tiers))]
     public void The_streak_reaches_the_last_tier_that_holds_it_or_else_the_first(int[][] ranges, int streak, int multiplier, int index)
     {
-        var settings = new TournamentSettingsProvider(null!, new Configurations.src.Infrastructure.Settings.OrbitwellClientSettings(), null!, null!, null!);
-        var configs = ranges.Select((r, i) => new Profile.src.Infrastructure.Entities.StreakConfiguration(r, i + 1)).ToArray();
+        var settings = new TournamentSettingsProvider(null!, new OrbitwellClientSettings(), null!, null!, null!);
+        var configs = ranges.Select((r, i) => new StreakConfiguration(r, i + 1)).ToArray();
         Assert.True(settings.InitializeAsync(configs, 0, null, default).IsCompletedSuccessfully);
         var factory = new TournamentReviewDataFactory(settings, null!);
 

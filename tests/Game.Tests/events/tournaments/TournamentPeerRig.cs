@@ -25,8 +25,17 @@ using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
 using Tournaments.src.Feature.Installers;
-using GameAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using GameCrash = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using GameAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
+using GameCrash = Core.src.Infrastructure.CrashReports.ICrashReporter;
+using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Feature.Messaging;
+using Core.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Feature.Processes;
+using GameCommon.src.Infrastructure.ProgressBar;
+using Lobby.src.Infrastructure.Processes;
+using Lobby.src.Infrastructure.Processes.Neighbours;
+using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.events.tournaments;
 
@@ -147,7 +156,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
     {
         var generic = Profile.GenericData;
         generic.journeyProgress.numberOfCompletedJourneys = completedLevels;
-        generic.levelWinsDue = GameCommon.src.Feature.Journey.LevelWinJournal.Append(generic.levelWinsDue, completedLevels);
+        generic.levelWinsDue = LevelWinJournal.Append(generic.levelWinsDue, completedLevels);
         Profile.GenericData = generic;
     }
 
@@ -170,22 +179,22 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         container.Bind<IPreferences>().FromInstance(Preferences);
         container.Bind<GameCrash>().FromInstance(Crash);
         container.Bind<GameAnalytics>().FromInstance(Analytics);
-        container.Bind<GameCommon.src.Infrastructure.ProgressBar.IAnalyticsUserPropertyAdder>().FromInstance(Analytics);
+        container.Bind<IAnalyticsUserPropertyAdder>().FromInstance(Analytics);
         container.Bind<IInternetConnectionChecker>().FromInstance(Connection);
         container.Bind<INavigation>().FromInstance(Navigation);
         container.Bind<IJourneyModel>().FromInstance(new ProfileJourney(Profile));
-        container.Bind<ILevelWinJournal>().To<GameCommon.src.Feature.Journey.LevelWinJournal>().AsSingle();
-        container.Bind<Core.src.Infrastructure.Interfaces.IMessageDispatcher>().To<Core.src.Feature.Messaging.MessageDispatcher>().AsSingle();
+        container.Bind<ILevelWinJournal>().To<LevelWinJournal>().AsSingle();
+        container.Bind<IMessageDispatcher>().To<MessageDispatcher>().AsSingle();
         container.Bind<IConditionInstancesFactory>().FromInstance(new LevelConditions(Profile, Navigation));
         container.Bind<IL12>().FromInstance(new TableTexts(new Dictionary<string, string> { ["tournament/trophyTournament"] = "Trophy Tournament" }));
         container.Bind<ISpriteContentProvider>().FromInstance(new NoSprites());
         container.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings { tournamentVariationName = "default", tournamentAvaliable = "true", leaguesAvailable = "false" });
-        container.Bind<IProcessSequenceResolver>().To<GameCommon.src.Feature.Processes.ProcessSequenceResolver>().AsSingle();
+        container.Bind<IProcessSequenceResolver>().To<ProcessSequenceResolver>().AsSingle();
         container.Bind<IRewardsReceiverProvider>().FromInstance(Receiver);
         container.Bind<ICurrencyManager>().FromInstance(Wallet);
         container.Bind<IAnalyticsCurrencyUserPropertyService>().FromInstance(Wallet);
-        container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new NoBanner());
-        container.Bind<Lobby.src.Infrastructure.Processes.IHapticPresets>().To<Lobby.src.Infrastructure.Processes.Neighbours.NoHapticPresets>().AsSingle();
+        container.Bind<IAdBannerProvider>().FromInstance(new NoBanner());
+        container.Bind<IHapticPresets>().To<NoHapticPresets>().AsSingle();
         container.Bind<Platform.Scene.ResourceRegistry>().FromInstance(new Platform.Scene.ResourceRegistry());
         container.Install(new TournamentGlobalInstaller());
         container.Start();
@@ -203,7 +212,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         public void SendException(Exception exception) => Exceptions.Add(exception);
     }
 
-    internal sealed class RecordingAnalytics : GameAnalytics, GameCommon.src.Infrastructure.ProgressBar.IAnalyticsUserPropertyAdder
+    internal sealed class RecordingAnalytics : GameAnalytics, IAnalyticsUserPropertyAdder
     {
         public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
 
@@ -341,11 +350,11 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
 
         public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => [];
 
-        public int SpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason) => throw new NotSupportedException();
+        public int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason) => throw new NotSupportedException();
 
-        public bool TrySpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason, out int balance) => throw new NotSupportedException();
+        public bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance) => throw new NotSupportedException();
 
-        public int GiveCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason) => throw new NotSupportedException();
+        public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason) => throw new NotSupportedException();
 
         public void ForceChange(string currencyId, int newAmount, string source, string reason) => throw new NotSupportedException();
 
@@ -370,16 +379,16 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
 
         public int CoinUpdates { get; private set; }
 
-        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => throw new NotSupportedException();
+        public Task GiveRewardsAsync(RewardsProviderData data) => throw new NotSupportedException();
 
-        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => throw new NotSupportedException();
+        public Task ShowRewardsAsync(RewardsProviderData data) => throw new NotSupportedException();
 
-        public void GiveRewards(IEnumerable<StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason) => throw new NotSupportedException();
+        public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason) => throw new NotSupportedException();
 
         public void UpdateCoinsAmountAnimated() => CoinUpdates++;
     }
 
-    private sealed class NoBanner : Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider
+    private sealed class NoBanner : IAdBannerProvider
     {
         public bool IsBannerHidden => false;
 

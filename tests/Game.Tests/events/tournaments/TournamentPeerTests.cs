@@ -55,7 +55,7 @@ public sealed class TournamentPeerTests
         var before = rig.PeerItem("CO");
         rig.Advance(TimeSpan.FromSeconds(112));
         rig.Pump(() => model.State == EventState.WaitingToEnd && rig.Navigation.IsOpen(NavigationRoutes.TournamentEndPopup));
-        var data = (TournamentEndPopupData)rig.Navigation.Opened.Single(o => o.Route.Equals(NavigationRoutes.TournamentEndPopup)).Parameters![Navigation.src.Infrastructure.NavigationParams.TournamentEndPopupData]!;
+        var data = (TournamentEndPopupData)rig.Navigation.Opened.Single(o => o.Route.Equals(NavigationRoutes.TournamentEndPopup)).Parameters![NavigationParams.TournamentEndPopupData]!;
         var paid = rig.Settings.Rewards.FirstOrDefault(r => r.Position == data.Place)?.Items.GetValueOrDefault("CO") ?? 0;
         Assert.Equal(6, data.Score);
         Assert.Equal(before + paid, rig.PeerItem("CO"));
@@ -232,7 +232,7 @@ public sealed class TournamentPeerTests
         rig.Restart();
         rig.Run(() => rig.Resolve<ITournamentInitializer>().InitializeCachedTournament(default));
         rig.Pump(() => rig.Navigation.Opened.Count(o => o.Route.Equals(NavigationRoutes.TournamentEndPopup)) == 2);
-        var data = (TournamentEndPopupData)rig.Navigation.Opened[^1].Parameters![Navigation.src.Infrastructure.NavigationParams.TournamentEndPopupData]!;
+        var data = (TournamentEndPopupData)rig.Navigation.Opened[^1].Parameters![NavigationParams.TournamentEndPopupData]!;
         Assert.Equal(pending, data.Rewards);
         Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));
         Assert.Equal(credited, rig.PeerItem("CO"));

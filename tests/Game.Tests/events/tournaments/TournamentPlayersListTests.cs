@@ -4,6 +4,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 
@@ -292,7 +293,7 @@ public sealed class TournamentPlayersListTests
         Assert.Equal(2, clicks);
 
         // a reused row shows exactly the rewards of its new place: five fill the three views, with the multiplier form
-        row.RewardTooltip.Setup([.. Enumerable.Range(1, 5).Select(i => new Store.src.Infrastructure.Entities.StoreRewardData("CO", i, null, 0, null))], withMultiplierIcon: true);
+        row.RewardTooltip.Setup([.. Enumerable.Range(1, 5).Select(i => new StoreRewardData("CO", i, null, 0, null))], withMultiplierIcon: true);
         Assert.Equal(["x1", "x2", "x3"], row.RewardTooltip.RewardViews.Where(v => v.GameObject.ActiveSelf).Select(v => v.AmountText.Value));
     }
 

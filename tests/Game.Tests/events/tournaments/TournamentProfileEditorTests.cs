@@ -17,6 +17,8 @@ using TestSupport;
 using Tournaments.src.Feature.Popups;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 
@@ -131,7 +133,7 @@ public sealed class TournamentProfileEditorTests
         {
             var profile = new InMemoryUserProfile();
             var generic = profile.GenericData;
-            generic.userProfileData = new Profile.src.Infrastructure.Entities.UserProfileData { userNameId = "Stored", userAvatarId = avatar };
+            generic.userProfileData = new UserProfileData { userNameId = "Stored", userAvatarId = avatar };
             profile.GenericData = generic;
             var (model, modelCalls) = CallRecorder.Create<ITournamentModel>();
             modelCalls.Answers["get_CurrentPlayer"] = _ => new LeaderboardPlayer("Model", new ScoreData(4, 30), "avatar_5", true);
@@ -140,7 +142,7 @@ public sealed class TournamentProfileEditorTests
             textCalls.Answers["get_Item"] = a => "text of " + a[0];
             var (audio, audioCalls) = CallRecorder.Create<IAudioManager>();
             var (analytics, analyticsCalls) = CallRecorder.Create<ITournamentAnalyticsSender>();
-            var (attribution, _) = CallRecorder.Create<global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics>();
+            var (attribution, _) = CallRecorder.Create<IAppsFlyerAnalytics>();
             var (banner, bannerCalls) = CallRecorder.Create<IAdBannerProvider>();
             bannerCalls.Answers["HideBanner"] = _ => new Hold();
             Interactor = interactorCalls;

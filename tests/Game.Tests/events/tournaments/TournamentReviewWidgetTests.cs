@@ -16,6 +16,7 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using ProtocolRewardItem = Orbitwell.Protocol.Functional.Tournament.V1.RewardItem;
+using Core.src.Infrastructure.CrashReports;
 
 namespace Game.Tests.events.tournaments;
 
@@ -244,7 +245,7 @@ public sealed class TournamentReviewWidgetTests
             Model.SetState(modelState);
             var settings = new Settings();
             var pool = new TournamentPoolProvider(settings, _driver.Loop);
-            _driver.Loop.Run(() => pool.WarmUpAsync(default));
+            _driver.Loop.Run(() => pool.CreateRegularPoolAsync(default));
             _driver.Step(12);
             var sprites = new GeneratedSpriteContentProvider();
             var texts = new TableTexts(new() { ["tournament/win_tooltip"] = "keep winning", ["rewards_popup/tap_to_continue"] = "Tap to continue" });
@@ -343,7 +344,7 @@ public sealed class TournamentReviewWidgetTests
         public string Localize(TimeSpan timeSpan, bool cutZeroValues = false, bool fullWords = false) => $"{(int)timeSpan.TotalHours}h {timeSpan.Minutes}m";
     }
 
-    private sealed class NoCrashes : Core.src.Infrastructure.CrashReports.ICrashlyticsManager
+    private sealed class NoCrashes : ICrashReporter
     {
         public void SendException(Exception exception) => throw new InvalidOperationException("the widget failed", exception);
 

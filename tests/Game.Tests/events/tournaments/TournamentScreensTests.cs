@@ -13,6 +13,8 @@ using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.End;
+using Tournaments.src.Feature.Model;
 
 namespace Game.Tests.events.tournaments;
 
@@ -51,7 +53,7 @@ public sealed class TournamentScreensTests
     [InlineData(17, 20, 3, false)]
     [InlineData(20, 20, 0, false)]
     public void Only_the_last_places_of_the_demotion_threshold_are_demoted(int position, int rows, int threshold, bool demoted) =>
-        Assert.Equal(demoted, Tournaments.src.Feature.End.TournamentEndHandlerProcess.WasDemoted(position, rows, threshold));
+        Assert.Equal(demoted, TournamentEndHandlerProcess.WasDemoted(position, rows, threshold));
 
     [Fact]
     public void Lists_take_their_rows_from_the_pool_no_row_serves_two_lists_and_a_row_goes_back_once()
@@ -132,7 +134,7 @@ public sealed class TournamentScreensTests
         var navigation = new TournamentPeerRig.PopupNavigation();
         var step = new TournamentWelcomePopupProcessPresenter(
             profile, navigation, new GameSettings { firstTimeForOldTournamentAvailable = 1 }, new OrbitwellClientSettings { tournamentAvaliable = "true" },
-            new Tournaments.src.Feature.Model.TournamentModel(), driver.Loop);
+            new TournamentModel(), driver.Loop);
         Assert.True(step.IsAvailable);
 
         var shown = driver.Loop.Run(() => step.PresentAsync(default));

@@ -3,7 +3,7 @@ using Platform.Logging;
 using TestSupport;
 using WinStreak.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The event record's rules: groups, the capped track, claims, the restart rule and the reset after a lost streak.</summary>
 public sealed class WinStreakCacheProviderTests

@@ -1,8 +1,8 @@
-using Game.Tests.Gameplay.Board;
+using Game.Tests.gameplay.board;
 using Platform.Scene;
 using WinStreak.src.Feature.Popup;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The chests of the popup's track take the template of their chest type, or the default chest.</summary>
 public sealed class WinStreakChestFactoryTests

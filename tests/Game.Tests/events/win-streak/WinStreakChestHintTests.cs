@@ -3,7 +3,7 @@ using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using WinStreak.src.Feature.Popup;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>A tap on a chest opens its hint: the rewards as icons with "x" amounts, or the already-claimed text.</summary>
 public sealed class WinStreakChestHintTests

@@ -6,8 +6,9 @@ using Platform.Loop;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Infrastructure.Entities;
+using Analytics.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The finish action's wait for a bare, idle lobby, and the event's analytics payloads.</summary>
 public sealed class WinStreakFinishActionAndAnalyticsTests
@@ -129,7 +130,7 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
         Assert.Equal(sent, analytics.Events.Any(e => e.Name == "streak reward unlocked" && (string)e.Properties["chest type"] == "blue" && (int)e.Properties["currency CO"] == 30));
     }
 
-    internal sealed class RecordingAnalytics : Analytics.src.Infrastructure.Interfaces.IAnalytics
+    internal sealed class RecordingAnalytics : IAnalytics
     {
         public bool Fail { get; set; }
 

@@ -14,8 +14,15 @@ using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Widget;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Infrastructure.Localization;
+using GameCommon.src.Infrastructure.Rewards;
+using OrbitwellClient.src.Feature.Core;
+using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>
 /// The event in the shipped composition: a player past the event's level wins until the first chest, opens the popup
@@ -104,10 +111,10 @@ public sealed class WinStreakFlowTests
         var (host, container, lines) = (run.Host, run.Container, run.Lines);
         run.WaitForTheLobby(withoutThePopup: true);
         var journey = container.Resolve<IJourneyModel>();
-        var levels = container.Resolve<Configurations.src.Infrastructure.Collections.JourneyLevelsCollection>();
+        var levels = container.Resolve<JourneyLevelsCollection>();
         // the next level has no special type of its own (a mechanic level reads as a plain one)
-        var type = levels.GetLevelDataByOrder(journey.GetCurrenOrder())?.LevelType ?? Configurations.src.Infrastructure.Records.LevelType.Normal;
-        Assert.Equal(GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButton, GameCommon.src.Infrastructure.Localization.LocalizationKeys.LevelButtonKey(type));
+        var type = levels.GetLevelDataByOrder(journey.GetCurrenOrder())?.LevelType ?? LevelType.Normal;
+        Assert.Equal(LocalizationKeys.LevelButton, LocalizationKeys.LevelButtonKey(type));
 
         host.OnLoop(Shown<WinStreakEventLobbyWidgetView>()!.WidgetButton.Click);
         host.RunUntilWithIo(() => Shown<WinStreakPopupView>() is { StartText.Value.Length: > 0 } shown && shown.PlankContainer.Children.Count > 2, frames: 20_000, lines.Describe);
@@ -125,12 +132,12 @@ public sealed class WinStreakFlowTests
     }
 
     [Theory]
-    [InlineData(Configurations.src.Infrastructure.Records.LevelType.Normal, false)]
-    [InlineData(Configurations.src.Infrastructure.Records.LevelType.StagedNormal, false)]
-    [InlineData(Configurations.src.Infrastructure.Records.LevelType.Hard, true)]
-    [InlineData(Configurations.src.Infrastructure.Records.LevelType.StagedSuperHard, true)]
-    [InlineData(Configurations.src.Infrastructure.Records.LevelType.Special, true)]
-    public void The_start_button_carries_the_special_line_and_the_badge_only_for_a_special_level_type(Configurations.src.Infrastructure.Records.LevelType type, bool special)
+    [InlineData(LevelType.Normal, false)]
+    [InlineData(LevelType.StagedNormal, false)]
+    [InlineData(LevelType.Hard, true)]
+    [InlineData(LevelType.StagedSuperHard, true)]
+    [InlineData(LevelType.Special, true)]
+    public void The_start_button_carries_the_special_line_and_the_badge_only_for_a_special_level_type(LevelType type, bool special)
     {
         using var scene = SceneGraph.UseIsolated();
         var view = WinStreakPopupView.Build().GetComponent<WinStreakPopupView>()!;
@@ -179,7 +186,7 @@ public sealed class WinStreakFlowTests
             BackendHarness.ResetClient();
             var dataFolder = new TempFolder(folderPrefix, create: false);
             var peer = await LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"));
-            OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
+            OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             return new EventRun(peer, new RecordedLog(), dataFolder);
         }
 
@@ -242,13 +249,13 @@ public sealed class WinStreakFlowTests
         public override void InstallBindings()
         {
             Container.Bind<StopMode>().FromInstance(new StopMode(afterCredit));
-            Container.Decorate<GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider>().With<StoppingRewards>();
+            Container.Decorate<IRewardsReceiverProvider>().With<StoppingRewards>();
         }
     }
 
     private sealed record StopMode(bool AfterCredit);
 
-    private sealed class StoppingRewards(GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider inner, StopMode mode) : GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider
+    private sealed class StoppingRewards(IRewardsReceiverProvider inner, StopMode mode) : IRewardsReceiverProvider
     {
         public event Action? AnimationCompleted
         {
@@ -256,11 +263,11 @@ public sealed class WinStreakFlowTests
             remove => inner.AnimationCompleted -= value;
         }
 
-        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => inner.GiveRewardsAsync(data);
+        public Task GiveRewardsAsync(RewardsProviderData data) => inner.GiveRewardsAsync(data);
 
-        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => inner.ShowRewardsAsync(data);
+        public Task ShowRewardsAsync(RewardsProviderData data) => inner.ShowRewardsAsync(data);
 
-        public void GiveRewards(IEnumerable<Store.src.Infrastructure.Entities.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+        public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
         {
             if (mode.AfterCredit)
             {

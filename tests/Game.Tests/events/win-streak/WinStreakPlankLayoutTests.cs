@@ -1,7 +1,7 @@
 using Platform.Scene;
 using WinStreak.src.Feature.Popup;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>
 /// The track climbs from the battery at the bottom: a milestone plank holds the wins that lead up to its milestone, so

@@ -13,8 +13,10 @@ using Profile.src.Infrastructure.Entities;
 using TestSupport;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
+using Configurations.src.Infrastructure.Consumers;
+using WinStreak.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The event's services over a profile in memory, a manual server clock, a settable streak and journey, and hand-raised ticks.</summary>
 internal sealed class WinStreakRig
@@ -75,7 +77,7 @@ internal sealed class WinStreakRig
 
     public WinStreakStateMachine Machine { get; }
 
-    public WinStreak.src.Infrastructure.Entities.WinStreakStateType? State => Machine.CurrentState?.StateType;
+    public WinStreakStateType? State => Machine.CurrentState?.StateType;
 
     public void Start() => new WinStreakEventInitializer(Machine, Settings).InitializeEvent();
 
@@ -93,7 +95,7 @@ internal sealed class WinStreakRig
         Ticks.Raise(seconds);
     }
 
-    public static void Fill(Configurations.src.Infrastructure.Consumers.ConfigurationConsumer consumer, string json)
+    public static void Fill(ConfigurationConsumer consumer, string json)
     {
         var data = new ConfigDataStructure { VariantName = "default", ContentData = json, ContentType = ConfigurationContentType.Json };
         consumer.AddConfigurationData([data]);

@@ -2,8 +2,9 @@ using Navigation.src.Infrastructure;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Entities;
+using WinStreak.src.Feature.Services;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The event's states on the manual clock: hidden early, shown locked, init, active, finished, cooldown and the rebuild.</summary>
 public sealed class WinStreakStateMachineTests
@@ -144,7 +145,7 @@ public sealed class WinStreakStateMachineTests
     public void The_battery_shows_in_every_state_but_active()
     {
         var rig = new WinStreakRig();
-        var condition = new WinStreak.src.Feature.Services.WinStreakEventBatteryWidgetCondition(rig.Machine);
+        var condition = new WinStreakEventBatteryWidgetCondition(rig.Machine);
         Assert.True(condition.IsConditionMet);
         rig.Start();
         Assert.True(condition.IsConditionMet);

@@ -1,6 +1,6 @@
 using Profile.src.Infrastructure.Entities;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The event and cooldown countdowns with their catch-up, and the milestones of the track.</summary>
 public sealed class WinStreakTimersAndMilestonesTests

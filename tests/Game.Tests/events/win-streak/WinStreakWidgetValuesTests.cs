@@ -1,7 +1,7 @@
 using GameFlow.src.Feature.WinLose;
 using WinStreak.src.Feature.Widget;
 
-namespace Game.Tests.events.winstreak;
+namespace Game.Tests.events.win_streak;
 
 /// <summary>The lobby widget's bar and the win popup's milestones, from the track's numbers.</summary>
 public sealed class WinStreakWidgetValuesTests

@@ -5,6 +5,7 @@ using Platform.Hosting;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Storage;
+using Core.src.Feature.Utilities;
 
 namespace Game.Tests.framework.EngineBridge;
 
@@ -55,7 +56,7 @@ public class EngineHostBindingsTests
             EngineHostBindings.Bind(_container, services);
             _container.Bind(typeof(IAppLifecycleEventsProvider), typeof(IInitializable)).To<AppLifecycleEventsProvider>().AsCached();
             _container.Start();
-            Core.src.Feature.Utilities.GameInitialsHelpers.Init(_container.Resolve<ITargetFrameRate>());
+            GameInitialsHelpers.Init(_container.Resolve<ITargetFrameRate>());
             var events = _container.Resolve<IAppLifecycleEventsProvider>();
             events.OnFrameUpdate += () => Frames++;
             events.OnAppQuit += () => QuitSeen = true;

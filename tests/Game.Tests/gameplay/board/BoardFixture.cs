@@ -18,7 +18,7 @@ using Platform.Loop;
 using Platform.Tweening;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 /// <summary>
 /// A headless board: real rules, move engine, columns and cubes over fake views, driven by a manual frame loop.

@@ -5,7 +5,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class CompletionTrackingTests
 {

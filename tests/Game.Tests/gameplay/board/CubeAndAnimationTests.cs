@@ -5,8 +5,9 @@ using GameCore.src.Feature.Cubes;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using Platform.Tweening;
+using GameCore.src.Feature.Moves;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class CubeAndAnimationTests
 {
@@ -38,7 +39,7 @@ public sealed class CubeAndAnimationTests
         var tween = new PathTween([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], _ => { }, 1f);
         var data = new MoveAnimationResultData(tween, CubeMoveAnimationType.Rect, [.. tween.Points], Vector3.UnitY, 1);
         var seen = new List<int>();
-        var follower = new GameCore.src.Feature.Moves.CubeMoveAnimationResultAdapter(cube, data, MoveDirection.InsideContainer, (c, i) => seen.Add(i));
+        var follower = new CubeMoveAnimationResultAdapter(cube, data, MoveDirection.InsideContainer, (c, i) => seen.Add(i));
         follower.Initialize();
         tweens.Play(tween);
 

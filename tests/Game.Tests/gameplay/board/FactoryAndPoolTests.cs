@@ -8,7 +8,7 @@ using GameCore.src.Infrastructure.Views;
 using Platform.Logging;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class FactoryAndPoolTests
 {

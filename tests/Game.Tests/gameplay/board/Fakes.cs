@@ -13,8 +13,9 @@ using GameCore.src.Infrastructure.Views;
 using Platform.Storage;
 using Platform.Tweening;
 using TestSupport;
+using Core.src.Feature.Audio;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class FakeRect : IViewRect
 {
@@ -324,7 +325,7 @@ public sealed class FakeBarViewConfig : IBarViewConfig
     }
 }
 
-public sealed class FakeAudio : Core.src.Feature.Audio.SilentAudio
+public sealed class FakeAudio : SilentAudio
 {
     public List<(string Path, float Volume)> Played { get; } = [];
 
@@ -350,7 +351,7 @@ public sealed class FakeHaptics : IHaptics
     public void Warning() => Warnings++;
 }
 
-public sealed class FakeCrash : ICrashlyticsManager
+public sealed class FakeCrash : ICrashReporter
 {
     public List<Exception> Sent { get; } = [];
 

@@ -5,7 +5,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 /// <summary>A generator-like base column: shows nothing but still holds a queue of red cubes.</summary>
 public sealed class HoldingMechanics : IColumnMechanicsFactory

@@ -14,8 +14,13 @@ using Platform.Loop;
 using Platform.Storage;
 using Platform.Tweening;
 using TestSupport;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Completion;
+using GameCore.src.Feature.MechanicsInfo;
+using GameCore.src.Feature.Replacement;
+using GameCore.src.Infrastructure.Enums;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class InstallerTests
 {
@@ -28,7 +33,7 @@ public sealed class InstallerTests
         project.Bind<IPreferences>().FromInstance(new MemoryPreferences()).AsCached();
         project.Bind<IAudioManager>().FromInstance(new FakeAudio()).AsCached();
         project.Bind<IHaptics>().FromInstance(new FakeHaptics()).AsCached();
-        project.Bind<ICrashlyticsManager>().FromInstance(new FakeCrash()).AsCached();
+        project.Bind<ICrashReporter>().FromInstance(new FakeCrash()).AsCached();
         project.Bind<ISecretCubesUnlocker>().FromInstance(new FakeUnlocker()).AsCached();
         project.Bind<IOpenWindowsProvider>().FromInstance(new FakeOpenWindows()).AsCached();
         project.Bind<IBoardPointerInput>().FromInstance(new FakePointer()).AsCached();
@@ -44,7 +49,7 @@ public sealed class InstallerTests
         project.Bind<IRestartDialogPopupProvider>().FromInstance(flow).AsCached();
         project.Bind<IPrefailContinuePopupProvider>().FromInstance(flow).AsCached();
         project.Bind<IInterruptGameplayRequestProvider>().FromInstance(flow).AsCached();
-        project.Bind<IUsedItemProvider>().FromInstance(new FakeUsedItems()).AsCached();
+        project.Bind<IBoardItemUsage>().FromInstance(new FakeUsedItems()).AsCached();
 
         project.Install<GameCoreGlobalInstaller>();
         var child = project.ResolveId<DiContainer>("GameCore");
@@ -57,21 +62,21 @@ public sealed class InstallerTests
         Assert.False(child.HasBinding<IContainersCompleteStateProvider>());
         Assert.False(child.HasBinding<IColumnFactory>());
         Assert.False(child.HasBinding<MoveCommander>());
-        var level = child.StartScope(GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel);
-        var next = child.StartScope(GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel);
-        Assert.Same(level.Resolve<IContainersCompleteStateProvider>(), level.Resolve<GameCore.src.Feature.Completion.ContainersCompleteStateObserver>());
+        var level = child.StartScope(GameCoreInstaller.BindLevel);
+        var next = child.StartScope(GameCoreInstaller.BindLevel);
+        Assert.Same(level.Resolve<IContainersCompleteStateProvider>(), level.Resolve<ContainersCompleteStateObserver>());
         Assert.NotSame(level.Resolve<IContainersCompleteStateProvider>(), next.Resolve<IContainersCompleteStateProvider>());
-        Assert.IsType<GameCore.src.Feature.ColumnKinds.ColumnMechanicsFactory>(level.Resolve<IColumnMechanicsFactory>());
-        Assert.Same(level.Resolve<ISecretCubesUnlocker>(), level.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
-        Assert.NotSame(level.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>(), next.Resolve<GameCore.src.Feature.ColumnKinds.SecretCubesListener>());
+        Assert.IsType<ColumnMechanicsFactory>(level.Resolve<IColumnMechanicsFactory>());
+        Assert.Same(level.Resolve<ISecretCubesUnlocker>(), level.Resolve<SecretCubesUnlocker>());
+        Assert.NotSame(level.Resolve<SecretCubesListener>(), next.Resolve<SecretCubesListener>());
         Assert.Same(level.Resolve<MoveCommander>(), level.Resolve<MoveCommander>());
         Assert.NotSame(level.Resolve<MoveCommander>(), next.Resolve<MoveCommander>());
         level.Shutdown();
         next.Shutdown();
-        Assert.IsType<GameCore.src.Feature.Replacement.LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());
-        Assert.False(child.HasBinding<GameCore.src.Feature.ColumnKinds.SecretCubesUnlocker>());
-        Assert.Same(child.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>(), project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>());
-        Assert.Equal(GameCore.src.Infrastructure.Enums.Mechanics.None, project.Resolve<GameCore.src.Feature.MechanicsInfo.ILevelMechanicsHelper>().GetMechanics(1));
+        Assert.IsType<LevelConfigChangerFactory>(child.Resolve<ILevelConfigChangerFactory>());
+        Assert.False(child.HasBinding<SecretCubesUnlocker>());
+        Assert.Same(child.Resolve<ILevelMechanicsHelper>(), project.Resolve<ILevelMechanicsHelper>());
+        Assert.Equal(Mechanics.None, project.Resolve<ILevelMechanicsHelper>().GetMechanics(1));
 
         // the module's tween runner is driven by the frame loop once the container has started
         var tween = child.Resolve<ITweenRunner>().Play(new IntervalTween(0.05f));

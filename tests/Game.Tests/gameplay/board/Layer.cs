@@ -2,7 +2,7 @@ using System.Reflection;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 /// <summary>A forwarding layer for tests: every member goes to the wrapped column (made with a dispatch proxy).</summary>
 public class Layer : DispatchProxy

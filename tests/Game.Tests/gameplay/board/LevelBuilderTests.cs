@@ -3,8 +3,10 @@ using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Views;
+using Configurations.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Enums;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class LevelBuilderTests
 {
@@ -56,7 +58,7 @@ public sealed class LevelBuilderTests
     public void Trigger_columns_come_first_with_scale_one_and_stay_off_the_board()
     {
         using var board = new BoardFixture();
-        var trigger = new BarLayoutData(7, null, GameCore.src.Infrastructure.Enums.BarType.Default, 2, 0, [], null, 0, null, null, null);
+        var trigger = new BarLayoutData(7, null, BarType.Default, 2, 0, [], null, 0, null, null, null);
         var config = new ColumnGameConfiguration
         {
             TriggerBars = [trigger],
@@ -90,7 +92,7 @@ public sealed class LevelBuilderTests
 
     private sealed class FakeRoot(Vector2 size) : IGameSceneRootView
     {
-        public IReadOnlyList<ICubeView> cubes { get; } = [new FakeCubeView(Configurations.src.Infrastructure.Enums.CubeColor.Red)];
+        public IReadOnlyList<ICubeView> cubes { get; } = [new FakeCubeView(CubeColor.Red)];
 
         public IViewRect triggerColumnsRoot { get; } = new FakeRect();
 

@@ -11,7 +11,7 @@ using GameCore.src.Infrastructure.Ports;
 using Platform.Engine;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class LevelCacheAndStateTests
 {
@@ -196,7 +196,7 @@ public sealed class LevelCacheAndStateTests
         var cache = new LevelCacheDataProvider(new PrefsAccessor(new MemoryPreferences()));
         cache.SetPrefailContinueCounter(2, ignoreCache: false);
         var flow = new FakeFlow { CanContinue = canContinue, CanRestart = canRestart };
-        var items = new Game.Tests.Gameplay.Board.FakeUsedItems();
+        var items = new Game.Tests.gameplay.board.FakeUsedItems();
         if (canUndo)
         {
             items.Usable.Add("booster/undo");

@@ -6,8 +6,9 @@ using Core.src.Infrastructure.Input;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
+using GameCore.src.Infrastructure.Ports;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class FakeBufferView : IBarBufferView
 {
@@ -133,7 +134,7 @@ public sealed class FakeCurtainView : ICurtainView
     }
 }
 
-public sealed class FakeIvyPiece(Func<double>? now) : IIvyPieceView
+public sealed class FakeIvyPiece(Func<double>? now) : IBlockedItemView
 {
     public bool Active { get; private set; } = true;
 
@@ -160,7 +161,7 @@ public sealed class FakeIvyView : IBlockedBarView
 
     public event Action? BarTap;
 
-    public IReadOnlyList<IIvyPieceView> Pieces => _pieces;
+    public IReadOnlyList<IBlockedItemView> SpawnedCubes => _pieces;
 
     public List<FakeIvyPiece> FakePieces => _pieces;
 
@@ -227,7 +228,7 @@ public sealed class FakeLockView : IBarLockView
     public void Destroy() => Destroyed = true;
 }
 
-public sealed class FakeUsedItems : GameCore.src.Infrastructure.Ports.IUsedItemProvider
+public sealed class FakeUsedItems : IBoardItemUsage
 {
     public event Action<string>? ItemUsed;
 
@@ -238,17 +239,17 @@ public sealed class FakeUsedItems : GameCore.src.Infrastructure.Ports.IUsedItemP
     public bool CanUseItem(string itemId) => Usable.Contains(itemId);
 }
 
-public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService
+public sealed class FakeAnalytics : IBoardAnalyticsSender
 {
     public int DeadLocks { get; private set; }
 
-    public List<(int StageOver, int Completed, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData Data)> StagesOver { get; } = [];
+    public List<(int StageOver, int Completed, StageOverAnalyticsData Data)> StagesOver { get; } = [];
 
     public List<int> StagesStarted { get; } = [];
 
     public void SendDeadLockEvent() => DeadLocks++;
 
-    public void SendStageOverEvent(int stageOver, int stagesCompleted, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData data) =>
+    public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data) =>
         StagesOver.Add((stageOver, stagesCompleted, data));
 
     public void SendStageStartedEvent(int stage) => StagesStarted.Add(stage);
@@ -266,7 +267,7 @@ public sealed class FakeAnalytics : GameCore.src.Infrastructure.Ports.IGameplayA
     }
 }
 
-public sealed class FakeTutorials : GameCore.src.Infrastructure.Ports.ITutorialsState
+public sealed class FakeTutorials : ITutorialsState
 {
     public bool CanExecuteTutorial { get; set; }
 }
@@ -309,7 +310,7 @@ public sealed class FakeDebugPanel : IDebugPanelProvider
 }
 
 /// <summary>Answers a fixed list of draws, then the lowest value.</summary>
-public sealed class ScriptedRandom(params int[] draws) : GameCore.src.Infrastructure.Ports.IBoardRandom
+public sealed class ScriptedRandom(params int[] draws) : IBoardRandom
 {
     private readonly Queue<int> _draws = new(draws);
 

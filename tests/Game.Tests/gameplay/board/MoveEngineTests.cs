@@ -4,7 +4,7 @@ using GameCore.src.Infrastructure.Enums;
 using Platform.Logging;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class MoveEngineTests
 {

@@ -1,7 +1,7 @@
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class MoveRuleTests
 {

@@ -9,7 +9,7 @@ using Newtonsoft.Json;
 using Platform.Logging;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class SaveRestoreTests
 {

@@ -1,7 +1,7 @@
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 
-namespace Game.Tests.Gameplay.Board;
+namespace Game.Tests.gameplay.board;
 
 public sealed class TapInputTests
 {

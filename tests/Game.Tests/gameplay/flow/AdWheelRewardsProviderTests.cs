@@ -1,7 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using GameFlow.src.Feature.Rewards;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class AdWheelRewardsProviderTests
 {

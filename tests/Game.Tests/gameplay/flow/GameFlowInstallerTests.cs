@@ -11,8 +11,15 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using GameFlow.src.Feature.Dialogs;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Feature.Installers;
+using Store.src.Feature.StorePopup;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 /// <summary>The level end as the real composition binds it.</summary>
 public sealed class GameFlowInstallerTests
@@ -28,49 +35,49 @@ public sealed class GameFlowInstallerTests
 
         var requests = core.Resolve<IInterruptGameplayRequestProvider>();
         Assert.Same(requests, core.Resolve<IInterruptGameplayRequestProvider>());
-        Assert.Same(requests, core.Resolve<GameFlow.src.Infrastructure.Ports.IRestartRequester>());
+        Assert.Same(requests, core.Resolve<IRestartRequester>());
         // the real listener, one per level: made by the level's scope and ended with it, none in the game core
-        Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
+        Assert.False(core.HasBinding<IWinConditionListener>());
         // beside the board services of the level, whose moves it listens to
         static void BindLevel(DiContainer scope)
         {
-            GameCore.src.Feature.Installers.GameCoreInstaller.BindLevel(scope);
-            GameScene.src.Feature.Installers.GameSceneInstaller.BindLevelStages(scope);
+            GameCoreInstaller.BindLevel(scope);
+            GameSceneInstaller.BindLevelStages(scope);
             GameFlowInstaller.BindWinListener(scope);
         }
 
         var level = core.StartScope(BindLevel);
-        var listener = Assert.IsType<WinConditionListener>(level.Resolve<GameFlow.src.Infrastructure.Ports.IWinConditionListener>());
+        var listener = Assert.IsType<WinConditionListener>(level.Resolve<IWinConditionListener>());
         Assert.Same(listener, level.Resolve<WinConditionListener>());
         level.Shutdown();
         Assert.NotSame(listener, core.StartScope(BindLevel).Resolve<WinConditionListener>());
 
-        var analytics = core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>();
+        var analytics = core.Resolve<IBoardAnalyticsSender>();
         Assert.IsType<GameplayAnalyticsSenderService>(analytics);
-        Assert.NotSame(analytics, core.Resolve<GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService>());
+        Assert.NotSame(analytics, core.Resolve<IBoardAnalyticsSender>());
 
         // each listener books its own results; without tournaments the phase stays None
-        var tournament = core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>();
+        var tournament = core.Resolve<ITournamentInGameService>();
         Assert.IsType<TournamentInGameService>(tournament);
-        Assert.NotSame(tournament, core.Resolve<GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService>());
-        Assert.Equal(Tournaments.src.Infrastructure.Enums.EventState.None, core.Resolve<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().EventState);
+        Assert.NotSame(tournament, core.Resolve<ITournamentInGameService>());
+        Assert.Equal(EventState.None, core.Resolve<ITournamentStateOnLevelStartedProvider>().EventState);
 
         // the worlds listener is each level's own: a level's scope makes it, the game core does not
-        Assert.False(core.HasBinding<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        Assert.False(core.HasBinding<IWorldsGameplayListener>());
         var levelEnd = core.CreateScope();
         GameFlowInstaller.BindLevel(levelEnd);
-        Assert.IsType<WorldsGameplayListener>(levelEnd.Resolve<GameFlow.src.Infrastructure.Interfaces.IWorldsGameplayListener>());
+        Assert.IsType<WorldsGameplayListener>(levelEnd.Resolve<IWorldsGameplayListener>());
         levelEnd.Shutdown();
     }
 
     public static TheoryData<string, Type> LevelFlowRoutes => new()
     {
         { NavigationRoutes.WinLosePopUp.Path, typeof(WinLosePopupPresenter) },
-        { NavigationRoutes.RestartLevelPopup.Path, typeof(GameFlow.src.Feature.Dialogs.RestartLevelPopupPresenter) },
-        { NavigationRoutes.RestartDialogPopup.Path, typeof(GameFlow.src.Feature.Dialogs.RestartDialogPopupPresenter) },
-        { NavigationRoutes.PrefailContinuePopup.Path, typeof(GameFlow.src.Feature.Dialogs.PrefailContinuePopupPresenter) },
-        { NavigationRoutes.TimeIsOverOfferPopup.Path, typeof(GameFlow.src.Feature.Dialogs.TimeIsOverOfferPopupPresenter) },
-        { NavigationRoutes.StorePopup.Path, typeof(Store.src.Feature.StorePopup.StorePopupPresenter) },
+        { NavigationRoutes.RestartLevelPopup.Path, typeof(RestartLevelPopupPresenter) },
+        { NavigationRoutes.RestartDialogPopup.Path, typeof(RestartDialogPopupPresenter) },
+        { NavigationRoutes.PrefailContinuePopup.Path, typeof(PrefailContinuePopupPresenter) },
+        { NavigationRoutes.TimeIsOverOfferPopup.Path, typeof(TimeIsOverOfferPopupPresenter) },
+        { NavigationRoutes.StorePopup.Path, typeof(StorePopupPresenter) },
     };
 
     /// <summary>The popups the level flow opens resolve in the shipped composition, each with its view template.</summary>

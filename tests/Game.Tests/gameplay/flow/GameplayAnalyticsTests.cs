@@ -2,8 +2,8 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
-using Game.Tests.gameplay.flow.StandIns;
-using Game.Tests.Gameplay.Board;
+using Game.Tests.gameplay.flow;
+using Game.Tests.gameplay.board;
 using Game.Tests.services;
 using GameCommon.src.Feature.Journey;
 using GameCore.src.Feature.Completion;
@@ -19,8 +19,19 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
+using Advertisement.src.Feature.Loaders;
+using Advertisement.src.Infrastructure.Entities;
+using Analytics.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Collections;
+using GameCommon.src.Infrastructure.WorldsAnalytics;
+using OrbitwellClient.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class GameplayAnalyticsTests
 {
@@ -30,7 +41,7 @@ public sealed class GameplayAnalyticsTests
         {
             Settings.batteryLevelAvailable = 1;
             Settings.saveProgressAvailable = 1;
-            Levels.SetItems(Enumerable.Range(1, 50).Select(order => new Configurations.src.Infrastructure.Records.JourneyLevelData { id = $"level_{order}", levelId = order }));
+            Levels.SetItems(Enumerable.Range(1, 50).Select(order => new JourneyLevelData { id = $"level_{order}", levelId = order }));
             Journey = new JourneyModel(Profile, Levels, Settings);
             Streak = new LevelStreakModel(Profile, Settings, new GameArraySettings());
             Board.Build("RRR:4", "R:4", "BB:2");
@@ -41,7 +52,7 @@ public sealed class GameplayAnalyticsTests
                 CubeColors = new() { [CubeColor.Red] = 4, [CubeColor.Blue] = 2, [CubeColor.Green] = 0 },
             };
             Board.GameState.Initialize(config, level, level, stages, 0, LevelType.Normal, null, null);
-            var actions = new LevelPlayerStatistics(Journey, Board.Cache, new GameCore.src.Feature.Statistics.ThreadPoolTickSource());
+            var actions = new LevelPlayerStatistics(Journey, Board.Cache, new ThreadPoolTickSource());
             var context = new GameplayAnalyticsContext(Around, Around, Around, WinStreak, WinStreak, WinStreak, Around, Around, Around, Around, Orbitwell);
             var blocks = new LevelAnalyticsBlocks(Board.GameState, actions, new BarsTypesProvider(), Wallet, context);
             Moves = new LevelMoveAnalytics(Board.GameState, actions, Board.Commander, Sinks, Sinks, context);
@@ -75,7 +86,7 @@ public sealed class GameplayAnalyticsTests
 
         public GameSettings Settings { get; } = new();
 
-        public Configurations.src.Infrastructure.Collections.JourneyLevelsCollection Levels { get; } = new();
+        public JourneyLevelsCollection Levels { get; } = new();
 
         public JourneyModel Journey { get; }
 
@@ -225,8 +236,8 @@ public sealed class GameplayAnalyticsTests
     {
         using var rig = new Rig();
         rig.Around.Waterfall = new AdWaterfallData("banner-unit", 250, "network", "");
-        rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
-        rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+        rig.Around.World = new WorldItemData("world_2", 30);
+        rig.Around.Figure = new FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelStartedEvent();
 
@@ -246,7 +257,7 @@ public sealed class GameplayAnalyticsTests
     public void A_failed_world_lookup_ends_the_world_block()
     {
         using var rig = new Rig();
-        rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+        rig.Around.Figure = new FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelContinuedEvent("returned");
 
@@ -262,17 +273,17 @@ public sealed class GameplayAnalyticsTests
     public void Level_over_in_a_running_tournament_and_win_streak_event_carries_their_blocks_and_the_full_world_block(GameOverReason reason, int trophies, bool nextLevelFigure)
     {
         using var rig = new Rig(level: 5);
-        rig.Around.State = Tournaments.src.Infrastructure.Enums.EventState.Active;
+        rig.Around.State = EventState.Active;
         rig.Around.CurrentStreakData = new Tournaments.src.Infrastructure.Data.StreakData([2, 3], 3, true);
         var section = rig.Profile.GenericData;
-        section.tournamentStartDate = Profile.src.Infrastructure.Entities.JsonDateTime.FromDateTime(rig.Around.UtcNow.AddSeconds(-3725.9));
+        section.tournamentStartDate = JsonDateTime.FromDateTime(rig.Around.UtcNow.AddSeconds(-3725.9));
         rig.Profile.GenericData = section;
         rig.WinStreak.IsEventActive = true;
         rig.WinStreak.CurrentStreakToReward = 2;
         rig.WinStreak.EventTimeLeft = 5400;
         rig.WinStreak.CurrentGroup = 7;
-        rig.Around.World = new Profile.src.Infrastructure.Entities.WorldItemData("world_2", 30);
-        rig.Around.Figure = new GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
+        rig.Around.World = new WorldItemData("world_2", 30);
+        rig.Around.Figure = new FigureAnalyticsData("castle", 6, 2, 11, 42.5f);
 
         rig.Service.SendLevelOverEvent(Over(reason, 4, 1, reason == GameOverReason.Win ? 2 : 0, null, null, StoreRewardData.Empty));
 
@@ -293,9 +304,9 @@ public sealed class GameplayAnalyticsTests
     }
 
     [Theory]
-    [InlineData(Tournaments.src.Infrastructure.Enums.EventState.Waiting)]
-    [InlineData(Tournaments.src.Infrastructure.Enums.EventState.None)]
-    public void Level_over_outside_a_running_tournament_carries_no_tournament_or_win_streak_keys(Tournaments.src.Infrastructure.Enums.EventState state)
+    [InlineData(EventState.Waiting)]
+    [InlineData(EventState.None)]
+    public void Level_over_outside_a_running_tournament_carries_no_tournament_or_win_streak_keys(EventState state)
     {
         using var rig = new Rig();
         rig.Around.State = state;
@@ -427,8 +438,8 @@ public sealed class GameplayAnalyticsTests
         new(reason == GameOverReason.TimeIsOut ? "time out" : "level end", reason, false, winLoseCount, oldStreak, newStreak, used, null, rewards, wheel, 2);
 }
 
-internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.IAnalytics, Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter,
-    Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics, OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics
+internal sealed class RecordingSinks : IAnalytics, IFirebaseAnalyticsAdapter,
+    IAppsFlyerAnalytics, IDataHubAnalytics
 {
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Product { get; } = [];
 
@@ -454,7 +465,7 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
 
     public void SendEvent(string name, IReadOnlyDictionary<string, string>? parameters = null) => Attribution.Add((name, parameters));
 
-    void OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics.AddUserProperty(string name, int property) => DataHubIncrements.Add((name, property));
+    void IDataHubAnalytics.AddUserProperty(string name, int property) => DataHubIncrements.Add((name, property));
 
     public void SetUserId(string? userId)
     {
@@ -524,15 +535,15 @@ internal sealed class RecordingSinks : Analytics.src.Infrastructure.Interfaces.I
 /// <summary>The features around a level, each scripted: tournament, win-streak event, worlds, waterfall, tutorial and clock.</summary>
 internal sealed class AnalyticsNeighbours :
     Game.Tests.events.tournaments.TournamentFakeBase,
-    Tournaments.src.Infrastructure.Interfaces.ITournamentModel,
-    Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider,
-    Profile.src.Infrastructure.Interfaces.IUnbiasedTime,
-    GameCommon.src.Infrastructure.WorldsAnalytics.IWorldsAnalyticsDataProvider,
-    GameCommon.src.Infrastructure.WorldsAnalytics.IPlayTimeHandler,
+    ITournamentModel,
+    ITournamentStreakProvider,
+    IUnbiasedTime,
+    IWorldsAnalyticsDataProvider,
+    IPlayTimeHandler,
     IAdConfigurationServiceWrapper,
     ICurrentTutorialProvider
 {
-    public event Action<Tournaments.src.Infrastructure.Enums.EventState>? StateUpdated
+    public event Action<EventState>? StateUpdated
     {
         add { }
         remove { }
@@ -548,13 +559,13 @@ internal sealed class AnalyticsNeighbours :
 
     public event Action? OnTimeSyncCompletedAfterRegainFocus { add { } remove { } }
 
-    public Tournaments.src.Infrastructure.Enums.EventState State { get; set; }
+    public EventState State { get; set; }
 
     public TimeSpan? Duration => null;
 
-    public IReadOnlyList<Tournaments.src.Infrastructure.Data.LeaderboardPlayer>? Leaderboard => null;
+    public IReadOnlyList<LeaderboardPlayer>? Leaderboard => null;
 
-    public Tournaments.src.Infrastructure.Data.LeaderboardPlayer? CurrentPlayer => null;
+    public LeaderboardPlayer? CurrentPlayer => null;
 
     public string TournamentName => "weekly";
 
@@ -572,9 +583,9 @@ internal sealed class AnalyticsNeighbours :
 
     public DateTime LocalNow => UtcNow;
 
-    public Profile.src.Infrastructure.Entities.WorldItemData? World { get; set; }
+    public WorldItemData? World { get; set; }
 
-    public GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData? Figure { get; set; }
+    public FigureAnalyticsData? Figure { get; set; }
 
     public List<bool> FigureLookups { get; } = [];
 
@@ -594,13 +605,13 @@ internal sealed class AnalyticsNeighbours :
 
     public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
 
-    public bool TryGetCurrentWorldData(out Profile.src.Infrastructure.Entities.WorldItemData worldData)
+    public bool TryGetCurrentWorldData(out WorldItemData worldData)
     {
         worldData = World ?? default;
         return World is not null;
     }
 
-    public bool TryGetCurrentFigureData(bool isNextLevel, out GameCommon.src.Infrastructure.WorldsAnalytics.FigureAnalyticsData figureData)
+    public bool TryGetCurrentFigureData(bool isNextLevel, out FigureAnalyticsData figureData)
     {
         FigureLookups.Add(isNextLevel);
         figureData = Figure ?? default;
@@ -610,9 +621,9 @@ internal sealed class AnalyticsNeighbours :
     public void IncrementPlayTime(float playTime) => PlayTimes.Add(playTime);
 
     // the ads module's record of the last banner load; no other format was loaded
-    public Advertisement.src.Infrastructure.Interfaces.IAdConfigurationService? GetConfigurationServiceByType(Advertisement.src.Infrastructure.Entities.AdServiceType adServiceType) =>
-        adServiceType == Advertisement.src.Infrastructure.Entities.AdServiceType.Banner && Waterfall != AdWaterfallData.Empty
-            ? new Advertisement.src.Feature.Loaders.AdConfigurationService(adServiceType)
+    public IAdConfigurationService? GetConfigurationServiceByType(AdServiceType adServiceType) =>
+        adServiceType == AdServiceType.Banner && Waterfall != AdWaterfallData.Empty
+            ? new AdConfigurationService(adServiceType)
             {
                 WaterfallAdUnitId = Waterfall.AdUnit,
                 WaterfallLatency = Waterfall.Latency,
@@ -621,6 +632,6 @@ internal sealed class AnalyticsNeighbours :
             }
             : null;
 
-    public void SetAdConfigurationByType(Advertisement.src.Infrastructure.Entities.AdServiceType adServiceType, string? adUnitId, long latency, string? waterfallName, string? waterfallTestName, string? creativeIdentifier, string? networkName, long fullLatency, string? dspName) =>
+    public void SetAdConfigurationByType(AdServiceType adServiceType, string? adUnitId, long latency, string? waterfallName, string? waterfallTestName, string? creativeIdentifier, string? networkName, long fullLatency, string? dspName) =>
         throw new NotSupportedException("the level analytics only read the waterfall");
 }

@@ -3,7 +3,7 @@ using Configurations.src.Infrastructure.Records;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
-using Game.Tests.gameplay.flow.StandIns;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
@@ -20,8 +20,11 @@ using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
 using WinStreak.src.Infrastructure.Interfaces;
+using Advertisement.src.Feature.Banner;
+using Tournaments.src.Feature.Level;
+using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 /// <summary>A level played to its win through the real level end, navigation and classic win popup, without a window.</summary>
 public sealed class HeadlessLevelFlowTests
@@ -112,13 +115,13 @@ public sealed class HeadlessLevelFlowTests
         container.Bind<IRewardsReceiverProvider>().FromInstance(rig.Rewards);
         container.Bind<IPendingRewardsController>().FromInstance(rig.Rewards);
         container.Bind<ILevelStreakModel>().FromInstance(rig.Streak);
-        container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
+        container.Bind<IAdBannerProvider>().FromInstance(new CountingAdBannerProvider());
         container.Bind<IAdRewardedController>().FromInstance(rig.Ads);
-        container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
+        container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
         container.Bind<IWinStreakStateProvider>().FromInstance(new NoWinStreakEventStandIn());
         container.Bind(typeof(IWinStreakCacheProvider), typeof(IWinStreakTimeHandler)).FromInstance(new NoWinStreakEventStandIn());
-        container.Bind<LocalizationService.src.Infrastructure.Interfaces.ITimeLocalizer>().FromInstance(new ClockTimesStandIn());
-        container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentLeaderboardWidgetFactory>().FromInstance(new NoLeaderboardWidgetStandIn());
+        container.Bind<ITimeLocalizer>().FromInstance(new ClockTimesStandIn());
+        container.Bind<ITournamentLeaderboardWidgetFactory>().FromInstance(new NoLeaderboardWidgetStandIn());
         container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<WinLosePopupPresenter>(container, NavigationRoutes.WinLosePopUp);
         container.Start();

@@ -2,8 +2,8 @@ using Advertisement.src.Infrastructure.Contexts;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
-using Game.Tests.gameplay.flow.StandIns;
-using Game.Tests.Gameplay.Board;
+using Game.Tests.gameplay.flow;
+using Game.Tests.gameplay.board;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -13,14 +13,18 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using Tournaments.src.Feature.Level;
+using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Feature.Audio;
+using GameFlow.src.Feature.Analytics;
+using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class InterruptGameplayTests
 {
     private sealed class Rig : IDisposable
     {
-        public Rig(bool batteryOn = true, int streak = 3, Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory? review = null)
+        public Rig(bool batteryOn = true, int streak = 3, ITournamentReviewDataFactory? review = null)
         {
             End.Settings.batteryLevelAvailable = batteryOn ? 1 : 0;
             var section = End.Profile.GenericData;
@@ -48,7 +52,7 @@ public sealed class InterruptGameplayTests
                 End.Popups,
                 RestartPopups,
                 new NoWinStreakEventStandIn(),
-                new GameFlow.src.Feature.Analytics.AdvertisementAnalyticsUpdater(End.Profile));
+                new AdvertisementAnalyticsUpdater(End.Profile));
             Manager.Initialize();
         }
 
@@ -175,12 +179,12 @@ public sealed class InterruptGameplayTests
         Assert.Equal(save, data.IsSaved);
     }
 
-    private sealed class EventAudio(List<string> events) : Core.src.Feature.Audio.SilentAudio
+    private sealed class EventAudio(List<string> events) : SilentAudio
     {
         protected override void OnPlayed(string clipName, float volume) => events.Add("sound " + clipName);
     }
 
-    private sealed class EventInterstitials(List<string> events) : Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController
+    private sealed class EventInterstitials(List<string> events) : IAdInterstitialController
     {
         public event Action<AdUnitContext>? OnInterstitialGoingToShow
         {
@@ -251,7 +255,7 @@ public sealed class InterruptGameplayTests
         }
     }
 
-    private sealed class Tier(int multiplier) : Tournaments.src.Infrastructure.Interfaces.ITournamentReviewDataFactory
+    private sealed class Tier(int multiplier) : ITournamentReviewDataFactory
     {
         public Tournaments.src.Infrastructure.Data.StreakData GetStreakData(int newStreak, int oldStreak) => new([newStreak], multiplier, true);
 

@@ -6,11 +6,11 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
-using Game.Tests.gameplay.flow.StandIns;
-using Game.Tests.Gameplay.Board;
+using Game.Tests.gameplay.flow;
+using Game.Tests.gameplay.board;
 using Game.Tests.services;
 using GameCommon.src.Feature.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.Stages;
@@ -29,8 +29,12 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using TestSupport;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using GameFlow.src.Feature.Analytics;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Popups;
+using Tournaments.src.Feature.Absent;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 /// <summary>
 /// A level end over the real board, move engine, journey and streak over a profile in memory; the popups, the
@@ -56,7 +60,7 @@ internal sealed class LevelEndRig : IDisposable
         Board.GameState.Initialize(new ColumnGameConfiguration(), levelNumber, levelNumber, [], 0, LevelType.Normal, rewards, null);
         Board.GameState.GameState!.Value = State.Playing;
         var levelEndRewards = new LevelEndRewards(Coins, Wheel, new ItemIconsStandIn(), Holders);
-        var interstitial = new LevelEndInterstitial(Ads, AdsSettings, Ads, new GameFlow.src.Feature.Analytics.AdvertisementAnalyticsUpdater(Profile));
+        var interstitial = new LevelEndInterstitial(Ads, AdsSettings, Ads, new AdvertisementAnalyticsUpdater(Profile));
         Listener = new WinConditionListener(
             Board.GameState,
             Cheats,
@@ -77,15 +81,15 @@ internal sealed class LevelEndRig : IDisposable
         Listener.Subscribe();
 
         // the wins' rewards are saved with the completion; the payer moves them into the wallet
-        Payer = new GameCommon.src.Feature.Journey.LevelRewardsPayer(Profile, Rewards, Journey, Board.Driver.Loop);
+        Payer = new LevelRewardsPayer(Profile, Rewards, Journey, Board.Driver.Loop);
         Payer.Initialize();
     }
 
-    public GameCommon.src.Feature.Journey.LevelRewardsPayer Payer { get; }
+    public LevelRewardsPayer Payer { get; }
 
     public BoardFixture Board { get; } = new();
 
-    public global::Tournaments.src.Feature.Absent.NoTournaments Tournaments { get; } = new();
+    public NoTournaments Tournaments { get; } = new();
 
     public InMemoryUserProfile Profile { get; } = new();
 
@@ -121,7 +125,7 @@ internal sealed class LevelEndRig : IDisposable
 
     public RecordingCurtain Loading { get; } = new();
 
-    public GameFlow.src.Feature.Interruption.InterruptGameplayRequestProvider Requests { get; } = new();
+    public InterruptGameplayRequestProvider Requests { get; } = new();
 
     public CheatPanel Cheats { get; } = new();
 
@@ -403,7 +407,7 @@ internal sealed class RecordingNavigation : NavigationRecorder
             return Task.CompletedTask;
         }
 
-        if (JourneyFailure is not null && request.Route == Navigation.src.Infrastructure.NavigationRoutes.JourneyResultPopup)
+        if (JourneyFailure is not null && request.Route == NavigationRoutes.JourneyResultPopup)
         {
             return Task.FromException(JourneyFailure);
         }
@@ -418,7 +422,7 @@ internal sealed class RecordingNavigation : NavigationRecorder
 }
 
 /// <summary>A loading curtain that records the scene asked for and runs its action at once.</summary>
-internal sealed class RecordingCurtain : NavigationModule.src.Infrastructure.Popups.ILoadingPopupService
+internal sealed class RecordingCurtain : ILoadingPopupService
 {
     public event Action? OnShow
     {

@@ -15,8 +15,12 @@ using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.gameplay.flow.StandIns;
+namespace Game.Tests.gameplay.flow;
 
 // The level flow's neighbours as the flow's tests stand them in: each answers as an absent feature does
 // (no ads, no tournament, no win-streak event, no widget popups).
@@ -362,7 +366,7 @@ public sealed class InMemoryRewardsStandIn : LocalRewardWallet, IRewardsReceiver
 }
 
 /// <summary>No offer strip in a dialog: it never shows and nothing is bought through it.</summary>
-public sealed class NoOfferWidgetStandIn : GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter
+public sealed class NoOfferWidgetStandIn : IOfferWidgetPresenter
 {
     public bool Active => false;
 
@@ -372,7 +376,7 @@ public sealed class NoOfferWidgetStandIn : GameCommon.src.Infrastructure.Widgets
         remove { }
     }
 
-    public void Initialize(GameCommon.src.Feature.Widgets.OfferWidgetView? view, TaskCompletionSource closeStartedSource, string? neededItemId, CancellationToken cancellationToken)
+    public void Initialize(OfferWidgetView? view, TaskCompletionSource closeStartedSource, string? neededItemId, CancellationToken cancellationToken)
     {
     }
 
@@ -382,11 +386,11 @@ public sealed class NoOfferWidgetStandIn : GameCommon.src.Infrastructure.Widgets
 }
 
 /// <summary>No tournament leaderboard on a result: the widget it makes is never available.</summary>
-public sealed class NoLeaderboardWidgetStandIn : Tournaments.src.Infrastructure.Interfaces.ITournamentLeaderboardWidgetFactory
+public sealed class NoLeaderboardWidgetStandIn : ITournamentLeaderboardWidgetFactory
 {
-    public GameCommon.src.Infrastructure.Widgets.IWidgetPresenter Create(Platform.Scene.EngineObject parent, IReadOnlyDictionary<string, object?> parameters) => new Unavailable();
+    public IWidgetPresenter Create(Platform.Scene.EngineObject parent, IReadOnlyDictionary<string, object?> parameters) => new Unavailable();
 
-    private sealed class Unavailable : GameCommon.src.Infrastructure.Widgets.IWidgetPresenter
+    private sealed class Unavailable : IWidgetPresenter
     {
         public event Action? CloseRequested
         {
@@ -409,7 +413,7 @@ public sealed class NoLeaderboardWidgetStandIn : Tournaments.src.Infrastructure.
 }
 
 /// <summary>The time left as a plain clock, hours first.</summary>
-public sealed class ClockTimesStandIn : LocalizationService.src.Infrastructure.Interfaces.ITimeLocalizer
+public sealed class ClockTimesStandIn : ITimeLocalizer
 {
     public bool TryGetExceptedDayLocalization(TimeSpan timeSpan, out string localizedDayTimer)
     {

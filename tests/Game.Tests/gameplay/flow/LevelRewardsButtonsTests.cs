@@ -1,4 +1,4 @@
-using Game.Tests.gameplay.flow.StandIns;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.WinLose;
@@ -6,8 +6,10 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Store.src.Layout;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class LevelRewardsButtonsTests
 {
@@ -24,7 +26,7 @@ public sealed class LevelRewardsButtonsTests
 
         public FrameDriver Driver { get; } = new(1d / 60d);
 
-        public Game.Tests.Gameplay.Board.FakeAudio Audio { get; } = new();
+        public Game.Tests.gameplay.board.FakeAudio Audio { get; } = new();
 
         public InMemoryRewardsStandIn Rewards { get; } = new();
 
@@ -176,7 +178,7 @@ public sealed class LevelRewardsButtonsTests
         Assert.Equal(0, rig.View.Listeners);
     }
 
-    internal sealed class NoTexts : LocalizationService.src.Infrastructure.Interfaces.IL12
+    internal sealed class NoTexts : IL12
     {
         public event Action? OnChangeLanguage
         {
@@ -201,7 +203,7 @@ public sealed class LevelRewardsButtonsTests
         public bool CultureExists(string name) => false;
     }
 
-    private static StoreRewardData Coins(int amount) => new("CO", amount, Store.src.Layout.GeneratedSpriteContentProvider.Find("CO"), 0, null);
+    private static StoreRewardData Coins(int amount) => new("CO", amount, GeneratedSpriteContentProvider.Find("CO"), 0, null);
 
     internal sealed class FakeButtonsView : ILevelRewardsButtonView
     {

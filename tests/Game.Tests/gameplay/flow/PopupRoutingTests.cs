@@ -1,4 +1,4 @@
-using Game.Tests.gameplay.flow.StandIns;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Popups;
@@ -7,7 +7,7 @@ using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class PopupRoutingTests
 {

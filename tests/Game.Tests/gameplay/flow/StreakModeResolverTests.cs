@@ -5,7 +5,7 @@ using GameFlow.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class StreakModeResolverTests
 {
@@ -20,7 +20,7 @@ public sealed class StreakModeResolverTests
     public void The_cup_comes_before_the_battery(bool tournamentActive, int tournamentStreak, int tierIndex, bool batteryOn, int batteryStreak, StreakMode mode, int count)
     {
         var tournament = new Tournament(tournamentActive, tournamentStreak, tierIndex);
-        var resolver = new StreakModeResolver(tournament, new Battery(batteryOn, batteryStreak), tournament, new Game.Tests.gameplay.flow.StandIns.NoWinStreakEventStandIn());
+        var resolver = new StreakModeResolver(tournament, new Battery(batteryOn, batteryStreak), tournament, new Game.Tests.gameplay.flow.NoWinStreakEventStandIn());
 
         Assert.Equal(mode, resolver.GetCurrentStreakMode());
         Assert.Equal(count, resolver.GetCurrentStreakCount());

@@ -6,8 +6,13 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
+using GameCommon.src.Feature.Journey;
+using Tournaments.src.Feature.Level;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class TournamentInGameServiceTests
 {
@@ -91,7 +96,7 @@ public sealed class TournamentInGameServiceTests
         public Rig(EventState state, int completed, TimeSpan? duration)
         {
             Tournament = new ScriptedTournament { State = state, Duration = duration };
-            var journey = new GameCommon.src.Feature.Journey.JourneyModel(Profile, new Configurations.src.Infrastructure.Collections.JourneyLevelsCollection(), new Configurations.src.Infrastructure.Settings.GameSettings())
+            var journey = new JourneyModel(Profile, new JourneyLevelsCollection(), new GameSettings())
             {
                 JourneyProgress = new JourneyProgress { order = completed + 1, numberOfCompletedJourneys = completed },
             };
@@ -100,13 +105,13 @@ public sealed class TournamentInGameServiceTests
             generic.journeyProgress = journey.JourneyProgress;
             generic.levelWinsDue = [new LevelWinDue { winId = "win", completedLevels = completed, settledBy = [] }];
             Profile.GenericData = generic;
-            Journal = new GameCommon.src.Feature.Journey.LevelWinJournal(Profile);
-            var payer = new Tournaments.src.Feature.Level.TournamentWinPayer(Journal, Tournament, Tournament, Tournament, Tournament, Tournament, Tournament);
+            Journal = new LevelWinJournal(Profile);
+            var payer = new TournamentWinPayer(Journal, Tournament, Tournament, Tournament, Tournament, Tournament, Tournament);
             payer.Initialize();
             Service = new TournamentInGameService(Tournament, Tournament, Tournament, Crash, payer);
         }
 
-        public GameCommon.src.Feature.Journey.LevelWinJournal Journal { get; }
+        public LevelWinJournal Journal { get; }
 
         public InMemoryUserProfile Profile { get; } = new();
 
@@ -117,7 +122,7 @@ public sealed class TournamentInGameServiceTests
         public TournamentInGameService Service { get; }
     }
 
-    private sealed class CrashReports : Core.src.Infrastructure.CrashReports.ICrashlyticsManager
+    private sealed class CrashReports : ICrashReporter
     {
         public List<Exception> Exceptions { get; } = [];
 

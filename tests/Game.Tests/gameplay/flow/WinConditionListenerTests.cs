@@ -7,8 +7,10 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
 using Store.src.Infrastructure.Entities;
+using GameFlow.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Data;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class WinConditionListenerTests
 {
@@ -256,24 +258,24 @@ public sealed class WinConditionListenerTests
         Assert.True(tournament.Disposed);
     }
 
-    private sealed class ScriptedTournamentShare : GameFlow.src.Infrastructure.Interfaces.ITournamentInGameService
+    private sealed class ScriptedTournamentShare : ITournamentInGameService
     {
         public List<bool> Results { get; } = [];
 
-        public Tournaments.src.Infrastructure.Data.LeaderboardSnapshot? Snapshot { get; private set; }
+        public LeaderboardSnapshot? Snapshot { get; private set; }
 
         public bool Disposed { get; private set; }
 
         public TournamentStreakData CurrentStreakData { get; private set; }
 
-        public Tournaments.src.Infrastructure.Data.ScoreDataHistory ScoreDataHistory { get; } =
-            new(new Tournaments.src.Infrastructure.Data.ScoreData(4, 30), new Tournaments.src.Infrastructure.Data.ScoreData(3, 33));
+        public ScoreDataHistory ScoreDataHistory { get; } =
+            new(new ScoreData(4, 30), new ScoreData(3, 33));
 
-        public Tournaments.src.Infrastructure.Data.LeaderboardSnapshot? UpdateTournamentState(bool isWin)
+        public LeaderboardSnapshot? UpdateTournamentState(bool isWin)
         {
             Results.Add(isWin);
             CurrentStreakData = new TournamentStreakData(4, isWin ? 5 : 0);
-            Snapshot = isWin ? Tournaments.src.Infrastructure.Data.LeaderboardSnapshot.Create([new("me", new(3, 33), null, true)]) : null;
+            Snapshot = isWin ? LeaderboardSnapshot.Create([new("me", new(3, 33), null, true)]) : null;
             return Snapshot;
         }
 

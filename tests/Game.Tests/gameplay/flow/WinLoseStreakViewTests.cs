@@ -4,7 +4,7 @@ using GameFlow.src.Infrastructure.Data;
 using Platform.Loop;
 using Platform.Scene;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 /// <summary>The win popup's streak battery: what its badge and its line say while it charges and once it has.</summary>
 public sealed class WinLoseStreakViewTests : IDisposable

@@ -2,7 +2,7 @@ using Profile.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 /// <summary>
 /// The win-streak event as the level end reads it, set by each case: by default no event runs, nothing is stored and

@@ -1,4 +1,4 @@
-using Game.Tests.Gameplay.Flow;
+using Game.Tests.gameplay.flow;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.WinLose;
@@ -118,7 +118,7 @@ public sealed class WinStreakEventWinWidgetTests
         Assert.Equal(0, rig.Timer.Listeners);
     }
 
-    private static WinStreakEventAnimationSettings WinStreakEventAnimationSettingsOf(WinStreakEventWidgetPresenter widget) => widget.View!.AnimationConfig;
+    private static WinStreakEventAnimationSettingsConfig WinStreakEventAnimationSettingsOf(WinStreakEventWidgetPresenter widget) => widget.View!.AnimationConfig;
 
     private static string Segments(WinStreakEventWidgetView view) =>
         new([.. view.Segments.Take(view.ActiveSeparators).Select(s => s.RedShown && s.RedValue > 0 ? 'R' : s.GreenValue >= 1 ? 'G' : '.')]);
@@ -141,7 +141,7 @@ public sealed class WinStreakEventWinWidgetTests
         public WinStreakEventWidgetPresenter Widget(bool isWin, int oldStreak, int newStreak)
         {
             var texts = new TableTexts(new() { [WinStreakEventWidgetPresenter.FinishedKey] = "Finished", [WinStreakEventWidgetPresenter.TitleKey] = "Streak rush" });
-            var widget = new WinStreakEventWidgetPresenter(Cache, Cache, texts, Driver.Loop, Haptics, new Game.Tests.gameplay.flow.StandIns.ClockTimesStandIn(), Timer);
+            var widget = new WinStreakEventWidgetPresenter(Cache, Cache, texts, Driver.Loop, Haptics, new Game.Tests.gameplay.flow.ClockTimesStandIn(), Timer);
             var view = new EngineObject("Track").AddComponent(new WinStreakEventWidgetView());
             widget.Initialize(view, new StreakWinData(isWin, true, true, oldStreak, newStreak, string.Empty, default, default));
             return widget;

@@ -5,7 +5,7 @@ using Profile.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow;
+namespace Game.Tests.gameplay.flow;
 
 public sealed class WorldsGameplayListenerTests
 {

@@ -11,6 +11,8 @@ using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
 using TestSupport;
+using GameCore.src.Feature.Level;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -31,22 +33,22 @@ public class ColumnTapTargetTests
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
-        host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, frames: 20_000);
+        host.RunUntilWithIo(() => Game.Tests.lobby.Lobby.LobbyPlay.Lobby() is not null, frames: 20_000);
 
         // the tutorials (taps only on outlined columns, mechanic popups over the board) are taken as seen: this is
         // about where a tap lands, on every column
-        var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+        var profile = root.Context!.Container.Resolve<IUserProfile>();
         var generic = profile.GenericData;
         generic.completedTutorials = [.. AllTutorials];
         profile.GenericData = generic;
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
         host.Step(90);
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var pointer = core.Resolve<IBoardPointerInput>();
         var columns = Columns();
 
         // "--level N" plays level N and calls it so (the title, the win log and the analytics read this number)
-        Assert.Equal(level, core.Resolve<GameCore.src.Feature.Level.GameStateModel>().LevelNumber);
+        Assert.Equal(level, core.Resolve<GameStateModel>().LevelNumber);
 
         // every point of every drawn tube, its corners included, and the margin around it pick that column
         foreach (var column in columns)

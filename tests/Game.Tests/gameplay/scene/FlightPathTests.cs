@@ -7,7 +7,7 @@ namespace Game.Tests.gameplay.scene;
 
 public class FlightPathTests
 {
-    private static readonly CurtainRevealConfig Defaults = new();
+    private static readonly CurtainRevealSettings Defaults = new();
     private static readonly Vector3 Centre = new(0, 0, 0);
     private static readonly Vector3 Top = new(0, 100, 0);
     private static readonly Vector3 Bottom = new(0, -100, 0);

@@ -12,6 +12,9 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
 using TestSupport;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.WinLose;
+using Lobby.src.Feature.Popups.Views;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -31,7 +34,7 @@ public class GameSceneFlowTests
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
         // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
         var journey = root.Context!.Container.Resolve<IJourneyModel>();
         var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var gameState = core.Resolve<GameStateModel>();
@@ -53,7 +56,7 @@ public class GameSceneFlowTests
         // the classic win popup opens; level 1 has no reward, so a tap on the popup continues (a claim button when shown)
         host.RunUntil(() => WinPopup() is not null, maxFrames: 300, () => string.Join("\n", errors.Lines));
         host.Step(30);
-        var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.RewardButton;
+        var claim = (WinPopup() as WinLosePopupView)?.LevelRewardsButtonView?.RewardButton;
         host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
         host.Step(2);
         Assert.Equal(State.Win, gameState.GameState!.Value);
@@ -76,7 +79,7 @@ public class GameSceneFlowTests
         var root = new GameRoot();
         using var host = new HeadlessHost(root);
         // the configuration arrives over loopback from the bundled batch; the start-up ends in the lobby, whose play button opens the level
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
 
         // the first level's tutorial outlines the second column: only it can be picked
         FirstLevel.WaitForTutorial(host, root);
@@ -117,8 +120,8 @@ public class GameSceneFlowTests
         Assert.True(SettingsPanel()!.Transform.WorldRect.Contains(lifted[0].Transform.WorldRect.Centre), "the settings panel does not lie over the lifted cube");
     }
 
-    private static Lobby.src.Feature.Popups.Views.SettingPopupView? SettingsPanel() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Popups.Views.SettingPopupView>(includeInactive: false)).FirstOrDefault();
+    private static SettingPopupView? SettingsPanel() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<SettingPopupView>(includeInactive: false)).FirstOrDefault();
 
     private sealed class ErrorSink : Platform.Logging.ILogSink
     {
@@ -148,13 +151,13 @@ public class GameSceneFlowTests
     // the win popup of the configured family: the classic one or the widget one
     private static Component? WinPopup() =>
         (Component?)SceneGraph.Current.Roots
-            .SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false))
+            .SelectMany(r => r.GetComponentsInChildren<WinLosePopupView>(includeInactive: false))
             .FirstOrDefault()
-        ?? SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
+        ?? SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
 
-    private static Lobby.src.Feature.Popups.Views.JourneyResultPopupView? JourneyResult() =>
+    private static JourneyResultPopupView? JourneyResult() =>
         SceneGraph.Current.Roots
-            .SelectMany(r => r.GetComponentsInChildren<Lobby.src.Feature.Popups.Views.JourneyResultPopupView>(includeInactive: false))
+            .SelectMany(r => r.GetComponentsInChildren<JourneyResultPopupView>(includeInactive: false))
             .FirstOrDefault();
 
     private static System.Numerics.Vector2 Centre(BarView view) => view.Transform.WorldRect.Centre;

@@ -19,6 +19,10 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
 using TestSupport;
+using GameCore.src.Feature.Level;
+using GameFlow.src.Feature.LevelEnd;
+using GameScene.src.Feature.Presenters;
+using GameScene.src.Feature.Views.SpecialLevel;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -46,8 +50,8 @@ public class GameSceneLifecycleTests
 
         calls.Clear();
         var firstLevel = OpenLevel(root);
-        var firstWorlds = firstLevel.Resolve<GameFlow.src.Feature.LevelEnd.WorldsGameplayListener>();
-        var gameState = Core(root).Resolve<GameCore.src.Feature.Level.GameStateModel>();
+        var firstWorlds = firstLevel.Resolve<WorldsGameplayListener>();
+        var gameState = Core(root).Resolve<GameStateModel>();
         gameState.StartLevel(1, false);
         host.Step(2);
 
@@ -56,7 +60,7 @@ public class GameSceneLifecycleTests
         Assert.True(Index(cleanup, "win.Dispose") < Index(cleanup, "win.Subscribe"), "the clean-up ends before the new start");
         Assert.True(Index(cleanup, "analytics.LevelStarted") > Index(cleanup, "win.Dispose"), "a restart is announced again");
         Assert.True(firstLevel.IsShutDown, "the ended level's scope, and its worlds listener with it, was not ended");
-        Assert.NotSame(firstWorlds, OpenLevel(root).Resolve<GameFlow.src.Feature.LevelEnd.WorldsGameplayListener>());
+        Assert.NotSame(firstWorlds, OpenLevel(root).Resolve<WorldsGameplayListener>());
         Assert.Equal(3, Columns().Count);
     }
 
@@ -74,7 +78,7 @@ public class GameSceneLifecycleTests
         var buttons = Buttons();
 
         // the level ends and starts again in the same scene
-        Core(root).Resolve<GameCore.src.Feature.Level.GameStateModel>().StartLevel(1, false);
+        Core(root).Resolve<GameStateModel>().StartLevel(1, false);
         host.Step(2);
 
         host.RunUntilWithIo(() => Buttons() == buttons, frames: 5_000, () => $"{Buttons()} offer buttons, {buttons} before the restart");
@@ -198,9 +202,9 @@ public class GameSceneLifecycleTests
 
         // opened from the frame loop, as the start sequence opens it
         var hard = host.Loop.Run(() => navigation.NavigateAndWaitForClose(NavigationRoutes.HardLevelPopup, null, false, PopupLayer.Normal, CancellationToken.None));
-        host.RunUntil(() => View<GameScene.src.Feature.Views.SpecialLevel.HardLevelPopupView>() is not null, maxFrames: 60);
+        host.RunUntil(() => View<HardLevelPopupView>() is not null, maxFrames: 60);
         host.Step(3);
-        Assert.Equal("Hard level", View<GameScene.src.Feature.Views.SpecialLevel.HardLevelPopupView>()!.itemView!.itemText!.Value);
+        Assert.Equal("Hard level", View<HardLevelPopupView>()!.itemView!.itemText!.Value);
         host.RunUntil(() => hard.IsCompleted, maxFrames: 400);
         Assert.False(helper.IsWindowOpened(NavigationRoutes.HardLevelPopup));
 
@@ -223,7 +227,7 @@ public class GameSceneLifecycleTests
 
     // the start-up ends in the lobby, whose play button opens the game scene
     private static void EnterTheGameScene(HeadlessHost host, CallLog calls) =>
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => calls.Contains("navigate " + NavigationRoutes.GameScene.Path), frames: 20_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => calls.Contains("navigate " + NavigationRoutes.GameScene.Path), frames: 20_000);
 
     private static int Index(IReadOnlyList<string> calls, string call)
     {
@@ -236,8 +240,8 @@ public class GameSceneLifecycleTests
 
     // the open level's own scope, which makes its worlds listener among the rest
     private static DiContainer OpenLevel(GameRoot root) =>
-        Core(root).Children.Single(c => c.IsScope && !c.IsShutDown && c.HasBinding<GameScene.src.Feature.Presenters.GameSceneRootPresenter>())
-            .Resolve<GameScene.src.Feature.Presenters.GameSceneRootPresenter>().Level!.Scope;
+        Core(root).Children.Single(c => c.IsScope && !c.IsShutDown && c.HasBinding<GameSceneRootPresenter>())
+            .Resolve<GameSceneRootPresenter>().Level!.Scope;
 
     private static (HeadlessHost Host, CallLog Calls, GameRoot Root) Start(int failingLoads, int brokenSaves = 0)
     {
@@ -319,11 +323,11 @@ public class GameSceneLifecycleTests
             var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             core.Decorate<ILevelProgressRecord>().With<RecordingProgress>();
             // each level's win handling is made by the level's scope: what it subscribes to tells when it starts and ends
-            Container.Decorate<GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider>().With<RecordingWinListener>();
-            core.Decorate<IGameplayAnalyticsSenderService>().With<RecordingAnalytics>();
+            Container.Decorate<ILevelCheatsProvider>().With<RecordingWinListener>();
+            core.Decorate<IBoardAnalyticsSender>().With<RecordingAnalytics>();
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
             // the board reports through the game's one crash reporter, bound in the project container
-            Container.Decorate<ICrashlyticsManager>().With<RecordingCrashReports>();
+            Container.Decorate<ICrashReporter>().With<RecordingCrashReports>();
             core.Decorate<IGameSceneExit>().With<RecordingExit>();
         }
     }
@@ -385,7 +389,7 @@ public class GameSceneLifecycleTests
     }
 
     // the level's win listener subscribes to the panel's win when it starts and leaves it when it is ended
-    private sealed class RecordingWinListener(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider inner, CallLog calls) : GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider
+    private sealed class RecordingWinListener(ILevelCheatsProvider inner, CallLog calls) : ILevelCheatsProvider
     {
         public event Action? OnCheatWin
         {
@@ -415,7 +419,7 @@ public class GameSceneLifecycleTests
         }
     }
 
-    private sealed class RecordingAnalytics(IGameplayAnalyticsSenderService inner, CallLog calls) : IGameplayAnalyticsSenderService
+    private sealed class RecordingAnalytics(IBoardAnalyticsSender inner, CallLog calls) : IBoardAnalyticsSender
     {
         public void SendLevelStartedEvent() => calls.Add("analytics.LevelStarted");
 
@@ -439,7 +443,7 @@ public class GameSceneLifecycleTests
         }
     }
 
-    private sealed class RecordingCrashReports(ICrashlyticsManager inner, CallLog calls) : ICrashlyticsManager
+    private sealed class RecordingCrashReports(ICrashReporter inner, CallLog calls) : ICrashReporter
     {
         public void SendException(Exception exception)
         {

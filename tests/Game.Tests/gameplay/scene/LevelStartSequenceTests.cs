@@ -16,6 +16,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using TestSupport;
+using AudioModule.src.Feature.Installers;
+using Core.src.Infrastructure.CrashReports;
+using GameCore.src.Infrastructure.Data;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -101,7 +104,7 @@ public class LevelStartSequenceTests
         var container = new DiContainer();
         container.Bind<IFrameLoop>().FromInstance(driver.Loop);
         container.Bind<Platform.Audio.IAudioDevice>().FromInstance(device);
-        container.Install(new AudioModule.src.Feature.Installers.AudioModuleGlobalInstaller());
+        container.Install(new AudioModuleGlobalInstaller());
         container.Start();
         container.Resolve<IAudioManager>().IsMusicOn = musicOn;
 
@@ -122,7 +125,7 @@ public class LevelStartSequenceTests
     };
 
     private sealed class Rig : IProcessSequenceResolver, IStageDataHandler, ILevelMechanicsHelper, ITutorialsManager,
-        Core.src.Infrastructure.CrashReports.ICrashlyticsManager, IGameplayTimerController, IGameplayTimerPresenter, INavigationHelper
+        ICrashReporter, IGameplayTimerController, IGameplayTimerPresenter, INavigationHelper
     {
         private readonly FrameLoop _loop = new(new ManualClock(0.05));
 
@@ -142,12 +145,12 @@ public class LevelStartSequenceTests
             container.Bind<IFrameLoop>().FromInstance(_loop);
             container.Bind<IProcessSequenceResolver>().FromInstance(this);
             container.Bind<IProcessSequence>().To<ProcessSequence>().AsCached();
-            container.Bind(typeof(IStageDataHandler), typeof(ILevelMechanicsHelper), typeof(ITutorialsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager),
+            container.Bind(typeof(IStageDataHandler), typeof(ILevelMechanicsHelper), typeof(ITutorialsManager), typeof(ICrashReporter),
                 typeof(INavigationHelper)).FromInstance(this);
             container.Bind<INavigation>().FromInstance(new RecordingNavigation(Calls));
             var routes = new PopupRoutesProvider();
             routes.SetRoutes(GameplayPopupType.RestartLevel, [NavigationRoutes.RestartLevelPopup, NavigationRoutes.WidgetsRestartLevelPopup, NavigationRoutes.WidgetsTimeIsOverRestartPopup]);
-            container.Bind<GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider>().FromInstance(routes);
+            container.Bind<IPopupRoutesProvider>().FromInstance(routes);
             container.Bind<IBackgroundMusicController>().FromInstance(new RecordingMusic(Calls));
             container.Bind<IGameSceneStartSequence>().To<GameSceneStartSequence>().AsCached();
 
@@ -209,7 +212,7 @@ public class LevelStartSequenceTests
 
         public bool Available => TimerAvailable;
 
-        public void Initialize(JourneyLevelData journeyLevelData, GameCore.src.Infrastructure.Data.ExtendedLevelData? levelData, bool triggerLevelStartEvent) =>
+        public void Initialize(JourneyLevelData journeyLevelData, ExtendedLevelData? levelData, bool triggerLevelStartEvent) =>
             Calls.Add("timer set up");
 
         public bool ShowTimerAnimation => AnimatedTimer;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Settings;
-using Game.Tests.Gameplay.Board;
-using Game.Tests.Gameplay.Board.Stages;
+using Game.Tests.gameplay.board;
+using Game.Tests.gameplay.board.Stages;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
@@ -14,6 +14,7 @@ using Platform.Engine;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
+using GameScene.src.Feature.Views.Boosters;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -62,9 +63,9 @@ public sealed class MechanicViewTests
         var view = BarView.Create(BarType.Bonus, _root, _loop);
         view.DestroyBonusButton();
 
-        var button = Assert.IsType<GameScene.src.Feature.Views.Boosters.BoosterView>(view.AddBonusButton());
+        var button = Assert.IsType<BoosterView>(view.AddBonusButton());
         Assert.Same(view.GameObject, button.GameObject.Parent);
-        Assert.Equal(GameScene.src.Feature.Views.Boosters.BoosterKind.AddCell, button.Kind);
+        Assert.Equal(BoosterKind.AddCell, button.Kind);
         Assert.Same(button, view.BonusButton);
 
         view.DestroyBonusButton();
@@ -77,10 +78,10 @@ public sealed class MechanicViewTests
     public void Five_ivy_pieces_alternate_two_templates_from_the_bottom_and_list_the_top_piece_first()
     {
         using var scope = Isolate();
-        var ivy = BarView.Create(BarType.Blocked, _root, _loop).IvyOverlay;
+        var ivy = BarView.Create(BarType.Blocked, _root, _loop).BlockedBarView;
         ivy.SetData(5, []);
 
-        var pieces = ivy.Pieces.Cast<IvyPiece>().ToList();
+        var pieces = ivy.SpawnedCubes.Cast<BlockedItemView>().ToList();
         Assert.Equal([4, 3, 2, 1, 0], pieces.Select(p => p.Slot));
         Assert.Equal([0, 1, 0, 1, 0], pieces.OrderBy(p => p.Slot).Select(p => p.Template));
     }
@@ -89,20 +90,20 @@ public sealed class MechanicViewTests
     public void A_shaken_ivy_ignores_further_taps_until_its_pieces_are_shown_again()
     {
         using var scope = Isolate();
-        var ivy = BarView.Create(BarType.Blocked, _root, _loop).IvyOverlay;
+        var ivy = BarView.Create(BarType.Blocked, _root, _loop).BlockedBarView;
         var taps = 0;
         ivy.BarTap += () => taps++;
         ivy.SetData(2, []);
         ivy.SetActive(true);
 
         Assert.True(ivy.TryTap());
-        foreach (var piece in ivy.Pieces)
+        foreach (var piece in ivy.SpawnedCubes)
         {
             piece.SetTapTrigger();
         }
 
         Assert.False(ivy.TryTap());
-        ivy.Pieces[0].SetActive(true);
+        ivy.SpawnedCubes[0].SetActive(true);
         Assert.True(ivy.TryTap());
         Assert.Equal(2, taps);
     }
@@ -182,16 +183,16 @@ public sealed class MechanicViewTests
     public void A_generator_counter_rolls_back_for_an_equal_count_and_puts_its_icon_right_below_ten()
     {
         using var scope = Isolate();
-        var generator = (BarGeneratorKindView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
+        var generator = (BarGeneratorView)BarView.Create(BarType.Generator, _root, _loop).TypeView;
         generator.UpdateCounter(3);
         var roll = generator.UpdateCounterAnimated(3);
         Assert.Equal("generator-roll-counter-back", generator.LastCounterAnimation);
         Run(() => roll.IsCompleted);
 
         Assert.Equal("generator-counter-idle", generator.LastCounterAnimation);
-        Assert.True(BarGeneratorKindView.IsIconRightFor(9));
-        Assert.False(BarGeneratorKindView.IsIconRightFor(10));
-        Assert.NotEqual(BarTypeView.NoStateHash, generator.ShelfGeneratorRollHash);
+        Assert.True(BarGeneratorView.IsIconRightFor(9));
+        Assert.False(BarGeneratorView.IsIconRightFor(10));
+        Assert.NotEqual(BaseBarTypeView.NoStateHash, generator.ShelfGeneratorRollHash);
     }
 
     [Theory]
@@ -212,12 +213,12 @@ public sealed class MechanicViewTests
     public void Refresh_arrows_fade_down_to_a_trace_never_to_nothing_and_the_refresh_raises_its_event_halfway()
     {
         using var scope = Isolate();
-        var refresh = (BarRefreshKindView)BarView.Create(BarType.Refresh, _root, _loop).TypeView;
+        var refresh = (BarRefreshTypeView)BarView.Create(BarType.Refresh, _root, _loop).TypeView;
         refresh.PlayFadeAnimation();
         Run(() => refresh.ArrowsAlpha >= 1f);
         refresh.PlayFadeInAnimation();
-        Run(() => refresh.ArrowsAlpha <= BarRefreshKindView.FadeValue + 0.0001f);
-        Assert.Equal(BarRefreshKindView.FadeValue, refresh.ArrowsAlpha, 4);
+        Run(() => refresh.ArrowsAlpha <= BarRefreshTypeView.FadeValue + 0.0001f);
+        Assert.Equal(BarRefreshTypeView.FadeValue, refresh.ArrowsAlpha, 4);
         Assert.False(refresh.IsFadeLoopRunning);
 
         var swapped = refresh.WaitForEventAsync("Refresh", CancellationToken.None);
@@ -247,7 +248,7 @@ public sealed class MechanicViewTests
         var triggers = new TriggerColumnsController();
         triggers.Initialize(new ViewRect(park));
         triggers.AddTriggerColumn(7, new BarController(layout, innerView, board.Services));
-        var spawn = ((BarRefreshKindView)refresh.TypeView).ColumnSpawnContainer;
+        var spawn = ((BarRefreshTypeView)refresh.TypeView).ColumnSpawnContainer;
 
         var shown = new List<RectF>();
         for (var visit = 0; visit < 3; visit++)
@@ -342,13 +343,13 @@ public sealed class MechanicViewTests
         return new StagesProgressionIndicatorHandler(data);
     }
 
-    private (HoneyOverlay Honey, ICube Cube) HoneyCube()
+    private (NonMovableView Honey, ICube Cube) HoneyCube()
     {
         var view = BarView.Create(BarType.NonMovable, _root, _loop);
         var layer = FlyingCubesLayer.Create(_root);
         var cube = CubeView.Create(CubeColor.Red, new CubeAnimationConfig(), layer);
         cube.GameObject.SetParent(_root);
-        return (view.HoneyOverlay, new CubeStub(cube));
+        return (view.NonMovableView, new CubeStub(cube));
     }
 
     private void Run(Func<bool> done, int maxFrames = 400)

@@ -6,6 +6,7 @@ using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
 using TestSupport;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.scene;
 
@@ -27,13 +28,13 @@ public class TimedBoardLayoutTests
         using var isolated = SceneGraph.UseIsolated();
         var root = new GameRoot();
         using var host = new HeadlessHost(root, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
-        host.RunUntilWithIo(() => Game.Tests.lobby.LobbyScreen.LobbyPlay.Lobby() is not null, frames: 20_000);
-        var profile = root.Context!.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>();
+        host.RunUntilWithIo(() => Game.Tests.lobby.Lobby.LobbyPlay.Lobby() is not null, frames: 20_000);
+        var profile = root.Context!.Container.Resolve<IUserProfile>();
         var generic = profile.GenericData;
         generic.completedTutorials = [.. ColumnTapTargetTests.AllTutorials];
         profile.GenericData = generic;
         SceneGraph.Current.BottomOverlayHeight = banner ? SimulatedAdOverlay.BannerHeight : 0;
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count > 0, frames: 20_000);
 
         // the ring flies in from the board and settles under the top bar
         var timer = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameplayTimerView>(includeInactive: true)).Single();

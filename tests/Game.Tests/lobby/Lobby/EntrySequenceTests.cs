@@ -7,7 +7,7 @@ using Platform.Logging;
 using TestSupport;
 using Xunit;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 public class EntrySequenceTests
 {

@@ -7,8 +7,9 @@ using Lobby.src.Infrastructure.Processes;
 using Platform.Logging;
 using TestSupport;
 using Xunit;
+using Configurations.src.Infrastructure.Records;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 public class JumpTests
 {
@@ -35,7 +36,7 @@ public class JumpTests
         for (var i = 0; i < view.StaircasesViews.Count; i++)
         {
             var day = 7 + i;
-            view.StaircasesViews[i].Initialize(day < currentDayNum - (isAfterWin ? 1 : 0), day, day == currentDayNum - (isAfterWin ? 1 : 0), Configurations.src.Infrastructure.Records.LevelType.Normal);
+            view.StaircasesViews[i].Initialize(day < currentDayNum - (isAfterWin ? 1 : 0), day, day == currentDayNum - (isAfterWin ? 1 : 0), LevelType.Normal);
         }
 
         var character = view.CharacterView!;

@@ -3,8 +3,10 @@ using Configurations.src.Infrastructure.Records;
 using Lobby.src.Feature.Location;
 using Lobby.src.Feature.Views;
 using Xunit;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 public class LadderTests
 {
@@ -106,9 +108,9 @@ public class LadderTests
         Assert.True(rig.Gate.CanShow(new GateItem()));
     }
 
-    private sealed class GateItem : GameCommon.src.Infrastructure.Interfaces.IUnorderedItemRequester
+    private sealed class GateItem : IUnorderedItemRequester
     {
-        public GameCommon.src.Infrastructure.Entities.OrderItemType OrderedItem => GameCommon.src.Infrastructure.Entities.OrderItemType.WinStreak;
+        public OrderItemType OrderedItem => OrderItemType.WinStreak;
     }
 
     // won, first lobby, left the level, completed, threshold -> the lost-level hint plays

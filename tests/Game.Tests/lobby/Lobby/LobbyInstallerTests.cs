@@ -13,8 +13,12 @@ using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Infrastructure.ProgressBar;
+using Lobby.src.Feature.Builders;
+using Lobby.src.Feature.Location;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 public class LobbyInstallerTests
 {
@@ -34,15 +38,15 @@ public class LobbyInstallerTests
         Assert.IsType<LobbyPresenter>(first);
         Assert.NotSame(first, second);
         Assert.Same(project.Resolve<ILobbyBuilderFactory>(), lobby.Resolve<ILobbyBuilderFactory>());
-        Assert.Same(project.Resolve<GameCommon.src.Infrastructure.ProgressBar.IProgressBarBadgeProvider>(), project.Resolve<GameCommon.src.Infrastructure.ProgressBar.IProgressBarBadgeProvider>());
+        Assert.Same(project.Resolve<IProgressBarBadgeProvider>(), project.Resolve<IProgressBarBadgeProvider>());
 
         // a cup reward flies to the lobby's tournament widget, also where the rewards module made the badge provider
-        var badges = project.Resolve<GameCommon.src.Infrastructure.ProgressBar.IProgressBarBadgeProvider>();
-        Assert.Same(project.Resolve<Lobby.src.Feature.Services.TournamentBadgeContainer>(), badges.ResolveBadge(GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider.CupRewardType));
-        Assert.Same(project.Resolve<Lobby.src.Feature.Builders.LobbyDecorationBuilder>(), lobby.Resolve<Lobby.src.Feature.Builders.LobbyDecorationBuilder>());
+        var badges = project.Resolve<IProgressBarBadgeProvider>();
+        Assert.Same(project.Resolve<TournamentBadgeContainer>(), badges.ResolveBadge(ProgressBarBadgeProvider.CupRewardType));
+        Assert.Same(project.Resolve<LobbyDecorationBuilder>(), lobby.Resolve<LobbyDecorationBuilder>());
         Assert.Same(lobby.Resolve<LobbyStreakWidgetDataResolver>(), lobby.Resolve<LobbyStreakWidgetDataResolver>());
         Assert.NotSame(project.Resolve<LobbyStoreModel>(), project.Resolve<LobbyStoreModel>());
-        Assert.IsType<Lobby.src.Feature.Location.LocationPresenterFactory>(project.Resolve<ILocationPresenterFactory>());
+        Assert.IsType<LocationPresenterFactory>(project.Resolve<ILocationPresenterFactory>());
 
         // the curtain the play button and the level end use is one service, and the game scene's exit leads to the lobby
         Assert.True(project.HasBinding<INavigationRoutePresenter>(NavigationRoutes.LevelLoadingPopup));

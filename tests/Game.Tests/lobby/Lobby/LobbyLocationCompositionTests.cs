@@ -10,8 +10,12 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
 using Xunit;
+using Analytics.src.Feature.Processes;
+using Lobby.src.Feature.Installers;
+using Tournaments.src.Feature.Processes;
+using WinStreak.src.Feature.Processes;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>The location presenters and lobby steps join the game's composition and resolve there.</summary>
 // starts the real composition, whose backend client is process-wide: runs with the other backend tests
@@ -28,11 +32,11 @@ public class LobbyLocationCompositionTests
         var project = root.Context!.Container;
 
         // the character and its steps are a lobby visit's: one character per visit, another for the next visit
-        var lobby = project.ResolveId<DiContainer>(Lobby.src.Feature.Installers.LobbyGlobalInstaller.ModuleId);
+        var lobby = project.ResolveId<DiContainer>(LobbyGlobalInstaller.ModuleId);
         var container = lobby.CreateScope();
         var next = lobby.CreateScope();
-        Lobby.src.Feature.Installers.LobbyInstaller.BindVisit(container);
-        Lobby.src.Feature.Installers.LobbyInstaller.BindVisit(next);
+        LobbyInstaller.BindVisit(container);
+        LobbyInstaller.BindVisit(next);
         Assert.Same(container.Resolve<IJourneyPlayerPresenter>(), container.Resolve<IJourneyPlayerPresenter>());
         Assert.NotSame(container.Resolve<IJourneyPlayerPresenter>(), next.Resolve<IJourneyPlayerPresenter>());
         Assert.False(project.HasBinding<IJourneyPlayerPresenter>(), "a character outside the lobby's visits would outlive them");
@@ -43,8 +47,8 @@ public class LobbyLocationCompositionTests
         [
             typeof(CharacterJumpProcessPresenter), typeof(CharacterJumpPortalProcessPresenter), typeof(WaitForAllWindowCloseProcessPresenter),
             typeof(ReturnUserGiftLobbyProcessPresenter), typeof(PendingRewardLobbyProcessPresenter), typeof(ProgressBarFeatureLobbyProcessPresenter),
-            typeof(WorldsTutorialProcessPresenter), typeof(Tournaments.src.Feature.Processes.TournamentTutorialProcessPresenter),
-            typeof(WinStreak.src.Feature.Processes.AutoOpenWinStreakEventPopupProcessPresenter), typeof(Analytics.src.Feature.Processes.ShowIDFAProcessPresenter),
+            typeof(WorldsTutorialProcessPresenter), typeof(TournamentTutorialProcessPresenter),
+            typeof(AutoOpenWinStreakEventPopupProcessPresenter), typeof(ShowIDFAProcessPresenter),
         ];
         foreach (var step in steps)
         {

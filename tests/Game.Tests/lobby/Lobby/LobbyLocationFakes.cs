@@ -4,7 +4,7 @@ using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Processes;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
@@ -14,8 +14,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using TestSupport;
+using Configurations.src.Infrastructure.Records;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 internal sealed class FakeJourney : IJourneyModel
 {
@@ -142,7 +143,7 @@ internal sealed class FakeJourneyPlayer : IJourneyPlayerPresenter, IDisposable
     public void Dispose() => Disposed = true;
 }
 
-internal sealed class RecordingCrashReports : ICrashlyticsManager
+internal sealed class RecordingCrashReports : ICrashReporter
 {
     public List<Exception> Sent { get; } = [];
 
@@ -184,7 +185,7 @@ internal static class LobbyConfig
     public static JourneyLevelsCollection Levels(int count, params (int Order, string Type)[] types)
     {
         var levels = new JourneyLevelsCollection();
-        levels.SetItems(Enumerable.Range(1, count).Select(order => new Configurations.src.Infrastructure.Records.JourneyLevelData
+        levels.SetItems(Enumerable.Range(1, count).Select(order => new JourneyLevelData
         {
             id = "level" + order,
             levelId = order,

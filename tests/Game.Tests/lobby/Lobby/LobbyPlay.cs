@@ -3,7 +3,7 @@ using Platform.Hosting;
 using Platform.Loop;
 using Platform.Scene;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>The game's start-up ends in the lobby: the way into a level for tests of the real composition.</summary>
 internal static class LobbyPlay

@@ -7,7 +7,7 @@ using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.lobby.Worlds;
 using GameCommon.src.Feature.Processes;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Location;
@@ -23,7 +23,7 @@ using Worlds.src.Feature.Progression;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Progression;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>A location presenter's neighbours as fakes on a manual frame loop; feature steps are recording fakes.</summary>
 internal sealed class LobbyPresenterRig : IDisposable
@@ -114,7 +114,7 @@ internal sealed class TestDefaultPresenter(
     DiContainer container,
     IJourneyModel journeyModel,
     JourneyLevelsCollection journeyLevelsCollection,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInputInteractivityProvider inputInteractivityProvider,
     IJourneyPlayerPresenter journeyPlayerPresenter,
     GameSettings gameSettings,
@@ -137,7 +137,7 @@ internal sealed class TestSkinnedPresenter(
     DiContainer container,
     IJourneyModel journeyModel,
     JourneyLevelsCollection journeyLevelsCollection,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInputInteractivityProvider inputInteractivityProvider,
     IJourneyPlayerPresenter journeyPlayerPresenter,
     GameSettings gameSettings,

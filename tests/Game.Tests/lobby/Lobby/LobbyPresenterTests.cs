@@ -6,8 +6,12 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using TestSupport;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
+using Lobby.src.Feature.Views;
+using Lobby.src.Infrastructure.Entities;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 public class LobbyPresenterTests
 {
@@ -54,11 +58,11 @@ public class LobbyPresenterTests
         using var rig = new LobbyRig();
         rig.Journey.Completed = 4;
         var lobby = rig.Open();
-        var button = Assert.IsType<Lobby.src.Feature.Views.SpecialPlayButtonView>(lobby.PopupView!.StartJourneyButtonView.ActiveButton);
+        var button = Assert.IsType<SpecialPlayButtonView>(lobby.PopupView!.StartJourneyButtonView.ActiveButton);
 
         Assert.Equal("Level 5", button.LevelJourneyText.Value);
         Assert.Equal("Hard level", button.SpecialLevelText.Value);
-        Assert.Equal(Configurations.src.Infrastructure.Records.LevelType.Hard, lobby.PopupView.StartJourneyButtonView.ButtonsData.First(b => b.PlayButtonView == button).LevelType);
+        Assert.Equal(LevelType.Hard, lobby.PopupView.StartJourneyButtonView.ButtonsData.First(b => b.PlayButtonView == button).LevelType);
 
         rig.Texts.TrySetLocalization("fr");
         Assert.Equal("Niveau 5", button.LevelJourneyText.Value);
@@ -191,8 +195,8 @@ public class LobbyPresenterTests
         using var log = new RecordedLog();
         using var rig = new LobbyRig();
         rig.Coins.coinsFeatureAvailable = coinsFeature;
-        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
-        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto(itemId, "uid-1"));
+        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
+        rig.Store.Items.Add(new LobbyStoreItem(itemId, "uid-1"));
         rig.Inventories.Inventory.Counts["noAds"] = owned;
 
         var lobby = rig.Open();
@@ -356,10 +360,10 @@ public class LobbyPresenterTests
     {
         using var rig = new LobbyRig();
         rig.Coins.coinsFeatureAvailable = 1;
-        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
+        LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
         LobbyStoreModelTests.Fill(rig.PayPropositions, """[{"id":"starter","bundleId":"coloursort.starter"},{"id":"NoAdsBundle","bundleId":"coloursort.noads"}]""");
-        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto("coloursort.starter", "uid-0"));
-        rig.Store.Items.Add(new Lobby.src.Infrastructure.Entities.StoreItemDto("coloursort.noads", "uid-1"));
+        rig.Store.Items.Add(new LobbyStoreItem("coloursort.starter", "uid-0"));
+        rig.Store.Items.Add(new LobbyStoreItem("coloursort.noads", "uid-1"));
         var lobby = rig.Open();
         rig.Step(3);
 

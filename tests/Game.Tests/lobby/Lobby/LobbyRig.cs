@@ -15,7 +15,7 @@ using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -46,8 +46,13 @@ using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
 using ProgressBarBadgeProvider = GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider;
+using Lobby.src.Feature.Installers;
+using Lobby.src.Feature.Location;
+using NavigationModule.src.Feature.Installers;
+using Tournaments.src.Feature.Absent;
+using Worlds.src.Infrastructure.Content;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>
 /// The lobby route over the real navigation and view template, with every neighbour scripted: a journal records what
@@ -85,19 +90,19 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<IUserProfile>().FromInstance(Profile);
         c.Bind<ILobbyInventoryProvider>().FromInstance(Inventories);
         c.Bind<ITournamentWidgetPresenter>().To<NoTournament>().AsCached();
-        c.Bind<ITournamentModel>().To<Tournaments.src.Feature.Absent.NoTournaments>().AsCached();
+        c.Bind<ITournamentModel>().To<NoTournaments>().AsCached();
         c.Bind<ILobbyWinStreak>().FromInstance(WinStreak);
         c.Bind(typeof(IAdDisplayManager), typeof(IAdInterstitialController)).FromInstance(Ads);
         c.Bind<ILobbyStoreProvider>().FromInstance(Store);
         c.Bind<ICoinsContainerPresenter>().FromInstance(CoinsPanel);
-        c.Bind<IAnalytics>().FromInstance(Analytics);
-        c.Bind<ICrashlyticsManager>().FromInstance(Crash);
+        c.Bind<IAnalyticsEventSink>().FromInstance(Analytics);
+        c.Bind<ICrashReporter>().FromInstance(Crash);
         c.Bind<PayPlacesCollection>().FromInstance(new PayPlacesCollection());
         c.Bind<LobbyStoreModel>().AsTransient();
         c.Bind<ILobbyBuilderFactory>().FromInstance(Builders);
         // the scripted builders make their own locations
-        c.Bind<ILocationPresenterFactory>().FromMethod(context => new Lobby.src.Feature.Location.LocationPresenterFactory(context.Container)).AsTransient();
-        c.Bind(typeof(TournamentBadgeContainer), typeof(GameCommon.src.Infrastructure.ProgressBar.ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsCached();
+        c.Bind<ILocationPresenterFactory>().FromMethod(context => new LocationPresenterFactory(context.Container)).AsTransient();
+        c.Bind(typeof(TournamentBadgeContainer), typeof(ITournamentProgressBarBadge)).To<TournamentBadgeContainer>().AsCached();
         c.Bind<IProgressBarBadgeProvider>().To<ProgressBarBadgeProvider>().AsCached();
         c.Bind<ILevelStreakModel>().FromInstance(new FixedStreak());
         c.Bind<IStreakBatteryWidgetConditionsHandler>().FromInstance(new AlwaysShowBattery());
@@ -106,7 +111,7 @@ internal sealed class LobbyRig : IDisposable
         c.Bind<ILobbyDataResolver>().FromInstance(Worlds);
         c.Bind<ILobbyWorldDataProvider>().To<LobbyWorldDataProvider>().AsCached();
         c.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.LobbyScene)
-            .FromMethod(_ => Track(NavigationModule.src.Feature.Installers.RouteBinding.OpenVisit<LobbyPresenter>(c, Lobby.src.Feature.Installers.LobbyInstaller.BindVisit)))
+            .FromMethod(_ => Track(RouteBinding.OpenVisit<LobbyPresenter>(c, LobbyInstaller.BindVisit)))
             .AsTransient();
         Messages.Sent += message => Mark(message.GetType().Name);
     }
@@ -489,9 +494,9 @@ internal sealed class LobbyRig : IDisposable
     {
         public bool IsInitialized { get; set; } = true;
 
-        public List<StoreItemDto> Items { get; } = [];
+        public List<LobbyStoreItem> Items { get; } = [];
 
-        public IReadOnlyList<StoreItemDto> StoreItems => Items;
+        public IReadOnlyList<LobbyStoreItem> StoreItems => Items;
 
         public List<string> Purchases { get; } = [];
 
@@ -540,7 +545,7 @@ internal sealed class LobbyRig : IDisposable
         public bool IsWorldsAvailable => Ranges.Count > 0;
 
         /// <summary>The loaded content every world carries (none unless told).</summary>
-        public global::Worlds.src.Infrastructure.Content.WorldContentDto? Content { get; set; }
+        public WorldContentDto? Content { get; set; }
 
         /// <summary>A broken resolution: every level falls into the first world.</summary>
         public bool AlwaysFirst { get; set; }

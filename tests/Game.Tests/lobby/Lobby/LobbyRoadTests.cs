@@ -21,8 +21,13 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
 using TestSupport;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.WinLose;
+using GameScene.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>The real game on the headless host: start-up, the lobby, a level won by taps, and back to the lobby.</summary>
 [Collection(BackendCollection.Name)]
@@ -39,7 +44,7 @@ public class LobbyRoadTests
             using var isolated = SceneGraph.UseIsolated();
             var installers = Game.Tests.composition.ComposedWith.Replacing(
                 new LobbyLocationGlobalInstaller(RoadInstaller.Locations),
-                new Lobby.src.Feature.Installers.LobbyGlobalInstaller([NavigationRoutes.JourneyResultPopup]));
+                new LobbyGlobalInstaller([NavigationRoutes.JourneyResultPopup]));
             installers.Insert(installers.FindIndex(i => i is LobbyLocationGlobalInstaller), new RoadInstaller());
             var root = new GameRoot(() => installers);
             using var host = new HeadlessHost(root);
@@ -68,7 +73,7 @@ public class LobbyRoadTests
 
             host.RunUntil(() => WinPopup() is not null, 300, lines.Describe);
             host.Step(30);
-            var claim = (WinPopup() as GameFlow.src.Feature.WinLose.WinLosePopupView)?.LevelRewardsButtonView?.RewardButton;
+            var claim = (WinPopup() as WinLosePopupView)?.LevelRewardsButtonView?.RewardButton;
             host.Input.Tap(claim is { GameObject.ActiveInHierarchy: true } ? claim.Transform.WorldRect.Centre : WinPopup()!.Transform.WorldRect.Centre);
 
             // the journey result answers "back": the lobby opens after the win, showing the won level's world first
@@ -85,11 +90,11 @@ public class LobbyRoadTests
             // leaving the next level (the settings popup's way out) opens the lobby again, as an exit
             host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
             host.RunUntil(() => lines.Count("#Navigation# [Popup] Game scene opened!") == 2 && Columns().Count > 0, 600, lines.Describe);
-            var core = root.Context.Container.ResolveId<DiContainer>(GameCore.src.Feature.Installers.GameCoreGlobalInstaller.ModuleId);
+            var core = root.Context.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
             host.Loop.Post(() =>
             {
-                core.Resolve<GameCore.src.Feature.Level.GameStateModel>().RequestExit();
-                core.Resolve<GameScene.src.Infrastructure.Interfaces.IGameSceneExit>().ReturnToLobby();
+                core.Resolve<GameStateModel>().RequestExit();
+                core.Resolve<IGameSceneExit>().ReturnToLobby();
             });
             host.RunUntil(() => RoadInstaller.Sequences.Count == 3 && RoadInstaller.Sequences[2].Ended, 1200, lines.Describe);
             Assert.True(RoadInstaller.Sequences[2].IsExitFromGame);
@@ -121,8 +126,8 @@ public class LobbyRoadTests
 
     // the win popup of the configured family: the classic one or the widget one
     private static Component? WinPopup() =>
-        (Component?)SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WinLose.WinLosePopupView>(includeInactive: false)).FirstOrDefault()
-        ?? SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
+        (Component?)SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WinLosePopupView>(includeInactive: false)).FirstOrDefault()
+        ?? SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
 
     private static List<BarView> Columns() =>
         SceneGraph.Current.Roots

@@ -14,8 +14,10 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
+using GameCommon.src.Feature.ProgressBar;
+using Tournaments.src.Infrastructure.Data;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 public class LobbyServicesTests
 {
@@ -49,7 +51,7 @@ public class LobbyServicesTests
     {
         var widget = new Widget();
         var cup = new TournamentBadgeContainer(widget, new Tournament(EventState.Active));
-        var provider = new GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider(cup);
+        var provider = new ProgressBarBadgeProvider(cup);
         var lobbyBadge = new Badge();
         provider.Initialize(lobbyBadge);
 
@@ -134,9 +136,9 @@ public class LobbyServicesTests
 
         public TimeSpan? Duration => null;
 
-        public IReadOnlyList<Tournaments.src.Infrastructure.Data.LeaderboardPlayer>? Leaderboard => null;
+        public IReadOnlyList<LeaderboardPlayer>? Leaderboard => null;
 
-        public Tournaments.src.Infrastructure.Data.LeaderboardPlayer? CurrentPlayer => null;
+        public LeaderboardPlayer? CurrentPlayer => null;
 
         public string TournamentName => string.Empty;
 

@@ -1,13 +1,14 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Entities;
 using Lobby.src.Feature.Services;
+using Configurations.src.Infrastructure.Consumers;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 public class LobbyStoreModelTests
 {
-    internal static void Fill<T>(Configurations.src.Infrastructure.Consumers.ConfigurationCollection<T> collection, string json)
-        where T : Configurations.src.Infrastructure.Consumers.ConfiguredItem<T>, new()
+    internal static void Fill<T>(ConfigurationCollection<T> collection, string json)
+        where T : ConfiguredItem<T>, new()
     {
         var data = new ConfigDataStructure { VariantName = "default", ContentData = json, ContentType = ConfigurationContentType.Json };
         collection.AddConfigurationData([data]);

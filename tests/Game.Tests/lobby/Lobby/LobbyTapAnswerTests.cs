@@ -12,7 +12,7 @@ using Platform.Scene;
 using Platform.Ui;
 using TestSupport;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>
 /// The lobby of the shipped composition for a returning player at a level: a tap on each feature widget answers with

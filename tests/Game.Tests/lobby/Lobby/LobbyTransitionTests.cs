@@ -3,8 +3,9 @@ using Lobby.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using Platform.Logging;
 using TestSupport;
+using Lobby.src.Infrastructure.Builders;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>The move to the next world behind the cloud, on the manual clock (60 frames a second).</summary>
 public class LobbyTransitionTests
@@ -147,7 +148,7 @@ public class LobbyTransitionTests
     public void A_switch_into_a_world_with_its_own_art_brings_the_other_top_panel_with_the_players_avatar_and_buttons()
     {
         using var rig = WonLastLevelOfAWorld(tutorialShown: true);
-        rig.Builders.TypeOf = name => name == "Quillhaven" ? Lobby.src.Infrastructure.Builders.LobbyType.Skinned : Lobby.src.Infrastructure.Builders.LobbyType.Default;
+        rig.Builders.TypeOf = name => name == "Quillhaven" ? LobbyType.Skinned : LobbyType.Default;
         var generic = rig.Profile.GenericData;
         generic.userProfileData.userAvatarId = "fox";
         rig.Profile.GenericData = generic;

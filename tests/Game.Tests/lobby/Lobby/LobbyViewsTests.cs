@@ -4,8 +4,9 @@ using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Entities;
 using Platform.Scene;
 using Platform.Ui;
+using Common.src.Infrastructure.Views;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 public class LobbyViewsTests
 {
@@ -103,7 +104,7 @@ public class LobbyViewsTests
         view.SetStreakData(new LobbyStreakData(true, 3, StreakType.Blue));
 
         var parts = view.GameObject.GetComponentsInChildren<Component>(includeInactive: true).ToList();
-        Assert.DoesNotContain(parts, c => c is Button or Common.src.Infrastructure.Views.ButtonLook);
+        Assert.DoesNotContain(parts, c => c is Button or ButtonLook);
         Assert.DoesNotContain(parts, c => c is Graphic { RaycastTarget: true });
         Assert.DoesNotContain(parts, c => c is Image { OutlineColor: not null });
     }

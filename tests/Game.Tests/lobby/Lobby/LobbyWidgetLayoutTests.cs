@@ -19,8 +19,11 @@ using TestSupport;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Enums;
 using WinStreak.src.Feature.Widget;
+using Advertisement.src.Feature.Simulation;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.lobby.LobbyScreen;
+namespace Game.Tests.lobby.Lobby;
 
 /// <summary>
 /// The lobby of the shipped composition for a returning player at a level: as the events unlock one after another
@@ -140,7 +143,7 @@ public sealed class LobbyWidgetLayoutTests
     [InlineData(30)]
     public async Task In_German_the_lobby_shows_no_english_text(int level)
     {
-        var english = LocalizationService.src.Infrastructure.Content.BundledLocalization.Items
+        var english = BundledLocalization.Items
             .Where(i => i.en is { Length: > 0 } && i.de != i.en).Select(i => i.en!).ToHashSet();
         await InLobbyAt(level, true, "de", host =>
         {
@@ -171,12 +174,12 @@ public sealed class LobbyWidgetLayoutTests
             host.Step();
             var sequences = root.Context!.Container.Resolve<IProcessSequenceResolver>();
             host.RunUntilWithIo(() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && !sequences.IsProcessing, frames: 30_000, lines.Describe);
-            Assert.True(root.Context.Container.Resolve<LocalizationService.src.Infrastructure.Interfaces.IL12>().TrySetLocalization(language));
+            Assert.True(root.Context.Container.Resolve<IL12>().TrySetLocalization(language));
 
             // the offers and the events' widgets come in once the store and the events have started
             host.RunUntilWithIo(() => WidgetsSettled(level), frames: 20_000, () => Describe(Placed()) + "\n" + lines.Describe());
             // the bottom controls slide above a banner while one shows
-            SceneGraph.Current.BottomOverlayHeight = banner ? Advertisement.src.Feature.Simulation.SimulatedAdOverlay.BannerHeight : 0;
+            SceneGraph.Current.BottomOverlayHeight = banner ? SimulatedAdOverlay.BannerHeight : 0;
             host.Step(60);
             check(host);
         }

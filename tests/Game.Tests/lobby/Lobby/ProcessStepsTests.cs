@@ -12,8 +12,10 @@ using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
 using Xunit;
+using GameCommon.src.Feature.ProgressBar;
+using Profile.src.Infrastructure.Enums;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 public class ProcessStepsTests
 {
@@ -169,7 +171,7 @@ public class ProcessStepsTests
         {
         }
 
-        public void Initialize(GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView view)
+        public void Initialize(ProgressBarFeatureView view)
         {
         }
 
@@ -261,7 +263,7 @@ public class ProcessStepsTests
             return Task.CompletedTask;
         }
 
-        public void GiveRewards(IEnumerable<StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason) => throw new InvalidOperationException("not used");
+        public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason) => throw new InvalidOperationException("not used");
 
         public void UpdateCoinsAmountAnimated()
         {

@@ -2,7 +2,7 @@ using Core.src.Infrastructure.CrashReports;
 using Game.Tests.config.Loading;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Lobby.src.Feature.WorldsPopups;
 using Lobby.src.Infrastructure.Processes;
 using Navigation.src.Infrastructure;
@@ -16,7 +16,7 @@ using TestSupport;
 using Worlds.src.Infrastructure.Interfaces;
 using Xunit;
 
-namespace Game.Tests.lobby.LobbyLocation;
+namespace Game.Tests.lobby.Lobby;
 
 public class WorldsPopupsTests
 {
@@ -91,7 +91,7 @@ public class WorldsPopupsTests
         });
         var c = fixture.Container;
         c.Bind<IHapticPresets>().FromInstance(new RecordingHaptics());
-        c.Bind<ICrashlyticsManager>().FromInstance(new RecordingCrashReports());
+        c.Bind<ICrashReporter>().FromInstance(new RecordingCrashReports());
         WorldsPopupsTemplates.Register(fixture.Resources);
         RouteBinding.BindRouteDirect<WorldsTutorialPopupPresenter>(c, NavigationRoutes.WorldsTutorialPopup);
         RouteBinding.BindRouteDirect<TransitionCloudPopupPresenter>(c, NavigationRoutes.TransitionCloudPopup);

@@ -9,6 +9,7 @@ using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Feature.Views;
 using Navigation.src.Infrastructure;
 using Platform.Di;
+using GameCommon.src.Feature.Processes;
 
 namespace Game.Tests.lobby.Popups;
 
@@ -104,7 +105,7 @@ public sealed class JourneyResultPopupTests
     public void After_a_win_the_character_climbs_one_stair_and_the_input_lock_covers_the_level_button_until_the_close()
     {
         using var f = new LobbyPopupsFixture();
-        var interactivity = f.Container.Resolve<GameCommon.src.Feature.Processes.InputInteractivityProvider>();
+        var interactivity = f.Container.Resolve<InputInteractivityProvider>();
         f.OpenRoute(NavigationRoutes.JourneyResultPopup, new()
         {
             ["Action"] = new Action<bool>(_ => { }),

@@ -12,7 +12,7 @@ using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -38,10 +38,11 @@ using Platform.Scene;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
-using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.lobby.Popups;
 
@@ -85,7 +86,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         c.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         c.Bind<INavigation>().To<NavigationService>().AsCached();
-        c.Bind<NavigationModule.src.Infrastructure.Interfaces.IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
+        c.Bind<IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
         c.Bind<CommonAnalytics>().FromInstance(Analytics);
         c.Bind<IDataHubAnalytics>().FromInstance(DataHub);
         c.Bind<CommonCrashReports>().FromInstance(new RecordingCrashlyticsManager());
@@ -100,7 +101,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         c.Bind<GameSettings>().FromInstance(GameSettings);
         c.Bind<AdsSettings>().FromInstance(new AdsSettings());
         c.Bind<JourneyLevelsCollection>().FromInstance(Journey);
-        c.Bind(typeof(ConsentService), typeof(GameCommon.src.Infrastructure.Analytics.IConsentService)).FromInstance(Consent);
+        c.Bind(typeof(ConsentService), typeof(IConsentReadiness)).FromInstance(Consent);
         c.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier)).FromInstance(DoNotSell);
         c.Bind<IDoNotSellAnalytics>().FromInstance(DoNotSell);
         c.Bind<IProcessSequenceResolver>().FromInstance(Resolver);
@@ -162,7 +163,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
 
     public RecordingClipboard Clipboard { get; } = new();
 
-    public HashSet<NavigationModule.src.Infrastructure.Route> Open { get; } = [];
+    public HashSet<Route> Open { get; } = [];
 
     public INavigation Navigation => Container.Resolve<INavigation>();
 
@@ -176,7 +177,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
         Journey.SetItems(levels.Select(l => new JourneyLevelData { levelId = l.Order, type = l.Type }));
 
     /// <summary>Opens a route with parameters and runs frames until it is open.</summary>
-    public void OpenRoute(NavigationModule.src.Infrastructure.Route route, Dictionary<string, object?>? parameters = null, NavigationModule.src.Infrastructure.PopupLayer layer = NavigationModule.src.Infrastructure.PopupLayer.Normal)
+    public void OpenRoute(Route route, Dictionary<string, object?>? parameters = null, PopupLayer layer = PopupLayer.Normal)
     {
         Driver.Loop.Post(() => Navigation.Navigate(route, parameters, false, layer).Forget("[Test]"));
         RunUntil(() => Open.Contains(route));

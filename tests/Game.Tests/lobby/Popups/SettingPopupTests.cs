@@ -3,6 +3,8 @@ using Lobby.src.Feature.Popups.Views;
 using Navigation.src.Infrastructure;
 using Platform.Input;
 using Profile.src.Infrastructure.Entities;
+using GameScene.src.Feature.Presenters;
+using Lobby.src.Infrastructure.Popups;
 
 namespace Game.Tests.lobby.Popups;
 
@@ -73,8 +75,8 @@ public sealed class SettingPopupTests
         var left = 0;
         f.OpenRoute(NavigationRoutes.SettingPopup, new()
         {
-            [GameScene.src.Feature.Presenters.TopBarPresenter.SettingsSceneParameter] = GameScene.src.Feature.Presenters.TopBarPresenter.GameplaySceneType,
-            [GameScene.src.Feature.Presenters.TopBarPresenter.SettingsActionParameter] = new Action(() => left++),
+            [TopBarPresenter.SettingsSceneParameter] = TopBarPresenter.GameplaySceneType,
+            [TopBarPresenter.SettingsActionParameter] = new Action(() => left++),
         });
         var view = f.View<SettingPopupView>();
         Assert.True(view.GoToLobbyContainer!.ActiveSelf);
@@ -118,8 +120,8 @@ public sealed class SettingPopupTests
     [InlineData("https://faq.example/", true)]
     public void The_faq_button_shows_only_when_a_faq_page_is_configured(string address, bool shown)
     {
-        var before = Environment.GetEnvironmentVariable(Lobby.src.Infrastructure.Popups.SettingPopupLinks.FaqUrlVariable);
-        Environment.SetEnvironmentVariable(Lobby.src.Infrastructure.Popups.SettingPopupLinks.FaqUrlVariable, address);
+        var before = Environment.GetEnvironmentVariable(SettingPopupLinks.FaqUrlVariable);
+        Environment.SetEnvironmentVariable(SettingPopupLinks.FaqUrlVariable, address);
         try
         {
             using var f = new LobbyPopupsFixture();
@@ -129,7 +131,7 @@ public sealed class SettingPopupTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(Lobby.src.Infrastructure.Popups.SettingPopupLinks.FaqUrlVariable, before);
+            Environment.SetEnvironmentVariable(SettingPopupLinks.FaqUrlVariable, before);
         }
     }
 

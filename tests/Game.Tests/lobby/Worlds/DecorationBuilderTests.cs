@@ -3,6 +3,7 @@ using Lobby.src.Feature.Views;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
 using Xunit;
+using Lobby.src.Infrastructure.Builders;
 
 namespace Game.Tests.lobby.Worlds;
 
@@ -96,7 +97,7 @@ public class DecorationBuilderTests
         using var rig = new LocationRig();
         var builder = new SkinnedLobbyBuilder(rig.Presenters, new LobbyDecorationBuilder(rig.Loop), rig.Loop);
         var content = LocationRig.Content([], [], LocationRig.Template(Side.Right, 0), LocationRig.Template(Side.Left, 1));
-        builder.Initialize(new Lobby.src.Infrastructure.Builders.LobbyBuilderData(new LobbyWorldData("forest", 1, 7, content), rig.Container, false, false, false, false));
+        builder.Initialize(new LobbyBuilderData(new LobbyWorldData("forest", 1, 7, content), rig.Container, false, false, false, false));
         rig.Run(() => builder.BuildAsync(CancellationToken.None));
         var view = Assert.IsType<SkinnedLobbyLocationView>(rig.Container.CurrentLobby);
         var items = view.DecorationItems.ToList();

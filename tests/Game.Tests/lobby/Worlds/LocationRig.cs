@@ -6,6 +6,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
+using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.lobby.Worlds;
 
@@ -82,7 +83,7 @@ internal sealed class RecordingPresenter(string kind) : ILocationLobbyPresenter
 
     public bool IsNeedDemo { get; set; }
 
-    public Configurations.src.Infrastructure.Records.LevelType GetLevelType(int level) => Configurations.src.Infrastructure.Records.LevelType.Normal;
+    public LevelType GetLevelType(int level) => LevelType.Normal;
 
     public Task PlayStartSequenceAsync(CancellationToken token) => Task.CompletedTask;
 

@@ -2,6 +2,7 @@ using GameCommon.src.Infrastructure.Worlds;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Xunit;
+using Configurations.src.Infrastructure.Collections;
 
 namespace Game.Tests.lobby.Worlds;
 
@@ -135,7 +136,7 @@ public class WorldResolverTests
     [Fact]
     public void Without_configuration_the_settings_are_neutral_and_nothing_resolves()
     {
-        var settings = new WorldsSettings(new Configurations.src.Infrastructure.Collections.WorldsPropertiesCollection());
+        var settings = new WorldsSettings(new WorldsPropertiesCollection());
         var resolver = new WorldResolver(settings, WorldsConfig.Contents(("forest", 5)));
 
         Assert.False(settings.IsActive);

@@ -3,7 +3,7 @@ using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Audio;
 using Game.Tests.config.Records;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Audio;
 using Profile.src.Infrastructure.Entities;
@@ -88,7 +88,7 @@ internal sealed class FakeProfile : IUserProfile
     }
 }
 
-internal sealed class RecordingWorldsAnalytics : IAnalytics, IAnalyticsUserPropertyCounter
+internal sealed class RecordingWorldsAnalytics : IAnalyticsEventSink, IAnalyticsUserPropertyCounter
 {
     public List<(string Name, IReadOnlyDictionary<string, object> Parameters)> Events { get; } = [];
 

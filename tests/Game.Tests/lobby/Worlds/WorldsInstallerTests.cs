@@ -4,7 +4,7 @@ using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Worlds;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Di;
@@ -30,7 +30,7 @@ public class WorldsInstallerTests
         container.Bind<WorldsPropertiesCollection>().FromInstance(WorldsConfig.Properties(true, 1, 2, "Pellmarch", "Quillhaven", "Saltmere"));
         container.Bind<WorldsContentCollection>().FromInstance(Game.Tests.config.Records.DefaultContent.Load<WorldsContentCollection>(WorldsContentCollection.ConfigurationName));
         container.Bind<IUserProfile>().FromInstance(new FakeProfile());
-        container.Bind<IAnalytics>().FromInstance(analytics);
+        container.Bind<IAnalyticsEventSink>().FromInstance(analytics);
         container.Bind<IMessageDispatcher>().FromInstance(messages);
         container.Bind<IAudioManager>().FromInstance(new QuietAudio());
         // the downloadable-content module's, in the game; the procedural art here

@@ -5,6 +5,7 @@ using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Platform.Ui;
 using TestSupport;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.navigation.Popups;
 
@@ -210,7 +211,7 @@ public class LoadingCurtainTests
 
         // the path decides, not the kind; a second report of it must not lift again
         var sameAsPopup = Route.Popup("Waited Screen");
-        fx.Container.Bind<NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter>().WithId(sameAsPopup)
+        fx.Container.Bind<INavigationRoutePresenter>().WithId(sameAsPopup)
             .FromMethod(_ => new RecordingScreen(fx.Journal, () => fx.Now)).AsTransient();
         fx.Do(() => fx.Navigation.Navigate(sameAsPopup));
         fx.Do(() => fx.Navigation.TryToClose(sameAsPopup));

@@ -5,7 +5,7 @@ using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;

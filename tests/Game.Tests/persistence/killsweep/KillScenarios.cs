@@ -10,6 +10,8 @@ using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Profile.src.Feature.Services;
+using Store.src.Feature.Platform;
 
 namespace Game.Tests.persistence.killsweep;
 
@@ -193,8 +195,8 @@ internal static class KillScenarios
     /// <summary>Cuts the unsent generic section short where the kill left one (and, asked, its copy), as damage under the file would.</summary>
     public static void TearUnsentSection(string dataFolder, bool withCopy)
     {
-        var key = Profile.src.Feature.Services.ProfileSections.KeyOf<GenericData>();
-        var folders = withCopy ? new[] { Profile.src.Feature.Services.UserProfile.UserProfileName, Profile.src.Feature.Services.UserProfile.UnsentFolderName } : [Profile.src.Feature.Services.UserProfile.UserProfileName];
+        var key = ProfileSections.KeyOf<GenericData>();
+        var folders = withCopy ? new[] { UserProfile.UserProfileName, UserProfile.UnsentFolderName } : [UserProfile.UserProfileName];
         foreach (var folder in folders)
         {
             var path = Path.Combine(dataFolder, folder, key);
@@ -227,7 +229,7 @@ internal static class KillScenarios
     public static async Task Buy(string dataFolder)
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
-        await using var game = await Game.Tests.store.StoreGame.StartAsync(dataFolder, s => s.Answer = Store.src.Feature.Platform.SimulatedAnswer.Complete);
+        await using var game = await Game.Tests.store.StoreGame.StartAsync(dataFolder, s => s.Answer = SimulatedAnswer.Complete);
         game.WaitForStore();
         var completed = false;
         game.Store.OnPurchaseCompleted += (_, _, _) => completed = true;

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using Game.Tests.backend;
 using TestSupport;
 using Xunit.Abstractions;
+using Configurations.src.Infrastructure.Settings;
+using Profile.src.Feature.Services;
+using Store.src.Feature.Platform;
 
 namespace Game.Tests.persistence.killsweep;
 
@@ -121,7 +124,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
 
         // the data folder as a stop leaves it at the first write after the completion reached the disk
         var copy = Path.Combine(harness.NewFolder("stop"), "data");
-        var generic = Path.Combine(folder, Profile.src.Feature.Services.UserProfile.UserProfileName, "GenericData");
+        var generic = Path.Combine(folder, UserProfile.UserProfileName, "GenericData");
         var copied = false;
         var writer = new KillPointWriter(_ =>
         {
@@ -167,7 +170,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
         if (scenario is KillScenarios.StartupMerge or KillScenarios.StoreRestore)
         {
             // the wins were saved on the device before the start: a kill during the merge or the restore may lose none of them
-            var start = restart.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
+            var start = restart.Container.Resolve<CoinsSettings>().coinsStartBalance;
             var expected = start + KillHarness.LevelCoins.Sum();
             var wrong = completed != KillHarness.Wins.Length || coins != expected || server != expected;
             return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected level {KillHarness.Wins.Length} and {expected}" : null, coins);
@@ -175,7 +178,7 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
 
         if (scenario == KillScenarios.FirstWin)
         {
-            var start = restart.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>().coinsStartBalance;
+            var start = restart.Container.Resolve<CoinsSettings>().coinsStartBalance;
             var expected = start + KillHarness.LevelCoins.Take(completed).Sum();
             var wrong = coins != expected || server != expected || completed > KillHarness.Wins.Length;
             return new Checked($"level {completed}", wrong ? $"level {completed}, coins {coins}, server {server}, expected {expected}" : null, coins);
@@ -241,12 +244,12 @@ public sealed class RealKillSweepTests(ITestOutputHelper output)
     {
         var transactions = Path.Combine(folder, "platform-store", "transactions.json");
         var charged = File.Exists(transactions)
-            && (System.Text.Json.JsonSerializer.Deserialize<List<Store.src.Feature.Platform.SimulatedTransactionsFile.StoredTransaction>>(File.ReadAllText(transactions)) ?? []).Any(t => t.Charged);
+            && (System.Text.Json.JsonSerializer.Deserialize<List<SimulatedTransactionsFile.StoredTransaction>>(File.ReadAllText(transactions)) ?? []).Any(t => t.Charged);
         // the game builds its objects in a scene graph of this check's own, not the one other test classes share
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         await using var restart = await Game.Tests.store.StoreGame.StartAsync(folder);
         restart.WaitForStore();
-        var file = restart.Module.Resolve<Store.src.Feature.Platform.SimulatedTransactionsFile>();
+        var file = restart.Module.Resolve<SimulatedTransactionsFile>();
         restart.PumpUntil(() => file.Load().Count == 0 && !restart.Store.IsPurchaseInProgress, "the delivery of what the platform held");
         restart.PumpFor(300);
         await restart.Wallet.SyncLocalInventoryWithCloudAsync();

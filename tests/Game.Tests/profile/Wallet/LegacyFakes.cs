@@ -144,7 +144,7 @@ internal sealed class FakeTrustedClock : IUnbiasedTime
     public Task SyncAsync(CancellationToken cancellation) => Task.CompletedTask;
 }
 
-internal sealed class LoginDebugMode : Helpers.src.Infrastructure.Interfaces.IDebugMode
+internal sealed class LoginDebugMode : IDebugMode
 {
     public Dictionary<string, string> Arguments { get; } = [];
 

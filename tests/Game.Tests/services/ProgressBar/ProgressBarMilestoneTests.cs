@@ -3,7 +3,7 @@ using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.ProgressBar;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -65,7 +65,7 @@ public class ProgressBarMilestoneTests
         }
     }
 
-    internal sealed class Analytics : IAnalytics, IAnalyticsUserPropertyAdder
+    internal sealed class Analytics : IAnalyticsEventSink, IAnalyticsUserPropertyAdder
     {
         public List<string> Lines { get; } = [];
 

@@ -19,7 +19,7 @@ public class ProgressBarViewTests
         ["progress_bar/title_feature"] = "Feature ahead",
     });
 
-    private sealed class Icon : IIconView
+    private sealed class Icon : IRewardFlightIcon
     {
         public Vector2 WorldPosition { get; set; }
 

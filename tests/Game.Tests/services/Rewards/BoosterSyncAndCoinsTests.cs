@@ -1,5 +1,5 @@
 using GameCommon.src.Feature.Rewards;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
@@ -8,6 +8,7 @@ using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Layout;
 using TestSupport;
+using Lobby.src.Feature.Processes;
 
 namespace Game.Tests.services.Rewards;
 
@@ -114,12 +115,12 @@ public class PendingLobbyStepOfflineTests
     {
         var driver = new FrameDriver();
         var wallet = new LocalRewardWallet();
-        var sync = new BoosterSynchronizationManager(wallet, new RecordingNavigation(), new GameCommon.src.Infrastructure.Analytics.LoggingAnalytics());
+        var sync = new BoosterSynchronizationManager(wallet, new RecordingNavigation(), new LoggingAnalytics());
         var profile = new InMemoryUserProfile();
         var pending = new PendingRewardService(profile, new GeneratedSpriteContentProvider(), driver.Loop);
         var navigation = new RecordingNavigation();
         var receiver = new RewardsReceiverProvider(new ItemsHoldersProvider(), navigation, wallet, new FakeInput(), wallet);
-        var step = new Lobby.src.Feature.Processes.PendingRewardLobbyProcessPresenter(pending, new LocalStoreModel(), sync, receiver, driver.Loop);
+        var step = new PendingRewardLobbyProcessPresenter(pending, new LocalStoreModel(), sync, receiver, driver.Loop);
         Assert.True(step.IsAvailable && step.ObligatoryToShow);
 
         Task? run = null;

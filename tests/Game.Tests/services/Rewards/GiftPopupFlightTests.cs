@@ -30,7 +30,7 @@ namespace Game.Tests.services.Rewards;
 /// <summary>The gift and feature popups opened for real: their icon flies onto the popup's slot.</summary>
 public class GiftPopupFlightTests
 {
-    private sealed class Icon : IIconView
+    private sealed class Icon : IRewardFlightIcon
     {
         public Vector2 WorldPosition { get; set; } = new(500, 60);
 
@@ -82,7 +82,7 @@ public class GiftPopupFlightTests
         return (driver, c);
     }
 
-    private static Dictionary<string, object?> Parameters(ReceiveRewardsType type, IIconView icon, params StoreRewardData[] rewards) =>
+    private static Dictionary<string, object?> Parameters(ReceiveRewardsType type, IRewardFlightIcon icon, params StoreRewardData[] rewards) =>
         new() { [RewardPopupData.ParameterName] = new RewardPopupData(string.Empty, "gift/title", rewards, type, icon, false) };
 
     [Theory]

@@ -4,7 +4,7 @@ using Core.src.Infrastructure.Audio;
 using Game.Tests.common.Views;
 using Game.Tests.events.tournaments;
 using GameCommon.src.Feature.Rewards;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -35,7 +35,7 @@ public sealed class ReturnUserGiftClaimTests
         var presenter = new ReturnUserGiftPopupPresenter(
             new CodeDrawnPopupSpawner(ReturnUserGiftPopupView.Build), banner, CallRecorder.Create<IAudioManager>().Proxy, CallRecorder.Create<IL12>().Proxy,
             CallRecorder.Create<ITimeLocalizer>().Proxy, CallRecorder.Create<ISpriteContentProvider>().Proxy, rewards,
-            CallRecorder.Create<IReturnUserGiftStateProvider>().Proxy, CallRecorder.Create<IAnalytics>().Proxy, popUps, new TweenRunner(), driver.Loop);
+            CallRecorder.Create<IReturnUserGiftStateProvider>().Proxy, CallRecorder.Create<IAnalyticsEventSink>().Proxy, popUps, new TweenRunner(), driver.Loop);
         var opened = ((INavigationRoutePresenter)presenter).Open(NavigationRoutes.ReturnUserGiftPopup, [], PopupLayer.Top, new NavigationRecorder(), default);
         for (var frame = 0; frame < 60 && !opened.IsCompleted; frame++)
         {

@@ -3,6 +3,8 @@ using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using Profile.src.Feature.Services;
+using Lobby.src.Feature.Processes;
+using Navigation.src.Infrastructure;
 
 namespace Game.Tests.services.Rewards;
 
@@ -164,11 +166,11 @@ public class ReturnUserGiftPopupTests
     {
         var navigation = new RecordingNavigation();
         var state = new RecordingState();
-        var step = new Lobby.src.Feature.Processes.ReturnUserGiftLobbyProcessPresenter(navigation, state);
+        var step = new ReturnUserGiftLobbyProcessPresenter(navigation, state);
 
         var run = step.PresentAsync(CancellationToken.None);
         Assert.Equal([true], state.Flags);
-        Assert.Equal(Navigation.src.Infrastructure.NavigationRoutes.ReturnUserGiftPopup, navigation.Opened.Single().Route);
+        Assert.Equal(NavigationRoutes.ReturnUserGiftPopup, navigation.Opened.Single().Route);
         Assert.False(run.IsCompleted);
         Assert.True(step.ObligatoryToShow);
     }

@@ -4,6 +4,8 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
+using Store.src.Feature.Offers;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.services.Rewards;
 
@@ -75,7 +77,7 @@ public class RewardPopupViewTests
     [Theory]
     [InlineData("", "en", "Your reward")]
     [InlineData("no/such_key", "en", "Your reward")]
-    [InlineData(Store.src.Feature.Offers.FreeOfferPresenter.RewardTitle, "en", "Your reward")]
+    [InlineData(FreeOfferPresenter.RewardTitle, "en", "Your reward")]
     [InlineData("rewards_popup/success_purchase", "en", "Purchase complete!")]
     [InlineData("", "de", "Deine Belohnung")]
     public void The_title_ribbon_never_stands_empty(string titleKey, string language, string expected)
@@ -164,7 +166,7 @@ public class RewardPopupViewTests
         var view = RewardsPopupTemplate.Build().GetComponent<RewardsPopupView>()!;
         view.Bind(tweens, driver.Loop);
         var updates = 0;
-        var sprite = new Store.src.Infrastructure.Entities.ItemSprite("CO", Platform.Rendering.Color.White, Platform.Rendering.Color.White, "$");
+        var sprite = new ItemSprite("CO", Platform.Rendering.Color.White, Platform.Rendering.Color.White, "$");
         view.AddAdditionalReward(sprite, "500", new System.Numerics.Vector2(10, 10), () => updates++, 500, sprite);
         var item = view.RewardsSequence[1];
         Assert.Equal(12, item.FlyingElementsAmount);

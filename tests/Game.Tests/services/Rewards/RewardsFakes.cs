@@ -5,6 +5,10 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using TestSupport;
+using Configurations.src.Infrastructure.Consumers;
+using Configurations.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Enums;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.services.Rewards;
 
@@ -95,7 +99,7 @@ internal static class Rewards
 /// A wallet for the reward tests: balances in memory; a case overrides the calls it watches. Spending and the
 /// backend sync are not the reward pipeline's and do nothing here.
 /// </summary>
-internal abstract class WalletFake : Profile.src.Infrastructure.Interfaces.ICurrencyManager
+internal abstract class WalletFake : ICurrencyManager
 {
     public event Action<string>? OnBoosterUsed
     {
@@ -113,16 +117,16 @@ internal abstract class WalletFake : Profile.src.Infrastructure.Interfaces.ICurr
 
     public Dictionary<string, int> GetCurrencies(string[]? currencyIds) => (currencyIds ?? [.. Balances.Keys]).Distinct().ToDictionary(id => id, id => GetCurrency(id));
 
-    public virtual int GiveCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+    public virtual int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
     {
         Balances[currencyId] = Balances.GetValueOrDefault(currencyId) + amount;
         return Balances[currencyId];
     }
 
-    public int SpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason) =>
+    public int SpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason) =>
         throw new NotSupportedException("the reward pipeline never spends");
 
-    public bool TrySpendCurrency(string currencyId, int amount, Profile.src.Infrastructure.Enums.SpendBalanceSource source, Profile.src.Infrastructure.Enums.SpendBalanceReason reason, out int balance) =>
+    public bool TrySpendCurrency(string currencyId, int amount, SpendBalanceSource source, SpendBalanceReason reason, out int balance) =>
         throw new NotSupportedException("the reward pipeline never spends");
 
     public void ForceChange(string currencyId, int newAmount, string source, string reason) => Balances[currencyId] = newAmount;
@@ -137,11 +141,11 @@ internal abstract class WalletFake : Profile.src.Infrastructure.Interfaces.ICurr
 }
 
 /// <summary>A wallet that writes its calls into a shared journal.</summary>
-internal sealed class JournalWallet(List<string> journal) : WalletFake, Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
+internal sealed class JournalWallet(List<string> journal) : WalletFake, IAnalyticsCurrencyUserPropertyService
 {
     public string? FailOn { get; set; }
 
-    public override int GiveCurrency(string itemId, int amount, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+    public override int GiveCurrency(string itemId, int amount, EarnBalanceSource source, EarnBalanceReason reason)
     {
         if (itemId == FailOn)
         {
@@ -159,13 +163,13 @@ internal static class Configs
 {
     /// <summary>Fills a configuration collection from a JSON array, as the loader does with one variant.</summary>
     public static T Fill<T>(T collection, string json)
-        where T : Configurations.src.Infrastructure.Consumers.ConfigurationConsumer
+        where T : ConfigurationConsumer
     {
-        var data = new Configurations.src.Infrastructure.Entities.ConfigDataStructure
+        var data = new ConfigDataStructure
         {
             VariantName = "default",
             ContentData = json,
-            ContentType = Configurations.src.Infrastructure.Entities.ConfigurationContentType.Json,
+            ContentType = ConfigurationContentType.Json,
         };
         collection.AddConfigurationData([data]);
         collection.ConsumeConfigurationData(data);

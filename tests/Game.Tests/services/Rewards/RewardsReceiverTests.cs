@@ -6,6 +6,7 @@ using Platform.Logging;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using TestSupport;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.services.Rewards;
 
@@ -72,7 +73,7 @@ public class RewardsReceiverTests
         Assert.False(ended.Task.IsCompleted);
         Assert.Equal([false], rig.Input.Changes);
         var opened = rig.Navigation.Opened.Single();
-        Assert.Equal((NavigationModule.src.Infrastructure.PopupLayer.Top, true), (opened.Layer, opened.DontDestroy));
+        Assert.Equal((PopupLayer.Top, true), (opened.Layer, opened.DontDestroy));
         var data = Assert.IsType<RewardPopupData>(opened.Parameters![RewardPopupData.ParameterName]);
         Assert.Equal(("rewards_popup/success_purchase", 2), (data.Title, data.Rewards.Length));
 

@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Collections;
 using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Widgets;
+using GameCommon.src.Infrastructure.Entities;
 
 namespace Game.Tests.services.Widgets;
 
@@ -44,9 +45,9 @@ public class StreakViewConfigTests
     [Fact]
     public void A_streak_kind_without_its_own_look_takes_the_first_and_an_out_of_range_colour_is_white()
     {
-        var config = new StreakBatteryViewConfig([new(GameCommon.src.Infrastructure.Entities.StreakType.Zero, null, Platform.Rendering.Color.Black), new(GameCommon.src.Infrastructure.Entities.StreakType.Blue, null, Platform.Rendering.Color.White)]);
-        Assert.Equal(GameCommon.src.Infrastructure.Entities.StreakType.Blue, config.GetViewData(GameCommon.src.Infrastructure.Entities.StreakType.Blue).Type);
-        Assert.Equal(GameCommon.src.Infrastructure.Entities.StreakType.Zero, config.GetViewData(GameCommon.src.Infrastructure.Entities.StreakType.Purple).Type);
+        var config = new StreakBatteryViewConfig([new(StreakType.Zero, null, Platform.Rendering.Color.Black), new(StreakType.Blue, null, Platform.Rendering.Color.White)]);
+        Assert.Equal(StreakType.Blue, config.GetViewData(StreakType.Blue).Type);
+        Assert.Equal(StreakType.Zero, config.GetViewData(StreakType.Purple).Type);
 
         var panel = new StreakPanelViewConfig([Platform.Rendering.Color.Black]);
         Assert.True(panel.TryGetColor(0, out var first) && first == Platform.Rendering.Color.Black);

@@ -3,6 +3,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
+using GameFlow.src.Feature.WinLose;
 
 namespace Game.Tests.services.Widgets;
 
@@ -127,8 +128,8 @@ public class RewardButtonViewsTests
         using var isolation = SceneGraph.UseIsolated();
         var (_, _, wheel) = Rig();
         var l12 = Game.Tests.common.Localization.LocalizationFixture.Bundled(language);
-        var rewards = new Game.Tests.gameplay.flow.StandIns.InMemoryRewardsStandIn();
-        var presenter = new GameFlow.src.Feature.WinLose.WheelRewardsButtonPresenter(new Game.Tests.Gameplay.Board.FakeAudio(), rewards, new Game.Tests.Gameplay.Flow.ScriptedAds { IsRewardedAvailable = true }, rewards, l12);
+        var rewards = new Game.Tests.gameplay.flow.InMemoryRewardsStandIn();
+        var presenter = new WheelRewardsButtonPresenter(new Game.Tests.gameplay.board.FakeAudio(), rewards, new Game.Tests.gameplay.flow.ScriptedAds { IsRewardedAvailable = true }, rewards, l12);
 
         presenter.Initialize(wheel, [Prize("CO", 10), Prize("CO", 20), Prize("booster/undo", 1)], Prize("booster/undo", 1));
 

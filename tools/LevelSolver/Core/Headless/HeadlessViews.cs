@@ -262,7 +262,7 @@ internal sealed class Rows : IVerticalContainerGroup
     }
 }
 
-internal sealed class Silent : IHaptics, ICrashlyticsManager, ISecretCubesUnlocker, IOpenWindowsProvider, IBoardPointerInput, IBoardSettings
+internal sealed class Silent : IHaptics, ICrashReporter, ISecretCubesUnlocker, IOpenWindowsProvider, IBoardPointerInput, IBoardSettings
 {
     public event Action? OnSecretCubesUnlocked
     {

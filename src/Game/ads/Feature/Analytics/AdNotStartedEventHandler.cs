@@ -6,7 +6,7 @@ using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
-using ProductAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
+using ProductAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
 
 namespace Advertisement.src.Feature.Analytics;
 

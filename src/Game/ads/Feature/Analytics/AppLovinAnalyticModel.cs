@@ -6,6 +6,7 @@ using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 
 namespace Advertisement.src.Feature.Analytics;
 
@@ -15,10 +16,10 @@ namespace Advertisement.src.Feature.Analytics;
 /// when the ad paid it.
 /// </summary>
 public sealed class AppLovinAnalyticModel(
-    GameCommon.src.Infrastructure.Analytics.IAnalytics analytics,
+    IAnalyticsEventSink analytics,
     IDataHubAnalytics capture,
     IAppsFlyerAnalytics attribution,
-    global::Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter mobileAnalytics,
+    IFirebaseAnalyticsAdapter mobileAnalytics,
     IUserProfile userProfile,
     AppsFlyerSettings appsFlyerSettings)
 {
@@ -219,7 +220,7 @@ public sealed class AppLovinAnalyticModel(
 
     private void AddUserProperty(string name)
     {
-        if (analytics is global::Analytics.src.Infrastructure.Interfaces.IAnalytics counting)
+        if (analytics is IAnalytics counting)
         {
             counting.AddUserProperty(name, 1);
         }

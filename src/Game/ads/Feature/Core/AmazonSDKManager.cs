@@ -35,7 +35,7 @@ public sealed class AmazonSDKManager
 
     public void Initialize()
     {
-        _partner.Initialize(_settings.AppId);
+        _partner.Initialize(_settings.AmazonAppId);
         if (_debugMode.SometimeWasStartedFromDebugDeeplink())
         {
             _partner.EnableLogging(true);
@@ -47,7 +47,7 @@ public sealed class AmazonSDKManager
     public void LoadBannerAd(Action<object>? onSuccess, Action<object>? onFailedWithError, Action? onTimedOut = null)
     {
         var tablet = _sdk.IsTablet();
-        Request(new BidRequest(BidRequestKind.Banner, tablet ? 728 : 320, tablet ? 90 : 50, _settings.BannerSlotId, NetworkInfo), onSuccess, onFailedWithError, onTimedOut);
+        Request(new BidRequest(BidRequestKind.Banner, tablet ? 728 : 320, tablet ? 90 : 50, _settings.AmazonBannerSlotId, NetworkInfo), onSuccess, onFailedWithError, onTimedOut);
     }
 
     public void LoadVideoInterstitialAd(Action<object>? onSuccess, Action<object>? onFailedWithError, Action? onLoaded)
@@ -59,7 +59,7 @@ public sealed class AmazonSDKManager
         }
 
         _isFirstVideoInterLoad = false;
-        Request(new BidRequest(BidRequestKind.Video, 320, 480, _settings.VideoInterstitialSlotId, NetworkInfo), onSuccess, onFailedWithError, onLoaded);
+        Request(new BidRequest(BidRequestKind.Video, 320, 480, _settings.AmazonVideoInterSlotId, NetworkInfo), onSuccess, onFailedWithError, onLoaded);
     }
 
     public void LoadRewardedAd(Action<object>? onSuccess, Action<object>? onFailedWithError, Action? onLoaded)
@@ -71,7 +71,7 @@ public sealed class AmazonSDKManager
         }
 
         _isRewardedFirstLoad = false;
-        Request(new BidRequest(BidRequestKind.Video, 320, 480, _settings.VideoRewardedSlotId, NetworkInfo), onSuccess, onFailedWithError, onLoaded);
+        Request(new BidRequest(BidRequestKind.Video, 320, 480, _settings.AmazonVideoRewardedSlotId, NetworkInfo), onSuccess, onFailedWithError, onLoaded);
     }
 
     private void Request(BidRequest request, Action<object>? onSuccess, Action<object>? onFailure, Action? onTimedOut)

@@ -8,13 +8,13 @@ public sealed record BiddingPartnerSettings
 {
     public const string AppIdVariable = "COLOURSORT_BID_APP_ID";
 
-    public string AppId { get; init; } = Environment.GetEnvironmentVariable(AppIdVariable) ?? string.Empty;
+    public string AmazonAppId { get; init; } = Environment.GetEnvironmentVariable(AppIdVariable) ?? string.Empty;
 
-    public string BannerSlotId { get; init; } = "00000000-0000-4000-8000-000000000001";
+    public string AmazonBannerSlotId { get; init; } = "00000000-0000-4000-8000-000000000001";
 
-    public string VideoInterstitialSlotId { get; init; } = "00000000-0000-4000-8000-000000000002";
+    public string AmazonVideoInterSlotId { get; init; } = "00000000-0000-4000-8000-000000000002";
 
-    public string VideoRewardedSlotId { get; init; } = "00000000-0000-4000-8000-000000000003";
+    public string AmazonVideoRewardedSlotId { get; init; } = "00000000-0000-4000-8000-000000000003";
 
-    public string InterstitialSlotId { get; init; } = string.Empty;
+    public string AmazonInterSlotId { get; init; } = string.Empty;
 }

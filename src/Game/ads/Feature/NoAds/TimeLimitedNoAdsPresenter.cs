@@ -8,6 +8,7 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Advertisement.src.Feature.NoAds;
 
@@ -23,7 +24,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     TimeLimitedNoAdsSettings settings,
     IL12 l12,
     IFrameLoop loop,
-    Store.src.Infrastructure.Interfaces.IStoreProvider storeProvider) : ITimeLimitedNoAdsPresenter, IItemHolder
+    IStoreProvider storeProvider) : ITimeLimitedNoAdsPresenter, IItemHolder
 {
     public const int JumpDelay = 7;
     private static readonly TimeSpan JumpInterval = TimeSpan.FromSeconds(JumpDelay);

@@ -3,6 +3,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Advertisement.src.Feature.Pool;
 
@@ -16,4 +17,4 @@ public sealed record AdLoopServices(
     AdRequestCounter RequestCounter,
     AdTimeouts Timeouts,
     Analytics.AppLovinAnalyticModel? Analytics = null,
-    Profile.src.Infrastructure.Interfaces.ICurrencyManager? Wallet = null);
+    ICurrencyManager? Wallet = null);

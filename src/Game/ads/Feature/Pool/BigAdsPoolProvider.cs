@@ -5,6 +5,7 @@ using Configurations.src.Infrastructure.Settings;
 using Platform.Loop;
 
 using AdType = Advertisement.src.Infrastructure.Entities.AdType;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace Advertisement.src.Feature.Pool;
 
@@ -17,7 +18,7 @@ public sealed class BigAdsPoolProvider : IBigAdProvider, IBigAdsPoolProvider, ID
 {
     private readonly AdLoadingPopupProvider _adLoadingPopupProvider;
     private readonly AdsSettings _adsSettings;
-    private readonly global::Analytics.src.Infrastructure.Interfaces.ICrashlyticsManager _crashlytics;
+    private readonly ICrashlyticsManager _crashlytics;
     private readonly IAdsPoolEventSystemHandler _events;
     private readonly IAdsPoolEventSystem _eventSystem;
     private readonly AdUnitsCollection _adUnitsCollection;

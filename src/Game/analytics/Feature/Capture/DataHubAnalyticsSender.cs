@@ -9,6 +9,7 @@ using Platform.Loop;
 using Platform.Storage;
 using CaptureEvent = Orbitwell.Protocol.DataHub.Capture.V1.Event;
 using CaptureSystemProperties = Orbitwell.Protocol.DataHub.Capture.V1.SystemProperties;
+using Core.src.Infrastructure.CrashReports;
 
 namespace Analytics.src.Feature.Capture;
 
@@ -43,7 +44,7 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private readonly IServerDateTimeProvider _clock;
     private readonly ICaptureChannel _channel;
     private readonly IFrameLoop _frameLoop;
-    private readonly Core.src.Infrastructure.CrashReports.ICrashlyticsManager _crashlytics;
+    private readonly ICrashReporter _crashlytics;
     private readonly CancellationTokenSource _tokenSource = new();
     private readonly SemaphoreSlim _sendSemaphore = new(1, 1);
     private CancellationTokenSource? _timer;
@@ -54,19 +55,19 @@ public sealed class DataHubAnalyticsSender : IDataHubAnalytics, IDisposable
     private CaptureRequestBuilder? _requestBuilder;
     private bool _isInitialized;
 
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, ICrashReporter crashlytics)
         : this(preferences, clock, channel, frameLoop, crashlytics, new Device.SystemPropertiesBuilder(new Device.DesktopDeviceFacts(() => (0, 0)), new Device.NoAndroidDeviceAnalyticsResolver()), counters: null)
     {
     }
 
     [Platform.Di.Inject]
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties, IAppDataFolder dataFolder)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, ICrashReporter crashlytics, Device.ISystemPropertiesBuilder systemProperties, IAppDataFolder dataFolder)
         : this(preferences, clock, channel, frameLoop, crashlytics, systemProperties, new DataHubCounters(dataFolder.GetPath(CountersFolder), frameLoop))
     {
     }
 
     /// <param name="counters">where whole-number "add" changes wait for the next event; without it they are packed at once</param>
-    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, Core.src.Infrastructure.CrashReports.ICrashlyticsManager crashlytics, Device.ISystemPropertiesBuilder systemProperties, DataHubCounters? counters)
+    public DataHubAnalyticsSender(IPreferences preferences, IServerDateTimeProvider clock, ICaptureChannel channel, IFrameLoop frameLoop, ICrashReporter crashlytics, Device.ISystemPropertiesBuilder systemProperties, DataHubCounters? counters)
     {
         _systemProperties = systemProperties;
         _counters = counters;

@@ -2,6 +2,7 @@ using Analytics.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
+using Helpers.src.Infrastructure.DebugLink;
 
 namespace Analytics.src.Feature.Consent;
 
@@ -48,7 +49,7 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
         IFrameLoop frameLoop,
         IAppQuitter quitter,
         ConsentSettings settings,
-        Helpers.src.Infrastructure.DebugLink.DebugLinkSettings build)
+        DebugLinkSettings build)
     {
         _platform = platform;
         _connectionHandler = connectionHandler;

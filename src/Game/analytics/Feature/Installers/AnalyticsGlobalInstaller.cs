@@ -8,6 +8,11 @@ using Helpers.src.Infrastructure.DebugLink;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 using Platform.Scene;
+using Core.src.Infrastructure.CrashReports;
+using Common.src.Infrastructure.Analytics;
+using Helpers.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Analytics.src.Feature.Installers;
 
@@ -33,12 +38,12 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         resources.RegisterTemplate(Tracking.IDFAPopupView.TemplateKey, Tracking.IDFAPopupView.Build);
 
         RouteBinding.BindRoute<ConsentPopupPresenter>(Container, ModuleId, ConsentPopupPresenter.ConsentRoute);
-        RouteBinding.BindRoute<Tracking.IDFAPopupPresenter>(Container, ModuleId, Navigation.src.Infrastructure.NavigationRoutes.IDFAPopup);
+        RouteBinding.BindRoute<Tracking.IDFAPopupPresenter>(Container, ModuleId, NavigationRoutes.IDFAPopup);
         Container.Bind<IConsentScreen>().To<NavigatedConsentScreen>().AsSingle();
         Container.Bind<IConsentPlatform>().To<LocalConsentPlatform>().AsSingle();
         Container.Bind<IConsentServiceInitializationInternetConnectionHandler>().To<ConsentServiceInitializationInternetConnectionHandler>().AsSingle();
         Container.Bind<IAppQuitter>().To<HostAppQuitter>().AsSingle();
-        Container.Bind(typeof(IConsentService), typeof(GameCommon.src.Infrastructure.Analytics.IConsentService), typeof(IConsentGate), typeof(ConsentService))
+        Container.Bind(typeof(IConsentService), typeof(IConsentReadiness), typeof(IConsentGate), typeof(ConsentService))
             .FromMethod(context => new ConsentService(
                 context.Container.Resolve<IConsentPlatform>(),
                 context.Container.Resolve<IConsentServiceInitializationInternetConnectionHandler>(),
@@ -49,21 +54,21 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
                 context.Container.TryResolve<DebugLinkSettings>(out var build) ? build : DebugLinkSettings.ForThisBuild()))
             .AsSingle();
 
-        Container.Bind(typeof(IAnalytics), typeof(GameCommon.src.Infrastructure.Analytics.IAnalytics), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
+        Container.Bind(typeof(IAnalytics), typeof(IAnalyticsEventSink), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
         Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
 
         Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(IAppsFlyerAdRevenue), typeof(AttributionSdk))
             .FromMethod(context => new AttributionSdk(
                 context.Container.Resolve<IConsentGate>(),
                 context.Container.Resolve<AttributionSettings>(),
-                context.Container.TryResolve<Helpers.src.Infrastructure.Interfaces.ILaunchArguments>(out var launch) ? launch.LaunchUrl : null,
+                context.Container.TryResolve<ILaunchArguments>(out var launch) ? launch.LaunchUrl : null,
                 (context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild()).IsDevelopmentBuild,
                 context.Container.TryResolve<Platform.Loop.IFrameLoop>(out var loop) ? loop : null))
             .AsSingle();
         Container.Bind<IEventParameterValidator>().To<EventParameterValidator>().AsSingle();
         Container.Bind<IFirebaseErrorLogger>().To<FirebaseErrorErrorLogger>().AsSingle();
         Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
-        Container.Bind(typeof(ICrashlyticsManager), typeof(Core.src.Infrastructure.CrashReports.ICrashlyticsManager), typeof(CrashlyticsManager))
+        Container.Bind(typeof(ICrashlyticsManager), typeof(ICrashReporter), typeof(CrashlyticsManager))
             .To<CrashlyticsManager>().AsSingle();
         Container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
 
@@ -79,7 +84,7 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         Container.Bind<Capture.Device.IAndroidDeviceAnalyticsResolver>().To<Capture.Device.NoAndroidDeviceAnalyticsResolver>().AsSingle();
         Container.Bind<Capture.Device.ISystemPropertiesBuilder>().To<Capture.Device.SystemPropertiesBuilder>().AsSingle();
         Container.Bind<ICaptureChannel>().To<OrbitwellCaptureChannel>().AsSingle();
-        Container.Bind(typeof(OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
+        Container.Bind(typeof(IDataHubAnalytics), typeof(DataHubAnalyticsSender)).To<DataHubAnalyticsSender>().AsSingle();
 
         // tracking authorisation over the simulated platform's status (COLOURSORT_ATT or simulated_privacy.json; none on a desktop)
         Container.Bind<Tracking.SimulatedPrivacySettings>()

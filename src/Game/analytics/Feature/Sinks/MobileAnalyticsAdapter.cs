@@ -1,6 +1,6 @@
 using Analytics.src.Feature.Consent;
 using Analytics.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Platform.Logging;
 
 namespace Analytics.src.Feature.Sinks;

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Analytics;
 namespace Analytics.src.Infrastructure.Interfaces;
 
 /// <summary>
@@ -5,7 +6,7 @@ namespace Analytics.src.Infrastructure.Interfaces;
 /// property is set through the common member, whose boxed value keeps its type (bool, int, text or float). The members
 /// with default bodies are optional for a sink: a recording double in a test needs only the others.
 /// </summary>
-public interface IAnalytics : GameCommon.src.Infrastructure.Analytics.IAnalytics
+public interface IAnalytics : IAnalyticsEventSink
 {
     void SetUserId(string? userId);
 

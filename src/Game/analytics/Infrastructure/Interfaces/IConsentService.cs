@@ -1,7 +1,8 @@
+using Common.src.Infrastructure.Analytics;
 namespace Analytics.src.Infrastructure.Interfaces;
 
 /// <summary>The privacy-consent flow run by the loading screen before the start-up commands, and its later re-opening.</summary>
-public interface IConsentService : GameCommon.src.Infrastructure.Analytics.IConsentService
+public interface IConsentService : IConsentReadiness
 {
     /// <summary>True when initialised and the consent answer carries a non-empty TCF string.</summary>
     bool IsUserHasTcf { get; }

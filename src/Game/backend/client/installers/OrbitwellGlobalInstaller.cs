@@ -22,8 +22,8 @@ public sealed class OrbitwellGlobalInstaller : GlobalInstallerBase<OrbitwellGlob
         Container.Bind<IOrbitwellSessionExpirationHandler>().To<OrbitwellSessionExpirationHandler>().AsSingle();
 
         Container.Bind<IOrbitwellStateStorage>().To<OrbitwellStateStorage>().AsSingle();
-        Container.Bind(typeof(IAndroidSharedPrefsWrapper), typeof(IDisposable), typeof(OrbitwellClient.src.Feature.Services.AndroidSharedPrefsWrapper))
-            .To<OrbitwellClient.src.Feature.Services.AndroidSharedPrefsWrapper>().AsSingle();
+        Container.Bind(typeof(IAndroidSharedPrefsWrapper), typeof(IDisposable), typeof(AndroidSharedPrefsWrapper))
+            .To<AndroidSharedPrefsWrapper>().AsSingle();
 
         Container.Bind<IOrbitwellMigrationChecker>().To<OrbitwellMigrationChecker>().AsSingle();
         Container.Bind<IAppConfigProvider>().To<AppConfigProvider>().AsSingle();

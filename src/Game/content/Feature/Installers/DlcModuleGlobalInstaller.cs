@@ -15,6 +15,7 @@ using Platform.Storage;
 using Worlds.src.Feature.Content;
 using Worlds.src.Infrastructure.Interfaces;
 using ContentResources = Content.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 
 namespace Content.src.Feature.Installers;
 
@@ -74,17 +75,17 @@ public sealed class DlcModuleGlobalInstaller(ContentOptions? options = null) : G
                 ctx.Container.Resolve<IDiskSpaceProvider>(),
                 ctx.Container.Resolve<ContentStore>(),
                 ctx.Container.Resolve<IFrameLoop>(),
-                ctx.Container.TryResolve<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>(out var connection) ? connection : null,
+                ctx.Container.TryResolve<IInternetConnectionChecker>(out var connection) ? connection : null,
                 ctx.Container.TryResolve<IFirebaseAnalyticsAdapter>(out var firebase) ? firebase : null))
             .AsCached();
         Container.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(ResourcesAnalyticsSender))
             .FromMethod(ctx => new ResourcesAnalyticsSender(
-                ctx.Container.Resolve<GameCommon.src.Infrastructure.Analytics.IAnalytics>(),
+                ctx.Container.Resolve<IAnalyticsEventSink>(),
                 ctx.Container.TryResolve<IFirebaseAnalyticsAdapter>(out var firebase) ? firebase : null,
                 ctx.Container.Resolve<ContentResources.IResourcesProvider>()))
             .AsCached();
         Container.Bind<LocalWorldResourcesProvider>().AsSingle();
-        Container.Bind(typeof(IWorldResourcesProvider), typeof(ContentResources.IWorldResourcesProvider), typeof(DownloadedWorldResourcesProvider))
+        Container.Bind(typeof(IWorldResourcesProvider), typeof(ContentResources.IWorldContentGroups), typeof(DownloadedWorldResourcesProvider))
             .FromMethod(ctx => new DownloadedWorldResourcesProvider(
                 ctx.Container.Resolve<ContentResources.IResourcesProvider>(),
                 ctx.Container.Resolve<WorldsContentCollection>(),
@@ -97,7 +98,7 @@ public sealed class DlcModuleGlobalInstaller(ContentOptions? options = null) : G
     private static ContentOptions DefaultOptions(ResolveContext context)
     {
         var build = context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild();
-        var argument = context.Container.TryResolve<Helpers.src.Infrastructure.Interfaces.IDebugMode>(out var debug)
+        var argument = context.Container.TryResolve<IDebugMode>(out var debug)
             && debug.GetDebugModeArguments().TryGetValue("addressables", out var value) ? value : null;
         return new ContentOptions
         {

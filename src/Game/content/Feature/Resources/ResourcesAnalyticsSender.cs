@@ -5,7 +5,7 @@ using Platform.Di;
 using Platform.Logging;
 using EventNames = Configurations.src.Infrastructure.Constants.AnalyticEventNames;
 using ParameterNames = Configurations.src.Infrastructure.Constants.AnalyticParametersNames;
-using ProductAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
+using ProductAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
 
 namespace Content.src.Feature.Resources;
 

@@ -17,7 +17,7 @@ namespace Content.src.Feature.Worlds;
 /// resource registry for them. A world whose assets are in memory is drawn from its downloaded art; any other world
 /// is drawn by the built-in procedural art while its loading runs in the background, so the lobby never waits.
 /// </summary>
-public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, ContentResources.IWorldResourcesProvider
+public sealed class DownloadedWorldResourcesProvider : IWorldResourcesProvider, ContentResources.IWorldContentGroups
 {
     /// <summary>The longest the start-up waits for a world's groups to be initialised.</summary>
     public static readonly TimeSpan InitializeWaitLimit = TimeSpan.FromSeconds(10);

@@ -4,7 +4,7 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 namespace DebugPanel.src.Feature.Cheats;
 
 /// <summary>"Analytic": sends one test event with a name only to the mobile analytics service.</summary>
-public sealed class AnalyticCheat(IDebugOptionsPanel panel, IFirebaseAnalyticsAdapter firebase) : CheatGroup(panel)
+public sealed class AnalyticCheat(IDebugOptionsPanel panel, IInventoryEventLog firebase) : CheatGroup(panel)
 {
     public const string TestEvent = "test_event";
 

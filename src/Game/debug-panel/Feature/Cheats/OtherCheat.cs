@@ -4,6 +4,7 @@ using DebugPanel.src.Infrastructure.Options;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace DebugPanel.src.Feature.Cheats;
 
@@ -11,8 +12,8 @@ namespace DebugPanel.src.Feature.Cheats;
 public sealed class OtherCheat(
     IDebugOptionsPanel panel,
     IFrameLoop loop,
-    Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker connection,
-    Analytics.src.Infrastructure.Interfaces.IATTStatusProvider tracking) : CheatGroup(panel)
+    IInternetConnectionChecker connection,
+    IATTStatusProvider tracking) : CheatGroup(panel)
 {
     private ArraySelector _currentTimeSelector = new(
         [.. new[] { 1f, 1.1f, 1.2f, 1.3f, 1.4f, 1.5f, 1.6f, 1.7f, 1.8f, 1.9f, 2f, 2.5f, 3f }.Select(v => v.ToString(CultureInfo.InvariantCulture))]);

@@ -3,6 +3,8 @@ using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Core.src.Infrastructure.DebugPanel;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace DebugPanel.src.Feature.Installers;
 
@@ -38,8 +40,8 @@ public sealed class DebugPanelGlobalInstaller : GlobalInstallerBase<DebugPanelGl
         c.Bind<IReadOnlyList<DebugCheatEntry>>().FromMethod(ctx => CheatEntries(ctx.Container)).AsSingle();
         c.Bind(
                 typeof(DebugPanelManager),
-                typeof(Core.src.Infrastructure.DebugPanel.IDebugPanelProvider),
-                typeof(GameFlow.src.Infrastructure.Ports.ILevelCheatsProvider),
+                typeof(IDebugPanelProvider),
+                typeof(ILevelCheatsProvider),
                 typeof(IDisposable))
             .To<DebugPanelManager>().AsSingle();
         c.Bind(typeof(DebugPanelOverlay), typeof(IInitializable), typeof(IDisposable)).To<DebugPanelOverlay>().AsSingle();

@@ -21,8 +21,8 @@ public sealed class Navigation : INavigation
     private readonly DiContainer _container;
     private readonly IFrameLoop _loop;
     private readonly IMemoryReleaser _memoryReleaser;
-    private readonly Stack<Entry> _history = new();
-    private readonly List<Entry> _spawnedPresenters = [];
+    private readonly Stack<OpenedRoute> _history = new();
+    private readonly List<OpenedRoute> _spawnedPresenters = [];
 
     public Navigation(DiContainer container, IFrameLoop loop, IMemoryReleaser memoryReleaser)
     {
@@ -174,9 +174,9 @@ public sealed class Navigation : INavigation
         return await source.Task;
     }
 
-    private static async Task EndWaitIfNotOpened(Task<Entry?> opening, NavigateRequest request, Action<object?> onClose, TaskCompletionSource<object?> source)
+    private static async Task EndWaitIfNotOpened(Task<OpenedRoute?> opening, NavigateRequest request, Action<object?> onClose, TaskCompletionSource<object?> source)
     {
-        Entry? entry;
+        OpenedRoute? entry;
         try
         {
             entry = await opening;
@@ -197,11 +197,11 @@ public sealed class Navigation : INavigation
         }
     }
 
-    private async Task<Entry?> NavigateCore(NavigateRequest request, CancellationToken token)
+    private async Task<OpenedRoute?> NavigateCore(NavigateRequest request, CancellationToken token)
     {
         ArgumentNullException.ThrowIfNull(request, nameof(request));
         var route = request.Route;
-        Entry? entry = null;
+        OpenedRoute? entry = null;
         try
         {
             token.ThrowIfCancellationRequested();
@@ -225,7 +225,7 @@ public sealed class Navigation : INavigation
                 return null;
             }
 
-            entry = new Entry(request, presenter);
+            entry = new OpenedRoute(request, presenter);
             _spawnedPresenters.Add(entry);
             await presenter.Open(route, request.Parameters, request.PopupLayer, this, token);
             if (!_spawnedPresenters.Contains(entry))
@@ -258,7 +258,7 @@ public sealed class Navigation : INavigation
     /// A presenter whose opening failed leaves the spawned list, so its route can open again, and is closed so that
     /// whatever it spawned goes away; its close report then finds nothing and raises no event.
     /// </summary>
-    private void AbandonOpening(Entry? entry)
+    private void AbandonOpening(OpenedRoute? entry)
     {
         if (entry is null || !_spawnedPresenters.Remove(entry))
         {
@@ -280,7 +280,7 @@ public sealed class Navigation : INavigation
     /// <summary>Asks every opened route not marked to survive scene loads to close, newest first; completes when all have reported their close.</summary>
     private Task CloseAll()
     {
-        var kept = new List<Entry>();
+        var kept = new List<OpenedRoute>();
         var closes = new List<Task>();
         while (_history.Count > 0)
         {
@@ -316,14 +316,14 @@ public sealed class Navigation : INavigation
         return Task.WhenAll(closes);
     }
 
-    private void RemoveFromHistory(Entry entry)
+    private void RemoveFromHistory(OpenedRoute entry)
     {
         if (!_history.Contains(entry))
         {
             return;
         }
 
-        var setAside = new Stack<Entry>();
+        var setAside = new Stack<OpenedRoute>();
         while (_history.Count > 0)
         {
             var popped = _history.Pop();
@@ -393,7 +393,7 @@ public sealed class Navigation : INavigation
         }
     }
 
-    private sealed class Entry(NavigateRequest request, INavigationRoutePresenter presenter)
+    private sealed class OpenedRoute(NavigateRequest request, INavigationRoutePresenter presenter)
     {
         private readonly TaskCompletionSource _closed = new();
 

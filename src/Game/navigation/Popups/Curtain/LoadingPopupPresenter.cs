@@ -2,7 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;
@@ -34,7 +34,7 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
 
     private readonly INavigation _navigation;
     private readonly IInteractableUI _interactableUI;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IAudioManager _audioManager;
     private readonly IAdBannerProvider _adBannerProvider;
     private readonly IFrameLoop _loop;
@@ -49,7 +49,7 @@ public sealed class LoadingPopupPresenter : PopupPresenter<LevelLoadingPopupView
         IPopupsViewsSpawner popupsViewsSpawner,
         INavigation navigation,
         IInteractableUI interactableUI,
-        IAnalytics analytics,
+        IAnalyticsEventSink analytics,
         IAudioManager audioManager,
         IAdBannerProvider adBannerProvider,
         IFrameLoop loop,

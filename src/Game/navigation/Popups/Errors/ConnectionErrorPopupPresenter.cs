@@ -1,4 +1,4 @@
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -24,13 +24,13 @@ public sealed class ConnectionErrorPopupPresenter : PopupPresenter<ConnectionErr
     public const string ReconnectKey = "connection_error_popup/reconnect_button";
     private const string Tag = "[Errors]";
 
-    private readonly Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker _checker;
-    private readonly IAnalytics _analytics;
+    private readonly IInternetConnectionChecker _checker;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IL12 _l12;
     private readonly IFrameLoop _loop;
     private bool _reconnectionResult;
 
-    public ConnectionErrorPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker checker, IAnalytics analytics, IL12 l12, IFrameLoop loop)
+    public ConnectionErrorPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IInternetConnectionChecker checker, IAnalyticsEventSink analytics, IL12 l12, IFrameLoop loop)
         : base(popupsViewsSpawner)
     {
         _checker = checker;

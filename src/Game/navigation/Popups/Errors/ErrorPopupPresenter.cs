@@ -1,4 +1,4 @@
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;
@@ -18,11 +18,11 @@ public sealed class ErrorPopupPresenter : PopupPresenter<ErrorPopupView>
     public const string SupportKey = "error_popup/support_button";
     public const string ContinueKey = "error_popup/continue_button";
 
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IL12 _l12;
     private readonly ISupportMail _supportService;
 
-    public ErrorPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IAnalytics analytics, IL12 l12, ISupportMail supportService)
+    public ErrorPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IAnalyticsEventSink analytics, IL12 l12, ISupportMail supportService)
         : base(popupsViewsSpawner)
     {
         _analytics = analytics;

@@ -1,5 +1,5 @@
 using Core.src.Feature.Utilities;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -18,7 +18,7 @@ public sealed class NetworkLoadingIndicatorPresenter : INetworkLoadingIndicator
     private bool _isProcess;
     private PopupLayer _popupLayer = PopupLayer.Normal;
 
-    public NetworkLoadingIndicatorPresenter(IPopupsViewsSpawner spawner, IAnalytics analytics)
+    public NetworkLoadingIndicatorPresenter(IPopupsViewsSpawner spawner, IAnalyticsEventSink analytics)
     {
         _spawner = spawner;
         // given like every presenter of the module; the indicator sends no event of its own

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Platform.Logging;
 using Profile.src.Feature.Documents;
+using Profile.src.Infrastructure.Entities;
 
 namespace Profile.src.Feature.Services;
 
@@ -15,7 +16,7 @@ public sealed partial class UserProfile
     private const int MaximumInstallationIdLength = 256;
 
     // the section of the completions and what the events earn from them (a torn one would be taken from the server's older copy)
-    private static readonly string UnsentCopyKey = ProfileSections.KeyOf<Profile.src.Infrastructure.Entities.GenericData>();
+    private static readonly string UnsentCopyKey = ProfileSections.KeyOf<GenericData>();
 
     /// <summary>The batch: key to text of every section file that holds a readable document.</summary>
     public Dictionary<string, string> BatchCachedData() => GetCachedData();

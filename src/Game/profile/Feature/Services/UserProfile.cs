@@ -1,6 +1,6 @@
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
@@ -39,7 +39,7 @@ public sealed partial class UserProfile : IUserProfile
     private readonly IOrbitwellAuthManager _authManager;
     private readonly IOrbitwellMigrationChecker _migrationChecker;
     private readonly IOrbitwellStateStorage _stateStorage;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IMessageDispatcher _messageDispatcher;
     private readonly IAtomicFileWriter _fileWriter;
     private readonly IFrameLoop _frameLoop;
@@ -61,7 +61,7 @@ public sealed partial class UserProfile : IUserProfile
         IOrbitwellAuthManager authManager,
         IOrbitwellMigrationChecker migrationChecker,
         IOrbitwellStateStorage stateStorage,
-        IAnalytics analytics,
+        IAnalyticsEventSink analytics,
         IMessageDispatcher messageDispatcher,
         IAppDataFolder dataFolder,
         IAtomicFileWriter fileWriter,

@@ -1,5 +1,5 @@
 using System.Globalization;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
@@ -14,14 +14,14 @@ public sealed class PlayerActivityManager : IPlayerActivityManager, ILateDisposa
 {
     private readonly IDailyCompletedLevelsProvider _dailyCompletedLevelsProvider;
     private readonly IPlayerActivityProvider _playerActivityProvider;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IUserProfile _userProfile;
     private readonly IClock _clock;
 
     public PlayerActivityManager(
         IDailyCompletedLevelsProvider dailyCompletedLevelsProvider,
         IPlayerActivityProvider playerActivityProvider,
-        IAnalytics analytics,
+        IAnalyticsEventSink analytics,
         IUserProfile userProfile,
         IClock clock)
     {

@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -9,11 +9,11 @@ namespace GameCommon.src.Feature.CrashReports;
 /// <summary>Records the last opened scene and popup route as crash-report keys "Scene" and "Popup", once consent has initialised.</summary>
 public sealed class CrashlyticsClientReportingService : IInitializable, IDisposable
 {
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly INavigation _navigation;
-    private readonly IConsentService _consentService;
+    private readonly IConsentReadiness _consentService;
 
-    public CrashlyticsClientReportingService(ICrashlyticsManager crashlyticsManager, INavigation navigation, IConsentService consentService)
+    public CrashlyticsClientReportingService(ICrashReporter crashlyticsManager, INavigation navigation, IConsentReadiness consentService)
     {
         _crashlyticsManager = crashlyticsManager;
         _navigation = navigation;

@@ -1,4 +1,4 @@
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Backend;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;

@@ -25,6 +25,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Installers;
 
@@ -76,9 +77,9 @@ public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : Gl
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
         // the game scene reads the same journey, unless the composition gave it its own
-        var journeyContracts = Container.HasBinding<GameScene.src.Infrastructure.Interfaces.IGameSceneJourney>()
+        var journeyContracts = Container.HasBinding<IGameSceneJourney>()
             ? new[] { typeof(IJourneyModel) }
-            : [typeof(IJourneyModel), typeof(GameScene.src.Infrastructure.Interfaces.IGameSceneJourney)];
+            : [typeof(IJourneyModel), typeof(IGameSceneJourney)];
         Container.Bind(journeyContracts).To<JourneyModel>().AsCached();
         Container.Bind<ILevelWinJournal>().To<LevelWinJournal>().AsCached();
 

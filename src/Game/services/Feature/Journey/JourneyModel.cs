@@ -5,6 +5,7 @@ using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Journey;
 
@@ -13,7 +14,7 @@ namespace GameCommon.src.Feature.Journey;
 /// the profile's generic section and every change writes the whole section back. After the last entry the journey
 /// goes on from the configured cycle order.
 /// </summary>
-public sealed class JourneyModel : IJourneyModel, GameScene.src.Infrastructure.Interfaces.IGameSceneJourney
+public sealed class JourneyModel : IJourneyModel, IGameSceneJourney
 {
     private readonly IUserProfile _userProfile;
     private readonly JourneyLevelsCollection _journeyLevelsCollection;

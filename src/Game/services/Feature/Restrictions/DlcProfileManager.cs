@@ -37,10 +37,10 @@ public sealed class DlcProfileManager : IInitializable
         _remoteLoadPathProvider.SetRemoteLoadPath(GetRelevantProfile(marker));
     }
 
-    public static Profiles GetRelevantProfile(string? marker) => marker switch
+    public static ContentProfile GetRelevantProfile(string? marker) => marker switch
     {
-        "dev" => Profiles.Dev,
-        "preprod" => Profiles.PreProd,
-        _ => Profiles.Prod,
+        "dev" => ContentProfile.Dev,
+        "preprod" => ContentProfile.PreProd,
+        _ => ContentProfile.Prod,
     };
 }

@@ -1,21 +1,22 @@
 using Configurations.src.Infrastructure.Constants;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Version;
 
 /// <summary>Opens a support mail with the player's id and device data.</summary>
-public sealed class SupportService : NavigationModule.src.Infrastructure.Interfaces.ISupportMail
+public sealed class SupportService : ISupportMail
 {
     private readonly IUserProfile _userProfile;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IApplicationInfo _applicationInfo;
     private readonly IL12 _texts;
 
-    public SupportService(IUserProfile userProfile, IAnalytics analytics, IApplicationInfo applicationInfo, IL12 texts)
+    public SupportService(IUserProfile userProfile, IAnalyticsEventSink analytics, IApplicationInfo applicationInfo, IL12 texts)
     {
         _texts = texts;
         _userProfile = userProfile;

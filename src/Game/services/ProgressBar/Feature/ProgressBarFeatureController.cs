@@ -1,7 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
@@ -24,13 +24,13 @@ public sealed class ProgressBarFeatureController : IProgressBarFeatureController
     private readonly IJourneyModel _journeyModel;
     private readonly GameSettings _gameSettings;
     private readonly JourneyLevelsCollection _journeyLevelsCollection;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IAnalyticsUserPropertyAdder _propertyAdder;
     private MilestoneConfigData _milestoneConfigData = MilestoneConfigData.None;
     private bool _justBecomeAvailable;
     private IDisposable? _subscription;
 
-    public ProgressBarFeatureController(IUserProfile userProfile, IJourneyModel journeyModel, GameSettings gameSettings, JourneyLevelsCollection journeyLevelsCollection, IAnalytics analytics, IAnalyticsUserPropertyAdder propertyAdder)
+    public ProgressBarFeatureController(IUserProfile userProfile, IJourneyModel journeyModel, GameSettings gameSettings, JourneyLevelsCollection journeyLevelsCollection, IAnalyticsEventSink analytics, IAnalyticsUserPropertyAdder propertyAdder)
     {
         _userProfile = userProfile;
         _journeyModel = journeyModel;

@@ -13,7 +13,7 @@ namespace GameCommon.src.Feature.ProgressBar;
 /// The milestone's reward icon in the progress bar: a gift box or the feature's picture. Reward popups fly it into
 /// themselves, so it can leave the bar for a layer above every popup.
 /// </summary>
-public sealed class ProgressBarFeatureIcon : Component, IIconView
+public sealed class ProgressBarFeatureIcon : Component, IRewardFlightIcon
 {
     public const string Hide = "Hide";
 

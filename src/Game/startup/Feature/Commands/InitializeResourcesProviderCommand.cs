@@ -12,7 +12,7 @@ namespace Splash.src.Feature.Commands;
 public sealed class InitializeResourcesProviderCommand(
     IResourcesProvider resourcesProvider,
     IWorldResolver worldResolver,
-    IWorldResourcesProvider worldResourcesProvider,
+    IWorldContentGroups worldResourcesProvider,
     IJourneyModel journeyModel) : ICommand
 {
     public Task ExecuteAsync(CancellationToken cancellationToken)

@@ -16,7 +16,7 @@ namespace Splash.src.Feature.Commands;
 /// without its content, so after the limit the start-up goes on and the content keeps loading behind it.
 /// </summary>
 public sealed class InitializeWorldsResourcesProviderCommand(
-    IWorldResourcesProvider worldResourcesProvider,
+    IWorldContentGroups worldResourcesProvider,
     IWorldResolver worldResolver,
     IJourneyModel journeyModel,
     IFrameLoop frameLoop,

@@ -16,6 +16,7 @@ using Splash.src.Feature.Services;
 using Splash.src.Feature.Views;
 using Splash.src.Infrastructure.Entities;
 using Splash.src.Infrastructure.Interfaces;
+using NavigationModule.src.Feature.Popups;
 
 namespace Splash.src.Feature.Presenters;
 
@@ -309,7 +310,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         var lines = new List<(Text, string, string)>(2);
         if (view?.LoadingText is { } loading)
         {
-            lines.Add((loading, NavigationModule.src.Feature.Popups.LoadingPopupPresenter.LoadingTextKey, loading.Value));
+            lines.Add((loading, LoadingPopupPresenter.LoadingTextKey, loading.Value));
         }
 
         if (view?.TaglineText is { } tagline)

@@ -3,6 +3,7 @@ using Platform.Animation;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Ui;
+using Content.src.Feature.Views;
 
 namespace Splash.src.Feature.Views;
 
@@ -43,7 +44,7 @@ public sealed class LobbyLoaderPopupView : BaseView
     public Text? TaglineText { get; set; }
 
     /// <summary>The running content download, shown under the wait line while one runs.</summary>
-    public Content.src.Feature.Views.ContentDownloadProgressBadge? DownloadProgress { get; set; }
+    public ContentDownloadProgressBadge? DownloadProgress { get; set; }
 
     public CanvasGroup? Fade { get; set; }
 

@@ -4,6 +4,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Splash.src.Infrastructure.Entities;
+using Content.src.Feature.Views;
 
 namespace Splash.src.Feature.Views;
 
@@ -55,7 +56,7 @@ public static class SplashTemplates
         wait.GameObject.Transform.Place(new Vector2(0.5f, 0.845f), new Vector2(620, 70));
         wait.ShadowColor = new Color(20, 8, 60, 160);
 
-        view.DownloadProgress = Content.src.Feature.Views.ContentDownloadProgressBadge.AddTo(root, new Vector2(0.5f, 0.925f), new Vector2(440, 54));
+        view.DownloadProgress = ContentDownloadProgressBadge.AddTo(root, new Vector2(0.5f, 0.925f), new Vector2(440, 54));
 
         view.ProgressText = percent;
         view.WaitText = wait;

@@ -1,6 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
@@ -20,7 +20,7 @@ public sealed class StoreResourcesProvider(
     IOrbitwellAuthManager authManager,
     IOrbitwellInAppStore inAppStore,
     OrbitwellClientSettings clientSettings,
-    ICrashlyticsManager crashlytics,
+    ICrashReporter crashlytics,
     IPermissionDeniedHandler permissionDeniedHandler,
     IFrameLoop loop)
     : IStoreResourcesProvider

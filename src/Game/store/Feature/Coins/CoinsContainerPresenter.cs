@@ -10,6 +10,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Store.src.Feature.StorePopup;
 using Store.src.Infrastructure.Entities;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.Coins;
 
@@ -22,7 +23,7 @@ namespace Store.src.Feature.Coins;
 /// the store is still getting ready stays hidden until it is ready, so the "+" never opens a store that closes
 /// itself at once.
 /// </summary>
-public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.src.Infrastructure.Interfaces.ICoinsContainerPresenter, IItemHolder, ICutOutedItem, IInitializable, IDisposable
+public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBalanceRedraw, IItemHolder, ICutOutedItem, IInitializable, IDisposable
 {
     /// <summary>Seconds of the count to a new balance.</summary>
     public const float CountSeconds = 0.5f;
@@ -31,7 +32,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
     private readonly INavigation _navigation;
     private readonly IItemsContainer? _holders;
     private readonly IFrameLoop? _loop;
-    private readonly Store.src.Infrastructure.Interfaces.IStoreModel? _storeModel;
+    private readonly IStoreModel? _storeModel;
     private readonly ICutOutItemsContainer? _cutOuts;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
@@ -45,7 +46,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
         INavigation navigation,
         IItemsContainer? holders = null,
         IFrameLoop? loop = null,
-        Store.src.Infrastructure.Interfaces.IStoreModel? storeModel = null,
+        IStoreModel? storeModel = null,
         ICutOutItemsContainer? cutOuts = null)
     {
         _coins = coins;
@@ -107,7 +108,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
             _views.Add(view);
             if (view is CoinsPanelView panel)
             {
-                panel.OnBuyClicked += OpenStore;
+                panel.OnBuyCoinsClicked += OpenStore;
             }
         }
 
@@ -131,7 +132,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, Store.sr
     {
         if (_views.Remove(view) && view is CoinsPanelView panel)
         {
-            panel.OnBuyClicked -= OpenStore;
+            panel.OnBuyCoinsClicked -= OpenStore;
         }
     }
 

@@ -12,6 +12,10 @@ using Store.src.Feature.Purchases;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
+using GameScene.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Neighbours;
 
 namespace Store.src.Feature.Installers;
 
@@ -61,13 +65,13 @@ public sealed class StoreGlobalInstaller : GlobalInstallerBase<StoreGlobalInstal
         Container.Bind<IBannerOffersBuilder>().To<Offers.Banners.BannerScrollPresenter>().AsTransient();
         // the offer buttons of the lobby's and the level's offer places
         Container.Bind<IWidgetButtonOffersFactory>().To<Offers.Widgets.WidgetButtonOffersFactory>().AsTransient();
-        Container.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetButtonOffersConditionsResolver>().To<GameCommon.src.Feature.Widgets.WidgetButtonOffersConditionsResolver>().AsTransient();
+        Container.Bind<IWidgetButtonOffersConditionsResolver>().To<WidgetButtonOffersConditionsResolver>().AsTransient();
         Container.Bind(typeof(PurchaseFailureNotifier), typeof(IInitializable), typeof(IDisposable)).To<PurchaseFailureNotifier>().AsSingle();
-        Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
+        Container.Bind(typeof(Coins.CoinsContainerPresenter), typeof(ICoinsContainerPresenter), typeof(IInitializable), typeof(IDisposable))
             .To<Coins.CoinsContainerPresenter>().AsSingle().NonLazy();
-        Container.Bind<Lobby.src.Infrastructure.Neighbours.ILobbyStoreProvider>().To<LobbyStoreAdapter>().AsSingle();
+        Container.Bind<ILobbyStoreProvider>().To<LobbyStoreAdapter>().AsSingle();
         Container.Bind<INotEnoughCoinsFlow>().To<NotEnoughCoins.NotEnoughCoinsFlow>().AsSingle();
-        Container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<GameCommon.src.Feature.Widgets.OfferWidgetPresenter>().AsTransient();
+        Container.Bind<IOfferWidgetPresenter>().To<OfferWidgetPresenter>().AsTransient();
 
         RouteBinding.BindRoute<StorePopup.StorePopupPresenter>(Container, ModuleId, NavigationRoutes.StorePopup);
         RouteBinding.BindRoute<StorePopup.KeyStorePopupPresenter>(Container, ModuleId, NavigationRoutes.KeyStorePopup);

@@ -6,7 +6,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -33,7 +33,7 @@ public sealed class NotEnoughCoinsPresenter(
     IAdRewardedController rewarded,
     ISpriteContentProvider sprites,
     IAudioManager audio,
-    IAnalytics analytics,
+    IAnalyticsEventSink analytics,
     IAdBannerProvider banner,
     IJourneyModel journey,
     IL12 l12,

@@ -1,6 +1,6 @@
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Feature.Version;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Presenters;
@@ -10,7 +10,7 @@ using Profile.src.Infrastructure.Interfaces;
 namespace Store.src.Feature.Popups;
 
 /// <summary>A purchase is still being processed: a continue button (closes with false) and a mail to support.</summary>
-public sealed class DeferredPurchasePopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IUserProfile userProfile, IAnalytics analytics, ISupportMail support)
+public sealed class DeferredPurchasePopupPresenter(IPopupsViewsSpawner spawner, IL12 l12, IUserProfile userProfile, IAnalyticsEventSink analytics, ISupportMail support)
     : PopupPresenter<ErrorPopupView>(spawner)
 {
     protected override string PopupViewPrefabKey => StorePopupKeys.PurchaseDelayedPopup;

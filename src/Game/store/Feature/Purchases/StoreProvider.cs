@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Infrastructure.Interfaces;
@@ -34,7 +34,7 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
     private readonly PurchaseRecords _records;
     private readonly IL12 _il;
     private readonly ICurrencyManager _currencyManager;
-    private readonly ICrashlyticsManager _crashlytics;
+    private readonly ICrashReporter _crashlytics;
     private readonly IOrbitwellInAppStore _inAppStore;
     private readonly IFrameLoop _loop;
     private readonly HashSet<string> _completing = new(StringComparer.Ordinal);
@@ -50,7 +50,7 @@ public sealed class StoreProvider : IStoreProvider, IPlatformStoreListener, IIni
         PurchaseRecords records,
         IL12 il,
         ICurrencyManager currencyManager,
-        ICrashlyticsManager crashlytics,
+        ICrashReporter crashlytics,
         IOrbitwellInAppStore inAppStore,
         IFrameLoop loop)
     {

@@ -31,7 +31,7 @@ public sealed class KeyStorePopupPresenter(
     AdsSettings adsSettings,
     IStoreAnalyticsSender analytics,
     IAdBannerProvider banner,
-    ICrashlyticsManager crashlytics,
+    ICrashReporter crashlytics,
     IWidgetButtonOffersConditionsResolver conditions,
     IFrameLoop loop,
     OfferServices offerServices) : PopupPresenter<KeyStorePopupView>(spawner)

@@ -9,6 +9,7 @@ using Store.src.Feature.Offers;
 using Store.src.Feature.Popups;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 
@@ -26,7 +27,7 @@ public sealed class StorePopupPresenter(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
     OfferServices offerServices,
-    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter coinsWidget) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
+    ICoinsContainerPresenter coinsWidget) : StorePopupPresenterBase(spawner, storeProvider, storeModel, analytics, banner, audio, l12, loop, rewarded, rewardsReceiver, offerServices, coinsWidget)
 {
     public const string TapBalanceLobby = "tap balance lobby";
     public const string TapBalanceGameplay = "tap balance gameplay";

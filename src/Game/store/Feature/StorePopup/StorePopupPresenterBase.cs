@@ -16,6 +16,8 @@ using Store.src.Feature.Offers.Banners;
 using Store.src.Feature.Popups;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Presenters;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 
@@ -32,7 +34,7 @@ public abstract class StorePopupPresenterBase(
     IAdRewardedController rewarded,
     IRewardsReceiverProvider rewardsReceiver,
     OfferServices offerServices,
-    GameScene.src.Infrastructure.Interfaces.ICoinsContainerPresenter coinsWidget) : PopupPresenter<StorePopupView>(spawner)
+    ICoinsContainerPresenter coinsWidget) : PopupPresenter<StorePopupView>(spawner)
 {
     private readonly List<BaseStoreOfferPresenter> _offers = [];
     private BannerScrollPresenter? _banners;
@@ -61,7 +63,7 @@ public abstract class StorePopupPresenterBase(
     public static string? ReasonOf(object? parameter) => parameter switch
     {
         StoreOpenParams store => store.Reason,
-        GameScene.src.Feature.Presenters.KeyStoreOpenParams level => level.Reason,
+        KeyStoreOpenParams level => level.Reason,
         _ => null,
     };
 

@@ -6,6 +6,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Store.src.Layout;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 
@@ -122,7 +123,7 @@ public sealed class StorePopupView : BaseView
 }
 
 /// <summary>The store tent's balance: a coin panel without a "+" (the player is in the store already).</summary>
-public sealed class StoreCoinsPanelView : Component, GameScene.src.Infrastructure.Interfaces.ICoinPanelView
+public sealed class StoreCoinsPanelView : Component, ICoinPanelView
 {
     public Text Amount { get; set; } = null!;
 

@@ -4,7 +4,7 @@ using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Board.ColumnKinds;
+namespace Game.Tests.gameplay.board.ColumnKinds;
 
 /// <summary>Locked, generator and refresh columns.</summary>
 public sealed class BaseKindTests

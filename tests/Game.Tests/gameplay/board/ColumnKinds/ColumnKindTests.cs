@@ -2,8 +2,9 @@ using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Data;
 
-namespace Game.Tests.Gameplay.Board.ColumnKinds;
+namespace Game.Tests.gameplay.board.ColumnKinds;
 
 public sealed class ColumnKindTests
 {
@@ -47,7 +48,7 @@ public sealed class ColumnKindTests
     public void Layers_wrap_the_base_column_from_the_inside_out(BarType type, CubeColor? restriction, Type[] outsideIn)
     {
         using var board = new MechanicsBoard();
-        var layout = new GameCore.src.Infrastructure.Data.BarLayoutData(0, null, type, 4, 1, BoardFixture.Layout("R:4").CubeData, null, 0, [3], type.HasFlag(BarType.Curtain) ? "Blue" : null, restriction);
+        var layout = new BarLayoutData(0, null, type, 4, 1, BoardFixture.Layout("R:4").CubeData, null, 0, [3], type.HasFlag(BarType.Curtain) ? "Blue" : null, restriction);
         board.Board.BuildLayouts(layout);
         var column = board.Columns[0];
 

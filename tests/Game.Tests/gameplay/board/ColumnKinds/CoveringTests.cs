@@ -2,7 +2,7 @@ using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 
-namespace Game.Tests.Gameplay.Board.ColumnKinds;
+namespace Game.Tests.gameplay.board.ColumnKinds;
 
 /// <summary>Curtain and ivy columns: when they cover and uncover, and what they refuse meanwhile.</summary>
 public sealed class CoveringTests

@@ -1,6 +1,6 @@
 using GameCore.src.Feature.ColumnKinds;
 
-namespace Game.Tests.Gameplay.Board.ColumnKinds;
+namespace Game.Tests.gameplay.board.ColumnKinds;
 
 public sealed class HiddenCubeTests
 {

@@ -3,7 +3,7 @@ using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 
-namespace Game.Tests.Gameplay.Board.ColumnKinds;
+namespace Game.Tests.gameplay.board.ColumnKinds;
 
 /// <summary>Non-movable, symbol and buffer columns: what they show and which colour marks they hold.</summary>
 public sealed class HoldingLayerTests

@@ -7,7 +7,7 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 
-namespace Game.Tests.Gameplay.Board.ColumnKinds;
+namespace Game.Tests.gameplay.board.ColumnKinds;
 
 /// <summary>
 /// A headless board with the real column mechanics. Columns are written "kind/cubes:capacity", cubes bottom to top:

@@ -1,10 +1,12 @@
 using Configurations.src.Infrastructure.Settings;
-using Game.Tests.Gameplay.Board.ColumnKinds;
+using Game.Tests.gameplay.board.ColumnKinds;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Feature.Interruption;
+using GameCore.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Board.DeadEnd;
+namespace Game.Tests.gameplay.board.DeadEnd;
 
 /// <summary>The dead-end services over a mechanics board.</summary>
 public sealed class DeadEndRig : IDisposable
@@ -17,7 +19,7 @@ public sealed class DeadEndRig : IDisposable
         Provider.LinkContainers(b.Columns);
         Hinter = new BarHinterService(new FakeJourney(), b.Commander, b.Field, b.Validator, new FakeSettings());
         Display = new DeadLockStateGameFieldController(b.Commander, Settings, b.Click, Items, Input, b.Audio, b.Haptics, Hinter, b.Driver.Loop, Random);
-        Resolver = new GameCore.src.Feature.Interruption.InterruptionGameplayResolver(b.GameState, Flow, Flow, Flow, Items);
+        Resolver = new InterruptionGameplayResolver(b.GameState, Flow, Flow, Flow, Items);
         Listener = new GameDeadEndListener(Provider, Debug, Display, Resolver, Music, b.Commander, b.Driver.Loop);
     }
 
@@ -49,7 +51,7 @@ public sealed class DeadEndRig : IDisposable
 
     public DeadLockStateGameFieldController Display { get; }
 
-    public GameCore.src.Feature.Interruption.InterruptionGameplayResolver Resolver { get; }
+    public InterruptionGameplayResolver Resolver { get; }
 
     public GameDeadEndListener Listener { get; }
 
@@ -61,7 +63,7 @@ public sealed class DeadEndRig : IDisposable
     }
 }
 
-public sealed class FakeFlow : Game.Tests.Gameplay.Board.FlowOnlyMembers, IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
+public sealed class FakeFlow : Game.Tests.gameplay.board.FlowOnlyMembers, IRestartDialogPopupProvider, IPrefailContinuePopupProvider, IInterruptGameplayRequestProvider
 {
     public bool Available { get; set; }
 
@@ -76,7 +78,7 @@ public sealed class FakeFlow : Game.Tests.Gameplay.Board.FlowOnlyMembers, IResta
     /// <summary>Called as the restart dialog opens.</summary>
     public Action? Opening { get; set; }
 
-    public Task ShowRestartDialogPopupAsync(GameCore.src.Infrastructure.Ports.RestartDialogPopupSource source, CancellationToken token)
+    public Task ShowRestartDialogPopupAsync(RestartDialogPopupSource source, CancellationToken token)
     {
         Opening?.Invoke();
         Restarts++;
@@ -85,11 +87,11 @@ public sealed class FakeFlow : Game.Tests.Gameplay.Board.FlowOnlyMembers, IResta
 
     public Task ShowContinuePopup(CancellationToken token) => Task.CompletedTask;
 
-    public void LinkContainers(IReadOnlyList<GameCore.src.Infrastructure.Interfaces.IContainer> containers, int continueShowsCount)
+    public void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount)
     {
     }
 
-    public void RequestLose(GameCore.src.Infrastructure.Ports.GameOverReason reason)
+    public void RequestLose(GameOverReason reason)
     {
     }
 }

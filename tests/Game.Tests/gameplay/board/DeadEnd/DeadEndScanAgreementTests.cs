@@ -1,8 +1,8 @@
-using Game.Tests.Gameplay.Board.ColumnKinds;
+using Game.Tests.gameplay.board.ColumnKinds;
 using GameCore.src.Feature.DeadEnd;
 using TestSupport;
 
-namespace Game.Tests.Gameplay.Board.DeadEnd;
+namespace Game.Tests.gameplay.board.DeadEnd;
 
 /// <summary>
 /// The scan stops early and allocates nothing; these boards check it against the plain full scan it replaced

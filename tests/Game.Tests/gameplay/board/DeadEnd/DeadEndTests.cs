@@ -1,7 +1,8 @@
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Feature.ColumnKinds;
 
-namespace Game.Tests.Gameplay.Board.DeadEnd;
+namespace Game.Tests.gameplay.board.DeadEnd;
 
 public sealed class DeadEndTests
 {
@@ -41,7 +42,7 @@ public sealed class DeadEndTests
 
         board.Board.Move(1, 0);
         board.Board.Driver.Step(120);
-        var column = (GameCore.src.Feature.ColumnKinds.RefreshController)board.Columns[0];
+        var column = (RefreshController)board.Columns[0];
         Assert.Equal(1, column.CurrentColumnIndex);
         Assert.True(board.Board.Validator.ValidateMoveFromTo(column, board.Columns[2], out _, out _, ignoreAnimating: true));
         Assert.False(DeadEndScan.IsSelectableSource(column));

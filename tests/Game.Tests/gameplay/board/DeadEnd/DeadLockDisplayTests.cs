@@ -1,7 +1,7 @@
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Infrastructure.Enums;
 
-namespace Game.Tests.Gameplay.Board.DeadEnd;
+namespace Game.Tests.gameplay.board.DeadEnd;
 
 public sealed class DeadLockDisplayTests
 {

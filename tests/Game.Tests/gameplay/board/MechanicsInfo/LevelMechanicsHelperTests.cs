@@ -5,8 +5,9 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Infrastructure.Enums;
 using TestSupport;
+using GameCore.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Board.MechanicsInfo;
+namespace Game.Tests.gameplay.board.MechanicsInfo;
 
 public sealed class LevelMechanicsHelperTests
 {
@@ -35,7 +36,7 @@ public sealed class LevelMechanicsHelperTests
             Level("3", true, new XKWColumnSpecifics { isBuffer = true }, new XKWColumnSpecifics { symbolsReq = "blue" }),
             Level("103", false, new XKWColumnSpecifics { isGenerator = true, isNonMovable = true }, new XKWColumnSpecifics { unblockerColumnIds = [1], isBonus = true, triggerColumns = [4] }),
         ]);
-        var model = new GameLevelModel(new LevelsCollection(), levels, new NoStages(), new FakeCrash(), new NoStatus(), new GameCore.src.Feature.Level.NoLevelReplacement());
+        var model = new GameLevelModel(new LevelsCollection(), levels, new NoStages(), new FakeCrash(), new NoStatus(), new NoLevelReplacement());
         var helper = new LevelMechanicsHelper(journey, new LevelsCollection(), levels, model, new GameSettings { boosterUndoAvailableLevel = undoLevel });
         helper.Initialize();
         return (helper, journey, levels);
@@ -84,14 +85,14 @@ public sealed class LevelMechanicsHelperTests
         Assert.Equal(first, helper.GetMechanics(2));
     }
 
-    private sealed class NoStages : GameCore.src.Infrastructure.Interfaces.IStageDataHandler
+    private sealed class NoStages : IStageDataHandler
     {
         public int CurrentStageIndex => 0;
 
         public int StagesCount => 0;
     }
 
-    private sealed class NoStatus : GameCore.src.Infrastructure.Interfaces.ILevelRandomizationStatusProvider
+    private sealed class NoStatus : ILevelRandomizationStatusProvider
     {
         public void SetReplacementErrorStatus(bool isError)
         {

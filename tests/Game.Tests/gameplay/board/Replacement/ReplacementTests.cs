@@ -2,7 +2,7 @@ using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Replacement;
 using GameCore.src.Infrastructure.Data;
 
-namespace Game.Tests.Gameplay.Board.Replacement;
+namespace Game.Tests.gameplay.board.Replacement;
 
 public sealed class ReplacementTests
 {

@@ -3,7 +3,7 @@ using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Views;
 using Platform.Engine;
 
-namespace Game.Tests.Gameplay.Board.Stages;
+namespace Game.Tests.gameplay.board.Stages;
 
 public sealed class ProgressIndicatorTests
 {

@@ -7,7 +7,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Platform.Engine;
 
-namespace Game.Tests.Gameplay.Board.Stages;
+namespace Game.Tests.gameplay.board.Stages;
 
 public sealed class StagesTests
 {

@@ -1,4 +1,4 @@
-using Game.Tests.Gameplay.Flow;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Infrastructure.Ports;

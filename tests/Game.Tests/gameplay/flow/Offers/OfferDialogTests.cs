@@ -1,7 +1,7 @@
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
-using Game.Tests.gameplay.flow.StandIns;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
@@ -19,15 +19,22 @@ using Platform.Loop;
 using Platform.Scene;
 using WinStreak.src.Infrastructure.Interfaces;
 using IRestartDialogPopupProvider = GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider;
+using Advertisement.src.Feature.Banner;
+using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Feature.Audio;
+using GameCommon.src.Infrastructure.Widgets;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Tournaments.src.Feature.Absent;
+using Tournaments.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow.Offers;
+namespace Game.Tests.gameplay.flow.Offers;
 
 /// <summary>The classic offer dialogs through the real navigation and their drawn views: what they show and how their buttons answer.</summary>
 public sealed class OfferDialogTests : IDisposable
 {
     private readonly IDisposable _isolation = SceneGraph.UseIsolated();
     private readonly FrameDriver _driver = new();
-    private readonly Advertisement.src.Feature.Banner.CountingAdBannerProvider _banner = new();
+    private readonly CountingAdBannerProvider _banner = new();
     private readonly FakeRestartDialog _restartDialog = new();
     private readonly DiContainer _container;
     private readonly INavigation _navigation;
@@ -44,14 +51,14 @@ public sealed class OfferDialogTests : IDisposable
         _container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsCached();
         _container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
         _container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
-        _container.Bind<LocalizationService.src.Infrastructure.Interfaces.IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
-        _container.Bind<IAudioManager>().To<Core.src.Feature.Audio.SilentAudio>().AsCached();
-        _container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(_banner);
+        _container.Bind<IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
+        _container.Bind<IAudioManager>().To<SilentAudio>().AsCached();
+        _container.Bind<IAdBannerProvider>().FromInstance(_banner);
         _container.Bind<IRestartDialogPopupProvider>().FromInstance(_restartDialog);
         _container.Bind<IWinStreakCacheProvider>().FromInstance(new NoWinStreakEventStandIn());
-        _container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<Game.Tests.gameplay.flow.StandIns.NoOfferWidgetStandIn>().AsTransient();
+        _container.Bind<IOfferWidgetPresenter>().To<Game.Tests.gameplay.flow.NoOfferWidgetStandIn>().AsTransient();
         _container.Bind<ILevelStreakModel>().FromInstance(new GoldStreak());
-        _container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentStreakProvider>().To<Tournaments.src.Feature.Absent.NoTournaments>().AsCached();
+        _container.Bind<ITournamentStreakProvider>().To<NoTournaments>().AsCached();
         _container.Install(new NavigationModuleGlobalInstaller());
         RouteBinding.BindRouteDirect<PrefailContinuePopupPresenter>(_container, NavigationRoutes.PrefailContinuePopup);
         RouteBinding.BindRouteDirect<TimeIsOverOfferPopupPresenter>(_container, NavigationRoutes.TimeIsOverOfferPopup);

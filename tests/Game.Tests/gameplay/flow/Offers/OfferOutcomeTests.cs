@@ -3,8 +3,12 @@ using GameFlow.src.Feature.Offers;
 using GameFlow.src.Infrastructure.Data;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
+using Configurations.src.Infrastructure.Utilities;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Save;
+using GameFlow.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow.Offers;
+namespace Game.Tests.gameplay.flow.Offers;
 
 /// <summary>
 /// Each in-level offer's outcomes and the wallet after them: accepted with coins, accepted with an ad, declined, short
@@ -252,7 +256,7 @@ public sealed class OfferOutcomeTests
         var route = NavigationRoutes.PrefailContinuePopup;
         rig.Show(() => rig.Continue.ShowContinuePopup(CancellationToken.None), route);
         var updates = new List<CurrencyConsumedPopupData>();
-        ((GameFlow.src.Infrastructure.Interfaces.IPopupDataUpdateProvider<CurrencyConsumedPopupData>)rig.Navigation.Parameters(route)[OfferDialogParams.UpdateProvider]!).Updated += updates.Add;
+        ((IPopupDataUpdateProvider<CurrencyConsumedPopupData>)rig.Navigation.Parameters(route)[OfferDialogParams.UpdateProvider]!).Updated += updates.Add;
         rig.Navigation.OnStoreVisit = () => rig.SetCoins(500);
 
         rig.Yes(route);
@@ -333,8 +337,8 @@ public sealed class OfferOutcomeTests
     [Fact]
     public void Without_a_booster_button_the_paid_continue_opens_a_locked_cell_itself()
     {
-        using var board = new Game.Tests.Gameplay.Board.ColumnKinds.MechanicsBoard().Build("lock/RRRXX:5", "R:2", "GY:2");
-        var locked = (GameCore.src.Feature.ColumnKinds.LockedBarController)board.Columns[0];
+        using var board = new Game.Tests.gameplay.board.ColumnKinds.MechanicsBoard().Build("lock/RRRXX:5", "R:2", "GY:2");
+        var locked = (LockedBarController)board.Columns[0];
         var rig = new OfferRig();
         rig.ItemUse.HasButton = false;
         rig.SetCoins(100);
@@ -487,6 +491,6 @@ public sealed class OfferOutcomeTests
 
     private sealed class LevelCacheAndStateRead(OfferRig rig)
     {
-        public int TimeOfferCounter => new GameCore.src.Feature.Save.LevelCacheDataProvider(new Configurations.src.Infrastructure.Utilities.PrefsAccessor(rig.Prefs)).MetaCacheData.TimedData.timeOfferCounter;
+        public int TimeOfferCounter => new LevelCacheDataProvider(new PrefsAccessor(rig.Prefs)).MetaCacheData.TimedData.timeOfferCounter;
     }
 }

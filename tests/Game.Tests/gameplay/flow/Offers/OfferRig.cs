@@ -3,7 +3,7 @@ using Configurations.src.Infrastructure.Settings;
 using Configurations.src.Infrastructure.Utilities;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
-using Game.Tests.gameplay.flow.StandIns;
+using Game.Tests.gameplay.flow;
 using Game.Tests.services;
 using GameCore.src.Feature.Save;
 using GameCore.src.Infrastructure.Ports;
@@ -22,8 +22,9 @@ using Store.src.Infrastructure.Entities;
 using TestSupport;
 using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using Analytics.src.Infrastructure.Interfaces;
 
-namespace Game.Tests.Gameplay.Flow.Offers;
+namespace Game.Tests.gameplay.flow.Offers;
 
 /// <summary>
 /// The three in-level offers over fakes of their neighbours: a navigation that opens routes as records (the test
@@ -36,9 +37,9 @@ internal sealed class OfferRig
         Settings = new LevelOfferSettings(Game, Coins);
         Cache = new LevelCacheDataProvider(new PrefsAccessor(Prefs));
         Messages.AddListener<StreakSavedMessage>(_ => StreakSaved++);
-        Restart = new RestartDialogPopupProvider(Settings, Wallet, Navigation, Requests, Ads, Analytics, Coin, Streaks, Messages, Routes, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn());
-        TimeOver = new TimeIsOverOfferPopupProvider(Settings, Wallet, Restart, Analytics, Requests, Navigation, Ads, Cache, Coin, Routes, Analytics, Driver.Loop, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn(), Timer);
-        Continue = new ContinuePopupProvider(Settings, Restart, Requests, Navigation, Ads, Wallet, new ItemIconsStandIn(), Wallet, ItemUse, Analytics, Coin, Cache, Routes, Driver.Loop, new Game.Tests.gameplay.flow.StandIns.NoFeatureWidgetsStandIn());
+        Restart = new RestartDialogPopupProvider(Settings, Wallet, Navigation, Requests, Ads, Analytics, Coin, Streaks, Messages, Routes, new Game.Tests.gameplay.flow.NoFeatureWidgetsStandIn());
+        TimeOver = new TimeIsOverOfferPopupProvider(Settings, Wallet, Restart, Analytics, Requests, Navigation, Ads, Cache, Coin, Routes, Analytics, Driver.Loop, new Game.Tests.gameplay.flow.NoFeatureWidgetsStandIn(), Timer);
+        Continue = new ContinuePopupProvider(Settings, Restart, Requests, Navigation, Ads, Wallet, new ItemIconsStandIn(), Wallet, ItemUse, Analytics, Coin, Cache, Routes, Driver.Loop, new Game.Tests.gameplay.flow.NoFeatureWidgetsStandIn());
         Restart.Initialize();
         TimeOver.Initialize();
         Continue.Initialize();
@@ -303,7 +304,7 @@ internal sealed class FakeStreaks : IStreakModeResolver
     public int GetCurrentStreakCount() => Tournament >= 1 ? Tournament : Battery;
 }
 
-internal sealed class RecordingOfferAnalytics : IGameplayAnalyticsSenderService, Analytics.src.Infrastructure.Interfaces.IAnalytics
+internal sealed class RecordingOfferAnalytics : IGameplayAnalyticsSenderService, IAnalytics
 {
     public List<string> Events { get; } = [];
 

@@ -18,8 +18,14 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using GameCommon.src.Infrastructure.Widgets;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.Widgets;
+using GameFlow.src.Feature.Widgets.Progression;
+using GameFlow.src.Infrastructure.Data;
+using NavigationModule.src.Feature.Presenters;
 
-namespace Game.Tests.Gameplay.Flow.Offers;
+namespace Game.Tests.gameplay.flow.Offers;
 
 /// <summary>
 /// The offers in the shipped composition, the level played from the lobby and the dialogs answered by taps through
@@ -107,21 +113,21 @@ public sealed class OffersInPlayTests
         core.Resolve<IInterruptGameplayRequestProvider>().RestartRequested += (save, reason, _) => restarts.Add((save, reason));
 
         // the shipped composition reads the features' progress and the bundled widget priorities
-        Assert.IsType<GameFlow.src.Feature.Widgets.FeatureProgressionWidgetsDataResolver>(core.Resolve<GameFlow.src.Infrastructure.Ports.IFeatureProgressionWidgetsDataResolver>());
-        Assert.True(core.Resolve<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().TryGetPopupsPriorities(GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.WellDone, out var priorities));
+        Assert.IsType<FeatureProgressionWidgetsDataResolver>(core.Resolve<IFeatureProgressionWidgetsDataResolver>());
+        Assert.True(core.Resolve<IWidgetsPopupPriorityProvider>().TryGetPopupsPriorities(WidgetPriorityPopupKey.WellDone, out var priorities));
         Assert.Equal(100, priorities!["WinStreakBattery"]);
 
         // every widget and widget popup of the family can be made from the game core's container
-        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.WinStreakProgressionWidgetPresenter>();
-        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.WinStreakEventProgressionPresenter>();
-        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.TournamentProgressionWidgetPresenter>();
-        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.ProgressBarProgressionWidgetPresenter>();
-        _ = core.Instantiate<GameFlow.src.Feature.Widgets.Progression.DailyMissionsProgressionWidgetPresenter>();
+        _ = core.Instantiate<WinStreakProgressionWidgetPresenter>();
+        _ = core.Instantiate<WinStreakEventProgressionPresenter>();
+        _ = core.Instantiate<TournamentProgressionWidgetPresenter>();
+        _ = core.Instantiate<ProgressBarProgressionWidgetPresenter>();
+        _ = core.Instantiate<DailyMissionsProgressionWidgetPresenter>();
         // (a widget popup in the scope of one opening, which ends it)
-        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupPresenter>(core);
-        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsLosePopupPresenter>(core);
-        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsRestartLevelPopupPresenter>(core);
-        MakeInOpeningScope<GameFlow.src.Feature.WidgetPopups.WidgetsTimeOutRestartPopupPresenter>(core);
+        MakeInOpeningScope<WidgetsWinPopupPresenter>(core);
+        MakeInOpeningScope<WidgetsLosePopupPresenter>(core);
+        MakeInOpeningScope<WidgetsRestartLevelPopupPresenter>(core);
+        MakeInOpeningScope<WidgetsTimeOutRestartPopupPresenter>(core);
         MakeInOpeningScope<WidgetsPrefailContinuePopupPresenter>(core);
         MakeInOpeningScope<WidgetsRestartDialogPopupPresenter>(core);
 
@@ -146,9 +152,9 @@ public sealed class OffersInPlayTests
     }
 
     private static void MakeInOpeningScope<TPresenter>(DiContainer core)
-        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
+        where TPresenter : NavigationRoutePresenter
     {
-        var opening = core.StartScope(GameFlow.src.Feature.Widgets.WidgetPopupVisit.Bind<TPresenter>);
+        var opening = core.StartScope(WidgetPopupVisit.Bind<TPresenter>);
         _ = opening.Resolve<TPresenter>();
         opening.Shutdown();
     }
@@ -223,10 +229,10 @@ public sealed class OffersInPlayTests
         var popup = RestartLevelPopup()!;
         Assert.Same(popup.SingleStreakAnimator, popup.CurrentAnimator);
         Assert.True(popup.DefaultStreakView!.GameObject.ActiveInHierarchy);
-        var battery = popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == GameFlow.src.Infrastructure.Data.StreakMode.Battery);
+        var battery = popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == StreakMode.Battery);
         Assert.True(battery.Icon.ActiveSelf);
         Assert.Equal("3", battery.Text!.Value);
-        Assert.False(popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == GameFlow.src.Infrastructure.Data.StreakMode.Cup).Icon.ActiveSelf);
+        Assert.False(popup.DefaultStreakView.StreakModePairs.Single(p => p.StreakMode == StreakMode.Cup).Icon.ActiveSelf);
         Assert.False(string.IsNullOrEmpty(popup.DefaultRestartText!.Value));
 
         // the board waits for the popup: it plays and closes itself, and only then does the level start again
@@ -270,7 +276,7 @@ public sealed class OffersInPlayTests
 
         public int TournamentStreakCount => inner.TournamentStreakCount;
 
-        public GameFlow.src.Infrastructure.Data.StreakMode GetCurrentStreakMode() => GameFlow.src.Infrastructure.Data.StreakMode.Battery;
+        public StreakMode GetCurrentStreakMode() => StreakMode.Battery;
 
         public int GetCurrentStreakCount() => 3;
     }
@@ -282,7 +288,7 @@ public sealed class OffersInPlayTests
 
     private static (DiContainer Core, GameStateModel State, ICurrencyManager Wallet) EnterLevel(HeadlessHost host, GameRoot root, bool classic = true)
     {
-        Game.Tests.lobby.LobbyScreen.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
+        Game.Tests.lobby.Lobby.LobbyPlay.StartLevel(host, () => Columns().Count == 3, frames: 20_000);
         var container = root.Context!.Container;
         var core = container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
         var state = core.Resolve<GameStateModel>();

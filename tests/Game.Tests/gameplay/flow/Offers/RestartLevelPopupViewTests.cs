@@ -2,7 +2,7 @@ using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Infrastructure.Data;
 using Platform.Scene;
 
-namespace Game.Tests.Gameplay.Flow.Offers;
+namespace Game.Tests.gameplay.flow.Offers;
 
 /// <summary>Which layout and badges the restart-level popup's drawn view shows for each pair of streaks.</summary>
 public sealed class RestartLevelPopupViewTests : IDisposable

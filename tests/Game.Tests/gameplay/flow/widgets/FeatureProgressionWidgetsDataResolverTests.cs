@@ -2,7 +2,7 @@ using System.Reflection;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using DailyMissions.src.Infrastructure.Enums;
-using Game.Tests.lobby.LobbyLocation;
+using Game.Tests.lobby.Lobby;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets;
@@ -12,6 +12,7 @@ using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Xunit;
 using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
+using Tournaments.src.Feature.Absent;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
@@ -26,7 +27,7 @@ public sealed class FeatureProgressionWidgetsDataResolverTests
         var journey = new FakeJourney { CurrentOrder = 20 };
         var settings = new GameSettings { featureWidgetsPopupsAvailable = widgetsOn ? 1 : 0 };
         var missions = new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = MissionsLevel };
-        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, tournamentSettings ?? new Tournaments.src.Feature.Absent.NoTournaments(), states, states, states, states, journey, states, missions);
+        var resolver = new FeatureProgressionWidgetsDataResolver(states, states, states.Tournament, settings, states, tournamentSettings ?? new NoTournaments(), states, states, states, states, journey, states, missions);
         return (resolver, states, journey);
     }
 

@@ -16,6 +16,7 @@ using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
+using Tournaments.src.Feature.Model;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
@@ -36,8 +37,8 @@ public sealed class FeatureStates : ILevelStreakModel, IWinStreakStateProvider, 
         remove { }
     }
 
-    WinStreak.src.Infrastructure.Interfaces.IWinStreakState? WinStreak.src.Infrastructure.Interfaces.IWinStreakStateProvider.CurrentState => null;
-    public Tournaments.src.Feature.Model.TournamentModel Tournament { get; } = new();
+    IWinStreakState? IWinStreakStateProvider.CurrentState => null;
+    public TournamentModel Tournament { get; } = new();
     public EventState State { set => Tournament.SetState(value); }
     public int CurrentStreak { get; set; }
     public bool IsAvailable { get; set; }

@@ -1,5 +1,5 @@
 using Game.Tests.common.Localization;
-using Game.Tests.Gameplay.Flow;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Dialogs;
@@ -10,6 +10,8 @@ using GameFlow.src.Infrastructure.Data;
 using Platform.Loop;
 using Platform.Scene;
 using Xunit;
+using Common.src.Infrastructure.Views;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
@@ -103,7 +105,7 @@ public sealed class WidgetFamilyTests
     {
         Assert.Equal(firstLabel, WinStreakProgressionWidgetView.FirstLabelFor(streak));
         Assert.Equal(index, WinStreakProgressionWidgetView.IndexOf(streak, firstLabel));
-        Assert.InRange(index, 0, WinStreakProgressionWidgetView.SpawnedSegments);
+        Assert.InRange(index, 0, WinStreakProgressionWidgetView.MaxStreaksElementCount);
     }
 
     [Theory]
@@ -168,7 +170,7 @@ public sealed class WidgetFamilyTests
             EventTimeLeft = 3600;
             StreakCachedPoint = start;
             PreviousStreakCachedPoint = start;
-            GetAllRewards = [.. steps.Select(s => new Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("c" + s, s, [], "Blue")))];
+            GetAllRewards = [.. steps.Select(s => new WinStreakRewardsWrapper(false, new WinStreakRewardItem("c" + s, s, [], "Blue")))];
         }
     }
 
@@ -188,7 +190,7 @@ public sealed class WidgetFamilyTests
         var l12 = TranslatedLayout.Texts(language);
         var driver = new FrameDriver(0.05);
         var view = new EngineObject("Missions", TranslatedLayout.Canvas()).AddComponent(new DailyMissionsProgressionWidgetView { Loop = driver.Loop });
-        view.Build(Common.src.Infrastructure.Views.UiKit.Blue);
+        view.Build(UiKit.Blue);
         Task? open = null;
         driver.Loop.Post(() => open = view.ShowAsync(CancellationToken.None));
         driver.RunUntil(() => open is { IsCompleted: true }, 60);

@@ -5,8 +5,7 @@ using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Game.Tests.gameplay.flow.StandIns;
-using Game.Tests.Gameplay.Flow;
+using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
@@ -37,6 +36,16 @@ using WinStreak.src.Infrastructure.Interfaces;
 using Xunit;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
 using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
+using Advertisement.src.Feature.Banner;
+using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.CrashReports;
+using GameCommon.src.Feature.Rewards;
+using GameFlow.src.Feature.Dialogs;
+using GameFlow.src.Feature.Interruption;
+using NavigationModule.src.Feature.Presenters;
+using Store.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Absent;
+using Tournaments.src.Feature.Level;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
@@ -257,8 +266,8 @@ public sealed class WidgetPopupsFlowTests
             [OfferDialogParams.TimeIsOverPopupData] = 30,
             [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
         }, true, PopupLayer.Top).Forget("[Test]"));
-        rig.Level.Board.Driver.RunUntil(() => rig.Find<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupView>() is not null, 120);
-        var dialog = rig.Find<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupView>()!;
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsTimeOutOfferPopupView>() is not null, 120);
+        var dialog = rig.Find<WidgetsTimeOutOfferPopupView>()!;
         var widgets = dialog.ProgressionWidgetsHolder!.SpawnedViews.ToArray();
 
         Assert.Equal(description, dialog.DescriptionText!.Value);
@@ -300,8 +309,8 @@ public sealed class WidgetPopupsFlowTests
             [OfferDialogParams.RestartDialogPopupData] = new RestartDialogPopupData(4, RestartDialogPopupSource.ManualClick),
             [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Save, records),
         }, true, PopupLayer.Top).Forget("[Test]"));
-        rig.Level.Board.Driver.RunUntil(() => rig.Find<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupView>() is not null, 120);
-        var dialog = rig.Find<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupView>()!;
+        rig.Level.Board.Driver.RunUntil(() => rig.Find<WidgetsRestartDialogPopupView>() is not null, 120);
+        var dialog = rig.Find<WidgetsRestartDialogPopupView>()!;
         rig.Level.Board.Driver.Step(60);
 
         var holder = dialog.ProgressionWidgetsHolder!;
@@ -377,7 +386,7 @@ public sealed class WidgetPopupsFlowTests
         rig.Level.OnLoop(() => shown = navigation.NavigateAndWaitForClose(Route.Popup(path), new Dictionary<string, object?>
         {
             [OfferDialogParams.FeatureProgressionData] = new FeaturesProgressionsPopupData(ProgressionProcessType.Progress, []),
-            [WinPopupData.Key] = new WinPopupData(true, [new Store.src.Infrastructure.Entities.StoreRewardData("CO", 5, null, 0, null)], null, 0),
+            [WinPopupData.Key] = new WinPopupData(true, [new StoreRewardData("CO", 5, null, 0, null)], null, 0),
         }, true, PopupLayer.Top));
         driver.RunUntil(() => rig.Find<WidgetsEndGamePopupView>() is not null, 120);
         var popup = rig.Find<WidgetsEndGamePopupView>()!;
@@ -437,7 +446,7 @@ public sealed class WidgetPopupsFlowTests
             {
                 Ui = Container(r, brokenClock);
                 var settings = new GameSettings { featureWidgetsPopupsAvailable = 1 };
-                var resolver = new FeatureProgressionWidgetsDataResolver(States, States, States.Tournament, settings, States, new Tournaments.src.Feature.Absent.NoTournaments(), States, States, States, States, r.Journey, States, new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = 0 });
+                var resolver = new FeatureProgressionWidgetsDataResolver(States, States, States.Tournament, settings, States, new NoTournaments(), States, States, States, States, r.Journey, States, new DailyMissionsGeneralSettings { dailyMissionsAvailableLevel = 0 });
                 return new WinLosePopupProvider(Ui.Resolve<INavigation>(), new PopupRoutesProvider(), resolver, States);
             }, tournament: tournament);
         }
@@ -448,7 +457,7 @@ public sealed class WidgetPopupsFlowTests
 
         public DiContainer Ui { get; private set; } = null!;
 
-        public GameCommon.src.Feature.Rewards.WinPopupTimeProvider WinPopupTime { get; } = new();
+        public WinPopupTimeProvider WinPopupTime { get; } = new();
 
         public T? Find<T>()
             where T : Component =>
@@ -466,7 +475,7 @@ public sealed class WidgetPopupsFlowTests
 
         // each opening of a widget popup in a scope of its own, as the shipped composition binds it
         private static void BindOpening<TPresenter>(DiContainer container, Route route)
-            where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter =>
+            where TPresenter : NavigationRoutePresenter =>
             container.Bind<INavigationRoutePresenter>().WithId(route)
                 .FromMethod(_ => RouteBinding.OpenVisit<TPresenter>(container, WidgetPopupVisit.Bind<TPresenter>))
                 .AsTransient();
@@ -476,7 +485,7 @@ public sealed class WidgetPopupsFlowTests
             var resources = new ResourceRegistry();
             PopupsCanvasTemplate.Register(resources);
             WidgetPopupTemplates.Register(resources);
-            GameFlow.src.Feature.Dialogs.WidgetsDialogTemplates.Register(resources);
+            WidgetsDialogTemplates.Register(resources);
             var container = new DiContainer();
             container.Bind<IFrameLoop>().FromInstance(rig.Board.Driver.Loop);
             container.Bind<ResourceRegistry>().FromInstance(resources);
@@ -487,9 +496,9 @@ public sealed class WidgetPopupsFlowTests
             container.Bind<IL12>().FromInstance(new LevelRewardsButtonsTests.NoTexts());
             container.Bind<IAudioManager>().FromInstance(rig.Board.Audio);
             container.Bind<IFlowHaptics>().FromInstance(new NoFlowHaptics());
-            container.Bind<Core.src.Infrastructure.CrashReports.ICrashlyticsManager>().FromInstance(rig.Crash);
-            container.Bind<Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider>().FromInstance(new Advertisement.src.Feature.Banner.CountingAdBannerProvider());
-            container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new Tournaments.src.Feature.Level.TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
+            container.Bind<ICrashReporter>().FromInstance(rig.Crash);
+            container.Bind<IAdBannerProvider>().FromInstance(new CountingAdBannerProvider());
+            container.Bind<ITournamentStateOnLevelStartedProvider>().FromInstance(new TournamentStateOnLevelStartedProvider(rig.Tournaments, rig.Messages));
             container.Bind<IWinPopupTimeProvider>().FromInstance(WinPopupTime);
             container.Bind<IWidgetsPopupPriorityProvider>().FromInstance(States);
             container.Bind<ILevelStreakModel>().FromInstance(States);
@@ -502,17 +511,17 @@ public sealed class WidgetPopupsFlowTests
             container.Bind<IDailyMissionsRepository>().FromInstance(States);
             container.Bind<IDailyMissionsCacheDataInteractable>().FromInstance(States);
             container.Bind<ITimeLocalizer>().FromInstance(new ShortTimes(brokenClock));
-            container.Bind<IStreakModeResolver>().To<GameFlow.src.Feature.Interruption.StreakModeResolver>().AsCached();
+            container.Bind<IStreakModeResolver>().To<StreakModeResolver>().AsCached();
             container.Bind<ITournamentStreakProvider>().FromInstance(States);
-            container.Bind<GameCommon.src.Infrastructure.Widgets.IOfferWidgetPresenter>().To<Game.Tests.gameplay.flow.StandIns.NoOfferWidgetStandIn>().AsTransient();
-            container.Bind<Tournaments.src.Infrastructure.Interfaces.ITournamentLeaderboardWidgetFactory>().FromInstance(new Game.Tests.gameplay.flow.StandIns.NoLeaderboardWidgetStandIn());
+            container.Bind<IOfferWidgetPresenter>().To<Game.Tests.gameplay.flow.NoOfferWidgetStandIn>().AsTransient();
+            container.Bind<ITournamentLeaderboardWidgetFactory>().FromInstance(new Game.Tests.gameplay.flow.NoLeaderboardWidgetStandIn());
             container.Install(new NavigationModuleGlobalInstaller());
             BindOpening<WidgetsWinPopupPresenter>(container, NavigationRoutes.WidgetsWinPopup);
             BindOpening<WidgetsLosePopupPresenter>(container, NavigationRoutes.WidgetsLosePopup);
             BindOpening<WidgetsTimeOutRestartPopupPresenter>(container, NavigationRoutes.WidgetsTimeIsOverRestartPopup);
             BindOpening<WidgetsRestartLevelPopupPresenter>(container, NavigationRoutes.WidgetsRestartLevelPopup);
-            BindOpening<GameFlow.src.Feature.Dialogs.WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
-            BindOpening<GameFlow.src.Feature.Dialogs.WidgetsRestartDialogPopupPresenter>(container, NavigationRoutes.WidgetsSaveRestartDialogPopup);
+            BindOpening<WidgetsTimeOutOfferPopupPresenter>(container, NavigationRoutes.WidgetsSaveTimeIsOverOfferPopup);
+            BindOpening<WidgetsRestartDialogPopupPresenter>(container, NavigationRoutes.WidgetsSaveRestartDialogPopup);
             container.Start();
             return container;
         }

@@ -1,5 +1,5 @@
 using Game.Tests.common.Localization;
-using Game.Tests.Gameplay.Flow;
+using Game.Tests.gameplay.flow;
 using Game.Tests.lobby.Worlds;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets.Progression;
@@ -8,6 +8,8 @@ using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Platform.Scene;
 using Xunit;
+using Common.src.Infrastructure.Views;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.gameplay.flow.widgets;
 
@@ -33,7 +35,7 @@ public sealed class WinStreakEventRestartPanelTests
         var cache = new RestartCache { IsAllRewardsAvailable = allReached, UnclaimedRewardsCount = unclaimed };
         var widget = new WinStreakEventProgressionPresenter(TranslatedLayout.Texts("en"), driver.Loop, new QuietAudio(), cache, cache, new NoHaptics());
         var view = new EngineObject("Event", TranslatedLayout.Canvas()).AddComponent(new WinStreakEventProgressionWidgetView());
-        view.Build(Common.src.Infrastructure.Views.UiKit.Blue);
+        view.Build(UiKit.Blue);
         widget.SetView(view);
         Assert.True(widget.TrySetData(new FeatureProgressionData("winStreakEvent/streak_rush_title", FeautreId.WinStreakEvent, 6, type == ProgressionProcessType.Progress ? 7 : 6)));
         widget.Initialize();
@@ -56,8 +58,8 @@ public sealed class WinStreakEventRestartPanelTests
             PreviousMilestone = 6;
             GetAllRewards =
             [
-                new(true, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("c3", 3, [new Profile.src.Infrastructure.Entities.RewardAmount("CO", 30)], "Blue")),
-                new(false, new Profile.src.Infrastructure.Entities.WinStreakRewardItem("c5", 5, [new Profile.src.Infrastructure.Entities.RewardAmount("CO", 50)], "Green")),
+                new(true, new WinStreakRewardItem("c3", 3, [new RewardAmount("CO", 30)], "Blue")),
+                new(false, new WinStreakRewardItem("c5", 5, [new RewardAmount("CO", 50)], "Green")),
             ];
         }
     }

@@ -1,7 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
-using Game.Tests.Gameplay.Board;
-using Game.Tests.Gameplay.Board.ColumnKinds;
+using Game.Tests.gameplay.board;
+using Game.Tests.gameplay.board.ColumnKinds;
 using Game.Tests.profile.Wallet;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
@@ -14,6 +14,14 @@ using Platform.Di;
 using Platform.Scene;
 using Profile.src.Feature.Wallet;
 using Store.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Rewards;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using NavigationModule.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -36,7 +44,7 @@ internal sealed class BoosterRig : IDisposable
     }
 
     /// <summary>A rig whose popups open through <paramref name="navigation"/>; routes bound in <see cref="Routes"/> count as present.</summary>
-    public BoosterRig(NavigationModule.src.Infrastructure.Interfaces.INavigation? navigation, string[] columns)
+    public BoosterRig(INavigation? navigation, string[] columns)
     {
         Board = new MechanicsBoard().Build(columns);
         Board.Board.GameState.GameState!.Value = State.Playing;
@@ -92,21 +100,21 @@ internal sealed class BoosterRig : IDisposable
 
     public ReadyFlags Store { get; } = new();
 
-    public Game.Tests.Gameplay.Flow.RecordingSinks Sinks { get; } = new();
+    public Game.Tests.gameplay.flow.RecordingSinks Sinks { get; } = new();
 
     public BoosterAnalytics Analytics { get; } = new();
 
     public PurchaseProcess Purchases { get; } = new();
 
-    public GameCommon.src.Feature.Rewards.ItemsHoldersProvider Holders { get; } = new();
+    public ItemsHoldersProvider Holders { get; } = new();
 
-    public GameCommon.src.Feature.Rewards.CutItemService Cuts { get; } = new();
+    public CutItemService Cuts { get; } = new();
 
     public UsingItemHub Hub { get; } = new();
 
     public RecordingCoinFlights CoinFlights { get; } = new();
 
-    public Game.Tests.Gameplay.Flow.RecordingNavigation Navigation { get; } = new();
+    public Game.Tests.gameplay.flow.RecordingNavigation Navigation { get; } = new();
 
     public NoRewards Rewards { get; } = new();
 
@@ -241,18 +249,18 @@ internal sealed class BoosterRig : IDisposable
         public void Complete(bool success) => ProcessCompleted?.Invoke(success);
     }
 
-    internal sealed class BoosterAnalytics : GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService
+    internal sealed class BoosterAnalytics : IGameplayAnalyticsSenderService
     {
         public List<(string Id, string Location, int Delta, string Currency, int CoinsAfter)> BoostersUsed { get; } = [];
 
         public void SendBoosterUsedAnalyticsEvent(string boosterId, string usageLocation, int consumableDelta, string consumableCurrencyId, int coinsAfter, int moves) =>
             BoostersUsed.Add((boosterId, usageLocation, consumableDelta, consumableCurrencyId, coinsAfter));
 
-        public void SendLevelOverEvent(GameFlow.src.Infrastructure.Data.AnalyticLevelOverData data)
+        public void SendLevelOverEvent(AnalyticLevelOverData data)
         {
         }
 
-        public void SendStageOverEvent(int overStageIndex, int completedStageAmount, GameFlow.src.Infrastructure.Data.AnalyticLevelOverData data)
+        public void SendStageOverEvent(int overStageIndex, int completedStageAmount, AnalyticLevelOverData data)
         {
         }
 
@@ -284,7 +292,7 @@ internal sealed class BoosterRig : IDisposable
         {
         }
 
-        public void SendStageOverEvent(int stageOver, int stagesCompleted, GameCore.src.Infrastructure.Ports.StageOverAnalyticsData data)
+        public void SendStageOverEvent(int stageOver, int stagesCompleted, StageOverAnalyticsData data)
         {
         }
 
@@ -313,7 +321,7 @@ internal sealed class BoosterRig : IDisposable
         }
     }
 
-    internal sealed class RecordingCoinFlights : GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider
+    internal sealed class RecordingCoinFlights : ICoinFlyingSequenceProvider
     {
         public List<bool> Flights { get; } = [];
 
@@ -324,11 +332,11 @@ internal sealed class BoosterRig : IDisposable
         }
     }
 
-    internal sealed class NoRewards : GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider
+    internal sealed class NoRewards : IRewardsReceiverProvider
     {
-        public List<GameCommon.src.Infrastructure.Rewards.RewardsProviderData> Given { get; } = [];
+        public List<RewardsProviderData> Given { get; } = [];
 
-        public Task GiveRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data)
+        public Task GiveRewardsAsync(RewardsProviderData data)
         {
             Given.Add(data);
             return Task.CompletedTask;
@@ -340,9 +348,9 @@ internal sealed class BoosterRig : IDisposable
             remove { }
         }
 
-        public Task ShowRewardsAsync(GameCommon.src.Infrastructure.Rewards.RewardsProviderData data) => Task.CompletedTask;
+        public Task ShowRewardsAsync(RewardsProviderData data) => Task.CompletedTask;
 
-        public void GiveRewards(IEnumerable<Store.src.Infrastructure.Entities.StoreRewardData> rewards, Profile.src.Infrastructure.Enums.EarnBalanceSource source, Profile.src.Infrastructure.Enums.EarnBalanceReason reason)
+        public void GiveRewards(IEnumerable<StoreRewardData> rewards, EarnBalanceSource source, EarnBalanceReason reason)
         {
         }
 

@@ -1,6 +1,8 @@
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Boosters.States;
 using Profile.src.Infrastructure.Enums;
+using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -226,7 +228,7 @@ public sealed class BoosterStateTests
     {
         using var rig = new BoosterRig("RG:2");
         var profile = new Game.Tests.lobby.Worlds.FakeProfile();
-        var settings = new Configurations.src.Infrastructure.Settings.GameSettings { boosterUndoStartBalance = 3, boosterAddSectorsStartBalance = 2, boosterRevealStartBalance = 1 };
+        var settings = new GameSettings { boosterUndoStartBalance = 3, boosterAddSectorsStartBalance = 2, boosterRevealStartBalance = 1 };
         var granter = new BoosterGranter(rig.Wallet, settings, profile);
 
         granter.TryGrantBoosters();
@@ -243,7 +245,7 @@ public sealed class BoosterStateTests
         Assert.True(task.IsCompletedSuccessfully);
     }
 
-    private sealed class NoAds : Advertisement.src.Infrastructure.Interfaces.IAdRewardedController
+    private sealed class NoAds : IAdRewardedController
     {
         public event Action<bool>? OnRewardedAdStateChanged
         {

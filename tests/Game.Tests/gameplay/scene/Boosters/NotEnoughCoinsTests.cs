@@ -3,6 +3,7 @@ using GameScene.src.Feature.Boosters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Presenters;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -42,13 +43,13 @@ public sealed class NotEnoughCoinsTests
 
         rig.Tap(view);
 
-        var asked = Assert.IsType<NotEnoughCoinsData>(Assert.Single(navigation.Waited).Parameters![Navigation.src.Infrastructure.NavigationParams.NotEnoughCoins]);
+        var asked = Assert.IsType<NotEnoughCoinsData>(Assert.Single(navigation.Waited).Parameters![NavigationParams.NotEnoughCoins]);
         Assert.Equal(view.GetBuyPrice!(), asked.Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(opened, navigation.Opened.Select(o => o.Route.Path));
         if (reason is not null)
         {
-            var store = navigation.Opened.Single().Parameters![Navigation.src.Infrastructure.NavigationParams.StoreOpenParams];
-            Assert.Equal(reason, ((GameScene.src.Feature.Presenters.KeyStoreOpenParams)store!).Reason);
+            var store = navigation.Opened.Single().Parameters![NavigationParams.StoreOpenParams];
+            Assert.Equal(reason, ((KeyStoreOpenParams)store!).Reason);
         }
 
         Assert.Equal(answer == NotEnoughCoinsCloseResultType.Ad ? 1 : 0, rig.Rewards.Given.Count);

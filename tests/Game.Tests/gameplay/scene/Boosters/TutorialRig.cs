@@ -6,6 +6,7 @@ using Newtonsoft.Json;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -59,7 +60,7 @@ internal sealed class TutorialRig : IDisposable
         Boosters.Dispose();
     }
 
-    internal sealed class RecordingCoinPanel : GameScene.src.Infrastructure.Interfaces.ICoinPanelView
+    internal sealed class RecordingCoinPanel : ICoinPanelView
     {
         public List<bool> Interactable { get; } = [];
 

@@ -3,6 +3,8 @@ using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Infrastructure.Enums;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Tutorials;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -212,12 +214,12 @@ public sealed class TutorialTests
         Assert.Empty(rig.Boosters.Navigation.Opened);
         Assert.False(board.Click.AbleToClick);
         board.Driver.Step(5);
-        Assert.Equal([(Navigation.src.Infrastructure.NavigationRoutes.BufferTutorialPopup, NavigationModule.src.Infrastructure.PopupLayer.Top)],
+        Assert.Equal([(NavigationRoutes.BufferTutorialPopup, PopupLayer.Top)],
             rig.Boosters.Navigation.Opened.Select(o => (o.Route, o.Layer)));
         board.Driver.Step(32);
 
         Assert.True(run.IsCompletedSuccessfully);
-        Assert.Equal([Navigation.src.Infrastructure.NavigationRoutes.BufferTutorialPopup, Navigation.src.Infrastructure.NavigationRoutes.SymbolTutorialPopup],
+        Assert.Equal([NavigationRoutes.BufferTutorialPopup, NavigationRoutes.SymbolTutorialPopup],
             rig.Boosters.Navigation.Opened.Select(o => o.Route));
         Assert.True(board.Click.AbleToClick);
         Assert.Equal(["column/buffer", "column/symbol"], rig.Profile.GenericData.completedTutorials);

@@ -1,7 +1,7 @@
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
-using Game.Tests.Gameplay.Board.DeadEnd;
+using Game.Tests.gameplay.board.DeadEnd;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
@@ -11,6 +11,13 @@ using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using Platform.Scene;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Interfaces;
+using GameFlow.src.Feature.Popups;
+using GameFlow.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.gameplay.scene.Timer;
 
@@ -140,7 +147,7 @@ public sealed class TimerTests
 
         // the program starts again: the level comes back from its save with a move made in this attempt
         rig.Rig.Board.OnLoop(rig.Controller.Dispose);
-        var saved = new GameCore.src.Infrastructure.Data.ExtendedLevelData { IsLevelContinued = true };
+        var saved = new ExtendedLevelData { IsLevelContinued = true };
         rig.Rig.Board.OnLoop(() => rig.Controller.Initialize(new JourneyLevelData { timeLimitSec = 40 }, saved, false));
 
         Assert.Equal(33f, rig.Timer.CurrentTime);
@@ -315,7 +322,7 @@ internal sealed class TimerRig : IDisposable
 
     public DeadEndRig Rig { get; }
 
-    public GameFlow.src.Feature.Popups.PopupRoutesProvider Routes { get; } = new();
+    public PopupRoutesProvider Routes { get; } = new();
 
     public GameplayTimer Timer { get; }
 
@@ -329,7 +336,7 @@ internal sealed class TimerRig : IDisposable
 
     public Game.Tests.navigation.EventOnlyNavigation Navigation { get; } = new();
 
-    public Game.Tests.Gameplay.Flow.RecordingSinks Sinks { get; } = new();
+    public Game.Tests.gameplay.flow.RecordingSinks Sinks { get; } = new();
 
     public FocusEvents Focus { get; } = new();
 
@@ -391,7 +398,7 @@ internal sealed class TimerRig : IDisposable
         public void Raise(bool focused) => OnAppFocus?.Invoke(focused);
     }
 
-    internal sealed class FlowRequests : Game.Tests.Gameplay.Board.FlowOnlyMembers, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
+    internal sealed class FlowRequests : Game.Tests.gameplay.board.FlowOnlyMembers, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider
     {
         public string? Outcome { get; private set; }
 
@@ -408,7 +415,7 @@ internal sealed class TimerRig : IDisposable
         public void RequestLose(GameOverReason reason) => Outcome = "lost: " + reason;
     }
 
-    internal sealed class ScriptedOffer : GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider
+    internal sealed class ScriptedOffer : ITimeIsOverOfferPopupProvider
     {
         public bool Can { get; set; }
 
@@ -416,7 +423,7 @@ internal sealed class TimerRig : IDisposable
 
         public bool CanShow => Can;
 
-        public IReadOnlyList<NavigationModule.src.Infrastructure.Route> PopupRoutes => [NavigationRoutes.TimeIsOverOfferPopup];
+        public IReadOnlyList<Route> PopupRoutes => [NavigationRoutes.TimeIsOverOfferPopup];
 
         public int ShowsCounter { get; private set; }
 
@@ -437,7 +444,7 @@ internal sealed class TimerRig : IDisposable
         }
     }
 
-    internal sealed class Stages : GameCore.src.Infrastructure.Interfaces.IStageDataHandler
+    internal sealed class Stages : IStageDataHandler
     {
         public int CurrentStageIndex => 0;
 
@@ -445,11 +452,11 @@ internal sealed class TimerRig : IDisposable
     }
 
     /// <summary>An interstitial or a rewarded ad taking the screen, and ending when told.</summary>
-    internal sealed class AdShows : Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController, Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents
+    internal sealed class AdShows : IAdInterstitialController, IAdRewardedShowEvents
     {
-        public event Action<Advertisement.src.Infrastructure.Contexts.AdUnitContext>? OnInterstitialGoingToShow;
+        public event Action<AdUnitContext>? OnInterstitialGoingToShow;
 
-        public event Action<Advertisement.src.Infrastructure.Contexts.AdUnitContext>? OnInterstitialCompleted;
+        public event Action<AdUnitContext>? OnInterstitialCompleted;
 
         public event Action? OnRewardedGoingToShow;
 
@@ -459,11 +466,11 @@ internal sealed class TimerRig : IDisposable
         {
         }
 
-        public Task<bool> ShowInterstitial(Advertisement.src.Infrastructure.Contexts.AdUnitContext context) => Task.FromResult(false);
+        public Task<bool> ShowInterstitial(AdUnitContext context) => Task.FromResult(false);
 
         public void ShowInterstitial(bool ends)
         {
-            var context = new Advertisement.src.Infrastructure.Contexts.AdUnitContext("test", false, "test");
+            var context = new AdUnitContext("test", false, "test");
             OnInterstitialGoingToShow?.Invoke(context);
             if (ends)
             {

@@ -24,7 +24,7 @@ public sealed class OrbitwellInventory : IInventory
     private readonly IOrbitwellAuthManager _orbitwellAuthManager;
     private readonly IInventoryLocalData _inventoryLocalData;
     private readonly IServerDateTimeProvider _serverDateTimeProvider;
-    private readonly IFirebaseAnalyticsAdapter _firebaseAnalyticsAdapter;
+    private readonly IInventoryEventLog _firebaseAnalyticsAdapter;
     private readonly ConfirmedBalanceCopy _confirmedCopy;
     private readonly SemaphoreSlim _syncSemaphore = new(1, 1);
     private int _balanceSourceVersion;
@@ -34,7 +34,7 @@ public sealed class OrbitwellInventory : IInventory
         IOrbitwellAuthManager orbitwellAuthManager,
         IInventoryLocalData inventoryLocalData,
         IServerDateTimeProvider serverDateTimeProvider,
-        IFirebaseAnalyticsAdapter firebaseAnalyticsAdapter,
+        IInventoryEventLog firebaseAnalyticsAdapter,
         ConfirmedBalanceCopy confirmedCopy)
     {
         _orbitwellAuthManager = orbitwellAuthManager;

@@ -176,12 +176,12 @@ public sealed class DailyMissionsGeneralCacheDataProvider : IDailyMissionsCacheD
         }
     }
 
-    private void Change(ActionRef change)
+    private void Change(SectionChange change)
     {
         var section = Section;
         change(ref section);
         _userProfile.DailyMissionsData = section;
     }
 
-    private delegate void ActionRef(ref DailyMissionsData section);
+    private delegate void SectionChange(ref DailyMissionsData section);
 }

@@ -4,7 +4,7 @@ using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Data;
 using GameCommon.src.Feature.Rewards;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 
@@ -20,7 +20,7 @@ public sealed class DailyMissionsTaskGenerator
     private readonly IPlayerActivityProvider _playerActivityProvider;
     private readonly DailyMissionsGroupsCollection _groupsCollection;
     private readonly DailyMissionsStepsCollection _stepsCollection;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly Random _random;
     private readonly int _taskTypeCount;
 
@@ -29,7 +29,7 @@ public sealed class DailyMissionsTaskGenerator
         IPlayerActivityProvider playerActivityProvider,
         DailyMissionsGroupsCollection groupsCollection,
         DailyMissionsStepsCollection stepsCollection,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         Random? random = null)
     {
         _journeyModel = journeyModel;

@@ -16,6 +16,8 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 using Platform.Scene;
+using DailyMissions.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace DailyMissions.src.Feature.Installers;
 
@@ -42,7 +44,7 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
             .FromMethod(context => new DailyMissionsTaskProgressListenerFactory(
                 context.Container.Resolve<IJourneyModel>(),
                 context.Container.Resolve<ITickService>(),
-                context.Container.Resolve<DailyMissions.src.Infrastructure.Interfaces.IDailyMissionsCacheDataInteractable>(),
+                context.Container.Resolve<IDailyMissionsCacheDataInteractable>(),
                 // the gameplay module, composed after this one, publishes the level's interruption requests to the project
                 () => context.Container.Resolve<IInterruptGameplayRequestProvider>()))
             .AsCached();
@@ -70,7 +72,7 @@ public sealed class DailyMissionsGlobalInstaller : GlobalInstallerBase<DailyMiss
 
     public static void RegisterTemplates(ResourceRegistry resources)
     {
-        resources.RegisterTemplate(WidgetController.PATH_PREFIX + GameCommon.src.Infrastructure.Widgets.WidgetType.DailyMissions, DailyMissionsLobbyWidgetView.Build);
+        resources.RegisterTemplate(WidgetController.PATH_PREFIX + WidgetType.DailyMissions, DailyMissionsLobbyWidgetView.Build);
         resources.RegisterTemplate(DailyMissionsTutorialPopupPresenter.ViewKey, DailyMissionsTutorialPopupView.Build);
         resources.RegisterTemplate(DailyMissionsWelcomePopupPresenter.ViewKey, DailyMissionsWelcomePopupView.Build);
     }

@@ -2,7 +2,7 @@ using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -26,7 +26,7 @@ public sealed class DailyMissionsAutoOpenProcessExecutor : IDailyMissionsAutoOpe
     private readonly IProcessSequenceResolver _processSequenceResolver;
     private readonly INavigationHelper _navigationHelper;
     private readonly INavigation _navigation;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly IFrameLoop _loop;
     private readonly List<Route> _possibleToShowRoutes = [NavigationRoutes.LobbyScene];
     private CancellationTokenSource? _cancellationTokenSource;
@@ -38,7 +38,7 @@ public sealed class DailyMissionsAutoOpenProcessExecutor : IDailyMissionsAutoOpe
         IProcessSequenceResolver processSequenceResolver,
         INavigationHelper navigationHelper,
         INavigation navigation,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         IFrameLoop loop)
     {
         _cache = cache;

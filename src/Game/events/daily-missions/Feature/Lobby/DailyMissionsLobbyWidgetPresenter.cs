@@ -9,7 +9,7 @@ using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
@@ -20,6 +20,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
+using Store.src.Infrastructure.Entities;
 
 namespace DailyMissions.src.Feature.Lobby;
 
@@ -36,7 +37,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
     private readonly IDailyMissionsAnalyticsSender _analyticsSender;
     private readonly IL12 _l12;
     private readonly DailyMissionsGeneralSettings _settings;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly IDailyMissionsAutoOpenProvider _autoOpenProvider;
     private readonly IAudioManager _audioManager;
     private readonly ITimeLocalizer _timeLocalizer;
@@ -59,7 +60,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
         IDailyMissionsAnalyticsSender analyticsSender,
         IL12 l12,
         DailyMissionsGeneralSettings settings,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         IDailyMissionsAutoOpenProvider autoOpenProvider,
         IAudioManager audioManager,
         IHapticPresets haptics,
@@ -109,7 +110,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
 
     private bool IsAutoOpenAvailable => _cache.IsAutoOpenRequested && Target is { IsOpened: false } && _autoOpenProvider.CanShow && !_isAnimationExecuting;
 
-    public static IReadOnlyDictionary<string, int> GetRewardsAnalyticParameters(IEnumerable<Store.src.Infrastructure.Entities.StoreRewardData> rewards) =>
+    public static IReadOnlyDictionary<string, int> GetRewardsAnalyticParameters(IEnumerable<StoreRewardData> rewards) =>
         rewards.GroupBy(r => r.Id).ToDictionary(g => g.Key, g => g.Sum(r => r.Amount));
 
     protected override void InitializeWidget()
@@ -475,7 +476,7 @@ public sealed class DailyMissionsLobbyWidgetPresenter : BaseWidgetPresenter<Dail
         view.HideTasksAsync(ScopeToken).Forget(DailyMissionsLogger.Tag);
         SetProgressView(false);
         _isAnimationExecuting = true;
-        IReadOnlyList<Store.src.Infrastructure.Entities.StoreRewardData> rewards;
+        IReadOnlyList<StoreRewardData> rewards;
         try
         {
             // credited before the day is marked claimed, so no failure after this point can lose the reward

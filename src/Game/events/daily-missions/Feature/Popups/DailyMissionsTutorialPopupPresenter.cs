@@ -5,7 +5,7 @@ using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Localization;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
@@ -27,7 +27,7 @@ public sealed class DailyMissionsTutorialPopupPresenter : PopupPresenter<DailyMi
 
     private readonly IAdBannerProvider _adBannerProvider;
     private readonly IDailyMissionsCacheDataInteractable _cache;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly IL12 _l12;
     private readonly IAudioManager _audioManager;
     private readonly IFrameLoop _loop;
@@ -36,7 +36,7 @@ public sealed class DailyMissionsTutorialPopupPresenter : PopupPresenter<DailyMi
     private IDisposable? _hideBannerToken;
     private AudioSourceWrapper? _tutorialShowSound;
 
-    public DailyMissionsTutorialPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IAdBannerProvider adBannerProvider, IDailyMissionsCacheDataInteractable cache, ICrashlyticsManager crashlyticsManager, IL12 l12, IAudioManager audioManager, IFrameLoop loop)
+    public DailyMissionsTutorialPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IAdBannerProvider adBannerProvider, IDailyMissionsCacheDataInteractable cache, ICrashReporter crashlyticsManager, IL12 l12, IAudioManager audioManager, IFrameLoop loop)
         : base(popupsViewsSpawner)
     {
         _adBannerProvider = adBannerProvider;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Platform.Di;
 
 namespace DailyMissions.src.Feature.Progress;
@@ -14,7 +14,7 @@ public sealed class DailyMissionsTasksProgressListener : IInitializable, IDispos
     private readonly IDailyMissionsProgressProvider _progressProvider;
     private readonly IDailyMissionsCacheDataInteractable _cache;
     private readonly IDailyMissionsRepository _repository;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly List<DailyMissionsBaseTaskProgressListener> _taskProgressListeners = [];
 
     public DailyMissionsTasksProgressListener(
@@ -22,7 +22,7 @@ public sealed class DailyMissionsTasksProgressListener : IInitializable, IDispos
         IDailyMissionsProgressProvider progressProvider,
         IDailyMissionsCacheDataInteractable cache,
         IDailyMissionsRepository repository,
-        ICrashlyticsManager crashlyticsManager)
+        ICrashReporter crashlyticsManager)
     {
         _factory = factory;
         _progressProvider = progressProvider;

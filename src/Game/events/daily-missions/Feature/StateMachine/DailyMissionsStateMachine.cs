@@ -2,7 +2,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.StateMachine.States;
 using DailyMissions.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Platform.Logging;
 
 namespace DailyMissions.src.Feature.StateMachine;
@@ -16,14 +16,14 @@ public sealed class DailyMissionsStateMachine : IDailyMissionsStateMachineInitia
     private readonly IDailyMissionsStateDataInteractable _stateData;
     private readonly DailyMissionsStateModelProvider _modelProvider;
     private readonly DailyMissionsGeneralSettings _settings;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private IDailyMissionsState? _currentState;
 
     public DailyMissionsStateMachine(
         IDailyMissionsStateDataInteractable stateData,
         DailyMissionsStateModelProvider modelProvider,
         DailyMissionsGeneralSettings settings,
-        ICrashlyticsManager crashlyticsManager)
+        ICrashReporter crashlyticsManager)
     {
         _stateData = stateData;
         _modelProvider = modelProvider;

@@ -1,7 +1,7 @@
 using Configurations.src.Infrastructure.Constants;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.ProgressBar;
 using Platform.Di;
 using Platform.Storage;
@@ -17,7 +17,7 @@ namespace Tournaments.src.Feature.Analytics;
 /// tournament. The result properties count a participation once, so a result shown again after a restart adds nothing.
 /// </summary>
 public sealed class TournamentAnalyticsSender(
-    IAnalytics analytics,
+    IAnalyticsEventSink analytics,
     IAnalyticsUserPropertyAdder propertyAdder,
     IUserProfile userProfile,
     ICurrencyManager currencyManager,

@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
@@ -12,7 +12,7 @@ namespace Tournaments.src.Feature.Commands;
 
 /// <summary>A profile command: stores a name and an avatar in the model, the tournament section and the main profile section.</summary>
 public abstract class BaseMyUserProfileCommand<TData, TResult>(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Tournament.V1;
@@ -12,7 +12,7 @@ namespace Tournaments.src.Feature.Commands;
 
 /// <summary>Lists the variation's tournaments and picks the player's: a pending reward, else a running one, else an open one.</summary>
 public sealed class GetAvailableTournamentCommand(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Account.V1;
@@ -14,7 +14,7 @@ namespace Tournaments.src.Feature.Commands;
 
 /// <summary>Reads the player's public profile and stores its name and avatar; no failure reaches the caller.</summary>
 public sealed class GetMyUserProfileCommand(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

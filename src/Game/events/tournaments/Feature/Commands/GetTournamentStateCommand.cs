@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Tournament.V1;
@@ -13,7 +13,7 @@ namespace Tournaments.src.Feature.Commands;
 
 /// <summary>Reads the player's tournament state and leaderboard, sending the unsent scores first when asked.</summary>
 public sealed class GetTournamentStateCommand(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

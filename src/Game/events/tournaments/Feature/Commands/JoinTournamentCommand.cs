@@ -1,6 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Entities;
@@ -12,7 +12,7 @@ namespace Tournaments.src.Feature.Commands;
 
 /// <summary>Joins a tournament once; every failure goes to the caller.</summary>
 public sealed class JoinTournamentCommand(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

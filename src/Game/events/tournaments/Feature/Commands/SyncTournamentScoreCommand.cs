@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Google.Protobuf.WellKnownTypes;
 using Helpers.src.Infrastructure.Interfaces;
@@ -21,7 +21,7 @@ namespace Tournaments.src.Feature.Commands;
 /// after a lost answer is not counted twice.
 /// </summary>
 public sealed class SyncTournamentScoreCommand(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Tournament.V1;
@@ -15,7 +15,7 @@ namespace Tournaments.src.Feature.Commands;
 /// reported once per call chain, so a backend that keeps failing sees neither a request storm nor a report flood.
 /// </summary>
 public abstract class TournamentCommand<TData, TResult>(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler)
@@ -29,7 +29,7 @@ public abstract class TournamentCommand<TData, TResult>(
 
     public event Action<GetTournamentStateResponse>? StateSynced;
 
-    protected ICrashlyticsManager CrashlyticsManager { get; } = crashlyticsManager;
+    protected ICrashReporter CrashlyticsManager { get; } = crashlyticsManager;
 
     protected IInternetConnectionChecker InternetConnectionChecker { get; } = internetConnectionChecker;
 

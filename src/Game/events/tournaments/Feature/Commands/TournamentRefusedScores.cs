@@ -26,7 +26,7 @@ public sealed class TournamentRefusedScores(IPreferences preferences)
 
             try
             {
-                return JsonSerializer.Deserialize<List<Entry>>(json)?.Select(e => new ScoreDebt { AddScore = e.AddScore, Date = e.Date, Level = e.Level }).ToList() ?? [];
+                return JsonSerializer.Deserialize<List<RefusedScore>>(json)?.Select(e => new ScoreDebt { AddScore = e.AddScore, Date = e.Date, Level = e.Level }).ToList() ?? [];
             }
             catch (JsonException e)
             {
@@ -39,12 +39,12 @@ public sealed class TournamentRefusedScores(IPreferences preferences)
     public void Quarantine(ScoreDebt debt)
     {
         Log.Warning($"[Tournament] The backend refused a score of {debt.AddScore} trophies (level {debt.Level}); it is set aside and not sent again.");
-        var entries = All.Select(d => new Entry { AddScore = d.AddScore, Date = d.Date, Level = d.Level }).ToList();
-        entries.Add(new Entry { AddScore = debt.AddScore, Date = debt.Date, Level = debt.Level });
+        var entries = All.Select(d => new RefusedScore { AddScore = d.AddScore, Date = d.Date, Level = d.Level }).ToList();
+        entries.Add(new RefusedScore { AddScore = debt.AddScore, Date = debt.Date, Level = debt.Level });
         preferences.SetString(PreferencesKey, JsonSerializer.Serialize(entries.TakeLast(MaxKept).ToList()));
     }
 
-    private sealed class Entry
+    private sealed class RefusedScore
     {
         public long AddScore { get; set; }
 

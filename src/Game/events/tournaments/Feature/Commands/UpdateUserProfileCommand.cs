@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Account.V1;
@@ -17,7 +17,7 @@ namespace Tournaments.src.Feature.Commands;
 /// No failure reaches the caller; the answer tells whether the change was stored.
 /// </summary>
 public sealed class UpdateUserProfileCommand(
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IInternetConnectionChecker internetConnectionChecker,
     IFrameLoop frameLoop,
     IPermissionDeniedHandler permissionDeniedHandler,

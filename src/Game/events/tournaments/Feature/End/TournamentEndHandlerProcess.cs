@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using Navigation.src.Infrastructure;
@@ -29,7 +29,7 @@ public sealed class TournamentEndHandlerProcess(
     INavigation navigation,
     IRewardsReceiverProvider rewardsReceiverProvider,
     ITournamentInteractor tournamentInteractor,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ITournamentCacheProvider tournamentCacheProvider,
     ICurrencyManager currencyManager,
     IUserProfile userProfile,

@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Orbitwell.Protocol.Functional.Tournament.V1;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -24,7 +24,7 @@ public sealed class TournamentInitializer(
     ITournamentSettingsProvider tournamentSettingsProvider,
     ITournamentCacheProvider tournamentCacheProvider,
     TournamentStreakProvider tournamentStreakProvider,
-    ICrashlyticsManager crashlyticsManager) : ITournamentInitializer, IInitializable, ILateDisposable
+    ICrashReporter crashlyticsManager) : ITournamentInitializer, IInitializable, ILateDisposable
 {
     private const string LogTag = "[Tournament]";
 

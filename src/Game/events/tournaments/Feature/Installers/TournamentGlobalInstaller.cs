@@ -88,6 +88,6 @@ public sealed class TournamentGlobalInstaller : GlobalInstallerBase<TournamentGl
         resources.RegisterTemplate(TournamentTutorialPresenter.ViewKey, () => TournamentCardPopupView.Build("TournamentTutorialPopup", 3));
         resources.RegisterTemplate(TournamentLeaguesTutorialPresenter.ViewKey, () => TournamentCardPopupView.Build("TournamentLeaguesTutorialPopup", 4));
         resources.RegisterTemplate(EditProfilePresenter.ViewKey, () => EditProfileView.Build(TournamentLeaguesLook.Avatars().Avatars));
-        resources.RegisterTemplate(GameCommon.src.Feature.Widgets.WidgetController.PATH_PREFIX + "Tournament", TournamentWidgetView.Build);
+        resources.RegisterTemplate(WidgetController.PATH_PREFIX + "Tournament", TournamentWidgetView.Build);
     }
 }

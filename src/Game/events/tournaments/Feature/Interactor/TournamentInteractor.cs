@@ -1,6 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Account.V1;
 using Orbitwell.Protocol.Functional.Tournament.V1;
@@ -14,6 +14,7 @@ using Tournaments.src.Feature.Cache;
 using Tournaments.src.Feature.Commands;
 using Tournaments.src.Feature.Configurators;
 using Tournaments.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Data;
 
 namespace Tournaments.src.Feature.Interactor;
 
@@ -25,7 +26,7 @@ public sealed class TournamentInteractor(
     ITournamentModel model,
     IServerDateTimeProvider serverDateTimeProvider,
     ITournamentCacheProvider tournamentCacheProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     OrbitwellClientSettings clientSettings,
     ITournamentSettingsProvider tournamentSettingsProvider,
     ITournamentAnalyticsSender tournamentAnalyticsSender,
@@ -220,7 +221,7 @@ public sealed class TournamentInteractor(
             Abort(e);
             return null;
         }
-        catch (Tournaments.src.Infrastructure.Data.TournamentStillInProgressException e)
+        catch (TournamentStillInProgressException e)
         {
             InvalidClaimRequested?.Invoke(e.GetStateResponse);
             return null;

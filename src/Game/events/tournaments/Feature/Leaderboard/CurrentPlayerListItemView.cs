@@ -4,6 +4,7 @@ using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Core.src.Feature.Utilities;
 
 namespace Tournaments.src.Feature.Leaderboard;
 
@@ -80,7 +81,7 @@ public sealed class CurrentPlayerListItemView : PlayersListItemView
 
     public void SetTrophiesAmount(long amount)
     {
-        TrophiesText.Value = Core.src.Feature.Utilities.MiscellaneousHelpers.FormatShownNumber(amount);
+        TrophiesText.Value = MiscellaneousHelpers.FormatShownNumber(amount);
         if (Player is { } player)
         {
             Player = new(player.Name, new Infrastructure.Data.ScoreData(player.Score.Place, amount), player.AvatarId, true);

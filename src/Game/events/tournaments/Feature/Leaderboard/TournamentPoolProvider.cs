@@ -13,9 +13,9 @@ namespace Tournaments.src.Feature.Leaderboard;
 /// </summary>
 public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsProvider, IFrameLoop frameLoop) : IInitializable, ILateDisposable
 {
-    public const int PoolSize = ITournamentSettingsProvider.MaxVisibleLeaderboardSize;
-    public const int RowsPerFrame = 10;
-    public const string HolderName = "[TournamentPool]";
+    public const int MaxPoolSize = ITournamentSettingsProvider.MaxVisibleLeaderboardSize;
+    public const int FrameGenerateCount = 10;
+    public const string PoolName = "[TournamentPool]";
 
     private readonly Stack<PlayersListItemView> _free = new();
     private readonly Dictionary<PlayersListItemView, object> _owners = [];
@@ -31,11 +31,11 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
 
     public int FreeCount => _free.Count;
 
-    public void Initialize() => settingsProvider.Initialized += OnSettingsInitialized;
+    public void Initialize() => settingsProvider.Initialized += OnTournamentSettingsInitialized;
 
     public void LateDispose()
     {
-        settingsProvider.Initialized -= OnSettingsInitialized;
+        settingsProvider.Initialized -= OnTournamentSettingsInitialized;
         _shutdown.Cancel();
         _shutdown.Dispose();
     }
@@ -74,7 +74,7 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
     /// Makes the pool's rows over ten frames, ten a frame; they are held as taken until the last batch is made and
     /// then all given back at once, so the pool reads as ready only when every row is there.
     /// </summary>
-    public async Task WarmUpAsync(CancellationToken token)
+    public async Task CreateRegularPoolAsync(CancellationToken token)
     {
         if (_warming || IsPoolPregenerated)
         {
@@ -85,9 +85,9 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
         var taken = new List<PlayersListItemView>();
         try
         {
-            for (var made = 0; made < PoolSize; made += RowsPerFrame)
+            for (var made = 0; made < MaxPoolSize; made += FrameGenerateCount)
             {
-                for (var i = 0; i < RowsPerFrame; i++)
+                for (var i = 0; i < FrameGenerateCount; i++)
                 {
                     var row = Get(_warmUp, Holder());
                     row.GameObject.SetActive(false);
@@ -115,11 +115,11 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
         }
     }
 
-    private void OnSettingsInitialized()
+    private void OnTournamentSettingsInitialized()
     {
         if (settingsProvider.IsTournamentAvailable)
         {
-            WarmUpAsync(_shutdown.Token).Forget("[Tournament]");
+            CreateRegularPoolAsync(_shutdown.Token).Forget("[Tournament]");
         }
     }
 
@@ -138,9 +138,9 @@ public sealed class TournamentPoolProvider(ITournamentSettingsProvider settingsP
             return _holder;
         }
 
-        _holder = new EngineObject(HolderName) { SurvivesSceneLoads = true };
+        _holder = new EngineObject(PoolName) { SurvivesSceneLoads = true };
         _holder.SetActive(false);
-        Log.Info($"[Tournament] {HolderName} created");
+        Log.Info($"[Tournament] {PoolName} created");
         return _holder;
     }
 }

@@ -10,6 +10,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 
@@ -26,7 +27,7 @@ public sealed class EditProfilePresenter(
     IAudioManager audio,
     ITournamentAnalyticsSender analyticsSender,
     IUserProfile userProfile,
-    global::Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics attribution,
+    IAppsFlyerAnalytics attribution,
     IAdBannerProvider banner,
     IInput input,
     IHapticPresets haptics) : PopupPresenter<EditProfileView>(spawner), IDisposable

@@ -16,6 +16,7 @@ using Tournaments.src.Feature.Leagues;
 using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Entities;
 
 namespace Tournaments.src.Feature.Popups;
 
@@ -31,7 +32,7 @@ public sealed class TournamentEndPopupPresenter(
     ITournamentAnalyticsSender tournamentAnalyticsSender,
     IAudioManager audioManager,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ITimeLocalizer timeLocalizer,
     AvatarsConfig avatarsConfig,
     TournamentScrollViewLeaguesSetupHelper tournamentScrollViewLeaguesSetupHelper,
@@ -198,7 +199,7 @@ public sealed class TournamentEndPopupPresenter(
         tournamentAnalyticsSender.SendResultPopupShown();
     }
 
-    private static List<StoreRewardData> ConvertRewards(Profile.src.Infrastructure.Entities.RewardItem[]? rewards) =>
+    private static List<StoreRewardData> ConvertRewards(RewardItem[]? rewards) =>
         (rewards ?? []).Select(r => new StoreRewardData(r.id ?? string.Empty, r.amount, null, 0, null)).ToList();
 
     private static void ConfigureWinnerState(TournamentEndPopupView view, int place)

@@ -1,7 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -15,6 +15,8 @@ using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Audio;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 
@@ -32,13 +34,13 @@ public sealed class TournamentMainPopupPresenter(
     TournamentPoolProvider pool,
     IInput input,
     IL12 l12,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ITournamentAnalyticsSender analyticsSender,
     Leagues.TournamentScrollViewLeaguesSetupHelper leaguesSetupHelper,
-    Core.src.Infrastructure.Audio.IAudioManager audio,
+    IAudioManager audio,
     ITimeLocalizer timeLocalizer,
     IFrameLoop frameLoop,
-    Store.src.Infrastructure.Interfaces.ISpriteContentProvider spriteContentProvider,
+    ISpriteContentProvider spriteContentProvider,
     Infrastructure.Configs.AvatarsConfig avatarsConfig) : PopupPresenter<TournamentMainPopupView>(spawner)
 {
     public const string ViewKey = "Popups/TournamentMainPopup";

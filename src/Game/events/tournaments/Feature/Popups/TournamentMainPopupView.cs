@@ -3,6 +3,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Tournaments.src.Feature.Leaderboard;
+using Common.src.Infrastructure.Views;
 
 namespace Tournaments.src.Feature.Popups;
 
@@ -50,7 +51,7 @@ public sealed class TournamentMainPopupView : Component
         view.StreakText.ShrinkToFit = true;
         view.List = PlayersListView.Build(panel, new Vector2(440, 560), new Vector2(0, 150));
         view.CloseButton = BackKeyButton.Mark(AddButton(panel, "Close", new Vector2(1, 0), new Vector2(64, 64), new Vector2(-16, 16), string.Empty, "#FF6B6B"));
-        Common.src.Infrastructure.Views.UiKit.CloseCross(view.CloseButton.GameObject, 19);
+        UiKit.CloseCross(view.CloseButton.GameObject, 19);
         view.InfoButton = AddButton(panel, "Info", new Vector2(0, 0), new Vector2(64, 64), new Vector2(16, 16), "i", "#4FC3F7");
         view.EditButton = AddButton(panel, "Edit", new Vector2(0.5f, 1), new Vector2(260, 70), new Vector2(0, -26), "Edit", "#5BE36B");
         view.EditText = view.EditButton.GameObject.FindChild("Text")!.GetComponent<Text>()!;

@@ -18,7 +18,7 @@ public sealed class TournamentPlayersListAnimationPresenter(
     ITournamentStateOnLevelStartedProvider stateOnLevelStarted,
     ITournamentReviewDataFactory reviewDataFactory,
     ITournamentModel tournamentModel,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IFrameLoop frameLoop) : IWidgetPresenter
 {
     public const double CloseDelayInSec = 1.5;

@@ -5,6 +5,8 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Tournaments.src.Feature.Leaderboard;
+using Common.src.Infrastructure.Views;
+using Lobby.src.Infrastructure.Processes;
 
 namespace Tournaments.src.Feature.Review;
 
@@ -107,7 +109,7 @@ public sealed class TournamentReviewWidgetView : Component
         view.TargetCup = view.TopTrophyButton.GameObject;
         view.InfoButton = Button(root, "Info", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-78, 22), "#4FC3F7", "i");
         view.CloseButton = BackKeyButton.Mark(Button(root, "Close", new Vector2(1, 0), new Vector2(48, 48), new Vector2(-20, 22), "#FF6B6B", string.Empty));
-        Common.src.Infrastructure.Views.UiKit.CloseCross(view.CloseButton.GameObject, 14);
+        UiKit.CloseCross(view.CloseButton.GameObject, 14);
         view.PlayersListVIew = PlayersListView.Build(root, new Vector2(440, 500), new Vector2(0, 156));
         view.PromotionZoneLabel = Label(root, "PromotionZone", 16, new Vector2(-110, 664), new Vector2(200, 22), Color.FromHex("#8CF0A8"));
         view.DemotionZoneLabel = Label(root, "DemotionZone", 16, new Vector2(110, 664), new Vector2(200, 22), Color.FromHex("#FF9EA1"));
@@ -141,7 +143,7 @@ public sealed class TournamentReviewWidgetView : Component
     /// <summary>The player's input the list scrolls by; set by the one who builds the widget.</summary>
     public Platform.Input.IInput? Input { get; set; }
 
-    public Lobby.src.Infrastructure.Processes.IHapticPresets? Haptics { get; set; }
+    public IHapticPresets? Haptics { get; set; }
 
     public void SetCloseButtonActivity(bool active) => CloseButton.GameObject.SetActive(active);
 

@@ -8,6 +8,7 @@ using Platform.Scene;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Processes;
 
 namespace Tournaments.src.Feature.Review;
 
@@ -24,7 +25,7 @@ public sealed class TournamentWidgetFactory(DiContainer container) : ITournament
         var snapshot = parameters.TryGetValue(WinLoseParams.TournamentLeaderboardSnapshot, out var l) ? l as LeaderboardSnapshot : null;
         var view = TournamentReviewWidgetView.Build(parent, container.Resolve<IFrameLoop>());
         view.Input = container.TryResolve<IInput>(out var input) ? input : null;
-        view.Haptics = container.TryResolve<Lobby.src.Infrastructure.Processes.IHapticPresets>(out var haptics) ? haptics : null;
+        view.Haptics = container.TryResolve<IHapticPresets>(out var haptics) ? haptics : null;
         view.Active = false;
         var presenter = container.Instantiate<TournamentPlayersListAnimationPresenter>();
         presenter.Initialize(view, streak.NewStreak, streak.OldStreak, history, Reason.WinPopup, snapshot);

@@ -3,6 +3,8 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Tournaments.src.Infrastructure.Enums;
+using GameCommon.src.Feature.Rewards;
+using Store.src.Infrastructure.Entities;
 
 namespace Tournaments.src.Feature.Widget;
 
@@ -86,7 +88,7 @@ public sealed class TournamentWidgetTypeView : Component
 
     public void SetPlace(string text) => ActiveView.CenterTitle.Value = text;
 
-    public void SetIcon(Store.src.Infrastructure.Entities.ItemSprite sprite) => CurrentView?.SetIcon(sprite);
+    public void SetIcon(ItemSprite sprite) => CurrentView?.SetIcon(sprite);
 
     /// <summary>The league's colours on the current look only.</summary>
     public void ApplyColors(Color mainColor, Color shineColor, Color labelColor, Color trueShadowColor)
@@ -137,7 +139,7 @@ public sealed class TournamentLobbyWidgetView : Component
 
     public Text Tooltip { get; private set; } = null!;
 
-    public GameCommon.src.Feature.Rewards.ItemIconGraphic? TournamentIcon { get; private set; }
+    public ItemIconGraphic? TournamentIcon { get; private set; }
 
     public Image? TournamentIconBackground { get; private set; }
 
@@ -181,15 +183,15 @@ public sealed class TournamentLobbyWidgetView : Component
 
         var icon = new EngineObject("Icon", root);
         icon.Transform.Place(new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2(0, 8));
-        var iconGraphic = icon.AddComponent(new GameCommon.src.Feature.Rewards.ItemIconGraphic
+        var iconGraphic = icon.AddComponent(new ItemIconGraphic
         {
             Sprite = look switch
             {
-                Look.Locked => new Store.src.Infrastructure.Entities.ItemSprite("tournament/locked", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), "L"),
+                Look.Locked => new ItemSprite("tournament/locked", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), "L"),
 
                 // a key without a pictogram: the badge shows its "!"
-                Look.NoInternet => new Store.src.Infrastructure.Entities.ItemSprite("tournament/noInternet", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), "!"),
-                _ => new Store.src.Infrastructure.Entities.ItemSprite("tournament/cup", Color.FromHex("#FFC93C"), Color.FromHex("#C99200"), "T"),
+                Look.NoInternet => new ItemSprite("tournament/noInternet", Color.FromHex("#C9C9D1"), Color.FromHex("#7A7A85"), "!"),
+                _ => new ItemSprite("tournament/cup", Color.FromHex("#FFC93C"), Color.FromHex("#C99200"), "T"),
             },
         });
         if (dressable)
@@ -216,7 +218,7 @@ public sealed class TournamentLobbyWidgetView : Component
         return view;
     }
 
-    public void SetIcon(Store.src.Infrastructure.Entities.ItemSprite sprite) => TournamentIcon?.Sprite = sprite;
+    public void SetIcon(ItemSprite sprite) => TournamentIcon?.Sprite = sprite;
 
     public void SetTrueShadowColor(Color color) => TournamentIconShadow?.Color = color;
 

@@ -1,9 +1,10 @@
+using Common.src.Infrastructure.Views;
 namespace Tournaments.src.Infrastructure.Configs;
 
 /// <summary>The avatars by id ("avatar_0" is the default); a look-up ignores letter case.</summary>
 public sealed class AvatarsConfig(IReadOnlyList<string> avatars)
 {
-    public const string DefaultAvatarId = Common.src.Infrastructure.Views.AvatarColours.DefaultAvatarId;
+    public const string DefaultAvatarId = AvatarColours.DefaultAvatarId;
 
     public IReadOnlyList<string> Avatars { get; } = avatars;
 

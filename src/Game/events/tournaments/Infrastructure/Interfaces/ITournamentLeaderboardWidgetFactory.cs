@@ -1,9 +1,10 @@
 using Platform.Scene;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace Tournaments.src.Infrastructure.Interfaces;
 
 /// <summary>Makes the leaderboard widget a won level's popup plays, over the given parent, from the popup's parameters.</summary>
 public interface ITournamentLeaderboardWidgetFactory
 {
-    GameCommon.src.Infrastructure.Widgets.IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters);
+    IWidgetPresenter Create(EngineObject parent, IReadOnlyDictionary<string, object?> parameters);
 }

@@ -6,6 +6,7 @@ using Platform.Scene;
 using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Tutorial;
 using WinStreak.src.Feature.Widget;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace WinStreak.src.Feature.Installers;
 
@@ -31,7 +32,7 @@ public static class WinStreakViewBindings
         resources.RegisterTemplate(WinStreakPopupPresenter.ViewKey, WinStreakPopupView.Build);
         resources.RegisterTemplate(WinStreakTutorialPopupPresenter.ViewKey, WinStreakTutorialPopupView.Build);
         resources.RegisterTemplate(WinStreakEventWelcomeDialogPresenter.ViewKey, WinStreakEventWelcomeDialogView.Build);
-        resources.RegisterTemplate(WidgetController.PATH_PREFIX + GameCommon.src.Infrastructure.Widgets.WidgetType.WinStreakEvent, WinStreakEventLobbyWidgetView.Build);
+        resources.RegisterTemplate(WidgetController.PATH_PREFIX + WidgetType.WinStreakEvent, WinStreakEventLobbyWidgetView.Build);
     }
 
     public static void BindProjectServices(DiContainer project) =>

@@ -10,7 +10,7 @@ public sealed record WinStreakChestData(WinStreakEventChestType type, Func<Engin
 /// <summary>The chest templates of the popup's track: one per chest type and a default chest.</summary>
 public sealed class WinStreakEventChestConfig
 {
-    private ICrashlyticsManager? _crashlyticsManager;
+    private ICrashReporter? _crashlyticsManager;
 
     public IReadOnlyList<WinStreakChestData> winStreakChests { get; init; } =
         [.. Enum.GetValues<WinStreakEventChestType>()
@@ -19,7 +19,7 @@ public sealed class WinStreakEventChestConfig
 
     public Func<EngineObject> defaultChestView { get; init; } = () => WinStreakChestView.Build(WinStreakEventChestType.Default.ToString().ToLowerInvariant());
 
-    public void Initialize(ICrashlyticsManager crashlyticsManager) => _crashlyticsManager = crashlyticsManager;
+    public void Initialize(ICrashReporter crashlyticsManager) => _crashlyticsManager = crashlyticsManager;
 
     /// <summary>
     /// The template whose type name in lower case is the given text; any other text gets the default chest, and the

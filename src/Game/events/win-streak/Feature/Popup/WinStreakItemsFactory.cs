@@ -4,7 +4,7 @@ using Platform.Scene;
 namespace WinStreak.src.Feature.Popup;
 
 /// <summary>Makes the planks and chests of the popup's track under their parents.</summary>
-public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig, ICrashlyticsManager crashlyticsManager)
+public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig, ICrashReporter crashlyticsManager)
 {
     public WinStreakPlankView CreatePlank(WinStreakPlankView.Kind kind, EngineObject parent)
     {

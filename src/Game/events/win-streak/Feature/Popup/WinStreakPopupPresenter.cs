@@ -5,7 +5,7 @@ using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
@@ -24,6 +24,9 @@ using Store.src.Infrastructure.Interfaces;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Contexts;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Infrastructure.ProgressBar;
 
 namespace WinStreak.src.Feature.Popup;
 
@@ -43,7 +46,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private const string Area = "[WinStreak]";
 
     private readonly IAudioManager _audioManager;
-    private readonly GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController _progressBar;
+    private readonly IProgressBarFeatureController _progressBar;
     private readonly ILoadingPopupService _loadingPopupService;
     private readonly IJourneyModel _journeyModel;
     private readonly JourneyLevelsCollection _journeyLevels;
@@ -52,7 +55,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private readonly WinStreakItemsFactory _itemsFactory;
     private readonly WinStreakProgressAnimationService _progressAnimationService;
     private readonly ITimeLocalizer _timeLocalizer;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly INavigation _navigation;
     private readonly IWinStreakTimeHandler _timeHandler;
     private readonly IRewardsReceiverProvider _rewardsReceiverProvider;
@@ -63,7 +66,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private readonly IFrameLoop _loop;
     private readonly ISpriteContentProvider _spriteContentProvider;
     private readonly IRateUsHandler _rateUsHandler;
-    private readonly Configurations.src.Infrastructure.Settings.AdsSettings _adsSettings;
+    private readonly AdsSettings _adsSettings;
     private readonly IAdDisplayManager _adDisplayManager;
     private readonly IAdInterstitialController _adInterstitialController;
 
@@ -87,7 +90,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         WinStreakItemsFactory itemsFactory,
         WinStreakProgressAnimationService progressAnimationService,
         ITimeLocalizer timeLocalizer,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         INavigation navigation,
         IWinStreakTimeHandler timeHandler,
         IRewardsReceiverProvider rewardsReceiverProvider,
@@ -98,10 +101,10 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         IFrameLoop loop,
         ISpriteContentProvider spriteContentProvider,
         IRateUsHandler rateUsHandler,
-        Configurations.src.Infrastructure.Settings.AdsSettings adsSettings,
+        AdsSettings adsSettings,
         IAdDisplayManager adDisplayManager,
         IAdInterstitialController adInterstitialController,
-        GameCommon.src.Infrastructure.ProgressBar.IProgressBarFeatureController progressBar)
+        IProgressBarFeatureController progressBar)
         : base(popupsViewsSpawner)
     {
         _progressBar = progressBar;
@@ -473,7 +476,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         {
             try
             {
-                await _adInterstitialController.ShowInterstitial(new Advertisement.src.Infrastructure.Contexts.AdUnitContext("level start", false, null));
+                await _adInterstitialController.ShowInterstitial(new AdUnitContext("level start", false, null));
             }
             catch (Exception e)
             {

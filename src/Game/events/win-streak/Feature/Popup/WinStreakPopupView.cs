@@ -117,7 +117,7 @@ public sealed class WinStreakPopupView : Component
         var timer = WinStreakViewKit.AddBox(panel, "Timer", new Vector2(0.5f, 0), new Vector2(200, 40), new Vector2(0, 62), Color.FromHex("#1B3A66"), 20);
         view.TimerText = WinStreakViewKit.AddText(timer.GameObject, "Text", 22, UiVectors.Half, new Vector2(190, 36), Vector2.Zero, Color.White);
         view.CloseButton = BackKeyButton.Mark(AddRoundButton(panel, "CloseButton", new Vector2(1, 0), new Vector2(-10, -10), Color.FromHex("#E2362B"), string.Empty));
-        Common.src.Infrastructure.Views.UiKit.CloseCross(view.CloseButton.GameObject, 16);
+        UiKit.CloseCross(view.CloseButton.GameObject, 16);
         view.CloseButton.AddListener(view.OnClose);
         view.InfoButton = AddRoundButton(panel, "InfoButton", new Vector2(0, 0), new Vector2(10, -10), Color.FromHex("#3B82D6"), "i");
         view.InfoButton.AddListener(view.OnInfo);

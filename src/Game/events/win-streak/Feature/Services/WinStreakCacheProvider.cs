@@ -380,12 +380,12 @@ public sealed class WinStreakCacheProvider : IWinStreakCacheProvider
         data.CurrentEventData = e;
     });
 
-    private void Write(ActionRef change)
+    private void Write(ModelChange change)
     {
         var data = _userProfile.WinStreakData;
         change(ref data);
         _userProfile.WinStreakData = data;
     }
 
-    private delegate void ActionRef(ref WinStreakModelData data);
+    private delegate void ModelChange(ref WinStreakModelData data);
 }

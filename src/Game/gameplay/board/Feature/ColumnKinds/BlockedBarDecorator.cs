@@ -226,7 +226,7 @@ public sealed class BlockedBarDecorator(
         _isBlockedByAnimation = false;
         _ivy?.SetActive(false);
         secretCubesListener.MarkContainersAsAvailable(FinalContainer ?? this);
-        foreach (var piece in _ivy?.Pieces ?? [])
+        foreach (var piece in _ivy?.SpawnedCubes ?? [])
         {
             piece.SetActive(false);
         }
@@ -250,10 +250,10 @@ public sealed class BlockedBarDecorator(
     }
 
     /// <summary>Each piece, top cell first: its action, its animation started, then a 33 ms pause; then all animations.</summary>
-    private async Task PlayPiecesAsync(Action<IIvyPieceView> beforeAnimation, Func<IIvyPieceView, Task> animation, CancellationToken token)
+    private async Task PlayPiecesAsync(Action<IBlockedItemView> beforeAnimation, Func<IBlockedItemView, Task> animation, CancellationToken token)
     {
         var running = new List<Task>();
-        foreach (var piece in _ivy?.Pieces ?? [])
+        foreach (var piece in _ivy?.SpawnedCubes ?? [])
         {
             beforeAnimation(piece);
             running.Add(animation(piece).WaitAsync(token));
@@ -270,7 +270,7 @@ public sealed class BlockedBarDecorator(
             return;
         }
 
-        foreach (var piece in _ivy?.Pieces ?? [])
+        foreach (var piece in _ivy?.SpawnedCubes ?? [])
         {
             piece.SetTapTrigger();
         }

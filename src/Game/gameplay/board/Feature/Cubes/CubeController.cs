@@ -15,7 +15,7 @@ namespace GameCore.src.Feature.Cubes;
 /// <summary>One cube: its colour and secret state, and the tweens that lift, lower and fly it.</summary>
 public sealed class CubeController(
     ICubeView view,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ITweenRunner tweens,
     ICubeMoveAnimator moveAnimator,
     IHaptics haptics) : ICube
@@ -27,7 +27,7 @@ public sealed class CubeController(
     /// </summary>
     public const int LiftedSortingOrder = 13;
 
-    private readonly ICrashlyticsManager _crashlyticsManager = crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager = crashlyticsManager;
     private Tween? _selectTween;
     private Tween? _moveTween;
     private Vector3 _originPosition;

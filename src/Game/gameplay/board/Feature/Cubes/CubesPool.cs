@@ -11,7 +11,7 @@ namespace GameCore.src.Feature.Cubes;
 
 /// <summary>Cube views with their controllers by colour, reused last in, first out across columns and levels.</summary>
 public sealed class CubesPool(
-    ICrashlyticsManager crashlyticsManager, ITweenRunner tweens, ICubeMoveAnimator moveAnimator, IHaptics haptics) : ICubesPool
+    ICrashReporter crashlyticsManager, ITweenRunner tweens, ICubeMoveAnimator moveAnimator, IHaptics haptics) : ICubesPool
 {
     public const string ParkingName = "[Cubes Pool Container]";
 

@@ -23,7 +23,7 @@ public sealed class DeadLockStateGameFieldController(
     MoveCommander moveCommander,
     GameSettings gameSettings,
     ClickListenerService clickListenerService,
-    IUsedItemProvider usedItemProvider,
+    IBoardItemUsage usedItemProvider,
     IInputInteractivityProvider inputInteractivityProvider,
     IAudioManager audioManager,
     IHaptics haptics,

@@ -19,9 +19,9 @@ namespace GameCore.src.Feature.DeadEnd;
 public sealed class GameDeadEndProvider(
     MoveCommander moveCommander,
     MoveValidator moveValidator,
-    IUsedItemProvider usedItemProvider,
+    IBoardItemUsage usedItemProvider,
     GameStateModel gameStateModel,
-    IGameplayAnalyticsSenderService analytics,
+    IBoardAnalyticsSender analytics,
     BusyColorCubesProvider busyColorCubesProvider,
     NecessaryColorCubesProvider necessaryColorCubesProvider,
     ITutorialsState tutorials,

@@ -2,6 +2,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using Configurations.src.Infrastructure.Constants;
 
 namespace GameCore.src.Feature.Interruption;
 
@@ -15,9 +16,9 @@ public sealed class InterruptionGameplayResolver(
     IRestartDialogPopupProvider restartDialog,
     IPrefailContinuePopupProvider continuePopup,
     IInterruptGameplayRequestProvider interruptRequests,
-    IUsedItemProvider usedItems)
+    IBoardItemUsage usedItems)
 {
-    public const string UndoItemId = Configurations.src.Infrastructure.Constants.InventoryItems.BoosterUndoID;
+    public const string UndoItemId = InventoryItems.BoosterUndoID;
 
     public bool IsAvailable => restartDialog.IsAvailable || continuePopup.IsAvailable;
 

@@ -19,7 +19,7 @@ public sealed class GameLevelModel(
     LevelsCollection levels,
     LevelsWithMechanicsCollection levelsWithMechanics,
     IStageDataHandler stageDataHandler,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ILevelRandomizationStatusProvider randomizationStatus,
     ILevelConfigChangerFactory changers)
 {

@@ -8,6 +8,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Platform;
 using Platform.Logging;
+using GameCore.src.Feature.ColumnKinds;
 
 namespace GameCore.src.Feature.Save;
 
@@ -58,7 +59,7 @@ public sealed class LocalLevelProgressSaver(
             _lockedColumn.OnCellUnlocked -= ParseAndSaveData;
         }
 
-        _lockedColumn = containers.Select(GameCore.src.Feature.ColumnKinds.BarControllerDecorator.Unwrap).OfType<ILockedCellsColumn>().FirstOrDefault();
+        _lockedColumn = containers.Select(BarControllerDecorator.Unwrap).OfType<ILockedCellsColumn>().FirstOrDefault();
         if (_lockedColumn is not null)
         {
             _lockedColumn.OnCellUnlocked += ParseAndSaveData;

@@ -26,7 +26,7 @@ public sealed class StagesController(
     GameStateModel gameStateModel,
     StageDataHandler stages,
     IStageProgressValues progressValues,
-    IGameplayAnalyticsSenderService analytics,
+    IBoardAnalyticsSender analytics,
     IFrameLoop frames) : IStagesController, Platform.Di.IInitializable, IDisposable
 {
     private bool _isUpdatingStageInProgress;

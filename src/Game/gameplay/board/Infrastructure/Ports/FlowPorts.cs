@@ -1,3 +1,4 @@
+using GameCore.src.Infrastructure.Interfaces;
 namespace GameCore.src.Infrastructure.Ports;
 
 /// <summary>Why the restart dialog is shown.</summary>
@@ -32,7 +33,7 @@ public interface IPrefailContinuePopupProvider
 
     Task ShowContinuePopup(CancellationToken token);
 
-    void LinkContainers(IReadOnlyList<GameCore.src.Infrastructure.Interfaces.IContainer> containers, int continueShowsCount);
+    void LinkContainers(IReadOnlyList<IContainer> containers, int continueShowsCount);
 }
 
 /// <summary>The save-streak restart dialog: whether it may open, and opening it for a source.</summary>

@@ -3,7 +3,7 @@ namespace GameCore.src.Infrastructure.Ports;
 // What the board mechanics need of other modules; the composition binds them to the owning module's services.
 
 /// <summary>Items (boosters) the player has used in the level.</summary>
-public interface IUsedItemProvider
+public interface IBoardItemUsage
 {
     event Action<string> ItemUsed;
 
@@ -15,7 +15,7 @@ public interface IUsedItemProvider
 }
 
 /// <summary>The gameplay analytics events the board mechanics send.</summary>
-public interface IGameplayAnalyticsSenderService
+public interface IBoardAnalyticsSender
 {
     void SendLevelStartedEvent();
 

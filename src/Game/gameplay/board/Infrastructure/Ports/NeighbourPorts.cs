@@ -1,4 +1,5 @@
 using Platform.Loop;
+using GameCore.src.Infrastructure.Views;
 namespace GameCore.src.Infrastructure.Ports;
 
 // The board's view of services other modules own. Each is as small as the board needs; the composition
@@ -47,7 +48,7 @@ public interface IBoardPointerInput
 }
 
 /// <summary>One UI hit: whether its object is active and the column view it carries, if any.</summary>
-public sealed record PointerHit(bool IsActive, GameCore.src.Infrastructure.Views.IBarView? BarView);
+public sealed record PointerHit(bool IsActive, IBarView? BarView);
 
 /// <summary>The game settings the board reads.</summary>
 public interface IBoardSettings

@@ -76,7 +76,7 @@ public interface ICurtainView
 }
 
 /// <summary>One ivy piece of a blocked column, over one cell.</summary>
-public interface IIvyPieceView
+public interface IBlockedItemView
 {
     void SetActive(bool active);
 
@@ -94,7 +94,7 @@ public interface IBlockedBarView : IDisposable
     event Action BarTap;
 
     /// <summary>The pieces, top cell first.</summary>
-    IReadOnlyList<IIvyPieceView> Pieces { get; }
+    IReadOnlyList<IBlockedItemView> SpawnedCubes { get; }
 
     void SetActive(bool active);
 

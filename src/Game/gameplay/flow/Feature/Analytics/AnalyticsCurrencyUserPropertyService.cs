@@ -1,10 +1,11 @@
 using Analytics.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 
 /// <summary>Mirrors an item's new balance into its product-analytics user property (set, not added).</summary>
 public sealed class AnalyticsCurrencyUserPropertyService(IAnalytics analytics) :
-    Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService
+    IAnalyticsCurrencyUserPropertyService
 {
     public void SetCurrencyUserProperty(string currencyId, int newAmount) => analytics.SetUserProperty(PropertyName(currencyId), newAmount);
 

@@ -5,6 +5,7 @@ using GameFlow.src.Feature.WinLose;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using GameFlow.src.Infrastructure.Data;
 
 namespace GameFlow.src.Feature.Dialogs;
 
@@ -192,12 +193,12 @@ public static class DialogTemplates
         plate.Transform.Place(Bottom, new Vector2(130, 56), new Vector2(0, -8));
         plate.AddComponent(new Image { Color = UiKit.Ink, CornerRadius = 28, OutlineColor = Color.White, OutlineThickness = 3, RaycastTarget = false });
         var view = badge.AddComponent<StreakIconView>();
-        view.StreakModePairs.Add(StreakPair(disc, plate, "Battery", GameFlow.src.Infrastructure.Data.StreakMode.Battery, Pictures.Battery));
-        view.StreakModePairs.Add(StreakPair(disc, plate, "Cup", GameFlow.src.Infrastructure.Data.StreakMode.Cup, Pictures.Cup));
+        view.StreakModePairs.Add(StreakPair(disc, plate, "Battery", StreakMode.Battery, Pictures.Battery));
+        view.StreakModePairs.Add(StreakPair(disc, plate, "Cup", StreakMode.Cup, Pictures.Cup));
         return view;
     }
 
-    private static StreakModePair StreakPair(EngineObject disc, EngineObject plate, string name, GameFlow.src.Infrastructure.Data.StreakMode mode, Action<UiPainter, RectF, float> painter)
+    private static StreakModePair StreakPair(EngineObject disc, EngineObject plate, string name, StreakMode mode, Action<UiPainter, RectF, float> painter)
     {
         var icon = new EngineObject(name, disc);
         icon.Transform.Place(UiVectors.Half, new Vector2(120, 130));

@@ -2,6 +2,7 @@ using GameCommon.src.Infrastructure.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Common.src.Infrastructure.Views;
 
 namespace GameFlow.src.Feature.Dialogs;
 
@@ -70,7 +71,7 @@ public sealed class StreakPanelView : BaseStreakView
         if (StreakText is not null)
         {
             StreakText.Value = data.StreakText;
-            StreakText.Color = data.Color == Color.White ? Common.src.Infrastructure.Views.UiKit.Ink : Color.White;
+            StreakText.Color = data.Color == Color.White ? UiKit.Ink : Color.White;
         }
     }
 }

@@ -5,6 +5,7 @@ using GameFlow.src.Infrastructure.Data;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameFlow.src.Feature.Dialogs;
 
@@ -190,7 +191,7 @@ public static class WidgetsDialogTemplates
         resources.RegisterTemplate(WidgetsPrefailContinuePopupPresenter.ViewKey, () =>
         {
             var view = new WidgetsSavePrefailContinuePopupView();
-            var (root, panel) = Build("WidgetsPrefailContinuePopup", view, UiKit.Orange, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.PreFail);
+            var (root, panel) = Build("WidgetsPrefailContinuePopup", view, UiKit.Orange, WidgetPriorityPopupKey.PreFail);
             var key = new EngineObject("KeyIconContainer", view.YesButton!.GameObject);
             key.Transform.Place(new Vector2(1f, 0.5f), new Vector2(100, 54), new Vector2(-76, 0));
             key.AddComponent(new Image { Color = new Color(0, 0, 0, 60), CornerRadius = 25, RaycastTarget = false });
@@ -205,7 +206,7 @@ public static class WidgetsDialogTemplates
         resources.RegisterTemplate(WidgetsTimeOutOfferPopupPresenter.ViewKey, () =>
         {
             var view = new WidgetsTimeOutOfferPopupView();
-            var (root, panel) = Build("WidgetsTimeOutOfferPopup", view, UiKit.Blue, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.TimeOut);
+            var (root, panel) = Build("WidgetsTimeOutOfferPopup", view, UiKit.Blue, WidgetPriorityPopupKey.TimeOut);
             var timer = UiKit.Band(panel, "TimerText", 630, 42, 34, UiKit.Blue.Darker(0.2f));
             view.TimerText = timer;
             return root;
@@ -213,13 +214,13 @@ public static class WidgetsDialogTemplates
         resources.RegisterTemplate(WidgetsRestartDialogPopupPresenter.ViewKey, () =>
         {
             var view = new WidgetsRestartDialogPopupView();
-            var (root, panel) = Build("WidgetsRestartDialogPopup", view, UiKit.Purple, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey.RestartDialog);
+            var (root, panel) = Build("WidgetsRestartDialogPopup", view, UiKit.Purple, WidgetPriorityPopupKey.RestartDialog);
             view.CloseButton = DialogTemplates.CloseButton(panel);
             return root;
         });
     }
 
-    private static (EngineObject Root, EngineObject Panel) Build(string name, BaseWidgetsGameDialogPopupView view, Color header, GameCommon.src.Infrastructure.Widgets.WidgetPriorityPopupKey popupKey)
+    private static (EngineObject Root, EngineObject Panel) Build(string name, BaseWidgetsGameDialogPopupView view, Color header, WidgetPriorityPopupKey popupKey)
     {
         var (root, panel) = DialogTemplates.Frame(name, view, header, PanelSize);
         var icon = new EngineObject("StreakIcon", panel);

@@ -9,6 +9,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using WinStreak.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
+using Profile.src.Infrastructure.Entities;
 
 namespace GameFlow.src.Feature.Dialogs;
 
@@ -23,7 +24,7 @@ public sealed class WinStreakEventRestartDialogPresenter(
     IL12 l12,
     IFrameLoop frameLoop,
     IWinStreakCacheProvider winStreakCacheProvider,
-    LocalizationService.src.Infrastructure.Interfaces.ITimeLocalizer timeLocalizer,
+    ITimeLocalizer timeLocalizer,
     IWinStreakTimeHandler winStreakTimeHandler,
     ILevelStreakModel levelStreakModel,
     IOfferWidgetPresenter offerWidgetPresenter)
@@ -45,7 +46,7 @@ public sealed class WinStreakEventRestartDialogPresenter(
     {
         var current = cache.CurrentMilestone;
         var point = cache.StreakCachedPoint;
-        var reward = cache.GetAllRewards.Cast<Profile.src.Infrastructure.Entities.WinStreakRewardsWrapper?>()
+        var reward = cache.GetAllRewards.Cast<WinStreakRewardsWrapper?>()
             .FirstOrDefault(r => current == 0 || r!.Value.WinStreakRewardItem.AddWinStreak + point == current);
         var chestType = reward is { WinStreakRewardItem.Rewards: not null } found ? found.WinStreakRewardItem.ChestType ?? RestartWinStreakEventView.DefaultChestType : RestartWinStreakEventView.DefaultChestType;
         var burn = cache.IsAllRewardsAvailable && cache.UnclaimedRewardsCount > 0;

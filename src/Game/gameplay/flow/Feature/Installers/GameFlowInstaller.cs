@@ -19,6 +19,11 @@ using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure;
 
 namespace GameFlow.src.Feature.Installers;
 
@@ -35,7 +40,7 @@ public static class GameFlowInstaller
     /// no ended level's listener still hears the moves, the lose requests or the developer panel's win and lose.
     /// </summary>
     public static void BindWinListener(DiContainer level) =>
-        level.Bind(typeof(WinConditionListener), typeof(GameFlow.src.Infrastructure.Ports.IWinConditionListener), typeof(IDisposable))
+        level.Bind(typeof(WinConditionListener), typeof(IWinConditionListener), typeof(IDisposable))
             .FromMethod(context =>
             {
                 // the level end's long-lived parts come up with the first level's listener
@@ -52,13 +57,13 @@ public static class GameFlowInstaller
                 typeof(InterruptGameplayRequestProvider),
                 typeof(IInterruptGameplayRequestProvider),
                 typeof(IInterruptGameplayRequestProvider),
-                typeof(GameFlow.src.Infrastructure.Ports.IRestartRequester))
+                typeof(IRestartRequester))
             .To<InterruptGameplayRequestProvider>().AsCached();
         // published to the project container, where the modules composed before this one (daily missions) find it
-        project.Bind<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>().FromMethod(_ => core.Resolve<GameCore.src.Infrastructure.Ports.IInterruptGameplayRequestProvider>()).AsCached();
+        project.Bind<IInterruptGameplayRequestProvider>().FromMethod(_ => core.Resolve<IInterruptGameplayRequestProvider>()).AsCached();
 
         // one per consumer; the move engine's events are each level's (BindLevel)
-        core.Bind(typeof(GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService), typeof(GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService))
+        core.Bind(typeof(IGameplayAnalyticsSenderService), typeof(IBoardAnalyticsSender))
             .To<GameplayAnalyticsSenderService>().AsTransient();
         core.Bind<LevelAnalyticsBlocks>().AsTransient();
         core.Bind<LevelPopupAnalytics>().AsTransient();
@@ -125,8 +130,8 @@ public static class GameFlowInstaller
     {
         core.Bind<LevelOfferSettings>()
             .FromMethod(context => new LevelOfferSettings(
-                context.Container.Resolve<Configurations.src.Infrastructure.Settings.GameSettings>(),
-                context.Container.Resolve<Configurations.src.Infrastructure.Settings.CoinsSettings>(),
+                context.Container.Resolve<GameSettings>(),
+                context.Container.Resolve<CoinsSettings>(),
                 // the widget dialogs are bound beside the classic ones (InstallWidgetPopups)
                 widgetDialogsExist: true))
             .AsCached();
@@ -165,12 +170,12 @@ public static class GameFlowInstaller
     }
 
     /// <summary>A widget popup's route: each opening is a visit with a scope of its own, which ends its widgets when it has closed.</summary>
-    private static void BindWidgetPopup<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
-        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter =>
+    private static void BindWidgetPopup<TPresenter>(DiContainer project, DiContainer core, Route route)
+        where TPresenter : NavigationRoutePresenter =>
         RouteBinding.BindVisitRoute<TPresenter>(project, core, route, Widgets.WidgetPopupVisit.Bind<TPresenter>);
 
-    private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, NavigationModule.src.Infrastructure.Route route)
-        where TPresenter : NavigationModule.src.Feature.Presenters.NavigationRoutePresenter
+    private static void BindDialog<TPresenter>(DiContainer project, DiContainer core, Route route)
+        where TPresenter : NavigationRoutePresenter
     {
         RouteBinding.BindPresenter<TPresenter>(core);
         RouteBinding.BindRoute<TPresenter>(project, core, route);
@@ -188,7 +193,7 @@ public static class GameFlowInstaller
         core.Bind<ITournamentInGameService>().To<TournamentInGameService>().AsTransient();
 
         // which features each widget popup lists, in which order: read from the remote priority collection
-        core.Bind<GameCommon.src.Infrastructure.Widgets.IWidgetsPopupPriorityProvider>().To<GameCommon.src.Feature.Widgets.WidgetsPopupPriorityProvider>().AsCached();
+        core.Bind<IWidgetsPopupPriorityProvider>().To<WidgetsPopupPriorityProvider>().AsCached();
         core.Bind<IFeatureProgressionWidgetsDataResolver>().To<Widgets.FeatureProgressionWidgetsDataResolver>().AsCached();
 
         core.Bind<GameplayAnalyticsContext>().AsCached();

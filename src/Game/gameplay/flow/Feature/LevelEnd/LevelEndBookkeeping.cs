@@ -7,7 +7,7 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 
 namespace GameFlow.src.Feature.LevelEnd;

@@ -7,6 +7,7 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Journey;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -25,7 +26,7 @@ public sealed class LevelEndRewards(
     /// completed count the win reaches, the id names that completion: a completion played again after damaged
     /// progress went back (the wallet's change already applied) pays nothing twice.
     /// </summary>
-    public IReadOnlyList<Core.src.Infrastructure.Journey.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards, int completedLevels = 0)
+    public IReadOnlyList<LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewards, int completedLevels = 0)
     {
         if (!isWin || !coinsSettings.IsCoinsFeatureAvailable || rewards is not { Count: > 0 })
         {
@@ -34,7 +35,7 @@ public sealed class LevelEndRewards(
 
         return rewards
             .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
-            .Select((r, i) => new Core.src.Infrastructure.Journey.LevelRewardDue
+            .Select((r, i) => new LevelRewardDue
             {
                 changeId = completedLevels > 0
                     ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-reward-{completedLevels}-{i}-{r.itemId}")

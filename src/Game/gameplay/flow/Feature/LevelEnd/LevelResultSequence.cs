@@ -16,7 +16,7 @@ using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
 
 namespace GameFlow.src.Feature.LevelEnd;

@@ -8,7 +8,7 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using ICrashReporter = Core.src.Infrastructure.CrashReports.ICrashReporter;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -20,7 +20,7 @@ public sealed class TournamentInGameService(
     ITournamentModel tournamentModel,
     ITournamentCacheProvider tournamentCacheProvider,
     ITournamentStreakProvider tournamentStreakProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ITournamentWinPayer winPayer) : ITournamentInGameService, IDisposable
 {
     public const string LogTag = "[Tournament]";

@@ -21,7 +21,7 @@ using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Infrastructure.Interfaces;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.LevelEnd;
@@ -208,7 +208,7 @@ public sealed class WinConditionListener(
     }
 
     /// <summary>The rewards a win earns, each under a change id of its own, as they are saved with the completion.</summary>
-    public IReadOnlyList<Core.src.Infrastructure.Journey.LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) =>
+    public IReadOnlyList<LevelRewardDue> LevelRewardsDue(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) =>
         rewards.LevelRewardsDue(isWin, rewardList);
 
     public Task<StoreRewardData[]> GetLevelRewardAsync(bool isWin, IReadOnlyList<XKWGameReward>? rewardList) => rewards.GetLevelRewardAsync(isWin, rewardList);

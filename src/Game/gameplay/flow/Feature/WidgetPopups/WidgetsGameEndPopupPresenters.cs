@@ -14,7 +14,7 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using IWinPopupTimeProvider = GameCommon.src.Infrastructure.Rewards.IWinPopupTimeProvider;
 
 namespace GameFlow.src.Feature.WidgetPopups;

@@ -3,6 +3,7 @@ using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Ui;
 using Store.src.Layout;
+using Common.src.Infrastructure.Views;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -19,7 +20,7 @@ public static class ItemIconPainter
         byte A(int a) => (byte)Math.Clamp(a * alpha, 0, 255);
         if (key is null or "CO")
         {
-            Common.src.Infrastructure.Views.CoinIcon.Paint(painter, rect, alpha);
+            CoinIcon.Paint(painter, rect, alpha);
             return;
         }
 

@@ -16,6 +16,7 @@ using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Feature.WinLose;
 
@@ -30,7 +31,7 @@ public sealed class WinLosePopupPresenter(
     IItemsHoldersProvider itemsHoldersProvider,
     IRewardsReceiverProvider rewardsReceiverProvider,
     ILevelStreakModel levelStreakModel,
-    Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider adBannerProvider,
+    IAdBannerProvider adBannerProvider,
     IBackgroundMusicController backgroundMusicController,
     ITournamentStateOnLevelStartedProvider tournamentStateOnLevelStarted,
     IWinStreakStateProvider winStreakStateProvider,
@@ -156,7 +157,7 @@ public sealed class WinLosePopupPresenter(
     /// </summary>
     public IWidgetPresenter?[] CreateWidgetPresenters(StreakWinData streakWinData, WinLosePopupView view)
     {
-        if (tournamentStateOnLevelStarted.EventState == Tournaments.src.Infrastructure.Enums.EventState.Active && !streakWinData.IsWin && !winStreakStateProvider.IsEventActive)
+        if (tournamentStateOnLevelStarted.EventState == EventState.Active && !streakWinData.IsWin && !winStreakStateProvider.IsEventActive)
         {
             return [];
         }

@@ -11,7 +11,7 @@ using Platform.Ui;
 namespace GameFlow.src.Feature.WinLose;
 
 /// <summary>Durations of the event track's fills (seconds) and waits (milliseconds); a forced speed divides them.</summary>
-public sealed record WinStreakEventAnimationSettings(
+public sealed record WinStreakEventAnimationSettingsConfig(
     float CompleteProgressDuration = 0.15f,
     float FillProgressDuration = 0.45f,
     float LoseProgressDuration = 0.5f,
@@ -53,7 +53,7 @@ public sealed class WinStreakEventWidgetView : Component
     private float _open;
     private float _blockLift;
 
-    public WinStreakEventAnimationSettings AnimationConfig { get; set; } = new();
+    public WinStreakEventAnimationSettingsConfig AnimationConfig { get; set; } = new();
 
     public int SeparatorsCount => _segments.Count;
 

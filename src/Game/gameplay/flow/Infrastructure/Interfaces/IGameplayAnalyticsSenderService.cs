@@ -1,9 +1,10 @@
 using GameFlow.src.Infrastructure.Data;
+using GameCore.src.Infrastructure.Ports;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 
 /// <summary>The level flow's analytics operations on top of the ones the board sends; every consumer holds its own instance.</summary>
-public interface IGameplayAnalyticsSenderService : GameCore.src.Infrastructure.Ports.IGameplayAnalyticsSenderService
+public interface IGameplayAnalyticsSenderService : IBoardAnalyticsSender
 {
     void SendLevelOverEvent(AnalyticLevelOverData data);
 

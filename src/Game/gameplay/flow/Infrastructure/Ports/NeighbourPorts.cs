@@ -1,5 +1,6 @@
 using GameFlow.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Enums;
+using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Ports;
 
@@ -15,10 +16,10 @@ public interface IFeatureProgressionWidgetsDataResolver
     /// One record per running feature that the level changed; a streak pair left out reads as the current streak
     /// unchanged.
     /// </summary>
-    GameFlow.src.Infrastructure.Data.FeaturesProgressionsPopupData BuildData(
-        GameFlow.src.Infrastructure.Data.ProgressionProcessType progression,
-        GameCommon.src.Infrastructure.Rewards.TournamentStreakData? tournamentCachedData = null,
-        GameFlow.src.Infrastructure.Data.StreakData? streakData = null);
+    FeaturesProgressionsPopupData BuildData(
+        ProgressionProcessType progression,
+        TournamentStreakData? tournamentCachedData = null,
+        StreakData? streakData = null);
 }
 
 /// <summary>The journey as the game scene plays it: the order of the level a level end starts in place.</summary>

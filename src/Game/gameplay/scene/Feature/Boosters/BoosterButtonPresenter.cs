@@ -14,6 +14,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
+using Store.src.Layout;
 
 namespace GameScene.src.Feature.Boosters;
 
@@ -392,7 +393,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
 
             var parameters = new Dictionary<string, object?>
             {
-                [Navigation.src.Infrastructure.NavigationParams.NotEnoughCoins] = new NotEnoughCoinsData(BoosterId, BuyPrice, AdReward),
+                [NavigationParams.NotEnoughCoins] = new NotEnoughCoinsData(BoosterId, BuyPrice, AdReward),
             };
             var result = await Services.Navigation.NavigateAndWaitForClose<NotEnoughCoinsResult>(
                 NavigationRoutes.NotEnoughCoinsPopup, parameters, true, PopupLayer.Normal, token);
@@ -430,7 +431,7 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
 
         var parameters = new Dictionary<string, object?>
         {
-            [Navigation.src.Infrastructure.NavigationParams.StoreOpenParams] = new Presenters.KeyStoreOpenParams("not_enough_" + StoreReasonName),
+            [NavigationParams.StoreOpenParams] = new Presenters.KeyStoreOpenParams("not_enough_" + StoreReasonName),
         };
         await Services.Navigation.Navigate(NavigationRoutes.StorePopup, parameters, true, PopupLayer.Normal);
     }
@@ -444,8 +445,8 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
             return;
         }
 
-        var reward = new StoreRewardData(BoosterId, AdReward, Store.src.Layout.GeneratedSpriteContentProvider.Find(sprite), 0, null);
-        await Services.RewardsReceiverProvider.GiveRewardsAsync(new GameCommon.src.Infrastructure.Rewards.RewardsProviderData
+        var reward = new StoreRewardData(BoosterId, AdReward, GeneratedSpriteContentProvider.Find(sprite), 0, null);
+        await Services.RewardsReceiverProvider.GiveRewardsAsync(new RewardsProviderData
         {
             Rewards = [reward],
             Title = RewardTitleLocalizationKey,

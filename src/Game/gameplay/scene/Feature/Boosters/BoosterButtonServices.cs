@@ -9,6 +9,8 @@ using GameScene.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Store.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
+using LocalizationService.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Boosters;
 
@@ -25,9 +27,9 @@ public sealed record BoosterButtonServices(
     ICutOutItemsContainer CutItemsContainer,
     IItemsContainer ItemsContainer,
     IStoreModel StoreModel,
-    GameCommon.src.Infrastructure.Rewards.IRewardsReceiverProvider RewardsReceiverProvider,
+    IRewardsReceiverProvider RewardsReceiverProvider,
     IUsedItemAdapter UsedItemAdapter,
-    GameFlow.src.Infrastructure.Ports.ICoinFlyingSequenceProvider CoinFlyingSequenceProvider,
+    ICoinFlyingSequenceProvider CoinFlyingSequenceProvider,
     IOpenWindowsProvider OpenWindows,
     IFrameLoop Loop,
-    LocalizationService.src.Infrastructure.Interfaces.IL12 Texts);
+    IL12 Texts);

@@ -7,18 +7,20 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Boosters;
 
 /// <summary>The services a booster's state controller works with; one bundle so every booster gets the same ones.</summary>
 public sealed record BoosterControllerServices(
     IFrameLoop Loop,
-    Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker InternetConnectionChecker,
+    IInternetConnectionChecker InternetConnectionChecker,
     IAdRewardedController AdRewardedController,
     IBoosterSynchronizationManager BoosterSynchronizationManager,
-    GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService GameplayAnalytics,
-    Analytics.src.Infrastructure.Interfaces.IAnalytics Analytics,
-    Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter MobileAnalytics,
+    IGameplayAnalyticsSenderService GameplayAnalytics,
+    IAnalytics Analytics,
+    IFirebaseAnalyticsAdapter MobileAnalytics,
     ICurrencyManager CurrencyManager,
     IInventoryProvider InventoryProvider,
     IStoreModel StoreModel,

@@ -2,6 +2,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views.Boosters;
 using Platform.Loop;
+using Core.src.Infrastructure.Reactive;
 
 namespace GameScene.src.Feature.Boosters;
 
@@ -16,7 +17,7 @@ public sealed class BoostersPanelPresenter(
     AddCellBoosterManager addCellBoosterManager) : IContainersDependent, IDisposable
 {
     private BoosterPanelView? _view;
-    private Core.src.Infrastructure.Reactive.ReactiveProperty<bool>? _outlinedOnly;
+    private ReactiveProperty<bool>? _outlinedOnly;
 
     public AddCellBoosterManager AddCellBoosterManager => addCellBoosterManager;
 

@@ -1,4 +1,5 @@
 using GameScene.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace GameScene.src.Feature.Boosters;
 
@@ -6,7 +7,7 @@ namespace GameScene.src.Feature.Boosters;
 /// The in-scene hub through which features ask for a booster use (the continue popup) and learn that a booster
 /// was used (the timer, the dead-end services). With nobody listening a request or notice is dropped.
 /// </summary>
-public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider, GameFlow.src.Infrastructure.Ports.IItemUseRequester
+public sealed class UsingItemHub : IUsedItemAdapter, IUsedItemProvider, IItemUseRequester
 {
     public event Action<ItemUseRequest>? ItemUseRequested;
 

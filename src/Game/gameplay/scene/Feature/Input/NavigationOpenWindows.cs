@@ -1,5 +1,6 @@
 using GameCore.src.Infrastructure.Ports;
 using NavigationModule.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure;
 
 namespace GameScene.src.Feature.Input;
 
@@ -24,7 +25,7 @@ public sealed class NavigationOpenWindows : IOpenWindowsProvider, IDisposable
         _navigation.OnCloseWindowHandler -= Closed;
     }
 
-    private void Opened(NavigationModule.src.Infrastructure.Route route) => _open.Add(route.Path);
+    private void Opened(Route route) => _open.Add(route.Path);
 
-    private void Closed(NavigationModule.src.Infrastructure.Route route) => _open.Remove(route.Path);
+    private void Closed(Route route) => _open.Remove(route.Path);
 }

@@ -19,6 +19,12 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 using Platform.Scene;
+using GameFlow.src.Feature.Installers;
+using GameScene.src.Feature.Presenters.Tutorials;
+using GameScene.src.Feature.Timer;
+using GameScene.src.Feature.Views.Tutorials;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Installers;
 
@@ -33,9 +39,9 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
     /// <summary>What the booster panel of every level works with: one hub per game-core container (the levels' panels are <see cref="BindLevelBoosters"/>).</summary>
     public static void BindBoosters(DiContainer core)
     {
-        core.Bind(typeof(UsingItemHub), typeof(IUsedItemAdapter), typeof(GameScene.src.Infrastructure.Interfaces.IUsedItemProvider), typeof(GameCore.src.Infrastructure.Ports.IUsedItemProvider))
+        core.Bind(typeof(UsingItemHub), typeof(IUsedItemAdapter), typeof(IUsedItemProvider), typeof(IBoardItemUsage))
             .To<UsingItemHub>().AsCached();
-        core.Bind<GameFlow.src.Infrastructure.Ports.IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
+        core.Bind<IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
         core.Bind<BoosterControllerServices>().AsTransient();
         core.Bind<BoosterButtonServices>().AsCached();
         core.Bind<RouteAvailability>().AsCached();
@@ -69,11 +75,11 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
     public static void BindTutorials(DiContainer core)
     {
         core.Bind<TutorialServices>().AsCached();
-        core.Bind(typeof(CurrentTutorial), typeof(GameFlow.src.Infrastructure.Ports.ICurrentTutorialProvider)).To<CurrentTutorial>().AsCached();
+        core.Bind(typeof(CurrentTutorial), typeof(ICurrentTutorialProvider)).To<CurrentTutorial>().AsCached();
     }
 
-    private void BindTutorialPopup<TPresenter>(DiContainer core, NavigationModule.src.Infrastructure.Route route)
-        where TPresenter : NavigationModule.src.Infrastructure.Interfaces.INavigationRoutePresenter
+    private void BindTutorialPopup<TPresenter>(DiContainer core, Route route)
+        where TPresenter : INavigationRoutePresenter
     {
         RouteBinding.BindPresenter<TPresenter>(core);
         RouteBinding.BindRoute<TPresenter>(Container, core, route);
@@ -98,19 +104,19 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
     /// <summary>The countdown, its display and its policy for one level: made with the level's scope and ended with it.</summary>
     public static void BindLevelTimer(DiContainer level)
     {
-        level.BindSelfWithLifecycle<GameScene.src.Feature.Timer.GameplayTimer>().AsCached();
+        level.BindSelfWithLifecycle<GameplayTimer>().AsCached();
 
         // the countdown the time-over offer adds its seconds to: the level's own, unless a test gave one
         if (!level.HasBinding<IGameplayTimer>())
         {
-            level.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameScene.src.Feature.Timer.GameplayTimer>()).AsCached();
+            level.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameplayTimer>()).AsCached();
         }
 
-        level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerPresenter), typeof(IGameplayTimerPresenter), typeof(IDisposable))
-            .To<GameScene.src.Feature.Timer.GameplayTimerPresenter>().AsCached();
-        level.Bind<GameScene.src.Feature.Timer.GameplayTimerServices>().AsCached();
-        level.Bind(typeof(GameScene.src.Feature.Timer.GameplayTimerController), typeof(IGameplayTimerController), typeof(IDisposable))
-            .To<GameScene.src.Feature.Timer.GameplayTimerController>().AsCached();
+        level.Bind(typeof(GameplayTimerPresenter), typeof(IGameplayTimerPresenter), typeof(IDisposable))
+            .To<GameplayTimerPresenter>().AsCached();
+        level.Bind<GameplayTimerServices>().AsCached();
+        level.Bind(typeof(GameplayTimerController), typeof(IGameplayTimerController), typeof(IDisposable))
+            .To<GameplayTimerController>().AsCached();
     }
 
     /// <summary>
@@ -125,7 +131,7 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         visit.Bind<GameLevelModel>().AsCached();
         visit.BindSelfWithLifecycle<LevelBoardBuilder>().AsCached();
         visit.BindSelfWithLifecycle<LevelEndPopupProviders>().AsCached();
-        visit.Bind<GameScene.src.Feature.Timer.GameplayTimerViewHolder>().AsCached();
+        visit.Bind<GameplayTimerViewHolder>().AsCached();
         visit.Bind<TutorialViewHolder>().AsCached();
         visit.BindSelfWithLifecycle<GameSceneViewParts>().AsCached();
         visit.BindSelfWithLifecycle<TopBarPresenter>().AsCached();
@@ -149,13 +155,13 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         GameCoreInstaller.BindLevel(level);
         BindLevelStages(level);
         // the level end's own objects of the level: its move analytics, the win animation, the worlds request, the continue offer
-        GameFlow.src.Feature.Installers.GameFlowInstaller.BindLevel(level);
+        GameFlowInstaller.BindLevel(level);
         // bound before the binding of the board services and the timer, so ended after them
         level.BindSelfWithLifecycle<GameDeadEndListener>().AsCached();
         BindLevelTimer(level);
         BindLevelBoosters(level);
         // the level's tutorials, which follow its moves and its add-cell booster: ended before them
-        level.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(GameCore.src.Infrastructure.Ports.ITutorialsState), typeof(IDisposable))
+        level.Bind(typeof(TutorialsManager), typeof(ITutorialsManager), typeof(ITutorialsState), typeof(IDisposable))
             .To<TutorialsManager>().AsCached();
         // the top bar's stage bar of the level, the top bar and the column selection during the level
         level.BindSelfWithLifecycle<StagesProgressionIndicatorHandler>().AsCached();
@@ -170,7 +176,7 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         level.Bind<LevelFlowStart>().AsCached();
         level.Bind<LevelBoardServices>().AsCached();
         // bound after the binding of the board services, so ended before them: it stops hearing the level first
-        GameFlow.src.Feature.Installers.GameFlowInstaller.BindWinListener(level);
+        GameFlowInstaller.BindWinListener(level);
         level.Bind(typeof(ILocalLevelProgressSaver), typeof(LocalLevelProgressSaver), typeof(IDisposable)).To<LocalLevelProgressSaver>().AsCached();
     }
 
@@ -200,17 +206,17 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         resources.RegisterTemplate(SuperHardPopupView.PrefabKey, SuperHardPopupView.BuildTemplate);
 
         // the column mechanics' tutorial popups
-        core.Bind<GameScene.src.Feature.Presenters.Tutorials.TutorialPopupServices>().AsTransient();
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BufferTutorialPopupPresenter>(core, NavigationRoutes.BufferTutorialPopup);
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.SymbolTutorialPopupPresenter>(core, NavigationRoutes.SymbolTutorialPopup);
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.GeneratorTutorialPopupPresenter>(core, NavigationRoutes.GeneratorTutorialPopup);
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.RefreshTutorialPopupPresenter>(core, NavigationRoutes.RefreshTutorialPopup);
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.CurtainTutorialPopupPresenter>(core, NavigationRoutes.CurtainTutorialPopup);
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.BlockedTutorialPopupPresenter>(core, NavigationRoutes.BlockedTutorialPopup);
-        BindTutorialPopup<GameScene.src.Feature.Presenters.Tutorials.NonMovableTutorialPopupPresenter>(core, NavigationRoutes.NonMovableTutorialPopup);
-        foreach (var key in GameScene.src.Feature.Views.Tutorials.TutorialPopupView.PrefabKeys)
+        core.Bind<TutorialPopupServices>().AsTransient();
+        BindTutorialPopup<BufferTutorialPopupPresenter>(core, NavigationRoutes.BufferTutorialPopup);
+        BindTutorialPopup<SymbolTutorialPopupPresenter>(core, NavigationRoutes.SymbolTutorialPopup);
+        BindTutorialPopup<GeneratorTutorialPopupPresenter>(core, NavigationRoutes.GeneratorTutorialPopup);
+        BindTutorialPopup<RefreshTutorialPopupPresenter>(core, NavigationRoutes.RefreshTutorialPopup);
+        BindTutorialPopup<CurtainTutorialPopupPresenter>(core, NavigationRoutes.CurtainTutorialPopup);
+        BindTutorialPopup<BlockedTutorialPopupPresenter>(core, NavigationRoutes.BlockedTutorialPopup);
+        BindTutorialPopup<NonMovableTutorialPopupPresenter>(core, NavigationRoutes.NonMovableTutorialPopup);
+        foreach (var key in TutorialPopupView.PrefabKeys)
         {
-            resources.RegisterTemplate(key, GameScene.src.Feature.Views.Tutorials.TutorialPopupView.BuildTemplate);
+            resources.RegisterTemplate(key, TutorialPopupView.BuildTemplate);
         }
 
         // the countdown of time-limited levels

@@ -22,6 +22,8 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Tweening;
+using GameCommon.src.Infrastructure.Interfaces;
+using GameScene.src.Feature.Input;
 
 namespace GameScene.src.Feature.Presenters;
 
@@ -43,10 +45,10 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly GameStateModel _gameState;
     private readonly StageDataHandler _stages;
     private readonly IGameSceneStartSequence _startSequence;
-    private readonly ICrashlyticsManager _crashlytics;
+    private readonly ICrashReporter _crashlytics;
     private readonly IGameSceneExit _exit;
     private readonly IBackgroundMusicController _music;
-    private readonly GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer _inputBlockers;
+    private readonly IInputBlockerContainer _inputBlockers;
     private readonly DiContainer _visit;
     private readonly TopBarPresenter _topBar;
     private readonly ILevelProgressRecord _progress;
@@ -54,7 +56,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
     private readonly LevelEndPopupProviders _levelEndPopups;
     private readonly GameSceneViewParts _viewParts;
     private GameSceneLevel? _level;
-    private GameScene.src.Feature.Input.SceneInputLocker? _inputLocker;
+    private SceneInputLocker? _inputLocker;
     private CancellationTokenSource? _cancellationTokenSource;
     private IDisposable? _subscription;
     private bool _errorPopupShown;
@@ -74,11 +76,11 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         TopBarPresenter topBar,
         ILevelProgressRecord progress,
         LevelBoardBuilder boards,
-        ICrashlyticsManager crashlytics,
+        ICrashReporter crashlytics,
         IGameSceneExit exit,
         IBackgroundMusicController music,
         LevelEndPopupProviders levelEndPopups,
-        GameCommon.src.Infrastructure.Interfaces.IInputBlockerContainer inputBlockers,
+        IInputBlockerContainer inputBlockers,
         GameSceneViewParts viewParts)
         : base(spawner)
     {
@@ -142,7 +144,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         // the container keeps a set, so registering again at a restart changes nothing
         if (PopupView?.InputLockerView is { } lockerView)
         {
-            _inputLocker ??= new GameScene.src.Feature.Input.SceneInputLocker(lockerView);
+            _inputLocker ??= new SceneInputLocker(lockerView);
             _inputBlockers.RegisterBlocker(_inputLocker);
         }
 

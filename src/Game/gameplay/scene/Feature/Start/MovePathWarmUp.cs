@@ -51,8 +51,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(GameFieldContainersProvider), typeof(BarController), typeof(BarControllerDecorator), typeof(BlockedBarDecorator),
         typeof(GeneratorController), typeof(SecretCubesListener), typeof(BarAnimationController), typeof(BarHapticController),
         typeof(BarSoundController), typeof(ColumnServices), typeof(CubeController), typeof(BarLayoutCubeData),
-        typeof(BarView), typeof(BarGraphic), typeof(BarCheckmark), typeof(BarTypeView), typeof(CubeView), typeof(ViewRect),
-        typeof(FlyingCubesLayer), typeof(IvyOverlay), typeof(FourPointCubeMoveAnimator),
+        typeof(BarView), typeof(BarGraphic), typeof(BarCheckmark), typeof(BaseBarTypeView), typeof(CubeView), typeof(ViewRect),
+        typeof(FlyingCubesLayer), typeof(BlockedBarView), typeof(FourPointCubeMoveAnimator),
         typeof(Tween), typeof(Sequence), typeof(PathTween), typeof(FloatTween), typeof(PunchTween), typeof(TweenRunner),
         typeof(Easing), typeof(Curves), typeof(ClipStack), typeof(RectTransform), typeof(List<PointerHit>), typeof(List<float>),
 

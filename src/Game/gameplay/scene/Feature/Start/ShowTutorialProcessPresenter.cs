@@ -17,7 +17,7 @@ public sealed class ShowTutorialProcessPresenter(
     IStageDataHandler stageDataHandler,
     ILevelMechanicsHelper mechanicsHelper,
     ITutorialsManager tutorialsManager,
-    ICrashlyticsManager crashlyticsManager) : IProcessPresenter
+    ICrashReporter crashlyticsManager) : IProcessPresenter
 {
     private int _currentOrder;
     private JourneyLevelData _journeyLevelData = new();

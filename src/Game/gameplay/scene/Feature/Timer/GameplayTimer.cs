@@ -1,5 +1,7 @@
 using Core.src.Infrastructure.Interfaces;
 using Platform.Loop;
+using Analytics.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace GameScene.src.Feature.Timer;
 
@@ -8,20 +10,20 @@ namespace GameScene.src.Feature.Timer;
 /// application has focus, with events when the time changes, runs out or is increased. One per level, made by the
 /// level's scope: it follows the application's focus from then on and the scope's end stops it.
 /// </summary>
-public sealed class GameplayTimer : GameFlow.src.Infrastructure.Ports.IGameplayTimer, IDisposable
+public sealed class GameplayTimer : IGameplayTimer, IDisposable
 {
     public const int Delay = 100;
     public const string AddTimeProperty = "total addtime boosters";
 
     private readonly IFrameLoop _loop;
-    private readonly Analytics.src.Infrastructure.Interfaces.IAnalytics _analytics;
+    private readonly IAnalytics _analytics;
     private readonly IAppLifecycleEventsProvider _lifecycle;
     private float _currentTime;
     private double _previewTime;
     private bool _isOnFocus = true;
     private CancellationTokenSource? _cancellationTokenSource;
 
-    public GameplayTimer(IFrameLoop loop, Analytics.src.Infrastructure.Interfaces.IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
+    public GameplayTimer(IFrameLoop loop, IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
     {
         _loop = loop;
         _analytics = analytics;

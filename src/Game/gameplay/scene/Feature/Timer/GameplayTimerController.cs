@@ -20,6 +20,8 @@ using Platform;
 using Platform.Logging;
 using Platform.Loop;
 using IRewardGiverProcessHandler = GameCommon.src.Infrastructure.Rewards.IRewardGiverProcessHandler;
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Timer;
 
@@ -28,12 +30,12 @@ public sealed record GameplayTimerServices(
     IFrameLoop Loop,
     GameStateModel GameStateModel,
     MoveCommander MoveCommander,
-    GameCore.src.Feature.Moves.MoveValidator MoveValidator,
-    GameCore.src.Infrastructure.Ports.IUsedItemProvider UsedItemProvider,
+    MoveValidator MoveValidator,
+    IBoardItemUsage UsedItemProvider,
     INavigation Navigation,
-    GameCommon.src.Infrastructure.Rewards.IPopupRoutesProvider PopupRoutes,
-    GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider RestartDialog,
-    GameFlow.src.Infrastructure.Interfaces.ITimeIsOverOfferPopupProvider TimeOffer,
+    IPopupRoutesProvider PopupRoutes,
+    IRestartDialogPopupProvider RestartDialog,
+    ITimeIsOverOfferPopupProvider TimeOffer,
     IInterruptGameplayRequestProvider Interrupt,
     BarHinterService Hinter,
     IStageDataHandler Stages,
@@ -42,8 +44,8 @@ public sealed record GameplayTimerServices(
     ILevelCacheDataProvider CacheReader,
     IRewardGiverProcessHandler Purchases,
     IAudioManager AudioManager,
-    Advertisement.src.Infrastructure.Interfaces.IAdInterstitialController Interstitials,
-    Advertisement.src.Infrastructure.Interfaces.IAdRewardedShowEvents RewardedShows);
+    IAdInterstitialController Interstitials,
+    IAdRewardedShowEvents RewardedShows);
 
 /// <summary>
 /// The countdown's policy for one level: set up fresh or continued, run from the first move or booster use,
@@ -245,9 +247,9 @@ public sealed class GameplayTimerController(GameplayTimer timer, GameplayTimerPr
         timer.IsRun = false;
     }
 
-    private void OnInterstitialGoingToShow(Advertisement.src.Infrastructure.Contexts.AdUnitContext context) => OnAdGoingToShow();
+    private void OnInterstitialGoingToShow(AdUnitContext context) => OnAdGoingToShow();
 
-    private void OnInterstitialCompleted(Advertisement.src.Infrastructure.Contexts.AdUnitContext context) => OnAdCompleted();
+    private void OnInterstitialCompleted(AdUnitContext context) => OnAdCompleted();
 
     /// <summary>No second of the level passes under an ad.</summary>
     private void OnAdGoingToShow() => timer.IsRun = false;

@@ -5,6 +5,7 @@ using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Tutorials;
 using Platform.Logging;
 using Platform.Scene;
+using Core.src.Infrastructure.Reactive;
 
 namespace GameScene.src.Feature.Tutorials;
 
@@ -22,7 +23,7 @@ public sealed class TutorialController(TutorialView tutorialView, TutorialServic
 
     private IContainer? _currentHighlightedContainer;
     private EngineObject? _undoContainer;
-    private Core.src.Infrastructure.Reactive.ReactiveProperty<State>? _gameState;
+    private ReactiveProperty<State>? _gameState;
 
     public override bool CanExecuteTutorial => true;
 

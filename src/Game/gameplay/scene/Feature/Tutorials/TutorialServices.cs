@@ -10,6 +10,7 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Tutorials;
 
@@ -24,9 +25,9 @@ public sealed record TutorialServices(
     ICutOutItemsContainer CutItemsContainer,
     BoardTapsPermission BoardTaps,
     GameStateModel GameStateModel,
-    Analytics.src.Infrastructure.Interfaces.IAnalytics Analytics,
-    Analytics.src.Infrastructure.Interfaces.IAppsFlyerAnalytics AppsFlyerAnalytics,
-    Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter MobileAnalytics,
+    IAnalytics Analytics,
+    IAppsFlyerAnalytics AppsFlyerAnalytics,
+    IFirebaseAnalyticsAdapter MobileAnalytics,
     IAudioManager AudioManager,
     IL12 L12,
     INavigation Navigation,

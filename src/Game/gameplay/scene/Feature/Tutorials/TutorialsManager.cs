@@ -7,6 +7,7 @@ using GameScene.src.Feature.Views.Tutorials;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
+using GameCore.src.Infrastructure.Ports;
 
 namespace GameScene.src.Feature.Tutorials;
 
@@ -22,7 +23,7 @@ public sealed class TutorialsManager(
     CurrentTutorial current,
     MoveCommander moves,
     AddCellBoosterManager addCellBoosterManager)
-    : ITutorialsManager, GameCore.src.Infrastructure.Ports.ITutorialsState, IDisposable
+    : ITutorialsManager, ITutorialsState, IDisposable
 {
     public const string MainTutorialId = "main";
     public const string AddCellBoosterTutorialId = "booster/addcell";

@@ -83,7 +83,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public IBaseBarTypeView view => TypeView;
 
-    public BarTypeView TypeView { get; private set; } = new(BarViewKind.Default);
+    public BaseBarTypeView TypeView { get; private set; } = new(BarViewKind.Default);
 
     public IBarCheckmark Checkmark => Mark;
 
@@ -110,15 +110,15 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public CurtainOverlay CurtainOverlay { get; private set; } = null!;
 
-    public IvyOverlay IvyOverlay { get; private set; } = null!;
+    public BlockedBarView BlockedBarView { get; private set; } = null!;
 
-    public HoneyOverlay HoneyOverlay { get; private set; } = null!;
+    public NonMovableView NonMovableView { get; private set; } = null!;
 
     public ICurtainView? Curtain => CurtainOverlay;
 
-    public IBlockedBarView? Ivy => IvyOverlay;
+    public IBlockedBarView? Ivy => BlockedBarView;
 
-    public INonMovableView? Honey => HoneyOverlay;
+    public INonMovableView? Honey => NonMovableView;
 
     public IReadOnlyList<BarLockView> Locks => _locks;
 
@@ -141,9 +141,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         view._loop = loop;
         view.Layer = layer;
         view.CurtainOverlay = new CurtainOverlay(view);
-        view.IvyOverlay = new IvyOverlay(view);
-        view.HoneyOverlay = new HoneyOverlay(view);
-        view.TypeView = BarTypeView.Create(BarViewKinds.ForType(type), view);
+        view.BlockedBarView = new BlockedBarView(view);
+        view.NonMovableView = new NonMovableView(view);
+        view.TypeView = BaseBarTypeView.Create(BarViewKinds.ForType(type), view);
         view._graphic = obj.AddComponent(new BarGraphic { Painter = view.PaintBack });
 
         // the tube behind the cubes (its glass, shadow and wells) rarely changes: it is kept in the still picture
@@ -174,7 +174,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             return;
         }
 
-        if (barType.HasFlag(BarType.Symbol) && TypeView is BarSymbolKindView symbol)
+        if (barType.HasFlag(BarType.Symbol) && TypeView is BarSymbolView symbol)
         {
             symbol.Initialize(barData.ColorRestriction ?? CubeColor.Empty, levelType != LevelType.Normal);
         }
@@ -390,7 +390,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     public void SetVisible(bool visible) => GameObject.SetActive(visible);
 
     /// <summary>A tap on the column reaches the ivy while it covers the column.</summary>
-    public void OnPointerUp(PointerEventData data) => IvyOverlay.TryTap();
+    public void OnPointerUp(PointerEventData data) => BlockedBarView.TryTap();
 
     /// <summary>World points (y up) of the curtain's top, centre and bottom: the glow flies to them.</summary>
     public (Vector3 Top, Vector3 Centre, Vector3 Bottom) CurtainAnchors()
@@ -413,7 +413,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         Mark.Update(deltaTime);
         TypeView.Update(deltaTime);
         CurtainOverlay.Update(deltaTime);
-        IvyOverlay.Update(deltaTime);
+        BlockedBarView.Update(deltaTime);
         foreach (var lockView in _locks.ToArray())
         {
             lockView.Update(deltaTime);
@@ -534,7 +534,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             lockView.Paint(context);
         }
 
-        IvyOverlay.Paint(context);
+        BlockedBarView.Paint(context);
         if (!TypeView.DrawsTube)
         {
             TypeView.PaintFront(context);
@@ -561,7 +561,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             painter.StrokeRect(new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow)), Color.FromHex("#7CF3FF").Faded(alpha), 4f * s, radius + grow);
         }
 
-        if (_hidden && !CurtainOverlay.Active && !IvyOverlay.Active)
+        if (_hidden && !CurtainOverlay.Active && !BlockedBarView.Active)
         {
             painter.FillRectGradient(tube, Color.FromHex("#4A3F8C").Faded(alpha), Color.FromHex("#2B2360").Faded(alpha), radius);
         }

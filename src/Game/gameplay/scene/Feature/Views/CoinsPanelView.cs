@@ -5,6 +5,7 @@ using GameScene.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Common.src.Infrastructure.Views;
 
 namespace GameScene.src.Feature.Views;
 
@@ -14,7 +15,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
     private Text? _amount;
     private Button? _buy;
 
-    public event Action? OnBuyClicked;
+    public event Action? OnBuyCoinsClicked;
 
     public string AmountText => _amount?.Value ?? string.Empty;
 
@@ -50,7 +51,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         buy.AddComponent(new Image { Color = Color.FromHex("#6BE07A"), GradientBottom = Color.FromHex("#24A148"), CornerRadius = 14 });
         buy.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintPlus });
         view._buy = buy.AddComponent<Button>();
-        view._buy.AddListener(() => view.OnBuyClicked?.Invoke());
+        view._buy.AddListener(() => view.OnBuyCoinsClicked?.Invoke());
         view.SetAmount(0);
         return view;
     }
@@ -129,7 +130,7 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
         }
     }
 
-    private static void PaintCoin(UiPainter painter, RectF rect, float alpha) => Common.src.Infrastructure.Views.CoinIcon.Paint(painter, rect, alpha);
+    private static void PaintCoin(UiPainter painter, RectF rect, float alpha) => CoinIcon.Paint(painter, rect, alpha);
 
     private static void PaintPlus(UiPainter painter, RectF rect, float alpha)
     {

@@ -143,7 +143,7 @@ public sealed class CubeView : Component, ICubeView
         {
             sequence.OnComplete(() =>
             {
-                MoveEnded();
+                HideParticles();
                 SetSpriteSize(true);
             });
         }
@@ -165,7 +165,7 @@ public sealed class CubeView : Component, ICubeView
         {
             sequence.OnComplete(() =>
             {
-                MoveEnded();
+                HideParticles();
                 SetSpriteSize(!truncateSpriteOnComplete);
             });
         }
@@ -177,7 +177,7 @@ public sealed class CubeView : Component, ICubeView
     {
         var step = AnimationConfig.selectAnimationDuration * 0.5f;
         var sequence = new Sequence();
-        sequence.OnStart(MoveStarted);
+        sequence.OnStart(ShowParticles);
         var start = Effects(step, light: false, shadows: false);
         start.OnComplete(() =>
         {
@@ -191,7 +191,7 @@ public sealed class CubeView : Component, ICubeView
         sequence.Append(end);
         sequence.OnComplete(() =>
         {
-            MoveEnded();
+            HideParticles();
             SetSpriteSize(!truncateSpriteOnCompletion);
         });
         return sequence;
@@ -257,7 +257,7 @@ public sealed class CubeView : Component, ICubeView
         }
 
         HoneyTrigger = "hide";
-        if (variant == HoneyOverlay.TopVariant)
+        if (variant == NonMovableView.TopVariant)
         {
             HoneyShownVariant = variant;
             _honeyPop = forceComplete ? 0f : HoneyPopSeconds;
@@ -273,7 +273,7 @@ public sealed class CubeView : Component, ICubeView
         }
 
         HoneyTrigger = "unhide";
-        if (variant == HoneyOverlay.TopVariant && HoneyShownVariant == variant)
+        if (variant == NonMovableView.TopVariant && HoneyShownVariant == variant)
         {
             HoneyShownVariant = null;
             _honeyPop = 0f;
@@ -468,7 +468,7 @@ public sealed class CubeView : Component, ICubeView
     private Sequence LiftEffects(float duration, bool lifting)
     {
         var sequence = new Sequence();
-        sequence.OnStart(MoveStarted);
+        sequence.OnStart(ShowParticles);
         sequence.Join(Effects(duration, lifting, !lifting));
         return sequence;
     }
@@ -495,14 +495,14 @@ public sealed class CubeView : Component, ICubeView
         return sequence;
     }
 
-    private void MoveStarted()
+    private void ShowParticles()
     {
         _particles = true;
         _particlesOffAt = -1f;
     }
 
     // the particles stay a moment after the cube stops
-    private void MoveEnded() => _particlesOffAt = _time + 0.5f;
+    private void HideParticles() => _particlesOffAt = _time + 0.5f;
 
     private void Bounce(string trigger)
     {

@@ -10,6 +10,9 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.Ui;
+using Common.src.Infrastructure.Views;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameScene.src.Feature.Views;
 
@@ -49,7 +52,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     public KeyStoreGameplayWidgetView KeyStoreGameplayWidgetView { get; private set; } = null!;
 
     /// <summary>The level's offer place: the add-cell offer button, where the key store sells through it.</summary>
-    public GameCommon.src.Feature.Widgets.WidgetButtonOffersPlaceView WidgetButtonOffersPlaceView { get; private set; } = null!;
+    public WidgetButtonOffersPlaceView WidgetButtonOffersPlaceView { get; private set; } = null!;
 
     /// <summary>The booster buttons under the board.</summary>
     public BoosterPanelView BoosterPanelView { get; private set; } = null!;
@@ -61,7 +64,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     public TutorialView TutorialView { get; private set; } = null!;
 
     /// <summary>The transparent full-screen tap catcher over the scene while input is locked.</summary>
-    public Common.src.Infrastructure.Views.InputLockerView InputLockerView { get; private set; } = null!;
+    public InputLockerView InputLockerView { get; private set; } = null!;
 
     public CubeAnimationConfig AnimationConfig { get; } = new();
 
@@ -105,15 +108,15 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
 
         // the boosters under the board stay above the banner while one shows
         var bottom = new EngineObject("BottomControls", root);
-        bottom.AddComponent<Common.src.Infrastructure.Views.BottomOverlayDodge>();
+        bottom.AddComponent<BottomOverlayDodge>();
         view.BoosterPanelView = BoosterPanelView.Create(bottom, addCellButtonOnPanel);
         // the add-cell offers sit right of the booster panel: at the top they would cover a wide board's last column
         view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(bottom);
         var offers = new EngineObject("WidgetButtonOffersPlace", bottom);
         offers.Transform.Place(new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-10, -(BoosterPanelView.BottomOffset + 4)));
-        var place = offers.AddComponent<GameCommon.src.Feature.Widgets.WidgetButtonOffersPlaceView>();
+        var place = offers.AddComponent<WidgetButtonOffersPlaceView>();
         place.WidgetButtonOffersHolder = offers;
-        place.OfferPlace = GameCommon.src.Infrastructure.Widgets.OfferPlace.gameplay_widget;
+        place.OfferPlace = OfferPlace.gameplay_widget;
         place.ItemsIds = ["booster/addcell"];
         view.WidgetButtonOffersPlaceView = place;
         view.GameplayTimerView = GameplayTimerView.Create(root);
@@ -132,7 +135,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         // last child: above the board, the top bar and the flying cubes
         var locker = new EngineObject("InputLocker", root);
         locker.Transform.Stretch();
-        view.InputLockerView = locker.AddComponent<Common.src.Infrastructure.Views.InputLockerView>();
+        view.InputLockerView = locker.AddComponent<InputLockerView>();
         view.InputLockerView.LockerImage = locker.AddComponent(new Image { Color = Platform.Rendering.Color.Transparent, Enabled = false });
         return root;
     }

@@ -1,3 +1,4 @@
+using GameCore.src.Infrastructure.Ports;
 namespace GameScene.src.Infrastructure.Interfaces;
 
 /// <summary>A request to use a booster; the button of that booster takes it by setting <see cref="Handled"/>.</summary>
@@ -31,7 +32,7 @@ public interface IUsedItemAdapter
 }
 
 /// <summary>The other features' side of the in-scene item hub: ask for a booster use, learn that one was used.</summary>
-public interface IUsedItemProvider : GameCore.src.Infrastructure.Ports.IUsedItemProvider
+public interface IUsedItemProvider : IBoardItemUsage
 {
     /// <summary>False when no button of that booster took the request, so nothing was used.</summary>
     bool RequestUseItem(string itemId, string placement, bool forceUse);

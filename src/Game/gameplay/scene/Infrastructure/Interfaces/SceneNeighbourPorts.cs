@@ -1,5 +1,6 @@
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Ports;
 
 namespace GameScene.src.Infrastructure.Interfaces;
 
@@ -10,7 +11,7 @@ namespace GameScene.src.Infrastructure.Interfaces;
 /// The journey: which level is played now and how many levels were won. The level flow starts the next level in
 /// place from the same view of it.
 /// </summary>
-public interface IGameSceneJourney : GameFlow.src.Infrastructure.Ports.IPlayedJourney
+public interface IGameSceneJourney : IPlayedJourney
 {
     /// <summary>Levels won so far (the level number is this plus one).</summary>
     int CompletedLevels { get; }

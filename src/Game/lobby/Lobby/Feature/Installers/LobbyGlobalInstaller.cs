@@ -17,6 +17,7 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Scene;
+using GameCommon.src.Feature.Widgets;
 
 namespace Lobby.src.Feature.Installers;
 
@@ -66,6 +67,6 @@ public sealed class LobbyGlobalInstaller(IReadOnlyCollection<Route>? hostRoutes 
     public static void BindNeighbours(DiContainer container)
     {
         container.Bind<ILobbyInventoryProvider>().To<BackendLobbyInventoryProvider>().AsSingle();
-        container.Bind<IWidgetButtonsOffersPlacePresenter>().To<GameCommon.src.Feature.Widgets.WidgetButtonsOffersPlacePresenter>().AsTransient();
+        container.Bind<IWidgetButtonsOffersPlacePresenter>().To<WidgetButtonsOffersPlacePresenter>().AsTransient();
     }
 }

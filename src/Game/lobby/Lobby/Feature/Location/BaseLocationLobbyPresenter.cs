@@ -4,7 +4,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Processes;
@@ -49,7 +49,7 @@ public abstract class BaseLocationLobbyPresenter<T> : ILocationLobbyPresenter, I
         DiContainer container,
         IJourneyModel journeyModel,
         JourneyLevelsCollection journeyLevelsCollection,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         IInputInteractivityProvider inputInteractivityProvider,
         IJourneyPlayerPresenter journeyPlayerPresenter,
         GameSettings gameSettings,
@@ -85,7 +85,7 @@ public abstract class BaseLocationLobbyPresenter<T> : ILocationLobbyPresenter, I
 
     protected JourneyLevelsCollection JourneyLevelsCollection { get; }
 
-    protected ICrashlyticsManager CrashlyticsManager { get; }
+    protected ICrashReporter CrashlyticsManager { get; }
 
     protected IFrameLoop Loop { get; }
 

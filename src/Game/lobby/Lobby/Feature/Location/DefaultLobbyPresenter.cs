@@ -5,7 +5,7 @@ using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Processes;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Processes;
 using Lobby.src.Feature.Views;
@@ -28,7 +28,7 @@ public class DefaultLobbyPresenter<T> : BaseLocationLobbyPresenter<T>
         DiContainer container,
         IJourneyModel journeyModel,
         JourneyLevelsCollection journeyLevelsCollection,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         IInputInteractivityProvider inputInteractivityProvider,
         IJourneyPlayerPresenter journeyPlayerPresenter,
         GameSettings gameSettings,

@@ -4,7 +4,7 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Processes;
@@ -35,7 +35,7 @@ public class SkinnedLobbyPresenter : DefaultLobbyPresenter<SkinnedLobbyLocationV
         DiContainer container,
         IJourneyModel journeyModel,
         JourneyLevelsCollection journeyLevelsCollection,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         IInputInteractivityProvider inputInteractivityProvider,
         IJourneyPlayerPresenter journeyPlayerPresenter,
         GameSettings gameSettings,

@@ -30,6 +30,7 @@ using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
+using Tournaments.src.Infrastructure.Data;
 
 namespace Lobby.src.Feature.Presenters;
 
@@ -69,7 +70,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private readonly IUserProfile _userProfile;
     private readonly ITournamentModel _tournamentModel;
     private readonly ILobbyWinStreak _winStreak;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly LobbyWorldLocation _location;
     private readonly LobbyInventoryWait _inventoryWait;
     private readonly LobbyTopPanel _topPanel;
@@ -103,7 +104,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         IUserProfile userProfile,
         ITournamentModel tournamentModel,
         ILobbyWinStreak winStreak,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         LobbyWorldLocation location,
         LobbyInventoryWait inventoryWait,
         LobbyTopPanel topPanel,
@@ -389,7 +390,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private void InitializeTopPanelView(CancellationToken token) => _topPanel.Attach(PopupView, IsDefaultLobby, token);
 
-    private void OnTournamentPlayerInfoUpdated(Tournaments.src.Infrastructure.Data.LeaderboardPlayer player) => SetProfileAvatar(player.AvatarId);
+    private void OnTournamentPlayerInfoUpdated(LeaderboardPlayer player) => SetProfileAvatar(player.AvatarId);
 
     private void SetProfileAvatar(string? avatarId) => _topPanel.SetAvatar(PopupView, avatarId);
 

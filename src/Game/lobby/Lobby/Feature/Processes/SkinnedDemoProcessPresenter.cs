@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
 using Platform.Logging;
@@ -18,13 +18,13 @@ public sealed class SkinnedDemoProcessPresenter : IProcessPresenter
     private const string Area = "[SkinnedDemoProcessPresenter]";
 
     private readonly SkinnedLobbyLocationView _skinnedLobbyLocationView;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly IUserProfile _userProfile;
     private readonly IFrameLoop _loop;
     private bool _isShown;
     private CancellationTokenSource? _cancellationTokenSource;
 
-    public SkinnedDemoProcessPresenter(SkinnedLobbyLocationView skinnedLobbyLocationView, ICrashlyticsManager crashlyticsManager, IUserProfile userProfile, IFrameLoop loop)
+    public SkinnedDemoProcessPresenter(SkinnedLobbyLocationView skinnedLobbyLocationView, ICrashReporter crashlyticsManager, IUserProfile userProfile, IFrameLoop loop)
     {
         _skinnedLobbyLocationView = skinnedLobbyLocationView;
         _crashlyticsManager = crashlyticsManager;

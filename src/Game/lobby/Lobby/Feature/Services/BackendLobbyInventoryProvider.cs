@@ -11,10 +11,10 @@ public sealed class BackendLobbyInventoryProvider(IInventoryProvider inventories
         // the client answers a cancelled wait with whatever is current, maybe nothing
         var inventory = await inventories.GetCurrentInventoryAsync(token);
         token.ThrowIfCancellationRequested();
-        return new Inventory(inventory ?? throw new InvalidOperationException("The backend client reported no current inventory"));
+        return new BackendInventory(inventory ?? throw new InvalidOperationException("The backend client reported no current inventory"));
     }
 
-    private sealed class Inventory(IInventory inventory) : ILobbyInventory
+    private sealed class BackendInventory(IInventory inventory) : ILobbyInventory
     {
         public bool IsInitialized => inventory.IsInitialized;
 

@@ -8,6 +8,8 @@ using GameScene.src.Feature.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Content.src.Feature.Views;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace Lobby.src.Feature.Views;
 
@@ -69,7 +71,7 @@ public static class LobbyTemplates
         view.StartJourneyButtonView = BuildStartButton(bottom, out var playImage);
         view.PlayImage = playImage;
         // above the dock, level with the no-ads tile and clear of it, so a download never covers the widgets
-        Content.src.Feature.Views.ContentDownloadProgressBadge.AddTo(bottom, new Vector2(0.5f, 1), new Vector2(300, 44), new Vector2(0, -186));
+        ContentDownloadProgressBadge.AddTo(bottom, new Vector2(0.5f, 1), new Vector2(300, 44), new Vector2(0, -186));
 
         var locker = new EngineObject("InputLocker", root);
         locker.Transform.Stretch();
@@ -223,7 +225,7 @@ public static class LobbyTemplates
         var place = offers.AddComponent<WidgetButtonOffersPlaceView>();
         place.WidgetButtonOffersHolder = offers;
         // the lobby's offer place sells the time-limited no-ads item; its button takes a widget slot
-        place.OfferPlace = GameCommon.src.Infrastructure.Widgets.OfferPlace.lobby_widget;
+        place.OfferPlace = OfferPlace.lobby_widget;
         place.ItemsIds = ["timeLimitedNoAds"];
         view.WidgetButtonOffersPlaceView = place;
     }

@@ -46,7 +46,7 @@ public sealed class LobbyView : Component
 
     public WidgetContainer WidgetContainer { get; set; } = null!;
 
-    public Lobby.src.Feature.Views.LobbyLocationContainer LobbyLocationContainer { get; set; } = null!;
+    public LobbyLocationContainer LobbyLocationContainer { get; set; } = null!;
 
     public LobbyTopPanelView? PellmarchLobbyTopPanelView { get; private set; }
 

@@ -2,7 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Localization;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;
@@ -33,7 +33,7 @@ public sealed class WorldsTutorialPopupPresenter : PopupPresenter<WorldsTutorial
     private readonly IL12 _l12;
     private readonly IAudioManager _audioManager;
     private readonly IAdBannerProvider _adBannerProvider;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly IUserProfile _userProfile;
     private readonly IFrameLoop _loop;
     private CancellationTokenSource? _cancellationTokenSource;
@@ -41,7 +41,7 @@ public sealed class WorldsTutorialPopupPresenter : PopupPresenter<WorldsTutorial
     private IDisposable? _hideBannerToken;
     private AudioSourceWrapper? _tutorialShowSound;
 
-    public WorldsTutorialPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IL12 l12, IAudioManager audioManager, IAdBannerProvider adBannerProvider, ICrashlyticsManager crashlyticsManager, IUserProfile userProfile, IFrameLoop loop)
+    public WorldsTutorialPopupPresenter(IPopupsViewsSpawner popupsViewsSpawner, IL12 l12, IAudioManager audioManager, IAdBannerProvider adBannerProvider, ICrashReporter crashlyticsManager, IUserProfile userProfile, IFrameLoop loop)
         : base(popupsViewsSpawner)
     {
         _l12 = l12;

@@ -7,7 +7,7 @@ public interface ILobbyStoreProvider
 {
     bool IsInitialized { get; }
 
-    IReadOnlyList<StoreItemDto> StoreItems { get; }
+    IReadOnlyList<LobbyStoreItem> StoreItems { get; }
 
     void BuyProduct(string reason, string productId, string? placement, string bundleName, string purchaseType, string bundleUId);
 }

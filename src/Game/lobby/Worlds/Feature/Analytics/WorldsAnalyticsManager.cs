@@ -1,7 +1,7 @@
 using System.Globalization;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Di;
 using Platform.Loop;
@@ -30,7 +30,7 @@ public sealed class WorldsAnalyticsManager : IWorldsAnalyticsDataProvider, IPlay
     private readonly IFiguresProgressionManager _figuresProgressionManager;
     private readonly IFiguresProgressionSnapshotsProvider _snapshotsProvider;
     private readonly IUserProfile _userProfile;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IAnalyticsUserPropertyCounter _counter;
     private readonly IMessageDispatcher _messageDispatcher;
     private readonly IWorldProgressionService _worldProgressionService;
@@ -40,7 +40,7 @@ public sealed class WorldsAnalyticsManager : IWorldsAnalyticsDataProvider, IPlay
         IFiguresProgressionManager figuresProgressionManager,
         IFiguresProgressionSnapshotsProvider snapshotsProvider,
         IUserProfile userProfile,
-        IAnalytics analytics,
+        IAnalyticsEventSink analytics,
         IAnalyticsUserPropertyCounter counter,
         IMessageDispatcher messageDispatcher,
         IWorldProgressionService worldProgressionService)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
+using Worlds.src.Infrastructure.Entities;
 
 namespace Lobby.src.Feature.Views;
 
@@ -87,7 +88,7 @@ public sealed class ColorizationView : Component
     }
 
     public static bool NeedColorize(FigureView figureView, int targetLevelIndex) =>
-        figureView.Side == Worlds.src.Infrastructure.Entities.Side.Left
+        figureView.Side == Side.Left
             ? targetLevelIndex >= (6 * figureView.Order) - 3
             : targetLevelIndex >= 6 * figureView.Order;
 

@@ -19,7 +19,7 @@ public sealed class StaircaseView : Component
     public static readonly Color FailedColor = Color.FromHex("#FF4D5E");
 
     /// <summary>Milliseconds the completion of the current stair lasts.</summary>
-    public const int CompleteDayMilliseconds = 420;
+    public const int CompleteCurrentDayDelayInMs = 420;
 
     public int DayNum { get; private set; }
 
@@ -91,7 +91,7 @@ public sealed class StaircaseView : Component
         Label.Color = PreviousColor;
         if (Loop is not null)
         {
-            await Loop.Delay(CompleteDayMilliseconds, token);
+            await Loop.Delay(CompleteCurrentDayDelayInMs, token);
         }
     }
 

@@ -3,5 +3,5 @@ namespace GameCommon.src.Infrastructure.Content;
 /// <summary>Selects the download path of the downloadable content for an environment.</summary>
 public interface IRemoteLoadPathProvider
 {
-    void SetRemoteLoadPath(Profiles profile);
+    void SetRemoteLoadPath(ContentProfile profile);
 }

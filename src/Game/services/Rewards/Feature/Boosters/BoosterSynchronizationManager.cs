@@ -1,5 +1,5 @@
 using Core.src.Infrastructure.Reactive;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
@@ -22,11 +22,11 @@ public sealed class BoosterSynchronizationManager : IBoosterSynchronization, IDi
 
     private readonly ICurrencyManager _wallet;
     private readonly INavigation _navigation;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly CancellationTokenSource _lifetime = new();
     private IDisposable? _subscription;
 
-    public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IAnalytics analytics)
+    public BoosterSynchronizationManager(ICurrencyManager wallet, INavigation navigation, IAnalyticsEventSink analytics)
     {
         _wallet = wallet;
         _navigation = navigation;

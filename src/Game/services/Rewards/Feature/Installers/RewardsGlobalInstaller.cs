@@ -13,6 +13,7 @@ using Platform.Scene;
 using Platform.Tweening;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
+using GameCore.src.Feature.Installers;
 
 namespace GameCommon.src.Feature.Installers;
 
@@ -72,7 +73,7 @@ public sealed class RewardsGlobalInstaller : Installer
     {
         Container.Bind<IAnalyticsUserPropertyAdder>().To<LoggingUserPropertyAdder>().AsSingle();
         Container.Bind<ITweenRunner>().To<TweenRunner>().AsSingle();
-        Container.Bind(typeof(IInitializable), typeof(IDisposable)).To<GameCore.src.Feature.Installers.TweenRunnerLoopAttachment>().AsSingle();
+        Container.Bind(typeof(IInitializable), typeof(IDisposable)).To<TweenRunnerLoopAttachment>().AsSingle();
     }
 
     private void BindRoute<TPresenter>(Route route)

@@ -33,7 +33,7 @@ public sealed class AnimatedIconRewardsPopupTypeView : RewardsPopupTypeView
     /// Flies <paramref name="icon"/> to the target through the bend point beside the middle of its line, quick at
     /// first and settling at the end; a cancellation leaves the icon where it stands.
     /// </summary>
-    public async Task AnimateIconAsync(IIconView icon, CancellationToken token)
+    public async Task AnimateIconAsync(IRewardFlightIcon icon, CancellationToken token)
     {
         var loop = _loop ?? throw new InvalidOperationException("The popup's icon slot was not bound to the frame loop");
         await loop.SwitchToLoop();

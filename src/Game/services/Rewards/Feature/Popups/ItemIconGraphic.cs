@@ -3,6 +3,7 @@ using Configurations.src.Infrastructure.Constants;
 using Platform.Rendering;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
+using Common.src.Infrastructure.Views;
 
 namespace GameCommon.src.Feature.Rewards;
 
@@ -38,7 +39,7 @@ public sealed class ItemIconGraphic : Graphic
         if (sprite.Key is InventoryItems.Coin or InventoryItems.CoinsByAd)
         {
             // coins look the same everywhere (also the coins an ad pays): the counter's coin, not a lettered tile
-            Common.src.Infrastructure.Views.CoinIcon.Paint(painter, new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size), alpha);
+            CoinIcon.Paint(painter, new RectF(centre.X - (size / 2), centre.Y - (size / 2), size, size), alpha);
             return;
         }
 
@@ -50,7 +51,7 @@ public sealed class ItemIconGraphic : Graphic
 
         // a drawn picture where there is one; only a word such as "AD" stays text
         var picture = new RectF(centre.X - (size * 0.36f), centre.Y - (size * 0.36f), size * 0.72f, size * 0.72f);
-        if (!Common.src.Infrastructure.Views.Pictograms.TryPaint(painter, sprite.Key, picture, Color.White.WithAlpha(a)))
+        if (!Pictograms.TryPaint(painter, sprite.Key, picture, Color.White.WithAlpha(a)))
         {
             painter.Text(sprite.Glyph, rect, size * (sprite.Glyph.Length > 1 ? 0.36f : 0.5f), Color.White.WithAlpha(a), TextAlign.Center, false);
         }

@@ -28,14 +28,14 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
     private readonly INavigation _navigation;
     private readonly ICurrencyManager _wallet;
     private readonly IInputInteractivityProvider _input;
-    private readonly Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService _currencyProperties;
+    private readonly IAnalyticsCurrencyUserPropertyService _currencyProperties;
 
     public RewardsReceiverProvider(
         IItemsHoldersProvider itemsHolders,
         INavigation navigation,
         ICurrencyManager wallet,
         IInputInteractivityProvider input,
-        Profile.src.Infrastructure.Interfaces.IAnalyticsCurrencyUserPropertyService currencyProperties)
+        IAnalyticsCurrencyUserPropertyService currencyProperties)
     {
         _itemsHolders = itemsHolders;
         _navigation = navigation;
@@ -86,7 +86,7 @@ public sealed class RewardsReceiverProvider : IRewardsReceiverProvider
 
     public void UpdateCoinsAmountAnimated()
     {
-        if (_itemsHolders.TryGetItemContainer(InventoryItems.Coin, out var holder) && holder is ICoinsContainerPresenter coins)
+        if (_itemsHolders.TryGetItemContainer(InventoryItems.Coin, out var holder) && holder is ICoinBalanceRedraw coins)
         {
             coins.UpdateAmount(true);
         }

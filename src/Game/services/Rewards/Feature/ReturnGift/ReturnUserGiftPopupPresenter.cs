@@ -2,7 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Audio;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -31,7 +31,7 @@ public sealed class ReturnUserGiftPopupPresenter : PopupPresenter<ReturnUserGift
     private readonly ISpriteContentProvider _sprites;
     private readonly IRewardsReceiverProvider _rewardsReceiver;
     private readonly IReturnUserGiftStateProvider _state;
-    private readonly IAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly CustomRewardPopUpsCollection _popUps;
     private readonly ITweenRunner _tweens;
     private readonly IFrameLoop _loop;
@@ -39,7 +39,7 @@ public sealed class ReturnUserGiftPopupPresenter : PopupPresenter<ReturnUserGift
     private CancellationTokenSource? _cancellation;
     private IDisposable? _bannerToken;
 
-    public ReturnUserGiftPopupPresenter(IPopupsViewsSpawner spawner, IAdBannerProvider banner, IAudioManager audio, IL12 l12, ITimeLocalizer time, ISpriteContentProvider sprites, IRewardsReceiverProvider rewardsReceiver, IReturnUserGiftStateProvider state, IAnalytics analytics, CustomRewardPopUpsCollection popUps, ITweenRunner tweens, IFrameLoop loop)
+    public ReturnUserGiftPopupPresenter(IPopupsViewsSpawner spawner, IAdBannerProvider banner, IAudioManager audio, IL12 l12, ITimeLocalizer time, ISpriteContentProvider sprites, IRewardsReceiverProvider rewardsReceiver, IReturnUserGiftStateProvider state, IAnalyticsEventSink analytics, CustomRewardPopUpsCollection popUps, ITweenRunner tweens, IFrameLoop loop)
         : base(spawner)
     {
         _banner = banner;

@@ -7,7 +7,7 @@ public readonly record struct RewardPopupData
 {
     public const string ParameterName = "RewardPopupData";
 
-    public RewardPopupData(string? preTitle, string? title, IEnumerable<StoreRewardData>? rewards, ReceiveRewardsType receiveRewardsType, IIconView? iconView, bool isNeedFlyingAnimation)
+    public RewardPopupData(string? preTitle, string? title, IEnumerable<StoreRewardData>? rewards, ReceiveRewardsType receiveRewardsType, IRewardFlightIcon? iconView, bool isNeedFlyingAnimation)
     {
         PreTitle = preTitle ?? string.Empty;
         Title = title ?? string.Empty;
@@ -25,7 +25,7 @@ public readonly record struct RewardPopupData
 
     public ReceiveRewardsType ReceiveRewardsType { get; init; }
 
-    public IIconView? IconView { get; init; }
+    public IRewardFlightIcon? IconView { get; init; }
 
     public bool IsNeedFlyingAnimation { get; init; }
 }

@@ -25,7 +25,7 @@ public sealed class RewardsProviderData
 
     public ReceiveRewardsType ReceiveRewardsType { get; set; } = ReceiveRewardsType.Default;
 
-    public IIconView? IconView { get; set; }
+    public IRewardFlightIcon? IconView { get; set; }
 
     public CancellationToken Token { get; set; } = CancellationToken.None;
 

@@ -2,6 +2,7 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Legacy;
 using Splash.src.Infrastructure.Neighbours;
+using OrbitwellClient.src.Feature.Inventory;
 
 namespace Splash.src.Feature.Neighbours;
 
@@ -27,7 +28,7 @@ public sealed class StartupInventoryAdapter(IInventory inventory) : IStartupInve
     // only the backend inventory stores transactions that name the ones they replace; the legacy one keeps no
     // pending files to merge
     public bool MakeMergedInventoryTransaction(IReadOnlyList<SeveralItem> lines, IReadOnlyList<string> mergedFrom) =>
-        inventory is OrbitwellClient.src.Feature.Inventory.OrbitwellInventory backend
+        inventory is OrbitwellInventory backend
             ? backend.MakeMergedInventoryTransaction([.. lines], mergedFrom)
             : inventory.MakeInventoryTransaction([.. lines]);
 }

@@ -2,6 +2,7 @@ using Configurations.src.Infrastructure.Records;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Constants;
 
 namespace Store.src.Feature.Offers.Building;
 
@@ -24,7 +25,7 @@ public abstract class OfferBuilder(IStoreModel storeModel, ISpriteContentProvide
     /// </summary>
     public bool IsUselessToNoAdsOwner(IReadOnlyCollection<string> grantedItemIds) =>
         grantedItemIds.Count > 0
-        && (grantedItemIds.Contains(NoAdsItemId) || grantedItemIds.All(id => id == Configurations.src.Infrastructure.Constants.InventoryItems.TimeLimitedNoAdsItem))
+        && (grantedItemIds.Contains(NoAdsItemId) || grantedItemIds.All(id => id == InventoryItems.TimeLimitedNoAdsItem))
         && IsNoAdsBought;
 
     /// <summary>A positive limit reached by the offer's bought count (kept under the offer's name, its proposition id).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Scene;
+using Store.src.Infrastructure.Entities;
 
 namespace Store.src.Feature.Offers.Widgets;
 
@@ -20,7 +21,7 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
 
     public bool IsShown => _showCondition?.IsReached == true;
 
-    public OfferCardView Initialize(Store.src.Infrastructure.Entities.OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
+    public OfferCardView Initialize(OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
     {
         _availabilityCondition = availabilityCondition;
         _showCondition = showCondition;

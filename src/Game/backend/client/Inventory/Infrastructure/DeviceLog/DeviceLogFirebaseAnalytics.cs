@@ -4,7 +4,7 @@ using Platform.Logging;
 namespace OrbitwellClient.src.Infrastructure.DeviceLog;
 
 /// <summary>The inventory's analytics events into the device log: the desktop has no Firebase SDK (hosts without the analytics module).</summary>
-public sealed class DeviceLogFirebaseAnalytics : IFirebaseAnalyticsAdapter
+public sealed class DeviceLogFirebaseAnalytics : IInventoryEventLog
 {
     public void LogEvent(string eventName) => Log.Info($"[Inventory] analytics event {eventName}");
 }

@@ -8,6 +8,7 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using Lobby.src.Feature.Views;
 
 namespace DailyMissions.src.Feature.Lobby.Views;
 
@@ -24,7 +25,7 @@ public sealed class DailyMissionsLobbyWidgetView : BaseWidgetView
     /// Where the open list's top edge lies: just under the lobby's top bar, over the progress bar's band and this
     /// icon. Hanging from the icon instead, it reached the character on the stairs and the widgets stacked below.
     /// </summary>
-    public const float ListTop = global::Lobby.src.Feature.Views.LobbyTemplates.TopBarHeight + 6;
+    public const float ListTop = LobbyTemplates.TopBarHeight + 6;
 
     private IFrameLoop? _loop;
     private IInput? _input;

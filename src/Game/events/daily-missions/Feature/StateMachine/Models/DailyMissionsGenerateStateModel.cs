@@ -3,7 +3,7 @@ using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Generation;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace DailyMissions.src.Feature.StateMachine.Models;
@@ -16,14 +16,14 @@ public sealed class DailyMissionsGenerateStateModel : DailyMissionsBaseStateMode
     private readonly DailyMissionsTaskGenerator _generator;
     private readonly IDailyMissionsCacheDataInteractable _cache;
     private readonly IServerDateTimeProvider _serverClock;
-    private readonly ICrashlyticsManager _crashlyticsManager;
+    private readonly ICrashReporter _crashlyticsManager;
     private readonly IDailyMissionsAnalyticsSender _analyticsSender;
 
     public DailyMissionsGenerateStateModel(
         DailyMissionsTaskGenerator generator,
         IDailyMissionsCacheDataInteractable cache,
         IServerDateTimeProvider serverClock,
-        ICrashlyticsManager crashlyticsManager,
+        ICrashReporter crashlyticsManager,
         IDailyMissionsAnalyticsSender analyticsSender)
     {
         _generator = generator;

@@ -1,6 +1,8 @@
 using DailyMissions.src.Feature.StateMachine.Models;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 
 namespace DailyMissions.src.Feature.StateMachine.States;
 
@@ -35,9 +37,9 @@ public sealed class DailyMissionsReadyToClaimState : DailyMissionsBaseState<Dail
         return Model.IsRewardsClaimed || Model.IsTimePassed;
     }
 
-    private void OnRouteOpened(NavigationModule.src.Infrastructure.Route route)
+    private void OnRouteOpened(Route route)
     {
-        if (route.Equals(Navigation.src.Infrastructure.NavigationRoutes.LobbyScene))
+        if (route.Equals(NavigationRoutes.LobbyScene))
         {
             Execute();
         }

@@ -62,7 +62,7 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
 /// </summary>
 public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidgetView
 {
-    public const int SpawnedSegments = 18;
+    public const int MaxStreaksElementCount = 18;
     public const int LabelBack = 13;
     private const float SegmentWidth = 44;
     private const float SegmentGap = 6;
@@ -147,7 +147,7 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
         painter.PushClip(WholeSegmentsClip(rect));
         var centreX = rect.Centre.X - (_scroll * (SegmentWidth + SegmentGap));
         var lit = LitStreak;
-        for (var i = 0; i <= SpawnedSegments; i++)
+        for (var i = 0; i <= MaxStreaksElementCount; i++)
         {
             var streak = i == 0 ? 0 : FirstLabel + i - 1;
             var x = centreX + (i * (SegmentWidth + SegmentGap)) - (SegmentWidth / 2);

@@ -17,7 +17,7 @@ public sealed class LevelConfigurationSource(
     GameLevelModel levelModel,
     LevelsCollection levels,
     ILocalLevelProgressSaver saver,
-    ICrashlyticsManager crashlytics)
+    ICrashReporter crashlytics)
 {
     public const int FallbackSkippedLevels = 20;
 

@@ -4,7 +4,7 @@ using GameFlow.src.Infrastructure.Ports;
 namespace GameScene.src.Feature.Presenters;
 
 /// <summary>The level flow's part of the level's start, made by the level's container scope: its end's listening and the start analytics.</summary>
-public sealed class LevelFlowStart(IWinConditionListener winListener, IGameplayAnalyticsSenderService analytics)
+public sealed class LevelFlowStart(IWinConditionListener winListener, IBoardAnalyticsSender analytics)
 {
     public void ListenForTheEnd() => winListener.Subscribe();
 

@@ -24,21 +24,21 @@ public sealed class RevealUnknownSequenceConfig(EngineObject layer, IFrameLoop l
 
     public float delay { get; init; } = 0.12f;
 
-    public IRevealElement SpawnFlyingElement(IViewRect start) => RevealOrb.Spawn(layer, loop, start.WorldPosition, 18f);
+    public IRevealElement SpawnFlyingElement(IViewRect start) => RevealUnknownFlyingElement.Spawn(layer, loop, start.WorldPosition, 18f);
 
-    public IRevealElement SpawnStaticElement(IViewRect start) => RevealOrb.Spawn(layer, loop, start.WorldPosition, 40f);
+    public IRevealElement SpawnStaticElement(IViewRect start) => RevealUnknownFlyingElement.Spawn(layer, loop, start.WorldPosition, 40f);
 
     /// <summary>One orb; positions are world units (y up) as the board gives them.</summary>
-    private sealed class RevealOrb : Component, IRevealElement
+    private sealed class RevealUnknownFlyingElement : Component, IRevealElement
     {
         private IFrameLoop? _loop;
         private Color _colour = Color.FromHex("#8FD3FF");
 
-        public static RevealOrb Spawn(EngineObject layer, IFrameLoop loop, Vector3 world, float size)
+        public static RevealUnknownFlyingElement Spawn(EngineObject layer, IFrameLoop loop, Vector3 world, float size)
         {
-            var obj = new EngineObject("RevealOrb", layer);
+            var obj = new EngineObject("RevealUnknownFlyingElement", layer);
             obj.Transform.Place(UiVectors.Half, new Vector2(size, size));
-            var orb = obj.AddComponent<RevealOrb>();
+            var orb = obj.AddComponent<RevealUnknownFlyingElement>();
             orb._loop = loop;
             obj.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = orb.Paint });
             obj.Transform.SetWorldPivot(new Vector2(world.X, -world.Y));

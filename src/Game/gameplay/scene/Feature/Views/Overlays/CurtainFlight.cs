@@ -11,7 +11,7 @@ public enum CurtainParticlePathType
 }
 
 /// <summary>The flight of the glow that opens a curtain (editor-set in a scene; these are the defaults).</summary>
-public sealed record CurtainRevealConfig
+public sealed record CurtainRevealSettings
 {
     public CurtainParticlePathType pathVariant { get; init; } = CurtainParticlePathType.Curve;
 
@@ -42,7 +42,7 @@ public static class CurtainFlight
     /// four for a swing under the curtain that enters at its bottom and climbs to its top.
     /// </summary>
     public static IReadOnlyList<Vector3> ResolvePathPoints(
-        Vector3 start, Vector3 centre, Vector3 top, Vector3 bottom, CurtainParticlePathType type, CurtainRevealConfig config, int side)
+        Vector3 start, Vector3 centre, Vector3 top, Vector3 bottom, CurtainParticlePathType type, CurtainRevealSettings config, int side)
     {
         switch (type)
         {
@@ -61,7 +61,7 @@ public static class CurtainFlight
     }
 
     /// <summary>Short flights take the minimum duration, long ones the maximum, linear in the length between.</summary>
-    public static float ResolveDuration(IReadOnlyList<Vector3> points, CurtainRevealConfig config)
+    public static float ResolveDuration(IReadOnlyList<Vector3> points, CurtainRevealSettings config)
     {
         var length = Vector3.Distance(points[0], points[^1]);
         var span = config.maxMagnitude - config.minMagnitude;

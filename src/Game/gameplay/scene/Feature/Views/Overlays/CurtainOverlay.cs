@@ -28,7 +28,7 @@ public sealed class CurtainOverlay : ICurtainView
 
     public CurtainOverlay(BarView owner) => _owner = owner;
 
-    public CurtainRevealConfig RevealSettings { get; set; } = new();
+    public CurtainRevealSettings RevealSettings { get; set; } = new();
 
     public bool Active { get; private set; }
 
@@ -156,7 +156,7 @@ public sealed class CurtainOverlay : ICurtainView
         if (_drop.Value > 0.6f)
         {
             var icon = new Vector2(drape.Centre.X, tube.Y + (tube.Height * 0.5f * _drop.Value));
-            BarSymbolKindView.DrawSymbol(c, icon, 30 * s, _colour, Math.Clamp((_drop.Value - 0.6f) / 0.4f, 0f, 1f));
+            BarSymbolView.DrawSymbol(c, icon, 30 * s, _colour, Math.Clamp((_drop.Value - 0.6f) / 0.4f, 0f, 1f));
         }
     }
 

@@ -10,7 +10,7 @@ using Platform;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
+using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

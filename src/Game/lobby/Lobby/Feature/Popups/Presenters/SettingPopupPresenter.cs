@@ -22,8 +22,8 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
-using CommonAnalytics = GameCommon.src.Infrastructure.Analytics.IAnalytics;
-using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashlyticsManager;
+using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
+using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashReporter;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

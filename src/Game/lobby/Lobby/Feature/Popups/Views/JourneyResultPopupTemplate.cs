@@ -4,6 +4,7 @@ using Lobby.src.Feature.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
+using GameCommon.src.Feature.ProgressBar;
 
 namespace Lobby.src.Feature.Popups.Views;
 
@@ -43,7 +44,7 @@ public static class JourneyResultPopupTemplate
         view.StaircasesViews = BuildStairs(scene, out var character);
         view.CharacterView = character;
 
-        var progressBar = GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView.Build(scene, new Vector2(220, 60));
+        var progressBar = ProgressBarFeatureView.Build(scene, new Vector2(220, 60));
         // at the sky's top edge: any lower and the bar's frame covers the corner of the top stair
         progressBar.Transform.AnchoredPosition = new Vector2(85, 4);
         view.ProgressBarFeatureView = progressBar;

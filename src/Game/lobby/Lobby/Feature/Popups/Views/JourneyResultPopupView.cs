@@ -7,6 +7,7 @@ using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Popups;
 using Platform.Scene;
 using Platform.Ui;
+using GameCommon.src.Infrastructure.Interfaces;
 
 namespace Lobby.src.Feature.Popups.Views;
 
@@ -65,7 +66,7 @@ public sealed class JourneyResultPopupView : BaseView
     public LevelType LevelType { get; private set; }
 
     /// <summary>The level button's locker as the input-blocker registry takes it; the same object on every read.</summary>
-    public GameCommon.src.Infrastructure.Interfaces.IInputLocker? InputLocker =>
+    public IInputLocker? InputLocker =>
         StartJourneyButtonView.InputLockerView is { } view ? _locker ??= new LobbyInputLocker(view) : null;
 
     public void Initialize(bool isWin, LobbyStreakData streakData, int nextLevelNum, LevelType levelType, JourneyPopupLocalizationData localizationData)

@@ -16,7 +16,7 @@ public sealed class LobbyNoAdsOffer(
     PayPropositionsCollection payPropositions,
     IFrameLoop loop)
 {
-    private StoreItemDto? _offer;
+    private LobbyStoreItem? _offer;
 
     /// <summary>Waits for the inventory and the store, then runs <paramref name="showButton"/> when the store has a no-ads offer to make.</summary>
     public async Task CheckAsync(ILobbyInventory inventory, Func<bool> isBought, Action showButton, CancellationToken token)

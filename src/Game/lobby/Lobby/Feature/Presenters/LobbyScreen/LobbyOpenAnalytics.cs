@@ -1,10 +1,10 @@
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 
 namespace Lobby.src.Feature.Presenters;
 
 /// <summary>The "open lobby" event, with the time the well-done popup was shown when the lobby follows a won level.</summary>
-public sealed class LobbyOpenAnalytics(IWinPopupTimeProvider winPopupTimeProvider, IAnalytics analytics)
+public sealed class LobbyOpenAnalytics(IWinPopupTimeProvider winPopupTimeProvider, IAnalyticsEventSink analytics)
 {
     public void SendOpenEvent()
     {

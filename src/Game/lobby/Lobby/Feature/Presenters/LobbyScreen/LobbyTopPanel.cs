@@ -1,7 +1,7 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
-using GameCommon.src.Infrastructure.Analytics;
+using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameScene.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
@@ -20,7 +20,7 @@ public sealed class LobbyTopPanel(
     ICoinsContainerPresenter coinsContainerPresenter,
     IProgressBarFeatureLobbyPresenter progressBarFeatureLobbyPresenter,
     IAudioManager audioManager,
-    IAnalytics analytics,
+    IAnalyticsEventSink analytics,
     INavigation navigation)
 {
     private UserProfileDynamicView? _subscribedProfileView;

@@ -24,7 +24,7 @@ public sealed class LobbyWorldLocation(
     ILobbyBuilderFactory lobbyBuilderFactory,
     ILocationPresenterFactory locations,
     IMessageDispatcher messageDispatcher,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IFrameLoop loop)
 {
     public ILocationLobbyPresenter? Presenter { get; private set; }

@@ -8,6 +8,8 @@ using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.ProgressBar;
+using Store.src.Layout;
 
 namespace Lobby.src.Infrastructure.Processes.Neighbours;
 
@@ -24,16 +26,16 @@ public static class LobbyLocationNeighbourDefaults
     public static void BindWithoutNeighbourModules(DiContainer container)
     {
         Bind(container);
-        container.Bind<IReturnUserGiftStateProvider>().To<NoReturnUserGift>().AsSingle();
+        container.Bind<IReturnUserGiftStateProvider>().To<RefusingReturnUserGift>().AsSingle();
         container.Bind<IPendingRewardsController>().To<EmptyPendingRewards>().AsSingle();
         container.Bind<IRewardsReceiverProvider>().To<NoRewardsReceiver>().AsSingle();
-        container.Bind<IStoreModel>().To<Store.src.Layout.LocalStoreModel>().AsSingle();
+        container.Bind<IStoreModel>().To<LocalStoreModel>().AsSingle();
         container.Bind<IBoosterSynchronization>().To<SynchronizedBoosters>().AsSingle();
         container.Bind<IProgressBarFeatureController>().To<NoProgressBar>().AsSingle();
         container.Bind<IWorldsSettings>().To<WorldsOff>().AsSingle();
     }
 
-    private sealed class NoReturnUserGift : IReturnUserGiftStateProvider
+    private sealed class RefusingReturnUserGift : IReturnUserGiftStateProvider
     {
         public bool IsAvailable => false;
 
@@ -149,7 +151,7 @@ public static class LobbyLocationNeighbourDefaults
             // the feature is off
         }
 
-        public void Initialize(GameCommon.src.Feature.ProgressBar.ProgressBarFeatureView view)
+        public void Initialize(ProgressBarFeatureView view)
         {
             // no bar to drive
         }

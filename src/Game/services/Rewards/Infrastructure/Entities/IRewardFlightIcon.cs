@@ -3,7 +3,7 @@ using System.Numerics;
 namespace GameCommon.src.Infrastructure.Rewards;
 
 /// <summary>A feature or gift icon that a reward popup flies into itself.</summary>
-public interface IIconView
+public interface IRewardFlightIcon
 {
     Vector2 WorldPosition { get; set; }
 

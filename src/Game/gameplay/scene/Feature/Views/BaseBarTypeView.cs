@@ -9,7 +9,7 @@ namespace GameScene.src.Feature.Views;
 /// state names. Kinds with graphics of their own (buffer front, symbol, generator counter, refresh arrows) derive
 /// from it and are drawn by their column through <see cref="PaintBack"/> and <see cref="PaintFront"/>.
 /// </summary>
-public class BarTypeView(BarViewKind kind) : IBaseBarTypeView
+public class BaseBarTypeView(BarViewKind kind) : IBaseBarTypeView
 {
     public const int NoStateHash = int.MinValue;
 
@@ -33,13 +33,13 @@ public class BarTypeView(BarViewKind kind) : IBaseBarTypeView
     public virtual bool DrawsTube => true;
 
     /// <summary>Makes the kind view of a column template.</summary>
-    public static BarTypeView Create(BarViewKind kind, BarView owner) => kind switch
+    public static BaseBarTypeView Create(BarViewKind kind, BarView owner) => kind switch
     {
-        BarViewKind.Buffer => new BarBufferKindView(),
-        BarViewKind.Symbol => new BarSymbolKindView(owner),
-        BarViewKind.Generator => new BarGeneratorKindView(owner),
-        BarViewKind.Refresh => new BarRefreshKindView(owner),
-        _ => new BarTypeView(kind),
+        BarViewKind.Buffer => new BarBufferView(),
+        BarViewKind.Symbol => new BarSymbolView(owner),
+        BarViewKind.Generator => new BarGeneratorView(owner),
+        BarViewKind.Refresh => new BarRefreshTypeView(owner),
+        _ => new BaseBarTypeView(kind),
     };
 
     /// <summary>Advances the kind's own animations.</summary>

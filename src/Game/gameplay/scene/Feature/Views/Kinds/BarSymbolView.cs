@@ -10,7 +10,7 @@ namespace GameScene.src.Feature.Views;
 /// A symbol column: tinted in the one colour it accepts, with that colour's symbol floating above its top cube
 /// while it has room. The symbol scales in and out.
 /// </summary>
-public sealed class BarSymbolKindView(BarView owner) : BarTypeView(BarViewKind.Symbol), IBarSymbolView
+public sealed class BarSymbolView(BarView owner) : BaseBarTypeView(BarViewKind.Symbol), IBarSymbolView
 {
     public const float ShowSeconds = 0.18f;
 

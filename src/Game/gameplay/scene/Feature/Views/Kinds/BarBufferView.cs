@@ -4,7 +4,7 @@ using Platform.Rendering;
 namespace GameScene.src.Feature.Views;
 
 /// <summary>A buffer column: a frosted front pane over its cells, drawn in front of the cubes.</summary>
-public sealed class BarBufferKindView() : BarTypeView(BarViewKind.Buffer), IBarBufferView
+public sealed class BarBufferView() : BaseBarTypeView(BarViewKind.Buffer), IBarBufferView
 {
     private static readonly Color Pane = Color.FromHex("#7FD3FF");
 

@@ -10,7 +10,7 @@ namespace GameScene.src.Feature.Views;
 /// A generator column: a badge under the tube counts the cubes still queued; a release or a roll-back rolls the
 /// number up or down.
 /// </summary>
-public sealed class BarGeneratorKindView(BarView owner) : BarTypeView(BarViewKind.Generator), IBarGeneratorView
+public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKind.Generator), IBarGeneratorView
 {
     public const float RollSeconds = 0.25f;
 

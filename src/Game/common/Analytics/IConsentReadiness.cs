@@ -1,7 +1,7 @@
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>Whether the privacy-consent flow has initialised.</summary>
-public interface IConsentService
+public interface IConsentReadiness
 {
     bool IsInitialized { get; }
 }

@@ -5,16 +5,16 @@ using Platform.Rendering;
 namespace GameScene.src.Feature.Views;
 
 /// <summary>
-/// The ivy over a blocked column: one leafy piece per cell. Pieces grow in to cover and wither away to uncover; a
+/// The ivy over a blocked column: one leafy piece per cell. SpawnedCubes grow in to cover and wither away to uncover; a
 /// tap shakes them, and a shaken piece takes no tap until it is shown again.
 /// </summary>
-public sealed class IvyOverlay(BarView owner) : IBlockedBarView, IDisposable
+public sealed class BlockedBarView(BarView owner) : IBlockedBarView, IDisposable
 {
-    private readonly List<IvyPiece> _pieces = [];
+    private readonly List<BlockedItemView> _pieces = [];
 
     public event Action? BarTap;
 
-    public IReadOnlyList<IIvyPieceView> Pieces => _pieces;
+    public IReadOnlyList<IBlockedItemView> SpawnedCubes => _pieces;
 
     public bool Active { get; private set; }
 
@@ -25,7 +25,7 @@ public sealed class IvyOverlay(BarView owner) : IBlockedBarView, IDisposable
         _pieces.Clear();
         for (var i = 0; i < size; i++)
         {
-            _pieces.Add(new IvyPiece(owner, i, template: i % 2));
+            _pieces.Add(new BlockedItemView(owner, i, template: i % 2));
         }
 
         // the mechanics walk the pieces from the top cell down
@@ -73,7 +73,7 @@ public sealed class IvyOverlay(BarView owner) : IBlockedBarView, IDisposable
 }
 
 /// <summary>One ivy piece over one cell of a blocked column.</summary>
-public sealed class IvyPiece(BarView owner, int slot, int template) : IIvyPieceView
+public sealed class BlockedItemView(BarView owner, int slot, int template) : IBlockedItemView
 {
     public const float GrowSeconds = 0.3f;
     public const float ShakeSeconds = 0.35f;

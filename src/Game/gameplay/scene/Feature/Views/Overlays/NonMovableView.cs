@@ -8,7 +8,7 @@ namespace GameScene.src.Feature.Views;
 /// (0 a lone cap on a column with room, 1 to 3 the repeating body, 4 the top of a full column). The variant rules
 /// of the pieces live here; the cube draws the piece it was last given.
 /// </summary>
-public sealed class HoneyOverlay(BarView owner) : INonMovableView
+public sealed class NonMovableView(BarView owner) : INonMovableView
 {
     public const int TopVariant = 4;
 

@@ -11,7 +11,7 @@ namespace GameScene.src.Feature.Views;
 /// badge of circling arrows under it that pulses while the column has inner columns left. The refresh animation
 /// sweeps the frame and raises "Refresh" halfway, when the next inner column is swapped in.
 /// </summary>
-public sealed class BarRefreshKindView : BarTypeView, IBarRefreshKindView
+public sealed class BarRefreshTypeView : BaseBarTypeView, IBarRefreshKindView
 {
     public const float FadeValue = 0.011f;
     public const string RefreshAnimation = "refresh-action";
@@ -34,7 +34,7 @@ public sealed class BarRefreshKindView : BarTypeView, IBarRefreshKindView
     private bool _refreshEventRaised;
     private TaskCompletionSource? _refreshDone;
 
-    public BarRefreshKindView(BarView owner)
+    public BarRefreshTypeView(BarView owner)
         : base(BarViewKind.Refresh)
     {
         _owner = owner;

@@ -1,7 +1,7 @@
-namespace GameCommon.src.Infrastructure.Analytics;
+namespace Common.src.Infrastructure.Analytics;
 
 /// <summary>The product-analytics event sink the common services use.</summary>
-public interface IAnalytics
+public interface IAnalyticsEventSink
 {
     void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null);
 

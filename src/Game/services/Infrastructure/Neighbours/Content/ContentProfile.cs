@@ -1,7 +1,7 @@
 namespace GameCommon.src.Infrastructure.Content;
 
 /// <summary>The environments downloadable content is loaded from.</summary>
-public enum Profiles
+public enum ContentProfile
 {
     Dev = 0,
     PreProd = 1,

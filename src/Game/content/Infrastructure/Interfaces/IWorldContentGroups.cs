@@ -1,7 +1,7 @@
 namespace Content.src.Infrastructure.Interfaces;
 
 /// <summary>The content of the worlds: which groups a world needs, and whether they are ready.</summary>
-public interface IWorldResourcesProvider
+public interface IWorldContentGroups
 {
     bool Initialized { get; }
 
