@@ -26,8 +26,8 @@ public sealed class DoNotSellTests
         Assert.Equal(flag, rig.Provider.GetDoNotSellFlag());
         Assert.Equal(canModify, rig.Provider.CanModify);
         Assert.Equal(storedAfter, rig.Profile.GenericData.advertisementSettingsData.userDoNotSell);
-        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.ChangedEvent);
-        Assert.Equal(usa, rig.Analytics.UserProperties.ContainsKey(DoNotSellFlagProvider.StatusProperty));
+        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
+        Assert.Equal(usa, rig.Analytics.UserProperties.ContainsKey(DoNotSellFlagProvider.DoNotSellStatus));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class DoNotSellTests
 
         Assert.True(rig.Provider.GetDoNotSellFlag());
         Assert.Equal([true], changes);
-        var sent = Assert.Single(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.ChangedEvent);
+        var sent = Assert.Single(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
         Assert.Equal(true, sent.Parameters!["sdk flag updated"]);
         Assert.Equal(false, sent.Parameters["toggle state before"]);
         Assert.False(rig.Profile.GenericData.advertisementSettingsData.userDoNotSell);
@@ -59,7 +59,7 @@ public sealed class DoNotSellTests
         rig.Provider.UpdateDoNotSellFlag(false, false);
 
         Assert.True(rig.Provider.GetDoNotSellFlag());
-        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.ChangedEvent);
+        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == DoNotSellFlagProvider.DoNotSellChanged);
     }
 
     private sealed class Rig

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Common.src.Infrastructure.Helpers;
+using Configurations.src.Infrastructure.Utilities;
 using TestSupport;
 
 namespace Game.Tests.framework;

@@ -64,8 +64,11 @@ public sealed class UserDoNotSellPersistentData(IUserProfile profile)
 public sealed class DoNotSellFlagProvider : IDoNotSellFlagProvider, IDoNotSellFlagModifier, IDoNotSellStateHandler, IDisposable
 {
     public const string CannotModifyWarning = "DoNotSellFlagProvider: Cannot modify Do Not Sell flag in the current context.";
-    public const string ChangedEvent = "do not sell status changed";
-    public const string StatusProperty = "do not sell status";
+    public const string DoNotSellChanged = "do not sell status changed";
+    public const string DoNotSellStatus = "do not sell status";
+    public const string ToggleStateBefore = "toggle state before";
+    public const string ToggleStateAfter = "toggle state after";
+    public const string SdkFlagUpdated = "sdk flag updated";
 
     private readonly IConsentService _consent;
     private readonly IPersonalizedAdvertisementService _personalized;
@@ -112,7 +115,7 @@ public sealed class DoNotSellFlagProvider : IDoNotSellFlagProvider, IDoNotSellFl
             SendChanged(flag, before);
         }
 
-        _analytics.SetUserProperty(StatusProperty, flag);
+        _analytics.SetUserProperty(DoNotSellStatus, flag);
     }
 
     void IDoNotSellStateHandler.Initialize()
@@ -158,7 +161,7 @@ public sealed class DoNotSellFlagProvider : IDoNotSellFlagProvider, IDoNotSellFl
         _data.UpdateLastDoNotSellFlag(flag);
         OnDoNotSellChanged?.Invoke(flag);
         SendChanged(flag, before);
-        _analytics.SetUserProperty(StatusProperty, flag);
+        _analytics.SetUserProperty(DoNotSellStatus, flag);
     }
 
     public void Dispose()
@@ -189,10 +192,10 @@ public sealed class DoNotSellFlagProvider : IDoNotSellFlagProvider, IDoNotSellFl
     }
 
     private void SendChanged(bool after, bool before) =>
-        _analytics.SendEvent(ChangedEvent, new Dictionary<string, object>
+        _analytics.SendEvent(DoNotSellChanged, new Dictionary<string, object>
         {
-            ["toggle state before"] = before,
-            ["toggle state after"] = after,
-            ["sdk flag updated"] = true,
+            [ToggleStateBefore] = before,
+            [ToggleStateAfter] = after,
+            [SdkFlagUpdated] = true,
         });
 }

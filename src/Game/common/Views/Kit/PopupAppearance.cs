@@ -9,10 +9,12 @@ namespace Common.src.Infrastructure.Views;
 
 /// <summary>
 /// The popup's code-defined animator and what the drawing reads from it: the panel pops in on "Open" (scale with a
-/// small overshoot, fade) and shrinks away on "Close"; the dimmed backdrop fades with it.
+/// small overshoot, fade) and shrinks away on "Close"; the dimmed backdrop fades with it. A popup opens at once; one
+/// made <see cref="HiddenUntilOpen"/> (the offer dialogs) waits hidden for the "Open" trigger.
 /// </summary>
 public sealed class PopupAppearance : Component
 {
+    public const string HiddenState = "Hidden";
     public const string OpenState = "Open";
     public const string IdleState = "Idle";
     public const string CloseState = "Close";
@@ -23,6 +25,16 @@ public sealed class PopupAppearance : Component
             .State(OpenState, 0.28f)
             .State(IdleState, 0.28f, loop: true)
             .State(CloseState, 0.2f)
+            .AfterEnd(OpenState, IdleState)
+            .OnTrigger(null, "Close", CloseState));
+
+    public static readonly AnimatorDefinition HiddenUntilOpenDefinition = new AnimatorDefinition("OfferDialog")
+        .Layer(l => l
+            .State(HiddenState, 0.1f, loop: true)
+            .State(OpenState, 0.28f)
+            .State(IdleState, 0.28f, loop: true)
+            .State(CloseState, 0.2f)
+            .OnTrigger(HiddenState, "Open", OpenState)
             .AfterEnd(OpenState, IdleState)
             .OnTrigger(null, "Close", CloseState));
 
@@ -38,6 +50,9 @@ public sealed class PopupAppearance : Component
     public EngineObject? Panel { get; set; }
 
     public CanvasGroup? Fade { get; set; }
+
+    /// <summary>Waits hidden for the "Open" trigger instead of opening at once; set before the first frame.</summary>
+    public bool HiddenUntilOpen { get; init; }
 
     public Animator Animator => _animator ??= CreateAnimator();
 
@@ -58,6 +73,7 @@ public sealed class PopupAppearance : Component
         var state = Animator.GetCurrentAnimatorStateInfo(0);
         var (scale, alpha) = state.Name switch
         {
+            HiddenState => (0.82f, 0f),
             OpenState => (0.82f + (0.18f * EaseOutBack(state.Progress)), Math.Clamp(state.Progress * 2.5f, 0f, 1f)),
             CloseState => (1f - (0.15f * state.Progress), 1f - state.Progress),
             _ => (1f, 1f),
@@ -75,7 +91,7 @@ public sealed class PopupAppearance : Component
 
     private Animator CreateAnimator()
     {
-        var animator = ViewAnimators.Create(Definition, GameObject.Name, FrameLoop, AnimatorSystem);
+        var animator = ViewAnimators.Create(HiddenUntilOpen ? HiddenUntilOpenDefinition : Definition, GameObject.Name, FrameLoop, AnimatorSystem);
         GameObject.DestroyCancellationToken.Register(animator.Destroy);
         return animator;
     }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Configurations.src.Infrastructure.Utilities;
 
-/// <summary>Parsing of the date texts found in configuration and web responses.</summary>
+/// <summary>Parsing of the date texts found in configuration and web responses, and date comparisons.</summary>
 public static class DateTimeExtensions
 {
     private const string BrowserDateFormat = "ddd MMM dd yyyy HH:mm:ss 'GMT'K";
@@ -44,4 +44,7 @@ public static class DateTimeExtensions
         date = DateTime.MinValue;
         return false;
     }
+
+    /// <summary>The calendar date of <paramref name="dt"/> is on or after that of <paramref name="other"/>; the time of day is ignored.</summary>
+    public static bool IsDateGreaterOrEqual(this DateTime dt, DateTime other) => dt.Date >= other.Date;
 }

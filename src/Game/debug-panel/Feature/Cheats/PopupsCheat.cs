@@ -14,37 +14,37 @@ public sealed class PopupsCheat(IDebugOptionsPanel panel, INavigation navigation
 
     public override void Initialize()
     {
-        Add("Show settings popup", NavigationRoutes.SettingPopup, GetParams, PopupLayer.Top);
-        Add("Show ask popup", NavigationRoutes.AskPopup, GetParams, PopupLayer.Top);
-        Add("Oops popup", NavigationRoutes.OopsPopup, null, PopupLayer.Top);
-        Add("DefferedPopup", NavigationRoutes.DeferredPurchasePopup, null, PopupLayer.Normal);
-        Add("PurchaseFailed", NavigationRoutes.PurchaseFailedPopup, null, PopupLayer.Normal);
-        Add("Show connection error popup", NavigationRoutes.ConnectionErrorPopup, () => new() { ["Reason"] = "Cheats" }, PopupLayer.Top);
-        Add("Show soft update popup", NavigationRoutes.UpdatePopup, GetParams, PopupLayer.Top);
-        Add("Show force update popup", NavigationRoutes.ForceUpdatePopup, GetParams, PopupLayer.Top);
-        Add("Show lobby loading popup", NavigationRoutes.LobbyLoading, null, PopupLayer.Top);
-        Add("RestartLevelPopup", NavigationRoutes.RestartLevelPopup, GetParams, PopupLayer.Top);
-        Add("Show Buffer Tutorial popup", NavigationRoutes.BufferTutorialPopup, null, PopupLayer.Top);
-        Add("Show Symbol Tutorial popup", NavigationRoutes.SymbolTutorialPopup, null, PopupLayer.Top);
-        Add("NonMovable Tutorial", NavigationRoutes.NonMovableTutorialPopup, null, PopupLayer.Top);
-        Add("TimeIsOverOfferPopup", NavigationRoutes.TimeIsOverOfferPopup, null, PopupLayer.Normal);
-        Add("AdLoadingPopup", NavigationRoutes.AdLoadingPopup, () => new() { ["AdLoadingPopupClosedSource"] = new TaskCompletionSource() }, PopupLayer.Top);
-        Add("RestartDialogPopup", NavigationRoutes.RestartDialogPopup, GetParams, PopupLayer.Normal);
-        Add("PrefailContinuePopup", NavigationRoutes.PrefailContinuePopup, null, PopupLayer.Normal);
-        Add("NoEnoughtCoinsPopup", NavigationRoutes.NotEnoughCoinsPopup, () => new() { ["NotEnoughCoins"] = new NotEnoughCoinsData("booster/addcell", 50, 1) }, PopupLayer.Normal);
-        Add("TournamentTutorialPopup", NavigationRoutes.TournamentTutorialPopup, null, PopupLayer.Top);
-        Add("TournamentLeaguesTutorialPopup", NavigationRoutes.TournamentLeaguesTutorialPopup, null, PopupLayer.Top);
-        Add("TournamentEndPopup", NavigationRoutes.TournamentEndPopup, () => new() { [NavigationParams.TournamentEndPopupData] = TestTournamentEnd }, PopupLayer.Top);
-        Add("TournamentWelcomePopup", NavigationRoutes.TournamentWelcomePopup, null, PopupLayer.Top);
-        Add("WinStreakPopup", NavigationRoutes.WinStreakPopup, null, PopupLayer.Top);
-        Add("WinStreakTutorialPopup", NavigationRoutes.WinStreakTutorialPopup, null, PopupLayer.Top);
-        Add("WinStreakWelcomePopup", NavigationRoutes.WinStreakEventWelcomeDialogPopup, null, PopupLayer.Top);
-        Add("ReturnUserGiftPopup", NavigationRoutes.ReturnUserGiftPopup, null, PopupLayer.Top);
-        Add("DailyMissionsTutorialPopup", NavigationRoutes.DailyMissionsTutorialPopup, GetParams, PopupLayer.Top);
-        Add("DailyMissionsWelcomePopup", NavigationRoutes.DailyMissionsWelcomePopup, GetParams, PopupLayer.Top);
-        Add("IDFA Popup", NavigationRoutes.IDFAPopup, null, PopupLayer.Top);
-        Add("WorldsTutorialPopup", NavigationRoutes.WorldsTutorialPopup, GetParams, PopupLayer.Top);
-        Add("CurtainTutorialPopup", NavigationRoutes.CurtainTutorialPopup, null, PopupLayer.Top);
+        Add("Show settings popup", ShowSettingsPopupAsync);
+        Add("Show ask popup", ShowAskPopupAsync);
+        Add("Oops popup", OopsPopupAsync);
+        Add("DefferedPopup", DefferedPurchasePopupAsync);
+        Add("PurchaseFailed", PurchaseFailedPopupAsync);
+        Add("Show connection error popup", ConnectionErrorPopupAsync);
+        Add("Show soft update popup", ShowUpdatePopupAsync);
+        Add("Show force update popup", ShowForceUpdatePopupAsync);
+        Add("Show lobby loading popup", LobbyLoadingPopupAsync);
+        Add("RestartLevelPopup", RestartLevelPopupAsync);
+        Add("Show Buffer Tutorial popup", BufferTutorialPopupAsync);
+        Add("Show Symbol Tutorial popup", SymbolTutorialPopupAsync);
+        Add("NonMovable Tutorial", NonMovableTutorialPopupAsync);
+        Add("TimeIsOverOfferPopup", TimeIsOverOfferPopupAsync);
+        Add("AdLoadingPopup", AdLoadingPopupAsync);
+        Add("RestartDialogPopup", RestartDialogPopupAsync);
+        Add("PrefailContinuePopup", PrefailContinuePopupAsync);
+        Add("NoEnoughtCoinsPopup", NoEnoughtCoinsPopupAsync);
+        Add("TournamentTutorialPopup", TournamentTutorialPopupAsync);
+        Add("TournamentLeaguesTutorialPopup", TournamentLeaguesTutorialPopupAsync);
+        Add("TournamentEndPopup", TournamentEndPopupAsync);
+        Add("TournamentWelcomePopup", TournamentWelcomePopupAsync);
+        Add("WinStreakPopup", WinStreakPopupAsync);
+        Add("WinStreakTutorialPopup", WinStreakTutorialPopupAsync);
+        Add("WinStreakWelcomePopup", WinStreakEventWelcomePopupAsync);
+        Add("ReturnUserGiftPopup", ReturnUserGiftPopupAsync);
+        Add("DailyMissionsTutorialPopup", DailyMissionsTutorialPopupAsync);
+        Add("DailyMissionsWelcomePopup", DailyMissionsWelcomePopupAsync);
+        Add("IDFA Popup", IDFAPopupAsync);
+        Add("WorldsTutorialPopup", WorldsTutorialPopupAsync);
+        Add("CurtainTutorialPopup", CurtainTutorialPopupAsync);
     }
 
     /// <summary>Place 50 with 30 trophies in tournament "test" for "Player": no rewards (an empty list) and no avatar.</summary>
@@ -52,6 +52,71 @@ public sealed class PopupsCheat(IDebugOptionsPanel panel, INavigation navigation
 
     private static Dictionary<string, object?> GetParams() => new() { ["GoToLink"] = string.Empty };
 
-    private void Add(string name, Route route, Func<Dictionary<string, object?>>? parameters, PopupLayer layer) =>
-        AddMethod(name, () => _ = navigation.Navigate(route, parameters?.Invoke(), true, layer, false));
+    // each opener's task is left to run: nobody waits on a popup opened from the panel
+    private void Add(string name, Func<Task> opener) => AddMethod(name, () => _ = opener());
+
+    private Task ShowSettingsPopupAsync() => Open(NavigationRoutes.SettingPopup, GetParams(), PopupLayer.Top);
+
+    private Task ShowAskPopupAsync() => Open(NavigationRoutes.AskPopup, GetParams(), PopupLayer.Top);
+
+    private Task OopsPopupAsync() => Open(NavigationRoutes.OopsPopup, null, PopupLayer.Top);
+
+    private Task DefferedPurchasePopupAsync() => Open(NavigationRoutes.DeferredPurchasePopup, null, PopupLayer.Normal);
+
+    private Task PurchaseFailedPopupAsync() => Open(NavigationRoutes.PurchaseFailedPopup, null, PopupLayer.Normal);
+
+    private Task ConnectionErrorPopupAsync() => Open(NavigationRoutes.ConnectionErrorPopup, new() { ["Reason"] = "Cheats" }, PopupLayer.Top);
+
+    private Task ShowUpdatePopupAsync() => Open(NavigationRoutes.UpdatePopup, GetParams(), PopupLayer.Top);
+
+    private Task ShowForceUpdatePopupAsync() => Open(NavigationRoutes.ForceUpdatePopup, GetParams(), PopupLayer.Top);
+
+    private Task LobbyLoadingPopupAsync() => Open(NavigationRoutes.LobbyLoading, null, PopupLayer.Top);
+
+    private Task RestartLevelPopupAsync() => Open(NavigationRoutes.RestartLevelPopup, GetParams(), PopupLayer.Top);
+
+    private Task BufferTutorialPopupAsync() => Open(NavigationRoutes.BufferTutorialPopup, null, PopupLayer.Top);
+
+    private Task SymbolTutorialPopupAsync() => Open(NavigationRoutes.SymbolTutorialPopup, null, PopupLayer.Top);
+
+    private Task NonMovableTutorialPopupAsync() => Open(NavigationRoutes.NonMovableTutorialPopup, null, PopupLayer.Top);
+
+    private Task TimeIsOverOfferPopupAsync() => Open(NavigationRoutes.TimeIsOverOfferPopup, null, PopupLayer.Normal);
+
+    private Task AdLoadingPopupAsync() => Open(NavigationRoutes.AdLoadingPopup, new() { ["AdLoadingPopupClosedSource"] = new TaskCompletionSource() }, PopupLayer.Top);
+
+    private Task RestartDialogPopupAsync() => Open(NavigationRoutes.RestartDialogPopup, GetParams(), PopupLayer.Normal);
+
+    private Task PrefailContinuePopupAsync() => Open(NavigationRoutes.PrefailContinuePopup, null, PopupLayer.Normal);
+
+    private Task NoEnoughtCoinsPopupAsync() => Open(NavigationRoutes.NotEnoughCoinsPopup, new() { ["NotEnoughCoins"] = new NotEnoughCoinsData("booster/addcell", 50, 1) }, PopupLayer.Normal);
+
+    private Task TournamentTutorialPopupAsync() => Open(NavigationRoutes.TournamentTutorialPopup, null, PopupLayer.Top);
+
+    private Task TournamentLeaguesTutorialPopupAsync() => Open(NavigationRoutes.TournamentLeaguesTutorialPopup, null, PopupLayer.Top);
+
+    private Task TournamentEndPopupAsync() => Open(NavigationRoutes.TournamentEndPopup, new() { [NavigationParams.TournamentEndPopupData] = TestTournamentEnd }, PopupLayer.Top);
+
+    private Task TournamentWelcomePopupAsync() => Open(NavigationRoutes.TournamentWelcomePopup, null, PopupLayer.Top);
+
+    private Task WinStreakPopupAsync() => Open(NavigationRoutes.WinStreakPopup, null, PopupLayer.Top);
+
+    private Task WinStreakTutorialPopupAsync() => Open(NavigationRoutes.WinStreakTutorialPopup, null, PopupLayer.Top);
+
+    private Task WinStreakEventWelcomePopupAsync() => Open(NavigationRoutes.WinStreakEventWelcomeDialogPopup, null, PopupLayer.Top);
+
+    private Task ReturnUserGiftPopupAsync() => Open(NavigationRoutes.ReturnUserGiftPopup, null, PopupLayer.Top);
+
+    private Task DailyMissionsTutorialPopupAsync() => Open(NavigationRoutes.DailyMissionsTutorialPopup, GetParams(), PopupLayer.Top);
+
+    private Task DailyMissionsWelcomePopupAsync() => Open(NavigationRoutes.DailyMissionsWelcomePopup, GetParams(), PopupLayer.Top);
+
+    private Task IDFAPopupAsync() => Open(NavigationRoutes.IDFAPopup, null, PopupLayer.Top);
+
+    private Task WorldsTutorialPopupAsync() => Open(NavigationRoutes.WorldsTutorialPopup, GetParams(), PopupLayer.Top);
+
+    private Task CurtainTutorialPopupAsync() => Open(NavigationRoutes.CurtainTutorialPopup, null, PopupLayer.Top);
+
+    private Task Open(Route route, Dictionary<string, object?>? parameters, PopupLayer layer) =>
+        navigation.Navigate(route, parameters, true, layer, false);
 }

@@ -10,19 +10,11 @@ using Profile.src.Infrastructure.Entities;
 namespace DailyMissions.src.Feature.Popups;
 
 /// <summary>The daily-missions tutorial: a card with the title, the three steps (missions, reward, claim) and the tap hint; a tap anywhere counts.</summary>
-public sealed class DailyMissionsTutorialPopupView : Component, IDisposable
+public sealed class DailyMissionsTutorialPopupView : TutorialCardView
 {
-    public const string OpenHash = "Show";
-    public const string IdleHash = "Idle";
-    public const string CloseHash = "Close";
-    public const float ShowDuration = 0.5f;
-    public const float CloseDuration = 0.3f;
-
-    private Action? _closeButtonClicked;
-
-    public PopupClipPlayer Animator { get; } = new("[DailyMissionsTutorialPopupView]");
-
-    public Button CloseButton { get; private set; } = null!;
+    public const string OpenHash = ShowTrigger;
+    public const string IdleHash = IdleTrigger;
+    public const string CloseHash = CloseTrigger;
 
     public Text TitleText { get; private set; } = null!;
 
@@ -34,29 +26,10 @@ public sealed class DailyMissionsTutorialPopupView : Component, IDisposable
 
     public Text TapToContinueText { get; private set; } = null!;
 
-    public EngineObject Panel { get; private set; } = null!;
-
-    private CanvasGroup Group { get; set; } = null!;
-
-    public event Action CloseButtonClicked
-    {
-        add => _closeButtonClicked += value;
-        remove => _closeButtonClicked -= value;
-    }
-
     public static EngineObject Build()
     {
-        var root = new EngineObject("DailyMissionsTutorialPopup");
-        root.Transform.Stretch();
-        var view = root.AddComponent<DailyMissionsTutorialPopupView>();
-        view.Group = root.AddComponent<CanvasGroup>();
-        root.AddComponent(new Image { Color = new Color(10, 14, 38, 190) });
-        view.CloseButton = BackKeyButton.Mark(root.AddComponent<Button>());
-        view.CloseButton.AddListener(view.OnCloseButton);
-        var panel = new EngineObject("Panel", root);
-        panel.Transform.Place(UiVectors.Half, new Vector2(500, 640));
-        panel.AddComponent(new Image { Color = Color.FromHex("#F4EEFF"), GradientBottom = Color.FromHex("#D6C8FA"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
-        view.Panel = panel;
+        var view = BuildCard<DailyMissionsTutorialPopupView>("DailyMissionsTutorialPopup", new Vector2(500, 640), new Image { Color = Color.FromHex("#F4EEFF"), GradientBottom = Color.FromHex("#D6C8FA"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#3B2270"), OutlineThickness = 4 });
+        var panel = view.Panel;
         var ribbon = new EngineObject("Ribbon", panel);
         ribbon.Transform.Place(new Vector2(0.5f, 0), new Vector2(420, 76), new Vector2(0, -22));
         ribbon.AddComponent(new Image { Color = Color.FromHex("#4FA3FF"), GradientBottom = Color.FromHex("#1F5FC2"), CornerRadius = 24, OutlineColor = Color.FromHex("#143F85"), OutlineThickness = 3 });
@@ -65,16 +38,8 @@ public sealed class DailyMissionsTutorialPopupView : Component, IDisposable
         view.GetRewardsText = Step(panel, 1, "Reward", (p, r, a) => PaintGift(p, r, a));
         view.ClaimRewardsText = Step(panel, 2, "Claim", (p, r, a) => PaintClaim(p, r, a));
         view.TapToContinueText = AddText(panel, "TapToContinue", 26, new Vector2(0, -40), new Vector2(440, 40), new Vector2(0.5f, 1), Color.FromHex("#5B3FA0"));
-        return root;
+        return view.GameObject;
     }
-
-    public void Bind(IFrameLoop? loop) => Animator.Loop = loop;
-
-    public Task ShowAsync(CancellationToken token) => Animator.PlayAsync(OpenHash, ShowDuration, token);
-
-    public void SkipShowing() => Animator.JumpTo(IdleHash);
-
-    public Task CloseAsync(CancellationToken token) => Animator.PlayAsync(CloseHash, CloseDuration, token);
 
     public void SetLocalization(string title, string completeText, string getRewards, string claimText, string tapToContinue)
     {
@@ -85,13 +50,7 @@ public sealed class DailyMissionsTutorialPopupView : Component, IDisposable
         TapToContinueText.Value = tapToContinue;
     }
 
-    public void Dispose() => CloseButton.RemoveListener(OnCloseButton);
-
-    protected override void Awake() => Animator.Apply = ApplyState;
-
-    private void OnCloseButton() => _closeButtonClicked?.Invoke();
-
-    private void ApplyState(string state, float progress)
+    protected override void ApplyState(string state, float progress)
     {
         var shown = state switch
         {

@@ -21,6 +21,7 @@ public static class WinStreakViewBindings
         module.Bind<WinStreakEventChestConfig>().AsSingle();
         module.Bind<WinStreakItemsFactory>().AsTransient();
         module.Bind<WinStreakProgressAnimationService>().AsTransient();
+        module.Bind<WinStreakLevelStart>().AsTransient();
     }
 
     public static void BindRoutes(DiContainer project, string moduleId)

@@ -46,8 +46,8 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private const string Area = "[WinStreak]";
 
     private readonly IAudioManager _audioManager;
+    private readonly WinStreakLevelStart _levelStart;
     private readonly IProgressBarFeatureController _progressBar;
-    private readonly ILoadingPopupService _loadingPopupService;
     private readonly IJourneyModel _journeyModel;
     private readonly JourneyLevelsCollection _journeyLevels;
     private readonly IL12 _l12;
@@ -65,10 +65,6 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private readonly IWinStreakEventAnalyticsSender _analyticsSender;
     private readonly IFrameLoop _loop;
     private readonly ISpriteContentProvider _spriteContentProvider;
-    private readonly IRateUsHandler _rateUsHandler;
-    private readonly AdsSettings _adsSettings;
-    private readonly IAdDisplayManager _adDisplayManager;
-    private readonly IAdInterstitialController _adInterstitialController;
 
     private readonly List<WinStreakPlankView> _planks = [];
     private readonly List<WinStreakChestView> _chests = [];
@@ -82,7 +78,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     public WinStreakPopupPresenter(
         IPopupsViewsSpawner popupsViewsSpawner,
         IAudioManager audioManager,
-        ILoadingPopupService loadingPopupService,
+        WinStreakLevelStart levelStart,
         IJourneyModel journeyModel,
         JourneyLevelsCollection journeyLevels,
         IL12 l12,
@@ -100,20 +96,12 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
         IWinStreakEventAnalyticsSender analyticsSender,
         IFrameLoop loop,
         ISpriteContentProvider spriteContentProvider,
-        IRateUsHandler rateUsHandler,
-        AdsSettings adsSettings,
-        IAdDisplayManager adDisplayManager,
-        IAdInterstitialController adInterstitialController,
         IProgressBarFeatureController progressBar)
         : base(popupsViewsSpawner)
     {
         _progressBar = progressBar;
-        _rateUsHandler = rateUsHandler;
-        _adsSettings = adsSettings;
-        _adDisplayManager = adDisplayManager;
-        _adInterstitialController = adInterstitialController;
         _audioManager = audioManager;
-        _loadingPopupService = loadingPopupService;
+        _levelStart = levelStart;
         _journeyModel = journeyModel;
         _journeyLevels = journeyLevels;
         _l12 = l12;
@@ -450,43 +438,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
     private void StartJourney()
     {
         _audioManager.PlaySound(TapSound, 1f);
-        StartJourneyAsync().Forget(Area);
-    }
-
-    private async Task StartJourneyAsync()
-    {
-        try
-        {
-            if (_cancellationTokenSource is { } source)
-            {
-                await _rateUsHandler.CheckForShowRateUsAsync(source.Token);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // the popup closed during the review check: no level starts from it
-            return;
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Log.Exception(e, $"{Area} The review check failed; the level starts all the same:");
-        }
-
-        if (_adsSettings.IsInterAdsBeforeLevelStart && _adDisplayManager.IsInterstitialAdReady)
-        {
-            try
-            {
-                await _adInterstitialController.ShowInterstitial(new AdUnitContext("level start", false, null));
-            }
-            catch (Exception e)
-            {
-                // without the level the start button would stay dead for this opening
-                Log.Exception(e, $"{Area} The level-start interstitial failed; the level starts all the same:");
-            }
-        }
-
-        _loadingPopupService.StartDownloadScene(NavigationRoutes.GameScene, null, CloseOnce, 1);
-        _cacheProvider.TriggerLevelStartedEvent();
+        _levelStart.StartAsync(_cancellationTokenSource, CloseOnce).Forget(Area);
     }
 
     private void ClosePopup()

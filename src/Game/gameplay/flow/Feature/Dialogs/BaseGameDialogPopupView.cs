@@ -1,4 +1,5 @@
 using Framework.src.Feature.Animation;
+using Common.src.Infrastructure.Views;
 using GameCommon.src.Feature.Widgets;
 using Platform.Animation;
 using Platform.Scene;
@@ -16,7 +17,7 @@ public class BaseGameDialogPopupView : Component, IDisposable
 
     public event Action? NoButtonClicked;
 
-    public DialogAppearance? Appearance { get; set; }
+    public PopupAppearance? Appearance { get; set; }
 
     public Animator? Animator => Appearance?.Animator;
 

@@ -220,7 +220,7 @@ public static class DialogTemplates
         var panel = UiKit.Panel(root, size ?? PanelSize, header, out var title);
         var description = UiKit.Band(panel, "Description", 108, 56, 24, UiKit.SoftInk);
         var fade = root.AddComponent<CanvasGroup>();
-        view.Appearance = root.AddComponent(new DialogAppearance { Panel = panel, Fade = fade });
+        view.Appearance = root.AddComponent(new PopupAppearance { Panel = panel, Fade = fade, HiddenUntilOpen = true });
         view.TitleText = title;
         view.DescriptionText = description;
         root.AddComponent(view);

@@ -24,7 +24,10 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 {
     public const float CellSpacing = 60f;
     public const float TubeWidth = 68f;
-    public const float CompletionInterval = 0.06f;
+    public const float CubeCompletionIntervalDuration = 0.06f;
+
+    public const string IdleAnimationName = "idle";
+    public const string InRefreshHideAnimation = "in_refresh-hide";
 
     /// <summary>Drawn height beyond the cells: the rim below and above, and room for the hint mark.</summary>
     public const float ExtraDrawnHeight = 34f;
@@ -96,7 +99,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     public LevelType LevelType { get; private set; }
 
     /// <summary>The shelf's current state: "idle", "complete" or "in_refresh-hide".</summary>
-    public string ShelfState { get; private set; } = "idle";
+    public string ShelfState { get; private set; } = IdleAnimationName;
 
     public int SeparatorCount => _separators;
 
@@ -262,7 +265,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public void PlayForceIdleAnimation()
     {
-        ShelfState = "idle";
+        ShelfState = IdleAnimationName;
         _isComplete = false;
         _hidden = false;
         _confetti.Clear();
@@ -286,7 +289,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         foreach (var cube in cubes.Reverse())
         {
             cube.PlayAnimation(BarAnimationType.IdleToComplete);
-            await Wait(CompletionInterval, token);
+            await Wait(CubeCompletionIntervalDuration, token);
         }
 
         if (!blockConfetti)
@@ -299,20 +302,20 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     {
         foreach (var cube in cubes)
         {
-            await Wait(CompletionInterval, token);
+            await Wait(CubeCompletionIntervalDuration, token);
             cube.PlayAnimation(BarAnimationType.CompleteToIdle);
         }
 
-        ShelfState = "idle";
+        ShelfState = IdleAnimationName;
         _isComplete = false;
     }
 
     public async Task PlayInRefreshHideAnimationAsync(IReadOnlyCollection<ICube> cubes, CancellationToken token)
     {
-        ShelfState = "in_refresh-hide";
+        ShelfState = InRefreshHideAnimation;
         foreach (var cube in cubes.Reverse())
         {
-            await Wait(CompletionInterval, token);
+            await Wait(CubeCompletionIntervalDuration, token);
             cube.PlayAnimation(BarAnimationType.IdleToComplete);
         }
 
@@ -322,7 +325,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
     public void PlayInRefreshHideImmediateAnimation(IReadOnlyCollection<ICube> cubes)
     {
-        ShelfState = "in_refresh-hide";
+        ShelfState = InRefreshHideAnimation;
         _hidden = true;
         foreach (var cube in cubes)
         {
@@ -334,12 +337,12 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     {
         foreach (var cube in cubes)
         {
-            await Wait(CompletionInterval, token);
+            await Wait(CubeCompletionIntervalDuration, token);
             cube.PlayAnimation(BarAnimationType.CompleteToIdle);
         }
 
         _hidden = false;
-        ShelfState = "idle";
+        ShelfState = IdleAnimationName;
     }
 
     public async Task PlayGeneratorRollAnimationAsync(BarAnimationType animationType, IReadOnlyCollection<ICube> cubes, CancellationToken token)
@@ -351,7 +354,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         }
 
         await Wait(0.3f, token);
-        ShelfState = "idle";
+        ShelfState = IdleAnimationName;
     }
 
     public Task PlayGeneratorRollBackAnimationAsync(BarAnimationType animationType, IReadOnlyCollection<ICube> cubes, CancellationToken token) =>

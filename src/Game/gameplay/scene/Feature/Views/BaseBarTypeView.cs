@@ -19,11 +19,11 @@ public class BaseBarTypeView(BarViewKind kind) : IBaseBarTypeView
 
     public bool punchOnLanding { get; init; } = true;
 
-    public virtual string ShelfIdle => "idle";
+    public virtual int ShelfIdleHash => Hash("idle");
 
-    public virtual string ShelfForceIdle => "force-idle";
+    public virtual int ShelfForceIdleHash => Hash("force-idle");
 
-    public virtual string ShelfHide => "complete";
+    public virtual int ShelfHideHash => Hash("complete");
 
     public virtual int ShelfGeneratorRollHash => NoStateHash;
 

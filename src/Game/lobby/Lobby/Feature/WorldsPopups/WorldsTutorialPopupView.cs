@@ -8,19 +8,8 @@ using Platform.Ui;
 namespace Lobby.src.Feature.WorldsPopups;
 
 /// <summary>The worlds tutorial: a card with the title, three explanation lines and the tap hint; a tap anywhere counts.</summary>
-public sealed class WorldsTutorialPopupView : Component, IDisposable
+public sealed class WorldsTutorialPopupView : TutorialCardView
 {
-    public const string ShowTrigger = "Show";
-    public const string IdleTrigger = "Idle";
-    public const string CloseTrigger = "Close";
-    public const float ShowDuration = 0.5f;
-    public const float CloseDuration = 0.3f;
-
-    private Action? _closeButtonClicked;
-
-    public PopupClipPlayer Animator { get; } = new("[WorldsTutorialPopupView]");
-
-    public Button CloseButton { get; private set; } = null!;
 
     public Text TitleText { get; private set; } = null!;
 
@@ -32,29 +21,10 @@ public sealed class WorldsTutorialPopupView : Component, IDisposable
 
     public Text TapToContinueText { get; private set; } = null!;
 
-    public EngineObject Panel { get; private set; } = null!;
-
-    private CanvasGroup Group { get; set; } = null!;
-
-    public event Action CloseButtonClicked
-    {
-        add => _closeButtonClicked += value;
-        remove => _closeButtonClicked -= value;
-    }
-
     public static EngineObject Build()
     {
-        var root = new EngineObject("WorldsTutorialPopup");
-        root.Transform.Stretch();
-        var view = root.AddComponent<WorldsTutorialPopupView>();
-        view.Group = root.AddComponent<CanvasGroup>();
-        root.AddComponent(new Image { Color = new Color(10, 14, 38, 190) });
-        view.CloseButton = BackKeyButton.Mark(root.AddComponent<Button>());
-        view.CloseButton.AddListener(view.OnCloseButton);
-        var panel = new EngineObject("Panel", root);
-        panel.Transform.Place(UiVectors.Half, new Vector2(500, 600));
-        panel.AddComponent(new Image { Color = Color.FromHex("#FFF6E3"), GradientBottom = Color.FromHex("#FFD7A8"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#5A3A1A"), OutlineThickness = 4 });
-        view.Panel = panel;
+        var view = BuildCard<WorldsTutorialPopupView>("WorldsTutorialPopup", new Vector2(500, 600), new Image { Color = Color.FromHex("#FFF6E3"), GradientBottom = Color.FromHex("#FFD7A8"), CornerRadius = 36, ShadowOffset = 12, OutlineColor = Color.FromHex("#5A3A1A"), OutlineThickness = 4 });
+        var panel = view.Panel;
         var ribbon = new EngineObject("Ribbon", panel);
         ribbon.Transform.Place(new Vector2(0.5f, 0), new Vector2(420, 76), new Vector2(0, -22));
         ribbon.AddComponent(new Image { Color = Color.FromHex("#FF8A3D"), GradientBottom = Color.FromHex("#E2562B"), CornerRadius = 24, OutlineColor = Color.FromHex("#7A2A10"), OutlineThickness = 3 });
@@ -66,16 +36,8 @@ public sealed class WorldsTutorialPopupView : Component, IDisposable
         view.Description2Text = AddText(panel, "Description2", 24, new Vector2(0, 300), new Vector2(440, 70));
         view.Description3Text = AddText(panel, "Description3", 24, new Vector2(0, 385), new Vector2(440, 70));
         view.TapToContinueText = AddText(panel, "TapToContinue", 26, new Vector2(0, -40), new Vector2(440, 40), new Vector2(0.5f, 1), Color.FromHex("#8A5A2B"));
-        return root;
+        return view.GameObject;
     }
-
-    public void Bind(IFrameLoop? loop) => Animator.Loop = loop;
-
-    public Task ShowAsync(CancellationToken token) => Animator.PlayAsync(ShowTrigger, ShowDuration, token);
-
-    public void SkipShowing() => Animator.JumpTo(IdleTrigger);
-
-    public Task CloseAsync(CancellationToken token) => Animator.PlayAsync(CloseTrigger, CloseDuration, token);
 
     public void SetLocalization(string title, string description1, string description2, string description3, string tapToContinue)
     {
@@ -86,13 +48,7 @@ public sealed class WorldsTutorialPopupView : Component, IDisposable
         TapToContinueText.Value = tapToContinue;
     }
 
-    public void Dispose() => CloseButton.RemoveListener(OnCloseButton);
-
-    protected override void Awake() => Animator.Apply = ApplyState;
-
-    private void OnCloseButton() => _closeButtonClicked?.Invoke();
-
-    private void ApplyState(string state, float progress)
+    protected override void ApplyState(string state, float progress)
     {
         var shown = state switch
         {

@@ -64,6 +64,9 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
 {
     public const int MaxStreaksElementCount = 18;
     public const int LabelBack = 13;
+
+    /// <summary>Seconds of the strip's scroll back to the zero segment on a loss.</summary>
+    public const float LoseScrollAnimationMaxDuration = 0.6f;
     private const float SegmentWidth = 44;
     private const float SegmentGap = 6;
 
@@ -119,7 +122,7 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
         var from = CurrentIndex;
         CurrentIndex = 0;
         Triggers.Add("lose");
-        await PlayAsync(0.6f, t =>
+        await PlayAsync(LoseScrollAnimationMaxDuration, t =>
         {
             _lit = t;
             _scroll = from * (1 - t);

@@ -14,6 +14,10 @@ public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKin
 {
     public const float RollSeconds = 0.25f;
 
+    public const string GeneratorRollCounter = "generator-roll-counter";
+    public const string GeneratorRollCounterBack = "generator-roll-counter-back";
+    public const string GeneratorIdleCounter = "generator-counter-idle";
+
     private static readonly int RollHash = Hash("generator-roll");
     private static readonly int RollBackHash = Hash("generator-roll-back");
     private readonly FloatAnim _roll = new(1f);
@@ -28,7 +32,7 @@ public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKin
     public bool IsIconRight => IsIconRightFor(CurrentCount);
 
     /// <summary>The last counter trigger: "generator-roll-counter" or "generator-roll-counter-back".</summary>
-    public string LastCounterAnimation { get; private set; } = "generator-counter-idle";
+    public string LastCounterAnimation { get; private set; } = GeneratorIdleCounter;
 
     public override int ShelfGeneratorRollHash => RollHash;
 
@@ -47,12 +51,12 @@ public sealed class BarGeneratorView(BarView owner) : BaseBarTypeView(BarViewKin
     {
         _previous = CurrentCount;
         _rollingUp = _previous < count;
-        LastCounterAnimation = _rollingUp ? "generator-roll-counter" : "generator-roll-counter-back";
+        LastCounterAnimation = _rollingUp ? GeneratorRollCounter : GeneratorRollCounterBack;
         CurrentCount = count;
         _roll.Set(0f);
         _roll.To(1f, RollSeconds);
         await owner.WaitUntil(() => _roll.Done);
-        LastCounterAnimation = "generator-counter-idle";
+        LastCounterAnimation = GeneratorIdleCounter;
     }
 
     public override void Update(float deltaTime) => _roll.Update(deltaTime);
