@@ -5,7 +5,7 @@ using Platform.Rendering;
 namespace GameScene.src.Feature.Views;
 
 /// <summary>
-/// The ivy over a blocked column: one leafy piece per cell. SpawnedCubes grow in to cover and wither away to uncover; a
+/// The ivy over a blocked column: one leafy piece per cell. The pieces grow in to cover and wither away to uncover; a
 /// tap shakes them, and a shaken piece takes no tap until it is shown again.
 /// </summary>
 public sealed class BlockedBarView(BarView owner) : IBlockedBarView, IDisposable
