@@ -27,7 +27,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 
 namespace Desktop.Demo;
 
@@ -113,7 +112,7 @@ public sealed class LobbyPopupsDemoGame(string mode) : ComposedDemoGame(mode == 
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>()).FirstOrDefault(match);
 
     /// <summary>The consent platform places the player in the USA region without a TCF consent, so the privacy row opens the do-not-sell popup.</summary>
-    private sealed class UsaRegionConsent(ConsentService inner) : ConsentService
+    private sealed class UsaRegionConsent(IConsentService inner) : IConsentService
     {
         public bool IsInitialized => inner.IsInitialized;
 
@@ -128,6 +127,6 @@ public sealed class LobbyPopupsDemoGame(string mode) : ComposedDemoGame(mode == 
 
     private sealed class UsaRegionInstaller : Installer
     {
-        public override void InstallBindings() => Container.Decorate<ConsentService>().With<UsaRegionConsent>();
+        public override void InstallBindings() => Container.Decorate<IConsentService>().With<UsaRegionConsent>();
     }
 }

@@ -16,7 +16,6 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Neighbours;
 using TestSupport;
-using IUnbiasedTime = Profile.src.Infrastructure.Interfaces.IUnbiasedTime;
 using Profile.src.Feature.Time;
 using Profile.src.Infrastructure.DeviceLog;
 using Splash.src.Feature.Neighbours;

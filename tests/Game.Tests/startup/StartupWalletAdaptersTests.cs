@@ -7,7 +7,7 @@ using Platform.Storage;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
 using TestSupport;
-using IBoosterSynchronizationStarter = Splash.src.Infrastructure.Neighbours.IBoosterSynchronizationStarter;
+using Splash.src.Infrastructure.Neighbours;
 
 namespace Game.Tests.startup;
 

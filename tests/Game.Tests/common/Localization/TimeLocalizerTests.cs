@@ -1,7 +1,6 @@
 using LocalizationService.src.Feature.Services;
 using LocalizationService.src.Infrastructure.Entities;
 using static Game.Tests.common.Localization.LocalizationFixture;
-using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
 
 namespace Game.Tests.common.Localization;
 

@@ -17,7 +17,7 @@ using Tournaments.src.Feature.Popups;
 using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
-using RewardItem = Profile.src.Infrastructure.Entities.RewardItem;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 

@@ -25,8 +25,8 @@ using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
 using Tournaments.src.Feature.Installers;
-using GameAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
-using GameCrash = Core.src.Infrastructure.CrashReports.ICrashReporter;
+using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Interfaces;
@@ -177,8 +177,8 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         container.Bind<IOrbitwellTournamentService>().To<OrbitwellTournamentService>().AsSingle();
         container.Bind<IUserProfile>().FromInstance(Profile);
         container.Bind<IPreferences>().FromInstance(Preferences);
-        container.Bind<GameCrash>().FromInstance(Crash);
-        container.Bind<GameAnalytics>().FromInstance(Analytics);
+        container.Bind<ICrashReporter>().FromInstance(Crash);
+        container.Bind<IAnalyticsEventSink>().FromInstance(Analytics);
         container.Bind<IAnalyticsUserPropertyAdder>().FromInstance(Analytics);
         container.Bind<IInternetConnectionChecker>().FromInstance(Connection);
         container.Bind<INavigation>().FromInstance(Navigation);
@@ -201,7 +201,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         Container = container;
     }
 
-    internal sealed class RecordingCrash : GameCrash
+    internal sealed class RecordingCrash : ICrashReporter
     {
         public List<Exception> Exceptions { get; } = [];
 
@@ -212,7 +212,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
         public void SendException(Exception exception) => Exceptions.Add(exception);
     }
 
-    internal sealed class RecordingAnalytics : GameAnalytics, IAnalyticsUserPropertyAdder
+    internal sealed class RecordingAnalytics : IAnalyticsEventSink, IAnalyticsUserPropertyAdder
     {
         public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
 

@@ -9,7 +9,7 @@ using Tournaments.src.Feature.Controllers;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using ErrorReasons = Backend.Protocol.ErrorModel.ErrorReasons;
+using Backend.Protocol.ErrorModel;
 
 namespace Game.Tests.events.tournaments;
 

@@ -28,7 +28,6 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using TestSupport;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using GameFlow.src.Feature.Analytics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Popups;

@@ -5,7 +5,7 @@ using Profile.src.Feature.Services;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
+using GameCommon.src.Infrastructure.Rewards;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;

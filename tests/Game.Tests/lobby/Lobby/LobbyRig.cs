@@ -45,7 +45,6 @@ using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Worlds.src.Infrastructure.Interfaces;
-using ProgressBarBadgeProvider = GameCommon.src.Feature.ProgressBar.ProgressBarBadgeProvider;
 using Lobby.src.Feature.Installers;
 using Lobby.src.Feature.Location;
 using NavigationModule.src.Feature.Installers;

@@ -6,7 +6,7 @@ using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
-using ProductAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
+using Common.src.Infrastructure.Analytics;
 
 namespace Advertisement.src.Feature.Analytics;
 
@@ -24,7 +24,7 @@ public sealed class AdNotStartedEventHandler : IAdNotStartedEventHandler, IDispo
     private readonly AdInterstitialController _interstitials;
     private readonly AdRewardedController _rewarded;
     private readonly IAdsPoolEventSystem _poolEvents;
-    private readonly ProductAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IDataHubAnalytics _capture;
     private readonly AdsSettings _adsSettings;
     private readonly IAdLoader _loader;
@@ -33,7 +33,7 @@ public sealed class AdNotStartedEventHandler : IAdNotStartedEventHandler, IDispo
     private IDisposable? _subscription;
     private bool _pool;
 
-    public AdNotStartedEventHandler(AdType adType, AdInterstitialController interstitials, AdRewardedController rewarded, IAdsPoolEventSystem poolEvents, ProductAnalytics analytics, IDataHubAnalytics capture, AdsSettings adsSettings, Loaders.MaxSdkLoader loaders, IMediationSdk sdk)
+    public AdNotStartedEventHandler(AdType adType, AdInterstitialController interstitials, AdRewardedController rewarded, IAdsPoolEventSystem poolEvents, IAnalyticsEventSink analytics, IDataHubAnalytics capture, AdsSettings adsSettings, Loaders.MaxSdkLoader loaders, IMediationSdk sdk)
     {
         _adType = adType;
         _interstitials = interstitials;

@@ -3,9 +3,8 @@ using Content.src.Feature.Groups;
 using Content.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
-using EventNames = Configurations.src.Infrastructure.Constants.AnalyticEventNames;
-using ParameterNames = Configurations.src.Infrastructure.Constants.AnalyticParametersNames;
-using ProductAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
+using Configurations.src.Infrastructure.Constants;
+using Common.src.Infrastructure.Analytics;
 
 namespace Content.src.Feature.Resources;
 
@@ -15,11 +14,11 @@ namespace Content.src.Feature.Resources;
 /// </summary>
 public sealed class ResourcesAnalyticsSender : IInitializable, ILateDisposable
 {
-    private readonly ProductAnalytics _analytics;
+    private readonly IAnalyticsEventSink _analytics;
     private readonly IFirebaseAnalyticsAdapter? _firebaseAnalyticsAdapter;
     private readonly IResourcesProvider _resourcesProvider;
 
-    public ResourcesAnalyticsSender(ProductAnalytics analytics, IFirebaseAnalyticsAdapter? firebaseAnalyticsAdapter, IResourcesProvider resourcesProvider)
+    public ResourcesAnalyticsSender(IAnalyticsEventSink analytics, IFirebaseAnalyticsAdapter? firebaseAnalyticsAdapter, IResourcesProvider resourcesProvider)
     {
         _analytics = analytics;
         _firebaseAnalyticsAdapter = firebaseAnalyticsAdapter;
@@ -41,18 +40,18 @@ public sealed class ResourcesAnalyticsSender : IInitializable, ILateDisposable
     }
 
     public void SendLoadingStartedEvent(string resourceType, string? resourceGroup, float? duration = null) =>
-        _analytics.SendEvent(EventNames.WorldResourceLoadStart, new Dictionary<string, object>
+        _analytics.SendEvent(AnalyticEventNames.WorldResourceLoadStart, new Dictionary<string, object>
         {
-            [ParameterNames.ResourceType] = resourceType,
-            [ParameterNames.ResourceGroupId] = resourceGroup ?? "",
+            [AnalyticParametersNames.ResourceType] = resourceType,
+            [AnalyticParametersNames.ResourceGroupId] = resourceGroup ?? "",
         });
 
     public void SendLoadingEndedEvent(string resourceType, string? resourceGroup, float? duration = null) =>
-        _analytics.SendEvent(EventNames.WorldResourceLoadComplete, new Dictionary<string, object>
+        _analytics.SendEvent(AnalyticEventNames.WorldResourceLoadComplete, new Dictionary<string, object>
         {
-            [ParameterNames.ResourceType] = resourceType,
-            [ParameterNames.ResourceGroupId] = resourceGroup ?? "",
-            [ParameterNames.LoadDurationSec] = duration ?? 0f,
+            [AnalyticParametersNames.ResourceType] = resourceType,
+            [AnalyticParametersNames.ResourceGroupId] = resourceGroup ?? "",
+            [AnalyticParametersNames.LoadDurationSec] = duration ?? 0f,
         });
 
     public void SendLoadingFailedEvent(string resourceType, string? resourceGroup, string? resourceId, DownloadingErrorType? errorType = null, Exception? e = null)
@@ -69,15 +68,15 @@ public sealed class ResourcesAnalyticsSender : IInitializable, ILateDisposable
             Log.Error("[ResourcesProvider] Failed to load resource " + resourceId + " from group " + resourceGroup + ". Error: " + error);
         }
 
-        var parameters = new Dictionary<string, object> { [ParameterNames.ResourceType] = resourceType };
+        var parameters = new Dictionary<string, object> { [AnalyticParametersNames.ResourceType] = resourceType };
         if (!string.IsNullOrEmpty(resourceId))
         {
-            parameters[ParameterNames.ResourceId] = resourceId;
+            parameters[AnalyticParametersNames.ResourceId] = resourceId;
         }
 
         if (!string.IsNullOrEmpty(resourceGroup))
         {
-            parameters[ParameterNames.ResourceGroupId] = resourceGroup;
+            parameters[AnalyticParametersNames.ResourceGroupId] = resourceGroup;
         }
 
         if (string.IsNullOrEmpty(error))
@@ -86,8 +85,8 @@ public sealed class ResourcesAnalyticsSender : IInitializable, ILateDisposable
         }
 
         _firebaseAnalyticsAdapter?.LogEvent(error);
-        parameters[ParameterNames.ErrorType] = error;
-        _analytics.SendEvent(EventNames.WorldResourceLoadError, parameters);
+        parameters[AnalyticParametersNames.ErrorType] = error;
+        _analytics.SendEvent(AnalyticEventNames.WorldResourceLoadError, parameters);
     }
 
     /// <summary>The kind of a loading failure, from its type and the words of the content system's messages.</summary>

@@ -10,7 +10,6 @@ using Helpers.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
-using ConnectionChecker = Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker;
 
 namespace Content.src.Feature.Resources;
 
@@ -32,7 +31,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
     private readonly IRemoteResourcesGroupProvider _remoteResourcesGroupProvider;
     private readonly RemoteResourceCollection _remoteResourceCollection;
     private readonly IDiskSpaceProvider _diskSpaceProvider;
-    private readonly ConnectionChecker? _internetConnectionChecker;
+    private readonly IInternetConnectionChecker? _internetConnectionChecker;
     private readonly IFirebaseAnalyticsAdapter? _firebaseAnalyticsAdapter;
     private readonly ContentStore _store;
     private readonly IFrameLoop _loop;
@@ -50,7 +49,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         IDiskSpaceProvider diskSpaceProvider,
         ContentStore store,
         IFrameLoop loop,
-        ConnectionChecker? internetConnectionChecker = null,
+        IInternetConnectionChecker? internetConnectionChecker = null,
         IFirebaseAnalyticsAdapter? firebaseAnalyticsAdapter = null)
     {
         _remoteResourcesGroupProvider = remoteResourcesGroupProvider;

@@ -6,7 +6,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Neighbours;
-using IOrbitwellUserProperties = Profile.src.Infrastructure.Neighbours.IOrbitwellUserProperties;
 
 namespace Profile.src.Feature.Services;
 

@@ -5,7 +5,7 @@ using Helpers.src.Infrastructure.Time;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Net;
-using IUnbiasedTime = Profile.src.Infrastructure.Interfaces.IUnbiasedTime;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace Profile.src.Feature.Time;
 

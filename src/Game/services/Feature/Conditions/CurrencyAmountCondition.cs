@@ -3,7 +3,7 @@ using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
-using IBoosterSynchronizationManager = GameCommon.src.Infrastructure.Wallet.IBoosterSynchronizationManager;
+using GameCommon.src.Infrastructure.Wallet;
 
 namespace GameCommon.src.Feature.Conditions;
 

@@ -6,7 +6,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Infrastructure.Interfaces;
-using ICrashlyticsManager = Analytics.src.Infrastructure.Interfaces.ICrashlyticsManager;
 
 namespace Splash.src.Feature.Commands;
 

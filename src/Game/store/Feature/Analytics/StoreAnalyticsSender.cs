@@ -5,7 +5,7 @@ using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using IAnalytics = Analytics.src.Infrastructure.Interfaces.IAnalytics;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.Analytics;
 

@@ -8,12 +8,11 @@ using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using InputInteractivity = Core.src.Infrastructure.Input.IInputInteractivityProvider;
 
 namespace Store.src.Feature.Offers;
 
 /// <summary>The services every offer on screen uses; texts, sounds and the input switch are optional in small rigs.</summary>
-public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12? L12 = null, IAudioManager? Audio = null, InputInteractivity? Input = null);
+public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12? L12 = null, IAudioManager? Audio = null, IInputInteractivityProvider? Input = null);
 
 /// <summary>
 /// What every offer on screen shares: its card with the price, its lifetime timer, the tap (played to the end of

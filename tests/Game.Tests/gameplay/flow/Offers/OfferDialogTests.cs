@@ -18,7 +18,6 @@ using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
 using WinStreak.src.Infrastructure.Interfaces;
-using IRestartDialogPopupProvider = GameCore.src.Infrastructure.Ports.IRestartDialogPopupProvider;
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Feature.Audio;

@@ -20,8 +20,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using TestSupport;
-using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow.Offers;

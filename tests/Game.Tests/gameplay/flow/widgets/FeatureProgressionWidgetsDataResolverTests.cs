@@ -11,7 +11,6 @@ using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Xunit;
-using TournamentStreakData = GameCommon.src.Infrastructure.Rewards.TournamentStreakData;
 using Tournaments.src.Feature.Absent;
 
 namespace Game.Tests.gameplay.flow.widgets;

@@ -4,7 +4,7 @@ using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Profile.src.Infrastructure.Entities;
-using IAnalytics = Analytics.src.Infrastructure.Interfaces.IAnalytics;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace DailyMissions.src.Feature.Analytics;
 

@@ -3,7 +3,6 @@ using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Profile.src.Infrastructure.Entities;
-using GameOverReason = GameCore.src.Infrastructure.Ports.GameOverReason;
 
 namespace DailyMissions.src.Feature.Progress;
 

@@ -5,7 +5,7 @@ using Platform.Di;
 using Platform.Logging;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
-using IAnalytics = Analytics.src.Infrastructure.Interfaces.IAnalytics;
+using Analytics.src.Infrastructure.Interfaces;
 
 namespace WinStreak.src.Feature.Analytics;
 

@@ -13,8 +13,7 @@ using GameFlow.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
-using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 

@@ -6,7 +6,7 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Statistics;
 using GameFlow.src.Infrastructure.Data;
 using Store.src.Infrastructure.Entities;
-using ICurrencyManager = Profile.src.Infrastructure.Interfaces.ICurrencyManager;
+using Profile.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 

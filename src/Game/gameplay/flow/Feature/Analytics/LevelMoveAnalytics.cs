@@ -5,7 +5,7 @@ using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
 using Platform.Di;
-using IDataHubAnalytics = OrbitwellClient.src.Infrastructure.Interfaces.IDataHubAnalytics;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 

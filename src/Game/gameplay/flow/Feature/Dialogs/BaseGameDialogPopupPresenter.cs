@@ -7,7 +7,7 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
-using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

@@ -14,7 +14,7 @@ using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
-using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

@@ -11,7 +11,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using WinStreak.src.Infrastructure.Interfaces;
-using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
+using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

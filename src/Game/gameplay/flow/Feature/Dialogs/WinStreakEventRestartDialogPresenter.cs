@@ -8,7 +8,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Rendering;
 using WinStreak.src.Infrastructure.Interfaces;
-using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
+using Advertisement.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 
 namespace GameFlow.src.Feature.Dialogs;

@@ -20,8 +20,6 @@ using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
-using IAudioManager = Core.src.Infrastructure.Audio.IAudioManager;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.Interruption;
 

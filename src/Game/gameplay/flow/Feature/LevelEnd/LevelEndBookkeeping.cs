@@ -7,8 +7,8 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
-using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
+using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -32,7 +32,7 @@ public sealed class LevelEndBookkeeping(
     IJourneyModel journeyModel,
     LevelStreakGameplaySaver levelStreakGameplaySaver,
     ILevelStreakModel levelStreakModel,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     ILevelCacheDataProvider levelCacheDataProvider,
     LevelEndRewards rewards)
 {

@@ -16,8 +16,8 @@ using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
-using IJourneyModel = Core.src.Infrastructure.Journey.IJourneyModel;
+using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -46,7 +46,7 @@ public sealed class LevelResultSequence(
     ILoadingPopupService loadingPopupService,
     GameSettings gameSettings,
     IRateUsHandler rateUsHandler,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IWinLosePopupsProvider winLosePopupsProvider,
     LevelEndInterstitial interstitial)
 {

@@ -8,7 +8,6 @@ using Platform.Loop;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using ICrashReporter = Core.src.Infrastructure.CrashReports.ICrashReporter;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -21,8 +21,7 @@ using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Infrastructure.Interfaces;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
+using Core.src.Infrastructure.CrashReports;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

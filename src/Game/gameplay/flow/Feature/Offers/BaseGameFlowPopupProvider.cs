@@ -7,7 +7,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Interfaces;
-using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
 
 namespace GameFlow.src.Feature.Offers;
 

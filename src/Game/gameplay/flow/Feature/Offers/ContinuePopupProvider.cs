@@ -20,8 +20,6 @@ using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.Offers;
 

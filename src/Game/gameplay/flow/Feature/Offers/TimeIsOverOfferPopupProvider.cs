@@ -13,8 +13,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
-using IAdRewardedController = Advertisement.src.Infrastructure.Interfaces.IAdRewardedController;
-using IGameplayAnalyticsSenderService = GameFlow.src.Infrastructure.Interfaces.IGameplayAnalyticsSenderService;
 
 namespace GameFlow.src.Feature.Offers;
 

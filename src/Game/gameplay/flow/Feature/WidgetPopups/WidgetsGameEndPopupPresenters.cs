@@ -13,9 +13,8 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using IAdBannerProvider = Advertisement.src.Infrastructure.Interfaces.IAdBannerProvider;
-using ICrashlyticsManager = Core.src.Infrastructure.CrashReports.ICrashReporter;
-using IWinPopupTimeProvider = GameCommon.src.Infrastructure.Rewards.IWinPopupTimeProvider;
+using Advertisement.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.CrashReports;
 
 namespace GameFlow.src.Feature.WidgetPopups;
 
@@ -29,7 +28,7 @@ public abstract class WidgetsGameEndPopupPresenter<T>(
     DiContainer container,
     IL12 l12,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IAudioManager audioManager,
     IFrameLoop frameLoop,
     IFlowHaptics haptics) : PopupPresenter<T>(popupsViewsSpawner)
@@ -180,7 +179,7 @@ public abstract class WidgetsAutoCloseEndGamePopupPresenter<T>(
     DiContainer container,
     IL12 l12,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IAudioManager audioManager,
     IFrameLoop frameLoop,
     IFlowHaptics haptics)
@@ -213,7 +212,7 @@ public sealed class WidgetsLosePopupPresenter(
     DiContainer container,
     IL12 l12,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IAudioManager audioManager,
     IFrameLoop frameLoop,
     IFlowHaptics haptics)
@@ -236,7 +235,7 @@ public sealed class WidgetsRestartLevelPopupPresenter(
     DiContainer container,
     IL12 l12,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IAudioManager audioManager,
     IFrameLoop frameLoop,
     IFlowHaptics haptics)
@@ -263,7 +262,7 @@ public sealed class WidgetsTimeOutRestartPopupPresenter(
     DiContainer container,
     IL12 l12,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IAudioManager audioManager,
     IFrameLoop frameLoop,
     IFlowHaptics haptics)
@@ -290,7 +289,7 @@ public sealed class WidgetsWinPopupPresenter(
     DiContainer container,
     IL12 l12,
     IAdBannerProvider adBannerProvider,
-    ICrashlyticsManager crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IAudioManager audioManager,
     IFrameLoop frameLoop,
     IFlowHaptics haptics,

@@ -19,7 +19,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
-using IRewardGiverProcessHandler = GameCommon.src.Infrastructure.Rewards.IRewardGiverProcessHandler;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 

@@ -9,7 +9,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Legacy;
-using IDeviceClock = Helpers.src.Infrastructure.Interfaces.IDeviceClock;
 
 namespace Profile.src.Feature.Legacy;
 

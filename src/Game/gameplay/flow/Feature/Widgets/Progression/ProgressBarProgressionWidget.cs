@@ -16,7 +16,6 @@ using Platform.Scene;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using IAudioManager = Core.src.Infrastructure.Audio.IAudioManager;
 
 namespace GameFlow.src.Feature.Widgets.Progression;
 

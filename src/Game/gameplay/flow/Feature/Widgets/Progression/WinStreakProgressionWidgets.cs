@@ -12,7 +12,6 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using WinStreak.src.Infrastructure.Interfaces;
-using IAudioManager = Core.src.Infrastructure.Audio.IAudioManager;
 
 namespace GameFlow.src.Feature.Widgets.Progression;
 

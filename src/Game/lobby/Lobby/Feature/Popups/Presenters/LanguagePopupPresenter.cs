@@ -10,7 +10,7 @@ using Platform;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
+using Common.src.Infrastructure.Analytics;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 
@@ -23,7 +23,7 @@ public sealed class LanguagePopupPresenter(
     IUserProfile userProfile,
     IL12 l12,
     IAudioManager audioManager,
-    CommonAnalytics analytics,
+    IAnalyticsEventSink analytics,
     ResourceRegistry resources) : PopupPresenter<LanguagePopupView>(popupsViewsSpawner)
 {
     public const string LanguageChangeProperty = "language change";

@@ -22,8 +22,8 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
-using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
-using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashReporter;
+using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 
@@ -36,7 +36,7 @@ public sealed class SettingPopupPresenter(
     IPopupsViewsSpawner popupsViewsSpawner,
     IUserProfile userProfile,
     IAudioManager audioManager,
-    CommonAnalytics analytics,
+    IAnalyticsEventSink analytics,
     IConsentService consentService,
     GameSettings gameSettings,
     AdsSettings adsSettings,
@@ -45,7 +45,7 @@ public sealed class SettingPopupPresenter(
     IBackgroundMusicController backgroundMusicController,
     SupportService supportService,
     IProcessSequenceResolver processSequenceResolver,
-    CommonCrashReports crashlyticsManager,
+    ICrashReporter crashlyticsManager,
     IDataHubAnalytics dataHubAnalytics,
     ResourceRegistry resources,
     IApplicationInfo applicationInfo,
