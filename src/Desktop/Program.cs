@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
+using Configurations.src.Infrastructure.Collections;
+using GameCommon.src.Feature.Version;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.RaylibHost;
 using Platform.Storage;
-using Configurations.src.Infrastructure.Collections;
-using GameCommon.src.Feature.Version;
 using Splash.src.Feature.Services;
 
 namespace Desktop;

@@ -2,12 +2,12 @@ using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text.Json;
 using Backend.Protocol.LocalPeer;
+using Configurations.src.Feature.Batch;
+using Configurations.src.Feature.Services;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 using Platform.Storage;
 using TestSupport;
-using Configurations.src.Feature.Batch;
-using Configurations.src.Feature.Services;
 
 namespace Desktop.Tests;
 

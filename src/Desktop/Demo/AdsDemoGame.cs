@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Display;
 using Advertisement.src.Feature.NoAds;
 using Advertisement.src.Feature.Pause;
 using Advertisement.src.Infrastructure.Interfaces;
@@ -11,7 +12,6 @@ using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
-using Advertisement.src.Feature.Display;
 
 namespace Desktop.Demo;
 

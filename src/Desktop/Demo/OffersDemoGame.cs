@@ -6,6 +6,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Presenters;
+using GameScene.src.Feature.Timer;
 using GameScene.src.Feature.Views;
 using Lobby.src.Feature.Views;
 using Platform.Di;
@@ -15,7 +16,6 @@ using Platform.Rendering;
 using Platform.Scene;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
-using GameScene.src.Feature.Timer;
 
 namespace Desktop.Demo;
 

@@ -6,9 +6,9 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
+using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Interfaces;
 
 namespace Desktop.Demo;
 

@@ -8,6 +8,7 @@ using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
+using Analytics.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
@@ -17,7 +18,6 @@ using Game.Tests.profile.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 

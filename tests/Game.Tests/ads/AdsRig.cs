@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Display;
@@ -11,13 +12,12 @@ using Configurations.src.Infrastructure.Settings;
 using Game.Tests.backend;
 using Game.Tests.config.Records;
 using Game.Tests.profile.Wallet;
-using Platform.Loop;
-using TestSupport;
-using Advertisement.src.Feature.Analytics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
+using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.ads;
 

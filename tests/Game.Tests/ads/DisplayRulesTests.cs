@@ -2,11 +2,11 @@ using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Feature.Display;
 using Advertisement.src.Feature.NoAds;
 using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.profile.Wallet;
-using Profile.src.Infrastructure.Entities;
-using Advertisement.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.ads;
 

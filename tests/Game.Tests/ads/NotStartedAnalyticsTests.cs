@@ -1,13 +1,13 @@
 using Advertisement.src.Feature.Analytics;
+using Advertisement.src.Feature.Loaders;
 using Advertisement.src.Feature.Pool;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
-using Configurations.src.Infrastructure.Settings;
-using Advertisement.src.Feature.Loaders;
 using Analytics.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
+using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;

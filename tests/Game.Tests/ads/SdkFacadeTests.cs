@@ -2,8 +2,8 @@ using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
-using TestSupport;
 using Analytics.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.ads;
 

@@ -1,10 +1,10 @@
 using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Pool;
+using Advertisement.src.Feature.Popups;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
-using Advertisement.src.Feature.Popups;
 
 namespace Game.Tests.ads;
 

@@ -1,20 +1,20 @@
 using Advertisement.src.Feature.Controllers;
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
 using Game.Tests.persistence;
-using GameCore.src.Feature.Installers;
-using GameCore.src.Feature.Level;
-using Lobby.src.Feature.Popups.Views;
-using Platform.Di;
-using Platform.Scene;
-using Advertisement.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
 using GameFlow.src.Feature.WidgetPopups;
 using GameFlow.src.Feature.WinLose;
+using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Feature.Views;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;

@@ -1,6 +1,8 @@
 using Advertisement.src.Feature.NoAds;
+using Common.src.Infrastructure.Helpers;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Messages;
 using Game.Tests.profile.Wallet;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
@@ -8,8 +10,6 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
-using Common.src.Infrastructure.Helpers;
-using Core.src.Infrastructure.Messages;
 
 namespace Game.Tests.ads;
 

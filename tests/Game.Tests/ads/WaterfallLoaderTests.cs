@@ -1,9 +1,9 @@
+using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Feature.Core;
+using Advertisement.src.Feature.Loaders;
 using Advertisement.src.Feature.Simulation;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
-using Advertisement.src.Feature.Analytics;
-using Advertisement.src.Feature.Loaders;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 

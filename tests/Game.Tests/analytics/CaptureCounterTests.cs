@@ -1,10 +1,10 @@
 using Analytics.src.Feature.Capture;
+using Analytics.src.Feature.Capture.Device;
 using Game.Tests.gameplay.board;
 using Game.Tests.profile.Wallet;
 using Platform.Loop;
 using Platform.Storage;
 using TestSupport;
-using Analytics.src.Feature.Capture.Device;
 
 namespace Game.Tests.analytics;
 

@@ -1,11 +1,11 @@
 using Analytics.src.Feature.Capture;
+using Core.src.Infrastructure.CrashReports;
 using Game.Tests.backend;
 using Game.Tests.services;
 using Orbitwell.Protocol.DataHub.Capture.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
-using Core.src.Infrastructure.CrashReports;
 
 namespace Game.Tests.analytics;
 

@@ -1,12 +1,12 @@
 using Analytics.src.Feature.Consent;
 using Backend.Peer;
+using Common.src.Infrastructure.Views;
 using Game.Tests.backend;
 using Game.Tests.startup;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using TestSupport;
-using Common.src.Infrastructure.Views;
 
 namespace Game.Tests.analytics;
 

@@ -3,13 +3,13 @@ using Analytics.src.Feature.Sinks;
 using Game.Tests.services;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using Newtonsoft.Json;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
-using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.analytics;
 

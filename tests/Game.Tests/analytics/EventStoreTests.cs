@@ -1,4 +1,5 @@
 using Analytics.src.Feature.Capture;
+using Analytics.src.Feature.Capture.Device;
 using Game.Tests.gameplay.board;
 using Game.Tests.profile.Wallet;
 using Orbitwell.Protocol.DataHub.Capture.V1;
@@ -6,7 +7,6 @@ using Platform.Loop;
 using Platform.Storage;
 using TestSupport;
 using Xunit.Abstractions;
-using Analytics.src.Feature.Capture.Device;
 
 namespace Game.Tests.analytics;
 

@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Banner;
 using Analytics.src.Feature.Processes;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Feature.Tracking;
@@ -5,13 +6,12 @@ using Analytics.src.Infrastructure.Entities;
 using Common.src.Infrastructure.Session;
 using Configurations.src.Infrastructure.Settings;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
-using Advertisement.src.Feature.Banner;
-using NavigationModule.src.Infrastructure;
-using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.analytics;
 

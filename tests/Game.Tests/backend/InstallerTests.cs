@@ -1,18 +1,18 @@
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Interfaces;
+using DebugPanel.src.Feature.Cheats;
+using DebugPanel.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Account.V1;
+using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Installers;
 using OrbitwellClient.src.Feature.Services;
+using OrbitwellClient.src.Infrastructure.DeviceLog;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using TestSupport;
-using DebugPanel.src.Feature.Cheats;
-using DebugPanel.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Feature.Auth;
-using OrbitwellClient.src.Infrastructure.DeviceLog;
 
 namespace Game.Tests.backend;
 

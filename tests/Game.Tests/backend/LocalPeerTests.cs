@@ -2,10 +2,10 @@ using Backend.Peer;
 using Grpc.Core;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using Orbitwell.Protocol.Functional.StateStorage.V1;
-using OrbitwellClient.src.Feature.Core;
-using TestSupport;
 using OrbitwellClient.src.Feature.Auth;
+using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Services;
+using TestSupport;
 
 namespace Game.Tests.backend;
 

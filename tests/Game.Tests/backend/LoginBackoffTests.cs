@@ -1,8 +1,8 @@
 using Grpc.Core;
 using Orbitwell.Protocol.Functional.Auth.V1;
+using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;
-using OrbitwellClient.src.Feature.Auth;
 
 namespace Game.Tests.backend;
 

@@ -1,7 +1,7 @@
+using DebugPanel.src.Infrastructure.Interfaces;
 using Grpc.Core;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Installers;
-using DebugPanel.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.backend;
 

@@ -1,3 +1,5 @@
+using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
@@ -7,8 +9,6 @@ using Game.Tests.profile;
 using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
-using Analytics.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 
 namespace Game.Tests.content;
 

@@ -1,3 +1,4 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
@@ -8,7 +9,6 @@ using Platform.Loop;
 using TestSupport;
 using Worlds.src.Infrastructure.Content;
 using Xunit;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.content;
 

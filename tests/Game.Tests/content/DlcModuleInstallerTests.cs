@@ -1,19 +1,19 @@
+using Common.src.Infrastructure.Analytics;
+using Configurations.src.Infrastructure.Collections;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Installers;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
 using Content.src.Feature.Resources;
 using Content.src.Feature.Worlds;
-using Common.src.Infrastructure.Analytics;
 using Platform.Di;
 using Platform.Loop;
 using TestSupport;
 using Worlds.src.Feature.Services;
+using Worlds.src.Infrastructure.Interfaces;
 using Xunit;
 using ContentResources = Content.src.Infrastructure.Interfaces;
 using LobbyWorlds = Worlds.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Collections;
-using Worlds.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.content;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Backend.Peer;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Journey;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
@@ -12,10 +13,9 @@ using Game.Tests.startup;
 using GameCommon.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
-using Configurations.src.Infrastructure.Records;
-using Profile.src.Feature.Services;
 
 namespace Game.Tests.debug_panel;
 

@@ -1,14 +1,14 @@
 using Core.src.Infrastructure.DebugPanel;
 using DebugPanel.src.Feature;
 using DebugPanel.src.Feature.Cheats;
+using DebugPanel.src.Feature.Installers;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
 using Game.Tests.framework;
+using GameFlow.src.Infrastructure.Ports;
 using TestSupport;
 using static Game.Tests.debug_panel.DebugPanelAccessTests;
-using DebugPanel.src.Feature.Installers;
-using GameFlow.src.Infrastructure.Ports;
 
 namespace Game.Tests.debug_panel;
 

@@ -1,6 +1,7 @@
 using DebugPanel.src.Feature;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;
+using DebugPanel.src.Infrastructure.Options;
 using Game.Tests.framework;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
@@ -9,7 +10,6 @@ using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scene;
-using DebugPanel.src.Infrastructure.Options;
 
 namespace Game.Tests.debug_panel;
 

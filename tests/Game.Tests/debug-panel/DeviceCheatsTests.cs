@@ -1,13 +1,13 @@
+using Analytics.src.Infrastructure.Entities;
+using Analytics.src.Infrastructure.Interfaces;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Options;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Processes;
-using OrbitwellClient.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Entities;
-using Analytics.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Processes.Neighbours;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.debug_panel;
 

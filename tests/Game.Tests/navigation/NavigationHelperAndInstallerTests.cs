@@ -1,4 +1,7 @@
+using Core.src.Feature.Assets;
 using Core.src.Feature.Installers;
+using Core.src.Infrastructure.Interfaces;
+using Navigation.src.Feature.Installers;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Feature.Services;
@@ -7,9 +10,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
-using Core.src.Feature.Assets;
-using Core.src.Infrastructure.Interfaces;
-using Navigation.src.Feature.Installers;
 
 namespace Game.Tests.navigation;
 

@@ -1,11 +1,11 @@
 using Backend.Peer;
 using Game.Tests.backend;
 using Game.Tests.backend.Inventory;
+using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Storage;
 using TestSupport;
-using OrbitwellClient.src.Feature.Core;
 
 namespace Game.Tests.persistence;
 

@@ -1,11 +1,11 @@
 using Backend.Peer;
+using Configurations.src.Infrastructure.Settings;
 using Game.Tests.backend;
 using OrbitwellClient.src.Feature.Core;
-using Platform.Storage;
-using Profile.src.Infrastructure.Enums;
-using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Feature.Inventory;
+using Platform.Storage;
 using Profile.src.Feature.Services;
+using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.persistence;
 

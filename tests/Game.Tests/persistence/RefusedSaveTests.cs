@@ -1,6 +1,6 @@
 using Game.Tests.backend;
-using Platform.Storage;
 using OrbitwellClient.src.Feature.Inventory;
+using Platform.Storage;
 
 namespace Game.Tests.persistence;
 

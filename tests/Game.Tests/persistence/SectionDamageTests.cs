@@ -1,7 +1,7 @@
 using Game.Tests.profile;
 using OrbitwellClient.src.Infrastructure.Entities;
-using Profile.src.Feature.Services;
 using Profile.src.Feature.Documents;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.persistence;
 

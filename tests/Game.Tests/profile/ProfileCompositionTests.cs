@@ -1,7 +1,7 @@
+using Common.src.Infrastructure.Analytics;
 using Common.src.Infrastructure.Session;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Helpers.src.Feature.Installers;
 using Helpers.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Time;
@@ -13,12 +13,12 @@ using Platform.Net;
 using Platform.Storage;
 using Profile.src.Feature.Installers;
 using Profile.src.Feature.Services;
-using Profile.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Neighbours;
-using TestSupport;
 using Profile.src.Feature.Time;
 using Profile.src.Infrastructure.DeviceLog;
+using Profile.src.Infrastructure.Interfaces;
+using Profile.src.Infrastructure.Neighbours;
 using Splash.src.Feature.Neighbours;
+using TestSupport;
 
 namespace Game.Tests.profile;
 

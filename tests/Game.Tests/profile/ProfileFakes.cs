@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.Interfaces;
 using Google.Protobuf.WellKnownTypes;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Auth.V1;

@@ -3,8 +3,8 @@ using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Feature.Auth;
 using Profile.src.Feature.Services;
-using Profile.src.Infrastructure.Neighbours;
 using Profile.src.Infrastructure.Legacy;
+using Profile.src.Infrastructure.Neighbours;
 
 namespace Game.Tests.profile;
 

@@ -11,14 +11,14 @@ using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Wallet;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Entities;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.Entities;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.services;
 

@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Activity;
-using Common.src.Infrastructure.Analytics;
 using Platform.Loop;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;

@@ -1,16 +1,21 @@
+using Common.src.Infrastructure.Analytics;
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.navigation;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Feature.Restrictions;
 using GameCommon.src.Feature.Version;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Loop;
@@ -18,11 +23,6 @@ using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
-using Configurations.src.Infrastructure.Constants;
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
 
 namespace Game.Tests.services;
 

@@ -1,11 +1,11 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Game.Tests.framework;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using Platform.Di;
 using Splash.src.Feature.Presenters;
 using Splash.src.Infrastructure.Interfaces;
 using TestSupport;
-using Advertisement.src.Infrastructure.Interfaces;
-using LocalizationService.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.startup;
 

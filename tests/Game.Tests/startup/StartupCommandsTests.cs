@@ -10,8 +10,8 @@ using Profile.src.Infrastructure.Entities;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;
-using Splash.src.Infrastructure.Neighbours;
 using Splash.src.Infrastructure.Interfaces;
+using Splash.src.Infrastructure.Neighbours;
 
 namespace Game.Tests.startup;
 

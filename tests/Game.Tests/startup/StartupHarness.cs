@@ -1,6 +1,9 @@
+using Analytics.src.Feature.Consent;
+using Analytics.src.Feature.Installers;
 using Composition;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Installers;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
@@ -8,13 +11,10 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
+using Splash.src.Feature.Installers;
 using Splash.src.Feature.Views;
 using Splash.src.Infrastructure.Interfaces;
 using TestSupport;
-using Analytics.src.Feature.Consent;
-using Analytics.src.Feature.Installers;
-using Lobby.src.Feature.Installers;
-using Splash.src.Feature.Installers;
 
 namespace Game.Tests.startup;
 

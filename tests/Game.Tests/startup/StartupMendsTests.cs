@@ -1,3 +1,5 @@
+using Analytics.src.Feature.Sinks;
+using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Auth.V1;
@@ -11,8 +13,6 @@ using Splash.src.Feature.Neighbours;
 using Splash.src.Feature.Services;
 using Splash.src.Infrastructure.Neighbours;
 using TestSupport;
-using Analytics.src.Feature.Sinks;
-using Configurations.src.Infrastructure.Settings;
 
 namespace Game.Tests.startup;
 

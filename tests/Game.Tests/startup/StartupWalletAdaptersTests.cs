@@ -6,8 +6,8 @@ using Platform.Loop;
 using Platform.Storage;
 using Splash.src.Feature.Commands;
 using Splash.src.Feature.Neighbours;
-using TestSupport;
 using Splash.src.Infrastructure.Neighbours;
+using TestSupport;
 
 namespace Game.Tests.startup;
 

@@ -1,6 +1,6 @@
 using GameCommon.src.Infrastructure.Interfaces;
-using Platform.Loop;
 using LocalizationService.src.Infrastructure.Interfaces;
+using Platform.Loop;
 using Splash.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.startup;

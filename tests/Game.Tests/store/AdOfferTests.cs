@@ -1,10 +1,10 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Rewards;
 using Platform.Loop;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Feature.Offers;
 using Store.src.Infrastructure.Entities;
-using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.store;
 

@@ -2,6 +2,7 @@ using Backend.Peer;
 using Composition;
 using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
+using GameCommon.src.Feature.Rewards;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameScene.src.Feature.Views;
@@ -18,7 +19,6 @@ using Store.src.Feature.Offers;
 using Store.src.Feature.Platform;
 using Store.src.Feature.StorePopup;
 using TestSupport;
-using GameCommon.src.Feature.Rewards;
 
 namespace Game.Tests.store;
 

@@ -1,7 +1,7 @@
-using Game.Tests.config.Loading;
-using Store.src.Feature.Catalogue;
 using DailyMissions.src.Feature.Data;
+using Game.Tests.config.Loading;
 using Profile.src.Infrastructure.Entities;
+using Store.src.Feature.Catalogue;
 
 namespace Game.Tests.store;
 

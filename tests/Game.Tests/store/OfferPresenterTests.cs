@@ -1,4 +1,5 @@
 using System.Numerics;
+using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Input;
 using Game.Tests.navigation.Popups;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -6,9 +7,8 @@ using Platform.Loop;
 using Platform.Scene;
 using Store.src.Feature.Offers;
 using Store.src.Infrastructure.Entities;
-using Store.src.Layout;
-using Configurations.src.Infrastructure.Records;
 using Store.src.Infrastructure.Interfaces;
+using Store.src.Layout;
 
 namespace Game.Tests.store;
 

@@ -1,6 +1,7 @@
 using Backend.Peer;
 using Game.Tests.backend;
 using Game.Tests.startup;
+using Navigation.src.Infrastructure;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -15,7 +16,6 @@ using Store.src.Feature.Platform;
 using Store.src.Feature.Purchases;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
-using Navigation.src.Infrastructure;
 
 namespace Game.Tests.store;
 

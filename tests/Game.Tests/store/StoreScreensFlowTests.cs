@@ -1,18 +1,18 @@
 using Configurations.src.Infrastructure.Records;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Rewards;
+using Lobby.src.Feature.Views;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure;
 using Platform.Scene;
 using Platform.Ui;
 using Store.src.Feature.NotEnoughCoins;
 using Store.src.Feature.Offers;
+using Store.src.Feature.Platform;
 using Store.src.Feature.StorePopup;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Lobby.src.Feature.Views;
-using NavigationModule.src.Feature.Popups.Views;
-using Store.src.Feature.Platform;
 
 namespace Game.Tests.store;
 

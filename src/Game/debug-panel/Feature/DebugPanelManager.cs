@@ -1,10 +1,10 @@
 using Core.src.Feature.Utilities;
+using Core.src.Infrastructure.DebugPanel;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Ports;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
-using Core.src.Infrastructure.DebugPanel;
-using GameFlow.src.Infrastructure.Ports;
 
 namespace DebugPanel.src.Feature;
 

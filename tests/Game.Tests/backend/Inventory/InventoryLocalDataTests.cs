@@ -1,9 +1,9 @@
 using Game.Tests.framework;
+using Helpers.src.Feature.Time;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Storage;
 using TestSupport;
-using Helpers.src.Feature.Time;
 
 namespace Game.Tests.backend.Inventory;
 

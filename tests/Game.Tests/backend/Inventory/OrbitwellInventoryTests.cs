@@ -1,12 +1,12 @@
 using Game.Tests.framework;
 using Game.Tests.profile.Wallet;
 using Grpc.Core;
+using Helpers.src.Feature.Time;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Profile.src.Feature.Wallet;
 using Profile.src.Infrastructure.Enums;
 using TestSupport;
-using Helpers.src.Feature.Time;
 
 namespace Game.Tests.backend.Inventory;
 

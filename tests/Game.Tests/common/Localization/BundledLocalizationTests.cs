@@ -1,15 +1,15 @@
 using Configurations.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Serialization;
-using LocalizationService.src.Feature.Services;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
-using LocalizationService.src.Infrastructure.Entities;
-using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
 using GameCommon.src.Feature.Rewards;
 using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;
 using Lobby.src.Feature.Popups.Services;
+using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
+using LocalizationService.src.Infrastructure.Entities;
 using Store.src.Feature.Offers;
+using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
 
 namespace Game.Tests.common.Localization;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using LocalizationService.src.Feature.Services;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Cultures;
 using LocalizationService.src.Infrastructure.Entities;
 using LocalizationService.src.Infrastructure.Interfaces;
 using LocalizationEntry = LocalizationService.src.Infrastructure.Entities.Localization;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Cultures;
 
 namespace Game.Tests.common.Localization;
 

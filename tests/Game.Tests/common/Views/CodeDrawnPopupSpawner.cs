@@ -1,9 +1,9 @@
+using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
-using Common.src.Infrastructure.Views;
-using Core.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.common.Views;
 

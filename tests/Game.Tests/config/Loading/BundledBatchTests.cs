@@ -7,12 +7,12 @@ using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
+using Helpers.src.Infrastructure.DebugLink;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Net;
 using TestSupport;
-using Helpers.src.Infrastructure.DebugLink;
 
 namespace Game.Tests.config.Loading;
 

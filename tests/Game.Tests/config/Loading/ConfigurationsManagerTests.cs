@@ -1,10 +1,10 @@
 using System.Net;
+using Configurations.src.Feature.Loading;
 using Configurations.src.Feature.Services;
 using Configurations.src.Infrastructure.Exceptions;
+using Configurations.src.Infrastructure.Serialization;
 using Platform.Logging;
 using TestSupport;
-using Configurations.src.Feature.Loading;
-using Configurations.src.Infrastructure.Serialization;
 
 namespace Game.Tests.config.Loading;
 

@@ -1,7 +1,7 @@
-using Configurations.src.Infrastructure.Records;
-using TestSupport;
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Serialization;
+using TestSupport;
 
 namespace Game.Tests.config.Records;
 

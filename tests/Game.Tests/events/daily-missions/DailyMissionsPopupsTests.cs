@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Installers;
@@ -5,7 +6,6 @@ using DailyMissions.src.Feature.Popups;
 using DailyMissions.src.Infrastructure.Interfaces;
 using Game.Tests.lobby.Lobby;
 using Game.Tests.navigation.Popups;
-using Common.src.Infrastructure.Analytics;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Infrastructure;

@@ -4,6 +4,7 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Lobby;
+using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
 using Game.Tests.backend;
@@ -16,9 +17,8 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
-using TestSupport;
-using DailyMissions.src.Feature.Lobby.Views;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.events.daily_missions;
 

@@ -3,10 +3,10 @@ using DailyMissions.src.Feature.Lobby;
 using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Infrastructure.Enums;
 using GameCommon.src.Infrastructure.Rewards;
+using LocalizationService.src.Feature.Services;
 using Navigation.src.Infrastructure;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
-using LocalizationService.src.Feature.Services;
 
 namespace Game.Tests.events.daily_missions;
 

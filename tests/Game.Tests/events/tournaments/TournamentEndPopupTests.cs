@@ -9,6 +9,7 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
+using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
 using TestSupport;
@@ -17,7 +18,6 @@ using Tournaments.src.Feature.Popups;
 using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 

@@ -1,19 +1,19 @@
 using Game.Tests.navigation.Popups;
 using Lobby.src.Infrastructure.Processes;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
-using Store.src.Layout;
-using TestSupport;
-using Tournaments.src.Feature.Leagues;
-using Tournaments.src.Feature.Model;
-using Tournaments.src.Infrastructure.Data;
-using Tournaments.src.Infrastructure.Enums;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
+using Store.src.Layout;
+using TestSupport;
 using Tournaments.src.Feature.Leaderboard;
+using Tournaments.src.Feature.Leagues;
+using Tournaments.src.Feature.Model;
 using Tournaments.src.Infrastructure.Configs;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.events.tournaments;

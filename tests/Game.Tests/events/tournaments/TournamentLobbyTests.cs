@@ -4,22 +4,22 @@ using Backend.Peer.Tournaments;
 using Composition;
 using Game.Tests.backend;
 using Game.Tests.framework;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
 using Lobby.src.Feature.Views;
+using OrbitwellClient.src.Feature.Core;
 using Platform.Hosting;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
 using TestSupport;
+using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Feature.Popups;
+using Tournaments.src.Feature.Review;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using GameCommon.src.Feature.Rewards;
-using GameCore.src.Feature.Installers;
-using GameCore.src.Feature.Level;
-using OrbitwellClient.src.Feature.Core;
-using Tournaments.src.Feature.Leaderboard;
-using Tournaments.src.Feature.Review;
 
 namespace Game.Tests.events.tournaments;
 

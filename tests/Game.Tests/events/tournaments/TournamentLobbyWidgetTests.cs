@@ -1,6 +1,9 @@
+using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Journey;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -13,9 +16,6 @@ using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Views;
-using GameCommon.src.Feature.Rewards;
-using GameCommon.src.Feature.Widgets;
 
 namespace Game.Tests.events.tournaments;
 

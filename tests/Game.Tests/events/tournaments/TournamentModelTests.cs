@@ -1,10 +1,10 @@
+using Configurations.src.Infrastructure.Settings;
+using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Feature.Model;
 using Tournaments.src.Feature.Settings;
 using Tournaments.src.Feature.Streak;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
-using Configurations.src.Infrastructure.Settings;
-using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 

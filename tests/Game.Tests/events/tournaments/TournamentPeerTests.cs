@@ -1,3 +1,4 @@
+using Backend.Protocol.ErrorModel;
 using Game.Tests.backend;
 using GameFlow.src.Feature.LevelEnd;
 using Grpc.Core;
@@ -9,7 +10,6 @@ using Tournaments.src.Feature.Controllers;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Backend.Protocol.ErrorModel;
 
 namespace Game.Tests.events.tournaments;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
+using Store.src.Infrastructure.Entities;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
-using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 

@@ -1,4 +1,5 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Game.Tests.common.Localization;
 using Game.Tests.common.Views;
@@ -13,12 +14,11 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Feature.Services;
+using Profile.src.Infrastructure.Entities;
 using TestSupport;
 using Tournaments.src.Feature.Popups;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.tournaments;
 

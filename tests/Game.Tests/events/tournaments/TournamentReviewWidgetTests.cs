@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.src.Infrastructure.CrashReports;
 using Game.Tests.navigation.Popups;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -16,7 +17,6 @@ using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using ProtocolRewardItem = Orbitwell.Protocol.Functional.Tournament.V1.RewardItem;
-using Core.src.Infrastructure.CrashReports;
 
 namespace Game.Tests.events.tournaments;
 

@@ -6,15 +6,15 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Feature.Services;
+using Tournaments.src.Feature.End;
 using Tournaments.src.Feature.Leaderboard;
+using Tournaments.src.Feature.Model;
 using Tournaments.src.Feature.Popups;
 using Tournaments.src.Feature.Processes;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Tournaments.src.Feature.End;
-using Tournaments.src.Feature.Model;
 
 namespace Game.Tests.events.tournaments;
 

@@ -1,3 +1,4 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Processes;
@@ -6,7 +7,6 @@ using Platform.Loop;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Infrastructure.Entities;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.events.win_streak;
 

@@ -1,26 +1,26 @@
 using Backend.Peer;
 using Composition;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Localization;
+using GameCommon.src.Infrastructure.Rewards;
 using Lobby.src.Feature.Views;
+using OrbitwellClient.src.Feature.Core;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Scene;
+using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 using TestSupport;
 using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Widget;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Collections;
-using Configurations.src.Infrastructure.Records;
-using GameCommon.src.Infrastructure.Localization;
-using GameCommon.src.Infrastructure.Rewards;
-using OrbitwellClient.src.Feature.Core;
-using Profile.src.Infrastructure.Enums;
-using Store.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.win_streak;
 

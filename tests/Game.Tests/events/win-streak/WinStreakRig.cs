@@ -1,4 +1,5 @@
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Entities;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
@@ -13,7 +14,6 @@ using Profile.src.Infrastructure.Entities;
 using TestSupport;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
-using Configurations.src.Infrastructure.Consumers;
 using WinStreak.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.win_streak;

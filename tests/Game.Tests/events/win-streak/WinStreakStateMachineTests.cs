@@ -1,8 +1,8 @@
 using Navigation.src.Infrastructure;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
-using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Feature.Services;
+using WinStreak.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.win_streak;
 

@@ -1,11 +1,11 @@
 using Core.src.Feature.Services;
+using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Storage;
-using Core.src.Feature.Utilities;
 
 namespace Game.Tests.framework.EngineBridge;
 

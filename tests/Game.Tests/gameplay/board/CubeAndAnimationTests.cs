@@ -2,10 +2,10 @@ using System.Numerics;
 using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Cubes;
+using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using Platform.Tweening;
-using GameCore.src.Feature.Moves;
 
 namespace Game.Tests.gameplay.board;
 

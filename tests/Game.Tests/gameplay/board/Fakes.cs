@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Feature.Audio;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
@@ -13,7 +14,6 @@ using GameCore.src.Infrastructure.Views;
 using Platform.Storage;
 using Platform.Tweening;
 using TestSupport;
-using Core.src.Feature.Audio;
 
 namespace Game.Tests.gameplay.board;
 

@@ -3,9 +3,14 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
+using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
+using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Feature.Moves;
+using GameCore.src.Feature.Replacement;
+using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Platform.Di;
@@ -14,11 +19,6 @@ using Platform.Loop;
 using Platform.Storage;
 using Platform.Tweening;
 using TestSupport;
-using GameCore.src.Feature.ColumnKinds;
-using GameCore.src.Feature.Completion;
-using GameCore.src.Feature.MechanicsInfo;
-using GameCore.src.Feature.Replacement;
-using GameCore.src.Infrastructure.Enums;
 
 namespace Game.Tests.gameplay.board;
 

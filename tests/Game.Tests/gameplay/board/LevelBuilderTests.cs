@@ -1,10 +1,10 @@
 using System.Numerics;
+using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Infrastructure.Data;
-using GameCore.src.Infrastructure.Views;
-using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Views;
 
 namespace Game.Tests.gameplay.board;
 

@@ -5,8 +5,8 @@ using Core.src.Infrastructure.DebugPanel;
 using Core.src.Infrastructure.Input;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
-using GameCore.src.Infrastructure.Views;
 using GameCore.src.Infrastructure.Ports;
+using GameCore.src.Infrastructure.Views;
 
 namespace Game.Tests.gameplay.board;
 

@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Feature.Assets;
@@ -19,10 +20,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
-using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Feature.Banner;
 using Tournaments.src.Feature.Level;
 using Tournaments.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow;
 

@@ -1,21 +1,21 @@
 using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Feature.Audio;
 using Core.src.Infrastructure.Audio;
-using Game.Tests.gameplay.flow;
 using Game.Tests.gameplay.board;
+using Game.Tests.gameplay.flow;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Analytics;
 using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using Tournaments.src.Feature.Level;
-using Advertisement.src.Infrastructure.Interfaces;
-using Core.src.Feature.Audio;
-using GameFlow.src.Feature.Analytics;
 using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow;

@@ -1,10 +1,13 @@
 using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
+using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Rendering;
 using Profile.src.Infrastructure.Entities;
@@ -13,12 +16,9 @@ using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
+using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
-using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Widgets;
-using LocalizationService.src.Infrastructure.Interfaces;
-using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow;
 

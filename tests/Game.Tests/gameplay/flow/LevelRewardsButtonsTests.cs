@@ -4,9 +4,9 @@ using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Store.src.Layout;
 
 namespace Game.Tests.gameplay.flow;

@@ -1,16 +1,16 @@
-using Core.src.Infrastructure.Journey;
-using GameFlow.src.Feature.LevelEnd;
-using Orbitwell.Protocol.Functional.Tournament.V1;
-using Profile.src.Feature.Services;
-using Tournaments.src.Infrastructure.Data;
-using Tournaments.src.Infrastructure.Enums;
-using Tournaments.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Rewards;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Journey;
+using GameCommon.src.Infrastructure.Rewards;
+using GameFlow.src.Feature.LevelEnd;
+using Orbitwell.Protocol.Functional.Tournament.V1;
+using Profile.src.Feature.Services;
 using Tournaments.src.Feature.Level;
+using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Enums;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow;
 

@@ -5,9 +5,9 @@ using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using Store.src.Infrastructure.Entities;
-using GameFlow.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Data;
 
 namespace Game.Tests.gameplay.flow;

@@ -3,6 +3,7 @@ using Backend.Peer;
 using Composition;
 using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views;
@@ -10,9 +11,8 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
-using TestSupport;
-using GameCore.src.Feature.Level;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
 

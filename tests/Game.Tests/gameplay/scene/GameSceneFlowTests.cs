@@ -7,14 +7,14 @@ using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Enums;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.WinLose;
 using GameScene.src.Feature.Views;
+using Lobby.src.Feature.Popups.Views;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
 using TestSupport;
-using GameFlow.src.Feature.WidgetPopups;
-using GameFlow.src.Feature.WinLose;
-using Lobby.src.Feature.Popups.Views;
 
 namespace Game.Tests.gameplay.scene;
 

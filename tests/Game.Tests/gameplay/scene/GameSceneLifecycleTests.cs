@@ -6,11 +6,15 @@ using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Game.Tests.backend;
 using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.LevelEnd;
 using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
+using GameScene.src.Feature.Views.SpecialLevel;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
@@ -19,10 +23,6 @@ using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
 using TestSupport;
-using GameCore.src.Feature.Level;
-using GameFlow.src.Feature.LevelEnd;
-using GameScene.src.Feature.Presenters;
-using GameScene.src.Feature.Views.SpecialLevel;
 
 namespace Game.Tests.gameplay.scene;
 

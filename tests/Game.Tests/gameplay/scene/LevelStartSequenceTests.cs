@@ -1,9 +1,12 @@
+using AudioModule.src.Feature.Installers;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.MechanicsInfo;
+using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameFlow.src.Feature.Popups;
@@ -16,9 +19,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using TestSupport;
-using AudioModule.src.Feature.Installers;
-using Core.src.Infrastructure.CrashReports;
-using GameCore.src.Infrastructure.Data;
 
 namespace Game.Tests.gameplay.scene;
 

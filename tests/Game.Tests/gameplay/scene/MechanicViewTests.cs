@@ -10,11 +10,11 @@ using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Views;
+using GameScene.src.Feature.Views.Boosters;
 using Platform.Engine;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
-using GameScene.src.Feature.Views.Boosters;
 
 namespace Game.Tests.gameplay.scene;
 

@@ -5,8 +5,8 @@ using GameScene.src.Feature.Views;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scene;
-using TestSupport;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene;
 

@@ -1,3 +1,4 @@
+using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.config.Loading;
 using GameCommon.src.Infrastructure.Entities;
@@ -7,7 +8,6 @@ using Lobby.src.Infrastructure.Processes;
 using Platform.Logging;
 using TestSupport;
 using Xunit;
-using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -1,10 +1,10 @@
 using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Location;
 using Lobby.src.Feature.Views;
 using Xunit;
-using GameCommon.src.Infrastructure.Entities;
-using GameCommon.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -1,7 +1,11 @@
 using Composition;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Infrastructure.ProgressBar;
 using GameCore.src.Feature.Installers;
 using GameScene.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Installers;
+using Lobby.src.Feature.Location;
 using Lobby.src.Feature.Presenters;
 using Lobby.src.Feature.Services;
 using Lobby.src.Infrastructure.Builders;
@@ -13,10 +17,6 @@ using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
-using GameCommon.src.Feature.ProgressBar;
-using GameCommon.src.Infrastructure.ProgressBar;
-using Lobby.src.Feature.Builders;
-using Lobby.src.Feature.Location;
 
 namespace Game.Tests.lobby.Lobby;
 

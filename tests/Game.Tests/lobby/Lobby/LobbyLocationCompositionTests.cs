@@ -1,5 +1,7 @@
+using Analytics.src.Feature.Processes;
 using Composition;
 using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Feature.Installers;
 using Lobby.src.Feature.Processes;
 using Lobby.src.Feature.WorldsPopups;
 using Lobby.src.Infrastructure.Builders;
@@ -9,11 +11,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Scene;
-using Xunit;
-using Analytics.src.Feature.Processes;
-using Lobby.src.Feature.Installers;
 using Tournaments.src.Feature.Processes;
 using WinStreak.src.Feature.Processes;
+using Xunit;
 
 namespace Game.Tests.lobby.Lobby;
 

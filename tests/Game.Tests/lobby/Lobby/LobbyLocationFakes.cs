@@ -1,10 +1,11 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.Processes;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
@@ -14,7 +15,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using TestSupport;
-using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.lobby.Lobby;
 

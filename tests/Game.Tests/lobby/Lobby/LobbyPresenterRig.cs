@@ -1,4 +1,5 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
@@ -7,7 +8,6 @@ using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.lobby.Worlds;
 using GameCommon.src.Feature.Processes;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Location;

@@ -1,15 +1,15 @@
 using Advertisement.src.Infrastructure.Contexts;
+using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Records;
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
+using Lobby.src.Feature.Views;
+using Lobby.src.Infrastructure.Entities;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using TestSupport;
-using Configurations.src.Infrastructure.Collections;
-using Configurations.src.Infrastructure.Records;
-using Lobby.src.Feature.Views;
-using Lobby.src.Infrastructure.Entities;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -5,8 +5,13 @@ using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
 using Game.Tests.backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCore.src.Feature.Installers;
+using GameCore.src.Feature.Level;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
 using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Installers;
 using Lobby.src.Feature.Views;
@@ -21,11 +26,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Platform.Scene;
 using TestSupport;
-using GameCore.src.Feature.Installers;
-using GameCore.src.Feature.Level;
-using GameFlow.src.Feature.WidgetPopups;
-using GameFlow.src.Feature.WinLose;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.lobby.Worlds;
+using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -11,11 +12,10 @@ using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Neighbours;
 using Platform.Di;
 using Platform.Loop;
+using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
-using GameCommon.src.Feature.ProgressBar;
-using Tournaments.src.Infrastructure.Data;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -1,7 +1,7 @@
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Consumers;
 using Configurations.src.Infrastructure.Entities;
 using Lobby.src.Feature.Services;
-using Configurations.src.Infrastructure.Consumers;
 
 namespace Game.Tests.lobby.Lobby;
 

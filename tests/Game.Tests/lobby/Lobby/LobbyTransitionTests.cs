@@ -1,9 +1,9 @@
 using Game.Tests.services;
 using Lobby.src.Feature.Presenters;
+using Lobby.src.Infrastructure.Builders;
 using Navigation.src.Infrastructure;
 using Platform.Logging;
 using TestSupport;
-using Lobby.src.Infrastructure.Builders;
 
 namespace Game.Tests.lobby.Lobby;
 

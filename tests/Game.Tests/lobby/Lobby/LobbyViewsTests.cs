@@ -1,10 +1,10 @@
+using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Entities;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Entities;
 using Platform.Scene;
 using Platform.Ui;
-using Common.src.Infrastructure.Views;
 
 namespace Game.Tests.lobby.Lobby;
 

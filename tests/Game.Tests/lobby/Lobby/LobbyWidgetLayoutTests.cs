@@ -1,4 +1,5 @@
 using System.Numerics;
+using Advertisement.src.Feature.Simulation;
 using Backend.Peer;
 using Composition;
 using Content.src.Feature.Views;
@@ -8,6 +9,8 @@ using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;
 using Lobby.src.Feature.Views;
+using LocalizationService.src.Infrastructure.Content;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Hosting;
 using Platform.Rendering;
@@ -19,9 +22,6 @@ using TestSupport;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Enums;
 using WinStreak.src.Feature.Widget;
-using Advertisement.src.Feature.Simulation;
-using LocalizationService.src.Infrastructure.Content;
-using LocalizationService.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -1,5 +1,6 @@
 using Core.src.Infrastructure.Reactive;
 using Game.Tests.config.Loading;
+using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using Lobby.src.Feature.Processes;
@@ -8,12 +9,11 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Profile.src.Infrastructure.Entities;
+using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using TestSupport;
 using Xunit;
-using GameCommon.src.Feature.ProgressBar;
-using Profile.src.Infrastructure.Enums;
 
 namespace Game.Tests.lobby.Lobby;
 

@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.CrashReports;
 using Game.Tests.config.Loading;
 using Game.Tests.lobby.Worlds;
 using Game.Tests.navigation.Popups;
-using Common.src.Infrastructure.Analytics;
 using Lobby.src.Feature.WorldsPopups;
 using Lobby.src.Infrastructure.Processes;
 using Navigation.src.Infrastructure;

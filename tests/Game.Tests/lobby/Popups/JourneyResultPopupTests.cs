@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
@@ -9,7 +10,6 @@ using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Feature.Views;
 using Navigation.src.Infrastructure;
 using Platform.Di;
-using GameCommon.src.Feature.Processes;
 
 namespace Game.Tests.lobby.Popups;
 

@@ -1,6 +1,7 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
@@ -12,7 +13,6 @@ using Game.Tests.navigation.Popups;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
@@ -29,6 +29,7 @@ using LocalizationService.src.Infrastructure.Entities;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Services;
 using NavigationModule.src.Feature.Views;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
@@ -42,7 +43,6 @@ using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
 using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
-using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.lobby.Popups;
 

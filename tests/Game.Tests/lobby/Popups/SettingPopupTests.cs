@@ -1,10 +1,10 @@
+using GameScene.src.Feature.Presenters;
 using Lobby.src.Feature.Popups.Presenters;
 using Lobby.src.Feature.Popups.Views;
+using Lobby.src.Infrastructure.Popups;
 using Navigation.src.Infrastructure;
 using Platform.Input;
 using Profile.src.Infrastructure.Entities;
-using GameScene.src.Feature.Presenters;
-using Lobby.src.Infrastructure.Popups;
 
 namespace Game.Tests.lobby.Popups;
 

@@ -1,9 +1,9 @@
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Views;
+using Lobby.src.Infrastructure.Builders;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
 using Xunit;
-using Lobby.src.Infrastructure.Builders;
 
 namespace Game.Tests.lobby.Worlds;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Configurations.src.Infrastructure.Records;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Builders;
 using Platform.Loop;
@@ -6,7 +7,6 @@ using Platform.Rendering;
 using Platform.Scene;
 using Worlds.src.Infrastructure.Content;
 using Worlds.src.Infrastructure.Entities;
-using Configurations.src.Infrastructure.Records;
 
 namespace Game.Tests.lobby.Worlds;
 

@@ -1,8 +1,8 @@
+using Configurations.src.Infrastructure.Collections;
 using GameCommon.src.Infrastructure.Worlds;
 using Worlds.src.Feature.Services;
 using Worlds.src.Infrastructure.Entities;
 using Xunit;
-using Configurations.src.Infrastructure.Collections;
 
 namespace Game.Tests.lobby.Worlds;
 

@@ -1,9 +1,9 @@
 using AudioModule.src.Infrastructure.Entities;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Audio;
 using Game.Tests.config.Records;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Audio;
 using Profile.src.Infrastructure.Entities;

@@ -1,10 +1,10 @@
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Worlds;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Di;

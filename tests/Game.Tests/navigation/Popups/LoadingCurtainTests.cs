@@ -2,10 +2,10 @@ using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Ui;
 using TestSupport;
-using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.navigation.Popups;
 

@@ -1,6 +1,7 @@
 using Advertisement.src.Feature.Banner;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
@@ -8,7 +9,6 @@ using ErrorsModule.src.Feature.Installers;
 using ErrorsModule.src.Feature.Presenters;
 using Game.Tests.services;
 using GameCommon.src.Feature.Version;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;

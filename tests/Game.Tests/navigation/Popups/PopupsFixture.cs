@@ -1,12 +1,12 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using ErrorsModule.src.Feature.Installers;
 using Game.Tests.services;
 using GameCommon.src.Feature.Version;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Device;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;

@@ -6,12 +6,12 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.LevelEnd;
 using Platform.Di;
 using Profile.src.Feature.Seeding;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Feature.Platform;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Profile.src.Feature.Services;
-using Store.src.Feature.Platform;
 
 namespace Game.Tests.persistence.killsweep;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Game.Tests.backend;
-using TestSupport;
-using Xunit.Abstractions;
 using Configurations.src.Infrastructure.Settings;
+using Game.Tests.backend;
 using Profile.src.Feature.Services;
 using Store.src.Feature.Platform;
+using TestSupport;
+using Xunit.Abstractions;
 
 namespace Game.Tests.persistence.killsweep;
 

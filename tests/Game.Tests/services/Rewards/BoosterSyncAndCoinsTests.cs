@@ -1,6 +1,7 @@
-using GameCommon.src.Feature.Rewards;
 using Common.src.Infrastructure.Analytics;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
+using Lobby.src.Feature.Processes;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
 using Profile.src.Feature.Services;
@@ -8,7 +9,6 @@ using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Layout;
 using TestSupport;
-using Lobby.src.Feature.Processes;
 
 namespace Game.Tests.services.Rewards;
 

@@ -1,10 +1,10 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Audio;
 using Game.Tests.common.Views;
 using Game.Tests.events.tournaments;
 using GameCommon.src.Feature.Rewards;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;

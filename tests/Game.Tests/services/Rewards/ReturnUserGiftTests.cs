@@ -2,9 +2,9 @@ using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
-using Profile.src.Feature.Services;
 using Lobby.src.Feature.Processes;
 using Navigation.src.Infrastructure;
+using Profile.src.Feature.Services;
 
 namespace Game.Tests.services.Rewards;
 

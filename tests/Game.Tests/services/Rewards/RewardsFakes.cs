@@ -1,14 +1,14 @@
+using Configurations.src.Infrastructure.Consumers;
+using Configurations.src.Infrastructure.Entities;
 using Core.src.Infrastructure.Input;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using Store.src.Infrastructure.Entities;
-using TestSupport;
-using Configurations.src.Infrastructure.Consumers;
-using Configurations.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
+using TestSupport;
 
 namespace Game.Tests.services.Rewards;
 

@@ -2,11 +2,11 @@ using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 using Platform.Logging;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using TestSupport;
-using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.services.Rewards;
 

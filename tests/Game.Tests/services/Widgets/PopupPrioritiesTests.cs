@@ -1,8 +1,8 @@
 using Configurations.src.Infrastructure.Collections;
 using Game.Tests.services.Rewards;
 using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Widgets;
 using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
 
 namespace Game.Tests.services.Widgets;
 

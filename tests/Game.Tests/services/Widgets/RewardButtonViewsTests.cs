@@ -1,9 +1,9 @@
 using GameCommon.src.Feature.Widgets;
+using GameFlow.src.Feature.WinLose;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Store.src.Layout;
-using GameFlow.src.Feature.WinLose;
 
 namespace Game.Tests.services.Widgets;
 

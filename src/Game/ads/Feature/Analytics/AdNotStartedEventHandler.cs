@@ -2,11 +2,11 @@ using Advertisement.src.Feature.Controllers;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
-using Common.src.Infrastructure.Analytics;
 
 namespace Advertisement.src.Feature.Analytics;
 

@@ -1,12 +1,12 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Settings;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Profile.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 
 namespace Advertisement.src.Feature.Analytics;
 

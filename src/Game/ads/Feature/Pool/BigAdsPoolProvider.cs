@@ -1,11 +1,10 @@
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Platform.Loop;
-
 using AdType = Advertisement.src.Infrastructure.Entities.AdType;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Advertisement.src.Feature.Pool;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.src.Infrastructure.CrashReports;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.DataHub.Capture.V1;
 using Orbitwell.Protocol.Functional.Account.V1;
@@ -9,7 +10,6 @@ using Platform.Loop;
 using Platform.Storage;
 using CaptureEvent = Orbitwell.Protocol.DataHub.Capture.V1.Event;
 using CaptureSystemProperties = Orbitwell.Protocol.DataHub.Capture.V1.SystemProperties;
-using Core.src.Infrastructure.CrashReports;
 
 namespace Analytics.src.Feature.Capture;
 

@@ -1,8 +1,8 @@
 using Analytics.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.DebugLink;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
-using Helpers.src.Infrastructure.DebugLink;
 
 namespace Analytics.src.Feature.Consent;
 

@@ -3,16 +3,16 @@ using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
-using Core.src.Feature.Installers;
-using Helpers.src.Infrastructure.DebugLink;
-using NavigationModule.src.Feature.Installers;
-using Platform.Di;
-using Platform.Scene;
-using Core.src.Infrastructure.CrashReports;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Feature.Installers;
+using Core.src.Infrastructure.CrashReports;
+using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
+using NavigationModule.src.Feature.Installers;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
+using Platform.Scene;
 
 namespace Analytics.src.Feature.Installers;
 

@@ -1,4 +1,5 @@
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
@@ -15,7 +16,6 @@ using Platform.Storage;
 using Worlds.src.Feature.Content;
 using Worlds.src.Infrastructure.Interfaces;
 using ContentResources = Content.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 
 namespace Content.src.Feature.Installers;
 

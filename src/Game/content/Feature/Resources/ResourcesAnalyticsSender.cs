@@ -1,10 +1,10 @@
 using Analytics.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
+using Configurations.src.Infrastructure.Constants;
 using Content.src.Feature.Groups;
 using Content.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Logging;
-using Configurations.src.Infrastructure.Constants;
-using Common.src.Infrastructure.Analytics;
 
 namespace Content.src.Feature.Resources;
 

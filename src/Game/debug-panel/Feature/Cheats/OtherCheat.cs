@@ -1,10 +1,10 @@
 using System.Globalization;
+using Analytics.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Interfaces;
 using DebugPanel.src.Infrastructure.Options;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace DebugPanel.src.Feature.Cheats;
 

@@ -1,10 +1,10 @@
 using Core.src.Feature.Installers;
+using Core.src.Infrastructure.DebugPanel;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Feature.Panel;
 using DebugPanel.src.Infrastructure.Interfaces;
-using Platform.Di;
-using Core.src.Infrastructure.DebugPanel;
 using GameFlow.src.Infrastructure.Ports;
+using Platform.Di;
 
 namespace DebugPanel.src.Feature.Installers;
 

@@ -1,8 +1,8 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Audio;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.Audio;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups.Views;

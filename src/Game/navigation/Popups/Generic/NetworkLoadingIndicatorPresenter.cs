@@ -1,5 +1,5 @@
-using Core.src.Feature.Utilities;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Feature.Utilities;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;

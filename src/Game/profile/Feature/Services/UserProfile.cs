@@ -1,6 +1,6 @@
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using Common.src.Infrastructure.Analytics;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;

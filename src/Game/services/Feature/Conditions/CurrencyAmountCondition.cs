@@ -1,9 +1,9 @@
 using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Wallet;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Wallet;
 
 namespace GameCommon.src.Feature.Conditions;
 

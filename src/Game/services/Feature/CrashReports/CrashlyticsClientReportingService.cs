@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;

@@ -16,6 +16,7 @@ using GameCommon.src.Feature.Ticks;
 using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameScene.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
@@ -25,7 +26,6 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Installers;
 

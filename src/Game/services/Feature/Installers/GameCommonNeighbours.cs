@@ -1,5 +1,5 @@
-using GameCommon.src.Feature.Connectivity;
 using Common.src.Infrastructure.Analytics;
+using GameCommon.src.Feature.Connectivity;
 using GameCommon.src.Infrastructure.Backend;
 using GameCommon.src.Infrastructure.Content;
 using GameCommon.src.Infrastructure.Device;

@@ -3,9 +3,9 @@ using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameScene.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Journey;
 

@@ -1,10 +1,10 @@
-using Configurations.src.Infrastructure.Constants;
 using Common.src.Infrastructure.Analytics;
+using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Device;
 using LocalizationService.src.Infrastructure.Interfaces;
+using NavigationModule.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace GameCommon.src.Feature.Version;
 

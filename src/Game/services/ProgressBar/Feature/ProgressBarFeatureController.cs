@@ -1,7 +1,7 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Journey;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;

@@ -1,6 +1,6 @@
 using Analytics.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.CrashReports;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;

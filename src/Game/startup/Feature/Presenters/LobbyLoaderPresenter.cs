@@ -5,6 +5,7 @@ using Common.src.Infrastructure.Session;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
+using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
@@ -16,7 +17,6 @@ using Splash.src.Feature.Services;
 using Splash.src.Feature.Views;
 using Splash.src.Infrastructure.Entities;
 using Splash.src.Infrastructure.Interfaces;
-using NavigationModule.src.Feature.Popups;
 
 namespace Splash.src.Feature.Presenters;
 

@@ -1,9 +1,9 @@
 using Common.src.Infrastructure.Views;
+using Content.src.Feature.Views;
 using Platform.Animation;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Ui;
-using Content.src.Feature.Views;
 
 namespace Splash.src.Feature.Views;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using Content.src.Feature.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Splash.src.Infrastructure.Entities;
-using Content.src.Feature.Views;
 
 namespace Splash.src.Feature.Views;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
+using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.Analytics;
 

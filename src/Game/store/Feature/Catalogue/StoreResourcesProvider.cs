@@ -1,6 +1,6 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
-using Common.src.Infrastructure.Analytics;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Entities;

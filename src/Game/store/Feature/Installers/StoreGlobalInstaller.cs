@@ -1,5 +1,9 @@
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Feature.Installers;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
+using GameScene.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Neighbours;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
@@ -12,10 +16,6 @@ using Store.src.Feature.Purchases;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
-using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Widgets;
-using GameScene.src.Infrastructure.Interfaces;
-using Lobby.src.Infrastructure.Neighbours;
 
 namespace Store.src.Feature.Installers;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Journey;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Widgets;
 using LocalizationService.src.Infrastructure.Interfaces;

@@ -1,6 +1,6 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Feature.Version;
-using Common.src.Infrastructure.Analytics;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Popups.Views;
 using NavigationModule.src.Feature.Presenters;

@@ -1,6 +1,6 @@
-using Store.src.Infrastructure.Interfaces;
 using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Neighbours;
+using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.Purchases;
 

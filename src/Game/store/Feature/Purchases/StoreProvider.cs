@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Economy.V1;
 using OrbitwellClient.src.Infrastructure.Interfaces;

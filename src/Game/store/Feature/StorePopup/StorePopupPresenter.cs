@@ -2,6 +2,7 @@ using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Rewards;
+using GameScene.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
@@ -9,7 +10,6 @@ using Store.src.Feature.Offers;
 using Store.src.Feature.Popups;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 

@@ -5,6 +5,8 @@ using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
+using GameScene.src.Feature.Presenters;
+using GameScene.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
@@ -16,8 +18,6 @@ using Store.src.Feature.Offers.Banners;
 using Store.src.Feature.Popups;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using GameScene.src.Feature.Presenters;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 

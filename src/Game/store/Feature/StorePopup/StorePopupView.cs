@@ -2,11 +2,11 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.Rewards;
+using GameScene.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Store.src.Layout;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.StorePopup;
 

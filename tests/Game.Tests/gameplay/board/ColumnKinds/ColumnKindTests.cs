@@ -1,8 +1,8 @@
 using Configurations.src.Infrastructure.Enums;
 using GameCore.src.Feature.ColumnKinds;
+using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
-using GameCore.src.Infrastructure.Data;
 
 namespace Game.Tests.gameplay.board.ColumnKinds;
 

@@ -2,9 +2,9 @@ using Configurations.src.Infrastructure.Settings;
 using Game.Tests.gameplay.board.ColumnKinds;
 using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.DeadEnd;
-using GameCore.src.Infrastructure.Ports;
 using GameCore.src.Feature.Interruption;
 using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
 
 namespace Game.Tests.gameplay.board.DeadEnd;
 

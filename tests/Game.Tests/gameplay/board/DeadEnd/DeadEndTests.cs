@@ -1,6 +1,6 @@
+using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.DeadEnd;
 using GameCore.src.Infrastructure.Enums;
-using GameCore.src.Feature.ColumnKinds;
 
 namespace Game.Tests.gameplay.board.DeadEnd;
 

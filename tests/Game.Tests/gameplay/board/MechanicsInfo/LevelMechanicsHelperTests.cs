@@ -4,8 +4,8 @@ using Configurations.src.Infrastructure.Settings;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.MechanicsInfo;
 using GameCore.src.Infrastructure.Enums;
-using TestSupport;
 using GameCore.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.gameplay.board.MechanicsInfo;
 

@@ -1,14 +1,19 @@
+using Advertisement.src.Feature.Banner;
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Feature.Assets;
+using Core.src.Feature.Audio;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Dialogs;
 using GameFlow.src.Feature.Offers;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
+using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Views;
@@ -17,14 +22,9 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using Platform.Scene;
-using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Feature.Banner;
-using Advertisement.src.Infrastructure.Interfaces;
-using Core.src.Feature.Audio;
-using GameCommon.src.Infrastructure.Widgets;
-using LocalizationService.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Absent;
 using Tournaments.src.Infrastructure.Interfaces;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow.Offers;
 

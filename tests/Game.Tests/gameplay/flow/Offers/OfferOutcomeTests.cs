@@ -1,12 +1,12 @@
-using GameCore.src.Infrastructure.Ports;
-using GameFlow.src.Feature.Offers;
-using GameFlow.src.Infrastructure.Data;
-using Navigation.src.Infrastructure;
-using NavigationModule.src.Infrastructure;
 using Configurations.src.Infrastructure.Utilities;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Save;
+using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Offers;
+using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
+using NavigationModule.src.Infrastructure;
 
 namespace Game.Tests.gameplay.flow.Offers;
 

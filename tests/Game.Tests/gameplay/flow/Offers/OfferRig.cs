@@ -1,4 +1,5 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Configurations.src.Infrastructure.Utilities;
 using Core.src.Feature.Messaging;
@@ -20,7 +21,6 @@ using Platform.Loop;
 using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using TestSupport;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.flow.Offers;
 

@@ -8,10 +8,10 @@ using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Absent;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Xunit;
-using Tournaments.src.Feature.Absent;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

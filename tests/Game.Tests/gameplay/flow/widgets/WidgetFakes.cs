@@ -11,12 +11,12 @@ using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Model;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
 using StreakData = Tournaments.src.Infrastructure.Data.StreakData;
-using Tournaments.src.Feature.Model;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

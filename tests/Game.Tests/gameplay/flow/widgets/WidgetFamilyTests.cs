@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Views;
 using Game.Tests.common.Localization;
 using Game.Tests.gameplay.flow;
 using GameCommon.src.Infrastructure.Localization;
@@ -9,9 +10,8 @@ using GameFlow.src.Feature.Widgets.Progression;
 using GameFlow.src.Infrastructure.Data;
 using Platform.Loop;
 using Platform.Scene;
-using Xunit;
-using Common.src.Infrastructure.Views;
 using Profile.src.Infrastructure.Entities;
+using Xunit;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

@@ -1,3 +1,4 @@
+using Common.src.Infrastructure.Views;
 using Game.Tests.common.Localization;
 using Game.Tests.gameplay.flow;
 using Game.Tests.lobby.Worlds;
@@ -7,9 +8,8 @@ using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Platform.Loop;
 using Platform.Scene;
-using Xunit;
-using Common.src.Infrastructure.Views;
 using Profile.src.Infrastructure.Entities;
+using Xunit;
 
 namespace Game.Tests.gameplay.flow.widgets;
 

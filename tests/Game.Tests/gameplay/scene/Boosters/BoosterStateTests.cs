@@ -1,8 +1,8 @@
+using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Boosters.States;
 using Profile.src.Infrastructure.Enums;
-using Advertisement.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Settings;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 

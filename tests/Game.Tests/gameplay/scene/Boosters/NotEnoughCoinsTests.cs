@@ -1,9 +1,9 @@
 using Configurations.src.Infrastructure.Records;
 using GameScene.src.Feature.Boosters;
+using GameScene.src.Feature.Presenters;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
-using GameScene.src.Feature.Presenters;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 

@@ -2,11 +2,11 @@ using Configurations.src.Infrastructure.Collections;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Tutorials;
 using GameScene.src.Feature.Views.Tutorials;
+using GameScene.src.Infrastructure.Interfaces;
 using Newtonsoft.Json;
 using Platform.Scene;
 using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
-using GameScene.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 

@@ -1,23 +1,23 @@
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Interfaces;
 using Game.Tests.gameplay.board.DeadEnd;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
+using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Feature.Popups;
 using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Timer;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
-using Platform.Scene;
-using Advertisement.src.Infrastructure.Contexts;
-using Advertisement.src.Infrastructure.Interfaces;
-using GameCore.src.Infrastructure.Data;
-using GameCore.src.Infrastructure.Interfaces;
-using GameFlow.src.Feature.Popups;
-using GameFlow.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using Platform.Scene;
 
 namespace Game.Tests.gameplay.scene.Timer;
 

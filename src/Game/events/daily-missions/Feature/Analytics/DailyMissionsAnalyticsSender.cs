@@ -1,10 +1,10 @@
 using System.Globalization;
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Constants;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Profile.src.Infrastructure.Entities;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace DailyMissions.src.Feature.Analytics;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
 using DailyMissions.src.Feature.Data;
 using GameCommon.src.Feature.Rewards;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
 

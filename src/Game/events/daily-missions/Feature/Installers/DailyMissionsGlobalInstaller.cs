@@ -9,15 +9,15 @@ using DailyMissions.src.Feature.Popups;
 using DailyMissions.src.Feature.Progress;
 using DailyMissions.src.Feature.StateMachine;
 using DailyMissions.src.Feature.StateMachine.Models;
+using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Interfaces;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
 using Platform.Scene;
-using DailyMissions.src.Infrastructure.Interfaces;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace DailyMissions.src.Feature.Installers;
 

@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Analytics;
 using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;

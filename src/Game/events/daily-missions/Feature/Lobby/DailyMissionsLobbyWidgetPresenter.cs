@@ -1,6 +1,7 @@
 using System.Globalization;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
@@ -9,7 +10,6 @@ using DailyMissions.src.Feature.Lobby.Views;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
 using GameCommon.src.Feature.Widgets;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Localization;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Platform.Di;
 
 namespace DailyMissions.src.Feature.Progress;

@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.StateMachine.States;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Platform.Logging;
 
 namespace DailyMissions.src.Feature.StateMachine;

@@ -1,7 +1,7 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Constants;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.ProgressBar;
 using Platform.Di;
 using Platform.Storage;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Tournament.V1;

@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.CrashReports;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.CrashReports;
 using Orbitwell.Protocol.Functional.Tournament.V1;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Di;

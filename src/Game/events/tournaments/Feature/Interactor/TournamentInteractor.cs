@@ -1,6 +1,6 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
-using Common.src.Infrastructure.Analytics;
 using Google.Protobuf.WellKnownTypes;
 using Orbitwell.Protocol.Functional.Account.V1;
 using Orbitwell.Protocol.Functional.Tournament.V1;
@@ -13,8 +13,8 @@ using Profile.src.Infrastructure.Entities;
 using Tournaments.src.Feature.Cache;
 using Tournaments.src.Feature.Commands;
 using Tournaments.src.Feature.Configurators;
-using Tournaments.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Data;
+using Tournaments.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Interactor;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Core.src.Feature.Utilities;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Core.src.Feature.Utilities;
 
 namespace Tournaments.src.Feature.Leaderboard;
 

@@ -1,4 +1,5 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using Lobby.src.Infrastructure.Processes;
@@ -10,7 +11,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Tournaments.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 

@@ -10,13 +10,13 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Tweening;
+using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Leagues;
 using Tournaments.src.Infrastructure.Configs;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
-using Profile.src.Infrastructure.Entities;
 
 namespace Tournaments.src.Feature.Popups;
 

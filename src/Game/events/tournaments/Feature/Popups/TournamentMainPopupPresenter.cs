@@ -1,7 +1,8 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -11,12 +12,11 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Loop;
+using Store.src.Infrastructure.Interfaces;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Audio;
-using Store.src.Infrastructure.Interfaces;
 
 namespace Tournaments.src.Feature.Popups;
 

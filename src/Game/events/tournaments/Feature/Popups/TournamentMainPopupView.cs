@@ -1,9 +1,9 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Tournaments.src.Feature.Leaderboard;
-using Common.src.Infrastructure.Views;
 
 namespace Tournaments.src.Feature.Popups;
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
+using Lobby.src.Infrastructure.Processes;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Tournaments.src.Feature.Leaderboard;
-using Common.src.Infrastructure.Views;
-using Lobby.src.Infrastructure.Processes;
 
 namespace Tournaments.src.Feature.Review;
 

@@ -1,6 +1,7 @@
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
+using Lobby.src.Infrastructure.Processes;
 using Platform.Di;
 using Platform.Input;
 using Platform.Loop;
@@ -8,7 +9,6 @@ using Platform.Scene;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Lobby.src.Infrastructure.Processes;
 
 namespace Tournaments.src.Feature.Review;
 

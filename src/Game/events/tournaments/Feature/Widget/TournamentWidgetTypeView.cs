@@ -1,10 +1,10 @@
 using System.Numerics;
+using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Tournaments.src.Infrastructure.Enums;
-using GameCommon.src.Feature.Rewards;
 using Store.src.Infrastructure.Entities;
+using Tournaments.src.Infrastructure.Enums;
 
 namespace Tournaments.src.Feature.Widget;
 

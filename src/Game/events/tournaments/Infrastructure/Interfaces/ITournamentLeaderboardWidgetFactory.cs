@@ -1,5 +1,5 @@
-using Platform.Scene;
 using GameCommon.src.Infrastructure.Widgets;
+using Platform.Scene;
 
 namespace Tournaments.src.Infrastructure.Interfaces;
 

@@ -1,3 +1,4 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -5,7 +6,6 @@ using Platform.Di;
 using Platform.Logging;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace WinStreak.src.Feature.Analytics;
 

@@ -1,4 +1,5 @@
 using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using Platform.Di;
@@ -6,7 +7,6 @@ using Platform.Scene;
 using WinStreak.src.Feature.Popup;
 using WinStreak.src.Feature.Tutorial;
 using WinStreak.src.Feature.Widget;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace WinStreak.src.Feature.Installers;
 

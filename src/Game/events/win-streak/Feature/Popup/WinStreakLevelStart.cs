@@ -1,12 +1,12 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Settings;
 using GameCommon.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Logging;
 using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Contexts;
-using Configurations.src.Infrastructure.Settings;
 
 namespace WinStreak.src.Feature.Popup;
 

@@ -1,13 +1,16 @@
+using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Journey;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Localization;
+using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -24,9 +27,6 @@ using Store.src.Infrastructure.Interfaces;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Infrastructure.Entities;
 using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Contexts;
-using Configurations.src.Infrastructure.Settings;
-using GameCommon.src.Infrastructure.ProgressBar;
 
 namespace WinStreak.src.Feature.Popup;
 

@@ -1,8 +1,8 @@
+using Configurations.src.Infrastructure.Constants;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
-using Configurations.src.Infrastructure.Constants;
 
 namespace GameCore.src.Feature.Interruption;
 

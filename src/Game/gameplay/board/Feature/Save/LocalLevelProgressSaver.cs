@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Reactive;
+using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
@@ -8,7 +9,6 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using Platform;
 using Platform.Logging;
-using GameCore.src.Feature.ColumnKinds;
 
 namespace GameCore.src.Feature.Save;
 

@@ -1,5 +1,5 @@
-using Platform.Loop;
 using GameCore.src.Infrastructure.Views;
+using Platform.Loop;
 namespace GameCore.src.Infrastructure.Ports;
 
 // The board's view of services other modules own. Each is as small as the board needs; the composition

@@ -10,10 +10,10 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Interfaces;
+using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Enums;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Analytics;
 

@@ -5,8 +5,8 @@ using GameCore.src.Feature.Completion;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Statistics;
 using GameFlow.src.Infrastructure.Data;
-using Store.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Interfaces;
+using Store.src.Infrastructure.Entities;
 
 namespace GameFlow.src.Feature.Analytics;
 

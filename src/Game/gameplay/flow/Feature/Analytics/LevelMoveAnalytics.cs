@@ -4,8 +4,8 @@ using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
-using Platform.Di;
 using OrbitwellClient.src.Infrastructure.Interfaces;
+using Platform.Di;
 
 namespace GameFlow.src.Feature.Analytics;
 

@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
@@ -7,7 +8,6 @@ using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
-using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

@@ -1,5 +1,5 @@
-using Framework.src.Feature.Animation;
 using Common.src.Infrastructure.Views;
+using Framework.src.Feature.Animation;
 using GameCommon.src.Feature.Widgets;
 using Platform.Animation;
 using Platform.Scene;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Entities;
 using GameCommon.src.Infrastructure.Interfaces;
@@ -14,7 +15,6 @@ using Platform.Rendering;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using GameFlow.src.Feature.Offers;
 using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Data;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using GameFlow.src.Infrastructure.Data;
 
 namespace GameFlow.src.Feature.Dialogs;
 

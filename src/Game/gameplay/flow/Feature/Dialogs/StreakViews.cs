@@ -1,8 +1,8 @@
+using Common.src.Infrastructure.Views;
 using GameCommon.src.Infrastructure.Rewards;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Common.src.Infrastructure.Views;
 
 namespace GameFlow.src.Feature.Dialogs;
 

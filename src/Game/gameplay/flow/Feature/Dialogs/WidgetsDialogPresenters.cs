@@ -1,4 +1,5 @@
 using System.Globalization;
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Ports;
@@ -11,7 +12,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Loop;
 using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

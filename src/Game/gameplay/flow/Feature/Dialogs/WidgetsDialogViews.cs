@@ -1,11 +1,11 @@
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameFlow.src.Feature.Dialogs;
 

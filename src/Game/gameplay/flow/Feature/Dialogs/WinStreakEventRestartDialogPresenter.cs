@@ -1,3 +1,4 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
@@ -7,9 +8,8 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Rendering;
-using WinStreak.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Interfaces;
 using Profile.src.Infrastructure.Entities;
+using WinStreak.src.Infrastructure.Interfaces;
 
 namespace GameFlow.src.Feature.Dialogs;
 

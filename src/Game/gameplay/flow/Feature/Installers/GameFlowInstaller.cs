@@ -1,5 +1,8 @@
 using Configurations.src.Infrastructure.Collections;
+using Configurations.src.Infrastructure.Settings;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Feature.Installers;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Analytics;
@@ -15,15 +18,12 @@ using GameFlow.src.Infrastructure.Ports;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Feature.Popups;
+using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Popups;
 using Platform.Di;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Settings;
-using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Widgets;
-using NavigationModule.src.Feature.Presenters;
-using NavigationModule.src.Infrastructure;
 
 namespace GameFlow.src.Feature.Installers;
 

@@ -1,3 +1,5 @@
+using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Level;
@@ -7,8 +9,6 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
-using Core.src.Infrastructure.CrashReports;
-using Core.src.Infrastructure.Journey;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,13 +1,13 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Journey;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,4 +1,6 @@
 using Configurations.src.Infrastructure.Settings;
+using Core.src.Infrastructure.CrashReports;
+using Core.src.Infrastructure.Journey;
 using GameCommon.src.Feature.CrashReports;
 using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
@@ -16,8 +18,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
-using Core.src.Infrastructure.CrashReports;
-using Core.src.Infrastructure.Journey;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

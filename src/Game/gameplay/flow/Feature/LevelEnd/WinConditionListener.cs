@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
+using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
@@ -21,7 +22,6 @@ using Platform.Loop;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.CrashReports;
 
 namespace GameFlow.src.Feature.LevelEnd;
 

@@ -1,4 +1,6 @@
+using Advertisement.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Feature.Widgets;
@@ -13,8 +15,6 @@ using Platform.Logging;
 using Platform.Loop;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using Advertisement.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.CrashReports;
 
 namespace GameFlow.src.Feature.WidgetPopups;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using GameCommon.src.Feature.Rewards;
 using Platform.Rendering;
 using Platform.Ui;
 using Store.src.Layout;
-using Common.src.Infrastructure.Views;
 
 namespace GameFlow.src.Feature.WinLose;
 

@@ -14,9 +14,9 @@ using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
+using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using WinStreak.src.Infrastructure.Interfaces;
-using Tournaments.src.Infrastructure.Enums;
 
 namespace GameFlow.src.Feature.WinLose;
 

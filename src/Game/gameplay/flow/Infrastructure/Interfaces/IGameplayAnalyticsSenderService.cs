@@ -1,5 +1,5 @@
-using GameFlow.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Data;
 
 namespace GameFlow.src.Infrastructure.Interfaces;
 

@@ -1,6 +1,6 @@
+using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Infrastructure.Data;
 using Profile.src.Infrastructure.Enums;
-using GameCommon.src.Infrastructure.Rewards;
 
 namespace GameFlow.src.Infrastructure.Ports;
 

@@ -5,12 +5,12 @@ using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Ports;
+using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Infrastructure.Interfaces;
+using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Store.src.Infrastructure.Interfaces;
-using GameFlow.src.Infrastructure.Ports;
-using LocalizationService.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Boosters;
 

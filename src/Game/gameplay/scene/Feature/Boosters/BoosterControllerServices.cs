@@ -1,14 +1,14 @@
 using Advertisement.src.Infrastructure.Interfaces;
+using Analytics.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using GameCore.src.Infrastructure.Interfaces;
+using GameFlow.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
-using GameFlow.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Boosters;
 

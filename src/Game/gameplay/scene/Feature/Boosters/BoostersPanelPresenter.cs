@@ -1,8 +1,8 @@
+using Core.src.Infrastructure.Reactive;
 using GameCore.src.Feature.Level;
 using GameCore.src.Infrastructure.Interfaces;
 using GameScene.src.Feature.Views.Boosters;
 using Platform.Loop;
-using Core.src.Infrastructure.Reactive;
 
 namespace GameScene.src.Feature.Boosters;
 

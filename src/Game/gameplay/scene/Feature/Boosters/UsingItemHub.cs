@@ -1,5 +1,5 @@
-using GameScene.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Boosters;
 

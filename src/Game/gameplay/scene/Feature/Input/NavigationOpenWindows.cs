@@ -1,6 +1,6 @@
 using GameCore.src.Infrastructure.Ports;
-using NavigationModule.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
+using NavigationModule.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Input;
 

@@ -5,12 +5,14 @@ using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.CrashReports;
+using GameCommon.src.Infrastructure.Interfaces;
 using GameCore.src.Feature.Builders;
 using GameCore.src.Feature.Level;
 using GameCore.src.Feature.Stages;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
@@ -22,8 +24,6 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Tweening;
-using GameCommon.src.Infrastructure.Interfaces;
-using GameScene.src.Feature.Input;
 
 namespace GameScene.src.Feature.Presenters;
 

@@ -1,7 +1,7 @@
-using Core.src.Infrastructure.Interfaces;
-using Platform.Loop;
 using Analytics.src.Infrastructure.Interfaces;
+using Core.src.Infrastructure.Interfaces;
 using GameFlow.src.Infrastructure.Ports;
+using Platform.Loop;
 
 namespace GameScene.src.Feature.Timer;
 

@@ -1,3 +1,5 @@
+using Advertisement.src.Infrastructure.Contexts;
+using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.Rewards;
@@ -19,8 +21,6 @@ using NavigationModule.src.Infrastructure.Interfaces;
 using Platform;
 using Platform.Logging;
 using Platform.Loop;
-using Advertisement.src.Infrastructure.Contexts;
-using Advertisement.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Timer;
 

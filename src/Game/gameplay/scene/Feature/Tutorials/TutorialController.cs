@@ -1,3 +1,4 @@
+using Core.src.Infrastructure.Reactive;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -5,7 +6,6 @@ using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Tutorials;
 using Platform.Logging;
 using Platform.Scene;
-using Core.src.Infrastructure.Reactive;
 
 namespace GameScene.src.Feature.Tutorials;
 

@@ -1,3 +1,4 @@
+using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
@@ -10,7 +11,6 @@ using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
-using Analytics.src.Infrastructure.Interfaces;
 
 namespace GameScene.src.Feature.Tutorials;
 

@@ -2,12 +2,12 @@ using Configurations.src.Infrastructure.Records;
 using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
+using GameCore.src.Infrastructure.Ports;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Tutorials;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Loop;
 using Platform.Scene;
-using GameCore.src.Infrastructure.Ports;
 
 namespace GameScene.src.Feature.Tutorials;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Core.src.Feature.Utilities;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Common.src.Infrastructure.Views;
 
 namespace GameScene.src.Feature.Views;
 

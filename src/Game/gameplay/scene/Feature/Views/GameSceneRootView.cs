@@ -1,6 +1,9 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Views;
 using GameScene.src.Feature.Layout;
@@ -10,9 +13,6 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.Ui;
-using Common.src.Infrastructure.Views;
-using GameCommon.src.Feature.Widgets;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameScene.src.Feature.Views;
 

@@ -1,4 +1,5 @@
 using Core.src.Feature.Installers;
+using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Widgets;
@@ -17,7 +18,6 @@ using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
 using Platform.Scene;
-using GameCommon.src.Feature.Widgets;
 
 namespace Lobby.src.Feature.Installers;
 

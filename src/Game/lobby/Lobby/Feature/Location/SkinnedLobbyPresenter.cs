@@ -1,10 +1,10 @@
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.CrashReports;
 using Core.src.Infrastructure.Input;
 using Core.src.Infrastructure.Journey;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Builders;
 using Lobby.src.Feature.Processes;

@@ -27,10 +27,10 @@ using Platform.Di;
 using Platform.Logging;
 using Platform.Loop;
 using Profile.src.Infrastructure.Interfaces;
+using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Infrastructure.Entities;
-using Tournaments.src.Infrastructure.Data;
 
 namespace Lobby.src.Feature.Presenters;
 

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Records;
+using Content.src.Feature.Views;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Entities;
+using GameCommon.src.Infrastructure.Widgets;
 using GameScene.src.Feature.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Content.src.Feature.Views;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace Lobby.src.Feature.Views;
 

@@ -1,8 +1,8 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Localization;
 using LocalizationService.src.Infrastructure.Interfaces;
 using NavigationModule.src.Feature.Presenters;

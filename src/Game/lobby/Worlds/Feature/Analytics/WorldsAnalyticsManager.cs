@@ -1,7 +1,7 @@
 using System.Globalization;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Messages;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.WorldsAnalytics;
 using Platform.Di;
 using Platform.Loop;

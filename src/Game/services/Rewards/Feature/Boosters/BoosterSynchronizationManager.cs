@@ -1,5 +1,5 @@
-using Core.src.Infrastructure.Reactive;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.Reactive;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using Navigation.src.Infrastructure;

@@ -4,6 +4,7 @@ using GameCommon.src.Infrastructure.Interfaces;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
+using GameCore.src.Feature.Installers;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Installers;
 using NavigationModule.src.Infrastructure;
@@ -13,7 +14,6 @@ using Platform.Scene;
 using Platform.Tweening;
 using Store.src.Infrastructure.Interfaces;
 using Store.src.Layout;
-using GameCore.src.Feature.Installers;
 
 namespace GameCommon.src.Feature.Installers;
 

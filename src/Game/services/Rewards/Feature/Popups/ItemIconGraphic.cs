@@ -1,9 +1,9 @@
 using System.Numerics;
+using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Constants;
 using Platform.Rendering;
 using Platform.Ui;
 using Store.src.Infrastructure.Entities;
-using Common.src.Infrastructure.Views;
 
 namespace GameCommon.src.Feature.Rewards;
 

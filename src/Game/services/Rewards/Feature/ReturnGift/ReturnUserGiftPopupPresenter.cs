@@ -1,8 +1,8 @@
 using Advertisement.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Collections;
 using Core.src.Infrastructure.Audio;
-using Common.src.Infrastructure.Analytics;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
 using LocalizationService.src.Infrastructure.Interfaces;

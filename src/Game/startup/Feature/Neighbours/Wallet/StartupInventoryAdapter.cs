@@ -1,8 +1,8 @@
+using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Legacy;
 using Splash.src.Infrastructure.Neighbours;
-using OrbitwellClient.src.Feature.Inventory;
 
 namespace Splash.src.Feature.Neighbours;
 

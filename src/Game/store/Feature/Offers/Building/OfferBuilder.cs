@@ -1,8 +1,8 @@
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Records;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Configurations.src.Infrastructure.Constants;
 
 namespace Store.src.Feature.Offers.Building;
 

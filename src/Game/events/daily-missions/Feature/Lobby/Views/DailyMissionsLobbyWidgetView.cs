@@ -3,12 +3,12 @@ using Common.src.Infrastructure.Views;
 using Core.src.Feature.Utilities;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Widgets;
+using Lobby.src.Feature.Views;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using Lobby.src.Feature.Views;
 
 namespace DailyMissions.src.Feature.Lobby.Views;
 

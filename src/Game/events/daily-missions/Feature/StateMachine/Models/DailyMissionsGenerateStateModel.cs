@@ -1,9 +1,9 @@
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.CrashReports;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Generation;
 using DailyMissions.src.Infrastructure.Enums;
 using DailyMissions.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 
 namespace DailyMissions.src.Feature.StateMachine.Models;

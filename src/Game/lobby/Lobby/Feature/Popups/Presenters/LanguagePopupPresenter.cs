@@ -1,5 +1,6 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Audio;
 using Lobby.src.Feature.Popups.Views;
 using Lobby.src.Infrastructure.Popups;
@@ -10,7 +11,6 @@ using Platform;
 using Platform.Logging;
 using Platform.Scene;
 using Profile.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

@@ -1,8 +1,10 @@
 using Analytics.src.Infrastructure.Interfaces;
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
+using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
 using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Version;
 using GameCommon.src.Infrastructure.Device;
@@ -22,8 +24,6 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
-using Core.src.Infrastructure.CrashReports;
 
 namespace Lobby.src.Feature.Popups.Presenters;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Common.src.Infrastructure.Views;
+using GameCommon.src.Feature.ProgressBar;
 using Lobby.src.Feature.Views;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
-using GameCommon.src.Feature.ProgressBar;
 
 namespace Lobby.src.Feature.Popups.Views;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;
 using Lobby.src.Infrastructure.Entities;
 using Lobby.src.Infrastructure.Popups;
 using Platform.Scene;
 using Platform.Ui;
-using GameCommon.src.Infrastructure.Interfaces;
 
 namespace Lobby.src.Feature.Popups.Views;
 

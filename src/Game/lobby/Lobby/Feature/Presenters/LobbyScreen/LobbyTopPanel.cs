@@ -1,7 +1,7 @@
 using AudioModule.src.Infrastructure.Constants;
 using AudioModule.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Audio;
 using Common.src.Infrastructure.Analytics;
+using Core.src.Infrastructure.Audio;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameScene.src.Infrastructure.Interfaces;
 using Lobby.src.Feature.Views;

@@ -1,4 +1,5 @@
 using Core.src.Infrastructure.Reactive;
+using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Infrastructure.ProgressBar;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCommon.src.Infrastructure.Wallet;
@@ -7,9 +8,8 @@ using Profile.src.Infrastructure.Entities;
 using Profile.src.Infrastructure.Enums;
 using Store.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Interfaces;
-using Worlds.src.Infrastructure.Interfaces;
-using GameCommon.src.Feature.ProgressBar;
 using Store.src.Layout;
+using Worlds.src.Infrastructure.Interfaces;
 
 namespace Lobby.src.Infrastructure.Processes.Neighbours;
 
