@@ -98,10 +98,13 @@ internal sealed class ContentRig : IDisposable
         return true;
     }, maxFrames);
 
-    public Task<T> StartOnLoop<T>(Func<Task<T>> work)
+    public Task<T> StartOnLoop<T>(Func<Task<T>> work) => StartOnLoop(Driver, work);
+
+    /// <summary>Starts the work on the driver's loop and hands back its outcome, to be waited for by stepping frames.</summary>
+    public static Task<T> StartOnLoop<T>(FrameDriver driver, Func<Task<T>> work)
     {
         var result = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Driver.Loop.Run(async () =>
+        driver.Loop.Run(async () =>
         {
             try
             {

@@ -92,22 +92,7 @@ public sealed class OverlappingDownloadsTests
         }
     }
 
-    private static Task<T> Start<T>(FrameDriver driver, Func<Task<T>> work)
-    {
-        var result = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        driver.Loop.Run(async () =>
-        {
-            try
-            {
-                result.SetResult(await work());
-            }
-            catch (Exception e)
-            {
-                result.SetException(e);
-            }
-        }).Forget();
-        return result.Task;
-    }
+    private static Task<T> Start<T>(FrameDriver driver, Func<Task<T>> work) => ContentRig.StartOnLoop(driver, work);
 
     private static T Wait<T>(FrameDriver driver, Task<T> task)
     {
