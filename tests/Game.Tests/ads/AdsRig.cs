@@ -228,7 +228,16 @@ internal sealed class RecordingMobileAnalytics : IFirebaseAnalyticsAdapter
 
     public Task Initialize(string? userId) => Task.CompletedTask;
 
+    /// <summary>The typed parameters of the events logged with them, by event name (the last one kept).</summary>
+    public Dictionary<string, List<(string Key, object Value)>> Parameters { get; } = [];
+
     public void LogEvent(string name) => Events.Add(name);
+
+    public void LogEvent(string name, IEnumerable<CustomParameterBase> parameters)
+    {
+        Events.Add(name);
+        Parameters[name] = parameters.Select(p => (p.Key, p.Value)).ToList();
+    }
 
     public Task<string> GetAppInstanceIdAsync() => Task.FromResult("app-instance");
 }

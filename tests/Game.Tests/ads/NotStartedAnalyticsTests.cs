@@ -131,9 +131,10 @@ internal sealed class RecordingAnalytics : IAnalyticsEventSink, IDataHubAnalytic
     {
     }
 
-    public void AddUserProperty(string name, int property)
-    {
-    }
+    /// <summary>The capture's user properties raised, in order.</summary>
+    public List<string> AddedProperties { get; } = [];
+
+    public void AddUserProperty(string name, int property) => AddedProperties.Add(name);
 
     public void SetOnce(string name, string property)
     {
@@ -170,7 +171,7 @@ public sealed class AdEventsTests
 
         for (var i = 0; i < 3; i++)
         {
-            model.SendInterstitialClosed("level over win", 4, string.Empty);
+            model.SendAnalyticsInterstitialViewed();
         }
 
         Assert.Equal(["interstitial_ad_started_2", "interstitial_ad_started_3"], attribution.Names);
@@ -196,7 +197,7 @@ public sealed class AdEventsTests
         Assert.Equal(true, started["is interstitial"]);
         Assert.Equal(0.02, started["ad value"]);
         Assert.Equal("i", started["waterfall adunit"]);
-        Assert.Contains(sink.Events, e => e.Name == "rewarded ad ended");
+        Assert.Equal(true, sink.Events.Single(e => e.Name == "rewarded ad ended").Parameters["is interstitial"]);
         Assert.DoesNotContain(sink.Events, e => e.Name == "interstitial ad started");
         Assert.Equal("success", sink.CapturedEvents.First(e => e.Name == "interstitial request response").Parameters["response text"]);
         Assert.Equal("NoFill", sink.CapturedEvents.First(e => e.Name == "rewarded request response").Parameters["response text"]);

@@ -1,4 +1,4 @@
-using Advertisement.src.Infrastructure.Interfaces;
+using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
@@ -24,68 +24,79 @@ public sealed class AppLovinAnalyticModel(
     AppsFlyerSettings appsFlyerSettings)
 {
     public const string CoinsId = InventoryItems.Coin;
+    public const string AdPlatform = "AppLovin";
+    public const string AdCurrency = "USD";
 
-    public void SendInterstitialStarted(string placement, IAdConfigurationService? configuration, Guid id)
+    /// <summary>An interstitial starts: "total interstitial ads" +1, then "interstitial ad started".</summary>
+    public void SendInterstitialStarted(
+        string currentInterstitialPlacement,
+        string? waterfallMediatedNetwork,
+        string? waterfallName,
+        string? waterfallTestName,
+        string? creativeId,
+        long waterfallLatency,
+        string? waterfallAdUnit,
+        long? waterfallFullLatency,
+        string? dspName,
+        Guid interstitialId,
+        double? adAge = null,
+        int? retriesCount = null,
+        int? totalReadyAds = null,
+        double? adValue = null)
     {
         AddUserProperty("total interstitial ads");
-        Send("interstitial ad started", Started(placement, configuration, id, isInterstitial: null));
+        var parameters = Started(currentInterstitialPlacement, waterfallMediatedNetwork, waterfallName, waterfallTestName, creativeId, waterfallLatency, waterfallAdUnit, dspName, interstitialId, waterfallFullLatency);
+        AddOptional(parameters, adAge, retriesCount, totalReadyAds, adValue);
+        Send("interstitial ad started", parameters);
     }
 
-    public void SendRewardedAdStarted(string placement, IAdConfigurationService? configuration, Guid id) =>
-        Send("rewarded ad started", Started(placement, configuration, id, isInterstitial: null));
-
-    /// <summary>A pooled ad starting: the requested format's started event with the loop's own values.</summary>
-    public void SendPooledStarted(bool requestedRewarded, bool servedByInterstitial, string placement, Loaders.AdConfigurationData? data, Guid id, double adAge, int retries, int readyAds, double revenue)
+    /// <summary>A rewarded ad starts, or an interstitial serving a rewarded request ("is interstitial" true).</summary>
+    public void SendRewardedAdStarted(
+        string placement,
+        string? waterfallMediatedNetwork,
+        string? waterfallName,
+        string? waterfallTestName,
+        string? creativeId,
+        long waterfallLatency,
+        string? waterfallAdUnit,
+        long? waterfallFullLatency,
+        string? dspName,
+        Guid rewardedId,
+        bool? isInterstitial = null,
+        double? cachedAdAge = null,
+        int? retriesCount = null,
+        int? totalReadyAds = null,
+        double? adValue = null)
     {
-        var parameters = new Dictionary<string, object>
+        var parameters = Started(placement, waterfallMediatedNetwork, waterfallName, waterfallTestName, creativeId, waterfallLatency, waterfallAdUnit, dspName, rewardedId, waterfallFullLatency);
+        if (isInterstitial is { } flag)
         {
-            ["placement"] = placement,
-            ["waterfall adunit"] = data?.WaterfallAdUnitId ?? string.Empty,
-            ["waterfall mediated network"] = data?.WaterfallMediatedNetwork ?? string.Empty,
-            ["waterfall name"] = data?.WaterfallName ?? string.Empty,
-            ["waterfall test name"] = data?.WaterfallTestName ?? string.Empty,
-            ["creative id"] = data?.CreativeIdentifier ?? string.Empty,
-            ["waterfall latency"] = data?.WaterfallLatency ?? 0L,
-            ["dsp name"] = data?.DspName ?? string.Empty,
-        };
-        if (id != Guid.Empty)
-        {
-            parameters["id"] = id.ToString("D");
+            parameters["is interstitial"] = flag;
         }
 
-        if (requestedRewarded)
-        {
-            parameters["is interstitial"] = servedByInterstitial;
-        }
-
-        parameters["cached ad age"] = adAge;
-        parameters["retry count"] = retries;
-        parameters["rc"] = readyAds;
-        parameters["ad value"] = revenue;
-        if (requestedRewarded)
-        {
-            Send("rewarded ad started", parameters);
-        }
-        else
-        {
-            AddUserProperty("total interstitial ads");
-            Send("interstitial ad started", parameters);
-        }
+        AddOptional(parameters, cachedAdAge, retriesCount, totalReadyAds, adValue);
+        Send("rewarded ad started", parameters);
     }
 
-    public void SendInterstitialClosed(string placement, double duration, string creativeId)
-    {
-        Send("interstitial ad ended", new Dictionary<string, object> { ["placement"] = placement, ["duration"] = duration, ["ad review creative id"] = creativeId });
-        SendAnalyticsInterstitialViewed();
-    }
+    public void SendInterstitialClosed(string currentInterstitialPlacement, double duration, string adReviewCreativeId) =>
+        Send("interstitial ad ended", new Dictionary<string, object> { ["placement"] = currentInterstitialPlacement, ["duration"] = duration, ["ad review creative id"] = adReviewCreativeId });
 
-    public void SendRewardedAdEnded(string placement, double duration, IReadOnlyDictionary<string, int>? rewards, string creativeId, int currentCoinsAmount, bool paid)
+    /// <summary>
+    /// "rewarded ad ended", then the rewarded counter and its milestones; "coins after" adds the reward's coins to
+    /// the given balance only when the reward was paid.
+    /// </summary>
+    public void SendRewardedAdEnded(string placement, double durationInSeconds, IReadOnlyDictionary<string, int>? rewards, string adReviewCreativeId, int currentCoinsAmount, bool rewardPaid, bool? isInterstitial = null)
     {
-        var parameters = new Dictionary<string, object> { ["placement"] = placement, ["duration"] = duration, ["ad review creative id"] = creativeId };
+        var parameters = new Dictionary<string, object> { ["placement"] = placement, ["duration"] = durationInSeconds, ["ad review creative id"] = adReviewCreativeId };
+        if (isInterstitial is { } flag)
+        {
+            parameters["is interstitial"] = flag;
+        }
+
         foreach (var (itemId, amount) in rewards ?? new Dictionary<string, int>())
         {
             parameters["currency " + itemId] = amount;
-            if (paid && itemId == CoinsId)
+            if (rewardPaid && itemId == CoinsId)
             {
                 currentCoinsAmount += amount;
             }
@@ -96,8 +107,73 @@ public sealed class AppLovinAnalyticModel(
         SendAnalyticsRewardedViewed();
     }
 
-    /// <summary>One load answer ("interstitial request response" / "rewarded request response") to the backend capture.</summary>
-    public void SendAdResponseReceived(bool rewarded, AdResponse response)
+    public void SendInterstitialAdResponseReceived(AdResponseReceivedEventData responseData) =>
+        SendAdResponseReceived("interstitial request response", responseData);
+
+    public void SendRewardedAdResponseReceived(AdResponseReceivedEventData responseData) =>
+        SendAdResponseReceived("rewarded request response", responseData);
+
+    public void IncrementTotalRewarded() => AddUserProperty("total rewarded ads");
+
+    public void SendShowBanner() => AddUserProperty("total banner ads");
+
+    public void SendImpressionFirebase(MaxAdInfo adInfo)
+    {
+        mobileAnalytics.LogEvent("ad_impression", new CustomParameterBase[]
+        {
+            new CustomStringParameter("ad_platform", AdPlatform),
+            new CustomStringParameter("ad_source", adInfo.NetworkName),
+            new CustomStringParameter("ad_unit_name", adInfo.AdUnitIdentifier),
+            new CustomStringParameter("ad_format", adInfo.AdFormat),
+            new CustomDoubleParameter("value", adInfo.Revenue),
+            new CustomStringParameter("currency", AdCurrency),
+        });
+        Log.Info("sendEvent FB: ad_impression");
+    }
+
+    public void SendAnalyticsInterstitialViewed()
+    {
+        var count = UpdateCounts(interstitial: true);
+        if (appsFlyerSettings.appsFlyerInterstitialStarted.Contains(count))
+        {
+            Milestone("interstitial_ad_started_" + count);
+        }
+    }
+
+    public void SendAnalyticsRewardedViewed()
+    {
+        var count = UpdateCounts(interstitial: false);
+        attribution.SendEvent("rewarded_ad_ended");
+        if (appsFlyerSettings.appsFlyerRewardedEnded.Contains(count))
+        {
+            Milestone("rewarded_ad_ended_" + count);
+        }
+    }
+
+    private static void AddOptional(Dictionary<string, object> parameters, double? adAge, int? retriesCount, int? totalReadyAds, double? adValue)
+    {
+        if (adAge is { } age)
+        {
+            parameters["cached ad age"] = age;
+        }
+
+        if (retriesCount is { } retries)
+        {
+            parameters["retry count"] = retries;
+        }
+
+        if (totalReadyAds is { } ready)
+        {
+            parameters["rc"] = ready;
+        }
+
+        if (adValue is { } value)
+        {
+            parameters["ad value"] = value;
+        }
+    }
+
+    private void SendAdResponseReceived(string eventName, AdResponseReceivedEventData response)
     {
         var parameters = new Dictionary<string, object>
         {
@@ -134,67 +210,33 @@ public sealed class AppLovinAnalyticModel(
             parameters["error text"] = response.ErrorText;
         }
 
-        capture.SendEvent(rewarded ? "rewarded request response" : "interstitial request response", parameters);
+        capture.SendEvent(eventName, parameters);
     }
 
-    public void IncrementTotalRewarded() => AddUserProperty("total rewarded ads");
-
-    public void SendShowBanner() => AddUserProperty("total banner ads");
-
-    public void SendImpressionFirebase(MaxAdInfo adInfo)
-    {
-        mobileAnalytics.LogEvent("ad_impression");
-        Log.Info($"sendEvent FB: ad_impression ({adInfo.NetworkName}, {adInfo.AdUnitIdentifier}, {adInfo.AdFormat}, {adInfo.Revenue} USD)");
-    }
-
-    private static Dictionary<string, object> Started(string placement, IAdConfigurationService? configuration, Guid id, bool? isInterstitial)
+    private static Dictionary<string, object> Started(string placement, string? network, string? waterfallName, string? waterfallTestName, string? creativeId, long waterfallLatency, string? waterfallAdUnit, string? dspName, Guid id, long? waterfallFullLatency)
     {
         var parameters = new Dictionary<string, object>
         {
             ["placement"] = placement,
-            ["waterfall adunit"] = configuration?.WaterfallAdUnitId ?? string.Empty,
-            ["waterfall mediated network"] = configuration?.WaterfallMediatedNetwork ?? string.Empty,
-            ["waterfall name"] = configuration?.WaterfallName ?? string.Empty,
-            ["waterfall test name"] = configuration?.WaterfallTestName ?? string.Empty,
-            ["creative id"] = configuration?.CreativeIdentifier ?? string.Empty,
-            ["waterfall latency"] = configuration?.WaterfallLatency ?? 0L,
-            ["dsp name"] = configuration?.DspName ?? string.Empty,
+            ["waterfall adunit"] = waterfallAdUnit ?? string.Empty,
+            ["waterfall mediated network"] = network ?? string.Empty,
+            ["waterfall name"] = waterfallName ?? string.Empty,
+            ["waterfall test name"] = waterfallTestName ?? string.Empty,
+            ["creative id"] = creativeId ?? string.Empty,
+            ["waterfall latency"] = waterfallLatency,
+            ["dsp name"] = dspName ?? string.Empty,
         };
         if (id != Guid.Empty)
         {
             parameters["id"] = id.ToString("D");
         }
 
-        if (configuration is not null)
+        if (waterfallFullLatency is { } fullLatency)
         {
-            parameters["waterfall full latency"] = configuration.WaterfallFullLatency;
-        }
-
-        if (isInterstitial is { } flag)
-        {
-            parameters["is interstitial"] = flag;
+            parameters["waterfall full latency"] = fullLatency;
         }
 
         return parameters;
-    }
-
-    private void SendAnalyticsInterstitialViewed()
-    {
-        var count = UpdateCounts(interstitial: true);
-        if (appsFlyerSettings.appsFlyerInterstitialStarted.Contains(count))
-        {
-            Milestone("interstitial_ad_started_" + count);
-        }
-    }
-
-    private void SendAnalyticsRewardedViewed()
-    {
-        var count = UpdateCounts(interstitial: false);
-        attribution.SendEvent("rewarded_ad_ended");
-        if (appsFlyerSettings.appsFlyerRewardedEnded.Contains(count))
-        {
-            Milestone("rewarded_ad_ended_" + count);
-        }
     }
 
     private void Milestone(string name)
@@ -234,22 +276,3 @@ public sealed class AppLovinAnalyticModel(
         capture.SendEvent(name, new Dictionary<string, object>(parameters));
     }
 }
-
-/// <summary>One load answer as the response analytics report it.</summary>
-public sealed record AdResponse(
-    Guid AdGuid,
-    string Response,
-    string? WaterfallAdUnitId,
-    string? WaterfallMediatedNetwork,
-    string? WaterfallName,
-    string? WaterfallTestName,
-    double AdValue,
-    long WaterfallLatency,
-    long RequestNumber,
-    long AdUnitRequestNumber,
-    long ResponseTimeInMs,
-    int RC,
-    string? CreativeIdentifier,
-    string? DspName,
-    int RetriesCount,
-    string? ErrorText);

@@ -101,7 +101,18 @@ public sealed class AdInterstitialController : FullscreenAdController, IAdInters
             ShowingUnit = unit;
             LastShownContext = shown;
             AdsStartTime = Loop.Clock.UtcNow;
-            AdAnalytics?.SendInterstitialStarted(placement, Configuration.GetConfigurationServiceByType(AdServiceType.Interstitial), CurrentInterstitialId);
+            var waterfall = Configuration.GetConfigurationServiceByType(AdServiceType.Interstitial);
+            AdAnalytics?.SendInterstitialStarted(
+                placement,
+                waterfall?.WaterfallMediatedNetwork,
+                waterfall?.WaterfallName,
+                waterfall?.WaterfallTestName,
+                waterfall?.CreativeIdentifier,
+                waterfall?.WaterfallLatency ?? 0,
+                waterfall?.WaterfallAdUnitId,
+                waterfall?.WaterfallFullLatency,
+                waterfall?.DspName,
+                CurrentInterstitialId);
             Crashlytics.SetCustomKey("InterStartShow");
             TaskHelpers.SafeInvoke(OnInterstitialGoingToShow, shown);
             try
@@ -213,6 +224,7 @@ public sealed class AdInterstitialController : FullscreenAdController, IAdInters
         SaveLastInterstitialShowTime();
         _adsCompletionSource.TrySetResult(true);
         AdAnalytics?.SendInterstitialClosed(LastShownContext?.Placement ?? string.Empty, (Loop.Clock.UtcNow - AdsStartTime).TotalSeconds, TakeCreativeId(unit));
+        AdAnalytics?.SendAnalyticsInterstitialViewed();
         Log.Info($"{AdConstants.DebugPrefix} Interstitial has been closed!");
         LoadInterstitial();
     }

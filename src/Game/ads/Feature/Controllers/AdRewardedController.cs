@@ -197,9 +197,17 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
         PoolEvents.InterstitialCompleted -= OnPoolInterstitialCompleted;
     }
 
-    protected override void SubscribeDefault() => Format.OnAdReceivedReward += OnReward;
+    protected override void SubscribeDefault()
+    {
+        Format.OnAdReceivedReward += OnReward;
+        Amazon.OnRewardedLoaded += CallLoadRewardedAd;
+    }
 
-    protected override void UnsubscribeDefault() => Format.OnAdReceivedReward -= OnReward;
+    protected override void UnsubscribeDefault()
+    {
+        Format.OnAdReceivedReward -= OnReward;
+        Amazon.OnRewardedLoaded -= CallLoadRewardedAd;
+    }
 
     protected override void LoadLastShowTime() =>
         LastRewardedShowTime = AdShowTimes.Load(Preferences, LastRewardedShowTimeKey, LastRewardedShowTime);
@@ -256,7 +264,18 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
             _currentPlacement = placement;
             _currentRewards = rewards;
             AdsStartTime = Loop.Clock.UtcNow;
-            AdAnalytics?.SendRewardedAdStarted(placement, Configuration.GetConfigurationServiceByType(AdServiceType.Rewarded), CurrentRewardedId);
+            var waterfall = Configuration.GetConfigurationServiceByType(AdServiceType.Rewarded);
+            AdAnalytics?.SendRewardedAdStarted(
+                placement,
+                waterfall?.WaterfallMediatedNetwork,
+                waterfall?.WaterfallName,
+                waterfall?.WaterfallTestName,
+                waterfall?.CreativeIdentifier,
+                waterfall?.WaterfallLatency ?? 0,
+                waterfall?.WaterfallAdUnitId,
+                waterfall?.WaterfallFullLatency,
+                waterfall?.DspName,
+                CurrentRewardedId);
             Log.Info($"{AdConstants.DebugPrefix} Trying to show rewarded ad : {unit}");
             Sdk.Rewarded.Show(unit);
             return true;

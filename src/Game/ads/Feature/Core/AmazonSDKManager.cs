@@ -1,4 +1,6 @@
+using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
+using Core.src.Feature.Utilities;
 using Helpers.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
@@ -9,6 +11,8 @@ namespace Advertisement.src.Feature.Core;
 /// The header-bidding step before a mediation load: a banner bid on every banner request, a video bid only on the
 /// first interstitial and the first rewarded load of the run (flags shared by every caller). A partner that does not
 /// answer within the bid time limit is skipped: the load goes on without a bid and a late answer is dropped.
+/// The forms that take an ad unit id attach the answer to that unit themselves and announce the end of the partner
+/// step through the format's loaded event instead of a continuation.
 /// </summary>
 public sealed class AmazonSDKManager
 {
@@ -20,6 +24,7 @@ public sealed class AmazonSDKManager
     private readonly IFrameLoop _loop;
     private readonly BiddingPartnerSettings _settings;
     private readonly AdTimeouts _timeouts;
+    private bool _isFirstStaticInterLoad = true;
     private bool _isFirstVideoInterLoad = true;
     private bool _isRewardedFirstLoad = true;
 
@@ -32,6 +37,15 @@ public sealed class AmazonSDKManager
         _settings = settings;
         _timeouts = timeouts;
     }
+
+    /// <summary>The banner partner step started by <see cref="LoadBannerAd(string)"/> is over: load the banner now.</summary>
+    public event Action? OnBannerLoaded;
+
+    /// <summary>The interstitial partner step started by <see cref="LoadStaticInterstitialAd"/> is over: load the interstitial now.</summary>
+    public event Action? OnInterstitialLoaded;
+
+    /// <summary>The rewarded partner step started by <see cref="LoadRewardedAd(string)"/> is over: load the rewarded ad now.</summary>
+    public event Action? OnRewardedLoaded;
 
     public void Initialize()
     {
@@ -73,6 +87,55 @@ public sealed class AmazonSDKManager
         _isRewardedFirstLoad = false;
         Request(new BidRequest(BidRequestKind.Video, 320, 480, _settings.AmazonVideoRewardedSlotId, NetworkInfo), onSuccess, onFailedWithError, onLoaded);
     }
+
+    /// <summary>A banner bid attached to <paramref name="bannerAdUnitId"/>, then <see cref="OnBannerLoaded"/>.</summary>
+    public void LoadBannerAd(string bannerAdUnitId) =>
+        LoadBannerAd(
+            AttachThen(_sdk.Banner.SetLocalExtraParameter, bannerAdUnitId, AdConstants.AmazonAdResponseKey, RaiseBannerLoaded),
+            AttachThen(_sdk.Banner.SetLocalExtraParameter, bannerAdUnitId, AdConstants.AmazonAdErrorKey, RaiseBannerLoaded),
+            RaiseBannerLoaded);
+
+    /// <summary>
+    /// On the first call of the run a static interstitial bid attached to <paramref name="interstitialAdUnitId"/>,
+    /// then <see cref="OnInterstitialLoaded"/>; later calls raise the event at once.
+    /// </summary>
+    public void LoadStaticInterstitialAd(string interstitialAdUnitId)
+    {
+        if (!_isFirstStaticInterLoad)
+        {
+            RaiseInterstitialLoaded();
+            return;
+        }
+
+        _isFirstStaticInterLoad = false;
+        Request(
+            new BidRequest(BidRequestKind.Interstitial, 0, 0, _settings.AmazonInterSlotId, NetworkInfo),
+            AttachThen(_sdk.Interstitial.SetLocalExtraParameter, interstitialAdUnitId, AdConstants.AmazonAdResponseKey, RaiseInterstitialLoaded),
+            AttachThen(_sdk.Interstitial.SetLocalExtraParameter, interstitialAdUnitId, AdConstants.AmazonAdErrorKey, RaiseInterstitialLoaded),
+            RaiseInterstitialLoaded);
+    }
+
+    /// <summary>
+    /// On the first rewarded load of the run (by either form) a rewarded bid attached to
+    /// <paramref name="rewardedAdUnitId"/>, then <see cref="OnRewardedLoaded"/>; later calls raise the event at once.
+    /// </summary>
+    public void LoadRewardedAd(string rewardedAdUnitId) =>
+        LoadRewardedAd(
+            AttachThen(_sdk.Rewarded.SetLocalExtraParameter, rewardedAdUnitId, AdConstants.AmazonAdResponseKey, RaiseRewardedLoaded),
+            AttachThen(_sdk.Rewarded.SetLocalExtraParameter, rewardedAdUnitId, AdConstants.AmazonAdErrorKey, RaiseRewardedLoaded),
+            RaiseRewardedLoaded);
+
+    private static Action<object> AttachThen(Action<string, string, object?> setLocalExtraParameter, string adUnitId, string key, Action then) => value =>
+    {
+        setLocalExtraParameter(adUnitId, key, value);
+        then();
+    };
+
+    private void RaiseBannerLoaded() => TaskHelpers.SafeInvoke(OnBannerLoaded);
+
+    private void RaiseInterstitialLoaded() => TaskHelpers.SafeInvoke(OnInterstitialLoaded);
+
+    private void RaiseRewardedLoaded() => TaskHelpers.SafeInvoke(OnRewardedLoaded);
 
     private void Request(BidRequest request, Action<object>? onSuccess, Action<object>? onFailure, Action? onTimedOut)
     {

@@ -144,6 +144,9 @@ public abstract class FullscreenAdLoader : IAdLoader
         }
     }
 
+    /// <summary>The response event of the loader's format.</summary>
+    protected abstract void SendAdResponseReceived(Analytics.AppLovinAnalyticModel analytics, AdResponseReceivedEventData responseData);
+
     private void SendResponse(string unit, AdRequestResult result)
     {
         if (_analytics is null)
@@ -156,7 +159,7 @@ public abstract class FullscreenAdLoader : IAdLoader
             var info = result.AdInfo;
             var error = result.ErrorInfo;
             var waterfall = info?.WaterfallInfo ?? error?.WaterfallInfo;
-            _analytics.SendAdResponseReceived(AdType == AdType.Rewarded, new Analytics.AdResponse(
+            SendAdResponseReceived(_analytics, new AdResponseReceivedEventData(
                 CurrentGuid,
                 result.IsSuccess ? "success" : (error?.Code.ToString() ?? "Unspecified"),
                 info?.AdUnitIdentifier ?? unit,

@@ -15,4 +15,7 @@ public sealed class InterstitialAdLoader(IAdParametersHolder parameters, IAdStar
     protected override IMediationFullscreenAds Format => Sdk.Interstitial;
 
     protected override string Name => "interstitial";
+
+    protected override void SendAdResponseReceived(Analytics.AppLovinAnalyticModel analytics, AdResponseReceivedEventData responseData) =>
+        analytics.SendInterstitialAdResponseReceived(responseData);
 }

@@ -28,6 +28,9 @@ public sealed class RewardedAdLoader(
 
     protected override string Name => "rewarded";
 
+    protected override void SendAdResponseReceived(Analytics.AppLovinAnalyticModel analytics, AdResponseReceivedEventData responseData) =>
+        analytics.SendRewardedAdResponseReceived(responseData);
+
     protected override async Task BeforeWalkAsync(CancellationToken cancellationToken)
     {
         if (testSettings.loadRewardedAdDelaySec >= 1)

@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Feature.Core;
 using Advertisement.src.Feature.Loaders;
 using Advertisement.src.Infrastructure.Contexts;
@@ -22,6 +23,7 @@ public abstract class AdLoop : IDisposable
     private CancellationTokenSource? _loopCancellationTokenSource;
     private AdState _currentState = AdState.NotInitialized;
     private IDisposable? _subscription;
+    private BaseAdLoopAnalyticsSender? _analyticsSender;
 
     protected AdLoop(AdLoadParams loadParams, CancellationToken poolToken, AdLoopServices services)
     {
@@ -82,6 +84,9 @@ public abstract class AdLoop : IDisposable
     public abstract bool IsMaxAdReady { get; }
 
     protected AdLoopServices Services { get; }
+
+    private BaseAdLoopAnalyticsSender? AnalyticsSender =>
+        _analyticsSender ??= Services.Analytics is { } model ? CreateAnalyticsSender(model) : null;
 
     protected IMediationFullscreenAds Format => AdType == AdType.Rewarded ? Services.Sdk.Rewarded : Services.Sdk.Interstitial;
 
@@ -158,6 +163,9 @@ public abstract class AdLoop : IDisposable
     protected abstract void RequestAdShow();
 
     protected abstract Task<bool> WaitUntilAdCompleted();
+
+    /// <summary>This unit's analytics sender, made on first use.</summary>
+    protected abstract BaseAdLoopAnalyticsSender CreateAnalyticsSender(AppLovinAnalyticModel analyticModel);
 
     protected virtual void SubscribeToAdEvents()
     {
@@ -435,10 +443,10 @@ public abstract class AdLoop : IDisposable
         }
     }
 
-    /// <summary>The show's end for the analytics: the requested format's ended event.</summary>
-    protected void SendCompletedAnalytics(bool paid)
+    /// <summary>The show's end for the analytics: the ended event of the format the ad served as.</summary>
+    protected void SendCompletedAnalytics(bool rewardPaid)
     {
-        if (Services.Analytics is not { } analytics)
+        if (AnalyticsSender is not { } sender)
         {
             return;
         }
@@ -447,15 +455,8 @@ public abstract class AdLoop : IDisposable
         {
             var placement = CurrentContext?.Placement ?? string.Empty;
             var duration = (Services.Loop.Clock.UtcNow - AdStartTime).TotalSeconds;
-            if (CurrentUsedAs == AdType.Rewarded)
-            {
-                analytics.SendRewardedAdEnded(placement, duration, CurrentReward, AdReviewCreativeId, Services.Wallet?.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false) ?? 0, paid);
-                analytics.IncrementTotalRewarded();
-            }
-            else
-            {
-                analytics.SendInterstitialClosed(placement, duration, AdReviewCreativeId);
-            }
+            var coins = Services.Wallet?.GetCurrency(AppLovinAnalyticModel.CoinsId, false) ?? 0;
+            sender.SendAdCompletedAnalyticsEvent(CurrentUsedAs, AdReviewCreativeId, new AdCompletedEventData(placement, duration, CurrentReward, coins, rewardPaid));
         }
         catch (Exception e)
         {
@@ -466,10 +467,29 @@ public abstract class AdLoop : IDisposable
 
     private void SendStartedAnalytics(int totalReadyAds)
     {
+        if (AnalyticsSender is not { } sender)
+        {
+            return;
+        }
+
         try
         {
             var age = LoadedTime is { } loaded ? Math.Max(0, (Services.Loop.Clock.UtcNow - loaded).TotalSeconds) : 0;
-            Services.Analytics?.SendPooledStarted(CurrentUsedAs == AdType.Rewarded, AdType == AdType.Interstitial, CurrentContext?.Placement ?? string.Empty, LoadConfigData, CurrentGuid, age, CurrentRetriesCount, totalReadyAds, EstimatedRevenue);
+            var data = LoadConfigData;
+            sender.SendStartedAnalyticsEvent(CurrentUsedAs, new AdStartedEventData(
+                CurrentContext?.Placement ?? string.Empty,
+                data?.WaterfallMediatedNetwork,
+                data?.WaterfallName,
+                data?.WaterfallTestName,
+                data?.CreativeIdentifier,
+                data?.WaterfallLatency ?? 0,
+                data?.WaterfallAdUnitId,
+                age,
+                EstimatedRevenue,
+                CurrentRetriesCount,
+                totalReadyAds,
+                data?.DspName,
+                CurrentGuid));
         }
         catch (Exception e)
         {
@@ -479,7 +499,7 @@ public abstract class AdLoop : IDisposable
 
     private void SendAdResponseEvent(string response, string errorText)
     {
-        if (Services.Analytics is not { } analytics)
+        if (AnalyticsSender is not { } sender)
         {
             return;
         }
@@ -487,7 +507,7 @@ public abstract class AdLoop : IDisposable
         try
         {
             var data = LoadConfigData;
-            analytics.SendAdResponseReceived(AdType == AdType.Rewarded, new Analytics.AdResponse(
+            sender.SendAdResponseReceivedEvent(new AdResponseReceivedEventData(
                 CurrentGuid,
                 response,
                 AdUnitId,

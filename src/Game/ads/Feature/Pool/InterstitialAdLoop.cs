@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Platform.Logging;
@@ -20,6 +21,9 @@ public sealed class InterstitialAdLoop(AdLoadParams loadParams, CancellationToke
         _adShowCompletionSource = new TaskCompletionSource<bool>();
         Services.Sdk.Interstitial.Show(AdUnitId);
     }
+
+    protected override BaseAdLoopAnalyticsSender CreateAnalyticsSender(AppLovinAnalyticModel analyticModel) =>
+        new InterstitialAdLoopAnalyticsSender(analyticModel, Services.Crashlytics);
 
     protected override Task<bool> WaitUntilAdCompleted() => _adShowCompletionSource?.Task ?? Task.FromResult(false);
 
@@ -47,7 +51,7 @@ public sealed class InterstitialAdLoop(AdLoadParams loadParams, CancellationToke
         var placement = string.IsNullOrEmpty(CurrentContext?.Placement) ? string.Empty : CurrentContext!.Placement;
         var duration = (Services.Loop.Clock.UtcNow - AdStartTime).TotalSeconds;
         AdLogger.LogAdRequest($"Interstitial has been closed! Ads duration for {placement} was {duration}", AdType, AdUnitId);
-        SendCompletedAnalytics(paid: true);
+        SendCompletedAnalytics(rewardPaid: true);
         _adShowCompletionSource?.TrySetResult(true);
     }
 

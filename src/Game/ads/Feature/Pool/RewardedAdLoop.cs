@@ -1,3 +1,4 @@
+using Advertisement.src.Feature.Analytics;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Platform.Logging;
@@ -22,6 +23,9 @@ public sealed class RewardedAdLoop(AdLoadParams loadParams, CancellationToken po
         _adHiddenSource = new TaskCompletionSource();
         Services.Sdk.Rewarded.Show(AdUnitId);
     }
+
+    protected override BaseAdLoopAnalyticsSender CreateAnalyticsSender(AppLovinAnalyticModel analyticModel) =>
+        new RewardedAdLoopAnalyticsSender(analyticModel, Services.Crashlytics);
 
     protected override async Task<bool> WaitUntilAdCompleted()
     {
@@ -48,6 +52,7 @@ public sealed class RewardedAdLoop(AdLoadParams loadParams, CancellationToken po
         Format.OnAdHidden += OnHidden;
         Format.OnAdDisplayFailed += OnDisplayFailed;
         Format.OnAdReceivedReward += OnReward;
+        Services.Partner.OnRewardedLoaded += OnPartnerRewardedLoaded;
     }
 
     protected override void UnsubscribeFromAdEvents()
@@ -56,7 +61,11 @@ public sealed class RewardedAdLoop(AdLoadParams loadParams, CancellationToken po
         Format.OnAdHidden -= OnHidden;
         Format.OnAdDisplayFailed -= OnDisplayFailed;
         Format.OnAdReceivedReward -= OnReward;
+        Services.Partner.OnRewardedLoaded -= OnPartnerRewardedLoaded;
     }
+
+    // the partner step of the unit-id form is over: a plain load of this unit
+    private void OnPartnerRewardedLoaded() => Format.Load(AdUnitId);
 
     private void OnReward(string adUnitId, MaxReward reward, MaxAdInfo info)
     {
@@ -73,7 +82,7 @@ public sealed class RewardedAdLoop(AdLoadParams loadParams, CancellationToken po
             return;
         }
 
-        SendCompletedAnalytics(paid: _adShowCompletionSource is { Task.IsCompletedSuccessfully: true } shown && shown.Task.Result);
+        SendCompletedAnalytics(rewardPaid: _adShowCompletionSource is { Task.IsCompletedSuccessfully: true } shown && shown.Task.Result);
         AdLogger.LogAdRequest($"Rewarded ad was hidden : {info.AdFormat} {info.Placement}", AdType, AdUnitId);
         _adHiddenSource?.TrySetResult();
     }

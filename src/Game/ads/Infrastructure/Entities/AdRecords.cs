@@ -36,3 +36,41 @@ public readonly record struct AdNotStartedInfo(CustomErrorAdInfo? CustomErrorAdI
 {
     public override string ToString() => $"Reason: {Reason}\nCustomErrorAdInfo: {CustomErrorAdInfo}";
 }
+
+/// <summary>A pooled ad that closed, as its ended event reports it; the reward's coins count only when it was paid.</summary>
+public readonly record struct AdCompletedEventData(string Placement, double Duration, IReadOnlyDictionary<string, int>? Rewards, int CurrentCoinsAmount, bool RewardPaid);
+
+/// <summary>A pooled ad that starts, as its started event reports it.</summary>
+public readonly record struct AdStartedEventData(
+    string Placement,
+    string? WaterfallMediatedNetwork,
+    string? WaterfallName,
+    string? WaterfallTestName,
+    string? CreativeIdentifier,
+    long WaterfallLatency,
+    string? WaterfallAdUnitId,
+    double AdAge,
+    double Revenue,
+    int RetryCount,
+    int TotalReadyAds,
+    string? DspName,
+    Guid CurrentAdGuid);
+
+/// <summary>One load answer as the response analytics report it.</summary>
+public readonly record struct AdResponseReceivedEventData(
+    Guid AdGuid,
+    string Response,
+    string? WaterfallAdUnitId,
+    string? WaterfallMediatedNetwork,
+    string? WaterfallName,
+    string? WaterfallTestName,
+    double AdValue,
+    long WaterfallLatency,
+    long RequestNumber,
+    long AdUnitRequestNumber,
+    long ResponseTimeInMs,
+    int RC,
+    string? CreativeIdentifier,
+    string? DspName,
+    int RetriesCount,
+    string? ErrorText);
