@@ -231,7 +231,16 @@ internal sealed class RecordingMobileAnalytics : IFirebaseAnalyticsAdapter
     /// <summary>The typed parameters of the events logged with them, by event name (the last one kept).</summary>
     public Dictionary<string, List<(string Key, object Value)>> Parameters { get; } = [];
 
+    /// <summary>The events logged with one text parameter, in order.</summary>
+    public List<(string Name, string Key, string Value)> WithParameter { get; } = [];
+
     public void LogEvent(string name) => Events.Add(name);
+
+    public void LogEvent(string name, string paramName, string paramValue)
+    {
+        Events.Add(name);
+        WithParameter.Add((name, paramName, paramValue));
+    }
 
     public void LogEvent(string name, IEnumerable<CustomParameterBase> parameters)
     {

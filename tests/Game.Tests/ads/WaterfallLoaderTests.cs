@@ -109,6 +109,20 @@ public sealed class WaterfallLoaderTests
         Assert.Equal(failed["id"], loaded["id"]);
     }
 
+    [Fact]
+    public void The_rewarded_walk_names_the_unit_in_each_of_its_mobile_analytics_load_events()
+    {
+        var rig = new AdsRig(["i"], ["a", "b"]);
+        rig.Sdk.Rewarded.Script("a", SimulatedLoad.NoFill());
+        rig.Sdk.Rewarded.Script("b", SimulatedLoad.Fill());
+
+        Assert.True(rig.Run(() => rig.RewardedLoader.LoadAdAsync()));
+
+        Assert.Equal(
+            [("rewardedLoadingStarted", "adUnitID", "a"), ("rewardedLoadingFailed", "adUnitID", "a"), ("rewardedLoadingStarted", "adUnitID", "b"), ("rewardedLoadCompleted", "adUnitID", "b")],
+            rig.MobileAnalytics.WithParameter);
+    }
+
     [Theory]
     [InlineData(5, new[] { "a", "b", "c" }, 2)]
     [InlineData(-1, new[] { "a", "b", "c" }, 0)]

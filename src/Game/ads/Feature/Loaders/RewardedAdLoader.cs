@@ -22,6 +22,8 @@ public sealed class RewardedAdLoader(
     Analytics.AppLovinAnalyticModel? analytics = null)
     : FullscreenAdLoader(parameters, startIndexes, sdk, loop, requestCounter, timeouts, analytics)
 {
+    private const string AdUnitIdParameter = "adUnitID";
+
     public override AdType AdType => AdType.Rewarded;
 
     protected override IMediationFullscreenAds Format => Sdk.Rewarded;
@@ -46,22 +48,22 @@ public sealed class RewardedAdLoader(
         Log.Info($"{AdConstants.DebugPrefix} Ad already loaded");
     }
 
-    protected override void OnUnitRequested(string adUnitId) => mobileAnalytics.LogEvent("rewardedLoadingStarted");
+    protected override void OnUnitRequested(string adUnitId) => mobileAnalytics.LogEvent("rewardedLoadingStarted", AdUnitIdParameter, adUnitId);
 
     protected override void OnUnitAnswered(string adUnitId, AdRequestResult result)
     {
         if (result.IsSuccess)
         {
-            mobileAnalytics.LogEvent("rewardedLoadCompleted");
+            mobileAnalytics.LogEvent("rewardedLoadCompleted", AdUnitIdParameter, adUnitId);
         }
         else if (result.ErrorInfo is null)
         {
-            mobileAnalytics.LogEvent("rewardedIgnored");
+            mobileAnalytics.LogEvent("rewardedIgnored", AdUnitIdParameter, adUnitId);
             Log.Info($"{AdConstants.DebugPrefix} Ignore rewarded for unit: {adUnitId}");
         }
         else
         {
-            mobileAnalytics.LogEvent("rewardedLoadingFailed");
+            mobileAnalytics.LogEvent("rewardedLoadingFailed", AdUnitIdParameter, adUnitId);
         }
     }
 }
