@@ -50,6 +50,20 @@ public sealed class PartnerStepEventsTests
     }
 
     [Fact]
+    public void The_partners_banner_is_created_at_the_top_centre_under_its_fixed_placement()
+    {
+        var rig = new AdsRig(["i"], ["r"]);
+        string? placement = null;
+        rig.Sdk.BannerFormat.OnAdLoaded += (_, info) => placement = info.Placement;
+
+        rig.OnLoop(() => rig.Amazon.CreateMaxBannerAd("banner-1"));
+        rig.Seconds(1);
+
+        Assert.Equal(MaxBannerPosition.TopCenter, rig.Sdk.BannerFormat.Position);
+        Assert.Equal("MY_BANNER_PLACEMENT", placement);
+    }
+
+    [Fact]
     public void The_rewarded_notice_makes_the_default_path_controller_load_until_it_is_disposed()
     {
         var rig = new AdsRig(["i"], ["r"]);

@@ -17,6 +17,7 @@ namespace Advertisement.src.Feature.Core;
 public sealed class AmazonSDKManager
 {
     public const string NetworkInfo = "AppLovin MAX";
+    public const string BannerPlacement = "MY_BANNER_PLACEMENT";
 
     private readonly IDebugMode _debugMode;
     private readonly IBiddingPartnerSdk _partner;
@@ -124,6 +125,13 @@ public sealed class AmazonSDKManager
             AttachThen(_sdk.Rewarded.SetLocalExtraParameter, rewardedAdUnitId, AdConstants.AmazonAdResponseKey, RaiseRewardedLoaded),
             AttachThen(_sdk.Rewarded.SetLocalExtraParameter, rewardedAdUnitId, AdConstants.AmazonAdErrorKey, RaiseRewardedLoaded),
             RaiseRewardedLoaded);
+
+    /// <summary>The mediation banner of <paramref name="bannerAdUnitId"/> at the top centre, under the fixed banner placement.</summary>
+    public void CreateMaxBannerAd(string bannerAdUnitId)
+    {
+        _sdk.Banner.CreateBanner(bannerAdUnitId, MaxBannerPosition.TopCenter);
+        _sdk.Banner.SetBannerPlacement(bannerAdUnitId, BannerPlacement);
+    }
 
     private static Action<object> AttachThen(Action<string, string, object?> setLocalExtraParameter, string adUnitId, string key, Action then) => value =>
     {

@@ -8,6 +8,7 @@ public sealed class SimulatedBannerFormat : IMediationBannerAds
     private readonly SimulatedMediationSdk _sdk;
     private readonly Dictionary<string, MaxAdInfo> _created = new(StringComparer.Ordinal);
     private readonly HashSet<string> _autoRefresh = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _placements = new(StringComparer.Ordinal);
     private double _nextRefresh;
 
     internal SimulatedBannerFormat(SimulatedMediationSdk sdk) => _sdk = sdk;
@@ -48,6 +49,12 @@ public sealed class SimulatedBannerFormat : IMediationBannerAds
                 _sdk.Screen.ShowBanner(adUnitId, info.NetworkName);
             }
         });
+    }
+
+    public void SetBannerPlacement(string adUnitId, string placement)
+    {
+        _sdk.Record("Banner.SetBannerPlacement", adUnitId, value: placement);
+        _placements[adUnitId] = placement;
     }
 
     public void ShowBanner(string adUnitId)
@@ -130,5 +137,5 @@ public sealed class SimulatedBannerFormat : IMediationBannerAds
     }
 
     private MaxAdInfo Info(string adUnitId, long latency) =>
-        new(adUnitId, "BANNER", _sdk.Settings.BannerNetwork, "sim-banner", string.Empty, _sdk.NextCreativeId(), _sdk.NextRevenue(), "estimated", latency, "SimDsp", new MaxWaterfallInfo("Simulated banner waterfall", "control", latency));
+        new(adUnitId, "BANNER", _sdk.Settings.BannerNetwork, "sim-banner", _placements.GetValueOrDefault(adUnitId, string.Empty), _sdk.NextCreativeId(), _sdk.NextRevenue(), "estimated", latency, "SimDsp", new MaxWaterfallInfo("Simulated banner waterfall", "control", latency));
 }

@@ -83,6 +83,9 @@ public interface IMediationBannerAds
 
     void CreateBanner(string adUnitId, MaxBannerPosition position);
 
+    /// <summary>The placement name the banner of the unit reports in its ad information.</summary>
+    void SetBannerPlacement(string adUnitId, string placement);
+
     void ShowBanner(string adUnitId);
 
     void HideBanner(string adUnitId);
