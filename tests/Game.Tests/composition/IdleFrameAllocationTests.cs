@@ -147,7 +147,7 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         /// <summary>A window of idle frames: <see cref="Frames"/>, and on until both minute jobs were seen to run.</summary>
         public FrameBytes Count(int round)
         {
-            var countdowns = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: true)).Select(v => v.TimerText).ToArray();
+            var countdowns = SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: true)).Select(v => v.TimerText).ToArray();
             var texts = new string[countdowns.Length];
             var result = new FrameBytes { Round = round + 1 };
             var flushes = sender.Flushes;

@@ -305,7 +305,7 @@ public sealed class LongPlayThroughTests
         var offers = run.Container.Resolve<Store.src.Infrastructure.Interfaces.IBundleDataProvider>();
         var propositions = run.Container.Resolve<Configurations.src.Infrastructure.Collections.PayPropositionsCollection>();
         var useless = new List<string>();
-        foreach (var card in Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).Where(c => c.IsAlive))
+        foreach (var card in Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: false)).Where(c => c.IsAlive))
         {
             var name = card.GameObject.Name.StartsWith("Offer ", StringComparison.Ordinal) ? card.GameObject.Name["Offer ".Length..] : card.GameObject.Name;
             if (propositions.Items.FirstOrDefault(p => p.id == name) is { } proposition && offers.TryGetOfferDataByBundleId(proposition.bundleId, out var offer)
@@ -371,8 +371,8 @@ public sealed class LongPlayThroughTests
     private static void WatchTheStoresAd(GameRun run, PlayerSteps player, Func<int> watched)
     {
         var before = watched();
-        OfferCardView? AdCard() =>
-            Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false))
+        BaseStoreOfferView? AdCard() =>
+            Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: false))
                 .FirstOrDefault(c => c.IsAlive && c.PriceText.Value == "Watch ad" && c.BuyButton.Interactable);
         run.Host.RunUntilWithIo(() => AdCard() is not null, frames: 20_000, () => "the store offers no rewarded ad to watch; " + player.Describe());
         run.Host.Input.Tap(AdCard()!.BuyButton.Transform.WorldRect.Centre);
@@ -424,7 +424,7 @@ public sealed class LongPlayThroughTests
         run.Host.Step(60);
     }
 
-    private static OfferCardView? Card(string offerName) =>
-        Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false))
+    private static BaseStoreOfferView? Card(string offerName) =>
+        Platform.Scene.SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: false))
             .FirstOrDefault(c => c.IsAlive && c.GameObject.Name == "Offer " + offerName);
 }

@@ -101,7 +101,7 @@ public sealed class AdOfferTests
 
         var card = presenter.Show(new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250));
 
-        Assert.Equal((caption, ribbon, button), (card.TitleText.Value, card.RibbonText?.Value, card.PriceText.Value));
+        Assert.Equal((caption, ribbon, button), (card.DescriptionText.Value, card.LabelDataView?.LabelText.Value, card.PriceText.Value));
     }
 
     // a greyed button says why it is grey and that it comes back: the ad is still loading

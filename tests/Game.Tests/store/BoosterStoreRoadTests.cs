@@ -63,7 +63,7 @@ public sealed class BoosterStoreRoadTests
         TapUntil(host, () => storeButton, () => Shown<StorePopupView>() is not null, "the popup's store button", logs);
 
         var store = Shown<StorePopupView>()!;
-        TapUntil(host, () => Card("coins_small").BuyButton, () => platform.Sheet is not null, "the pack's price button", logs);
+        TapUntil(host, () => Card("coins_small").BuyButton.Button, () => platform.Sheet is not null, "the pack's price button", logs);
         var sheet = platform.Sheet!;
         TapUntil(host, () => sheet.BuyButton, () => platform.Sheet is null, "the sheet's Buy", logs);
         RunUntil(host, () => wallet.GetCurrency("CO") == 320, "the bought coins", logs);
@@ -117,7 +117,7 @@ public sealed class BoosterStoreRoadTests
         wallet.SpendCurrency("booster/addcell", wallet.GetCurrency("booster/addcell") - 1, SpendBalanceSource.SrDebugger, SpendBalanceReason.Cheat);
         RunUntil(host, () => WidgetButton() is { Transform.LocalScale.X: 1f }, "the add-cell offer button", logs);
 
-        TapUntil(host, () => WidgetButton()!.BuyButton, () => platform.Sheet is not null, "the add-cell offer button's tap", logs);
+        TapUntil(host, () => WidgetButton()!.BuyButton.Button, () => platform.Sheet is not null, "the add-cell offer button's tap", logs);
         var sheet = platform.Sheet!;
         TapUntil(host, () => sheet.BuyButton, () => platform.Sheet is null, "the sheet's Buy", logs);
         RunUntil(host, () => wallet.GetCurrency("booster/addcell") == 4, "the bought add-cells", logs);
@@ -127,8 +127,8 @@ public sealed class BoosterStoreRoadTests
         RunUntil(host, () => WidgetButton() is null, "the add-cell offer button gone", logs);
     }
 
-    private static OfferCardView? WidgetButton() =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).FirstOrDefault(c => c.IsAlive && c.GameObject.Name == "Widget addcell_pack");
+    private static BaseStoreOfferView? WidgetButton() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: false)).FirstOrDefault(c => c.IsAlive && c.GameObject.Name == "Widget addcell_pack");
 
     private static bool TapAway(HeadlessHost host)
     {
@@ -146,8 +146,8 @@ public sealed class BoosterStoreRoadTests
     private static T? Shown<T>()
         where T : Component => SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).FirstOrDefault(v => v.IsAlive);
 
-    private static OfferCardView Card(string offerName) =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);
+    private static BaseStoreOfferView Card(string offerName) =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);
 
     private static void Move(HeadlessHost host, int from, int to)
     {

@@ -80,8 +80,8 @@ public sealed class FreeOfferTests
         Assert.Equal(FreeOfferPresenter.ClaimText, card.PriceText.Value);
 
         // two taps in a row: the second one comes while the first one's press plays
-        card.BuyButton.Click();
-        card.BuyButton.Click();
+        card.BuyButton.Button.Click();
+        card.BuyButton.Button.Click();
         Frames(driver, TimeSpan.FromSeconds(2));
         Assert.Single(receiver.Given);
         Assert.Equal((EarnBalanceReason.StoreItemBuyReward, FreeOfferPresenter.RewardTitle, 40), (receiver.Given[0].EarnReason, receiver.Given[0].Title, receiver.Given[0].Rewards!.Single().Amount));
@@ -96,7 +96,7 @@ public sealed class FreeOfferTests
         second.ResumeCoolDown();
         Assert.True(second.IsCoolingDown);
         Assert.False(again.BuyButton.GameObject.ActiveSelf);
-        again.BuyButton.Click();
+        again.BuyButton.Button.Click();
         Frames(driver, TimeSpan.FromSeconds(1));
         Assert.Single(receiver.Given);
 
@@ -105,7 +105,7 @@ public sealed class FreeOfferTests
         Assert.False(second.IsCoolingDown);
         Assert.True(again.BuyButton.GameObject.ActiveSelf);
         Assert.Null(((IStoreModel)model).GetBundleExpireDate("coins_claim"));
-        again.BuyButton.Click();
+        again.BuyButton.Button.Click();
         Frames(driver, TimeSpan.FromSeconds(1));
         Assert.Equal(2, receiver.Given.Count);
         Assert.Equal(1, ((IStoreModel)model).GetBundleBoughtCount("coins_claim"));

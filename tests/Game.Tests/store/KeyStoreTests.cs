@@ -257,7 +257,7 @@ public sealed class KeyStoreTests
     private static StoreBundlesData Offers(OfferData[] rows, bool noAdsBought = false, params OfferData[] packs) =>
         new([], packs.Length == 0 ? [Pack("keys_small", 10, 3), Pack("keys_big", 20, 10, StoreItems.BestStoreLabel)] : packs, rows, null, null, noAdsBought);
 
-    private static string[] Cards(EngineObject parent) => parent.GetComponentsInChildren<OfferCardView>(includeInactive: true).Select(c => c.GameObject.Name).ToArray();
+    private static string[] Cards(EngineObject parent) => parent.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: true).Select(c => c.GameObject.Name).ToArray();
 
     // the template's label is English; the chosen language's text replaces it, and a language change follows
     [Fact]
@@ -336,7 +336,7 @@ public sealed class KeyStoreTests
         rig.Open();
         Assert.Equal([("gameplay_store", "timeLimitedNoAds")], rig.Conditions.Asked);
         var noAds = rig.Presenter.Offers.OfType<KeyStoreNoAdsProductOfferPresenter>().Single();
-        Assert.Equal("No forced ads for 3 days", noAds.View!.TitleText.Value);
+        Assert.Equal("No forced ads for 3 days", noAds.View!.DescriptionText.Value);
 
         rig.NoAds.SetActive(true);
         Assert.False(rig.View.HeaderContainer.ActiveSelf);
@@ -386,7 +386,7 @@ public sealed class KeyStoreTests
 
         Assert.Equal(shown, presenter.RewriteDescription(description));
         Assert.Equal(description, presenter.Description);
-        Assert.Equal(format.Length == 0 || format.Contains("{2}", StringComparison.Ordinal) ? "3 days" : "3|days", card.TitleText.Value);
+        Assert.Equal(format.Length == 0 || format.Contains("{2}", StringComparison.Ordinal) ? "3 days" : "3|days", card.DescriptionText.Value);
         presenter.Dispose();
         Assert.Equal(string.Empty, presenter.Description);
     }

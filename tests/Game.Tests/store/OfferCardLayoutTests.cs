@@ -25,7 +25,7 @@ public sealed class OfferCardLayoutTests
     {
         using var isolated = SceneGraph.UseIsolated();
         var offer = new OfferData("coloursort.noads_24h", [new StoreRewardData("timeLimitedNoAds", 86_400, null, 0, null)]) { Name = "tlna", Cost = "$0.99" };
-        var card = OfferCardView.Build(TranslatedLayout.Canvas(), offer, "No Ads 24h", new Vector2(width, height));
+        var card = DynamicOfferView.Build(TranslatedLayout.Canvas(), offer, "No Ads 24h", new Vector2(width, height));
         card.TimerText.Value = "23:59:44";
 
         var timer = TranslatedLayout.DrawnBounds("23:59:44");

@@ -45,7 +45,7 @@ public sealed class OfferPresenterTests
         var presenter = new ProductOfferPresenter(new OfferServices(store, new StoreModelDouble(), driver.Loop, Input: input));
         var card = presenter.Initialize(Pack, new EngineObject("Grid"), new Vector2(150, 250), "store");
 
-        card.BuyButton.Click();
+        card.BuyButton.Button.Click();
         driver.Step(2);
         SceneGraph.Current.Update(1f / 60f);
         Assert.Empty(store.Bought);
@@ -71,18 +71,18 @@ public sealed class OfferPresenterTests
         var texts = new TableTexts(table);
         var presenter = new ProductOfferPresenter(new OfferServices(new QuietStoreProviderProbe(), new StoreModelDouble(), driver.Loop, L12: texts));
         var card = presenter.Initialize(Pack, new EngineObject("Grid"), new Vector2(150, 250), "store");
-        Assert.Equal(("Handful of Coins", "POPULAR"), (card.TitleText.Value, card.RibbonText!.Value));
+        Assert.Equal(("Handful of Coins", "POPULAR"), (card.DescriptionText.Value, card.LabelDataView!.LabelText.Value));
 
         table["Handful of Coins"] = "Poignée de pièces";
         table["POPULAR"] = "POPULAIRE";
         texts.TrySetLocalization("fr");
-        Assert.Equal(("Poignée de pièces", "POPULAIRE"), (card.TitleText.Value, card.RibbonText.Value));
+        Assert.Equal(("Poignée de pièces", "POPULAIRE"), (card.DescriptionText.Value, card.LabelDataView.LabelText.Value));
 
         // after its end the card hears no more changes
         presenter.Dispose();
         table["Handful of Coins"] = "Handvoll Münzen";
         texts.TrySetLocalization("de");
-        Assert.Equal("Poignée de pièces", card.TitleText.Value);
+        Assert.Equal("Poignée de pièces", card.DescriptionText.Value);
     }
 }
 

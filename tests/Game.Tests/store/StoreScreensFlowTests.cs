@@ -26,8 +26,8 @@ public sealed class StoreScreensFlowTests
     private static void TapUntil(StoreGame game, Func<Button> button, Func<bool> effect, string what) =>
         StoreGame.TapUntil(game.Game.Host, button, effect, () => what, framesBeforeTap: 50);
 
-    private static OfferCardView Card(string offerName) =>
-        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<OfferCardView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);
+    private static BaseStoreOfferView Card(string offerName) =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BaseStoreOfferView>(includeInactive: false)).First(c => c.GameObject.Name == "Offer " + offerName);
 
     private static void BuyInSheet(StoreGame game)
     {
@@ -64,7 +64,7 @@ public sealed class StoreScreensFlowTests
         game.PumpUntil(() => Shown<NotEnoughCoinsPopupView>() is null, "the not-enough-coins popup gone", 3000);
         var pack = Card("coins_small");
         Assert.Equal("$1.99", pack.PriceText.Value);
-        TapUntil(game, () => pack.BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        TapUntil(game, () => pack.BuyButton.Button, () => game.Platform.Sheet is not null, "the pack's price button");
         BuyInSheet(game);
 
         // the reward popup of the purchase shows the bundle over the store; the counter waits for its coins to land
@@ -103,7 +103,7 @@ public sealed class StoreScreensFlowTests
         TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
 
         var store = Shown<StorePopupView>()!;
-        TapUntil(game, () => Card("coins_medium").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        TapUntil(game, () => Card("coins_medium").BuyButton.Button, () => game.Platform.Sheet is not null, "the pack's price button");
         BuyInSheet(game);
         game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.RewardsPopup), "the purchase's reward popup");
         game.PumpFor(400);
@@ -129,7 +129,7 @@ public sealed class StoreScreensFlowTests
         game.PumpUntil(() => Shown<LobbyTopPanelView>() is not null, "the lobby's top panel");
         var plus = Shown<LobbyTopPanelView>()!.CoinsPanelView.GameObject.FindChild("Buy")!.GetComponent<Button>()!;
         TapUntil(game, () => plus, () => Shown<StorePopupView>() is not null, "the coin panel's plus");
-        TapUntil(game, () => Card("coins_medium").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        TapUntil(game, () => Card("coins_medium").BuyButton.Button, () => game.Platform.Sheet is not null, "the pack's price button");
         Assert.Equal("Bag of Coins", game.Platform.Sheet!.ProductText.Value);
         game.PumpFor(30);
 
@@ -157,7 +157,7 @@ public sealed class StoreScreensFlowTests
             false,
             PopupLayer.Normal));
         game.PumpUntil(() => Shown<StorePopupView>() is not null, "the store popup");
-        TapUntil(game, () => Card("coins_large").BuyButton, () => game.Platform.PurchaseRequests == 1, "the pack's price button");
+        TapUntil(game, () => Card("coins_large").BuyButton.Button, () => game.Platform.PurchaseRequests == 1, "the pack's price button");
 
         game.PumpUntil(() => game.Game.Opened.Contains(NavigationRoutes.DeferredPurchasePopup), "the still-processing popup");
         var popup = Shown<ErrorPopupView>()!;
@@ -183,7 +183,7 @@ public sealed class StoreScreensFlowTests
             false,
             PopupLayer.Normal));
         game.PumpUntil(() => Shown<StorePopupView>() is not null, "the store popup");
-        TapUntil(game, () => Card("coins_medium").BuyButton, () => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the pack's price button");
+        TapUntil(game, () => Card("coins_medium").BuyButton.Button, () => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the pack's price button");
         game.PumpUntil(() => opened.Contains(NavigationRoutes.PurchaseFailedPopup.Path), "the purchase-failed popup");
         Assert.Equal(0, game.Container.Resolve<IStoreModel>().GetBundleBoughtCount("coins_medium"));
     }
@@ -201,7 +201,7 @@ public sealed class StoreScreensFlowTests
         Assert.Equal(["[Analytics] store open level=1"], game.Lines.Where(l => l.StartsWith("[Analytics] store open", StringComparison.Ordinal)));
         Assert.Equal("$1.99", Card("coins_small").PriceText.Value);
 
-        TapUntil(game, () => Card("coins_small").BuyButton, () => game.Platform.Sheet is not null, "the pack's price button");
+        TapUntil(game, () => Card("coins_small").BuyButton.Button, () => game.Platform.Sheet is not null, "the pack's price button");
         BuyInSheet(game);
         game.PumpUntil(() => game.Lines.Any(l => l.StartsWith("[Analytics] purchase success", StringComparison.Ordinal)), "the purchase's success event");
         var purchase = game.Lines.Where(l => l.StartsWith("[Analytics] purchase ", StringComparison.Ordinal)).ToList();

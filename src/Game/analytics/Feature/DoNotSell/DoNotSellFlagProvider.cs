@@ -2,7 +2,6 @@ using Analytics.src.Feature.Consent;
 using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Logging;
-using Profile.src.Infrastructure.Interfaces;
 
 namespace Analytics.src.Feature.DoNotSell;
 
@@ -21,41 +20,6 @@ public sealed class PersonalizedAdvertisementService(ConsentSettings settings) :
     public bool IsPersonalized() => !settings.LimitAdTrackingEnabled;
 }
 
-/// <summary>The player's do-not-sell choice and the last reported flag, in the player profile.</summary>
-public sealed class UserDoNotSellPersistentData(IUserProfile profile)
-{
-    public bool GetUserDoNotSellFlag() => profile.GenericData.advertisementSettingsData.userDoNotSell;
-
-    public bool GetLastDoNotSellFlag() => profile.GenericData.advertisementSettingsData.lastDoNotSell;
-
-    public bool IsFirstDoNotSellFlagUpdate() => profile.GenericData.advertisementSettingsData.isFirstDoNotSellFlagUpdate;
-
-    public void UpdateUserDoNotSellFlag(bool value)
-    {
-        var data = profile.GenericData;
-        if (data.advertisementSettingsData.userDoNotSell == value)
-        {
-            return;
-        }
-
-        data.advertisementSettingsData.userDoNotSell = value;
-        profile.GenericData = data;
-    }
-
-    public void UpdateLastDoNotSellFlag(bool value)
-    {
-        var data = profile.GenericData;
-        if (data.advertisementSettingsData.lastDoNotSell == value && !data.advertisementSettingsData.isFirstDoNotSellFlagUpdate)
-        {
-            return;
-        }
-
-        data.advertisementSettingsData.lastDoNotSell = value;
-        data.advertisementSettingsData.isFirstDoNotSellFlagUpdate = false;
-        profile.GenericData = data;
-    }
-}
-
 /// <summary>
 /// The do-not-sell flag for players in the United States: true when ads cannot be personalised, else the player's
 /// choice; outside the United States always false. It is checked again whenever the game regains focus, and every
@@ -72,13 +36,13 @@ public sealed class DoNotSellFlagProvider : IDoNotSellFlagProvider, IDoNotSellFl
 
     private readonly IConsentService _consent;
     private readonly IPersonalizedAdvertisementService _personalized;
-    private readonly UserDoNotSellPersistentData _data;
+    private readonly IUserDoNotSellPersistentData _data;
     private readonly IAnalytics _analytics;
     private readonly IAppLifecycleEventsProvider _lifecycle;
     private bool? _flag;
     private bool _listening;
 
-    public DoNotSellFlagProvider(IConsentService consent, IPersonalizedAdvertisementService personalized, UserDoNotSellPersistentData data, IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
+    public DoNotSellFlagProvider(IConsentService consent, IPersonalizedAdvertisementService personalized, IUserDoNotSellPersistentData data, IAnalytics analytics, IAppLifecycleEventsProvider lifecycle)
     {
         _consent = consent;
         _personalized = personalized;

@@ -73,7 +73,7 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         Container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
 
         Container.Bind<IPersonalizedAdvertisementService>().To<PersonalizedAdvertisementService>().AsSingle();
-        Container.Bind<UserDoNotSellPersistentData>().AsSingle();
+        Container.Bind<IUserDoNotSellPersistentData>().To<UserDoNotSellPersistentData>().AsSingle();
         Container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier), typeof(IDoNotSellStateHandler), typeof(DoNotSellFlagProvider))
             .To<DoNotSellFlagProvider>().AsSingle();
         Container.Bind<Capture.Device.IDeviceFacts>().FromMethod(context =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Advertisement.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Records;
 using GameCommon.src.Infrastructure.Rewards;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Platform.Loop;
@@ -32,26 +33,26 @@ public sealed class AdOfferPresenter(
     /// <summary>What the card says under its greyed button: the ad is on its way and the button comes back with it.</summary>
     public const string WaitingKey = "loading_popup/loading";
 
-    private OfferCardView? _view;
+    private SingleOfferView? _view;
     private bool _showing;
 
     public OfferData OfferData { get; } = offer;
 
     public string WidgetType => "";
 
-    public OfferCardView? View => _view;
+    public SingleOfferView? View => _view;
 
     /// <summary>Raised after a watched ad paid the offer.</summary>
     public event Action? Rewarded;
 
     public void SetContainer(EngineObject rect) => Show(rect, new Vector2(220, 250));
 
-    public OfferCardView Show(EngineObject parent, Vector2 size)
+    public SingleOfferView Show(EngineObject parent, Vector2 size)
     {
         // the offer's description and ribbon are text keys, as on the other cards
         var caption = Localize(string.IsNullOrEmpty(OfferData.Description) ? FreeCoinsKey : OfferData.Description);
-        _view = OfferCardView.Build(parent, OfferData, caption, size);
-        _view.SetLocalizedValues(caption, OfferData.LabelData is { label: { Length: > 0 } label } ? Localize(label) : null);
+        _view = SingleOfferView.Build(parent, OfferData, caption, size);
+        _view.SetLocalizedValues(caption, OfferData.LabelData is { label: { Length: > 0 } label } data ? new XKWOfferLabelData { color = data.color, label = Localize(label) } : null);
         _view.PriceText.Value = l12[WatchAdKey] ?? "Watch ad";
 
         // a longer translation ("Werbung ansehen") takes two lines on the narrow button rather than a tiny one
@@ -83,7 +84,7 @@ public sealed class AdOfferPresenter(
             return;
         }
 
-        _view.BuyButton.Interactable = available && !_showing;
+        _view.BuyButton.SetInteractable(available && !_showing);
         _view.TimerText.Value = available ? string.Empty : l12[WaitingKey] ?? "Loading…";
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AudioModule.src.Infrastructure.Interfaces;
+using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.Input;
 using LocalizationService.src.Infrastructure.Interfaces;
@@ -36,7 +37,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
 
     public OfferData OfferData { get; private set; } = null!;
 
-    public OfferCardView? View { get; private set; }
+    public BaseStoreOfferView? View { get; private set; }
 
     public OfferTimer? Timer { get; private set; }
 
@@ -69,11 +70,18 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
     }
 
     /// <summary>Draws the offer's card under the parent and starts its timer, taps and texts.</summary>
-    public OfferCardView Initialize(OfferData offer, EngineObject parent, Vector2 size, string? placement)
+    public BaseStoreOfferView Initialize(OfferData offer, EngineObject parent, Vector2 size, string? placement)
+    {
+        OfferData = offer;
+        return Initialize(offer, BuildView(parent, size), placement);
+    }
+
+    /// <summary>Takes an offer's card drawn by its page (a banner) and starts its timer, taps and texts.</summary>
+    public BaseStoreOfferView Initialize(OfferData offer, BaseStoreOfferView offerView, string? placement)
     {
         OfferData = offer;
         Placement = placement;
-        var view = View = BuildView(parent, size);
+        var view = View = offerView;
         SetupView(view);
         if (offer.ExpireTime > 0)
         {
@@ -84,7 +92,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
 
         if (view.GlareBuyButton && TryGetCancellationToken(out var token))
         {
-            Services.Loop.Run(() => GlareLoopAsync(view, token)).Forget("[Store]");
+            Services.Loop.Run(() => view.BuyButton.GlareAsync(Services.Loop, token)).Forget("[Store]");
         }
 
         Subscribe();
@@ -113,18 +121,14 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         Unsubscribe();
     }
 
-    protected virtual OfferCardView BuildView(EngineObject parent, Vector2 size) =>
-        OfferCardView.Build(parent, OfferData, string.IsNullOrEmpty(OfferData.Description) ? OfferData.Name : OfferData.Description, size);
+    protected virtual BaseStoreOfferView BuildView(EngineObject parent, Vector2 size) =>
+        SingleOfferView.Build(parent, OfferData, BaseStoreOfferView.TitleOf(OfferData), size);
 
-    /// <summary>The price on the button; a price the store cannot read disables the button.</summary>
-    protected virtual void SetupView(OfferCardView view)
+    /// <summary>The view's set-up with the price the store gives (an offer's own price text first); a price the store cannot read disables the button.</summary>
+    protected virtual void SetupView(BaseStoreOfferView view)
     {
         var price = string.IsNullOrEmpty(OfferData.Cost) ? Services.Store.GetProductPriceString(OfferData.BundleId) : OfferData.Cost;
-        view.PriceText.Value = price ?? StoreItems.ErrorPrice;
-        if (view.PriceText.Value == StoreItems.ErrorPrice)
-        {
-            view.BuyButton.Interactable = false;
-        }
+        view.Setup(OfferData with { Cost = price ?? StoreItems.ErrorPrice });
     }
 
     protected abstract void ProvidePurchase();
@@ -153,7 +157,7 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
         }
 
         var description = string.IsNullOrEmpty(OfferData.Description) ? string.Empty : Localize(OfferData.Description);
-        var label = OfferData.LabelData is { label: { Length: > 0 } key } ? Localize(key) : null;
+        var label = OfferData.LabelData is { label: { Length: > 0 } key } data ? new XKWOfferLabelData { color = data.color, label = Localize(key) } : null;
         view.SetLocalizedValues(OverrideLocalization(description), label);
         if (Timer is { IsRunning: true } && Services.Model.GetBundleExpireDate(OfferData.Name) is { } left)
         {
@@ -248,21 +252,6 @@ public abstract class BaseStoreOfferPresenter : IProductOfferPresenter
             {
                 input.Interactivity = true;
             }
-        }
-    }
-
-    private async Task GlareLoopAsync(OfferCardView view, CancellationToken token)
-    {
-        try
-        {
-            while (!token.IsCancellationRequested && view.IsAlive)
-            {
-                view.Glare();
-                await Services.Loop.Delay(TimeSpan.FromSeconds(Math.Max(0.1f, view.GlareDelayInSec)), token);
-            }
-        }
-        catch (OperationCanceledException)
-        {
         }
     }
 }

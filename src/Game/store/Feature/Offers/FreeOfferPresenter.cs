@@ -34,7 +34,7 @@ public sealed class FreeOfferPresenter(OfferServices services, IRewardsReceiverP
         }
     }
 
-    protected override void SetupView(OfferCardView view)
+    protected override void SetupView(BaseStoreOfferView view)
     {
         view.PriceText.Value = ClaimText;
         view.GlareBuyButton = true;

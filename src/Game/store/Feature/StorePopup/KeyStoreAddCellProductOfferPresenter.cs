@@ -13,10 +13,10 @@ public sealed class KeyStoreAddCellProductOfferPresenter(OfferServices services)
 
     public KeyStoreOfferView? KeyView => _keyView;
 
-    protected override OfferCardView BuildView(EngineObject parent, Vector2 size)
+    protected override BaseStoreOfferView BuildView(EngineObject parent, Vector2 size)
     {
-        _keyView = KeyStoreOfferView.Build(parent, OfferData, string.IsNullOrEmpty(OfferData.Description) ? OfferData.Name : OfferData.Description, size);
-        return _keyView.GameObject.GetComponent<OfferCardView>()!;
+        _keyView = KeyStoreOfferView.Build(parent, OfferData, BaseStoreOfferView.TitleOf(OfferData), size);
+        return _keyView;
     }
 
     protected override void OnLocalizeChanged()

@@ -13,7 +13,7 @@ namespace Store.src.Feature.StorePopup;
 /// A key pack's card in the key store: sparkles by its label (small for "popular", big for "best value") and a line
 /// that says how many keys it gives, written from the offer's description with the amount put in.
 /// </summary>
-public sealed class KeyStoreOfferView : Component
+public sealed class KeyStoreOfferView : SingleOfferView
 {
     private int _rewardAmount;
 
@@ -27,23 +27,27 @@ public sealed class KeyStoreOfferView : Component
     public int RewardAmount => _rewardAmount;
 
     /// <summary>Builds a key pack card under the parent, with this view on it.</summary>
-    public static KeyStoreOfferView Build(EngineObject parent, OfferData offer, string title, Vector2 size)
+    public static new KeyStoreOfferView Build(EngineObject parent, OfferData offer, string title, Vector2 size)
     {
-        var card = OfferCardView.Build(parent, offer, title, size);
-        var give = UiKit.Label(card.GameObject, "GiveAmount", string.Empty, 20, Color.White);
+        var view = BuildCard<KeyStoreOfferView>(parent, offer, title, size);
+        var give = UiKit.Label(view.GameObject, "GiveAmount", string.Empty, 20, Color.White);
         give.GameObject.Transform.Place(new Vector2(0.5f, 1), new Vector2(size.X - 16, 26), new Vector2(0, -96));
-        var view = card.GameObject.AddComponent(new KeyStoreOfferView
-        {
-            SmallParticles = Sparkles(card.GameObject, "SmallParticles", 3, 6f),
-            BigParticles = Sparkles(card.GameObject, "BigParticles", 6, 10f),
-            GiveAmountText = give,
-        });
-        view.Setup(offer);
+        view.SmallParticles = Sparkles(view.GameObject, "SmallParticles", 3, 6f);
+        view.BigParticles = Sparkles(view.GameObject, "BigParticles", 6, 10f);
+        view.GiveAmountText = give;
+        view.ShowPackLabel(offer);
         return view;
     }
 
+    /// <summary>The card's set-up, then the pack's amount and its sparkles.</summary>
+    public override void Setup(OfferData data)
+    {
+        base.Setup(data);
+        ShowPackLabel(data);
+    }
+
     /// <summary>Takes the amount of the offer's first reward and lights the sparkles its label asks for.</summary>
-    public void Setup(OfferData offer)
+    private void ShowPackLabel(OfferData offer)
     {
         _rewardAmount = offer.RewardData.Length > 0 ? offer.RewardData[0].Amount : 0;
         var label = offer.LabelData?.label;
@@ -62,7 +66,7 @@ public sealed class KeyStoreOfferView : Component
         // a translated text is not a trusted format: only "{0}" is filled, nothing else can break it
         GiveAmountText.Value = description.Replace("{0}", _rewardAmount.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
         // a description without the amount would only repeat the card's title
-        GiveAmountText.GameObject.SetActive(GiveAmountText.Value != GameObject.GetComponent<OfferCardView>()?.TitleText.Value);
+        GiveAmountText.GameObject.SetActive(GiveAmountText.Value != DescriptionText.Value);
     }
 
     private static EngineObject Sparkles(EngineObject card, string name, int count, float radius)

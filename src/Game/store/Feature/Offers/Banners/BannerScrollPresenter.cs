@@ -59,7 +59,7 @@ public sealed class BannerScrollPresenter(OfferServices services) : IBannerOffer
                 presenter.WithReason(_reason);
             }
 
-            presenter.Initialize(offer, page.SpawnOffer(offer, pageSize), ScrollPageOfferHolder.CardSize(pageSize), _placement);
+            presenter.Initialize(offer, page.SpawnOffer(offer, pageSize), _placement);
             view.ScrollSnap.AddPage(page.GameObject);
             _offerLinks[presenter] = page;
             presenter.OnOfferHidden += OnPageHidden;

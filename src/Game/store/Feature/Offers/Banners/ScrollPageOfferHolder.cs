@@ -17,12 +17,12 @@ public sealed class ScrollPageOfferHolder : Component
     public static Vector2 CardSize(Vector2 pageSize) =>
         new(MathF.Min(MaxWidth, MathF.Max(120, pageSize.X - (2 * Margin))), MathF.Max(90, pageSize.Y - RibbonRoom));
 
-    /// <summary>A centred slot on this page for the banner of the offer; the offer's presenter draws its card into it.</summary>
-    public EngineObject SpawnOffer(OfferData offer, Vector2 pageSize)
+    /// <summary>The banner of the offer, centred on this page in a slot of its own; the offer's presenter fills it.</summary>
+    public DynamicOfferView SpawnOffer(OfferData offer, Vector2 pageSize)
     {
         var slot = new EngineObject("Banner " + offer.Name, GameObject);
         slot.Transform.Place(new Vector2(0.5f, 0.5f), CardSize(pageSize));
-        return slot;
+        return DynamicOfferView.Build(slot, offer, BaseStoreOfferView.TitleOf(offer), CardSize(pageSize));
     }
 
     /// <summary>The page's index among its parent's children (its place in the pager).</summary>

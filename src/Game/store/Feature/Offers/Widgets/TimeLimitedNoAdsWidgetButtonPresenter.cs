@@ -30,7 +30,7 @@ public sealed class TimeLimitedNoAdsWidgetButtonPresenter(OfferServices services
 
     public TimeLimitedNoAdsView? NoAdsView => _view;
 
-    public new OfferCardView Initialize(OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
+    public new BaseStoreOfferView Initialize(OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
     {
         var view = base.Initialize(offer, slot, placement, availabilityCondition, showCondition);
         if (offer.RewardData is not { Length: > 0 } rewards)
@@ -57,7 +57,7 @@ public sealed class TimeLimitedNoAdsWidgetButtonPresenter(OfferServices services
 
         var place = Enum.TryParse<OfferPlace>(placement, out var parsed) && Enum.IsDefined(parsed) ? parsed : OfferPlace.lobby_widget;
         _view = noAds;
-        view.ShowIcon(false);
+        (view as SingleOfferView)?.RewardView?.IconContainer.SetActive(false);
         timeLimitedNoAdsPresenter.Initialize(noAds, place, seconds);
         return view;
     }

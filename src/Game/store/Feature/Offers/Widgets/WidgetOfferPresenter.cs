@@ -1,6 +1,8 @@
 using System.Numerics;
 using GameCommon.src.Infrastructure.Interfaces;
+using Platform;
 using Platform.Di;
+using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 
@@ -21,7 +23,7 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
 
     public bool IsShown => _showCondition?.IsReached == true;
 
-    public OfferCardView Initialize(OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
+    public BaseStoreOfferView Initialize(OfferData offer, EngineObject slot, string placement, ICondition availabilityCondition, ICondition showCondition)
     {
         _availabilityCondition = availabilityCondition;
         _showCondition = showCondition;
@@ -52,7 +54,7 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
         }
     }
 
-    protected override OfferCardView BuildView(EngineObject parent, Vector2 size) => OfferCardView.BuildWidgetButton(parent, OfferData, size);
+    protected override BaseStoreOfferView BuildView(EngineObject parent, Vector2 size) => SingleOfferView.BuildWidgetButton(parent, OfferData, size);
 
     protected override void Subscribe()
     {
@@ -99,7 +101,7 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
         view.SetVisibility(true);
         if (IsShown && TryGetCancellationToken(out _))
         {
-            view.PlayShow();
+            view.ShowAnimationAsync().Forget("[Store]");
         }
         else if (!IsShown)
         {
@@ -117,11 +119,11 @@ public class WidgetOfferPresenter(OfferServices services) : ProductOfferPresente
         if (IsShown)
         {
             view.SetVisibility(true);
-            view.PlayShow();
+            view.ShowAnimationAsync().Forget("[Store]");
         }
         else
         {
-            view.PlayHide();
+            view.HideAnimationAsync().Forget("[Store]");
         }
     }
 }
