@@ -158,7 +158,7 @@ public static class Program
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
         types.Record(false);
         Array.Sort(frames);
-        Console.WriteLine($"idle in the {where}: {perFrame:0} bytes allocated per frame over {IdleFrames} frames; "
+        Console.WriteLine($"idle in the {where}: {perFrame:0.##} bytes allocated per frame over {IdleFrames} frames; "
             + $"{frames.Count(b => b == 0)} frames allocated nothing, median {frames[IdleFrames / 2]} B, max {frames[^1]} B, all frames {frames.Sum()} B");
         foreach (var (type, ticks) in types.Top(25))
         {
