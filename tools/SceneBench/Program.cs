@@ -138,15 +138,16 @@ public static class Program
     // idle frames: the bytes each allocates on the loop thread and the types behind them
     private static void MeasureIdle(GameHost host, string where)
     {
+        // made before the count starts (and before the frames that settle the scene, so that its allocation tick,
+        // which the runtime reports late, is not counted in the span): the array is the bench's, not the frames'
+        var frames = new long[IdleFrames];
         using var types = new AllocationTypes();
         for (var i = 0; i < 120; i++)
         {
             host.RunFrame();
         }
 
-        // made before the count starts: the array is the bench's, not the frames'
-        var frames = new long[IdleFrames];
-        types.Record(true);
+        types.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < IdleFrames; i++)
         {
@@ -156,13 +157,19 @@ public static class Program
         }
 
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)IdleFrames;
-        types.Record(false);
+        types.Stop();
         Array.Sort(frames);
-        Console.WriteLine($"idle in the {where}: {perFrame:0} bytes allocated per frame over {IdleFrames} frames; "
+        Console.WriteLine($"idle in the {where}: {perFrame:0.##} bytes allocated per frame over {IdleFrames} frames; "
             + $"{frames.Count(b => b == 0)} frames allocated nothing, median {frames[IdleFrames / 2]} B, max {frames[^1]} B, all frames {frames.Sum()} B");
-        foreach (var (type, ticks) in types.Top(25))
+        var top = types.Top(25).ToList();
+        foreach (var (type, ticks) in top)
         {
             Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
+        }
+
+        if (top.Count == 0)
+        {
+            Console.WriteLine("  no allocation tick on the loop thread in the span (the runtime samples one about every 100 KB)");
         }
     }
 

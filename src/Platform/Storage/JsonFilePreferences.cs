@@ -111,13 +111,18 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(text);
+        // queued before the change is marked: a frame's end in between sees the save coming and leaves the change to it
+        var queue = Interlocked.Exchange(ref _backgroundSaveQueued, 1) == 0;
         lock (_gate)
         {
             _pending[key] = text;
             _dirty = true;
         }
 
-        SaveInBackground();
+        if (queue)
+        {
+            QueueSave();
+        }
     }
 
     /// <summary>
@@ -160,17 +165,24 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     {
         if (Interlocked.Exchange(ref _backgroundSaveQueued, 1) == 0)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+            QueueSave();
         }
     }
 
+    private void QueueSave() => ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+
     private void SaveQueued()
     {
-        // cleared before the state is taken: a change made after this point queues a save of its own
-        Volatile.Write(ref _backgroundSaveQueued, 0);
         try
         {
-            Save();
+            lock (_writeGate)
+            {
+                // cleared with the write gate held, before the state is taken: a change made after this point queues a
+                // save of its own, and until then a frame's end sees this save queued or under way and leaves the
+                // changes to it instead of writing them on the loop
+                Volatile.Write(ref _backgroundSaveQueued, 0);
+                Write();
+            }
         }
         catch (Exception e)
         {

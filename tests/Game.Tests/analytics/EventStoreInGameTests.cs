@@ -65,6 +65,6 @@ public sealed class EventStoreInGameTests(ITestOutputHelper output)
         var written = writer.OnLoop - before;
         times.Sort();
         output.WriteLine($"loop thread per event and its frame at the lobby, {Events} events: median {times[Events / 2]:0.000} ms, worst {times[^1]:0.000} ms, all {times.Sum():0.0} ms; the {FramesAfter} frames after: {loopTime:0.0} ms; files written on the loop then and until the last event is stored: {written}");
-        Assert.True(written == 0, $"the events wrote {written} file(s) on the loop thread");
+        Assert.True(written == 0, $"the events wrote {written} file(s) on the loop thread: " + string.Join(", ", writer.PathsOnLoop.Skip(before)));
     }
 }

@@ -6,11 +6,15 @@ namespace Game.Tests.persistence;
 internal sealed class LoopWriteCounter(string? under = null) : IAtomicFileWriter
 {
     private readonly AtomicFileWriter _inner = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _paths = new();
     private int _onLoop;
 
     public int LoopThread { get; set; } = -1;
 
     public int OnLoop => Volatile.Read(ref _onLoop);
+
+    /// <summary>The files written on the loop thread, in order, so a failing check can name them.</summary>
+    public IReadOnlyCollection<string> PathsOnLoop => _paths;
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
@@ -32,6 +36,7 @@ internal sealed class LoopWriteCounter(string? under = null) : IAtomicFileWriter
             && (under is null || Path.GetFullPath(path).StartsWith(Path.GetFullPath(under) + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
         {
             Interlocked.Increment(ref _onLoop);
+            _paths.Enqueue(path);
         }
     }
 }

@@ -304,6 +304,32 @@ public class PreferencesTests : IDisposable
         Assert.Equal(110, Open().GetInt("coins"));
     }
 
+    [Fact]
+    public void A_text_set_in_the_background_is_never_written_by_the_frame_end_on_the_loop()
+    {
+        // a frame's end racing a text set on another thread and the background save it queues: however they meet, the
+        // loop writes nothing
+        var writer = new ThreadCountingWriter();
+        var prefs = new JsonFilePreferences(_folder, writer);
+        writer.LoopThread = Environment.CurrentManagedThreadId;
+        for (var i = 0; i < 2_000; i++)
+        {
+            var text = "pack " + i;
+            var setter = new Thread(() => prefs.SetStringInBackground("events", () => text));
+            setter.Start();
+            while (!writer.LastWritten.Contains(text, StringComparison.Ordinal))
+            {
+                prefs.SaveChangesOfFrame();
+                Thread.Yield();
+            }
+
+            setter.Join();
+        }
+
+        Assert.Equal(0, writer.OnLoop);
+        Assert.Equal("pack 1999", Open().GetString("events"));
+    }
+
     private JsonFilePreferences Open() => new(_folder, new AtomicFileWriter());
 
     // holds the first write until released, and keeps what each write wrote, in order
@@ -345,6 +371,36 @@ public class PreferencesTests : IDisposable
             }
 
             _inner.WriteAllText(path, content);
+        }
+    }
+
+    // counts the writes made on the loop's thread and keeps the last state written to the file itself
+    private sealed class ThreadCountingWriter : IAtomicFileWriter
+    {
+        private readonly AtomicFileWriter _inner = new();
+        private int _onLoop;
+        private string _last = "";
+
+        public int LoopThread { get; set; } = -1;
+
+        public int OnLoop => Volatile.Read(ref _onLoop);
+
+        public string LastWritten => Volatile.Read(ref _last);
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => throw new NotSupportedException();
+
+        public void WriteAllText(string path, string content)
+        {
+            if (Environment.CurrentManagedThreadId == LoopThread)
+            {
+                Interlocked.Increment(ref _onLoop);
+            }
+
+            _inner.WriteAllText(path, content);
+            if (!path.EndsWith(JsonFilePreferences.LastGoodSuffix, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref _last, content);
+            }
         }
     }
 
