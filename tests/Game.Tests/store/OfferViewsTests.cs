@@ -34,17 +34,17 @@ public sealed class OfferViewsTests
     }
 
     [Fact]
-    public void A_banner_fills_one_slot_per_reward_in_group_order_and_shows_coins_as_the_bare_number()
+    public void A_banner_fills_one_slot_per_reward_highest_group_order_first_and_shows_coins_as_the_bare_number()
     {
         using var isolated = SceneGraph.UseIsolated();
-        var offer = new OfferData("pack", [new("booster/undo", 3, Undo, 2, null), new("CO", 5000, Coin, 1, null), new("booster/addcell", 0, Undo, 0, null)]) { Name = "pack", Cost = "$2.99" };
+        var offer = new OfferData("pack", [new("CO", 5000, Coin, 1, null), new("booster/undo", 3, Undo, 2, null), new("booster/addcell", 0, Undo, 0, null), new("booster/reveal", 1, Undo, 1, null)]) { Name = "pack", Cost = "$2.99" };
         var banner = DynamicOfferView.Build(new EngineObject("Page"), offer, "Pack", new Vector2(460, 200));
 
         banner.Setup(offer);
-        banner.SetLocalizationToRewardViews(new Dictionary<string, string> { ["booster/undo"] = "Undo", ["unknown"] = "-" });
+        banner.SetLocalizationToRewardViews(new Dictionary<string, string> { ["booster/undo"] = "Undo", ["booster/reveal"] = "Reveal", ["unknown"] = "-" });
 
-        // a reward of no amount gets no slot
-        Assert.Equal(["5,000", "Undo"], banner.GridRewards.Select(r => r.GiveAmountText.Value));
+        // the highest order first, equal orders as given; a reward of no amount gets no slot
+        Assert.Equal(["Undo", "5,000", "Reveal"], banner.GridRewards.Select(r => r.GiveAmountText.Value));
     }
 
     [Theory]

@@ -53,6 +53,6 @@ public sealed class DynamicOfferView : BaseStoreOfferView
         GridRewards = [.. rewards.Select(r => RewardView.Build(items, r, itemWidth, height, shadow))];
     }
 
-    // the rewards in the order of their group, lowest first, as the banners have always shown them
-    private static StoreRewardData[] ShownRewards(OfferData offer) => [.. offer.RewardData.Where(r => r.Amount > 0).OrderBy(r => r.OrderInGroup)];
+    // the rewards with an amount, the highest order in their group first (equal orders as the offer gives them)
+    private static StoreRewardData[] ShownRewards(OfferData offer) => [.. offer.RewardData.Where(r => r.Amount > 0).OrderByDescending(r => r.OrderInGroup)];
 }
