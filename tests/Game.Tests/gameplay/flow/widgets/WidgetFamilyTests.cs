@@ -116,15 +116,16 @@ public sealed class WidgetFamilyTests
     {
         var driver = new Platform.Loop.FrameDriver(0.05);
         var view = new WinStreakProgressionWidgetView { Loop = driver.Loop };
-        view.Initialize(from, to);
+        view.Initialize(from);
         Assert.Equal((firstLabel, before), (view.FirstLabel, view.CurrentIndex));
 
         Task? progress = null;
-        driver.Loop.Post(() => progress = view.PlayProgressionAsync(CancellationToken.None));
+        driver.Loop.Post(() => progress = view.PlayStreakProgressionAnimationAsync(CancellationToken.None));
         driver.RunUntil(() => progress is { IsCompleted: true }, 120);
 
         Assert.True(progress!.IsCompletedSuccessfully);
-        Assert.Equal((firstLabel, after, (float)to), (view.FirstLabel, view.CurrentIndex, view.LitStreak));
+        var current = view.ProgressionViews[view.CurrentIndex - 1];
+        Assert.Equal((firstLabel, after, to, 1f), (view.FirstLabel, view.CurrentIndex, current.BatteryValue, current.FillAmount));
     }
 
     /// <summary>The event's track starting at 2 with chests 3, 6 and 10 wins on (milestones 5, 8, 12), seven segment views.</summary>
