@@ -25,11 +25,11 @@ public sealed class WinStreakChestHintTests
         chest.ChestButton.Click();
 
         Assert.True(chest.IsTooltipActive);
-        var items = chest.RewardsTooltip.RewardViews.Where(v => v.GameObject.ActiveInHierarchy).ToList();
+        var items = chest.RewardTooltip.RewardsContainer.RewardViews.Where(v => v.GameObject.ActiveInHierarchy).ToList();
         Assert.Equal(amounts, items.Select(v => v.AmountText.Value));
         Assert.Equal(claimed ? [] : [Coins.PriceIcon, AddCell.PriceIcon], items.Select(v => v.IconImage.Sprite));
-        var shownText = chest.TooltipText.GameObject.ActiveInHierarchy ? chest.TooltipText.Value : string.Empty;
+        var shownText = chest.RewardTooltip.TooltipText.GameObject.ActiveInHierarchy ? chest.RewardTooltip.TooltipText.Value : string.Empty;
         Assert.Equal(text, shownText);
-        Assert.DoesNotContain(chest.Tooltip.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: false), t => t.Value.Contains("booster/", StringComparison.Ordinal) || t.Value.Contains("CO ", StringComparison.Ordinal));
+        Assert.DoesNotContain(chest.RewardTooltip.GameObject.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: false), t => t.Value.Contains("booster/", StringComparison.Ordinal) || t.Value.Contains("CO ", StringComparison.Ordinal));
     }
 }

@@ -128,7 +128,7 @@ public sealed class WinStreakFlowTests
 
         // a plain level's button shows its level text once, as the lobby's plain level button does, and no badge
         Assert.False(view.SpecialText.GameObject.ActiveInHierarchy);
-        Assert.False(view.LevelBadge.GameObject.ActiveSelf);
+        Assert.False(view.LvlBadgeView.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -145,10 +145,10 @@ public sealed class WinStreakFlowTests
         view.SetLevelTypeBadge(type);
 
         Assert.Equal(special, view.SpecialText.GameObject.ActiveSelf);
-        Assert.Equal(special, view.LevelBadge.GameObject.ActiveSelf);
+        Assert.Equal(special, view.LvlBadgeView.GameObject.ActiveSelf);
 
         // the badge is a mark, never a text of one language
-        Assert.Empty(view.LevelBadge.GameObject.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: true));
+        Assert.Empty(view.LvlBadgeView.GameObject.GetComponentsInChildren<Platform.Ui.Text>(includeInactive: true));
     }
 
     private static WinStreakChestView? Claimable() =>

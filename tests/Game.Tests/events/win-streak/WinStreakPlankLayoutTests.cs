@@ -39,4 +39,28 @@ public sealed class WinStreakPlankLayoutTests
         var chest = plank.ChestContainer.Transform.WorldRect;
         Assert.True(chest.Bottom <= board.Y, $"the chest ({chest}) stands above the board ({board})");
     }
+
+    [Fact]
+    public void The_streak_marker_stands_only_on_the_separator_where_the_fill_ends()
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var plank = WinStreakPlankView.Build(WinStreakPlankView.Kind.Milestone).GetComponent<WinStreakPlankView>()!;
+        for (var k = 0; k < 4; k++)
+        {
+            plank.EnableSeparator(k);
+        }
+
+        plank.Initialize(7, 0);
+        plank.SetProgress(3, 0, isLastIteration: true);
+
+        Assert.Equal([0f, 1f, 1f, 1f], plank.SeparatorFills);
+        Assert.Equal([false, true, false, false], plank.WinStreakProgressViews.Take(4).Select(s => s.IsHighlighted));
+
+        // a fill that goes on past this plank leaves no marker on it, and closing the popup's highlight clears it
+        plank.SetProgress(4, 0, isLastIteration: false);
+        Assert.DoesNotContain(plank.WinStreakProgressViews, s => s.IsHighlighted);
+        plank.SetProgress(1, 0, isLastIteration: true);
+        plank.HideCheckmarksHighlight();
+        Assert.DoesNotContain(plank.WinStreakProgressViews, s => s.IsHighlighted);
+    }
 }

@@ -116,15 +116,49 @@ public sealed class WidgetFamilyTests
     {
         var driver = new Platform.Loop.FrameDriver(0.05);
         var view = new WinStreakProgressionWidgetView { Loop = driver.Loop };
-        view.Initialize(from, to);
+        view.Initialize(from);
         Assert.Equal((firstLabel, before), (view.FirstLabel, view.CurrentIndex));
 
         Task? progress = null;
-        driver.Loop.Post(() => progress = view.PlayProgressionAsync(CancellationToken.None));
+        driver.Loop.Post(() => progress = view.PlayStreakProgressionAnimationAsync(CancellationToken.None));
         driver.RunUntil(() => progress is { IsCompleted: true }, 120);
 
         Assert.True(progress!.IsCompletedSuccessfully);
-        Assert.Equal((firstLabel, after, (float)to), (view.FirstLabel, view.CurrentIndex, view.LitStreak));
+        var current = view.ProgressionViews[view.CurrentIndex - 1];
+        Assert.Equal((firstLabel, after, to, 1f), (view.FirstLabel, view.CurrentIndex, current.BatteryValue, current.FillAmount));
+    }
+
+    [Theory]
+    [InlineData(3, false, new[] { 1, 2, 3, 4 })]
+    [InlineData(12, false, new[] { 1, 2, 3, 4 })]
+    [InlineData(20, true, new[] { 1, 2, 3, 4, 5, 6, 13 })]
+    public void A_loss_drains_the_strip_back_to_zero_and_a_long_streak_runs_back_blurred_through_the_last_numbers(int streak, bool blurred, int[] firstLabelsAfter)
+    {
+        var driver = new Platform.Loop.FrameDriver(0.05);
+        var view = new WinStreakProgressionWidgetView { Loop = driver.Loop };
+        view.Initialize(streak);
+        Task? run = null;
+        driver.Loop.Post(() => run = view.ShowAsync(CancellationToken.None));
+        driver.RunUntil(() => run is { IsCompleted: true }, 120);
+
+        // at the show: the streaks passed and the current one charged, the current one active, the rest ahead and empty
+        var current = view.CurrentIndex - 1;
+        Assert.Equal(streak, view.ProgressionViews[current].BatteryValue);
+        Assert.All(view.ProgressionViews.Select((s, k) => (s, k)), p => Assert.Equal(
+            p.k < current ? (BatteryProgressSegmentView.SegmentState.Prev, 1f) : p.k == current ? (BatteryProgressSegmentView.SegmentState.Active, 1f) : (BatteryProgressSegmentView.SegmentState.Next, 0f),
+            (p.s.State, p.s.FillAmount)));
+        Assert.Equal(BatteryProgressSegmentView.SegmentState.Prev, view.ZeroProgression.State);
+
+        Task? lose = null;
+        driver.Loop.Post(() => lose = view.PlayStreakLoseAnimationAsync(CancellationToken.None));
+        driver.RunUntil(() => lose is { IsCompleted: true }, 120);
+
+        Assert.True(lose!.IsCompletedSuccessfully);
+        Assert.Equal(0, view.CurrentIndex);
+        Assert.Equal(BatteryProgressSegmentView.SegmentState.Active, view.ZeroProgression.State);
+        Assert.All(view.ProgressionViews, s => Assert.Equal((BatteryProgressSegmentView.SegmentState.Next, 0f), (s.State, s.FillAmount)));
+        Assert.Equal(firstLabelsAfter, view.ProgressionViews.Take(firstLabelsAfter.Length).Select(s => s.BatteryValue));
+        Assert.Equal(blurred, view.Triggers.Contains(WinStreakProgressionWidgetView.BlurOnTrigger) && view.Triggers.Contains(WinStreakProgressionWidgetView.BlurOffTrigger));
     }
 
     /// <summary>The event's track starting at 2 with chests 3, 6 and 10 wins on (milestones 5, 8, 12), seven segment views.</summary>

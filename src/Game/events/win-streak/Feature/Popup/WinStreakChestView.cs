@@ -5,7 +5,6 @@ using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Infrastructure.Entities;
 using Store.src.Infrastructure.Entities;
-using Tournaments.src.Feature.Leaderboard;
 using WinStreak.src.Feature.Widget;
 
 namespace WinStreak.src.Feature.Popup;
@@ -47,12 +46,8 @@ public sealed class WinStreakChestView : Component
 
     public Text ClaimText { get; private set; } = null!;
 
-    public EngineObject Tooltip { get; private set; } = null!;
-
-    public Text TooltipText { get; private set; } = null!;
-
-    /// <summary>The hint's rewards: one icon with its "x" amount each.</summary>
-    public RewardTooltipView RewardsTooltip { get; private set; } = null!;
+    /// <summary>The hint: the rewards, one icon with its "x" amount each, or the already-claimed text.</summary>
+    public ExtendedRewardTooltipView RewardTooltip { get; private set; } = null!;
 
     public WinStreakRewardsWrapper RewardsWrapper { get; private set; }
 
@@ -64,9 +59,7 @@ public sealed class WinStreakChestView : Component
 
     public string ChestState { get; private set; } = "Idle";
 
-    public bool IsTooltipActive => Tooltip.ActiveSelf;
-
-    private string _alreadyClaimed = string.Empty;
+    public bool IsTooltipActive => RewardTooltip.IsActive;
 
     /// <summary>The chest's look, fixed by the template it was made from ("blue" … "purple", or the default chest).</summary>
     public string Look { get; private set; } = string.Empty;
@@ -87,21 +80,7 @@ public sealed class WinStreakChestView : Component
         view.ClaimButton.AddListener(view.OnClaimButton);
         view.ClaimText = WinStreakViewKit.AddText(claim, "Text", 22, UiVectors.Half, new Vector2(124, 40), Vector2.Zero, Color.White);
         claim.SetActive(false);
-        view.Tooltip = new EngineObject("Tooltip", root);
-        view.Tooltip.Transform.Place(new Vector2(0, 0.5f), new Vector2(200, 110), new Vector2(-150, 0));
-        view.Tooltip.AddComponent(new Image { Color = Color.FromHex("#FFF6E3"), CornerRadius = 16, OutlineColor = WinStreakViewKit.Ink, OutlineThickness = 2 });
-        view.TooltipText = WinStreakViewKit.AddText(view.Tooltip, "Text", 20, UiVectors.Half, new Vector2(190, 100), Vector2.Zero);
-        var rewards = new EngineObject("Rewards", view.Tooltip);
-        rewards.Transform.Place(UiVectors.Half, new Vector2(8 + (70 * HintRewardViews), 50));
-        view.RewardsTooltip = rewards.AddComponent<RewardTooltipView>();
-        for (var i = 0; i < HintRewardViews; i++)
-        {
-            var item = RewardTooltipItemView.Build(rewards, i);
-            item.AmountText.Color = WinStreakViewKit.Ink;
-            view.RewardsTooltip.RewardViews.Add(item);
-        }
-
-        view.Tooltip.SetActive(false);
+        view.RewardTooltip = ExtendedRewardTooltipView.Build(root, HintRewardViews);
         return root;
     }
 
@@ -118,13 +97,13 @@ public sealed class WinStreakChestView : Component
     public void SetRewards(IReadOnlyList<StoreRewardData> rewards)
     {
         Rewards = rewards;
-        RewardsTooltip.Setup(rewards, withMultiplierIcon: true);
+        RewardTooltip.Setup(rewards, withMultiplierIcon: true);
     }
 
     public void SetLocalization(string claim, string alreadyClaimed)
     {
         ClaimText.Value = claim;
-        _alreadyClaimed = alreadyClaimed;
+        RewardTooltip.SetTooltipText(alreadyClaimed);
     }
 
     public void EnableClaimButton(bool isEnable)
@@ -167,7 +146,7 @@ public sealed class WinStreakChestView : Component
             _hintLeft -= deltaTime;
             if (_hintLeft <= 0)
             {
-                Tooltip.SetActive(false);
+                RewardTooltip.SetActive(false);
                 ChestButton.Interactable = true;
             }
         }
@@ -182,15 +161,17 @@ public sealed class WinStreakChestView : Component
     private void OnChestButton()
     {
         // a claimed chest says so; the others list their rewards by icon and amount
-        TooltipText.Value = _alreadyClaimed;
-        TooltipText.GameObject.SetActive(IsClaimed);
-        RewardsTooltip.GameObject.SetActive(!IsClaimed);
-        if (!IsClaimed)
+        if (IsClaimed)
         {
+            RewardTooltip.EnableTextContainer(true);
+        }
+        else
+        {
+            RewardTooltip.EnableRewardsContainer(true);
             ChestState = "Tap";
         }
 
-        Tooltip.SetActive(true);
+        RewardTooltip.SetActive(true);
         _hintLeft = HintSeconds;
         _chestClicked?.Invoke();
     }

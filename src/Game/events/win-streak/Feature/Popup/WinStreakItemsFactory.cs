@@ -6,9 +6,9 @@ namespace WinStreak.src.Feature.Popup;
 /// <summary>Makes the planks and chests of the popup's track under their parents.</summary>
 public sealed class WinStreakItemsFactory(WinStreakEventChestConfig chestConfig, ICrashReporter crashlyticsManager)
 {
-    public WinStreakPlankView CreatePlank(WinStreakPlankView.Kind kind, EngineObject parent)
+    public WinStreakPlankView CreatePlank(Func<EngineObject> template, EngineObject parent)
     {
-        var plank = WinStreakPlankView.Build(kind);
+        var plank = template();
         plank.SetParent(parent);
         return plank.GetComponent<WinStreakPlankView>()!;
     }

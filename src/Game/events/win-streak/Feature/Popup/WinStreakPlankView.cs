@@ -27,9 +27,7 @@ public sealed class WinStreakPlankView : Component
     // the chest and its claim button (which hangs 10 below it) end a little above the board
     private const float ChestGap = 16;
 
-    private readonly float[] _fill = new float[SeparatorViews];
-    private readonly bool[] _shown = new bool[SeparatorViews];
-    private int _markerIndex = -1;
+    private readonly List<WinStreakProgressView> _winStreakProgressViews = [];
 
     public enum Kind
     {
@@ -58,14 +56,15 @@ public sealed class WinStreakPlankView : Component
 
     public string BatteryText { get; private set; } = string.Empty;
 
-    public bool IsCheckmarkShown { get; private set; } = true;
-
     public int CurrentStreak { get; private set; }
 
     public int LastShowedStreak { get; private set; }
 
+    /// <summary>The separators, one per win, next to the milestone first (only a milestone plank has them).</summary>
+    public IReadOnlyList<WinStreakProgressView> WinStreakProgressViews => _winStreakProgressViews;
+
     /// <summary>The fill of each shown separator, 0 to 1, next to the milestone first.</summary>
-    public IReadOnlyList<float> SeparatorFills => _fill.Take(ActiveSeparators).ToArray();
+    public IReadOnlyList<float> SeparatorFills => _winStreakProgressViews.Take(ActiveSeparators).Select(s => s.Fill).ToArray();
 
     /// <summary>The board with the milestone's number, on screen.</summary>
     public RectF BoardRect => BoardOf(Transform.WorldRect);
@@ -83,6 +82,14 @@ public sealed class WinStreakPlankView : Component
         root.AddComponent<CustomGraphic>().Painter = view.Draw;
         view.ChestContainer = new EngineObject("ChestContainer", root);
         view.ChestContainer.Transform.Place(new Vector2(0.5f, 0), new Vector2(ChestSize, ChestSize), new Vector2(90, BoardTop - ChestGap - ChestSize));
+        if (kind == Kind.Milestone)
+        {
+            for (var i = 0; i < SeparatorViews; i++)
+            {
+                view._winStreakProgressViews.Add(WinStreakProgressView.Build(root, i));
+            }
+        }
+
         return root;
     }
 
@@ -96,9 +103,9 @@ public sealed class WinStreakPlankView : Component
 
     public void EnableSeparator(int index)
     {
-        if (index >= 0 && index < SeparatorViews)
+        if (index >= 0 && index < _winStreakProgressViews.Count)
         {
-            _shown[index] = true;
+            _winStreakProgressViews[index].GameObject.SetActive(true);
         }
 
         ActiveSeparators++;
@@ -111,21 +118,23 @@ public sealed class WinStreakPlankView : Component
         var a = ActiveSeparators - d;
         for (var index = ActiveSeparators - 1; index >= a; index--)
         {
-            if (index < SeparatorViews)
+            if (index < _winStreakProgressViews.Count)
             {
-                _fill[index] = 1;
+                var separator = _winStreakProgressViews[index];
+                separator.SetCurrentStreakText(CurrentStreak);
+                separator.FillProgress(animationDuration, isLastIteration && index == a);
             }
-        }
-
-        if (d > 0 && isLastIteration)
-        {
-            _markerIndex = a;
         }
     }
 
     public void SetCurrentStreak(int streak, int lastMilestoneOrder)
     {
         CurrentStreak = streak;
+        foreach (var separator in _winStreakProgressViews)
+        {
+            separator.SetCurrentStreakText(streak);
+        }
+
         BatteryText = streak < lastMilestoneOrder ? streak.ToString(CultureInfo.InvariantCulture) : string.Empty;
     }
 
@@ -135,9 +144,21 @@ public sealed class WinStreakPlankView : Component
         IsMilestoneCheckmarkShown = isComplete;
     }
 
-    public void EnableCheckmark(bool enable) => IsCheckmarkShown = enable;
+    public void EnableCheckmark(bool enable)
+    {
+        if (_winStreakProgressViews.Count > 0)
+        {
+            _winStreakProgressViews[0].EnableCheckmark(enable);
+        }
+    }
 
-    public void HideCheckmarksHighlight() => _markerIndex = -1;
+    public void HideCheckmarksHighlight()
+    {
+        foreach (var separator in _winStreakProgressViews)
+        {
+            separator.HideCheckmarkHighlight();
+        }
+    }
 
     public void EnableMilestoneLevel(bool isEnable) => IsMilestoneLevelShown = isEnable;
 
@@ -167,21 +188,9 @@ public sealed class WinStreakPlankView : Component
         // the board the chest stands on, then the column of separators down to the plank below
         var board = BoardOf(rect);
         painter.FillRectGradient(board, WinStreakViewKit.Plank.Faded(alpha), WinStreakViewKit.PlankDark.Faded(alpha), 10);
-        for (var i = 0; i < ActiveSeparators && i < SeparatorViews; i++)
+        for (var i = 0; i < ActiveSeparators && i < _winStreakProgressViews.Count; i++)
         {
-            var cell = SeparatorOf(rect, i);
-            painter.FillRect(cell, Color.FromHex("#3A2414").Faded(alpha), 6);
-            if (_fill[i] > 0)
-            {
-                var h = cell.Height * _fill[i];
-                painter.FillRect(new RectF(cell.X, cell.Y + cell.Height - h, cell.Width, h), WinStreakViewKit.Energy.Faded(alpha), 6);
-            }
-
-            if (i == _markerIndex && IsCheckmarkShown)
-            {
-                painter.FillCircle(new Vector2(cell.X + (cell.Width / 2), cell.Y + (cell.Height / 2)), 16, Color.White.Faded(alpha));
-                painter.Text(CurrentStreak.ToString(CultureInfo.InvariantCulture), new RectF(cell.X - 10, cell.Y + (cell.Height / 2) - 14, cell.Width + 20, 28), 18, WinStreakViewKit.Ink.Faded(alpha), TextAlign.Center, false);
-            }
+            _winStreakProgressViews[i].Paint(painter, SeparatorOf(rect, i), alpha);
         }
 
         var badge = new RectF(centreX - 34, board.Y - 8, 68, 44);

@@ -261,14 +261,14 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
 
     private async Task ConfigurePanelAsync(WinStreakPopupView view, CancellationToken token)
     {
-        _itemsFactory.CreatePlank(WinStreakPlankView.Kind.Top, view.PlankContainer);
+        _itemsFactory.CreatePlank(view.TopPlank, view.PlankContainer);
         _winStreakRewards = _cacheProvider.GetAllRewards;
         var basePoint = _cacheProvider.StreakCachedPoint;
         var lastMilestoneOrder = 0;
         for (var i = _winStreakRewards.Count - 1; i >= 0; i--)
         {
             var reward = _winStreakRewards[i];
-            var plank = _itemsFactory.CreatePlank(WinStreakPlankView.Kind.Milestone, view.PlankContainer);
+            var plank = _itemsFactory.CreatePlank(view.MiddlePlank, view.PlankContainer);
             var milestone = basePoint + reward.WinStreakRewardItem.AddWinStreak;
             plank.SetMilestoneText(milestone);
             if (lastMilestoneOrder == 0)
@@ -290,7 +290,7 @@ public sealed class WinStreakPopupPresenter : PopupPresenter<WinStreakPopupView>
             }
         }
 
-        _bottomPlank = _itemsFactory.CreatePlank(WinStreakPlankView.Kind.Bottom, view.PlankContainer);
+        _bottomPlank = _itemsFactory.CreatePlank(view.BottomPlank, view.PlankContainer);
         _bottomPlank.SetCurrentStreak(_levelStreakModel.Streak, lastMilestoneOrder);
     }
 

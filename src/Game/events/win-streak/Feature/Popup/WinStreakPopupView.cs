@@ -25,6 +25,11 @@ public sealed class WinStreakPopupView : Component
     public const float EdgeThreshold = 0.05f;
     public static readonly Vector2 TopScrollPosition = new(0, 1);
 
+    // the badge speaks no language: the types with a colour of their own, each shown as that colour
+    private static readonly IReadOnlyList<LevelTypeSprite> LevelTypeMarks = [.. Enum.GetValues<LevelType>()
+        .Where(t => LevelTypeColours.Of(t) is not null)
+        .Select(t => new LevelTypeSprite(t, new UiSprite(t.ToString(), LevelTypeColours.Of(t)!.Value)))];
+
     private Action? _closeButtonClicked;
     private Action? _infoButtonClicked;
     private bool _dragging;
@@ -73,7 +78,16 @@ public sealed class WinStreakPopupView : Component
     public EngineObject Badge { get; private set; } = null!;
 
     /// <summary>The level-type badge: a mark in the type's colour, shown for hard, super hard and special levels.</summary>
-    public Image LevelBadge { get; private set; } = null!;
+    public LvlTypeBadgeView LvlBadgeView { get; private set; } = null!;
+
+    /// <summary>The template of a milestone plank of the track.</summary>
+    public Func<EngineObject> MiddlePlank { get; } = () => WinStreakPlankView.Build(WinStreakPlankView.Kind.Milestone);
+
+    /// <summary>The template of the decoration above the last milestone.</summary>
+    public Func<EngineObject> TopPlank { get; } = () => WinStreakPlankView.Build(WinStreakPlankView.Kind.Top);
+
+    /// <summary>The template of the plank under the first milestone, with the current streak.</summary>
+    public Func<EngineObject> BottomPlank { get; } = () => WinStreakPlankView.Build(WinStreakPlankView.Kind.Bottom);
 
     /// <summary>The start button is held while its lock count is above zero.</summary>
     public int StartLocks { get; private set; }
@@ -147,13 +161,14 @@ public sealed class WinStreakPopupView : Component
         view.PlayIcon.AddComponent<CustomGraphic>().Painter = DrawPlay;
         view.Badge = WinStreakViewKit.AddBox(start, "ProgressBadge", new Vector2(1, 0), new Vector2(30, 30), new Vector2(-6, 6), WinStreakViewKit.Badge, 15).GameObject;
         view.Badge.SetActive(false);
-        view.LevelBadge = WinStreakViewKit.AddBox(start, "LevelTypeBadge", new Vector2(0, 0), new Vector2(36, 36), new Vector2(30, -10), Color.White, 18);
-        view.LevelBadge.OutlineColor = Color.White;
-        view.LevelBadge.OutlineThickness = 3;
-        var mark = new EngineObject("Mark", view.LevelBadge.GameObject);
+        var levelBadge = WinStreakViewKit.AddBox(start, "LevelTypeBadge", new Vector2(0, 0), new Vector2(36, 36), new Vector2(30, -10), Color.White, 18);
+        levelBadge.OutlineColor = Color.White;
+        levelBadge.OutlineThickness = 3;
+        var mark = new EngineObject("Mark", levelBadge.GameObject);
         mark.Transform.Stretch();
         mark.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = DrawBadgeMark });
-        view.LevelBadge.GameObject.SetActive(false);
+        view.LvlBadgeView = levelBadge.GameObject.AddComponent(new LvlTypeBadgeView { BadgeImage = levelBadge, LevelTypeSprites = LevelTypeMarks });
+        levelBadge.GameObject.SetActive(false);
 
         var blocker = new EngineObject("Blocker", root);
         blocker.Transform.Stretch();
@@ -286,15 +301,7 @@ public sealed class WinStreakPopupView : Component
     public void SetBadgeActive(bool isBadgeAvailable) => Badge.SetActive(isBadgeAvailable);
 
     /// <summary>Shows the badge in the colour of a hard, super hard or special level; hides it for any other type.</summary>
-    public void SetLevelTypeBadge(LevelType type)
-    {
-        var colour = LevelTypeColours.Of(type);
-        LevelBadge.GameObject.SetActive(colour is not null);
-        if (colour is { } c)
-        {
-            LevelBadge.Color = c;
-        }
-    }
+    public void SetLevelTypeBadge(LevelType type) => LvlBadgeView.SetLevelType(type);
 
     // the badge speaks no language: an exclamation mark on the type's colour
     private static void DrawBadgeMark(UiPainter painter, RectF rect, float alpha)

@@ -123,12 +123,21 @@ public abstract class BaseFeatureProgressionWidgetView : Component
     protected async Task PlayAsync(float seconds, Action<float> apply, CancellationToken token)
     {
         var loop = Loop ?? throw new InvalidOperationException($"{GetType().Name} has no frame loop.");
+        await PlayAsync(loop, seconds, () => SpeedMultiplier, apply, token);
+    }
+
+    /// <summary>
+    /// The motion of <see cref="PlayAsync(float, Action{float}, CancellationToken)"/> for a part of a widget that
+    /// keeps its own forced speed (a battery segment of the strip).
+    /// </summary>
+    internal static async Task PlayAsync(IFrameLoop loop, float seconds, Func<int?> speedMultiplier, Action<float> apply, CancellationToken token)
+    {
         var progress = 0f;
         apply(0);
         while (progress < 1f)
         {
             await loop.NextFrame(token);
-            var speed = SpeedMultiplier ?? 1;
+            var speed = speedMultiplier() ?? 1;
             progress = seconds <= 0 ? 1f : MathF.Min(1f, progress + ((float)loop.Clock.DeltaTime * speed / seconds));
             apply(progress);
         }

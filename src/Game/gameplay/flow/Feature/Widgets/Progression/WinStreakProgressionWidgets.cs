@@ -7,6 +7,7 @@ using GameCommon.src.Infrastructure.Widgets;
 using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
 using LocalizationService.src.Infrastructure.Interfaces;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
@@ -32,7 +33,7 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
     public override void Initialize()
     {
         base.Initialize();
-        View.Initialize(Data.PreviewStep, Data.CurrentStep);
+        View.Initialize(Data.PreviewStep);
     }
 
     public override async Task ShowAsync(ProgressionProcessType progressionType, bool alreadyAsShown, CancellationToken token)
@@ -42,14 +43,14 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
         {
             case ProgressionProcessType.Progress when Data.CurrentStep > Data.PreviewStep:
                 audioManager.PlaySound(ProgressSound, 1f);
-                await View.PlayProgressionAsync(token);
+                await View.PlayStreakProgressionAnimationAsync(token);
                 break;
             case ProgressionProcessType.Reset when Data.PreviewStep > 0:
                 audioManager.PlaySound(LoseSound, 1f);
-                await View.PlayLoseAsync(token);
+                await View.PlayStreakLoseAnimationAsync(token);
                 break;
             case ProgressionProcessType.Save:
-                await View.PlayActivePulseAsync(token);
+                await View.TriggerRequestToSaveAsync(token);
                 break;
         }
     }
@@ -57,116 +58,185 @@ public sealed class WinStreakProgressionWidgetPresenter(IL12 l12, IFrameLoop fra
 
 /// <summary>
 /// The battery strip: a zero segment and 18 numbered segments, numbered from max(streak − 13, 1) of the streak it
-/// starts at, so the current streak is always on the strip; the strip scrolls to keep the current segment in the middle.
+/// starts at, so the current streak is always on the strip with four segments after it; the strip scrolls to keep
+/// the current segment in the middle.
 /// </summary>
 public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidgetView
 {
     public const int MaxStreaksElementCount = 18;
-    public const int LabelBack = 13;
+
+    /// <summary>The current segment and the segments after it that the numbering keeps on the strip.</summary>
+    public const int MinToEndOfElementsCount = 5;
+
+    /// <summary>Segment pitches the strip shows around the centred segment.</summary>
+    public const int WidthOfContentViewsCount = 6;
+
+    /// <summary>Seconds of the strip's scroll to the next segment on a win.</summary>
+    public const float ScrollAnimationMinDuration = 0.45f;
 
     /// <summary>Seconds of the strip's scroll back to the zero segment on a loss.</summary>
     public const float LoseScrollAnimationMaxDuration = 0.6f;
-    private const float SegmentWidth = 44;
-    private const float SegmentGap = 6;
 
-    private int _fromStreak;
-    private int _toStreak;
-    private float _lit;
-    private float _pulse;
+    /// <summary>A loss from a streak above this runs back blurred, its last segments numbered down to 1.</summary>
+    public const int BlurStreak = 12;
+
+    public const string ProgressTrigger = "progress";
+    public const string LoseTrigger = "lose";
+    public const string BlurOnTrigger = "blur-on";
+    public const string BlurOffTrigger = "blur-off";
+
+    private const float SegmentGap = 6;
+    private const float Pitch = BatteryProgressSegmentView.Width + SegmentGap;
+
+    private BatteryProgressSegmentView[] _progressionViews = [];
+    private BatteryProgressSegmentView? _zeroProgression;
+    private EngineObject? _strip;
+    private int? _currentStreakIndex;
+
+    /// <summary>The strip's scroll: the strip index (0 the zero segment) shown in the middle, fractional while it moves.</summary>
     private float _scroll;
 
     public override float Height => 130;
 
+    /// <summary>The fixed segment for streak 0, the first element of the strip.</summary>
+    public BatteryProgressSegmentView ZeroProgression => _zeroProgression ??= CreateSegment("ZeroProgression");
+
+    /// <summary>The numbered segments, in strip order after the zero segment.</summary>
+    public IReadOnlyList<BatteryProgressSegmentView> ProgressionViews => _progressionViews;
+
     /// <summary>The number on the first numbered segment.</summary>
-    public int FirstLabel { get; private set; } = 1;
+    public int FirstLabel => _progressionViews.Length > 0 ? _progressionViews[0].BatteryValue : 1;
 
-    /// <summary>The segment of the streak shown now: 0 is the zero segment.</summary>
-    public int CurrentIndex { get; private set; }
+    /// <summary>The strip index of the current segment: 0 is the zero segment.</summary>
+    public int CurrentIndex => _currentStreakIndex is { } index ? index + 1 : 0;
 
-    public float LitStreak => _fromStreak + ((_toStreak - _fromStreak) * _lit);
-
-    public static int FirstLabelFor(int streak) => Math.Max(streak - LabelBack, 1);
+    public static int FirstLabelFor(int streak) => Math.Max(streak - (MaxStreaksElementCount - MinToEndOfElementsCount), 1);
 
     public static int IndexOf(int streak, int firstLabel) => streak <= 0 ? 0 : streak - firstLabel + 1;
 
-    public void Initialize(int oldStreak, int newStreak)
+    /// <summary>
+    /// Numbers the strip from the streak it starts at: a win then moves exactly one segment on, and the new streak's
+    /// own numbering would shift every label by one under the player's eyes.
+    /// </summary>
+    public void Initialize(int initStreak)
     {
-        _fromStreak = oldStreak;
-        _toStreak = oldStreak;
-        // numbered from the streak the strip starts at: a win then moves exactly one segment on, with four left after
-        // the current one, and the new streak's own numbering would shift every label by one under the player's eyes
-        FirstLabel = FirstLabelFor(oldStreak);
-        CurrentIndex = IndexOf(oldStreak, FirstLabel);
-        _scroll = CurrentIndex;
-        _pendingStreak = newStreak > oldStreak ? oldStreak + 1 : newStreak;
-        _lit = 0;
-    }
-
-    public async Task PlayProgressionAsync(CancellationToken token)
-    {
-        _toStreak = _pendingStreak;
-        var from = CurrentIndex;
-        CurrentIndex = IndexOf(_pendingStreak, FirstLabel);
-        Triggers.Add("progress");
-        await PlayAsync(0.45f, t =>
+        ZeroProgression.Loop = Loop;
+        ZeroProgression.SetBatteryValue(0);
+        ZeroProgression.ShowsCharge = false;
+        _currentStreakIndex = null;
+        var start = FirstLabelFor(initStreak);
+        _progressionViews = new BatteryProgressSegmentView[MaxStreaksElementCount];
+        for (var k = 0; k < MaxStreaksElementCount; k++)
         {
-            _lit = t;
-            _scroll = from + ((CurrentIndex - from) * WinLose.UiMotion.InOutSine(t));
-        }, token);
-    }
-
-    public async Task PlayLoseAsync(CancellationToken token)
-    {
-        _toStreak = 0;
-        var from = CurrentIndex;
-        CurrentIndex = 0;
-        Triggers.Add("lose");
-        await PlayAsync(LoseScrollAnimationMaxDuration, t =>
-        {
-            _lit = t;
-            _scroll = from * (1 - t);
-        }, token);
-        FirstLabel = 1;
-    }
-
-    public async Task PlayActivePulseAsync(CancellationToken token)
-    {
-        Triggers.Add("active-pulse");
-        await PlayAsync(0.6f, t => _pulse = MathF.Sin(MathF.PI * t), token);
-    }
-
-    private int _pendingStreak;
-
-    protected override void BuildContent(Color accent)
-    {
-        var strip = new EngineObject("Strip", Content);
-        strip.Transform.Stretch();
-        strip.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintStrip });
-    }
-
-    private void PaintStrip(UiPainter painter, RectF rect, float alpha)
-    {
-        painter.PushClip(WholeSegmentsClip(rect));
-        var centreX = rect.Centre.X - (_scroll * (SegmentWidth + SegmentGap));
-        var lit = LitStreak;
-        for (var i = 0; i <= MaxStreaksElementCount; i++)
-        {
-            var streak = i == 0 ? 0 : FirstLabel + i - 1;
-            var x = centreX + (i * (SegmentWidth + SegmentGap)) - (SegmentWidth / 2);
-            if (x + SegmentWidth < rect.X || x > rect.X + rect.Width)
+            var segment = CreateSegment("Progression" + k.ToString(CultureInfo.InvariantCulture));
+            segment.SetBatteryValue(start + k);
+            _progressionViews[k] = segment;
+            if (start + k == initStreak)
             {
-                continue;
+                _currentStreakIndex = k;
             }
-
-            var seg = new RectF(x, rect.Y + 6, SegmentWidth, 52);
-            var fill = i == 0 ? 0 : Math.Clamp(lit - streak + 1, 0, 1);
-            var current = i == CurrentIndex;
-            var colour = current ? UiKit.Green.Lerp(Color.White, 0.25f * _pulse) : UiKit.Green.Darker(0.1f);
-            WidgetPictures.Battery(painter, seg, alpha, fill, colour);
-            painter.Text(streak.ToString(CultureInfo.InvariantCulture), new RectF(seg.X, seg.Y + seg.Height + 2, seg.Width, 22), 18, (current ? UiKit.Ink : UiKit.SoftInk).Faded(alpha), TextAlign.Center, false);
         }
 
-        painter.PopClip();
+        _scroll = CurrentIndex;
+    }
+
+    /// <summary>Opens the widget with the segments in the states of the streak it starts at, the current one centred.</summary>
+    public override Task ShowAsync(CancellationToken token)
+    {
+        var zeroIsCurrent = _currentStreakIndex is null;
+        _ = zeroIsCurrent ? ZeroProgression.ShowAsActiveAsync(true, token) : ZeroProgression.ShowAsPrevAsync(true, token);
+        var current = _currentStreakIndex ?? -1;
+        for (var k = 0; k < _progressionViews.Length; k++)
+        {
+            var segment = _progressionViews[k];
+            _ = segment.FillProcessAsync(0, k <= current, token);
+            _ = k > current ? segment.ShowAsNextAsync(true, token)
+                : k < current ? segment.ShowAsPrevAsync(true, token)
+                : segment.ShowAsActiveAsync(true, token);
+        }
+
+        _ = ScrollToCenterAsync(GetCurrentActiveSegment(), 0, false, token);
+        return base.ShowAsync(token);
+    }
+
+    /// <summary>A win: the strip scrolls on to the next segment, which charges and becomes the current one.</summary>
+    public Task PlayStreakProgressionAnimationAsync(CancellationToken token)
+    {
+        var from = GetCurrentActiveSegment();
+        _currentStreakIndex = _currentStreakIndex is { } index ? index + 1 : 0;
+        var to = _progressionViews[_currentStreakIndex.Value];
+        Triggers.Add(ProgressTrigger);
+        return PlayScrollProgressionAnimationAsync([new(from, null), new(to, null)], true, ScrollAnimationMinDuration, false, token);
+    }
+
+    /// <summary>A loss: every segment from the current one down drains in turn while the strip runs back to zero.</summary>
+    public Task PlayStreakLoseAnimationAsync(CancellationToken token)
+    {
+        if (_currentStreakIndex is not { } current)
+        {
+            return Task.CompletedTask;
+        }
+
+        var value = _progressionViews[current].BatteryValue;
+        var ordered = new List<SegmentViewCorrectedValuePair>();
+        for (var k = current; k >= 0; k--)
+        {
+            ordered.Add(new(_progressionViews[k], k + 1));
+        }
+
+        ordered.Add(new(ZeroProgression, null));
+        _currentStreakIndex = null;
+        Triggers.Add(LoseTrigger);
+        return PlayScrollProgressionAnimationAsync(ordered, false, LoseScrollAnimationMaxDuration, value > BlurStreak, token);
+    }
+
+    /// <summary>The request to keep the streak: the current segment pulses.</summary>
+    public Task TriggerRequestToSaveAsync(CancellationToken token)
+    {
+        Triggers.Add(BatteryProgressSegmentView.ActivePulseTrigger);
+        return GetCurrentActiveSegment().TriggerRequestToSaveAsync(token);
+    }
+
+    public override void ForceAnimation(int speedMultiplier)
+    {
+        base.ForceAnimation(speedMultiplier);
+        ZeroProgression.ForceAnimation(speedMultiplier);
+        foreach (var segment in _progressionViews)
+        {
+            segment.ForceAnimation(speedMultiplier);
+        }
+    }
+
+    public override void ResetForcingAnimation()
+    {
+        base.ResetForcingAnimation();
+        ZeroProgression.ResetForcingAnimation();
+        foreach (var segment in _progressionViews)
+        {
+            segment.ResetForcingAnimation();
+        }
+    }
+
+    /// <summary>
+    /// Scrolls the strip element <paramref name="targetElementIndex"/> (0 the zero segment) to the middle over the
+    /// duration in game time, eased in and out; a forced speed shortens what is left. A duration of 0 jumps there.
+    /// </summary>
+    public async Task ScrollElementToCenterAsync(int targetElementIndex, int elementsCount, float duration, CancellationToken token)
+    {
+        if (elementsCount < 1 || targetElementIndex < 0 || targetElementIndex >= elementsCount)
+        {
+            Log.Error("Invalid index or count.");
+            return;
+        }
+
+        var start = _scroll;
+        if (duration <= 0)
+        {
+            _scroll = targetElementIndex;
+            return;
+        }
+
+        await PlayAsync(duration, t => _scroll = start + ((targetElementIndex - start) * t * t * (3 - (2 * t))), token);
     }
 
     /// <summary>
@@ -175,12 +245,135 @@ public sealed class WinStreakProgressionWidgetView : BaseFeatureProgressionWidge
     /// </summary>
     public static RectF WholeSegmentsClip(RectF rect)
     {
-        const float pitch = SegmentWidth + SegmentGap;
-        var side = Math.Max(0, (int)((rect.Width - SegmentWidth) / 2 / pitch));
-        var width = Math.Min(rect.Width, SegmentWidth + (2 * side * pitch));
+        var side = Math.Max(0, Math.Min(WidthOfContentViewsCount / 2, (int)((rect.Width - BatteryProgressSegmentView.Width) / 2 / Pitch)));
+        var width = Math.Min(rect.Width, BatteryProgressSegmentView.Width + (2 * side * Pitch));
         return new RectF(rect.Centre.X - (width / 2), rect.Y, width, rect.Height);
     }
+
+    protected override void BuildContent(Color accent)
+    {
+        _strip = new EngineObject("Strip", Content);
+        _strip.Transform.Stretch();
+        _strip.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintStrip });
+        _zeroProgression?.GameObject.SetParent(_strip);
+    }
+
+    /// <summary>
+    /// Plays a run along the strip: the first segment leaves, the scroll to the last one starts, the segments between
+    /// change one after another (relabelled first when the run is blurred) and the last one becomes the current one.
+    /// The numbered segments of the run share the scroll's time.
+    /// </summary>
+    private async Task PlayScrollProgressionAnimationAsync(IReadOnlyList<SegmentViewCorrectedValuePair>? orderedSegments, bool positive, float scrollDuration, bool blur, CancellationToken token)
+    {
+        if (orderedSegments is null)
+        {
+            Log.Error("Ordered parts list is null. Cannot play progression animation.");
+            return;
+        }
+
+        if (orderedSegments.Count < 2)
+        {
+            Log.Error("Ordered parts list must contain at least two elements to play progression animation.");
+            return;
+        }
+
+        var count = orderedSegments.Count;
+        var target = orderedSegments[count - 1].SegmentView;
+        var step = scrollDuration / (count - 1);
+        await PlaySegmentProgressionInactiveAsync(orderedSegments[0].SegmentView, positive, positive ? 0 : step, () => ScrollToCenterAsync(target, scrollDuration, blur, token).Forget("[Widgets]"), token);
+        if (blur)
+        {
+            for (var k = Math.Max(count - 7, 1); k <= count - 2; k++)
+            {
+                if (orderedSegments[k].CorrectedValue is { } corrected)
+                {
+                    orderedSegments[k].SegmentView.SetBatteryValue(corrected);
+                }
+            }
+        }
+
+        for (var k = 1; k <= count - 2; k++)
+        {
+            await PlaySegmentProgressionInactiveAsync(orderedSegments[k].SegmentView, positive, step, null, token);
+        }
+
+        if (positive)
+        {
+            await target.FillProcessAsync(step, true, token);
+        }
+        else
+        {
+            _ = target.FillProcessAsync(0, false, token);
+        }
+
+        await target.ShowAsActiveAsync(false, token);
+    }
+
+    /// <summary>A segment the run leaves behind: passed on a win (already full), drained and ahead again on a loss.</summary>
+    private async Task PlaySegmentProgressionInactiveAsync(BatteryProgressSegmentView segment, bool positive, float fillDuration, Action? afterActivityAnimation, CancellationToken token)
+    {
+        if (positive)
+        {
+            await segment.FillProcessAsync(fillDuration, true, token);
+            _ = segment.ShowAsPrevAsync(false, token);
+        }
+        else
+        {
+            _ = segment.ShowAsNextAsync(false, token);
+        }
+
+        afterActivityAnimation?.Invoke();
+        if (!positive)
+        {
+            await segment.FillProcessAsync(fillDuration, false, token);
+        }
+    }
+
+    private async Task ScrollToCenterAsync(BatteryProgressSegmentView target, float duration, bool blur, CancellationToken token)
+    {
+        if (blur)
+        {
+            Triggers.Add(BlurOnTrigger);
+        }
+
+        var index = target == ZeroProgression ? 0 : Array.IndexOf(_progressionViews, target) + 1;
+        await ScrollElementToCenterAsync(index, MaxStreaksElementCount + 1, duration, token);
+        if (blur)
+        {
+            Triggers.Add(BlurOffTrigger);
+        }
+    }
+
+    private BatteryProgressSegmentView GetCurrentActiveSegment() => _currentStreakIndex is { } index ? _progressionViews[index] : ZeroProgression;
+
+    private BatteryProgressSegmentView CreateSegment(string name)
+    {
+        var segment = new EngineObject(name, _strip).AddComponent(new BatteryProgressSegmentView());
+        segment.Loop = Loop;
+        return segment;
+    }
+
+    private void PaintStrip(UiPainter painter, RectF rect, float alpha)
+    {
+        painter.PushClip(WholeSegmentsClip(rect));
+        var centreX = rect.Centre.X - (_scroll * Pitch);
+        for (var i = 0; i <= _progressionViews.Length; i++)
+        {
+            var x = centreX + (i * Pitch) - (BatteryProgressSegmentView.Width / 2);
+            if (x + BatteryProgressSegmentView.Width < rect.X || x > rect.X + rect.Width)
+            {
+                continue;
+            }
+
+            (i == 0 ? ZeroProgression : _progressionViews[i - 1]).Paint(painter, x, rect.Y + 6, alpha);
+        }
+
+        painter.PopClip();
+    }
 }
+
+/// <summary>A segment of a run along the strip and the number it shows while a blurred run passes it, if any.</summary>
+public readonly record struct SegmentViewCorrectedValuePair(BatteryProgressSegmentView SegmentView, int? CorrectedValue);
 
 /// <summary>
 /// The win-streak event's track in a widget popup: the wins toward the next chest fill on a win (the chest jumps,
