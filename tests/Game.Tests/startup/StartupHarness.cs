@@ -81,8 +81,8 @@ internal sealed class StartupHarness : IDisposable
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
         var installers = Game.Tests.composition.ComposedWith.Offline(
-            new SplashModuleGlobalInstaller(commands),
-            new StartupNeighboursInstaller(appConfig),
+            commands is null ? new SplashModuleGlobalInstaller() : new SplashModuleGlobalInstaller(commands),
+            appConfig is null ? new StartupNeighboursInstaller() : new StartupNeighboursInstaller(appConfig),
             new AnalyticsGlobalInstaller(consent),
             new LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
         var at = installers.FindIndex(i => i is AnalyticsGlobalInstaller);
