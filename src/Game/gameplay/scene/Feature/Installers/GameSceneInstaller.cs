@@ -44,7 +44,6 @@ public sealed class GameSceneInstaller(DiContainer core, LevelCountdown countdow
         core.Bind<IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
         core.Bind<BoosterControllerServices>().AsTransient();
         core.Bind<BoosterButtonServices>().AsCached();
-        core.Bind<RouteAvailability>().AsCached();
         core.Bind<BoosterGranter>().AsCached();
     }
 
