@@ -105,7 +105,7 @@ internal sealed class StartupHarness : IDisposable
         DataFolder = dataFolder;
         try
         {
-            Host = new HeadlessHost(Root, DataFolder, fileWriter: fileWriter);
+            Host = new HeadlessHost(Root, fileWriter ?? new Platform.Storage.AtomicFileWriter(), DataFolder);
             Host.Start();
             Navigation = Container.Resolve<INavigation>();
         }
