@@ -127,7 +127,7 @@ public static class Program
         }
 
         Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;
-        using var host = new GameHost(game, options, new SystemClock(), input, window.Renderer, window.Audio, dataFolder, window);
+        using var host = new GameHost(game, options, new SystemClock(), input, window.Renderer, window.Audio, dataFolder, window, new AtomicFileWriter());
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
 
         // Ctrl+C and SIGTERM end the frame loop like closing the window: the game shuts down, the profile and

@@ -75,7 +75,7 @@ public static class Program
         var input = new InjectedInput();
         var recorder = new ReplayRecorder(window.Renderer);
         using var host = new GameHost(timed, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
-            new SystemClock(), input, recorder, window.Audio, new AppDataFolder(folder), window);
+            new SystemClock(), input, recorder, window.Audio, new AppDataFolder(folder), window, new AtomicFileWriter());
 
         // subscribed ahead of the host's own, so it runs first at the end of the frame, right after presenting
         using var presented = host.Loop.Subscribe(FrameStage.EndOfFrame, timed.Presented);
@@ -286,7 +286,7 @@ public static class Program
         var input = new InjectedInput();
         var root = new GameRoot();
         using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = lobby ? [] : ["--level", level.ToString(CultureInfo.InvariantCulture)] },
-            new ManualClock(1d / 60d), input, window.Renderer, window.Audio, new AppDataFolder(folder), window);
+            new ManualClock(1d / 60d), input, window.Renderer, window.Audio, new AppDataFolder(folder), window, new AtomicFileWriter());
         host.Start();
         var reached = lobby ? BenchScene.DriveToLobby(host.RunFrame, input, TimeSpan.FromSeconds(60)) : BenchScene.DriveToLevel(host.RunFrame, input, TimeSpan.FromSeconds(60));
         if (!reached)

@@ -49,7 +49,7 @@ public static class Program
         var renderer = new RecordingRenderer();
         var input = new InjectedInput();
         using var host = new GameHost(root, new HostOptions { DataDir = folder, Extra = ["--level", level.ToString(CultureInfo.InvariantCulture)] },
-            clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder));
+            clock, input, renderer, new RecordingAudioDevice(), new AppDataFolder(folder), window: null, new AtomicFileWriter());
         host.Start();
         if (args.Contains("--lobby"))
         {

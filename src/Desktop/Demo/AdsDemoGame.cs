@@ -43,7 +43,7 @@ public sealed class AdsDemoGame(IReadOnlyList<string> arguments) : IGame
     public void Update()
     {
         // the configuration loads during start-up; the values are put back every frame so a reload cannot undo them
-        if (_game.Context?.Container is { } container && container.HasBinding<AdsSettings>())
+        if (_game.Context?.Container is { } container)
         {
             var settings = container.Resolve<AdsSettings>();
             settings.interAdsBeforeLevelStart = 1;

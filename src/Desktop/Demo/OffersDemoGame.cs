@@ -110,7 +110,7 @@ public sealed class OffersDemoGame : IGame
         }
 
         // the offers and the countdown belong to the level being played, in its own scope
-        var level = core.Children.Single(c => c.IsScope && !c.IsShutDown && c.HasBinding<GameSceneRootPresenter>()).Resolve<GameSceneRootPresenter>().Level!.Scope;
+        var level = core.Children.Single(c => c.IsScope && !c.IsShutDown).Resolve<GameSceneRootPresenter>().Level!.Scope;
 
         if (_offer == "continue-paid")
         {

@@ -9,12 +9,28 @@ namespace Composition;
 /// start-up's, the common services' (the desktop's tracking prompt, application info, push and connectivity) and the
 /// profile's view of the backend's user properties.
 /// </summary>
-public sealed class StartupNeighboursInstaller(GameCommon.src.Infrastructure.Backend.IApplicationConfigSource? appConfig = null) : Installer
+public sealed class StartupNeighboursInstaller : Installer
 {
+    private readonly Action<DiContainer> _bindCommonNeighbours;
+
+    /// <summary>The game's neighbours, with no application configuration from the backend yet.</summary>
+    public StartupNeighboursInstaller()
+        : this(container => GameCommonNeighbours.Bind(container))
+    {
+    }
+
+    /// <summary>The same neighbours with <paramref name="appConfig"/> as the application configuration (a start-up test's).</summary>
+    public StartupNeighboursInstaller(GameCommon.src.Infrastructure.Backend.IApplicationConfigSource appConfig)
+        : this(container => GameCommonNeighbours.Bind(container, appConfig: appConfig))
+    {
+    }
+
+    private StartupNeighboursInstaller(Action<DiContainer> bindCommonNeighbours) => _bindCommonNeighbours = bindCommonNeighbours;
+
     public override void InstallBindings()
     {
         StartupNeighbours.Bind(Container);
-        GameCommonNeighbours.Bind(Container, appConfig: appConfig);
+        _bindCommonNeighbours(Container);
         ProfileNeighbourAdapters.Bind(Container);
     }
 }

@@ -16,16 +16,20 @@ public sealed class AudioSystem : IDisposable
     private readonly IDisposable? _subscription;
     private int _nextId;
 
-    /// <summary>With a frame loop the system ticks itself once per frame on real (unscaled) time.</summary>
-    public AudioSystem(IAudioOutput? output, IFrameLoop? loop = null)
+    /// <summary>A system its owner ticks (<see cref="Tick"/>).</summary>
+    public AudioSystem(IAudioOutput? output)
     {
         _output = output;
-        _subscription = loop?.Subscribe(FrameStage.Update, () => Tick((float)loop.Clock.UnscaledDeltaTime));
         if (output is null || !output.IsAvailable)
         {
             Log.Info("[Audio] no audio device: sounds and music run silent");
         }
     }
+
+    /// <summary>A system that ticks itself once per frame of <paramref name="loop"/> on real (unscaled) time.</summary>
+    public AudioSystem(IAudioOutput? output, IFrameLoop loop)
+        : this(output) =>
+        _subscription = loop.Subscribe(FrameStage.Update, () => Tick((float)loop.Clock.UnscaledDeltaTime));
 
     public bool IsAudible => _output is { IsAvailable: true };
 

@@ -39,8 +39,8 @@ public sealed class GameHost : IDisposable
         IRenderer renderer,
         IAudioDevice audio,
         IAppDataFolder dataFolder,
-        IHostWindow? window = null,
-        IAtomicFileWriter? fileWriter = null)
+        IHostWindow? window,
+        IAtomicFileWriter fileWriter)
     {
         _game = game;
         _input = input;
@@ -48,7 +48,7 @@ public sealed class GameHost : IDisposable
         _window = window;
         Options = options;
         Loop = new FrameLoop(clock);
-        _saves = new SaveHealthWriter(fileWriter ?? new AtomicFileWriter(), dataFolder.Root);
+        _saves = new SaveHealthWriter(fileWriter, dataFolder.Root);
         _writer = new OrderedBackgroundWriter(_saves);
         var writer = _writer;
         _preferences = new JsonFilePreferences(dataFolder, writer);

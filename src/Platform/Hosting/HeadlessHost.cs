@@ -16,9 +16,16 @@ public sealed class HeadlessHost : IDisposable
     private readonly GameHost _host;
     private readonly string? _temporaryFolder;
 
+    /// <summary>A host whose saves go through the atomic writer.</summary>
     /// <param name="options">The program's options as a command line would give them (the data folder is the host's own).</param>
-    /// <param name="fileWriter">Every save of the game goes through it (a test can watch or stop saves); the atomic writer by default.</param>
-    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, HostOptions? options = null, IAtomicFileWriter? fileWriter = null)
+    public HeadlessHost(IGame game, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, HostOptions? options = null)
+        : this(game, new AtomicFileWriter(), dataFolder, frameDeltaSeconds, options)
+    {
+    }
+
+    /// <summary>A host whose saves all go through <paramref name="fileWriter"/> (a test can watch or stop saves).</summary>
+    /// <param name="options">The program's options as a command line would give them (the data folder is the host's own).</param>
+    public HeadlessHost(IGame game, IAtomicFileWriter fileWriter, string? dataFolder = null, double frameDeltaSeconds = 1d / 60d, HostOptions? options = null)
     {
         if (dataFolder is null)
         {
@@ -31,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
         Renderer = new RecordingRenderer();
         Audio = new RecordingAudioDevice();
         DataFolder = new AppDataFolder(dataFolder);
-        _host = new GameHost(game, (options ?? new HostOptions()) with { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder, fileWriter: fileWriter);
+        _host = new GameHost(game, (options ?? new HostOptions()) with { DataDir = dataFolder }, Clock, Input, Renderer, Audio, DataFolder, window: null, fileWriter);
         Driver = new FrameDriver(_host.Loop, Clock);
     }
 

@@ -42,7 +42,7 @@ internal sealed class AdsRig
         Units = ConfigContent.ConsumeJson(new AdUnitsCollection(), "[" + string.Join(",", items) + "]");
         Parameters = new AdParametersHolder(Units);
         Amazon = new AmazonSDKManager(DebugMode, Partner, Sdk, Driver.Loop, new BiddingPartnerSettings(), Timeouts);
-        Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, analytics);
+        Services = new AdLoopServices(Sdk, Driver.Loop, Amazon, Events, Crashlytics, Counter, Timeouts, Wallet, analytics);
         InterstitialLoader = new InterstitialAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts);
         RewardedLoader = new RewardedAdLoader(Parameters, Parameters, Sdk, Driver.Loop, Counter, Timeouts, new TestAdsDebugSettings(), MobileAnalytics);
         BannerLoader = new BannerAdLoader(Parameters, AdsSettings, Sdk);
@@ -50,12 +50,15 @@ internal sealed class AdsRig
         Pool = new BigAdsPoolProvider(PopupProvider, AdsSettings, Services, Events, Events, Units);
         var retries = new AutoRetriesDisabler(Parameters, Sdk);
         Interstitials = new AdInterstitialController(Clock, Configuration, Amazon, InterstitialLoader, Crashlytics, Parameters, Pool, AdsSettings, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts);
-        Rewarded = new AdRewardedController(Clock, PopupProvider, Configuration, Amazon, Crashlytics, RewardedLoader, Parameters, AdsSettings, Pool, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts);
+        Rewarded = new AdRewardedController(Clock, PopupProvider, Configuration, Amazon, Crashlytics, RewardedLoader, Parameters, AdsSettings, Pool, retries, Events, Sdk, Preferences, Driver.Loop, Timeouts, Wallet);
         Banner = new AdBannerController(Configuration, Amazon, Crashlytics, BannerLoader, Parameters, Sdk, Preferences);
         PoolInitializer = new AdPoolInitializer(Pool, retries, DebugMode, Sdk);
     }
 
     public FrameDriver Driver { get; }
+
+    /// <summary>The wallet the rewarded ads' analytics read the coin balance from (empty).</summary>
+    public Game.Tests.services.Rewards.JournalWallet Wallet { get; } = new([]);
 
     public IFrameLoop Loop => Driver.Loop;
 

@@ -49,7 +49,7 @@ public sealed class CaptureCounterTests : IDisposable
         var stored = EventsPack.FromJson(_preferences.GetString(DataHubEventPacker.PackPathKey));
         Assert.Equal(5, stored.Events.Sum(PlaytimeOf));
         Assert.Equal(0, second.Packer.GetCurrentEventsPack().BufferUserProperties.Count);
-        Assert.Equal(0, new DataHubCounters(_folder).Counters["playtime"].Value);
+        Assert.Equal(0, new DataHubCounters(_folder, new FrameLoop(new ManualClock())).Counters["playtime"].Value);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class CaptureCounterTests : IDisposable
 
         Assert.Equal(0, least);
         Assert.Equal(saves, _preferences.Saves);
-        Assert.Equal(1 + (Rounds * 60), new DataHubCounters(_folder).Counters["playtime"].Value);
+        Assert.Equal(1 + (Rounds * 60), new DataHubCounters(_folder, new FrameLoop(new ManualClock())).Counters["playtime"].Value);
     }
 
     public void Dispose()
@@ -94,7 +94,7 @@ public sealed class CaptureCounterTests : IDisposable
             new FrameLoop(new ManualClock()),
             new FakeCrash(),
             new SystemPropertiesBuilder(new DesktopDeviceFacts(() => (0, 0)), new NoAndroidDeviceAnalyticsResolver()),
-            new DataHubCounters(_folder));
+            new DataHubCounters(_folder, new FrameLoop(new ManualClock())));
         sender.Initialize();
         return sender;
     }

@@ -28,7 +28,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         loop.RunFrame();
         var writer = new ThreadWatchingWriter(loop);
         var preferences = new ThreadWatchingPreferences(new JsonFilePreferences(new AppDataFolder(_folder), writer), loop);
-        var sender = NewSender(preferences, loop, new DataHubCounters(Path.Combine(_folder, DataHubAnalyticsSender.CountersFolder)));
+        var sender = NewSender(preferences, loop, new DataHubCounters(Path.Combine(_folder, DataHubAnalyticsSender.CountersFolder), new FrameLoop(new ManualClock())));
         var parameters = new Dictionary<string, object> { ["level"] = 12, ["result"] = "win" };
         loop.RunInContext(() => sender.AddUserProperty(Counter, 1));
 
@@ -207,7 +207,7 @@ public sealed class EventStoreTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private DataHubCounters NewCounters() => new(Path.Combine(_folder, DataHubAnalyticsSender.CountersFolder));
+    private DataHubCounters NewCounters() => new(Path.Combine(_folder, DataHubAnalyticsSender.CountersFolder), new FrameLoop(new ManualClock()));
 
     private static DataHubAnalyticsSender NewSender(IPreferences preferences, IFrameLoop? loop, DataHubCounters? counters, ICaptureChannel? channel = null)
     {

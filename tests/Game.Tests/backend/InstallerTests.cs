@@ -3,6 +3,7 @@ using Core.src.Feature.Installers;
 using Core.src.Infrastructure.Interfaces;
 using DebugPanel.src.Feature.Cheats;
 using DebugPanel.src.Infrastructure.Interfaces;
+using Helpers.src.Infrastructure.Interfaces;
 using Orbitwell.Protocol.Functional.Account.V1;
 using OrbitwellClient.src.Feature.Auth;
 using OrbitwellClient.src.Feature.Core;
@@ -30,6 +31,14 @@ public sealed class InstallerTests
     private static void InventoryAnalytics(DiContainer host) =>
         host.Bind<IInventoryEventLog>().To<DeviceLogFirebaseAnalytics>().AsSingle();
 
+    // bound by the helpers and the common services in the game
+    private static void HelperStandIns(DiContainer host)
+    {
+        host.Bind<IDebugMode>().FromInstance(new FakeDebugMode());
+        host.Bind<IInternetConnectionChecker>().FromInstance(new FakeConnectionChecker());
+        host.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeFocusEvents());
+    }
+
     [Fact]
     public void Services_bind_in_the_project_container_and_the_clock_resolves_to_its_decorator()
     {
@@ -44,6 +53,7 @@ public sealed class InstallerTests
                 host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
                 HostStorage(host, storage);
                 InventoryAnalytics(host);
+                HelperStandIns(host);
 
                 // bound by the remote configuration module in the game
                 host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
@@ -84,6 +94,7 @@ public sealed class InstallerTests
                     host.Bind<IKeyValuePreferences>().FromInstance(new MemoryPreferences());
                     HostStorage(host, storage);
                     InventoryAnalytics(host);
+                    HelperStandIns(host);
                     host.Bind<OrbitwellClientSettings>().FromInstance(new OrbitwellClientSettings());
                     host.Bind<ILocalTimeCheatProvider>().To<LocalTimeCheatProvider>().AsSingle();
                 });

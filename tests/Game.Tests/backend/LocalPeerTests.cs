@@ -136,9 +136,9 @@ public sealed class LocalPeerTests
         BackendHarness.ResetClient();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var driver = new Platform.Loop.FrameDriver(0d);
-        var clock = new ServerDateTimeProvider(driver.Loop);
-        var session = new OrbitwellSessionExpirationHandler(clock, driver.Loop);
-        var auth = new OrbitwellAuthManager(session, clock, driver.Loop, preferences);
+        var clock = new ServerDateTimeProvider(driver.Loop, new FakeFocusEvents());
+        var session = new OrbitwellSessionExpirationHandler(clock, driver.Loop, new FakeConnectionChecker());
+        var auth = new OrbitwellAuthManager(session, clock, driver.Loop, preferences, new FakeDebugMode());
         var login = driver.Loop.Run(() => auth.AuthenticateAsync());
         WaitFor(driver, () => login.IsCompleted && auth.IsAuthorized);
 

@@ -144,7 +144,7 @@ public sealed class ContentLoadingTests : IDisposable
         var size = rig.Store.GetDownloadSize("world_quillhaven");
         rig.Disk.FreeBytes = 10 * 1_048_576;
         var mobile = new MobileEvents();
-        var registry = new ResourcesProvider(rig.Groups, ContentRig.Resources, rig.Disk, rig.Store, rig.Driver.Loop, null, mobile);
+        var registry = new ResourcesProvider(rig.Groups, ContentRig.Resources, rig.Disk, rig.Store, rig.Driver.Loop, new backend.FakeConnectionChecker(), mobile);
         rig.Run(() => registry.InitializeAsync([], CancellationToken.None));
 
         Assert.False(rig.Run(() => registry.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)));
@@ -159,7 +159,7 @@ public sealed class ContentLoadingTests : IDisposable
         ContentRig.Publish(served.Folder, ("other", "other", "other.json", "{}"));
         var offCatalogue = Own(new ContentRig(Path.Combine(_root, "other"), served.Host));
         var failedQuery = new MobileEvents();
-        var second = new ResourcesProvider(offCatalogue.Groups, ContentRig.Resources, offCatalogue.Disk, offCatalogue.Store, offCatalogue.Driver.Loop, null, failedQuery);
+        var second = new ResourcesProvider(offCatalogue.Groups, ContentRig.Resources, offCatalogue.Disk, offCatalogue.Store, offCatalogue.Driver.Loop, new backend.FakeConnectionChecker(), failedQuery);
         offCatalogue.Run(() => second.InitializeAsync([], CancellationToken.None));
         Assert.False(offCatalogue.Run(() => second.LoadResourceAsync<WorldArtRecord>(MapId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)));
         var (_, texts, _) = Assert.Single(failedQuery.Sent, e => e.Name == ResourcesProvider.GetDownloadSizeExceptionEvent);

@@ -35,6 +35,9 @@ public sealed class DlcModuleInstallerTests : IDisposable
         container.Bind<IWorldsSettings>().FromInstance(new WorldsSettings(new WorldsPropertiesCollection()));
         container.Bind<IFrameLoop>().FromInstance(new FrameLoop(new ManualClock(0.05)));
         container.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
+        // bound by the common services and the analytics module in the game
+        container.Bind<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>().FromInstance(new backend.FakeConnectionChecker());
+        container.Bind<Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().FromInstance(new ads.RecordingMobileAnalytics());
         container.Install(new DlcModuleGlobalInstaller(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") }));
 
         container.Validate();

@@ -219,7 +219,7 @@ internal sealed class GameRun : IDisposable
         _peerLines = peerLines;
         _scene = SceneGraph.UseIsolated();
         _root = new GameRoot(GameInstallers.Ordered);
-        Host = new HeadlessHost(_root, dataFolder, options: options, fileWriter: writer);
+        Host = new HeadlessHost(_root, writer ?? new AtomicFileWriter(), dataFolder, options: options);
         Host.Step();
     }
 

@@ -81,8 +81,8 @@ internal sealed class StartupHarness : IDisposable
         _isolation = SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
         var installers = Game.Tests.composition.ComposedWith.Offline(
-            new SplashModuleGlobalInstaller(commands),
-            new StartupNeighboursInstaller(appConfig),
+            commands is null ? new SplashModuleGlobalInstaller() : new SplashModuleGlobalInstaller(commands),
+            appConfig is null ? new StartupNeighboursInstaller() : new StartupNeighboursInstaller(appConfig),
             new AnalyticsGlobalInstaller(consent),
             new LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
         var at = installers.FindIndex(i => i is AnalyticsGlobalInstaller);
@@ -105,7 +105,7 @@ internal sealed class StartupHarness : IDisposable
         DataFolder = dataFolder;
         try
         {
-            Host = new HeadlessHost(Root, DataFolder, fileWriter: fileWriter);
+            Host = new HeadlessHost(Root, fileWriter ?? new Platform.Storage.AtomicFileWriter(), DataFolder);
             Host.Start();
             Navigation = Container.Resolve<INavigation>();
         }

@@ -52,7 +52,7 @@ public sealed class BannerCarouselTests
             var area = new EngineObject("Banners", root);
             area.Transform.Place(new Vector2(0.5f, 0), new Vector2(480, 256), new Vector2(0, 100));
             Area = area;
-            Services = new OfferServices(Store, Model, Driver.Loop);
+            Services = OfferStandIns.Services(Store, Model, Driver.Loop);
             Carousel = new BannerScrollPresenter(Services);
             Carousel.Initialize(area, area, "store");
             Pages = Carousel.BuildPages(offers);

@@ -1,4 +1,5 @@
 using Game.Tests.services.Rewards;
+using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Infrastructure.Rewards;
 using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Interfaces;
@@ -36,11 +37,13 @@ public sealed class CoinsContainerPresenterTests
 
         public RecordingNavigation Navigation { get; } = new();
 
+        public Platform.Loop.FrameDriver Driver { get; } = new();
+
         public CoinsContainerPresenter Widget { get; }
 
         public Fixture()
         {
-            Widget = new CoinsContainerPresenter(Coins, Navigation);
+            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, new StoreModelDouble { IsStoreReadyToUse = true }, new CutItemService());
             Widget.Initialize();
         }
 
@@ -135,9 +138,10 @@ public sealed class CoinsContainerPresenterTests
     {
         private readonly IDisposable _scene = SceneGraph.UseIsolated();
 
-        public CountingFixture(bool storeBound = true)
+        public CountingFixture(bool storeReady = false)
         {
-            Widget = new CoinsContainerPresenter(Coins, Navigation, loop: Driver.Loop, storeModel: storeBound ? Store : null);
+            Store.IsStoreReadyToUse = storeReady;
+            Widget = new CoinsContainerPresenter(Coins, Navigation, new ItemsHoldersProvider(), Driver.Loop, Store, new CutItemService());
             Widget.Initialize();
         }
 
@@ -213,11 +217,11 @@ public sealed class CoinsContainerPresenterTests
     }
 
     [Theory]
-    [InlineData(true, false)] // a store still getting ready: hidden until it is ready
-    [InlineData(false, true)] // no store in this host: shown at once
-    public async Task A_new_panel_waits_for_the_store_to_be_ready_only_where_there_is_a_store(bool storeBound, bool shownAtOnce)
+    [InlineData(false, false)] // a store still getting ready: hidden until it is ready
+    [InlineData(true, true)] // a store ready to use: shown at once
+    public async Task A_new_panel_waits_for_the_store_only_while_the_store_gets_ready(bool storeReady, bool shownAtOnce)
     {
-        using var f = new CountingFixture(storeBound);
+        using var f = new CountingFixture(storeReady);
         f.Coins.IsActual = true;
         f.Coins.CoinsAmount = 80;
         var panel = f.Panel();

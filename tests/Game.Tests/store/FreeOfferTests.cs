@@ -72,7 +72,7 @@ public sealed class FreeOfferTests
         var driver = new FrameDriver(0.1);
         var model = new ClockModel(driver.Clock);
         var receiver = new Receiver();
-        var services = new OfferServices(new QuietStore(), model, driver.Loop);
+        var services = OfferStandIns.Services(new QuietStore(), model, driver.Loop);
         var root = new EngineObject("Row");
 
         var first = new FreeOfferPresenter(services, receiver);

@@ -199,7 +199,7 @@ public sealed class KeyStoreTests
                 Crashes,
                 Conditions,
                 _ui.Driver.Loop,
-                new OfferServices(Store, Model, _ui.Driver.Loop, L12: Texts));
+                OfferStandIns.Services(Store, Model, _ui.Driver.Loop, l12: Texts));
             _ui.Container.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.KeyStorePopup).FromInstance(Presenter);
         }
 
@@ -380,7 +380,7 @@ public sealed class KeyStoreTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new Platform.Loop.FrameDriver();
-        var presenter = new KeyStoreNoAdsProductOfferPresenter(new OfferServices(new QuietStoreProviderProbe(), new StoreModelDouble(), driver.Loop));
+        var presenter = new KeyStoreNoAdsProductOfferPresenter(OfferStandIns.Services(new QuietStoreProviderProbe(), new StoreModelDouble(), driver.Loop));
         var card = presenter.Initialize(Row("tlna", NoAdsTime), new EngineObject("Header"), KeyStoreContentBuilderView.NoAdsSize, "gameplay_store");
         presenter.UpdateLocalization(format);
 

@@ -42,7 +42,7 @@ public sealed class OfferPresenterTests
         var driver = new FrameDriver();
         var store = new QuietStoreProviderProbe();
         var input = new Input();
-        var presenter = new ProductOfferPresenter(new OfferServices(store, new StoreModelDouble(), driver.Loop, Input: input));
+        var presenter = new ProductOfferPresenter(OfferStandIns.Services(store, new StoreModelDouble(), driver.Loop, input: input));
         var card = presenter.Initialize(Pack, new EngineObject("Grid"), new Vector2(150, 250), "store");
 
         card.BuyButton.Button.Click();
@@ -69,7 +69,7 @@ public sealed class OfferPresenterTests
         var driver = new FrameDriver();
         var table = new Dictionary<string, string> { ["Handful of Coins"] = "Handful of Coins", ["POPULAR"] = "POPULAR" };
         var texts = new TableTexts(table);
-        var presenter = new ProductOfferPresenter(new OfferServices(new QuietStoreProviderProbe(), new StoreModelDouble(), driver.Loop, L12: texts));
+        var presenter = new ProductOfferPresenter(OfferStandIns.Services(new QuietStoreProviderProbe(), new StoreModelDouble(), driver.Loop, l12: texts));
         var card = presenter.Initialize(Pack, new EngineObject("Grid"), new Vector2(150, 250), "store");
         Assert.Equal(("Handful of Coins", "POPULAR"), (card.DescriptionText.Value, card.LabelDataView!.LabelText.Value));
 

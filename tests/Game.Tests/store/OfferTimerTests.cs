@@ -74,7 +74,7 @@ public sealed class OfferTimerTests
         var model = new ClockModel(driver.Clock);
         model.EndIn(Limited.Name, TimeSpan.FromSeconds(secondsLeft));
         var texts = new Game.Tests.navigation.Popups.TableTexts(new Dictionary<string, string>());
-        var presenter = new ProductOfferPresenter(new OfferServices(new QuietStoreProviderProbe(), model, driver.Loop, L12: texts));
+        var presenter = new ProductOfferPresenter(OfferStandIns.Services(new QuietStoreProviderProbe(), model, driver.Loop, l12: texts));
         var card = presenter.Initialize(Limited, new Platform.Scene.EngineObject("Grid"), new System.Numerics.Vector2(150, 250), "store");
         Assert.Equal(text, card.TimerText.Value);
 

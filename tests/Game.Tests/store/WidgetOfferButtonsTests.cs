@@ -66,7 +66,7 @@ public sealed class WidgetOfferButtonsTests
         {
             Holder = new EngineObject("Holder");
             var container = new DiContainer();
-            container.Bind<OfferServices>().FromInstance(new OfferServices(Store, Model, Driver.Loop)).AsCached();
+            container.Bind<OfferServices>().FromInstance(OfferStandIns.Services(Store, Model, Driver.Loop)).AsCached();
             container.Bind<ITimeLimitedNoAdsPresenter>().FromInstance(NoAds).AsCached();
             Factory = new WidgetButtonOffersFactory(container, Resolver);
         }

@@ -56,7 +56,7 @@ public class GameHostTests : IDisposable
     }
 
     private GameHost NewHost(IGame game, HostOptions options) =>
-        new(game, options, new ManualClock(), new InjectedInput(), new RecordingRenderer(), new RecordingAudioDevice(), new AppDataFolder(_temp.Path));
+        new(game, options, new ManualClock(), new InjectedInput(), new RecordingRenderer(), new RecordingAudioDevice(), new AppDataFolder(_temp.Path), window: null, new AtomicFileWriter());
 
     private sealed class ScriptedGame : IGame
     {

@@ -5,6 +5,7 @@ using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Core.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
+using Platform.Di;
 using Platform.Storage;
 
 namespace Configurations.src.Feature.Installers;
@@ -12,36 +13,48 @@ namespace Configurations.src.Feature.Installers;
 /// <summary>
 /// Binds the loaders, providers and manager of the remote configuration in the project container, then creates and
 /// binds every configuration object by its configuration name and by its type. Expects the host to bind the frame
-/// loop, the app data folder and the web requests. Without <paramref name="options"/> the options come from the
-/// build's settings and the app data folder (no CDN host: the bundled batch is served on the loopback interface);
-/// without <paramref name="debugArguments"/> the debug arguments come from the debug mode.
+/// loop, the app data folder, the build's debug-link settings and the web requests.
 /// </summary>
-public sealed class ConfigurationsGlobalInstaller(RemoteConfigOptions? options = null, IConfigurationsDebugArguments? debugArguments = null)
-    : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
+public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<ConfigurationsGlobalInstaller, ConfigurationsInstaller>
 {
     public const string ModuleId = "Configurations";
+
+    private readonly Action<DiContainer> _bindOptions;
+    private readonly Action<DiContainer> _bindDebugArguments;
+
+    /// <summary>
+    /// The game's: the options come from the build's settings and the app data folder (no CDN host: the bundled batch
+    /// is served on the loopback interface), the debug arguments from the debug mode.
+    /// </summary>
+    public ConfigurationsGlobalInstaller()
+        : this(BindDefaultOptions, BindDebugModeArguments)
+    {
+    }
+
+    /// <summary>The game's options with <paramref name="debugArguments"/> (a test's).</summary>
+    public ConfigurationsGlobalInstaller(IConfigurationsDebugArguments debugArguments)
+        : this(BindDefaultOptions, container => container.Bind<IConfigurationsDebugArguments>().FromInstance(debugArguments))
+    {
+    }
+
+    /// <summary><paramref name="options"/> and <paramref name="debugArguments"/> of a test's own.</summary>
+    public ConfigurationsGlobalInstaller(RemoteConfigOptions options, IConfigurationsDebugArguments debugArguments)
+        : this(container => container.Bind<RemoteConfigOptions>().FromInstance(options), container => container.Bind<IConfigurationsDebugArguments>().FromInstance(debugArguments))
+    {
+    }
+
+    private ConfigurationsGlobalInstaller(Action<DiContainer> bindOptions, Action<DiContainer> bindDebugArguments)
+    {
+        _bindOptions = bindOptions;
+        _bindDebugArguments = bindDebugArguments;
+    }
 
     public override string SubContainerName => ModuleId;
 
     public override void InstallBindings()
     {
-        if (options is null)
-        {
-            Container.Bind<RemoteConfigOptions>().FromMethod(DefaultOptions).AsCached();
-        }
-        else
-        {
-            Container.Bind<RemoteConfigOptions>().FromInstance(options);
-        }
-
-        if (debugArguments is null)
-        {
-            Container.Bind<IConfigurationsDebugArguments>().To<DebugModeConfigurationArguments>().AsCached();
-        }
-        else
-        {
-            Container.Bind<IConfigurationsDebugArguments>().FromInstance(debugArguments);
-        }
+        _bindOptions(Container);
+        _bindDebugArguments(Container);
 
         Container.Bind<IConfigurationsCrashReporter>().To<LoggingCrashReporter>().AsCached();
         Container.Bind(typeof(IConfigurationsCdnAddress), typeof(IDisposable)).To<ConfigurationsCdnAddress>().AsCached();
@@ -56,9 +69,14 @@ public sealed class ConfigurationsGlobalInstaller(RemoteConfigOptions? options =
         base.InstallBindings();
     }
 
+    private static void BindDefaultOptions(DiContainer container) => container.Bind<RemoteConfigOptions>().FromMethod(DefaultOptions).AsCached();
+
+    private static void BindDebugModeArguments(DiContainer container) =>
+        container.Bind<IConfigurationsDebugArguments>().To<DebugModeConfigurationArguments>().AsCached();
+
     private static RemoteConfigOptions DefaultOptions(Platform.Di.ResolveContext context)
     {
-        var build = context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild();
+        var build = context.Container.Resolve<DebugLinkSettings>();
         return new RemoteConfigOptions
         {
             ApplicationId = build.ApplicationIdentifier,

@@ -262,6 +262,7 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
 
     private void AssignConfigsToCollections(IConfigProvider provider, string configName, BatchedConfig[] entries)
     {
+        // optional by design: a batch may carry a configuration this build has no consumer for; it is skipped with a warning
         if (!_container.TryResolve<IConfigurationConsumer>(out var consumer, configName))
         {
             Log.Warning("Can't find consumer for config '" + configName + "'\nThis collection will not be available");

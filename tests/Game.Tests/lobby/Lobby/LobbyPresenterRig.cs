@@ -38,6 +38,9 @@ internal sealed class LobbyPresenterRig : IDisposable
         Di.Bind<IAudioManager>().FromInstance(Audio);
         Di.Bind<IHapticPresets>().FromInstance(Haptics);
         Di.Bind<IFrameLoop>().FromInstance(Loop);
+        // the jump steps, new for every sequence, as a lobby visit binds them
+        Di.Bind<global::Lobby.src.Feature.Processes.CharacterJumpProcessPresenter>().AsTransient();
+        Di.Bind<global::Lobby.src.Feature.Processes.CharacterJumpPortalProcessPresenter>().AsTransient();
         Progression = new WorldProgressionService();
     }
 

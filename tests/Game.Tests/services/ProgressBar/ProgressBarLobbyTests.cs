@@ -15,7 +15,8 @@ namespace Game.Tests.services.ProgressBar;
 
 public class ProgressBarLobbyTests
 {
-    private sealed class Badge : IProgressBarFeatureBadgeView
+    // the lobby's badge, also the one a cup flies to
+    private sealed class Badge : ITournamentProgressBarBadge
     {
         public List<string> Calls { get; } = [];
 
@@ -36,6 +37,7 @@ public class ProgressBarLobbyTests
             var journal = new List<string>();
             Wallet = new JournalWallet(journal);
             Receiver = new RewardsReceiverProvider(new ItemsHoldersProvider(), Navigation, Wallet, Input, Wallet);
+            Badges = new ProgressBarBadgeProvider(Badge);
             Badges.Initialize(Badge);
             FrameLoopTweenDriver.Attach(Tweens, Driver.Loop);
             View = ProgressBarFeatureView.Build(new EngineObject("Panel"), new Vector2(400, 100));
@@ -58,7 +60,7 @@ public class ProgressBarLobbyTests
 
         public RewardNotificator Notificator { get; } = new();
 
-        public ProgressBarBadgeProvider Badges { get; } = new();
+        public ProgressBarBadgeProvider Badges { get; }
 
         public Badge Badge { get; } = new();
 

@@ -51,8 +51,8 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
         IPreferences preferences,
         IFrameLoop loop,
         AdTimeouts timeouts,
-        Analytics.AppLovinAnalyticModel? analytics = null,
-        ICurrencyManager? wallet = null)
+        ICurrencyManager wallet,
+        Analytics.AppLovinAnalyticModel? analytics = null)
         : base(AdType.Rewarded, "Rewarded", unbiasedTime, configuration, amazon, loader, crashlytics, parameters, bigAdProvider, adsSettings, autoRetriesDisabler, poolEvents, sdk, preferences, loop, timeouts, analytics)
     {
         _popupProvider = popupProvider;

@@ -16,5 +16,5 @@ public sealed record AdLoopServices(
     ICrashlyticsManager Crashlytics,
     AdRequestCounter RequestCounter,
     AdTimeouts Timeouts,
-    Analytics.AppLovinAnalyticModel? Analytics = null,
-    ICurrencyManager? Wallet = null);
+    ICurrencyManager Wallet,
+    Analytics.AppLovinAnalyticModel? Analytics = null);

@@ -27,15 +27,15 @@ public sealed class DataHubCounters : IDisposable
     private const string Tag = "[DataHub]";
 
     private readonly string _folder;
-    private readonly IFrameLoop? _loop;
+    private readonly IFrameLoop _loop;
     private readonly Dictionary<string, DurableCounter> _counters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Cell[]> _cells = new(StringComparer.Ordinal);
     // ticks, takes and the end of a take's wait; never held over a write of a taken file
     private readonly object _gate = new();
     private bool _disposed;
 
-    /// <param name="loop">the loop whose thread never writes a counter; without it every tick is written at once</param>
-    public DataHubCounters(string folder, IFrameLoop? loop = null)
+    /// <param name="loop">the loop whose thread never writes a counter; a tick from any other thread is written at once</param>
+    public DataHubCounters(string folder, IFrameLoop loop)
     {
         _folder = folder;
         _loop = loop;
@@ -85,7 +85,7 @@ public sealed class DataHubCounters : IDisposable
                 return false;
             }
 
-            if (_loop is { IsOnLoopThread: true, RunsPoolWorkInline: false })
+            if (_loop.IsOnLoopThread && !_loop.RunsPoolWorkInline)
             {
                 cell.File!.AddInBackground(delta);
                 return true;

@@ -51,7 +51,7 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
                 context.Container.Resolve<Platform.Loop.IFrameLoop>(),
                 context.Container.Resolve<IAppQuitter>(),
                 context.Container.Resolve<ConsentSettings>(),
-                context.Container.TryResolve<DebugLinkSettings>(out var build) ? build : DebugLinkSettings.ForThisBuild()))
+                context.Container.Resolve<DebugLinkSettings>()))
             .AsSingle();
 
         Container.Bind(typeof(IAnalytics), typeof(IAnalyticsEventSink), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
@@ -61,9 +61,9 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
             .FromMethod(context => new AttributionSdk(
                 context.Container.Resolve<IConsentGate>(),
                 context.Container.Resolve<AttributionSettings>(),
-                context.Container.TryResolve<ILaunchArguments>(out var launch) ? launch.LaunchUrl : null,
-                (context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild()).IsDevelopmentBuild,
-                context.Container.TryResolve<Platform.Loop.IFrameLoop>(out var loop) ? loop : null))
+                context.Container.Resolve<ILaunchArguments>().LaunchUrl,
+                context.Container.Resolve<DebugLinkSettings>().IsDevelopmentBuild,
+                context.Container.Resolve<Platform.Loop.IFrameLoop>()))
             .AsSingle();
         Container.Bind<IEventParameterValidator>().To<EventParameterValidator>().AsSingle();
         Container.Bind<IFirebaseErrorLogger>().To<FirebaseErrorErrorLogger>().AsSingle();
@@ -78,8 +78,8 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
             .To<DoNotSellFlagProvider>().AsSingle();
         Container.Bind<Capture.Device.IDeviceFacts>().FromMethod(context =>
         {
-            var host = context.Container.TryResolve<Platform.Hosting.HostServices>(out var services) ? services : null;
-            return new Capture.Device.DesktopDeviceFacts(() => host is null ? (0, 0) : ((int)host.Renderer.ScreenSize.X, (int)host.Renderer.ScreenSize.Y));
+            var host = context.Container.Resolve<Platform.Hosting.HostServices>();
+            return new Capture.Device.DesktopDeviceFacts(() => ((int)host.Renderer.ScreenSize.X, (int)host.Renderer.ScreenSize.Y));
         }).AsSingle();
         Container.Bind<Capture.Device.IAndroidDeviceAnalyticsResolver>().To<Capture.Device.NoAndroidDeviceAnalyticsResolver>().AsSingle();
         Container.Bind<Capture.Device.ISystemPropertiesBuilder>().To<Capture.Device.SystemPropertiesBuilder>().AsSingle();
@@ -89,7 +89,7 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
         // tracking authorisation over the simulated platform's status (COLOURSORT_ATT or simulated_privacy.json; none on a desktop)
         Container.Bind<Tracking.SimulatedPrivacySettings>()
             .FromMethod(context => Tracking.SimulatedPrivacySettings.Load(
-                context.Container.TryResolve<Platform.Storage.IAppDataFolder>(out var folder) ? folder : null,
+                context.Container.Resolve<Platform.Storage.IAppDataFolder>(),
                 Environment.GetEnvironmentVariable(Tracking.SimulatedPrivacySettings.EnvironmentVariable)))
             .AsSingle();
         Container.Bind(typeof(IATTIosStatusBridge), typeof(IIosOpenAppSettingsProvider), typeof(Tracking.ATTIosBridge)).To<Tracking.ATTIosBridge>().AsSingle();

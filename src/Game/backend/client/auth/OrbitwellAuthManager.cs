@@ -20,7 +20,7 @@ public sealed class OrbitwellAuthManager : IOrbitwellAuthManager
     private const int _maxDelayCapMilliseconds = 5000;
     private const int _baseDelayMilliseconds = 200;
 
-    private readonly IDebugMode? _debugMode;
+    private readonly IDebugMode _debugMode;
     private readonly IOrbitwellSessionExpirationHandler _sessionExpirationHandler;
     private readonly IServerDateTimeProvider _serverDateTimeProvider;
     private readonly IFrameLoop _frameLoop;
@@ -37,7 +37,7 @@ public sealed class OrbitwellAuthManager : IOrbitwellAuthManager
         IServerDateTimeProvider serverDateTimeProvider,
         IFrameLoop frameLoop,
         IKeyValuePreferences preferences,
-        IDebugMode? debugMode = null,
+        IDebugMode debugMode,
         Random? random = null)
     {
         _sessionExpirationHandler = sessionExpirationHandler;
@@ -74,7 +74,7 @@ public sealed class OrbitwellAuthManager : IOrbitwellAuthManager
         _sessionExpirationHandler.OnReauthenticate += Reauthenticate;
 
         // the debug link can switch environment, key and proxy; outside input may only do that in development builds
-        if (!OrbitwellPlatform.IsMobile || !OrbitwellPlatform.IsDevelopmentBuild || _debugMode is null)
+        if (!OrbitwellPlatform.IsMobile || !OrbitwellPlatform.IsDevelopmentBuild)
         {
             return;
         }

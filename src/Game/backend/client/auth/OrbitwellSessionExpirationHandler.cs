@@ -16,7 +16,7 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
     private static readonly TimeSpan OneSecond = TimeSpan.FromSeconds(1);
 
     private readonly IServerDateTimeProvider _serverDateTimeProvider;
-    private readonly IInternetConnectionChecker? _internetConnectionChecker;
+    private readonly IInternetConnectionChecker _internetConnectionChecker;
     private readonly IFrameLoop _frameLoop;
     private DateTime _sessionExpirationTime = DateTime.MinValue;
     private DateTime _beforeExpiredSessionTime = DateTime.MinValue;
@@ -29,7 +29,7 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
     public OrbitwellSessionExpirationHandler(
         IServerDateTimeProvider serverDateTimeProvider,
         IFrameLoop frameLoop,
-        IInternetConnectionChecker? internetConnectionChecker = null)
+        IInternetConnectionChecker internetConnectionChecker)
     {
         _serverDateTimeProvider = serverDateTimeProvider;
         _frameLoop = frameLoop;
@@ -50,10 +50,7 @@ public sealed class OrbitwellSessionExpirationHandler : IOrbitwellSessionExpirat
         }
 
         _isInitialized = true;
-        if (_internetConnectionChecker is not null)
-        {
-            _internetConnectionChecker.InternetStateChanged += OnInternetStateChanged;
-        }
+        _internetConnectionChecker.InternetStateChanged += OnInternetStateChanged;
     }
 
     public void RunSessionTimer(DateTime sessionExpirationTime, bool skipServerTimeSync) =>

@@ -20,7 +20,7 @@ public sealed class ServerDateTimeProvider : IServerDateTimeProvider
     internal static readonly TimeSpan BackgroundSyncInterval = TimeSpan.FromSeconds(10);
 
     private readonly IFrameLoop _frameLoop;
-    private readonly IAppLifecycleEventsProvider? _eventsProvider;
+    private readonly IAppLifecycleEventsProvider _eventsProvider;
     private TimeSpan _delta = TimeSpan.Zero;
     private int _localTimeDelta;
     private bool _hasOffset;
@@ -28,14 +28,11 @@ public sealed class ServerDateTimeProvider : IServerDateTimeProvider
     private bool _isSyncing;
     private double _lastBackgroundSyncAt = double.NegativeInfinity;
 
-    public ServerDateTimeProvider(IFrameLoop frameLoop, IAppLifecycleEventsProvider? eventsProvider = null)
+    public ServerDateTimeProvider(IFrameLoop frameLoop, IAppLifecycleEventsProvider eventsProvider)
     {
         _frameLoop = frameLoop;
         _eventsProvider = eventsProvider;
-        if (_eventsProvider is not null)
-        {
-            _eventsProvider.OnAppFocus += OnChangeApplicationFocus;
-        }
+        _eventsProvider.OnAppFocus += OnChangeApplicationFocus;
     }
 
     public DateTime UtcNow

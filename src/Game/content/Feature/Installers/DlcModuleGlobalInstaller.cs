@@ -75,13 +75,13 @@ public sealed class DlcModuleGlobalInstaller(ContentOptions? options = null) : G
                 ctx.Container.Resolve<IDiskSpaceProvider>(),
                 ctx.Container.Resolve<ContentStore>(),
                 ctx.Container.Resolve<IFrameLoop>(),
-                ctx.Container.TryResolve<IInternetConnectionChecker>(out var connection) ? connection : null,
-                ctx.Container.TryResolve<IFirebaseAnalyticsAdapter>(out var firebase) ? firebase : null))
+                ctx.Container.Resolve<IInternetConnectionChecker>(),
+                ctx.Container.Resolve<IFirebaseAnalyticsAdapter>()))
             .AsCached();
         Container.Bind(typeof(IInitializable), typeof(ILateDisposable), typeof(ResourcesAnalyticsSender))
             .FromMethod(ctx => new ResourcesAnalyticsSender(
                 ctx.Container.Resolve<IAnalyticsEventSink>(),
-                ctx.Container.TryResolve<IFirebaseAnalyticsAdapter>(out var firebase) ? firebase : null,
+                ctx.Container.Resolve<IFirebaseAnalyticsAdapter>(),
                 ctx.Container.Resolve<ContentResources.IResourcesProvider>()))
             .AsCached();
         Container.Bind<LocalWorldResourcesProvider>().AsSingle();
@@ -97,12 +97,11 @@ public sealed class DlcModuleGlobalInstaller(ContentOptions? options = null) : G
 
     private static ContentOptions DefaultOptions(ResolveContext context)
     {
-        var build = context.Container.TryResolve<DebugLinkSettings>(out var settings) ? settings : DebugLinkSettings.ForThisBuild();
-        var argument = context.Container.TryResolve<IDebugMode>(out var debug)
-            && debug.GetDebugModeArguments().TryGetValue("addressables", out var value) ? value : null;
+        var build = context.Container.Resolve<DebugLinkSettings>();
+        var argument = context.Container.Resolve<IDebugMode>().GetDebugModeArguments().TryGetValue("addressables", out var value) ? value : null;
         return new ContentOptions
         {
-            ContentHost = context.Container.TryResolve<HostServices>(out var host) ? ContentHostOption.Of(host.Options.Extra) : "",
+            ContentHost = ContentHostOption.Of(context.Container.Resolve<HostServices>().Options.Extra),
             CacheFolder = ContentPaths.CacheFolderIn(context.Container.Resolve<IAppDataFolder>().Root),
             Profile = RemoteLoadPathProvider.ProfileFor(argument, build.IsDevelopmentBuild),
         };

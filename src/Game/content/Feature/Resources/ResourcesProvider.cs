@@ -31,8 +31,8 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
     private readonly IRemoteResourcesGroupProvider _remoteResourcesGroupProvider;
     private readonly RemoteResourceCollection _remoteResourceCollection;
     private readonly IDiskSpaceProvider _diskSpaceProvider;
-    private readonly IInternetConnectionChecker? _internetConnectionChecker;
-    private readonly IFirebaseAnalyticsAdapter? _firebaseAnalyticsAdapter;
+    private readonly IInternetConnectionChecker _internetConnectionChecker;
+    private readonly IFirebaseAnalyticsAdapter _firebaseAnalyticsAdapter;
     private readonly ContentStore _store;
     private readonly IFrameLoop _loop;
     private readonly object _lock = new();
@@ -49,8 +49,8 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         IDiskSpaceProvider diskSpaceProvider,
         ContentStore store,
         IFrameLoop loop,
-        IInternetConnectionChecker? internetConnectionChecker = null,
-        IFirebaseAnalyticsAdapter? firebaseAnalyticsAdapter = null)
+        IInternetConnectionChecker internetConnectionChecker,
+        IFirebaseAnalyticsAdapter firebaseAnalyticsAdapter)
     {
         _remoteResourcesGroupProvider = remoteResourcesGroupProvider;
         _remoteResourceCollection = remoteResourceCollection;
@@ -308,7 +308,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
         catch (Exception e)
         {
             Log.Error(Tag + "Free disk space could not be read: " + e.Message);
-            _firebaseAnalyticsAdapter?.LogEvent(GetFreeDiskSpaceExceptionEvent);
+            _firebaseAnalyticsAdapter.LogEvent(GetFreeDiskSpaceExceptionEvent);
             lock (_lock)
             {
                 _cachedFreeSpaceBytes = 0;
@@ -455,7 +455,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
                 return true;
             }
 
-            _firebaseAnalyticsAdapter?.LogEvent(nameof(DownloadingErrorType.NotEnoughFreeSpace), new Dictionary<string, double>
+            _firebaseAnalyticsAdapter.LogEvent(nameof(DownloadingErrorType.NotEnoughFreeSpace), new Dictionary<string, double>
             {
                 ["DownloadSpaceMB"] = BytesToMegabytes(size),
                 ["FreeSpaceOffsetMB"] = 50.0,
@@ -480,7 +480,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
 
     private void LogAvailabilityToLoadGroupException(string labelName, Exception e)
     {
-        _firebaseAnalyticsAdapter?.LogEvent(GetDownloadSizeExceptionEvent, new Dictionary<string, string> { ["LabelName"] = labelName, ["ErrorMessage"] = e.Message });
+        _firebaseAnalyticsAdapter.LogEvent(GetDownloadSizeExceptionEvent, new Dictionary<string, string> { ["LabelName"] = labelName, ["ErrorMessage"] = e.Message });
         Log.Error("Exception while getting download size: " + e.Message + " (label " + labelName + ")");
     }
 
@@ -501,7 +501,7 @@ public sealed class ResourcesProvider : IResourcesProvider, ILateDisposable
     }
 
     private async Task<bool> IsOnlineAsync(CancellationToken token) =>
-        _internetConnectionChecker is null || await _internetConnectionChecker.CheckInternetConnectionAsync(token);
+        await _internetConnectionChecker.CheckInternetConnectionAsync(token);
 
     private async Task<bool> HandleLoadingExceptionAsync<T>(Exception e, string resourceType, string resourceId, string groupName, bool loopLoading, CancellationTokenSource owner, CancellationToken token)
         where T : class

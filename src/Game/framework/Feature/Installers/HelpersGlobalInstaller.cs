@@ -2,7 +2,6 @@ using Core.src.Feature.Services;
 using Core.src.Feature.Utilities;
 using Core.src.Infrastructure.Interfaces;
 using Platform.Di;
-using Platform.Logging;
 
 namespace Core.src.Feature.Installers;
 
@@ -25,13 +24,6 @@ public sealed class HelpersGlobalInstaller : GlobalInstallerBase<HelpersGlobalIn
             .AsCached();
 
         // at install time, before any service starts, whether or not a helper is ever resolved
-        if (Container.TryResolve<ITargetFrameRate>(out var frameRate))
-        {
-            GameInitialsHelpers.Init(frameRate);
-        }
-        else
-        {
-            Log.Warning($"[Helpers] no {nameof(ITargetFrameRate)} bound by the host; the target frame rate is left unchanged.");
-        }
+        GameInitialsHelpers.Init(Container.Resolve<ITargetFrameRate>());
     }
 }

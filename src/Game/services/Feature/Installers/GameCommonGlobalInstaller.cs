@@ -31,12 +31,27 @@ namespace GameCommon.src.Feature.Installers;
 
 /// <summary>
 /// The "GameCommon" module: the common services of the game in the project container, in the module's binding
-/// order. Services of other modules that this module binds join here as their modules are built. The connection
-/// checks ping through the web requests unless a <paramref name="urlPinger"/> is given (a test without network).
+/// order. Services of other modules that this module binds join here as their modules are built.
 /// </summary>
-public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
+public sealed class GameCommonGlobalInstaller : GlobalInstallerBase<GameCommonGlobalInstaller, GameCommonInstaller>
 {
     public const string ModuleId = "GameCommon";
+
+    private readonly Action<DiContainer> _bindUrlPinger;
+
+    /// <summary>The game's common services: the connection checks ping through the web requests.</summary>
+    public GameCommonGlobalInstaller()
+        : this(container => container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached())
+    {
+    }
+
+    /// <summary>The same services with the connection checks pinging through <paramref name="urlPinger"/> (a test without network).</summary>
+    public GameCommonGlobalInstaller(IUrlPinger urlPinger)
+        : this(container => container.Bind<IUrlPinger>().FromInstance(urlPinger))
+    {
+    }
+
+    private GameCommonGlobalInstaller(Action<DiContainer> bindUrlPinger) => _bindUrlPinger = bindUrlPinger;
 
     public override string SubContainerName => ModuleId;
 
@@ -65,22 +80,12 @@ public sealed class GameCommonGlobalInstaller(IUrlPinger? urlPinger = null) : Gl
         Container.BindInterfacesAndSelfTo<TickService>().AsCached();
         Container.Bind(typeof(ISessionModel), typeof(ISessionModel)).To<SessionModel>().AsCached();
         Container.BindInterfacesAndSelfTo<CoroutineProvider>().AsCached();
-        if (urlPinger is null)
-        {
-            Container.Bind<IUrlPinger>().To<WebRequestsUrlPinger>().AsCached();
-        }
-        else
-        {
-            Container.Bind<IUrlPinger>().FromInstance(urlPinger);
-        }
+        _bindUrlPinger(Container);
 
         Container.BindInterfacesTo<InternetConnectionChecker>().AsCached();
         Container.Bind<IPlayFabConnectionChecker>().To<PlayFabConnectionChecker>().AsCached();
-        // the game scene reads the same journey, unless the composition gave it its own
-        var journeyContracts = Container.HasBinding<IGameSceneJourney>()
-            ? new[] { typeof(IJourneyModel) }
-            : [typeof(IJourneyModel), typeof(IGameSceneJourney)];
-        Container.Bind(journeyContracts).To<JourneyModel>().AsCached();
+        // the game scene reads the same journey
+        Container.Bind(typeof(IJourneyModel), typeof(IGameSceneJourney)).To<JourneyModel>().AsCached();
         Container.Bind<ILevelWinJournal>().To<LevelWinJournal>().AsCached();
 
         Container.Bind<ILevelStreakModel>().To<LevelStreakModel>().AsCached();

@@ -6,7 +6,7 @@ namespace GameCommon.src.Feature.ProgressBar;
 /// The badge a progress-bar reward flies to: the tournament widget's for the cup where the lobby shows one, else the
 /// badge the lobby gives.
 /// </summary>
-public sealed class ProgressBarBadgeProvider(ITournamentProgressBarBadge? tournamentBadge = null) : IProgressBarBadgeProvider
+public sealed class ProgressBarBadgeProvider(ITournamentProgressBarBadge tournamentBadge) : IProgressBarBadgeProvider
 {
     public const string CupRewardType = "cup";
 

@@ -22,6 +22,5 @@ public sealed class SplashModuleInstaller : Installer
         RouteBinding.BindPresenter<UpdateAppPopupPresenter>(Container);
         Container.Bind<IFirebaseIdProvider>().To<FirebaseIdFetcher>().AsSingle();
         Container.Bind<IStartupWaitReason>().To<StartupWaitReason>().AsSingle();
-        Container.Bind<LobbyRouteResolver>().AsTransient();
     }
 }

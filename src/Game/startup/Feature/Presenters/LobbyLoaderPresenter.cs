@@ -5,6 +5,7 @@ using Common.src.Infrastructure.Session;
 using GameCommon.src.Infrastructure.Interfaces;
 using Helpers.src.Infrastructure.Interfaces;
 using LocalizationService.src.Infrastructure.Interfaces;
+using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Popups;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Infrastructure;
@@ -50,7 +51,6 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private readonly IFrameLoop _frameLoop;
     private readonly IStartupWaitReason _waitReason;
     private readonly IL12 _l12;
-    private readonly LobbyRouteResolver _lobbyRouteResolver;
 
     // the screen's texts in the language, looked up again only when the language or the reason changes; the
     // fixed lines keep the English their template was built with, shown where a language has no text of its own
@@ -77,7 +77,6 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         IDebugMode debugMode,
         IFrameLoop frameLoop,
         IStartupWaitReason waitReason,
-        LobbyRouteResolver lobbyRouteResolver,
         IL12 l12)
         : base(popupsViewsSpawner)
     {
@@ -91,7 +90,6 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
         _debugMode = debugMode;
         _frameLoop = frameLoop;
         _waitReason = waitReason;
-        _lobbyRouteResolver = lobbyRouteResolver;
         _l12 = l12;
     }
 
@@ -243,7 +241,7 @@ public sealed class LobbyLoaderPresenter : PopupPresenter<LobbyLoaderPopupView>
     private async Task NavigateToLobbyAsync()
     {
         SendLaunchCompleteAnalytic();
-        var route = _lobbyRouteResolver.Resolve();
+        var route = NavigationRoutes.LobbyScene;
         try
         {
             await _navigation.Navigate(route, new Dictionary<string, object?> { [IsLobbyFirstEnterParameter] = true }, true, PopupLayer.Normal, false);

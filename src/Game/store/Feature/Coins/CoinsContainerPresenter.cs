@@ -44,10 +44,10 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     public CoinsContainerPresenter(
         IAvailableCoinsAmountProvider coins,
         INavigation navigation,
-        IItemsContainer? holders = null,
-        IFrameLoop? loop = null,
-        IStoreModel? storeModel = null,
-        ICutOutItemsContainer? cutOuts = null)
+        IItemsContainer holders,
+        IFrameLoop loop,
+        IStoreModel storeModel,
+        ICutOutItemsContainer cutOuts)
     {
         _coins = coins;
         _navigation = navigation;

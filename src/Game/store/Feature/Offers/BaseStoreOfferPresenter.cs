@@ -12,8 +12,8 @@ using Store.src.Infrastructure.Interfaces;
 
 namespace Store.src.Feature.Offers;
 
-/// <summary>The services every offer on screen uses; texts, sounds and the input switch are optional in small rigs.</summary>
-public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12? L12 = null, IAudioManager? Audio = null, IInputInteractivityProvider? Input = null);
+/// <summary>The services every offer on screen uses.</summary>
+public sealed record OfferServices(IStoreProvider Store, IStoreModel Model, IFrameLoop Loop, IL12 L12, IAudioManager Audio, IInputInteractivityProvider Input);
 
 /// <summary>
 /// What every offer on screen shares: its card with the price, its lifetime timer, the tap (played to the end of

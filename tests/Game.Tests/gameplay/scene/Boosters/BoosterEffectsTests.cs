@@ -1,6 +1,7 @@
 using GameCore.src.Feature.ColumnKinds;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Views.Boosters;
+using Navigation.src.Infrastructure;
 
 namespace Game.Tests.gameplay.scene.Boosters;
 
@@ -151,7 +152,7 @@ public sealed class BoosterEffectsTests
         Assert.Empty(rig.Inventory.Transactions);
         Assert.False(view.FreezeViewState);
         Assert.True(view.Clickable);
-        Assert.Contains(rig.Logs.Lines, l => l.Contains("not-enough-coins popup", StringComparison.Ordinal));
+        Assert.Contains(rig.Navigation.Requests, r => r.Route == NavigationRoutes.NotEnoughCoinsPopup);
     }
 
     [Fact]

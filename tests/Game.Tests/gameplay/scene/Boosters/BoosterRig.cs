@@ -43,7 +43,7 @@ internal sealed class BoosterRig : IDisposable
     {
     }
 
-    /// <summary>A rig whose popups open through <paramref name="navigation"/>; routes bound in <see cref="Routes"/> count as present.</summary>
+    /// <summary>A rig whose popups open through <paramref name="navigation"/>.</summary>
     public BoosterRig(INavigation? navigation, string[] columns)
     {
         Board = new MechanicsBoard().Build(columns);
@@ -66,7 +66,7 @@ internal sealed class BoosterRig : IDisposable
         ControllerServices = new BoosterControllerServices(
             loop, new Game.Tests.navigation.Popups.ScriptedChecker(), Ads, Sync, Analytics, Sinks, Sinks, Wallet, Provider, Store, Purchases, Board.Board.Cache);
         Services = new BoosterButtonServices(
-            Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, navigation ?? Navigation, new RouteAvailability(Routes),
+            Settings, Coins_, Board.Board.GameState, Board.Board.Audio, Ads, Sync, navigation ?? Navigation,
             Cuts, Holders, Store, Rewards, Hub, CoinFlights, Board.Board.Windows, loop, new Game.Tests.navigation.Popups.TableTexts(TextTable));
         Undo = new UndoButtonPresenter(Services, NewController(), Board.Board.Commander);
         var unlocker = new SecretCubesUnlocker(Board.Secrets, Board.Board.Audio, Board.Board.Haptics, loop, new ScriptedRandom(0, 0, 0, 0, 0, 0));
@@ -117,8 +117,6 @@ internal sealed class BoosterRig : IDisposable
     public Game.Tests.gameplay.flow.RecordingNavigation Navigation { get; } = new();
 
     public NoRewards Rewards { get; } = new();
-
-    public DiContainer Routes { get; } = new();
 
     public BoosterControllerServices ControllerServices { get; }
 

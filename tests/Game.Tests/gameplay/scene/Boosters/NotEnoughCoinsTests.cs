@@ -27,8 +27,6 @@ public sealed class NotEnoughCoinsTests
     {
         var navigation = new ScriptedNavigation(new NotEnoughCoinsResult(answer, "icon"));
         using var rig = new BoosterRig(navigation, ["lock/rRXX:4", "RB:3", ":3"]);
-        rig.Routes.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.NotEnoughCoinsPopup).FromInstance(new NoPresenter());
-        rig.Routes.Bind<INavigationRoutePresenter>().WithId(NavigationRoutes.StorePopup).FromInstance(new NoPresenter());
         rig.Ads.IsRewardedAvailable = true;
         rig.Ads.Earns = adPays;
         rig.Inventory.Counts[BoosterRig.Coins] = 10;
@@ -62,15 +60,6 @@ public sealed class NotEnoughCoinsTests
         }
         Assert.Equal(10, rig.Wallet.GetCurrency(BoosterRig.Coins));
         Assert.False(view.FreezeViewState);
-    }
-
-    private sealed class NoPresenter : INavigationRoutePresenter
-    {
-        public Task Open(Route route, Dictionary<string, object?> parameter, PopupLayer requestPopupLayer, INavigation navigationManager, CancellationToken cancellationToken) => Task.CompletedTask;
-
-        public void Close()
-        {
-        }
     }
 
     /// <summary>Answers every wait for a close with the scripted result and records the opened routes.</summary>

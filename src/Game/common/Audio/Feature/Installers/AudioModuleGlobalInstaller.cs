@@ -22,13 +22,9 @@ public sealed class AudioModuleGlobalInstaller : GlobalInstallerBase<AudioModule
     {
         base.InstallBindings();
 
-        // without a device (CI, headless) the sources still run and nothing is heard
+        // the host's device; where it is not available (CI, headless) the sources still run and nothing is heard
         Container.Bind<AudioSystem>().FromMethod(ctx =>
-        {
-            var output = ctx.Container.TryResolve<IAudioDevice>(out var device) ? new AudioDeviceOutput(device) : null;
-            ctx.Container.TryResolve<IFrameLoop>(out var loop);
-            return new AudioSystem(output, loop);
-        }).AsCached();
+            new AudioSystem(new AudioDeviceOutput(ctx.Container.Resolve<IAudioDevice>()), ctx.Container.Resolve<IFrameLoop>())).AsCached();
         Container.Bind<IAudioClipLibrary>().FromMethod(_ =>
         {
             var library = new AudioClipLibrary();

@@ -385,12 +385,6 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
     {
         try
         {
-            if (!Services.Routes.IsBound(NavigationRoutes.NotEnoughCoinsPopup))
-            {
-                Log.Warning($"{Tag} Not enough coins for {BoosterId}, and this build has no not-enough-coins popup to offer more");
-                return;
-            }
-
             var parameters = new Dictionary<string, object?>
             {
                 [NavigationParams.NotEnoughCoins] = new NotEnoughCoinsData(BoosterId, BuyPrice, AdReward),
@@ -418,12 +412,6 @@ public abstract class BoosterButtonPresenter : IItemHolder, ICutOutedItem, IInit
 
     private async Task OpenStoreAsync()
     {
-        if (!Services.Routes.IsBound(NavigationRoutes.StorePopup))
-        {
-            Log.Warning($"{Tag} The store is not part of this build; the not-enough-coins popup cannot open it");
-            return;
-        }
-
         if (Services.OpenWindows.OpenRoutePaths.Contains(NavigationRoutes.StorePopup.Path))
         {
             return;

@@ -23,7 +23,6 @@ public sealed record BoosterButtonServices(
     IAdRewardedController AdRewardedController,
     IBoosterSynchronizationManager BoosterSynchronizationManager,
     INavigation Navigation,
-    RouteAvailability Routes,
     ICutOutItemsContainer CutItemsContainer,
     IItemsContainer ItemsContainer,
     IStoreModel StoreModel,

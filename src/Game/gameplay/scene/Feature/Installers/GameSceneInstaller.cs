@@ -31,10 +31,10 @@ namespace GameScene.src.Feature.Installers;
 /// <summary>
 /// The game scene's services, installed into the gameplay module's container <paramref name="core"/>, which the
 /// composition hands it (the scene binds the board's services to each level), and the game scene's routes in the
-/// project container. A given <paramref name="timer"/> (a test's) replaces each level's countdown as the one the
-/// time-over offer adds its seconds to.
+/// project container. <paramref name="countdown"/> picks the countdown each level's time-over offer adds its seconds
+/// to (the level's own in the game).
 /// </summary>
-public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer = null) : Installer
+public sealed class GameSceneInstaller(DiContainer core, LevelCountdown countdown) : Installer
 {
     /// <summary>What the booster panel of every level works with: one hub per game-core container (the levels' panels are <see cref="BindLevelBoosters"/>).</summary>
     public static void BindBoosters(DiContainer core)
@@ -44,7 +44,6 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         core.Bind<IItemUseRequester>().FromMethod(context => context.Container.Resolve<UsingItemHub>()).AsCached();
         core.Bind<BoosterControllerServices>().AsTransient();
         core.Bind<BoosterButtonServices>().AsCached();
-        core.Bind<RouteAvailability>().AsCached();
         core.Bind<BoosterGranter>().AsCached();
     }
 
@@ -85,14 +84,8 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         RouteBinding.BindRoute<TPresenter>(Container, core, route);
     }
 
-    /// <summary>A test's countdown for the time-over offer to add its seconds to, in place of each level's own.</summary>
-    public static void BindTimer(DiContainer core, IGameplayTimer? timer = null)
-    {
-        if (timer is not null)
-        {
-            core.Bind<IGameplayTimer>().FromInstance(timer);
-        }
-    }
+    /// <summary>Which countdown the levels' time-over offer adds its seconds to.</summary>
+    public static void BindTimer(DiContainer core, LevelCountdown countdown) => core.Bind<LevelCountdown>().FromInstance(countdown);
 
     /// <summary>
     /// The stage changes of one level, which wait on the level's moves: bound right after the board's own services, so
@@ -106,11 +99,8 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
     {
         level.BindSelfWithLifecycle<GameplayTimer>().AsCached();
 
-        // the countdown the time-over offer adds its seconds to: the level's own, unless a test gave one
-        if (!level.HasBinding<IGameplayTimer>())
-        {
-            level.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<GameplayTimer>()).AsCached();
-        }
+        // the countdown the time-over offer adds its seconds to, as the game core's choice says
+        level.Bind<IGameplayTimer>().FromMethod(context => context.Container.Resolve<LevelCountdown>().For(context.Container)).AsCached();
 
         level.Bind(typeof(GameplayTimerPresenter), typeof(IGameplayTimerPresenter), typeof(IDisposable))
             .To<GameplayTimerPresenter>().AsCached();
@@ -220,6 +210,6 @@ public sealed class GameSceneInstaller(DiContainer core, IGameplayTimer? timer =
         }
 
         // the countdown of time-limited levels
-        BindTimer(core, timer);
+        BindTimer(core, countdown);
     }
 }

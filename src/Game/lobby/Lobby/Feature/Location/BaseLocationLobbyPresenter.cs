@@ -236,12 +236,12 @@ public abstract class BaseLocationLobbyPresenter<T> : ILocationLobbyPresenter, I
         }
     }
 
-    /// <summary>A step made by the container (a new one for every sequence).</summary>
+    /// <summary>A step from the container (each step is bound new for every sequence).</summary>
     protected virtual IProcessPresenter CreateProcess<TProcess>()
         where TProcess : class, IProcessPresenter => ResolveProcess<TProcess>();
 
     protected TProcess ResolveProcess<TProcess>()
-        where TProcess : class => Container.HasBinding<TProcess>() ? Container.Resolve<TProcess>() : Container.Instantiate<TProcess>();
+        where TProcess : class => Container.Resolve<TProcess>();
 
     private IEnumerable<IProcessPresenter> GetStartSequence() =>
         IsLobbyFirstEnter ? LobbyFirstEnterSequence().ToList() : LobbySequence(IsWin, IsExitFromGame).ToList();

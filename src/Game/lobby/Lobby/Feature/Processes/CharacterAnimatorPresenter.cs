@@ -14,13 +14,13 @@ public sealed class CharacterAnimatorPresenter : ICharacterAnimatorPresenter
 
     private readonly List<StaircaseView> _staircasesViews;
     private readonly CharacterView _characterView;
-    private readonly IFrameLoop? _loop;
+    private readonly IFrameLoop _loop;
 
-    public CharacterAnimatorPresenter(IReadOnlyList<StaircaseView> staircasesViews, CharacterView characterView, IFrameLoop? loop = null)
+    public CharacterAnimatorPresenter(IReadOnlyList<StaircaseView> staircasesViews, CharacterView characterView, IFrameLoop loop)
     {
         _staircasesViews = [.. staircasesViews];
         _characterView = characterView;
-        _loop = loop ?? characterView.Loop;
+        _loop = loop;
     }
 
     public CharacterView CharacterView => _characterView;
@@ -120,11 +120,8 @@ public sealed class CharacterAnimatorPresenter : ICharacterAnimatorPresenter
         _characterView.AnimationEventRaised += OnAnimationEvent;
         try
         {
-            if (_loop is not null)
-            {
-                var limit = _loop.Clock.Time + Math.Max(_characterView.JumpDuration, 0.1f);
-                await _loop.WaitUntil(() => reached || _loop.Clock.Time >= limit, token);
-            }
+            var limit = _loop.Clock.Time + Math.Max(_characterView.JumpDuration, 0.1f);
+            await _loop.WaitUntil(() => reached || _loop.Clock.Time >= limit, token);
 
             if (!reached)
             {

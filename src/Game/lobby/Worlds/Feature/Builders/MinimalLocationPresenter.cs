@@ -16,7 +16,11 @@ public sealed class MinimalLocationPresenter : ILocationLobbyPresenter
     private readonly IFiguresProgressionManager? _figures;
     private readonly IDecorationsProgressionManager? _decorations;
 
-    public MinimalLocationPresenter(int currentLevel, IWorldProgressionService? worldProgression = null, IFiguresProgressionManager? figures = null, IDecorationsProgressionManager? decorations = null)
+    /// <summary>A default location: numbered stairs and the character, no world progress.</summary>
+    public MinimalLocationPresenter(int currentLevel) => _currentLevel = currentLevel;
+
+    /// <summary>A world location, dressed to the player's progress in that world.</summary>
+    public MinimalLocationPresenter(int currentLevel, IWorldProgressionService worldProgression, IFiguresProgressionManager figures, IDecorationsProgressionManager decorations)
     {
         _currentLevel = currentLevel;
         _worldProgression = worldProgression;

@@ -1,0 +1,18 @@
+using Core.src.Infrastructure.Audio;
+using Core.src.Infrastructure.Input;
+using Game.Tests.lobby.Worlds;
+using Game.Tests.navigation.Popups;
+using Game.Tests.services.Rewards;
+using LocalizationService.src.Infrastructure.Interfaces;
+using Platform.Loop;
+using Store.src.Feature.Offers;
+using Store.src.Infrastructure.Interfaces;
+
+namespace Game.Tests.store;
+
+/// <summary>The offers' services for a test: what the test does not watch is a quiet stand-in (no texts, no sound, an input switch nobody reads).</summary>
+internal static class OfferStandIns
+{
+    public static OfferServices Services(IStoreProvider store, IStoreModel model, IFrameLoop loop, IL12? l12 = null, IAudioManager? audio = null, IInputInteractivityProvider? input = null) =>
+        new(store, model, loop, l12 ?? new TableTexts([]), audio ?? new QuietAudio(), input ?? new FakeInput());
+}
