@@ -1,4 +1,43 @@
 using System.Reflection;
+using Advertisement.src.Feature.Display;
+using Analytics.src.Feature.Sinks;
+using Common.src.Infrastructure.Views;
+using Core.src.Infrastructure.Journey;
+using Core.src.Infrastructure.Messages;
+using DailyMissions.src.Feature.Data;
+using DailyMissions.src.Feature.Progress;
+using GameCommon.src.Feature.Activity;
+using GameCommon.src.Feature.Conditions;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
+using GameFlow.src.Feature.Dialogs;
+using GameFlow.src.Feature.Interruption;
+using GameFlow.src.Feature.Popups;
+using GameFlow.src.Feature.Rewards;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.Widgets;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Data;
+using NavigationModule.src.Feature.Presenters;
+using OrbitwellClient.src.Feature.Inventory;
+using OrbitwellClient.src.Infrastructure.Entities;
+using Platform.Audio;
+using Platform.Storage;
+using Profile.src.Feature.Documents;
+using Profile.src.Feature.Services;
+using Profile.src.Feature.Wallet;
+using Store.src.Feature.Coins;
+using Store.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Cache;
+using Tournaments.src.Feature.Interactor;
+using Tournaments.src.Feature.Level;
+using Tournaments.src.Feature.Review;
+using Tournaments.src.Infrastructure.Data;
+using WinStreak.src.Feature.Analytics;
+using WinStreak.src.Feature.Services;
 using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Utilities;
@@ -31,9 +70,10 @@ namespace GameScene.src.Feature.Start;
 
 /// <summary>
 /// Compiles the code of a move when a level opens, on a pool thread: the taps, the lift, the flight, the landing and
-/// what hears it (the save, the win and dead-end checks, the top bar, the boosters), so the level's first tap and
-/// first landing run compiled code instead of compiling a few hundred methods within their frames. Only the types of
-/// that path (their lambdas and state machines included): the rest of the game compiles as it is first used. The
+/// what hears it (the save, the win and dead-end checks, the top bar, the boosters), then the win's (the level's end,
+/// its rewards and the win popup), so the level's first tap, first landing and win run compiled code instead of
+/// compiling a few hundred methods within their frames. Only the types of those paths (their lambdas and state
+/// machines included): the rest of the game compiles as it is first used. The
 /// compiled code is the runtime's first tier, the one a first call would make, so nothing runs differently; once one
 /// level has been through the whole path the levels after it have nothing to compile.
 /// </summary>
@@ -66,6 +106,41 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(BoosterStateController), typeof(RevealUnknownButtonPresenter),
     ];
 
+    /// <summary>
+    /// The types whose code the win runs on the loop thread, from the winning landing to the win popup's first frames:
+    /// the level's end and its bookkeeping (streak, journey, rewards, wallet, inventory, the events' payers), its
+    /// analytics, and the popup with its widgets.
+    /// </summary>
+    public static readonly Type[] WinTypes =
+    [
+        // the level's end and what it writes
+        typeof(LevelEndBookkeeping), typeof(LevelEndFacts), typeof(LevelEndRewards), typeof(LevelEndOutcome), typeof(LevelResultSequence),
+        typeof(LevelEndInterstitial), typeof(TournamentInGameService), typeof(WorldsGameplayListener), typeof(LevelStreakGameplaySaver),
+        typeof(JourneyModel), typeof(LevelWinJournal), typeof(LevelRewardsPayer), typeof(LevelWinDue), typeof(LevelRewardDue),
+        typeof(List<LevelWinDue>), typeof(List<LevelRewardDue>),
+        typeof(LevelCompletedMessage), typeof(LevelMetaCache), typeof(LevelUsedBoosters), typeof(TimedData), typeof(DailyCompletedLevelsProvider),
+        typeof(ProgressBarFeatureController), typeof(CutItemService), typeof(LevelCondition), typeof(CurrencyManager), typeof(UserProfile),
+        typeof(ProfileSections), typeof(SectionDocument), typeof(OrbitwellInventory), typeof(InventoryTransactionDto), typeof(InventoryJson),
+        typeof(InventoryLocalData), typeof(TournamentWinPayer), typeof(TournamentWinOutcome), typeof(TournamentCacheProvider),
+        typeof(ScoreDataHistory), typeof(TournamentInteractor), typeof(TournamentStateOnLevelStartedProvider), typeof(DailyMissionsWinPayer),
+        typeof(DailyMissionsGeneralCacheDataProvider), typeof(WinStreakMilestoneConfigurator), typeof(OrderedBackgroundWriter),
+        typeof(AtomicFileWriter), typeof(SaveHealthWriter),
+
+        // its analytics
+        typeof(AnalyticLevelOverData), typeof(GameplayAnalyticsSenderService), typeof(LevelAnalyticsBlocks), typeof(LevelAttributionEvents),
+        typeof(GameplayAnalyticsContext), typeof(WinStreakEventAnalyticsSender), typeof(ProductAnalytics),
+
+        // the rewards and the win popup with its widgets
+        typeof(AdWheelRewardsProvider), typeof(StoreRewardData), typeof(RewardsResultData), typeof(JourneyResultData), typeof(TournamentStreakData),
+        typeof(WinLosePopupProvider), typeof(NavigationModule.src.Feature.Services.Navigation), typeof(NavigationRoutePresenter), typeof(AdDisplayManager),
+        typeof(FeatureProgressionWidgetsDataResolver), typeof(ProgressionWidgetsHolder), typeof(ProgressionWidgetsListPresenterFactory),
+        typeof(ProgressionWidgetFactory), typeof(WidgetPopupVisit), typeof(FeatureWidgetPair), typeof(FeatureWidgetTemplates),
+        typeof(WidgetPopupTemplates), typeof(WidgetsDialogLayout), typeof(WidgetsPopupPriorityProvider), typeof(WidgetsWinPopupPresenter),
+        typeof(WidgetsGameEndPopupPresenter<WidgetsWinPopupView>), typeof(WidgetsEndGamePopupView), typeof(WidgetsWinPopupView),
+        typeof(PopupAppearance), typeof(UiMotion), typeof(GameFlow.src.Infrastructure.Data.StreakData), typeof(WinPopupData), typeof(WinPopupResult),
+        typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
+    ];
+
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     // compiled code stays for the process: once a level has been through the whole path, the levels after it have
@@ -86,12 +161,18 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         _ended.Dispose();
     }
 
-    /// <summary>Compiles the methods of <see cref="MoveTypes"/> not yet compiled; returns how many were asked for.</summary>
-    public static int Prepare(CancellationToken token)
+    /// <summary>
+    /// Compiles the methods of <see cref="MoveTypes"/>, then of <see cref="WinTypes"/>, not yet compiled; returns how
+    /// many were asked for.
+    /// </summary>
+    public static int Prepare(CancellationToken token) => Prepare(MoveTypes.Concat(WinTypes), token);
+
+    /// <summary>Compiles the methods of <paramref name="types"/> not yet compiled; returns how many were asked for.</summary>
+    internal static int Prepare(IEnumerable<Type> types, CancellationToken token)
     {
         var seen = new HashSet<Type>();
         var methods = 0;
-        foreach (var type in MoveTypes)
+        foreach (var type in types)
         {
             methods += Prepare(type, seen, token);
         }
@@ -220,7 +301,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     }
 
     // a generic method made over object, or over its one class constraint, is the code every reference type shares;
-    // one a value type or an interface constrains is left to its first call
+    // one a value type or an interface constrains, or one whose constraint cannot stand for itself, is left to its
+    // first call
     private static MethodBase? Shared(MethodBase method)
     {
         if (method is not MethodInfo { IsGenericMethodDefinition: true } generic)
@@ -237,7 +319,15 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
                 return null;
             }
 
-            arguments.Add(constraints.FirstOrDefault() ?? typeof(object));
+            // a class constraint with new() that the class itself does not meet (an abstract base) has no shared form to ask for
+            var argument = constraints.FirstOrDefault() ?? typeof(object);
+            if ((parameter.GenericParameterAttributes & GenericParameterAttributes.DefaultConstructorConstraint) != 0
+                && (argument.IsAbstract || argument.GetConstructor(Type.EmptyTypes) is null))
+            {
+                return null;
+            }
+
+            arguments.Add(argument);
         }
 
         return generic.MakeGenericMethod([.. arguments]);
