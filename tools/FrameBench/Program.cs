@@ -30,7 +30,8 @@ namespace FrameBench;
 /// "--frames" prints every move frame: its work split into the update and the held calls' drawing, the share of the
 /// kept picture drawn again, gen0 collections, bytes, calls, cubes in flight and the methods compiled on the loop thread
 /// (and the time that took), to find what makes the slow ones.
-/// "--jit" names what each frame of more than <see cref="SlowFrameMs"/> of work compiled on the loop thread.
+/// "--jit" names what each frame of more than <see cref="SlowFrameMs"/> of work compiled on the loop thread, and the
+/// types of the allocations the runtime sampled there.
 /// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] [--jit] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
@@ -285,10 +286,12 @@ public static class Program
             foreach (var (label, from, to) in slowFrames)
             {
                 var methods = jitLog.CompiledBetween(loopThread, from, to).ToList();
-                Console.WriteLine($"{label}: {methods.Count} methods compiled on the loop thread");
+                var sampled = jitLog.SampledBetween(loopThread, from, to).GroupBy(t => t).Select(g => $"{g.Key} ×{g.Count()}");
+                Console.WriteLine($"{label}: {methods.Count} methods compiled on the loop thread; allocations sampled: {string.Join(", ", sampled)}");
                 foreach (var group in methods.GroupBy(m => m[..m.IndexOf(':')]).OrderByDescending(g => g.Count()).Take(40))
                 {
-                    Console.WriteLine($"  {group.Count(),4} {group.Key}");
+                    // the methods a serializer emits are named after the members they reach
+                    Console.WriteLine(group.Key == "dynamicClass" ? $"  {group.Count(),4} {group.Key}: {string.Join(", ", group.Select(m => m[(m.IndexOf(':') + 1)..]))}" : $"  {group.Count(),4} {group.Key}");
                 }
             }
         }

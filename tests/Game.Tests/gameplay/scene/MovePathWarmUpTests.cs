@@ -25,6 +25,7 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
         output.WriteLine($"{methods} methods of {MovePathWarmUp.MoveTypes.Length} types asked for, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} compiled "
             + $"({System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true) - bytes} bytes of IL)");
         Assert.True(methods >= MethodsAtLeast, $"only {methods} methods asked for");
+        Assert.True(MovePathWarmUp.PrepareSerialization(CancellationToken.None) > 0, "nothing serialized");
     }
 
     /// <summary>

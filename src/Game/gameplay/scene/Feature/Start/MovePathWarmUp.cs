@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using Advertisement.src.Feature.Display;
 using Analytics.src.Feature.Sinks;
@@ -21,6 +22,7 @@ using GameFlow.src.Feature.WidgetPopups;
 using GameFlow.src.Feature.Widgets;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Data;
+using Newtonsoft.Json;
 using NavigationModule.src.Feature.Presenters;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
@@ -96,6 +98,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(Tween), typeof(Sequence), typeof(PathTween), typeof(FloatTween), typeof(PunchTween), typeof(TweenRunner),
         typeof(Easing), typeof(Curves), typeof(ClipStack), typeof(RectTransform), typeof(List<PointerHit>), typeof(List<float>),
 
+        // the kept picture's first redraw of a changed region, with the draw order's pooled copies
+        typeof(StaticLayerRenderer), typeof(List<RectF>), typeof(List<(float, object)>), ArrayPool<(float, object)>.Shared.GetType(),
+
         // what hears a landing: completion, hints, dead ends, the win, the save, the top bar and the boosters
         typeof(ContainersCompleteStateObserver), typeof(BarHinterService), typeof(DeadLockStateGameFieldController),
         typeof(GameDeadEndProvider), typeof(WinConditionListener), typeof(LevelWinBarAnimationExecutor), typeof(LevelMoveAnalytics),
@@ -141,6 +146,12 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
     ];
 
+    /// <summary>
+    /// The values the win saves as JSON for the first time in a run: serialized once here, with a default value, so
+    /// the serializer has made their member accessors (it emits code for them on first use) before the win needs them.
+    /// </summary>
+    public static readonly Type[] WinSavedTypes = [typeof(LevelMetaCache)];
+
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     // compiled code stays for the process: once a level has been through the whole path, the levels after it have
@@ -185,6 +196,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         try
         {
             Prepare(token);
+            PrepareSerialization(token);
             _pathCompiled = true;
         }
         catch (OperationCanceledException)
@@ -196,6 +208,19 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             // a move compiles what is left on its first run, as it would without the warm-up
             Log.Warning($"[GameScene] move warm-up stopped: {e.Message}");
         }
+    }
+
+    /// <summary>Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do; returns the texts' total length.</summary>
+    public static int PrepareSerialization(CancellationToken token)
+    {
+        var length = 0;
+        foreach (var type in WinSavedTypes)
+        {
+            token.ThrowIfCancellationRequested();
+            length += JsonConvert.SerializeObject(Activator.CreateInstance(type)).Length;
+        }
+
+        return length;
     }
 
     // a type's methods, those of the collections it keeps and of its nested types (the lambdas' closures, the async
