@@ -30,7 +30,9 @@ namespace FrameBench;
 /// "--frames" prints every move frame: its work split into the update and the held calls' drawing, the share of the
 /// kept picture drawn again, gen0 collections, bytes, calls, cubes in flight and the methods compiled on the loop thread
 /// (and the time that took), to find what makes the slow ones.
-/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
+/// "--jit" names what each frame of more than <see cref="SlowFrameMs"/> of work compiled on the loop thread, and the
+/// types of the allocations the runtime sampled there.
+/// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] [--jit] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
 /// </summary>
 public static class Program
 {
@@ -39,6 +41,7 @@ public static class Program
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
+    public const double SlowFrameMs = 8;
 
     public static int Main(string[] args)
     {
@@ -70,6 +73,10 @@ public static class Program
     // counts as one call covering the screen), or every call when it is not
     private static int Run(RaylibWindow window, CountingRenderer renderer, string folder, int level, int moves, int rssSeconds, bool perFrame)
     {
+        // with --jit, what the slow frames compiled on the loop thread, by declaring type
+        using var jitLog = Environment.GetCommandLineArgs().Contains("--jit") ? new LoopJitLog() : null;
+        var loopThread = LoopJitLog.CurrentOsThread();
+        var slowFrames = new List<(string Label, DateTime From, DateTime To)>();
         var root = new GameRoot();
         var timed = new TimedGame(root, window.Layers.EndFrame);
         var input = new InjectedInput();
@@ -125,6 +132,12 @@ public static class Program
         Sample? firstTap = null;
         Sample? secondTap = null;
         (int Move, int Frame, Sample Sample)? win = null;
+        // every frame from the level's first tap to the first frame the win popup is surely drawn in (the frame after
+        // the one that opened it)
+        var toPopup = new Side();
+        (int Frames, Sample Sample)? popup = null;
+        var popupOpened = false;
+        long firstTapFrame = 0, winFrame = 0, popupFrame = 0;
         for (var move = 0; move < moves; move++)
         {
             if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
@@ -150,12 +163,16 @@ public static class Program
                 var whole = watch.Elapsed.TotalMilliseconds;
                 var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 recorder.Record(null);
+                firstTapFrame = firstTap is null ? host.FramesRun : firstTapFrame;
                 firstTap ??= sample;
                 secondTap = move == 0 && f == TapGapFrames ? sample : secondTap;
                 if (win is null && !state.IsPlaying)
                 {
                     win = (move, f, sample);
+                    winFrame = host.FramesRun;
                 }
+
+                ToPopup(sample);
 
                 if (perFrame)
                 {
@@ -198,23 +215,38 @@ public static class Program
             }
         }
 
-        // the last move's landing may end the level after its frames: the frames up to the win are timed too
-        for (var f = 0; win is null && f < 120 && BenchScene.PickMove(field, 1, null) is null; f++)
+        // the last move's landing may end the level after its frames, and the win popup opens later still: the frames
+        // up to the popup's first are timed too
+        for (var f = 0; popup is null && f < 600 && (win is not null || BenchScene.PickMove(field, 1, null) is null); f++)
         {
+            var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var cpu = Environment.CpuUsage.TotalTime;
             watch.Restart();
             Frame();
             var sample = new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
-            if (!state.IsPlaying)
+            if (win is null && !state.IsPlaying)
             {
                 win = (played - 1, MoveFrames + f, sample);
+                winFrame = host.FramesRun;
             }
+
+            if (perFrame)
+            {
+                Console.WriteLine($"frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} allocated {sample.Bytes,7} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
+            }
+
+            ToPopup(sample);
         }
 
         Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
         Console.WriteLine($"first tap of the level (a column selected): {Describe(firstTap)}; its move's second tap: {Describe(secondTap)}");
         Console.WriteLine(win is { } won ? $"win frame (move {won.Move + 1}, frame {won.Frame}): {Describe(won.Sample)}" : "win frame: the level was not won by the moves played");
+        Console.WriteLine($"first tap at frame {firstTapFrame}, win frame {winFrame}, the popup's first frame {popupFrame} (frames the host ran)");
+        Console.WriteLine(popup is { } shown
+            ? $"first tap to the win popup's first frame: {toPopup}; "
+              + $"p99 {toPopup.Work.P99 / replay.Work.P99:0.00}x and worst {toPopup.Work.Max / replay.Work.P99:0.00}x the replay floor's p99 ({replay.Work.P99:0.000} ms); worst frame {shown.Frames - toPopup.Worst - 1} before the popup's first"
+            : $"first tap to the win popup: the popup did not open ({toPopup})");
         Console.WriteLine($"game, every frame of the moves:       {game}");
         Console.WriteLine($"replay floor, the same frames:        {replay}");
         Console.WriteLine($"game, 1+ cubes in flight:             {gameInFlight}");
@@ -247,7 +279,44 @@ public static class Program
         }
 
         host.Stop();
+        if (jitLog is not null)
+        {
+            // the runtime's events arrive a little late
+            Thread.Sleep(2000);
+            foreach (var (label, from, to) in slowFrames)
+            {
+                var methods = jitLog.CompiledBetween(loopThread, from, to).ToList();
+                var sampled = jitLog.SampledBetween(loopThread, from, to).GroupBy(t => t).Select(g => $"{g.Key} ×{g.Count()}");
+                Console.WriteLine($"{label}: {methods.Count} methods compiled on the loop thread; allocations sampled: {string.Join(", ", sampled)}");
+                foreach (var group in methods.GroupBy(m => m[..m.IndexOf(':')]).OrderByDescending(g => g.Count()).Take(40))
+                {
+                    // the methods a serializer emits are named after the members they reach
+                    Console.WriteLine(group.Key == "dynamicClass" ? $"  {group.Count(),4} {group.Key}: {string.Join(", ", group.Select(m => m[(m.IndexOf(':') + 1)..]))}" : $"  {group.Count(),4} {group.Key}");
+                }
+            }
+        }
+
         return 0;
+
+        // counts the frame while the popup has not been drawn yet; after the win, looks for the popup outside the timing
+        void ToPopup(Sample sample)
+        {
+            if (popup is not null)
+            {
+                return;
+            }
+
+            toPopup.Add(sample);
+            if (popupOpened)
+            {
+                popup = (toPopup.Count, sample);
+                popupFrame = host.FramesRun;
+            }
+            else if (win is not null)
+            {
+                popupOpened = BenchScene.First<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || BenchScene.First<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null;
+            }
+        }
 
         int Calls() => renderer.Calls + (window.Layers.RestoredLastFrame ? 1 : 0);
 
@@ -257,9 +326,14 @@ public static class Program
         {
             window.SetTargetFrameRate(0);
             renderer.BeginFrame();
+            var from = DateTime.UtcNow;
             timed.BeginFrame();
             host.RunFrame();
             timed.EndFrame();
+            if (jitLog is not null && timed.WorkMs > SlowFrameMs)
+            {
+                slowFrames.Add(($"frame {host.FramesRun} ({timed.WorkMs:0.0} ms of work)", from, DateTime.UtcNow));
+            }
         }
 
         Sample BareFrame(Action draw)
@@ -359,6 +433,9 @@ public static class Program
         public Stats Bytes => Stats.Of(_samples.Select(s => (double)s.Bytes).ToArray());
 
         public int Count => _samples.Count;
+
+        /// <summary>The index of the frame with the most work.</summary>
+        public int Worst => _samples.Count == 0 ? -1 : _samples.IndexOf(_samples.MaxBy(s => s.Work));
 
         public void Add(Sample sample) => _samples.Add(sample);
 

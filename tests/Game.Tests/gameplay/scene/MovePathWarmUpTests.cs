@@ -25,5 +25,37 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
         output.WriteLine($"{methods} methods of {MovePathWarmUp.MoveTypes.Length} types asked for, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} compiled "
             + $"({System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true) - bytes} bytes of IL)");
         Assert.True(methods >= MethodsAtLeast, $"only {methods} methods asked for");
+        Assert.True(MovePathWarmUp.PrepareSerialization(CancellationToken.None) > 0, "nothing serialized");
+    }
+
+    /// <summary>
+    /// A generic method whose class constraint comes with new() and names an abstract class has no shared form to
+    /// ask for: it is left to its first call, and the rest of its type and of the list is compiled all the same.
+    /// </summary>
+    [Fact]
+    public void A_generic_method_whose_constraint_cannot_stand_for_itself_is_left_out_and_the_walk_goes_on()
+    {
+        var methods = MovePathWarmUp.Prepare([typeof(Templates), typeof(PlainAfter)], CancellationToken.None);
+
+        // Make<Shape> (the shared form of Make), both Plain methods and both constructors: Build alone is left out
+        Assert.Equal(5, methods);
+    }
+
+    private abstract class Shape;
+
+    private sealed class Templates
+    {
+        public static T Build<T>()
+            where T : Shape, new() => new();
+
+        public static T Make<T>(T shape)
+            where T : Shape => shape;
+
+        public static object Plain() => new();
+    }
+
+    private sealed class PlainAfter
+    {
+        public static int Plain() => 1;
     }
 }

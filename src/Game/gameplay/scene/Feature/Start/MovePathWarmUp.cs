@@ -1,7 +1,22 @@
+using System.Buffers;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Advertisement.src.Feature.Display;
+using Analytics.src.Feature.Sinks;
+using Common.src.Infrastructure.Views;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Utilities;
+using Core.src.Infrastructure.Journey;
+using Core.src.Infrastructure.Messages;
+using DailyMissions.src.Feature.Data;
+using DailyMissions.src.Feature.Progress;
+using GameCommon.src.Feature.Activity;
+using GameCommon.src.Feature.Conditions;
+using GameCommon.src.Feature.Journey;
+using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Feature.Rewards;
+using GameCommon.src.Feature.Widgets;
+using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
@@ -15,25 +30,52 @@ using GameCore.src.Feature.Statistics;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Analytics;
+using GameFlow.src.Feature.Dialogs;
+using GameFlow.src.Feature.Interruption;
 using GameFlow.src.Feature.LevelEnd;
+using GameFlow.src.Feature.Popups;
+using GameFlow.src.Feature.Rewards;
+using GameFlow.src.Feature.WidgetPopups;
+using GameFlow.src.Feature.Widgets;
+using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Data;
 using GameScene.src.Feature.Animation;
 using GameScene.src.Feature.Boosters;
 using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
+using NavigationModule.src.Feature.Presenters;
+using Newtonsoft.Json;
+using OrbitwellClient.src.Feature.Inventory;
+using OrbitwellClient.src.Infrastructure.Entities;
+using Platform.Audio;
 using Platform.Di;
 using Platform.Logging;
 using Platform.Rendering;
+using Platform.Storage;
 using Platform.Tweening;
 using Platform.Ui;
+using Profile.src.Feature.Documents;
+using Profile.src.Feature.Services;
+using Profile.src.Feature.Wallet;
+using Store.src.Feature.Coins;
+using Store.src.Infrastructure.Entities;
+using Tournaments.src.Feature.Cache;
+using Tournaments.src.Feature.Interactor;
+using Tournaments.src.Feature.Level;
+using Tournaments.src.Feature.Review;
+using Tournaments.src.Infrastructure.Data;
+using WinStreak.src.Feature.Analytics;
+using WinStreak.src.Feature.Services;
 
 namespace GameScene.src.Feature.Start;
 
 /// <summary>
 /// Compiles the code of a move when a level opens, on a pool thread: the taps, the lift, the flight, the landing and
-/// what hears it (the save, the win and dead-end checks, the top bar, the boosters), so the level's first tap and
-/// first landing run compiled code instead of compiling a few hundred methods within their frames. Only the types of
-/// that path (their lambdas and state machines included): the rest of the game compiles as it is first used. The
+/// what hears it (the save, the win and dead-end checks, the top bar, the boosters), then the win's (the level's end,
+/// its rewards and the win popup), so the level's first tap, first landing and win run compiled code instead of
+/// compiling a few hundred methods within their frames. Only the types of those paths (their lambdas and state
+/// machines included): the rest of the game compiles as it is first used. The
 /// compiled code is the runtime's first tier, the one a first call would make, so nothing runs differently; once one
 /// level has been through the whole path the levels after it have nothing to compile.
 /// </summary>
@@ -56,6 +98,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(Tween), typeof(Sequence), typeof(PathTween), typeof(FloatTween), typeof(PunchTween), typeof(TweenRunner),
         typeof(Easing), typeof(Curves), typeof(ClipStack), typeof(RectTransform), typeof(List<PointerHit>), typeof(List<float>),
 
+        // the kept picture's first redraw of a changed region, with the draw order's pooled copies
+        typeof(StaticLayerRenderer), typeof(List<RectF>), typeof(List<(float, object)>), ArrayPool<(float, object)>.Shared.GetType(),
+
         // what hears a landing: completion, hints, dead ends, the win, the save, the top bar and the boosters
         typeof(ContainersCompleteStateObserver), typeof(BarHinterService), typeof(DeadLockStateGameFieldController),
         typeof(GameDeadEndProvider), typeof(WinConditionListener), typeof(LevelWinBarAnimationExecutor), typeof(LevelMoveAnalytics),
@@ -65,6 +110,47 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(TopBarPresenter), typeof(TopBarLevelPresenter), typeof(UndoButtonPresenter), typeof(BoosterButtonPresenter), typeof(BoosterButtonServices),
         typeof(BoosterStateController), typeof(RevealUnknownButtonPresenter),
     ];
+
+    /// <summary>
+    /// The types whose code the win runs on the loop thread, from the winning landing to the win popup's first frames:
+    /// the level's end and its bookkeeping (streak, journey, rewards, wallet, inventory, the events' payers), its
+    /// analytics, and the popup with its widgets.
+    /// </summary>
+    public static readonly Type[] WinTypes =
+    [
+        // the level's end and what it writes
+        typeof(LevelEndBookkeeping), typeof(LevelEndFacts), typeof(LevelEndRewards), typeof(LevelEndOutcome), typeof(LevelResultSequence),
+        typeof(LevelEndInterstitial), typeof(TournamentInGameService), typeof(WorldsGameplayListener), typeof(LevelStreakGameplaySaver),
+        typeof(JourneyModel), typeof(LevelWinJournal), typeof(LevelRewardsPayer), typeof(LevelWinDue), typeof(LevelRewardDue),
+        typeof(List<LevelWinDue>), typeof(List<LevelRewardDue>),
+        typeof(LevelCompletedMessage), typeof(LevelMetaCache), typeof(LevelUsedBoosters), typeof(TimedData), typeof(DailyCompletedLevelsProvider),
+        typeof(ProgressBarFeatureController), typeof(CutItemService), typeof(LevelCondition), typeof(CurrencyManager), typeof(UserProfile),
+        typeof(ProfileSections), typeof(SectionDocument), typeof(OrbitwellInventory), typeof(InventoryTransactionDto), typeof(InventoryJson),
+        typeof(InventoryLocalData), typeof(TournamentWinPayer), typeof(TournamentWinOutcome), typeof(TournamentCacheProvider),
+        typeof(ScoreDataHistory), typeof(TournamentInteractor), typeof(TournamentStateOnLevelStartedProvider), typeof(DailyMissionsWinPayer),
+        typeof(DailyMissionsGeneralCacheDataProvider), typeof(WinStreakMilestoneConfigurator), typeof(OrderedBackgroundWriter),
+        typeof(AtomicFileWriter), typeof(SaveHealthWriter),
+
+        // its analytics
+        typeof(AnalyticLevelOverData), typeof(GameplayAnalyticsSenderService), typeof(LevelAnalyticsBlocks), typeof(LevelAttributionEvents),
+        typeof(GameplayAnalyticsContext), typeof(WinStreakEventAnalyticsSender), typeof(ProductAnalytics),
+
+        // the rewards and the win popup with its widgets
+        typeof(AdWheelRewardsProvider), typeof(StoreRewardData), typeof(RewardsResultData), typeof(JourneyResultData), typeof(TournamentStreakData),
+        typeof(WinLosePopupProvider), typeof(NavigationModule.src.Feature.Services.Navigation), typeof(NavigationRoutePresenter), typeof(AdDisplayManager),
+        typeof(FeatureProgressionWidgetsDataResolver), typeof(ProgressionWidgetsHolder), typeof(ProgressionWidgetsListPresenterFactory),
+        typeof(ProgressionWidgetFactory), typeof(WidgetPopupVisit), typeof(FeatureWidgetPair), typeof(FeatureWidgetTemplates),
+        typeof(WidgetPopupTemplates), typeof(WidgetsDialogLayout), typeof(WidgetsPopupPriorityProvider), typeof(WidgetsWinPopupPresenter),
+        typeof(WidgetsGameEndPopupPresenter<WidgetsWinPopupView>), typeof(WidgetsEndGamePopupView), typeof(WidgetsWinPopupView),
+        typeof(PopupAppearance), typeof(UiMotion), typeof(GameFlow.src.Infrastructure.Data.StreakData), typeof(WinPopupData), typeof(WinPopupResult),
+        typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
+    ];
+
+    /// <summary>
+    /// The values the win saves as JSON for the first time in a run: serialized once here, with a default value, so
+    /// the serializer has made their member accessors (it emits code for them on first use) before the win needs them.
+    /// </summary>
+    public static readonly Type[] WinSavedTypes = [typeof(LevelMetaCache)];
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
@@ -86,12 +172,18 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         _ended.Dispose();
     }
 
-    /// <summary>Compiles the methods of <see cref="MoveTypes"/> not yet compiled; returns how many were asked for.</summary>
-    public static int Prepare(CancellationToken token)
+    /// <summary>
+    /// Compiles the methods of <see cref="MoveTypes"/>, then of <see cref="WinTypes"/>, not yet compiled; returns how
+    /// many were asked for.
+    /// </summary>
+    public static int Prepare(CancellationToken token) => Prepare(MoveTypes.Concat(WinTypes), token);
+
+    /// <summary>Compiles the methods of <paramref name="types"/> not yet compiled; returns how many were asked for.</summary>
+    internal static int Prepare(IEnumerable<Type> types, CancellationToken token)
     {
         var seen = new HashSet<Type>();
         var methods = 0;
-        foreach (var type in MoveTypes)
+        foreach (var type in types)
         {
             methods += Prepare(type, seen, token);
         }
@@ -104,6 +196,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         try
         {
             Prepare(token);
+            PrepareSerialization(token);
             _pathCompiled = true;
         }
         catch (OperationCanceledException)
@@ -115,6 +208,19 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             // a move compiles what is left on its first run, as it would without the warm-up
             Log.Warning($"[GameScene] move warm-up stopped: {e.Message}");
         }
+    }
+
+    /// <summary>Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do; returns the texts' total length.</summary>
+    public static int PrepareSerialization(CancellationToken token)
+    {
+        var length = 0;
+        foreach (var type in WinSavedTypes)
+        {
+            token.ThrowIfCancellationRequested();
+            length += JsonConvert.SerializeObject(Activator.CreateInstance(type)).Length;
+        }
+
+        return length;
     }
 
     // a type's methods, those of the collections it keeps and of its nested types (the lambdas' closures, the async
@@ -220,7 +326,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     }
 
     // a generic method made over object, or over its one class constraint, is the code every reference type shares;
-    // one a value type or an interface constrains is left to its first call
+    // one a value type or an interface constrains, or one whose constraint cannot stand for itself, is left to its
+    // first call
     private static MethodBase? Shared(MethodBase method)
     {
         if (method is not MethodInfo { IsGenericMethodDefinition: true } generic)
@@ -237,7 +344,15 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
                 return null;
             }
 
-            arguments.Add(constraints.FirstOrDefault() ?? typeof(object));
+            // a class constraint with new() that the class itself does not meet (an abstract base) has no shared form to ask for
+            var argument = constraints.FirstOrDefault() ?? typeof(object);
+            if ((parameter.GenericParameterAttributes & GenericParameterAttributes.DefaultConstructorConstraint) != 0
+                && (argument.IsAbstract || argument.GetConstructor(Type.EmptyTypes) is null))
+            {
+                return null;
+            }
+
+            arguments.Add(argument);
         }
 
         return generic.MakeGenericMethod([.. arguments]);
