@@ -101,7 +101,11 @@ public sealed class FakeCurtainView : ICurtainView
 
     public CurtainViewData? GetCurtainData(CubeColor color) => new($"curtain-{color}", $"icon-{color}", null);
 
-    public void SetLook(CurtainViewData data)
+    public void SetCurtainMaterial(string material)
+    {
+    }
+
+    public void SetCurtainIcon(string icon)
     {
     }
 

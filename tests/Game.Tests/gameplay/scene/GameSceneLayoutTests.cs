@@ -6,6 +6,26 @@ namespace Game.Tests.gameplay.scene;
 
 public class GameSceneLayoutTests
 {
+    // without the coins feature the reset button takes the coin panel's place on the left; with it, it stays right
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_scene_s_design_puts_the_reset_button_where_the_coin_panel_leaves_room(bool moveResetToLeft)
+    {
+        using var scene = SceneGraph.UseIsolated();
+        var view = GameSceneRootView.BuildTemplate().GetComponent<GameSceneRootView>()!;
+        var top = Assert.IsType<MovableTopDesignVariant>(view.DesignType.TopVariant);
+
+        view.DesignType.Activate(moveResetToLeft);
+        SceneGraph.Current.Update(1f / 60f);
+
+        var reset = view.TopBarView.ResetButtonRect;
+        var settings = view.TopBarView.SettingsButtonRect;
+        Assert.Equal((moveResetToLeft, !moveResetToLeft), (top.IsResetOnLeft, top.CoinsPanelView.GameObject.ActiveSelf));
+        Assert.Equal(moveResetToLeft, reset.X < Platform.Ui.ScreenInfo.Width / 2f);
+        Assert.True(reset.X >= settings.Right || reset.Right <= settings.X, $"the reset button {reset} covers the settings button {settings}");
+    }
+
     // the in-level add-cell offers must never cover the board (a six-column board fills the grid's whole width)
     // nor the booster panel, with and without a banner at the bottom
     [Theory]

@@ -268,7 +268,10 @@ public sealed class MechanicViewTests
     {
         using var scope = Isolate();
         var curtain = BarView.Create(BarType.Curtain, _root, _loop).CurtainOverlay;
-        curtain.SetLook(curtain.GetCurtainData(CubeColor.Red)!);
+        var look = curtain.GetCurtainData(CubeColor.Red)!;
+        curtain.SetCurtainMaterial(look.Material);
+        curtain.SetCurtainIcon(look.Icon);
+        Assert.Equal(("Red", "Red"), (curtain.Material, curtain.Icon));
         curtain.SetCovered(false);
         Assert.False(curtain.Active);
 

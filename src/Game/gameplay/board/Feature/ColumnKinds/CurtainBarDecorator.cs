@@ -48,7 +48,8 @@ public sealed class CurtainBarDecorator(
         _curtainColorData = _curtainView?.GetCurtainData(_curtainColor.Value);
         if (_curtainColorData is not null)
         {
-            _curtainView!.SetLook(_curtainColorData);
+            _curtainView!.SetCurtainMaterial(_curtainColorData.Material);
+            _curtainView.SetCurtainIcon(_curtainColorData.Icon);
         }
 
         SetCovered(false);

@@ -58,7 +58,9 @@ public interface ICurtainView
 {
     CurtainViewData? GetCurtainData(CubeColor color);
 
-    void SetLook(CurtainViewData data);
+    void SetCurtainMaterial(string material);
+
+    void SetCurtainIcon(string icon);
 
     /// <summary>The covered look and the overlay's activity follow <paramref name="covered"/>.</summary>
     void SetCovered(bool covered);

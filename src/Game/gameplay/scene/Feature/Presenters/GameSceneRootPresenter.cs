@@ -133,7 +133,7 @@ public sealed class GameSceneRootPresenter : PopupPresenter<GameSceneRootView>, 
         view.Bind(_loop, _tweens);
         _boards.Initialize(view);
         _viewParts.Attach(view);
-        _topBar.Attach(view.TopBarView);
+        _topBar.Attach(view.TopBarView, view.DesignType);
         InitializePopupProviders();
     }
 

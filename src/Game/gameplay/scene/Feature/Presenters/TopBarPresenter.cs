@@ -36,13 +36,13 @@ public sealed class TopBarPresenter(
     /// <summary>The visit's view.</summary>
     public TopBarView View => _view ?? throw new InvalidOperationException("The top bar's view is not attached yet.");
 
-    /// <summary>The visit's view: its buttons answer this presenter until the visit ends.</summary>
-    public void Attach(TopBarView view)
+    /// <summary>The visit's view: its buttons answer this presenter until the visit ends; the scene's design is shown.</summary>
+    public void Attach(TopBarView view, DesignType design)
     {
         _view = view;
         view.OnResetButtonClicked += OnResetClicked;
         view.OnSettingsClicked += OnSettingsClicked;
-        view.SetResetPosition(isLeft: !coinsSettings.IsCoinsFeatureAvailable);
+        design.Activate(moveResetToLeft: !coinsSettings.IsCoinsFeatureAvailable);
     }
 
     /// <summary>The end of the visit: the view's buttons no longer reach this presenter.</summary>

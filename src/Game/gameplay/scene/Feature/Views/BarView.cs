@@ -146,7 +146,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         view.CurtainOverlay = new CurtainOverlay(view);
         view.BlockedBarView = new BlockedBarView(view);
         view.NonMovableView = new NonMovableView(view);
-        view.TypeView = BaseBarTypeView.Create(BarViewKinds.ForType(type), view);
+        view.TypeView = BaseBarTypeView.Create(BarViewKinds.GetBarViewByType(type), view);
         view._graphic = obj.AddComponent(new BarGraphic { Painter = view.PaintBack });
 
         // the tube behind the cubes (its glass, shadow and wells) rarely changes: it is kept in the still picture

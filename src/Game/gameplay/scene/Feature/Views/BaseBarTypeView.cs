@@ -79,7 +79,7 @@ public enum BarViewKind
 /// <summary>Which template a column's kind flags choose: the first of buffer, symbol, generator, refresh, non-movable.</summary>
 public static class BarViewKinds
 {
-    public static BarViewKind ForType(BarType type)
+    public static BarViewKind GetBarViewByType(BarType type)
     {
         if (type.HasFlag(BarType.Buffer))
         {

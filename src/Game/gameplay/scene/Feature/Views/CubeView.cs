@@ -23,6 +23,9 @@ public sealed class CubeView : Component, ICubeView
     private const int TrailLength = 7;
     private const float HoneyPopSeconds = 0.25f;
 
+    /// <summary>Seconds the cover of an unlocked secret cube takes to fade.</summary>
+    public const float SecretCubeAnimationDuration = 0.7f;
+
     // shared by every cube: consecutive lifts anywhere on the board cycle through the four levitation variants
     private static int _rotationCount;
 
@@ -67,6 +70,9 @@ public sealed class CubeView : Component, ICubeView
 
     /// <summary>The honey variant a non-movable column last gave this cube (none when cleared).</summary>
     public int? HoneyStoredVariant { get; set; }
+
+    /// <summary>Whether the stored honey variant is the top piece of a full column.</summary>
+    public bool IsCurrentVariantTop => HoneyStoredVariant == NonMovableView.TopVariant;
 
     /// <summary>The honey piece drawn on the cube (none for no honey).</summary>
     public int? HoneyShownVariant { get; private set; }
@@ -390,7 +396,7 @@ public sealed class CubeView : Component, ICubeView
         }
         else if (_cover > 0f)
         {
-            _cover = Math.Max(0f, _cover - (deltaTime / 0.7f));
+            _cover = Math.Max(0f, _cover - (deltaTime / SecretCubeAnimationDuration));
         }
 
         if (_shake > 0f)

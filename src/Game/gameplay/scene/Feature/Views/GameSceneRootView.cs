@@ -57,6 +57,9 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
     /// <summary>The booster buttons under the board.</summary>
     public BoosterPanelView BoosterPanelView { get; private set; } = null!;
 
+    /// <summary>The top design and the booster panel the scene shows.</summary>
+    public DesignType DesignType { get; private set; } = null!;
+
     /// <summary>The countdown of a time-limited level, under the top bar.</summary>
     public GameplayTimerView GameplayTimerView { get; private set; } = null!;
 
@@ -110,6 +113,7 @@ public sealed class GameSceneRootView : Component, IGameSceneRootView, IColoredC
         var bottom = new EngineObject("BottomControls", root);
         bottom.AddComponent<BottomOverlayDodge>();
         view.BoosterPanelView = BoosterPanelView.Create(bottom, addCellButtonOnPanel);
+        view.DesignType = new DesignType(view.TopBarView.GameObject.GetComponent<TopDesignVariant>()!, view.BoosterPanelView);
         // the add-cell offers sit right of the booster panel: at the top they would cover a wide board's last column
         view.KeyStoreGameplayWidgetView = KeyStoreGameplayWidgetView.Create(bottom);
         var offers = new EngineObject("WidgetButtonOffersPlace", bottom);

@@ -11,12 +11,8 @@ namespace GameScene.src.Feature.Views;
 /// </summary>
 public sealed class TopBarView : Component
 {
-    public static readonly Vector2 ResetRightPosition = new(-18, 8);
-    public static readonly Vector2 ResetLeftPosition = new(80, 8);
-
-    private Button? _reset;
-    private Button? _settings;
-    private CanvasGroup? _resetGroup;
+    private Button? _settingsButton;
+    private ResetButtonView? _resetButtonView;
     private Text? _title;
 
     public event Action? OnResetButtonClicked;
@@ -27,15 +23,13 @@ public sealed class TopBarView : Component
 
     public StageSliderView StageSliderView { get; private set; } = null!;
 
-    public bool IsResetOnLeft { get; private set; }
-
-    public bool IsResetInteractable => _reset?.Interactable ?? false;
+    public bool IsResetInteractable => _resetButtonView?.IsInteractable ?? false;
 
     public string Title => _title?.Value ?? string.Empty;
 
-    public RectF ResetButtonRect => _reset?.Transform.WorldRect ?? default;
+    public RectF ResetButtonRect => _resetButtonView?.Rect ?? default;
 
-    public RectF SettingsButtonRect => _settings?.Transform.WorldRect ?? default;
+    public RectF SettingsButtonRect => _settingsButton?.Transform.WorldRect ?? default;
 
     public static TopBarView Create(EngineObject parent)
     {
@@ -50,9 +44,8 @@ public sealed class TopBarView : Component
         settings.Transform.Place(new Vector2(0, 0.5f), new Vector2(58, 58), new Vector2(14, 8));
         settings.AddComponent(new Image { Color = Color.FromHex("#8C7BFF"), GradientBottom = Color.FromHex("#5B46D6"), CornerRadius = 29, ShadowOffset = 4, OutlineColor = Color.White.WithAlpha(200), OutlineThickness = 2 });
         settings.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintGear });
-        view._settings = settings.AddComponent<Button>();
-        view._settings.AddListener(() => view.OnSettingsClicked?.Invoke());
-        view.CoinsPanelView = CoinsPanelView.Create(bar);
+        var settingsButton = settings.AddComponent<Button>();
+        var coinsPanelView = CoinsPanelView.Create(bar);
 
         var pill = new EngineObject("Title", bar);
         pill.Transform.Place(UiVectors.Half, new Vector2(176, 54), new Vector2(40, 8));
@@ -61,36 +54,21 @@ public sealed class TopBarView : Component
         title.Transform.Stretch();
         view._title = title.AddComponent(new Text { FontSize = 32, Color = Color.White, ShadowColor = new Color(0, 0, 0, 110), Wrap = false });
 
-        var reset = new EngineObject("Reset", bar);
-        reset.Transform.Place(new Vector2(1, 0.5f), new Vector2(62, 62), ResetRightPosition);
-        reset.AddComponent(new Image { Color = Color.FromHex("#FFB23F"), GradientBottom = Color.FromHex("#F0742A"), CornerRadius = 31, ShadowOffset = 4, OutlineColor = Color.White.WithAlpha(200), OutlineThickness = 2 });
-        reset.AddComponent(new CustomGraphic { RaycastTarget = false, Painter = PaintRestartIcon });
-        view._resetGroup = reset.AddComponent<CanvasGroup>();
-        view._reset = reset.AddComponent<Button>();
-        view._reset.AddListener(() => view.OnResetButtonClicked?.Invoke());
+        var resetButtonView = ResetButtonView.Create(bar, MovableTopDesignVariant.ResetRightPosition);
+        bar.AddComponent<MovableTopDesignVariant>().Initialize(coinsPanelView, resetButtonView, settingsButton);
         view.StageSliderView = StageSliderView.Create(bar);
+        view.Initialize(bar.GetComponent<TopDesignVariant>()!);
         return view;
     }
 
-    /// <summary>Without the coins feature the reset button takes the coin panel's place on the left.</summary>
-    public void SetResetPosition(bool isLeft)
+    /// <summary>Takes the buttons and the coin panel of the top design in use.</summary>
+    private void Initialize(TopDesignVariant variant)
     {
-        IsResetOnLeft = isLeft;
-        CoinsPanelView.GameObject.SetActive(!isLeft);
-        if (_reset is null)
-        {
-            return;
-        }
-
-        var t = _reset.Transform;
-        if (isLeft)
-        {
-            t.Place(new Vector2(0, 0.5f), new Vector2(62, 62), ResetLeftPosition);
-        }
-        else
-        {
-            t.Place(new Vector2(1, 0.5f), new Vector2(62, 62), ResetRightPosition);
-        }
+        _settingsButton = variant.SettingsButton;
+        _resetButtonView = variant.ResetButtonView;
+        CoinsPanelView = variant.CoinsPanelView;
+        _settingsButton.AddListener(() => OnSettingsClicked?.Invoke());
+        _resetButtonView.ResetButton.AddListener(() => OnResetButtonClicked?.Invoke());
     }
 
     public void SetTitle(string text)
@@ -101,19 +79,7 @@ public sealed class TopBarView : Component
         }
     }
 
-    /// <summary>A pressable reset button is opaque; otherwise it shows at half alpha.</summary>
-    public void SetResetButtonInteractable(bool flag)
-    {
-        if (_reset is not null)
-        {
-            _reset.Interactable = flag;
-        }
-
-        if (_resetGroup is not null)
-        {
-            _resetGroup.Alpha = flag ? 1f : 0.5f;
-        }
-    }
+    public void SetResetButtonInteractable(bool flag) => _resetButtonView?.SetInteractable(flag);
 
     private static void PaintGear(UiPainter painter, RectF rect, float alpha)
     {
@@ -128,29 +94,5 @@ public sealed class TopBarView : Component
 
         painter.FillCircle(c, rect.Width * 0.22f, colour);
         painter.FillCircle(c, rect.Width * 0.09f, Color.FromHex("#6E5AE6").Faded(alpha));
-    }
-
-    private static void PaintRestartIcon(UiPainter painter, RectF rect, float alpha)
-    {
-        var centre = rect.Centre;
-        var radius = rect.Width * 0.24f;
-        var colour = Color.White.Faded(alpha);
-        const int steps = 14;
-        Vector2? last = null;
-        for (var i = 0; i <= steps; i++)
-        {
-            var angle = MathF.PI * (0.35f + (1.55f * i / steps));
-            var point = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
-            if (last is { } from)
-            {
-                painter.Line(from, point, rect.Width * 0.07f, colour);
-            }
-
-            last = point;
-        }
-
-        var tip = centre + (new Vector2(MathF.Cos(MathF.PI * 0.35f), MathF.Sin(MathF.PI * 0.35f)) * radius);
-        painter.Line(tip, tip + new Vector2(-rect.Width * 0.16f, rect.Width * 0.02f), rect.Width * 0.07f, colour);
-        painter.Line(tip, tip + new Vector2(rect.Width * 0.02f, -rect.Width * 0.15f), rect.Width * 0.07f, colour);
     }
 }

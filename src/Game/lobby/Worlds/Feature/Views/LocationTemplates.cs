@@ -57,7 +57,7 @@ public static class LocationTemplates
         label.FontSize = 44;
         label.ShadowColor = new Color(0, 0, 0, 140);
         var characterCase = ViewObjects.Placed(obj, "Character case", new Vector2(10, 10), 0, 60);
-        stair.Attach(shelf, characterCase, label);
+        stair.Attach(shelf, characterCase, label, obj.AddComponent<GemStairTypeView>());
         return stair;
     }
 }

@@ -7,7 +7,10 @@ using Worlds.src.Infrastructure.Content;
 
 namespace Lobby.src.Feature.Views;
 
-/// <summary>One stair: the level number in the colour of its state and type, its shelf and the place the character stands on.</summary>
+/// <summary>
+/// One stair: the level number in the colour of its state and type, its shelf, the gem that answers completion and
+/// failure, and the place the character stands on.
+/// </summary>
 public sealed class StaircaseView : Component
 {
     public static readonly Color FutureColor = Color.FromHex("#B9C3D6");
@@ -33,6 +36,9 @@ public sealed class StaircaseView : Component
 
     public Text Label { get; private set; } = null!;
 
+    /// <summary>The stair's gem: lit under the character, shadowed when the level is done.</summary>
+    public GemStairTypeView CurrentStairTypeView { get; private set; } = null!;
+
     public bool IsComplete { get; private set; }
 
     public bool ObjectActive
@@ -52,11 +58,12 @@ public sealed class StaircaseView : Component
 
     private IFrameLoop? Loop => ShelfView?.Loop;
 
-    public void Attach(ShelfView shelf, EngineObject characterCase, Text label)
+    public void Attach(ShelfView shelf, EngineObject characterCase, Text label, GemStairTypeView gem)
     {
         ShelfView = shelf;
         CharacterCase = characterCase;
         Label = label;
+        CurrentStairTypeView = gem;
     }
 
     public void Initialize(bool isComplete, int dayNum, bool isCurrentDay, LevelType type)
@@ -68,6 +75,17 @@ public sealed class StaircaseView : Component
         IsFailed = false;
         Label.Value = dayNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Label.Color = isCurrentDay ? GetCurrentDayTextColor() : isComplete ? PreviousColor : FutureColor;
+        InitializeStairItem(isComplete, isCurrentDay);
+    }
+
+    // a done level's gem is shadowed without its animation; the gem under the character lights up
+    private void InitializeStairItem(bool isComplete, bool isCurrentDay)
+    {
+        CurrentStairTypeView.SetComplete(isComplete, animatedCompletion: false);
+        if (isCurrentDay)
+        {
+            CurrentStairTypeView.SetCharOn();
+        }
     }
 
     public void SetActiveDay(bool isActive)
@@ -93,6 +111,11 @@ public sealed class StaircaseView : Component
         {
             await Loop.Delay(CompleteCurrentDayDelayInMs, token);
         }
+
+        if (!token.IsCancellationRequested)
+        {
+            CurrentStairTypeView.SetComplete(true, animatedCompletion: true);
+        }
     }
 
     /// <summary>Whether the stair keeps the failed look (shown at once by a failed hint without duration).</summary>
@@ -104,6 +127,7 @@ public sealed class StaircaseView : Component
     /// </summary>
     public async Task SetFailed(float duration, CancellationToken token)
     {
+        CurrentStairTypeView.SetFailed(true, animatedCompletion: true);
         if (duration <= 0)
         {
             IsFailed = true;
@@ -128,9 +152,22 @@ public sealed class StaircaseView : Component
             Label.Color = normal;
             IsFailing = false;
         }
+
+        if (!token.IsCancellationRequested)
+        {
+            CurrentStairTypeView.SetFailed(false, animatedCompletion: true);
+        }
     }
 
-    public void SetJumpActive(bool isActive, bool isTarget, bool isWin) => JumpState = (isActive, isTarget, isWin);
+    /// <summary>On the target stair of a won jump the gem lights up once the character has landed.</summary>
+    public void SetJumpActive(bool isActive, bool isTarget, bool isWin)
+    {
+        JumpState = (isActive, isTarget, isWin);
+        if (isTarget && isWin && !isActive)
+        {
+            CurrentStairTypeView.SetCharOn();
+        }
+    }
 
     public void SetOverrideCanvas(bool isOverride) => OverrideCanvas = isOverride;
 

@@ -78,8 +78,14 @@ public sealed class BarRefreshTypeView : BaseBarTypeView, IBarRefreshKindView
     public void KillAnimation()
     {
         _loopTime = -1f;
-        _moving = false;
+        StopArrowsMove();
     }
+
+    /// <summary>The arrows start turning (the visible half of the fade loop).</summary>
+    public void StartArrowsMove() => _moving = true;
+
+    /// <summary>The arrows stop where they are.</summary>
+    public void StopArrowsMove() => _moving = false;
 
     public async Task PlayRefreshAnimationAsync(CancellationToken token)
     {
@@ -205,7 +211,7 @@ public sealed class BarRefreshTypeView : BaseBarTypeView, IBarRefreshKindView
         var end = stopAt + InvisibleDuration;
         if (before < moveAt && _loopTime >= moveAt)
         {
-            _moving = true;
+            StartArrowsMove();
             _fade.To(1f, FadeOutDuration);
         }
 
@@ -216,7 +222,7 @@ public sealed class BarRefreshTypeView : BaseBarTypeView, IBarRefreshKindView
 
         if (before < stopAt && _loopTime >= stopAt)
         {
-            _moving = false;
+            StopArrowsMove();
         }
 
         if (_loopTime >= end)

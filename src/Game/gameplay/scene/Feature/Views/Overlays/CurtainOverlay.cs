@@ -21,6 +21,7 @@ public sealed class CurtainOverlay : ICurtainView
     private readonly FloatAnim _drop = new();
     private readonly Random _random = new();
     private Color _colour = Color.FromHex("#8E7CC3");
+    private Color _iconColour = Color.FromHex("#8E7CC3");
     private Action<UiPainter, float>? _glowPaint;
     private Vector3 _glowPosition;
     private Color _glowColour;
@@ -28,7 +29,7 @@ public sealed class CurtainOverlay : ICurtainView
 
     public CurtainOverlay(BarView owner) => _owner = owner;
 
-    public CurtainRevealSettings RevealSettings { get; set; } = new();
+    public CurtainViewConfig CurtainViewConfig { get; init; } = new();
 
     public bool Active { get; private set; }
 
@@ -37,28 +38,31 @@ public sealed class CurtainOverlay : ICurtainView
 
     public string? LastTrigger { get; private set; }
 
-    public CurtainViewData? Look { get; private set; }
+    /// <summary>The material the drape is painted in (a cube colour's name).</summary>
+    public string? Material { get; private set; }
+
+    /// <summary>The symbol shown on the drape (a cube colour's name).</summary>
+    public string? Icon { get; private set; }
 
     public bool IsGlowFlying => _glowPaint is not null;
 
-    public CurtainViewData? GetCurtainData(CubeColor color)
-    {
-        if (color is CubeColor.Empty or CubeColor.Bonus)
-        {
-            return null;
-        }
+    public CurtainViewData? GetCurtainData(CubeColor color) => CurtainViewConfig.GetCurtainData(color);
 
-        var c = CubePalette.Of(color);
-        var glow = CubePalette.Lighter(c, 0.35f);
-        return new CurtainViewData(color.ToString(), color.ToString(), new Vector4(glow.R / 255f, glow.G / 255f, glow.B / 255f, 1f));
-    }
-
-    public void SetLook(CurtainViewData data)
+    public void SetCurtainMaterial(string material)
     {
-        Look = data;
-        if (Enum.TryParse<CubeColor>(data.Material, out var color))
+        Material = material;
+        if (Enum.TryParse<CubeColor>(material, out var color))
         {
             _colour = CubePalette.Of(color);
+        }
+    }
+
+    public void SetCurtainIcon(string icon)
+    {
+        Icon = icon;
+        if (Enum.TryParse<CubeColor>(icon, out var color))
+        {
+            _iconColour = CubePalette.Of(color);
         }
     }
 
@@ -87,7 +91,7 @@ public sealed class CurtainOverlay : ICurtainView
 
     public async Task FlyingSequenceAsync(IViewRect from, Vector4? particleColor, CancellationToken token)
     {
-        var settings = RevealSettings;
+        var settings = CurtainViewConfig.CurtainRevealSettings;
         await _owner.Wait(settings.delayAfterComplete, token);
         var start = from.WorldPosition;
         var (top, centre, bottom) = _owner.CurtainAnchors();
@@ -156,7 +160,7 @@ public sealed class CurtainOverlay : ICurtainView
         if (_drop.Value > 0.6f)
         {
             var icon = new Vector2(drape.Centre.X, tube.Y + (tube.Height * 0.5f * _drop.Value));
-            BarSymbolView.DrawSymbol(c, icon, 30 * s, _colour, Math.Clamp((_drop.Value - 0.6f) / 0.4f, 0f, 1f));
+            BarSymbolView.DrawSymbol(c, icon, 30 * s, _iconColour, Math.Clamp((_drop.Value - 0.6f) / 0.4f, 0f, 1f));
         }
     }
 

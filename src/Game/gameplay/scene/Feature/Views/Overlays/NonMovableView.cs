@@ -41,7 +41,7 @@ public sealed class NonMovableView(BarView owner) : INonMovableView
         }
 
         var variant = view.HoneyStoredVariant;
-        if (variant == TopVariant)
+        if (view.IsCurrentVariantTop)
         {
             view.HoneyStoredVariant = null;
             return;

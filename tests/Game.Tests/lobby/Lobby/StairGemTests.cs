@@ -1,0 +1,61 @@
+using Configurations.src.Infrastructure.Records;
+using Lobby.src.Feature.Views;
+using Platform.Engine;
+using Platform.Loop;
+using Platform.Scene;
+using Xunit;
+
+namespace Game.Tests.lobby.Lobby;
+
+public sealed class StairGemTests
+{
+    // done, current -> completion shown, last trigger on the shelf
+    [Theory]
+    [InlineData(false, false, false, GemStairTypeView.IdleTrigger)]
+    [InlineData(true, false, true, GemStairTypeView.ShadowTrigger)]
+    [InlineData(false, true, false, GemStairTypeView.CharOnTrigger)]
+    public void A_stair_shadows_a_done_level_without_animation_and_lights_the_current_one(bool isComplete, bool isCurrent, bool completedShown, string trigger)
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, null);
+
+        stair.Initialize(isComplete, 5, isCurrent, LevelType.Hard);
+
+        Assert.Equal(((completedShown, false), trigger), (stair.CurrentStairTypeView.Completed, stair.CurrentStairTypeView.LastTrigger));
+    }
+
+    [Fact]
+    public void The_completion_animates_the_gem_after_the_delay_and_a_lasting_failure_stays()
+    {
+        using var scope = SceneGraph.UseIsolated();
+        var loop = new FrameLoop(new ManualClock(0.05));
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(loop.Context);
+        try
+        {
+            var stair = LocationTemplates.CreateStair(new EngineObject("Segment"), 0, 0, false, loop);
+            stair.Initialize(false, 5, true, LevelType.Normal);
+            var gem = stair.CurrentStairTypeView;
+
+            var complete = stair.SetCompleteCurrentDayAsync(CancellationToken.None);
+            Assert.Equal((false, false), gem.Completed);
+            for (var i = 0; i < 100 && !complete.IsCompleted; i++)
+            {
+                loop.RunFrame();
+            }
+
+            Assert.True(complete.IsCompletedSuccessfully);
+            Assert.Equal(((true, true), GemStairTypeView.IdleTrigger), (gem.Completed, gem.LastTrigger));
+
+            stair.SetJumpActive(true, true, false);
+            Assert.Equal(GemStairTypeView.IdleTrigger, gem.LastTrigger);
+
+            Assert.True(stair.SetFailed(0, CancellationToken.None).IsCompletedSuccessfully);
+            Assert.Equal(((true, true), GemStairTypeView.ShadowTrigger), (gem.Failed, gem.LastTrigger));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+}
