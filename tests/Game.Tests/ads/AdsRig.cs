@@ -81,7 +81,7 @@ internal sealed class AdsRig
 
     public RecordingCrashlytics Crashlytics { get; } = new();
 
-    public RecordingMobileAnalytics MobileAnalytics { get; } = new();
+    public AnalyticsRecorder MobileAnalytics { get; } = new();
 
     public FakeDebugMode DebugMode { get; } = new();
 
@@ -220,17 +220,6 @@ internal sealed class RecordingCrashlytics : ICrashlyticsManager
     public void SetCustomKey(string key, params string[] values) => Keys[key] = string.Join("/", values);
 
     public void SendException(Exception exception) => Exceptions.Add(exception);
-}
-
-internal sealed class RecordingMobileAnalytics : IFirebaseAnalyticsAdapter
-{
-    public List<string> Events { get; } = [];
-
-    public Task Initialize(string? userId) => Task.CompletedTask;
-
-    public void LogEvent(string name) => Events.Add(name);
-
-    public Task<string> GetAppInstanceIdAsync() => Task.FromResult("app-instance");
 }
 
 /// <summary>Navigation that records the ad-waiting popup's openings and closes, and lets a test close it as the player.</summary>

@@ -37,7 +37,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IOrbitwellAuthManager>().FromInstance(auth);
             container.Bind<IOrbitwellMigrationChecker>().FromInstance(new OrbitwellMigrationChecker(auth));
             container.Bind<IOrbitwellStateStorage>().FromInstance(new FakeStateStorage());
-            container.Bind<IAnalyticsEventSink>().FromInstance(new RecordingAnalytics());
+            container.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
             container.Bind<IMessageDispatcher>().To<MessageDispatcher>().AsCached();
             container.Bind<IAppDataFolder>().FromInstance(new AppDataFolder(root));
             container.Bind<IAtomicFileWriter>().To<AtomicFileWriter>().AsCached();

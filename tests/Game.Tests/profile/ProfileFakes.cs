@@ -170,12 +170,6 @@ internal sealed class FixedUserIdProvider : IUserIdProvider
 
     public Task InitializeAsync(CancellationToken cancellation) => Task.CompletedTask;
 }
-
-internal sealed class RecordingAnalytics : AnalyticsRecorder
-{
-    public IReadOnlyList<string> Events => [.. Sent.Select(e => e.Name)];
-}
-
 /// <summary>A device clock set by the test: true time, how far the device runs ahead of it, and its zone offset.</summary>
 internal sealed class TestDeviceClock : IDeviceClock
 {

@@ -165,6 +165,6 @@ public class LobbyTransitionTests
         Assert.Equal("fox", panel.UserProfileView.AvatarId);
         rig.Fixture.Driver.Loop.Post(() => panel.UserProfileView.Button!.Click());
         rig.Step();
-        Assert.Contains(rig.Analytics.Events, e => e.Name == LobbyPresenter.EditProfileOpenedEvent);
+        Assert.Contains(rig.Analytics.Sent, e => e.Name == LobbyPresenter.EditProfileOpenedEvent);
     }
 }

@@ -25,12 +25,6 @@ internal sealed class Journal
 
     public void Add(string entry) => _entries.Add(entry);
 }
-
-internal sealed class RecordingAnalytics : AnalyticsRecorder
-{
-    public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events => Sent;
-}
-
 internal sealed class RecordingAudio(Journal journal) : IAudioManager
 {
     public bool IsMusicOn { get; set; } = true;

@@ -100,7 +100,7 @@ public class PopupsCompositionTests
         c.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         c.Bind<INavigation>().To<NavigationService>().AsCached();
         c.Bind<IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
-        c.Bind<IAnalyticsEventSink>().FromInstance(new RecordingAnalytics());
+        c.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(new Journal()));
         c.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeLifecycle());
         c.Bind<IL12>().FromInstance(new TableTexts([]));

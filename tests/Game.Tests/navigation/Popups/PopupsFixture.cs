@@ -27,6 +27,7 @@ using Platform.Scene;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
+using TestSupport;
 
 namespace Game.Tests.navigation.Popups;
 
@@ -116,7 +117,7 @@ internal sealed class PopupsFixture : IDisposable
 
     public Journal Journal { get; } = new();
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsRecorder Analytics { get; } = new();
 
     public RecordingBanner Banner { get; }
 
