@@ -4,6 +4,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
+using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 
@@ -84,7 +85,7 @@ public sealed class TournamentLeaderboardClimbTests
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
         var list = PlayersListView.Build(canvas, new Vector2(440, 520), Vector2.Zero);
-        list.Bind(driver.Loop, input);
+        list.Bind(driver.Loop, input, new RecordingHaptics());
         var players = Enumerable.Range(1, 60).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 30)).ToList();
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), players[29], null, null, pool, null, null, default));
         Step(driver, input, 6);

@@ -5,6 +5,7 @@ using Platform.Scene;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
+using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 
@@ -311,7 +312,7 @@ public sealed class TournamentPlayersListTests
             var canvas = new EngineObject("Canvas");
             canvas.Transform.Stretch();
             List = PlayersListView.Build(canvas, new Vector2(440, 560), new Vector2(0, 100));
-            List.Bind(_driver.Loop, _input);
+            List.Bind(_driver.Loop, _input, new RecordingHaptics());
             _pool = new TournamentPoolProvider(new NoSettings(), _driver.Loop);
             _players = [.. Enumerable.Range(1, count).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 500 - i), null, i == newPlace))];
         }

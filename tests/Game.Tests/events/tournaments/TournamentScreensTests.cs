@@ -15,6 +15,7 @@ using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 
@@ -66,8 +67,8 @@ public sealed class TournamentScreensTests
         canvas.Transform.Stretch();
         var first = PlayersListView.Build(canvas, new Vector2(440, 320), Vector2.Zero);
         var second = PlayersListView.Build(canvas, new Vector2(440, 320), new Vector2(0, 400));
-        first.Bind(driver.Loop, input);
-        second.Bind(driver.Loop, input);
+        first.Bind(driver.Loop, input, new RecordingHaptics());
+        second.Bind(driver.Loop, input, new RecordingHaptics());
         var players = Enumerable.Range(1, 100).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 200 - i), "avatar_1", i == 40)).ToList();
         Initialize(driver, input, first, players, pool);
         Initialize(driver, input, second, players, pool);
@@ -104,7 +105,7 @@ public sealed class TournamentScreensTests
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
         var list = PlayersListView.Build(canvas, new Vector2(440, 520), Vector2.Zero);
-        list.Bind(driver.Loop, input);
+        list.Bind(driver.Loop, input, new RecordingHaptics());
         Initialize(driver, input, list, [.. Enumerable.Range(1, 50).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 2))], pool);
         Assert.Equal(0, list.Offset);
         var centre = list.Viewport.Transform.WorldRect.Centre;

@@ -1,3 +1,4 @@
+using Lobby.src.Infrastructure.Processes;
 using Advertisement.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Audio;
@@ -33,6 +34,7 @@ public sealed class TournamentMainPopupPresenter(
     ITournamentStreakProvider tournamentStreakProvider,
     TournamentPoolProvider pool,
     IInput input,
+    IHapticPresets haptics,
     IL12 l12,
     ICrashReporter crashlyticsManager,
     ITournamentAnalyticsSender analyticsSender,
@@ -82,7 +84,7 @@ public sealed class TournamentMainPopupPresenter(
         }
 
         var token = view.GameObject.DestroyCancellationToken;
-        view.List.Bind(frameLoop, input);
+        view.List.Bind(frameLoop, input, haptics);
         try
         {
             await leaguesSetupHelper.InitializeAsync(view.List, view.LeaguesItems, token);

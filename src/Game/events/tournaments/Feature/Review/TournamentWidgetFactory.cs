@@ -24,8 +24,8 @@ public sealed class TournamentWidgetFactory(DiContainer container) : ITournament
         var history = parameters.TryGetValue(WinLoseParams.OldTournamentData, out var h) && h is ScoreDataHistory scores ? scores : default;
         var snapshot = parameters.TryGetValue(WinLoseParams.TournamentLeaderboardSnapshot, out var l) ? l as LeaderboardSnapshot : null;
         var view = TournamentReviewWidgetView.Build(parent, container.Resolve<IFrameLoop>());
-        view.Input = container.TryResolve<IInput>(out var input) ? input : null;
-        view.Haptics = container.TryResolve<IHapticPresets>(out var haptics) ? haptics : null;
+        view.Input = container.Resolve<IInput>();
+        view.Haptics = container.Resolve<IHapticPresets>();
         view.Active = false;
         var presenter = container.Instantiate<TournamentPlayersListAnimationPresenter>();
         presenter.Initialize(view, streak.NewStreak, streak.OldStreak, history, Reason.WinPopup, snapshot);
