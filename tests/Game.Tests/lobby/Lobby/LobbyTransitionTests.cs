@@ -106,7 +106,7 @@ public class LobbyTransitionTests
 
         Assert.Equal(["sequence Pellmarch", "LobbyClearedMessage", "built Quillhaven", "sequence Quillhaven"],
             rig.Journal.Entries.Where(e => e is "sequence Pellmarch" or "LobbyClearedMessage" or "built Quillhaven" or "sequence Quillhaven").ToList());
-        Assert.True(log.Has(LogLevel.Warning, "[LobbyPresenter] No route [Popup] Transition Cloud Popup is bound"));
+        Assert.True(log.Has(LogLevel.Error, "Navigation to [Popup] Transition Cloud Popup failed"));
         Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
     }
 
