@@ -43,7 +43,7 @@ public sealed class ProfileCompositionTests
             container.Bind<IAtomicFileWriter>().To<AtomicFileWriter>().AsCached();
             container.Bind<IFrameLoop>().FromInstance(driver.Loop);
             container.Bind<IClock>().FromInstance(driver.Clock);
-            container.Bind<IAppLifecycleEventsProvider>().FromInstance(new TestLifecycleEvents());
+            container.Bind<IAppLifecycleEventsProvider>().FromInstance(new AppLifecycleEvents());
             container.Bind<IWebRequests>().FromInstance(new TrustedClockTests.FakeTimeServer());
             container.Bind<IPlayFabAuthModule>().FromInstance(new NoLegacyBackend());
             container.Bind<IOrbitwellUserProperties>().FromInstance(new NoUserProperties());

@@ -183,23 +183,3 @@ internal sealed class TestDeviceClock : IDeviceClock
 
     public DateTime LocalNow => DateTime.SpecifyKind(TrueUtcNow + Skew + Offset, DateTimeKind.Local);
 }
-
-internal sealed class TestLifecycleEvents : IAppLifecycleEventsProvider
-{
-    public event Action? OnAppQuit;
-
-    public event Action<bool>? OnAppPause;
-
-    public event Action<bool>? OnAppFocus;
-
-    public event Action? OnFrameUpdate;
-
-    public void Focus(bool hasFocus) => OnAppFocus?.Invoke(hasFocus);
-
-    public void Touch()
-    {
-        OnAppQuit?.Invoke();
-        OnAppPause?.Invoke(false);
-        OnFrameUpdate?.Invoke();
-    }
-}

@@ -16,7 +16,7 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var warming = driver.Loop.Run(() => pool.CreateRegularPoolAsync(default));
 
         driver.Step(3);
@@ -45,7 +45,7 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         using var shutdown = new CancellationTokenSource();
         var warming = driver.Loop.Run(() => pool.CreateRegularPoolAsync(shutdown.Token));
         driver.Step(2);
@@ -80,7 +80,7 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
@@ -136,6 +136,4 @@ public sealed class TournamentLeaderboardClimbTests
             SceneGraph.Current.Update(0.02f);
         }
     }
-
-    private sealed class NoSettings : TournamentFakeBase;
 }

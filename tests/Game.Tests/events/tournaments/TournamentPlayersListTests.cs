@@ -313,7 +313,7 @@ public sealed class TournamentPlayersListTests
             canvas.Transform.Stretch();
             List = PlayersListView.Build(canvas, new Vector2(440, 560), new Vector2(0, 100));
             List.Bind(_driver.Loop, _input, new RecordingHaptics());
-            _pool = new TournamentPoolProvider(new NoSettings(), _driver.Loop);
+            _pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), _driver.Loop);
             _players = [.. Enumerable.Range(1, count).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 500 - i), null, i == newPlace))];
         }
 
@@ -344,6 +344,4 @@ public sealed class TournamentPlayersListTests
 
         public void Dispose() => _scene.Dispose();
     }
-
-    private sealed class NoSettings : TournamentFakeBase;
 }

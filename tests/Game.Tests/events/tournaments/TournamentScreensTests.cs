@@ -61,7 +61,7 @@ public sealed class TournamentScreensTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoTournamentSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
@@ -100,7 +100,7 @@ public sealed class TournamentScreensTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoTournamentSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
@@ -158,6 +158,4 @@ public sealed class TournamentScreensTests
             SceneGraph.Current.Update(0.02f);
         }
     }
-
-    private sealed class NoTournamentSettings : TournamentFakeBase;
 }

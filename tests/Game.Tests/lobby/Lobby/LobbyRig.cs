@@ -120,7 +120,7 @@ internal sealed class LobbyRig : IDisposable
 
     public Journal Journal { get; } = new();
 
-    public FakeLifecycle Lifecycle { get; } = new();
+    public AppLifecycleEvents Lifecycle { get; } = new();
 
     public FormattingTexts Texts { get; } = new();
 

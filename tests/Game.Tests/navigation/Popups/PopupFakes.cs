@@ -100,26 +100,6 @@ internal sealed class RecordingInteractableUI(Journal journal, IInteractableUI i
     }
 }
 
-internal sealed class FakeLifecycle : IAppLifecycleEventsProvider
-{
-    public event Action? OnAppQuit;
-
-    public event Action<bool>? OnAppPause;
-
-    public event Action<bool>? OnAppFocus;
-
-    public event Action? OnFrameUpdate;
-
-    public void Quit() => OnAppQuit?.Invoke();
-
-    public void Touch()
-    {
-        OnAppPause?.Invoke(false);
-        OnAppFocus?.Invoke(true);
-        OnFrameUpdate?.Invoke();
-    }
-}
-
 /// <summary>A connection check that answers from a script: true, false, or a failure.</summary>
 internal sealed class ScriptedChecker : IInternetConnectionChecker
 {

@@ -102,7 +102,7 @@ public class PopupsCompositionTests
         c.Bind<IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
         c.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(new Journal()));
-        c.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeLifecycle());
+        c.Bind<IAppLifecycleEventsProvider>().FromInstance(new AppLifecycleEvents());
         c.Bind<IL12>().FromInstance(new TableTexts([]));
         c.Bind(typeof(IInternetConnectionChecker), typeof(IInternetConnectionChecker)).FromInstance(new ScriptedChecker());
         c.Bind<IUserProfile>().To<InMemoryUserProfile>().AsCached();

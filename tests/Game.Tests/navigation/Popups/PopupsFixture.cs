@@ -123,7 +123,7 @@ internal sealed class PopupsFixture : IDisposable
 
     public TableTexts Texts { get; }
 
-    public FakeLifecycle Lifecycle { get; } = new();
+    public AppLifecycleEvents Lifecycle { get; } = new();
 
     public ScriptedChecker Checker { get; } = new();
 
