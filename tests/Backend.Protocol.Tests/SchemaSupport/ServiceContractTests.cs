@@ -1,7 +1,7 @@
 using System.Reflection;
+using Backend.Protocol.Tests.Support;
 using Google.Api;
 using Google.Protobuf;
-using Backend.Protocol.Tests.Support;
 using Grpc.Core;
 
 namespace Backend.Protocol.Tests.SchemaSupport;

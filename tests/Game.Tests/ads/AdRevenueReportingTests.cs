@@ -9,7 +9,6 @@ using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.analytics;
 using Helpers.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 using TestSupport;
 
 namespace Game.Tests.ads;

@@ -6,9 +6,7 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
-using OrbitwellClient.src.Infrastructure.Interfaces;
 using TestSupport;
 
 namespace Game.Tests.ads;

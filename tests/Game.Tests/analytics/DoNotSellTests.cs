@@ -2,7 +2,6 @@ using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
 using TestSupport;
 

@@ -1,5 +1,3 @@
-using Analytics.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;

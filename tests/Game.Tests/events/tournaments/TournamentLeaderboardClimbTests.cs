@@ -2,9 +2,9 @@ using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
+using TestSupport;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
-using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 

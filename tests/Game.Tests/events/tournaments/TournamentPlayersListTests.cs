@@ -3,9 +3,9 @@ using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
+using TestSupport;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
-using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 

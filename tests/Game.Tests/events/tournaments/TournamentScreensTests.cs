@@ -6,6 +6,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Feature.Services;
+using TestSupport;
 using Tournaments.src.Feature.End;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Feature.Model;
@@ -15,7 +16,6 @@ using Tournaments.src.Feature.Widget;
 using Tournaments.src.Infrastructure.Data;
 using Tournaments.src.Infrastructure.Enums;
 using Tournaments.src.Infrastructure.Interfaces;
-using TestSupport;
 
 namespace Game.Tests.events.tournaments;
 

@@ -1,12 +1,11 @@
-using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Processes;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
+using TestSupport;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
-using TestSupport;
 using WinStreak.src.Infrastructure.Entities;
 
 namespace Game.Tests.events.win_streak;

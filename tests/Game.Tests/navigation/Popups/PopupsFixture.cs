@@ -26,8 +26,8 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
-using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 using TestSupport;
+using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 
 namespace Game.Tests.navigation.Popups;
 

@@ -2,7 +2,6 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
-using Core.src.Infrastructure.Interfaces;
 using Game.Tests.gameplay.board.DeadEnd;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Data;

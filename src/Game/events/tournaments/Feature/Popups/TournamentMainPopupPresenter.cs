@@ -1,10 +1,10 @@
-using Lobby.src.Infrastructure.Processes;
 using Advertisement.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
