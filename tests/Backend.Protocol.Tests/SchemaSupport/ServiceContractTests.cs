@@ -1,4 +1,5 @@
 using System.Reflection;
+using Backend.Protocol.Tests.Support;
 using Google.Api;
 using Google.Protobuf;
 using Grpc.Core;
@@ -81,10 +82,10 @@ public class ServiceContractTests
             var serializer = (Delegate)marshaller.GetType().GetProperty("ContextualSerializer")!.GetValue(marshaller)!;
             var deserializer = (Delegate)marshaller.GetType().GetProperty("ContextualDeserializer")!.GetValue(marshaller)!;
 
-            var sent = new RecordingSerializationContext();
+            var sent = new CapturingSerializationContext();
             serializer.DynamicInvoke(sample, sent);
-            Assert.True(sent.WroteIntoBuffer);
-            Assert.Equal(sample.CalculateSize(), sent.AnnouncedLength);
+            Assert.True(sent.UsedBufferWriter);
+            Assert.Equal(sample.CalculateSize(), sent.DeclaredLength);
             Assert.Equal(UnknownVarintOf99, sent.Payload);
 
             var received = new FixedDeserializationContext(UnknownVarintOf99);
@@ -121,12 +122,12 @@ public class ServiceContractTests
 
         var withServer = new RecordingServiceBinder();
         bindToBinder.Invoke(null, [withServer, server]);
-        Assert.Equal(paths, withServer.Methods.Select(m => m.Path));
+        Assert.Equal(paths, withServer.Methods.Select(m => m.FullName));
         Assert.All(withServer.Methods, m => Assert.True(m.HasHandler));
 
         var withoutServer = new RecordingServiceBinder();
         bindToBinder.Invoke(null, [withoutServer, null]);
-        Assert.Equal(paths, withoutServer.Methods.Select(m => m.Path));
+        Assert.Equal(paths, withoutServer.Methods.Select(m => m.FullName));
         Assert.All(withoutServer.Methods, m => Assert.False(m.HasHandler));
 
         var definition = service.ServiceClass.GetMethod("BindService", [baseType])!.Invoke(null, [server]);

@@ -25,16 +25,18 @@ public sealed class CapturingSerializationContext : SerializationContext
     public override void Complete(byte[] payload) => Payload = payload;
 }
 
-/// <summary>A deserialization context over a fixed payload.</summary>
-public sealed class FixedDeserializationContext : DeserializationContext
+/// <summary>A deserialization context over a fixed payload that notes whether a copy was asked for.</summary>
+public sealed class FixedDeserializationContext(byte[] payload) : DeserializationContext
 {
-    private readonly byte[] _payload;
+    public bool CopyRequested { get; private set; }
 
-    public FixedDeserializationContext(byte[] payload) => _payload = payload;
+    public override int PayloadLength => payload.Length;
 
-    public override int PayloadLength => _payload.Length;
+    public override byte[] PayloadAsNewBuffer()
+    {
+        CopyRequested = true;
+        return (byte[])payload.Clone();
+    }
 
-    public override byte[] PayloadAsNewBuffer() => (byte[])_payload.Clone();
-
-    public override ReadOnlySequence<byte> PayloadAsReadOnlySequence() => new(_payload);
+    public override ReadOnlySequence<byte> PayloadAsReadOnlySequence() => new(payload);
 }

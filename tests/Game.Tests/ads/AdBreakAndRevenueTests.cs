@@ -18,6 +18,7 @@ using Game.Tests.profile.Wallet;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -174,7 +175,7 @@ public sealed class AdBreakAndRevenueTests
             data.journeyProgress.numberOfCompletedJourneys = 3;
             profile.GenericData = data;
             var cooldowns = new AdInterstitialCooldownService(Rig.Rewarded, Rig.Interstitials, Rig.Clock, Settings, arrays, profile, Rig.Preferences);
-            Controller = new ApplicationPauseInterstitialController(Rig.Interstitials, Rig.Rewarded, Helper, Settings, cooldowns, Display, new PauseTimeReporter(Rig.Clock, new Lifecycle()), Rig.Navigation);
+            Controller = new ApplicationPauseInterstitialController(Rig.Interstitials, Rig.Rewarded, Helper, Settings, cooldowns, Display, new PauseTimeReporter(Rig.Clock, new AppLifecycleEvents()), Rig.Navigation);
             Controller.Initialize();
         }
 
@@ -223,33 +224,6 @@ public sealed class AdBreakAndRevenueTests
         public Task WaitForWindowClosedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
 
         public Task WaitForWindowOpenedAsync(Route route, CancellationToken cancellationToken = default) => Task.CompletedTask;
-    }
-
-    private sealed class Lifecycle : IAppLifecycleEventsProvider
-    {
-        public event Action? OnAppQuit
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<bool>? OnAppPause
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<bool>? OnAppFocus
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action? OnFrameUpdate
-        {
-            add { }
-            remove { }
-        }
     }
 
     private sealed class Session(string location) : ISessionModel

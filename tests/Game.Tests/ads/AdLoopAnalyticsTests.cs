@@ -5,6 +5,7 @@ using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -24,20 +25,20 @@ public sealed class AdLoopAnalyticsTests
         sender.SendStartedAnalyticsEvent(usedAs, new AdStartedEventData("in lobby", "network", "waterfall", "test", "creative", 120, "unit", 3.5, 0.02, 2, 4, "dsp", AdId));
         sender.SendAdCompletedAnalyticsEvent(usedAs, "review creative", new AdCompletedEventData("in lobby", 6, new Dictionary<string, int> { ["CO"] = 10 }, 100, true));
 
-        Assert.Equal([started, ended], sink.Events.Select(e => e.Name));
-        var startedParameters = sink.Events[0].Parameters;
+        Assert.Equal([started, ended], sink.Names);
+        var startedParameters = sink.Sent[0].Parameters!;
         Assert.Equal(AdId.ToString("D"), startedParameters["id"]);
         Assert.Equal(3.5, startedParameters["cached ad age"]);
         Assert.Equal(2, startedParameters["retry count"]);
         Assert.Equal(4, startedParameters["rc"]);
         Assert.Equal(0.02, startedParameters["ad value"]);
         Assert.False(startedParameters.ContainsKey("waterfall full latency"));
-        foreach (var parameters in sink.Events.Select(e => e.Parameters))
+        foreach (var parameters in sink.Sent.Select(e => e.Parameters!))
         {
             Assert.Equal(isInterstitial, parameters.TryGetValue("is interstitial", out var flag) ? (bool)flag : null);
         }
 
-        Assert.Contains(totalProperty, sink.AddedProperties);
+        Assert.Contains(totalProperty, sink.CaptureIntAdds.Select(a => a.Name));
         Assert.Equal((interstitialsViewed, rewardedViewed), (profile.GenericData.generalAnalyticData.interViewedCount, profile.GenericData.generalAnalyticData.rewardedViewedCount));
     }
 
@@ -50,7 +51,7 @@ public sealed class AdLoopAnalyticsTests
 
         sender.SendAdResponseReceivedEvent(new AdResponseReceivedEventData(Guid.Empty, "NoFill", "unit", string.Empty, "waterfall", "test", 0, 0, 3, 1, 250, 0, string.Empty, string.Empty, 1, "No fill"));
 
-        var (name, parameters) = Assert.Single(sink.CapturedEvents);
+        var (name, parameters) = Assert.Single(sink.Captured);
         Assert.Equal(eventName, name);
         Assert.Equal(3L, parameters["request number"]);
         Assert.Equal("No fill", parameters["error text"]);
@@ -63,8 +64,8 @@ public sealed class AdLoopAnalyticsTests
     public void A_failing_send_is_reported_and_the_pool_goes_on()
     {
         var crashlytics = new RecordingCrashlytics();
-        var capture = new RecordingAnalytics();
-        var model = new AppLovinAnalyticModel(new ThrowingSink(), capture, new SilentAttribution(), new RecordingMobileAnalytics(), new AdsProfile(), new AppsFlyerSettings());
+        var capture = new AnalyticsRecorder();
+        var model = new AppLovinAnalyticModel(new ThrowingSink(), capture, new SilentAttribution(), new AnalyticsRecorder(), new AdsProfile(), new AppsFlyerSettings());
         var sender = new RewardedAdLoopAnalyticsSender(model, crashlytics);
 
         sender.SendStartedAnalyticsEvent(AdType.Rewarded, new AdStartedEventData("p", null, null, null, null, 0, null, 0, 0, 0, 0, null, AdId));
@@ -91,22 +92,22 @@ public sealed class AdLoopAnalyticsTests
     [Fact]
     public void The_impression_event_carries_the_platform_source_unit_format_value_and_currency()
     {
-        var mobile = new RecordingMobileAnalytics();
-        var sink = new RecordingAnalytics();
+        var mobile = new AnalyticsRecorder();
+        var sink = new AnalyticsRecorder();
         var model = new AppLovinAnalyticModel(sink, sink, new SilentAttribution(), mobile, new AdsProfile(), new AppsFlyerSettings());
 
         model.SendImpressionFirebase(new MaxAdInfo("banner-1", "BANNER", "network", "network placement", "placement", "creative", 0.004, "exact", 100, "dsp", null));
 
         Assert.Equal(
             [("ad_platform", (object)"AppLovin"), ("ad_source", "network"), ("ad_unit_name", "banner-1"), ("ad_format", "BANNER"), ("value", 0.004), ("currency", "USD")],
-            mobile.Parameters["ad_impression"]);
+            mobile.MobileParameters["ad_impression"]);
     }
 
-    private static (RecordingAnalytics Sink, AdsProfile Profile, BaseAdLoopAnalyticsSender Sender) Sender(AdType unitFormat)
+    private static (AnalyticsRecorder Sink, AdsProfile Profile, BaseAdLoopAnalyticsSender Sender) Sender(AdType unitFormat)
     {
-        var sink = new RecordingAnalytics();
+        var sink = new AnalyticsRecorder();
         var profile = new AdsProfile();
-        var model = new AppLovinAnalyticModel(sink, sink, new SilentAttribution(), new RecordingMobileAnalytics(), profile, new AppsFlyerSettings());
+        var model = new AppLovinAnalyticModel(sink, sink, new SilentAttribution(), new AnalyticsRecorder(), profile, new AppsFlyerSettings());
         BaseAdLoopAnalyticsSender sender = unitFormat == AdType.Rewarded
             ? new RewardedAdLoopAnalyticsSender(model, new RecordingCrashlytics())
             : new InterstitialAdLoopAnalyticsSender(model, new RecordingCrashlytics());

@@ -9,7 +9,7 @@ using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
 using Game.Tests.analytics;
 using Helpers.src.Infrastructure.Interfaces;
-using OrbitwellClient.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -21,7 +21,7 @@ public sealed class AdRevenueReportingTests
     {
         var rig = new AdsRig(["a"], ["r"]);
         var analytics = new ProductAnalytics(ConsentGates.AllowAll);
-        var capture = new RecordingCaptureProperties();
+        var capture = new AnalyticsRecorder();
         var manager = new AmplitudeAdRevenueManager(analytics, rig.Interstitials, rig.Rewarded, rig.Banner, capture);
         manager.Initialize();
         var bannerRevenue = 0f;
@@ -44,9 +44,9 @@ public sealed class AdRevenueReportingTests
         // the capture receives the same three additions per impression, in the same order, as floats
         Assert.Equal(
             ["revenue ads interstitial", "revenue ads total", "revenue total", "revenue ads interstitial", "revenue ads total", "revenue total"],
-            capture.FloatAdds.Take(6).Select(a => a.Name));
-        Assert.Equal(0.02f, capture.FloatAdds[0].Amount);
-        Assert.Equal(["revenue ads banner", "revenue ads total", "revenue total"], capture.FloatAdds.Skip(6).Take(3).Select(a => a.Name));
+            capture.CaptureFloatAdds.Take(6).Select(a => a.Name));
+        Assert.Equal(0.02f, capture.CaptureFloatAdds[0].Amount);
+        Assert.Equal(["revenue ads banner", "revenue ads total", "revenue total"], capture.CaptureFloatAdds.Skip(6).Take(3).Select(a => a.Name));
 
         manager.Dispose();
         ShowInterstitials(rig, 0.5);
@@ -217,53 +217,5 @@ public sealed class BannerClickBlockerDebugPanelTests
         }
 
         public void HideZone() => Hides++;
-    }
-}
-
-/// <summary>The capture's user-property calls, as they arrive.</summary>
-internal sealed class RecordingCaptureProperties : IDataHubAnalytics
-{
-    public List<(string Name, float Amount)> FloatAdds { get; } = [];
-
-    public void Initialize()
-    {
-    }
-
-    public void SetAttributionData(Orbitwell.Protocol.Functional.Account.V1.AttributionInfo info)
-    {
-    }
-
-    public void CreateCaptureRequestBuilder(string userId, string iuId)
-    {
-    }
-
-    public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
-    {
-    }
-
-    public void SetUserProperty(string name, bool property)
-    {
-    }
-
-    public void SetUserProperty(string name, int property)
-    {
-    }
-
-    public void SetUserProperty(string name, string property)
-    {
-    }
-
-    public void SetUserProperty(string name, float property)
-    {
-    }
-
-    public void AddUserProperty(string name, float property) => FloatAdds.Add((name, property));
-
-    public void AddUserProperty(string name, int property)
-    {
-    }
-
-    public void SetOnce(string name, string property)
-    {
     }
 }

@@ -84,7 +84,7 @@ internal sealed class AdsRig
 
     public RecordingCrashlytics Crashlytics { get; } = new();
 
-    public RecordingMobileAnalytics MobileAnalytics { get; } = new();
+    public AnalyticsRecorder MobileAnalytics { get; } = new();
 
     public FakeDebugMode DebugMode { get; } = new();
 
@@ -223,35 +223,6 @@ internal sealed class RecordingCrashlytics : ICrashlyticsManager
     public void SetCustomKey(string key, params string[] values) => Keys[key] = string.Join("/", values);
 
     public void SendException(Exception exception) => Exceptions.Add(exception);
-}
-
-internal sealed class RecordingMobileAnalytics : IFirebaseAnalyticsAdapter
-{
-    public List<string> Events { get; } = [];
-
-    public Task Initialize(string? userId) => Task.CompletedTask;
-
-    /// <summary>The typed parameters of the events logged with them, by event name (the last one kept).</summary>
-    public Dictionary<string, List<(string Key, object Value)>> Parameters { get; } = [];
-
-    /// <summary>The events logged with one text parameter, in order.</summary>
-    public List<(string Name, string Key, string Value)> WithParameter { get; } = [];
-
-    public void LogEvent(string name) => Events.Add(name);
-
-    public void LogEvent(string name, string paramName, string paramValue)
-    {
-        Events.Add(name);
-        WithParameter.Add((name, paramName, paramValue));
-    }
-
-    public void LogEvent(string name, IEnumerable<CustomParameterBase> parameters)
-    {
-        Events.Add(name);
-        Parameters[name] = parameters.Select(p => (p.Key, p.Value)).ToList();
-    }
-
-    public Task<string> GetAppInstanceIdAsync() => Task.FromResult("app-instance");
 }
 
 /// <summary>Navigation that records the ad-waiting popup's openings and closes, and lets a test close it as the player.</summary>

@@ -6,9 +6,8 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Configurations.src.Infrastructure.Settings;
-using OrbitwellClient.src.Infrastructure.Interfaces;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -21,7 +20,7 @@ public sealed class NotStartedAnalyticsTests
         var (rig, handler, sink) = Default(SimulatedLoad.Stall());
         Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
 
-        var (name, parameters) = Assert.Single(sink.Events);
+        var (name, parameters) = Assert.Single(sink.Sent);
         Assert.Equal("interstitial ad not started", name);
         Assert.Equal(new Dictionary<string, object> { ["reason"] = "not available", ["error code Unspecified"] = 1 }, parameters);
         Assert.Single(sink.Captured);
@@ -34,7 +33,7 @@ public sealed class NotStartedAnalyticsTests
         rig.Seconds(1);
         Assert.False(rig.Run(() => rig.Interstitials.ShowInterstitial(new AdUnitContext("test", false, null))));
 
-        var parameters = sink.Events[0].Parameters;
+        var parameters = sink.Sent[0].Parameters!;
         Assert.Equal(1, parameters["error code NoFill"]);
         Assert.Equal("No fill", parameters["error message"]);
         Assert.Equal(300L, parameters["latency"]);
@@ -45,7 +44,7 @@ public sealed class NotStartedAnalyticsTests
     public void In_the_pool_the_load_errors_are_counted_up_to_a_report_and_the_interstitial_count_starts_again_after_it()
     {
         var rig = new AdsRig(["a"], ["r"], adsSettings: new AdsSettings { adUnitsLogic = 2 });
-        var sink = new RecordingAnalytics();
+        var sink = new AnalyticsRecorder();
         var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
         handler.Initialize();
         var noFill = new CustomErrorAdInfo("a", new MaxErrorInfo(MaxErrorCode.NoFill, "No fill", 0, string.Empty, null, 10));
@@ -57,8 +56,8 @@ public sealed class NotStartedAnalyticsTests
         rig.Events.InvokeAdNotStartedEvent(AdType.Interstitial, new AdNotStartedInfo(null, AdNotStartedReason.NotAvailable, Guid.Empty));
         rig.Events.InvokeAdNotStartedEvent(AdType.Interstitial, new AdNotStartedInfo(noFill, AdNotStartedReason.NotShown, Guid.Parse("0f8fad5b-d9cb-469f-a165-70867728950e")));
 
-        Assert.Equal(new Dictionary<string, object> { ["reason"] = "not available", ["error code NoFill"] = 3 }, sink.Events[0].Parameters);
-        var shown = sink.Events[1].Parameters;
+        Assert.Equal(new Dictionary<string, object> { ["reason"] = "not available", ["error code NoFill"] = 3 }, sink.Sent[0].Parameters);
+        var shown = sink.Sent[1].Parameters!;
         Assert.Equal("not shown", shown["reason"]);
         Assert.Equal(1, shown["error code NoFill"]);
         Assert.Equal("No fill", shown["error message"]);
@@ -66,78 +65,16 @@ public sealed class NotStartedAnalyticsTests
         Assert.Empty(handler.CurrentErrors);
     }
 
-    private static (AdsRig Rig, AdNotStartedEventHandler Handler, RecordingAnalytics Sink) Default(SimulatedLoad firstLoad)
+    private static (AdsRig Rig, AdNotStartedEventHandler Handler, AnalyticsRecorder Sink) Default(SimulatedLoad firstLoad)
     {
         var rig = new AdsRig(["a"], ["r"]);
         rig.Sdk.Interstitial.Script("a", firstLoad);
-        var sink = new RecordingAnalytics();
+        var sink = new AnalyticsRecorder();
         var handler = new AdNotStartedEventHandler(AdType.Interstitial, rig.Interstitials, rig.Rewarded, rig.Events, sink, sink, rig.AdsSettings, new MaxSdkLoader(rig.RewardedLoader, rig.InterstitialLoader, rig.BannerLoader), rig.Sdk);
         handler.Initialize();
         rig.OnLoop(rig.Interstitials.Initialize);
         rig.InitializeSdk();
         return (rig, handler, sink);
-    }
-}
-
-internal sealed class RecordingAnalytics : IAnalyticsEventSink, IDataHubAnalytics
-{
-    public List<(string Name, Dictionary<string, object> Parameters)> Events { get; } = [];
-
-    public List<string> Captured { get; } = [];
-
-    public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, new Dictionary<string, object>(parameters ?? new Dictionary<string, object>())));
-
-    public void SetUserProperty(string name, object? value)
-    {
-    }
-
-    public void Initialize()
-    {
-    }
-
-    public void SetAttributionData(Orbitwell.Protocol.Functional.Account.V1.AttributionInfo info)
-    {
-    }
-
-    public void CreateCaptureRequestBuilder(string userId, string iuId)
-    {
-    }
-
-    public List<(string Name, Dictionary<string, object> Parameters)> CapturedEvents { get; } = [];
-
-    public void SendEvent(string eventName, Dictionary<string, object> analyticParams)
-    {
-        Captured.Add(eventName);
-        CapturedEvents.Add((eventName, analyticParams));
-    }
-
-    public void SetUserProperty(string name, bool property)
-    {
-    }
-
-    public void SetUserProperty(string name, int property)
-    {
-    }
-
-    public void SetUserProperty(string name, string property)
-    {
-    }
-
-    public void SetUserProperty(string name, float property)
-    {
-    }
-
-    public void AddUserProperty(string name, float property)
-    {
-    }
-
-    /// <summary>The capture's user properties raised, in order.</summary>
-    public List<string> AddedProperties { get; } = [];
-
-    public void AddUserProperty(string name, int property) => AddedProperties.Add(name);
-
-    public void SetOnce(string name, string property)
-    {
     }
 }
 
@@ -148,15 +85,15 @@ public sealed class AdEventsTests
     [InlineData(false, 100)]
     public void The_rewarded_ended_event_counts_the_rewards_coins_only_when_the_ad_paid_them(bool paid, int coinsAfter)
     {
-        var sink = new RecordingAnalytics();
+        var sink = new AnalyticsRecorder();
         var attribution = new MilestoneAttribution();
-        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), new AdsProfile(), new AppsFlyerSettings { appsFlyerRewardedEnded = [1, 5] });
+        var model = new AppLovinAnalyticModel(sink, sink, attribution, new AnalyticsRecorder(), new AdsProfile(), new AppsFlyerSettings { appsFlyerRewardedEnded = [1, 5] });
 
         model.SendRewardedAdEnded("in well done/extra coins", 6.5, new Dictionary<string, int> { ["CO"] = 25 }, "creative", 100, paid);
 
-        var (name, parameters) = Assert.Single(sink.Events);
+        var (name, parameters) = Assert.Single(sink.Sent);
         Assert.Equal("rewarded ad ended", name);
-        Assert.Equal(25, parameters["currency CO"]);
+        Assert.Equal(25, parameters!["currency CO"]);
         Assert.Equal(coinsAfter, parameters["coins after"]);
         Assert.Equal(["rewarded_ad_ended", "rewarded_ad_ended_1"], attribution.Names);
     }
@@ -164,10 +101,10 @@ public sealed class AdEventsTests
     [Fact]
     public void Closed_interstitials_reach_their_attribution_milestones_by_count()
     {
-        var sink = new RecordingAnalytics();
+        var sink = new AnalyticsRecorder();
         var attribution = new MilestoneAttribution();
         var profile = new AdsProfile();
-        var model = new AppLovinAnalyticModel(sink, sink, attribution, new RecordingMobileAnalytics(), profile, new AppsFlyerSettings { appsFlyerInterstitialStarted = [2, 3] });
+        var model = new AppLovinAnalyticModel(sink, sink, attribution, new AnalyticsRecorder(), profile, new AppsFlyerSettings { appsFlyerInterstitialStarted = [2, 3] });
 
         for (var i = 0; i < 3; i++)
         {
@@ -181,8 +118,8 @@ public sealed class AdEventsTests
     [Fact]
     public void A_pooled_interstitial_serving_a_rewarded_request_reports_a_rewarded_start_and_end_marked_as_interstitial()
     {
-        var sink = new RecordingAnalytics();
-        var model = new AppLovinAnalyticModel(sink, sink, new MilestoneAttribution(), new RecordingMobileAnalytics(), new AdsProfile(), new AppsFlyerSettings());
+        var sink = new AnalyticsRecorder();
+        var model = new AppLovinAnalyticModel(sink, sink, new MilestoneAttribution(), new AnalyticsRecorder(), new AdsProfile(), new AppsFlyerSettings());
         var rig = new AdsRig(["i"], ["r"], analytics: model);
         rig.Sdk.Rewarded.Script("r", SimulatedLoad.NoFill(), SimulatedLoad.NoFill());
         rig.Sdk.Interstitial.Script("i", SimulatedLoad.Fill(0.02));
@@ -193,14 +130,14 @@ public sealed class AdEventsTests
 
         Assert.True(rig.Run(() => rig.Pool.ShowAdAsync(AdType.Rewarded, "in well done/extra coins", null, new Dictionary<string, int> { ["CO"] = 10 })));
 
-        var started = sink.Events.Single(e => e.Name == "rewarded ad started").Parameters;
+        var started = sink.Sent.Single(e => e.Name == "rewarded ad started").Parameters!;
         Assert.Equal(true, started["is interstitial"]);
         Assert.Equal(0.02, started["ad value"]);
         Assert.Equal("i", started["waterfall adunit"]);
-        Assert.Equal(true, sink.Events.Single(e => e.Name == "rewarded ad ended").Parameters["is interstitial"]);
-        Assert.DoesNotContain(sink.Events, e => e.Name == "interstitial ad started");
-        Assert.Equal("success", sink.CapturedEvents.First(e => e.Name == "interstitial request response").Parameters["response text"]);
-        Assert.Equal("NoFill", sink.CapturedEvents.First(e => e.Name == "rewarded request response").Parameters["response text"]);
+        Assert.Equal(true, sink.Sent.Single(e => e.Name == "rewarded ad ended").Parameters!["is interstitial"]);
+        Assert.DoesNotContain(sink.Sent, e => e.Name == "interstitial ad started");
+        Assert.Equal("success", sink.Captured.First(e => e.Name == "interstitial request response").Parameters["response text"]);
+        Assert.Equal("NoFill", sink.Captured.First(e => e.Name == "rewarded request response").Parameters["response text"]);
     }
 
     private sealed class MilestoneAttribution : IAppsFlyerAnalytics

@@ -6,6 +6,7 @@ using Advertisement.src.Infrastructure.Entities;
 using Advertisement.src.Infrastructure.Sdk;
 using Analytics.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Settings;
+using TestSupport;
 
 namespace Game.Tests.ads;
 
@@ -88,7 +89,7 @@ public sealed class WaterfallLoaderTests
     public void Each_answer_of_a_walk_is_reported_with_the_walks_id()
     {
         var rig = new AdsRig(Units, ["r"]);
-        var sink = new RecordingAnalytics();
+        var sink = new AnalyticsRecorder();
         var model = new AppLovinAnalyticModel(sink, sink, new NoAttribution(), rig.MobileAnalytics, new AdsProfile(), new AppsFlyerSettings());
         var loader = new InterstitialAdLoader(rig.Parameters, rig.Parameters, rig.Sdk, rig.Loop, rig.Counter, rig.Timeouts, model);
         rig.Sdk.Interstitial.Script("a", SimulatedLoad.NoFill(0.2));
@@ -96,8 +97,8 @@ public sealed class WaterfallLoaderTests
 
         Assert.True(rig.Run(() => loader.LoadAdAsync()));
 
-        Assert.Equal(["interstitial request response", "interstitial request response"], sink.CapturedEvents.Select(e => e.Name));
-        var (failed, loaded) = (sink.CapturedEvents[0].Parameters, sink.CapturedEvents[1].Parameters);
+        Assert.Equal(["interstitial request response", "interstitial request response"], sink.Captured.Select(e => e.Name));
+        var (failed, loaded) = (sink.Captured[0].Parameters, sink.Captured[1].Parameters);
         Assert.Equal("NoFill", failed["response text"]);
         Assert.Equal(0, failed["rc"]);
         Assert.Equal("No fill", failed["error text"]);
@@ -120,7 +121,7 @@ public sealed class WaterfallLoaderTests
 
         Assert.Equal(
             [("rewardedLoadingStarted", "adUnitID", "a"), ("rewardedLoadingFailed", "adUnitID", "a"), ("rewardedLoadingStarted", "adUnitID", "b"), ("rewardedLoadCompleted", "adUnitID", "b")],
-            rig.MobileAnalytics.WithParameter);
+            rig.MobileAnalytics.MobileWithParameter);
     }
 
     [Theory]

@@ -2,8 +2,8 @@ using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.DoNotSell;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
-using Core.src.Infrastructure.Interfaces;
 using Profile.src.Feature.Services;
+using TestSupport;
 
 namespace Game.Tests.analytics;
 
@@ -79,7 +79,7 @@ public sealed class DoNotSellTests
 
         public ProductAnalytics Analytics { get; } = new(ConsentGates.AllowAll);
 
-        public FocusEvents Lifecycle { get; } = new();
+        public AppLifecycleEvents Lifecycle { get; } = new();
 
         public DoNotSellFlagProvider Provider { get; }
     }
@@ -102,18 +102,5 @@ public sealed class DoNotSellTests
         public Task LaunchAsync(bool isDebugMode, CancellationToken cancellationToken) => Task.CompletedTask;
 
         public Task CheckConsentAsync(CancellationToken cancellationToken, bool quitWhenDismissed = true) => Task.CompletedTask;
-    }
-
-    private sealed class FocusEvents : IAppLifecycleEventsProvider
-    {
-        public event Action? OnAppQuit { add { } remove { } }
-
-        public event Action<bool>? OnAppPause { add { } remove { } }
-
-        public event Action<bool>? OnAppFocus;
-
-        public event Action? OnFrameUpdate { add { } remove { } }
-
-        public void Focus(bool focused) => OnAppFocus?.Invoke(focused);
     }
 }

@@ -60,7 +60,7 @@ internal sealed class BackendHarness : IAsyncDisposable
 
     public FakeConnectionChecker Connection { get; } = new();
 
-    public FakeFocusEvents Focus { get; } = new();
+    public AppLifecycleEvents Focus { get; } = new();
 
     public ServerDateTimeProvider ServerClock { get; }
 
@@ -194,17 +194,4 @@ internal sealed class FakeConnectionChecker : IInternetConnectionChecker
     public Task<bool> CheckInternetConnectionAsync(CancellationToken token) => Task.FromResult(true);
 
     public bool IsLastInternetStateConnected => true;
-}
-
-internal sealed class FakeFocusEvents : IAppLifecycleEventsProvider
-{
-    public event Action? OnAppQuit { add { } remove { } }
-
-    public event Action<bool>? OnAppPause { add { } remove { } }
-
-    public event Action<bool>? OnAppFocus;
-
-    public event Action? OnFrameUpdate { add { } remove { } }
-
-    public void Raise(bool hasFocus) => OnAppFocus?.Invoke(hasFocus);
 }

@@ -36,7 +36,7 @@ public sealed class InstallerTests
     {
         host.Bind<IDebugMode>().FromInstance(new FakeDebugMode());
         host.Bind<IInternetConnectionChecker>().FromInstance(new FakeConnectionChecker());
-        host.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeFocusEvents());
+        host.Bind<IAppLifecycleEventsProvider>().FromInstance(new AppLifecycleEvents());
     }
 
     [Fact]

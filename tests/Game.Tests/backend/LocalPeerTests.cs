@@ -136,7 +136,7 @@ public sealed class LocalPeerTests
         BackendHarness.ResetClient();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var driver = new Platform.Loop.FrameDriver(0d);
-        var clock = new ServerDateTimeProvider(driver.Loop, new FakeFocusEvents());
+        var clock = new ServerDateTimeProvider(driver.Loop, new AppLifecycleEvents());
         var session = new OrbitwellSessionExpirationHandler(clock, driver.Loop, new FakeConnectionChecker());
         var auth = new OrbitwellAuthManager(session, clock, driver.Loop, preferences, new FakeDebugMode());
         var login = driver.Loop.Run(() => auth.AuthenticateAsync());

@@ -2,6 +2,7 @@ using DebugPanel.src.Infrastructure.Interfaces;
 using Grpc.Core;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Feature.Installers;
+using TestSupport;
 
 namespace Game.Tests.backend;
 
@@ -96,11 +97,11 @@ public sealed class ServerClockTests
     public async Task Focus_gain_resyncs_once_a_server_time_is_known()
     {
         await using var h = await BackendHarness.StartAsync();
-        h.Focus.Raise(true);
+        h.Focus.Focus(true);
         h.Login();
 
-        h.Focus.Raise(false);
-        h.Focus.Raise(true);
+        h.Focus.Focus(false);
+        h.Focus.Focus(true);
         h.Pump(() => h.Peer.CallsOf("SystemV1Service/GetTime").Count == 1);
     }
 

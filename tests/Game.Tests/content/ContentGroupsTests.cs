@@ -1,5 +1,3 @@
-using Analytics.src.Infrastructure.Interfaces;
-using Common.src.Infrastructure.Analytics;
 using Content.src.Feature.Groups;
 using Content.src.Feature.Loaders;
 using Content.src.Feature.Remote;
@@ -89,17 +87,17 @@ public sealed class ContentGroupsTests : IDisposable
         ContentRig.Publish(served.Folder, (MapId, "world_quillhaven", "map.json", "{\"worldId\":\"Quillhaven\",\"theme\":2}"));
         File.Move(Path.Combine(served.Folder, "map.json"), Path.Combine(_root, "map.json"));
         var rig = Own(new ContentRig(_root, served.Host));
-        var analytics = new RecordingAnalytics();
+        var analytics = new AnalyticsRecorder();
         var sender = new ResourcesAnalyticsSender(analytics, analytics, rig.Registry);
         sender.Initialize();
         rig.Start();
 
         var load = rig.StartOnLoop(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(MapId, false, true, nameof(ResourceType.ContentMap), CancellationToken.None));
-        rig.RunUntil(() => analytics.Errors.Count >= 2, maxFrames: 50_000);
+        rig.RunUntil(() => LoadErrors(analytics).Count() >= 2, maxFrames: 50_000);
         Assert.False(load.IsCompleted);
-        Assert.All(analytics.Errors, e => Assert.Equal("RemoteAssetNotFound", e));
+        Assert.All(LoadErrors(analytics), e => Assert.Equal("RemoteAssetNotFound", e));
         Assert.Contains("RemoteAssetNotFound", analytics.MobileEvents);
-        Assert.Contains(EventNames.Start, analytics.Events);
+        Assert.Contains(EventNames.Start, analytics.Names);
         Assert.Equal(RemoteResourcesGroupState.Loading, rig.Groups.GetGroup("world_quillhaven").State.Value);
 
         File.Move(Path.Combine(_root, "map.json"), Path.Combine(served.Folder, "map.json"));
@@ -107,7 +105,7 @@ public sealed class ContentGroupsTests : IDisposable
         Assert.True(await load);
         Assert.True(rig.Registry.TryGetResource<WorldArtRecord>(MapId, out var map));
         Assert.Equal(2, map!.Theme);
-        Assert.Contains(EventNames.Complete, analytics.Events);
+        Assert.Contains(EventNames.Complete, analytics.Names);
         sender.LateDispose();
     }
 
@@ -236,37 +234,13 @@ public sealed class ContentGroupsTests : IDisposable
         return owned;
     }
 
+    /// <summary>The error kind of each resource load error reported, in order.</summary>
+    private static IEnumerable<string> LoadErrors(AnalyticsRecorder analytics) =>
+        analytics.Sent.Where(e => e.Name == "world resource load error" && e.Parameters is not null).Select(e => (string)e.Parameters!["error type"]);
+
     private static class EventNames
     {
         public const string Start = "world resource load start";
         public const string Complete = "world resource load complete";
-    }
-
-    private sealed class RecordingAnalytics : IAnalyticsEventSink, IFirebaseAnalyticsAdapter
-    {
-        public List<string> Events { get; } = [];
-
-        public List<string> Errors { get; } = [];
-
-        public List<string> MobileEvents { get; } = [];
-
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-            Events.Add(name);
-            if (name == "world resource load error" && parameters is not null)
-            {
-                Errors.Add((string)parameters["error type"]);
-            }
-        }
-
-        public void SetUserProperty(string name, object? value)
-        {
-        }
-
-        public Task Initialize(string? userId) => Task.CompletedTask;
-
-        public void LogEvent(string name) => MobileEvents.Add(name);
-
-        public Task<string> GetAppInstanceIdAsync() => Task.FromResult("");
     }
 }

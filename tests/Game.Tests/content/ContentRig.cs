@@ -36,7 +36,7 @@ internal sealed class ContentRig : IDisposable
         _owned.Add(Source);
         Disk = new FakeDisk { FreeBytes = freeBytes };
         Groups = new RemoteResourcesGroupFactory(new ContentCleaner(Source.Store), Resources, Source.Store, Driver.Loop, Progress);
-        Registry = new ResourcesProvider(Groups, Resources, Disk, Source.Store, Driver.Loop, new backend.FakeConnectionChecker(), new ads.RecordingMobileAnalytics());
+        Registry = new ResourcesProvider(Groups, Resources, Disk, Source.Store, Driver.Loop, new backend.FakeConnectionChecker(), new TestSupport.AnalyticsRecorder());
         Worlds = new DownloadedWorldResourcesProvider(Registry, WorldsContent, Driver.Loop, new LocalWorldResourcesProvider(WorldsContent, new WorldsSettings(new WorldsPropertiesCollection())), Progress);
     }
 

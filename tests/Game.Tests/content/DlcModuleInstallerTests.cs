@@ -37,7 +37,7 @@ public sealed class DlcModuleInstallerTests : IDisposable
         container.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
         // bound by the common services and the analytics module in the game
         container.Bind<Helpers.src.Infrastructure.Interfaces.IInternetConnectionChecker>().FromInstance(new backend.FakeConnectionChecker());
-        container.Bind<Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().FromInstance(new ads.RecordingMobileAnalytics());
+        container.Bind<Analytics.src.Infrastructure.Interfaces.IFirebaseAnalyticsAdapter>().FromInstance(new TestSupport.AnalyticsRecorder());
         container.Install(new DlcModuleGlobalInstaller(new ContentOptions { ContentHost = "http://127.0.0.1:9", CacheFolder = Path.Combine(_root, "cache") }));
 
         container.Validate();

@@ -63,7 +63,7 @@ public sealed class OverlappingDownloadsTests
         var driver = new FrameDriver(0.05);
         var resources = ConfigContent.ConsumeJson(new RemoteResourceCollection(), "[{\"id\":\"a\",\"group\":\"maps\",\"name\":\"Map\",\"resourceId\":\"maps/a\"}]");
         var groups = new RemoteResourcesGroupFactory(new ContentCleaner(store), resources, store, driver.Loop, new ContentDownloadProgress());
-        var registry = new ResourcesProvider(groups, resources, new ContentRig.FakeDisk { FreeBytes = long.MaxValue / 4 }, store, driver.Loop, new backend.FakeConnectionChecker(), new ads.RecordingMobileAnalytics());
+        var registry = new ResourcesProvider(groups, resources, new ContentRig.FakeDisk { FreeBytes = long.MaxValue / 4 }, store, driver.Loop, new backend.FakeConnectionChecker(), new TestSupport.AnalyticsRecorder());
         try
         {
             Wait(driver, Start(driver, async () =>

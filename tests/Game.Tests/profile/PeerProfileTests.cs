@@ -87,7 +87,7 @@ public sealed class PeerProfileTests
             h.Auth,
             new OrbitwellMigrationChecker(h.Auth),
             new OrbitwellStateStorage(new PermissionDeniedHandler(h.Auth)),
-            new RecordingAnalytics(),
+            new AnalyticsRecorder(),
             dispatcher,
             new AppDataFolder(root),
             new AtomicFileWriter(),

@@ -37,13 +37,13 @@ public sealed class ProfileCompositionTests
             container.Bind<IOrbitwellAuthManager>().FromInstance(auth);
             container.Bind<IOrbitwellMigrationChecker>().FromInstance(new OrbitwellMigrationChecker(auth));
             container.Bind<IOrbitwellStateStorage>().FromInstance(new FakeStateStorage());
-            container.Bind<IAnalyticsEventSink>().FromInstance(new RecordingAnalytics());
+            container.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
             container.Bind<IMessageDispatcher>().To<MessageDispatcher>().AsCached();
             container.Bind<IAppDataFolder>().FromInstance(new AppDataFolder(root));
             container.Bind<IAtomicFileWriter>().To<AtomicFileWriter>().AsCached();
             container.Bind<IFrameLoop>().FromInstance(driver.Loop);
             container.Bind<IClock>().FromInstance(driver.Clock);
-            container.Bind<IAppLifecycleEventsProvider>().FromInstance(new TestLifecycleEvents());
+            container.Bind<IAppLifecycleEventsProvider>().FromInstance(new AppLifecycleEvents());
             container.Bind<IWebRequests>().FromInstance(new TrustedClockTests.FakeTimeServer());
             container.Bind<IPlayFabAuthModule>().FromInstance(new NoLegacyBackend());
             container.Bind<IOrbitwellUserProperties>().FromInstance(new NoUserProperties());

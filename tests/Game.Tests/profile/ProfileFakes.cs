@@ -170,12 +170,6 @@ internal sealed class FixedUserIdProvider : IUserIdProvider
 
     public Task InitializeAsync(CancellationToken cancellation) => Task.CompletedTask;
 }
-
-internal sealed class RecordingAnalytics : AnalyticsRecorder
-{
-    public IReadOnlyList<string> Events => [.. Sent.Select(e => e.Name)];
-}
-
 /// <summary>A device clock set by the test: true time, how far the device runs ahead of it, and its zone offset.</summary>
 internal sealed class TestDeviceClock : IDeviceClock
 {
@@ -188,24 +182,4 @@ internal sealed class TestDeviceClock : IDeviceClock
     public DateTime UtcNow => DateTime.SpecifyKind(TrueUtcNow + Skew, DateTimeKind.Utc);
 
     public DateTime LocalNow => DateTime.SpecifyKind(TrueUtcNow + Skew + Offset, DateTimeKind.Local);
-}
-
-internal sealed class TestLifecycleEvents : IAppLifecycleEventsProvider
-{
-    public event Action? OnAppQuit;
-
-    public event Action<bool>? OnAppPause;
-
-    public event Action<bool>? OnAppFocus;
-
-    public event Action? OnFrameUpdate;
-
-    public void Focus(bool hasFocus) => OnAppFocus?.Invoke(hasFocus);
-
-    public void Touch()
-    {
-        OnAppQuit?.Invoke();
-        OnAppPause?.Invoke(false);
-        OnFrameUpdate?.Invoke();
-    }
 }

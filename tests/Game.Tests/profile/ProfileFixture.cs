@@ -46,7 +46,7 @@ internal sealed class ProfileFixture : IDisposable
 
     public ProfileDebugMode DebugMode { get; } = new();
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsRecorder Analytics { get; } = new();
 
     public MessageDispatcher Dispatcher { get; private set; } = new();
 

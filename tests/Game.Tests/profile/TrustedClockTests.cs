@@ -14,7 +14,7 @@ public sealed class TrustedClockTests : IDisposable
 
     private readonly TestDeviceClock _device = new() { TrueUtcNow = _serverUtc };
     private readonly FakeTimeServer _server = new();
-    private readonly TestLifecycleEvents _events = new();
+    private readonly AppLifecycleEvents _events = new();
     private readonly LogRecorder _logs = new();
     private readonly List<bool> _syncResults = [];
     private readonly UnbiasedTime _clock;

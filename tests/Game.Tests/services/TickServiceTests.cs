@@ -8,25 +8,6 @@ namespace Game.Tests.services;
 
 public class TickServiceTests
 {
-    private sealed class FocusEvents : IAppLifecycleEventsProvider
-    {
-        public event Action? OnAppQuit;
-
-        public event Action<bool>? OnAppPause;
-
-        public event Action<bool>? OnAppFocus;
-
-        public event Action? OnFrameUpdate;
-
-        public void Focus(bool hasFocus) => OnAppFocus?.Invoke(hasFocus);
-
-        public void Unused()
-        {
-            OnAppQuit?.Invoke();
-            OnAppPause?.Invoke(false);
-            OnFrameUpdate?.Invoke();
-        }
-    }
 
     private sealed class Rig
     {
@@ -42,7 +23,7 @@ public class TickServiceTests
         // a quarter second per frame: exact in binary, so whole seconds fall on frames
         public FrameDriver Driver { get; } = new(0.25);
 
-        public FocusEvents Events { get; } = new();
+        public AppLifecycleEvents Events { get; } = new();
 
         public TickService Service { get; }
 

@@ -179,19 +179,13 @@ public class RateUsAndSupportTests
         Assert.Equal(1, rateUs.Shown);
         Assert.True(log.Has(Platform.Logging.LogLevel.Error, "Error in CheckForRateUs: System.InvalidOperationException: review flow unavailable"));
     }
-
-    private sealed class RecordingAnalytics : AnalyticsRecorder
-    {
-        public IReadOnlyList<string> Events => [.. Sent.Select(e => $"{e.Name} {string.Join(",", e.Parameters?.Select(p => $"{p.Key}={p.Value}") ?? [])}")];
-    }
-
     [Fact]
     public void Support_without_an_address_set_up_says_on_screen_how_things_stand_and_the_notice_closes_by_its_button()
     {
         using var scene = Platform.Scene.SceneGraph.UseIsolated();
         Assert.Equal(string.Empty, SystemConstants.SupportEmail);
         var profile = new InMemoryUserProfile { UserId = "player-42" };
-        var support = new SupportService(profile, new RecordingAnalytics(), new ProcessApplicationInfo(), new TableTexts([]));
+        var support = new SupportService(profile, new AnalyticsRecorder(), new ProcessApplicationInfo(), new TableTexts([]));
 
         support.MailSupport();
 
@@ -216,7 +210,7 @@ public class RateUsAndSupportTests
             new SystemCultureCatalog());
         l12.Initialize();
         Assert.True(l12.TrySetLocalization(language));
-        var support = new SupportService(new InMemoryUserProfile { UserId = "player-42" }, new RecordingAnalytics(), new ProcessApplicationInfo(), l12);
+        var support = new SupportService(new InMemoryUserProfile { UserId = "player-42" }, new AnalyticsRecorder(), new ProcessApplicationInfo(), l12);
 
         support.MailSupport();
 
@@ -242,7 +236,7 @@ public class RateUsAndSupportTests
     public void The_support_mail_escapes_spaces_as_percent_twenty()
     {
         var profile = new InMemoryUserProfile { UserId = "player 42+x" };
-        var analytics = new RecordingAnalytics();
+        var analytics = new AnalyticsRecorder();
         var info = new ProcessApplicationInfo { Version = "1.2.3", DeviceModel = "Desk Top", OperatingSystem = "Linux" };
 
         var link = new SupportService(profile, analytics, info, new TableTexts([])).BuildMailLink("help@example.test");
@@ -251,7 +245,7 @@ public class RateUsAndSupportTests
         Assert.StartsWith("mailto:help@example.test?subject=Support%20User%20ID%20player%2042%2bx&body=User%20ID%20player%2042%2bx", link, StringComparison.Ordinal);
         Assert.DoesNotContain("+", link);
         Assert.Contains("Game%20version%201.2.3", link);
-        Assert.Equal(["support pressed placement=settings popup"], analytics.Events);
+        Assert.Equal(["support pressed placement=settings popup"], analytics.Sent.Select(e => $"{e.Name} {string.Join(",", e.Parameters?.Select(p => $"{p.Key}={p.Value}") ?? [])}"));
     }
 }
 

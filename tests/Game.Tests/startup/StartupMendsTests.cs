@@ -111,26 +111,13 @@ public class StartupMendsTests
         Assert.Equal(["a", "b"], processor.Deleted);
     }
 
-    private sealed class Lifecycle : IAppLifecycleEventsProvider
-    {
-        public event Action? OnAppQuit { add { } remove { } }
-
-        public event Action<bool>? OnAppPause { add { } remove { } }
-
-        public event Action<bool>? OnAppFocus;
-
-        public event Action? OnFrameUpdate { add { } remove { } }
-
-        public void Focus(bool focused) => OnAppFocus?.Invoke(focused);
-    }
-
     [Fact]
     public void Play_time_counts_real_seconds_whatever_the_time_scale_and_pauses_without_focus()
     {
         var driver = new FrameDriver(0.1);
         var analytics = new ProductAnalytics(Game.Tests.analytics.ConsentGates.AllowAll);
         var dataHub = new LocalDataHubAnalytics();
-        var lifecycle = new Lifecycle();
+        var lifecycle = new AppLifecycleEvents();
         var model = new AnalyticPlaytimeModel(analytics, dataHub, lifecycle, driver.Loop);
         for (var i = 0; i < 127; i++)
         {

@@ -26,7 +26,7 @@ internal sealed class InventoryPeerHarness : IAsyncDisposable
         _options = options;
         Peer = peer;
         Driver = new FrameDriver(0d);
-        ServerClock = new ServerDateTimeProvider(Driver.Loop, new FakeFocusEvents());
+        ServerClock = new ServerDateTimeProvider(Driver.Loop, new AppLifecycleEvents());
         var session = new OrbitwellSessionExpirationHandler(ServerClock, Driver.Loop, new FakeConnectionChecker());
         Auth = new OrbitwellAuthManager(session, ServerClock, Driver.Loop, new MemoryPreferences(), new FakeDebugMode(), new StubRandom());
         AppData = new TestAppDataFolder(Path.Combine(root, "app"));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
+using TestSupport;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
 
@@ -15,7 +16,7 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var warming = driver.Loop.Run(() => pool.CreateRegularPoolAsync(default));
 
         driver.Step(3);
@@ -44,7 +45,7 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         using var shutdown = new CancellationTokenSource();
         var warming = driver.Loop.Run(() => pool.CreateRegularPoolAsync(shutdown.Token));
         driver.Step(2);
@@ -79,12 +80,12 @@ public sealed class TournamentLeaderboardClimbTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
         var list = PlayersListView.Build(canvas, new Vector2(440, 520), Vector2.Zero);
-        list.Bind(driver.Loop, input);
+        list.Bind(driver.Loop, input, new RecordingHaptics());
         var players = Enumerable.Range(1, 60).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 30)).ToList();
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Where(p => !p.IsMe), players[29], null, null, pool, null, null, default));
         Step(driver, input, 6);
@@ -135,6 +136,4 @@ public sealed class TournamentLeaderboardClimbTests
             SceneGraph.Current.Update(0.02f);
         }
     }
-
-    private sealed class NoSettings : TournamentFakeBase;
 }

@@ -272,7 +272,7 @@ public sealed class TournamentLeaguesDressingTests
         var items = TournamentScrollLeaguesItems.Build(canvas, background, new System.Numerics.Vector2(14, 84), new System.Numerics.Vector2(0, 20));
         var list = PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 2000), new System.Numerics.Vector2(0, 150));
         var driver = new FrameDriver(0.02);
-        list.Bind(driver.Loop, new Platform.Input.InjectedInput());
+        list.Bind(driver.Loop, new Platform.Input.InjectedInput(), new RecordingHaptics());
         var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
 
         await helper.InitializeAsync(list, items, default);
@@ -315,7 +315,7 @@ public sealed class TournamentLeaguesDressingTests
         canvas.Transform.Stretch();
         var list = PlayersListView.Build(canvas, new System.Numerics.Vector2(440, 600), default);
         var driver = new FrameDriver(0.02);
-        list.Bind(driver.Loop, new Platform.Input.InjectedInput());
+        list.Bind(driver.Loop, new Platform.Input.InjectedInput(), new RecordingHaptics());
         var players = Enumerable.Range(1, 8).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 10 - i), null, i == 1)).ToList();
         var initialising = driver.Loop.Run(() => list.InitializeAsync(players.Skip(1), players[0], null, null, new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop), null, null, default));
         driver.Step(6);

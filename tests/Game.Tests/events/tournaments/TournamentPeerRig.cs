@@ -61,7 +61,7 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
 
     public RecordingCrash Crash { get; } = new();
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsRecorder Analytics { get; } = new();
 
     public SwitchableConnection Connection { get; } = new();
 
@@ -211,23 +211,6 @@ internal sealed class TournamentPeerRig : IAsyncDisposable
 
         public void SendException(Exception exception) => Exceptions.Add(exception);
     }
-
-    internal sealed class RecordingAnalytics : IAnalyticsEventSink, IAnalyticsUserPropertyAdder
-    {
-        public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events { get; } = [];
-
-        public Dictionary<string, int> Added { get; } = [];
-
-        public void AddUserProperty(string name, int value) => Added[name] = Added.GetValueOrDefault(name) + value;
-
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => Events.Add((name, parameters));
-
-        /// <summary>The last value of each user property; null for one set to no value.</summary>
-        public Dictionary<string, object?> Properties { get; } = [];
-
-        public void SetUserProperty(string name, object? value) => Properties[name] = value;
-    }
-
     internal sealed class SwitchableConnection : IInternetConnectionChecker
     {
         public bool Connected { get; set; } = true;

@@ -37,7 +37,7 @@ public sealed class TournamentPeerTests
         rig.Pump(() => model.State == EventState.Waiting);
         Win(rig, 2);
         rig.Pump(() => model.State == EventState.Active && rig.PeerScore() == 1);
-        Assert.IsType<string>(rig.Analytics.Properties["league key"]);
+        Assert.IsType<string>(rig.Analytics.UserProperties["league key"]);
 
         // three more wins: the streak climbs from 1 into the second tier (1, 2, 2 trophies)
         Win(rig, 3);
@@ -62,10 +62,10 @@ public sealed class TournamentPeerTests
         Assert.Equal(rig.Settings.Rewards.FirstOrDefault(r => r.Position == data.Place)?.Items.Count ?? 0, data.Rewards.Length);
         Assert.Equal(data.Rewards, rig.Resolve<ITournamentCacheProvider>().GetPendingReward() ?? []);
         Assert.Equal(1, rig.Wallet.UnsyncedPendingRewards);
-        Assert.Contains(rig.Analytics.Events, e => e.Name == "tournament ends");
+        Assert.Contains(rig.Analytics.Sent, e => e.Name == "tournament ends");
 
         // the player is in no league once the tournament is over: the property is left with no value, not a text
-        Assert.True(rig.Analytics.Properties.TryGetValue("league key", out var leagueKey));
+        Assert.True(rig.Analytics.UserProperties.TryGetValue("league key", out var leagueKey));
         Assert.Null(leagueKey);
 
         // the end popup's close ends the cycle; nothing opens during the cooldown, the third level after it finds the next
@@ -245,8 +245,8 @@ public sealed class TournamentPeerTests
         var sender = rig.Resolve<ITournamentAnalyticsSender>();
         sender.AddResultProperties("p-1", 2, 30);
         sender.AddResultProperties("p-1", 2, 30);
-        Assert.Equal(1, rig.Analytics.Added["total tournaments participated"]);
-        Assert.Equal(1, rig.Analytics.Added["total 2nd place reached"]);
+        Assert.Equal(1, rig.Analytics.AddedTotal("total tournaments participated"));
+        Assert.Equal(1, rig.Analytics.AddedTotal("total 2nd place reached"));
         Assert.Equal(30, rig.Profile.GenericData.maxTrophiesEarned);
         Assert.Null(rig.Resolve<ITournamentCacheProvider>().GetPendingReward());
         Assert.Single(rig.Harness.Peer.CallsOf("TournamentService/ClaimTournamentReward"));

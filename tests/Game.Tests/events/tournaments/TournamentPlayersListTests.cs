@@ -3,6 +3,7 @@ using Platform.Input;
 using Platform.Loop;
 using Platform.Scene;
 using Store.src.Infrastructure.Entities;
+using TestSupport;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Infrastructure.Data;
 
@@ -311,8 +312,8 @@ public sealed class TournamentPlayersListTests
             var canvas = new EngineObject("Canvas");
             canvas.Transform.Stretch();
             List = PlayersListView.Build(canvas, new Vector2(440, 560), new Vector2(0, 100));
-            List.Bind(_driver.Loop, _input);
-            _pool = new TournamentPoolProvider(new NoSettings(), _driver.Loop);
+            List.Bind(_driver.Loop, _input, new RecordingHaptics());
+            _pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), _driver.Loop);
             _players = [.. Enumerable.Range(1, count).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 500 - i), null, i == newPlace))];
         }
 
@@ -343,6 +344,4 @@ public sealed class TournamentPlayersListTests
 
         public void Dispose() => _scene.Dispose();
     }
-
-    private sealed class NoSettings : TournamentFakeBase;
 }

@@ -254,6 +254,7 @@ public sealed class TournamentReviewWidgetTests
                 new AvatarsConfig(["avatar_0", "avatar_1"]), new TournamentScrollViewLeaguesSetupHelper(TournamentLeaguesLook.ScrollView(), sprites, Model, settings), _driver.Loop);
             View = TournamentReviewWidgetView.Build(new EngineObject("WinPopup"), _driver.Loop);
             View.Input = new InjectedInput();
+            View.Haptics = new RecordingHaptics();
             Widget = new TournamentPlayersListAnimationPresenter(Review, new LevelStart(EventState.Active), new TwoTiers(Model), Model, new NoCrashes(), _driver.Loop);
             Widget.Initialize(View, newStreak, oldStreak, new ScoreDataHistory(new ScoreData(oldPlace, oldTrophies), new ScoreData(newPlace, newTrophies)), reason, LeaderboardSnapshot.Create(players));
         }

@@ -6,6 +6,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Platform.Ui;
 using Profile.src.Feature.Services;
+using TestSupport;
 using Tournaments.src.Feature.End;
 using Tournaments.src.Feature.Leaderboard;
 using Tournaments.src.Feature.Model;
@@ -60,14 +61,14 @@ public sealed class TournamentScreensTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoTournamentSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
         var first = PlayersListView.Build(canvas, new Vector2(440, 320), Vector2.Zero);
         var second = PlayersListView.Build(canvas, new Vector2(440, 320), new Vector2(0, 400));
-        first.Bind(driver.Loop, input);
-        second.Bind(driver.Loop, input);
+        first.Bind(driver.Loop, input, new RecordingHaptics());
+        second.Bind(driver.Loop, input, new RecordingHaptics());
         var players = Enumerable.Range(1, 100).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 200 - i), "avatar_1", i == 40)).ToList();
         Initialize(driver, input, first, players, pool);
         Initialize(driver, input, second, players, pool);
@@ -99,12 +100,12 @@ public sealed class TournamentScreensTests
     {
         using var scene = SceneGraph.UseIsolated();
         var driver = new FrameDriver(0.02);
-        var pool = new TournamentPoolProvider(new NoTournamentSettings(), driver.Loop);
+        var pool = new TournamentPoolProvider(new TournamentFakeBase.Settings(), driver.Loop);
         var input = new InjectedInput();
         var canvas = new EngineObject("Canvas");
         canvas.Transform.Stretch();
         var list = PlayersListView.Build(canvas, new Vector2(440, 520), Vector2.Zero);
-        list.Bind(driver.Loop, input);
+        list.Bind(driver.Loop, input, new RecordingHaptics());
         Initialize(driver, input, list, [.. Enumerable.Range(1, 50).Select(i => new LeaderboardPlayer("P" + i, new ScoreData(i, 100 - i), null, i == 2))], pool);
         Assert.Equal(0, list.Offset);
         var centre = list.Viewport.Transform.WorldRect.Centre;
@@ -157,6 +158,4 @@ public sealed class TournamentScreensTests
             SceneGraph.Current.Update(0.02f);
         }
     }
-
-    private sealed class NoTournamentSettings : TournamentFakeBase;
 }

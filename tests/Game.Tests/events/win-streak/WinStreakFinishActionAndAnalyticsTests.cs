@@ -1,9 +1,9 @@
-using Analytics.src.Infrastructure.Interfaces;
 using Core.src.Feature.Messaging;
 using Core.src.Infrastructure.Messages;
 using GameCommon.src.Feature.Processes;
 using Navigation.src.Infrastructure;
 using Platform.Loop;
+using TestSupport;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Infrastructure.Entities;
@@ -85,16 +85,16 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
     public void A_claim_reports_the_chest_and_sums_an_item_named_twice()
     {
         var rig = new WinStreakRig();
-        var analytics = new RecordingAnalytics();
+        var analytics = new AnalyticsRecorder();
         var sender = new WinStreakEventAnalyticsSender(analytics, rig.Streak, rig.Cache, rig.Machine, rig.Milestones, new MessageDispatcher());
         rig.Cache.InitializeData();
         rig.Streak.Streak = 3;
 
         sender.SendStreakRewardClaimed("blue", WinStreakEventAnalyticsSender.SumByItem([("CO", 30), ("booster/undo", 1), ("CO", 5)]));
 
-        var (name, properties) = analytics.Events.Single();
+        var (name, properties) = analytics.Sent.Single();
         Assert.Equal("streak reward claimed", name);
-        Assert.Equal(["old streak", "streak timer", "chest type", "win streak group", "currency CO", "currency booster/undo"], properties.Keys);
+        Assert.Equal(["old streak", "streak timer", "chest type", "win streak group", "currency CO", "currency booster/undo"], properties!.Keys);
         Assert.Equal(35, properties["currency CO"]);
         Assert.Equal(("streak rewards total", 1), analytics.Added.Single());
     }
@@ -103,7 +103,7 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
     public void A_failing_sink_never_reaches_the_caller()
     {
         var rig = new WinStreakRig();
-        var analytics = new RecordingAnalytics { Fail = true };
+        var analytics = new FailingAnalytics();
         var sender = new WinStreakEventAnalyticsSender(analytics, rig.Streak, rig.Cache, rig.Machine, rig.Milestones, new MessageDispatcher());
         sender.SendStreakRewardClaimed("blue", new Dictionary<string, object>());
         sender.SendStreakEventPopupOpened();
@@ -115,63 +115,24 @@ public sealed class WinStreakFinishActionAndAnalyticsTests
     public void A_win_landing_exactly_on_a_milestone_reports_the_reward_unlocked(int wins, bool sent)
     {
         var rig = new WinStreakRig();
-        var analytics = new RecordingAnalytics();
+        var analytics = new AnalyticsRecorder();
         var messages = new MessageDispatcher();
         var sender = new WinStreakEventAnalyticsSender(analytics, rig.Streak, rig.Cache, rig.Machine, rig.Milestones, messages);
         sender.Initialize();
         rig.Journey.Completed = 10;
         rig.Start();
-        Assert.Equal(("streak group", (object)1), analytics.Set[^1]);
+        Assert.Equal(("streak group", (object)1), analytics.PropertiesSet[^1]);
         Assert.True(rig.Cache.StreakUnlocked);
 
         rig.Streak.Streak = wins;
         messages.SendMessage(new LevelCompletedMessage(true, 11));
 
-        Assert.Equal(sent, analytics.Events.Any(e => e.Name == "streak reward unlocked" && (string)e.Properties["chest type"] == "blue" && (int)e.Properties["currency CO"] == 30));
+        Assert.Equal(sent, analytics.Sent.Any(e => e.Name == "streak reward unlocked" && (string)e.Parameters!["chest type"] == "blue" && (int)e.Parameters["currency CO"] == 30));
     }
 
-    internal sealed class RecordingAnalytics : IAnalytics
+    /// <summary>A sink whose every event fails, as one whose service is down.</summary>
+    private sealed class FailingAnalytics : AnalyticsRecorder
     {
-        public bool Fail { get; set; }
-
-        public List<(string Name, IReadOnlyDictionary<string, object> Properties)> Events { get; } = [];
-
-        public List<(string, int)> Added { get; } = [];
-
-        public List<(string, object?)> Set { get; } = [];
-
-        public void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null)
-        {
-            if (Fail)
-            {
-                throw new InvalidOperationException("sink down");
-            }
-
-            Events.Add((name, parameters ?? new Dictionary<string, object>()));
-        }
-
-        public void SetUserProperty(string name, object? value) => Set.Add((name, value));
-
-        public void SetUserId(string? userId)
-        {
-        }
-
-        public void SetOnce(string name, string value)
-        {
-        }
-
-        public void AddUserProperty(string name, int amount) => Added.Add((name, amount));
-
-        public void EnableLogging(bool enabled)
-        {
-        }
-
-        public void SetDebugStatus(bool isDebug)
-        {
-        }
-
-        public void InitAmplitude(string productionKey, string developmentKey)
-        {
-        }
+        public override void SendEvent(string name, IReadOnlyDictionary<string, object>? parameters = null) => throw new InvalidOperationException("sink down");
     }
 }

@@ -324,7 +324,7 @@ public class GameSceneLifecycleTests
             core.Decorate<ILevelProgressRecord>().With<RecordingProgress>();
             // each level's win handling is made by the level's scope: what it subscribes to tells when it starts and ends
             Container.Decorate<ILevelCheatsProvider>().With<RecordingWinListener>();
-            core.Decorate<IBoardAnalyticsSender>().With<RecordingAnalytics>();
+            core.Decorate<IBoardAnalyticsSender>().With<CallLoggingBoardAnalytics>();
             core.Decorate<IGameSceneStartSequence>().With<RecordingSequence>();
             // the board reports through the game's one crash reporter, bound in the project container
             Container.Decorate<ICrashReporter>().With<RecordingCrashReports>();
@@ -419,7 +419,7 @@ public class GameSceneLifecycleTests
         }
     }
 
-    private sealed class RecordingAnalytics(IBoardAnalyticsSender inner, CallLog calls) : IBoardAnalyticsSender
+    private sealed class CallLoggingBoardAnalytics(IBoardAnalyticsSender inner, CallLog calls) : IBoardAnalyticsSender
     {
         public void SendLevelStartedEvent() => calls.Add("analytics.LevelStarted");
 

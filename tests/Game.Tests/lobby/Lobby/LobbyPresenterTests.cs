@@ -35,7 +35,7 @@ public class LobbyPresenterTests
         rig.Journey.Completed = completed;
         var parameters = flag is null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { [flag] = value };
         rig.Fixture.Driver.Loop.Post(() => rig.Navigation.Navigate(NavigationRoutes.LobbyScene, parameters).Forget("[Test]"));
-        rig.RunUntil(() => rig.Analytics.Events.Any(e => e.Name == LobbyPresenter.OpenLobbyEvent));
+        rig.RunUntil(() => rig.Analytics.Sent.Any(e => e.Name == LobbyPresenter.OpenLobbyEvent));
         var lobby = rig.Current;
 
         Assert.Equal(currentLevel, lobby.CurrentLevel);
@@ -228,7 +228,7 @@ public class LobbyPresenterTests
         rig.Close(rig.Current);
         rig.Open();
 
-        var opens = rig.Analytics.Events.Where(e => e.Name == LobbyPresenter.OpenLobbyEvent).ToList();
+        var opens = rig.Analytics.Sent.Where(e => e.Name == LobbyPresenter.OpenLobbyEvent).ToList();
         Assert.Null(opens[0].Parameters);
         Assert.Equal(7, opens[1].Parameters![LobbyPresenter.WinPopupTimeParameter]);
     }
@@ -309,7 +309,7 @@ public class LobbyPresenterTests
         var entries = rig.Journal.Entries.Skip(before).ToList();
         Assert.Equal($"sound {sound} 1", entries.First(e => e.StartsWith("sound ", StringComparison.Ordinal)));
         Assert.Equal(bound, rig.Timeline.Any(e => e.Entry == "open " + route.Path));
-        Assert.Equal(profile, rig.Analytics.Events.Any(e => e.Name == LobbyPresenter.EditProfileOpenedEvent && (string)e.Parameters!["reason"] == "lobby"));
+        Assert.Equal(profile, rig.Analytics.Sent.Any(e => e.Name == LobbyPresenter.EditProfileOpenedEvent && (string)e.Parameters!["reason"] == "lobby"));
         // a popup that cannot open is reported as an error and the lobby stays
         Assert.Equal(!bound, log.Has(LogLevel.Error, route.Path));
         Assert.False(lobby.IsDisposed);
@@ -407,6 +407,6 @@ public class LobbyPresenterTests
         Assert.DoesNotContain("offer places initialised", after);
         Assert.DoesNotContain("coins added", after);
         Assert.Empty(rig.OfferPlaces.Initialized);
-        Assert.DoesNotContain(rig.Analytics.Events, e => e.Name == LobbyPresenter.OpenLobbyEvent);
+        Assert.DoesNotContain(rig.Analytics.Sent, e => e.Name == LobbyPresenter.OpenLobbyEvent);
     }
 }

@@ -44,6 +44,7 @@ using Platform.Di;
 using Platform.Loop;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using Tournaments.src.Feature.Absent;
 using Tournaments.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Services;
@@ -119,7 +120,7 @@ internal sealed class LobbyRig : IDisposable
 
     public Journal Journal { get; } = new();
 
-    public FakeLifecycle Lifecycle { get; } = new();
+    public AppLifecycleEvents Lifecycle { get; } = new();
 
     public FormattingTexts Texts { get; } = new();
 
@@ -157,7 +158,7 @@ internal sealed class LobbyRig : IDisposable
 
     public RecordingCoinsPanel CoinsPanel { get; }
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsRecorder Analytics { get; } = new();
 
     public ScriptedBuilders Builders { get; }
 
@@ -198,7 +199,7 @@ internal sealed class LobbyRig : IDisposable
         var parameters = flag is null ? new Dictionary<string, object?>() : new Dictionary<string, object?> { [flag] = value };
         var count = Presenters.Count;
         Fixture.Driver.Loop.Post(() => Navigation.Navigate(NavigationRoutes.LobbyScene, parameters).Forget("[Test]"));
-        Fixture.Driver.RunUntil(() => Presenters.Count > count && Analytics.Events.Count(e => e.Name == LobbyPresenter.OpenLobbyEvent) >= Presenters.Count, 600, () => string.Join("\n", Journal.Entries));
+        Fixture.Driver.RunUntil(() => Presenters.Count > count && Analytics.Sent.Count(e => e.Name == LobbyPresenter.OpenLobbyEvent) >= Presenters.Count, 600, () => string.Join("\n", Journal.Entries));
         return Current;
     }
 

@@ -106,7 +106,7 @@ public class LobbyTransitionTests
 
         Assert.Equal(["sequence Pellmarch", "LobbyClearedMessage", "built Quillhaven", "sequence Quillhaven"],
             rig.Journal.Entries.Where(e => e is "sequence Pellmarch" or "LobbyClearedMessage" or "built Quillhaven" or "sequence Quillhaven").ToList());
-        Assert.True(log.Has(LogLevel.Warning, "[LobbyPresenter] No route [Popup] Transition Cloud Popup is bound"));
+        Assert.True(log.Has(LogLevel.Error, "Navigation to [Popup] Transition Cloud Popup failed"));
         Assert.Equal(["add WorldsTransition", "remove WorldsTransition"], rig.Gate.Calls);
     }
 
@@ -165,6 +165,6 @@ public class LobbyTransitionTests
         Assert.Equal("fox", panel.UserProfileView.AvatarId);
         rig.Fixture.Driver.Loop.Post(() => panel.UserProfileView.Button!.Click());
         rig.Step();
-        Assert.Contains(rig.Analytics.Events, e => e.Name == LobbyPresenter.EditProfileOpenedEvent);
+        Assert.Contains(rig.Analytics.Sent, e => e.Name == LobbyPresenter.EditProfileOpenedEvent);
     }
 }

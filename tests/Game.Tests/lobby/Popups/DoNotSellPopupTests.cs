@@ -2,6 +2,7 @@ using Lobby.src.Feature.Popups.Views;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Logging;
+using TestSupport;
 
 namespace Game.Tests.lobby.Popups;
 
@@ -97,7 +98,7 @@ public sealed class DoNotSellPopupTests
         // tracking was allowed in the device settings meanwhile
         f.DoNotSell.CanModify = true;
         f.DoNotSell.Flag = true;
-        f.Do(f.Lifecycle.Touch);
+        f.Do(f.Lifecycle.Resume);
         Assert.True(panel.DoNotSellTogglePanel!.ActiveSelf);
         Assert.True(panel.DoNotSellBtn!.IsOn);
         Assert.Empty(f.DoNotSell.Updates);

@@ -39,6 +39,7 @@ using Platform.Scene;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 using Splash.src.Feature.Neighbours;
+using TestSupport;
 using CommonAnalytics = Common.src.Infrastructure.Analytics.IAnalyticsEventSink;
 using CommonCrashReports = Core.src.Infrastructure.CrashReports.ICrashReporter;
 using ConsentService = Analytics.src.Infrastructure.Interfaces.IConsentService;
@@ -143,7 +144,7 @@ internal sealed class LobbyPopupsFixture : IDisposable
 
     public RecordingBanner Banner => _banner ??= new RecordingBanner(Journal);
 
-    public FakeLifecycle Lifecycle { get; } = new();
+    public AppLifecycleEvents Lifecycle { get; } = new();
 
     public L12 Texts { get; } = new(new LocalizationCollection(), new BundledLanguagesAssetLoader(), new SystemCultureCatalog());
 

@@ -35,7 +35,7 @@ public class ErrorPopupTests
         Assert.False(view.IsTrackDeviceButton);
         Assert.Equal("Connection lost", view.ConnectionLostText!.Value);
         Assert.Equal("Check your internet", view.InternetTooltipText!.Value);
-        var shown = Assert.Single(fx.Analytics.Events, e => e.Name == "connection lost internet popup shown");
+        var shown = Assert.Single(fx.Analytics.Sent, e => e.Name == "connection lost internet popup shown");
         Assert.Equal("login", shown.Parameters!["source"]);
     }
 
@@ -107,7 +107,7 @@ public class ErrorPopupTests
         using var fx = new PopupsFixture(Texts);
         OpenError(fx, new() { [NavigationParams.ParameterName] = name, [NavigationParams.ErrorMessage] = message }, out _);
 
-        var shown = Assert.Single(fx.Analytics.Events, e => e.Name == "connection error popup shown");
+        var shown = Assert.Single(fx.Analytics.Sent, e => e.Name == "connection error popup shown");
         if (withParameter)
         {
             var parameter = Assert.Single(shown.Parameters!);
@@ -142,7 +142,7 @@ public class ErrorPopupTests
         fx.Do(() => view.SupportButton!.Click());
         fx.Driver.Step(3);
         Assert.False(result.IsCompleted);
-        Assert.Contains(fx.Analytics.Events, e => e.Name == "support pressed");
+        Assert.Contains(fx.Analytics.Sent, e => e.Name == "support pressed");
 
         fx.Do(() => view.OkButton!.Click());
         fx.Driver.RunUntilCompleted(result);

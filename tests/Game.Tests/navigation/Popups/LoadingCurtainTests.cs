@@ -38,7 +38,7 @@ public class LoadingCurtainTests
         Assert.True(fx.Screens[0].OpenedAt - actionAt >= 1.0 - 1e-6, $"the target opened {fx.Screens[0].OpenedAt - actionAt:0.###} s after the action");
         Assert.False(fx.Banner.IsBannerHidden);
         Assert.False(fx.Blocker.IsInteractable);
-        Assert.Contains(fx.Analytics.Events, e => e.Name == "loading screen shown" && e.Parameters is null);
+        Assert.Contains(fx.Analytics.Sent, e => e.Name == "loading screen shown" && e.Parameters is null);
         Assert.Equal([PopupsFixture.Target], fx.Open);
     }
 

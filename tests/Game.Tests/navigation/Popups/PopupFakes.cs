@@ -25,12 +25,6 @@ internal sealed class Journal
 
     public void Add(string entry) => _entries.Add(entry);
 }
-
-internal sealed class RecordingAnalytics : AnalyticsRecorder
-{
-    public List<(string Name, IReadOnlyDictionary<string, object>? Parameters)> Events => Sent;
-}
-
 internal sealed class RecordingAudio(Journal journal) : IAudioManager
 {
     public bool IsMusicOn { get; set; } = true;
@@ -103,26 +97,6 @@ internal sealed class RecordingInteractableUI(Journal journal, IInteractableUI i
         }
 
         return inner.SetInteractable(interactable);
-    }
-}
-
-internal sealed class FakeLifecycle : IAppLifecycleEventsProvider
-{
-    public event Action? OnAppQuit;
-
-    public event Action<bool>? OnAppPause;
-
-    public event Action<bool>? OnAppFocus;
-
-    public event Action? OnFrameUpdate;
-
-    public void Quit() => OnAppQuit?.Invoke();
-
-    public void Touch()
-    {
-        OnAppPause?.Invoke(false);
-        OnAppFocus?.Invoke(true);
-        OnFrameUpdate?.Invoke();
     }
 }
 

@@ -100,9 +100,9 @@ public class PopupsCompositionTests
         c.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
         c.Bind<INavigation>().To<NavigationService>().AsCached();
         c.Bind<IMemoryReleaser>().To<Game.Tests.navigation.NothingToRelease>().AsCached();
-        c.Bind<IAnalyticsEventSink>().FromInstance(new RecordingAnalytics());
+        c.Bind<IAnalyticsEventSink>().FromInstance(new AnalyticsRecorder());
         c.Bind<IAudioManager>().FromInstance(new RecordingAudio(new Journal()));
-        c.Bind<IAppLifecycleEventsProvider>().FromInstance(new FakeLifecycle());
+        c.Bind<IAppLifecycleEventsProvider>().FromInstance(new AppLifecycleEvents());
         c.Bind<IL12>().FromInstance(new TableTexts([]));
         c.Bind(typeof(IInternetConnectionChecker), typeof(IInternetConnectionChecker)).FromInstance(new ScriptedChecker());
         c.Bind<IUserProfile>().To<InMemoryUserProfile>().AsCached();

@@ -26,6 +26,7 @@ using Platform.Loop;
 using Platform.Scene;
 using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
+using TestSupport;
 using NavigationService = NavigationModule.src.Feature.Services.Navigation;
 
 namespace Game.Tests.navigation.Popups;
@@ -116,13 +117,13 @@ internal sealed class PopupsFixture : IDisposable
 
     public Journal Journal { get; } = new();
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsRecorder Analytics { get; } = new();
 
     public RecordingBanner Banner { get; }
 
     public TableTexts Texts { get; }
 
-    public FakeLifecycle Lifecycle { get; } = new();
+    public AppLifecycleEvents Lifecycle { get; } = new();
 
     public ScriptedChecker Checker { get; } = new();
 

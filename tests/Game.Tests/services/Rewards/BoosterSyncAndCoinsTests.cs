@@ -14,11 +14,6 @@ namespace Game.Tests.services.Rewards;
 
 public class BoosterSyncAndCoinsTests
 {
-    private sealed class RecordingAnalytics : AnalyticsRecorder
-    {
-        public IReadOnlyList<string> Events => [.. Sent.Select(e => e.Parameters is null ? e.Name : $"{e.Name} {string.Join(",", e.Parameters.Keys)}")];
-    }
-
     private sealed class GatedWallet : WalletFake
     {
         public TaskCompletionSource Sync { get; set; } = new();
@@ -30,22 +25,25 @@ public class BoosterSyncAndCoinsTests
         public override Task SyncLocalInventoryWithCloudAsync() => Sync.Task;
     }
 
+    private static IEnumerable<string> NamesWithParameterKeys(AnalyticsRecorder analytics) =>
+        analytics.Sent.Select(e => e.Parameters is null ? e.Name : $"{e.Name} {string.Join(",", e.Parameters.Keys)}");
+
     [Fact]
     public async Task The_local_inventory_has_nothing_to_send_so_the_start_up_sync_completes_and_only_leaving_the_game_scene_syncs_again()
     {
-        var analytics = new RecordingAnalytics();
+        var analytics = new AnalyticsRecorder();
         var navigation = new RecordingNavigation();
         var manager = new BoosterSynchronizationManager(new LocalRewardWallet(), navigation, analytics);
 
         await manager.InitializeAsync();
         Assert.True(manager.IsSynchronized.Value);
         Assert.True(manager.IsBoostersReadyToUse);
-        Assert.Equal(["boosterSyncStarted", "boosterSyncCompleted Seconds", "boostersInitializationCompleted"], analytics.Events);
+        Assert.Equal(["boosterSyncStarted", "boosterSyncCompleted Seconds", "boostersInitializationCompleted"], NamesWithParameterKeys(analytics));
 
         navigation.RaiseClosed(NavigationRoutes.StorePopup);
-        Assert.Equal(3, analytics.Events.Count);
+        Assert.Equal(3, analytics.Sent.Count);
         navigation.RaiseClosed(NavigationRoutes.GameScene);
-        Assert.Equal(5, analytics.Events.Count);
+        Assert.Equal(5, analytics.Sent.Count);
         manager.Dispose();
     }
 
@@ -54,7 +52,7 @@ public class BoosterSyncAndCoinsTests
     {
         var wallet = new GatedWallet();
         var navigation = new RecordingNavigation();
-        var manager = new BoosterSynchronizationManager(wallet, navigation, new RecordingAnalytics());
+        var manager = new BoosterSynchronizationManager(wallet, navigation, new AnalyticsRecorder());
         wallet.Sync.SetException(new HttpRequestException("offline"));
 
         await manager.InitializeAsync();

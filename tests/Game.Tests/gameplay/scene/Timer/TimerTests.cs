@@ -2,7 +2,6 @@ using Advertisement.src.Infrastructure.Contexts;
 using Advertisement.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
-using Core.src.Infrastructure.Interfaces;
 using Game.Tests.gameplay.board.DeadEnd;
 using GameCommon.src.Infrastructure.Rewards;
 using GameCore.src.Infrastructure.Data;
@@ -18,6 +17,7 @@ using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
 using Platform.Scene;
+using TestSupport;
 
 namespace Game.Tests.gameplay.scene.Timer;
 
@@ -35,10 +35,10 @@ public sealed class TimerTests
         Assert.InRange(rig.Timer.CurrentTime, 5.5f, 6.5f);
         Assert.Equal(GameplayTimerPresenter.WholeSeconds(rig.Timer.CurrentTime), rig.Rig.Board.Cache.MetaCacheData.TimedData.timerAmountInSeconds);
 
-        rig.Focus.Raise(false);
+        rig.Focus.Focus(false);
         rig.AdvanceSeconds(5);
         Assert.InRange(rig.Timer.CurrentTime, 5.5f, 6.5f);
-        rig.Focus.Raise(true);
+        rig.Focus.Focus(true);
 
         var overs = 0;
         rig.Timer.TimeIsOver += () => overs++;
@@ -338,7 +338,7 @@ internal sealed class TimerRig : IDisposable
 
     public Game.Tests.gameplay.flow.RecordingSinks Sinks { get; } = new();
 
-    public FocusEvents Focus { get; } = new();
+    public AppLifecycleEvents Focus { get; } = new();
 
     public FlowRequests Flow { get; } = new();
 
@@ -371,31 +371,6 @@ internal sealed class TimerRig : IDisposable
         Rig.Board.OnLoop(Controller.Dispose);
         Rig.Dispose();
         _scene.Dispose();
-    }
-
-    internal sealed class FocusEvents : IAppLifecycleEventsProvider
-    {
-        public event Action? OnAppQuit
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<bool>? OnAppPause
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<bool>? OnAppFocus;
-
-        public event Action? OnFrameUpdate
-        {
-            add { }
-            remove { }
-        }
-
-        public void Raise(bool focused) => OnAppFocus?.Invoke(focused);
     }
 
     internal sealed class FlowRequests : Game.Tests.gameplay.board.FlowOnlyMembers, IRestartDialogPopupProvider, IInterruptGameplayRequestProvider

@@ -16,7 +16,9 @@ namespace Tournaments.src.Feature.Leaderboard;
 /// The tournament leaderboard: up to three leader rows in their own container at the top, every other participant's
 /// row (from the shared pool) in the scrolling content, a placeholder holding the player's slot among them, the player's
 /// own row over the list following that placeholder inside its restrictions, and the two zone headers. It starts with
-/// the player at the place before the last win and can then animate the climb to the new place.
+/// the player at the place before the last win and can then animate the climb to the new place. The rows
+/// (<see cref="PlayersListRows"/>), the layout (<see cref="PlayersListColumn"/>), the scrolling
+/// (<see cref="PlayersListScroll"/>) and the climb (<see cref="PlayersListClimb"/>) are its parts.
 /// </summary>
 public sealed class PlayersListView : Component
 {
@@ -30,40 +32,16 @@ public sealed class PlayersListView : Component
     public const float MaxScrollSoundCooldown = 1.5f;
     public const float ScrollSoundCooldownDivisor = 100f;
     public const float EdgeThreshold = 0.05f;
-    private const float Gap = 6f;
-    private static readonly Vector2 RowSize = new(420, PlayersListItemView.Height - 6);
 
-    private readonly Dictionary<int, PlayersListItemView> _playerViews = [];
-    private readonly Dictionary<int, PlayersListItemView> _leaderViews = [];
-    private readonly List<PlayersListItemView> _usedItemViews = [];
-    private readonly List<PlayersListItemView> _leadersViewsPool = [];
-    private TournamentPoolProvider? _regularPool;
+    private PlayersListRows _rows = null!;
+    private PlayersListScroll _scroll = null!;
+    private PlayersListClimb? _climb;
     private IFrameLoop? _loop;
     private IInput? _input;
-    private IHapticPresets? _haptics;
-    private AvatarsConfig? _avatarsConfig;
-    private IReadOnlyDictionary<int, StoreRewardData[]>? _rewards;
-    private TournamentLeagueChangeData? _promotionChangeData;
-    private TournamentLeagueChangeData? _demotionChangeData;
-    private Color _defaultPlaceColor;
-    private bool _isLeaguesEnabled;
     private bool _isScrollEnabled = true;
     private bool _scrollViewEnabled = true;
     private bool _listening;
     private int _currentPlayersPlace = -1;
-    private int _newPlace;
-    private int _lastPlace;
-    private int _leadersViewsPoolIndex;
-    private int _participants;
-    private PlayersListItemView? _lastPlaceLeaderView;
-    private float _currentScrollDuration = ScrollDuration;
-    private float _lastSoundTime = float.NegativeInfinity;
-    private float _now;
-    private float _normalizedPosition = 1f;
-    private float _contentHeight;
-    private bool _dragging;
-    private Vector2 _lastPointer;
-    private float _velocity;
 
     public CurrentPlayerListItemView CurrentPlayerView { get; private set; } = null!;
 
@@ -95,34 +73,43 @@ public sealed class PlayersListView : Component
     /// <summary>1 at the top of the list, 0 at its bottom.</summary>
     public float NormalizedPosition
     {
-        get => _normalizedPosition;
-        set
-        {
-            _normalizedPosition = Math.Clamp(value, 0, 1);
-            Relayout();
-        }
+        get => _scroll.NormalizedPosition;
+        set => _scroll.NormalizedPosition = value;
     }
 
-    public float MaxOffset => Math.Max(0, _contentHeight - ViewportHeight);
+    public float MaxOffset => _scroll.MaxOffset;
 
-    public float Offset => (1 - _normalizedPosition) * MaxOffset;
+    public float Offset => _scroll.Offset;
 
-    public IReadOnlyDictionary<int, PlayersListItemView> PlayerViews => _playerViews;
+    public IReadOnlyDictionary<int, PlayersListItemView> PlayerViews => _rows.PlayerViews;
 
-    public IReadOnlyDictionary<int, PlayersListItemView> LeaderViews => _leaderViews;
+    public IReadOnlyDictionary<int, PlayersListItemView> LeaderViews => _rows.LeaderViews;
 
-    public IReadOnlyList<PlayersListItemView> UsedItemViews => _usedItemViews;
+    public IReadOnlyList<PlayersListItemView> UsedItemViews => _rows.UsedItemViews;
 
     /// <summary>Whether the zones are shown, and their place ranges ("1 - 5", "26 - 30").</summary>
     public (bool Shown, string Label) PromotionZone => (PromotionScrollFollowItem.IsVisible, PromotionScrollFollowItem.PlaceText.Value);
 
     public (bool Shown, string Label) DemotionZone => (DemotionScrollFollowItem.IsVisible, DemotionScrollFollowItem.PlaceText.Value);
 
-    private float ViewportHeight => Viewport.Transform.WorldRect.Height / Math.Max(0.0001f, Viewport.Transform.WorldScale.Y);
+    /// <summary>The duration of a scroll or move step: shorter in the fast mode.</summary>
+    internal float CurrentScrollDuration { get; private set; } = ScrollDuration;
 
-    private int PromotionSize => _promotionChangeData?.LeagueChangeIndex ?? 0;
+    /// <summary>The rows in the list: the other participants and the player.</summary>
+    internal int Participants { get; private set; }
 
-    private int DemotionSize => _demotionChangeData?.LeagueChangeIndex ?? 0;
+    internal TournamentLeagueChangeData? PromotionChangeData { get; private set; }
+
+    internal TournamentLeagueChangeData? DemotionChangeData { get; private set; }
+
+    internal bool IsLeaguesEnabled { get; private set; }
+
+    /// <summary>The name colour of the regular rows.</summary>
+    internal Color DefaultPlaceColor { get; private set; }
+
+    internal int PromotionSize => PromotionChangeData?.LeagueChangeIndex ?? 0;
+
+    internal int DemotionSize => DemotionChangeData?.LeagueChangeIndex ?? 0;
 
     public event Action? PlacesInitialized;
 
@@ -140,20 +127,15 @@ public sealed class PlayersListView : Component
         root.AddComponent(new Image { Color = panel, CornerRadius = 20 });
         var view = root.AddComponent<PlayersListView>();
         view.LeadersContentParent = new EngineObject("LeadersContent", root);
-        view.LeadersContentParent.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X, 0), new Vector2(0, Gap));
-        for (var i = 0; i < TopLeadersCount; i++)
-        {
-            var leader = PlayersListItemView.Build<PlayersListItemView>("PlaceLeaderbord_Leader");
-            leader.SetParent(view.LeadersContentParent);
-            leader.SetActive(false);
-            view._leadersViewsPool.Add(leader.GetComponent<PlayersListItemView>()!);
-        }
-
+        view.LeadersContentParent.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X, 0), new Vector2(0, PlayersListColumn.Gap));
         view.Viewport = new EngineObject("Viewport", root);
-        view.Viewport.Transform.Stretch(0, Gap, 0, Gap);
+        view.Viewport.Transform.Stretch(0, PlayersListColumn.Gap, 0, PlayersListColumn.Gap);
         view.Viewport.AddComponent<RectMask>();
         view.PlayerViewsContentParent = new EngineObject("Content", view.Viewport);
         view.PlayerViewsContentParent.Transform.Place(new Vector2(0.5f, 0), new Vector2(size.X, 0));
+        view._rows = new PlayersListRows(view, view.LeadersContentParent, view.PlayerViewsContentParent);
+        view._rows.BuildLeaderTemplates(TopLeadersCount);
+        view._scroll = new PlayersListScroll(view.Viewport, view.PlayerViewsContentParent, view.Relayout);
         var restrictions = new EngineObject("Restrictions", view.Viewport);
         restrictions.Transform.Stretch();
         view.ScrollItemsRestriction = ScrollItemsRestriction.Create(restrictions);
@@ -183,19 +165,15 @@ public sealed class PlayersListView : Component
     }
 
     /// <summary>The frame loop the animations run on, the player's input for scrolling, and the haptics of a promotion.</summary>
-    public void Bind(IFrameLoop loop, IInput input, IHapticPresets? haptics = null)
+    public void Bind(IFrameLoop loop, IInput input, IHapticPresets haptics)
     {
         _loop = loop;
         _input = input;
-        _haptics = haptics;
         EmptyPlace.Loop = loop;
         CurrentPlayerView.Loop = loop;
         CurrentPlayerView.Input = input;
-        foreach (var leader in _leadersViewsPool)
-        {
-            leader.Loop = loop;
-            leader.Input = input;
-        }
+        _rows.Bind(loop, input);
+        _climb = new PlayersListClimb(this, _rows, _scroll, loop, haptics);
     }
 
     /// <summary>
@@ -207,52 +185,15 @@ public sealed class PlayersListView : Component
         IEnumerable<LeaderboardPlayer> leaderboardPlayers, LeaderboardPlayer mainPlayer, int? oldPlayersPlace, long? playersTrophiesAmount,
         TournamentPoolProvider regularPool, AvatarsConfig? avatarsConfig, IReadOnlyDictionary<int, StoreRewardData[]>? rewards, CancellationToken cancellation)
     {
-        _regularPool = regularPool;
-        _avatarsConfig = avatarsConfig;
         ChangeScrollEnablingByStatus(true);
         var players = leaderboardPlayers.ToArray();
-        _participants = players.Length + 1;
+        Participants = players.Length + 1;
         _currentPlayersPlace = oldPlayersPlace ?? mainPlayer.Score.Place;
-        _newPlace = mainPlayer.Score.Place;
         var trophies = playersTrophiesAmount ?? mainPlayer.Score.TrophiesCount;
-        _rewards = rewards;
-        var startsAmongLeaders = _currentPlayersPlace <= TopLeadersCount;
-        EmptyPlace.SetParent(startsAmongLeaders ? LeadersContentParent : PlayerViewsContentParent);
+        EmptyPlace.SetParent(_currentPlayersPlace <= TopLeadersCount ? LeadersContentParent : PlayerViewsContentParent);
         EmptyPlace.SetAsFirstSibling();
-        var leaderSlots = startsAmongLeaders ? TopLeadersCount - 1 : TopLeadersCount;
-        int? nearestLeaderPlace = null;
-        int? nearestRegularPlace = null;
-        for (var i = 0; i < players.Length; i++)
-        {
-            var p = players[i].Score.Place;
-            var initZeroPlace = p <= _currentPlayersPlace && _currentPlayersPlace != _newPlace && p > _newPlace;
-            if (i < leaderSlots)
-            {
-                CreateLeaderView(players[i], initZeroPlace);
-                if (p <= _currentPlayersPlace)
-                {
-                    nearestLeaderPlace = p;
-                }
-            }
-            else
-            {
-                CreatePlayerView(players[i], initZeroPlace);
-                if (p <= _currentPlayersPlace)
-                {
-                    nearestRegularPlace = p;
-                }
-            }
-
-            _lastPlace = p;
-        }
-
-        var nearest = startsAmongLeaders ? Lookup(_leaderViews, nearestLeaderPlace) : Lookup(_playerViews, nearestRegularPlace);
+        var nearest = _rows.Build(players, _currentPlayersPlace, mainPlayer.Score.Place, regularPool, avatarsConfig, rewards);
         EmptyPlace.SetSiblingIndex(nearest?.OrderInParent ?? 0);
-        for (var i = _leadersViewsPoolIndex; i < _leadersViewsPool.Count; i++)
-        {
-            _leadersViewsPool[i].Active = false;
-        }
-
         try
         {
             PlacesInitialized?.Invoke();
@@ -262,11 +203,11 @@ public sealed class PlayersListView : Component
             Log.Exception(e, "[Tournament] A listener of the list's places failed:");
         }
 
-        ScrollItemsRestriction.Setup(_currentPlayersPlace, DemotionSize, _participants, PromotionSize, TopLeadersCount);
+        SetUpRestrictions(_currentPlayersPlace);
         await NextFrame(cancellation);
         await NextFrame(cancellation);
         UnsubscribePlayersViews();
-        InitializeCurrentPlayerView(mainPlayer, _currentPlayersPlace, trophies);
+        _rows.InitializeCurrentPlayerView(CurrentPlayerView, mainPlayer, _currentPlayersPlace, trophies);
         Relayout();
         foreach (var header in new[] { PromotionScrollFollowItem, DemotionScrollFollowItem })
         {
@@ -300,6 +241,7 @@ public sealed class PlayersListView : Component
     /// </summary>
     public async Task ScrollToPlaceAsync(int newPlace, Action? scrollSmoothAction, CancellationToken cancellation)
     {
+        var climb = _climb ?? throw new InvalidOperationException("The list climbs once it is bound to the frame loop.");
         ChangeScrollEnablingByStatus(true);
         CurrentPlayerView.KillFollowing();
         CurrentPlayerView.ForceUpdatePositionWithRestriction(EmptyPlace);
@@ -312,7 +254,7 @@ public sealed class PlayersListView : Component
 
         if (newPlace <= TopLeadersCount)
         {
-            await HandleLeaderScrollAsync(newPlace, cancellation);
+            await climb.ClimbIntoLeadersAsync(newPlace, cancellation);
         }
         else
         {
@@ -321,29 +263,28 @@ public sealed class PlayersListView : Component
                 scrollSmoothAction?.Invoke();
             }
 
-            await HandleScrollAsync(newPlace, cancellation);
+            await climb.ClimbAmongRowsAsync(newPlace, cancellation);
         }
 
         // the row ends where its slot is, also after the list glided to the top under it
         CurrentPlayerView.ForceUpdatePositionWithRestriction(EmptyPlace);
-        PlaceZoneMarkers(newPlace);
+        climb.PlaceZoneMarkers(newPlace);
         ChangeScrollEnablingByStatus(false);
     }
-
     public void UpdateCurrentPlayerTrophies(long trophiesAmount) => CurrentPlayerView.SetTrophiesAmount(trophiesAmount);
 
     public void UpdatePlayerInfo(string playerName, string? avatar) => CurrentPlayerView.UpdatePlayerInfo(playerName, avatar);
 
     public void SetBackgroundColor(PlayerListViewLeaguesSetupHelper leaguesSetupHelper, Color targetConfigBackgroundColor, Color leaderConfigBackgroundColor, Color mainPlayerConfigBackgroundColor) =>
-        leaguesSetupHelper.SetBackgroundColor([.. _playerViews.Values], [.. _leaderViews.Values], CurrentPlayerView, targetConfigBackgroundColor, leaderConfigBackgroundColor, mainPlayerConfigBackgroundColor);
+        leaguesSetupHelper.SetBackgroundColor([.. _rows.PlayerViews.Values], [.. _rows.LeaderViews.Values], CurrentPlayerView, targetConfigBackgroundColor, leaderConfigBackgroundColor, mainPlayerConfigBackgroundColor);
 
     /// <summary>The zones (their sizes are what the restrictions and the moves use) and the rows' league marks and name colours.</summary>
     public void UpdateLeaguesInformation(bool isLeaguesEnabled, TournamentLeagueChangeData promotionData, TournamentLeagueChangeData demotionData, PlayerListViewLeaguesSetupHelper leaguesSetupHelper, Color placeDefaultColor, Color placeLeaderColor)
     {
-        _promotionChangeData = promotionData;
-        _demotionChangeData = demotionData;
-        _isLeaguesEnabled = isLeaguesEnabled;
-        _defaultPlaceColor = placeDefaultColor;
+        PromotionChangeData = promotionData;
+        DemotionChangeData = demotionData;
+        IsLeaguesEnabled = isLeaguesEnabled;
+        DefaultPlaceColor = placeDefaultColor;
         leaguesSetupHelper.UpdateLeaguesInformation(
             PromotionScrollFollowItem, DemotionScrollFollowItem, AllRowsInPlaceOrder(), TopLeadersCount, _currentPlayersPlace, isLeaguesEnabled,
             promotionData, demotionData, placeDefaultColor, placeLeaderColor);
@@ -353,7 +294,7 @@ public sealed class PlayersListView : Component
     /// <summary>Every row in place order: the leaders, the regular rows, the player's own row at its starting place.</summary>
     public List<PlayersListItemView> AllRowsInPlaceOrder()
     {
-        var rows = _leaderViews.Values.Concat(_playerViews.Values).ToList();
+        var rows = _rows.LeaderViews.Values.Concat(_rows.PlayerViews.Values).ToList();
         var index = _currentPlayersPlace - 1;
         if (index >= 0 && index <= rows.Count)
         {
@@ -371,14 +312,14 @@ public sealed class PlayersListView : Component
     public void ForceAnimations()
     {
         IsAnimationForced = true;
-        _currentScrollDuration = ScrollDuration / ForceMultiplyer;
+        CurrentScrollDuration = ScrollDuration / ForceMultiplyer;
         SetSpeeds(ForceMultiplyer);
     }
 
     public void ResetForcingAnimations()
     {
         IsAnimationForced = false;
-        _currentScrollDuration = ScrollDuration;
+        CurrentScrollDuration = ScrollDuration;
         SetSpeeds(1);
     }
 
@@ -395,50 +336,18 @@ public sealed class PlayersListView : Component
         Locker.GameObject.SetActive(animating);
     }
 
+
     /// <summary>Gives every pooled row back; rows another list took since are left alone.</summary>
-    public void ReleaseAll()
-    {
-        if (_regularPool is null)
-        {
-            return;
-        }
+    public void ReleaseAll() => _rows.ReleaseAll();
 
-        foreach (var row in _usedItemViews)
-        {
-            _regularPool.Release(this, row);
-        }
-    }
-
-    /// <summary>
-    /// The gap between two scroll notices at a scroll speed (content units a second) and normalised position: none
-    /// near either end or at 10 or less, else 1 / (speed / 100) seconds bounded to 0.1 .. 1.5.
-    /// </summary>
-    public static float? ScrollNoticeGap(float speed, float normalizedPosition)
-    {
-        if (normalizedPosition <= EdgeThreshold || normalizedPosition >= 1 - EdgeThreshold || speed <= MinScrollSpeedThreshold)
-        {
-            return null;
-        }
-
-        return Math.Clamp(1f / (speed / ScrollSoundCooldownDivisor), MinScrollSoundCooldown, MaxScrollSoundCooldown);
-    }
+    /// <inheritdoc cref="PlayersListScroll.ScrollNoticeGap"/>
+    public static float? ScrollNoticeGap(float speed, float normalizedPosition) => PlayersListScroll.ScrollNoticeGap(speed, normalizedPosition);
 
     /// <summary>Scrolls by <paramref name="pixels"/> of content, downwards for a positive amount.</summary>
-    public void ScrollBy(float pixels) => NormalizedPosition = MaxOffset <= 0 ? 1 : 1 - ((Offset + pixels) / MaxOffset);
+    public void ScrollBy(float pixels) => _scroll.ScrollBy(pixels);
 
     /// <summary>Centres <paramref name="item"/> in the visible part of the list.</summary>
-    public void SetScrollPosition(RectTransform item)
-    {
-        Relayout();
-        if (MaxOffset <= 0)
-        {
-            NormalizedPosition = 1;
-            return;
-        }
-
-        var fromTop = (item.WorldRect.Centre.Y - PlayerViewsContentParent.Transform.WorldRect.Y) / PlayerViewsContentParent.Transform.WorldScale.Y;
-        NormalizedPosition = 1 - ((fromTop - (ViewportHeight / 2)) / MaxOffset);
-    }
+    public void SetScrollPosition(RectTransform item) => _scroll.CentreOn(item);
 
     /// <summary>Lays the leader rows and the content out in sibling order and places the content at the scroll position.</summary>
     public void Relayout()
@@ -448,13 +357,11 @@ public sealed class PlayersListView : Component
             return;
         }
 
-        var leaders = Stack(LeadersContentParent);
-        LeadersContentParent.Transform.SizeDelta = new Vector2(LeadersContentParent.Transform.SizeDelta.X, leaders);
-        Viewport.Transform.Stretch(0, Gap + leaders, 0, Gap);
-        _contentHeight = Stack(PlayerViewsContentParent);
-        PlayerViewsContentParent.Transform.SizeDelta = new Vector2(PlayerViewsContentParent.Transform.SizeDelta.X, _contentHeight);
-        PlayerViewsContentParent.Transform.AnchoredPosition = new Vector2(0, -Offset);
+        PlayersListColumn.Lay(LeadersContentParent, Viewport, PlayerViewsContentParent, _scroll.OffsetFor);
     }
+
+    /// <summary>Lays the restrictions of the player's row and the zone headers out for the player at <paramref name="place"/>.</summary>
+    internal void SetUpRestrictions(int place) => ScrollItemsRestriction.Setup(place, DemotionSize, Participants, PromotionSize, TopLeadersCount);
 
     protected override void OnEnable() => _listening = true;
 
@@ -468,163 +375,24 @@ public sealed class PlayersListView : Component
     {
         EmptyPlace?.Closed.RemoveListener(OnEmptyPlaceClosedStatusChanged);
         UnsubscribePlayersViews();
-        _promotionChangeData = null;
-        _demotionChangeData = null;
+        PromotionChangeData = null;
+        DemotionChangeData = null;
         ReleaseAll();
     }
 
     protected override void Update(float deltaTime)
     {
-        var before = Offset;
-        if (_input is not null && _listening && IsScrollInputEnabled)
-        {
-            var pointer = _input.PointerPosition;
-            var rect = Viewport.Transform.WorldRect;
-            var onTooltip = (_input.WheelDelta != 0 || _input.PointerPressed) && IsOnOpenTooltip(pointer);
-            if (_input.WheelDelta != 0 && rect.Contains(pointer) && !onTooltip)
-            {
-                ScrollBy(-_input.WheelDelta * PlayersListItemView.Height);
-            }
-
-            if (_input.PointerPressed && rect.Contains(pointer) && !onTooltip)
-            {
-                _dragging = true;
-                _lastPointer = pointer;
-            }
-            else if (_dragging && _input.PointerDown)
-            {
-                ScrollBy(_lastPointer.Y - pointer.Y);
-                _lastPointer = pointer;
-            }
-
-            if (_input.PointerReleased || !_input.PointerDown)
-            {
-                _dragging = false;
-            }
-        }
-
-        // only the player's scrolling has a speed: the code's moves of the list raise no scroll notice
-        _velocity = deltaTime > 0 ? Math.Abs(Offset - before) / deltaTime : 0;
-        Relayout();
-        OnScrollValueChanged(deltaTime);
-    }
-
-    private bool IsOnOpenTooltip(Vector2 pointer) =>
-        GameObject.GetComponentsInChildren<RewardTooltipScrollBlocker>(includeInactive: false).Any(b => b.Blocks(pointer));
-
-    private void OnScrollValueChanged(float deltaTime)
-    {
-        _now += deltaTime;
+        var notice = _scroll.Step(_listening && IsScrollInputEnabled ? _input : null, IsOnOpenTooltip, deltaTime);
         PromotionScrollFollowItem.FollowToEmptyPlace();
         DemotionScrollFollowItem.FollowToEmptyPlace();
-        if (ScrollNoticeGap(_velocity, _normalizedPosition) is { } gap && _now - _lastSoundTime >= gap)
+        if (notice)
         {
-            _lastSoundTime = _now;
             ScrollIsActive?.Invoke();
         }
     }
 
-    private void CreateLeaderView(LeaderboardPlayer data, bool initZeroPlace)
-    {
-        PlayersListItemView view;
-        if (_leadersViewsPoolIndex < _leadersViewsPool.Count)
-        {
-            view = _leadersViewsPool[_leadersViewsPoolIndex++];
-        }
-        else
-        {
-            var obj = PlayersListItemView.Build<PlayersListItemView>("PlaceLeaderbord_Leader");
-            obj.SetParent(LeadersContentParent);
-            view = obj.GetComponent<PlayersListItemView>()!;
-            view.Loop = _loop;
-            view.Input = _input;
-        }
-
-        view.Active = true;
-        InitializeRow(view, data, initZeroPlace);
-        if (initZeroPlace)
-        {
-            view.SetAsPlaceZero();
-        }
-        else
-        {
-            view.SetAsPlaceCurrent();
-        }
-
-        view.SetLastSibling();
-        _leaderViews[data.Score.Place] = view;
-        _lastPlaceLeaderView = view;
-    }
-
-    private void CreatePlayerView(LeaderboardPlayer data, bool initZeroPlace)
-    {
-        var view = _regularPool!.Get(this, PlayerViewsContentParent);
-        view.Loop = _loop;
-        view.Input = _input;
-        view.Transform.LocalScale = Vector2.One;
-        _usedItemViews.Add(view);
-        view.Active = true;
-        InitializeRow(view, data, initZeroPlace);
-        if (initZeroPlace)
-        {
-            view.SetPlaceText(data.Score.Place - 1);
-        }
-
-        view.SetAsPlaceCurrent();
-        view.SetLastSibling();
-        _playerViews[data.Score.Place] = view;
-    }
-
-    private void InitializeRow(PlayersListItemView view, LeaderboardPlayer data, bool initZeroPlace)
-    {
-        var p = data.Score.Place;
-        view.Initialize(p, data.Name, data.Score.TrophiesCount, GetAvatarById(data.AvatarId));
-        view.SetMedals(ResolveLeaderMedalSprite(p - 1), ResolveLeaderMedalSprite(p));
-        if (initZeroPlace)
-        {
-            view.SetRewards(GetRewardsByPlace(p), p - 1, GetRewardsByPlace(p - 1) is { Length: > 0 });
-        }
-        else
-        {
-            view.SetRewards(GetRewardsByPlace(p), null, true);
-        }
-    }
-
-    private void InitializeCurrentPlayerView(LeaderboardPlayer player, int initPlace, long trophiesAmount)
-    {
-        var q = player.Score.Place;
-        var view = CurrentPlayerView;
-        view.GameObject.SetActive(true);
-        view.Initialize(q, initPlace, player.Name, trophiesAmount, GetAvatarById(player.AvatarId));
-        view.SetMedals(ResolveLeaderMedalSprite(initPlace), ResolveLeaderMedalSprite(q));
-        view.SetRewards(GetRewardsByPlace(q), initPlace, GetRewardsByPlace(initPlace) is { Length: > 0 });
-        view.UpdateEditButtonVisibility();
-        if (ResolveLeaderMedalSprite(initPlace) is not null)
-        {
-            if (initPlace == q)
-            {
-                view.SetAsPlaceCurrent();
-            }
-            else
-            {
-                view.SetAsPlaceZero();
-            }
-        }
-        else
-        {
-            view.SetIdle();
-        }
-    }
-
-    private StoreRewardData[]? GetRewardsByPlace(int place) => _rewards is not null && _rewards.TryGetValue(place, out var rewards) ? rewards : null;
-
-    private string? GetAvatarById(string? avatarId) =>
-        string.IsNullOrEmpty(avatarId) ? null : _avatarsConfig is null ? avatarId : _avatarsConfig.GetAvatarById(avatarId) ?? avatarId;
-
-    private static Color? ResolveLeaderMedalSprite(int place) => PlayersListItemView.MedalColor(place);
-
-    private static PlayersListItemView? Lookup(Dictionary<int, PlayersListItemView> views, int? place) =>
-        place is { } p && views.TryGetValue(p, out var view) ? view : null;
+    private bool IsOnOpenTooltip(Vector2 pointer) =>
+        GameObject.GetComponentsInChildren<RewardTooltipScrollBlocker>(includeInactive: false).Any(b => b.Blocks(pointer));
 
     private void OnEmptyPlaceClosedStatusChanged(bool closed)
     {
@@ -638,264 +406,16 @@ public sealed class PlayersListView : Component
         }
     }
 
-    private async Task HandleScrollAsync(int newPlace, CancellationToken cancellation)
-    {
-        var h = EmptyPlace.Height / 2;
-        var alreadyPromoted = _currentPlayersPlace <= PromotionSize;
-        var newlyInZone = newPlace <= PromotionSize;
-        var isPromoted = UpdateLeaguesVisualsOnCurrentItemUpdate(newPlace);
-        CurrentPlayerView.AnimatePlaceChangeAsync(_currentPlayersPlace, newPlace, _currentScrollDuration, isPromoted, cancellation).Forget("[Tournament]");
-        CurrentPlayerView.ScrollUpFromAsync(cancellation).Forget("[Tournament]");
-        var target = ResolveItemView(newPlace + 1);
-        var newIndex = Math.Max(0, target?.OrderInParent ?? 0);
-        var atBottom = _currentPlayersPlace >= _lastPlace;
-        var explicitMove = newPlace < DefaultPLayerPosition || (newPlace == DefaultPLayerPosition && atBottom);
-        var closing = EmptyPlace.CloseAsync(cancellation);
-        if (explicitMove)
-        {
-            closing.Forget("[Tournament]");
-        }
-        else
-        {
-            await closing;
-        }
-
-        Relayout();
-        var targetPoint = (target?.Position ?? EmptyPlace.Position) + new Vector2(0, atBottom ? h : 0);
-        ScrollItemsRestriction.Setup(newPlace, DemotionSize, _participants, PromotionSize, TopLeadersCount);
-        if (newlyInZone && !alreadyPromoted)
-        {
-            _haptics?.Play(HapticPreset.Success);
-        }
-
-        await ScrollToGlobalPositionAsync(targetPoint, CurrentPlayerView.Position, _currentScrollDuration, cancellation);
-        EmptyPlace.SetSiblingIndex(newIndex);
-        await NextFrame(cancellation);
-        UpdateOtherPlayersPlaces(newPlace);
-        if (explicitMove)
-        {
-            await CurrentPlayerView.MoveToPositionAsync(EmptyPlace.Position + new Vector2(0, h), _currentScrollDuration / 2, cancellation);
-        }
-
-        if (newPlace > DefaultPLayerPosition)
-        {
-            await Task.WhenAll(EmptyPlace.OpenAsync(cancellation), CurrentPlayerView.ScrollUpIntoAsync(cancellation));
-            return;
-        }
-
-        CurrentPlayerView.ScrollUpIntoAsync(cancellation).Forget("[Tournament]");
-        var opened = new TaskCompletionSource();
-        OpenItemViewAsync(EmptyPlace, opened, cancellation).Forget("[Tournament]");
-        var s0 = _normalizedPosition;
-        var t0 = _now;
-        while (!opened.Task.IsCompleted)
-        {
-            NormalizedPosition = s0 + ((1 - s0) * Math.Clamp((_now - t0) / (_currentScrollDuration / 3), 0, 1));
-            await NextFrame(cancellation);
-        }
-    }
-
-    private async Task HandleLeaderScrollAsync(int newPlace, CancellationToken cancellation)
-    {
-        var alreadyLeader = _currentPlayersPlace <= TopLeadersCount;
-        var alreadyPromoted = _currentPlayersPlace <= PromotionSize;
-        var newlyInZone = newPlace <= PromotionSize;
-        (alreadyLeader ? CurrentPlayerView.PullLeaderFromListAsync(cancellation) : CurrentPlayerView.PullSimpleFromListAsync(cancellation)).Forget("[Tournament]");
-        EmptyPlace.CloseAsync(cancellation).Forget("[Tournament]");
-        var target = _leaderViews.GetValueOrDefault(newPlace + 1);
-        var newIndex = Math.Max(0, target?.OrderInParent ?? 0);
-        if (newlyInZone && !alreadyPromoted)
-        {
-            _haptics?.Play(HapticPreset.Success);
-        }
-
-        await CurrentPlayerView.MoveToPositionAsync(target?.Position ?? EmptyPlace.Position, _currentScrollDuration, cancellation);
-        if (!alreadyLeader)
-        {
-            EmptyPlace.SetParent(LeadersContentParent);
-        }
-
-        EmptyPlace.SetSiblingIndex(newIndex);
-        await NextFrame(cancellation);
-        var isPromoted = UpdateLeaguesVisualsOnCurrentItemUpdate(newPlace);
-        CurrentPlayerView.SetPlaceText(newPlace);
-        CurrentPlayerView.AdjustGiftColor(newPlace);
-        CurrentPlayerView.ToggleLeagueContainer(isPromoted, isPromoted, false);
-        PushLeaderIntoListAsync(alreadyLeader, 0f, cancellation).Forget("[Tournament]");
-        UpdateOtherPlayersPlaces(newPlace);
-        await EmptyPlace.OpenAsync(cancellation);
-
-        // among the leaders the own row has no bounds of its own any more
-        ScrollItemsRestriction.Setup(newPlace, DemotionSize, _participants, PromotionSize, TopLeadersCount);
-        if (alreadyLeader || _lastPlaceLeaderView is not { } last)
-        {
-            return;
-        }
-
-        // the leader pushed out of the top three opens at the top of the regular rows
-        last.SetParent(PlayerViewsContentParent);
-        if (_promotionChangeData is not null && PromotionSize == TopLeadersCount)
-        {
-            last.SetSiblingIndex(1);
-        }
-        else
-        {
-            last.SetAsFirstSibling();
-        }
-
-        last.AdjustGiftColor(last.Place);
-        last.SetNameColor(_defaultPlaceColor);
-        var inZone = _promotionChangeData is not null && last.Place <= PromotionSize && _isLeaguesEnabled;
-        last.ToggleLeagueContainer(inZone, inZone, false);
-        var opened = new TaskCompletionSource();
-        OpenItemViewAsync(last, opened, cancellation).Forget("[Tournament]");
-        while (!opened.Task.IsCompleted && _currentPlayersPlace <= DefaultPLayerPosition)
-        {
-            NormalizedPosition = 1;
-            await NextFrame(cancellation);
-        }
-    }
-
-    private async Task PushLeaderIntoListAsync(bool alreadyLeader, float delay, CancellationToken cancellation)
-    {
-        if (_loop is not null)
-        {
-            await _loop.Delay(TimeSpan.FromSeconds(delay), cancellation);
-        }
-
-        CurrentPlayerView.PushLeaderIntoListAsync(alreadyLeader, cancellation).Forget("[Tournament]");
-    }
-
-    /// <summary>Whether the new place is in the promotion zone; the zone's marker goes after its last row.</summary>
-    private bool UpdateLeaguesVisualsOnCurrentItemUpdate(int newPlace)
-    {
-        if (_promotionChangeData is null)
-        {
-            return false;
-        }
-
-        PromotionScrollFollowItem.SetEmptyPlaceSiblingIndex(Math.Max(0, PromotionSize - TopLeadersCount));
-        return newPlace <= PromotionSize && _isLeaguesEnabled;
-    }
-
-    /// <summary>
-    /// After a move every passed row stands one place lower, so each zone's marker goes right after the row (or the
-    /// player's slot) of the zone's last place again: a marker kept at its old index would mark the zone one row off.
-    /// </summary>
-    private void PlaceZoneMarkers(int newPlace)
-    {
-        Place(PromotionScrollFollowItem, PromotionSize);
-        Place(DemotionScrollFollowItem, _participants - DemotionSize);
-
-        void Place(ScrollFollowItem header, int lastPlaceAbove)
-        {
-            if (!header.IsVisible)
-            {
-                return;
-            }
-
-            var index = 0;
-            var position = 0;
-            foreach (var child in PlayerViewsContentParent.Children)
-            {
-                if (child == header.EmptyPlaceView)
-                {
-                    continue;
-                }
-
-                position++;
-                var place = child == EmptyPlace.GameObject ? newPlace : child.GetComponent<PlayersListItemView>()?.Place;
-                if (place <= lastPlaceAbove)
-                {
-                    index = position;
-                }
-            }
-
-            header.SetEmptyPlaceSiblingIndex(index);
-        }
-    }
-
-    /// <summary>The overtaken rows show their real places again (all of them, also after a long climb).</summary>
-    private void UpdateOtherPlayersPlaces(int newPlace)
-    {
-        for (var place = newPlace + 1; place <= TopLeadersCount; place++)
-        {
-            if (_leaderViews.TryGetValue(place, out var leader))
-            {
-                leader.PlaceToCurrentAsync(CancellationToken.None).Forget("[Tournament]");
-                leader.AdjustGiftColor(place);
-            }
-        }
-
-        for (var place = newPlace + 1; place <= _currentPlayersPlace; place++)
-        {
-            if (_playerViews.TryGetValue(place, out var row))
-            {
-                row.SetPlaceText(row.Place);
-                row.AdjustGiftColor(place);
-            }
-        }
-    }
-
-    private PlayersListItemView? ResolveItemView(int place)
-    {
-        for (var p = place; p >= 1; p--)
-        {
-            if (_playerViews.TryGetValue(p, out var view))
-            {
-                return view;
-            }
-        }
-
-        return _playerViews.Values.FirstOrDefault();
-    }
-
-    private static async Task OpenItemViewAsync(IOpenableItem view, TaskCompletionSource completionSource, CancellationToken cancellation)
-    {
-        try
-        {
-            await view.OpenAsync(cancellation);
-        }
-        finally
-        {
-            completionSource.TrySetResult();
-        }
-    }
-
-    /// <summary>Scrolls so that the content point <paramref name="itemPosition"/> arrives at <paramref name="targetPosition"/>'s height.</summary>
-    private async Task ScrollToGlobalPositionAsync(Vector2 itemPosition, Vector2 targetPosition, float duration, CancellationToken cancellation)
-    {
-        Relayout();
-        var s0 = _normalizedPosition;
-        var scale = PlayerViewsContentParent.Transform.WorldScale.Y;
-        var target = MaxOffset <= 0 ? 1 : Math.Clamp(s0 - ((itemPosition.Y - targetPosition.Y) / scale / MaxOffset), 0, 1);
-        var elapsed = 0f;
-        while (elapsed < duration)
-        {
-            if (cancellation.IsCancellationRequested)
-            {
-                return;
-            }
-
-            elapsed += _loop is null ? duration : (float)_loop.Clock.DeltaTime;
-            var t = Math.Clamp(elapsed / duration, 0, 1);
-            NormalizedPosition = s0 + ((target - s0) * (t * t * (3 - (2 * t))));
-            await NextFrame(cancellation);
-        }
-
-        NormalizedPosition = target;
-    }
-
     private void SubscribePlayersViews()
     {
         CurrentPlayerView.EditButtonClicked += OnEditClicked;
         CurrentPlayerView.GiftButtonClicked += OnGiftClicked;
-        foreach (var leader in _leadersViewsPool)
+        foreach (var leader in _rows.LeaderTemplates)
         {
             leader.GiftButtonClicked += OnGiftClicked;
         }
 
-        foreach (var row in _playerViews.Values)
+        foreach (var row in _rows.PlayerViews.Values)
         {
             row.GiftButtonClicked += OnGiftClicked;
         }
@@ -910,12 +430,12 @@ public sealed class PlayersListView : Component
 
         CurrentPlayerView.EditButtonClicked -= OnEditClicked;
         CurrentPlayerView.GiftButtonClicked -= OnGiftClicked;
-        foreach (var leader in _leadersViewsPool)
+        foreach (var leader in _rows.LeaderTemplates)
         {
             leader.GiftButtonClicked -= OnGiftClicked;
         }
 
-        foreach (var row in _playerViews.Values)
+        foreach (var row in _rows.PlayerViews.Values)
         {
             row.GiftButtonClicked -= OnGiftClicked;
         }
@@ -929,44 +449,11 @@ public sealed class PlayersListView : Component
     {
         EmptyPlace.SetAnimationSpeed(speed);
         CurrentPlayerView.SetAnimationSpeed(speed);
-        foreach (var leader in _leaderViews.Values)
+        foreach (var leader in _rows.LeaderViews.Values)
         {
             leader.SetAnimationSpeed(speed);
         }
     }
 
     private Task NextFrame(CancellationToken cancellation) => _loop?.NextFrame(cancellation) ?? Task.CompletedTask;
-
-    /// <summary>Stacks the active children top to bottom, each in a slot of its height; returns the total.</summary>
-    private static float Stack(EngineObject container)
-    {
-        var y = 0f;
-        foreach (var child in container.Children)
-        {
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            var isPlace = child.GetComponent<EmptyPlaceView>() is not null;
-            var isRow = child.GetComponent<PlayersListItemView>() is not null;
-            var slot = isPlace ? child.GetComponent<EmptyPlaceView>()!.Height
-                : isRow ? PlayersListItemView.Height * Math.Min(1, child.Transform.LocalScale.Y)
-                : child.Transform.SizeDelta.Y;
-
-            // a piece moved here keeping its place on screen comes with centred anchors: the column lays out from the top
-            child.Transform.AnchorMin = new Vector2(0.5f, 0);
-            child.Transform.AnchorMax = new Vector2(0.5f, 0);
-            child.Transform.Pivot = new Vector2(0.5f, 0);
-            if (isPlace || isRow)
-            {
-                child.Transform.SizeDelta = RowSize;
-            }
-
-            child.Transform.AnchoredPosition = new Vector2(0, y + ((slot - child.Transform.SizeDelta.Y) / 2));
-            y += slot;
-        }
-
-        return y;
-    }
 }

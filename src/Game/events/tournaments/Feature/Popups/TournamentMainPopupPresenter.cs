@@ -4,6 +4,7 @@ using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CrashReports;
 using GameCommon.src.Feature.Processes;
 using GameCommon.src.Infrastructure.Interfaces;
+using Lobby.src.Infrastructure.Processes;
 using LocalizationService.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Feature.Presenters;
@@ -33,6 +34,7 @@ public sealed class TournamentMainPopupPresenter(
     ITournamentStreakProvider tournamentStreakProvider,
     TournamentPoolProvider pool,
     IInput input,
+    IHapticPresets haptics,
     IL12 l12,
     ICrashReporter crashlyticsManager,
     ITournamentAnalyticsSender analyticsSender,
@@ -82,7 +84,7 @@ public sealed class TournamentMainPopupPresenter(
         }
 
         var token = view.GameObject.DestroyCancellationToken;
-        view.List.Bind(frameLoop, input);
+        view.List.Bind(frameLoop, input, haptics);
         try
         {
             await leaguesSetupHelper.InitializeAsync(view.List, view.LeaguesItems, token);

@@ -134,7 +134,10 @@ public sealed class TournamentReviewWidgetView : Component
         TapToContinueButton.AddListener(OnTapToContinue);
         CloseButton.AddListener(OnClose);
         InfoButton.AddListener(OnInfo);
-        PlayersListVIew.Bind(Loop ?? throw new InvalidOperationException("The widget needs the frame loop."), Input ?? new Platform.Input.InjectedInput(), Haptics);
+        PlayersListVIew.Bind(
+            Loop ?? throw new InvalidOperationException("The widget needs the frame loop."),
+            Input ?? throw new InvalidOperationException("The widget needs the player's input."),
+            Haptics ?? throw new InvalidOperationException("The widget needs the haptics."));
         PlayersListVIew.EditClicked += OnEditClicked;
         PlayersListVIew.GiftClicked += OnGiftClicked;
         PlayersListVIew.ScrollIsActive += OnScrollIsActive;
@@ -143,6 +146,7 @@ public sealed class TournamentReviewWidgetView : Component
     /// <summary>The player's input the list scrolls by; set by the one who builds the widget.</summary>
     public Platform.Input.IInput? Input { get; set; }
 
+    /// <summary>The haptics of a promotion in the list; set by the one who builds the widget.</summary>
     public IHapticPresets? Haptics { get; set; }
 
     public void SetCloseButtonActivity(bool active) => CloseButton.GameObject.SetActive(active);

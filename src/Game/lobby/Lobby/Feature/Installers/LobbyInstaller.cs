@@ -27,6 +27,8 @@ public sealed class LobbyInstaller : Installer
         visit.BindSelfWithLifecycle<LobbyOpenAnalytics>().AsCached();
         visit.BindSelfWithLifecycle<LobbyNoAdsOffer>().AsCached();
         visit.BindSelfWithLifecycle<LobbyLevelStarter>().AsCached();
+        visit.BindSelfWithLifecycle<LobbyWorldTransition>().AsCached();
+        visit.BindSelfWithLifecycle<LobbyScreenListeners>().AsCached();
 
         // bound late, so ended early: its clean-up still finds its collaborators alive
         visit.BindSelfWithLifecycle<LobbyPresenter>().AsCached();

@@ -35,12 +35,15 @@ using Worlds.src.Infrastructure.Entities;
 namespace Lobby.src.Feature.Presenters;
 
 /// <summary>
-/// The lobby screen: builds the location of the world it shows, plays the location's entry sequence, moves on to the
-/// next world behind the cloud when the player has passed the shown world, and starts the next level from the play
-/// button. Made for every opening of the lobby route by the visit's container scope, which ends it and then its
-/// collaborators (the widgets among them) when the lobby has closed.
+/// The lobby screen: builds the location of the world it shows (<see cref="LobbyWorldLocation"/>), plays the
+/// location's entry sequence and moves on to the next world behind the cloud when the player has passed the shown
+/// world (<see cref="LobbyWorldTransition"/>), and starts the next level from the play button
+/// (<see cref="LobbyLevelStarter"/>); it sets up and wires the screen around them: the top panel, the widgets, the
+/// texts, the buttons and its listeners (<see cref="LobbyScreenListeners"/>). Made for every opening of the lobby
+/// route by the visit's container scope, which ends it and then its collaborators (the widgets among them) when the
+/// lobby has closed.
 /// </summary>
-public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRequester, IDisposable
+public sealed class LobbyPresenter : PopupPresenter<LobbyView>, ILobbyTransitionScreen, IDisposable
 {
     public const string LogTag = "[LobbyPresenter]";
     public const int MinSwitchDelayMs = 1000;
@@ -57,20 +60,17 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     public const string NoAdsOfferId = "noads";
     public const string LevelStartPlacement = "level start";
 
-    private readonly DiContainer _container;
     private readonly INavigation _navigation;
     private readonly IMessageDispatcher _messageDispatcher;
     private readonly IL12 _l12;
     private readonly IAudioManager _audioManager;
-    private readonly IAppLifecycleEventsProvider _appLifecycle;
     private readonly AdsSettings _adsSettings;
     private readonly IJourneyModel _journeyModel;
     private readonly IInputBlockerContainer _inputBlockerContainer;
-    private readonly IUnorderedItemsSequenceResolver _itemsSequenceResolver;
     private readonly IUserProfile _userProfile;
-    private readonly ITournamentModel _tournamentModel;
-    private readonly ILobbyWinStreak _winStreak;
     private readonly ICrashReporter _crashlyticsManager;
+    private readonly LobbyScreenListeners _listeners;
+    private readonly LobbyWorldTransition _transition;
     private readonly LobbyWorldLocation _location;
     private readonly LobbyInventoryWait _inventoryWait;
     private readonly LobbyTopPanel _topPanel;
@@ -87,24 +87,20 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     private IDisposable? _subscription;
     private bool _disposed;
     private bool _journeyStarted;
-    private int _gateDepth;
 
     public LobbyPresenter(
         IPopupsViewsSpawner popupsViewsSpawner,
-        DiContainer container,
         INavigation navigation,
         IMessageDispatcher messageDispatcher,
         IL12 l12,
         IAudioManager audioManager,
-        IAppLifecycleEventsProvider appLifecycle,
         AdsSettings adsSettings,
         IJourneyModel journeyModel,
         IInputBlockerContainer inputBlockerContainer,
-        IUnorderedItemsSequenceResolver itemsSequenceResolver,
         IUserProfile userProfile,
-        ITournamentModel tournamentModel,
-        ILobbyWinStreak winStreak,
         ICrashReporter crashlyticsManager,
+        LobbyScreenListeners listeners,
+        LobbyWorldTransition transition,
         LobbyWorldLocation location,
         LobbyInventoryWait inventoryWait,
         LobbyTopPanel topPanel,
@@ -115,20 +111,17 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         IFrameLoop loop)
         : base(popupsViewsSpawner)
     {
-        _container = container;
         _navigation = navigation;
         _messageDispatcher = messageDispatcher;
         _l12 = l12;
         _audioManager = audioManager;
-        _appLifecycle = appLifecycle;
         _adsSettings = adsSettings;
         _journeyModel = journeyModel;
         _inputBlockerContainer = inputBlockerContainer;
-        _itemsSequenceResolver = itemsSequenceResolver;
         _userProfile = userProfile;
-        _tournamentModel = tournamentModel;
-        _winStreak = winStreak;
         _crashlyticsManager = crashlyticsManager;
+        _listeners = listeners;
+        _transition = transition;
         _location = location;
         _inventoryWait = inventoryWait;
         _topPanel = topPanel;
@@ -154,7 +147,7 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     /// <summary>After a win the lobby first shows the world of the level just won.</summary>
     public int CurrentInitLevel => IsWin ? CurrentLevel - 1 : CurrentLevel;
 
-    public bool IsTutorialShown => _userProfile.WorldsData.isWorldsTutorialShowed;
+    public bool IsTutorialShown => _transition.IsTutorialShown;
 
     public bool NoAdsBought => _inventory is not null && _inventory.GetCount(NoAdsItem) > 0;
 
@@ -170,11 +163,9 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     public bool IsDefaultLobby => _location.Presenter is null || _location.Presenter.Type == LobbyType.Default;
 
     /// <summary>The passed world's last level lies below the next level: the lobby moves on to the next world.</summary>
-    public bool NeedLobbyTransitionAnimation =>
-        _location.WorldData is not null
-        && _lifetimeCancellation is { IsCancellationRequested: false }
-        && _location.WorldData.EndWorldLevelNum is { } end
-        && end < CurrentLevel;
+    public bool NeedLobbyTransitionAnimation => _transition.NeedsTransition(this);
+
+    bool ILobbyTransitionScreen.IsAlive => _lifetimeCancellation is { IsCancellationRequested: false };
 
     protected override string PopupViewPrefabKey => LobbyTemplates.LobbyViewKey;
 
@@ -201,49 +192,13 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
     }
 
     /// <summary>Plays the location's entry sequence, then moves on to the next world while the player is beyond the shown one.</summary>
-    public Task PlayLobbySequenceAsync(CancellationToken token) => PlayLobbySequenceAsync(token, true);
+    public Task PlayLobbySequenceAsync(CancellationToken token) => _transition.PlayAsync(this, token);
 
-    private async Task PlayLobbySequenceAsync(CancellationToken token, bool mayMoveOn)
-    {
-        var location = _location.Presenter;
-        if (location is null)
-        {
-            return;
-        }
+    void ILobbyTransitionScreen.ClearLocation() => Cleanup();
 
-        try
-        {
-            await location.PlayStartSequenceAsync(token);
-        }
-        catch (OperationCanceledException)
-        {
-            // the lobby closed during its entry sequence
-        }
+    Task ILobbyTransitionScreen.BuildNextLocationAsync(CancellationToken token) => InitializeNextLobbyAsync(token);
 
-        if (!mayMoveOn || !NeedLobbyTransitionAnimation)
-        {
-            return;
-        }
-
-        EnterGate();
-        try
-        {
-            await LobbyTransitionAsync(token);
-        }
-        catch (OperationCanceledException)
-        {
-            // the lobby closed during the transition
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{LogTag} Failed during lobby transition. Exception: {e.Message}");
-            _crashlyticsManager.SendException(e);
-        }
-        finally
-        {
-            LeaveGate();
-        }
-    }
+    void ILobbyTransitionScreen.AttachTopPanel(CancellationToken token) => InitializeTopPanelView(token);
 
     protected override void AfterSpawn()
     {
@@ -417,99 +372,10 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
 
     private void UpdateStreakView() => _widgets.ShowStreak(PopupView);
 
-    private async Task LobbyTransitionAsync(CancellationToken token)
-    {
-        var endBefore = _location.WorldData?.EndWorldLevelNum;
-        var switchTask = LobbySwitchAsync(token);
-        if (HasRoute(NavigationRoutes.TransitionCloudPopup))
-        {
-            try
-            {
-                await _navigation.NavigateToAndWaitForClose(NavigationRoutes.TransitionCloudPopup, null, token);
-            }
-            catch (OperationCanceledException)
-            {
-                // the switch ends the same way
-            }
-        }
-        else
-        {
-            Log.Warning($"{LogTag} No route {NavigationRoutes.TransitionCloudPopup} is bound; the world switch runs without the cloud");
-        }
-
-        // the next sequence belongs to the next location: never play it on the old one
-        await switchTask;
-        if (_location.Presenter is null)
-        {
-            return;
-        }
-
-        // a switch that did not get past the shown world would switch again for ever: its location plays, no more
-        var movedOn = _location.WorldData?.EndWorldLevelNum is not { } endAfter || endBefore is not { } before || endAfter > before;
-        if (!movedOn)
-        {
-            Log.Warning($"{LogTag} The world switch did not move past level {endBefore}; no further transition");
-        }
-
-        await PlayLobbySequenceAsync(token, movedOn);
-    }
-
-    private async Task LobbySwitchAsync(CancellationToken token)
-    {
-        try
-        {
-            var tutorialShown = IsTutorialShown;
-            await _loop.NextFrame(token);
-            await _loop.NextFrame(token);
-            var tutorial = tutorialShown || !HasRoute(NavigationRoutes.WorldsTutorialPopup)
-                ? Task.CompletedTask
-                : _navigation.NavigateToAndWaitForClose(NavigationRoutes.WorldsTutorialPopup, new NavigationOptions { DontDestroyOnSceneLoad = true, PopupLayer = PopupLayer.Top }, token);
-            await _loop.Delay(MinSwitchDelayMs, token);
-            Cleanup();
-            if (tutorialShown)
-            {
-                await InitializeNextLobbyAsync(token);
-            }
-            else
-            {
-                var next = InitializeNextLobbyAsync(token);
-                // also when no location can be built at all: the cloud must not stay for ever
-                await _loop.WaitUntil(() => _location.Presenter is not null || next.IsCompleted, token);
-                await tutorial;
-                await _loop.Delay(AfterTutorialDelay, token);
-                await next;
-            }
-
-            InitializeTopPanelView(token);
-        }
-        finally
-        {
-            _navigation.TryToClose(NavigationRoutes.TransitionCloudPopup);
-        }
-    }
-
     private async Task InitializeNextLobbyAsync(CancellationToken token)
     {
         InitializeLobbyWorldData(CurrentLevel, true);
         await InitializeLobbyLocationAsync(false, false, true, true, token);
-    }
-
-    private bool HasRoute(Route route) => _container.HasBinding<INavigationRoutePresenter>(route);
-
-    private void EnterGate()
-    {
-        if (_gateDepth++ == 0)
-        {
-            _itemsSequenceResolver.AddToSequence(this);
-        }
-    }
-
-    private void LeaveGate()
-    {
-        if (--_gateDepth == 0)
-        {
-            _itemsSequenceResolver.RemoveFromSequence(this);
-        }
     }
 
     private void StartJourney()
@@ -565,8 +431,6 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         }
     }
 
-    private void OnTournamentStateUpdated(EventState state) => UpdateStreakView();
-
     private void Subscribe()
     {
         var view = PopupView;
@@ -579,17 +443,12 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
         view.OnClickSettingMenu += SettingsOpen;
         view.StartJourneyButtonView.OnClickStart += StartJourney;
         view.OnNoAdsClicked += OnNoAdsClicked;
-        _appLifecycle.OnAppQuit += Dispose;
-        _l12.OnChangeLanguage += SetLocalization;
         if (_inventory is not null)
         {
             _inventory.OnInventoryUpdated += OnInventoryUpdated;
         }
 
-        _winStreak.LevelStartedFromWinStreak += CloseLobby;
-        _tournamentModel.PlayerInfoUpdated += OnTournamentPlayerInfoUpdated;
-        _winStreak.StateChanged += UpdateStreakView;
-        _tournamentModel.StateUpdated += OnTournamentStateUpdated;
+        _listeners.Attach(new LobbyScreenHandlers(Dispose, SetLocalization, CloseLobby, OnTournamentPlayerInfoUpdated, UpdateStreakView));
     }
 
     private void Unsubscribe()
@@ -610,17 +469,12 @@ public sealed class LobbyPresenter : PopupPresenter<LobbyView>, IUnorderedItemRe
             view.OnNoAdsClicked -= OnNoAdsClicked;
         }
 
-        _appLifecycle.OnAppQuit -= Dispose;
-        _l12.OnChangeLanguage -= SetLocalization;
         if (_inventory is not null)
         {
             _inventory.OnInventoryUpdated -= OnInventoryUpdated;
         }
 
-        _winStreak.LevelStartedFromWinStreak -= CloseLobby;
-        _tournamentModel.PlayerInfoUpdated -= OnTournamentPlayerInfoUpdated;
-        _winStreak.StateChanged -= UpdateStreakView;
-        _tournamentModel.StateUpdated -= OnTournamentStateUpdated;
+        _listeners.Detach();
     }
 
     private void Cleanup()
