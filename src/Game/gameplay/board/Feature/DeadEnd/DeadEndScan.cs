@@ -39,9 +39,10 @@ public static class DeadEndScan
         BusyColorCubesProvider busy)
     {
         var size = Math.Max(1, containers.Count);
+        // one array from each pool: a second of the same size would be kept by the pool among arrays other
+        // threads take too, and the scan could then allocate a new one
         var candidates = ArrayPool<Column>.Shared.Rent(size);
-        var receivers = ArrayPool<int>.Shared.Rent(size);
-        var free = ArrayPool<int>.Shared.Rent(size);
+        var receivers = ArrayPool<Receiver>.Shared.Rent(size);
 
         // per top colour met, the receivers (by index, in board order) that take it: at most one row per source
         var accepting = ArrayPool<int>.Shared.Rent(size * size);
@@ -64,14 +65,13 @@ public static class DeadEndScan
                 var room = container.FreeCapacityCount;
                 if (room > 0)
                 {
-                    free[receiving] = room;
-                    receivers[receiving++] = count;
+                    receivers[receiving++] = new Receiver(count, room);
                 }
 
                 count++;
             }
 
-            var board = new Board(candidates.AsSpan(0, count), receivers.AsSpan(0, receiving), free.AsSpan(0, receiving), accepting.AsSpan(0, receiving * count), validator);
+            var board = new Board(candidates.AsSpan(0, count), receivers.AsSpan(0, receiving), accepting.AsSpan(0, receiving * count), validator);
             var deadEnd = true;
             var deadLoop = count == 0 || ScanSources(board, ref deadEnd);
             deadLoop = deadLoop || necessary.IsAnyColorMarkedIn(busy);
@@ -80,8 +80,7 @@ public static class DeadEndScan
         finally
         {
             ArrayPool<Column>.Shared.Return(candidates, clearArray: true);
-            ArrayPool<int>.Shared.Return(receivers);
-            ArrayPool<int>.Shared.Return(free);
+            ArrayPool<Receiver>.Shared.Return(receivers);
             ArrayPool<int>.Shared.Return(accepting);
         }
     }
@@ -165,7 +164,7 @@ public static class DeadEndScan
         var run = -1;
         foreach (var index in accepting)
         {
-            if (board.Receivers[index] == source)
+            if (board.Receivers[index].Column == source)
             {
                 continue;
             }
@@ -175,7 +174,7 @@ public static class DeadEndScan
                 run = board.Candidates[source].Container.SameColorRunCount();
             }
 
-            if (!board.Validator.ValidateMove(board.Free[index], run, out var moveCount))
+            if (!board.Validator.ValidateMove(board.Receivers[index].Free, run, out var moveCount))
             {
                 continue;
             }
@@ -221,18 +220,19 @@ public static class DeadEndScan
     /// <summary>A column not complete, with its top colour (<see cref="EmptyTop"/> when it holds no cube).</summary>
     private readonly record struct Column(IContainer Container, byte Top);
 
+    /// <summary>A column with free room: its index among the columns not complete, and how many cells are free.</summary>
+    private readonly record struct Receiver(int Column, int Free);
+
     /// <summary>
     /// What the scan reads of the board once: the columns not complete and their top colours, those of them with
-    /// free room (by index among the columns) and how much, and a table filled as top colours are met, each row
-    /// listing the receivers that take that colour.
+    /// free room and how much, and a table filled as top colours are met, each row listing the receivers that take
+    /// that colour.
     /// </summary>
-    private readonly ref struct Board(ReadOnlySpan<Column> candidates, ReadOnlySpan<int> receivers, ReadOnlySpan<int> free, Span<int> accepting, MoveValidator validator)
+    private readonly ref struct Board(ReadOnlySpan<Column> candidates, ReadOnlySpan<Receiver> receivers, Span<int> accepting, MoveValidator validator)
     {
         public ReadOnlySpan<Column> Candidates { get; } = candidates;
 
-        public ReadOnlySpan<int> Receivers { get; } = receivers;
-
-        public ReadOnlySpan<int> Free { get; } = free;
+        public ReadOnlySpan<Receiver> Receivers { get; } = receivers;
 
         public Span<int> Accepting { get; } = accepting;
 
@@ -250,7 +250,7 @@ public static class DeadEndScan
             var count = 0;
             for (var i = 0; i < Receivers.Length; i++)
             {
-                var receiver = Candidates[Receivers[i]];
+                var receiver = Candidates[Receivers[i].Column];
                 if ((receiver.Top == color || receiver.Top == EmptyTop) && receiver.Container.IsPossibleToPushCube(top))
                 {
                     cells[count++] = i;
