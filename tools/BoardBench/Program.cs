@@ -118,7 +118,7 @@ for (var run = 0; run < ValidateRuns; run++)
 }
 
 // the dead-end scan on three boards, named for what they cost it: on the dealt board it stops at the first source
-// whose run can be cleared; on a board where every column is full no column can receive, so no pair is checked at
+// whose run can be cleared; on the full board every column is full and none can receive, so no pair is checked at
 // all (the cheapest); on the all-pairs board every column has room for one cube and shows a top run of three that
 // the columns of its colour can only take part of, so no source is cleared and every source meets every target
 var busy = new BusyColorCubesProvider();
@@ -159,9 +159,9 @@ var allPairsChecked = allPairsBoard.Count(c => !c.IsComplete() && c.ColorCubes.C
 Console.WriteLine($"Board: {Rows} rows x {ColumnsPerRow} columns of capacity {Capacity}, {cubes} cubes");
 Console.WriteLine($"Build (content -> columns): cold {cold.Elapsed.TotalMilliseconds:F2} ms; warm median {Median(buildTimes):F3} ms, p95 {P95(buildTimes):F3} ms over {BuildRuns} runs");
 Console.WriteLine($"Validate all {pairs} ordered pairs ({valid} valid) + finished-board test: median {Median(validateTimes) * 1000:F1} us, p95 {P95(validateTimes) * 1000:F1} us over {ValidateRuns} runs");
-Console.WriteLine($"Dead-end scan, dealt board, stops at the first clearable source ({dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs, {dealtBytes} B allocated; first call {dealtFirst:F0} us");
-Console.WriteLine($"Dead-end scan, every column full, no pair checked: the cheapest ({fullCubes} cubes, {fullResult}): median {Median(fullScan) * 1000:F1} us, p95 {P95(fullScan) * 1000:F1} us over {ScanRuns} runs, {fullBytes} B allocated; first call {fullFirst:F0} us");
-Console.WriteLine($"Dead-end scan, all pairs checked: the worst case ({allPairsChecked} source-target pairs, {allPairsResult}): median {Median(allPairsScan) * 1000:F1} us, p95 {P95(allPairsScan) * 1000:F1} us over {ScanRuns} runs, {allPairsBytes} B allocated; first call {allPairsFirst:F0} us");
+Console.WriteLine($"Dead-end scan, dealt board (stops at the first source it can clear; {dealtResult}): median {Median(dealtScan) * 1000:F1} us, p95 {P95(dealtScan) * 1000:F1} us over {ScanRuns} runs, {dealtBytes} B allocated; first call {dealtFirst:F0} us");
+Console.WriteLine($"Dead-end scan, full board (no column can receive, no pair checked: the cheapest; {fullCubes} cubes, {fullResult}): median {Median(fullScan) * 1000:F1} us, p95 {P95(fullScan) * 1000:F1} us over {ScanRuns} runs, {fullBytes} B allocated; first call {fullFirst:F0} us");
+Console.WriteLine($"Dead-end scan, all-pairs board (every source meets every target: the dearest; {allPairsChecked} source-target pairs, {allPairsResult}): median {Median(allPairsScan) * 1000:F1} us, p95 {P95(allPairsScan) * 1000:F1} us over {ScanRuns} runs, {allPairsBytes} B allocated; first call {allPairsFirst:F0} us");
 
 static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
 

@@ -50,6 +50,48 @@ public sealed class CubeAndAnimationTests
         Assert.Equal([0], seen);
     }
 
+    /// <summary>
+    /// A column's flight bookkeeping: each followed cube raises started, above the column and landed in that order
+    /// with its direction, and is no longer followed once landed; of two overlapping moves only the end of the
+    /// second is the last, which lets go of every follower left.
+    /// </summary>
+    [Fact]
+    public void A_column_follows_each_flight_to_its_landing_and_knows_the_last_of_overlapping_moves()
+    {
+        using var board = new BoardFixture();
+        var tweens = board.Tweens;
+        var landing = board.Pool.GetCube(CubeColor.Red).Cube;
+        var leaving = board.Pool.GetCube(CubeColor.Blue).Cube;
+        var flights = new BarFlightTracker();
+        var seen = new List<string>();
+        flights.CubeMoveStarted += (cube, direction) => seen.Add($"started {cube.Color} {direction}");
+        flights.CubeMoveTopPositionReached += (cube, direction) => seen.Add($"above {cube.Color} {direction}");
+        flights.CubeMoveCompleted += (cube, direction) => seen.Add($"landed {cube.Color} {direction}");
+        MoveAnimationResultData Flight()
+        {
+            var tween = new PathTween([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], _ => { }, 1f);
+            tweens.Play(tween);
+            return new MoveAnimationResultData(tween, CubeMoveAnimationType.Rect, [.. tween.Points], Vector3.UnitY, 1);
+        }
+
+        flights.OnMoveStarted();
+        flights.Follow(landing, Flight(), MoveDirection.InsideContainer);
+        flights.OnMoveStarted();
+        flights.Follow(leaving, Flight(), MoveDirection.OutsideContainer);
+
+        // followed already: the second flight is not followed
+        flights.Follow(leaving, Flight(), MoveDirection.InsideContainer);
+        tweens.Update(0.1f);
+        tweens.Update(0.5f);
+        tweens.Update(1f);
+
+        Assert.Equal(
+            ["started Red InsideContainer", "started Blue OutsideContainer", "above Red InsideContainer", "above Blue OutsideContainer", "landed Red InsideContainer", "landed Blue OutsideContainer"],
+            seen);
+        Assert.False(flights.OnMoveEnded());
+        Assert.True(flights.OnMoveEnded());
+    }
+
     [Fact]
     public void A_move_of_three_cubes_lands_with_one_sound_and_three_light_impacts()
     {

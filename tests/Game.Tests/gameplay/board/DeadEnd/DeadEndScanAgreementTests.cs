@@ -99,6 +99,38 @@ public sealed class DeadEndScanAgreementTests
     public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 60));
 
     /// <summary>
+    /// The scan asks for a colour's receivers only among the empty columns and those topped by that colour, which
+    /// holds while no column kind takes, on a column holding cubes, a colour other than its top cube's: every kind,
+    /// offered a cube of each colour on the board, at the deal and after every settled move of a random game.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void No_column_kind_takes_a_colour_other_than_its_top_cube(int seed)
+    {
+        var random = new Random(seed);
+        var columns = EveryKindBoard(random);
+        using var board = new MechanicsBoard().Build(columns);
+        var played = new List<string>();
+        for (var step = 0; step <= MovesPerGame; step++)
+        {
+            var offered = board.Columns.SelectMany(c => c.ColorCubes).DistinctBy(c => c.Color).ToList();
+            foreach (var column in board.Columns.Where(c => c.ColorCubes.Count > 0))
+            {
+                var top = column.ColorCubes.Peek().Color;
+                foreach (var cube in offered.Where(c => c.Color != top))
+                {
+                    Assert.False(column.IsPossibleToPushCube(cube), $"{string.Join('|', columns)} after [{string.Join(' ', played)}]: column {board.Columns.IndexOf(column)} topped by {top} takes {cube.Color}");
+                }
+            }
+
+            if (!PlayRandomStep(board, random, played))
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>
     /// Crowded boards of many columns, most one or two cubes short of full, where a source's run is usually taken
     /// only in part and by several columns of its colour: the scan reads each column's facts once and shares one
     /// list of receivers among the sources of a colour, so these boards, followed through random games, check it

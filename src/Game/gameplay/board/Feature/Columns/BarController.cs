@@ -4,7 +4,6 @@ using Configurations.src.Infrastructure.Enums;
 using Configurations.src.Infrastructure.Records;
 using Core.src.Infrastructure.Audio;
 using Core.src.Infrastructure.CutOut;
-using GameCore.src.Feature.Moves;
 using GameCore.src.Infrastructure.Data;
 using GameCore.src.Infrastructure.Enums;
 using GameCore.src.Infrastructure.Interfaces;
@@ -17,20 +16,20 @@ using Platform.Tweening;
 namespace GameCore.src.Feature.Columns;
 
 /// <summary>
-/// The base column: a stack of cubes of fixed capacity bound to one column view. Whole-column questions
-/// (complete, can be completed, column animations) go to <see cref="FinalContainer"/>, so that every layer
-/// wrapped around this column is taken into account.
+/// The base column: a stack of cubes of fixed capacity bound to one column view, and the rules every column
+/// shares. Whole-column questions (complete, can be completed, column animations) go to
+/// <see cref="FinalContainer"/>, so that every layer wrapped around this column is taken into account. The
+/// bookkeeping of the cubes' flights into and out of the column is its <see cref="BarFlightTracker"/>'s.
 /// </summary>
 public class BarController : IContainer, ICutOutedItem
 {
     private readonly List<IViewRect> _cubePositions = [];
-    private readonly Dictionary<ICube, CubeMoveAnimationResultAdapter> _cubeMoveAnimations = [];
+    private readonly BarFlightTracker _flights = new();
     private readonly ISecretCubesUnlocker _secretCubesUnlocker;
     private readonly IContainersCompleteStateProvider _completeStateProvider;
     private readonly ColumnServices _services;
     private List<ICube>? _pickedCubes;
     private ICubesPool? _cubesPool;
-    private int _activeMovesCount;
     private IDisposable? _subscription;
 
     public BarController(BarLayoutData layout, IBarView view, ColumnServices services)
@@ -44,11 +43,23 @@ public class BarController : IContainer, ICutOutedItem
         FinalContainer = this;
     }
 
-    public event IContainer.CubeMoveDelegate? CubeMoveStarted;
+    public event IContainer.CubeMoveDelegate? CubeMoveStarted
+    {
+        add => _flights.CubeMoveStarted += value;
+        remove => _flights.CubeMoveStarted -= value;
+    }
 
-    public event IContainer.CubeMoveDelegate? CubeMoveTopPositionReached;
+    public event IContainer.CubeMoveDelegate? CubeMoveTopPositionReached
+    {
+        add => _flights.CubeMoveTopPositionReached += value;
+        remove => _flights.CubeMoveTopPositionReached -= value;
+    }
 
-    public event IContainer.CubeMoveDelegate? CubeMoveCompleted;
+    public event IContainer.CubeMoveDelegate? CubeMoveCompleted
+    {
+        add => _flights.CubeMoveCompleted += value;
+        remove => _flights.CubeMoveCompleted -= value;
+    }
 
     public event Action<IContainer>? AnimationComplete;
 
@@ -400,38 +411,21 @@ public class BarController : IContainer, ICutOutedItem
         FinalContainer.Destroy();
     }
 
-    public virtual void OnAnimationMoveStarted() => _activeMovesCount++;
+    public virtual void OnAnimationMoveStarted() => _flights.OnMoveStarted();
 
-    public void AppendCubeMoveData(ICube cube, MoveAnimationResultData moveAnimationData, MoveDirection moveDirection)
-    {
-        if (_cubeMoveAnimations.ContainsKey(cube))
-        {
-            return;
-        }
+    public void AppendCubeMoveData(ICube cube, MoveAnimationResultData moveAnimationData, MoveDirection moveDirection) =>
+        _flights.Follow(cube, moveAnimationData, moveDirection);
 
-        var follower = new CubeMoveAnimationResultAdapter(cube, moveAnimationData, moveDirection, OnWaypointChanged);
-        follower.Initialize();
-        _cubeMoveAnimations[cube] = follower;
-    }
-
-    public void RemoveCubeMoveData(ICube cube)
-    {
-        if (_cubeMoveAnimations.Remove(cube, out var follower))
-        {
-            follower.Dispose();
-        }
-    }
+    public void RemoveCubeMoveData(ICube cube) => _flights.StopFollowing(cube);
 
     public virtual async Task OnCubeMoveAnimationCompletedAsync(CancellationToken token)
     {
-        var wasLast = _activeMovesCount == 1;
-        _activeMovesCount--;
-        if (!wasLast)
+        // the completion look plays once, after the last of the overlapping moves into the column has landed
+        if (!_flights.OnMoveEnded())
         {
             return;
         }
 
-        DisposeFollowers();
         if (CanBeCompleted && FinalContainer.IsComplete())
         {
             await FinalContainer.PlayAnimationAsync(BarAnimationType.IdleToComplete, token);
@@ -517,7 +511,7 @@ public class BarController : IContainer, ICutOutedItem
     public virtual void Destroy()
     {
         Unsubscribe();
-        DisposeFollowers();
+        _flights.StopFollowingAll();
         AnimationController?.CloseAnimationToken();
         View.Destroy();
     }
@@ -658,38 +652,5 @@ public class BarController : IContainer, ICutOutedItem
             _completeStateProvider.TryHandleCompletedContainer(FinalContainer);
             FinalContainer.PlayAnimationAsync(BarAnimationType.IdleToComplete).Forget();
         }
-    }
-
-    private void OnWaypointChanged(ICube cube, int waypointIndex)
-    {
-        if (!_cubeMoveAnimations.TryGetValue(cube, out var follower))
-        {
-            return;
-        }
-
-        var data = follower.MoveAnimationResultData;
-        if (waypointIndex == 0)
-        {
-            CubeMoveStarted?.Invoke(cube, follower.MoveDirection);
-        }
-        else if (waypointIndex == data.ContainerTopPathIndex)
-        {
-            CubeMoveTopPositionReached?.Invoke(cube, follower.MoveDirection);
-        }
-        else if (waypointIndex == data.Path.Count - 1)
-        {
-            RemoveCubeMoveData(cube);
-            CubeMoveCompleted?.Invoke(cube, follower.MoveDirection);
-        }
-    }
-
-    private void DisposeFollowers()
-    {
-        foreach (var follower in _cubeMoveAnimations.Values)
-        {
-            follower.Dispose();
-        }
-
-        _cubeMoveAnimations.Clear();
     }
 }

@@ -13,8 +13,9 @@ public sealed class ThreadPoolTickSource : ITickSource
 }
 
 /// <summary>
-/// The level's play time in seconds on tenths, advanced by a pool timer. The timer thread and the main thread share
-/// only the counted time and the pause flag, each read and written whole.
+/// The level's play time in seconds on tenths, advanced by the tick source it is given (the game's is a pool timer,
+/// <see cref="ThreadPoolTickSource"/>). The timer thread and the main thread share only the counted time and the
+/// pause flag, each read and written whole.
 /// </summary>
 public sealed class TimeCounter : IDisposable
 {
@@ -23,12 +24,12 @@ public sealed class TimeCounter : IDisposable
     private long _timeBits;
     private int _paused;
 
-    public TimeCounter(float startTime, int timeStepInMilliseconds, bool startOnCreate, ITickSource? tickSource = null)
+    public TimeCounter(float startTime, int timeStepInMilliseconds, bool startOnCreate, ITickSource tickSource)
     {
         _step = timeStepInMilliseconds;
         CurrentTime = startTime;
         _paused = startOnCreate ? 0 : 1;
-        _timer = (tickSource ?? new ThreadPoolTickSource()).Start(Tick, timeStepInMilliseconds);
+        _timer = tickSource.Start(Tick, timeStepInMilliseconds);
     }
 
     public bool IsPaused => Volatile.Read(ref _paused) == 1;

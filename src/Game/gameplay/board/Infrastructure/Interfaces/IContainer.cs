@@ -88,7 +88,9 @@ public interface IContainer
 
     /// <summary>
     /// Whether the column takes <paramref name="cube"/> on top. The answer depends on the cube's colour alone (the
-    /// dead-end scan asks it once per colour and column, not once per pair).
+    /// dead-end scan asks it once per colour and column, not once per pair), and a column holding cubes takes no
+    /// colour but its top cube's: a kind may refuse more than the base column, never take more (the scan asks only
+    /// the empty columns and those topped by the cube's colour).
     /// </summary>
     bool IsPossibleToPushCube(ICube cube);
 
