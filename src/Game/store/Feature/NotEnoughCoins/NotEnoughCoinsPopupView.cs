@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Platform.Scene;
 using Platform.Ui;
 using Store.src.Feature.Popups;
+using Store.src.Feature.Views;
 using Store.src.Infrastructure.Entities;
 
 namespace Store.src.Feature.NotEnoughCoins;
@@ -39,11 +40,12 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
 
     public Text MoreOffersBottomText { get; set; } = null!;
 
-    public Button AdButton { get; set; } = null!;
+    /// <summary>The ad button; shown only when the booster can be had for an ad.</summary>
+    public ButtonContainerView AdButtonContainer { get; set; } = null!;
 
     public Text AdButtonText { get; set; } = null!;
 
-    public Button CloseButton { get; set; } = null!;
+    public ButtonContainerView CloseButtonContainer { get; set; } = null!;
 
     public OfferWidgetView OfferWidgetView { get; set; } = null!;
 
@@ -57,7 +59,7 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
         Icon.Sprite = icon;
         DescriptionText.GameObject.SetActive(adAvailable);
         MoreOffersButtonTop.GameObject.SetActive(adAvailable);
-        AdButton.GameObject.SetActive(adAvailable);
+        AdButtonContainer.SetActive(adAvailable);
         MoreOffersButtonBottom.GameObject.SetActive(!adAvailable);
     }
 
@@ -68,7 +70,7 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
         AdButtonText.Value = adButtonText;
     }
 
-    public void SetAdButtonInteractable(bool interactable) => AdButton.Interactable = interactable;
+    public void SetAdButtonInteractable(bool interactable) => AdButtonContainer.Interactable = interactable;
 
     public override void Close() => OnCloseRequested?.Invoke();
 
@@ -79,8 +81,8 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
         base.Subscribe();
         MoreOffersButtonTop.AddListener(RaiseStore);
         MoreOffersButtonBottom.AddListener(RaiseStore);
-        AdButton.AddListener(RaiseAd);
-        CloseButton.AddListener(Close);
+        AdButtonContainer.OnClick += RaiseAd;
+        CloseButtonContainer.OnClick += Close;
     }
 
     protected override void Unsubscribe()
@@ -88,8 +90,8 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
         base.Unsubscribe();
         MoreOffersButtonTop.RemoveListener(RaiseStore);
         MoreOffersButtonBottom.RemoveListener(RaiseStore);
-        AdButton.RemoveListener(RaiseAd);
-        CloseButton.RemoveListener(Close);
+        AdButtonContainer.OnClick -= RaiseAd;
+        CloseButtonContainer.OnClick -= Close;
     }
 
     private void RaiseStore() => OnStoreButtonClicked?.Invoke();
@@ -141,9 +143,9 @@ public sealed class NotEnoughCoinsPopupView : PopupBackgroundClosable
             MoreOffersButtonBottom = bottom,
             MoreOffersTopText = topText,
             MoreOffersBottomText = bottomText,
-            AdButton = ad,
+            AdButtonContainer = ButtonContainerView.Around(ad),
             AdButtonText = adText,
-            CloseButton = close,
+            CloseButtonContainer = ButtonContainerView.Around(close),
             OfferWidgetView = widget,
             Appearance = appearance,
             IsTrackDeviceButton = true,
