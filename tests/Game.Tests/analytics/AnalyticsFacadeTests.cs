@@ -148,18 +148,18 @@ public sealed class AttributionFacadeTests
         var sources = new List<string>();
         var announced = new List<IReadOnlyDictionary<string, string>>();
         attribution.OnMediaSourceReceived += sources.Add;
-        attribution.OnAttributionDataReceived += announced.Add;
+        attribution.OnAppAttributionDataReceived += announced.Add;
 
         attribution.ReceiveConversionData(new Dictionary<string, object?> { ["media_source"] = "social_ads", ["is_first_launch"] = true, ["cost"] = 0.5, ["sub1"] = null });
-        Assert.Equal(new Dictionary<string, string> { ["media_source"] = "social_ads", ["is_first_launch"] = "true", ["cost"] = "0.5" }, attribution.CachedConversionData);
+        Assert.Equal(new Dictionary<string, string> { ["media_source"] = "social_ads", ["is_first_launch"] = "true", ["cost"] = "0.5" }, attribution.AppAttributionData);
         Assert.Equal(["social_ads"], sources);
         Assert.True(((IAppsFlyerWrapper)attribution).IsMediaSourceExists);
 
         // values that are all missing still give a stored and announced map, but no media source
         var fresh = new AttributionSdk(ConsentGates.AllowAll);
-        fresh.OnAttributionDataReceived += announced.Add;
+        fresh.OnAppAttributionDataReceived += announced.Add;
         fresh.ReceiveConversionData(new Dictionary<string, object?> { ["media_source"] = null, ["campaign"] = null });
-        Assert.Empty(fresh.CachedConversionData);
+        Assert.Empty(fresh.AppAttributionData);
         Assert.Equal(2, announced.Count);
         Assert.Empty(announced[1]);
         Assert.Equal(string.Empty, fresh.CachedMediaSource);
@@ -172,7 +172,7 @@ public sealed class AttributionFacadeTests
         var attribution = new AttributionSdk(ConsentGates.AllowAll);
         attribution.Initialize();
         Assert.True(attribution.IsInitialized);
-        Assert.Equal(AttributionSdk.Organic, attribution.CachedConversionData[AttributionSdk.StatusKey]);
+        Assert.Equal(AttributionSdk.Organic, attribution.AppAttributionData[AttributionSdk.StatusKey]);
         Assert.False(((IAppsFlyerWrapper)attribution).IsMediaSourceExists);
         Assert.Equal((true, false), attribution.PurchaseConnector);
         Assert.Equal(DeepLinkStatus.NotFound, attribution.LastDeepLink!.Status);

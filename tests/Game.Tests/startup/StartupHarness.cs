@@ -83,9 +83,9 @@ internal sealed class StartupHarness : IDisposable
         var installers = Game.Tests.composition.ComposedWith.Offline(
             commands is null ? new SplashModuleGlobalInstaller() : new SplashModuleGlobalInstaller(commands),
             appConfig is null ? new StartupNeighboursInstaller() : new StartupNeighboursInstaller(appConfig),
-            new AnalyticsGlobalInstaller(consent),
+            new ConsentModuleGlobalInstaller(consent),
             new LobbyGlobalInstaller(withLobby ? [NavigationRoutes.LobbyScene] : null));
-        var at = installers.FindIndex(i => i is AnalyticsGlobalInstaller);
+        var at = installers.FindIndex(i => i is ConsentGlobalInstaller);
         installers.Insert(at, new ActionInstaller(container =>
         {
             if (withLobby)

@@ -38,8 +38,7 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
     private readonly ConsentSettings _settings;
     private readonly bool _isDevelopmentBuild;
     private readonly CancellationTokenSource _own = new();
-    private string? _tcString;
-    private TcModel? _tcModel;
+    private TcfResponse? _tcfResponse;
     private ConsentLocation? _location;
 
     public ConsentService(
@@ -64,12 +63,12 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
 
     public bool IsInitialized { get; private set; }
 
-    public bool IsUserHasTcf => IsInitialized && !string.IsNullOrEmpty(_tcString);
+    public bool IsUserHasTcf => IsInitialized && _tcfResponse is { IsTcf: true };
 
     public bool IsUsaRegion => ConsentLocation.IsUsa(_location);
 
     /// <summary>The decoded consent of the last TCF data, or none.</summary>
-    public TcModel? Consent => IsInitialized ? _tcModel : null;
+    public TcModel? Consent => IsInitialized ? _tcfResponse?.Data : null;
 
     public bool Allows(IReadOnlyList<int> purposes)
     {
@@ -231,8 +230,7 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
             return;
         }
 
-        _tcString = null;
-        _tcModel = null;
+        _tcfResponse = null;
         Log.Info($"{Tag} Requesting TCF data...");
         var request = _platform.GetTcStringAsync(token);
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
@@ -252,8 +250,7 @@ public sealed class ConsentService : IConsentService, IConsentGate, IDisposable
             Log.Warning($"{Tag} the TC string cannot be read ({refusal}); no consent is assumed");
         }
 
-        _tcString = tc;
-        _tcModel = model;
+        _tcfResponse = new TcfResponse(tc, model);
         Log.Info($"{Tag} TCF data received. TCString: {(string.IsNullOrEmpty(tc) ? "No TCString available" : Shown(tc))}");
     }
 

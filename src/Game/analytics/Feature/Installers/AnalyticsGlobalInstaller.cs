@@ -17,12 +17,11 @@ using Platform.Scene;
 namespace Analytics.src.Feature.Installers;
 
 /// <summary>
-/// The analytics and privacy module ("AnalyticsModule"): the consent flow over the local consent platform and its
-/// screen, the consent-gated product analytics, mobile analytics, crash reporting and attribution, the do-not-sell
-/// flag, the platform's tracking status, and the capture sender that uploads the game's events to the backend. Given <paramref name="consent"/> settings (a test)
-/// choose the consent screen's answer and the player's location.
+/// The analytics module ("AnalyticsModule"): the consent-gated product analytics, mobile analytics and crash
+/// reporting, the platform's tracking status and its prompt, and the capture sender that uploads the game's events to
+/// the backend. The consent flow, the do-not-sell flag and the attribution SDK have installers of their own.
 /// </summary>
-public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : GlobalInstallerBase<AnalyticsGlobalInstaller, AnalyticsModuleInstaller>
+public sealed class AnalyticsGlobalInstaller : GlobalInstallerBase<AnalyticsGlobalInstaller, AnalyticsModuleInstaller>
 {
     public const string ModuleId = "AnalyticsModule";
 
@@ -31,51 +30,16 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
     public override void InstallBindings()
     {
         base.InstallBindings();
-        Container.Bind<ConsentSettings>().FromInstance(consent ?? new ConsentSettings());
-
         var resources = Container.Resolve<ResourceRegistry>();
-        ConsentTemplates.Register(resources);
         resources.RegisterTemplate(Tracking.IDFAPopupView.TemplateKey, Tracking.IDFAPopupView.Build);
 
-        RouteBinding.BindRoute<ConsentPopupPresenter>(Container, ModuleId, ConsentPopupPresenter.ConsentRoute);
         RouteBinding.BindRoute<Tracking.IDFAPopupPresenter>(Container, ModuleId, NavigationRoutes.IDFAPopup);
-        Container.Bind<IConsentScreen>().To<NavigatedConsentScreen>().AsSingle();
-        Container.Bind<IConsentPlatform>().To<LocalConsentPlatform>().AsSingle();
-        Container.Bind<IConsentServiceInitializationInternetConnectionHandler>().To<ConsentServiceInitializationInternetConnectionHandler>().AsSingle();
-        Container.Bind<IAppQuitter>().To<HostAppQuitter>().AsSingle();
-        Container.Bind(typeof(IConsentService), typeof(IConsentReadiness), typeof(IConsentGate), typeof(ConsentService))
-            .FromMethod(context => new ConsentService(
-                context.Container.Resolve<IConsentPlatform>(),
-                context.Container.Resolve<IConsentServiceInitializationInternetConnectionHandler>(),
-                context.Container.Resolve<Platform.Storage.IPreferences>(),
-                context.Container.Resolve<Platform.Loop.IFrameLoop>(),
-                context.Container.Resolve<IAppQuitter>(),
-                context.Container.Resolve<ConsentSettings>(),
-                context.Container.Resolve<DebugLinkSettings>()))
-            .AsSingle();
-
         Container.Bind(typeof(IAnalytics), typeof(IAnalyticsEventSink), typeof(ProductAnalytics)).To<ProductAnalytics>().AsSingle();
-        Container.Bind<AttributionSettings>().FromInstance(new AttributionSettings());
-
-        Container.Bind(typeof(IAppsFlyerWrapper), typeof(IAppsFlyerAnalytics), typeof(IAppsFlyerAdRevenue), typeof(AttributionSdk))
-            .FromMethod(context => new AttributionSdk(
-                context.Container.Resolve<IConsentGate>(),
-                context.Container.Resolve<AttributionSettings>(),
-                context.Container.Resolve<ILaunchArguments>().LaunchUrl,
-                context.Container.Resolve<DebugLinkSettings>().IsDevelopmentBuild,
-                context.Container.Resolve<Platform.Loop.IFrameLoop>()))
-            .AsSingle();
         Container.Bind<IEventParameterValidator>().To<EventParameterValidator>().AsSingle();
         Container.Bind<IFirebaseErrorLogger>().To<FirebaseErrorErrorLogger>().AsSingle();
         Container.Bind(typeof(IFirebaseAnalyticsAdapter), typeof(MobileAnalyticsAdapter)).To<MobileAnalyticsAdapter>().AsSingle();
         Container.Bind(typeof(ICrashlyticsManager), typeof(ICrashReporter), typeof(CrashlyticsManager))
             .To<CrashlyticsManager>().AsSingle();
-        Container.Bind<IDoNotSellAnalytics>().To<DoNotSellAnalytics>().AsSingle();
-
-        Container.Bind<IPersonalizedAdvertisementService>().To<PersonalizedAdvertisementService>().AsSingle();
-        Container.Bind<IUserDoNotSellPersistentData>().To<UserDoNotSellPersistentData>().AsSingle();
-        Container.Bind(typeof(IDoNotSellFlagProvider), typeof(IDoNotSellFlagModifier), typeof(IDoNotSellStateHandler), typeof(DoNotSellFlagProvider))
-            .To<DoNotSellFlagProvider>().AsSingle();
         Container.Bind<Capture.Device.IDeviceFacts>().FromMethod(context =>
         {
             var host = context.Container.Resolve<Platform.Hosting.HostServices>();
@@ -99,12 +63,8 @@ public sealed class AnalyticsGlobalInstaller(ConsentSettings? consent = null) : 
     }
 }
 
-/// <summary>The module's own container: the consent screen's presenter.</summary>
+/// <summary>The module's own container: the tracking prompt's presenter.</summary>
 public sealed class AnalyticsModuleInstaller : Installer
 {
-    public override void InstallBindings()
-    {
-        RouteBinding.BindPresenter<ConsentPopupPresenter>(Container);
-        RouteBinding.BindPresenter<Tracking.IDFAPopupPresenter>(Container);
-    }
+    public override void InstallBindings() => RouteBinding.BindPresenter<Tracking.IDFAPopupPresenter>(Container);
 }

@@ -50,7 +50,14 @@ public sealed class AttributionSdk : IAppsFlyerWrapper, IAppsFlyerAnalytics, IAp
 
     public event Action<IReadOnlyDictionary<string, object>>? OnDeepLinkReceived;
 
-    public event Action<IReadOnlyDictionary<string, string>>? OnAttributionDataReceived;
+    /// <summary>The attribution data as texts, raised every time conversion data arrives.</summary>
+    public event Action<IReadOnlyDictionary<string, string>>? OnAppAttributionDataReceived;
+
+    event Action<IReadOnlyDictionary<string, string>>? IAppsFlyerWrapper.OnAttributionDataReceived
+    {
+        add => OnAppAttributionDataReceived += value;
+        remove => OnAppAttributionDataReceived -= value;
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -60,7 +67,10 @@ public sealed class AttributionSdk : IAppsFlyerWrapper, IAppsFlyerAnalytics, IAp
 
     public string? UserId { get; private set; }
 
-    public IReadOnlyDictionary<string, string> CachedConversionData { get; private set; } = new Dictionary<string, string>();
+    /// <summary>The last conversion data with every present value as text; empty until some arrived.</summary>
+    public IReadOnlyDictionary<string, string> AppAttributionData { get; private set; } = new Dictionary<string, string>();
+
+    IReadOnlyDictionary<string, string> IAppsFlyerWrapper.CachedConversionData => AppAttributionData;
 
     public string CachedMediaSource { get; private set; } = string.Empty;
 
@@ -259,9 +269,9 @@ public sealed class AttributionSdk : IAppsFlyerWrapper, IAppsFlyerAnalytics, IAp
             Log.Info(Tag + "Attribution data is empty after conversion");
         }
 
-        CachedConversionData = texts;
+        AppAttributionData = texts;
         Log.Info(Tag + $"conversion data received ({texts.Count} keys)");
-        OnAttributionDataReceived?.Invoke(texts);
+        OnAppAttributionDataReceived?.Invoke(texts);
     }
 
     private static string TextOf(object value) => value switch
