@@ -250,13 +250,13 @@ public sealed class CoinsContainerPresenterTests
         Assert.True(f.Widget.IsCutOut);
         Assert.False(store.IsPlusShown || store.IsBuyInteractable);
         Assert.True(lobby.IsPlusShown);
-        Assert.True(store.IsLifted && !lobby.IsLifted);
+        Assert.True(store.CanvasOverridedSorting && !lobby.CanvasOverridedSorting);
         Assert.Equal(place, store.Transform.WorldRect);
 
         f.Widget.ResetCutOut();
         Assert.False(f.Widget.IsCutOut);
         Assert.True(store.IsPlusShown && store.IsBuyInteractable);
-        Assert.False(store.IsLifted);
+        Assert.False(store.CanvasOverridedSorting);
 
         // the store's panel removed: the lobby's is current again
         f.Widget.RemoveView(store);

@@ -1,6 +1,8 @@
 using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
 using GameScene.src.Feature.Views;
+using GameScene.src.Infrastructure.Entities;
+using GameScene.src.Infrastructure.Enums;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
 using NavigationModule.src.Infrastructure;
@@ -71,7 +73,9 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     /// <summary>The panel added last is the one rewards fly to.</summary>
     public bool IsAvailable => _views.Count > 0 && _views[^1] is Component { GameObject.ActiveInHierarchy: true };
 
-    public System.Numerics.Vector2 ContainerPosition => _views.Count > 0 && _views[^1] is Component panel ? panel.Transform.WorldRect.Centre : default;
+    public System.Numerics.Vector2 ContainerPosition => CurrentView?.CoinsDestination.Centre ?? default;
+
+    public FlyingCoinConfig? FlyingCoinConfig => CurrentView?.FlyingCoinConfig;
 
     /// <summary>Shows the spendable coins on every panel, counting to them when animated (the reward pipeline calls it once earned coins have landed).</summary>
     public void UpdateAmount(bool animated) => ShowBalance(animated);
@@ -202,7 +206,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     {
         if (route == NavigationRoutes.NotEnoughCoinsPopup)
         {
-            SetPulsing(true);
+            SetCoinsAnimation(CoinsAnimationType.PulsOn);
         }
 
         if (route == NavigationRoutes.GameScene)
@@ -219,7 +223,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     {
         if (route == NavigationRoutes.NotEnoughCoinsPopup)
         {
-            SetPulsing(false);
+            SetCoinsAnimation(CoinsAnimationType.PulsOff);
         }
 
         if (route == NavigationRoutes.GameScene)
@@ -229,11 +233,11 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     }
 
     /// <summary>Every panel pulses while the not-enough-coins popup is open, pointing the player at the store.</summary>
-    private void SetPulsing(bool pulsing)
+    private void SetCoinsAnimation(CoinsAnimationType type)
     {
-        foreach (var view in _views.OfType<CoinsPanelView>().Where(v => v.IsAlive))
+        foreach (var view in _views.Where(v => v is not Component { IsAlive: false }).ToList())
         {
-            view.SetPulsing(pulsing);
+            view.SetCoinsAnimation(type);
         }
     }
 

@@ -127,6 +127,8 @@ public sealed class StoreCoinsPanelView : Component, ICoinPanelView
 {
     public Text Amount { get; set; } = null!;
 
+    public RectF CoinsDestination => Transform.WorldRect;
+
     public void SetAmount(int amount) => Amount.Value = MiscellaneousHelpers.FormatShownNumber(amount);
 
     public void SetButtonInteractable(bool interactable)

@@ -3,24 +3,31 @@ using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.WinLose;
 using GameFlow.src.Infrastructure.Ports;
+using GameScene.src.Infrastructure.Entities;
+using GameScene.src.Infrastructure.Enums;
+using GameScene.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Tweening;
 using Platform.Ui;
 
 namespace GameFlow.src.Feature.Offers;
 
 /// <summary>
-/// One coin flies from the coin counter (or, without one on screen, from above) to the target along a bowed path,
-/// drawn above the popups; a booster price's coin is a little smaller.
+/// One coin flies from the coin counter (or, without one on screen, from above) to the target along the counter's
+/// <see cref="FlyingCoinConfig"/>, drawn above the popups; a booster price's coin is a little smaller.
 /// </summary>
 public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IItemsHoldersProvider holders, IFrameLoop loop) : ICoinFlyingSequenceProvider
 {
     public const string ViewKey = "Popups/FlyingCoin";
-    public const float FlightSeconds = 0.45f;
+    public static float FlightSeconds => FlyingCoinConfig.Default.Duration;
+    /// <summary>Pixels a bowed path's middle point is raised by, above its offsets, so even a flight straight down arcs.</summary>
+    public const float BowLift = 60f;
+
     public const string CoinsId = InventoryItems.Coin;
 
     public async Task FlyingCoinSequenceAsync(RectF target, bool isBooster, CancellationToken token)
@@ -41,17 +48,17 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
         var start = holders.TryGetItemContainer(CoinsId, out var holder) && holder is not null
             ? holder.ContainerPosition
             : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
+        var config = (holder as ICoinsContainerPresenter)?.FlyingCoinConfig ?? FlyingCoinConfig.Default;
 
         // the bow bends to the side away from the straight line, so the coin visibly arcs
-        var middle = ((start + end) / 2) + new Vector2(-(end.Y - start.Y) * 0.25f, -60f);
-        var scale = isBooster ? 0.8f : 1f;
+        var middle = ((start + end) / 2) + new Vector2(config.XOffset * (end.Y - start.Y), (config.YOffset * (end.X - start.X)) - BowLift);
+        var scale = isBooster ? config.CoinByBoosterSize : 1f;
         try
         {
-            await UiMotion.Run(loop, FlightSeconds, t =>
+            await UiMotion.Run(loop, config.Duration, t =>
             {
-                var eased = UiMotion.InOutSine(t);
-                var u = 1 - eased;
-                var point = (u * u * start) + (2 * u * eased * middle) + (eased * eased * end);
+                var eased = Easing.Evaluate(config.Ease, t);
+                var point = config.PathType == PathType.Linear ? Vector2.Lerp(start, end, eased) : Bowed(start, middle, end, eased);
                 view.Place(point, scale * (1f + (0.25f * MathF.Sin(MathF.PI * t))), t > 0.9f ? (1f - t) * 10f : 1f);
             }, token);
         }
@@ -62,6 +69,12 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
                 EngineObject.Destroy(view.GameObject);
             }
         }
+    }
+
+    private static Vector2 Bowed(Vector2 start, Vector2 middle, Vector2 end, float t)
+    {
+        var u = 1 - t;
+        return (u * u * start) + (2 * u * t * middle) + (t * t * end);
     }
 }
 

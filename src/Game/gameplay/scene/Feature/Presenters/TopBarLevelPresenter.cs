@@ -39,6 +39,7 @@ public sealed class TopBarLevelPresenter(
 {
     private readonly CancellationTokenSource _cancellation = new();
     private TopBarView? _view;
+    private CoinsContainerGameController? _coinButton;
 
     /// <summary>A dead end or at least one move in this attempt.</summary>
     public bool IsRestartButtonActive => deadEnd.IsDeadEnd || deadEnd.IsDeadLoop || gameState.MetaCache.MovesPerAttempt > 0;
@@ -50,7 +51,8 @@ public sealed class TopBarLevelPresenter(
         SetTitle();
         l12.OnChangeLanguage += SetTitle;
         view.SetResetButtonInteractable(IsRestartButtonActive);
-        view.CoinsPanelView.SetButtonInteractable(true);
+        _coinButton = new CoinsContainerGameController(view.CoinsPanelView, moves, gameState);
+        _coinButton.Initialize();
         coins.AddView(view.CoinsPanelView);
         coins.UpdateViewAsync(_cancellation.Token).Forget("[GameScene]");
         stagesIndicator.Initialize(view.StageSliderView);
@@ -76,6 +78,8 @@ public sealed class TopBarLevelPresenter(
             return;
         }
 
+        _coinButton?.Dispose();
+        _coinButton = null;
         coins.RemoveView(view.CoinsPanelView);
         view.StageSliderView.Hide();
         topBar.ResetRequested -= OnResetRequested;
@@ -124,7 +128,6 @@ public sealed class TopBarLevelPresenter(
     private void OnMoveCompleted(MoveActionData data)
     {
         _view?.SetResetButtonInteractable(!gameState.IsInTutorial && !moves.IsHistoryEmpty && gameState.GameState?.Value == State.Playing);
-        _view?.CoinsPanelView.SetButtonInteractable(gameState.GameState?.Value == State.Playing);
     }
 
     // the winning move locks input until the level's end gives it back

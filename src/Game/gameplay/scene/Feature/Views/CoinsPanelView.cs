@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Common.src.Infrastructure.Views;
 using Core.src.Feature.Utilities;
+using GameScene.src.Infrastructure.Enums;
 using GameScene.src.Infrastructure.Interfaces;
 using Platform.Rendering;
 using Platform.Scene;
@@ -73,8 +74,9 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     private Canvas? _lift;
 
-    /// <summary>Whether the panel draws above the popups now.</summary>
-    public bool IsLifted => _lift is { Enabled: true };
+    public bool CanvasOverridedSorting => _lift is { Enabled: true };
+
+    public RectF CoinsDestination => Transform.WorldRect;
 
     public void SetCanvasOverrideSorting(bool flag)
     {
@@ -97,9 +99,9 @@ public sealed class CoinsPanelView : Component, ICoinPanelView
 
     public bool IsPlusShown => _buy?.GameObject.ActiveSelf ?? false;
 
-    public void SetPulsing(bool pulsing)
+    public void SetCoinsAnimation(CoinsAnimationType type)
     {
-        IsPulsing = pulsing;
+        IsPulsing = type == CoinsAnimationType.PulsOn;
         _pulseTime = 0;
         Transform.LocalScale = Vector2.One;
     }
