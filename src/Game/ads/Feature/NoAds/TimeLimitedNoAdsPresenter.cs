@@ -55,8 +55,8 @@ public sealed class TimeLimitedNoAdsPresenter(
         _buttonSeconds = buttonSecondsAmount;
         _expired = IsExpired;
         view.SetCurrentView(targetPlace);
-        view.SetActiveTimerForce(!_expired);
-        view.SetLanguageId(l12.CurrentLanguageID);
+        view.LobbyOfferView.SetActiveTimerForce(!_expired);
+        view.LobbyOfferView.SetLanguageId(l12.CurrentLanguageID);
         UpdateGameplay(_expired);
         UpdateTimerText(_expired);
         UpdateAmountText();
@@ -77,7 +77,7 @@ public sealed class TimeLimitedNoAdsPresenter(
         OnLanguageChanged();
     }
 
-    public void UpdateAmount(bool animated) => _view?.SetActiveTimer(!IsExpired);
+    public void UpdateAmount(bool animated) => _view?.LobbyOfferView.SetActiveTimer(!IsExpired);
 
     public void Dispose()
     {
@@ -109,7 +109,7 @@ public sealed class TimeLimitedNoAdsPresenter(
 
     private void OnLanguageChanged()
     {
-        _view?.SetLanguageId(l12.CurrentLanguageID);
+        _view?.LobbyOfferView.SetLanguageId(l12.CurrentLanguageID);
         _view?.SetNoAdsLabel(l12[LocalizationKeys.NoAdsButton] ?? "NO ADS");
         OnExpiredTimeChanged();
         UpdateAmountText();
@@ -131,7 +131,7 @@ public sealed class TimeLimitedNoAdsPresenter(
         _expired = expired;
         if (expired || !(navigationHelper.IsWindowOpened(NavigationRoutes.RewardsPopup) || navigationHelper.IsWindowOpened(NavigationRoutes.TournamentEndPopup)))
         {
-            view.SetActiveTimer(!expired);
+            view.LobbyOfferView.SetActiveTimer(!expired);
             UpdateGameplay(expired);
         }
 
@@ -143,7 +143,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     {
         if (_place == OfferPlace.gameplay_widget_top)
         {
-            _view?.SetGameplayOfferActive(expired);
+            _view?.GameplayOfferView.SetActive(expired);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     {
         if (!expired && model.ExpiredTime is { } left)
         {
-            _view?.SetTimerText(timeLocalizer.Localize(left, cutZeroValues: true, fullWords: false));
+            _view?.LobbyOfferView.SetTimerText(timeLocalizer.Localize(left, cutZeroValues: true, fullWords: false));
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class TimeLimitedNoAdsPresenter(
     {
         var span = TimeSpan.FromSeconds(_buttonSeconds);
         var text = timeLocalizer.TryGetExceptedDayLocalization(span, out var days) ? days : timeLocalizer.Localize(span, cutZeroValues: true, fullWords: true);
-        _view?.SetAmountText(text);
+        _view?.LobbyOfferView.SetAmountText(text);
     }
 
     private void ResolveJumps()
@@ -191,7 +191,7 @@ public sealed class TimeLimitedNoAdsPresenter(
             while (!token.IsCancellationRequested)
             {
                 await ticker.Delay(JumpInterval, token);
-                _view?.Jump();
+                _view?.LobbyOfferView.Jump();
             }
         }
         catch (OperationCanceledException)
