@@ -2,10 +2,8 @@ using System.Numerics;
 using Configurations.src.Infrastructure.Constants;
 using GameCommon.src.Infrastructure.Rewards;
 using GameFlow.src.Feature.WinLose;
+using GameFlow.src.Infrastructure.Data;
 using GameFlow.src.Infrastructure.Ports;
-using GameScene.src.Infrastructure.Entities;
-using GameScene.src.Infrastructure.Enums;
-using GameScene.src.Infrastructure.Interfaces;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Logging;
@@ -48,7 +46,7 @@ public sealed class CoinFlyingSequenceProvider(IPopupsViewsSpawner spawner, IIte
         var start = holders.TryGetItemContainer(CoinsId, out var holder) && holder is not null
             ? holder.ContainerPosition
             : new Vector2(end.X, end.Y - (ScreenInfo.Bounds.Height * 0.45f));
-        var config = (holder as ICoinsContainerPresenter)?.FlyingCoinConfig ?? FlyingCoinConfig.Default;
+        var config = (holder as ICoinFlightOrigin)?.FlyingCoinConfig ?? FlyingCoinConfig.Default;
 
         // the bow bends to the side away from the straight line, so the coin visibly arcs
         var middle = ((start + end) / 2) + new Vector2(config.XOffset * (end.Y - start.Y), (config.YOffset * (end.X - start.X)) - BowLift);

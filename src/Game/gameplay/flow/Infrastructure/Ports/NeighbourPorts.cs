@@ -54,6 +54,12 @@ public interface IFlowHaptics
     void Warning();
 }
 
+/// <summary>Where a paying coin flies from: the coin counter on screen names how its coins fly (none without a panel).</summary>
+public interface ICoinFlightOrigin
+{
+    FlyingCoinConfig? FlyingCoinConfig { get; }
+}
+
 /// <summary>The paying coin's flight from the coin counter to an offer's yes button.</summary>
 public interface ICoinFlyingSequenceProvider
 {

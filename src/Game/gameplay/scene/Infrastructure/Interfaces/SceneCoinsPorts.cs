@@ -1,4 +1,5 @@
-using GameScene.src.Infrastructure.Entities;
+using GameFlow.src.Infrastructure.Data;
+using GameFlow.src.Infrastructure.Ports;
 using GameScene.src.Infrastructure.Enums;
 using Platform.Rendering;
 
@@ -38,10 +39,10 @@ public interface ICoinPanelView
 }
 
 /// <summary>The coin counters of the screens open now (the store owns it).</summary>
-public interface ICoinsContainerPresenter
+public interface ICoinsContainerPresenter : ICoinFlightOrigin
 {
     /// <summary>The flight settings of the current panel; none without a panel.</summary>
-    FlyingCoinConfig? FlyingCoinConfig => null;
+    FlyingCoinConfig? ICoinFlightOrigin.FlyingCoinConfig => null;
 
     void AddView(ICoinPanelView view);
 

@@ -1,7 +1,6 @@
-using GameScene.src.Infrastructure.Enums;
 using Platform.Tweening;
 
-namespace GameScene.src.Infrastructure.Entities;
+namespace GameFlow.src.Infrastructure.Data;
 
 /// <summary>
 /// How a coin flies out of a coin panel: over <see cref="Duration"/> seconds with <see cref="Ease"/>, along a path

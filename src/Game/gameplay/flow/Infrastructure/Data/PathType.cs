@@ -1,4 +1,4 @@
-namespace GameScene.src.Infrastructure.Enums;
+namespace GameFlow.src.Infrastructure.Data;
 
 /// <summary>How a flying coin's path runs through its start, middle and target points.</summary>
 public enum PathType
