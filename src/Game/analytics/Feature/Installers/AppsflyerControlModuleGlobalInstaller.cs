@@ -1,6 +1,6 @@
+using Analytics.src.Feature.Consent;
 using Analytics.src.Feature.Sinks;
 using Analytics.src.Infrastructure.Interfaces;
-using Analytics.src.Feature.Consent;
 using Core.src.Feature.Installers;
 using Helpers.src.Infrastructure.DebugLink;
 using Helpers.src.Infrastructure.Interfaces;

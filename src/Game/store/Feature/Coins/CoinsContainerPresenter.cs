@@ -1,7 +1,7 @@
 using Core.src.Infrastructure.CutOut;
 using GameCommon.src.Infrastructure.Rewards;
-using GameScene.src.Feature.Views;
 using GameFlow.src.Infrastructure.Data;
+using GameScene.src.Feature.Views;
 using GameScene.src.Infrastructure.Enums;
 using GameScene.src.Infrastructure.Interfaces;
 using Navigation.src.Infrastructure;
