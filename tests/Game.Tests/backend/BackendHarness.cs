@@ -89,9 +89,28 @@ internal sealed class BackendHarness : IAsyncDisposable
     public static async Task<LocalBackendPeer> StartLocalPeerAsync(string dataPath)
     {
         ResetClient();
+        PinRunningTournament(dataPath);
         var peer = await LocalBackendPeer.StartAsync(dataPath);
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         return peer;
+    }
+
+    /// <summary>
+    /// The shipped schedule rests a day in every four, so a peer on it has no tournament on one calendar day in four.
+    /// A test's peer on the real clock runs a tournament that began a day before its data folder was made instead (the
+    /// folder's settings file, written once, so a restart on the same folder keeps the same tournament).
+    /// </summary>
+    public static void PinRunningTournament(string dataPath)
+    {
+        var path = Path.Combine(dataPath, Backend.Peer.Tournaments.PeerTournamentSettings.FileName);
+        if (File.Exists(path))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(dataPath);
+        var settings = new Backend.Peer.Tournaments.PeerTournamentSettings { ScheduleStartUtc = new LocalBackendPeerOptions().UtcNow().AddDays(-1) };
+        File.WriteAllText(path, System.Text.Json.JsonSerializer.Serialize(settings));
     }
 
     public static void ResetClient()

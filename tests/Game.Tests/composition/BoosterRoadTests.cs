@@ -170,6 +170,7 @@ public sealed class BoosterRoadTests
         {
             BackendHarness.ResetClient();
             var dataFolder = new TempFolder(name, create: false);
+            BackendHarness.PinRunningTournament(dataFolder.GetPath("local-backend"));
             var peer = LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend")).GetAwaiter().GetResult();
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             var road = new Road(dataFolder, peer, level);

@@ -137,6 +137,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         {
             BackendHarness.ResetClient();
             var dataFolder = new TempFolder(folderPrefix, create: false);
+            BackendHarness.PinRunningTournament(dataFolder.GetPath("local-backend"));
             var peer = await LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"));
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             var root = new GameRoot(GameInstallers.Ordered);

@@ -133,6 +133,7 @@ public sealed class WalletCompositionTests
         var dataFolder = temp.Path;
         var peerData = Path.Combine(dataFolder, "local-backend");
         int earned;
+        BackendHarness.PinRunningTournament(peerData);
         await using (var peer = await LocalBackendPeer.StartAsync(peerData))
         {
             OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
@@ -181,6 +182,7 @@ public sealed class WalletCompositionTests
         }
 
         BackendHarness.ResetClient();
+        BackendHarness.PinRunningTournament(peerData);
         await using (var peer = await LocalBackendPeer.StartAsync(peerData))
         {
             OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);

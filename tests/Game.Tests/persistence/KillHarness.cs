@@ -246,6 +246,7 @@ internal sealed class GameRun : IDisposable
     {
         BackendHarness.ResetClient();
         var peerLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        BackendHarness.PinRunningTournament(Path.Combine(dataFolder, KillHarness.LocalBackendFolder));
         var peer = LocalBackendPeer.StartAsync(Path.Combine(dataFolder, KillHarness.LocalBackendFolder), new LocalBackendPeerOptions { Log = peerLines.Enqueue }).GetAwaiter().GetResult();
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         return new GameRun(dataFolder, peer, peerLines, writer, options);

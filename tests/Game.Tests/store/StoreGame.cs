@@ -77,6 +77,7 @@ internal sealed class StoreGame : IAsyncDisposable
         IAtomicFileWriter? fileWriter = null)
     {
         BackendHarness.ResetClient();
+        BackendHarness.PinRunningTournament(Path.Combine(dataFolder, "local-backend"));
         var peer = await LocalBackendPeer.StartAsync(Path.Combine(dataFolder, "local-backend"));
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         var game = new StartupHarness(bind, withLobby: !realLobby, dataFolder: dataFolder, fileWriter: fileWriter);

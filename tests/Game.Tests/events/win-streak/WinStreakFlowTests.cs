@@ -185,6 +185,7 @@ public sealed class WinStreakFlowTests
         {
             BackendHarness.ResetClient();
             var dataFolder = new TempFolder(folderPrefix, create: false);
+            BackendHarness.PinRunningTournament(dataFolder.GetPath("local-backend"));
             var peer = await LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"));
             OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             return new EventRun(peer, new RecordedLog(), dataFolder);
