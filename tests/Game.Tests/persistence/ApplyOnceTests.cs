@@ -116,4 +116,26 @@ public sealed class InterruptedMergeTests : IDisposable
         Assert.Equal(["200"], next.GetCachedTransactionsIds());
         Assert.Equal(["200"], Directory.GetFiles(next.TransactionsCacheRootFolder).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_new_transaction_that_takes_the_name_of_a_source_merged_away_is_counted_and_kept()
+    {
+        var store = new InventoryLocalData(_folder, new AtomicFileWriter());
+        store.AddTransactionToCache(new InventoryTransactionDto
+        {
+            transactionId = "200",
+            creationDate = 200,
+            items = [new SeveralItem { itemId = "CO", amount = 5, transactionId = "100" }, new SeveralItem { itemId = "CO", amount = 10, transactionId = "101" }],
+            mergedFrom = ["100", "101"],
+        });
+
+        // the sources are gone; a reward paid in the second the first of them was named after takes its name
+        var reward = new InventoryTransactionDto { transactionId = "100", creationDate = 100, uploadId = "level-reward-3-0-CO", items = [new SeveralItem { itemId = "CO", amount = 10 }] };
+        store.AddTransactionToCache(reward);
+
+        var next = new InventoryLocalData(_folder, new AtomicFileWriter());
+        Assert.Equal(["100", "200"], next.GetCachedTransactionsIds());
+        Assert.Equal(25, next.GetAllCachedInventoryItems().Sum(i => i.amount));
+        Assert.Equal("level-reward-3-0-CO", next.GetCachedTransaction("100")!.uploadId);
+    }
 }

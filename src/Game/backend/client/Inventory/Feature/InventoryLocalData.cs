@@ -56,7 +56,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
         // the listing order of a file system is arbitrary: oldest first, and within one second in the order the
         // uniqueness suffix was added (t, t0, t00 ...)
-        var entries = new List<(string Id, long CreationDate, string[]? MergedFrom)>();
+        var entries = new List<(string Id, InventoryTransactionDto Transaction)>();
         foreach (var path in Directory.GetFiles(TransactionsCacheRootFolder))
         {
             var id = Path.GetFileName(path);
@@ -68,14 +68,15 @@ public sealed class InventoryLocalData : IInventoryLocalData
             var transaction = GetCachedTransaction(id);
             if (transaction is not null)
             {
-                entries.Add((id, transaction.creationDate, transaction.mergedFrom));
+                entries.Add((id, transaction));
             }
         }
 
         // a merge writes its record before it removes its sources: a source still here was cut short in between
-        // and is already counted in the merged record
-        var merged = new HashSet<string>(entries.SelectMany(e => e.MergedFrom ?? []), StringComparer.Ordinal);
-        foreach (var superseded in entries.Where(e => merged.Contains(e.Id)).ToList())
+        // and is already counted in the merged record. The name alone does not tell: once the sources are gone a
+        // new transaction made in the same second may take a source's name, so a leftover is one whose every line
+        // the record carries under that line's own id
+        foreach (var superseded in entries.Where(e => entries.Any(m => IsMergedInto(e.Id, e.Transaction, m.Transaction))).ToList())
         {
             Log.Warning("#Inventory#: transaction " + superseded.Id + " was merged into another one; removing the leftover");
             entries.Remove(superseded);
@@ -84,7 +85,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
         }
 
         return entries
-            .OrderBy(e => e.CreationDate)
+            .OrderBy(e => e.Transaction.creationDate)
             .ThenBy(e => e.Id.Length)
             .ThenBy(e => e.Id, StringComparer.Ordinal)
             .Select(e => e.Id)
@@ -215,6 +216,23 @@ public sealed class InventoryLocalData : IInventoryLocalData
     }
 
     private string TransactionPath(string id) => TransactionsCacheRootFolder + "/" + id;
+
+    private static bool IsMergedInto(string id, InventoryTransactionDto source, InventoryTransactionDto merged)
+    {
+        if (ReferenceEquals(source, merged) || merged.mergedFrom?.Contains(id, StringComparer.Ordinal) != true)
+        {
+            return false;
+        }
+
+        // a source without lines counts nothing either way
+        if (source.items is not { Length: > 0 } lines)
+        {
+            return true;
+        }
+
+        var carried = (merged.items ?? []).Select(l => l.transactionId).ToHashSet(StringComparer.Ordinal);
+        return lines.All(line => carried.Contains(source.LineKey(line, id)));
+    }
 
     private string ReadFile(string folder, string name)
     {
