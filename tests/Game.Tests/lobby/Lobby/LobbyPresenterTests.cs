@@ -122,7 +122,7 @@ public class LobbyPresenterTests
     [Fact]
     public void Offline_without_an_inventory_the_lobby_wires_its_buttons_after_a_bounded_wait_and_says_so()
     {
-        using var log = new RecordedLog();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var rig = new LobbyRig();
         rig.Inventories.ReadyAtOnce = false;
         var lobby = rig.Open();
@@ -162,7 +162,7 @@ public class LobbyPresenterTests
     [Fact]
     public void A_failed_world_build_falls_back_to_the_plain_location_and_a_failed_fallback_leaves_a_usable_lobby()
     {
-        using var log = new RecordedLog();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var rig = new LobbyRig();
         rig.Worlds.Ranges.Add((5, 19, "Quillhaven"));
         rig.Journey.Completed = 6;
@@ -192,7 +192,7 @@ public class LobbyPresenterTests
     [InlineData(0, "coloursort.noads", 0, false)]
     public void The_no_ads_button_shows_only_for_an_offer_on_sale_and_buys_it(int owned, string itemId, int coinsFeature, bool shown)
     {
-        using var log = new RecordedLog();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var rig = new LobbyRig();
         rig.Coins.coinsFeatureAvailable = coinsFeature;
         LobbyStoreModelTests.Fill(rig.Fixture.Container.Resolve<PayPlacesCollection>(), """[{"id":"lobby","place":"lobby","payPropositions":["noads"]}]""");
@@ -241,7 +241,7 @@ public class LobbyPresenterTests
     [InlineData(1, true, true, true)]
     public void The_play_button_shows_the_level_start_interstitial_when_switched_on_and_ready_and_starts_the_level_whatever_it_did(int interBefore, bool ready, bool fails, bool shown)
     {
-        using var log = new RecordedLog();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var rig = new LobbyRig();
         rig.AdsSettings.interAdsBeforeLevelStart = interBefore;
         rig.Ads.IsInterstitialAdReady = ready;
@@ -282,7 +282,7 @@ public class LobbyPresenterTests
     [InlineData(true, true, "Audio/xkw-general_popup-appearence")]
     public void The_settings_and_profile_buttons_play_their_sound_and_open_their_popup_over_the_lobby(bool profile, bool bound, string sound)
     {
-        using var log = new RecordedLog();
+        using var log = new RecordedLog(onlyThisThread: true);
         using var rig = new LobbyRig();
         var route = profile ? NavigationRoutes.EditProfilePopup : NavigationRoutes.SettingPopup;
         if (bound)
