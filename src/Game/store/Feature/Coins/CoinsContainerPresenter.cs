@@ -32,10 +32,10 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
 
     private readonly IAvailableCoinsAmountProvider _coins;
     private readonly INavigation _navigation;
-    private readonly IItemsContainer? _holders;
-    private readonly IFrameLoop? _loop;
-    private readonly IStoreModel? _storeModel;
-    private readonly ICutOutItemsContainer? _cutOuts;
+    private readonly IItemsContainer _holders;
+    private readonly IFrameLoop _loop;
+    private readonly IStoreModel _storeModel;
+    private readonly ICutOutItemsContainer _cutOuts;
     private readonly List<ICoinPanelView> _views = [];
     private bool _inGameplay;
     private int? _oldAmount;
@@ -87,8 +87,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         _coins.CoinsAmountChanged += OnCoinsAmountChanged;
         _navigation.OnOpenWindowHandler += OnOpened;
         _navigation.OnCloseWindowHandler += OnClosed;
-        _holders?.Register(this);
-        _cutOuts?.Register(this);
+        _holders.Register(this);
+        _cutOuts.Register(this);
     }
 
     public void Dispose()
@@ -96,8 +96,8 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         _coins.CoinsAmountChanged -= OnCoinsAmountChanged;
         _navigation.OnOpenWindowHandler -= OnOpened;
         _navigation.OnCloseWindowHandler -= OnClosed;
-        _holders?.Unregister(this);
-        _cutOuts?.Unregister(this);
+        _holders.Unregister(this);
+        _cutOuts.Unregister(this);
         StopCounting();
         foreach (var view in _views.ToList())
         {
@@ -144,7 +144,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
     public async Task UpdateViewAsync(CancellationToken token)
     {
         var panel = CurrentView as Component;
-        if (_loop is not null && _storeModel is { IsStoreReadyToUse: false } store && panel is not null)
+        if (_storeModel is { IsStoreReadyToUse: false } store && panel is not null)
         {
             panel.GameObject.SetActive(false);
             try
@@ -273,7 +273,7 @@ public sealed class CoinsContainerPresenter : ICoinsContainerPresenter, ICoinBal
         var target = _coins.CoinsAmount;
         var from = _oldAmount;
         _oldAmount = target;
-        if (animated && _loop is not null && from is { } start && start != target && _views.Any(OnScreen))
+        if (animated && from is { } start && start != target && _views.Any(OnScreen))
         {
             _countFrom = start;
             _countTime = 0;
