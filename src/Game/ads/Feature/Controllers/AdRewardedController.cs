@@ -26,7 +26,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
     public const string LastRewardedShowTimeKey = "LastRewardedShowTime";
 
     private readonly AdLoadingPopupProvider _popupProvider;
-    private readonly ICurrencyManager? _wallet;
+    private readonly ICurrencyManager _wallet;
     private string _currentPlacement = string.Empty;
     private IReadOnlyDictionary<string, int>? _currentRewards;
     private TaskCompletionSource<bool>? _adsLoadCompletionSource;
@@ -328,7 +328,7 @@ public sealed class AdRewardedController : FullscreenAdController, IAdRewardedCo
         }
 
         var paid = _adCompletionSource is { Task.IsCompletedSuccessfully: true } shown && shown.Task.Result;
-        AdAnalytics?.SendRewardedAdEnded(_currentPlacement, (Loop.Clock.UtcNow - AdsStartTime).TotalSeconds, _currentRewards, TakeCreativeId(unit), _wallet?.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false) ?? 0, paid);
+        AdAnalytics?.SendRewardedAdEnded(_currentPlacement, (Loop.Clock.UtcNow - AdsStartTime).TotalSeconds, _currentRewards, TakeCreativeId(unit), _wallet.GetCurrency(Analytics.AppLovinAnalyticModel.CoinsId, false), paid);
         AdAnalytics?.IncrementTotalRewarded();
         _adHiddenSource?.TrySetResult();
         Log.Info($"{AdConstants.DebugPrefix} Rewarded ad was hidden : {unit} {info.AdFormat} {info.Placement}");
