@@ -21,6 +21,7 @@ namespace Game.Tests.events.tournaments;
 public sealed class TournamentPeerTests
 {
     private const string ScoreMethod = "TournamentService/AddTournamentScore";
+    private const string ClaimMethod = "TournamentService/ClaimTournamentReward";
 
     [Fact]
     public async Task A_player_joins_wins_three_levels_sees_the_trophies_and_after_the_end_the_claim_pays_the_place_and_the_cooldown_finds_the_next()
@@ -198,6 +199,10 @@ public sealed class TournamentPeerTests
         rig.Close();
         rig.Advance(TimeSpan.FromSeconds(150));
 
+        // the end handler claims as soon as the tournament waits to end; the claim is refused throughout, so the
+        // backend still holds the reward as pending when the next program asks, however far the claim got
+        rig.Harness.Peer.Faults.FailNext(ClaimMethod, int.MaxValue, StatusCode.Unavailable);
+
         // from the device's copy alone (the backend unreachable): the spent time leads to the end
         rig.Open();
         var model = rig.Resolve<ITournamentModel>();
@@ -207,6 +212,7 @@ public sealed class TournamentPeerTests
         rig.Pump(() => model.State == EventState.WaitingToEnd);
         Assert.Equal(0, aborted);
         Assert.NotNull(model.TournamentKey);
+        rig.Pump(() => rig.Harness.Peer.CallsOf(ClaimMethod).Count > 0);
 
         // from the backend: the player's tournament waits for its claim
         rig.Restart();
