@@ -286,6 +286,11 @@ public sealed class FrameLoop : IFrameLoop
         {
             current.AddRange(_waiters);
             _waiters.Clear();
+
+            // the spare list takes the waits that the next frame's continuations renew: as large as the main list,
+            // it grows only when more waits are pending than ever before, not when several periodic loops of a
+            // scene at rest happen to renew theirs in the same frame
+            _waiters.EnsureCapacity(current.Capacity);
             _spareWaiters = _waiters;
             _waiters = current;
         }

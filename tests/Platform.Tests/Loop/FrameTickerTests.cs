@@ -77,6 +77,41 @@ public class FrameTickerTests
     }
 
     [Fact]
+    public void Loops_that_happen_to_renew_more_waits_in_one_frame_than_ever_before_allocate_nothing()
+    {
+        // loops of 2 to 12 frames, as the periodic jobs of a scene at rest: as many of them wake in one frame as
+        // divide its number, so frames 12, 60, 360 and 2520 renew more waits at once than any frame before them
+        var driver = new FrameDriver(0.1);
+        using var stop = new CancellationTokenSource();
+        var wakes = 0;
+        driver.Loop.Post(() =>
+        {
+            for (var period = 2; period <= 12; period++)
+            {
+                _ = Run(period);
+            }
+        });
+        driver.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        driver.Step(2600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(wakes > 2600);
+        Assert.Equal(0, allocated);
+
+        async Task Run(int period)
+        {
+            var ticker = driver.Loop.NewTicker();
+            while (!stop.IsCancellationRequested)
+            {
+                await ticker.Delay(TimeSpan.FromSeconds((period * 0.1) - 0.01), stop.Token);
+                wakes++;
+            }
+        }
+    }
+
+    [Fact]
     public void A_cancelled_ticker_wait_ends_its_loop_as_cancelled_and_leaves_no_wait_behind()
     {
         var driver = new FrameDriver();
