@@ -149,6 +149,36 @@ public sealed class ContentGroupsTests : IDisposable
         Assert.Equal("Quillhaven", map!.WorldId);
     }
 
+    // a world's cached assets are read in the frame they are asked for while the frame's read budget lasts; with no
+    // budget left every read waits for a frame of its own
+    [Theory]
+    [InlineData(3600, 0)]
+    [InlineData(0, 4)]
+    public void A_worlds_cached_assets_are_read_within_the_frames_read_budget(double budgetSeconds, long frames)
+    {
+        var rig = Own(new ContentRig(_root));
+        rig.Start();
+        var map = rig.Registry.ItemsByName["Quillhaven/ContentMap"];
+        Assert.True(rig.Run(() => rig.Registry.LoadResourceAsync<WorldArtRecord>(map.resourceId, false, false, nameof(ResourceType.ContentMap), CancellationToken.None)));
+
+        var next = Own(new ContentRig(_root, "http://127.0.0.1:9/"));
+        next.Run(() => next.Store.InitializeAsync(CancellationToken.None));
+        var items = ContentRig.Resources.Items.Where(i => i.group == "world_quillhaven").ToList();
+        using var group = new RemoteResourcesGroup("world_quillhaven", items, new ContentCleaner(next.Store), next.Store, next.Driver.Loop, null, new AssetReadBudget(next.Driver.Loop, budgetSeconds));
+        next.Run(() => group.RefreshStateAsync(CancellationToken.None));
+        Assert.Equal(RemoteResourcesGroupState.Loaded, group.State.Value);
+
+        var taken = next.Run(async () =>
+        {
+            var first = next.Driver.Loop.Clock.FrameCount;
+            await group.PreloadAssetsAsync<object>(items.Select(i => i.name), CancellationToken.None);
+            return next.Driver.Loop.Clock.FrameCount - first;
+        });
+
+        Assert.Equal(frames, taken);
+        Assert.All(items, i => Assert.True(group.IsAssetPreloaded(i.name), i.name));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -21,12 +21,14 @@ public sealed class RemoteResourcesGroup : IRemoteResourcesGroup
     private readonly IFrameLoop _loop;
     private readonly IContentCleaner _contentCleaner;
     private readonly ContentDownloadProgress? _progress;
+    private readonly AssetReadBudget _readBudget;
     private readonly Dictionary<string, RemoteResourceItem> _remoteResourceItems;
     private readonly Dictionary<string, HeldAsset> _preloadedAssets = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _cancellationTokenSource = new();
 
-    public RemoteResourcesGroup(string groupName, IEnumerable<RemoteResourceItem> items, IContentCleaner contentCleaner, ContentStore store, IFrameLoop loop, ContentDownloadProgress? progress = null)
+    public RemoteResourcesGroup(string groupName, IEnumerable<RemoteResourceItem> items, IContentCleaner contentCleaner, ContentStore store, IFrameLoop loop, ContentDownloadProgress? progress = null, AssetReadBudget? readBudget = null)
     {
+        _readBudget = readBudget ?? new AssetReadBudget(loop);
         GroupName = groupName;
         _contentCleaner = contentCleaner;
         _store = store;
@@ -166,7 +168,9 @@ public sealed class RemoteResourcesGroup : IRemoteResourcesGroup
         }
 
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(GroupCancellationToken, cancellationToken);
-        await _loop.NextFrame(CancellationToken.None);
+
+        // a cached asset is read in the frame it is asked for while the frame's read budget lasts
+        await _readBudget.WaitForTurnAsync();
         if (linked.IsCancellationRequested)
         {
             Log.Info(Tag + "Preloaded asset cancelled from groupToken: " + resourceName);
@@ -175,7 +179,8 @@ public sealed class RemoteResourcesGroup : IRemoteResourcesGroup
         HeldAsset? asset = null;
         try
         {
-            if (_store.TryReadBytes(item.resourceId, out var bytes))
+            var bytes = _readBudget.Read(() => _store.TryReadBytes(item.resourceId, out var read) ? read : null);
+            if (bytes is not null)
             {
                 asset = new HeldAsset(bytes);
                 if (asset.As<T>() is null)

@@ -12,6 +12,7 @@ public sealed class RemoteResourcesGroupFactory : IRemoteResourcesGroupProvider
     private readonly ContentStore _store;
     private readonly IFrameLoop _loop;
     private readonly ContentDownloadProgress? _progress;
+    private readonly AssetReadBudget _readBudget;
     private readonly Dictionary<string, IRemoteResourcesGroup> _groups = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _resourceIdToGroupNameMap;
 
@@ -22,6 +23,7 @@ public sealed class RemoteResourcesGroupFactory : IRemoteResourcesGroupProvider
         _store = store;
         _loop = loop;
         _progress = progress;
+        _readBudget = new AssetReadBudget(loop);
     }
 
     private Dictionary<string, string> ResourceIdToGroupNameMap =>
@@ -35,7 +37,7 @@ public sealed class RemoteResourcesGroupFactory : IRemoteResourcesGroupProvider
         }
 
         var items = _remoteResourceCollection.Items.Where(i => string.Equals(i.group, groupName, StringComparison.Ordinal)).ToList();
-        group = new RemoteResourcesGroup(groupName, items, _contentCleaner, _store, _loop, _progress);
+        group = new RemoteResourcesGroup(groupName, items, _contentCleaner, _store, _loop, _progress, _readBudget);
         _groups[groupName] = group;
         return group;
     }
