@@ -96,9 +96,12 @@ public class StartupCommandsTests
         public WorldsOrdersData CalculateWorldOrderData(int levelNumber) => new(new WorldOrderData(1, ""), new WorldOrderData(20, "W3"));
     }
 
-    private sealed class NeverReadyContent : IWorldContentGroups
+    // the world's content, ready when the test says so (never, unless it does)
+    private sealed class WaitedContent : IWorldContentGroups
     {
         public List<string> Asked { get; } = [];
+
+        public TaskCompletionSource Ready { get; } = new();
 
         public bool Initialized => false;
 
@@ -111,7 +114,7 @@ public class StartupCommandsTests
         public Task InitializeAsync(IReadOnlyList<string> worldIds, CancellationToken cancellationToken)
         {
             Asked.AddRange(worldIds);
-            return new TaskCompletionSource().Task;
+            return Ready.Task;
         }
     }
 
@@ -146,7 +149,7 @@ public class StartupCommandsTests
     public void World_content_that_never_becomes_ready_holds_the_start_up_only_up_to_its_limit()
     {
         var driver = new FrameDriver(0.5);
-        var content = new NeverReadyContent();
+        var content = new WaitedContent();
         var command = new InitializeWorldsResourcesProviderCommand(content, new WorldsOn(), new FakeJourney(), driver.Loop, new StartupWaitReason());
 
         var run = driver.Loop.Run(() => command.ExecuteAsync(CancellationToken.None));
@@ -155,6 +158,23 @@ public class StartupCommandsTests
         Assert.Equal(["W3"], content.Asked);
 
         driver.Step(20);
+        Assert.True(run.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void The_start_up_goes_on_in_the_frame_the_world_content_becomes_ready()
+    {
+        var driver = new FrameDriver();
+        var content = new WaitedContent();
+        var command = new InitializeWorldsResourcesProviderCommand(content, new WorldsOn(), new FakeJourney(), driver.Loop, new StartupWaitReason());
+        var run = driver.Loop.Run(() => command.ExecuteAsync(CancellationToken.None));
+        driver.Step(3);
+        Assert.False(run.IsCompleted);
+
+        // the content is ready in the middle of a frame, after that frame's waits were checked
+        using var ready = driver.Loop.Subscribe(FrameStage.Update, () => content.Ready.TrySetResult());
+        driver.Step();
+
         Assert.True(run.IsCompletedSuccessfully);
     }
 }

@@ -22,12 +22,24 @@ public static class StartupWaits
         return true;
     }
 
-    /// <summary>True when the task ended within <paramref name="limit"/> of real time (its failure is rethrown); false when the limit passed first.</summary>
+    /// <summary>
+    /// True when the task ended within <paramref name="limit"/> of real time (its failure is rethrown); false when the
+    /// limit passed first. The wait goes on where the task ends, not at the next frame's check, so a start-up step
+    /// that waits for work finished in the middle of a frame is not held one frame more.
+    /// </summary>
     public static async Task<bool> CompletesWithin(IFrameLoop frameLoop, Task task, TimeSpan limit, CancellationToken token)
     {
-        if (!await WaitUntilOrTimeout(frameLoop, () => task.IsCompleted, limit, token))
+        if (!task.IsCompleted)
         {
-            return false;
+            using var limitWait = CancellationTokenSource.CreateLinkedTokenSource(token);
+            var limitPassed = frameLoop.DelayRealtime(limit, limitWait.Token);
+            var first = await Task.WhenAny(task, limitPassed);
+            limitWait.Cancel();
+            token.ThrowIfCancellationRequested();
+            if (first != task)
+            {
+                return false;
+            }
         }
 
         await task;
