@@ -149,12 +149,12 @@ public sealed class ContentGroupsTests : IDisposable
         Assert.Equal("Quillhaven", map!.WorldId);
     }
 
-    // a world's cached assets are read in the frame they are asked for while the frame's read budget lasts; with no
-    // budget left every read waits for a frame of its own
+    // a world's cache check and its cached assets are made in the frame they are asked for while the frame's read
+    // budget lasts; with no budget left each waits for a frame of its own
     [Theory]
-    [InlineData(3600, 0)]
-    [InlineData(0, 4)]
-    public void A_worlds_cached_assets_are_read_within_the_frames_read_budget(double budgetSeconds, long frames)
+    [InlineData(3600, 0, 0)]
+    [InlineData(0, 1, 4)]
+    public void A_worlds_cache_check_and_cached_assets_are_read_within_the_frames_read_budget(double budgetSeconds, long checkFrames, long readFrames)
     {
         var rig = Own(new ContentRig(_root));
         rig.Start();
@@ -165,17 +165,16 @@ public sealed class ContentGroupsTests : IDisposable
         next.Run(() => next.Store.InitializeAsync(CancellationToken.None));
         var items = ContentRig.Resources.Items.Where(i => i.group == "world_quillhaven").ToList();
         using var group = new RemoteResourcesGroup("world_quillhaven", items, new ContentCleaner(next.Store), next.Store, next.Driver.Loop, null, new AssetReadBudget(next.Driver.Loop, budgetSeconds));
-        next.Run(() => group.RefreshStateAsync(CancellationToken.None));
-        Assert.Equal(RemoteResourcesGroupState.Loaded, group.State.Value);
-
-        var taken = next.Run(async () =>
+        long FramesOf(Func<Task> work) => next.Run(async () =>
         {
             var first = next.Driver.Loop.Clock.FrameCount;
-            await group.PreloadAssetsAsync<object>(items.Select(i => i.name), CancellationToken.None);
+            await work();
             return next.Driver.Loop.Clock.FrameCount - first;
         });
 
-        Assert.Equal(frames, taken);
+        Assert.Equal(checkFrames, FramesOf(() => group.RefreshStateAsync(CancellationToken.None)));
+        Assert.Equal(RemoteResourcesGroupState.Loaded, group.State.Value);
+        Assert.Equal(readFrames, FramesOf(() => group.PreloadAssetsAsync<object>(items.Select(i => i.name), CancellationToken.None)));
         Assert.All(items, i => Assert.True(group.IsAssetPreloaded(i.name), i.name));
     }
 

@@ -3,10 +3,11 @@ using Platform.Loop;
 namespace Content.src.Feature.Remote;
 
 /// <summary>
-/// The share of a frame the loop spends reading cached assets into memory: reads go on in the frame they are asked
-/// in until together they have taken <see cref="SecondsPerFrame"/> of real time (the loop clock's), and any read after that waits for
-/// the next frame. A world's handful of small assets is read in one frame (the start waits for them), while a long
-/// list still leaves every frame its time. One budget serves all the groups of a content registry.
+/// The share of a frame the loop spends on the content cache: checking what a group still has to download and
+/// reading its cached assets into memory. Reads go on in the frame they are asked in until together they have taken
+/// <see cref="SecondsPerFrame"/> of real time (the loop clock's), and any read after that waits for the next frame.
+/// A world's check and its handful of small assets fit in one frame (the start waits for them), while a long list
+/// still leaves every frame its time. One budget serves all the groups of a content registry.
 /// </summary>
 public sealed class AssetReadBudget
 {

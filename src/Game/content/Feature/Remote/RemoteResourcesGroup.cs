@@ -259,9 +259,10 @@ public sealed class RemoteResourcesGroup : IRemoteResourcesGroup
 
     private async Task<long> GetRequiredDownloadBytesSize(string assetId, CancellationToken token)
     {
-        // the store knows the hashes of the files it verified, so the query costs a hash only for a file new to it
-        await _loop.NextFrame(CancellationToken.None);
-        var size = _store.GetDownloadSize(assetId);
+        // the store knows the hashes of the files it verified, so the query costs a hash only for a file new to it;
+        // it shares the frame's read budget with the asset reads
+        await _readBudget.WaitForTurnAsync();
+        var size = _readBudget.Read(() => _store.GetDownloadSize(assetId));
         if (token.IsCancellationRequested)
         {
             Log.Info(Tag + "Get download size cancelled from token: " + assetId);
