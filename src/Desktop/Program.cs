@@ -36,6 +36,7 @@ public static class Program
         StartJitProfile();
         var console = new ConsoleLogSink();
         Log.AddSink(console);
+        Platform.Serialization.JsonBuiltInConverters.DropUnused();
 
         // a crash on a pool thread ends the process; at least leave its cause in the log
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
