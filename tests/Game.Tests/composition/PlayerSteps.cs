@@ -17,6 +17,9 @@ namespace Game.Tests.composition;
 /// </summary>
 internal sealed class PlayerSteps(persistence.GameRun run)
 {
+    // frames after a tap on Play before a lobby that still takes taps is tapped again
+    private const int TapAgainAfterFrames = 600;
+
     public DiContainer Core => run.Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
 
     public GameStateModel State => Core.Resolve<GameStateModel>();
@@ -87,21 +90,39 @@ internal sealed class PlayerSteps(persistence.GameRun run)
         + $"columns {Columns().Count}, texts: {string.Join(" | ", run.Host.Renderer.Texts.Take(40))}\n{run.Describe()}";
 
     /// <summary>The lobby's Play, then the level on the board, its start sequence over and the board taking taps.</summary>
+    /// <remarks>
+    /// As a player does, Play is tapped again when the lobby still stands and takes taps long after the tap: a lock
+    /// of a moment (a popup's, a sync's) can take the first one on a busy machine. Once the level is on its way the
+    /// lobby ignores further taps, so a tap again is never a second start.
+    /// </remarks>
     public void PlayFromLobby(int expectedLevel)
     {
-        run.Host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
-        WaitForLevel(expectedLevel);
+        var input = run.Container.Resolve<Core.src.Infrastructure.Input.IInputInteractivityProvider>();
+        for (var taps = 1; ; taps++)
+        {
+            run.Host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
+            var waited = 0;
+            bool TapAgain() => ++waited > TapAgainAfterFrames && taps < 5 && input.Interactivity && Lobby() is { StartJourneyButtonView.ActiveButton: not null };
+            run.Host.RunUntilWithIo(() => LevelOpen(expectedLevel) || TapAgain(), frames: 30_000, Describe);
+            if (LevelOpen(expectedLevel))
+            {
+                break;
+            }
+        }
+
+        run.Host.Step(90);
+        DismissLevelPopups();
     }
 
     public void WaitForLevel(int expectedLevel)
     {
-        run.Host.RunUntilWithIo(
-            () => State.LevelNumber == expectedLevel && State.IsPlaying && Columns().Count > 0 && Lobby() is null && Shown<JourneyResultPopupView>() is null,
-            frames: 30_000,
-            Describe);
+        run.Host.RunUntilWithIo(() => LevelOpen(expectedLevel), frames: 30_000, Describe);
         run.Host.Step(90);
         DismissLevelPopups();
     }
+
+    private bool LevelOpen(int expectedLevel) =>
+        State.LevelNumber == expectedLevel && State.IsPlaying && Columns().Count > 0 && Lobby() is null && Shown<JourneyResultPopupView>() is null;
 
     /// <summary>The popups a level start opens over the board (a mechanic's tutorial, a difficulty notice) answered or let close.</summary>
     public void DismissLevelPopups()
