@@ -187,8 +187,11 @@ public sealed class CaptureSenderTests
 
         h.Pump(() => !h.Peer.Context.Captures.IsEmpty, frameDelta: 1, maxFrames: 10000);
 
-        Assert.Equal(2, Assert.Single(h.Peer.Context.Captures).Events.Count);
-        Assert.InRange(h.Driver.Clock.RealTimeSinceStartup, 60, 70);
+        // timed by the game's clock when the upload was made, not when it arrived: a busy machine runs frames of a
+        // second each while the request is on its way
+        var capture = Assert.Single(h.Peer.Context.Captures);
+        Assert.Equal(2, capture.Events.Count);
+        Assert.InRange((capture.UploadTime.ToDateTime() - capture.Events[0].EventTime.ToDateTime()).TotalSeconds, 60, 70);
     }
 
     [Fact]
