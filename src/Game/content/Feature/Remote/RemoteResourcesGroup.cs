@@ -26,9 +26,9 @@ public sealed class RemoteResourcesGroup : IRemoteResourcesGroup
     private readonly Dictionary<string, HeldAsset> _preloadedAssets = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _cancellationTokenSource = new();
 
-    public RemoteResourcesGroup(string groupName, IEnumerable<RemoteResourceItem> items, IContentCleaner contentCleaner, ContentStore store, IFrameLoop loop, ContentDownloadProgress? progress = null, AssetReadBudget? readBudget = null)
+    public RemoteResourcesGroup(string groupName, IEnumerable<RemoteResourceItem> items, IContentCleaner contentCleaner, ContentStore store, IFrameLoop loop, ContentDownloadProgress? progress, AssetReadBudget readBudget)
     {
-        _readBudget = readBudget ?? new AssetReadBudget(loop);
+        _readBudget = readBudget;
         GroupName = groupName;
         _contentCleaner = contentCleaner;
         _store = store;
