@@ -58,6 +58,8 @@ public sealed class LocalSpriteProviderTests
             Assert.Equal(type.ToString(), model.TaskIcons[type]?.Key);
         }
 
-        Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("Sprite with key", StringComparison.Ordinal));
+        // the log takes every thread's lines, so another test's missing sprite can land in it: only the tasks' keys count
+        var missing = Enum.GetValues<DailyMissionsTaskType>().Select(t => $"Sprite with key {t} not found").ToHashSet(StringComparer.Ordinal);
+        Assert.DoesNotContain(log.Lines, l => missing.Contains(l.Message));
     }
 }
