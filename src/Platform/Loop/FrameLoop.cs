@@ -216,6 +216,8 @@ public sealed class FrameLoop : IFrameLoop
     /// <summary>A reusable wait for a loop that runs as long as the game: no task per frame.</summary>
     public FrameTicker NewTicker() => new(this);
 
+    public FrameTimer NewTimer(Action job, string area = "[Loop]") => new(this, job, area);
+
     internal void AddWaiter(Waiter waiter)
     {
         lock (_gate)

@@ -33,6 +33,9 @@ public interface IFrameLoop
     /// <summary>A reusable wait for one long-running loop that wakes every frame or every few seconds, without a task per wait.</summary>
     FrameTicker NewTicker();
 
+    /// <summary>A reusable timer that calls <paramref name="job"/> when its wait is over, without a task or an async method; a failure of the job is logged under <paramref name="area"/>.</summary>
+    FrameTimer NewTimer(Action job, string area = "[Loop]");
+
     /// <summary>Completes at the end of the current frame (after drawing), or of the next one outside a frame.</summary>
     Task EndOfFrame(CancellationToken token = default);
 

@@ -14,9 +14,57 @@ using Store.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.ads;
 
-/// <summary>The no-ads widget's gameplay offer after a purchase.</summary>
+/// <summary>The no-ads widget: its gameplay offer after a purchase, the lobby badge's caption and its jumps.</summary>
 public sealed class NoAdsWidgetButtonTests
 {
+    private const int JumpThresholdSeconds = 300;
+
+    // the no-ads time left when the badge is shown (none bought, under and over the time at which it starts to
+    // jump), and the jumps in its first 15 s: one every 7 s while it jumps
+    public static TheoryData<int?, int> JumpCases => new()
+    {
+        { null, 2 },
+        { JumpThresholdSeconds - 100, 2 },
+        { JumpThresholdSeconds + 3600, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(JumpCases))]
+    public void The_lobby_badge_jumps_every_seven_seconds_while_its_time_runs_low_and_stops_once_more_is_bought(int? secondsLeft, int jumps)
+    {
+        var (driver, model, presenter, view) = Badge(secondsLeft);
+
+        driver.Step(7 * 60 - 1);
+        Assert.Equal(0, view.LobbyOfferView.Jumps);
+        driver.Step(1);
+        Assert.Equal(Math.Min(jumps, 1), view.LobbyOfferView.Jumps);
+        driver.Step(8 * 60);
+        Assert.Equal(jumps, view.LobbyOfferView.Jumps);
+        Assert.Equal(jumps > 0, presenter.IsJumping);
+
+        model.ExpiredTime = TimeSpan.FromSeconds(JumpThresholdSeconds + 3600);
+        driver.Step(15 * 60);
+        Assert.Equal(jumps, view.LobbyOfferView.Jumps);
+        Assert.False(presenter.IsJumping);
+        presenter.Dispose();
+    }
+
+    // the first jump comes seconds into a lobby at rest: it must not be a lone allocating frame there
+    [Fact]
+    public void The_lobby_badge_s_jumps_allocate_nothing_the_first_one_included()
+    {
+        var (driver, _, presenter, view) = Badge(secondsLeft: null);
+        driver.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        driver.Step(15 * 60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, view.LobbyOfferView.Jumps);
+        Assert.Equal(0, allocated);
+        presenter.Dispose();
+    }
+
     [Fact]
     public void The_gameplay_offer_hides_as_soon_as_a_purchase_of_a_no_ads_bundle_completes_and_not_after_dispose()
     {
@@ -54,6 +102,19 @@ public sealed class NoAdsWidgetButtonTests
         var badge = view.Root.Transform.WorldRect;
         var inside = (Left: badge.X + TimeLimitedNoAdsView.BorderWidth, Right: badge.X + badge.Width - TimeLimitedNoAdsView.BorderWidth);
         Assert.True(drawn.X >= inside.Left && drawn.X + drawn.Width <= inside.Right, $"{language} \"{caption}\": {drawn} runs over the border of {badge}");
+    }
+
+    private static (FrameDriver Driver, TimeLimitedNoAdsModel Model, TimeLimitedNoAdsPresenter Presenter, TimeLimitedNoAdsView View) Badge(int? secondsLeft)
+    {
+        var driver = new FrameDriver();
+        var texts = new TableTexts([]);
+        var settings = new TimeLimitedNoAdsSettings { timeLimitedNoAdsEnabled = 1, expiredTimeToStartJumpSec = JumpThresholdSeconds };
+        var model = new TimeLimitedNoAdsModel(settings) { ExpiredTime = secondsLeft is { } left ? TimeSpan.FromSeconds(left) : null };
+        var presenter = new TimeLimitedNoAdsPresenter(new TimeLocalizer(texts), model, new ItemsHoldersProvider(), new NoWindows(), settings, texts, driver.Loop, new Store());
+        var view = TimeLimitedNoAdsView.Build().GetComponent<TimeLimitedNoAdsView>()!;
+        // shown from the loop, as the lobby shows it
+        driver.Loop.RunInContext(() => presenter.Initialize(view, OfferPlace.lobby_widget, 86400));
+        return (driver, model, presenter, view);
     }
 
     private sealed class Store : IStoreProvider

@@ -121,6 +121,31 @@ public sealed class SdkFacadeTests
         Assert.Equal(["without bid"], answers);
     }
 
+    // an answer in time ends the watch of the bid limit with it: nothing is left to wait for or run at the limit, which
+    // seconds into a lobby at rest would be a lone allocating frame
+    [Theory]
+    [InlineData(SimulatedBid.Bid, "bid")]
+    [InlineData(SimulatedBid.Error, "error")]
+    public void A_bid_answered_in_time_leaves_nothing_to_wait_for_or_run_at_the_bid_limit(SimulatedBid answer, string expected)
+    {
+        var rig = new AdsRig(["a"], ["r"], timeouts: new AdTimeouts { BidSec = 2 });
+        rig.Partner.Script.Enqueue(answer);
+        var answers = new List<string>();
+        var waits = rig.Driver.Loop.PendingWaits;
+
+        rig.OnLoop(() => rig.Amazon.LoadBannerAd(_ => answers.Add("bid"), _ => answers.Add("error"), () => answers.Add("without bid")));
+        rig.Driver.Step(2);
+        Assert.Equal([expected], answers);
+        Assert.Equal(waits, rig.Driver.Loop.PendingWaits);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Driver.Step(3 * 60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([expected], answers);
+        Assert.Equal(0, allocated);
+    }
+
     private static AppLovinAds Facade(AdsRig rig, AdsPrivacy privacy)
     {
         var profile = new AdsProfile();

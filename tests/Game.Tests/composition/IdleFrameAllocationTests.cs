@@ -81,9 +81,9 @@ public sealed class IdleFrameAllocationTests(ITestOutputHelper output)
         bool LobbySettled() => Shown<LobbyView>() is { StartJourneyButtonView.ActiveButton: not null } && input.Interactivity && !sequences.IsProcessing;
 
         host.RunUntilWithIo(LobbySettled, frames: 30_000);
-        // past the start-up's one-off timed work: the ad bid watch ends 3 s after the banner's request, and the
-        // no-ads button's first jump (7 s after it is shown) sets up what its later jumps reuse
-        host.Step(480);
+        // past the start-up's last work, which ends within about 1.3 s of the settled lobby; the banner's bid watch
+        // (3 s after its request) and the no-ads button's first jump (7 s after it is shown) are in the window
+        host.Step(120);
         var lobby = QuietestAllocation.Of(Rounds, counter.Count, w => w.Total);
 
         host.Input.Tap(Shown<LobbyView>()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);

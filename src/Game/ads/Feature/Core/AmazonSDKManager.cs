@@ -148,6 +148,8 @@ public sealed class AmazonSDKManager
     private void Request(BidRequest request, Action<object>? onSuccess, Action<object>? onFailure, Action? onTimedOut)
     {
         var answered = false;
+        // an answer stops the watch, so a bid answered in time (the usual case) leaves nothing to run at its limit
+        FrameTimer? watch = null;
         _partner.LoadAd(
             request,
             response =>
@@ -155,6 +157,7 @@ public sealed class AmazonSDKManager
                 if (!answered)
                 {
                     answered = true;
+                    watch?.Stop();
                     onSuccess?.Invoke(response);
                 }
             },
@@ -163,6 +166,7 @@ public sealed class AmazonSDKManager
                 if (!answered)
                 {
                     answered = true;
+                    watch?.Stop();
                     onFailure?.Invoke(error);
                 }
             });
@@ -171,19 +175,19 @@ public sealed class AmazonSDKManager
             return;
         }
 
-        WatchAsync().Forget("[ADS]");
-
-        async Task WatchAsync()
-        {
-            await _loop.DelayRealtime(TimeSpan.FromSeconds(_timeouts.BidSec));
-            if (answered)
+        watch = _loop.NewTimer(
+            () =>
             {
-                return;
-            }
+                if (answered)
+                {
+                    return;
+                }
 
-            answered = true;
-            Log.Warning($"[ADS] The bidding partner did not answer the {request.Kind} bid within {_timeouts.BidSec} s; loading without a bid");
-            onTimedOut?.Invoke();
-        }
+                answered = true;
+                Log.Warning($"[ADS] The bidding partner did not answer the {request.Kind} bid within {_timeouts.BidSec} s; loading without a bid");
+                onTimedOut?.Invoke();
+            },
+            "[ADS]");
+        watch.StartRealtime(TimeSpan.FromSeconds(_timeouts.BidSec));
     }
 }

@@ -33,7 +33,8 @@ public sealed class TimeLimitedNoAdsPresenter(
     private OfferPlace _place;
     private int _buttonSeconds;
     private bool _expired;
-    private CancellationTokenSource? _jumps;
+    // made with the first jumps and kept: a jump at rest allocates nothing, the first one included
+    private FrameTimer? _jumps;
     private bool _listening;
 
     public string ItemId => TimeLimitedNoAdsController.ItemId;
@@ -42,7 +43,7 @@ public sealed class TimeLimitedNoAdsPresenter(
 
     public Vector2 ContainerPosition => _view?.Transform.WorldRect.Centre ?? Vector2.Zero;
 
-    public bool IsJumping => _jumps is not null;
+    public bool IsJumping => _jumps is { IsPending: true };
 
     private bool IsExpired => model.ExpiredTime is not { } left || left.TotalSeconds < 1;
 
@@ -165,37 +166,22 @@ public sealed class TimeLimitedNoAdsPresenter(
     private void ResolveJumps()
     {
         var needed = IsNeedJumpButton;
-        if (_jumps is not null && !needed)
+        if (IsJumping && !needed)
         {
             StopJumps();
         }
-        else if (_jumps is null && needed)
+        else if (!IsJumping && needed)
         {
-            _jumps = new CancellationTokenSource();
-            JumpLoopAsync(_jumps.Token).Forget("[ADS]");
+            _jumps ??= loop.NewTimer(Jump, "[ADS]");
+            _jumps.Start(JumpInterval);
         }
     }
 
-    private void StopJumps()
-    {
-        _jumps?.Cancel();
-        _jumps?.Dispose();
-        _jumps = null;
-    }
+    private void StopJumps() => _jumps?.Stop();
 
-    private async Task JumpLoopAsync(CancellationToken token)
+    private void Jump()
     {
-        var ticker = loop.NewTicker();
-        try
-        {
-            while (!token.IsCancellationRequested)
-            {
-                await ticker.Delay(JumpInterval, token);
-                _view?.LobbyOfferView.Jump();
-            }
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        _view?.LobbyOfferView.Jump();
+        _jumps!.Start(JumpInterval);
     }
 }
