@@ -26,6 +26,31 @@ public interface IAtomicFileWriter
         }
     }
 
+    /// <summary>
+    /// As <see cref="WriteAllTextInBackground(string, string, Action{Exception})"/>, and once the file is on disk
+    /// <paramref name="written"/> runs (on the thread that wrote it; never after a failure). Here: at once.
+    /// </summary>
+    void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written)
+    {
+        try
+        {
+            WriteAllText(path, content);
+        }
+        catch (Exception e)
+        {
+            failed(e);
+            return;
+        }
+
+        written?.Invoke();
+    }
+
+    /// <summary>Background writes asked for and not begun yet.</summary>
+    int BackgroundWritesWaiting => 0;
+
+    /// <summary>Background writes asked for are waiting or being written; while false, the next one asked for is the next to begin.</summary>
+    bool BackgroundWritesUnderWay => false;
+
     /// <summary>Makes the background writes asked for so far on the calling thread: on return they are on disk (or failed).</summary>
     void FinishBackgroundWrites()
     {

@@ -140,7 +140,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             }
         }
 
-        if (Volatile.Read(ref _backgroundSaveQueued) != 0)
+        // nor while the writer has writes waiting: the changes ride a later frame's save
+        if (Volatile.Read(ref _backgroundSaveQueued) != 0 || _writer.BackgroundWritesWaiting > 0)
         {
             return;
         }
@@ -153,7 +154,30 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
         try
         {
-            Write();
+            Write(inOrder: true);
+        }
+        finally
+        {
+            Monitor.Exit(_writeGate);
+        }
+    }
+
+    /// <summary>
+    /// Hands the state of this moment to the writer's ordered background writes: it reaches the disk after every write
+    /// asked for before this call and ahead of every one asked for after it, without the caller waiting for the disk.
+    /// While another thread's save is being written, a background save takes the changes along.
+    /// </summary>
+    public void SaveInOrder()
+    {
+        if (!Monitor.TryEnter(_writeGate))
+        {
+            SaveInBackground();
+            return;
+        }
+
+        try
+        {
+            Write(inOrder: true);
         }
         finally
         {
@@ -197,7 +221,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
     // true when everything set before it is on disk: a failed write marks the changes dirty again before the write
     // gate is let go, so a write that finds nothing dirty follows one that succeeded
-    private bool Write()
+    // inOrder: handed to the writer's ordered background writes (a failure marks the changes dirty again)
+    private bool Write(bool inOrder = false)
     {
         MakePendingTexts();
         string json;
@@ -222,6 +247,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
             json = _values.ToString(Formatting.Indented);
             _dirty = false;
+        }
+
+        if (inOrder)
+        {
+            _writer.WriteAllTextInBackground(_path, json, BackgroundWriteFailed, () => WriteLastGoodInBackground(json));
+            return true;
         }
 
         try
@@ -255,6 +286,27 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
 
         return true;
+    }
+
+    private void BackgroundWriteFailed(Exception e)
+    {
+        lock (_gate)
+        {
+            _dirty = true;
+        }
+
+        Log.Exception(e, $"[Storage] Could not save preferences to {_path}:");
+    }
+
+    private void WriteLastGoodInBackground(string json)
+    {
+        if (!_lastGoodBlocked)
+        {
+            _writer.WriteAllTextInBackground(
+                _path + LastGoodSuffix,
+                json,
+                e => Log.Exception(e, $"[Storage] Could not write the last good copy of the preferences beside {_path}:"));
+        }
     }
 
     // makes the texts still to be made outside the gate, so the loop's changes meanwhile need not wait for them; a

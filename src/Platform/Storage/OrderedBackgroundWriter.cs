@@ -1,3 +1,5 @@
+using Platform.Logging;
+
 namespace Platform.Storage;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Platform.Storage;
 /// made by a pool thread, so the frame loop need not wait for the disk; every other write and removal first makes the
 /// background writes handed over before it, on the calling thread. Files therefore reach the disk in the order they were
 /// asked for, and a stop at any point leaves what an earlier point of the same run could have left: whatever a later
-/// write stands for (a payment, a stored pack) is never on disk ahead of a section written before it.
+/// write stands for (a payment, a stored pack) is never on disk ahead of a section written before it. A background write
+/// may name what to do once it is on disk (on the writing thread): an owner acknowledges a change only then.
 /// </summary>
 public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWorkItem
 {
@@ -15,8 +18,18 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
     // one write at a time, the waiting ones first
     private readonly object _writeGate = new();
     private int _workQueued;
+    // background writes handed over and not finished: waiting, or being written with what follows them
+    private int _unfinished;
 
     public OrderedBackgroundWriter(IAtomicFileWriter inner) => _inner = inner;
+
+    public int BackgroundWritesWaiting => Waiting;
+
+    /// <summary>
+    /// Background writes are waiting or being written (with what follows each once it is on disk, which may hand over
+    /// more): while false, the next write handed over is the next to begin.
+    /// </summary>
+    public bool BackgroundWritesUnderWay => Volatile.Read(ref _unfinished) != 0;
 
     /// <summary>Background writes handed over and not made yet.</summary>
     public int Waiting
@@ -30,11 +43,15 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
         }
     }
 
-    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed)
+    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed) =>
+        WriteAllTextInBackground(path, content, failed, null);
+
+    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written)
     {
+        Interlocked.Increment(ref _unfinished);
         lock (_queue)
         {
-            _queue.Enqueue(new Pending(path, content, failed));
+            _queue.Enqueue(new Pending(path, content, failed, written));
         }
 
         if (Interlocked.Exchange(ref _workQueued, 1) == 0)
@@ -101,14 +118,37 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
 
             try
             {
-                _inner.WriteAllText(next.Path, next.Content);
+                Write(next);
             }
-            catch (Exception e)
+            finally
             {
-                next.Failed(e);
+                // after what follows it, so a write it hands over is counted before this one leaves
+                Interlocked.Decrement(ref _unfinished);
             }
         }
     }
 
-    private readonly record struct Pending(string Path, string Content, Action<Exception> Failed);
+    private void Write(Pending next)
+    {
+        try
+        {
+            _inner.WriteAllText(next.Path, next.Content);
+        }
+        catch (Exception e)
+        {
+            next.Failed(e);
+            return;
+        }
+
+        try
+        {
+            next.Written?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Storage] What was to follow the write of {next.Path} failed:");
+        }
+    }
+
+    private readonly record struct Pending(string Path, string Content, Action<Exception> Failed, Action? Written);
 }

@@ -29,17 +29,21 @@ public sealed class OrderedBackgroundWriterTests
     }
 
     [Fact]
-    public void A_background_write_is_made_off_the_calling_thread_and_a_failure_goes_to_its_owner()
+    public void A_background_write_is_made_off_the_calling_thread_a_failure_goes_to_its_owner_and_only_a_write_made_is_followed_up()
     {
         var inner = new RecordingWriter { Failing = "bad" };
         var writer = new OrderedBackgroundWriter(inner);
         Exception? failure = null;
-        writer.WriteAllTextInBackground("bad", "x", e => failure = e);
-        writer.WriteAllTextInBackground("good", "y", e => throw e);
+        var written = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        writer.WriteAllTextInBackground("bad", "x", e => failure = e, () => written.Enqueue("bad"));
+        writer.WriteAllTextInBackground("good", "y", e => throw e, () => written.Enqueue("good " + inner.Steps.Count));
 
-        Assert.True(SpinWait.SpinUntil(() => inner.Steps.Count == 2 && writer.Waiting == 0, TimeSpan.FromSeconds(60)), "the background writes were never made");
+        Assert.True(SpinWait.SpinUntil(() => inner.Steps.Count == 2 && writer.Waiting == 0 && !written.IsEmpty, TimeSpan.FromSeconds(60)), "the background writes were never made");
         Assert.IsType<IOException>(failure);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, inner.Threads);
+
+        // only the write that reached the disk is followed up, and only once it is there
+        Assert.Equal(["good 2"], written);
     }
 
     private sealed class RecordingWriter : IAtomicFileWriter

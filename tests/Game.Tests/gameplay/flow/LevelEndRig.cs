@@ -65,7 +65,7 @@ internal sealed class LevelEndRig : IDisposable
             Cheats,
             Board.Commander,
             Analytics,
-            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, Board.Cache, levelEndRewards),
+            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, Board.Cache, levelEndRewards, new Platform.Storage.AtomicFileWriter(), Board.Driver.Loop),
             levelEndRewards,
             new LevelResultSequence(Board.GameState, Navigation, Journey, Journey, Loading, Settings, RateUs, Crash, popups?.Invoke(this) ?? Popups, interstitial),
             interstitial,
