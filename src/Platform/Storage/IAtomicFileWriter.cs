@@ -48,8 +48,21 @@ public interface IAtomicFileWriter
     /// <summary>Background writes asked for and not begun yet.</summary>
     int BackgroundWritesWaiting => 0;
 
-    /// <summary>Background writes asked for are waiting or being written; while false, the next one asked for is the next to begin.</summary>
+    /// <summary>Writes are waiting or being made (background ones, announced ones, others); while false, the next background one asked for is the next to begin.</summary>
     bool BackgroundWritesUnderWay => false;
+
+    /// <summary>
+    /// Announces a background write whose text is still being made off the calling thread: it counts as under way
+    /// until <see cref="ExpectedBackgroundWriteHandedOver"/>, called once it was handed over (or given up).
+    /// </summary>
+    void ExpectBackgroundWrite()
+    {
+    }
+
+    /// <summary>Ends what <see cref="ExpectBackgroundWrite"/> announced, after the write was handed over.</summary>
+    void ExpectedBackgroundWriteHandedOver()
+    {
+    }
 
     /// <summary>Makes the background writes asked for so far on the calling thread: on return they are on disk (or failed).</summary>
     void FinishBackgroundWrites()

@@ -193,7 +193,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
     }
 
-    private void QueueSave() => ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+    // announced to the writer until handed over, so whoever waits for the writes under way waits for this one too
+    private void QueueSave()
+    {
+        _writer.ExpectBackgroundWrite();
+        ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+    }
 
     private void SaveQueued()
     {
@@ -203,9 +208,10 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             {
                 // cleared with the write gate held, before the state is taken: a change made after this point queues a
                 // save of its own, and until then a frame's end sees this save queued or under way and leaves the
-                // changes to it instead of writing them on the loop
+                // changes to it instead of writing them on the loop. Handed to the ordered writes like every other
+                // save, so no write of the preferences begins outside their order
                 Volatile.Write(ref _backgroundSaveQueued, 0);
-                Write();
+                Write(inOrder: true);
             }
         }
         catch (Exception e)
@@ -216,6 +222,10 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             }
 
             Log.Exception(e, $"[Storage] Could not save preferences to {_path} in the background:");
+        }
+        finally
+        {
+            _writer.ExpectedBackgroundWriteHandedOver();
         }
     }
 

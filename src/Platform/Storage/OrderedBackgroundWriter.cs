@@ -18,7 +18,8 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
     // one write at a time, the waiting ones first
     private readonly object _writeGate = new();
     private int _workQueued;
-    // background writes handed over and not finished: waiting, or being written with what follows them
+    // writes not finished: background ones waiting or being written with what follows them, ones announced and not
+    // handed over yet, and the other writes being made
     private int _unfinished;
 
     public OrderedBackgroundWriter(IAtomicFileWriter inner) => _inner = inner;
@@ -26,8 +27,9 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
     public int BackgroundWritesWaiting => Waiting;
 
     /// <summary>
-    /// Background writes are waiting or being written (with what follows each once it is on disk, which may hand over
-    /// more): while false, the next write handed over is the next to begin.
+    /// Writes are under way: background ones waiting or being written (with what follows each once it is on disk, which
+    /// may hand over more), ones announced (<see cref="ExpectBackgroundWrite"/>) and not handed over yet, and any other
+    /// write being made. While false, the next background write handed over is the next write to begin.
     /// </summary>
     public bool BackgroundWritesUnderWay => Volatile.Read(ref _unfinished) != 0;
 
@@ -60,6 +62,10 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
         }
     }
 
+    public void ExpectBackgroundWrite() => Interlocked.Increment(ref _unfinished);
+
+    public void ExpectedBackgroundWriteHandedOver() => Interlocked.Decrement(ref _unfinished);
+
     public void FinishBackgroundWrites()
     {
         lock (_writeGate)
@@ -70,28 +76,52 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
-        lock (_writeGate)
+        Interlocked.Increment(ref _unfinished);
+        try
         {
-            WriteWaiting();
-            _inner.WriteAllBytes(path, content);
+            lock (_writeGate)
+            {
+                WriteWaiting();
+                _inner.WriteAllBytes(path, content);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
         }
     }
 
     public void WriteAllText(string path, string content)
     {
-        lock (_writeGate)
+        Interlocked.Increment(ref _unfinished);
+        try
         {
-            WriteWaiting();
-            _inner.WriteAllText(path, content);
+            lock (_writeGate)
+            {
+                WriteWaiting();
+                _inner.WriteAllText(path, content);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
         }
     }
 
     public void Delete(string path)
     {
-        lock (_writeGate)
+        Interlocked.Increment(ref _unfinished);
+        try
         {
-            WriteWaiting();
-            _inner.Delete(path);
+            lock (_writeGate)
+            {
+                WriteWaiting();
+                _inner.Delete(path);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
         }
     }
 
