@@ -2,13 +2,15 @@ using Game.Tests.backend;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Interfaces;
 using Platform.Storage;
+using Profile.src.Feature.Services;
 using Profile.src.Infrastructure.Interfaces;
 
 namespace Game.Tests.persistence;
 
 /// <summary>
-/// The shipped composition: playing and winning a level leaves every file to the background writer, and the level's
-/// coins leave the list of rewards due only once the wallet's change is on disk.
+/// The shipped composition: playing and winning a level leaves every file to the background writer, the completion is
+/// the first file to begin once it is in memory, and the level's coins leave the list of rewards due only once the
+/// wallet's change is on disk.
 /// </summary>
 [Collection(BackendCollection.Name)]
 public sealed class WinWritesTests
@@ -27,6 +29,38 @@ public sealed class WinWritesTests
 
         Assert.True(writer.OnLoop == 0, $"the level wrote {writer.OnLoop} file(s) on the loop thread: {string.Join(", ", writer.PathsOnLoop.Select(p => Path.GetRelativePath(folder, p)))}");
         Assert.Equal(2, run.Completed);
+    }
+
+    [Fact]
+    public void Once_a_win_is_in_memory_the_first_write_to_begin_is_the_section_that_holds_it()
+    {
+        using var harness = new KillHarness();
+        var folder = harness.NewFolder("run");
+        GameRun? run = null;
+        var seen = 0;
+        var firstSeenBy = new System.Collections.Concurrent.ConcurrentQueue<(int Completed, string Step)>();
+        var writer = new KillPointWriter(step =>
+        {
+            // a write that takes a moment from its start (as the kill sweep's copy of the folder does) reads what is in
+            // memory at its end: all of it must be on disk once this write is. The moment stands for a slow disk; a
+            // write begun just before the win was put in memory reads the win too, and must be over before it is
+            Thread.Sleep(20);
+            if (run?.Container.Resolve<IUserProfile>() is { Inited: true } && run.Completed is var completed && completed > Volatile.Read(ref seen))
+            {
+                Volatile.Write(ref seen, completed);
+                firstSeenBy.Enqueue((completed, step.Replace(folder + Path.DirectorySeparatorChar, string.Empty, StringComparison.Ordinal)));
+            }
+        });
+
+        using (run = GameRun.Start(folder, writer))
+        {
+            run.RunToSettledLobby();
+            run.PlayAndWin(2);
+            run.Host.RunUntilWithIo(() => firstSeenBy.Count == 2, frames: 20_000, run.Describe);
+        }
+
+        var section = "write " + Path.Combine(UserProfile.UserProfileName, "GenericData");
+        Assert.Equal([(1, section), (2, section)], firstSeenBy);
     }
 
     [Fact]
