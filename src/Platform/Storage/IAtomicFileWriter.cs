@@ -26,6 +26,44 @@ public interface IAtomicFileWriter
         }
     }
 
+    /// <summary>
+    /// As <see cref="WriteAllTextInBackground(string, string, Action{Exception})"/>, and once the file is on disk
+    /// <paramref name="written"/> runs (on the thread that wrote it; never after a failure). Here: at once.
+    /// </summary>
+    void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written)
+    {
+        try
+        {
+            WriteAllText(path, content);
+        }
+        catch (Exception e)
+        {
+            failed(e);
+            return;
+        }
+
+        written?.Invoke();
+    }
+
+    /// <summary>Background writes asked for and not begun yet.</summary>
+    int BackgroundWritesWaiting => 0;
+
+    /// <summary>Writes are waiting or being made (background ones, announced ones, others); while false, the next background one asked for is the next to begin.</summary>
+    bool BackgroundWritesUnderWay => false;
+
+    /// <summary>
+    /// Announces a background write whose text is still being made off the calling thread: it counts as under way
+    /// until <see cref="ExpectedBackgroundWriteHandedOver"/>, called once it was handed over (or given up).
+    /// </summary>
+    void ExpectBackgroundWrite()
+    {
+    }
+
+    /// <summary>Ends what <see cref="ExpectBackgroundWrite"/> announced, after the write was handed over.</summary>
+    void ExpectedBackgroundWriteHandedOver()
+    {
+    }
+
     /// <summary>Makes the background writes asked for so far on the calling thread: on return they are on disk (or failed).</summary>
     void FinishBackgroundWrites()
     {

@@ -35,6 +35,9 @@ public interface IPreferences
     /// </summary>
     void SaveInBackground() => Save();
 
+    /// <summary>Saves pending changes in the order of the game's writes without waiting for the disk where the store can; elsewhere at once.</summary>
+    void SaveInOrder() => Save();
+
     /// <summary>
     /// Sets the key to a text that is made later and saves as <see cref="SaveInBackground"/> does: the store calls
     /// <paramref name="text"/> once, off the calling thread where it can (in the background save, or in the first read

@@ -140,7 +140,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             }
         }
 
-        if (Volatile.Read(ref _backgroundSaveQueued) != 0)
+        // nor while the writer has writes waiting: the changes ride a later frame's save
+        if (Volatile.Read(ref _backgroundSaveQueued) != 0 || _writer.BackgroundWritesWaiting > 0)
         {
             return;
         }
@@ -153,7 +154,30 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
         try
         {
-            Write();
+            Write(inOrder: true);
+        }
+        finally
+        {
+            Monitor.Exit(_writeGate);
+        }
+    }
+
+    /// <summary>
+    /// Hands the state of this moment to the writer's ordered background writes: it reaches the disk after every write
+    /// asked for before this call and ahead of every one asked for after it, without the caller waiting for the disk.
+    /// While another thread's save is being written, a background save takes the changes along.
+    /// </summary>
+    public void SaveInOrder()
+    {
+        if (!Monitor.TryEnter(_writeGate))
+        {
+            SaveInBackground();
+            return;
+        }
+
+        try
+        {
+            Write(inOrder: true);
         }
         finally
         {
@@ -169,7 +193,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
     }
 
-    private void QueueSave() => ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+    // announced to the writer until handed over, so whoever waits for the writes under way waits for this one too
+    private void QueueSave()
+    {
+        _writer.ExpectBackgroundWrite();
+        ThreadPool.UnsafeQueueUserWorkItem(static self => self.SaveQueued(), this, preferLocal: false);
+    }
 
     private void SaveQueued()
     {
@@ -179,9 +208,10 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
             {
                 // cleared with the write gate held, before the state is taken: a change made after this point queues a
                 // save of its own, and until then a frame's end sees this save queued or under way and leaves the
-                // changes to it instead of writing them on the loop
+                // changes to it instead of writing them on the loop. Handed to the ordered writes like every other
+                // save, so no write of the preferences begins outside their order
                 Volatile.Write(ref _backgroundSaveQueued, 0);
-                Write();
+                Write(inOrder: true);
             }
         }
         catch (Exception e)
@@ -193,11 +223,16 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
             Log.Exception(e, $"[Storage] Could not save preferences to {_path} in the background:");
         }
+        finally
+        {
+            _writer.ExpectedBackgroundWriteHandedOver();
+        }
     }
 
     // true when everything set before it is on disk: a failed write marks the changes dirty again before the write
     // gate is let go, so a write that finds nothing dirty follows one that succeeded
-    private bool Write()
+    // inOrder: handed to the writer's ordered background writes (a failure marks the changes dirty again)
+    private bool Write(bool inOrder = false)
     {
         MakePendingTexts();
         string json;
@@ -222,6 +257,12 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
 
             json = _values.ToString(Formatting.Indented);
             _dirty = false;
+        }
+
+        if (inOrder)
+        {
+            _writer.WriteAllTextInBackground(_path, json, BackgroundWriteFailed, () => WriteLastGoodInBackground(json));
+            return true;
         }
 
         try
@@ -255,6 +296,27 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
 
         return true;
+    }
+
+    private void BackgroundWriteFailed(Exception e)
+    {
+        lock (_gate)
+        {
+            _dirty = true;
+        }
+
+        Log.Exception(e, $"[Storage] Could not save preferences to {_path}:");
+    }
+
+    private void WriteLastGoodInBackground(string json)
+    {
+        if (!_lastGoodBlocked)
+        {
+            _writer.WriteAllTextInBackground(
+                _path + LastGoodSuffix,
+                json,
+                e => Log.Exception(e, $"[Storage] Could not write the last good copy of the preferences beside {_path}:"));
+        }
     }
 
     // makes the texts still to be made outside the gate, so the loop's changes meanwhile need not wait for them; a

@@ -1,3 +1,5 @@
+using Platform.Logging;
+
 namespace Platform.Storage;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace Platform.Storage;
 /// made by a pool thread, so the frame loop need not wait for the disk; every other write and removal first makes the
 /// background writes handed over before it, on the calling thread. Files therefore reach the disk in the order they were
 /// asked for, and a stop at any point leaves what an earlier point of the same run could have left: whatever a later
-/// write stands for (a payment, a stored pack) is never on disk ahead of a section written before it.
+/// write stands for (a payment, a stored pack) is never on disk ahead of a section written before it. A background write
+/// may name what to do once it is on disk (on the writing thread): an owner acknowledges a change only then.
 /// </summary>
 public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWorkItem
 {
@@ -15,8 +18,20 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
     // one write at a time, the waiting ones first
     private readonly object _writeGate = new();
     private int _workQueued;
+    // writes not finished: background ones waiting or being written with what follows them, ones announced and not
+    // handed over yet, and the other writes being made
+    private int _unfinished;
 
     public OrderedBackgroundWriter(IAtomicFileWriter inner) => _inner = inner;
+
+    public int BackgroundWritesWaiting => Waiting;
+
+    /// <summary>
+    /// Writes are under way: background ones waiting or being written (with what follows each once it is on disk, which
+    /// may hand over more), ones announced (<see cref="ExpectBackgroundWrite"/>) and not handed over yet, and any other
+    /// write being made. While false, the next background write handed over is the next write to begin.
+    /// </summary>
+    public bool BackgroundWritesUnderWay => Volatile.Read(ref _unfinished) != 0;
 
     /// <summary>Background writes handed over and not made yet.</summary>
     public int Waiting
@@ -30,11 +45,15 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
         }
     }
 
-    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed)
+    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed) =>
+        WriteAllTextInBackground(path, content, failed, null);
+
+    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written)
     {
+        Interlocked.Increment(ref _unfinished);
         lock (_queue)
         {
-            _queue.Enqueue(new Pending(path, content, failed));
+            _queue.Enqueue(new Pending(path, content, failed, written));
         }
 
         if (Interlocked.Exchange(ref _workQueued, 1) == 0)
@@ -42,6 +61,10 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
             ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
     }
+
+    public void ExpectBackgroundWrite() => Interlocked.Increment(ref _unfinished);
+
+    public void ExpectedBackgroundWriteHandedOver() => Interlocked.Decrement(ref _unfinished);
 
     public void FinishBackgroundWrites()
     {
@@ -53,28 +76,52 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
 
     public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
     {
-        lock (_writeGate)
+        Interlocked.Increment(ref _unfinished);
+        try
         {
-            WriteWaiting();
-            _inner.WriteAllBytes(path, content);
+            lock (_writeGate)
+            {
+                WriteWaiting();
+                _inner.WriteAllBytes(path, content);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
         }
     }
 
     public void WriteAllText(string path, string content)
     {
-        lock (_writeGate)
+        Interlocked.Increment(ref _unfinished);
+        try
         {
-            WriteWaiting();
-            _inner.WriteAllText(path, content);
+            lock (_writeGate)
+            {
+                WriteWaiting();
+                _inner.WriteAllText(path, content);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
         }
     }
 
     public void Delete(string path)
     {
-        lock (_writeGate)
+        Interlocked.Increment(ref _unfinished);
+        try
         {
-            WriteWaiting();
-            _inner.Delete(path);
+            lock (_writeGate)
+            {
+                WriteWaiting();
+                _inner.Delete(path);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _unfinished);
         }
     }
 
@@ -101,14 +148,37 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
 
             try
             {
-                _inner.WriteAllText(next.Path, next.Content);
+                Write(next);
             }
-            catch (Exception e)
+            finally
             {
-                next.Failed(e);
+                // after what follows it, so a write it hands over is counted before this one leaves
+                Interlocked.Decrement(ref _unfinished);
             }
         }
     }
 
-    private readonly record struct Pending(string Path, string Content, Action<Exception> Failed);
+    private void Write(Pending next)
+    {
+        try
+        {
+            _inner.WriteAllText(next.Path, next.Content);
+        }
+        catch (Exception e)
+        {
+            next.Failed(e);
+            return;
+        }
+
+        try
+        {
+            next.Written?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"[Storage] What was to follow the write of {next.Path} failed:");
+        }
+    }
+
+    private readonly record struct Pending(string Path, string Content, Action<Exception> Failed, Action? Written);
 }

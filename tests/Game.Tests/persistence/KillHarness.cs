@@ -272,8 +272,8 @@ internal sealed class GameRun : IDisposable
     /// <summary>The centre of the lobby's Play button.</summary>
     public System.Numerics.Vector2 PlayButtonCentre() => Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre;
 
-    /// <summary>From the lobby: Play, then each level won by its moves; ends on the last win's popup.</summary>
-    public void PlayAndWin(int levels)
+    /// <summary>From the lobby: Play, then each level won by its moves; ends on the last win's popup. <paramref name="playing"/> hears each level's number before its first move.</summary>
+    public void PlayAndWin(int levels, Action<int>? playing = null)
     {
         Host.Input.Tap(Lobby()!.StartJourneyButtonView.ActiveButton!.Transform.WorldRect.Centre);
         var core = Container.ResolveId<DiContainer>(GameCoreGlobalInstaller.ModuleId);
@@ -287,6 +287,8 @@ internal sealed class GameRun : IDisposable
             {
                 Game.Tests.gameplay.scene.FirstLevel.WaitForTutorial(Host, _root, Describe);
             }
+
+            playing?.Invoke(level);
 
             foreach (var (from, to) in KillHarness.Wins[level - 1])
             {

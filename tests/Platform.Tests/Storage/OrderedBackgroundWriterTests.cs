@@ -29,25 +29,61 @@ public sealed class OrderedBackgroundWriterTests
     }
 
     [Fact]
-    public void A_background_write_is_made_off_the_calling_thread_and_a_failure_goes_to_its_owner()
+    public void A_background_write_is_made_off_the_calling_thread_a_failure_goes_to_its_owner_and_only_a_write_made_is_followed_up()
     {
         var inner = new RecordingWriter { Failing = "bad" };
         var writer = new OrderedBackgroundWriter(inner);
         Exception? failure = null;
-        writer.WriteAllTextInBackground("bad", "x", e => failure = e);
-        writer.WriteAllTextInBackground("good", "y", e => throw e);
+        var written = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        writer.WriteAllTextInBackground("bad", "x", e => failure = e, () => written.Enqueue("bad"));
+        writer.WriteAllTextInBackground("good", "y", e => throw e, () => written.Enqueue("good " + inner.Steps.Count));
 
-        Assert.True(SpinWait.SpinUntil(() => inner.Steps.Count == 2 && writer.Waiting == 0, TimeSpan.FromSeconds(60)), "the background writes were never made");
+        Assert.True(SpinWait.SpinUntil(() => inner.Steps.Count == 2 && writer.Waiting == 0 && !written.IsEmpty, TimeSpan.FromSeconds(60)), "the background writes were never made");
         Assert.IsType<IOException>(failure);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, inner.Threads);
+
+        // only the write that reached the disk is followed up, and only once it is there
+        Assert.Equal(["good 2"], written);
     }
 
-    private sealed class RecordingWriter : IAtomicFileWriter
+    [Fact]
+    public void Background_writes_are_under_way_from_the_hand_over_until_the_last_one_and_what_follows_it_are_done()
+    {
+        using var inner = new RecordingWriter { Holding = "a" };
+        var writer = new OrderedBackgroundWriter(inner);
+        Assert.False(writer.BackgroundWritesUnderWay);
+
+        // what follows the write once it is on disk hands over one more (the way a copy follows its file)
+        writer.WriteAllTextInBackground("a", "1", e => throw e, () => writer.WriteAllTextInBackground("a copy", "1", e => throw e));
+        Assert.True(writer.BackgroundWritesUnderWay);
+        Assert.True(SpinWait.SpinUntil(() => inner.Held, TimeSpan.FromSeconds(60)), "the background write never began");
+
+        // begun: no longer waiting, still under way
+        Assert.Equal(0, writer.Waiting);
+        Assert.True(writer.BackgroundWritesUnderWay);
+
+        inner.Release();
+        Assert.True(SpinWait.SpinUntil(() => !writer.BackgroundWritesUnderWay, TimeSpan.FromSeconds(60)), "the background writes never finished");
+        Assert.Equal(["write a", "write a copy"], inner.Steps);
+    }
+
+    private sealed class RecordingWriter : IAtomicFileWriter, IDisposable
     {
         private readonly List<string> _steps = [];
         private readonly List<int> _threads = [];
+        private readonly ManualResetEventSlim _released = new();
+        private bool _held;
 
         public string? Failing { get; init; }
+
+        /// <summary>The path whose write waits, once begun, until <see cref="Release"/>.</summary>
+        public string? Holding { get; init; }
+
+        public bool Held => Volatile.Read(ref _held);
+
+        public void Release() => _released.Set();
+
+        public void Dispose() => _released.Dispose();
 
         public IReadOnlyList<string> Steps
         {
@@ -88,6 +124,12 @@ public sealed class OrderedBackgroundWriterTests
             if (Failing is { } failing && step.EndsWith(failing, StringComparison.Ordinal))
             {
                 throw new IOException("the disk is full");
+            }
+
+            if (Holding is { } holding && step == "write " + holding)
+            {
+                Volatile.Write(ref _held, true);
+                Assert.True(_released.Wait(TimeSpan.FromSeconds(60)), "the held write was never released");
             }
         }
     }

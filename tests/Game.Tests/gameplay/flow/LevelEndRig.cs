@@ -41,7 +41,7 @@ namespace Game.Tests.gameplay.flow;
 /// </summary>
 internal sealed class LevelEndRig : IDisposable
 {
-    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null, Func<LevelEndRig, IWinLosePopupsProvider>? popups = null, ITournamentInGameService? tournament = null)
+    public LevelEndRig(int stagesCount = 1, int levelNumber = 1, IReadOnlyList<XKWGameReward>? rewards = null, IEnumerable<ADWheelRewardItem>? wheel = null, Func<LevelEndRig, IWinLosePopupsProvider>? popups = null, ITournamentInGameService? tournament = null, Platform.Storage.IAtomicFileWriter? writer = null)
     {
         Settings.batteryLevelAvailable = 1;
         Settings.saveProgressAvailable = 1;
@@ -65,7 +65,7 @@ internal sealed class LevelEndRig : IDisposable
             Cheats,
             Board.Commander,
             Analytics,
-            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, Board.Cache, levelEndRewards),
+            new LevelEndBookkeeping(Board.GameState, Journey, new LevelStreakGameplaySaver(Profile, Streak), Streak, Crash, Board.Cache, levelEndRewards, writer ?? new Platform.Storage.AtomicFileWriter(), Board.Driver.Loop),
             levelEndRewards,
             new LevelResultSequence(Board.GameState, Navigation, Journey, Journey, Loading, Settings, RateUs, Crash, popups?.Invoke(this) ?? Popups, interstitial),
             interstitial,

@@ -317,6 +317,62 @@ public sealed class WinConditionListenerTests
         Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
     }
 
+    [Theory]
+    [InlineData("lose request")]
+    [InlineData("cheat win")]
+    [InlineData("cheat lose")]
+    public void The_journey_waits_for_the_writes_under_way_at_the_win_and_a_second_request_meanwhile_changes_nothing(string second)
+    {
+        var writer = new UnderWayWriter { UnderWay = true };
+        using var rig = new LevelEndRig(rewards: TenCoins, writer: writer);
+        rig.Popups.Gate = new TaskCompletionSource();
+
+        rig.PlayWinningMove();
+        switch (second)
+        {
+            case "lose request":
+                rig.RequestLose(GameOverReason.Lose);
+                break;
+            case "cheat win":
+                rig.CheatWin();
+                break;
+            default:
+                rig.CheatLose();
+                break;
+        }
+
+        rig.Run(60);
+
+        // the streak is counted in the trigger's frame; the journey and the game state wait for the disk
+        Assert.Equal(1, rig.Streak.Streak);
+        Assert.Equal(State.Playing, rig.Board.GameState.GameState!.Value);
+        Assert.Equal(0, rig.Journey.JourneyProgress.winLoseCount);
+        Assert.Empty(rig.Popups.Shown);
+
+        writer.UnderWay = false;
+        rig.Run(120);
+
+        Assert.Equal(State.Win, rig.Board.GameState.GameState!.Value);
+        var progress = rig.Journey.JourneyProgress;
+        Assert.Equal((1, 2, 1), (progress.numberOfCompletedJourneys, progress.order, progress.winLoseCount));
+        Assert.Equal(1, rig.Streak.Streak);
+        Assert.Single(rig.Popups.Shown);
+        Assert.Single(rig.Analytics.LevelOvers);
+        Assert.Equal(10, rig.Rewards.GetCurrency("CO", false));
+    }
+
+    /// <summary>A writer whose background writes are under way until told otherwise; the level end writes nothing through it.</summary>
+    private sealed class UnderWayWriter : Platform.Storage.IAtomicFileWriter
+    {
+        public bool UnderWay { get; set; }
+
+        public bool BackgroundWritesUnderWay => UnderWay;
+
+        public void WriteAllBytes(string path, ReadOnlySpan<byte> content) => throw new NotSupportedException();
+
+        public void WriteAllText(string path, string content) => throw new NotSupportedException();
+    }
+
     [Fact]
     public void A_lose_request_during_a_restart_is_ignored()
     {

@@ -49,6 +49,8 @@ public class GameSceneFlowTests
         Move(host, 0, 1);
         Move(host, 2, 0);
 
+        // the win is recorded once the writes asked for before it are on disk (pool-thread work, a few frames)
+        host.RunUntilWithIo(() => gameState.GameState!.Value == State.Win, 20_000);
         Assert.Equal(State.Win, gameState.GameState!.Value);
         Assert.Equal(1, journey.JourneyProgress.numberOfCompletedJourneys);
         Assert.Equal(2, journey.GetCurrenOrder());

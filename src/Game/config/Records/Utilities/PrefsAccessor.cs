@@ -40,7 +40,7 @@ public sealed class PrefsAccessor : IPrefsAccessor
     public void PushData<T>(string key, T value)
     {
         _preferences.SetString(key, JsonConvert.SerializeObject(value));
-        _preferences.Save();
+        _preferences.SaveInOrder();
     }
 
     public void PushDataInBackground<T>(string key, T value) =>
@@ -49,6 +49,6 @@ public sealed class PrefsAccessor : IPrefsAccessor
     public void ClearData(string key)
     {
         _preferences.DeleteKey(key);
-        _preferences.Save();
+        _preferences.SaveInOrder();
     }
 }

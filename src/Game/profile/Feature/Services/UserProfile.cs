@@ -183,20 +183,35 @@ public sealed partial class UserProfile : IUserProfile
                 "True"));
         }
 
-        _items[typeof(T)] = item;
         if (!writeToCloud)
         {
+            _items[typeof(T)] = item;
             return;
         }
 
         lock (_cacheLock)
         {
+            string text;
             try
             {
-                // temp file and rename: a crash mid-write leaves the earlier content, never a torn document. The text is
-                // made here, while the lists it shares with the held value stand still; on the loop the file is written
-                // by the background writer, ahead of every write asked for after it, so the frame never waits for the disk
-                var text = SectionDocument.Write(item);
+                // made before the value is held, while the lists it shares with the held value stand still, so the
+                // value is held and its file handed to the writer with nothing in between: no write another thread
+                // begins after the value changed can be ahead of it
+                text = SectionDocument.Write(item);
+            }
+            catch (Exception e)
+            {
+                _items[typeof(T)] = item;
+                LogWriteFailure(e);
+                return;
+            }
+
+            _items[typeof(T)] = item;
+            try
+            {
+                // temp file and rename: a crash mid-write leaves the earlier content, never a torn document. On the loop
+                // the file is written by the background writer, ahead of every write asked for after it, so the frame
+                // never waits for the disk
                 var inBackground = _frameLoop is { IsOnLoopThread: true, RunsPoolWorkInline: false };
                 foreach (var path in SectionFileAndCopy(key))
                 {

@@ -150,15 +150,21 @@ public sealed class CurrencyManager : ICurrencyManager, IInitializable, ILateDis
     }
 
     public int GiveCurrency(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason) =>
-        Give(currencyId, amount, source, reason, null, out _);
+        Give(currencyId, amount, source, reason, null, null, out _);
 
     public bool GiveCurrencyOnce(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string changeId)
     {
-        Give(currencyId, amount, source, reason, changeId, out var accepted);
+        Give(currencyId, amount, source, reason, changeId, null, out var accepted);
         return accepted;
     }
 
-    private int Give(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string? changeId, out bool accepted)
+    public bool GiveCurrencyOnce(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string changeId, Action written)
+    {
+        Give(currencyId, amount, source, reason, changeId, written, out var accepted);
+        return accepted;
+    }
+
+    private int Give(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string? changeId, Action? written, out bool accepted)
     {
         accepted = false;
         var inventory = Inventory;
@@ -179,7 +185,13 @@ public sealed class CurrencyManager : ICurrencyManager, IInitializable, ILateDis
         }
 
         var line = MakeLine(currencyId, amount, count, count + amount, BalanceChangeSource.Parse(source), BalanceChangeReason.Parse(reason));
-        if (!(changeId is null ? inventory.MakeInventoryTransaction([line]) : inventory.MakeInventoryTransaction([line], changeId)))
+        var made = (changeId, written) switch
+        {
+            (null, _) => inventory.MakeInventoryTransaction([line]),
+            (_, null) => inventory.MakeInventoryTransaction([line], changeId),
+            _ => inventory.MakeInventoryTransaction([line], changeId, written),
+        };
+        if (!made)
         {
             Info(Format("User transaction failed for currency: {0} amount: {1}.", currencyId, amount));
             return count - GetFreezedCount(currencyId);

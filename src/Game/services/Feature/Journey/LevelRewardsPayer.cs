@@ -12,7 +12,7 @@ namespace GameCommon.src.Feature.Journey;
 /// <summary>
 /// Moves the level rewards stored with a completion into the wallet: right after the completion is saved, and once
 /// at start for any a stop left behind. Each goes in under its own change id, which the wallet applies once, and
-/// leaves the list only after the wallet took it.
+/// leaves the list only once the wallet's change is on disk (told on the loop, after the background write).
 /// </summary>
 public sealed class LevelRewardsPayer : IInitializable, ILateDisposable
 {
@@ -63,24 +63,52 @@ public sealed class LevelRewardsPayer : IInitializable, ILateDisposable
             return;
         }
 
-        var left = new List<LevelRewardDue>();
+        var anyUnusable = false;
         foreach (var reward in due)
         {
             if (string.IsNullOrEmpty(reward.changeId) || string.IsNullOrEmpty(reward.itemId) || reward.amount <= 0)
             {
                 Log.Error($"{Area} Dropped an unusable level reward ({reward.itemId} x{reward.amount}, change {reward.changeId})");
+                anyUnusable = true;
                 continue;
             }
 
-            if (!_wallet.GiveCurrencyOnce(reward.itemId, reward.amount, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward, reward.changeId))
+            // the reward leaves the list only once the wallet holds it on disk: a stop before that pays it again
+            // next start, under the same change id, which the wallet applies once
+            var changeId = reward.changeId;
+            if (!_wallet.GiveCurrencyOnce(reward.itemId, reward.amount, EarnBalanceSource.WinPopup, EarnBalanceReason.CompleteLevelReward, changeId, () => _loop.Post(() => Paid(changeId))))
             {
                 Log.Error($"{Area} The wallet refused the level reward {reward.itemId} x{reward.amount}; kept for the next start");
-                left.Add(reward);
             }
         }
 
-        generic = _userProfile.GenericData;
-        generic.levelRewardsDue = [.. left];
+        if (anyUnusable)
+        {
+            Remove(reward => string.IsNullOrEmpty(reward.changeId) || string.IsNullOrEmpty(reward.itemId) || reward.amount <= 0);
+        }
+    }
+
+    // on the loop, once the wallet's change is on disk
+    private void Paid(string changeId)
+    {
+        if (_lifetime.IsCancellationRequested || !_userProfile.Inited)
+        {
+            return;
+        }
+
+        Remove(reward => string.Equals(reward.changeId, changeId, StringComparison.Ordinal));
+    }
+
+    private void Remove(Func<LevelRewardDue, bool> leaves)
+    {
+        var generic = _userProfile.GenericData;
+        var due = generic.levelRewardsDue ?? [];
+        if (!due.Any(leaves))
+        {
+            return;
+        }
+
+        generic.levelRewardsDue = [.. due.Where(reward => !leaves(reward))];
         _userProfile.GenericData = generic;
     }
 

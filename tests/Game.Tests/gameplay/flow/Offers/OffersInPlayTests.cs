@@ -67,6 +67,8 @@ public sealed class OffersInPlayTests
             Move(host, from, to);
         }
 
+        // the win is recorded once the writes asked for before it are on disk (pool-thread work, a few frames)
+        host.RunUntilWithIo(() => state.GameState!.Value == State.Win, 20_000);
         Assert.Equal(State.Win, state.GameState!.Value);
 
         // the win pays the level's 5 coins on top of what the offer left

@@ -20,6 +20,9 @@ public sealed class InventoryLocalData : IInventoryLocalData
     private const int MaxIdLength = 200;
 
     private readonly IAtomicFileWriter _writer;
+    // transactions handed to the background writer and not on disk yet (or whose write failed), by id: every read
+    // counts them at once; the writing thread takes one out once its file is there
+    private readonly Dictionary<string, Unwritten> _unwritten = new(StringComparer.Ordinal);
     private SeveralItem[]? _itemsBuffer;
 
     public InventoryLocalData(IAppDataFolder appDataFolder, IAtomicFileWriter writer)
@@ -49,18 +52,21 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
     public string[] GetCachedTransactionsIds()
     {
-        if (!Directory.Exists(TransactionsCacheRootFolder))
-        {
-            return [];
-        }
-
         // the listing order of a file system is arbitrary: oldest first, and within one second in the order the
         // uniqueness suffix was added (t, t0, t00 ...)
         var entries = new List<(string Id, InventoryTransactionDto Transaction)>();
-        foreach (var path in Directory.GetFiles(TransactionsCacheRootFolder))
+        lock (_unwritten)
+        {
+            foreach (var (id, unwritten) in _unwritten)
+            {
+                entries.Add((id, unwritten.Transaction));
+            }
+        }
+
+        foreach (var path in Directory.Exists(TransactionsCacheRootFolder) ? Directory.GetFiles(TransactionsCacheRootFolder) : [])
         {
             var id = Path.GetFileName(path);
-            if (!IsValidTransactionId(id))
+            if (!IsValidTransactionId(id) || entries.Any(e => string.Equals(e.Id, id, StringComparison.Ordinal)))
             {
                 continue;
             }
@@ -105,7 +111,14 @@ public sealed class InventoryLocalData : IInventoryLocalData
         }
 
         var path = TransactionPath(transactionId);
-        if (!File.Exists(path))
+        bool unwritten;
+        lock (_unwritten)
+        {
+            unwritten = _unwritten.Remove(transactionId);
+        }
+
+        // a transaction still waiting for its write is removed after it: the writer makes the waiting writes first
+        if (!unwritten && !File.Exists(path))
         {
             return;
         }
@@ -120,6 +133,14 @@ public sealed class InventoryLocalData : IInventoryLocalData
         if (!IsValidTransactionId(transactionId))
         {
             return null;
+        }
+
+        lock (_unwritten)
+        {
+            if (_unwritten.TryGetValue(transactionId, out var unwritten))
+            {
+                return unwritten.Transaction;
+            }
         }
 
         var path = TransactionPath(transactionId);
@@ -155,20 +176,66 @@ public sealed class InventoryLocalData : IInventoryLocalData
 
     public void AddTransactionToCache(InventoryTransactionDto transactionDto)
     {
-        if (!IsValidTransactionId(transactionDto.transactionId))
-        {
-            throw new ArgumentException("transaction id must be letters, digits, '-' or '_'", nameof(transactionDto));
-        }
+        var json = TakeFreeId(transactionDto);
+        _itemsBuffer = null;
+        _writer.WriteAllText(TransactionPath(transactionDto.transactionId!), json);
+        Log.Info("#Inventory#: added transaction " + json);
+    }
 
-        while (File.Exists(TransactionPath(transactionDto.transactionId!)))
+    public void AddTransactionInBackground(InventoryTransactionDto transactionDto, Action written)
+    {
+        var json = TakeFreeId(transactionDto);
+        var id = transactionDto.transactionId!;
+        var unwritten = new Unwritten(transactionDto);
+        unwritten.Written.Add(written);
+        lock (_unwritten)
         {
-            transactionDto.transactionId += "0";
+            _unwritten.Add(id, unwritten);
         }
 
         _itemsBuffer = null;
-        var json = InventoryJson.Write(transactionDto);
-        _writer.WriteAllText(TransactionPath(transactionDto.transactionId!), json);
+        _writer.WriteAllTextInBackground(TransactionPath(id), json, e => WriteFailed(id, unwritten, e), () => Written(id, unwritten));
         Log.Info("#Inventory#: added transaction " + json);
+    }
+
+    public void WhenWritten(string transactionId, Action written)
+    {
+        lock (_unwritten)
+        {
+            if (_unwritten.TryGetValue(transactionId, out var unwritten))
+            {
+                // a failed write has nobody to tell: what waits for it stays unacknowledged
+                if (!unwritten.Failed)
+                {
+                    unwritten.Written.Add(written);
+                }
+
+                return;
+            }
+        }
+
+        written();
+    }
+
+    public Task WrittenAsync()
+    {
+        lock (_unwritten)
+        {
+            if (!_unwritten.Values.Any(u => !u.Failed))
+            {
+                return Task.CompletedTask;
+            }
+        }
+
+        return Task.Run(_writer.FinishBackgroundWrites);
+    }
+
+    public bool IsWritten(string transactionId)
+    {
+        lock (_unwritten)
+        {
+            return !_unwritten.ContainsKey(transactionId);
+        }
     }
 
     public void SaveItemToCache(SeveralItem itemToSave)
@@ -216,6 +283,65 @@ public sealed class InventoryLocalData : IInventoryLocalData
     }
 
     private string TransactionPath(string id) => TransactionsCacheRootFolder + "/" + id;
+
+    // the id gains "0"s while a file or a transaction waiting for its write has it; the record's text
+    private string TakeFreeId(InventoryTransactionDto transactionDto)
+    {
+        if (!IsValidTransactionId(transactionDto.transactionId))
+        {
+            throw new ArgumentException("transaction id must be letters, digits, '-' or '_'", nameof(transactionDto));
+        }
+
+        while (File.Exists(TransactionPath(transactionDto.transactionId!)) || !IsWritten(transactionDto.transactionId!))
+        {
+            transactionDto.transactionId += "0";
+        }
+
+        return InventoryJson.Write(transactionDto);
+    }
+
+    // on the writing thread, once the file is there
+    private void Written(string id, Unwritten unwritten)
+    {
+        Action[] waiting;
+        lock (_unwritten)
+        {
+            if (_unwritten.TryGetValue(id, out var current) && ReferenceEquals(current, unwritten))
+            {
+                _unwritten.Remove(id);
+            }
+
+            waiting = [.. unwritten.Written];
+            unwritten.Written.Clear();
+        }
+
+        foreach (var action in waiting)
+        {
+            action();
+        }
+    }
+
+    // kept in memory, so this run still counts it; nothing waiting for it is told, so no change in it is acknowledged
+    // and its owner makes it again (by its change id) in a later run
+    private void WriteFailed(string id, Unwritten unwritten, Exception error)
+    {
+        lock (_unwritten)
+        {
+            unwritten.Failed = true;
+            unwritten.Written.Clear();
+        }
+
+        Log.Exception(error, "#Inventory#: transaction " + id + " could not be written; it counts in this run only:");
+    }
+
+    private sealed class Unwritten(InventoryTransactionDto transaction)
+    {
+        public InventoryTransactionDto Transaction { get; } = transaction;
+
+        public List<Action> Written { get; } = [];
+
+        public bool Failed { get; set; }
+    }
 
     private static bool IsMergedInto(string id, InventoryTransactionDto source, InventoryTransactionDto merged)
     {

@@ -105,7 +105,9 @@ public sealed class OrbitwellInventory : IInventory
                 ForceUpdate = false,
             };
 
-            var transactionsToUpload = _inventoryLocalData.GetCachedTransactionsIds();
+            // the server hears of a change only once it is on disk; one whose write failed counts in this run only
+            await _inventoryLocalData.WrittenAsync();
+            var transactionsToUpload = _inventoryLocalData.GetCachedTransactionsIds().Where(_inventoryLocalData.IsWritten).ToArray();
             if (transactionsToUpload.Length == 0 && corrections.Count == 0)
             {
                 holdsSlot = false;
@@ -233,10 +235,36 @@ public sealed class OrbitwellInventory : IInventory
         return true;
     }
 
+    public bool MakeInventoryTransaction(SeveralItem[] items, string changeId, Action written)
+    {
+        if (_confirmedIds.Contains(changeId))
+        {
+            written();
+            return true;
+        }
+
+        if (StoredIdOf(changeId) is { } stored)
+        {
+            OrbitwellLogger.Log("Inventory MakeInventoryTransaction: change " + changeId + " is already made");
+            _inventoryLocalData.WhenWritten(stored, written);
+            return true;
+        }
+
+        if (!InventoryBalanceRules.StaysNonNegative(items, GetCount))
+        {
+            return false;
+        }
+
+        _inventoryLocalData.AddTransactionInBackground(NewTransaction(items, null, changeId), written);
+        OnInventoryUpdated?.Invoke();
+        return true;
+    }
+
     /// <summary>Whether a change of this id is stored on the device or listed as applied in the last balance the server sent.</summary>
-    public bool HasChange(string changeId) =>
-        _confirmedIds.Contains(changeId) ||
-        _inventoryLocalData.GetCachedTransactionsIds().Any(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKeys(id).Contains(changeId) == true);
+    public bool HasChange(string changeId) => _confirmedIds.Contains(changeId) || StoredIdOf(changeId) is not null;
+
+    private string? StoredIdOf(string changeId) =>
+        _inventoryLocalData.GetCachedTransactionsIds().FirstOrDefault(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKeys(id).Contains(changeId) == true);
 
     /// <summary>
     /// Stores the lines as one transaction in place of the stored transactions <paramref name="mergedFrom"/>. The
@@ -276,16 +304,21 @@ public sealed class OrbitwellInventory : IInventory
 
     private void Store(SeveralItem[] items, string[]? mergedFrom, string? changeId)
     {
+        _inventoryLocalData.AddTransactionToCache(NewTransaction(items, mergedFrom, changeId));
+        OnInventoryUpdated?.Invoke();
+    }
+
+    private InventoryTransactionDto NewTransaction(SeveralItem[] items, string[]? mergedFrom, string? changeId)
+    {
         var t = TimestampHelper.ToUnixTimestamp(_serverDateTimeProvider.LocalNow);
-        _inventoryLocalData.AddTransactionToCache(new InventoryTransactionDto
+        return new InventoryTransactionDto
         {
             transactionId = t.ToString(CultureInfo.InvariantCulture),
             creationDate = t,
             items = items,
             uploadId = changeId ?? Guid.NewGuid().ToString("N"),
             mergedFrom = mergedFrom,
-        });
-        OnInventoryUpdated?.Invoke();
+        };
     }
 
     private static UserBalanceChangeOperation ToOperation(SeveralItem item, string transactionId)

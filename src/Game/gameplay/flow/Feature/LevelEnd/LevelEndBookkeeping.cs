@@ -9,6 +9,8 @@ using GameCore.src.Infrastructure.Interfaces;
 using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
+using Platform.Loop;
+using Platform.Storage;
 
 namespace GameFlow.src.Feature.LevelEnd;
 
@@ -24,8 +26,11 @@ public sealed record LevelEndFacts(
     ILevelMetaCacheData LevelMetaCache);
 
 /// <summary>
-/// The part of a level end that runs in the trigger's frame: the streak, the level cache, the journey (with the
-/// rewards saved alongside) and the game state, so no second last move can be reported for the same level.
+/// What a level end records before anything else: the streak and the level cache in the trigger's frame, then the
+/// journey (with the rewards saved alongside) and the game state. The journey waits, frame by frame, until the writes
+/// asked for before it are on disk, so the completion is the next file to begin: whatever begins writing once the
+/// completion is in memory finds it on disk when it is done, and the cleared level cache is on disk before it as it
+/// was asked for. With nothing under way (no background writer) all of it runs in the trigger's frame.
 /// </summary>
 public sealed class LevelEndBookkeeping(
     GameStateModel gameStateModel,
@@ -34,12 +39,20 @@ public sealed class LevelEndBookkeeping(
     ILevelStreakModel levelStreakModel,
     ICrashReporter crashlyticsManager,
     ILevelCacheDataProvider levelCacheDataProvider,
-    LevelEndRewards rewards)
+    LevelEndRewards rewards,
+    IAtomicFileWriter fileWriter,
+    IFrameLoop frameLoop)
 {
-    /// <summary>The streak as it stands now (after <see cref="Record"/>, the new one).</summary>
+    /// <summary>
+    /// Frames the journey waits at most for the earlier writes; past them (a disk that never goes quiet) it is recorded
+    /// anyway, still behind them on disk.
+    /// </summary>
+    public const int MaxFramesForEarlierWrites = 600;
+
+    /// <summary>The streak as it stands now (after <see cref="RecordAsync"/>, the new one).</summary>
     public int CurrentStreak => levelStreakModel.Streak;
 
-    public LevelEndFacts Record(GameOverReason reason)
+    public async Task<LevelEndFacts> RecordAsync(GameOverReason reason, CancellationToken token)
     {
         var isWin = reason == GameOverReason.Win;
         crashlyticsManager.SetCustomKey(CrashlyticsCustomKeys.GameEnd, string.Format(CrashlyticsCustomParams.GameEndStatusPattern, isWin ? "True" : "False"));
@@ -53,6 +66,16 @@ public sealed class LevelEndBookkeeping(
 
         levelStreakGameplaySaver.UpdateStreak(isWin, levelNumber);
         gameStateModel.ClearLevelCache();
+
+        if (fileWriter.BackgroundWritesUnderWay)
+        {
+            var frames = 0;
+            await frameLoop.WaitUntil(() => !fileWriter.BackgroundWritesUnderWay || ++frames > MaxFramesForEarlierWrites, token);
+            if (frames > MaxFramesForEarlierWrites)
+            {
+                Log.Warning($"{WinConditionListener.LogTag} Level {levelNumber}: the writes asked for before its end were still under way after {MaxFramesForEarlierWrites} frames; recorded behind them");
+            }
+        }
 
         // the rewards are saved with the completion and go to the wallet from there, so a stop at any moment
         // after this line loses neither; the popup only shows them

@@ -53,6 +53,8 @@ public sealed class WinConditionListener(
     public const float LobbyLoadDelaySeconds = 1.0f;
 
     private IDisposable? _subscription;
+    // an end is being recorded and waits for the writes before it: the game state has not changed yet
+    private bool _recording;
 
     /// <summary>An interstitial is ready and allowed after a completed level.</summary>
     public bool CanShowAd => interstitial.CanShowAd;
@@ -128,9 +130,10 @@ public sealed class WinConditionListener(
     }
 
     /// <summary>
-    /// The end sequence. Steps up to the game state change run in the trigger's frame, so no second last move can
-    /// be reported for the same level. A failure past that point would leave the player on a finished board with
-    /// no popup; it is logged and the player is taken back to the lobby instead.
+    /// The end sequence. Steps up to the game state change run in the trigger's frame, or as soon as the writes asked
+    /// for before the journey's are on disk (see <see cref="LevelEndBookkeeping"/>); a second request meanwhile is
+    /// ignored, so no second last move can be reported for the same level. A failure past that point would leave
+    /// the player on a finished board with no popup; it is logged and the player is taken back to the lobby instead.
     /// </summary>
     public async Task EndGameAsync(GameOverReason reason, CancellationToken token)
     {
@@ -142,7 +145,23 @@ public sealed class WinConditionListener(
             return;
         }
 
-        var facts = bookkeeping.Record(reason);
+        if (_recording)
+        {
+            Log.Warning($"{LogTag} Level {gameStateModel.LevelNumber} is being ended; {reason} ignored.");
+            return;
+        }
+
+        LevelEndFacts facts;
+        _recording = true;
+        try
+        {
+            facts = await bookkeeping.RecordAsync(reason, token);
+        }
+        finally
+        {
+            _recording = false;
+        }
+
         var isWin = facts.IsWin;
         var levelNumber = facts.LevelNumber;
 

@@ -39,6 +39,22 @@ public interface ICurrencyManager
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="GiveCurrencyOnce(string, int, EarnBalanceSource, EarnBalanceReason, string)"/> without waiting for
+    /// the disk: <paramref name="written"/> runs once the earning is on disk (on the writing thread, at once when it
+    /// already is), never when it could not be stored; whatever marks the earning done waits for it.
+    /// </summary>
+    bool GiveCurrencyOnce(string currencyId, int amount, EarnBalanceSource source, EarnBalanceReason reason, string changeId, Action written)
+    {
+        if (!GiveCurrencyOnce(currencyId, amount, source, reason, changeId))
+        {
+            return false;
+        }
+
+        written();
+        return true;
+    }
+
     void ForceChange(string currencyId, int newAmount, string source, string reason);
 
     Task SyncLocalInventoryWithCloudAsync();

@@ -40,5 +40,21 @@ public interface IInventory
     /// </summary>
     bool MakeInventoryTransaction(SeveralItem[] items, string changeId) => MakeInventoryTransaction(items);
 
+    /// <summary>
+    /// As <see cref="MakeInventoryTransaction(SeveralItem[], string)"/>, without waiting for the disk:
+    /// <paramref name="written"/> runs once the change is on disk (at once when it already is; on the writing thread),
+    /// and never when it could not be stored, so what acknowledges the change waits for it.
+    /// </summary>
+    bool MakeInventoryTransaction(SeveralItem[] items, string changeId, Action written)
+    {
+        if (!MakeInventoryTransaction(items, changeId))
+        {
+            return false;
+        }
+
+        written();
+        return true;
+    }
+
     DateTime? GetUnlimitedItemExpirationDate(string itemId);
 }
