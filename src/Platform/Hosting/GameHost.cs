@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
     private readonly OrderedBackgroundWriter _writer;
     private double? _cannotSaveShownSince;
     private Task? _probe;
+    private int _probeTaken;
     private bool _started;
     private bool _stopped;
 
@@ -84,7 +85,7 @@ public sealed class GameHost : IDisposable
 
         // the probe's write waits for the disk (a flush to it); it runs beside the game's start and is done by the
         // first frame, which draws the notice when the folder cannot be written
-        _probe = Task.Run(_saves.Probe);
+        _probe = Task.Run(() => ProbeOnce());
         if (_window is not null)
         {
             _window.SetTargetFrameRate(_settings.TargetFrameRate);
@@ -204,13 +205,29 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    // a pool too busy to have begun the probe by the first frame leaves it to the loop thread, which does not wait
     private void FinishProbe()
     {
         if (_probe is { } probe)
         {
             _probe = null;
-            probe.GetAwaiter().GetResult();
+            if (!ProbeOnce())
+            {
+                probe.GetAwaiter().GetResult();
+            }
         }
+    }
+
+    // true for the one caller that ran the probe
+    private bool ProbeOnce()
+    {
+        if (Interlocked.Exchange(ref _probeTaken, 1) != 0)
+        {
+            return false;
+        }
+
+        _saves.Probe();
+        return true;
     }
 
     private void Draw()
