@@ -11,6 +11,10 @@ internal sealed class BindingRegistry
     private readonly List<(Type Contract, Type Decorator)> _decorators = [];
     private readonly HashSet<Type> _declaredSignals = [];
 
+    // the bindings of each contract (an open generic binding under its definition), in binding order: a lookup reads
+    // only the bindings that can match instead of every binding of the container
+    private readonly Dictionary<Type, List<Binding>> _byContract = [];
+
     public BindingRegistry(DiContainer owner)
     {
         _owner = owner;
@@ -26,6 +30,16 @@ internal sealed class BindingRegistry
     {
         var binding = new Binding(_owner, contracts, _bindings.Count);
         _bindings.Add(binding);
+        foreach (var contract in contracts.Distinct())
+        {
+            if (!_byContract.TryGetValue(contract, out var list))
+            {
+                _byContract[contract] = list = [];
+            }
+
+            list.Add(binding);
+        }
+
         return binding;
     }
 
@@ -107,7 +121,7 @@ internal sealed class BindingRegistry
     public Binding? FindSingle(Type contract, object? id, ResolutionStack building)
     {
         Binding? found = null;
-        foreach (var binding in _bindings)
+        foreach (var binding in Candidates(contract))
         {
             if (!binding.Matches(contract, id))
             {
@@ -127,10 +141,28 @@ internal sealed class BindingRegistry
     }
 
     /// <summary>Every binding of this container matching the contract and id, in binding order (a snapshot).</summary>
-    public List<Binding> Matching(Type contract, object? id) => _bindings.Where(b => b.Matches(contract, id)).ToList();
+    public List<Binding> Matching(Type contract, object? id) => Candidates(contract).Where(b => b.Matches(contract, id)).ToList();
 
     public IReadOnlyList<object> IdsBoundFor(Type contract) =>
-        [.. _bindings.Where(b => b.Id is not null && b.HasContract(contract)).Select(b => b.Id!)];
+        [.. BoundTo(contract).Where(b => b.Id is not null).Select(b => b.Id!)];
+
+    private IReadOnlyList<Binding> BoundTo(Type contract) => _byContract.TryGetValue(contract, out var list) ? list : [];
+
+    /// <summary>
+    /// The bindings that may match <paramref name="contract"/>, in binding order: those naming it and, for a closed
+    /// generic, the open generic bindings of its definition.
+    /// </summary>
+    private IEnumerable<Binding> Candidates(Type contract)
+    {
+        var named = BoundTo(contract);
+        if (!contract.IsConstructedGenericType || !_byContract.TryGetValue(contract.GetGenericTypeDefinition(), out var ofDefinition))
+        {
+            return named;
+        }
+
+        var open = ofDefinition.Where(b => b.IsOpenGeneric);
+        return named.Count == 0 ? open : named.Concat(open).OrderBy(b => b.Order);
+    }
 
     private static bool ImplementsOpenGeneric(Type concrete, Type openContract)
     {

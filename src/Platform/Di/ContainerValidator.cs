@@ -154,7 +154,7 @@ internal static class ContainerValidator
             var parameter = constructor.Parameters[i];
             var type = parameter.ParameterType;
             var id = constructor.Marks[i]?.Id;
-            if (type == suppliedByDecoration || parameter.HasDefaultValue || (type == typeof(DiContainer) && id is null) || CollectionContracts.ElementOf(type) is not null)
+            if (type == suppliedByDecoration || constructor.HasDefault[i] || (type == typeof(DiContainer) && id is null) || CollectionContracts.ElementOf(type) is not null)
             {
                 continue;
             }

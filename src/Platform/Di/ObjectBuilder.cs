@@ -53,9 +53,9 @@ internal static class ObjectBuilder
             {
                 args[i] = value;
             }
-            else if (parameter.HasDefaultValue)
+            else if (plan.HasDefault[i])
             {
-                args[i] = parameter.DefaultValue;
+                args[i] = plan.Defaults[i];
             }
             else if (attribute?.Optional == true)
             {
@@ -146,7 +146,11 @@ internal static class ObjectBuilder
 
         var constructor = ChooseConstructor(concrete);
         var parameters = constructor.GetParameters();
-        return _constructors.GetOrAdd(concrete, new ConstructorPlan(constructor, parameters, [.. parameters.Select(p => p.GetCustomAttribute<InjectAttribute>())]));
+
+        // a parameter's default is read from its metadata (and its attributes) on every ask: asked once here
+        var hasDefault = parameters.Select(p => p.HasDefaultValue).ToArray();
+        var defaults = parameters.Select((p, i) => hasDefault[i] ? p.DefaultValue : null).ToArray();
+        return _constructors.GetOrAdd(concrete, new ConstructorPlan(constructor, parameters, [.. parameters.Select(MarkOf)], hasDefault, defaults));
     }
 
     // base members first, so a derived inject method sees its base already filled; each type's own members are read
@@ -199,6 +203,9 @@ internal static class ObjectBuilder
     private static InjectAttribute? MarkOf(MemberInfo member) =>
         Attribute.IsDefined(member, typeof(InjectAttribute)) ? member.GetCustomAttribute<InjectAttribute>() : null;
 
+    private static InjectAttribute? MarkOf(ParameterInfo parameter) =>
+        parameter.IsDefined(typeof(InjectAttribute), inherit: false) ? parameter.GetCustomAttribute<InjectAttribute>() : null;
+
     private static bool TryMember(Resolver resolver, Type memberType, InjectAttribute attribute, Type owner, string memberName, out object? value)
     {
         if (resolver.TryResolve(memberType, attribute.Id, out var found))
@@ -216,7 +223,8 @@ internal static class ObjectBuilder
         throw new MissingBindingException($"No binding for {DiNames.Describe(memberType, attribute.Id)}, member {memberName} of {DiNames.TypeName(owner)}{resolver.ChainSuffix()}.");
     }
 
-    internal sealed record ConstructorPlan(ConstructorInfo Constructor, ParameterInfo[] Parameters, InjectAttribute?[] Marks);
+    /// <summary>A constructor, its parameters, their [Inject] marks, whether each has a default and that default.</summary>
+    internal sealed record ConstructorPlan(ConstructorInfo Constructor, ParameterInfo[] Parameters, InjectAttribute?[] Marks, bool[] HasDefault, object?[] Defaults);
 
     private abstract record MemberPlan(Type Owner)
     {

@@ -28,6 +28,8 @@ public sealed class GameHost : IDisposable
     private readonly SaveHealthWriter _saves;
     private readonly OrderedBackgroundWriter _writer;
     private double? _cannotSaveShownSince;
+    private Task? _probe;
+    private int _probeTaken;
     private bool _started;
     private bool _stopped;
 
@@ -80,7 +82,10 @@ public sealed class GameHost : IDisposable
 
         _started = true;
         UnobservedFailureReport.Install();
-        _saves.Probe();
+
+        // the probe's write waits for the disk (a flush to it); it runs beside the game's start and is done by the
+        // first frame, which draws the notice when the folder cannot be written
+        _probe = Task.Run(() => ProbeOnce());
         if (_window is not null)
         {
             _window.SetTargetFrameRate(_settings.TargetFrameRate);
@@ -99,6 +104,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame (the window's state is reported to the life-cycle first).</summary>
     public void RunFrame()
     {
+        FinishProbe();
         if (_window is not null)
         {
             _lifecycle.RaiseFocus(_window.IsFocused);
@@ -158,6 +164,16 @@ public sealed class GameHost : IDisposable
 
         _stopped = true;
         var clean = true;
+        try
+        {
+            FinishProbe();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Host] The data folder's write probe failed:");
+            clean = false;
+        }
+
         _lifecycle.RaiseQuit();
         try
         {
@@ -187,6 +203,31 @@ public sealed class GameHost : IDisposable
         {
             _settings.TargetFrameRateChanged -= _window.SetTargetFrameRate;
         }
+    }
+
+    // a pool too busy to have begun the probe by the first frame leaves it to the loop thread, which does not wait
+    private void FinishProbe()
+    {
+        if (_probe is { } probe)
+        {
+            _probe = null;
+            if (!ProbeOnce())
+            {
+                probe.GetAwaiter().GetResult();
+            }
+        }
+    }
+
+    // true for the one caller that ran the probe
+    private bool ProbeOnce()
+    {
+        if (Interlocked.Exchange(ref _probeTaken, 1) != 0)
+        {
+            return false;
+        }
+
+        _saves.Probe();
+        return true;
     }
 
     private void Draw()

@@ -25,7 +25,7 @@ public sealed class SaveHealthWriter : IAtomicFileWriter
     public event Action? CannotSaveDetected;
 
     /// <summary>A save failed in this run: the player's progress is not being kept.</summary>
-    public bool CannotSave => _reported != 0;
+    public bool CannotSave => Volatile.Read(ref _reported) != 0;
 
     /// <summary>Writes and removes a small file, so a folder that cannot be written is told at start, not at the first win.</summary>
     public void Probe()

@@ -30,6 +30,19 @@ public sealed class CannotSaveNoticeTests
     }
 
     [Fact]
+    public void The_start_probe_tells_a_folder_that_cannot_be_written_on_the_first_frame_before_the_game_saves()
+    {
+        using var log = new RecordedLog();
+        using var host = new HeadlessHost(new SavingGame(saves: false), fileWriter: new RefusingWriter());
+
+        host.Step(1);
+
+        Assert.True(host.Host.CannotSave);
+        Assert.Contains(GameHost.CannotSaveText, host.Renderer.Texts);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Progress cannot be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_folder_that_can_be_written_shows_nothing()
     {
         using var host = new HeadlessHost(new SavingGame());
@@ -40,7 +53,7 @@ public sealed class CannotSaveNoticeTests
         Assert.False(host.Host.CannotSave);
     }
 
-    private sealed class SavingGame : IGame
+    private sealed class SavingGame(bool saves = true) : IGame
     {
         private HostServices? _services;
 
@@ -50,6 +63,11 @@ public sealed class CannotSaveNoticeTests
 
         public void Update()
         {
+            if (!saves)
+            {
+                return;
+            }
+
             try
             {
                 _services!.FileWriter.WriteAllText(_services.DataFolder.GetPath("progress"), "1");
