@@ -1,5 +1,4 @@
 using Configurations.src.Feature.Binding;
-using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using LocalizationService.src.Infrastructure.Content;
 using Platform.Logging;
@@ -8,9 +7,9 @@ namespace Splash.src.Feature.Services;
 
 /// <summary>
 /// One-off start-up work that depends on nothing the game sets up, begun on a pool thread while the window opens
-/// and the local backend starts: the type metadata of the game's code unit (read by the configuration binding), the
-/// bundled texts (read by the localization collection's built-in values) and the protocol-buffer model's layouts
-/// of the configuration records (read by reflection on their first decoding). All are kept for the run where they
+/// and the local backend starts: the configuration consumer types of the game's code unit (found by the
+/// configuration binding), the bundled texts (read by the localization collection's built-in values) and the
+/// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding). All are kept for the run where they
 /// are later asked for on the loop thread, which then finds them ready.
 /// </summary>
 public static class StartupWarmUp
@@ -19,9 +18,9 @@ public static class StartupWarmUp
     {
         try
         {
-            var types = typeof(IConfigurationConsumer).Assembly.GetTypes();
+            var consumers = CollectionsReflectionsHelper.OwnUnitTypes();
             _ = BundledLocalization.Items;
-            ProtobufStatic.PrepareDecoding(CollectionsReflectionsHelper.BuildTypeTable(types).Values);
+            ProtobufStatic.PrepareDecoding(consumers.Values);
         }
         catch (Exception e)
         {
