@@ -20,15 +20,21 @@ public static class ClipSynth
         }
 
         var seconds = length ?? list.Max(n => n.Start + n.Duration);
-        var samples = new float[Math.Max(1, (int)MathF.Ceiling(seconds * sampleRate))];
+        var count = Math.Max(1, (int)MathF.Ceiling(seconds * sampleRate));
+        return new AudioClip(name, sampleRate, count, () => Samples(name, list, count, sampleRate));
+    }
+
+    private static float[] Samples(string name, List<Note> notes, int count, int sampleRate)
+    {
+        var samples = new float[count];
         var random = new Random(Seed(name));
-        foreach (var note in list)
+        foreach (var note in notes)
         {
             Render(note, samples, sampleRate, random);
         }
 
         Normalise(samples, 0.9f);
-        return new AudioClip(name, sampleRate, samples);
+        return samples;
     }
 
     public static AudioClip Tone(string name, float frequency, float duration, Waveform wave = Waveform.Sine) =>

@@ -98,4 +98,24 @@ public class AudioSystemTests
         Assert.All(a.Samples, s => Assert.InRange(s, -1f, 1f));
         Assert.Equal(0.3, a.Length.TotalSeconds, 2);
     }
+
+    [Fact]
+    public void A_silent_system_times_a_synthesised_clip_by_its_length_and_never_makes_its_samples()
+    {
+        using var system = new AudioSystem(new RecordingAudioOutput(isAvailable: false));
+        var source = system.CreateSource("s");
+        var clip = ClipSynth.Build("music", [new Note(0f, 0.25f, 440f), new Note(0.25f, 0.25f, 660f)], length: 0.6f);
+        source.Clip = clip;
+
+        source.Play();
+        system.Tick(0.5f);
+        Assert.True(source.IsPlaying);
+        system.Tick(0.2f);
+
+        Assert.False(source.IsPlaying);
+        Assert.False(clip.HasSamples);
+        Assert.Equal(0.6, clip.Length.TotalSeconds, 3);
+        Assert.Equal(clip.SampleCount, clip.Samples.Length);
+        Assert.True(clip.HasSamples);
+    }
 }

@@ -65,8 +65,7 @@ public static class ConfigBatchBuilder
     }
 
     /// <summary>The consumer classes of the game's own code unit.</summary>
-    public static IReadOnlyDictionary<string, Type> GameConsumers() =>
-        CollectionsReflectionsHelper.BuildTypeTable(typeof(ConfigurationConsumer).Assembly.GetTypes());
+    public static IReadOnlyDictionary<string, Type> GameConsumers() => CollectionsReflectionsHelper.OwnUnitTypes();
 
     /// <summary>Where the batch files of a segment live below a served root, as the loaders address them.</summary>
     public static string BatchedFolder(string root, string applicationId) =>

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Configurations.src.Infrastructure.Interfaces;
 using Platform.Logging;
+using Platform.Reflection;
 
 namespace Configurations.src.Feature.Binding;
 
@@ -25,6 +26,9 @@ public static class CollectionsReflectionsHelper
             }
         }
     }
+
+    /// <summary>The consumer types of the game's own code unit, by simple name, found without loading its other types.</summary>
+    public static IReadOnlyDictionary<string, Type> OwnUnitTypes() => BuildTypeTable(LoadableTypes(typeof(IConfigurationConsumer).Assembly));
 
     /// <summary>The cached consumer types assignable to <typeparamref name="TBase"/>.</summary>
     public static IEnumerable<Type> FindParentTypes<TBase>() => FindParentTypes<TBase>(CachedTypes);
@@ -86,6 +90,13 @@ public static class CollectionsReflectionsHelper
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
+        // the contract's own unit is read from its metadata: loading all its types (several thousand) for the few
+        // dozen consumers kept their type data resident for the run
+        if (assembly == typeof(IConfigurationConsumer).Assembly && ContractImplementations.TryFindInOwnUnit(typeof(IConfigurationConsumer), out var consumers))
+        {
+            return consumers;
+        }
+
         try
         {
             return assembly.GetTypes();

@@ -8,9 +8,9 @@ namespace Game.Tests.common.Audio;
 /// <summary>The real manager over the synthesised clips and a recording output, stepped by hand.</summary>
 internal sealed class AudioRig : IDisposable
 {
-    public AudioRig()
+    public AudioRig(bool audible = true)
     {
-        Output = new RecordingAudioOutput();
+        Output = new RecordingAudioOutput(isAvailable: audible);
         System = new AudioSystem(Output);
         Library = new AudioClipLibrary();
         GameAudioClips.RegisterAll(Library);

@@ -28,6 +28,24 @@ public class AudioManagerTests
     }
 
     [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void A_preloaded_sound_has_its_samples_made_ahead_unless_the_rig_is_known_to_be_silent(bool audible, bool rigSetUp, bool samplesMade)
+    {
+        using var rig = new AudioRig(audible);
+        if (rigSetUp)
+        {
+            rig.Manager.PlaySound(AudioParams.Tap);
+        }
+
+        rig.Manager.PreloadSound(AudioParams.CubesTake);
+
+        var clip = rig.Library.Load(AudioParams.CubesTake)!;
+        Assert.Equal(samplesMade, clip.HasSamples);
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(0, 4)]

@@ -74,9 +74,16 @@ public sealed class AudioManager : IAudioManager
 
     public void PreloadSound(string clipName)
     {
-        if (!string.IsNullOrEmpty(clipName))
+        if (string.IsNullOrEmpty(clipName))
         {
-            _audioResourceLoader.LoadAudioClip(clipName);
+            return;
+        }
+
+        // the clip's samples are made here rather than in the frame it is first played in; a silent run never needs them
+        var clip = _audioResourceLoader.LoadAudioClip(clipName);
+        if (clip is not null && _audioResources is not { IsAudible: false })
+        {
+            _ = clip.Samples;
         }
     }
 

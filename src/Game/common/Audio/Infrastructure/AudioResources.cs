@@ -28,6 +28,9 @@ public sealed class AudioResources
 
     public AudioSource MusicAudioSource2 { get; }
 
+    /// <summary>Whether an audio device plays what the sources play.</summary>
+    public bool IsAudible => _system.IsAudible;
+
     /// <summary>Adds a one-shot source on the master group.</summary>
     public AudioSource AddSoundSource()
     {

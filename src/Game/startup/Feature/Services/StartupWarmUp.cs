@@ -1,5 +1,4 @@
 using Configurations.src.Feature.Binding;
-using Configurations.src.Infrastructure.Interfaces;
 using Configurations.src.Infrastructure.Serialization;
 using Helpers.src.Feature.Time;
 using LocalizationService.src.Infrastructure.Content;
@@ -9,10 +8,10 @@ namespace Splash.src.Feature.Services;
 
 /// <summary>
 /// One-off start-up work that depends on nothing the game sets up, begun on a pool thread while the window opens
-/// and the local backend starts: the type metadata of the game's code unit (read by the configuration binding), the
-/// bundled texts (read by the localization collection's built-in values), the protocol-buffer model's layouts
-/// of the configuration records (read by reflection on their first decoding) and the collation tables the time
-/// sync's date parsing opens. All are kept for the run where they
+/// and the local backend starts: the configuration consumer types of the game's code unit (found by the
+/// configuration binding), the bundled texts (read by the localization collection's built-in values), the
+/// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding) and the
+/// collation tables the time sync's date parsing opens. All are kept for the run where they
 /// are later asked for on the loop thread, which then finds them ready.
 /// </summary>
 public static class StartupWarmUp
@@ -23,9 +22,9 @@ public static class StartupWarmUp
     {
         try
         {
-            var types = typeof(IConfigurationConsumer).Assembly.GetTypes();
+            var consumers = CollectionsReflectionsHelper.OwnUnitTypes();
             _ = BundledLocalization.Items;
-            ProtobufStatic.PrepareDecoding(CollectionsReflectionsHelper.BuildTypeTable(types).Values);
+            ProtobufStatic.PrepareDecoding(consumers.Values);
 
             // the server clock's date header is matched by culture-aware name comparisons, whose first use opens
             // the collation tables: a parse of a fixed date opens them here instead of in the time sync
