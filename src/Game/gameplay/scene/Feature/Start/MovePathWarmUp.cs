@@ -288,8 +288,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     // The framework's generic code made for the game's value types (a list of a struct, LINQ over it, a nullable
     // enum, a task of a struct) is compiled on its first call: no type of the lists above names it, and no precompiled
     // image holds it. It is found in the code itself: each call, construction or delegate a method's IL makes of such
-    // an instantiation is compiled with it, a constructed type whole (its overrides are what its callers reach), and
-    // so on into the framework's code a few calls deep, following only instantiations over value types.
+    // an instantiation is compiled with it, with a constructed type's overrides (what its callers reach) and an async
+    // method's state machine; one call deep (two calls deep compile some 1,200 more methods, most of them branches of
+    // the framework's LINQ never taken, for a handful fewer in the win's frames).
     private const int CalleeDepth = 1;
 
     private static int PrepareCallees(MethodBase method, Walk walk, int depth)
@@ -405,7 +406,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
         public CancellationToken Token { get; } = token;
 
-        /// <summary>Whether the value-type instantiations a method calls are compiled with it (the win's: the move's need none).</summary>
+        /// <summary>Whether the value-type instantiations a method calls are compiled with it.</summary>
         public bool FollowsCallees { get; private set; }
 
         public Walk FollowingCallees()
