@@ -25,20 +25,10 @@ internal sealed class RaylibLayerSurface : ILayerSurface, IDisposable
         _height = height;
         _picture = ColourRenderTexture.Load(width, height);
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Point);
-        PrepareClippedClear();
-    }
 
-    // A changed region is redrawn from a clear under a scissor. The first such clear makes the software GL driver
-    // build the shaders it clears a part of a target with (some milliseconds), which fell in the first frame that
-    // redraws a region, a level's first tap. Made here instead, on the picture before anything is kept in it: its
-    // first capture clears it whole.
-    private void PrepareClippedClear()
-    {
-        RaylibWindow.BeginDrawingInto(_picture);
-        Raylib.BeginScissorMode(0, 0, 1, 1);
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        Raylib.EndScissorMode();
-        RaylibWindow.EndDrawingInto();
+        // a changed region is redrawn from a clear under a scissor: the driver's first such clear on this picture is
+        // paid here, before anything is kept in it (its first capture clears it whole), not in a level's first tap
+        RaylibWindow.ClearClippedOnce(_picture);
     }
 
     // called while the frame's target is being drawn into (drawing into it goes on after), or between frames

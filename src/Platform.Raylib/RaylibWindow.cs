@@ -85,6 +85,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         Raylib.SetExitKey(KeyboardKey.Null);
         var target = ColourRenderTexture.Load(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        ClearClippedOnce(target);
         var font = RaylibFont.Load();
         Log.Info($"[Window] Opened {LogicalWidth}x{LogicalHeight}, font: {(font.IsBundled ? RaylibFont.RelativePath : "built-in")}");
         return new RaylibWindow(target, font, device);
@@ -129,6 +130,21 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// The first clear of a clipped part of a target costs the software graphics driver several milliseconds (it
+    /// builds the shaders it clears a part with); the first frame drawn over the kept picture with a changed region
+    /// does one, a level's first tap. Paid once when the target is made, on one pixel that is cleared again before it
+    /// is shown.
+    /// </summary>
+    internal static void ClearClippedOnce(RenderTexture2D target)
+    {
+        BeginDrawingInto(target);
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Raylib.EndScissorMode();
+        EndDrawingInto();
     }
 
     /// <summary>Starts drawing into a logical-size picture, with the blending every frame is drawn with.</summary>

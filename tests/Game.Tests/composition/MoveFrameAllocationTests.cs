@@ -109,10 +109,65 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
     public const long FirstMoveCompiledBudget = 150;
 
+    /// <summary>A small board the moves picked here win within a few moves.</summary>
+    public const int WonLevel = 2;
+
+    /// <summary>
+    /// The win runs code the level compiled while it opened: the methods compiled on the loop thread from the winning
+    /// move's first tap to the first frame the win popup stands in (the level's end, its bookkeeping and the popup)
+    /// stay within <see cref="WinCompiledBudget"/>. The framework's generic code made for the game's value types
+    /// there (lists and LINQ over the wins and rewards due, nullable enums, a task of the popup's result) counts too:
+    /// it compiled some two hundred methods within those frames before the warm-up read the win's code for it.
+    /// </summary>
+    [Fact]
+    public async Task The_win_of_a_level_runs_code_compiled_while_the_level_opened()
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        await using var level = await LevelSession.OpenAsync("win-warm-up", WonLevel);
+        var warmUp = level.Scope.Resolve<GameScene.src.Feature.Start.MovePathWarmUp>();
+        level.Host.RunUntilWithIo(() => warmUp.Compiled.IsCompleted, frames: 60_000, () => "the warm-up is still compiling");
+        Assert.True(warmUp.Compiled.IsCompletedSuccessfully, "the warm-up failed");
+
+        long compiled = 0;
+        void Frame()
+        {
+            var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            level.Host.Step();
+            compiled += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+        }
+
+        // the moves before the winning one are not counted
+        var moves = 0;
+        for (; level.State.IsPlaying && moves < 20; moves++)
+        {
+            compiled = 0;
+            level.PlayMove(moves, Frame);
+        }
+
+        Assert.False(level.State.IsPlaying, $"the level was not won in {moves} moves");
+        var frames = 0;
+        for (; WinPopup() is null && frames < WinPopupFramesBudget; frames++)
+        {
+            Frame();
+        }
+
+        Assert.True(WinPopup() is not null, $"the win popup had not opened {frames} frames after the win");
+        Frame();
+        var report = $"methods compiled on the loop thread from the winning move's first tap to the win popup's first frame ({frames} frames after the move): {compiled}";
+        output.WriteLine(report);
+        Assert.True(compiled <= WinCompiledBudget, report);
+    }
+
+    public const long WinCompiledBudget = 100;
+
+    /// <summary>The most frames from the winning move's landing to the win popup (the board's own end animation first).</summary>
+    public const int WinPopupFramesBudget = 1200;
+
     /// <summary>The largest board of the journey opened through the shipped composition, its moves played by taps.</summary>
     private sealed class LevelSession : IAsyncDisposable
     {
         private readonly TempFolder _dataFolder;
+        private readonly GameRoot _root;
         private readonly LocalBackendPeer _peer;
         private readonly GameFieldContainersProvider _field;
         private readonly MoveCommander _commander;
@@ -123,6 +178,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
             _dataFolder = dataFolder;
             _peer = peer;
             Host = host;
+            _root = root;
             _field = Core(root).Resolve<GameFieldContainersProvider>();
             Scope = scope;
             _commander = scope.Resolve<MoveCommander>();
@@ -133,7 +189,10 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         /// <summary>The open level's own scope, under the visit's.</summary>
         public DiContainer Scope { get; }
 
-        public static async Task<LevelSession> OpenAsync(string folderPrefix)
+        /// <summary>Where the moves are played: it stops playing when the level is won.</summary>
+        public GameCore.src.Feature.Level.GameStateModel State => Core(_root).Resolve<GameCore.src.Feature.Level.GameStateModel>();
+
+        public static async Task<LevelSession> OpenAsync(string folderPrefix, int level = Level)
         {
             BackendHarness.ResetClient();
             var dataFolder = new TempFolder(folderPrefix, create: false);
@@ -141,7 +200,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
             var peer = await LocalBackendPeer.StartAsync(dataFolder.GetPath("local-backend"));
             OrbitwellClient.src.Feature.Core.OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
             var root = new GameRoot(GameInstallers.Ordered);
-            var host = new HeadlessHost(root, dataFolder.Path, options: new HostOptions { Extra = ["--level", Level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
+            var host = new HeadlessHost(root, dataFolder.Path, options: new HostOptions { Extra = ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)] });
             try
             {
                 return new LevelSession(dataFolder, peer, host, root, Open(host, root));
@@ -251,6 +310,9 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
         return best is { } b ? (b.Item1, b.Item2) : null;
     }
+
+    private static GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView? WinPopup() =>
+        SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>(includeInactive: false)).FirstOrDefault();
 
     private static List<BarView> Columns() =>
         SceneGraph.Current.Roots.SelectMany(r => r.GetComponentsInChildren<BarView>(includeInactive: false)).ToList();

@@ -41,6 +41,37 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
         Assert.Equal(5, methods);
     }
 
+    /// <summary>
+    /// The framework's code made for a value type that a listed method calls (here a list of a struct's count, and
+    /// the list made for it with its overrides) is asked for with the method when the walk follows callees, and not
+    /// otherwise; a call of code over reference types alone is not followed.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void The_framework_code_a_method_calls_for_a_value_type_is_compiled_with_it(bool followCallees, int callees)
+    {
+        var own = MovePathWarmUp.Prepare([typeof(OverReferences)], CancellationToken.None, followCallees);
+        var methods = MovePathWarmUp.Prepare([typeof(OverStructs)], CancellationToken.None, followCallees);
+
+        // each type: its method and its constructor; a list of objects' count is no value type's code
+        Assert.Equal(2, own);
+        Assert.Equal(2 + callees, methods);
+    }
+
+    private readonly record struct Spot(int Column);
+
+    private sealed class OverStructs
+    {
+        // List<Spot>.get_Count, and the list's constructor, which has no overrides of a base to add
+        public static int Count() => new List<Spot>().Count;
+    }
+
+    private sealed class OverReferences
+    {
+        public static int Count() => new List<object>().Count;
+    }
+
     private abstract class Shape;
 
     private sealed class Templates

@@ -25,6 +25,19 @@ public struct LevelWinDue
     /// </summary>
     public static string IdOf(int completedLevels) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-win-{completedLevels}");
 
+    /// <summary>The ids of <paramref name="wins"/>, in their order.</summary>
+    public static List<string> IdsOf(IReadOnlyList<LevelWinDue> wins)
+    {
+        // a plain loop: LINQ over the struct would compile its iterators for it in the win's frame
+        var ids = new List<string>(wins.Count);
+        for (var i = 0; i < wins.Count; i++)
+        {
+            ids.Add(wins[i].winId!);
+        }
+
+        return ids;
+    }
+
     /// <summary>
     /// An event's applied ids with <paramref name="winId"/> added: the ids still due (none given: every held one)
     /// and the latest <see cref="RememberedApplied"/>, so a win settled long ago is still known when its level comes again.

@@ -22,9 +22,12 @@ public sealed class LevelWinJournal(IUserProfile userProfile) : ILevelWinJournal
     public static LevelWinDue[] Append(LevelWinDue[]? held, int completedLevels)
     {
         var winId = LevelWinDue.IdOf(completedLevels);
-        if ((held ?? []).Any(w => w.winId == winId))
+        foreach (var win in held ?? [])
         {
-            return held!;
+            if (win.winId == winId)
+            {
+                return held!;
+            }
         }
 
         var wins = new List<LevelWinDue>(held ?? []) { new() { winId = winId, completedLevels = completedLevels, settledBy = [] } };
@@ -51,9 +54,17 @@ public sealed class LevelWinJournal(IUserProfile userProfile) : ILevelWinJournal
             return [];
         }
 
-        return (userProfile.GenericData.levelWinsDue ?? [])
-            .Where(w => !string.IsNullOrEmpty(w.winId) && !(w.settledBy ?? []).Contains(taker, StringComparer.Ordinal))
-            .ToList();
+        // plain loops here and in Append: LINQ over the struct would compile its iterators for it in the win's frame
+        var due = new List<LevelWinDue>();
+        foreach (var win in userProfile.GenericData.levelWinsDue ?? [])
+        {
+            if (!string.IsNullOrEmpty(win.winId) && !(win.settledBy ?? []).Contains(taker, StringComparer.Ordinal))
+            {
+                due.Add(win);
+            }
+        }
+
+        return due;
     }
 
     public void Settle(string taker, string winId)

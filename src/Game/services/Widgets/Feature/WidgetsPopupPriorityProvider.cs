@@ -49,11 +49,16 @@ public sealed class WidgetsPopupPriorityProvider : IWidgetsPopupPriorityProvider
     private void Fill()
     {
         var entries = _widgetsPopupPrioritiesCollection?.Items ?? [];
-        _featureIds = entries
-            .Select(e => Enum.TryParse<FeautreId>(e.featureKey, ignoreCase: true, out var id) && Enum.IsDefined(id) ? id : (FeautreId?)null)
-            .Where(id => id is not null)
-            .Select(id => id!.Value)
-            .ToList();
+        // a plain loop: LINQ over the enum would compile its iterators for it in the win popup's first frame
+        _featureIds = [];
+        foreach (var e in entries)
+        {
+            if (Enum.TryParse<FeautreId>(e.featureKey, ignoreCase: true, out var id) && Enum.IsDefined(id))
+            {
+                _featureIds.Add(id);
+            }
+        }
+
         foreach (var entry in entries)
         {
             foreach (var (flag, key) in new[] { (entry.wellDone, WidgetPriorityPopupKey.WellDone), (entry.restartDialog, WidgetPriorityPopupKey.RestartDialog), (entry.timeOut, WidgetPriorityPopupKey.TimeOut), (entry.preFail, WidgetPriorityPopupKey.PreFail) })

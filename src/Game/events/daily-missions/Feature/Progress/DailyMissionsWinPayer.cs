@@ -85,7 +85,7 @@ public sealed class DailyMissionsWinPayer(
                         progress.Add((DailyMissionsTaskType.FirstTryLevelWinGoal, 1));
                     }
 
-                    var keep = journal.DueFor(Taker).Select(w => w.winId!).ToList();
+                    var keep = LevelWinDue.IdsOf(journal.DueFor(Taker));
                     missions.UpdateTasksProgress(progress, (tasks, _) => cache.ApplyWin(winId, tasks, keep));
                     break;
             }

@@ -98,7 +98,7 @@ public sealed class TournamentWinPayer(
         }
 
         TournamentWinOutcome outcome;
-        var keep = journal.DueFor(Taker).Select(w => w.winId!).ToList();
+        var keep = LevelWinDue.IdsOf(journal.DueFor(Taker));
         using (tournamentCacheProvider.RecordWin(winId, keep))
         {
             var oldStreak = tournamentCacheProvider.CurrentStreak;

@@ -166,14 +166,22 @@ public sealed class WidgetsDialogLayout(EngineObject panel, EngineObject area, P
         {
             var areaHeight = area.Transform.SizeDelta.Y;
             var areaTop = TopOf(area.Transform) ?? throw new InvalidOperationException("The widget area must hang from the card's top.");
-            (RectTransform, float)[] below = [.. panel.Children
-                .Where(c => c != area && TopOf(c.Transform) >= areaTop + areaHeight)
-                .Select(c => (c.Transform, TopOf(c.Transform)!.Value))];
+            // plain loops: LINQ over the pairs would compile its iterators for them in the win popup's first frames
+            var hanging = new List<(RectTransform, float)>();
+            var highest = float.MaxValue;
+            foreach (var child in panel.Children)
+            {
+                if (child != area && TopOf(child.Transform) is { } top && top >= areaTop + areaHeight)
+                {
+                    hanging.Add((child.Transform, top));
+                    highest = Math.Min(highest, top);
+                }
+            }
 
             // without widgets what came below the area takes its place, or the card takes the height it asked for
             var hiddenShrink = hiddenPanelHeight is { } hidden ? panel.Transform.SizeDelta.Y - hidden
-                : below.Length == 0 ? areaHeight : below.Min(b => b.Item2) - areaTop;
-            return new Design(panel.Transform.SizeDelta.Y, areaHeight, areaHeight - holder.MaxHeight, hiddenShrink, below);
+                : hanging.Count == 0 ? areaHeight : highest - areaTop;
+            return new Design(panel.Transform.SizeDelta.Y, areaHeight, areaHeight - holder.MaxHeight, hiddenShrink, [.. hanging]);
         }
     }
 }

@@ -33,17 +33,28 @@ public sealed class LevelEndRewards(
             return [];
         }
 
-        return rewards
-            .Where(r => !string.IsNullOrEmpty(r.itemId) && r.amount > 0)
-            .Select((r, i) => new LevelRewardDue
+        // a plain loop: LINQ over the struct would compile its iterators for it in the win's frame
+        var due = new List<LevelRewardDue>(rewards.Count);
+        for (var k = 0; k < rewards.Count; k++)
+        {
+            var r = rewards[k];
+            if (string.IsNullOrEmpty(r.itemId) || r.amount <= 0)
+            {
+                continue;
+            }
+
+            var i = due.Count;
+            due.Add(new LevelRewardDue
             {
                 changeId = completedLevels > 0
                     ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"level-reward-{completedLevels}-{i}-{r.itemId}")
                     : Guid.NewGuid().ToString("N"),
                 itemId = r.itemId,
                 amount = r.amount,
-            })
-            .ToList();
+            });
+        }
+
+        return due;
     }
 
     public async Task<StoreRewardData[]> GetLevelRewardAsync(bool isWin, IReadOnlyList<XKWGameReward>? rewards)

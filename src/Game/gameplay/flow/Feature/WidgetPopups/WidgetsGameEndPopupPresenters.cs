@@ -410,9 +410,17 @@ public sealed class WidgetsWinPopupPresenter(
     private string RewardLine()
     {
         var rewards = GetRouteParameter(WinPopupData.Key, default(WinPopupData)).Reward ?? [];
-        return string.Join("   ", rewards
-            .Where(r => !r.IsEmpty && r.Amount > 0)
-            .Select(r => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{r.Amount} {Text(r.Id)}")));
+        // a plain loop: LINQ over the rewards (structs) would compile its iterators for them in the popup's first frame
+        var lines = new List<string>(rewards.Length);
+        foreach (var r in rewards)
+        {
+            if (!r.IsEmpty && r.Amount > 0)
+            {
+                lines.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{r.Amount} {Text(r.Id)}"));
+            }
+        }
+
+        return string.Join("   ", lines);
     }
 
     /// <summary>

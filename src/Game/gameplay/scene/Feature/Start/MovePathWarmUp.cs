@@ -64,9 +64,12 @@ using Tournaments.src.Feature.Cache;
 using Tournaments.src.Feature.Interactor;
 using Tournaments.src.Feature.Level;
 using Tournaments.src.Feature.Review;
+using Tournaments.src.Feature.Streak;
 using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
+using WinStreak.src.Feature.States;
+using Worlds.src.Feature.Analytics;
 
 namespace GameScene.src.Feature.Start;
 
@@ -126,7 +129,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(LevelCompletedMessage), typeof(LevelMetaCache), typeof(LevelUsedBoosters), typeof(TimedData), typeof(DailyCompletedLevelsProvider),
         typeof(ProgressBarFeatureController), typeof(CutItemService), typeof(LevelCondition), typeof(CurrencyManager), typeof(UserProfile),
         typeof(ProfileSections), typeof(SectionDocument), typeof(OrbitwellInventory), typeof(InventoryTransactionDto), typeof(InventoryJson),
-        typeof(InventoryLocalData), typeof(TournamentWinPayer), typeof(TournamentWinOutcome), typeof(TournamentCacheProvider),
+        typeof(InventoryLocalData), typeof(TournamentWinPayer), typeof(TournamentWinOutcome), typeof(TournamentCacheProvider), typeof(TournamentStreakProvider),
+        typeof(HiddenEarlyWinStreakState), typeof(BaseWinStreakState), typeof(WorldsAnalyticsManager),
         typeof(ScoreDataHistory), typeof(TournamentInteractor), typeof(TournamentStateOnLevelStartedProvider), typeof(DailyMissionsWinPayer),
         typeof(DailyMissionsGeneralCacheDataProvider), typeof(WinStreakMilestoneConfigurator), typeof(OrderedBackgroundWriter),
         typeof(AtomicFileWriter), typeof(SaveHealthWriter),
@@ -176,16 +180,28 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     /// Compiles the methods of <see cref="MoveTypes"/>, then of <see cref="WinTypes"/>, not yet compiled; returns how
     /// many were asked for.
     /// </summary>
-    public static int Prepare(CancellationToken token) => Prepare(MoveTypes.Concat(WinTypes), token);
-
-    /// <summary>Compiles the methods of <paramref name="types"/> not yet compiled; returns how many were asked for.</summary>
-    internal static int Prepare(IEnumerable<Type> types, CancellationToken token)
+    public static int Prepare(CancellationToken token)
     {
-        var seen = new HashSet<Type>();
+        var walk = new Walk(token).FollowingCallees();
+        return Prepare(MoveTypes, walk) + Prepare(WinTypes, walk);
+    }
+
+    /// <summary>
+    /// Compiles the methods of <paramref name="types"/> not yet compiled, with the framework's code they call made
+    /// for value types when <paramref name="followCallees"/>; returns how many were asked for.
+    /// </summary>
+    internal static int Prepare(IEnumerable<Type> types, CancellationToken token, bool followCallees = false)
+    {
+        var walk = new Walk(token);
+        return Prepare(types, followCallees ? walk.FollowingCallees() : walk);
+    }
+
+    private static int Prepare(IEnumerable<Type> types, Walk walk)
+    {
         var methods = 0;
         foreach (var type in types)
         {
-            methods += Prepare(type, seen, token);
+            methods += Prepare(type, walk, 0);
         }
 
         return methods;
@@ -224,10 +240,11 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     }
 
     // a type's methods, those of the collections it keeps and of its nested types (the lambdas' closures, the async
-    // methods' state machines); a generic method in the code its reference-type instantiations share
-    private static int Prepare(Type type, HashSet<Type> seen, CancellationToken token)
+    // methods' state machines), and the value-type instantiations their code calls; a generic method in the code its
+    // reference-type instantiations share
+    private static int Prepare(Type type, Walk walk, int depth)
     {
-        if (type.ContainsGenericParameters || !seen.Add(type))
+        if (type.ContainsGenericParameters || !walk.Types.Add(type))
         {
             return 0;
         }
@@ -236,11 +253,11 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         var methods = 0;
         foreach (var declared in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
         {
-            token.ThrowIfCancellationRequested();
+            walk.Token.ThrowIfCancellationRequested();
             if (Shared(declared) is { } method && HasOwnCode(method))
             {
                 Prepare(method, [.. classArguments, .. method.IsGenericMethod ? method.GetGenericArguments() : []]);
-                methods++;
+                methods += 1 + PrepareCallees(method, walk, depth);
             }
         }
 
@@ -248,7 +265,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         {
             if (field.FieldType is { IsConstructedGenericType: true, Namespace: "System.Collections.Generic" } collection)
             {
-                methods += Prepare(collection, seen, token);
+                methods += Prepare(collection, walk, depth) + PrepareComparer(collection, walk, depth);
             }
         }
 
@@ -258,20 +275,151 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             var closed = nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == classArguments.Length && classArguments.Length > 0
                 ? nested.MakeGenericType(classArguments)
                 : nested;
-            methods += Prepare(closed, seen, token);
+            methods += Prepare(closed, walk, depth);
             if (typeof(IAsyncStateMachine).IsAssignableFrom(closed) && closed.IsValueType && !closed.ContainsGenericParameters)
             {
-                methods += PrepareAwaits(closed, seen, token);
+                methods += PrepareAwaits(closed, walk, depth);
             }
         }
 
         return methods;
     }
 
+    // The framework's generic code made for the game's value types (a list of a struct, LINQ over it, a nullable
+    // enum, a task of a struct) is compiled on its first call: no type of the lists above names it, and no precompiled
+    // image holds it. It is found in the code itself: each call, construction or delegate a method's IL makes of such
+    // an instantiation is compiled with it, with a constructed type's overrides (what its callers reach) and an async
+    // method's state machine; one call deep (two calls deep compile some 1,200 more methods, most of them branches of
+    // the framework's LINQ never taken, for a handful fewer in the win's frames).
+    private const int CalleeDepth = 1;
+
+    private static int PrepareCallees(MethodBase method, Walk walk, int depth)
+    {
+        if (!walk.FollowsCallees || depth >= CalleeDepth || method.GetMethodBody()?.GetILAsByteArray() is not { } il)
+        {
+            return 0;
+        }
+
+        var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
+        var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        var methods = 0;
+        foreach (var (token, constructs) in IlMethodTokens.Read(il))
+        {
+            walk.Token.ThrowIfCancellationRequested();
+            if (Resolve(method.Module, token, typeArguments, methodArguments) is not { } callee || !OverValueTypes(callee) || !walk.Methods.Add(callee))
+            {
+                continue;
+            }
+
+            methods += PrepareCallee(callee, walk, depth) + PrepareStateMachine(callee, walk, depth);
+            if (constructs && callee.DeclaringType is { } made)
+            {
+                // what the callers of a constructed object reach past its type: the overrides of its base's methods
+                foreach (var over in made.GetMethods(Declared))
+                {
+                    if (over.IsVirtual && over.GetBaseDefinition() != over && walk.Methods.Add(over))
+                    {
+                        methods += PrepareCallee(over, walk, depth);
+                    }
+                }
+            }
+
+            // an async method's builder started for a state machine: the machine itself with the runtime's side of it
+            foreach (var machine in callee.IsGenericMethod ? callee.GetGenericArguments() : [])
+            {
+                if (machine.IsValueType && typeof(IAsyncStateMachine).IsAssignableFrom(machine))
+                {
+                    methods += Prepare(machine, walk, depth + 1) + PrepareAwaits(machine, walk, depth + 1);
+                }
+            }
+        }
+
+        return methods;
+    }
+
+    // an async method made for a value type starts its state machine made for it: the machine and the runtime's side
+    private static int PrepareStateMachine(MethodBase callee, Walk walk, int depth)
+    {
+        if (callee.GetCustomAttribute<AsyncStateMachineAttribute>()?.StateMachineType is not { } machine)
+        {
+            return 0;
+        }
+
+        Type[] arguments = [.. callee.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : [], .. callee.IsGenericMethod ? callee.GetGenericArguments() : []];
+        var closed = machine.IsGenericTypeDefinition && machine.GetGenericArguments().Length == arguments.Length ? machine.MakeGenericType(arguments) : machine;
+        return closed.IsValueType && !closed.ContainsGenericParameters ? Prepare(closed, walk, depth + 1) + PrepareAwaits(closed, walk, depth + 1) : 0;
+    }
+
+    private static int PrepareCallee(MethodBase callee, Walk walk, int depth)
+    {
+        if (!HasOwnCode(callee))
+        {
+            return 0;
+        }
+
+        Prepare(callee, [.. callee.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : [], .. callee.IsGenericMethod ? callee.GetGenericArguments() : []]);
+        return 1 + PrepareCallees(callee, walk, depth + 1);
+    }
+
+    // a dictionary or set keyed by a value type takes the default comparer the runtime makes for the key on its first
+    // use (an enum's, a struct's): made here, with its code
+    private static int PrepareComparer(Type collection, Walk walk, int depth)
+    {
+        if (!walk.FollowsCallees || collection.GetGenericArguments()[0] is not { IsValueType: true } key || !walk.Types.Add(typeof(EqualityComparer<>).MakeGenericType(key)))
+        {
+            return 0;
+        }
+
+        var comparer = typeof(EqualityComparer<>).MakeGenericType(key).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null)!;
+        return Prepare(comparer.GetType(), walk, depth + 1);
+    }
+
+    // a token the method's module cannot resolve in this context (a vararg call site, a type of an assembly the
+    // program does not ship) is code the warm-up leaves to its first call
+    private static MethodBase? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
+    {
+        try
+        {
+            return module.ResolveMethod(token, typeArguments, methodArguments);
+        }
+        catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or FileNotFoundException or MissingMethodException)
+        {
+            return null;
+        }
+    }
+
+    private static bool OverValueTypes(MethodBase method) =>
+        !method.ContainsGenericParameters
+        && ((method.DeclaringType is { } owner && OverValueTypes(owner)) || (method.IsGenericMethod && method.GetGenericArguments().Any(IsOrHoldsValueType)));
+
+    private static bool OverValueTypes(Type type) =>
+        (type.IsConstructedGenericType && type.GetGenericArguments().Any(IsOrHoldsValueType)) || (type.DeclaringType is { } outer && outer.IsConstructedGenericType && OverValueTypes(outer));
+
+    private static bool IsOrHoldsValueType(Type type) => (type.IsValueType && !type.IsGenericParameter) || OverValueTypes(type);
+
+    /// <summary>What one warm-up has been through: the types whose methods it asked for, the callees it followed.</summary>
+    private sealed class Walk(CancellationToken token)
+    {
+        public HashSet<Type> Types { get; } = [];
+
+        public HashSet<MethodBase> Methods { get; } = [];
+
+        public CancellationToken Token { get; } = token;
+
+        /// <summary>Whether the value-type instantiations a method calls are compiled with it.</summary>
+        public bool FollowsCallees { get; private set; }
+
+        public Walk FollowingCallees()
+        {
+            FollowsCallees = true;
+            return this;
+        }
+    }
+
     // the runtime's side of an async method is made for each state machine on its start and first await: the
     // builder's start and awaits and the box that keeps the machine on the heap (a Task's builder makes them through
     // the typed builder of its result, of no result for a plain Task)
-    private static int PrepareAwaits(Type stateMachine, HashSet<Type> seen, CancellationToken token)
+    private static int PrepareAwaits(Type stateMachine, Walk walk, int depth)
     {
         const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
         var builder = stateMachine.GetField("<>t__builder", All)?.FieldType;
@@ -310,12 +458,12 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
         foreach (var step in steps)
         {
-            token.ThrowIfCancellationRequested();
+            walk.Token.ThrowIfCancellationRequested();
             Prepare(step, [.. step.DeclaringType!.GetGenericArguments(), .. step.GetGenericArguments()]);
         }
 
         var box = typed.IsGenericType ? typed.GetNestedType("AsyncStateMachineBox`1", BindingFlags.NonPublic) : null;
-        return steps.Count + (box is null ? 0 : Prepare(box.MakeGenericType([.. typed.GetGenericArguments(), stateMachine]), seen, token));
+        return steps.Count + (box is null ? 0 : Prepare(box.MakeGenericType([.. typed.GetGenericArguments(), stateMachine]), walk, depth));
     }
 
     private static void Prepare(MethodBase method, Type[] instantiation)
