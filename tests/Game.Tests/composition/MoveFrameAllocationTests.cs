@@ -138,13 +138,14 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
         // the moves before the winning one are not counted
         var moves = 0;
-        for (; level.State.IsPlaying && moves < 20; moves++)
+        for (; level.State.IsPlaying && !level.Solved && moves < 20; moves++)
         {
             compiled = 0;
             level.PlayMove(moves, Frame);
         }
 
-        Assert.False(level.State.IsPlaying, $"the level was not won in {moves} moves");
+        // the win is recorded once the writes asked for before it are on disk: its frames are counted below
+        Assert.True(level.Solved || !level.State.IsPlaying, $"the level was not won in {moves} moves");
         var frames = 0;
         for (; WinPopup() is null && frames < WinPopupFramesBudget; frames++)
         {
@@ -191,6 +192,9 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
         /// <summary>Where the moves are played: it stops playing when the level is won.</summary>
         public GameCore.src.Feature.Level.GameStateModel State => Core(_root).Resolve<GameCore.src.Feature.Level.GameStateModel>();
+
+        /// <summary>Every column sorted while the level still plays: the win is on its way.</summary>
+        public bool Solved => _commander.IsLastMove(out _);
 
         public static async Task<LevelSession> OpenAsync(string folderPrefix, int level = Level)
         {

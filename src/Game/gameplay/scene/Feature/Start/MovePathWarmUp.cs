@@ -69,7 +69,6 @@ using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
-using Worlds.src.Feature.Analytics;
 
 namespace GameScene.src.Feature.Start;
 
@@ -130,7 +129,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(ProgressBarFeatureController), typeof(CutItemService), typeof(LevelCondition), typeof(CurrencyManager), typeof(UserProfile),
         typeof(ProfileSections), typeof(SectionDocument), typeof(OrbitwellInventory), typeof(InventoryTransactionDto), typeof(InventoryJson),
         typeof(InventoryLocalData), typeof(TournamentWinPayer), typeof(TournamentWinOutcome), typeof(TournamentCacheProvider), typeof(TournamentStreakProvider),
-        typeof(HiddenEarlyWinStreakState), typeof(BaseWinStreakState), typeof(WorldsAnalyticsManager),
+        typeof(HiddenEarlyWinStreakState), typeof(BaseWinStreakState),
         typeof(ScoreDataHistory), typeof(TournamentInteractor), typeof(TournamentStateOnLevelStartedProvider), typeof(DailyMissionsWinPayer),
         typeof(DailyMissionsGeneralCacheDataProvider), typeof(WinStreakMilestoneConfigurator), typeof(OrderedBackgroundWriter),
         typeof(AtomicFileWriter), typeof(SaveHealthWriter),
