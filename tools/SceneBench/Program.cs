@@ -89,7 +89,12 @@ public static class Program
         {
             if ((BenchScene.PickMove(field, 2, last) ?? BenchScene.PickMove(field, 1, last)) is not { } pick)
             {
-                Console.WriteLine($"no move left after {move} moves");
+                // a sorted board has no move left either: its win is recorded once the writes before it are on disk
+                if (!field.ContainersPair.Keys.All(c => c.ColorCubes.Count == 0 || c.IsComplete()))
+                {
+                    Console.WriteLine($"no move left after {move} moves");
+                }
+
                 break;
             }
 
