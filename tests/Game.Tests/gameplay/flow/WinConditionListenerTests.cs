@@ -282,16 +282,9 @@ public sealed class WinConditionListenerTests
         public void Dispose() => Disposed = true;
     }
 
-    [Theory]
-    [InlineData("lose request")]
-    [InlineData("cheat win")]
-    [InlineData("cheat lose")]
-    public void A_second_end_request_for_a_level_already_won_changes_nothing(string second)
+    // the second end request of the two tables below, by its row's name
+    private static void RequestSecondEnd(LevelEndRig rig, string second)
     {
-        using var rig = new LevelEndRig(rewards: TenCoins);
-        rig.Popups.Gate = new TaskCompletionSource();
-
-        rig.PlayWinningMove();
         switch (second)
         {
             case "lose request":
@@ -304,6 +297,19 @@ public sealed class WinConditionListenerTests
                 rig.CheatLose();
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData("lose request")]
+    [InlineData("cheat win")]
+    [InlineData("cheat lose")]
+    public void A_second_end_request_for_a_level_already_won_changes_nothing(string second)
+    {
+        using var rig = new LevelEndRig(rewards: TenCoins);
+        rig.Popups.Gate = new TaskCompletionSource();
+
+        rig.PlayWinningMove();
+        RequestSecondEnd(rig, second);
 
         rig.Run(120);
 
@@ -328,18 +334,7 @@ public sealed class WinConditionListenerTests
         rig.Popups.Gate = new TaskCompletionSource();
 
         rig.PlayWinningMove();
-        switch (second)
-        {
-            case "lose request":
-                rig.RequestLose(GameOverReason.Lose);
-                break;
-            case "cheat win":
-                rig.CheatWin();
-                break;
-            default:
-                rig.CheatLose();
-                break;
-        }
+        RequestSecondEnd(rig, second);
 
         rig.Run(60);
 
