@@ -34,6 +34,8 @@ public sealed class FrameTimeBench(IGame inner, int warmUpFrames, Action drawHel
         return at >= 0 && at + 1 < extra.Count && int.TryParse(extra[at + 1], out var frames) && frames >= 0 ? frames : DefaultWarmUpFrames;
     }
 
+    public void Compose(HostServices services) => inner.Compose(services);
+
     public void Start(HostServices services) => inner.Start(services);
 
     public void Update()

@@ -117,18 +117,37 @@ public static class Program
         // the local backend starts on a pool thread while the window opens; the game starts only once it answers
         var starting = Task.Run(() => LocalBackend.StartUnlessConfigured(dataFolder));
         using var backend = new LocalBackend.Handle(starting);
-        using var window = RaylibWindow.Open("Colour Sort");
 
         // links the game opens (the support mail) go to the desktop's own applications
         OpenUrlHelper.Opener = new SystemLinkOpener().TryOpen;
 
+        // the game's container is composed on a pool thread while the window opens (it needs none of the window's
+        // devices); the game starts on this thread, the loop's, once both are done
+        RaylibWindow? opened = null;
         if (FrameTimeBench.IsRequested(options.Extra))
         {
-            game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra), window.Layers.EndFrame);
+            game = new FrameTimeBench(game, FrameTimeBench.WarmUpOf(options.Extra), () => opened!.Layers.EndFrame());
         }
 
+        var composed = new GameHost(game, options, new SystemClock(), dataFolder, new AtomicFileWriter());
+        composed.BeginComposing();
+        try
+        {
+            opened = RaylibWindow.Open("Colour Sort");
+        }
+        catch
+        {
+            composed.Dispose();
+            throw;
+        }
+
+        using var window = opened;
+
+        // disposed before the window: its shut-down ends the game that draws into the window and plays through it
+        using var host = composed;
+
         Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;
-        using var host = new GameHost(game, options, new SystemClock(), input, window.Renderer, window.Audio, dataFolder, window, new AtomicFileWriter());
+        host.AttachDevices(input, window.Renderer, window.Audio, window);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
 
         // Ctrl+C and SIGTERM end the frame loop like closing the window: the game shuts down, the profile and

@@ -25,6 +25,7 @@ public sealed class GameRoot : IGame
     private HostServices? _services;
     private BootSplash? _splash;
     private UiPainter? _painter;
+    private ProjectContext? _composed;
 
     public GameRoot(Func<IReadOnlyList<Installer>>? installers = null) => _installers = installers ?? GameInstallers.Ordered;
 
@@ -34,16 +35,49 @@ public sealed class GameRoot : IGame
     /// <summary>The code-built resources (view templates, canvases) of this run.</summary>
     public ResourceRegistry Resources { get; } = new();
 
+    /// <summary>
+    /// The project container built and checked, nothing started: on a pool thread while the window opens. The host's
+    /// devices are bound by what reads them when it is made, so none is needed here.
+    /// </summary>
+    public void Compose(HostServices services)
+    {
+        if (_composed is not null)
+        {
+            return;
+        }
+
+        PopupsCanvasTemplate.Register(Resources);
+        PopupTemplates.Register(Resources);
+        SplashTemplates.Register(Resources);
+        GameFlow.src.Feature.WinLose.WinLosePopupTemplate.Register(Resources);
+        _composed = ProjectContext.Compose(_installers(), container => HostBindings.Bind(container, services, Resources));
+
+        // the [Inject] members of what the container builds are read on another pool thread, beside the window's
+        // opening and the container's start, instead of at each type's first build on the loop thread
+        var built = _composed.Container.BuiltTypes();
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                DiContainer.PlanActivation(built);
+            }
+            catch (Exception e)
+            {
+                // each type's first build reads its members itself and reports a failure there
+                Log.Warning($"[Composition] reading the container's types ahead stopped: {e.Message}");
+            }
+        });
+    }
+
     public void Start(HostServices services)
     {
         _services = services;
         _splash = new BootSplash(services.Clock);
         ScreenInfo.Configure(services.Renderer.ScreenSize.X, services.Renderer.ScreenSize.Y);
-        PopupsCanvasTemplate.Register(Resources);
-        PopupTemplates.Register(Resources);
-        SplashTemplates.Register(Resources);
-        GameFlow.src.Feature.WinLose.WinLosePopupTemplate.Register(Resources);
-        Context = ProjectContext.Build(_installers(), container => HostBindings.Bind(container, services, Resources));
+        Compose(services);
+        var context = _composed!;
+        context.Start();
+        Context = context;
         Log.Info("[Composition] project context started");
     }
 

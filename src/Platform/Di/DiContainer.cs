@@ -244,6 +244,46 @@ public sealed class DiContainer
         [.. Registry.Bindings.SelectMany(b => b.HeldInstances()).Concat(Resolver.Singles).Distinct(ReferenceEqualityComparer.Instance)];
 
     /// <summary>
+    /// The concrete types this container and the children it has now build from their constructors, for
+    /// <see cref="PlanActivation"/>: a list taken on the container's own thread, which another thread may then use.
+    /// </summary>
+    public IReadOnlyList<Type> BuiltTypes()
+    {
+        var types = new HashSet<Type>();
+        var pending = new Stack<DiContainer>([this]);
+        while (pending.TryPop(out var container))
+        {
+            foreach (var binding in container.Registry.Bindings)
+            {
+                if (binding.ConcreteType is { IsAbstract: false, IsInterface: false, ContainsGenericParameters: false } concrete)
+                {
+                    types.Add(concrete);
+                }
+            }
+
+            foreach (var child in container._children)
+            {
+                pending.Push(child);
+            }
+        }
+
+        return [.. types];
+    }
+
+    /// <summary>
+    /// Reads ahead what filling the [Inject] members of <paramref name="types"/> takes (reflection over each type's
+    /// members, kept for the run), so that their first builds find it ready. Safe on any thread beside the
+    /// container's own: it touches no container, only the plans kept per type.
+    /// </summary>
+    public static void PlanActivation(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            ObjectBuilder.PlanMembers(type);
+        }
+    }
+
+    /// <summary>
     /// Construct an unbound type: extra arguments fill the first constructor parameters they fit by type (in order), the
     /// rest is resolved; then [Inject] members are filled. An extra argument that fits nothing is an error.
     /// </summary>

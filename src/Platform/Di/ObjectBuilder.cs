@@ -125,6 +125,9 @@ internal static class ObjectBuilder
         return widest[0];
     }
 
+    /// <summary>Reads <paramref name="concrete"/>'s [Inject] members now (any thread) instead of at its first build.</summary>
+    public static void PlanMembers(Type concrete) => _ = MemberPlanOf(concrete);
+
     public static void InjectMembers(Resolver resolver, object target)
     {
         foreach (var member in MemberPlanOf(target.GetType()))

@@ -18,9 +18,6 @@ public sealed class GameHost : IDisposable
     public const int ExitFailure = 1;
 
     private readonly IGame _game;
-    private readonly FrameInput _input;
-    private readonly IRenderer _renderer;
-    private readonly IHostWindow? _window;
     private readonly JsonFilePreferences _preferences;
     private readonly AppLifecycle _lifecycle;
     private readonly EngineSettings _settings = new();
@@ -28,6 +25,10 @@ public sealed class GameHost : IDisposable
     private readonly SaveHealthWriter _saves;
     private readonly OrderedBackgroundWriter _writer;
     private double? _cannotSaveShownSince;
+    private FrameInput? _input;
+    private IRenderer? _renderer;
+    private IHostWindow? _window;
+    private Task? _composing;
     private Task? _probe;
     private int _probeTaken;
     private bool _started;
@@ -43,11 +44,18 @@ public sealed class GameHost : IDisposable
         IAppDataFolder dataFolder,
         IHostWindow? window,
         IAtomicFileWriter fileWriter)
+        : this(game, options, clock, dataFolder, fileWriter)
+    {
+        AttachDevices(input, renderer, audio, window);
+    }
+
+    /// <summary>
+    /// A host whose window is not open yet: <see cref="AttachDevices"/> gives its devices before <see cref="Start"/>,
+    /// and <see cref="BeginComposing"/> may start the game's device-free part meanwhile.
+    /// </summary>
+    public GameHost(IGame game, HostOptions options, FrameClock clock, IAppDataFolder dataFolder, IAtomicFileWriter fileWriter)
     {
         _game = game;
-        _input = input;
-        _renderer = renderer;
-        _window = window;
         Options = options;
         Loop = new FrameLoop(clock);
         _saves = new SaveHealthWriter(fileWriter, dataFolder.Root);
@@ -55,8 +63,7 @@ public sealed class GameHost : IDisposable
         var writer = _writer;
         _preferences = new JsonFilePreferences(dataFolder, writer);
         _lifecycle = new AppLifecycle(Loop);
-        Services = new HostServices(options, Loop, input, renderer, audio, dataFolder, writer, _preferences, _lifecycle, _settings,
-            window as ISystemClipboard ?? new MemoryClipboard(), () => QuitRequested = true);
+        Services = new HostServices(options, Loop, dataFolder, writer, _preferences, _lifecycle, _settings, () => QuitRequested = true);
     }
 
     public HostOptions Options { get; }
@@ -72,12 +79,40 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>The window's devices, once it is open (the clipboard is the window's own, or one in memory without a window).</summary>
+    public void AttachDevices(FrameInput input, IRenderer renderer, IAudioDevice audio, IHostWindow? window)
+    {
+        Services.AttachDevices(input, renderer, audio, window as ISystemClipboard ?? new MemoryClipboard());
+        _input = input;
+        _renderer = renderer;
+        _window = window;
+    }
+
+    /// <summary>
+    /// Runs the game's device-free part of the start (<see cref="IGame.Compose"/>) on a pool thread, in the loop's
+    /// context, while the caller opens the window; <see cref="Start"/> waits for it and then starts the game.
+    /// </summary>
+    public void BeginComposing()
+    {
+        if (_started || _composing is not null)
+        {
+            return;
+        }
+
+        _composing = Task.Run(() => Loop.RunInContext(() => _game.Compose(Services)));
+    }
+
     /// <summary>Wires the frame stages and starts the game on the loop thread.</summary>
     public void Start()
     {
         if (_started)
         {
             return;
+        }
+
+        if (_input is null || _renderer is null)
+        {
+            throw new InvalidOperationException("The host's devices must be attached before it starts.");
         }
 
         _started = true;
@@ -92,13 +127,27 @@ public sealed class GameHost : IDisposable
             _settings.TargetFrameRateChanged += _window.SetTargetFrameRate;
         }
 
-        _subscriptions.Add(Loop.Subscribe(FrameStage.Input, _input.BeginFrame));
+        var input = _input;
+        _subscriptions.Add(Loop.Subscribe(FrameStage.Input, input.BeginFrame));
         _subscriptions.Add(Loop.Subscribe(FrameStage.Update, _game.Update));
         _subscriptions.Add(Loop.Subscribe(FrameStage.Render, Draw));
         _subscriptions.Add(Loop.Subscribe(FrameStage.EndOfFrame, _preferences.SaveChangesOfFrame));
 
-        // the game starts inside the loop's context so its first awaits resume on the loop
-        Loop.RunInContext(() => _game.Start(Services));
+        // the game starts inside the loop's context so its first awaits resume on the loop; a failure of the
+        // composition begun apart is thrown here, as it would be had it run here
+        Loop.RunInContext(() =>
+        {
+            if (_composing is { } composing)
+            {
+                composing.GetAwaiter().GetResult();
+            }
+            else
+            {
+                _game.Compose(Services);
+            }
+
+            _game.Start(Services);
+        });
     }
 
     /// <summary>Runs one frame (the window's state is reported to the life-cycle first).</summary>
@@ -192,6 +241,10 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // a composition begun for a window that never opened ends here (a read of a device fails), not later beside
+        // the rest of the shut-down
+        Services.GiveUpDevices(new ObjectDisposedException(nameof(GameHost), "The host stopped before its window's devices came."));
+        WaitForComposing();
         Stop();
         foreach (var subscription in _subscriptions)
         {
@@ -202,6 +255,23 @@ public sealed class GameHost : IDisposable
         if (_window is not null)
         {
             _settings.TargetFrameRateChanged -= _window.SetTargetFrameRate;
+        }
+    }
+
+    private void WaitForComposing()
+    {
+        if (_started || _composing is not { } composing)
+        {
+            return;
+        }
+
+        try
+        {
+            composing.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Host] The game's composition, begun before its window opened, failed:");
         }
     }
 
@@ -232,11 +302,12 @@ public sealed class GameHost : IDisposable
 
     private void Draw()
     {
-        (_renderer as RecordingRenderer)?.BeginFrame();
+        var renderer = _renderer!;
+        (renderer as RecordingRenderer)?.BeginFrame();
         _window?.BeginFrame();
         try
         {
-            _game.Draw(_renderer);
+            _game.Draw(renderer);
             DrawCannotSaveNotice();
         }
         finally
@@ -270,15 +341,16 @@ public sealed class GameHost : IDisposable
             return;
         }
 
-        var screen = _renderer.ScreenSize;
+        var renderer = _renderer!;
+        var screen = renderer.ScreenSize;
         const float title = 24;
         const float detail = 16;
-        var titleSize = _renderer.MeasureText(CannotSaveText, title);
-        var detailSize = _renderer.MeasureText(CannotSaveDetail, detail);
+        var titleSize = renderer.MeasureText(CannotSaveText, title);
+        var detailSize = renderer.MeasureText(CannotSaveDetail, detail);
         var height = titleSize.Y + detailSize.Y + 32;
         var white = new Color(255, 255, 255, 255);
-        _renderer.FillRect(new RectF(0, 0, screen.X, height), new Color(150, 20, 20, 235));
-        _renderer.DrawText(CannotSaveText, new System.Numerics.Vector2(Math.Max(8, (screen.X - titleSize.X) / 2), 12), title, white);
-        _renderer.DrawText(CannotSaveDetail, new System.Numerics.Vector2(Math.Max(8, (screen.X - detailSize.X) / 2), 20 + titleSize.Y), detail, white);
+        renderer.FillRect(new RectF(0, 0, screen.X, height), new Color(150, 20, 20, 235));
+        renderer.DrawText(CannotSaveText, new System.Numerics.Vector2(Math.Max(8, (screen.X - titleSize.X) / 2), 12), title, white);
+        renderer.DrawText(CannotSaveDetail, new System.Numerics.Vector2(Math.Max(8, (screen.X - detailSize.X) / 2), 20 + titleSize.Y), detail, white);
     }
 }

@@ -1,10 +1,16 @@
 using Composition;
 using NavigationModule.src.Infrastructure.Interfaces;
+using Platform.Audio;
 using Platform.Di;
 using Platform.Hosting;
+using Platform.Input;
+using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scene;
+using Platform.Storage;
 using Splash.src.Feature.Installers;
 using Splash.src.Feature.Services;
+using TestSupport;
 
 namespace Game.Tests.composition;
 
@@ -42,6 +48,34 @@ public class CompositionTests
         Assert.True(seen.Routes >= 20, $"only {seen.Routes} routes seen");
         Assert.True(seen.Commands >= 10, $"only {seen.Commands} start-up commands seen");
         Assert.True(seen.ChildBindings >= 100, $"only {seen.ChildBindings} bindings of child containers seen");
+    }
+
+    /// <summary>
+    /// The program composes the game on a pool thread while its window opens: nothing the composition does may wait
+    /// for the window's devices, or the start waits for the window again.
+    /// </summary>
+    [Fact]
+    public async Task The_real_composition_is_composed_on_a_pool_thread_before_the_window_devices_exist_and_starts_once_they_do()
+    {
+        using var isolated = SceneGraph.UseIsolated();
+        using var temp = new TempFolder("early-composition");
+        var root = new GameRoot();
+        using var host = new GameHost(root, new HostOptions { DataDir = temp.Path }, new ManualClock(), temp, new AtomicFileWriter());
+
+        // a composition that waited for a device would never end: the bound fails it instead
+        await Task.Run(() => host.Loop.RunInContext(() => root.Compose(host.Services))).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Null(root.Context);
+
+        host.AttachDevices(new InjectedInput(), new RecordingRenderer(), new RecordingAudioDevice(), window: null);
+        host.Start();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.RunFrame();
+        }
+
+        var container = root.Context!.Container;
+        Assert.NotNull(container.Resolve<INavigation>());
+        Assert.Same(host.Services.Renderer, container.Resolve<IRenderer>());
     }
 
     [Fact]

@@ -55,6 +55,60 @@ public class GameHostTests : IDisposable
         Assert.True(game.ShutDown);
     }
 
+    [Fact]
+    public void A_composition_begun_before_the_window_runs_on_a_pool_thread_is_given_the_devices_attached_later_and_precedes_the_start()
+    {
+        var game = new ComposingGame { ReadsTheRendererWhileComposing = true };
+        using var host = new GameHost(game, new HostOptions { MaxFrames = 2 }, new ManualClock(), new AppDataFolder(_temp.Path), new AtomicFileWriter());
+
+        host.BeginComposing();
+        Assert.True(game.Composing.Wait(TimeSpan.FromSeconds(60)), "the composition did not begin");
+        var renderer = new RecordingRenderer();
+        host.AttachDevices(new InjectedInput(), renderer, new RecordingAudioDevice(), window: null);
+
+        Assert.Equal(GameHost.ExitOk, host.Run());
+        Assert.NotEqual(Environment.CurrentManagedThreadId, game.ComposedOn);
+        Assert.Equal(Environment.CurrentManagedThreadId, game.StartedOn);
+        Assert.Same(renderer, game.RendererSeenWhileComposing);
+        Assert.Equal(["compose", "start"], game.Steps);
+        Assert.Equal(2, host.FramesRun);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failing_composition_fails_the_start_whether_it_ran_apart_or_on_the_loop(bool begunApart)
+    {
+        using var log = new RecordedLog();
+        var game = new ComposingGame { FailsToCompose = true };
+        using var host = NewHost(game, new HostOptions { MaxFrames = 5 });
+        if (begunApart)
+        {
+            host.BeginComposing();
+        }
+
+        Assert.Equal(GameHost.ExitFailure, host.Run());
+        Assert.Equal(0, host.FramesRun);
+        Assert.True(log.Has(LogLevel.Error, "compose broke"));
+        Assert.Equal(["compose"], game.Steps);
+    }
+
+    [Fact]
+    public void A_composition_waiting_for_devices_of_a_window_that_never_opened_ends_with_the_host()
+    {
+        using var log = new RecordedLog();
+        var game = new ComposingGame { ReadsTheRendererWhileComposing = true };
+        var host = new GameHost(game, new HostOptions(), new ManualClock(), new AppDataFolder(_temp.Path), new AtomicFileWriter());
+        host.BeginComposing();
+        Assert.True(game.Composing.Wait(TimeSpan.FromSeconds(60)), "the composition did not begin");
+
+        host.Dispose();
+
+        Assert.True(log.Has(LogLevel.Error, "[Host] The game's composition, begun before its window opened, failed"));
+        Assert.Null(game.RendererSeenWhileComposing);
+        Assert.Equal(["compose"], game.Steps);
+    }
+
     private GameHost NewHost(IGame game, HostOptions options) =>
         new(game, options, new ManualClock(), new InjectedInput(), new RecordingRenderer(), new RecordingAudioDevice(), new AppDataFolder(_temp.Path), window: null, new AtomicFileWriter());
 
@@ -91,5 +145,58 @@ public class GameHostTests : IDisposable
         public void Draw(IRenderer renderer) => Draws++;
 
         public void Shutdown() => ShutDown = true;
+    }
+
+    private sealed class ComposingGame : IGame
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> _steps = new();
+
+        public bool ReadsTheRendererWhileComposing { get; init; }
+
+        public bool FailsToCompose { get; init; }
+
+        public ManualResetEventSlim Composing { get; } = new();
+
+        public int ComposedOn { get; private set; }
+
+        public int StartedOn { get; private set; }
+
+        public IRenderer? RendererSeenWhileComposing { get; private set; }
+
+        public string[] Steps => [.. _steps];
+
+        public void Compose(HostServices services)
+        {
+            _steps.Enqueue("compose");
+            ComposedOn = Environment.CurrentManagedThreadId;
+            Composing.Set();
+            if (FailsToCompose)
+            {
+                throw new InvalidOperationException("compose broke");
+            }
+
+            if (ReadsTheRendererWhileComposing)
+            {
+                RendererSeenWhileComposing = services.Renderer;
+            }
+        }
+
+        public void Start(HostServices services)
+        {
+            _steps.Enqueue("start");
+            StartedOn = Environment.CurrentManagedThreadId;
+        }
+
+        public void Update()
+        {
+        }
+
+        public void Draw(IRenderer renderer)
+        {
+        }
+
+        public void Shutdown()
+        {
+        }
     }
 }

@@ -19,9 +19,11 @@ public static class EngineHostBindings
         container.Bind<HostServices>().FromInstance(services);
         container.Bind<IFrameLoop>().FromInstance(services.Loop);
         container.Bind<IClock>().FromInstance(services.Clock);
-        container.Bind<IInput>().FromInstance(services.Input);
-        container.Bind<IRenderer>().FromInstance(services.Renderer);
-        container.Bind<IAudioDevice>().FromInstance(services.Audio);
+        // the window's devices may come after the container is composed (beside the window's opening): read when
+        // first asked for, by then they are there
+        container.Bind<IInput>().FromMethod(_ => services.Input).AsCached();
+        container.Bind<IRenderer>().FromMethod(_ => services.Renderer).AsCached();
+        container.Bind<IAudioDevice>().FromMethod(_ => services.Audio).AsCached();
         container.Bind<IAppDataFolder>().FromInstance(services.DataFolder);
         container.Bind<IAtomicFileWriter>().FromInstance(services.FileWriter);
         container.Bind<IPreferences>().FromInstance(services.Preferences);

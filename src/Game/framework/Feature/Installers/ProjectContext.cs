@@ -10,6 +10,8 @@ namespace Core.src.Feature.Installers;
 /// </summary>
 public sealed class ProjectContext
 {
+    private bool _started;
+
     private ProjectContext(DiContainer container)
     {
         Container = container;
@@ -30,8 +32,31 @@ public sealed class ProjectContext
         Build(globalInstallers.Select(type => (Func<DiContainer, Installer>)(c => (Installer)c.Instantiate(type))), hostBindings);
 
     /// <summary>Build and start from installer instances (for installers that take values, such as a module id).</summary>
-    public static ProjectContext Build(IEnumerable<Installer> globalInstallers, Action<DiContainer>? hostBindings = null) =>
-        Build(globalInstallers.Select(installer => (Func<DiContainer, Installer>)(_ => installer)), hostBindings);
+    public static ProjectContext Build(IEnumerable<Installer> globalInstallers, Action<DiContainer>? hostBindings = null)
+    {
+        var context = Compose(globalInstallers, hostBindings);
+        context.Start();
+        return context;
+    }
+
+    /// <summary>
+    /// Build without starting: the host bindings, every installer and the container's check, but no non-lazy service
+    /// made and nothing initialised (<see cref="Start"/> does that, on the loop thread).
+    /// </summary>
+    public static ProjectContext Compose(IEnumerable<Installer> globalInstallers, Action<DiContainer>? hostBindings = null) =>
+        Compose(globalInstallers.Select(installer => (Func<DiContainer, Installer>)(_ => installer)), hostBindings);
+
+    /// <summary>Creates the non-lazy services and initialises, once.</summary>
+    public void Start()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        Container.Start();
+    }
 
     /// <summary>Dispose, then late-dispose, every created service of the project container.</summary>
     public void Shutdown()
@@ -42,6 +67,13 @@ public sealed class ProjectContext
 
     private static ProjectContext Build(IEnumerable<Func<DiContainer, Installer>> installers, Action<DiContainer>? hostBindings)
     {
+        var context = Compose(installers, hostBindings);
+        context.Start();
+        return context;
+    }
+
+    private static ProjectContext Compose(IEnumerable<Func<DiContainer, Installer>> installers, Action<DiContainer>? hostBindings)
+    {
         var container = new DiContainer();
         hostBindings?.Invoke(container);
         foreach (var make in installers)
@@ -50,7 +82,6 @@ public sealed class ProjectContext
         }
 
         container.Validate();
-        container.Start();
         return new ProjectContext(container);
     }
 }
