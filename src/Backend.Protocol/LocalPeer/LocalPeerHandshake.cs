@@ -2,6 +2,7 @@
 using System;
 using System.Net;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Backend.Protocol.LocalPeer;
 
@@ -31,7 +32,7 @@ public static class LocalPeerHandshake
         /// <summary>The text of the segment's linked configuration variants the login names (a JSON array).</summary>
         public string LinkedConfigs { get; set; } = "[]";
 
-        public string ToLine() => JsonSerializer.Serialize(this);
+        public string ToLine() => JsonSerializer.Serialize(this, LocalPeerHandshakeJson.Default.PeerStart);
 
         /// <summary>The start options of a line, or null when the line holds none.</summary>
         public static PeerStart? Parse(string? line)
@@ -43,7 +44,7 @@ public static class LocalPeerHandshake
 
             try
             {
-                return JsonSerializer.Deserialize<PeerStart>(line);
+                return JsonSerializer.Deserialize(line, LocalPeerHandshakeJson.Default.PeerStart);
             }
             catch (JsonException)
             {
@@ -114,3 +115,10 @@ public static class LocalPeerHandshake
         public override string ToString() => $"{Kind} {Address} {Reason}".TrimEnd();
     }
 }
+
+/// <summary>
+/// The start line's JSON contract, made when the code is compiled: both processes write or read it as they start,
+/// where a contract read by reflection costs the game and the peer tens of milliseconds each before the peer listens.
+/// </summary>
+[JsonSerializable(typeof(LocalPeerHandshake.PeerStart))]
+internal sealed partial class LocalPeerHandshakeJson : JsonSerializerContext;
