@@ -10,6 +10,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Sound> _playing = [];
+
+    // the finished voices of a frame, kept between frames so releasing them allocates nothing at rest
+    private readonly List<long> _finished = [];
     private Music? _music;
 
     // Raylib streams music from the encoded bytes it was given without copying them: they must stay put, outside
@@ -20,6 +23,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private RaylibAudioDevice(bool available) => IsAvailable = available;
 
     public bool IsAvailable { get; }
+
+    /// <summary>Sounds started and not yet released by <see cref="Update"/>.</summary>
+    internal int VoicesPlaying => _playing.Count;
 
     internal static RaylibAudioDevice Open()
     {
@@ -129,11 +135,21 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.UpdateMusicStream(music);
         }
 
-        foreach (var (id, voice) in _playing.Where(p => !Raylib.IsSoundPlaying(p.Value)).ToList())
+        foreach (var (id, voice) in _playing)
         {
-            Raylib.UnloadSoundAlias(voice);
-            _playing.Remove(id);
+            if (!Raylib.IsSoundPlaying(voice))
+            {
+                _finished.Add(id);
+            }
         }
+
+        foreach (var id in _finished)
+        {
+            _playing.Remove(id, out var voice);
+            Raylib.UnloadSoundAlias(voice);
+        }
+
+        _finished.Clear();
     }
 
     public void Dispose()
