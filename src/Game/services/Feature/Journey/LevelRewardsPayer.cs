@@ -103,12 +103,22 @@ public sealed class LevelRewardsPayer : IInitializable, ILateDisposable
     {
         var generic = _userProfile.GenericData;
         var due = generic.levelRewardsDue ?? [];
-        if (!due.Any(leaves))
+        // a plain loop: the framework's LINQ made for this struct would compile in the frame the wallet's write is told in
+        var kept = new List<LevelRewardDue>(due.Length);
+        foreach (var reward in due)
+        {
+            if (!leaves(reward))
+            {
+                kept.Add(reward);
+            }
+        }
+
+        if (kept.Count == due.Length)
         {
             return;
         }
 
-        generic.levelRewardsDue = [.. due.Where(reward => !leaves(reward))];
+        generic.levelRewardsDue = [.. kept];
         _userProfile.GenericData = generic;
     }
 
