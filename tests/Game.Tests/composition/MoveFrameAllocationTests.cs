@@ -159,7 +159,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         Assert.True(compiled <= WinCompiledBudget, report);
     }
 
-    public const long WinCompiledBudget = 100;
+    public const long WinCompiledBudget = 30;
 
     /// <summary>The most frames from the winning move's landing to the win popup (the board's own end animation first).</summary>
     public const int WinPopupFramesBudget = 1200;
