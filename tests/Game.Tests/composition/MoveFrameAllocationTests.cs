@@ -117,7 +117,9 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     /// move's first tap to the first frame the win popup stands in (the level's end, its bookkeeping and the popup)
     /// stay within <see cref="WinCompiledBudget"/>. The framework's generic code made for the game's value types
     /// there (lists and LINQ over the wins and rewards due, nullable enums, a task of the popup's result) counts too:
-    /// it compiled some two hundred methods within those frames before the warm-up read the win's code for it.
+    /// it compiled some two hundred methods within those frames before the warm-up read the win's code for it, and
+    /// 65 before it compiled the static constructors, the generic bases and closures, and the framework's code the
+    /// win reaches through an interface or deeper than the walk follows (7 now).
     /// </summary>
     [Fact]
     public async Task The_win_of_a_level_runs_code_compiled_while_the_level_opened()
@@ -159,7 +161,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         Assert.True(compiled <= WinCompiledBudget, report);
     }
 
-    public const long WinCompiledBudget = 30;
+    public const long WinCompiledBudget = 20;
 
     /// <summary>The most frames from the winning move's landing to the win popup (the board's own end animation first).</summary>
     public const int WinPopupFramesBudget = 1200;

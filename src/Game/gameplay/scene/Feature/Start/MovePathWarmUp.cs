@@ -5,6 +5,7 @@ using System.Runtime.InteropServices;
 using Advertisement.src.Feature.Display;
 using Analytics.src.Feature.Sinks;
 using Common.src.Infrastructure.Views;
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Configurations.src.Infrastructure.Utilities;
@@ -17,6 +18,7 @@ using GameCommon.src.Feature.Activity;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Feature.Journey;
 using GameCommon.src.Feature.ProgressBar;
+using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
@@ -119,6 +121,11 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(LocalSaveColumnContent), typeof(LocalSaveColumnInserted), typeof(ExtendedLevelData),
         typeof(TopBarPresenter), typeof(TopBarLevelPresenter), typeof(UndoButtonPresenter), typeof(BoosterButtonPresenter), typeof(BoosterButtonServices),
         typeof(BoosterStateController), typeof(RevealUnknownButtonPresenter),
+
+        // what the taps and the landings reach beside the board: the flights' tracker, the input's locks, the coin
+        // panel's move listener, the settings and analytics values read on the way
+        typeof(BarFlightTracker), typeof(SceneInputLocker), typeof(InputInteractivityProvider), typeof(CoinsContainerGameController),
+        Made(typeof(MovePathWarmUp), "<>z__ReadOnlyArray`1", typeof(System.Numerics.Vector3)),
     ];
 
     /// <summary>
@@ -157,19 +164,21 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
 
         // what the win reaches through an interface, a base class or a library, which the walk from the types above does not
-        typeof(GameSettings), typeof(DailyMissionsActiveState), typeof(DailyMissionsReadyToClaimState), typeof(WorldsAnalyticsManager),
-        typeof(IWinStreakStateProvider), typeof(Composition.DesktopHaptics), typeof(JObject), typeof(JContainer), typeof(JToken),
+        typeof(DailyMissionsActiveState), typeof(DailyMissionsReadyToClaimState), typeof(WorldsAnalyticsManager),
+        typeof(IWinStreakStateProvider), typeof(Composition.DesktopHaptics),
         typeof(List<ScoreDebt>), typeof(List<FeautreId>), typeof(TournamentStreakData?), typeof(GameFlow.src.Infrastructure.Data.StreakData?),
         typeof(Task<StoreRewardData>), typeof(Task<WinPopupResult>), typeof(TaskAwaiter<WinPopupResult>), typeof(AsyncTaskMethodBuilder<WinPopupResult>),
         typeof(List<(object, float)>), typeof(DailyMissionsLockedState), typeof(DailyMissionsDisabledState), typeof(Span<LevelRewardDue>),
         Made(typeof(MovePathWarmUp), "<>z__ReadOnlyArray`1", typeof(object)), Made(typeof(object), "System.SZGenericArrayEnumerator`1", typeof(ScoreDebt)),
         Made(typeof(object), "System.SZGenericArrayEnumerator`1", typeof(StoreRewardData)), Made(typeof(Task), "System.Threading.Tasks.Task+WhenAllPromise`1", typeof(StoreRewardData)),
         Made(typeof(Enumerable), "System.Linq.Enumerable+EnumerableSorter`2", typeof((object, object)), typeof(long)),
+        Made(typeof(object), "System.Array+EmptyArray`1", typeof(StoreRewardData)),
     ];
 
     /// <summary>
-    /// Generic methods the win calls over the game's value types through an interface (the popup's result), by
-    /// owner, name and type arguments: every overload of that name is compiled with its state machine.
+    /// Generic methods the win calls over the game's value types through an interface (the popup's result) or deeper
+    /// in the framework than the walk follows, by owner, name and type arguments: every overload of that name and
+    /// arity is compiled with its state machine.
     /// </summary>
     public static readonly (Type Owner, string Name, Type[] Arguments)[] WinGenericMethods =
     [
@@ -189,7 +198,26 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         (typeof(Enum), "TryFormatUnconstrained", [typeof(GameOverReason)]),
         (typeof(Enum), nameof(Enum.TryParse), [typeof(FeautreId)]),
         (typeof(RuntimeHelpers), "EnumEquals", [typeof(FeautreId)]),
+        (typeof(JObject).Assembly.GetType("Newtonsoft.Json.Utilities.CollectionUtils") ?? typeof(JObject), "IndexOfReference", [typeof(object)]),
+
+        // and single plain methods of large types (no arguments: the overloads that are not generic): the settings
+        // read on the way, the level cache's removal of its members from a JSON object, the analytics' time zone
+        (typeof(GameSettings), "get_" + nameof(GameSettings.IsBatteryAvailable), []),
+        (typeof(GameSettings), "get_" + nameof(GameSettings.IsFeatureWidgetsPopupsAvailable), []),
+        (typeof(OrbitwellClientSettings), "get_" + nameof(OrbitwellClientSettings.DatahubEventAvailableLevelMove), []),
+        (typeof(AnalyticParameterValues), nameof(AnalyticParameterValues.GetPlayTimeString), []),
+        (typeof(JToken), nameof(JToken.Remove), []),
+        (typeof(JContainer), "RemoveItem", []),
+        (typeof(JContainer), "RemoveItemAt", []),
+        (typeof(JObject), "IndexOfItem", []),
+        (JPropertyKeys, "RemoveItem", []),
+        (JPropertyKeys, "RemoveKey", []),
+        (JPropertyKeys, "IndexOfReference", []),
+        (typeof(TimeZoneInfo), nameof(TimeZoneInfo.ConvertTimeToUtc), []),
+        (typeof(TimeZoneInfo).GetNestedType("CachedData", BindingFlags.NonPublic) ?? typeof(TimeZoneInfo), "get_Local", []),
     ];
+
+    private static Type JPropertyKeys => typeof(JObject).Assembly.GetType("Newtonsoft.Json.Linq.JPropertyKeyedCollection") ?? typeof(JObject);
 
     // a framework's internal generic type made for the given arguments (the type itself when the name is not found)
     private static Type Made(Type beside, string name, params Type[] arguments) =>
@@ -236,9 +264,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         var prepared = 0;
         foreach (var (owner, name, arguments) in methods)
         {
-            foreach (var method in owner.GetMethods(Declared).Where(m => m.Name == name && m.IsGenericMethodDefinition && m.GetGenericArguments().Length == arguments.Length))
+            foreach (var method in owner.GetMethods(Declared).Where(m => m.Name == name && (m.IsGenericMethodDefinition ? m.GetGenericArguments().Length : 0) == arguments.Length))
             {
-                var made = method.MakeGenericMethod(arguments);
+                var made = arguments.Length == 0 ? method : method.MakeGenericMethod(arguments);
                 if (walk.Methods.Add(made))
                 {
                     prepared += PrepareCallee(made, walk, 0) + PrepareStateMachine(made, walk, 0);
