@@ -17,11 +17,12 @@ using DailyMissions.src.Feature.StateMachine.States;
 using GameCommon.src.Feature.Activity;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Feature.Journey;
-using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Processes;
+using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
@@ -78,7 +79,6 @@ using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
 using WinStreak.src.Infrastructure.Interfaces;
 using Worlds.src.Feature.Analytics;
-using GameCommon.src.Infrastructure.Widgets;
 
 namespace GameScene.src.Feature.Start;
 
