@@ -113,11 +113,14 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
     public const int WonLevel = 2;
 
     /// <summary>
-    /// The win runs code the level compiled while it opened: the methods compiled on the loop thread from the winning
-    /// move's first tap to the first frame the win popup stands in (the level's end, its bookkeeping and the popup)
-    /// stay within <see cref="WinCompiledBudget"/>. The framework's generic code made for the game's value types
+    /// The win runs code the level compiled while it opened, spread over its frames: the methods compiled on the loop
+    /// thread from the winning move's first tap to the first frame the win popup stands in (the level's end, its
+    /// bookkeeping and the popup) stay within <see cref="WinCompiledBudget"/>, and no frame of them allocates more
+    /// than <see cref="WinFrameBytesBudget"/>. The framework's generic code made for the game's value types
     /// there (lists and LINQ over the wins and rewards due, nullable enums, a task of the popup's result) counts too:
-    /// it compiled some two hundred methods within those frames before the warm-up read the win's code for it.
+    /// it compiled some two hundred methods within those frames before the warm-up read the win's code for it, and
+    /// 65 before it compiled the static constructors, the generic bases and closures, and the framework's code the
+    /// win reaches through an interface or deeper than the walk follows (7 to 18 now, by what the process ran before).
     /// </summary>
     [Fact]
     public async Task The_win_of_a_level_runs_code_compiled_while_the_level_opened()
@@ -129,11 +132,14 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         Assert.True(warmUp.Compiled.IsCompletedSuccessfully, "the warm-up failed");
 
         long compiled = 0;
+        long largest = 0;
         void Frame()
         {
             var before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             level.Host.Step();
             compiled += System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+            largest = Math.Max(largest, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
 
         // the moves before the winning one are not counted
@@ -141,6 +147,7 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
         for (; level.State.IsPlaying && !level.Solved && moves < 20; moves++)
         {
             compiled = 0;
+            largest = 0;
             level.PlayMove(moves, Frame);
         }
 
@@ -154,12 +161,20 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
         Assert.True(WinPopup() is not null, $"the win popup had not opened {frames} frames after the win");
         Frame();
-        var report = $"methods compiled on the loop thread from the winning move's first tap to the win popup's first frame ({frames} frames after the move): {compiled}";
+        var report = $"methods compiled on the loop thread from the winning move's first tap to the win popup's first frame ({frames} frames after the move): {compiled}; the largest frame allocated {largest} B";
         output.WriteLine(report);
         Assert.True(compiled <= WinCompiledBudget, report);
+        Assert.True(largest <= WinFrameBytesBudget, report);
     }
 
-    public const long WinCompiledBudget = 100;
+    public const long WinCompiledBudget = 30;
+
+    /// <summary>
+    /// The most one frame from the winning move's first tap to the popup's first frame allocates on the loop thread:
+    /// 76–106 KB (the win's record, or the popup's opening), 182 KB while the wallet took the level's rewards in the
+    /// frame that records the win and the reward lookups, the analytics and the completion message shared one.
+    /// </summary>
+    public const long WinFrameBytesBudget = 150 * 1024;
 
     /// <summary>The most frames from the winning move's landing to the win popup (the board's own end animation first).</summary>
     public const int WinPopupFramesBudget = 1200;

@@ -59,6 +59,45 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
         Assert.Equal(2 + callees, methods);
     }
 
+    /// <summary>
+    /// What a listed type runs beyond its own methods is asked for too: its static constructor (compiled, not run: it
+    /// runs on the type's first use, as it would), the code it inherits from a generic base of its own assembly, and
+    /// the closure of a generic method of a plain type, in the code its reference-type arguments share.
+    /// </summary>
+    [Fact]
+    public void A_types_static_constructor_generic_base_and_generic_closures_are_compiled_and_nothing_is_run()
+    {
+        var methods = MovePathWarmUp.Prepare([typeof(Derived), typeof(Captures)], CancellationToken.None);
+
+        // Derived: Own, its constructor and its static constructor; its base Holder<Spot>: Held and its constructor;
+        // Captures: Capture<object>, its constructor, and the closure's constructor and lambda
+        Assert.Equal(9, methods);
+        Assert.False(Initialized.Ran, "the warm-up ran a static constructor");
+    }
+
+    private abstract class Holder<T>
+    {
+        public int Held() => 1;
+    }
+
+    private sealed class Derived : Holder<Spot>
+    {
+        static Derived() => Initialized.Ran = true;
+
+        public int Own() => 2;
+    }
+
+    private static class Initialized
+    {
+        public static bool Ran { get; set; }
+    }
+
+    private sealed class Captures
+    {
+        public static Func<T> Capture<T>(T value)
+            where T : class => () => value;
+    }
+
     private readonly record struct Spot(int Column);
 
     private sealed class OverStructs

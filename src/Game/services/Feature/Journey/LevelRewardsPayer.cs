@@ -10,7 +10,7 @@ using Profile.src.Infrastructure.Interfaces;
 namespace GameCommon.src.Feature.Journey;
 
 /// <summary>
-/// Moves the level rewards stored with a completion into the wallet: right after the completion is saved, and once
+/// Moves the level rewards stored with a completion into the wallet: in the frame after the completion is saved, and once
 /// at start for any a stop left behind. Each goes in under its own change id, which the wallet applies once, and
 /// leaves the list only once the wallet's change is on disk (told on the loop, after the background write).
 /// </summary>
@@ -103,16 +103,41 @@ public sealed class LevelRewardsPayer : IInitializable, ILateDisposable
     {
         var generic = _userProfile.GenericData;
         var due = generic.levelRewardsDue ?? [];
-        if (!due.Any(leaves))
+        // a plain loop: the framework's LINQ made for this struct would compile in the frame the wallet's write is told in
+        var kept = new List<LevelRewardDue>(due.Length);
+        foreach (var reward in due)
+        {
+            if (!leaves(reward))
+            {
+                kept.Add(reward);
+            }
+        }
+
+        if (kept.Count == due.Length)
         {
             return;
         }
 
-        generic.levelRewardsDue = [.. due.Where(reward => !leaves(reward))];
+        generic.levelRewardsDue = [.. kept];
         _userProfile.GenericData = generic;
     }
 
-    private void OnIncreaseLevel(int completed) => PayDue();
+    // the rewards are on their way to disk with the completion: the wallet takes them in the next frame, so the
+    // frame that records the win does not also make the wallet's change
+    private void OnIncreaseLevel(int completed) => PayDueNextFrameAsync(_lifetime.Token).Forget(Area);
+
+    private async Task PayDueNextFrameAsync(CancellationToken token)
+    {
+        try
+        {
+            await _loop.NextFrame(token);
+            PayDue();
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // the game is closing: what is still due is paid at the next start
+        }
+    }
 
     private async Task PayLeftoversAsync(CancellationToken token)
     {

@@ -50,7 +50,10 @@ public sealed class InventoryLocalData : IInventoryLocalData
     public static bool IsValidTransactionId(string? id) =>
         !string.IsNullOrEmpty(id) && id.Length <= MaxIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_');
 
-    public string[] GetCachedTransactionsIds()
+    public string[] GetCachedTransactionsIds() => [.. GetCachedTransactions().Select(e => e.Id)];
+
+    // each file is read once: the callers that need the transactions too do not read them a second time
+    public IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions()
     {
         // the listing order of a file system is arbitrary: oldest first, and within one second in the order the
         // uniqueness suffix was added (t, t0, t00 ...)
@@ -94,7 +97,6 @@ public sealed class InventoryLocalData : IInventoryLocalData
             .OrderBy(e => e.Transaction.creationDate)
             .ThenBy(e => e.Id.Length)
             .ThenBy(e => e.Id, StringComparer.Ordinal)
-            .Select(e => e.Id)
             .ToArray();
     }
 
@@ -261,10 +263,9 @@ public sealed class InventoryLocalData : IInventoryLocalData
         }
 
         var items = new List<SeveralItem>();
-        foreach (var id in GetCachedTransactionsIds())
+        foreach (var (_, transaction) in GetCachedTransactions())
         {
-            var transaction = GetCachedTransaction(id);
-            if (transaction?.items is not null)
+            if (transaction.items is not null)
             {
                 items.AddRange(transaction.items);
             }

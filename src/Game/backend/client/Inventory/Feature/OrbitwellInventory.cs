@@ -263,8 +263,18 @@ public sealed class OrbitwellInventory : IInventory
     /// <summary>Whether a change of this id is stored on the device or listed as applied in the last balance the server sent.</summary>
     public bool HasChange(string changeId) => _confirmedIds.Contains(changeId) || StoredIdOf(changeId) is not null;
 
-    private string? StoredIdOf(string changeId) =>
-        _inventoryLocalData.GetCachedTransactionsIds().FirstOrDefault(id => _inventoryLocalData.GetCachedTransaction(id)?.UploadKeys(id).Contains(changeId) == true);
+    private string? StoredIdOf(string changeId)
+    {
+        foreach (var (id, transaction) in _inventoryLocalData.GetCachedTransactions())
+        {
+            if (transaction.UploadKeys(id).Contains(changeId))
+            {
+                return id;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Stores the lines as one transaction in place of the stored transactions <paramref name="mergedFrom"/>. The

@@ -177,6 +177,9 @@ public sealed class WinConditionListener(
             await frameLoop.WaitUntil(() => !moveValidator.IsAnyAnimationPlaying(), token);
 
             var winRewards = await GetLevelRewardAsync(isWin, gameStateModel.WinReward);
+            // the rewards, the analytics and the message each take a frame of their own: together they were one
+            // of the dearest frames between the win and its popup
+            await frameLoop.NextFrame(token);
             var wheelEntries = rewards.CircledWheelEntries();
             var wheelItems = await GetLevelWheelRewardsAsync(isWin, levelNumber, wheelEntries);
 
@@ -202,6 +205,7 @@ public sealed class WinConditionListener(
                 winRewards,
                 selectedWheelReward,
                 facts.CurrentAttempts));
+            await frameLoop.NextFrame(token);
             messageDispatcher.SendMessage(new LevelCompletedMessage(isWin, levelNumber));
 
             var resultData = new JourneyResultData(facts.NextLevelNum, isWin);

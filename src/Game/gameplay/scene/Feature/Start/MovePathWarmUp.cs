@@ -1,22 +1,28 @@
 using System.Buffers;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Advertisement.src.Feature.Display;
 using Analytics.src.Feature.Sinks;
 using Common.src.Infrastructure.Views;
+using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Records;
+using Configurations.src.Infrastructure.Settings;
 using Configurations.src.Infrastructure.Utilities;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
 using DailyMissions.src.Feature.Data;
 using DailyMissions.src.Feature.Progress;
+using DailyMissions.src.Feature.StateMachine.States;
 using GameCommon.src.Feature.Activity;
 using GameCommon.src.Feature.Conditions;
 using GameCommon.src.Feature.Journey;
+using GameCommon.src.Feature.Processes;
 using GameCommon.src.Feature.ProgressBar;
 using GameCommon.src.Feature.Rewards;
 using GameCommon.src.Feature.Widgets;
 using GameCommon.src.Infrastructure.Rewards;
+using GameCommon.src.Infrastructure.Widgets;
 using GameCore.src.Feature.ColumnKinds;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Completion;
@@ -46,6 +52,7 @@ using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
 using NavigationModule.src.Feature.Presenters;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using OrbitwellClient.src.Feature.Inventory;
 using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Audio;
@@ -58,6 +65,7 @@ using Platform.Ui;
 using Profile.src.Feature.Documents;
 using Profile.src.Feature.Services;
 using Profile.src.Feature.Wallet;
+using Profile.src.Infrastructure.Entities;
 using Store.src.Feature.Coins;
 using Store.src.Infrastructure.Entities;
 using Tournaments.src.Feature.Cache;
@@ -69,6 +77,8 @@ using Tournaments.src.Infrastructure.Data;
 using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
+using WinStreak.src.Infrastructure.Interfaces;
+using Worlds.src.Feature.Analytics;
 
 namespace GameScene.src.Feature.Start;
 
@@ -111,6 +121,11 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(LocalSaveColumnContent), typeof(LocalSaveColumnInserted), typeof(ExtendedLevelData),
         typeof(TopBarPresenter), typeof(TopBarLevelPresenter), typeof(UndoButtonPresenter), typeof(BoosterButtonPresenter), typeof(BoosterButtonServices),
         typeof(BoosterStateController), typeof(RevealUnknownButtonPresenter),
+
+        // what the taps and the landings reach beside the board: the flights' tracker, the input's locks, the coin
+        // panel's move listener, the settings and analytics values read on the way
+        typeof(BarFlightTracker), typeof(SceneInputLocker), typeof(InputInteractivityProvider), typeof(CoinsContainerGameController),
+        Made(typeof(MovePathWarmUp), "<>z__ReadOnlyArray`1", typeof(System.Numerics.Vector3)),
     ];
 
     /// <summary>
@@ -147,7 +162,66 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(WidgetsGameEndPopupPresenter<WidgetsWinPopupView>), typeof(WidgetsEndGamePopupView), typeof(WidgetsWinPopupView),
         typeof(PopupAppearance), typeof(UiMotion), typeof(GameFlow.src.Infrastructure.Data.StreakData), typeof(WinPopupData), typeof(WinPopupResult),
         typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
+
+        // what the win reaches through an interface, a base class or a library, which the walk from the types above does not
+        typeof(DailyMissionsActiveState), typeof(DailyMissionsReadyToClaimState), typeof(WorldsAnalyticsManager),
+        typeof(IWinStreakStateProvider), typeof(Composition.DesktopHaptics),
+        typeof(List<ScoreDebt>), typeof(List<FeautreId>), typeof(TournamentStreakData?), typeof(GameFlow.src.Infrastructure.Data.StreakData?),
+        typeof(Task<StoreRewardData>), typeof(Task<WinPopupResult>), typeof(TaskAwaiter<WinPopupResult>), typeof(AsyncTaskMethodBuilder<WinPopupResult>),
+        typeof(List<(object, float)>), typeof(DailyMissionsLockedState), typeof(DailyMissionsDisabledState), typeof(Span<LevelRewardDue>),
+        Made(typeof(MovePathWarmUp), "<>z__ReadOnlyArray`1", typeof(object)), Made(typeof(object), "System.SZGenericArrayEnumerator`1", typeof(ScoreDebt)),
+        Made(typeof(object), "System.SZGenericArrayEnumerator`1", typeof(StoreRewardData)), Made(typeof(Task), "System.Threading.Tasks.Task+WhenAllPromise`1", typeof(StoreRewardData)),
+        Made(typeof(Enumerable), "System.Linq.Enumerable+EnumerableSorter`2", typeof((object, object)), typeof(long)),
+        Made(typeof(object), "System.Array+EmptyArray`1", typeof(StoreRewardData)),
     ];
+
+    /// <summary>
+    /// Generic methods the win calls over the game's value types through an interface (the popup's result) or deeper
+    /// in the framework than the walk follows, by owner, name and type arguments: every overload of that name and
+    /// arity is compiled with its state machine.
+    /// </summary>
+    public static readonly (Type Owner, string Name, Type[] Arguments)[] WinGenericMethods =
+    [
+        (typeof(NavigationModule.src.Feature.Services.Navigation), "NavigateAndWaitForClose", [typeof(WinPopupResult)]),
+        (typeof(NavigationModule.src.Feature.Services.Navigation), "NavigateToAndWaitForClose", [typeof(WinPopupResult)]),
+        (typeof(Task), nameof(Task.WhenAll), [typeof(StoreRewardData)]),
+        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(GenericData)]),
+        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(TournamentModelData)]),
+        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(WinStreakModelData)]),
+        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(DailyMissionsData)]),
+        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(WorldsData)]),
+        (typeof(Buffer), "Memmove", [typeof(LevelRewardDue)]),
+        (typeof(MemoryMarshal), nameof(MemoryMarshal.GetArrayDataReference), [typeof(LevelRewardDue)]),
+        (typeof(object).Assembly.GetType("System.SZArrayHelper") ?? typeof(object), "get_Count", [typeof(LevelRewardDue)]),
+        (typeof(object).Assembly.GetType("System.SZArrayHelper") ?? typeof(object), "GetEnumerator", [typeof(StoreRewardData)]),
+        (typeof(DefaultInterpolatedStringHandler), nameof(DefaultInterpolatedStringHandler.AppendFormatted), [typeof(GameOverReason)]),
+        (typeof(Enum), "TryFormatUnconstrained", [typeof(GameOverReason)]),
+        (typeof(Enum), nameof(Enum.TryParse), [typeof(FeautreId)]),
+        (typeof(RuntimeHelpers), "EnumEquals", [typeof(FeautreId)]),
+        (typeof(JObject).Assembly.GetType("Newtonsoft.Json.Utilities.CollectionUtils") ?? typeof(JObject), "IndexOfReference", [typeof(object)]),
+
+        // and single plain methods of large types (no arguments: the overloads that are not generic): the settings
+        // read on the way, the level cache's removal of its members from a JSON object, the analytics' time zone
+        (typeof(GameSettings), "get_" + nameof(GameSettings.IsBatteryAvailable), []),
+        (typeof(GameSettings), "get_" + nameof(GameSettings.IsFeatureWidgetsPopupsAvailable), []),
+        (typeof(OrbitwellClientSettings), "get_" + nameof(OrbitwellClientSettings.DatahubEventAvailableLevelMove), []),
+        (typeof(AnalyticParameterValues), nameof(AnalyticParameterValues.GetPlayTimeString), []),
+        (typeof(JToken), nameof(JToken.Remove), []),
+        (typeof(JContainer), "RemoveItem", []),
+        (typeof(JContainer), "RemoveItemAt", []),
+        (typeof(JObject), "IndexOfItem", []),
+        (JPropertyKeys, "RemoveItem", []),
+        (JPropertyKeys, "RemoveKey", []),
+        (JPropertyKeys, "IndexOfReference", []),
+        (typeof(TimeZoneInfo), nameof(TimeZoneInfo.ConvertTimeToUtc), []),
+        (typeof(TimeZoneInfo).GetNestedType("CachedData", BindingFlags.NonPublic) ?? typeof(TimeZoneInfo), "get_Local", []),
+    ];
+
+    private static Type JPropertyKeys => typeof(JObject).Assembly.GetType("Newtonsoft.Json.Linq.JPropertyKeyedCollection") ?? typeof(JObject);
+
+    // a framework's internal generic type made for the given arguments (the type itself when the name is not found)
+    private static Type Made(Type beside, string name, params Type[] arguments) =>
+        beside.Assembly.GetType(name)?.MakeGenericType(arguments) ?? beside;
 
     /// <summary>
     /// The values the win saves as JSON for the first time in a run: serialized once here, with a default value, so
@@ -182,7 +256,25 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     public static int Prepare(CancellationToken token)
     {
         var walk = new Walk(token).FollowingCallees();
-        return Prepare(MoveTypes, walk) + Prepare(WinTypes, walk);
+        return Prepare(MoveTypes, walk) + Prepare(WinTypes, walk) + PrepareGenericMethods(WinGenericMethods, walk);
+    }
+
+    private static int PrepareGenericMethods(IEnumerable<(Type Owner, string Name, Type[] Arguments)> methods, Walk walk)
+    {
+        var prepared = 0;
+        foreach (var (owner, name, arguments) in methods)
+        {
+            foreach (var method in owner.GetMethods(Declared).Where(m => m.Name == name && (m.IsGenericMethodDefinition ? m.GetGenericArguments().Length : 0) == arguments.Length))
+            {
+                var made = arguments.Length == 0 ? method : method.MakeGenericMethod(arguments);
+                if (walk.Methods.Add(made))
+                {
+                    prepared += PrepareCallee(made, walk, 0) + PrepareStateMachine(made, walk, 0);
+                }
+            }
+        }
+
+        return prepared;
     }
 
     /// <summary>
@@ -250,7 +342,10 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
         var classArguments = type.IsGenericType ? type.GetGenericArguments() : [];
         var methods = 0;
-        foreach (var declared in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
+        // the static constructor is compiled too (not run: it runs on the type's first use, as it would)
+        foreach (var declared in type.GetMethods(Declared).Cast<MethodBase>()
+            .Concat(type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            .Concat(type.TypeInitializer is { } initializer ? [initializer] : []))
         {
             walk.Token.ThrowIfCancellationRequested();
             if (Shared(declared) is { } method && HasOwnCode(method))
@@ -268,12 +363,21 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             }
         }
 
+        // the code a type inherits from a generic base of the game's (the base made for the type's own arguments)
+        if (type.BaseType is { IsConstructedGenericType: true } generic && generic.Assembly == type.Assembly)
+        {
+            methods += Prepare(generic, walk, depth);
+        }
+
         foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
         {
-            // a nested type of a constructed generic (a collection's enumerator) takes its outer type's arguments
+            // a nested type of a constructed generic (a collection's enumerator) takes its outer type's arguments; the
+            // closure of a generic method of a plain type, the code its reference-type arguments share
             var closed = nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == classArguments.Length && classArguments.Length > 0
                 ? nested.MakeGenericType(classArguments)
-                : nested;
+                : nested.IsGenericTypeDefinition && classArguments.Length == 0 && SharedArguments(nested.GetGenericArguments()) is { } shared
+                    ? nested.MakeGenericType(shared)
+                    : nested;
             methods += Prepare(closed, walk, depth);
             if (typeof(IAsyncStateMachine).IsAssignableFrom(closed) && closed.IsValueType && !closed.ContainsGenericParameters)
             {
@@ -482,8 +586,14 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             return method;
         }
 
+        return SharedArguments(generic.GetGenericArguments()) is { } arguments ? generic.MakeGenericMethod(arguments) : null;
+    }
+
+    // the arguments that stand for every reference type the parameters take, or null when they have no such form
+    private static Type[]? SharedArguments(Type[] parameters)
+    {
         var arguments = new List<Type>();
-        foreach (var parameter in generic.GetGenericArguments())
+        foreach (var parameter in parameters)
         {
             var constraints = parameter.GetGenericParameterConstraints();
             if ((parameter.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0 || constraints.Any(c => c.IsInterface || c.ContainsGenericParameters))
@@ -502,7 +612,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             arguments.Add(argument);
         }
 
-        return generic.MakeGenericMethod([.. arguments]);
+        return [.. arguments];
     }
 
     private static bool HasOwnCode(MethodBase method) =>

@@ -8,6 +8,21 @@ public interface IInventoryLocalData
     /// <summary>The stored transaction ids, oldest first.</summary>
     string[] GetCachedTransactionsIds();
 
+    /// <summary>The stored transactions with their ids, oldest first.</summary>
+    IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions()
+    {
+        var stored = new List<(string Id, InventoryTransactionDto Transaction)>();
+        foreach (var id in GetCachedTransactionsIds())
+        {
+            if (GetCachedTransaction(id) is { } transaction)
+            {
+                stored.Add((id, transaction));
+            }
+        }
+
+        return stored;
+    }
+
     void RemoveTransactionFromCache(string transactionId);
 
     InventoryTransactionDto? GetCachedTransaction(string transactionId);
