@@ -98,6 +98,28 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
             where T : class => () => value;
     }
 
+    /// <summary>
+    /// An async method's await of a task is made by the compiler through the builder's AwaitUnsafeOnCompleted (its
+    /// awaiter implements ICriticalNotifyCompletion): that is what the warm-up asks for, and never the builder's
+    /// AwaitOnCompleted, which no call reaches.
+    /// </summary>
+    [Fact]
+    public void An_await_is_compiled_through_the_builder_call_the_compiler_makes_and_no_other()
+    {
+        var methods = MovePathWarmUp.Prepare([typeof(AwaitsATask)], CancellationToken.None);
+
+        Assert.Equal(AwaitsATaskMethods, methods);
+    }
+
+    // the method and the constructor; its state machine's MoveNext and SetStateMachine; the builders' Start,
+    // GetStateMachineBox and AwaitUnsafeOnCompleted made for the machine; and the box's own methods
+    private const int AwaitsATaskMethods = 22;
+
+    private sealed class AwaitsATask
+    {
+        public static async Task Run(Task other) => await other;
+    }
+
     private readonly record struct Spot(int Column);
 
     private sealed class OverStructs

@@ -547,8 +547,10 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
                 {
                     steps.Add(method.MakeGenericMethod(stateMachine));
                 }
-                else if (method.Name is "AwaitOnCompleted" or "AwaitUnsafeOnCompleted")
+                else if (method.Name == "AwaitUnsafeOnCompleted")
                 {
+                    // the compiler awaits an awaiter that implements ICriticalNotifyCompletion (the only ones taken
+                    // here) through AwaitUnsafeOnCompleted: the builder's AwaitOnCompleted made for it is never called
                     steps.AddRange(arity switch
                     {
                         1 => awaiters.Select(a => method.MakeGenericMethod(a)),
