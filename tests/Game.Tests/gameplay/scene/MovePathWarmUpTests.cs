@@ -112,8 +112,9 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
     }
 
     // the method and the constructor; its state machine's MoveNext and SetStateMachine; the builders' Start,
-    // GetStateMachineBox and AwaitUnsafeOnCompleted made for the machine; and the box's own methods
-    private const int AwaitsATaskMethods = 22;
+    // GetStateMachineBox and AwaitUnsafeOnCompleted made for the machine; and the box's own methods, its static
+    // constructor among them
+    private const int AwaitsATaskMethods = 23;
 
     private sealed class AwaitsATask
     {

@@ -363,8 +363,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             }
         }
 
-        // the code a type inherits from a generic base of the game's (the base made for the type's own arguments)
-        if (type.BaseType is { IsConstructedGenericType: true } generic && generic.Assembly == type.Assembly)
+        // the code a type inherits from a generic base of the game's (the base made for the type's own arguments);
+        // not the framework's own, such as an async method's box over a task, whose code the types listed name
+        if (type.BaseType is { IsConstructedGenericType: true } generic && generic.Assembly == type.Assembly && type.Assembly != typeof(object).Assembly)
         {
             methods += Prepare(generic, walk, depth);
         }
