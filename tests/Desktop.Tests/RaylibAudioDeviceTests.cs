@@ -3,6 +3,7 @@ using Platform.RaylibHost;
 
 namespace Desktop.Tests;
 
+[Collection(OneRaylibWindow.Name)]
 public class RaylibAudioDeviceTests
 {
     // the host pumps the audio device every frame, in the lobby at rest too: with nothing playing, or once a

@@ -6,6 +6,7 @@ using TestSupport;
 
 namespace Desktop.Tests;
 
+[Collection(OneRaylibWindow.Name)]
 public class RaylibFontTests : IDisposable
 {
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "colour-sort-font-" + Guid.NewGuid().ToString("N"));

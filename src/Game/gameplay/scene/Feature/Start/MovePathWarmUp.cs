@@ -78,7 +78,6 @@ using WinStreak.src.Feature.Analytics;
 using WinStreak.src.Feature.Services;
 using WinStreak.src.Feature.States;
 using WinStreak.src.Infrastructure.Interfaces;
-using Worlds.src.Feature.Analytics;
 
 namespace GameScene.src.Feature.Start;
 
@@ -164,7 +163,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(FeaturesProgressionsPopupData), typeof(TournamentWidgetFactory), typeof(CoinsContainerPresenter), typeof(Note), typeof(ClipSynth),
 
         // what the win reaches through an interface, a base class or a library, which the walk from the types above does not
-        typeof(DailyMissionsActiveState), typeof(DailyMissionsReadyToClaimState), typeof(WorldsAnalyticsManager),
+        // (the worlds' analytics are the lobby's: the scene names none of its types, so they compile on their first call)
+        typeof(DailyMissionsActiveState), typeof(DailyMissionsReadyToClaimState),
         typeof(IWinStreakStateProvider), typeof(Composition.DesktopHaptics),
         typeof(List<ScoreDebt>), typeof(List<FeautreId>), typeof(TournamentStreakData?), typeof(GameFlow.src.Infrastructure.Data.StreakData?),
         typeof(Task<StoreRewardData>), typeof(Task<WinPopupResult>), typeof(TaskAwaiter<WinPopupResult>), typeof(AsyncTaskMethodBuilder<WinPopupResult>),
