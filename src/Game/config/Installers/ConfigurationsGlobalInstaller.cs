@@ -64,6 +64,7 @@ public sealed class ConfigurationsGlobalInstaller : GlobalInstallerBase<Configur
         Container.Bind<IConfigProvider>().To<ProtobufConfigProvider>().AsSingle();
         Container.Bind<IConfigurationsManager>().To<ConfigurationsManager>().AsCached();
         Container.BindInterfacesAndSelfTo<ProtobufTypesRegistrar>().AsSingle();
+        Container.BindInterfacesTo<ConfigCacheReadAhead>().AsSingle();
         ConsumerBinder.BindAll(Container);
 
         base.InstallBindings();

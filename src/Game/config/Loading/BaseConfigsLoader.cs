@@ -20,6 +20,11 @@ public abstract class BaseConfigsLoader : IConfigsLoader
 
     private readonly Dictionary<string, BatchedConfig[]> _configs = new(StringComparer.Ordinal);
 
+    // begun before the first load; the load in progress reads from it, and it is dropped when that load ends or the
+    // cache is written or deleted
+    private EarlyCacheRead? _earlyRead;
+    private EarlyCacheRead? _reading;
+
     protected BaseConfigsLoader(IWebRequests webRequests)
     {
         WebRequests = webRequests;
@@ -45,7 +50,58 @@ public abstract class BaseConfigsLoader : IConfigsLoader
 
     public virtual void SetOfflineMode(bool isOffline) => IsOfflineMode = isOffline;
 
+    /// <summary>
+    /// Starts reading and decoding the cache at <paramref name="cachePath"/> on a pool thread; the next load of that
+    /// folder takes what it read instead of reading it on the loop thread.
+    /// </summary>
+    public EarlyCacheRead BeginCacheRead(string cachePath) =>
+        _earlyRead = EarlyCacheRead.Begin(
+            cachePath,
+            cachePath + "/" + SegmentsCacheFile,
+            LoadCachedSegments,
+            (configName, variantName) => GetConfigCachedFileByNameAndVariant(cachePath, configName, variantName),
+            ReadCachedEntry);
+
     public virtual async Task LoadAndCache(string loadingUrl, string cachePath, string? currentSegmentName, IReadOnlyList<LinkedConfigVariant>? linkedConfigs, CancellationToken token)
+    {
+        var early = _earlyRead;
+        _earlyRead = null;
+        if (early is not null && early.CachePath == cachePath)
+        {
+            await early.Completion.ConfigureAwait(true);
+            _reading = early;
+        }
+
+        try
+        {
+            await LoadAndCacheFrom(loadingUrl, cachePath, currentSegmentName, linkedConfigs, token).ConfigureAwait(true);
+        }
+        finally
+        {
+            _reading = null;
+        }
+    }
+
+    public virtual void CleanupStoredData(string cachePath)
+    {
+        ForgetEarlyCacheRead();
+        if (!Directory.Exists(cachePath))
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(cachePath, recursive: true);
+            Log("Directory " + cachePath + " has been deleted");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Platform.Logging.Log.Error("[Configs-Loader] Cannot delete " + cachePath + ": " + e.Message);
+        }
+    }
+
+    private async Task LoadAndCacheFrom(string loadingUrl, string cachePath, string? currentSegmentName, IReadOnlyList<LinkedConfigVariant>? linkedConfigs, CancellationToken token)
     {
         if (IsOfflineMode)
         {
@@ -100,24 +156,6 @@ public abstract class BaseConfigsLoader : IConfigsLoader
         }
     }
 
-    public virtual void CleanupStoredData(string cachePath)
-    {
-        if (!Directory.Exists(cachePath))
-        {
-            return;
-        }
-
-        try
-        {
-            Directory.Delete(cachePath, recursive: true);
-            Log("Directory " + cachePath + " has been deleted");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Platform.Logging.Log.Error("[Configs-Loader] Cannot delete " + cachePath + ": " + e.Message);
-        }
-    }
-
     public virtual void CleanupLoadedCache() => _configs.Clear();
 
     /// <summary>The entry file of one variant; refuses names that could leave the cache folder.</summary>
@@ -146,6 +184,13 @@ public abstract class BaseConfigsLoader : IConfigsLoader
 
     protected virtual void TryToMigrateOldUser(string cachePath)
     {
+    }
+
+    /// <summary>For a loader that changes the cache's files before reading them.</summary>
+    protected void ForgetEarlyCacheRead()
+    {
+        _earlyRead = null;
+        _reading = null;
     }
 
     protected abstract byte[] Serialize<T>(T value);
@@ -195,7 +240,7 @@ public abstract class BaseConfigsLoader : IConfigsLoader
                 throw new NoConfigException(e.Message);
             }
 
-            entries.Add(ReadCachedEntry(path));
+            entries.Add(ReadEntry(path));
         }
 
         return entries;
@@ -203,7 +248,7 @@ public abstract class BaseConfigsLoader : IConfigsLoader
 
     private IReadOnlyList<LinkedConfigVariant>? TryGetCachedSegmentLinkedConfigs(string cachePath, string? segmentName)
     {
-        CachedSegments = LoadCachedSegments(cachePath + "/" + SegmentsCacheFile);
+        CachedSegments = ReadSegments(cachePath + "/" + SegmentsCacheFile);
         return CachedSegments.Length == 0 ? null : FindCachedSegment(segmentName)?.linkedConfigs;
     }
 
@@ -211,7 +256,7 @@ public abstract class BaseConfigsLoader : IConfigsLoader
     {
         try
         {
-            var segments = LoadCachedSegments(path);
+            var segments = ReadSegments(path);
             Log("[NeedToRewriteLocalCache]: Loaded cached segment");
             return segments;
         }
@@ -303,6 +348,7 @@ public abstract class BaseConfigsLoader : IConfigsLoader
     /// </summary>
     private void RewriteLocalCache(string cachePath, Configs<BatchedConfig[]> batch)
     {
+        ForgetEarlyCacheRead();
         var entries = batch.ConfigDescription ?? [];
         var stagingPath = cachePath + NewCacheSuffix;
         var written = PrepareStagingFolder(stagingPath);
@@ -414,6 +460,13 @@ public abstract class BaseConfigsLoader : IConfigsLoader
             Platform.Logging.Log.Warning($"[Configs-Loader] Cannot remove {path}: {e.Message}");
         }
     }
+
+    /// <summary>The entry file as the early read decoded it, when the load in progress has one; else read now.</summary>
+    private BatchedConfig ReadEntry(string path) =>
+        _reading is { } early && early.TryTake<BatchedConfig>(path, out var entry) ? entry : ReadCachedEntry(path);
+
+    private SegmentFileElement[] ReadSegments(string path) =>
+        _reading is { } early && early.TryTake<SegmentFileElement[]>(path, out var segments) ? segments : LoadCachedSegments(path);
 
     private void CacheConfig(IEnumerable<BatchedConfig> entries)
     {

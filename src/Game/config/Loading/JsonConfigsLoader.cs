@@ -33,6 +33,8 @@ public sealed class JsonConfigsLoader : BaseConfigsLoader
             return;
         }
 
+        // the files are renamed: what was read of them ahead of the load no longer names them
+        ForgetEarlyCacheRead();
         var legacy = new List<(string Name, byte[] Content)>();
         foreach (var file in Directory.EnumerateFiles(cachePath))
         {
