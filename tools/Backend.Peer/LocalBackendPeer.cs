@@ -56,11 +56,14 @@ public sealed class LocalBackendPeer : IAsyncDisposable
     /// The login answers with the player's saved states and properties read from their stored JSON: the first such
     /// read builds the protocol's descriptors and their reflected accessors, a large one-off cost. It is made on a
     /// pool thread as soon as the peer listens, while the game still builds itself, so the login does not wait for it.
+    /// The login's session tokens are the first use of the system's random source, which loads the crypto library
+    /// and reads its configuration: one throwaway draw does that here.
     /// </summary>
     private static void WarmUpLogin(Action<string> log) => _ = Task.Run(() =>
     {
         try
         {
+            _ = RandomNumberGenerator.GetBytes(1);
             _ = Orbitwell.Protocol.Functional.StateStorage.V1.State.Parser.ParseJson("{}");
             _ = Orbitwell.Protocol.Functional.Account.V1.UserProperty.Parser.ParseJson("{}");
         }

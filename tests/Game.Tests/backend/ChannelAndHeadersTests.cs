@@ -10,6 +10,23 @@ namespace Game.Tests.backend;
 public sealed class ChannelAndHeadersTests
 {
     [Fact]
+    public async Task The_start_call_warm_up_answers_in_memory_and_leaves_the_client_and_the_peer_untouched()
+    {
+        await using var h = await BackendHarness.StartAsync();
+        var started = OrbitwellClientAPI.IsChannelStarted;
+        var builds = OrbitwellClientAPI.ChannelBuildCount;
+
+        // its in-memory answer must decode as a real one: a framing fault would only warm the failure path
+        await ChannelWarmUp.Run().WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Empty(h.Peer.Calls);
+        Assert.Equal((started, builds), (OrbitwellClientAPI.IsChannelStarted, OrbitwellClientAPI.ChannelBuildCount));
+        Assert.Null(OrbitwellClientAPI.SessionAccessToken);
+        h.Login();
+        Assert.Single(h.Peer.CallsOf("AuthV1Service/Authenticate"));
+    }
+
+    [Fact]
     public async Task Login_carries_only_the_project_key_and_later_calls_add_one_bearer_header()
     {
         await using var h = await BackendHarness.StartAsync();

@@ -2,6 +2,7 @@ using Configurations.src.Feature.Binding;
 using Configurations.src.Infrastructure.Serialization;
 using Helpers.src.Feature.Time;
 using LocalizationService.src.Infrastructure.Content;
+using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
 
 namespace Splash.src.Feature.Services;
@@ -12,13 +13,29 @@ namespace Splash.src.Feature.Services;
 /// configuration binding), the bundled texts (read by the localization collection's built-in values), the
 /// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding) and the
 /// collation tables the time sync's date parsing opens. All are kept for the run where they
-/// are later asked for on the loop thread, which then finds them ready.
+/// are later asked for on the loop thread, which then finds them ready. Beside them, on another pool thread, the
+/// backend client's call path is run once in memory, so the login's request is not held up by its first use.
 /// </summary>
 public static class StartupWarmUp
 {
     private const string SampleDateHeader = "Thu, 01 Jan 2026 00:00:00 GMT";
 
-    public static Task Begin() => Task.Run(() =>
+    public static Task Begin() => Task.WhenAll(Task.Run(PrepareDecodingAndTexts), Task.Run(WarmBackendCall));
+
+    private static async Task WarmBackendCall()
+    {
+        try
+        {
+            await ChannelWarmUp.Run().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // the login makes the same first call itself and reports its failure there
+            Log.Warning($"[Startup] backend call warm-up skipped: {e.Message}");
+        }
+    }
+
+    private static void PrepareDecodingAndTexts()
     {
         try
         {
@@ -35,5 +52,5 @@ public static class StartupWarmUp
             // the same work runs again where it is needed and reports its failure there
             Log.Warning($"[Startup] warm-up skipped: {e.Message}");
         }
-    });
+    }
 }
