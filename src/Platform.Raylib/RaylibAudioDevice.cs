@@ -24,9 +24,6 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; }
 
-    /// <summary>Sounds started and not yet released by <see cref="Update"/>.</summary>
-    internal int VoicesPlaying => _playing.Count;
-
     internal static RaylibAudioDevice Open()
     {
         AlsaMessages.Quiet();

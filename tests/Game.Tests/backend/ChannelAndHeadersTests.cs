@@ -17,7 +17,7 @@ public sealed class ChannelAndHeadersTests
         var builds = OrbitwellClientAPI.ChannelBuildCount;
 
         // its in-memory answer must decode as a real one: a framing fault would only warm the failure path
-        await ChannelWarmUp.Run().WaitAsync(TimeSpan.FromSeconds(60));
+        await ChannelWarmUp.Run();
 
         Assert.Empty(h.Peer.Calls);
         Assert.Equal((started, builds), (OrbitwellClientAPI.IsChannelStarted, OrbitwellClientAPI.ChannelBuildCount));

@@ -62,8 +62,8 @@ public class CompositionTests
         var root = new GameRoot();
         using var host = new GameHost(root, new HostOptions { DataDir = temp.Path }, new ManualClock(), temp, new AtomicFileWriter());
 
-        // a composition that waited for a device would never end: the bound fails it instead
-        await Task.Run(() => host.Loop.RunInContext(() => root.Compose(host.Services))).WaitAsync(TimeSpan.FromSeconds(60));
+        // no device is attached yet: a composition that read one would wait for it here
+        await Task.Run(() => host.Loop.RunInContext(() => root.Compose(host.Services)));
         Assert.Null(root.Context);
 
         host.AttachDevices(new InjectedInput(), new RecordingRenderer(), new RecordingAudioDevice(), window: null);

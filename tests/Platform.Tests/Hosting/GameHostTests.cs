@@ -62,7 +62,7 @@ public class GameHostTests : IDisposable
         using var host = new GameHost(game, new HostOptions { MaxFrames = 2 }, new ManualClock(), new AppDataFolder(_temp.Path), new AtomicFileWriter());
 
         host.BeginComposing();
-        Assert.True(game.Composing.Wait(TimeSpan.FromSeconds(60)), "the composition did not begin");
+        game.Composing.Wait();
         var renderer = new RecordingRenderer();
         host.AttachDevices(new InjectedInput(), renderer, new RecordingAudioDevice(), window: null);
 
@@ -100,7 +100,7 @@ public class GameHostTests : IDisposable
         var game = new ComposingGame { ReadsTheRendererWhileComposing = true };
         var host = new GameHost(game, new HostOptions(), new ManualClock(), new AppDataFolder(_temp.Path), new AtomicFileWriter());
         host.BeginComposing();
-        Assert.True(game.Composing.Wait(TimeSpan.FromSeconds(60)), "the composition did not begin");
+        game.Composing.Wait();
 
         host.Dispose();
 

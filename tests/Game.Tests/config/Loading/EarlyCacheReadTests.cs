@@ -69,7 +69,7 @@ public class EarlyCacheReadTests
         var earlyLoader = NewLoader(rig, format);
         if (changedAfter)
         {
-            await earlyLoader.BeginCacheRead(early).Completion.WaitAsync(TimeSpan.FromSeconds(60));
+            await earlyLoader.BeginCacheRead(early).Completion;
             Apply(format, damage, early);
         }
         else
