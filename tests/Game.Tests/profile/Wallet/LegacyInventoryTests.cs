@@ -319,6 +319,8 @@ public sealed class LegacyInventoryTests : IDisposable
 
         public string[] GetCachedTransactionsIds() => inner.GetCachedTransactionsIds();
 
+        public IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions() => inner.GetCachedTransactions();
+
         public void RemoveTransactionFromCache(string transactionId) => inner.RemoveTransactionFromCache(transactionId);
 
         public InventoryTransactionDto? GetCachedTransaction(string transactionId) => inner.GetCachedTransaction(transactionId);

@@ -9,19 +9,7 @@ public interface IInventoryLocalData
     string[] GetCachedTransactionsIds();
 
     /// <summary>The stored transactions with their ids, oldest first.</summary>
-    IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions()
-    {
-        var stored = new List<(string Id, InventoryTransactionDto Transaction)>();
-        foreach (var id in GetCachedTransactionsIds())
-        {
-            if (GetCachedTransaction(id) is { } transaction)
-            {
-                stored.Add((id, transaction));
-            }
-        }
-
-        return stored;
-    }
+    IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions();
 
     void RemoveTransactionFromCache(string transactionId);
 
