@@ -18,11 +18,17 @@ TAPS="--tap 270,874@300 --tap 270,606@420"; f=500
 for p in "60,310 200,620" "200,310 200,620" "130,310 270,620" "410,310 270,620" "270,310 410,620" "60,310 410,620" \
          "340,310 200,620" "480,310 270,620" "200,620 340,310" "270,620 480,310" "130,310 410,620" "200,310 410,620"; do
   set -- $p; TAPS="$TAPS --tap $1@$f --tap $2@$((f+20))"; f=$((f+150)); done
+# the floor of the game's memory: the game's window without the game, drawing the frames of a recorded level run
+rm -rf $T/RUN; cp -r $T/WARM $T/RUN; rm -f $T/RUN/instance.lock
+run "$XV dotnet src/Desktop/bin/Release/net10.0/ColourSort.dll --data-dir $T/RUN --level 139 $TAPS --frames 3000 --record-calls $T/calls | tail -1"
 for i in 1 2; do
   rm -rf $T/RUN; cp -r $T/WARM $T/RUN; rm -f $T/RUN/instance.lock
-  run "$XV /usr/bin/time -f 'game peak %M kB' dotnet src/Desktop/bin/Release/net10.0/ColourSort.dll --data-dir $T/RUN --level 139 $TAPS --frames 3000 | tail -1"
-  run "$XV /usr/bin/time -f 'bare window peak %M kB' dotnet $ST --open-window 60 | tail -1"
+  run "$XV python3 tools/peak-smaps.py $E/game-$i.smaps dotnet src/Desktop/bin/Release/net10.0/ColourSort.dll --data-dir $T/RUN --level 139 $TAPS --frames 3000 | grep -i 'peak'"
+  run "$XV python3 tools/peak-smaps.py $E/replay-$i.smaps dotnet $ST --replay $T/calls | grep -i 'peak'"
+  run "python3 tools/peak-smaps.py --compare $E/game-$i.smaps $E/replay-$i.smaps"
 done
+# the old floor, a bare window that only clears and presents, for the figures before
+run "$XV /usr/bin/time -f 'bare window (clears only) peak %M kB' dotnet $ST --open-window 60 | tail -1"
 rm -rf $T/RUN; cp -r $T/WARM $T/RUN; rm -f $T/RUN/instance.lock
 run "$XV strace --seccomp-bpf -f -tt -s 120 -e trace=pwrite64,fsync,fdatasync,rename,openat -o $T/trace139 dotnet src/Desktop/bin/Release/net10.0/ColourSort.dll --data-dir $T/RUN --level 139 $TAPS --frames 3600 | tail -1"
 run "python3 tools/loop-writes.py $T/trace139"

@@ -19,7 +19,7 @@ public static class Program
     public const int ExitAlreadyRunning = 4;
 
     public const string Usage =
-        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--demo NAME]"
+        "usage: ColourSort [--frames N] [--screenshot PATH] [--data-dir DIR] [--level ORDER] [--tap X,Y@FRAME ...] [--bench [FROM]] [--record-calls FILE] [--demo NAME]"
         + " [--launch-url URL] [--content-host URL] [--ads-pause-at FRAME] [--ads-rewarded-at FRAME] [--ads-no-ads SECONDS] [--help]";
 
     public const string JitProfileName = "ColourSort.jitprofile";
@@ -147,7 +147,9 @@ public static class Program
         using var host = composed;
 
         Platform.Input.FrameInput input = taps.Count > 0 ? new ScriptedTaps(window.Input, taps) : window.Input;
-        host.AttachDevices(input, window.Renderer, window.Audio, window);
+        using var recorded = RecordedCalls.Of(options.Extra, window.Renderer);
+        host.AttachDevices(input, recorded?.Renderer ?? window.Renderer, window.Audio, window);
+        using var recording = recorded is null ? null : host.Loop.Subscribe(FrameStage.EndOfFrame, recorded.EndFrame);
         using var audioPump = host.Loop.Subscribe(FrameStage.LateUpdate, window.Audio.Update);
 
         // Ctrl+C and SIGTERM end the frame loop like closing the window: the game shuts down, the profile and

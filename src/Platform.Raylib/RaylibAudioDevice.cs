@@ -37,6 +37,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return new RaylibAudioDevice(true);
     }
 
+    /// <summary>A device that plays nothing, for a window that has no sound to play.</summary>
+    internal static RaylibAudioDevice Silent() => new(false);
+
     public long PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f)
     {
         var id = ++_nextId;

@@ -31,7 +31,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
     // Raylib's own render batch (8,192 quads) serves: a frame draws the kept still picture and what moves over it,
     // far under it; only a full redraw of the picture (a scene opening) goes to the driver in a few parts. A larger
     // batch of our own cost 11 MB resident (its vertices are held once by Raylib and once by the driver).
-    private RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device)
+    private RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device, bool sound)
     {
         _target = target;
         _font = font;
@@ -39,7 +39,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         _layer = new RaylibLayerSurface(target, LogicalWidth, LogicalHeight);
         Layers = new StaticLayerRenderer(device?.Invoke(_renderer) ?? _renderer, _layer);
         Input = new RaylibInput(this);
-        Audio = RaylibAudioDevice.Open();
+        Audio = sound ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
     }
 
     public IRenderer Renderer => Layers;
@@ -66,10 +66,10 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         LetterboxTransform.Fit(new Vector2(LogicalWidth, LogicalHeight), new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
     /// <summary>
-    /// Opens the window (and the audio device when there is one). <paramref name="device"/> may wrap the renderer
-    /// that draws the calls on the screen (a benchmark counts them there).
+    /// Opens the window (and, unless told not to, the audio device when there is one). <paramref name="device"/> may
+    /// wrap the renderer that draws the calls on the screen (a benchmark counts them there).
     /// </summary>
-    public static RaylibWindow Open(string title, Func<IRenderer, IRenderer>? device = null)
+    public static RaylibWindow Open(string title, Func<IRenderer, IRenderer>? device = null, bool sound = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -88,7 +88,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         ClearClippedOnce(target);
         var font = RaylibFont.Load();
         Log.Info($"[Window] Opened {LogicalWidth}x{LogicalHeight}, font: {(font.IsBundled ? RaylibFont.RelativePath : "built-in")}");
-        return new RaylibWindow(target, font, device);
+        return new RaylibWindow(target, font, device, sound);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
     [InlineData("--bench", "30", "--level", "139")]
     [InlineData("--tap", "270,874@400", "--tap", "0,960@401", "--tap", "540,0@402")]
     [InlineData("--level", "160")]
+    [InlineData("--record-calls", "calls.bin", "--level", "139", "--frames", "3000")]
     [InlineData("--launch-url", "com.coloursort.game://debugTools?debug_panel=enabled", "--content-host", "http://127.0.0.1:9000")]
     public void Every_option_the_program_takes_passes_the_check(params string[] args) =>
         CommandLine.Check(HostOptions.Parse(args).Extra, journeyLevels: 160);

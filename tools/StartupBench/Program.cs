@@ -19,7 +19,9 @@ namespace StartupBench;
 ///                                           frame; prints that time, the loading bar's fixed part of it, the
 ///                                           rest, and apart the time the program then took to end
 ///   StartupBench --bare-window              launches a bare window the size of the game's, which draws one frame and closes
-///   StartupBench --open-window [SECONDS]    is that bare window itself, drawing for SECONDS (its resident memory is the floor)
+///   StartupBench --open-window [SECONDS]    is that bare window itself, drawing for SECONDS (its resident memory was the floor)
+///   StartupBench --replay FILE              the game's window without the game, drawing the frames the program
+///                                           recorded with "--record-calls FILE" (the floor of the game's memory)
 /// </summary>
 public static class Program
 {
@@ -58,6 +60,11 @@ public static class Program
         if (ValueOf(args, "--open-window") is { } window)
         {
             return Platform.RaylibHost.BareWindow.Run(double.TryParse(window, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0);
+        }
+
+        if (ValueOf(args, "--replay") is { } recording)
+        {
+            return Platform.RaylibHost.BareWindow.Replay(recording);
         }
 
         if (args.Contains("--open-window"))

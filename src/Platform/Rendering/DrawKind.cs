@@ -18,4 +18,10 @@ public enum DrawKind
     RoundedGradient,
     PushClip,
     PopClip,
+
+    // the still and moving marks, kept by the replay recorder
+    BeginStatic,
+    EndStatic,
+    BeginMoving,
+    EndMoving,
 }

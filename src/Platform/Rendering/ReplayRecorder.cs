@@ -1,12 +1,12 @@
 using System.Numerics;
-using Platform.Rendering;
 
-namespace FrameBench;
+namespace Platform.Rendering;
 
 /// <summary>
 /// Sits between the game and the window's renderer: passes every call on and, while recording, keeps it, so the
-/// very calls of a game frame can be drawn again later by bare Raylib (the replay floor). The still marks are passed
-/// on but not kept: the replay draws every call as it comes.
+/// very calls of a game frame can be drawn again later without the game (the replay floor), in the same process or,
+/// through <see cref="ReplayFileWriter"/>, in another. The still and moving marks are kept with their owners: a
+/// device that keeps no picture ignores them, the window's layered renderer keeps the same picture as in the game.
 /// </summary>
 public sealed class ReplayRecorder(IRenderer inner) : IRenderer
 {
@@ -22,10 +22,11 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
     }
 
     /// <summary>Draws the kept calls of one frame on <paramref name="device"/>, in order.</summary>
-    public static void Replay(List<Call> frame, IRenderer device)
+    public static void Replay(IReadOnlyList<Call> frame, IRenderer device)
     {
-        foreach (var c in frame)
+        for (var i = 0; i < frame.Count; i++)
         {
+            var c = frame[i];
             switch (c.Kind)
             {
                 case DrawKind.Clear:
@@ -66,6 +67,18 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
                     break;
                 case DrawKind.PopClip:
                     device.PopClip();
+                    break;
+                case DrawKind.BeginStatic:
+                    device.BeginStatic(c.Owner!);
+                    break;
+                case DrawKind.EndStatic:
+                    device.EndStatic();
+                    break;
+                case DrawKind.BeginMoving:
+                    device.BeginMoving();
+                    break;
+                case DrawKind.EndMoving:
+                    device.EndMoving();
                     break;
             }
         }
@@ -159,15 +172,34 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
         inner.PopClip();
     }
 
-    public void BeginStatic(object owner) => inner.BeginStatic(owner);
+    public void BeginStatic(object owner)
+    {
+        _recording?.Add(new(DrawKind.BeginStatic, default, default, Owner: owner));
+        inner.BeginStatic(owner);
+    }
 
-    public void EndStatic() => inner.EndStatic();
+    public void EndStatic()
+    {
+        _recording?.Add(new(DrawKind.EndStatic, default, default));
+        inner.EndStatic();
+    }
 
-    public void BeginMoving() => inner.BeginMoving();
+    public void BeginMoving()
+    {
+        _recording?.Add(new(DrawKind.BeginMoving, default, default));
+        inner.BeginMoving();
+    }
 
-    public void EndMoving() => inner.EndMoving();
+    public void EndMoving()
+    {
+        _recording?.Add(new(DrawKind.EndMoving, default, default));
+        inner.EndMoving();
+    }
 
-    /// <summary>One kept call: a circle's centre, a line's ends and a text's position are in From and To; a text's size is its radius.</summary>
+    /// <summary>
+    /// One kept call: a circle's centre, a line's ends and a text's position are in From and To; a text's size is its
+    /// radius; a still section's owner in Owner.
+    /// </summary>
     public readonly record struct Call(
         DrawKind Kind,
         RectF Rect,
@@ -178,5 +210,6 @@ public sealed class ReplayRecorder(IRenderer inner) : IRenderer
         GradientDirection Direction = default,
         string? Text = null,
         Vector2 From = default,
-        Vector2 To = default);
+        Vector2 To = default,
+        object? Owner = null);
 }
