@@ -175,6 +175,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         Made(typeof(object), "System.Array+EmptyArray`1", typeof(StoreRewardData)),
     ];
 
+    /// <summary>The profile's sections the win writes.</summary>
+    public static readonly Type[] WinSections = [typeof(GenericData), typeof(TournamentModelData), typeof(WinStreakModelData), typeof(DailyMissionsData), typeof(WorldsData)];
+
     /// <summary>
     /// Generic methods the win calls over the game's value types through an interface (the popup's result) or deeper
     /// in the framework than the walk follows, by owner, name and type arguments: every overload of that name and
@@ -185,11 +188,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         (typeof(NavigationModule.src.Feature.Services.Navigation), "NavigateAndWaitForClose", [typeof(WinPopupResult)]),
         (typeof(NavigationModule.src.Feature.Services.Navigation), "NavigateToAndWaitForClose", [typeof(WinPopupResult)]),
         (typeof(Task), nameof(Task.WhenAll), [typeof(StoreRewardData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(GenericData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(TournamentModelData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(WinStreakModelData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(DailyMissionsData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(WorldsData)]),
+        .. WinSections.Select(section => (typeof(SectionDocument), nameof(SectionDocument.Write), new[] { section })),
         (typeof(Buffer), "Memmove", [typeof(LevelRewardDue)]),
         (typeof(MemoryMarshal), nameof(MemoryMarshal.GetArrayDataReference), [typeof(LevelRewardDue)]),
         (typeof(object).Assembly.GetType("System.SZArrayHelper") ?? typeof(object), "get_Count", [typeof(LevelRewardDue)]),
@@ -317,9 +316,18 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         }
     }
 
-    /// <summary>Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do; returns the texts' total length.</summary>
+    /// <summary>
+    /// Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do, and reads the members of
+    /// the records in <see cref="WinSections"/> as their first write does; returns the texts' total length.
+    /// </summary>
     public static int PrepareSerialization(CancellationToken token)
     {
+        foreach (var section in WinSections)
+        {
+            token.ThrowIfCancellationRequested();
+            SectionDocument.PrepareShapes(section);
+        }
+
         var length = 0;
         foreach (var type in WinSavedTypes)
         {
