@@ -175,6 +175,16 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         Made(typeof(object), "System.Array+EmptyArray`1", typeof(StoreRewardData)),
     ];
 
+    /// <summary>
+    /// The types the win popup's scope builds or injects for the first time in a run: their [Inject] members are read
+    /// ahead, as the container reads those of the types bound at the start.
+    /// </summary>
+    public static readonly Type[] WinPopupInjected =
+    [
+        typeof(WidgetsWinPopupPresenter), typeof(WidgetsWinPopupView), typeof(ProgressionWidgetsHolder), typeof(ProgressionWidgetsListPresenterFactory),
+        typeof(RectMask),
+    ];
+
     /// <summary>The profile's sections the win writes.</summary>
     public static readonly Type[] WinSections = [typeof(GenericData), typeof(TournamentModelData), typeof(WinStreakModelData), typeof(DailyMissionsData), typeof(WorldsData)];
 
@@ -303,6 +313,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         {
             Prepare(token);
             PrepareSerialization(token);
+            PreparePopup(token);
             _pathCompiled = true;
         }
         catch (OperationCanceledException)
@@ -314,6 +325,19 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             // a move compiles what is left on its first run, as it would without the warm-up
             Log.Warning($"[GameScene] move warm-up stopped: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Reads the [Inject] members of <see cref="WinPopupInjected"/>, makes the popup's widget templates (their list is
+    /// made once, by its static constructor) and the comparer of its widgets' priorities, all of which the popup's
+    /// opening frames would otherwise make on the loop thread.
+    /// </summary>
+    private static void PreparePopup(CancellationToken token)
+    {
+        token.ThrowIfCancellationRequested();
+        DiContainer.PlanActivation(WinPopupInjected);
+        RuntimeHelpers.RunClassConstructor(typeof(FeatureWidgetTemplates).TypeHandle);
+        _ = EqualityComparer<WidgetPriorityPopupKey>.Default;
     }
 
     /// <summary>
