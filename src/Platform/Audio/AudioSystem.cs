@@ -12,7 +12,8 @@ public sealed class AudioSystem : IDisposable
 {
     private readonly IAudioOutput? _output;
     private readonly List<AudioSource> _sources = [];
-    private readonly Dictionary<int, (float Gain, float Pitch)> _pushed = [];
+    // room for the sounds a scene plays at once: a tap's sound does not grow it (and compile its growth) mid-level
+    private readonly Dictionary<int, (float Gain, float Pitch)> _pushed = new(16);
     private readonly IDisposable? _subscription;
     private int _nextId;
 

@@ -171,10 +171,11 @@ public sealed class MoveFrameAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// The most one frame from the winning move's first tap to the popup's first frame allocates on the loop thread:
-    /// 76–106 KB (the win's record, or the popup's opening), 182 KB while the wallet took the level's rewards in the
-    /// frame that records the win and the reward lookups, the analytics and the completion message shared one.
+    /// 78–83 KB (the win's record); 106–117 KB while the popup's opening read its types' [Inject] members there, and
+    /// 182 KB while the wallet took the level's rewards in the frame that records the win and the reward lookups, the
+    /// analytics and the completion message shared one.
     /// </summary>
-    public const long WinFrameBytesBudget = 150 * 1024;
+    public const long WinFrameBytesBudget = 100 * 1024;
 
     /// <summary>The most frames from the winning move's landing to the win popup (the board's own end animation first).</summary>
     public const int WinPopupFramesBudget = 1200;

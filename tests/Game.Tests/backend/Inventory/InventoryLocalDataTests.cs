@@ -76,6 +76,27 @@ public sealed class InventoryLocalDataTests : IDisposable
         Assert.Equal(5, _store.GetAllCachedInventoryItems().Length);
     }
 
+    [Fact]
+    public void The_listing_once_read_follows_the_changes_made_through_the_store_as_a_fresh_read_of_the_folder_would()
+    {
+        _store.AddTransactionToCache(Transaction("300", 300, ("CO", 1)));
+        _store.AddTransactionToCache(Transaction("100", 100, ("CO", 2)));
+        Assert.Equal(["100", "300"], _store.GetCachedTransactionsIds());
+        _store.RemoveTransactionFromCache("100");
+        Assert.Equal(["300"], _store.GetCachedTransactionsIds());
+
+        // an older one, one of the same second (its id gains a zero), one written in the background, one refused
+        _store.AddTransactionToCache(Transaction("50", 50, ("CO", 4)));
+        _store.AddTransactionToCache(Transaction("300", 300, ("CO", 8)));
+        _store.AddTransactionInBackground(Transaction("200", 200, ("CO", 16)), () => { });
+        _writer.RefuseNext = true;
+        Assert.Throws<IOException>(() => _store.AddTransactionToCache(Transaction("400", 400, ("CO", 32))));
+
+        Assert.Equal(["50", "200", "300", "3000"], _store.GetCachedTransactionsIds());
+        Assert.Equal(new InventoryLocalData(_folder, _writer).GetCachedTransactionsIds(), _store.GetCachedTransactionsIds());
+        Assert.Equal(4 + 16 + 1 + 8, _store.GetAllCachedInventoryItems().Sum(i => i.amount));
+    }
+
     [Theory]
     [InlineData("""{"transactionId":"1780000001","creationDate":17800""")]
     [InlineData("not json")]
@@ -217,16 +238,30 @@ public sealed class InventoryLocalDataTests : IDisposable
 
         public List<string> Paths { get; } = [];
 
+        /// <summary>The next write fails as a full disk would, and writes nothing.</summary>
+        public bool RefuseNext { get; set; }
+
         public void WriteAllBytes(string path, ReadOnlySpan<byte> content)
         {
+            Refuse();
             Paths.Add(path);
             _inner.WriteAllBytes(path, content);
         }
 
         public void WriteAllText(string path, string content)
         {
+            Refuse();
             Paths.Add(path);
             _inner.WriteAllText(path, content);
+        }
+
+        private void Refuse()
+        {
+            if (RefuseNext)
+            {
+                RefuseNext = false;
+                throw new IOException("no space left on the device");
+            }
         }
     }
 }

@@ -44,8 +44,27 @@ public struct LevelWinDue
     /// </summary>
     public static List<string> Remember(IEnumerable<string>? applied, string winId, IReadOnlyCollection<string>? due)
     {
-        var ids = (applied ?? []).Where(id => id != winId).Append(winId).ToList();
+        // plain loops: the win's frame runs this once per event, and LINQ's iterators cost it their first run there
+        var ids = new List<string>();
+        foreach (var id in applied ?? [])
+        {
+            if (id != winId)
+            {
+                ids.Add(id);
+            }
+        }
+
+        ids.Add(winId);
         var latest = ids.Count - RememberedApplied;
-        return [.. ids.Where((id, i) => i >= latest || due is null || due.Contains(id))];
+        var kept = new List<string>(ids.Count);
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (i >= latest || due is null || due.Contains(ids[i]))
+            {
+                kept.Add(ids[i]);
+            }
+        }
+
+        return kept;
     }
 }

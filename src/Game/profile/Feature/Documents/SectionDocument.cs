@@ -277,6 +277,38 @@ public static class SectionDocument
         return false;
     }
 
+    /// <summary>
+    /// Reads the members of <paramref name="type"/> and of every record it holds, as a write of them would the first
+    /// time: so a warm-up off the loop takes the reflection a section's first write with a new kind of entry makes.
+    /// </summary>
+    public static void PrepareShapes(Type type) => PrepareShapes(type, []);
+
+    private static void PrepareShapes(Type type, HashSet<Type> seen)
+    {
+        var actual = Nullable.GetUnderlyingType(type) ?? type;
+        if (actual.IsPrimitive || actual.IsEnum || actual == typeof(string) || actual == typeof(DateTime) || actual == typeof(object) || !seen.Add(actual))
+        {
+            return;
+        }
+
+        if (TryGetElementType(actual, out var elementType))
+        {
+            PrepareShapes(elementType, seen);
+            return;
+        }
+
+        var shape = ShapeOf(actual);
+        foreach (var field in shape.Fields)
+        {
+            PrepareShapes(field.FieldType, seen);
+        }
+
+        foreach (var derived in shape.Derived)
+        {
+            PrepareShapes(derived.PropertyType, seen);
+        }
+    }
+
     private static RecordShape ShapeOf(Type type) => _shapes.GetOrAdd(type, t => new RecordShape(
         t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(DeclarationOrder).ToArray(),
         t.GetProperties(BindingFlags.Public | BindingFlags.Instance)

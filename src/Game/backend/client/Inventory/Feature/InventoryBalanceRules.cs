@@ -6,12 +6,27 @@ namespace OrbitwellClient.src.Feature.Inventory;
 public static class InventoryBalanceRules
 {
     /// <summary>True when no item's count plus the sum of its lines in the batch goes below zero.</summary>
-    public static bool StaysNonNegative(IEnumerable<SeveralItem> items, Func<string, int> getCount)
+    public static bool StaysNonNegative(IReadOnlyList<SeveralItem> items, Func<string, int> getCount)
     {
-        foreach (var group in items.GroupBy(i => i.itemId ?? "", StringComparer.Ordinal))
+        // plain loops over the few lines of a batch, each item id at its first line: the framework's grouping made
+        // for them would compile in the frame of a level's rewards
+        for (var i = 0; i < items.Count; i++)
         {
-            long total = getCount(group.Key);
-            total += group.Sum(i => (long)i.amount);
+            var itemId = items[i].itemId ?? "";
+            if (AppearsBefore(items, i, itemId))
+            {
+                continue;
+            }
+
+            long total = getCount(itemId);
+            for (var j = i; j < items.Count; j++)
+            {
+                if (string.Equals(items[j].itemId ?? "", itemId, StringComparison.Ordinal))
+                {
+                    total += items[j].amount;
+                }
+            }
+
             if (total < 0)
             {
                 return false;
@@ -19,5 +34,18 @@ public static class InventoryBalanceRules
         }
 
         return true;
+    }
+
+    private static bool AppearsBefore(IReadOnlyList<SeveralItem> items, int at, string itemId)
+    {
+        for (var i = 0; i < at; i++)
+        {
+            if (string.Equals(items[i].itemId ?? "", itemId, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -23,6 +23,10 @@ public sealed class InventoryLocalData : IInventoryLocalData
     // transactions handed to the background writer and not on disk yet (or whose write failed), by id: every read
     // counts them at once; the writing thread takes one out once its file is there
     private readonly Dictionary<string, Unwritten> _unwritten = new(StringComparer.Ordinal);
+    // the listing as last read, oldest first, kept in step with every change made through this store: a change's
+    // own checks and its listeners (the stored change ids, the counts) then read no file. A new array on every
+    // change, so a caller's listing never changes under it
+    private (string Id, InventoryTransactionDto Transaction)[]? _listing;
     private SeveralItem[]? _itemsBuffer;
 
     public InventoryLocalData(IAppDataFolder appDataFolder, IAtomicFileWriter writer)
@@ -53,7 +57,9 @@ public sealed class InventoryLocalData : IInventoryLocalData
     public string[] GetCachedTransactionsIds() => [.. GetCachedTransactions().Select(e => e.Id)];
 
     // each file is read once: the callers that need the transactions too do not read them a second time
-    public IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions()
+    public IReadOnlyList<(string Id, InventoryTransactionDto Transaction)> GetCachedTransactions() => _listing ??= ReadListing();
+
+    private (string Id, InventoryTransactionDto Transaction)[] ReadListing()
     {
         // the listing order of a file system is arbitrary: oldest first, and within one second in the order the
         // uniqueness suffix was added (t, t0, t00 ...)
@@ -93,11 +99,46 @@ public sealed class InventoryLocalData : IInventoryLocalData
             _writer.Delete(TransactionPath(superseded.Id));
         }
 
-        return entries
-            .OrderBy(e => e.Transaction.creationDate)
-            .ThenBy(e => e.Id.Length)
-            .ThenBy(e => e.Id, StringComparer.Ordinal)
-            .ToArray();
+        var listing = Array.Empty<(string Id, InventoryTransactionDto Transaction)>();
+        foreach (var entry in entries)
+        {
+            listing = Inserted(listing, entry);
+        }
+
+        return listing;
+    }
+
+    // a copy with the entry at its place, oldest first (a plain loop: the framework's sorting made for these pairs
+    // would compile in the frame that first stores a transaction)
+    private static (string Id, InventoryTransactionDto Transaction)[] Inserted(
+        (string Id, InventoryTransactionDto Transaction)[] listing, (string Id, InventoryTransactionDto Transaction) entry)
+    {
+        var at = listing.Length;
+        while (at > 0 && ComesBefore(entry, listing[at - 1]))
+        {
+            at--;
+        }
+
+        var copy = new (string Id, InventoryTransactionDto Transaction)[listing.Length + 1];
+        Array.Copy(listing, copy, at);
+        copy[at] = entry;
+        Array.Copy(listing, at, copy, at + 1, listing.Length - at);
+        return copy;
+    }
+
+    // oldest first, and within one second in the order the uniqueness suffix was added (t, t0, t00 ...)
+    private static bool ComesBefore((string Id, InventoryTransactionDto Transaction) a, (string Id, InventoryTransactionDto Transaction) b) =>
+        a.Transaction.creationDate != b.Transaction.creationDate
+            ? a.Transaction.creationDate < b.Transaction.creationDate
+            : a.Id.Length != b.Id.Length
+                ? a.Id.Length < b.Id.Length
+                : string.CompareOrdinal(a.Id, b.Id) < 0;
+
+    // the listing left to the next read: a file may have been set aside or left half removed
+    private void Forget()
+    {
+        _listing = null;
+        _itemsBuffer = null;
     }
 
     public void RemoveTransactionFromCache(string transactionId)
@@ -126,7 +167,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
         }
 
         Log.Info("#Inventory#: removed transaction " + transactionId);
-        _itemsBuffer = null;
+        Forget();
         _writer.Delete(path);
     }
 
@@ -181,6 +222,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
         var json = TakeFreeId(transactionDto);
         _itemsBuffer = null;
         _writer.WriteAllText(TransactionPath(transactionDto.transactionId!), json);
+        Listed(transactionDto);
         Log.Info("#Inventory#: added transaction " + json);
     }
 
@@ -196,8 +238,18 @@ public sealed class InventoryLocalData : IInventoryLocalData
         }
 
         _itemsBuffer = null;
+        // counted from now on, written or not (as a read of the folder would count it)
+        Listed(transactionDto);
         _writer.WriteAllTextInBackground(TransactionPath(id), json, e => WriteFailed(id, unwritten, e), () => Written(id, unwritten));
         Log.Info("#Inventory#: added transaction " + json);
+    }
+
+    private void Listed(InventoryTransactionDto transactionDto)
+    {
+        if (_listing is not null)
+        {
+            _listing = Inserted(_listing, (transactionDto.transactionId!, transactionDto));
+        }
     }
 
     public void WhenWritten(string transactionId, Action written)
@@ -395,7 +447,7 @@ public sealed class InventoryLocalData : IInventoryLocalData
     private void SetAside(string id, Exception error)
     {
         var target = TornFilesFolder + "/" + id + "-" + Guid.NewGuid().ToString("N");
-        _itemsBuffer = null;
+        Forget();
         try
         {
             Directory.CreateDirectory(TornFilesFolder);

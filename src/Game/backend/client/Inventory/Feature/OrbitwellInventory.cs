@@ -267,7 +267,7 @@ public sealed class OrbitwellInventory : IInventory
     {
         foreach (var (id, transaction) in _inventoryLocalData.GetCachedTransactions())
         {
-            if (transaction.UploadKeys(id).Contains(changeId))
+            if (transaction.GoesUpUnder(id, changeId))
             {
                 return id;
             }

@@ -176,6 +176,19 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     ];
 
     /// <summary>
+    /// The types the win popup's scope builds or injects for the first time in a run: their [Inject] members are read
+    /// ahead, as the container reads those of the types bound at the start.
+    /// </summary>
+    public static readonly Type[] WinPopupInjected =
+    [
+        typeof(WidgetsWinPopupPresenter), typeof(WidgetsWinPopupView), typeof(ProgressionWidgetsHolder), typeof(ProgressionWidgetsListPresenterFactory),
+        typeof(RectMask),
+    ];
+
+    /// <summary>The profile's sections the win writes.</summary>
+    public static readonly Type[] WinSections = [typeof(GenericData), typeof(TournamentModelData), typeof(WinStreakModelData), typeof(DailyMissionsData), typeof(WorldsData)];
+
+    /// <summary>
     /// Generic methods the win calls over the game's value types through an interface (the popup's result) or deeper
     /// in the framework than the walk follows, by owner, name and type arguments: every overload of that name and
     /// arity is compiled with its state machine.
@@ -185,11 +198,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         (typeof(NavigationModule.src.Feature.Services.Navigation), "NavigateAndWaitForClose", [typeof(WinPopupResult)]),
         (typeof(NavigationModule.src.Feature.Services.Navigation), "NavigateToAndWaitForClose", [typeof(WinPopupResult)]),
         (typeof(Task), nameof(Task.WhenAll), [typeof(StoreRewardData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(GenericData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(TournamentModelData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(WinStreakModelData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(DailyMissionsData)]),
-        (typeof(SectionDocument), nameof(SectionDocument.Write), [typeof(WorldsData)]),
+        .. WinSections.Select(section => (typeof(SectionDocument), nameof(SectionDocument.Write), new[] { section })),
         (typeof(Buffer), "Memmove", [typeof(LevelRewardDue)]),
         (typeof(MemoryMarshal), nameof(MemoryMarshal.GetArrayDataReference), [typeof(LevelRewardDue)]),
         (typeof(object).Assembly.GetType("System.SZArrayHelper") ?? typeof(object), "get_Count", [typeof(LevelRewardDue)]),
@@ -304,6 +313,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         {
             Prepare(token);
             PrepareSerialization(token);
+            PreparePopup(token);
             _pathCompiled = true;
         }
         catch (OperationCanceledException)
@@ -317,9 +327,31 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         }
     }
 
-    /// <summary>Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do; returns the texts' total length.</summary>
+    /// <summary>
+    /// Reads the [Inject] members of <see cref="WinPopupInjected"/>, makes the popup's widget templates (their list is
+    /// made once, by its static constructor) and the comparer of its widgets' priorities, all of which the popup's
+    /// opening frames would otherwise make on the loop thread.
+    /// </summary>
+    private static void PreparePopup(CancellationToken token)
+    {
+        token.ThrowIfCancellationRequested();
+        DiContainer.PlanActivation(WinPopupInjected);
+        RuntimeHelpers.RunClassConstructor(typeof(FeatureWidgetTemplates).TypeHandle);
+        _ = EqualityComparer<WidgetPriorityPopupKey>.Default;
+    }
+
+    /// <summary>
+    /// Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do, and reads the members of
+    /// the records in <see cref="WinSections"/> as their first write does; returns the texts' total length.
+    /// </summary>
     public static int PrepareSerialization(CancellationToken token)
     {
+        foreach (var section in WinSections)
+        {
+            token.ThrowIfCancellationRequested();
+            SectionDocument.PrepareShapes(section);
+        }
+
         var length = 0;
         foreach (var type in WinSavedTypes)
         {

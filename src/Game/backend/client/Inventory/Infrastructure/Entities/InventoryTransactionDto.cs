@@ -32,6 +32,25 @@ public sealed class InventoryTransactionDto
     public IReadOnlyCollection<string> UploadKeys(string fileId) =>
         (items ?? []).Select(line => LineKey(line, fileId)).Append(UploadKey(fileId)).Distinct(StringComparer.Ordinal).ToArray();
 
+    /// <summary>Whether <paramref name="key"/> is one of <see cref="UploadKeys"/>, without making the list (a wallet's change asks it of every stored transaction).</summary>
+    public bool GoesUpUnder(string fileId, string key)
+    {
+        if (string.Equals(UploadKey(fileId), key, StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        foreach (var line in items ?? [])
+        {
+            if (string.Equals(LineKey(line, fileId), key, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// Folds two transactions into one, named by the device's local wall-clock seconds: a side without lines yields
     /// the other side's lines unchanged, otherwise one line per item id with the summed amount, zero sums dropped.
