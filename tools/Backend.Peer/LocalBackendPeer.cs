@@ -100,7 +100,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.Use(async (http, next) =>
         {
             // a refusal by a proxy or gateway in front of the backend: plain HTTP, no gRPC status
-            if (context.Faults.TakeHttp403())
+            if (!context.WarmUp.IsWarmUp(http) && context.Faults.TakeHttp403())
             {
                 http.Response.StatusCode = 403;
                 return;
@@ -128,7 +128,9 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         WarmUpLogin(log);
 
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new LocalBackendPeer(app, context, new Uri(bound.EndsWith('/') ? bound : bound + "/"));
+        var address = new Uri(bound.EndsWith('/') ? bound : bound + "/");
+        context.WarmUp.Start(address, log);
+        return new LocalBackendPeer(app, context, address);
     }
 
     public async ValueTask DisposeAsync()

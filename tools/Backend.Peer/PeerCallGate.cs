@@ -10,6 +10,7 @@ namespace Backend.Peer;
 /// <summary>
 /// Runs before every call: records it, applies injected faults, checks the project key and, except for the two
 /// session calls, the bearer session; the session found is handed to the service through the call's user state.
+/// The peer's own warm-up passes straight through.
 /// </summary>
 public sealed class PeerCallGate(PeerContext peer) : Interceptor
 {
@@ -24,6 +25,11 @@ public sealed class PeerCallGate(PeerContext peer) : Interceptor
             .Where(h => !h.IsBinary)
             .GroupBy(h => h.Key)
             .ToDictionary(g => g.Key, g => g.First().Value, StringComparer.Ordinal);
+        if (peer.WarmUp.IsWarmUp(context.GetHttpContext()))
+        {
+            return await continuation(request, context);
+        }
+
         peer.Calls.Enqueue(new PeerCall(context.Method, headers, request!));
 
         var delay = peer.Faults.DelayFor(context.Method);

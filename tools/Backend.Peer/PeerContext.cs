@@ -22,6 +22,8 @@ public sealed class PeerContext(LocalBackendPeerOptions options, string apiKey, 
 
     public PeerFaults Faults { get; } = new();
 
+    public PeerWarmUp WarmUp { get; } = new();
+
     public ConcurrentQueue<PeerCall> Calls { get; } = new();
 
     /// <summary>Captured analytics uploads, in arrival order.</summary>

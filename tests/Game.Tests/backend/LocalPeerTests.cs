@@ -116,6 +116,30 @@ public sealed class LocalPeerTests
         Assert.False(h.Auth.IsAuthorized);
     }
 
+    [Fact]
+    public async Task The_peers_own_warm_up_is_no_call_and_takes_no_queued_fault_while_a_forged_mark_counts_as_any_request()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "orbitwell-peer-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var peer = await LocalBackendPeer.StartAsync(dataDir);
+            peer.Faults.AnswerHttp403Next(1);
+            await peer.Context.WarmUp.Completion;
+
+            // the gate records a call before it applies faults or checks the key: none recorded, none passed
+            Assert.Empty(peer.Calls);
+            using var client = new HttpClient { BaseAddress = peer.Address };
+            using var forged = new HttpRequestMessage(HttpMethod.Get, "/");
+            forged.Headers.Add(PeerWarmUp.Header, "00");
+            using var answer = await client.SendAsync(forged);
+            Assert.Equal(System.Net.HttpStatusCode.Forbidden, answer.StatusCode);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     private static UpdateUserBalanceRequest Update(long source, long delta, long next)
     {
         var request = new UpdateUserBalanceRequest { SourceVersion = source, NewVersion = next, ForceUpdate = false };

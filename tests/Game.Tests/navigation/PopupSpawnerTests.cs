@@ -112,7 +112,7 @@ public class PopupSpawnerTests
     [Fact]
     public void Cancelling_while_the_canvases_are_being_made_ends_the_spawn_with_a_cancellation()
     {
-        using var fx = new UiFixture();
+        using var fx = new UiFixture(loadsOnLaterFrame: true);
         using var cancel = new CancellationTokenSource();
         var spawn = fx.Start(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(UiFixture.PopupKey, PopupLayer.Normal, cancel.Token));
         cancel.Cancel();
@@ -120,5 +120,17 @@ public class PopupSpawnerTests
 
         Assert.True(spawn.IsCanceled);
         Assert.Empty(fx.Canvas("[Normal] Popups layer")?.Children ?? []);
+    }
+
+    [Fact]
+    public void A_popup_of_the_built_in_resources_is_on_its_canvas_in_the_frame_that_asked_for_it()
+    {
+        using var fx = new UiFixture();
+
+        // the first spawn makes both canvases and loads the template, all without waiting for a frame
+        var spawn = fx.Start(() => fx.Spawner.InstantiatePopupAtTop<TestPopupView>(UiFixture.PopupKey, PopupLayer.Top));
+
+        Assert.True(spawn.IsCompletedSuccessfully);
+        Assert.Equal("[Top] Popups layer", NavigationFixture.Completed(spawn).GameObject.Parent!.Name);
     }
 }

@@ -55,7 +55,9 @@ internal sealed class UiFixture : IDisposable
 
     private readonly IDisposable _isolation;
 
-    public UiFixture(bool withCanvasTemplate = true)
+    /// <param name="loadsOnLaterFrame">the asset loads complete on the frame after they are asked for, as a
+    /// downloading provider's do, instead of at once as the built-in resources' do</param>
+    public UiFixture(bool withCanvasTemplate = true, bool loadsOnLaterFrame = false)
     {
         _isolation = SceneGraph.UseIsolated();
         if (withCanvasTemplate)
@@ -73,7 +75,15 @@ internal sealed class UiFixture : IDisposable
 
         Container.Bind<IFrameLoop>().FromInstance(Driver.Loop);
         Container.Bind<ResourceRegistry>().FromInstance(Resources);
-        Container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsCached();
+        if (loadsOnLaterFrame)
+        {
+            Container.Bind<IAssetProvider>().FromInstance(new LaterFrameAssetProvider(new ResourcesAssetProvider(Resources), Driver.Loop));
+        }
+        else
+        {
+            Container.Bind<IAssetProvider>().To<ResourcesAssetProvider>().AsCached();
+        }
+
         Container.Bind<ISceneHelper>().To<SceneHelper>().AsCached();
         Container.Bind<IEngineObjectFactory>().To<EngineObjectFactory>().AsCached();
         Container.Bind<IPopupsViewsSpawner>().To<PopupsViewsSpawner>().AsCached();
@@ -124,4 +134,20 @@ internal sealed class UiFixture : IDisposable
     }
 
     public void Dispose() => _isolation.Dispose();
+}
+
+/// <summary>The built-in resources with every load completing on a later frame, so a test can act while one waits.</summary>
+internal sealed class LaterFrameAssetProvider(IAssetProvider inner, IFrameLoop loop) : IAssetProvider
+{
+    public async Task<T?> ProvideAsset<T>(string assetKey, CancellationToken cancellationToken = default)
+        where T : class
+    {
+        await loop.NextFrame();
+        return await inner.ProvideAsset<T>(assetKey, cancellationToken);
+    }
+
+    public Task<bool> IsAssetLoaded(string assetKey, CancellationToken cancellationToken = default) => inner.IsAssetLoaded(assetKey, cancellationToken);
+
+    public void ReleaseAsset<T>(T loadedAsset)
+        where T : class => inner.ReleaseAsset(loadedAsset);
 }

@@ -28,7 +28,8 @@ public class GameCompositionTests
 
         host.RunUntil(() => opened.Count > 0, 120);
 
-        Assert.Equal(["Empty"], opened);
+        // the loading screen's view comes from the built-in resources, so it opens in the empty scene's frame, after it
+        Assert.Equal(["Empty", "Lobby Loading Popup"], opened);
         Assert.NotNull(container.Resolve<IJourneyModel>());
         Assert.NotNull(container.Resolve<INotificationManager>());
         host.Stop();

@@ -1,6 +1,5 @@
 using Core.src.Infrastructure.Interfaces;
 using Platform.Logging;
-using Platform.Loop;
 using Platform.Scene;
 
 namespace Core.src.Feature.Assets;
@@ -9,30 +8,28 @@ namespace Core.src.Feature.Assets;
 public sealed class ResourcesAssetProvider : IAssetProvider
 {
     private readonly ResourceRegistry _resources;
-    private readonly IFrameLoop _loop;
 
-    public ResourcesAssetProvider(ResourceRegistry resources, IFrameLoop loop)
+    public ResourcesAssetProvider(ResourceRegistry resources)
     {
         _resources = resources;
-        _loop = loop;
     }
 
-    public async Task<T?> ProvideAsset<T>(string assetKey, CancellationToken cancellationToken = default)
+    // the built-in resources are in memory: a load completes at once, in the frame that asks (a screen opens in
+    // that frame instead of a frame per asset later); the token is not observed here
+    public Task<T?> ProvideAsset<T>(string assetKey, CancellationToken cancellationToken = default)
         where T : class
     {
-        // a load completes on a later frame, as the engine's asynchronous load does; the token is not observed here
-        await _loop.NextFrame();
         try
         {
             if (_resources.Contains(assetKey))
             {
                 // a template whose root lacks the component gives absent, without a complaint
-                return _resources.Load<T>(assetKey);
+                return Task.FromResult(_resources.Load<T>(assetKey));
             }
 
             if (typeof(T) == typeof(EngineObject))
             {
-                return null;
+                return Task.FromResult<T?>(null);
             }
 
             throw new KeyNotFoundException($"no engine object under \"{assetKey}\" to take a {typeof(T).Name} from");
@@ -40,7 +37,7 @@ public sealed class ResourcesAssetProvider : IAssetProvider
         catch (Exception e)
         {
             Log.Error("Can't found asset " + assetKey + " \n " + e.Message);
-            return null;
+            return Task.FromResult<T?>(null);
         }
     }
 
