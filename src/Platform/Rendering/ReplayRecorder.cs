@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 /// <summary>
 /// Sits between the game and the window's renderer: passes every call on and, while recording, keeps it, so the
 /// very calls of a game frame can be drawn again later without the game (the replay floor), in the same process or,
-/// through <see cref="ReplayFileWriter"/>, in another. The still and moving marks are kept with their owners: a
+/// through <see cref="ReplayFile.Writer"/>, in another. The still and moving marks are kept with their owners: a
 /// device that keeps no picture ignores them, the window's layered renderer keeps the same picture as in the game.
 /// </summary>
 public sealed class ReplayRecorder(IRenderer inner) : IRenderer
