@@ -15,6 +15,9 @@ public sealed class SceneGraph
     /// <summary>The graph new objects join. Hosts and tests replace it with <see cref="Reset"/> or <see cref="UseIsolated"/>.</summary>
     public static SceneGraph Current => _isolated.Value ?? _current;
 
+    /// <summary>Whether the calling flow has a graph of its own (<see cref="UseIsolated"/>).</summary>
+    public static bool IsIsolated => _isolated.Value is not null;
+
     public string ActiveSceneName { get; private set; } = "Boot";
 
     public IReadOnlyList<EngineObject> Roots => _roots;

@@ -64,7 +64,8 @@ internal sealed class ActionInstaller(Action<DiContainer> bind) : Installer
 /// <summary>The real composition on the headless host, with the test's own bindings ahead of the stand-ins and a fake lobby.</summary>
 internal sealed class StartupHarness : IDisposable
 {
-    private readonly IDisposable _isolation;
+    // none when the caller's flow has a graph of its own already
+    private readonly IDisposable? _isolation;
 
     // the data folder the harness made for itself (none when the test gave one, which the test then owns)
     private readonly TempFolder? _ownFolder;
@@ -78,7 +79,10 @@ internal sealed class StartupHarness : IDisposable
         ConsentSettings? consent = null,
         Platform.Storage.IAtomicFileWriter? fileWriter = null)
     {
-        _isolation = SceneGraph.UseIsolated();
+        // a harness made in an async helper would keep a graph of its own inside the helper only: the game's start,
+        // and every await it begins, would build in that graph while the test's frames run and look in the test's
+        // own. A caller that isolated its flow shares its graph with the game instead.
+        _isolation = SceneGraph.IsIsolated ? null : SceneGraph.UseIsolated();
         FakeLobbyPresenter.Openings.Clear();
         var installers = Game.Tests.composition.ComposedWith.Offline(
             commands is null ? new SplashModuleGlobalInstaller() : new SplashModuleGlobalInstaller(commands),
@@ -113,7 +117,7 @@ internal sealed class StartupHarness : IDisposable
         {
             // no Dispose comes for a harness that never was: what it made goes now
             Host?.Dispose();
-            _isolation.Dispose();
+            _isolation?.Dispose();
             _ownFolder?.Dispose();
             throw;
         }
@@ -154,7 +158,7 @@ internal sealed class StartupHarness : IDisposable
     {
         Host.Stop();
         Host.Dispose();
-        _isolation.Dispose();
+        _isolation?.Dispose();
         _ownFolder?.Dispose();
     }
 }
