@@ -157,6 +157,23 @@ public class EntryPointStartTests
     }
 
     [Fact]
+    public void The_entry_sequence_begins_in_the_container_s_start_so_the_loading_screen_opens_on_the_first_frame()
+    {
+        using var isolation = SceneGraph.UseIsolated();
+        FakeLoadingPresenter.Opened.Clear();
+        var game = new StartedGame(null);
+        using var host = new HeadlessHost(game);
+        host.Start();
+
+        // the start time is taken before any frame, and the empty scene's wait is already counting
+        Assert.NotNull(((AppEntryTimeRecorder)game.Context!.Container.Resolve<IAppEntryTimeRecorder>()).EntryTime);
+        host.Step();
+        Assert.Equal(EmptySceneNavigationWorker.SceneName, SceneGraph.Current.ActiveSceneName);
+        Assert.Single(FakeLoadingPresenter.Opened);
+        host.Stop();
+    }
+
+    [Fact]
     public void The_common_module_hands_out_one_instance_of_its_cached_services_and_new_route_workers()
     {
         using var isolation = SceneGraph.UseIsolated();

@@ -42,7 +42,9 @@ public sealed class EntryPointProvider : IInitializable
 
     public void Initialize()
     {
-        EntrySequence = _frameLoop.Run(RunEntrySequenceAsync);
+        // begun in the container's start when that runs in the loop's context, so the empty scene's frame wait ends
+        // on the first frame instead of the second; elsewhere the first frame begins it
+        EntrySequence = SynchronizationContext.Current == _frameLoop.Context ? RunEntrySequenceAsync() : _frameLoop.Run(RunEntrySequenceAsync);
         EntrySequence.Forget(Tag);
     }
 
