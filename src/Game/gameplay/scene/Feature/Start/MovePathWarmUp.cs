@@ -332,8 +332,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
     // the walk allocates about 20 MB of reflection objects in well under a second, and the collector keeps the
     // regions it grew into meanwhile (some 7 MB beyond the live heap) committed for the rest of the run: one full
-    // compacting collection gives them back. It stops every thread for about 15 ms, once a run, while the level opens
-    // (the walk runs once, on the first level)
+    // compacting collection gives them back. It stops every thread for about 15 ms while the level opens, once a run
+    // (no level walks again once one has finished the walk)
     private static void ReleaseWalkGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
@@ -453,8 +453,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         {
             walk.Token.ThrowIfCancellationRequested();
             // most calls name a plain method: told from the metadata, they are not resolved into reflection objects;
-            // nor is a call already met in the same context, which names the same method again (each resolving
-            // allocates a few kilobytes)
+            // nor is a call already met in the same context, which names the same method again
             if ((metadata is not null && !ValueTypeCallTokens.MayBeOverValueTypes(metadata, token))
                 || !walk.FirstCall(method, token)
                 || Resolve(method.Module, token, typeArguments, methodArguments) is not { } callee || !OverValueTypes(callee) || !walk.Methods.Add(callee))
