@@ -29,7 +29,7 @@ public static class ContractImplementations
     public static bool TryFindInOwnUnit(Type contract, [NotNullWhen(true)] out IReadOnlyList<Type>? types)
     {
         types = null;
-        if (contract.IsConstructedGenericType || !TryReadMetadata(contract.Assembly, out var reader))
+        if (contract.IsConstructedGenericType || !UnitMetadata.TryRead(contract.Assembly, out var reader))
         {
             return false;
         }
@@ -46,19 +46,6 @@ public static class ContractImplementations
         }
 
         types = found;
-        return true;
-    }
-
-    private static unsafe bool TryReadMetadata(Assembly unit, [NotNullWhen(true)] out MetadataReader? reader)
-    {
-        reader = null;
-        if (unit.IsDynamic || !unit.TryGetRawMetadata(out var blob, out var length))
-        {
-            return false;
-        }
-
-        // the runtime's own copy of the unit's metadata, kept while the unit is loaded: nothing is read or copied again
-        reader = new MetadataReader(blob, length);
         return true;
     }
 

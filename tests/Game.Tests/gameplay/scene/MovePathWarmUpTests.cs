@@ -1,4 +1,6 @@
+using System.Reflection;
 using GameScene.src.Feature.Start;
+using Platform.Reflection;
 using Xunit.Abstractions;
 
 namespace Game.Tests.gameplay.scene;
@@ -19,8 +21,9 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         var bytes = System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true);
         var resident = Environment.WorkingSet;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var methods = MovePathWarmUp.Prepare(CancellationToken.None);
-        output.WriteLine($"resident {(Environment.WorkingSet - resident) / 1024} KB more");
+        output.WriteLine($"resident {(Environment.WorkingSet - resident) / 1024} KB more, {(GC.GetAllocatedBytesForCurrentThread() - allocated) / 1024} KB allocated");
 
         output.WriteLine($"{methods} methods of {MovePathWarmUp.MoveTypes.Length} types asked for, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled} compiled "
             + $"({System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true) - bytes} bytes of IL)");
@@ -57,6 +60,47 @@ public sealed class MovePathWarmUpTests(ITestOutputHelper output)
         // each type: its method and its constructor; a list of objects' count is no value type's code
         Assert.Equal(2, own);
         Assert.Equal(2 + callees, methods);
+    }
+
+    /// <summary>
+    /// The callees the walk leaves unresolved, told from the metadata alone, are none it would have followed: over the
+    /// IL of every method of the move's and the win's types, no call the metadata calls plain resolves to code made
+    /// over value types, and the calls of the fixture it must follow are among those it resolves.
+    /// </summary>
+    [Fact]
+    public void No_call_told_plain_by_the_metadata_is_code_made_over_value_types()
+    {
+        const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var (plain, made) = (0, 0);
+        foreach (var type in MovePathWarmUp.MoveTypes.Concat(MovePathWarmUp.WinTypes).Append(typeof(OverStructs)).Where(t => !t.ContainsGenericParameters))
+        {
+            Assert.True(UnitMetadata.TryRead(type.Assembly, out var metadata), $"no metadata for {type}");
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (method.ContainsGenericParameters || method.GetMethodBody()?.GetILAsByteArray() is not { } il)
+                {
+                    continue;
+                }
+
+                var typeArguments = type.IsGenericType ? type.GetGenericArguments() : null;
+                foreach (var (token, _) in IlMethodTokens.Read(il))
+                {
+                    var callee = MovePathWarmUp.Resolve(method.Module, token, typeArguments, null);
+                    if (ValueTypeCallTokens.MayBeOverValueTypes(metadata, token))
+                    {
+                        made += callee is not null && MovePathWarmUp.OverValueTypes(callee) ? 1 : 0;
+                    }
+                    else
+                    {
+                        plain++;
+                        Assert.False(callee is not null && MovePathWarmUp.OverValueTypes(callee), $"{type}.{method.Name} calls {callee?.DeclaringType}.{callee?.Name}, told plain");
+                    }
+                }
+            }
+        }
+
+        output.WriteLine($"{plain} calls told plain, {made} over value types resolved");
+        Assert.True(plain > 0 && made > 0, "the move path's calls were not read");
     }
 
     /// <summary>

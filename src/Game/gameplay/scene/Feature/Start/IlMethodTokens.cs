@@ -26,30 +26,8 @@ internal static class IlMethodTokens
         }
     }
 
-    public static List<(int Token, bool Constructs)> Read(ReadOnlySpan<byte> il)
-    {
-        var tokens = new List<(int, bool)>();
-        var at = 0;
-        while (at < il.Length)
-        {
-            var code = il[at] == 0xFE && at + 1 < il.Length ? TwoByte[il[++at]] : OneByte[il[at]];
-            at++;
-            if (code is not { } op)
-            {
-                // not an opcode: the rest cannot be read in step
-                break;
-            }
-
-            if (op.OperandType == OperandType.InlineMethod && at + 4 <= il.Length)
-            {
-                tokens.Add((BinaryPrimitives.ReadInt32LittleEndian(il[at..]), op.Value == OpCodes.Newobj.Value));
-            }
-
-            at += OperandSize(op.OperandType, il, at);
-        }
-
-        return tokens;
-    }
+    /// <summary>The method tokens of <paramref name="il"/> in order, read as they are asked for: nothing is allocated.</summary>
+    public static Tokens Read(ReadOnlySpan<byte> il) => new(il);
 
     private static int OperandSize(OperandType type, ReadOnlySpan<byte> il, int at) => type switch
     {
@@ -60,4 +38,40 @@ internal static class IlMethodTokens
         OperandType.InlineSwitch => at + 4 <= il.Length ? 4 + (4 * BinaryPrimitives.ReadInt32LittleEndian(il[at..])) : il.Length,
         _ => 4,
     };
+
+    /// <summary>A method body's method tokens, for a foreach.</summary>
+    public ref struct Tokens(ReadOnlySpan<byte> il)
+    {
+        private readonly ReadOnlySpan<byte> _il = il;
+        private int _at;
+
+        public (int Token, bool Constructs) Current { get; private set; }
+
+        public readonly Tokens GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (_at < _il.Length)
+            {
+                var code = _il[_at] == 0xFE && _at + 1 < _il.Length ? TwoByte[_il[++_at]] : OneByte[_il[_at]];
+                _at++;
+                if (code is not { } op)
+                {
+                    // not an opcode: the rest cannot be read in step
+                    _at = _il.Length;
+                    return false;
+                }
+
+                var operand = _at;
+                _at += OperandSize(op.OperandType, _il, operand);
+                if (op.OperandType == OperandType.InlineMethod && operand + 4 <= _il.Length)
+                {
+                    Current = (BinaryPrimitives.ReadInt32LittleEndian(_il[operand..]), op.Value == OpCodes.Newobj.Value);
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 }

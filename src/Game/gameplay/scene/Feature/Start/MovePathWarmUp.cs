@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Reflection;
+using System.Reflection.Metadata;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Advertisement.src.Feature.Display;
@@ -58,6 +59,7 @@ using OrbitwellClient.src.Infrastructure.Entities;
 using Platform.Audio;
 using Platform.Di;
 using Platform.Logging;
+using Platform.Reflection;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.Tweening;
@@ -315,6 +317,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             PrepareSerialization(token);
             PreparePopup(token);
             _pathCompiled = true;
+            ReleaseWalkGarbage();
         }
         catch (OperationCanceledException)
         {
@@ -326,6 +329,12 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             Log.Warning($"[GameScene] move warm-up stopped: {e.Message}");
         }
     }
+
+    // the walk allocates about 20 MB of reflection objects in well under a second, and the collector keeps the
+    // regions it grew into meanwhile (some 7 MB beyond the live heap) committed for the rest of the run: one full
+    // compacting collection gives them back. It stops every thread for about 15 ms while the level opens, once a run
+    // (no level walks again once one has finished the walk)
+    private static void ReleaseWalkGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// Reads the [Inject] members of <see cref="WinPopupInjected"/>, makes the popup's widget templates (their list is
@@ -439,10 +448,15 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         var typeArguments = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
         var methods = 0;
+        var metadata = walk.Metadata(method.Module);
         foreach (var (token, constructs) in IlMethodTokens.Read(il))
         {
             walk.Token.ThrowIfCancellationRequested();
-            if (Resolve(method.Module, token, typeArguments, methodArguments) is not { } callee || !OverValueTypes(callee) || !walk.Methods.Add(callee))
+            // most calls name a plain method: told from the metadata, they are not resolved into reflection objects;
+            // nor is a call already met in the same context, which names the same method again
+            if ((metadata is not null && !ValueTypeCallTokens.MayBeOverValueTypes(metadata, token))
+                || !walk.FirstCall(method, token)
+                || Resolve(method.Module, token, typeArguments, methodArguments) is not { } callee || !OverValueTypes(callee) || !walk.Methods.Add(callee))
             {
                 continue;
             }
@@ -512,7 +526,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
     // a token the method's module cannot resolve in this context (a vararg call site, a type of an assembly the
     // program does not ship) is code the warm-up leaves to its first call
-    private static MethodBase? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
+    internal static MethodBase? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
     {
         try
         {
@@ -524,7 +538,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         }
     }
 
-    private static bool OverValueTypes(MethodBase method) =>
+    internal static bool OverValueTypes(MethodBase method) =>
         !method.ContainsGenericParameters
         && ((method.DeclaringType is { } owner && OverValueTypes(owner)) || (method.IsGenericMethod && method.GetGenericArguments().Any(IsOrHoldsValueType)));
 
@@ -541,6 +555,28 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         public HashSet<MethodBase> Methods { get; } = [];
 
         public CancellationToken Token { get; } = token;
+
+        private readonly Dictionary<Module, MetadataReader?> _metadata = [];
+
+        private readonly HashSet<(Module Module, int Token, Type? Owner, MethodBase? Generic)> _calls = [];
+
+        /// <summary>
+        /// Whether <paramref name="caller"/>'s call token has not been met before in a caller of the same unit and
+        /// the same type arguments, the context that decides which method it names.
+        /// </summary>
+        public bool FirstCall(MethodBase caller, int token) =>
+            _calls.Add((caller.Module, token, caller.DeclaringType is { IsGenericType: true } owner ? owner : null, caller.IsGenericMethod ? caller : null));
+
+        /// <summary>The metadata of a method's unit, where the runtime keeps it readable.</summary>
+        public MetadataReader? Metadata(Module module)
+        {
+            if (!_metadata.TryGetValue(module, out var reader))
+            {
+                _metadata[module] = reader = UnitMetadata.TryRead(module.Assembly, out var read) ? read : null;
+            }
+
+            return reader;
+        }
 
         /// <summary>Whether the value-type instantiations a method calls are compiled with it.</summary>
         public bool FollowsCallees { get; private set; }
