@@ -25,8 +25,6 @@ public sealed class SetSegmentCommand : ICommand
     public const string SegmentFlagName = "segment";
     public const string LinkedConfigsKey = "linked_configs";
 
-    private static readonly JsonSerializerOptions LinkedConfigsJson = new() { IncludeFields = true };
-
     private readonly IAnalytics _analytics;
     private readonly IConfigurationsManager _configurationsManager;
     private readonly IUserProfile _userProfile;
@@ -96,7 +94,7 @@ public sealed class SetSegmentCommand : ICommand
         try
         {
             var text = entry.ValueCase == PersonalizedConfig.ValueOneofCase.StringValue ? entry.StringValue : string.Empty;
-            return JsonSerializer.Deserialize<List<LinkedConfigVariant>>(text, LinkedConfigsJson);
+            return LinkedConfigsReader.Shared.Parse(text);
         }
         catch (JsonException e)
         {

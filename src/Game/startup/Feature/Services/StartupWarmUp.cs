@@ -4,6 +4,7 @@ using Helpers.src.Feature.Time;
 using LocalizationService.src.Infrastructure.Content;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
+using Splash.src.Feature.Commands;
 
 namespace Splash.src.Feature.Services;
 
@@ -12,7 +13,7 @@ namespace Splash.src.Feature.Services;
 /// and the local backend starts: the configuration consumer types of the game's code unit (found by the
 /// configuration binding), the bundled texts (read by the localization collection's built-in values), the
 /// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding) and the
-/// collation tables the time sync's date parsing opens. All are kept for the run where they
+/// collation tables the time sync's date parsing opens, and the reader of the segment's linked variants. All are kept for the run where they
 /// are later asked for on the loop thread, which then finds them ready. Beside them, on another pool thread, the
 /// backend client's call path is run once in memory, so the login's request is not held up by its first use.
 /// </summary>
@@ -46,6 +47,9 @@ public static class StartupWarmUp
             // the server clock's date header is matched by culture-aware name comparisons, whose first use opens
             // the collation tables: a parse of a fixed date opens them here instead of in the time sync
             _ = HttpDateHeader.Parse(SampleDateHeader);
+
+            // the segment's linked variants are the login frame's first JSON read
+            LinkedConfigsReader.Shared.Prepare();
         }
         catch (Exception e)
         {
