@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using Newtonsoft.Json;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Content.src.Feature.Groups;
 
@@ -385,7 +385,7 @@ public sealed class ContentStore
     private static string HashOf(string path)
     {
         using var stream = File.OpenRead(path);
-        return Convert.ToHexStringLower(SHA256.HashData(stream));
+        return FileDigest.Sha256Hex(stream);
     }
 
     private static void WriteAtomically(string path, byte[] bytes)
