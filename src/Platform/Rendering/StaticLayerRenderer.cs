@@ -501,13 +501,20 @@ public sealed class StaticLayerRenderer : IRenderer
             return;
         }
 
+        // the regions never overlap one another, as drawing them relies on: a region grown by a merge is checked
+        // again against those it passed before it grew
         var region = new RectF(x, y, right - x, bottom - y);
-        for (var i = regions.Count - 1; i >= 0; i--)
+        for (var merged = true; merged;)
         {
-            if (Overlap(region, regions[i]) || regions.Count >= MaxRegions)
+            merged = false;
+            for (var i = regions.Count - 1; i >= 0; i--)
             {
-                region = Bounding(region, regions[i]);
-                regions.RemoveAt(i);
+                if (Overlap(region, regions[i]) || regions.Count >= MaxRegions)
+                {
+                    region = Bounding(region, regions[i]);
+                    regions.RemoveAt(i);
+                    merged = true;
+                }
             }
         }
 

@@ -94,6 +94,25 @@ public class StaticLayerRendererTests
             [false, true, true, true, true]
         },
 
+        // kept, then three still calls change, the last one moving away from where the region it makes with the
+        // first meets the second's: each pixel still gets its calls once, in order
+        {
+            "still calls changing in regions that meet once merged", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                r.BeginStatic("backdrop");
+                r.FillGradient(Backdrop, Color.Black, Color.White, GradientDirection.Vertical);
+                r.EndStatic();
+                var tint = (byte)(frame < 2 ? 60 : 60 + frame);
+                r.BeginStatic("spots");
+                r.FillRect(new RectF(5, 5, 10, 30), new Color(255, 0, 0, tint));
+                r.FillRect(new RectF(21, 5, 10, 10), new Color(0, 255, 0, tint));
+                r.FillRect(frame < 2 ? new RectF(10, 29, 14, 10) : new RectF(80, 50, 14, 10), new Color(0, 0, 255, tint));
+                r.EndStatic();
+            },
+            [false, true, true, true, true]
+        },
+
         // a pulsing glow under a smaller column: around the glow, drawn call by call
         { "a moving glow under a smaller still column", (r, frame) => Glow(r, frame), [false, true, true, true, true] },
 
