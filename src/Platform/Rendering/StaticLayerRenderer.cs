@@ -30,6 +30,8 @@ public sealed class StaticLayerRenderer : IRenderer
     private List<Call> _lastStill = [];
     private readonly List<Call> _held = [];
     private readonly List<Call> _regionCalls = [];
+    // per region, how many of its calls are drawn inside its clip
+    private readonly int[] _clippedInRegion = new int[MaxRegions + 1];
     private readonly List<(int Start, object Owner)> _sections = [];
     private readonly List<(int Start, object Owner)> _heldSections = [];
     private readonly Dictionary<object, int> _heldIndex = new(ReferenceEqualityComparer.Instance);
@@ -499,13 +501,20 @@ public sealed class StaticLayerRenderer : IRenderer
             return;
         }
 
+        // the regions never overlap one another, as drawing them relies on: a region grown by a merge is checked
+        // again against those it passed before it grew
         var region = new RectF(x, y, right - x, bottom - y);
-        for (var i = regions.Count - 1; i >= 0; i--)
+        for (var merged = true; merged;)
         {
-            if (Overlap(region, regions[i]) || regions.Count >= MaxRegions)
+            merged = false;
+            for (var i = regions.Count - 1; i >= 0; i--)
             {
-                region = Bounding(region, regions[i]);
-                regions.RemoveAt(i);
+                if (Overlap(region, regions[i]) || regions.Count >= MaxRegions)
+                {
+                    region = Bounding(region, regions[i]);
+                    regions.RemoveAt(i);
+                    merged = true;
+                }
             }
         }
 
@@ -533,7 +542,11 @@ public sealed class StaticLayerRenderer : IRenderer
     private void DrawHeldInRegions() => DrawInRegions(_held, _regions);
 
     // each region in turn, clipped to it: the clear (first) clears the region only; every clip is kept so the
-    // frame's own clips pair up
+    // frame's own clips pair up. A clip sends the device's batch on at its start and at its end, so only the calls up
+    // to the last one reaching out of the region (as a rule the clear and the backdrop) are drawn inside it; the
+    // calls after that one lie inside the region and draw nothing outside it, so they are drawn once every region's
+    // clip is done, unclipped, and go to the device with the rest of the frame. They draw where no other region
+    // draws, so each pixel still gets its calls in order.
     private int DrawInRegions(List<Call> calls, List<RectF> regions)
     {
         var drawn = 0;
@@ -541,20 +554,23 @@ public sealed class StaticLayerRenderer : IRenderer
         {
             var region = regions[r];
             _regionCalls.Clear();
+            var clipped = 0;
             for (var i = 0; i < calls.Count; i++)
             {
                 var c = calls[i];
-                if (i == 0 || c.Kind is DrawKind.PushClip or DrawKind.PopClip || Overlap(c.Bounds, region))
+                if (InRegion(i, c, region))
                 {
                     _regionCalls.Add(c);
+                    clipped = i == 0 || c.Kind is DrawKind.PushClip or DrawKind.PopClip || !Inside(c.Bounds, region) ? _regionCalls.Count : clipped;
                 }
             }
 
             drawn += _regionCalls.Count;
+            _clippedInRegion[r] = clipped;
             _device.PushClip(region);
             try
             {
-                Draw(_regionCalls, stillToo: true);
+                Draw(_regionCalls, 0, clipped, stillToo: true);
             }
             finally
             {
@@ -562,8 +578,29 @@ public sealed class StaticLayerRenderer : IRenderer
             }
         }
 
+        for (var r = 0; r < regions.Count; r++)
+        {
+            _regionCalls.Clear();
+            var seen = 0;
+            for (var i = 0; i < calls.Count; i++)
+            {
+                if (InRegion(i, calls[i], regions[r]) && seen++ >= _clippedInRegion[r])
+                {
+                    _regionCalls.Add(calls[i]);
+                }
+            }
+
+            Draw(_regionCalls, stillToo: true);
+        }
+
         return drawn;
     }
+
+    private static bool InRegion(int index, Call c, RectF region) =>
+        index == 0 || c.Kind is DrawKind.PushClip or DrawKind.PopClip || Overlap(c.Bounds, region);
+
+    private static bool Inside(RectF bounds, RectF region) =>
+        bounds.X >= region.X && bounds.Y >= region.Y && bounds.Right <= region.Right && bounds.Bottom <= region.Bottom;
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
@@ -675,9 +712,11 @@ public sealed class StaticLayerRenderer : IRenderer
         return true;
     }
 
-    private void Draw(List<Call> calls, bool stillToo)
+    private void Draw(List<Call> calls, bool stillToo) => Draw(calls, 0, calls.Count, stillToo);
+
+    private void Draw(List<Call> calls, int from, int to, bool stillToo)
     {
-        for (var i = 0; i < calls.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var c = calls[i];
             if ((c.Still || c.Overlaid) && !stillToo)

@@ -94,6 +94,28 @@ public class StaticLayerRendererTests
             [false, true, true, true, true]
         },
 
+        // kept, then three still calls change, the last one moving away from where the region it makes with the
+        // first meets the second's: each pixel still gets its calls once, in order
+        {
+            "still calls changing in regions that meet once merged", (r, frame) =>
+            {
+                r.Clear(Color.Black);
+                r.BeginStatic("backdrop");
+                r.FillGradient(Backdrop, Color.Black, Color.White, GradientDirection.Vertical);
+                r.EndStatic();
+                var tint = (byte)(frame < 2 ? 60 : 60 + frame);
+                r.BeginStatic("spots");
+                r.FillRect(new RectF(5, 5, 10, 30), new Color(255, 0, 0, tint));
+                r.FillRect(new RectF(21, 5, 10, 10), new Color(0, 255, 0, tint));
+                r.FillRect(frame < 2 ? new RectF(10, 29, 14, 10) : new RectF(80, 50, 14, 10), new Color(0, 0, 255, tint));
+                r.EndStatic();
+            },
+            [false, true, true, true, true]
+        },
+
+        // a pulsing glow under a smaller column: around the glow, drawn call by call
+        { "a moving glow under a smaller still column", (r, frame) => Glow(r, frame), [false, true, true, true, true] },
+
         // most of the screen under moving calls that later still calls cover: drawn call by call
         {
             "moving calls under still calls over most of the screen", (r, frame) =>
@@ -243,6 +265,30 @@ public class StaticLayerRendererTests
     }
 
     [Fact]
+    public void Only_the_calls_reaching_out_of_a_region_are_drawn_inside_its_clip()
+    {
+        var direct = new PixelDevice();
+        var device = new PixelDevice();
+        var renderer = new StaticLayerRenderer(device, device);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            Glow(direct, frame);
+            Glow(renderer, frame);
+            var clippedBefore = device.ClippedOnScreen;
+            renderer.EndFrame();
+            renderer.UpdatePicture();
+
+            Assert.True(direct.SameScreen(device), $"frame {frame}: the screen differs from the frame drawn call by call");
+            if (frame > 0)
+            {
+                // the clear and the backdrop; the glow and the column inside it go with the rest of the frame
+                Assert.True(renderer.RestoredLastFrame);
+                Assert.Equal(2, device.ClippedOnScreen - clippedBefore);
+            }
+        }
+    }
+
+    [Fact]
     public void Holding_and_drawing_600_frames_allocates_nothing()
     {
         var device = new RecordingRenderer(Width, Height);
@@ -357,6 +403,20 @@ public class StaticLayerRendererTests
         }
     }
 
+    // a backdrop, a glow pulsing behind a column (drawn before it, reaching past it all round) and the column
+    private static void Glow(IRenderer r, int frame)
+    {
+        r.Clear(Color.Black);
+        r.BeginStatic("backdrop");
+        r.FillGradient(Backdrop, Color.Black, Color.White, GradientDirection.Vertical);
+        r.EndStatic();
+        r.FillRoundedRect(new RectF(20 - frame, 10 - frame, 24 + (2 * frame), 44 + (2 * frame)), 6, new Color(255, 220, 0, 120));
+        r.BeginStatic("column");
+        r.FillRoundedRect(new RectF(24, 14, 16, 36), 3, new Color(255, 255, 255, 40));
+        r.DrawRoundedRect(new RectF(24, 14, 16, 36), 3, 1, Color.White);
+        r.EndStatic();
+    }
+
     // a still tube whose section ends with a mark that fades in, marked as moving
     private static void Faded(IRenderer r, byte alpha)
     {
@@ -463,11 +523,15 @@ public class StaticLayerRendererTests
 
         private static List<string>[] NewPixels() => Enumerable.Range(0, Width * Height).Select(_ => new List<string>()).ToArray();
 
+        /// <summary>Calls drawn on the screen (not into the picture) inside a clip.</summary>
+        public int ClippedOnScreen { get; private set; }
+
         private void Cover(RectF rect, string call, bool clear = false)
         {
             if (_clips.Count > 0)
             {
                 rect = rect.Intersect(_clips.Peek());
+                ClippedOnScreen += ReferenceEquals(_target, _screen) ? 1 : 0;
             }
 
             for (var y = Math.Max(0, (int)MathF.Floor(rect.Y)); y < Math.Min(Height, (int)MathF.Ceiling(rect.Bottom)); y++)
