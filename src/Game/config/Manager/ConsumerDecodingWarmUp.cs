@@ -14,6 +14,12 @@ namespace Configurations.src.Feature.Services;
 /// </summary>
 public static class ConsumerDecodingWarmUp
 {
+    /// <summary>
+    /// Content longer than this (bytes or characters) is left to the load: its decoding is mostly real work (a second
+    /// decoding takes two thirds of the first), and what it would allocate costs the start a collection.
+    /// </summary>
+    public const int LargestWarmedContent = 16 * 1024;
+
     /// <summary>Starts once <paramref name="read"/> is done; the task ends with the throwaway consumers it filled and never faults.</summary>
     public static Task<IReadOnlyList<IConfigurationConsumer>> Begin(EarlyCacheRead read, IReadOnlyDictionary<string, Type> consumerTypes, ConfigurationContentType contentType) =>
         read.Completion.ContinueWith(
@@ -31,7 +37,7 @@ public static class ConsumerDecodingWarmUp
 
         var decoded = new List<IConfigurationConsumer>();
         // one variant a configuration: the others run the same code
-        foreach (var entry in entries.DistinctBy(e => e.config, StringComparer.Ordinal))
+        foreach (var entry in entries.Where(e => ContentLength(e) <= LargestWarmedContent).DistinctBy(e => e.config, StringComparer.Ordinal))
         {
             if (consumerTypes.TryGetValue(entry.config, out var type) && TryDecode(type, entry, contentType) is { } consumer)
             {
@@ -41,6 +47,8 @@ public static class ConsumerDecodingWarmUp
 
         return decoded;
     }
+
+    private static int ContentLength(BatchedConfig entry) => entry.variantContentBytes?.Length ?? entry.variantContent.Length;
 
     // every collection item's inherited id is numbered before anything is decoded: the model freezes a type once it
     // has been used, and a settings record may reach a collection's item type
