@@ -36,6 +36,14 @@ public sealed class SectionDocumentTests
         Assert.NotEqual(Write(Activator.CreateInstance(type)!), written);
     }
 
+    [Fact]
+    public void Every_section_s_reading_can_be_prepared_ahead_of_the_start_s_first_read()
+    {
+        // the start's warm-up prepares them all in one go: one section that fails would leave the rest unprepared
+        Assert.Equal(EverySection().Count, ProfileSections.Types.Count);
+        Assert.All(ProfileSections.Types, SectionDocument.PrepareReading);
+    }
+
     [Theory]
     [MemberData(nameof(EverySection))]
     public void A_document_without_members_reads_as_zero_values_not_as_the_section_default(string key, object sample)

@@ -6,7 +6,8 @@ namespace Configurations.src.Feature.Binding;
 
 /// <summary>
 /// Creates every consumer once, with its built-in values, and binds it under <see cref="IConfigurationConsumer"/>
-/// with its configuration name as id and under its own type, so the manager and the features share one object.
+/// with its configuration name as id and under its own type, so the manager and the features share one object;
+/// beside them, the <see cref="ConsumerTypes"/> of those names.
 /// </summary>
 public static class ConsumerBinder
 {
@@ -25,6 +26,7 @@ public static class ConsumerBinder
             bound.Add(consumer);
         }
 
+        container.Bind<ConsumerTypes>().FromInstance(new ConsumerTypes(bound));
         return bound;
     }
 }

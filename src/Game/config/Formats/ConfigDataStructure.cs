@@ -12,4 +12,13 @@ public sealed class ConfigDataStructure
     public byte[]? ContentDataBytes { get; set; }
 
     public ConfigurationContentType ContentType { get; set; }
+
+    /// <summary>A batch entry as its consumer receives it, from a batch of the given kind.</summary>
+    public static ConfigDataStructure Of(BatchedConfig entry, ConfigurationContentType contentType) => new()
+    {
+        ContentData = entry.variantContent,
+        VariantName = entry.variantName,
+        ContentDataBytes = entry.variantContentBytes,
+        ContentType = contentType,
+    };
 }

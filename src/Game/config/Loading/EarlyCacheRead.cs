@@ -25,6 +25,10 @@ public sealed class EarlyCacheRead
     /// <summary>Done once every file has been read; it never faults (a failure is kept with its file).</summary>
     public Task Completion => _files;
 
+    /// <summary>The entry files the read decoded, in no particular order; none before <see cref="Completion"/>.</summary>
+    public IEnumerable<BatchedConfig> Entries =>
+        _files.IsCompletedSuccessfully ? _files.Result.Values.Select(o => o.Value).OfType<BatchedConfig>() : [];
+
     /// <summary>
     /// Starts reading: <paramref name="readSegments"/> decodes the segment list, <paramref name="entryPath"/> names a
     /// linked variant's file (raising for a name that may not name one) and <paramref name="readEntry"/> decodes it.

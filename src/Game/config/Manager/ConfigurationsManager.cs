@@ -277,13 +277,8 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
                 RegisterInheritCollectionFields(itemType);
             }
 
-            var data = entries.Select(entry => new ConfigDataStructure
-            {
-                ContentData = entry.variantContent,
-                VariantName = entry.variantName,
-                ContentDataBytes = entry.variantContentBytes,
-                ContentType = isProtobuf ? ConfigurationContentType.Protobuf : ConfigurationContentType.Json,
-            }).ToArray();
+            var contentType = ContentTypeOf(provider);
+            var data = entries.Select(entry => ConfigDataStructure.Of(entry, contentType)).ToArray();
 
             var timer = ElapsedTimer.StartNew();
             consumer.AddConfigurationData(data);
@@ -305,6 +300,10 @@ public sealed partial class ConfigurationsManager : IConfigurationsManager
             _crashReporter.SendException(wrapped);
         }
     }
+
+    /// <summary>How a provider's batches carry their content.</summary>
+    internal static ConfigurationContentType ContentTypeOf(IConfigProvider provider) =>
+        provider is ProtobufConfigProvider ? ConfigurationContentType.Protobuf : ConfigurationContentType.Json;
 
     /// <summary>The variant the segment links for this configuration, whatever order the batch or cache holds; else the first.</summary>
     private static ConfigDataStructure ChooseConsumedVariant(IConfigsLoader loader, string configName, ConfigDataStructure[] data)

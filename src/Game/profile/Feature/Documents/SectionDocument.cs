@@ -21,16 +21,7 @@ public static class SectionDocument
     private static readonly ConcurrentDictionary<Type, RecordShape> _shapes = new();
 
     /// <summary>The compact document of the record.</summary>
-    public static string Write<T>(T record)
-    {
-        using var text = new StringWriter(CultureInfo.InvariantCulture);
-        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, DateFormatHandling = DateFormatHandling.IsoDateFormat })
-        {
-            WriteValue(writer, record, typeof(T));
-        }
-
-        return text.ToString();
-    }
+    public static string Write<T>(T record) => Write(record, typeof(T));
 
     /// <summary>Reads the record from a document; fails on text that is no JSON object or holds members of the wrong kind.</summary>
     public static T Read<T>(string document)
@@ -282,6 +273,28 @@ public static class SectionDocument
     /// time: so a warm-up off the loop takes the reflection a section's first write with a new kind of entry makes.
     /// </summary>
     public static void PrepareShapes(Type type) => PrepareShapes(type, []);
+
+    /// <summary>
+    /// Reads the members of the section record <paramref name="type"/> and of every record it holds, then writes its
+    /// zero value and reads that back as a stored section is read: so a warm-up off the loop takes the reflection
+    /// and the first run of the JSON reading that the start's first read of the stored sections makes.
+    /// </summary>
+    public static void PrepareReading(Type type)
+    {
+        PrepareShapes(type);
+        _ = ReadSection(type, Write(Activator.CreateInstance(type), type));
+    }
+
+    private static string Write(object? record, Type type)
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, DateFormatHandling = DateFormatHandling.IsoDateFormat })
+        {
+            WriteValue(writer, record, type);
+        }
+
+        return text.ToString();
+    }
 
     private static void PrepareShapes(Type type, HashSet<Type> seen)
     {

@@ -19,6 +19,8 @@ public static class ProfileSections
 
     public static IReadOnlyCollection<string> Keys => _typesByKey.Keys;
 
+    public static IReadOnlyCollection<Type> Types => _keysByType.Keys;
+
     public static string KeyOf<T>() => KeyOf(typeof(T));
 
     public static string KeyOf(Type type) =>

@@ -4,6 +4,8 @@ using Helpers.src.Feature.Time;
 using LocalizationService.src.Infrastructure.Content;
 using OrbitwellClient.src.Feature.Core;
 using Platform.Logging;
+using Profile.src.Feature.Documents;
+using Profile.src.Feature.Services;
 using Splash.src.Feature.Commands;
 
 namespace Splash.src.Feature.Services;
@@ -12,10 +14,11 @@ namespace Splash.src.Feature.Services;
 /// One-off start-up work that depends on nothing the game sets up, begun on a pool thread while the window opens
 /// and the local backend starts: the configuration consumer types of the game's code unit (found by the
 /// configuration binding), the bundled texts (read by the localization collection's built-in values), the
-/// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding) and the
-/// collation tables the time sync's date parsing opens, and the reader of the segment's linked variants. All are kept for the run where they
-/// are later asked for on the loop thread, which then finds them ready. Beside them, on another pool thread, the
-/// backend client's call path is run once in memory, so the login's request is not held up by its first use.
+/// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding), the
+/// collation tables the time sync's date parsing opens, the reader of the segment's linked variants and the reading
+/// of the profile's stored sections. All are kept for the run where they are later asked for on the loop thread,
+/// which then finds them ready. Beside them, on another pool thread, the backend client's call path is run once in
+/// memory, so the login's request is not held up by its first use.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -40,6 +43,12 @@ public static class StartupWarmUp
     {
         try
         {
+            // the profile's stored sections are read first, in the frame that sends the login
+            foreach (var section in ProfileSections.Types)
+            {
+                SectionDocument.PrepareReading(section);
+            }
+
             var consumers = CollectionsReflectionsHelper.OwnUnitTypes();
             _ = BundledLocalization.Items;
             ProtobufStatic.PrepareDecoding(consumers.Values);
