@@ -56,11 +56,7 @@ public static class ConsumerDecodingWarmUp
     {
         try
         {
-            foreach (var itemType in consumerTypes.Select(ProtobufStatic.CollectionItemTypeOf).OfType<Type>())
-            {
-                ProtobufStatic.RegisterItemId(itemType);
-            }
-
+            ProtobufStatic.RegisterItemIds(consumerTypes);
             return true;
         }
         catch (Exception e)

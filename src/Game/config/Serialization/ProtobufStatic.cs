@@ -74,6 +74,18 @@ public static class ProtobufStatic
         }
     }
 
+    /// <summary>Registers the inherited <c>id</c> of every collection item type among these consumer types (<see cref="RegisterItemId"/>).</summary>
+    public static void RegisterItemIds(IEnumerable<Type> consumerTypes)
+    {
+        foreach (var type in consumerTypes)
+        {
+            if (CollectionItemTypeOf(type) is { } itemType)
+            {
+                RegisterItemId(itemType);
+            }
+        }
+    }
+
     /// <summary>
     /// Readies the model for these consumer types before their first decoding, from any thread: every collection's
     /// item type gets its inherited id first (the model freezes a type once it has been used); then the model reads
@@ -83,13 +95,7 @@ public static class ProtobufStatic
     public static void PrepareDecoding(IEnumerable<Type> consumerTypes)
     {
         var roots = consumerTypes.ToList();
-        foreach (var type in roots)
-        {
-            if (CollectionItemTypeOf(type) is { } itemType)
-            {
-                RegisterItemId(itemType);
-            }
-        }
+        RegisterItemIds(roots);
 
         var seen = new HashSet<Type>();
         var pending = new Queue<Type>(roots.Select(t => CollectionItemTypeOf(t) ?? t));
