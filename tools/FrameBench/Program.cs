@@ -135,6 +135,10 @@ public static class Program
         // every frame from the level's first tap to the first frame the win popup is surely drawn in (the frame after
         // the one that opened it)
         var toPopup = new Side();
+        // the replay floor of those very frames: the moves' frames and the ones after the last move (the win's
+        // celebration draws more than a move does, so the moves' floor alone would understate it)
+        var floorToPopup = new Side();
+        var afterFrames = new List<List<ReplayRecorder.Call>>();
         (int Frames, Sample Sample)? popup = null;
         var popupOpened = false;
         long firstTapFrame = 0, winFrame = 0, popupFrame = 0;
@@ -201,6 +205,7 @@ public static class Program
             {
                 var sample = BareFrame(() => ReplayRecorder.Replay(frames[f], renderer));
                 replay.Add(sample);
+                floorToPopup.Add(sample);
                 if (flying[f])
                 {
                     replayInFlight.Add(sample);
@@ -225,11 +230,15 @@ public static class Program
         for (var f = 0; popup is null && f < 600 && (win is not null || BenchScene.PickMove(field, 1, null) is null); f++)
         {
             var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var calls = new List<ReplayRecorder.Call>(1024);
+            afterFrames.Add(calls);
+            recorder.Record(calls);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var cpu = Environment.CpuUsage.TotalTime;
             watch.Restart();
             Frame();
             var sample = new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
+            recorder.Record(null);
             if (win is null && !state.IsPlaying)
             {
                 win = (played - 1, MoveFrames + f, sample);
@@ -244,13 +253,19 @@ public static class Program
             ToPopup(sample);
         }
 
+        foreach (var calls in afterFrames)
+        {
+            floorToPopup.Add(BareFrame(() => ReplayRecorder.Replay(calls, renderer)));
+        }
+
         Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
         Console.WriteLine($"first tap of the level (a column selected): {Describe(firstTap)}; its move's second tap: {Describe(secondTap)}");
         Console.WriteLine(win is { } won ? $"win frame (move {won.Move + 1}, frame {won.Frame}): {Describe(won.Sample)}" : "win frame: the level was not won by the moves played");
         Console.WriteLine($"first tap at frame {firstTapFrame}, win frame {winFrame}, the popup's first frame {popupFrame} (frames the host ran)");
         Console.WriteLine(popup is { } shown
             ? $"first tap to the win popup's first frame: {toPopup}; "
-              + $"p99 {toPopup.Work.P99 / replay.Work.P99:0.00}x and worst {toPopup.Work.Max / replay.Work.P99:0.00}x the replay floor's p99 ({replay.Work.P99:0.000} ms); worst frame {shown.Frames - toPopup.Worst - 1} before the popup's first"
+              + $"p99 {toPopup.Work.P99 / replay.Work.P99:0.00}x and worst {toPopup.Work.Max / replay.Work.P99:0.00}x the replay floor's p99 over the moves ({replay.Work.P99:0.000} ms); worst frame {shown.Frames - toPopup.Worst - 1} before the popup's first\n"
+              + $"replay floor of the same frames:      {floorToPopup}; the game's p99 {toPopup.Work.P99 / floorToPopup.Work.P99:0.00}x and worst {toPopup.Work.Max / floorToPopup.Work.P99:0.00}x its p99"
             : $"first tap to the win popup: the popup did not open ({toPopup})");
         Console.WriteLine($"game, every frame of the moves:       {game}");
         Console.WriteLine($"replay floor, the same frames:        {replay}");
