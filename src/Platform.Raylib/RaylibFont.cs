@@ -9,7 +9,7 @@ internal sealed class RaylibFont : IDisposable
     public const string RelativePath = "content/fonts/DejaVuSans.ttf";
 
     // glyphs are rasterised once at this size and scaled; large enough that big titles stay smooth
-    private const int AtlasSize = 72;
+    internal const int AtlasSize = 72;
 
     private RaylibFont(Font font, bool bundled)
     {
@@ -39,39 +39,28 @@ internal sealed class RaylibFont : IDisposable
     /// <summary>Spacing between glyphs: the built-in bitmap font needs some, a TrueType font has its own.</summary>
     public float Spacing(float size) => IsBundled ? 0f : size / 10f;
 
-    public static RaylibFont Load()
+    /// <summary>The bundled font's glyphs, rasterised without the window (on any thread).</summary>
+    public static RasterisedFont? RasteriseBundled() =>
+        RasterisedFont.Of(Path.Combine(AppContext.BaseDirectory, RelativePath), AtlasSize, Codepoints());
+
+    /// <summary>The window's font from glyphs rasterised ahead, or the built-in font when there are none (needs the open window).</summary>
+    public static RaylibFont Load(RasterisedFont? glyphs)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, RelativePath);
-        if (!File.Exists(path))
+        if (glyphs is null)
         {
-            Log.Warning($"[Render] Font {path} not found; using the built-in font");
             return new(Raylib.GetFontDefault(), bundled: false);
         }
 
-        var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var font = glyphs.Upload();
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
-            Log.Warning($"[Render] Font {path} could not be loaded; using the built-in font");
+            Log.Warning("[Render] The bundled font could not be made a texture; using the built-in font");
+            Raylib.UnloadFont(font);
             return new(Raylib.GetFontDefault(), bundled: false);
         }
 
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        ReleaseGlyphImages(font);
         return new(font, bundled: true);
-    }
-
-    /// <summary>
-    /// Raylib keeps a CPU copy of every glyph beside the atlas; text is drawn from the atlas alone, so the copies
-    /// only hold memory (about 1 MB). Unloading the font later frees the emptied images as nothing.
-    /// </summary>
-    private static unsafe void ReleaseGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     public void Dispose()
@@ -87,7 +76,7 @@ internal sealed class RaylibFont : IDisposable
 
     // ASCII, Latin-1 and Latin Extended-A cover the game's languages written in Latin script, plus typographic marks
     // and the narrow no-break space that French puts between a number's thousands ("1 000")
-    private static int[] Codepoints() =>
+    internal static int[] Codepoints() =>
     [
         .. Enumerable.Range(32, 95),
         .. Enumerable.Range(160, 224),

@@ -31,7 +31,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
     // Raylib's own render batch (8,192 quads) serves: a frame draws the kept still picture and what moves over it,
     // far under it; only a full redraw of the picture (a scene opening) goes to the driver in a few parts. A larger
     // batch of our own cost 11 MB resident (its vertices are held once by Raylib and once by the driver).
-    private RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device, bool sound)
+    private RaylibWindow(RenderTexture2D target, RaylibFont font, Func<IRenderer, IRenderer>? device, RaylibAudioDevice audio)
     {
         _target = target;
         _font = font;
@@ -39,7 +39,7 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         _layer = new RaylibLayerSurface(target, LogicalWidth, LogicalHeight);
         Layers = new StaticLayerRenderer(device?.Invoke(_renderer) ?? _renderer, _layer);
         Input = new RaylibInput(this);
-        Audio = sound ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
+        Audio = audio;
     }
 
     public IRenderer Renderer => Layers;
@@ -72,10 +72,16 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
     public static RaylibWindow Open(string title, Func<IRenderer, IRenderer>? device = null, bool sound = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // neither the font's glyphs nor the audio device need the window: both are made on pool threads while it opens
+        var glyphs = Task.Run(RaylibFont.RasteriseBundled);
+        var audio = Task.Run(() => sound ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent());
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(LogicalWidth, LogicalHeight, title);
         if (!Raylib.IsWindowReady())
         {
+            glyphs.GetAwaiter().GetResult()?.Dispose();
+            audio.GetAwaiter().GetResult().Dispose();
             throw new InvalidOperationException("[Window] Could not open the window (is a display available?)");
         }
 
@@ -86,9 +92,9 @@ public sealed class RaylibWindow : IHostWindow, ISystemClipboard
         var target = ColourRenderTexture.Load(LogicalWidth, LogicalHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         ClearClippedOnce(target);
-        var font = RaylibFont.Load();
+        var font = RaylibFont.Load(glyphs.GetAwaiter().GetResult());
         Log.Info($"[Window] Opened {LogicalWidth}x{LogicalHeight}, font: {(font.IsBundled ? RaylibFont.RelativePath : "built-in")}");
-        return new RaylibWindow(target, font, device, sound);
+        return new RaylibWindow(target, font, device, audio.GetAwaiter().GetResult());
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));

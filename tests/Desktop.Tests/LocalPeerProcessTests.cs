@@ -232,12 +232,39 @@ public sealed class LocalPeerProcessTests : IDisposable
         Assert.Equal("", process.StandardOutput.ReadToEnd());
     }
 
+    // the real peer answers a data folder it cannot make as unwritable (the fake peers above stand for it), so the
+    // game starts it again on a temporary folder
+    [Fact]
+    public void The_real_peer_answers_unwritable_for_a_data_folder_it_cannot_make()
+    {
+        var blocker = Path.Combine(_temp, "a-file");
+        File.WriteAllText(blocker, "");
+        using var process = StartPeerProgram(Path.Combine(blocker, "data"));
+        try
+        {
+            process.StandardInput.WriteLine(new LocalPeerHandshake.PeerStart().ToLine());
+            process.StandardInput.Flush();
+
+            Assert.Equal(LocalPeerHandshake.AnswerKind.Unwritable, LocalPeerHandshake.Parse(process.StandardOutput.ReadLine()).Kind);
+            process.StandardInput.Close();
+            Assert.True(process.WaitForExit(Bound), "the peer did not end");
+            Assert.Equal(LocalPeerHandshake.ExitDataFolderUnwritable, process.ExitCode);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+        }
+    }
+
     // the real peer program as the game starts it, its pipes held by the test
-    private Process StartPeerProgram()
+    private Process StartPeerProgram(string? dataDir = null)
     {
         var start = LocalPeerProcess.ProgramBesideGame();
         start.ArgumentList.Add(LocalPeerHandshake.ChildOption);
-        start.ArgumentList.Add(Path.Combine(_temp, "data"));
+        start.ArgumentList.Add(dataDir ?? Path.Combine(_temp, "data"));
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.RaylibHost;
 using Platform.Rendering;
+using Raylib = Raylib_cs.Raylib;
 using StbImageSharp;
 using TestSupport;
 
@@ -47,6 +48,33 @@ public class RaylibFontTests : IDisposable
         }
 
         Assert.True(lit > 500, $"the text left {lit} light pixels");
+    }
+
+    // the glyphs are rasterised apart from the window, on a pool thread while it opens: the font made of them is the
+    // one Raylib's own load makes, glyph by glyph, its atlas of the same size
+    [Fact]
+    public unsafe void The_font_rasterised_while_the_window_opens_is_the_one_raylib_s_own_load_makes()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "The font test needs a display: run it under xvfb-run");
+        using var window = RaylibWindow.Open("font test", sound: false);
+        var made = window.Font.Font;
+        var codepoints = RaylibFont.Codepoints();
+        var reference = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, RaylibFont.RelativePath), RaylibFont.AtlasSize, codepoints, codepoints.Length);
+        try
+        {
+            Assert.Equal((reference.BaseSize, reference.GlyphCount, reference.GlyphPadding), (made.BaseSize, made.GlyphCount, made.GlyphPadding));
+            Assert.Equal((reference.Texture.Width, reference.Texture.Height), (made.Texture.Width, made.Texture.Height));
+            for (var i = 0; i < reference.GlyphCount; i++)
+            {
+                var (expected, actual) = (reference.Glyphs[i], made.Glyphs[i]);
+                Assert.Equal((expected.Value, expected.OffsetX, expected.OffsetY, expected.AdvanceX), (actual.Value, actual.OffsetX, actual.OffsetY, actual.AdvanceX));
+                Assert.Equal(reference.Recs[i], made.Recs[i]);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadFont(reference);
+        }
     }
 
     // coins and prices are written with the language's thousands separator (French: a narrow no-break space); a
