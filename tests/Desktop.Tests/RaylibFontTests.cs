@@ -1,9 +1,9 @@
 using System.Numerics;
 using Platform.RaylibHost;
 using Platform.Rendering;
-using Raylib = Raylib_cs.Raylib;
 using StbImageSharp;
 using TestSupport;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Desktop.Tests;
 
