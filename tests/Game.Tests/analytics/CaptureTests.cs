@@ -2,6 +2,9 @@ using Analytics.src.Feature.Capture;
 using Core.src.Infrastructure.CrashReports;
 using Game.Tests.backend;
 using Game.Tests.services;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 using Orbitwell.Protocol.DataHub.Capture.V1;
 using OrbitwellClient.src.Feature.Core;
 using OrbitwellClient.src.Infrastructure.Interfaces;
@@ -30,6 +33,44 @@ public sealed class CapturePackTests
             pack.ToJson());
         Assert.Equal(pack.ToJson(), EventsPack.FromJson(pack.ToJson()).ToJson());
         Assert.Empty(EventsPack.FromJson("{\"Events\":[{\"EventName\":\"x\"}]}").Events[0].AnalyticParams);
+    }
+
+    [Fact]
+    public void The_start_s_prepared_reading_reaches_every_member_a_stored_pack_holds()
+    {
+        // the warm-up's sample must hold every stored member: one it leaves out has its accessor made, and compiled, in
+        // the frame that reads the stored pack
+        var json = EventsPack.PrepareReading();
+
+        var stored = StoredMembers(typeof(EventsPack), []);
+        var written = new HashSet<string>(JObject.Parse(json).Descendants().OfType<JProperty>().Select(p => p.Name), StringComparer.Ordinal);
+        Assert.Empty(stored.Except(written));
+        Assert.Equal(json, EventsPack.FromJson(json).ToJson());
+    }
+
+    // the names of the members the pack's serializer writes, of the pack and of every record it holds
+    private static HashSet<string> StoredMembers(Type type, HashSet<Type> seen)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var contract = JsonSerializer.CreateDefault().ContractResolver.ResolveContract(type);
+        if (!seen.Add(type))
+        {
+            return names;
+        }
+
+        var inner = contract switch
+        {
+            JsonObjectContract record => record.Properties.Where(p => !p.Ignored).Select(p => { names.Add(p.PropertyName!); return p.PropertyType!; }).ToList(),
+            JsonArrayContract list => [list.CollectionItemType!],
+            JsonDictionaryContract map => [map.DictionaryValueType!],
+            _ => [],
+        };
+        foreach (var held in inner)
+        {
+            names.UnionWith(StoredMembers(held, seen));
+        }
+
+        return names;
     }
 
     public static TheoryData<string, (UserPropertyChangeType, string, string, UserPropertyValueType)[], string> Merges() => new()

@@ -199,5 +199,25 @@ public sealed class EventsPack
     public static EventsPack FromJson(string json) =>
         JsonConvert.DeserializeObject<EventsPack>(json, Settings) ?? throw new JsonSerializationException("The stored pack is empty.");
 
+    /// <summary>
+    /// Writes a pack holding one of everything a pack stores and reads it back: the serializer emits and compiles an
+    /// accessor for each member on its first use, which the start's first read of the stored pack would otherwise do
+    /// in the frame that sends the login. Returns the text, so a caller can see what it reached.
+    /// </summary>
+    public static string PrepareReading()
+    {
+        var property = new DataHubUserProperty("property", "1", UserPropertyValueType.Int);
+        var changes = new SerializableUserPropertiesMap { Items = [new SerializableKeyValuePair { ChangeType = UserPropertyChangeType.Add, BufferUserProperties = [property] }] };
+        var sample = new EventsPack
+        {
+            Events = [new DataHubEvent { EventName = "event", AnalyticParams = [new AnalyticParam("key", "value")], SendTime = 1, UserProperties = changes, EventId = "id" }],
+            BufferUserProperties = changes,
+            CountersTaken = new Dictionary<string, long>(StringComparer.Ordinal) { ["counter"] = 1 },
+        };
+        var json = sample.ToJson();
+        _ = FromJson(json);
+        return json;
+    }
+
     private static readonly JsonSerializerSettings Settings = new() { NullValueHandling = NullValueHandling.Ignore, MissingMemberHandling = MissingMemberHandling.Ignore };
 }

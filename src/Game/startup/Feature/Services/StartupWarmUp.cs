@@ -1,3 +1,4 @@
+using Analytics.src.Feature.Capture;
 using Configurations.src.Feature.Binding;
 using Configurations.src.Infrastructure.Serialization;
 using Helpers.src.Feature.Time;
@@ -11,14 +12,14 @@ using Splash.src.Feature.Commands;
 namespace Splash.src.Feature.Services;
 
 /// <summary>
-/// One-off start-up work that depends on nothing the game sets up, begun on a pool thread while the window opens
-/// and the local backend starts: the configuration consumer types of the game's code unit (found by the
-/// configuration binding), the bundled texts (read by the localization collection's built-in values), the
-/// protocol-buffer model's layouts of the configuration records (read by reflection on their first decoding), the
-/// collation tables the time sync's date parsing opens, the reader of the segment's linked variants and the reading
-/// of the profile's stored sections. All are kept for the run where they are later asked for on the loop thread,
-/// which then finds them ready. Beside them, on another pool thread, the backend client's call path is run once in
-/// memory, so the login's request is not held up by its first use.
+/// One-off start-up work that depends on nothing the game sets up, begun on a pool thread while the window opens and
+/// the local backend starts: the configuration consumer types of the game's code unit (found by the configuration
+/// binding), the bundled texts (read by the localization collection's built-in values), the protocol-buffer model's
+/// layouts of the configuration records (read by reflection on their first decoding), the collation tables the time
+/// sync's date parsing opens, the reader of the segment's linked variants and the reading of the profile's stored
+/// sections and of the analytics' stored events. All are kept for the run where they are later asked for on the loop
+/// thread, which then finds them ready. Beside them, on another pool thread, the backend client's call path is run once
+/// in memory, so the login's request is not held up by its first use.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -43,11 +44,14 @@ public static class StartupWarmUp
     {
         try
         {
-            // the profile's stored sections are read first, in the frame that sends the login
+            // the profile's stored sections and the analytics' stored pack are read first, in the frame that sends
+            // the login
             foreach (var section in ProfileSections.Types)
             {
                 SectionDocument.PrepareReading(section);
             }
+
+            _ = EventsPack.PrepareReading();
 
             var consumers = CollectionsReflectionsHelper.OwnUnitTypes();
             _ = BundledLocalization.Items;
