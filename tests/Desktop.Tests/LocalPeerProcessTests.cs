@@ -114,21 +114,27 @@ public sealed class LocalPeerProcessTests : IDisposable
         Assert.Single(_log.Lines, l => l.StartsWith("Error:[Host] The local backend ended while the game runs (exit code 137)", StringComparison.Ordinal));
     }
 
-    // the game's end, whatever it is, closes the pipe: the peer program then stops by itself, with success
-    [Fact]
-    public void The_peer_program_ends_by_itself_once_its_parent_s_pipe_closes()
+    // the real peer program answers its start line and ends by itself once its parent's pipe closes (the game's end,
+    // whatever it is, closes it): with success where it listened. A data folder it cannot make is answered as
+    // unwritable (the fake peers of the other tests stand for that answer), so the game starts it again elsewhere
+    [Theory]
+    [InlineData(false, LocalPeerHandshake.AnswerKind.Listening, 0)]
+    [InlineData(true, LocalPeerHandshake.AnswerKind.Unwritable, LocalPeerHandshake.ExitDataFolderUnwritable)]
+    public void The_real_peer_program_answers_its_start_and_ends_once_its_parent_s_pipe_closes(bool folderUnderAFile, LocalPeerHandshake.AnswerKind answer, int exitCode)
     {
-        using var process = StartPeerProgram();
+        var blocker = Path.Combine(_temp, "a-file");
+        File.WriteAllText(blocker, "");
+        using var process = StartPeerProgram(folderUnderAFile ? Path.Combine(blocker, "data") : null);
         try
         {
             process.StandardInput.WriteLine(new LocalPeerHandshake.PeerStart().ToLine());
             process.StandardInput.Flush();
-            Assert.Equal(LocalPeerHandshake.AnswerKind.Listening, LocalPeerHandshake.Parse(process.StandardOutput.ReadLine()).Kind);
+            Assert.Equal(answer, LocalPeerHandshake.Parse(process.StandardOutput.ReadLine()).Kind);
 
             process.StandardInput.Close();
 
-            Assert.True(process.WaitForExit(Bound), "the peer did not stop after its pipe closed");
-            Assert.Equal(0, process.ExitCode);
+            Assert.True(process.WaitForExit(Bound), "the peer did not end after its pipe closed");
+            Assert.Equal(exitCode, process.ExitCode);
         }
         finally
         {
@@ -230,33 +236,6 @@ public sealed class LocalPeerProcessTests : IDisposable
         Assert.True(process.WaitForExit(Bound), "the peer did not end");
         Assert.Equal(1, process.ExitCode);
         Assert.Equal("", process.StandardOutput.ReadToEnd());
-    }
-
-    // the real peer answers a data folder it cannot make as unwritable (the fake peers above stand for it), so the
-    // game starts it again on a temporary folder
-    [Fact]
-    public void The_real_peer_answers_unwritable_for_a_data_folder_it_cannot_make()
-    {
-        var blocker = Path.Combine(_temp, "a-file");
-        File.WriteAllText(blocker, "");
-        using var process = StartPeerProgram(Path.Combine(blocker, "data"));
-        try
-        {
-            process.StandardInput.WriteLine(new LocalPeerHandshake.PeerStart().ToLine());
-            process.StandardInput.Flush();
-
-            Assert.Equal(LocalPeerHandshake.AnswerKind.Unwritable, LocalPeerHandshake.Parse(process.StandardOutput.ReadLine()).Kind);
-            process.StandardInput.Close();
-            Assert.True(process.WaitForExit(Bound), "the peer did not end");
-            Assert.Equal(LocalPeerHandshake.ExitDataFolderUnwritable, process.ExitCode);
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-        }
     }
 
     // the real peer program as the game starts it, its pipes held by the test

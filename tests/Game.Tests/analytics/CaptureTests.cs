@@ -52,13 +52,12 @@ public sealed class CapturePackTests
     private static HashSet<string> StoredMembers(Type type, HashSet<Type> seen)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
-        var contract = JsonSerializer.CreateDefault().ContractResolver.ResolveContract(type);
         if (!seen.Add(type))
         {
             return names;
         }
 
-        var inner = contract switch
+        var inner = JsonSerializer.CreateDefault().ContractResolver.ResolveContract(type) switch
         {
             JsonObjectContract record => record.Properties.Where(p => !p.Ignored).Select(p => { names.Add(p.PropertyName!); return p.PropertyType!; }).ToList(),
             JsonArrayContract list => [list.CollectionItemType!],
