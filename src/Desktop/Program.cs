@@ -185,6 +185,12 @@ public static class Program
     /// </summary>
     private static void StartJitProfile()
     {
+        // a natively compiled program compiles nothing at run time: no profile to keep
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return;
+        }
+
         var folder = AppContext.BaseDirectory;
         try
         {

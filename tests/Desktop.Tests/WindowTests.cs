@@ -450,12 +450,19 @@ public class WindowTests : IDisposable
 
     private static ProcessStartInfo ProgramStart(string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "ColourSort.dll");
-        Assert.True(File.Exists(dll), $"built program not found at {dll}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        // the built .NET program, or the one COLOURSORT_PROGRAM names: CI runs these tests a second time on the native
+        // program that "dotnet run -c Release" plays
+        var native = Environment.GetEnvironmentVariable("COLOURSORT_PROGRAM");
+        var program = string.IsNullOrEmpty(native) ? Path.Combine(AppContext.BaseDirectory, "ColourSort.dll") : native;
+        Assert.True(File.Exists(program), $"built program not found at {program}");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(native) ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
         // the consent screen of a first start is answered by the simulated consent platform, as a player would
         start.Environment["COLOURSORT_CONSENT"] = "accept";
-        start.ArgumentList.Add(dll);
+        if (string.IsNullOrEmpty(native))
+        {
+            start.ArgumentList.Add(program);
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Backend.Peer;
 using Composition;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Installers;
@@ -52,7 +51,7 @@ public static class Program
         var shotAt = Array.IndexOf(args, "--screenshot");
         var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         var folder = Path.Combine(Path.GetTempPath(), "frame-bench-" + Guid.NewGuid().ToString("N"));
-        var peer = LocalBackendPeer.StartAsync(Path.Combine(folder, "local-backend")).GetAwaiter().GetResult();
+        var peer = BenchPeer.Start(Path.Combine(folder, "local-backend"));
         OrbitwellSettings.UseLocalBackend(peer.Address, peer.ApiKey);
         try
         {
@@ -65,7 +64,7 @@ public static class Program
         }
         finally
         {
-            peer.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            peer.Dispose();
         }
     }
 

@@ -243,9 +243,10 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     // compiled code stays for the process: once a level has been through the whole path, the levels after it have
-    // nothing to compile and skip the walk (its reflection allocates about a megabyte); a natively compiled program
-    // has all its code from the start
-    private static volatile bool _pathCompiled = !RuntimeFeature.IsDynamicCodeSupported;
+    // nothing to compile and skip the walk (its reflection allocates about a megabyte). A natively compiled program
+    // has all its code from the start, and makes only what the serializer and the container build by reflection on
+    // first use (about 1.3 MB that the win's and the popup's frames would otherwise make)
+    private static volatile bool _pathCompiled;
 
     private readonly CancellationTokenSource _ended = new();
 
@@ -313,11 +314,18 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     {
         try
         {
-            Prepare(token);
+            if (RuntimeFeature.IsDynamicCodeSupported)
+            {
+                Prepare(token);
+            }
+
             PrepareSerialization(token);
             PreparePopup(token);
             _pathCompiled = true;
-            ReleaseWalkGarbage();
+            if (RuntimeFeature.IsDynamicCodeSupported)
+            {
+                ReleaseWalkGarbage();
+            }
         }
         catch (OperationCanceledException)
         {
