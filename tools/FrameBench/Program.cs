@@ -246,7 +246,8 @@ public static class Program
 
             if (perFrame)
             {
-                Console.WriteLine($"frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} allocated {sample.Bytes,7} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
+                Console.WriteLine($"frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} "
+                    + $"over picture {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} allocated {sample.Bytes,7} calls {sample.Calls,4} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
             }
 
             ToPopup(sample);
