@@ -453,12 +453,13 @@ public class WindowTests : IDisposable
         // the built .NET program, or the one COLOURSORT_PROGRAM names: CI runs these tests a second time on the native
         // program that "dotnet run -c Release" plays
         var native = Environment.GetEnvironmentVariable("COLOURSORT_PROGRAM");
-        var program = string.IsNullOrEmpty(native) ? Path.Combine(AppContext.BaseDirectory, "ColourSort.dll") : native;
+        var onDotnet = string.IsNullOrEmpty(native);
+        var program = onDotnet ? Path.Combine(AppContext.BaseDirectory, "ColourSort.dll") : native!;
         Assert.True(File.Exists(program), $"built program not found at {program}");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(native) ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        var start = new ProcessStartInfo(onDotnet ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
         // the consent screen of a first start is answered by the simulated consent platform, as a player would
         start.Environment["COLOURSORT_CONSENT"] = "accept";
-        if (string.IsNullOrEmpty(native))
+        if (onDotnet)
         {
             start.ArgumentList.Add(program);
         }
