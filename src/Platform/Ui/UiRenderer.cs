@@ -42,6 +42,12 @@ public static class UiRenderer
             painter.PushClip(obj.Transform.WorldRect);
         }
 
+        var moving = obj.GetComponent<MovingLayer>() is { Enabled: true };
+        if (moving)
+        {
+            painter.Renderer.BeginMoving();
+        }
+
         if (obj.GetComponent<StaticLayer>() is { Enabled: true })
         {
             painter.Renderer.BeginStatic(obj);
@@ -70,6 +76,11 @@ public static class UiRenderer
             {
                 DrawTree(child, painter, alpha);
             }
+        }
+
+        if (moving)
+        {
+            painter.Renderer.EndMoving();
         }
 
         if (mask is not null && mask.Enabled)

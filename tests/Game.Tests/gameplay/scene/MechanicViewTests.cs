@@ -317,6 +317,52 @@ public sealed class MechanicViewTests
         Assert.Equal(SectionState.Empty, sections[2].CurrentState);
     }
 
+    [Fact]
+    public void A_column_is_drawn_over_the_kept_picture_only_while_it_animates_under_its_own_cubes()
+    {
+        using var scope = Isolate();
+        var view = BarView.Create(BarType.Default, _root, _loop);
+        var layer = FlyingCubesLayer.Create(_root);
+        var cubes = Enumerable.Range(0, 3).Select(_ => (ICube)new CubeStub(CubeView.Create(CubeColor.Red, new CubeAnimationConfig(), layer))).ToList();
+        var moving = view.GameObject.GetComponent<Platform.Ui.MovingLayer>()!;
+        Step(0.5f);
+        Assert.False(moving.Enabled, "at rest");
+
+        // selected: its glow grows under the tube and stays; unselected, it fades within 0.15 s
+        view.SetSelected(true);
+        Step(0.05f);
+        Assert.True(moving.Enabled, "just selected");
+        Step(1f);
+        Assert.True(moving.Enabled, "held selected");
+        view.SetSelected(false);
+        Step(0.3f);
+        Assert.False(moving.Enabled, "the glow faded out");
+
+        // completed: its tint blends in under the cubes and each cube flashes for a while once told to complete
+        var completion = view.PlayCompleteAnimationAsync(cubes, BarAnimationType.IdleToComplete, CancellationToken.None);
+        Step(0.05f);
+        Assert.True(moving.Enabled, "completing");
+        Run(() => completion.IsCompleted);
+        Assert.True(moving.Enabled, "the last cube still flashes");
+        Step(CubeView.CompletionFlashSeconds + 0.05f);
+        Assert.False(moving.Enabled, "completed and still");
+
+        // completed at once (a level resumed): nothing animates
+        var resumed = BarView.Create(BarType.Default, _root, _loop);
+        _ = resumed.PlayCompleteAnimationAsync([], BarAnimationType.IdleToCompleteImmediate, CancellationToken.None);
+        Step(0.05f);
+        Assert.False(resumed.GameObject.GetComponent<Platform.Ui.MovingLayer>()!.Enabled, "completed at once");
+    }
+
+    private void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds - 0.001f; t += 0.05f)
+        {
+            _scene.Update(0.05f);
+            _loop.RunFrame();
+        }
+    }
+
     // the scene graph is isolated per test from the test's own flow, so that parallel tests keep their objects apart
     // and the views' awaits resume on the test's own frame loop
     private IDisposable Isolate()
@@ -392,7 +438,16 @@ public sealed class MechanicViewTests
 
         public Task UnlockWithCompletionSource(TaskCompletionSource? source, bool animatedUnlock) => throw new NotSupportedException();
 
-        public void PlayAnimation(BarAnimationType animationType) => throw new NotSupportedException();
+        // a cube told to complete flashes, as the game's cube does
+        public void PlayAnimation(BarAnimationType animationType)
+        {
+            if (animationType != BarAnimationType.IdleToComplete)
+            {
+                throw new NotSupportedException();
+            }
+
+            view.Hide(forceComplete: false);
+        }
 
         public Task PlayDeadEndAnimation(CancellationToken token) => throw new NotSupportedException();
 

@@ -62,6 +62,9 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     private bool _outlined;
     private float _complete;
     private bool _isComplete;
+    // how long the flash of the cubes told to complete last goes on
+    private float _cubesFlash;
+    private MovingLayer? _moving;
     private bool _hidden;
     private bool _destroyed;
     private BoosterView? _bonusButton;
@@ -151,6 +154,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
         // the tube behind the cubes (its glass, shadow and wells) rarely changes: it is kept in the still picture
         obj.AddComponent<StaticLayer>();
+        view._moving = obj.AddComponent(new MovingLayer { Enabled = false });
 
         var container = new EngineObject("Cubes", obj);
         container.Transform.AnchorMin = new Vector2(0.5f, 1f);
@@ -288,7 +292,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
         foreach (var cube in cubes.Reverse())
         {
-            cube.PlayAnimation(BarAnimationType.IdleToComplete);
+            PlayCompletion(cube);
             await Wait(CubeCompletionIntervalDuration, token);
         }
 
@@ -316,7 +320,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         foreach (var cube in cubes.Reverse())
         {
             await Wait(CubeCompletionIntervalDuration, token);
-            cube.PlayAnimation(BarAnimationType.IdleToComplete);
+            PlayCompletion(cube);
         }
 
         _hidden = true;
@@ -424,6 +428,8 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
         _selected = Approach(_selected, _isSelected ? 1f : 0f, deltaTime / 0.15f);
         _complete = Approach(_complete, _isComplete ? 1f : 0f, deltaTime / 0.35f);
+        _cubesFlash = Math.Max(0f, _cubesFlash - deltaTime);
+        _moving!.Enabled = InMotion;
         for (var i = _confetti.Count - 1; i >= 0; i--)
         {
             var c = _confetti[i];
@@ -472,14 +478,13 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             return;
         }
 
-        // the selection glow grows and fades on every tap: drawn over the kept picture, not into it
+        // the selection glow grows and fades on every tap, under the tube: the whole column is drawn over the kept
+        // picture meanwhile (InMotion)
         if (_selected > 0.01f)
         {
             var grow = 9f * s * _selected;
             var glow = new RectF(tube.X - grow, tube.Y - grow, tube.Width + (2 * grow), tube.Height + (2 * grow));
-            painter.Renderer.BeginMoving();
             painter.FillRect(glow, SelectedGlow.WithAlpha((byte)(90 * _selected)).Faded(alpha), radius + grow);
-            painter.Renderer.EndMoving();
         }
 
         painter.FillRect(tube with { Y = tube.Y + (6 * s) }, new Color(8, 4, 30, 70).Faded(alpha), radius);
@@ -497,9 +502,7 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
 
         if (_complete > 0.01f)
         {
-            BeginMovingWhileCompleting(painter);
             painter.FillRect(tube, CompleteTint.WithAlpha((byte)(CompleteTint.A * _complete)).Faded(alpha), radius);
-            EndMovingWhileCompleting(painter);
         }
 
         TypeView.PaintBack(context);
@@ -548,14 +551,10 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
         // glass sheen down the left side, drawn over the cubes
         painter.FillRect(new RectF(tube.X + (7 * s), tube.Y + (14 * s), 7 * s, tube.Height - (34 * s)), new Color(255, 255, 255, 38).Faded(alpha), 3.5f * s);
         var rim = Rim.Lerp(CompleteRim, _complete);
-        BeginMovingWhileCompleting(painter);
         painter.StrokeRect(tube, rim.Faded(alpha), (2.5f + (1.5f * _complete)) * s, radius);
-        EndMovingWhileCompleting(painter);
         if (_selected > 0.01f)
         {
-            painter.Renderer.BeginMoving();
             painter.StrokeRect(tube, SelectedGlow.WithAlpha((byte)(255 * _selected)).Faded(alpha), 4f * s, radius);
-            painter.Renderer.EndMoving();
         }
 
         if (_outlined)
@@ -577,20 +576,18 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
     // the completion tint and rim change every frame while they blend in or out, and hold still once done
     private bool Completing => _complete is > 0f and < 1f;
 
-    private void BeginMovingWhileCompleting(UiPainter painter)
-    {
-        if (Completing)
-        {
-            painter.Renderer.BeginMoving();
-        }
-    }
+    /// <summary>
+    /// The column animates under its own still parts (the selection glow under the tube, the completion tint and
+    /// the cubes' flash under the cubes and the glass): it is drawn whole over the kept picture meanwhile (its
+    /// <see cref="MovingLayer"/>), not drawn again call by call inside the picture where it changes.
+    /// </summary>
+    public bool InMotion => _selected > 0.01f || Completing || _cubesFlash > 0f;
 
-    private void EndMovingWhileCompleting(UiPainter painter)
+    // a cube flashes for a while once told to complete
+    private void PlayCompletion(ICube cube)
     {
-        if (Completing)
-        {
-            painter.Renderer.EndMoving();
-        }
+        cube.PlayAnimation(BarAnimationType.IdleToComplete);
+        _cubesFlash = CubeView.CompletionFlashSeconds;
     }
 
     private void PaintMarks(UiPainter painter, RectF tube, float s, float alpha)

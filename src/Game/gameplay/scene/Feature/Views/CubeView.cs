@@ -17,7 +17,7 @@ public sealed class CubeView : Component, ICubeView
 {
     public const float TemplateSize = 56f;
 
-    private const float CompletionFlashSeconds = 0.45f;
+    internal const float CompletionFlashSeconds = 0.45f;
     private const float DeadEndSeconds = 0.5f;
     private const float BounceSeconds = 0.3f;
     private const int TrailLength = 7;
