@@ -135,6 +135,9 @@ public class WindowTests : IDisposable
         var exitCode = program.WaitForExit(TimeSpan.FromSeconds(60));
         Assert.True(exitCode == 0, $"exit code {exitCode}; output:\n{program.Output}");
         Assert.DoesNotContain("ERROR", program.Output, StringComparison.Ordinal);
+
+        // what the levels make ahead for their moves and their win (reflection the native program may lack) was made
+        Assert.DoesNotContain("move warm-up stopped", program.Output, StringComparison.Ordinal);
     }
 
     // the waits of a sitting, in the game's frames (at most 60 a second, fewer on a busy machine)

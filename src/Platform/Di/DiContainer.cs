@@ -284,6 +284,20 @@ public sealed class DiContainer
     }
 
     /// <summary>
+    /// Reads ahead what building <paramref name="types"/> takes: the choice of each one's constructor and its
+    /// parameters as well as its [Inject] members (<see cref="PlanActivation"/>). Safe on any thread beside the
+    /// container's own.
+    /// </summary>
+    public static void PlanConstruction(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            ObjectBuilder.PlanMembers(type);
+            _ = ObjectBuilder.ConstructorPlanOf(type);
+        }
+    }
+
+    /// <summary>
     /// Construct an unbound type: extra arguments fill the first constructor parameters they fit by type (in order), the
     /// rest is resolved; then [Inject] members are filled. An extra argument that fits nothing is an error.
     /// </summary>

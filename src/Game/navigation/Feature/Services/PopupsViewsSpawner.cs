@@ -31,6 +31,23 @@ public sealed class PopupsViewsSpawner : AssetLoaderBase, IPopupsViewsSpawner
     /// <summary>The name of a layer's canvas object, which other screens look the canvas up by.</summary>
     public static string LayerObjectName(PopupLayer layer) => "[" + layer + "] Popups layer";
 
+    /// <summary>
+    /// Makes the spawner's methods for views of <paramref name="viewType"/> ahead of their first call. A presenter
+    /// spawns its view through the generic methods of <see cref="IPopupsViewsSpawner"/>: a native program makes each
+    /// view type's instantiation of them (its dictionary of the types and methods it uses) on its first call, some
+    /// half a millisecond on the frame that opens the popup. Called on a pool thread, it calls none of them.
+    /// </summary>
+    public static void PrepareSpawn(Type viewType)
+    {
+        foreach (var method in typeof(PopupsViewsSpawner).GetMethods())
+        {
+            if (method.Name == nameof(InstantiatePopupAtTop) && method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
+            {
+                _ = method.MakeGenericMethod(viewType).MethodHandle.GetFunctionPointer();
+            }
+        }
+    }
+
     public async Task<TView> InstantiatePopupAtTop<TView, TEntity>(string assetKey, PopupLayer popupLayer, TEntity viewEntity, CancellationToken cancellationToken = default)
         where TView : Component, IView<TEntity>
     {

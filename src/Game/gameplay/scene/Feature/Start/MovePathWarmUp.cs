@@ -52,6 +52,7 @@ using GameScene.src.Feature.Input;
 using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
 using NavigationModule.src.Feature.Presenters;
+using NavigationModule.src.Feature.Services;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using OrbitwellClient.src.Feature.Inventory;
@@ -183,9 +184,11 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     /// </summary>
     public static readonly Type[] WinPopupInjected =
     [
-        typeof(WidgetsWinPopupPresenter), typeof(WidgetsWinPopupView), typeof(ProgressionWidgetsHolder), typeof(ProgressionWidgetsListPresenterFactory),
-        typeof(RectMask),
+        typeof(WidgetsWinPopupView), typeof(ProgressionWidgetsHolder), typeof(RectMask),
     ];
+
+    /// <summary>The types among them the win popup's scope builds by their constructor: it is chosen ahead too.</summary>
+    public static readonly Type[] WinPopupConstructed = [typeof(WidgetsWinPopupPresenter), typeof(ProgressionWidgetsListPresenterFactory)];
 
     /// <summary>The profile's sections the win writes.</summary>
     public static readonly Type[] WinSections = [typeof(GenericData), typeof(TournamentModelData), typeof(WinStreakModelData), typeof(DailyMissionsData), typeof(WorldsData)];
@@ -345,16 +348,19 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     private static void ReleaseWalkGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
-    /// Reads the [Inject] members of <see cref="WinPopupInjected"/>, makes the popup's widget templates (their list is
-    /// made once, by its static constructor) and the comparer of its widgets' priorities, all of which the popup's
-    /// opening frames would otherwise make on the loop thread.
+    /// Reads the [Inject] members of <see cref="WinPopupInjected"/> and <see cref="WinPopupConstructed"/> and the
+    /// constructors of the latter, makes the popup's widget templates (their list is made once, by its static
+    /// constructor), the comparer of its widgets' priorities and the spawner's methods for the popup's view, all of
+    /// which the popup's opening frame would otherwise make on the loop thread.
     /// </summary>
     private static void PreparePopup(CancellationToken token)
     {
         token.ThrowIfCancellationRequested();
         DiContainer.PlanActivation(WinPopupInjected);
+        DiContainer.PlanConstruction(WinPopupConstructed);
         RuntimeHelpers.RunClassConstructor(typeof(FeatureWidgetTemplates).TypeHandle);
         _ = EqualityComparer<WidgetPriorityPopupKey>.Default;
+        PopupsViewsSpawner.PrepareSpawn(typeof(WidgetsWinPopupView));
     }
 
     /// <summary>
