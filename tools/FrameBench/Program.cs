@@ -229,6 +229,7 @@ public static class Program
         for (var f = 0; popup is null && f < 600 && (win is not null || BenchScene.PickMove(field, 1, null) is null); f++)
         {
             var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var gen0 = GC.CollectionCount(0);
             var calls = new List<ReplayRecorder.Call>(1024);
             afterFrames.Add(calls);
             recorder.Record(calls);
@@ -247,7 +248,7 @@ public static class Program
             if (perFrame)
             {
                 Console.WriteLine($"frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} "
-                    + $"over picture {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} allocated {sample.Bytes,7} calls {sample.Calls,4} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
+                    + $"over picture {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
             }
 
             ToPopup(sample);
