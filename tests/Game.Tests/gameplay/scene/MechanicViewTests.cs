@@ -323,7 +323,7 @@ public sealed class MechanicViewTests
         using var scope = Isolate();
         var view = BarView.Create(BarType.Default, _root, _loop);
         var layer = FlyingCubesLayer.Create(_root);
-        var cubes = Enumerable.Range(0, 3).Select(_ => (ICube)new CubeStub(CubeView.Create(CubeColor.Red, new CubeAnimationConfig(), layer))).ToList();
+        ICube cube = new CubeStub(CubeView.Create(CubeColor.Red, new CubeAnimationConfig(), layer));
         var moving = view.GameObject.GetComponent<Platform.Ui.MovingLayer>()!;
         Step(0.5f);
         Assert.False(moving.Enabled, "at rest");
@@ -338,14 +338,16 @@ public sealed class MechanicViewTests
         Step(0.3f);
         Assert.False(moving.Enabled, "the glow faded out");
 
-        // completed: its tint blends in under the cubes and each cube flashes for a while once told to complete
-        var completion = view.PlayCompleteAnimationAsync(cubes, BarAnimationType.IdleToComplete, CancellationToken.None);
+        // completed: its tint blends in under the cube within 0.35 s, and the cube, told to complete at once, flashes
+        // for 0.45 s
+        var completion = view.PlayCompleteAnimationAsync([cube], BarAnimationType.IdleToComplete, CancellationToken.None);
         Step(0.05f);
         Assert.True(moving.Enabled, "completing");
-        Run(() => completion.IsCompleted);
-        Assert.True(moving.Enabled, "the last cube still flashes");
-        Step(CubeView.CompletionFlashSeconds + 0.05f);
+        Step(0.35f);
+        Assert.True(moving.Enabled, "the tint is in, but the cube still flashes");
+        Step(0.1f);
         Assert.False(moving.Enabled, "completed and still");
+        Run(() => completion.IsCompleted);
 
         // completed at once (a level resumed): nothing animates
         var resumed = BarView.Create(BarType.Default, _root, _loop);
