@@ -430,15 +430,6 @@ public class StaticLayerRendererTests
         r.EndStatic();
     }
 
-    private sealed class DrawingSurface : ILayerSurface
-    {
-        public void Capture(Action draw) => draw();
-
-        public void Restore()
-        {
-        }
-    }
-
     private static void Section(IRenderer r, string owner)
     {
         r.BeginStatic(owner);

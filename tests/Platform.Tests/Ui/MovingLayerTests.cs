@@ -1,5 +1,6 @@
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Tests.Rendering;
 using Platform.Ui;
 
 namespace Platform.Tests.Ui;
@@ -51,7 +52,7 @@ public class MovingLayerTests
         cube.AddComponent<StaticLayer>();
 
         var device = new RecordingRenderer();
-        var renderer = new StaticLayerRenderer(device, new DrawnSurface());
+        var renderer = new StaticLayerRenderer(device, new DrawingSurface());
         var clipped = new List<int>();
         var backdrop = new Color(20, 10, 40);
         for (var frame = 0; frame < 8; frame++)
@@ -73,15 +74,6 @@ public class MovingLayerTests
         if (!drawnInClips)
         {
             Assert.Equal(1 + 3, renderer.DrawnLastFrame);
-        }
-    }
-
-    private sealed class DrawnSurface : ILayerSurface
-    {
-        public void Capture(Action draw) => draw();
-
-        public void Restore()
-        {
         }
     }
 }
