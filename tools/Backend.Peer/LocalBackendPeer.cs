@@ -123,7 +123,12 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<Tournaments.PeerTournamentService>();
 
         // the game's clock reads the "date" header of the backend's root
-        app.MapMethods("/", [Microsoft.AspNetCore.Http.HttpMethods.Get, Microsoft.AspNetCore.Http.HttpMethods.Head], () => Microsoft.AspNetCore.Http.Results.Ok());
+        // (a plain request delegate: a lambda would have its handler made from its signature as the peer runs)
+        app.MapMethods("/", [Microsoft.AspNetCore.Http.HttpMethods.Get, Microsoft.AspNetCore.Http.HttpMethods.Head], static http =>
+        {
+            http.Response.StatusCode = Microsoft.AspNetCore.Http.StatusCodes.Status200OK;
+            return Task.CompletedTask;
+        });
         await app.StartAsync(token);
         WarmUpLogin(log);
 
@@ -156,7 +161,7 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         var settings = new PeerSettings { ApiKey = Convert.ToHexString(RandomNumberGenerator.GetBytes(32)).ToLowerInvariant() };
 
         // the key is this machine's shared secret between game and peer: readable by its owner only
-        PeerFiles.Write(path, JsonSerializer.Serialize(settings), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        PeerFiles.Write(path, JsonSerializer.Serialize(settings, PeerSettingsJson.Default.PeerSettings), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         return settings.ApiKey;
     }
 
@@ -171,10 +176,10 @@ public sealed class LocalBackendPeer : IAsyncDisposable
             }
         }
 
-        return JsonSerializer.Deserialize<PeerSettings>(text) ?? throw new JsonException("no settings");
+        return JsonSerializer.Deserialize(text, PeerSettingsJson.Default.PeerSettings) ?? throw new JsonException("no settings");
     }
 
-    private sealed class PeerSettings
+    internal sealed class PeerSettings
     {
         public string ApiKey { get; set; } = "";
     }

@@ -11,12 +11,6 @@ public sealed class PeerCatalogue
 {
     public const string DefaultFileName = "store-catalogue.json";
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public List<Variation> Variations { get; set; } = [];
 
     /// <summary>The default catalogue shipped beside the peer's assembly.</summary>
@@ -27,7 +21,7 @@ public sealed class PeerCatalogue
     {
         path ??= DefaultPath;
         return File.Exists(path)
-            ? JsonSerializer.Deserialize<PeerCatalogue>(File.ReadAllText(path), _json) ?? new PeerCatalogue()
+            ? JsonSerializer.Deserialize(File.ReadAllText(path), PeerCatalogueJson.Default.PeerCatalogue) ?? new PeerCatalogue()
             : new PeerCatalogue();
     }
 

@@ -7,7 +7,6 @@ public sealed class PeerStore
 {
     public const string FileName = "players.json";
 
-    private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
     private readonly object _gate = new();
     private readonly string _path;
     private readonly Action<string> _log;
@@ -21,7 +20,7 @@ public sealed class PeerStore
         _path = path;
         _document = document;
         _log = log;
-        _written = JsonSerializer.Serialize(document, _json);
+        _written = JsonSerializer.Serialize(document, PeerStoreJson.Default.StoreDocument);
     }
 
     /// <summary>
@@ -67,7 +66,7 @@ public sealed class PeerStore
             }
         }
 
-        var document = JsonSerializer.Deserialize<StoreDocument>(text, _json) ?? throw new JsonException("no store document");
+        var document = JsonSerializer.Deserialize(text, PeerStoreJson.Default.StoreDocument) ?? throw new JsonException("no store document");
         document.UserByInstallation = new Dictionary<string, string>(document.UserByInstallation ?? [], StringComparer.Ordinal);
         document.Players = new Dictionary<string, PlayerRecord>(document.Players ?? [], StringComparer.Ordinal);
         foreach (var player in document.Players.Values)
@@ -153,7 +152,7 @@ public sealed class PeerStore
         try
         {
             change();
-            var text = JsonSerializer.Serialize(_document, _json);
+            var text = JsonSerializer.Serialize(_document, PeerStoreJson.Default.StoreDocument);
             PeerFiles.Write(_path, text);
             _written = text;
         }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Backend.Peer;
 using TestSupport;
 
@@ -136,6 +137,61 @@ public sealed class PeerStoreDamageTests : IDisposable
         Assert.Equal(key, second.ApiKey);
         Assert.Contains(lines, l => l.Contains("peer-settings.json is unreadable", StringComparison.Ordinal));
         Assert.NotEmpty(name);
+    }
+
+    [Fact]
+    public void A_players_file_written_by_the_reflecting_serializer_is_read_whole_and_written_back_as_it_was()
+    {
+        // the file as the peer wrote it while it found its contracts by reflection when it ran: every member set
+        var document = new PeerStore.StoreDocument
+        {
+            UserByInstallation = { ["install-1"] = "user-1" },
+            Players =
+            {
+                ["user-1"] = new PeerStore.PlayerRecord
+                {
+                    UserUid = "user-1",
+                    CreatedAtUnixSeconds = 1_767_000_000,
+                    LastAuthenticatedAtUnixSeconds = 1_767_100_000,
+                    States = { ["GenericData"] = """{"key":"GenericData","value":"{\"n\":3}"}""" },
+                    CustomProperties = { ["segment"] = """{"key":"segment"}""" },
+                    Profile = """{"nickname":"Ada"}""",
+                    Attribution = "organic",
+                    Notifications = { ["n-1"] = """{"id":"n-1"}""" },
+                    BalanceVersion = 7,
+                    Items = { ["CO"] = 205, ["UNDO"] = 2 },
+                    TournamentLeague = 3,
+                    Participations =
+                    {
+                        new PeerStore.ParticipationRecord
+                        {
+                            Uid = "t-1", Cycle = 4, League = 3, JoinedAtUnixSeconds = 1_767_050_000, Score = 42,
+                            LastScoreAddedAtUnixSeconds = 1_767_060_000, AcceptedScores = { "s-1" }, Claimed = true,
+                        },
+                    },
+                    AppliedTransactionIds = { "tx-1" },
+                    Invoices =
+                    {
+                        ["inv-1"] = new PeerStore.InvoiceRecord
+                        {
+                            BundleUid = "b-1", BundleName = "Coins", IssuedAtUnixSeconds = 1_767_070_000, TransactionId = "tx-2",
+                            CreditedAtUnixSeconds = 1_767_080_000,
+                        },
+                    },
+                    CreditedTransactions = { "tx-2" },
+                },
+            },
+        };
+        var before = JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true });
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, PeerStore.FileName);
+        File.WriteAllText(path, before);
+
+        var store = PeerStore.Open(_folder, _ => { });
+        store.Update("user-1", p => p.Items["CO"]);
+
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal(1_767_080_000, store.Read("user-1", p => p.Invoices["inv-1"].CreditedAtUnixSeconds));
     }
 }
 

@@ -70,7 +70,7 @@ public sealed class PeerTournamentSettings
     {
         var path = Path.Combine(dataDir, FileName);
         return File.Exists(path)
-            ? JsonSerializer.Deserialize<PeerTournamentSettings>(File.ReadAllText(path)) ?? new PeerTournamentSettings()
+            ? JsonSerializer.Deserialize(File.ReadAllText(path), PeerSettingsJson.Default.PeerTournamentSettings) ?? new PeerTournamentSettings()
             : new PeerTournamentSettings();
     }
 }
