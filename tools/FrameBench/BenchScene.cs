@@ -16,6 +16,8 @@ public static class BenchScene
 {
     private const string GotIt = "Got it";
 
+    private static readonly List<CubeView> _cubes = [];
+
     /// <summary>Runs frames until the level's columns are on the board, tapping through consent and the lobby; false on time-out.</summary>
     public static bool DriveToLevel(Action runFrame, InjectedInput input, TimeSpan timeout)
     {
@@ -116,7 +118,28 @@ public static class BenchScene
 
     public static List<BarView> Columns() => All<BarView>();
 
-    public static int FlyingCubes() => All<CubeView>().Count(c => c.IsOnFlyingLayer);
+    /// <summary>
+    /// The cubes on the flying layer, counted every timed frame: into one kept list, so the count allocates nothing.
+    /// A count that allocated (the scene walked as a sequence, some 100 KB a frame) brought collections into the
+    /// game's frames that the game itself would not have.
+    /// </summary>
+    public static int FlyingCubes()
+    {
+        _cubes.Clear();
+        var roots = SceneGraph.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_cubes, includeInactive: false);
+        }
+
+        var flying = 0;
+        foreach (var cube in _cubes)
+        {
+            flying += cube.IsOnFlyingLayer ? 1 : 0;
+        }
+
+        return flying;
+    }
 
     /// <summary>The taps of one move: the source column's centre, then the target's.</summary>
     public static (Vector2 From, Vector2 To) TapsOf(GameFieldContainersProvider field, IContainer from, IContainer to) =>
