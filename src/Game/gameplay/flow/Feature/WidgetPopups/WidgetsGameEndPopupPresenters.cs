@@ -73,6 +73,13 @@ public abstract class WidgetsGameEndPopupPresenter<T>(
 
     protected CancellationToken PopupToken => _cancellationTokenSource?.Token ?? CancellationToken.None;
 
+    /// <summary>
+    /// The card is spawned a frame after the popup is resolved: the level's last frames are its dearest (the
+    /// completed columns still animating under the celebration), and resolving the popup's presenters and building
+    /// its view in one of them made that frame twice as dear as the others. A frame later is not seen.
+    /// </summary>
+    protected override Task BeforeSpawn() => FrameLoop.NextFrame();
+
     protected override async Task AfterInit()
     {
         await base.AfterInit();
