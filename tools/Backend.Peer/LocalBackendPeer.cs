@@ -123,7 +123,8 @@ public sealed class LocalBackendPeer : IAsyncDisposable
         app.MapGrpcService<Tournaments.PeerTournamentService>();
 
         // the game's clock reads the "date" header of the backend's root
-        // (a plain request delegate: a lambda would have its handler made from its signature as the peer runs)
+        // (a plain request delegate: a handler with parameters of its own would have its delegate made from its
+        // signature as the peer runs)
         app.MapMethods("/", [Microsoft.AspNetCore.Http.HttpMethods.Get, Microsoft.AspNetCore.Http.HttpMethods.Head], static http =>
         {
             http.Response.StatusCode = Microsoft.AspNetCore.Http.StatusCodes.Status200OK;
