@@ -98,12 +98,15 @@ public static class BenchScene
         return true;
     }
 
+    // the scene is walked without iterators: the bench looks at it between timed frames, and what it allocates
+    // there would bring collections into the game's frames
     public static T? First<T>()
         where T : class
     {
-        foreach (var root in SceneGraph.Current.Roots.ToArray())
+        var roots = SceneGraph.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (root.GetComponentInChildren<T>(includeInactive: false) is { } found)
+            if (roots[i].GetComponentInChildren<T>(includeInactive: false) is { } found)
             {
                 return found;
             }
@@ -113,8 +116,17 @@ public static class BenchScene
     }
 
     public static List<T> All<T>()
-        where T : class =>
-        SceneGraph.Current.Roots.ToArray().SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: false)).ToList();
+        where T : class
+    {
+        var found = new List<T>();
+        var roots = SceneGraph.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(found, includeInactive: false);
+        }
+
+        return found;
+    }
 
     public static List<BarView> Columns() => All<BarView>();
 

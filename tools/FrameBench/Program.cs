@@ -40,6 +40,7 @@ public static class Program
     public const int TapGapFrames = 6;
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
+    public const int MaxFramesAfter = 600;
     public const double SlowFrameMs = 8;
 
     public static int Main(string[] args)
@@ -137,7 +138,13 @@ public static class Program
         // the replay floor of those very frames: the moves' frames and the ones after the last move (the win's
         // celebration draws more than a move does, so the moves' floor alone would understate it)
         var floorToPopup = new Side();
-        var afterFrames = new List<List<ReplayRecorder.Call>>();
+        // the frames after the last move are recorded into one store made before the first tap (a list per frame
+        // made 80 KB a frame there, the bench's own garbage, and brought collections into the game's frames)
+        var afterFrame = new List<ReplayRecorder.Call>(1024);
+        var afterCalls = new List<ReplayRecorder.Call>(MaxFramesAfter * 256);
+        var afterRanges = new List<(int Start, int Count)>(MaxFramesAfter);
+        long allocatedAtTap = 0, allocatedToPopup = 0;
+        int collectionsAtTap = 0, olderAtTap = 0, collectionsToPopup = 0, olderToPopup = 0;
         (int Frames, Sample Sample)? popup = null;
         var popupOpened = false;
         long firstTapFrame = 0, winFrame = 0, popupFrame = 0;
@@ -161,6 +168,12 @@ public static class Program
             {
                 TapMove(input, f, a, b);
                 recorder.Record(frames[f]);
+                if (firstTap is null)
+                {
+                    allocatedAtTap = GC.GetTotalAllocatedBytes(precise: true);
+                    (collectionsAtTap, olderAtTap) = (GC.CollectionCount(0), GC.CollectionCount(1));
+                }
+
                 var gen0 = GC.CollectionCount(0);
                 var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
@@ -226,19 +239,19 @@ public static class Program
 
         // the last move's landing may end the level after its frames, and the win popup opens later still: the frames
         // up to the popup's first are timed too
-        for (var f = 0; popup is null && f < 600 && (win is not null || BenchScene.PickMove(field, 1, null) is null); f++)
+        for (var f = 0; popup is null && f < MaxFramesAfter && (win is not null || BenchScene.PickMove(field, 1, null) is null); f++)
         {
             var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var gen0 = GC.CollectionCount(0);
-            var calls = new List<ReplayRecorder.Call>(1024);
-            afterFrames.Add(calls);
-            recorder.Record(calls);
+            recorder.Record(afterFrame);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var cpu = Environment.CpuUsage.TotalTime;
             watch.Restart();
             Frame();
             var sample = new Sample(timed.WorkMs, watch.Elapsed.TotalMilliseconds, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
             recorder.Record(null);
+            afterRanges.Add((afterCalls.Count, afterFrame.Count));
+            afterCalls.AddRange(afterFrame);
             if (win is null && !state.IsPlaying)
             {
                 win = (played - 1, MoveFrames + f, sample);
@@ -254,9 +267,11 @@ public static class Program
             ToPopup(sample);
         }
 
-        foreach (var calls in afterFrames)
+        foreach (var (start, count) in afterRanges)
         {
-            floorToPopup.Add(BareFrame(() => ReplayRecorder.Replay(calls, renderer)));
+            afterFrame.Clear();
+            afterFrame.AddRange(afterCalls.GetRange(start, count));
+            floorToPopup.Add(BareFrame(() => ReplayRecorder.Replay(afterFrame, renderer)));
         }
 
         Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
@@ -266,7 +281,8 @@ public static class Program
         Console.WriteLine(popup is { } shown
             ? $"first tap to the win popup's first frame: {toPopup}; "
               + $"p99 {toPopup.Work.P99 / replay.Work.P99:0.00}x and worst {toPopup.Work.Max / replay.Work.P99:0.00}x the replay floor's p99 over the moves ({replay.Work.P99:0.000} ms); worst frame {shown.Frames - toPopup.Worst - 1} before the popup's first\n"
-              + $"replay floor of the same frames:      {floorToPopup}; the game's p99 {toPopup.Work.P99 / floorToPopup.Work.P99:0.00}x and worst {toPopup.Work.Max / floorToPopup.Work.P99:0.00}x its p99"
+              + $"replay floor of the same frames:      {floorToPopup}; the game's p99 {toPopup.Work.P99 / floorToPopup.Work.P99:0.00}x and worst {toPopup.Work.Max / floorToPopup.Work.P99:0.00}x its p99\n"
+              + $"allocated from the first tap to the popup's first frame, every thread and the bench's own: {allocatedToPopup / 1024d:0} KB; collections meanwhile {collectionsToPopup} ({olderToPopup} of gen1 or gen2)"
             : $"first tap to the win popup: the popup did not open ({toPopup})");
         Console.WriteLine($"game, every frame of the moves:       {game}");
         Console.WriteLine($"replay floor, the same frames:        {replay}");
@@ -332,6 +348,8 @@ public static class Program
             {
                 popup = (toPopup.Count, sample);
                 popupFrame = host.FramesRun;
+                allocatedToPopup = GC.GetTotalAllocatedBytes(precise: true) - allocatedAtTap;
+                (collectionsToPopup, olderToPopup) = (GC.CollectionCount(0) - collectionsAtTap, GC.CollectionCount(1) - olderAtTap);
             }
             else if (win is not null)
             {
