@@ -619,14 +619,16 @@ public sealed class BarView : Component, IBarView, IBarMechanicViews, IPointerUp
             return;
         }
 
-        // the confetti fly every frame of a completion: drawn over the column's kept picture, not into it
+        // the confetti fly every frame of a completion: drawn over the column's kept picture, not into it. A flake
+        // is a few pixels across: square corners, which look the same at that size, where a rounded one was some
+        // thirty times the vertices and the dearest part of a small board's win
         painter.Renderer.BeginMoving();
         foreach (var c in _confetti)
         {
             var fade = 1f - (c.Age / c.Life);
             var p = new Vector2(tube.Centre.X, tube.Y + (10 * s)) + (c.Offset * s);
             var size = 7f * s * (0.6f + (0.4f * MathF.Abs(MathF.Cos(c.Spin))));
-            painter.FillRect(new RectF(p.X - (size / 2), p.Y - (size / 4), size, size / 2), c.Colour.Faded(alpha * fade), 1f);
+            painter.FillRect(new RectF(p.X - (size / 2), p.Y - (size / 4), size, size / 2), c.Colour.Faded(alpha * fade));
         }
 
         painter.Renderer.EndMoving();
