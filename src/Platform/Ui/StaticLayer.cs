@@ -8,4 +8,21 @@ namespace Platform.Ui;
 /// </summary>
 public sealed class StaticLayer : Component
 {
+    /// <summary>
+    /// Marks the graphics of <paramref name="root"/> and of every object below it as they stand: a panel that changes
+    /// only when its values do (the picture redraws just the places that changed) instead of being drawn every frame.
+    /// </summary>
+    public static void MarkTree(EngineObject root)
+    {
+        if (root.GetComponent<Graphic>() is not null && root.GetComponent<StaticLayer>() is null)
+        {
+            root.AddComponent<StaticLayer>();
+        }
+
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkTree(children[i]);
+        }
+    }
 }

@@ -58,6 +58,9 @@ public sealed class TopBarView : Component
         bar.AddComponent<MovableTopDesignVariant>().Initialize(coinsPanelView, resetButtonView, settingsButton);
         view.StageSliderView = StageSliderView.Create(bar);
         view.Initialize(bar.GetComponent<TopDesignVariant>()!);
+
+        // the bar changes when its values or buttons do, not every frame: it is part of the level's still picture
+        StaticLayer.MarkTree(bar);
         return view;
     }
 
