@@ -41,6 +41,7 @@ public static class Program
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
     public const int MaxFramesAfter = 600;
+    public const int AfterCallsKept = 64 * 1024;
     public const double SlowFrameMs = 8;
 
     public static int Main(string[] args)
@@ -77,6 +78,12 @@ public static class Program
         using var jitLog = Environment.GetCommandLineArgs().Contains("--jit") ? new LoopJitLog() : null;
         var loopThread = LoopJitLog.CurrentOsThread();
         var slowFrames = new List<(string Label, DateTime From, DateTime To)>();
+        // the frames after the last move are recorded into one store, made before the game starts so that its
+        // large-object allocation falls outside the game's frames: a list per frame made 80 KB a frame after the last
+        // move, the bench's own garbage, and brought collections into the game's frames
+        var afterFrame = new List<ReplayRecorder.Call>(1024);
+        var afterCalls = new List<ReplayRecorder.Call>(AfterCallsKept);
+        var afterRanges = new List<(int Start, int Count)>(MaxFramesAfter);
         var root = new GameRoot();
         var timed = new TimedGame(root, window.Layers.EndFrame);
         var input = new InjectedInput();
@@ -138,11 +145,6 @@ public static class Program
         // the replay floor of those very frames: the moves' frames and the ones after the last move (the win's
         // celebration draws more than a move does, so the moves' floor alone would understate it)
         var floorToPopup = new Side();
-        // the frames after the last move are recorded into one store made before the first tap (a list per frame
-        // made 80 KB a frame there, the bench's own garbage, and brought collections into the game's frames)
-        var afterFrame = new List<ReplayRecorder.Call>(1024);
-        var afterCalls = new List<ReplayRecorder.Call>(MaxFramesAfter * 256);
-        var afterRanges = new List<(int Start, int Count)>(MaxFramesAfter);
         long allocatedAtTap = 0, allocatedToPopup = 0;
         int collectionsAtTap = 0, olderAtTap = 0, collectionsToPopup = 0, olderToPopup = 0;
         (int Frames, Sample Sample)? popup = null;
