@@ -41,7 +41,7 @@ public static class Program
     public const int MoveFrames = 40;
     public const int IdleFrames = 600;
     public const int MaxFramesAfter = 600;
-    public const int AfterCallsKept = 64 * 1024;
+    public const int AfterCallsKept = MaxFramesAfter * 256;
     public const double SlowFrameMs = 8;
 
     public static int Main(string[] args)
