@@ -119,12 +119,7 @@ public static class BenchScene
         where T : class
     {
         var found = new List<T>();
-        var roots = SceneGraph.Current.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            roots[i].GetComponentsInChildren(found, includeInactive: false);
-        }
-
+        CollectActive(found);
         return found;
     }
 
@@ -138,12 +133,7 @@ public static class BenchScene
     public static int FlyingCubes()
     {
         _cubes.Clear();
-        var roots = SceneGraph.Current.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            roots[i].GetComponentsInChildren(_cubes, includeInactive: false);
-        }
-
+        CollectActive(_cubes);
         var flying = 0;
         foreach (var cube in _cubes)
         {
@@ -151,6 +141,17 @@ public static class BenchScene
         }
 
         return flying;
+    }
+
+    // the active components of type T in the scene, depth first, added to the list
+    private static void CollectActive<T>(List<T> found)
+        where T : class
+    {
+        var roots = SceneGraph.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(found, includeInactive: false);
+        }
     }
 
     /// <summary>The taps of one move: the source column's centre, then the target's.</summary>

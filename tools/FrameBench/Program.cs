@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Composition;
 using GameCore.src.Feature.Columns;
 using GameCore.src.Feature.Installers;
@@ -272,7 +273,7 @@ public static class Program
         foreach (var (start, count) in afterRanges)
         {
             afterFrame.Clear();
-            afterFrame.AddRange(afterCalls.GetRange(start, count));
+            afterFrame.AddRange(CollectionsMarshal.AsSpan(afterCalls).Slice(start, count));
             floorToPopup.Add(BareFrame(() => ReplayRecorder.Replay(afterFrame, renderer)));
         }
 
