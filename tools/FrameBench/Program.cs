@@ -27,9 +27,10 @@ namespace FrameBench;
 /// With "--screenshot PATH [--lobby]" it instead writes the level (or the lobby) as drawn after a fixed number of
 /// frames of a manual clock, so two builds' pictures can be compared pixel by pixel.
 /// "--move N" takes the picture N frames into a move, "--direct" draws every call as it comes (no kept picture).
-/// "--frames" prints every move frame: its work split into the update and the held calls' drawing, the share of the
-/// kept picture drawn again, gen0 collections, bytes, calls, cubes in flight and the methods compiled on the loop thread
-/// (and the time that took), to find what makes the slow ones.
+/// "--frames" prints every move frame: its start on the monotonic clock (in ns, the clock `perf record -k
+/// CLOCK_MONOTONIC` stamps its samples with, so a profile can be cut into frames), its work split into the update and
+/// the held calls' drawing, the share of the kept picture drawn again, gen0 collections, bytes, calls, cubes in flight
+/// and the methods compiled on the loop thread (and the time that took), to find what makes the slow ones.
 /// "--jit" names what each frame of more than <see cref="SlowFrameMs"/> of work compiled on the loop thread, and the
 /// types of the allocations the runtime sampled there.
 /// usage: FrameBench [LEVEL] [MOVES] [--rss-seconds S] [--frames] [--jit] | FrameBench [LEVEL] --screenshot PATH [--lobby | --move N] [--direct]
@@ -68,6 +69,14 @@ public static class Program
         finally
         {
             peer.Dispose();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.WriteLine($"the bench's folder {folder} stays: {e.Message}");
+            }
         }
     }
 
@@ -201,7 +210,7 @@ public static class Program
                 if (perFrame)
                 {
                     Console.WriteLine(
-                        $"frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
+                        $"at {timed.FrameStart} frame {move,2}:{f,2} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} whole {whole,7:0.00} over picture {window.Layers.RestoredLastFrame,-5} "
                         + $"redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} flying {BenchScene.FlyingCubes()} "
                         + $"jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3} in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds,6:0.00} ms");
                 }
@@ -263,7 +272,7 @@ public static class Program
 
             if (perFrame)
             {
-                Console.WriteLine($"frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} "
+                Console.WriteLine($"at {timed.FrameStart} frame after {f,3} work {timed.WorkMs,7:0.00} update+draw {timed.UpdateDrawMs,6:0.00} update {timed.UpdateMs,6:0.00} held calls {timed.HeldMs,6:0.00} "
                     + $"over picture {window.Layers.RestoredLastFrame,-5} redrawn {window.Layers.RedrawnLastFrame:0.000} gen0 {GC.CollectionCount(0) - gen0} allocated {sample.Bytes,7} calls {sample.Calls,4} jitted {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted,3}");
             }
 
@@ -510,6 +519,9 @@ public static class Program
 
         /// <summary>Before the loop runs the frame.</summary>
         public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
+        /// <summary>When the frame began, in the stopwatch's ticks (nanoseconds of the monotonic clock here).</summary>
+        public long FrameStart => _frameStart;
 
         /// <summary>The end of the frame's first stage to run after presenting: the time since drawing ended is presenting.</summary>
         public void Presented() => _presentMs = Stopwatch.GetElapsedTime(_drawn).TotalMilliseconds;

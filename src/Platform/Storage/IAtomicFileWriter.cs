@@ -45,6 +45,28 @@ public interface IAtomicFileWriter
         written?.Invoke();
     }
 
+    /// <summary>
+    /// As <see cref="WriteAllTextInBackground(string, string, Action{Exception}, Action?)"/>, with the text made by
+    /// <paramref name="makeText"/> where the writer makes the write (a failure to make it goes to
+    /// <paramref name="failed"/> too), so the caller does not wait for it: <paramref name="makeText"/> must read only
+    /// what nobody changes meanwhile. <paramref name="written"/> gets the text that was written. Here: made at once.
+    /// </summary>
+    void WriteMadeTextInBackground(string path, Func<string> makeText, Action<Exception> failed, Action<string>? written)
+    {
+        string text;
+        try
+        {
+            text = makeText();
+        }
+        catch (Exception e)
+        {
+            failed(e);
+            return;
+        }
+
+        WriteAllTextInBackground(path, text, failed, written is null ? null : () => written(text));
+    }
+
     /// <summary>Background writes asked for and not begun yet.</summary>
     int BackgroundWritesWaiting => 0;
 

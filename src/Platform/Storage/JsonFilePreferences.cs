@@ -1,3 +1,4 @@
+using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Platform.Logging;
@@ -235,7 +236,8 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     private bool Write(bool inOrder = false)
     {
         MakePendingTexts();
-        string json;
+        string? json = null;
+        (string Name, JToken Value)[]? members = null;
         lock (_gate)
         {
             if (!_dirty)
@@ -255,19 +257,34 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
                 MakePendingText(key);
             }
 
-            json = _values.ToString(Formatting.Indented);
+            // in order, the text is made where it is written: the values are taken as they stand now, and a value
+            // set later replaces its token instead of changing it, so the tokens taken stand still
+            if (inOrder)
+            {
+                members = new (string, JToken)[_values.Count];
+                var i = 0;
+                foreach (var (name, value) in _values)
+                {
+                    members[i++] = (name, value!);
+                }
+            }
+            else
+            {
+                json = _values.ToString(Formatting.Indented);
+            }
+
             _dirty = false;
         }
 
-        if (inOrder)
+        if (members is not null)
         {
-            _writer.WriteAllTextInBackground(_path, json, BackgroundWriteFailed, () => WriteLastGoodInBackground(json));
+            _writer.WriteMadeTextInBackground(_path, () => TextOf(members), BackgroundWriteFailed, WriteLastGoodInBackground);
             return true;
         }
 
         try
         {
-            _writer.WriteAllText(_path, json);
+            _writer.WriteAllText(_path, json!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -288,7 +305,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         // after the file itself: a stop between the two leaves both readable, the copy one save behind
         try
         {
-            _writer.WriteAllText(_path + LastGoodSuffix, json);
+            _writer.WriteAllText(_path + LastGoodSuffix, json!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -296,6 +313,25 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         }
 
         return true;
+    }
+
+    // the text JObject.ToString(Formatting.Indented) makes of the same members
+    private static string TextOf((string Name, JToken Value)[] members)
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.Indented })
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in members)
+            {
+                writer.WritePropertyName(name);
+                value.WriteTo(writer);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return text.ToString();
     }
 
     private void BackgroundWriteFailed(Exception e)

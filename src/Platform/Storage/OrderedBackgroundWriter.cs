@@ -48,12 +48,19 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
     public void WriteAllTextInBackground(string path, string content, Action<Exception> failed) =>
         WriteAllTextInBackground(path, content, failed, null);
 
-    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written)
+    public void WriteAllTextInBackground(string path, string content, Action<Exception> failed, Action? written) =>
+        Enqueue(new Pending(path, content, null, failed, written is null ? null : _ => written()));
+
+    /// <summary>The text is made on the thread that writes it, in its turn among the writes.</summary>
+    public void WriteMadeTextInBackground(string path, Func<string> makeText, Action<Exception> failed, Action<string>? written) =>
+        Enqueue(new Pending(path, null, makeText, failed, written));
+
+    private void Enqueue(Pending pending)
     {
         Interlocked.Increment(ref _unfinished);
         lock (_queue)
         {
-            _queue.Enqueue(new Pending(path, content, failed, written));
+            _queue.Enqueue(pending);
         }
 
         if (Interlocked.Exchange(ref _workQueued, 1) == 0)
@@ -160,9 +167,11 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
 
     private void Write(Pending next)
     {
+        string text;
         try
         {
-            _inner.WriteAllText(next.Path, next.Content);
+            text = next.Content ?? next.MakeContent!();
+            _inner.WriteAllText(next.Path, text);
         }
         catch (Exception e)
         {
@@ -172,7 +181,7 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
 
         try
         {
-            next.Written?.Invoke();
+            next.Written?.Invoke(text);
         }
         catch (Exception e)
         {
@@ -180,5 +189,6 @@ public sealed class OrderedBackgroundWriter : IAtomicFileWriter, IThreadPoolWork
         }
     }
 
-    private readonly record struct Pending(string Path, string Content, Action<Exception> Failed, Action? Written);
+    // the text as handed over, or what makes it when its turn comes
+    private readonly record struct Pending(string Path, string? Content, Func<string>? MakeContent, Action<Exception> Failed, Action<string>? Written);
 }

@@ -225,6 +225,40 @@ public class PreferencesTests : IDisposable
         Assert.Equal(110, Open().GetInt("coins"));
     }
 
+    [Fact]
+    public void A_save_in_order_writes_the_values_of_its_moment_as_a_save_at_once_does_though_they_change_before_its_turn()
+    {
+        var held = new HeldWriter();
+        var ordered = new OrderedBackgroundWriter(held);
+        var prefs = new JsonFilePreferences(_folder, ordered);
+        prefs.SetInt("coins", 100);
+        prefs.SetString("LocalLevelProgressData", "move 1 \"quoted\"\n\u00e9");
+
+        // an earlier write holds the writer, so the save waits in the queue with its text not made yet
+        ordered.WriteAllTextInBackground(Path.Combine(_temp.Path, "earlier"), "earlier", _ => { });
+        Assert.True(held.Entered.Wait(TimeSpan.FromMinutes(1)), "the earlier write never began");
+        prefs.SaveInOrder();
+        prefs.SetInt("coins", 120);
+        prefs.SetString("LocalLevelProgressData", "move 2");
+        prefs.DeleteAll();
+        held.Release.Set();
+        ordered.FinishBackgroundWrites();
+
+        // the same values saved at once, in a folder of their own, make the same text
+        using var other = new TempFolder("preferences-at-once");
+        var atOnce = new JsonFilePreferences(new AppDataFolder(other.Path), new AtomicFileWriter());
+        atOnce.SetInt("coins", 100);
+        atOnce.SetString("LocalLevelProgressData", "move 1 \"quoted\"\n\u00e9");
+        atOnce.Save();
+        var expected = File.ReadAllText(Path.Combine(other.Path, JsonFilePreferences.FileName));
+        Assert.Equal(["earlier", expected], held.Written);
+        Assert.Equal(expected, File.ReadAllText(Path.Combine(_temp.Path, JsonFilePreferences.FileName + JsonFilePreferences.LastGoodSuffix)));
+
+        // the later state follows with the next save
+        prefs.Save();
+        Assert.False(Open().HasKey("coins"));
+    }
+
     [Theory]
     [InlineData("left alone", "move 2", true)]
     [InlineData("set again", "coins 7", true)]

@@ -64,7 +64,7 @@ public static class SectionDocument
             throw new JsonReaderException($"a section document is a JSON object, not {token.Type}");
         }
 
-        var names = ShapeOf(type).Fields.Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+        var names = ShapeOf(type).FieldNames.ToHashSet(StringComparer.Ordinal);
         if (!members.Properties().Any(p => names.Contains(p.Name)))
         {
             throw new JsonReaderException("the section holds none of the members of " + type.Name);
@@ -137,15 +137,17 @@ public static class SectionDocument
 
         var shape = ShapeOf(actual);
         writer.WriteStartObject();
-        foreach (var field in shape.Fields)
+        for (var i = 0; i < shape.Fields.Length; i++)
         {
-            writer.WritePropertyName(field.Name);
+            var field = shape.Fields[i];
+            writer.WritePropertyName(shape.FieldNames[i]);
             WriteValue(writer, field.GetValue(value), field.FieldType);
         }
 
-        foreach (var derived in shape.Derived)
+        for (var i = 0; i < shape.Derived.Length; i++)
         {
-            writer.WritePropertyName(derived.Name);
+            var derived = shape.Derived[i];
+            writer.WritePropertyName(shape.DerivedNames[i]);
             WriteValue(writer, derived.GetValue(value), derived.PropertyType);
         }
 
@@ -228,9 +230,11 @@ public static class SectionDocument
 
         // fields set only by a constructor are filled like the others; the record starts from its zero value
         var instance = RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var field in ShapeOf(type).Fields)
+        var shape = ShapeOf(type);
+        for (var i = 0; i < shape.Fields.Length; i++)
         {
-            var member = obj.Property(field.Name, StringComparison.Ordinal);
+            var field = shape.Fields[i];
+            var member = obj.Property(shape.FieldNames[i], StringComparison.Ordinal);
             if (member is null && field.GetCustomAttribute<DocumentAliasAttribute>() is { } alias)
             {
                 member = obj.Property(alias.Name, StringComparison.Ordinal);
@@ -322,7 +326,7 @@ public static class SectionDocument
         }
     }
 
-    private static RecordShape ShapeOf(Type type) => _shapes.GetOrAdd(type, t => new RecordShape(
+    private static RecordShape ShapeOf(Type type) => _shapes.GetOrAdd(type, t => RecordShape.Of(
         t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(DeclarationOrder).ToArray(),
         t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.GetCustomAttribute<DerivedMemberAttribute>() is not null)
@@ -333,5 +337,11 @@ public static class SectionDocument
     // (the sort is stable)
     private static int DeclarationOrder(MemberInfo member) => member.HasMetadataToken() ? member.MetadataToken : 0;
 
-    private sealed record RecordShape(FieldInfo[] Fields, PropertyInfo[] Derived);
+    // the members' names are kept beside them: a natively compiled program decodes a member's name from its metadata
+    // at every read of it
+    private sealed record RecordShape(FieldInfo[] Fields, string[] FieldNames, PropertyInfo[] Derived, string[] DerivedNames)
+    {
+        public static RecordShape Of(FieldInfo[] fields, PropertyInfo[] derived) =>
+            new(fields, [.. fields.Select(f => f.Name)], derived, [.. derived.Select(p => p.Name)]);
+    }
 }

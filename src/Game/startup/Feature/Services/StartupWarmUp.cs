@@ -1,5 +1,7 @@
 using Analytics.src.Feature.Capture;
 using Configurations.src.Feature.Binding;
+using Configurations.src.Infrastructure.Enums;
+using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Serialization;
 using Helpers.src.Feature.Time;
 using LocalizationService.src.Infrastructure.Content;
@@ -16,9 +18,9 @@ namespace Splash.src.Feature.Services;
 /// the local backend starts: the configuration consumer types of the game's code unit (found by the configuration
 /// binding), the bundled texts (read by the localization collection's built-in values), the protocol-buffer model's
 /// layouts of the configuration records (read by reflection on their first decoding), the collation tables the time
-/// sync's date parsing opens, the reader of the segment's linked variants and the reading of the profile's stored
-/// sections and of the analytics' stored events. All are kept for the run where they are later asked for on the loop
-/// thread, which then finds them ready. Beside them, on another pool thread, the backend client's call path is run once
+/// sync's date parsing opens, the reader of the segment's linked variants, the colours' saved names and the reading of
+/// the profile's stored sections and of the analytics' stored events. All are kept for the run where they are later
+/// asked for on the loop thread, which then finds them ready. Beside them, on another pool thread, the backend client's call path is run once
 /// in memory, so the login's request is not held up by its first use.
 /// </summary>
 public static class StartupWarmUp
@@ -63,6 +65,9 @@ public static class StartupWarmUp
 
             // the segment's linked variants are the login frame's first JSON read
             LinkedConfigsReader.Shared.Prepare();
+
+            // the colours' saved names are made on the first save of a level's progress, after its first move
+            _ = CubeColorNames.Saved(CubeColor.Empty);
         }
         catch (Exception e)
         {
