@@ -236,8 +236,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
     private bool Write(bool inOrder = false)
     {
         MakePendingTexts();
-        string? json = null;
-        (string Name, JToken Value)[]? members = null;
+        (string Name, JToken Value)[] members;
         lock (_gate)
         {
             if (!_dirty)
@@ -257,34 +256,28 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
                 MakePendingText(key);
             }
 
-            // in order, the text is made where it is written: the values are taken as they stand now, and a value
-            // set later replaces its token instead of changing it, so the tokens taken stand still
-            if (inOrder)
+            // the values as they stand now; the text is made outside the gate (in order, where it is written): a
+            // value set later replaces its token instead of changing it, so the tokens taken stand still
+            members = new (string, JToken)[_values.Count];
+            var i = 0;
+            foreach (var (name, value) in _values)
             {
-                members = new (string, JToken)[_values.Count];
-                var i = 0;
-                foreach (var (name, value) in _values)
-                {
-                    members[i++] = (name, value!);
-                }
-            }
-            else
-            {
-                json = _values.ToString(Formatting.Indented);
+                members[i++] = (name, value!);
             }
 
             _dirty = false;
         }
 
-        if (members is not null)
+        if (inOrder)
         {
             _writer.WriteMadeTextInBackground(_path, () => TextOf(members), BackgroundWriteFailed, WriteLastGoodInBackground);
             return true;
         }
 
+        var json = TextOf(members);
         try
         {
-            _writer.WriteAllText(_path, json!);
+            _writer.WriteAllText(_path, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -305,7 +298,7 @@ public sealed class JsonFilePreferences : IPreferences, IClearablePreferences
         // after the file itself: a stop between the two leaves both readable, the copy one save behind
         try
         {
-            _writer.WriteAllText(_path + LastGoodSuffix, json!);
+            _writer.WriteAllText(_path + LastGoodSuffix, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
