@@ -87,6 +87,7 @@ public sealed class EngineObject
 
         component.Attach(this);
         _components.Add(component);
+        NotePart(component);
         component.RunAwake();
         if (ActiveInHierarchy)
         {
@@ -266,12 +267,24 @@ public sealed class EngineObject
         SurvivesSceneLoads = true;
     }
 
+    // What the frame's walks (the drawing, the hit test, the layout) ask every object for, noted as components are
+    // added. Components are never taken off an object, so the first of a kind stays the one GetComponent finds.
+    internal CanvasGroup? CanvasGroupPart { get; private set; }
+
+    internal RectMask? RectMaskPart { get; private set; }
+
+    internal Canvas? CanvasPart { get; private set; }
+
+    internal MovingLayer? MovingLayerPart { get; private set; }
+
+    internal StaticLayer? StaticLayerPart { get; private set; }
+
+    internal bool HasLayoutGroup { get; private set; }
+
     /// <summary>Active in the hierarchy, for an object whose parent is known to be.</summary>
     internal bool ActiveUnderActiveParent => !IsDestroyed && _activeSelf;
 
     internal PooledCopy<EngineObject> CopyChildren() => new(_children);
-
-    internal PooledCopy<Component> CopyComponents() => new(_components);
 
     internal void UpdateComponents(ComponentPass pass, float deltaTime)
     {
@@ -280,28 +293,28 @@ public sealed class EngineObject
             return;
         }
 
-        using (var components = new PooledCopy<Component>(_components))
+        // by index over the live list: components are only ever appended, so the ones there when the pass came run
+        // and any added meanwhile wait for the next pass, as with a copy. Children can leave or move: they are copied
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < components.Count; i++)
+            var component = _components[i];
+            if (component.Enabled && !IsDestroyed)
             {
-                var component = components[i];
-                if (component.Enabled && !IsDestroyed)
+                try
                 {
-                    try
+                    if (pass == ComponentPass.Update)
                     {
-                        if (pass == ComponentPass.Update)
-                        {
-                            component.RunUpdate(deltaTime);
-                        }
-                        else
-                        {
-                            component.RunLateUpdate(deltaTime);
-                        }
+                        component.RunUpdate(deltaTime);
                     }
-                    catch (Exception e)
+                    else
                     {
-                        Log.Exception(e, $"[Scene] {component.GetType().Name} on '{Name}' failed:");
+                        component.RunLateUpdate(deltaTime);
                     }
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"[Scene] {component.GetType().Name} on '{Name}' failed:");
                 }
             }
         }
@@ -310,6 +323,24 @@ public sealed class EngineObject
         for (var i = 0; i < children.Count; i++)
         {
             children[i].UpdateComponents(pass, deltaTime);
+        }
+    }
+
+    /// <summary>Adds the canvases of this object, known to be active, and of its active descendants, depth first.</summary>
+    internal void CollectCanvases(List<Canvas> results)
+    {
+        if (CanvasPart is not null)
+        {
+            GetComponents(results);
+        }
+
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.ActiveUnderActiveParent)
+            {
+                child.CollectCanvases(results);
+            }
         }
     }
 
@@ -341,6 +372,31 @@ public sealed class EngineObject
             {
                 child.CollectInBranch(results, includeInactive);
             }
+        }
+    }
+
+    private void NotePart(Component component)
+    {
+        switch (component)
+        {
+            case CanvasGroup group:
+                CanvasGroupPart ??= group;
+                break;
+            case RectMask mask:
+                RectMaskPart ??= mask;
+                break;
+            case Canvas canvas:
+                CanvasPart ??= canvas;
+                break;
+            case MovingLayer moving:
+                MovingLayerPart ??= moving;
+                break;
+            case StaticLayer kept:
+                StaticLayerPart ??= kept;
+                break;
+            case LayoutGroup:
+                HasLayoutGroup = true;
+                break;
         }
     }
 

@@ -180,9 +180,12 @@ public static class LayoutPass
             return;
         }
 
-        using (var components = obj.CopyComponents())
+        // most objects hold no group: only those that do are searched (by index: components are only ever appended)
+        if (obj.HasLayoutGroup)
         {
-            for (var i = 0; i < components.Count; i++)
+            var components = obj.Components;
+            var count = components.Count;
+            for (var i = 0; i < count; i++)
             {
                 if (components[i] is LayoutGroup { Enabled: true } group)
                 {

@@ -18,6 +18,11 @@ public static class Raycaster
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
+            if (!canvas.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             var inCanvas = new List<Graphic>();
             Collect(canvas.GameObject, point, inCanvas, blocked: false);
             inCanvas.Reverse();
@@ -49,15 +54,11 @@ public static class Raycaster
         return false;
     }
 
-    // collected in draw order; the caller reverses it
+    // collected in draw order; the caller reverses it. The object is active in the hierarchy: its children only need
+    // their own flag checked
     private static void Collect(EngineObject obj, Vector2 point, List<Graphic> hits, bool blocked)
     {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var group = obj.GetComponent<CanvasGroup>();
+        var group = obj.CanvasGroupPart;
         if (group is not null && group.Enabled && !group.BlocksRaycasts)
         {
             blocked = true;
@@ -77,7 +78,7 @@ public static class Raycaster
         }
 
         // children clipped away by a mask are not drawn there, so they take no tap there either
-        if (obj.GetComponent<RectMask>() is { Enabled: true } && !obj.Transform.WorldRect.Contains(point))
+        if (obj.RectMaskPart is { Enabled: true } && !obj.Transform.WorldRect.Contains(point))
         {
             return;
         }
@@ -88,7 +89,7 @@ public static class Raycaster
             var child = children[i];
 
             // a nested canvas is its own layer, ordered among the root canvases; a disabled one is part of this one
-            if (child.GetComponent<Canvas>() is not { Enabled: true })
+            if (child.ActiveUnderActiveParent && child.CanvasPart is not { Enabled: true })
             {
                 Collect(child, point, hits, blocked);
             }
@@ -114,7 +115,10 @@ public static class DrawOrder
         {
             for (var i = 0; i < roots.Count; i++)
             {
-                roots[i].GetComponentsInChildren(canvases, includeInactive: false);
+                if (roots[i].ActiveInHierarchy)
+                {
+                    roots[i].CollectCanvases(canvases);
+                }
             }
         }
 

@@ -25,7 +25,7 @@ public static class UiRenderer
     // the object is active in the hierarchy: its children only need their own flag checked
     private static void DrawTree(EngineObject obj, UiPainter painter, float alpha)
     {
-        var group = obj.GetComponent<CanvasGroup>();
+        var group = obj.CanvasGroupPart;
         if (group is not null && group.Enabled)
         {
             alpha *= group.Alpha;
@@ -36,19 +36,19 @@ public static class UiRenderer
             return;
         }
 
-        var mask = obj.GetComponent<RectMask>();
+        var mask = obj.RectMaskPart;
         if (mask is not null && mask.Enabled)
         {
             painter.PushClip(obj.Transform.WorldRect);
         }
 
-        var moving = obj.GetComponent<MovingLayer>() is { Enabled: true };
+        var moving = obj.MovingLayerPart is { Enabled: true };
         if (moving)
         {
             painter.Renderer.BeginMoving();
         }
 
-        if (obj.GetComponent<StaticLayer>() is { Enabled: true })
+        if (obj.StaticLayerPart is { Enabled: true })
         {
             painter.Renderer.BeginStatic(obj);
             try
@@ -72,7 +72,7 @@ public static class UiRenderer
             var child = children[i];
 
             // a nested canvas is its own layer; a disabled one is part of its parent's
-            if (child.ActiveUnderActiveParent && child.GetComponent<Canvas>() is not { Enabled: true })
+            if (child.ActiveUnderActiveParent && child.CanvasPart is not { Enabled: true })
             {
                 DrawTree(child, painter, alpha);
             }

@@ -52,6 +52,39 @@ public class SceneGraphTests
         Assert.Empty(SceneGraph.Current.Roots);
     }
 
+    private sealed class Spawner : Component
+    {
+        public EngineObject? Victim { get; set; }
+
+        protected override void Update(float deltaTime)
+        {
+            if (GameObject.GetComponent<Probe>() is null)
+            {
+                GameObject.AddComponent<Probe>();
+            }
+
+            EngineObject.Destroy(Victim);
+        }
+    }
+
+    [Fact]
+    public void What_an_update_adds_waits_for_the_next_pass_and_what_it_destroys_is_not_updated()
+    {
+        var parent = new EngineObject("P");
+        var spawner = new EngineObject("S", parent).AddComponent<Spawner>();
+        var victim = new EngineObject("V", parent).AddComponent<Probe>();
+        spawner.Victim = victim.GameObject;
+
+        SceneGraph.Current.Update(0.016f);
+        var added = spawner.GameObject.GetComponent<Probe>()!;
+        Assert.DoesNotContain("update", added.Calls);
+        Assert.DoesNotContain("update", victim.Calls);
+
+        SceneGraph.Current.Update(0.016f);
+        Assert.Equal(["awake", "enable", "start", "update"], added.Calls);
+        Assert.Equal(["S"], parent.Children.Select(c => c.Name));
+    }
+
     [Fact]
     public void Scene_load_destroys_everything_but_survivors_and_their_children()
     {
@@ -359,5 +392,29 @@ public class NestedCanvasTests
 
         Assert.Equal(expected, Raycaster.RaycastTop(new Vector2(50, 50))?.GameObject.Name);
         Assert.Equal(new RectF(10, 10, 100, 100), panel.Transform.WorldRect);
+    }
+
+    [Fact]
+    public void A_canvas_added_to_a_drawn_branch_lifts_it_from_the_next_tap_and_a_hidden_branch_takes_none()
+    {
+        var scene = new EngineObject("Scene");
+        scene.AddComponent(new Canvas { SortOrder = 0 });
+        var panel = new EngineObject("lifted", scene);
+        panel.Transform.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(10, 10));
+        panel.AddComponent(new Image());
+        var popup = new EngineObject("Popups");
+        popup.AddComponent(new Canvas { SortOrder = 10 });
+        var backdrop = new EngineObject("popup", popup);
+        backdrop.Transform.Stretch();
+        backdrop.AddComponent(new Image());
+        Assert.Equal("popup", Raycaster.RaycastTop(new Vector2(50, 50))?.GameObject.Name);
+
+        panel.AddComponent(new Canvas { SortOrder = 1000 });
+        Assert.Equal("lifted", Raycaster.RaycastTop(new Vector2(50, 50))?.GameObject.Name);
+
+        // under an inactive parent the lifted canvas is neither drawn nor hit
+        scene.SetActive(false);
+        Assert.DoesNotContain(DrawOrder.Canvases(SceneGraph.Current), c => c.GameObject == panel);
+        Assert.Equal("popup", Raycaster.RaycastTop(new Vector2(50, 50))?.GameObject.Name);
     }
 }

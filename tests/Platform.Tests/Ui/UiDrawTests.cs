@@ -68,6 +68,25 @@ public class UiDrawTests
         Assert.Empty(renderer.Commands);
     }
 
+    [Fact]
+    public void The_first_group_an_object_holds_rules_its_drawing_and_its_taps_whenever_it_was_added()
+    {
+        var root = new EngineObject("Scene");
+        root.AddComponent(new Canvas());
+        var panel = new EngineObject("Panel", root);
+        panel.Transform.Stretch();
+        panel.AddComponent(new Image());
+        var first = panel.AddComponent(new CanvasGroup { Alpha = 0, BlocksRaycasts = false });
+        panel.AddComponent(new CanvasGroup { Alpha = 1, BlocksRaycasts = true });
+        var renderer = new RecordingRenderer();
+
+        UiRenderer.Draw(new UiPainter(renderer));
+
+        Assert.Same(first, panel.GetComponent<CanvasGroup>());
+        Assert.Empty(renderer.Commands);
+        Assert.Null(Raycaster.RaycastTop(new Vector2(10, 10)));
+    }
+
     public static TheoryData<string, TextAlign, bool, bool, bool> LabelLooks => new()
     {
         { "00:59:59", TextAlign.Center, true, false, false },

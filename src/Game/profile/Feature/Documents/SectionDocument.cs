@@ -20,6 +20,8 @@ public static class SectionDocument
 
     private static readonly ConcurrentDictionary<Type, RecordShape> _shapes = new();
 
+    private static readonly ConcurrentDictionary<Type, WritePlan> _plans = new();
+
     /// <summary>The compact document of the record.</summary>
     public static string Write<T>(T record) => Write(record, typeof(T));
 
@@ -88,7 +90,7 @@ public static class SectionDocument
         return token;
     }
 
-    private static void WriteValue(JsonWriter writer, object? value, Type type)
+    private static void WriteValue(JsonWriter writer, object? value, WritePlan plan)
     {
         if (value is null)
         {
@@ -96,7 +98,6 @@ public static class SectionDocument
             return;
         }
 
-        var actual = Nullable.GetUnderlyingType(type) ?? type;
         switch (value)
         {
             case string s:
@@ -123,32 +124,33 @@ public static class SectionDocument
                 return;
         }
 
-        if (TryGetElementType(actual, out var elementType))
+        if (plan.IsSequence)
         {
+            var element = plan.Element;
             writer.WriteStartArray();
             foreach (var item in (IEnumerable)value)
             {
-                WriteValue(writer, item, elementType);
+                WriteValue(writer, item, element);
             }
 
             writer.WriteEndArray();
             return;
         }
 
-        var shape = ShapeOf(actual);
+        var shape = plan.Shape;
+        var fieldPlans = plan.FieldPlans;
         writer.WriteStartObject();
         for (var i = 0; i < shape.Fields.Length; i++)
         {
-            var field = shape.Fields[i];
             writer.WritePropertyName(shape.FieldNames[i]);
-            WriteValue(writer, field.GetValue(value), field.FieldType);
+            WriteValue(writer, shape.Fields[i].GetValue(value), fieldPlans[i]);
         }
 
+        var derivedPlans = plan.DerivedPlans;
         for (var i = 0; i < shape.Derived.Length; i++)
         {
-            var derived = shape.Derived[i];
             writer.WritePropertyName(shape.DerivedNames[i]);
-            WriteValue(writer, derived.GetValue(value), derived.PropertyType);
+            WriteValue(writer, shape.Derived[i].GetValue(value), derivedPlans[i]);
         }
 
         writer.WriteEndObject();
@@ -294,7 +296,7 @@ public static class SectionDocument
         using var text = new StringWriter(CultureInfo.InvariantCulture);
         using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, DateFormatHandling = DateFormatHandling.IsoDateFormat })
         {
-            WriteValue(writer, record, type);
+            WriteValue(writer, record, PlanOf(type));
         }
 
         return text.ToString();
@@ -336,6 +338,33 @@ public static class SectionDocument
     // a natively compiled program keeps no metadata tokens; its reflection lists members in declaration order already
     // (the sort is stable)
     private static int DeclarationOrder(MemberInfo member) => member.HasMetadataToken() ? member.MetadataToken : 0;
+
+    private static WritePlan PlanOf(Type type) => _plans.GetOrAdd(type, static t =>
+    {
+        var actual = Nullable.GetUnderlyingType(t) ?? t;
+        return new WritePlan(actual, TryGetElementType(actual, out var element) ? element : null);
+    });
+
+    // How a value of one declared type is written, made once per type and linked to its members' plans on first use: a
+    // natively compiled program decodes a type's generic shape and a member's type from metadata at every ask, and a
+    // write asked at every value. Plans made twice by two threads at once are alike, so either may be kept.
+    private sealed class WritePlan(Type actual, Type? element)
+    {
+        private WritePlan? _element;
+        private RecordShape? _shape;
+        private WritePlan[]? _fields;
+        private WritePlan[]? _derived;
+
+        public bool IsSequence => element is not null;
+
+        public WritePlan Element => _element ??= PlanOf(element!);
+
+        public RecordShape Shape => _shape ??= ShapeOf(actual);
+
+        public WritePlan[] FieldPlans => _fields ??= [.. Shape.Fields.Select(f => PlanOf(f.FieldType))];
+
+        public WritePlan[] DerivedPlans => _derived ??= [.. Shape.Derived.Select(p => PlanOf(p.PropertyType))];
+    }
 
     // the members' names are kept beside them: a natively compiled program decodes a member's name from its metadata
     // at every read of it
