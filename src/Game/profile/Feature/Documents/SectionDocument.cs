@@ -336,8 +336,21 @@ public static class SectionDocument
             .ToArray()));
 
     // a natively compiled program keeps no metadata tokens; its reflection lists members in declaration order already
-    // (the sort is stable)
-    private static int DeclarationOrder(MemberInfo member) => member.HasMetadataToken() ? member.MetadataToken : 0;
+    // (the sort is stable). Asked of the first member only: there each ask throws and catches inside, a stack walk
+    // per member. 0 not asked yet, 1 kept, 2 not kept; two threads asking at once get the same answer
+    private static int _tokensKept;
+
+    private static int DeclarationOrder(MemberInfo member)
+    {
+        var kept = Volatile.Read(ref _tokensKept);
+        if (kept == 0)
+        {
+            kept = member.HasMetadataToken() ? 1 : 2;
+            Volatile.Write(ref _tokensKept, kept);
+        }
+
+        return kept == 1 ? member.MetadataToken : 0;
+    }
 
     private static WritePlan PlanOf(Type type) => _plans.GetOrAdd(type, static t =>
     {
