@@ -18,11 +18,6 @@ public static class Raycaster
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            if (!canvas.GameObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-
             var inCanvas = new List<Graphic>();
             Collect(canvas.GameObject, point, inCanvas, blocked: false);
             inCanvas.Reverse();
@@ -54,8 +49,8 @@ public static class Raycaster
         return false;
     }
 
-    // collected in draw order; the caller reverses it. The object is active in the hierarchy: its children only need
-    // their own flag checked
+    // collected in draw order; the caller reverses it. The object is active in the hierarchy (the listed canvases are
+    // found through active branches only): its children only need their own flag checked
     private static void Collect(EngineObject obj, Vector2 point, List<Graphic> hits, bool blocked)
     {
         var group = obj.CanvasGroupPart;
