@@ -229,6 +229,34 @@ public sealed class SectionDocumentTests
         Assert.Equal("0f8fad5b-d9cb-469f-a165-70867728950e", SectionDocument.Read<WinStreakModelData>(SectionDocument.Write(SectionSamples.WinStreak())).CurrentEventData.Id.Value);
     }
 
+    [Fact]
+    public async Task Writes_in_turn_and_at_once_on_several_threads_each_give_their_own_record_s_text()
+    {
+        // a record whose text outgrows the kept builder, then smaller ones, on one thread and on four at once
+        var large = SectionSamples.Generic();
+        large.completedTutorials = [.. Enumerable.Range(0, 2_000).Select(i => "tutorial-" + i)];
+        object[] records = [large, SectionSamples.Generic(), SectionSamples.Settings(), large, SectionSamples.Tournament(), SectionSamples.User()];
+        var alone = records.Select(r => OnOwnThread(() => Write(r))).ToArray();
+        Assert.True(alone[0].Length > 20_000);
+
+        Assert.Equal(alone, records.Select(Write));
+        var atOnce = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(() => Enumerable.Range(0, 25).SelectMany(_ => records.Select(Write)).ToArray())));
+        foreach (var texts in atOnce)
+        {
+            Assert.Equal(Enumerable.Range(0, 25).SelectMany(_ => alone), texts);
+        }
+    }
+
+    // the text a thread that has written nothing before makes
+    private static string OnOwnThread(Func<string> write)
+    {
+        string? text = null;
+        var thread = new Thread(() => text = write());
+        thread.Start();
+        thread.Join();
+        return text!;
+    }
+
     private static JObject ParseObject(string document) => (JObject)SectionDocument.Parse(document);
 
     private static string Write(object value) =>

@@ -16,8 +16,7 @@ public sealed class PrefsAccessor : IPrefsAccessor
 
     public bool HasKey(string key) => _preferences.HasKey(key);
 
-    public T? GetData<T>(string key)
-        where T : class
+    public object? GetData(string key, Type type)
     {
         if (!_preferences.HasKey(key))
         {
@@ -26,7 +25,7 @@ public sealed class PrefsAccessor : IPrefsAccessor
 
         try
         {
-            return JsonConvert.DeserializeObject<T>(_preferences.GetString(key));
+            return JsonConvert.DeserializeObject(_preferences.GetString(key), type);
         }
         catch (JsonException e)
         {
@@ -37,13 +36,13 @@ public sealed class PrefsAccessor : IPrefsAccessor
         }
     }
 
-    public void PushData<T>(string key, T value)
+    public void PushData(string key, object? value)
     {
         _preferences.SetString(key, JsonConvert.SerializeObject(value));
         _preferences.SaveInOrder();
     }
 
-    public void PushDataInBackground<T>(string key, T value) =>
+    public void PushDataInBackground(string key, object? value) =>
         _preferences.SetStringInBackground(key, () => JsonConvert.SerializeObject(value));
 
     public void ClearData(string key)

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Profile.src.Infrastructure.Entities;
@@ -293,14 +294,35 @@ public static class SectionDocument
 
     private static string Write(object? record, Type type)
     {
-        using var text = new StringWriter(CultureInfo.InvariantCulture);
-        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, DateFormatHandling = DateFormatHandling.IsoDateFormat })
+        // the thread's builder is taken out while in use, so a write within a write gets one of its own
+        var builder = _builder ?? new StringBuilder(1024);
+        _builder = null;
+        try
         {
-            WriteValue(writer, record, PlanOf(type));
-        }
+            using var text = new StringWriter(builder, CultureInfo.InvariantCulture);
+            using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, DateFormatHandling = DateFormatHandling.IsoDateFormat })
+            {
+                WriteValue(writer, record, PlanOf(type));
+            }
 
-        return text.ToString();
+            return builder.ToString();
+        }
+        finally
+        {
+            if (builder.Capacity <= BuilderKeptLength)
+            {
+                _builder = builder.Clear();
+            }
+        }
     }
+
+    // the text is built in one builder a thread, kept between writes: a section's text grown chunk by chunk in a new
+    // builder cost as much again as the text itself, three times in a win's save. A builder grown beyond this length
+    // by a larger document is left to the collector
+    private const int BuilderKeptLength = 16 * 1024;
+
+    [ThreadStatic]
+    private static StringBuilder? _builder;
 
     private static void PrepareShapes(Type type, HashSet<Type> seen)
     {

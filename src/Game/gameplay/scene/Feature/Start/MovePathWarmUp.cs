@@ -53,6 +53,7 @@ using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Feature.Services;
+using NavigationModule.src.Infrastructure;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using OrbitwellClient.src.Feature.Inventory;
@@ -324,6 +325,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
             PrepareSerialization(token);
             PreparePopup(token);
+            PrepareEnumNames(token);
             _pathCompiled = true;
             if (RuntimeFeature.IsDynamicCodeSupported)
             {
@@ -346,6 +348,28 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     // compacting collection gives them back. It stops every thread for about 15 ms while the level opens, once a run
     // (no level walks again once one has finished the walk)
     private static void ReleaseWalkGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>
+    /// Enums the level's end and the win popup write or read by name: the reason in the level's end line, the widgets'
+    /// features in the popup's priorities, the kind of the route in the crash reports' keys.
+    /// </summary>
+    public static readonly Enum[] WinNamedEnums = [GameOverReason.Win, default(FeautreId), NavigationEntityType.Popup];
+
+    /// <summary>
+    /// Names a value of each of <see cref="WinNamedEnums"/>: an enum's names and values are read from its metadata on
+    /// its first formatting or parsing by name, and kept for the run; returns the names' total length.
+    /// </summary>
+    public static int PrepareEnumNames(CancellationToken token)
+    {
+        var length = 0;
+        foreach (var value in WinNamedEnums)
+        {
+            token.ThrowIfCancellationRequested();
+            length += value.ToString().Length;
+        }
+
+        return length;
+    }
 
     /// <summary>
     /// Reads the [Inject] members of <see cref="WinPopupInjected"/> and <see cref="WinPopupConstructed"/> and the
