@@ -155,6 +155,8 @@ public static class Program
         // the replay floor of those very frames: the moves' frames and the ones after the last move (the win's
         // celebration draws more than a move does, so the moves' floor alone would understate it)
         var floorToPopup = new Side();
+        // the same frames by move and frame (move -1 after the last move), for the lines of --frames
+        var floorFrames = new List<(int Move, int Frame, Sample Sample)>(1024);
         long allocatedAtTap = 0, allocatedToPopup = 0;
         int collectionsAtTap = 0, olderAtTap = 0, collectionsToPopup = 0, olderToPopup = 0;
         (int Frames, Sample Sample)? popup = null;
@@ -230,6 +232,7 @@ public static class Program
                 var sample = BareFrame(() => ReplayRecorder.Replay(frames[f], renderer));
                 replay.Add(sample);
                 floorToPopup.Add(sample);
+                floorFrames.Add((move, f, sample));
                 if (flying[f])
                 {
                     replayInFlight.Add(sample);
@@ -283,7 +286,18 @@ public static class Program
         {
             afterFrame.Clear();
             afterFrame.AddRange(CollectionsMarshal.AsSpan(afterCalls).Slice(start, count));
-            floorToPopup.Add(BareFrame(() => ReplayRecorder.Replay(afterFrame, renderer)));
+            var sample = BareFrame(() => ReplayRecorder.Replay(afterFrame, renderer));
+            floorToPopup.Add(sample);
+            floorFrames.Add((-1, floorFrames.Count - replay.Count, sample));
+        }
+
+        if (perFrame)
+        {
+            // each frame's replay beside the game's own line above, under the same name
+            foreach (var (move, f, sample) in floorFrames)
+            {
+                Console.WriteLine($"replay of frame {(move < 0 ? $"after {f,3}" : $"{move,2}:{f,2}")} work {sample.Work,7:0.00} calls {sample.Calls,4}");
+            }
         }
 
         Console.WriteLine($"{played} moves of {MoveFrames} frames; work = the frame on the loop thread but presenting (input, pumped work, update, draw, end of frame), whole = the frame with presenting, cpu = the process's CPU time (all threads) per frame");
