@@ -3,6 +3,7 @@ using Core.src.Infrastructure.CrashReports;
 using NavigationModule.src.Infrastructure;
 using NavigationModule.src.Infrastructure.Interfaces;
 using Platform.Di;
+using Platform.Reflection;
 
 namespace GameCommon.src.Feature.CrashReports;
 
@@ -28,7 +29,7 @@ public sealed class CrashlyticsClientReportingService : IInitializable, IDisposa
     {
         if (_consentService.IsInitialized)
         {
-            _crashlyticsManager.SetCustomKey(route.EntityType.ToString(), route.Path);
+            _crashlyticsManager.SetCustomKey(EnumNames<NavigationEntityType>.Of(route.EntityType), route.Path);
         }
     }
 }

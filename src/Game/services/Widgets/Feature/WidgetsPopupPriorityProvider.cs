@@ -1,5 +1,6 @@
 using Configurations.src.Infrastructure.Collections;
 using GameCommon.src.Infrastructure.Widgets;
+using Platform.Reflection;
 
 namespace GameCommon.src.Feature.Widgets;
 
@@ -53,7 +54,7 @@ public sealed class WidgetsPopupPriorityProvider : IWidgetsPopupPriorityProvider
         _featureIds = [];
         foreach (var e in entries)
         {
-            if (Enum.TryParse<FeautreId>(e.featureKey, ignoreCase: true, out var id) && Enum.IsDefined(id))
+            if (EnumNames<FeautreId>.TryParse(e.featureKey, ignoreCase: true, out var id) && EnumNames<FeautreId>.IsDefined(id))
             {
                 _featureIds.Add(id);
             }

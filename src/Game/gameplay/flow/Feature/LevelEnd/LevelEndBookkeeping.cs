@@ -10,6 +10,7 @@ using GameCore.src.Infrastructure.Ports;
 using GameFlow.src.Feature.Interruption;
 using Platform.Logging;
 using Platform.Loop;
+using Platform.Reflection;
 using Platform.Storage;
 
 namespace GameFlow.src.Feature.LevelEnd;
@@ -86,7 +87,7 @@ public sealed class LevelEndBookkeeping(
             state.Value = isWin ? State.Win : State.Lose;
         }
 
-        Log.Info($"{WinConditionListener.LogTag} Level {levelNumber} over: {reason}");
+        Log.Info($"{WinConditionListener.LogTag} Level {levelNumber} over: {EnumNames<GameOverReason>.Of(reason)}");
         return new LevelEndFacts(isWin, winLoseCount, oldStreak, levelNumber, nextLevelNum, currentAttempts, usedBoosters, levelMetaCache);
     }
 }

@@ -53,7 +53,6 @@ using GameScene.src.Feature.Presenters;
 using GameScene.src.Feature.Views;
 using NavigationModule.src.Feature.Presenters;
 using NavigationModule.src.Feature.Services;
-using NavigationModule.src.Infrastructure;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using OrbitwellClient.src.Feature.Inventory;
@@ -173,6 +172,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         typeof(List<ScoreDebt>), typeof(List<FeautreId>), typeof(TournamentStreakData?), typeof(GameFlow.src.Infrastructure.Data.StreakData?),
         typeof(Task<StoreRewardData>), typeof(Task<WinPopupResult>), typeof(TaskAwaiter<WinPopupResult>), typeof(AsyncTaskMethodBuilder<WinPopupResult>),
         typeof(List<(object, float)>), typeof(DailyMissionsLockedState), typeof(DailyMissionsDisabledState), typeof(Span<LevelRewardDue>),
+        typeof(EnumNames<GameOverReason>), typeof(EnumNames<FeautreId>),
         Made(typeof(MovePathWarmUp), "<>z__ReadOnlyArray`1", typeof(object)), Made(typeof(object), "System.SZGenericArrayEnumerator`1", typeof(ScoreDebt)),
         Made(typeof(object), "System.SZGenericArrayEnumerator`1", typeof(StoreRewardData)), Made(typeof(Task), "System.Threading.Tasks.Task+WhenAllPromise`1", typeof(StoreRewardData)),
         Made(typeof(Enumerable), "System.Linq.Enumerable+EnumerableSorter`2", typeof((object, object)), typeof(long)),
@@ -209,9 +209,6 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         (typeof(MemoryMarshal), nameof(MemoryMarshal.GetArrayDataReference), [typeof(LevelRewardDue)]),
         (typeof(object).Assembly.GetType("System.SZArrayHelper") ?? typeof(object), "get_Count", [typeof(LevelRewardDue)]),
         (typeof(object).Assembly.GetType("System.SZArrayHelper") ?? typeof(object), "GetEnumerator", [typeof(StoreRewardData)]),
-        (typeof(DefaultInterpolatedStringHandler), nameof(DefaultInterpolatedStringHandler.AppendFormatted), [typeof(GameOverReason)]),
-        (typeof(Enum), "TryFormatUnconstrained", [typeof(GameOverReason)]),
-        (typeof(Enum), nameof(Enum.TryParse), [typeof(FeautreId)]),
         (typeof(RuntimeHelpers), "EnumEquals", [typeof(FeautreId)]),
         (typeof(JObject).Assembly.GetType("Newtonsoft.Json.Utilities.CollectionUtils") ?? typeof(JObject), "IndexOfReference", [typeof(object)]),
 
@@ -325,7 +322,6 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
 
             PrepareSerialization(token);
             PreparePopup(token);
-            PrepareEnumNames(token);
             _pathCompiled = true;
             if (RuntimeFeature.IsDynamicCodeSupported)
             {
@@ -348,28 +344,6 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     // compacting collection gives them back. It stops every thread for about 15 ms while the level opens, once a run
     // (no level walks again once one has finished the walk)
     private static void ReleaseWalkGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-
-    /// <summary>
-    /// Enums the level's end and the win popup write or read by name: the reason in the level's end line, the widgets'
-    /// features in the popup's priorities, the kind of the route in the crash reports' keys.
-    /// </summary>
-    public static readonly Enum[] WinNamedEnums = [GameOverReason.Win, default(FeautreId), NavigationEntityType.Popup];
-
-    /// <summary>
-    /// Names a value of each of <see cref="WinNamedEnums"/>: an enum's names and values are read from its metadata on
-    /// its first formatting or parsing by name, and kept for the run; returns the names' total length.
-    /// </summary>
-    public static int PrepareEnumNames(CancellationToken token)
-    {
-        var length = 0;
-        foreach (var value in WinNamedEnums)
-        {
-            token.ThrowIfCancellationRequested();
-            length += value.ToString().Length;
-        }
-
-        return length;
-    }
 
     /// <summary>
     /// Reads the [Inject] members of <see cref="WinPopupInjected"/> and <see cref="WinPopupConstructed"/> and the
