@@ -5,15 +5,30 @@ namespace Platform.Tweening;
 /// <summary>Drives played tweens by game time; the host calls <see cref="Update"/> once per frame.</summary>
 public interface ITweenRunner
 {
-    /// <summary>Starts driving a tween from the next update; returns it.</summary>
-    T Play<T>(T tween)
-        where T : Tween;
+    /// <summary>
+    /// Starts driving a tween from the next update. Typed callers use <see cref="TweenPlaying.Play{T}"/>: a generic
+    /// method of an interface is resolved at its first call for each type in a natively compiled program, and again
+    /// once its cache has let it go, a stall in the frame that plays the tween.
+    /// </summary>
+    void Start(Tween tween);
 
     /// <summary>Advances every playing tween by <paramref name="deltaSeconds"/> of game time.</summary>
     void Update(float deltaSeconds);
 
     /// <summary>Number of tweens still being driven.</summary>
     int ActiveCount { get; }
+}
+
+/// <summary>The typed play of <see cref="ITweenRunner"/>.</summary>
+public static class TweenPlaying
+{
+    /// <summary>Starts driving a tween from the next update; returns it.</summary>
+    public static T Play<T>(this ITweenRunner runner, T tween)
+        where T : Tween
+    {
+        runner.Start(tween);
+        return tween;
+    }
 }
 
 /// <inheritdoc />
@@ -23,8 +38,7 @@ public sealed class TweenRunner : ITweenRunner
 
     public int ActiveCount => _playing.Count(t => t.IsActive);
 
-    public T Play<T>(T tween)
-        where T : Tween
+    public void Start(Tween tween)
     {
         if (tween.Parent is not null)
         {
@@ -36,8 +50,6 @@ public sealed class TweenRunner : ITweenRunner
             tween.IsRunning = true;
             _playing.Add(tween);
         }
-
-        return tween;
     }
 
     public void Update(float deltaSeconds)

@@ -1,3 +1,5 @@
+using Platform.Reflection;
+
 namespace NavigationModule.src.Infrastructure;
 
 /// <summary>Whether a route opens a scene or a popup.</summary>
@@ -35,5 +37,5 @@ public sealed class Route : IEquatable<Route>
     public override int GetHashCode() =>
         Path is null ? (int)EntityType : (StringComparer.Ordinal.GetHashCode(Path) * 397) ^ (int)EntityType;
 
-    public override string ToString() => $"[{EntityType}] {Path}";
+    public override string ToString() => $"[{EnumNames<NavigationEntityType>.Of(EntityType)}] {Path}";
 }

@@ -114,7 +114,7 @@ public sealed class Navigation : INavigation
             ReleaseMemoryAsync().Forget("[Navigation]");
         }
 
-        Log.Info($"{Tag}[{route.EntityType}] {route.Path} closed!");
+        Log.Info($"{Tag}{route} closed!");
         entry.MarkClosed();
     }
 
@@ -236,7 +236,7 @@ public sealed class Navigation : INavigation
             }
 
             RaiseEach(OnOpenWindowHandler, route, "open");
-            Log.Info($"{Tag}[{route.EntityType}] {route.Path} opened!");
+            Log.Info($"{Tag}{route} opened!");
             _history.Push(entry);
             return entry;
         }

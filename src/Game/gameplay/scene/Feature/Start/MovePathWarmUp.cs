@@ -348,8 +348,9 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     /// <summary>
     /// Reads the [Inject] members of <see cref="WinPopupInjected"/> and <see cref="WinPopupConstructed"/> and the
     /// constructors of the latter, makes the popup's widget templates (their list is made once, by its static
-    /// constructor), the comparer of its widgets' priorities and the spawner's methods for the popup's view, all of
-    /// which the popup's opening frame would otherwise make on the loop thread.
+    /// constructor), the kept names of the level's end reason and of the widgets' features, the comparer of its
+    /// widgets' priorities and the spawner's methods for the popup's view, all of which the level's end and the
+    /// popup's opening frame would otherwise make on the loop thread.
     /// </summary>
     private static void PreparePopup(CancellationToken token)
     {
@@ -357,6 +358,8 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         DiContainer.PlanActivation(WinPopupInjected);
         DiContainer.PlanConstruction(WinPopupConstructed);
         RuntimeHelpers.RunClassConstructor(typeof(FeatureWidgetTemplates).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(EnumNames<GameOverReason>).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(EnumNames<FeautreId>).TypeHandle);
         _ = EqualityComparer<WidgetPriorityPopupKey>.Default;
         PopupsViewsSpawner.PrepareSpawn(typeof(WidgetsWinPopupView));
     }
