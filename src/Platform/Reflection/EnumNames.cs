@@ -8,20 +8,18 @@ namespace Platform.Reflection;
 public static class EnumNames<T>
     where T : struct, Enum
 {
-    private static readonly Dictionary<T, string> Names = [];
-    private static readonly Dictionary<string, T> ByName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, T> ByNameIgnoringCase = Read();
+    private static readonly (Dictionary<T, string> Names, Dictionary<string, T> ByName, Dictionary<string, T> ByNameIgnoringCase) Kept = Read();
 
     /// <summary>The value's name, as <see cref="Enum.ToString()"/> gives it (its number when it has none).</summary>
-    public static string Of(T value) => Names.TryGetValue(value, out var name) ? name : value.ToString();
+    public static string Of(T value) => Kept.Names.TryGetValue(value, out var name) ? name : value.ToString();
 
     /// <summary>Whether the value is one the enum names.</summary>
-    public static bool IsDefined(T value) => Names.ContainsKey(value);
+    public static bool IsDefined(T value) => Kept.Names.ContainsKey(value);
 
     /// <summary>As <see cref="Enum.TryParse{TEnum}(string?, bool, out TEnum)"/>: a plain name is looked up, anything else (a number, a list, spaces) is left to the framework.</summary>
     public static bool TryParse(string? text, bool ignoreCase, out T value)
     {
-        if (text is not null && (ignoreCase ? ByNameIgnoringCase : ByName).TryGetValue(text, out value))
+        if (text is not null && (ignoreCase ? Kept.ByNameIgnoringCase : Kept.ByName).TryGetValue(text, out value))
         {
             return true;
         }
@@ -29,18 +27,19 @@ public static class EnumNames<T>
         return Enum.TryParse(text, ignoreCase, out value);
     }
 
-    // fills the two tables above it too (the fields are made in their order)
-    private static Dictionary<string, T> Read()
+    private static (Dictionary<T, string>, Dictionary<string, T>, Dictionary<string, T>) Read()
     {
-        var ignoringCase = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
+        var names = new Dictionary<T, string>();
+        var byName = new Dictionary<string, T>(StringComparer.Ordinal);
+        var byNameIgnoringCase = new Dictionary<string, T>(StringComparer.OrdinalIgnoreCase);
         foreach (var name in Enum.GetNames<T>())
         {
             var value = Enum.Parse<T>(name);
-            Names.TryAdd(value, value.ToString());
-            ByName.TryAdd(name, value);
-            ignoringCase.TryAdd(name, value);
+            names.TryAdd(value, value.ToString());
+            byName.TryAdd(name, value);
+            byNameIgnoringCase.TryAdd(name, value);
         }
 
-        return ignoringCase;
+        return (names, byName, byNameIgnoringCase);
     }
 }
