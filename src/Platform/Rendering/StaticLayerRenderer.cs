@@ -541,8 +541,8 @@ public sealed class StaticLayerRenderer : IRenderer
 
     private void DrawHeldInRegions() => DrawInRegions(_held, _regions);
 
-    // each region in turn, clipped to it: the clear (first) clears the region only; every clip is kept so the
-    // frame's own clips pair up. A clip sends the device's batch on at its start and at its end, so only the calls up
+    // each region in turn, clipped to it: the clear (first) clears the region only, and is left out where an opaque
+    // backdrop paints all of it; every clip is kept so the frame's own clips pair up. A clip sends the device's batch on at its start and at its end, so only the calls up
     // to the last one reaching out of the region (as a rule the clear and the backdrop) are drawn inside it; the
     // calls after that one lie inside the region and draw nothing outside it, so they are drawn once every region's
     // clip is done, unclipped, and go to the device with the rest of the frame. They draw where no other region
@@ -565,12 +565,15 @@ public sealed class StaticLayerRenderer : IRenderer
                 }
             }
 
-            drawn += _regionCalls.Count;
+            // a clear under a clip costs the software driver as much as a dozen calls; where the call after it
+            // paints the whole region opaque, nothing of it would show
+            var from = CoversOpaque(_regionCalls, region) ? 1 : 0;
+            drawn += _regionCalls.Count - from;
             _clippedInRegion[r] = clipped;
             _device.PushClip(region);
             try
             {
-                Draw(_regionCalls, 0, clipped, stillToo: true);
+                Draw(_regionCalls, from, clipped, stillToo: true);
             }
             finally
             {
@@ -595,6 +598,29 @@ public sealed class StaticLayerRenderer : IRenderer
 
         return drawn;
     }
+
+    // the frame's clear followed by an opaque fill over every pixel of the region, in whole pixels (so the device's
+    // rounding cannot leave an edge of the region to the clear): the fill alone leaves the same pixels
+    private static bool CoversOpaque(List<Call> calls, RectF region)
+    {
+        if (calls.Count < 2 || calls[0].Kind != DrawKind.Clear)
+        {
+            return false;
+        }
+
+        var c = calls[1];
+        var opaque = c.Kind switch
+        {
+            DrawKind.FillRect => c.Color.A == 255,
+            DrawKind.Gradient => c.Color.A == 255 && c.Second.A == 255,
+            _ => false,
+        };
+        var r = c.Rect;
+        return opaque && Whole(r.X) && Whole(r.Y) && Whole(r.Width) && Whole(r.Height)
+            && r.X <= region.X && r.Y <= region.Y && r.Right >= region.Right && r.Bottom >= region.Bottom;
+    }
+
+    private static bool Whole(float v) => v == MathF.Floor(v);
 
     private static bool InRegion(int index, Call c, RectF region) =>
         index == 0 || c.Kind is DrawKind.PushClip or DrawKind.PopClip || Overlap(c.Bounds, region);

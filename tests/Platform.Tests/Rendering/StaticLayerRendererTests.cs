@@ -264,26 +264,34 @@ public class StaticLayerRendererTests
         Assert.Equal(1 + 2, renderer.DrawnLastFrame);
     }
 
-    [Fact]
-    public void Only_the_calls_reaching_out_of_a_region_are_drawn_inside_its_clip()
+    // an opaque backdrop in whole pixels paints every pixel of a region: the clear under it is left out there, on
+    // the screen and in the picture; one that lets the clear show through (or misses a pixel's edge) keeps it
+    [Theory]
+    [InlineData(255, 0f, 0)]
+    [InlineData(200, 0f, 1)]
+    [InlineData(255, 0.5f, 1)]
+    public void Only_the_calls_reaching_out_of_a_region_are_drawn_inside_its_clip(byte backdropAlpha, float backdropShift, int clears)
     {
         var direct = new PixelDevice();
         var device = new PixelDevice();
         var renderer = new StaticLayerRenderer(device, device);
         for (var frame = 0; frame < 4; frame++)
         {
-            Glow(direct, frame);
-            Glow(renderer, frame);
+            Glow(direct, frame, backdropAlpha, backdropShift);
+            Glow(renderer, frame, backdropAlpha, backdropShift);
             var clippedBefore = device.ClippedOnScreen;
+            var clearsBefore = device.ClippedClears;
             renderer.EndFrame();
             renderer.UpdatePicture();
 
             Assert.True(direct.SameScreen(device), $"frame {frame}: the screen differs from the frame drawn call by call");
             if (frame > 0)
             {
-                // the clear and the backdrop; the glow and the column inside it go with the rest of the frame
+                // the backdrop, and the clear unless the backdrop hides it; the glow and the column inside it go
+                // with the rest of the frame
                 Assert.True(renderer.RestoredLastFrame);
-                Assert.Equal(2, device.ClippedOnScreen - clippedBefore);
+                Assert.Equal(1 + clears, device.ClippedOnScreen - clippedBefore);
+                Assert.Equal(clears, device.ClippedClears - clearsBefore);
             }
         }
     }
@@ -404,11 +412,11 @@ public class StaticLayerRendererTests
     }
 
     // a backdrop, a glow pulsing behind a column (drawn before it, reaching past it all round) and the column
-    private static void Glow(IRenderer r, int frame)
+    private static void Glow(IRenderer r, int frame, byte backdropAlpha = 255, float backdropShift = 0f)
     {
         r.Clear(Color.Black);
         r.BeginStatic("backdrop");
-        r.FillGradient(Backdrop, Color.Black, Color.White, GradientDirection.Vertical);
+        r.FillGradient(Backdrop with { X = backdropShift }, Color.Black with { A = backdropAlpha }, Color.White, GradientDirection.Vertical);
         r.EndStatic();
         r.FillRoundedRect(new RectF(20 - frame, 10 - frame, 24 + (2 * frame), 44 + (2 * frame)), 6, new Color(255, 220, 0, 120));
         r.BeginStatic("column");
@@ -477,7 +485,7 @@ public class StaticLayerRendererTests
         // a clear stays inside the clip, as a scissored clear does
         public void Clear(Color color) => Cover(Backdrop, "clear " + color, clear: true);
 
-        public void FillRect(RectF rect, Color color) => Cover(rect, $"rect {rect} {color}");
+        public void FillRect(RectF rect, Color color) => Cover(rect, $"rect {rect} {color}", opaque: color.A == 255);
 
         public void DrawRect(RectF rect, float thickness, Color color) => Cover(rect, $"outline {rect} {thickness} {color}");
 
@@ -493,7 +501,8 @@ public class StaticLayerRendererTests
         public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
             Cover(new(Math.Min(from.X, to.X), Math.Min(from.Y, to.Y), Math.Abs(to.X - from.X), Math.Abs(to.Y - from.Y)), $"line {from} {to} {thickness} {color}");
 
-        public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) => Cover(rect, $"gradient {rect} {from} {to} {direction}");
+        public void FillGradient(RectF rect, Color from, Color to, GradientDirection direction) =>
+            Cover(rect, $"gradient {rect} {from} {to} {direction}", opaque: from.A == 255 && to.A == 255);
 
         public void DrawText(string text, Vector2 position, float size, Color color) =>
             Cover(new(position.X, position.Y, MeasureText(text, size).X, size), $"text {text} {position} {size} {color}");
@@ -517,12 +526,18 @@ public class StaticLayerRendererTests
         /// <summary>Calls drawn on the screen (not into the picture) inside a clip.</summary>
         public int ClippedOnScreen { get; private set; }
 
-        private void Cover(RectF rect, string call, bool clear = false)
+        /// <summary>Clears drawn inside a clip, on the screen or into the picture.</summary>
+        public int ClippedClears { get; private set; }
+
+        // an opaque fill hides what lies under the pixels it wholly covers, as a clear does
+        private void Cover(RectF rect, string call, bool clear = false, bool opaque = false)
         {
+            var hides = rect;
             if (_clips.Count > 0)
             {
                 rect = rect.Intersect(_clips.Peek());
                 ClippedOnScreen += ReferenceEquals(_target, _screen) ? 1 : 0;
+                ClippedClears += clear ? 1 : 0;
             }
 
             for (var y = Math.Max(0, (int)MathF.Floor(rect.Y)); y < Math.Min(Height, (int)MathF.Ceiling(rect.Bottom)); y++)
@@ -530,7 +545,7 @@ public class StaticLayerRendererTests
                 for (var x = Math.Max(0, (int)MathF.Floor(rect.X)); x < Math.Min(Width, (int)MathF.Ceiling(rect.Right)); x++)
                 {
                     var pixel = _target[(y * Width) + x];
-                    if (clear)
+                    if (clear || (opaque && x >= hides.X && x + 1 <= hides.Right && y >= hides.Y && y + 1 <= hides.Bottom))
                     {
                         pixel.Clear();
                     }

@@ -365,11 +365,14 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     }
 
     /// <summary>
-    /// Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do, and reads the members of
-    /// the records in <see cref="WinSections"/> as their first write does; returns the texts' total length.
+    /// Serializes a default value of each of <see cref="WinSavedTypes"/> as the preferences do, reads the members of
+    /// the records in <see cref="WinSections"/> as their first write does, and makes the colour names the level's
+    /// progress is saved with (their table is made by its static constructor, in the first landing otherwise);
+    /// returns the texts' total length.
     /// </summary>
     public static int PrepareSerialization(CancellationToken token)
     {
+        RuntimeHelpers.RunClassConstructor(typeof(CubeColorNames).TypeHandle);
         foreach (var section in WinSections)
         {
             token.ThrowIfCancellationRequested();
