@@ -542,11 +542,11 @@ public sealed class StaticLayerRenderer : IRenderer
     private void DrawHeldInRegions() => DrawInRegions(_held, _regions);
 
     // each region in turn, clipped to it: the clear (first) clears the region only, and is left out where an opaque
-    // backdrop paints all of it; every clip is kept so the frame's own clips pair up. A clip sends the device's batch on at its start and at its end, so only the calls up
-    // to the last one reaching out of the region (as a rule the clear and the backdrop) are drawn inside it; the
-    // calls after that one lie inside the region and draw nothing outside it, so they are drawn once every region's
-    // clip is done, unclipped, and go to the device with the rest of the frame. They draw where no other region
-    // draws, so each pixel still gets its calls in order.
+    // backdrop paints all of it; every clip is kept so the frame's own clips pair up. A clip sends the device's batch
+    // on at its start and at its end, so only the calls up to the last one reaching out of the region (as a rule the
+    // clear and the backdrop) are drawn inside it; the calls after that one lie inside the region and draw nothing
+    // outside it, so they are drawn once every region's clip is done, unclipped, and go to the device with the rest of
+    // the frame. They draw where no other region draws, so each pixel still gets its calls in order.
     private int DrawInRegions(List<Call> calls, List<RectF> regions)
     {
         var drawn = 0;
