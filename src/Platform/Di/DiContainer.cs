@@ -284,16 +284,16 @@ public sealed class DiContainer
     }
 
     /// <summary>
-    /// Reads ahead what building <paramref name="types"/> takes: the choice of each one's constructor and its
-    /// parameters as well as its [Inject] members (<see cref="PlanActivation"/>). Safe on any thread beside the
-    /// container's own.
+    /// Reads ahead what building <paramref name="types"/> takes: the choice of each one's constructor, its
+    /// parameters and what calls it, as well as its [Inject] members (<see cref="PlanActivation"/>). Safe on any
+    /// thread beside the container's own.
     /// </summary>
     public static void PlanConstruction(IEnumerable<Type> types)
     {
         foreach (var type in types)
         {
             ObjectBuilder.PlanMembers(type);
-            _ = ObjectBuilder.ConstructorPlanOf(type);
+            _ = ObjectBuilder.ConstructorPlanOf(type).Invoker;
         }
     }
 

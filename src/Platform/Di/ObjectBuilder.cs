@@ -27,7 +27,6 @@ internal static class ObjectBuilder
         }
 
         var plan = ConstructorPlanOf(concrete);
-        var constructor = plan.Constructor;
         var parameters = plan.Parameters;
         var args = new object?[parameters.Length];
         var used = new bool[extraArgs.Length];
@@ -78,7 +77,7 @@ internal static class ObjectBuilder
         object instance;
         try
         {
-            instance = constructor.Invoke(args);
+            instance = plan.Invoker.Invoke(args.AsSpan());
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
@@ -186,7 +185,7 @@ internal static class ObjectBuilder
         {
             if (MarkOf(property) is { } attribute)
             {
-                plan.Add(new PropertyPlan(type, property, attribute, property.GetSetMethod(nonPublic: true)));
+                plan.Add(new PropertyPlan(type, property, attribute, property.GetSetMethod(nonPublic: true) is { } setter ? MethodInvoker.Create(setter) : null));
             }
         }
 
@@ -195,7 +194,7 @@ internal static class ObjectBuilder
             if (MarkOf(method) is not null)
             {
                 var parameters = method.GetParameters();
-                plan.Add(new MethodPlan(type, method, parameters, [.. parameters.Select(p => p.GetCustomAttribute<InjectAttribute>() ?? _unmarkedParameter)]));
+                plan.Add(new MethodPlan(type, method, MethodInvoker.Create(method), parameters, [.. parameters.Select(p => p.GetCustomAttribute<InjectAttribute>() ?? _unmarkedParameter)]));
             }
         }
 
@@ -227,7 +226,16 @@ internal static class ObjectBuilder
     }
 
     /// <summary>A constructor, its parameters, their [Inject] marks, whether each has a default and that default.</summary>
-    internal sealed record ConstructorPlan(ConstructorInfo Constructor, ParameterInfo[] Parameters, InjectAttribute?[] Marks, bool[] HasDefault, object?[] Defaults);
+    internal sealed record ConstructorPlan(ConstructorInfo Constructor, ParameterInfo[] Parameters, InjectAttribute?[] Marks, bool[] HasDefault, object?[] Defaults)
+    {
+        private ConstructorInvoker? _invoker;
+
+        /// <summary>
+        /// What calls the constructor: made at the first build, or ahead on any thread (making it reads the
+        /// parameters' types again). Two threads making it at once each make a working one.
+        /// </summary>
+        public ConstructorInvoker Invoker => _invoker ??= ConstructorInvoker.Create(Constructor);
+    }
 
     private abstract record MemberPlan(Type Owner)
     {
@@ -245,19 +253,26 @@ internal static class ObjectBuilder
         }
     }
 
-    private sealed record PropertyPlan(Type Owner, PropertyInfo Property, InjectAttribute Mark, MethodInfo? Setter) : MemberPlan(Owner)
+    private sealed record PropertyPlan(Type Owner, PropertyInfo Property, InjectAttribute Mark, MethodInvoker? Setter) : MemberPlan(Owner)
     {
         public override void Inject(Resolver resolver, object target)
         {
             var setter = Setter ?? throw new DiException($"[Inject] property {DiNames.TypeName(Owner)}.{Property.Name} has no setter.");
             if (TryMember(resolver, Property.PropertyType, Mark, Owner, Property.Name, out var value))
             {
-                setter.Invoke(target, [value]);
+                try
+                {
+                    setter.Invoke(target, value);
+                }
+                catch (TargetInvocationException e) when (e.InnerException is not null)
+                {
+                    ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                }
             }
         }
     }
 
-    private sealed record MethodPlan(Type Owner, MethodInfo Method, ParameterInfo[] Parameters, InjectAttribute[] Marks) : MemberPlan(Owner)
+    private sealed record MethodPlan(Type Owner, MethodInfo Method, MethodInvoker Invoker, ParameterInfo[] Parameters, InjectAttribute[] Marks) : MemberPlan(Owner)
     {
         public override void Inject(Resolver resolver, object target)
         {
@@ -272,7 +287,7 @@ internal static class ObjectBuilder
 
             try
             {
-                Method.Invoke(target, args);
+                Invoker.Invoke(target, args.AsSpan());
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {

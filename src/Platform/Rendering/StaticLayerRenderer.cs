@@ -32,6 +32,8 @@ public sealed class StaticLayerRenderer : IRenderer
     private readonly List<Call> _regionCalls = [];
     // per region, how many of its calls are drawn inside its clip
     private readonly int[] _clippedInRegion = new int[MaxRegions + 1];
+    private readonly int[] _callsInRegion = new int[MaxRegions + 1];
+    private readonly List<RectF> _merging = [];
     private readonly List<(int Start, object Owner)> _sections = [];
     private readonly List<(int Start, object Owner)> _heldSections = [];
     private readonly Dictionary<object, int> _heldIndex = new(ReferenceEqualityComparer.Instance);
@@ -384,7 +386,71 @@ public sealed class StaticLayerRenderer : IRenderer
             }
         }
 
-        return Area(_regions) <= MaxRedrawnShare * ScreenSize.X * ScreenSize.Y;
+        var share = MaxRedrawnShare * ScreenSize.X * ScreenSize.Y;
+        if (Area(_regions) > share)
+        {
+            return false;
+        }
+
+        MergeWhereCheaper(_regions, _still, share);
+        return true;
+    }
+
+    // two regions become one where the rect around both takes no more calls than the two apart: each region is drawn
+    // in a clip of its own, and two in one column (a cube landed, the place it left) each draw the backdrop, the
+    // glass and the rim reaching over both again, a dozen calls and the clip's own cost twice; regions far apart
+    // share only the backdrop, and the calls between them keep them apart. The regions stay within the share
+    private void MergeWhereCheaper(List<RectF> regions, List<Call> calls, float share)
+    {
+        for (var merged = true; merged && regions.Count > 1;)
+        {
+            merged = false;
+            for (var r = 0; r < regions.Count; r++)
+            {
+                _callsInRegion[r] = CallsIn(calls, regions[r]);
+            }
+
+            for (var a = 0; a < regions.Count && !merged; a++)
+            {
+                for (var b = a + 1; b < regions.Count && !merged; b++)
+                {
+                    var around = Bounding(regions[a], regions[b]);
+                    if (CallsIn(calls, around) > _callsInRegion[a] + _callsInRegion[b])
+                    {
+                        continue;
+                    }
+
+                    // the rect may reach over a third region: it takes that one in too, and the lot must fit
+                    _merging.Clear();
+                    for (var r = 0; r < regions.Count; r++)
+                    {
+                        if (r != a && r != b)
+                        {
+                            _merging.Add(regions[r]);
+                        }
+                    }
+
+                    AddRegion(_merging, around);
+                    if (Area(_merging) <= share)
+                    {
+                        regions.Clear();
+                        regions.AddRange(_merging);
+                        merged = true;
+                    }
+                }
+            }
+        }
+    }
+
+    private static int CallsIn(List<Call> calls, RectF region)
+    {
+        var count = 0;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            count += InRegion(i, calls[i], region) ? 1 : 0;
+        }
+
+        return count;
     }
 
     // the whole picture is drawn again: no part of the frame is drawn call by call for its sake

@@ -210,3 +210,24 @@ public sealed class InjectedOne : InjectedBase
 }
 
 public sealed class InjectedTwo : InjectedBase;
+
+public sealed class ThrowsInConstructor
+{
+    public ThrowsInConstructor(IService service) => throw new InvalidOperationException("constructor refused " + service.GetType().Name);
+}
+
+public sealed class ThrowsInInjectMethod
+{
+    [Inject]
+    public void Construct(IService service) => throw new InvalidOperationException("method refused " + service.GetType().Name);
+}
+
+public sealed class ThrowsInInjectProperty
+{
+    [Inject]
+    public IService? Service
+    {
+        get => null;
+        set => throw new InvalidOperationException("property refused " + value?.GetType().Name);
+    }
+}

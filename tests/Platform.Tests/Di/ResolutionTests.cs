@@ -260,6 +260,30 @@ public class ResolutionTests
     }
 
     [Theory]
+    [InlineData(typeof(ThrowsInConstructor), "constructor refused Service", false)]
+    [InlineData(typeof(ThrowsInConstructor), "constructor refused Service", true)]
+    [InlineData(typeof(ThrowsInInjectMethod), "method refused Service", false)]
+    [InlineData(typeof(ThrowsInInjectMethod), "method refused Service", true)]
+    [InlineData(typeof(ThrowsInInjectProperty), "property refused Service", false)]
+    [InlineData(typeof(ThrowsInInjectProperty), "property refused Service", true)]
+    public void What_a_constructor_or_an_inject_member_throws_comes_out_as_it_was_thrown_on_every_build(Type type, string message, bool plannedAhead)
+    {
+        var container = new DiContainer();
+        container.Bind<IService>().To<Service>().AsCached();
+        if (plannedAhead)
+        {
+            DiContainer.PlanConstruction([type]);
+        }
+
+        // twice: the second build calls through what the first one made
+        for (var build = 0; build < 2; build++)
+        {
+            var thrown = Assert.Throws<InvalidOperationException>(() => container.Instantiate(type));
+            Assert.Equal(message, thrown.Message);
+        }
+    }
+
+    [Theory]
     [InlineData(typeof(InjectedOne), true)]
     [InlineData(typeof(InjectedTwo), false)]
     public void Every_construction_of_types_sharing_a_base_fills_the_base_members_first_then_their_own(Type type, bool hasOwn)

@@ -207,11 +207,13 @@ public class StaticLayerRendererTests
         Assert.Equal([[], [new RectF(28, 0, 14, 33)]], device.Captures);
         Assert.Equal(3, renderer.DrawnLastFrame);
 
-        // both tubes change: the section between them (the cube) is drawn over the picture, not into it
+        // both tubes change. Apart, their two regions would each draw the clear and the backdrop; nothing still lies
+        // between them, so one region around both draws four calls instead of six. The section between them (the
+        // cube) is drawn over the picture, not into it
         Board(renderer, RightTube with { Y = 2 }, Backdrop, 41);
         renderer.EndFrame();
         renderer.UpdatePicture();
-        Assert.Equal([[], [new RectF(28, 0, 14, 33)], [new RectF(1, 1, 12, 32), new RectF(28, 0, 14, 34)]], device.Captures);
+        Assert.Equal([[], [new RectF(28, 0, 14, 33)], [new RectF(1, 0, 41, 34)]], device.Captures);
     }
 
     [Fact]

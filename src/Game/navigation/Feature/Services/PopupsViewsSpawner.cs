@@ -1,3 +1,4 @@
+using System.Reflection;
 using Core.src.Feature.Assets;
 using Core.src.Infrastructure.Entities;
 using Core.src.Infrastructure.Interfaces;
@@ -35,16 +36,30 @@ public sealed class PopupsViewsSpawner : AssetLoaderBase, IPopupsViewsSpawner
     /// Makes the spawner's methods for views of <paramref name="viewType"/> ahead of their first call. A presenter
     /// spawns its view through the generic methods of <see cref="IPopupsViewsSpawner"/>: a native program makes each
     /// view type's instantiation of them (its dictionary of the types and methods it uses) on its first call, some
-    /// half a millisecond on the frame that opens the popup. Called on a pool thread, it calls none of them.
+    /// half a millisecond on the frame that opens the popup. So it does for the load of the view's template, down to
+    /// the <paramref name="assetProviderType"/>'s method, which the loader reaches through a generic method of
+    /// <see cref="IAssetProvider"/>. Called on a pool thread, it calls none of them.
     /// </summary>
-    public static void PrepareSpawn(Type viewType)
+    public static void PrepareSpawn(Type viewType, Type assetProviderType)
     {
         foreach (var method in typeof(PopupsViewsSpawner).GetMethods())
         {
             if (method.Name == nameof(InstantiatePopupAtTop) && method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
             {
-                _ = method.MakeGenericMethod(viewType).MethodHandle.GetFunctionPointer();
+                Make(method, viewType);
             }
+        }
+
+        Make(typeof(PopupsViewsSpawner).GetMethod(nameof(LoadTemplate), BindingFlags.Instance | BindingFlags.NonPublic), viewType);
+        Make(typeof(AssetLoaderBase).GetMethod(nameof(LoadAssetAsync)), viewType);
+        Make(assetProviderType.GetMethod(nameof(IAssetProvider.ProvideAsset)), viewType);
+    }
+
+    private static void Make(MethodInfo? method, Type argument)
+    {
+        if (method is { IsGenericMethodDefinition: true })
+        {
+            _ = method.MakeGenericMethod(argument).MethodHandle.GetFunctionPointer();
         }
     }
 

@@ -10,6 +10,7 @@ using Configurations.src.Infrastructure.Constants;
 using Configurations.src.Infrastructure.Records;
 using Configurations.src.Infrastructure.Settings;
 using Configurations.src.Infrastructure.Utilities;
+using Core.src.Infrastructure.Interfaces;
 using Core.src.Infrastructure.Journey;
 using Core.src.Infrastructure.Messages;
 using DailyMissions.src.Feature.Data;
@@ -250,11 +251,22 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     private static volatile bool _pathCompiled;
 
     private readonly CancellationTokenSource _ended = new();
+    private readonly Type _assetProviderType;
+
+    public MovePathWarmUp(IAssetProvider assetProvider)
+    {
+        // only its type: what the popup's load of its view reaches is made for it
+        _assetProviderType = assetProvider.GetType();
+    }
 
     /// <summary>The compiling begun when the level opened; it ends early when the level does.</summary>
     public Task Compiled { get; private set; } = Task.CompletedTask;
 
-    public void Initialize() => Compiled = _pathCompiled ? Task.CompletedTask : Task.Run(() => Compile(_ended.Token));
+    public void Initialize()
+    {
+        var assetProviderType = _assetProviderType;
+        Compiled = _pathCompiled ? Task.CompletedTask : Task.Run(() => Compile(assetProviderType, _ended.Token));
+    }
 
     public void Dispose()
     {
@@ -311,7 +323,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         return methods;
     }
 
-    private static void Compile(CancellationToken token)
+    private static void Compile(Type assetProviderType, CancellationToken token)
     {
         try
         {
@@ -321,7 +333,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
             }
 
             PrepareSerialization(token);
-            PreparePopup(token);
+            PreparePopup(assetProviderType, token);
             _pathCompiled = true;
             if (RuntimeFeature.IsDynamicCodeSupported)
             {
@@ -349,10 +361,10 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     /// Reads the [Inject] members of <see cref="WinPopupInjected"/> and <see cref="WinPopupConstructed"/> and the
     /// constructors of the latter, makes the popup's widget templates (their list is made once, by its static
     /// constructor), the kept names of the level's end reason and of the widgets' features, the comparer of its
-    /// widgets' priorities and the spawner's methods for the popup's view, all of which the level's end and the
-    /// popup's opening frame would otherwise make on the loop thread.
+    /// widgets' priorities, and the spawner's methods for the popup's view and the load of its template, all of which
+    /// the level's end and the popup's opening frame would otherwise make on the loop thread.
     /// </summary>
-    private static void PreparePopup(CancellationToken token)
+    private static void PreparePopup(Type assetProviderType, CancellationToken token)
     {
         token.ThrowIfCancellationRequested();
         DiContainer.PlanActivation(WinPopupInjected);
@@ -361,7 +373,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
         RuntimeHelpers.RunClassConstructor(typeof(EnumNames<GameOverReason>).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(EnumNames<FeautreId>).TypeHandle);
         _ = EqualityComparer<WidgetPriorityPopupKey>.Default;
-        PopupsViewsSpawner.PrepareSpawn(typeof(WidgetsWinPopupView));
+        PopupsViewsSpawner.PrepareSpawn(typeof(WidgetsWinPopupView), assetProviderType);
     }
 
     /// <summary>
