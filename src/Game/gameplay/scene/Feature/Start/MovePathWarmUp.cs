@@ -262,11 +262,7 @@ public sealed class MovePathWarmUp : IInitializable, IDisposable
     /// <summary>The compiling begun when the level opened; it ends early when the level does.</summary>
     public Task Compiled { get; private set; } = Task.CompletedTask;
 
-    public void Initialize()
-    {
-        var assetProviderType = _assetProviderType;
-        Compiled = _pathCompiled ? Task.CompletedTask : Task.Run(() => Compile(assetProviderType, _ended.Token));
-    }
+    public void Initialize() => Compiled = _pathCompiled ? Task.CompletedTask : Task.Run(() => Compile(_assetProviderType, _ended.Token));
 
     public void Dispose()
     {
