@@ -94,6 +94,9 @@ public static class Program
         var afterFrame = new List<ReplayRecorder.Call>(1024);
         var afterCalls = new List<ReplayRecorder.Call>(AfterCallsKept);
         var afterRanges = new List<(int Start, int Count)>(MaxFramesAfter);
+        // the calls of each frame of a move, kept for its replay: made here too, so that they are old by the first tap
+        // and neither their 3 MB nor their moving falls on the game's first collection in play
+        var frames = Enumerable.Range(0, MoveFrames).Select(_ => new List<ReplayRecorder.Call>(1024)).ToArray();
         var root = new GameRoot();
         var timed = new TimedGame(root, window.Layers.EndFrame);
         var input = new InjectedInput();
@@ -141,7 +144,6 @@ public static class Program
         }
 
         renderer.TimeKinds = false;
-        var frames = Enumerable.Range(0, MoveFrames).Select(_ => new List<ReplayRecorder.Call>(1024)).ToArray();
         var flying = new bool[MoveFrames];
         (IContainer, IContainer)? last = null;
         var played = 0;
@@ -160,6 +162,8 @@ public static class Program
         long allocatedAtTap = 0, allocatedToPopup = 0;
         int collectionsAtTap = 0, olderAtTap = 0, collectionsToPopup = 0, olderToPopup = 0;
         (int Frames, Sample Sample)? popup = null;
+        // each collection that fell in a timed move frame: which frame, its generation, pause and what it moved
+        var collectionsInMoves = new List<string>();
         var popupOpened = false;
         long firstTapFrame = 0, winFrame = 0, popupFrame = 0;
         for (var move = 0; move < moves; move++)
@@ -198,6 +202,11 @@ public static class Program
                 var whole = watch.Elapsed.TotalMilliseconds;
                 var sample = new Sample(timed.WorkMs, whole, (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds, Calls(), Pixels(), GC.GetAllocatedBytesForCurrentThread() - bytes);
                 recorder.Record(null);
+                if (GC.CollectionCount(0) != gen0)
+                {
+                    collectionsInMoves.Add(DescribeCollection($"{move}:{f}", sample));
+                }
+
                 firstTapFrame = firstTap is null ? host.FramesRun : firstTapFrame;
                 firstTap ??= sample;
                 secondTap = move == 0 && f == TapGapFrames ? sample : secondTap;
@@ -320,7 +329,7 @@ public static class Program
         Console.WriteLine($"ratio game ÷ replay, in flight:       work median {gameInFlight.Work.Median / replayInFlight.Work.Median:0.00}x, p99 {gameInFlight.Work.P99 / replayInFlight.Work.P99:0.00}x; whole median {gameInFlight.Whole.Median / replayInFlight.Whole.Median:0.00}x, p99 {gameInFlight.Whole.P99 / replayInFlight.Whole.P99:0.00}x");
         Console.WriteLine($"ratio game ÷ minimal, in flight:      work median {gameInFlight.Work.Median / bare.Work.Median:0.00}x, whole median {gameInFlight.Whole.Median / bare.Whole.Median:0.00}x; calls {gameInFlight.Calls.Median / bare.Calls.Median:0.00}x; pixels {gameInFlight.Pixels.Median / bare.Pixels.Median:0.00}x");
         Console.WriteLine($"frames drawn over the still picture: {restoredInFlight} of {gameInFlight.Count} in flight, {restoredIdle} of {IdleFrames} idle; the whole picture drawn again in {redrawnWhole} of {game.Count} move frames");
-        Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}");
+        Console.WriteLine($"gen0 collections during the run: {GC.CollectionCount(0)}; in the moves' frames: {(collectionsInMoves.Count == 0 ? "none" : string.Join("; ", collectionsInMoves))}");
         Console.WriteLine("time in each kind of renderer call, idle on the level (the call's own work, the batch flushes it triggers included):");
         foreach (var (kind, (ticks, calls, pixels)) in renderer.Kinds.OrderByDescending(k => k.Value.Ticks))
         {
@@ -381,6 +390,15 @@ public static class Program
             {
                 popupOpened = BenchScene.First<GameFlow.src.Feature.WidgetPopups.WidgetsWinPopupView>() is not null || BenchScene.First<GameFlow.src.Feature.WinLose.WinLosePopupView>() is not null;
             }
+        }
+
+        // the last collection's kind and cost, read after the frame it fell in
+        static string DescribeCollection(string frame, Sample sample)
+        {
+            var info = GC.GetGCMemoryInfo(GCKind.Any);
+            var pause = info.PauseDurations.Length > 0 ? info.PauseDurations[0].TotalMilliseconds : 0;
+            return $"frame {frame} ({sample.Work:0.00} ms of work) gen{info.Generation}{(info.Compacted ? " compacting" : "")}, pause {pause:0.0} ms, "
+                + $"promoted {info.PromotedBytes / 1e6:0.0} MB, gen1 before {info.GenerationInfo[1].SizeBeforeBytes / 1e6:0.0} MB, heap after {info.HeapSizeBytes / 1e6:0.0} MB";
         }
 
         int Calls() => renderer.Calls + (window.Layers.RestoredLastFrame ? 1 : 0);

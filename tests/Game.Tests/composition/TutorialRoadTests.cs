@@ -71,7 +71,8 @@ public sealed class TutorialRoadTests
         // the rest is the player's own: the red back onto the reds wins
         Tap(host, 2);
         Tap(host, 0);
-        host.RunUntil(() => state.GameState?.Value == GameCore.src.Infrastructure.Enums.State.Win, maxFrames: 300);
+        // the win is recorded once the writes before it are on disk, on the pool's threads
+        host.RunUntilWithIo(() => state.GameState?.Value == GameCore.src.Infrastructure.Enums.State.Win, 20_000);
         Assert.Contains(TutorialsManager.MainTutorialId, root.Context.Container.Resolve<Profile.src.Infrastructure.Interfaces.IUserProfile>().GenericData.completedTutorials!);
     }
 
